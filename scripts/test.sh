@@ -1,0 +1,38 @@
+#!/usr/bin/env bash
+# Builds everything once, runs every test project in parallel and prints "N passed, N failed".
+set -uo pipefail
+cd "$(dirname "$0")/.."
+results=artifacts/test-results
+rm -rf "$results"; mkdir -p "$results"
+
+dotnet build Pitchside.slnx -c Release -nologo -v q -clp:ErrorsOnly || { echo "0 passed, 1 failed"; exit 1; }
+
+run_tests() {
+  local pids=() rc=0
+  for proj in tests/*/*.Tests.csproj; do
+    name=$(basename "$proj" .csproj)
+    dotnet test "$proj" -c Release --no-build -nologo -v q \
+      --logger "trx;LogFileName=$name.trx" --results-directory "$results" >"$results/$name.log" 2>&1 &
+    pids+=($!)
+  done
+  for pid in "${pids[@]}"; do wait "$pid" || rc=1; done
+  grep -hE '^(Passed!|Failed!)|error|\[FAIL\]' "$results"/*.log
+  return $rc
+}
+# Window tests need a display: give them a virtual one when none is set and Xvfb exists.
+if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+  xvfb-run -a -s "-screen 0 1280x1024x24" bash -c "$(declare -f run_tests); results=$results; run_tests"
+else
+  run_tests
+fi
+status=$?
+
+passed=0; failed=0
+for f in "$results"/*.trx; do
+  [ -f "$f" ] || continue
+  line=$(grep -o '<Counters [^>]*>' "$f" | head -n 1)
+  p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$line"); f2=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$line")
+  passed=$((passed + ${p:-0})); failed=$((failed + ${f2:-0}))
+done
+echo "$passed passed, $failed failed"
+[ "$status" -eq 0 ] && [ "$failed" -eq 0 ] && [ "$passed" -gt 0 ]

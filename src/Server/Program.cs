@@ -1,0 +1,3 @@
+using Pitchside.Server;
+
+return ServerProgram.Run(args);

@@ -1,0 +1,1 @@
+return Pitchside.Content.ContentProgram.Run(args);
