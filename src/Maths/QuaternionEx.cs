@@ -207,6 +207,13 @@ public static class QuaternionEx
         return Quaternion.Normalize(a * (1f - t) + b * t);
     }
 
+    /// <summary>q scaled to unit length, or the identity when q is (nearly) zero.</summary>
+    public static Quaternion Normalized(this Quaternion q)
+    {
+        float length = q.Length();
+        return length < 1e-6f ? Quaternion.Identity : q * (1f / length);
+    }
+
     /// <summary>The inverse rotation (the conjugate of a unit quaternion).</summary>
     public static Quaternion Inverse(Quaternion q) => Quaternion.Inverse(q);
 

@@ -66,6 +66,19 @@ public class MatrixAndRayTests
     }
 
     [Fact]
+    public void Projections_map_the_view_volume_to_minus_one_to_one()
+    {
+        Matrix4 perspective = Matrix4.Perspective(90f, 2f, 1f, 100f);
+        AssertClose(new Vector3(0f, 0f, -1f), perspective.MultiplyPoint(new Vector3(0f, 0f, -1f)));
+        AssertClose(new Vector3(0f, 0f, 1f), perspective.MultiplyPoint(new Vector3(0f, 0f, -100f)), 1e-3f);
+        AssertClose(new Vector3(1f, 1f, -1f), perspective.MultiplyPoint(new Vector3(2f, 1f, -1f))); // 90 degrees tall, twice as wide
+
+        Matrix4 ortho = Matrix4.Ortho(0f, 1080f, 0f, 1920f, -1f, 1f);
+        AssertClose(new Vector3(-1f, -1f, 0f), ortho.MultiplyPoint(Vector3.Zero));
+        AssertClose(new Vector3(1f, 1f, -1f), ortho.MultiplyPoint(new Vector3(1080f, 1920f, 1f)));
+    }
+
+    [Fact]
     public void Inverse_undoes_and_singular_gives_zero()
     {
         Matrix4 m = Matrix4.TRS(new Vector3(4f, -1f, 2f), QuaternionEx.Euler(20f, 30f, 40f), new Vector3(1f, 2f, 0.5f));

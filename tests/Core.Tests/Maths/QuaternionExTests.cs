@@ -152,6 +152,9 @@ public class QuaternionExTests
         Assert.True(q.ApproxEquals(q));
         Assert.False(q.ApproxEquals(quarter));
 
+        Assert.Equal(Quaternion.Identity, default(Quaternion).Normalized());
+        AssertSameRotation(q, (q * 3f).Normalized());
+
         q.ToAngleAxis(out float angle, out Vector3 axis);
         AssertSameRotation(q, QuaternionEx.AngleAxis(angle, axis));
     }
