@@ -44,6 +44,18 @@ public class QuaternionExTests
     }
 
     [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.4f, 1.2f)]
+    [InlineData(-0.7f, -2.5f)]
+    public void Pitch_and_yaw_in_radians_give_the_heading_direction(float pitch, float yaw)
+    {
+        var expected = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
+        AssertClose(expected, QuaternionEx.EulerRad(-pitch, yaw, 0f).Rotate(Vector3.UnitZ));
+        AssertSameRotation(QuaternionEx.Euler(-pitch * Mathf.Rad2Deg, yaw * Mathf.Rad2Deg, 0f),
+            QuaternionEx.EulerRad(new Vector3(-pitch, yaw, 0f)));
+    }
+
+    [Theory]
     [InlineData(30f, 45f, 60f, 30f, 45f, 60f)]
     [InlineData(-30f, -45f, -60f, 330f, 315f, 300f)]
     [InlineData(0f, -90f, 0f, 0f, 270f, 0f)]
