@@ -96,7 +96,7 @@ public static class QuaternionEx
     /// <summary>The angle in degrees and unit axis of a rotation; axis +x for the identity.</summary>
     public static void ToAngleAxis(this Quaternion q, out float angle, out Vector3 axis)
     {
-        q = Quaternion.Normalize(q);
+        q = q.Normalized();
         if (q.W < 0f)
             q = -q;
         float sinHalf = MathF.Sqrt(MathF.Max(0f, 1f - q.W * q.W));

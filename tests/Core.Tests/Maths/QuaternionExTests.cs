@@ -169,5 +169,7 @@ public class QuaternionExTests
 
         q.ToAngleAxis(out float angle, out Vector3 axis);
         AssertSameRotation(q, QuaternionEx.AngleAxis(angle, axis));
+        default(Quaternion).ToAngleAxis(out float none, out Vector3 anyAxis);
+        Assert.Equal((0f, Vector3.UnitX), (none, anyAxis));
     }
 }
