@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pitchside.Maths;
+namespace Pitchside.Mathematics;
 
 /// <summary>
 /// The engine's rotation rules over <see cref="Quaternion"/>, angles in degrees: Euler angles applied z, then x,

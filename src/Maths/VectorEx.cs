@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pitchside.Maths;
+namespace Pitchside.Mathematics;
 
 /// <summary>
 /// The engine's vector rules for <see cref="Vector2"/> and <see cref="Vector3"/>: zero-guarded normalising,
