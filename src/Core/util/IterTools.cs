@@ -1,4 +1,4 @@
-using Pitchside.Maths;
+using Pitchside.Mathematics;
 
 namespace Pitchside.Util;
 

@@ -1,4 +1,4 @@
-using Pitchside.Maths;
+using Pitchside.Mathematics;
 using System.Numerics;
 
 namespace Pitchside.Util;

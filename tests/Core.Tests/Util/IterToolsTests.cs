@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pitchside.Maths;
+using Pitchside.Mathematics;
 using Pitchside.Util;
 
 namespace Pitchside.Core.Tests.Util;
