@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pitchside.Maths;
 
 namespace Pitchside.Engine.Render;
 
@@ -32,7 +33,7 @@ public readonly record struct CameraState
 
     /// <summary>A camera at <paramref name="position"/> facing <paramref name="target"/>.</summary>
     public static CameraState LookAt(Vector3 position, Vector3 target, Vector3 up) =>
-        new() { Position = position, Rotation = LookRotation(target - position, up) };
+        new() { Position = position, Rotation = QuaternionEx.LookRotation(target - position, up) };
 
     /// <summary>World to camera space (x right, y up, z forward), for row vectors.</summary>
     public Matrix4x4 ViewMatrix => Matrix4x4.CreateTranslation(-Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Rotation));
@@ -73,7 +74,7 @@ public readonly record struct CameraState
     }
 
     /// <summary>The ray from the near plane through a screen point, with a unit direction.</summary>
-    public (Vector3 Origin, Vector3 Direction) ScreenToRay(Vector2 point, Vector2 screen)
+    public Ray ScreenToRay(Vector2 point, Vector2 screen)
     {
         var px = PixelRect(screen);
         float aspect = px.Width / px.Height;
@@ -81,22 +82,10 @@ public readonly record struct CameraState
         if (Orthographic)
         {
             var local = new Vector3(nx * OrthographicSize * aspect, ny * OrthographicSize, NearClip);
-            return (Position + Vector3.Transform(local, Rotation), Forward);
+            return new Ray(Position + Vector3.Transform(local, Rotation), Forward);
         }
         float t = MathF.Tan(FieldOfView * MathF.PI / 360f);
         var dir = new Vector3(nx * t * aspect, ny * t, 1);
-        return (Position + Vector3.Transform(dir * NearClip, Rotation), Vector3.Normalize(Vector3.Transform(dir, Rotation)));
-    }
-
-    // Rotation taking +z to forward and +y towards up.
-    private static Quaternion LookRotation(Vector3 forward, Vector3 up)
-    {
-        var f = Vector3.Normalize(forward);
-        var r = Vector3.Cross(up, f);
-        if (r.LengthSquared() < 1e-12f) r = Vector3.Cross(MathF.Abs(f.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, f);
-        r = Vector3.Normalize(r);
-        var u = Vector3.Cross(f, r);
-        var m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+        return new Ray(Position + Vector3.Transform(dir * NearClip, Rotation), Vector3.Transform(dir, Rotation));
     }
 }
