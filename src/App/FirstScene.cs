@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Render;
-using Pitchside.Maths;
+using Pitchside.Mathematics;
 
 namespace Pitchside.App;
 

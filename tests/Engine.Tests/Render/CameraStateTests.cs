@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pitchside.Engine.Render;
-using Pitchside.Maths;
+using Pitchside.Mathematics;
 
 namespace Pitchside.Engine.Tests.Render;
 
