@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pitchside.Maths;
+using Pitchside.Mathematics;
 
 namespace Pitchside.Sim;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Pitchside.Maths;
+using Pitchside.Mathematics;
 
 namespace Pitchside.Sim;
 
@@ -109,7 +109,7 @@ public class SoccerBallLocus : IBallLocus
         MathF.Abs(w.Y) < AirRollStopW ? 0f : w.Y,
         MathF.Abs(w.Z) < AirRollStopW ? 0f : w.Z);
 
-    private static Quaternion SpinRotation(Vector3 w) => QuaternionEx.Euler(w * (Dt * Mathf.Rad2Deg));
+    private static Quaternion SpinRotation(Vector3 w) => QuaternionEx.EulerRad(w * Dt);
 
     /// <summary>The twist after the ball touches the ground: restitution, grass friction and the contact impulse on the spin.</summary>
     public static BallTwist GroundContact(Vector3 velocity, Vector3 angularVelocity)
