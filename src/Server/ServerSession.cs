@@ -127,8 +127,8 @@ internal sealed class ServerSession
         if (p is null) throw new ProtocolViolation(400, "message has no params");
         if (!ProtocolJson.TryGetString(p["action"], out var action)) throw new ProtocolViolation(400, "message has no action");
 
-        var reply = _server.Commands.Handle(_userId, cmd, action, p);
-        await SendAsync(Envelope.BuildReply(cmd, p, reply), ct);
+        if (_server.Commands.Handle(_userId, cmd, action, p) is { } reply)
+            await SendAsync(Envelope.BuildReply(cmd, p, reply), ct);
     }
 
     private async Task BindAsync(JsonObject? p, CancellationToken ct)

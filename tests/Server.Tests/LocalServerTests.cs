@@ -154,8 +154,9 @@ public class LocalServerTests
             await c.ReceiveAsync();
             await c.SendAsync("{\"cmd\":\"football.misc\",\"params\":{\"logType\":\"Upload::ErrorLog\",\"content\":\"boom\",\"action\":\"log_msg\",\"userId\":1,\"gameId\":28}}");
             await c.SendAsync("{\"cmd\":\"football.misc\",\"params\":{\"eventId\":\"mail_click\",\"properties\":{\"mail_id\":3},\"action\":\"ga_relay_game\",\"userId\":1,\"gameId\":28}}");
-            Assert.Equal(0, (int)(await c.ReceiveAsync())!["result"]!["code"]!);
-            Assert.Equal(0, (int)(await c.ReceiveAsync())!["result"]!["code"]!);
+            // Uploads get no answer; a heartbeat after them shows they were handled in order.
+            await c.SendAsync("{\"cmd\":\"heart_beat\",\"params\":{\"tickTime\":1.5}}");
+            Assert.Equal("heart_beat", (string)(await c.ReceiveAsync())!["cmd"]!);
             userId = (await f.GuestAsync()).UserId;
         }
 

@@ -97,6 +97,10 @@ public static class ProtocolJson
         return JsonValue.Create(doc.RootElement.Clone())!;
     }
 
+    /// <summary>A single-precision value written as a float with its shortest text ("5.1", not 5.099999904632568).</summary>
+    public static JsonNode Float(float value) =>
+        Float(double.Parse(value.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
+
     /// <summary>An unsigned 64-bit JSON integer, written exactly.</summary>
     public static JsonNode ULong(ulong value) => JsonValue.Create(value);
 }
