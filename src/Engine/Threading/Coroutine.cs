@@ -25,6 +25,9 @@ public sealed class Coroutine : YieldInstruction, ICompletable
 
     public bool IsDone { get; private set; }
 
+    // Coroutines waiting on this one; resumed as soon as it ends.
+    internal List<Coroutine>? Waiters;
+
     internal CoroutineWait Wait;
     internal object? WaitTarget;
     internal double ResumeAt;

@@ -164,6 +164,7 @@ public sealed class CoroutineScheduler
                 if (c.Stack.Count == 0)
                 {
                     c.Finish();
+                    ResumeWaiters(c);
                     return;
                 }
                 continue;
@@ -171,6 +172,23 @@ public sealed class CoroutineScheduler
             if (!SetWait(c, top.Current))
             {
                 return;
+            }
+        }
+    }
+
+    private void ResumeWaiters(Coroutine finished)
+    {
+        var waiters = finished.Waiters;
+        finished.Waiters = null;
+        if (waiters is null)
+        {
+            return;
+        }
+        foreach (var w in waiters)
+        {
+            if (!w.IsDone && ReferenceEquals(w.WaitTarget, finished))
+            {
+                Step(w);
             }
         }
     }
@@ -208,6 +226,10 @@ public sealed class CoroutineScheduler
                 }
                 c.Wait = CoroutineWait.Poll;
                 c.WaitTarget = yielded;
+                if (yielded is Coroutine other)
+                {
+                    (other.Waiters ??= []).Add(c);
+                }
                 return false;
             case IEnumerator nested:
                 c.Stack.Push(nested);
