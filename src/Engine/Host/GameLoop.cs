@@ -4,7 +4,7 @@ namespace Pitchside.Engine.Host;
 
 /// <summary>
 /// One engine frame at a time. Frame order: input; pending scene loads; fixed updates on the fixed step;
-/// continuations posted to the main thread; Start of new components; Update; coroutines and awaited waits;
+/// continuations posted to the main thread; Start of new components (also before their first fixed update); Update; coroutines and awaited waits;
 /// LateUpdate; end-of-frame waits; deferred destroys; the <see cref="Render"/> event.
 /// The loop that was created or ran a frame last on a thread is <see cref="Current"/>, which the static facades
 /// (<see cref="Time"/>, <see cref="Engine.Input"/>, <see cref="SceneManager"/>, <see cref="Application"/>, <see cref="PlayerPrefs"/>) use.
@@ -109,6 +109,7 @@ public sealed class GameLoop
                 RequestQuit();
             }
             Scenes.Update();
+            LifeCycle.RunStarts();
             while (Time.TryBeginFixedStep())
             {
                 try
