@@ -16,6 +16,7 @@ public sealed class GameLoop
     private static volatile GameLoop? _lastCurrent;
 
     private bool _shutDown;
+    private bool _inFrame;
     private bool _focused = true;
     private bool _paused;
 
@@ -31,6 +32,7 @@ public sealed class GameLoop
         Scenes = new SceneService(this);
         Prefs = new PrefsStore(options.DataPath);
         Application = new EngineApplication(this, options);
+        Screen = new EngineScreen();
         MakeCurrent();
     }
 
@@ -62,6 +64,8 @@ public sealed class GameLoop
     public PrefsStore Prefs { get; }
 
     public EngineApplication Application { get; }
+
+    public EngineScreen Screen { get; }
 
     internal LifeCycle LifeCycle { get; }
 
@@ -95,6 +99,11 @@ public sealed class GameLoop
         {
             throw new InvalidOperationException("The loop has shut down.");
         }
+        if (_inFrame)
+        {
+            throw new InvalidOperationException("Frame was called from inside a frame.");
+        }
+        _inFrame = true;
         MakeCurrent();
         MainThread.BindToCurrentThread();
         var previousContext = SynchronizationContext.Current;
@@ -138,10 +147,18 @@ public sealed class GameLoop
             {
                 EngineLog.LogException(ex);
             }
-            FrameEnded?.Invoke(this);
+            try
+            {
+                FrameEnded?.Invoke(this);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.LogException(ex);
+            }
         }
         finally
         {
+            _inFrame = false;
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
@@ -193,7 +210,6 @@ public sealed class GameLoop
             Application.RaiseQuitting();
             Scenes.UnloadAll();
             Coroutines.StopAll();
-            MainThread.Pump();
         });
         _shutDown = true;
         Prefs.Save();

@@ -191,7 +191,7 @@ public sealed class EngineInput
         }
         mousePosition = new Vector3(position, 0f);
         mouseScrollDelta = wheel;
-        inputString = _text.ToString();
+        inputString = _text.Length == 0 ? string.Empty : _text.ToString();
 
         if (!_touchActive)
         {

@@ -38,6 +38,25 @@ public static class EngineLog
         }
     }
 
+    /// <summary>The log file's name in the data folder.</summary>
+    public const string LogFileName = "pitchside.log";
+
+    /// <summary>Starts appending to the log file in the data folder; dispose the sink (after removing it) at exit.</summary>
+    public static FileLogSink AddFileSink(string dataFolder)
+    {
+        var sink = new FileLogSink(System.IO.Path.Combine(dataFolder, LogFileName));
+        AddSink(sink);
+        return sink;
+    }
+
+    /// <summary>Also writes the log to standard output (--log-stdout).</summary>
+    public static TextLogSink AddStdoutSink()
+    {
+        var sink = new TextLogSink(Console.Out);
+        AddSink(sink);
+        return sink;
+    }
+
     /// <summary>Removes every sink and handler (tests, shutdown).</summary>
     public static void Reset()
     {

@@ -129,6 +129,10 @@ internal sealed class LifeCycle
     /// <summary>Destroys everything that is due; destroys asked for by OnDestroy run in the same pass.</summary>
     public void RunDestroys()
     {
+        if (_destroyQueue.Count == 0)
+        {
+            return;
+        }
         var now = _time.timeAsDouble;
         for (var pass = 0; pass < 64; pass++)
         {
