@@ -42,10 +42,7 @@ internal static class Cloner
 
         foreach (var (source, copy) in pairs)
         {
-            if (copy is not Transform)
-            {
-                CopyFields(source, copy, context);
-            }
+            CopyFields(source, copy, context);
             if (source is Behaviour sb && copy is Behaviour cb)
             {
                 cb.SetEnabledSilently(sb.enabled);

@@ -25,6 +25,9 @@ public sealed class Coroutine : YieldInstruction, ICompletable
 
     public bool IsDone { get; private set; }
 
+    // Told when the coroutine ends by an exception (awaitable wrappers fault their task).
+    internal Action<Exception>? OnFault;
+
     // Coroutines waiting on this one; resumed as soon as it ends.
     internal List<Coroutine>? Waiters;
 

@@ -24,10 +24,10 @@ public sealed class CoroutineScheduler
     /// <summary>Starts a coroutine that belongs to no component; it runs until it ends or is stopped.</summary>
     public Coroutine Start(IEnumerator routine) => Start(routine, null);
 
-    internal Coroutine Start(IEnumerator routine, MonoBehaviour? owner)
+    internal Coroutine Start(IEnumerator routine, MonoBehaviour? owner, Action<Exception>? onFault = null)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var coroutine = new Coroutine(routine, owner);
+        var coroutine = new Coroutine(routine, owner) { OnFault = onFault };
         _running.Add(coroutine);
         Step(coroutine);
         return coroutine;
@@ -149,8 +149,16 @@ public sealed class CoroutineScheduler
             }
             catch (Exception ex)
             {
-                EngineLog.LogException(ex);
+                if (c.OnFault is { } onFault)
+                {
+                    onFault(ex);
+                }
+                else
+                {
+                    EngineLog.LogException(ex);
+                }
                 c.Finish();
+                ResumeWaiters(c);
                 return;
             }
             if (c.IsDone)

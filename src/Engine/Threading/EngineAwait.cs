@@ -33,7 +33,7 @@ public static class EngineAwait
     public static Task EndOfFrame(CancellationToken cancellationToken = default) =>
         Schedule(cancellationToken, tcs => WaitYield(new WaitForEndOfFrame(), tcs, cancellationToken));
 
-    /// <summary>Runs a coroutine on the loop and completes when it ends.</summary>
+    /// <summary>Runs a coroutine on the loop and completes when it ends; an exception it throws faults the task.</summary>
     public static Task Coroutine(IEnumerator routine, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(routine);
@@ -54,13 +54,14 @@ public static class EngineAwait
             tcs.Task.ContinueWith(_ => registration.Dispose(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
         var routine = makeRoutine(tcs);
+        Action<Exception> fault = ex => tcs.TrySetException(ex);
         if (loop.MainThread.IsMainThread)
         {
-            loop.Coroutines.Start(routine);
+            loop.Coroutines.Start(routine, null, fault);
         }
         else
         {
-            loop.MainThread.Post(() => loop.Coroutines.Start(routine));
+            loop.MainThread.Post(() => loop.Coroutines.Start(routine, null, fault));
         }
         return tcs.Task;
     }

@@ -72,4 +72,29 @@ public class InstantiateTests
         Assert.Equal(1, copy.GetComponent<View>()!.AwakeCount);
         Assert.Equal(1, view.AwakeCount);
     }
+
+    private sealed class AnchoredTransform : Transform
+    {
+        public Vector2 Anchor;
+        public Transform? Partner;
+    }
+
+    [Fact]
+    public void Derived_transforms_are_cloned_with_their_own_fields()
+    {
+        _ = new TestLoop();
+        var template = new GameObject("Panel");
+        var child = new GameObject("Child");
+        child.transform.SetParent(template.transform);
+        var rect = template.AddComponent<AnchoredTransform>();
+        rect.Anchor = new Vector2(0.5f, 1f);
+        rect.Partner = child.transform;
+        rect.localScale = new Vector3(2, 2, 2);
+
+        var copy = EngineObject.Instantiate(template);
+        var copyRect = Assert.IsType<AnchoredTransform>(copy.transform);
+        Assert.Equal(new Vector2(0.5f, 1f), copyRect.Anchor);
+        Assert.Same(copyRect.Find("Child"), copyRect.Partner);
+        Assert.Equal(new Vector3(2, 2, 2), copyRect.localScale);
+    }
 }

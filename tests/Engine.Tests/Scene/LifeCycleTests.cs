@@ -111,6 +111,18 @@ public class LifeCycleTests
     }
 
     [Fact]
+    public void Delayed_destroy_waits_for_scaled_time()
+    {
+        var t = new TestLoop();
+        var go = new GameObject("later");
+        EngineObject.Destroy(go, 0.25f);
+        t.Frames(2);
+        Assert.True(go != null);
+        t.Frames(1);
+        Assert.True(go == null);
+    }
+
+    [Fact]
     public void Destroyed_component_leaves_its_object_alive()
     {
         var t = new TestLoop();

@@ -179,4 +179,18 @@ public class CoroutineTests
         t.Frames(1);
         Assert.True(until.IsCompletedSuccessfully);
     }
+
+    [Fact]
+    public void A_coroutine_awaited_as_a_task_passes_on_its_exception()
+    {
+        var t = new TestLoop();
+        IEnumerator Failing()
+        {
+            yield return null;
+            throw new InvalidOperationException("inside");
+        }
+        var task = EngineAwait.Coroutine(Failing());
+        t.Frames(1);
+        Assert.Equal("inside", Assert.IsType<InvalidOperationException>(task.Exception!.InnerException).Message);
+    }
 }
