@@ -32,7 +32,6 @@ public sealed class GameLoop
         Scenes = new SceneService(this);
         Prefs = new PrefsStore(options.DataPath);
         Application = new EngineApplication(this, options);
-        Screen = new EngineScreen();
         MakeCurrent();
     }
 
@@ -64,8 +63,6 @@ public sealed class GameLoop
     public PrefsStore Prefs { get; }
 
     public EngineApplication Application { get; }
-
-    public EngineScreen Screen { get; }
 
     internal LifeCycle LifeCycle { get; }
 
