@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Pitchside.Mathematics;
 
 namespace Pitchside.Engine;
 
@@ -275,8 +276,8 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>Local rotation as Euler degrees (z, then x, then y), each in [0, 360).</summary>
     public Vector3 localEulerAngles
     {
-        get => RotationMath.ToEuler(_localRotation);
-        set => localRotation = RotationMath.Euler(value);
+        get => _localRotation.EulerAngles();
+        set => localRotation = QuaternionEx.Euler(value);
     }
 
     public Vector3 position
@@ -309,8 +310,8 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 eulerAngles
     {
-        get => RotationMath.ToEuler(rotation);
-        set => rotation = RotationMath.Euler(value);
+        get => rotation.EulerAngles();
+        set => rotation = QuaternionEx.Euler(value);
     }
 
     /// <summary>World scale as the product of the local scales up the hierarchy (exact without rotated non-uniform parents).</summary>
@@ -330,19 +331,19 @@ public class Transform : Component, IEnumerable<Transform>
     public Vector3 forward
     {
         get => Vector3.Transform(Vector3.UnitZ, rotation);
-        set => rotation = RotationMath.LookRotation(value, Vector3.UnitY);
+        set => rotation = QuaternionEx.LookRotation(value, Vector3.UnitY);
     }
 
     public Vector3 right
     {
         get => Vector3.Transform(Vector3.UnitX, rotation);
-        set => rotation = FromTo(Vector3.UnitX, value);
+        set => rotation = QuaternionEx.FromToRotation(Vector3.UnitX, value);
     }
 
     public Vector3 up
     {
         get => Vector3.Transform(Vector3.UnitY, rotation);
-        set => rotation = FromTo(Vector3.UnitY, value);
+        set => rotation = QuaternionEx.FromToRotation(Vector3.UnitY, value);
     }
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
@@ -377,7 +378,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
     {
-        var q = RotationMath.Euler(eulers);
+        var q = QuaternionEx.Euler(eulers);
         if (relativeTo == Space.Self)
         {
             localRotation = Quaternion.Normalize(_localRotation * q);
@@ -394,7 +395,7 @@ public class Transform : Component, IEnumerable<Transform>
         var dir = worldPosition - position;
         if (dir.LengthSquared() > 1e-10f)
         {
-            rotation = RotationMath.LookRotation(dir, worldUp ?? Vector3.UnitY);
+            rotation = QuaternionEx.LookRotation(dir, worldUp ?? Vector3.UnitY);
         }
     }
 
@@ -473,32 +474,6 @@ public class Transform : Component, IEnumerable<Transform>
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
-
-    private static Quaternion FromTo(Vector3 from, Vector3 to)
-    {
-        if (to.LengthSquared() < 1e-10f)
-        {
-            return Quaternion.Identity;
-        }
-        var f = Vector3.Normalize(from);
-        var t = Vector3.Normalize(to);
-        var dot = Vector3.Dot(f, t);
-        if (dot > 0.999999f)
-        {
-            return Quaternion.Identity;
-        }
-        if (dot < -0.999999f)
-        {
-            var axis = Vector3.Cross(Vector3.UnitX, f);
-            if (axis.LengthSquared() < 1e-6f)
-            {
-                axis = Vector3.Cross(Vector3.UnitY, f);
-            }
-            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
-        }
-        var c = Vector3.Cross(f, t);
-        return Quaternion.Normalize(new Quaternion(c, 1 + dot));
-    }
 
     private void LocalChanged()
     {
