@@ -105,6 +105,14 @@ public sealed class DecompressContextHolder : IDisposable
         AnbexBinding.ResetDecompressContext(_context);
     }
 
+    /// <summary>Undoes a bind that a caller could not complete: unbound, and no track names are left to find.</summary>
+    internal void AbandonBind()
+    {
+        Reset();
+        _trackNames = [];
+        _nameToIndex = null;
+    }
+
     public int GetTrackIndex(string trackName) =>
         _nameToIndex is not null && _nameToIndex.TryGetValue(trackName, out int index) ? index : -1;
 
