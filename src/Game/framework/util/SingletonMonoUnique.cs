@@ -1,0 +1,41 @@
+using Pitchside.Engine;
+
+namespace Pitchside.Framework.Util;
+
+/// <summary>One component instance of T that must be placed in a scene; first use never creates it.</summary>
+public abstract class SingletonMonoUnique<T> : MonoBehaviour where T : SingletonMonoUnique<T>
+{
+    private static T? instance;
+
+    /// <summary>When false (the default) the object survives scene loads.</summary>
+    public bool destroyOnLoad;
+
+    /// <summary>The placed instance, or nothing (with a warning).</summary>
+    public static T? Instance
+    {
+        get
+        {
+            if (!IsAlive(instance))
+            {
+                EngineLog.LogWarning("can't find instance of " + typeof(T).Name);
+                return null;
+            }
+            return instance;
+        }
+    }
+
+    public static bool HasInstance => IsAlive(instance);
+
+    protected override void Awake()
+    {
+        if (!destroyOnLoad)
+            KeepAcrossSceneLoads(gameObject);
+        if (IsAlive(instance) && !ReferenceEquals(instance, this))
+        {
+            EngineLog.LogWarning("存在重复的单例" + typeof(T).Name + "删除");
+            Destroy(gameObject);
+            return;
+        }
+        instance = (T)this;
+    }
+}
