@@ -1,0 +1,8 @@
+using Pitchside.Engine.Render;
+
+namespace Pitchside.Engine.Ui;
+
+/// <summary>
+/// A stretch of a label's plain text with one style; a sprite run stands for one inline sprite and has no text.
+/// </summary>
+public readonly record struct RichTextRun(int Start, int Length, float Size, Color Color, bool Bold, string? Link, string? Sprite);
