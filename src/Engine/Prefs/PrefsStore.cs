@@ -202,6 +202,10 @@ public sealed class PrefsStore
             try
             {
                 File.Copy(path, kept, overwrite: true);
+                if (Path.GetFileName(path) == SecretsFileName)
+                {
+                    RestrictToUser(kept);
+                }
             }
             catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
             {
