@@ -26,16 +26,5 @@ public abstract class SingletonMonoUnique<T> : MonoBehaviour where T : Singleton
 
     public static bool HasInstance => IsAlive(instance);
 
-    protected override void Awake()
-    {
-        if (!destroyOnLoad)
-            KeepAcrossSceneLoads(gameObject);
-        if (IsAlive(instance) && !ReferenceEquals(instance, this))
-        {
-            EngineLog.LogWarning("存在重复的单例" + typeof(T).Name + "删除");
-            Destroy(gameObject);
-            return;
-        }
-        instance = (T)this;
-    }
+    protected override void Awake() => SingletonCreation.OnAwake(ref instance, (T)this, destroyOnLoad);
 }
