@@ -108,6 +108,14 @@ public class GameEntryTests : IDisposable
     }
 
     [Fact]
+    public async Task A_terminating_error_is_written_at_once()
+    {
+        var entry = LoadFirstScene();
+        await Task.Run(() => entry.OnUnhandledException(null, new UnhandledExceptionEventArgs(new InvalidOperationException("fatal"), true)));
+        Assert.Contains(_h.Log.Messages, m => m.Contains("[System] OnUnhandledException: fatal\n"));
+    }
+
+    [Fact]
     public async Task Engine_errors_are_forwarded_once_and_warnings_not_at_all()
     {
         LoadFirstScene();

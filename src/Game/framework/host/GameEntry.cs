@@ -65,8 +65,16 @@ public class GameEntry : MonoBehaviour
 
     internal void OnUnhandledException(object? sender, UnhandledExceptionEventArgs args)
     {
-        if (DescribeError(args.ExceptionObject) is { } text)
-            OnThrowError(text);
+        if (DescribeError(args.ExceptionObject) is not { } text)
+            return;
+        if (args.IsTerminating)
+        {
+            // The process ends before the main thread runs again: write the report now.
+            Rt.LogError(ELogType.System, text);
+            EngineLog.Flush();
+            return;
+        }
+        OnThrowError(text);
     }
 
     // A faulted task nobody awaited is an unhandled error too; marking it observed keeps the process alive.
