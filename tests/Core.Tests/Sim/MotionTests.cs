@@ -9,7 +9,7 @@ public class MotionTests
 {
     private static readonly GeneratedGridsLite Tables = new();
 
-    private static Gameplay NewMatch() => new(Tables.Grids);
+    private static Gameplay NewMatch() => new(Tables.Tables);
 
     private static SoccerPlayer PlayerWith(Gameplay game, IPlayerMotion motion) => new(game) { PlayerMotion = motion };
 
@@ -125,9 +125,9 @@ public class MotionTests
 /// <summary>A small set of grids, enough for units that kick the ball.</summary>
 public sealed class GeneratedGridsLite
 {
-    public TrajectoryGrids Grids { get; } = TrajectoryGridGenerator.Generate(new TrajectoryGridLayout
+    public ITrajectoryTables Tables { get; } = TrajectoryGridGenerator.Generate(new TrajectoryGridLayout
     {
         AirDistanceRange = new(2, 30), AirTimeRange = new(5, 25), VolleyDistanceRange = new(5, 30), VolleyStartSpeedRange = new(20, 30),
         GroundDistanceLevels = 20, HandThrowDistanceRange = new(0, 20), DistanceToTimeMax = 30,
-    });
+    }).ToTables();
 }
