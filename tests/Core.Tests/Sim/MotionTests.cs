@@ -7,7 +7,7 @@ namespace Pitchside.Core.Tests.Sim;
 
 public class MotionTests
 {
-    private static readonly GeneratedGridsLite Tables = new();
+    private static readonly GeneratedGrids Tables = new();
 
     private static Gameplay NewMatch() => new(Tables.Tables);
 
@@ -120,14 +120,4 @@ public class MotionTests
     [Fact]
     public void PosYawText() =>
         Assert.Equal("PosYaw(pos: 1, 2, 3.5; yaw: 0.25)", new PosYaw(new Vector3(1, 2, 3.5f), 0.25f).ToString());
-}
-
-/// <summary>A small set of grids, enough for units that kick the ball.</summary>
-public sealed class GeneratedGridsLite
-{
-    public ITrajectoryTables Tables { get; } = TrajectoryGridGenerator.Generate(new TrajectoryGridLayout
-    {
-        AirDistanceRange = new(2, 30), AirTimeRange = new(5, 25), VolleyDistanceRange = new(5, 30), VolleyStartSpeedRange = new(20, 30),
-        GroundDistanceLevels = 20, HandThrowDistanceRange = new(0, 20), DistanceToTimeMax = 30,
-    }).ToTables();
 }

@@ -3,18 +3,19 @@ using Pitchside.Sim;
 
 namespace Pitchside.Core.Tests.Sim;
 
+/// <summary>The default grids, solved once for the whole test run.</summary>
 public sealed class GeneratedGrids
 {
-    public GeneratedGrids()
+    private static readonly Lazy<(TrajectoryGrids Grids, ITrajectoryTables Tables)> Solved = new(() =>
     {
-        Grids = TrajectoryGridGenerator.Generate(new TrajectoryGridLayout());
-        Tables = Grids.ToTables();
-    }
+        TrajectoryGrids grids = TrajectoryGridGenerator.Generate(new TrajectoryGridLayout());
+        return (grids, grids.ToTables());
+    });
 
-    public TrajectoryGrids Grids { get; }
+    public TrajectoryGrids Grids => Solved.Value.Grids;
 
     /// <summary>The grids written as table files and read back through the table classes.</summary>
-    public ITrajectoryTables Tables { get; }
+    public ITrajectoryTables Tables => Solved.Value.Tables;
 }
 
 public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<GeneratedGrids>
