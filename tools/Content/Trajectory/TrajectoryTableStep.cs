@@ -15,8 +15,16 @@ public sealed class TrajectoryTableStep : IContentStep
     public void Run(string contentDir, string outputDir)
     {
         SchemaSet schema = SchemaParser.Load(Path.Combine(contentDir, TableBuilder.SchemaFolder));
-        string rowsDir = Path.Combine(contentDir, TableBuilder.RowsFolder);
         TrajectoryGrids grids = TrajectoryGridGenerator.Generate(new TrajectoryGridLayout());
+        int written = Write(schema, grids, contentDir, outputDir);
+        int usableAir = grids.AirPass.Count(c => c.IsValid);
+        Console.WriteLine($"trajectory: {written} tables, {usableAir} of {grids.AirPass.Length} air-pass cells usable");
+    }
+
+    /// <summary>Writes the grids as scrambled table files, each checked against the schema by reading it back.</summary>
+    public static int Write(SchemaSet schema, TrajectoryGrids grids, string contentDir, string outputDir)
+    {
+        string rowsDir = Path.Combine(contentDir, TableBuilder.RowsFolder);
         IReadOnlyDictionary<string, byte[]> files = TrajectoryTableWriter.Write(grids);
         string tablesDir = Path.Combine(outputDir, TableBuilder.OutputFolder);
         Directory.CreateDirectory(tablesDir);
@@ -28,7 +36,6 @@ public sealed class TrajectoryTableStep : IContentStep
             TableBuilder.Verify(table, bytes);
             File.WriteAllBytes(Path.Combine(tablesDir, key + ".bytes"), TableScrambler.Apply(bytes));
         }
-        int usableAir = grids.AirPass.Count(c => c.IsValid);
-        Console.WriteLine($"trajectory: {files.Count} tables, {usableAir} of {grids.AirPass.Length} air-pass cells usable");
+        return files.Count;
     }
 }
