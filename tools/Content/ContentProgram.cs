@@ -9,6 +9,7 @@ public static class ContentProgram
     public static IReadOnlyList<IContentStep> Steps { get; } =
     [
         new TableBuilder(),
+        new Trajectory.TrajectoryTableStep(),
     ];
 
     public static int Run(string[] args)

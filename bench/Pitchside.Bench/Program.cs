@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Pitchside.Bench.ShotLocusBenchmarks).Assembly).Run(args);
