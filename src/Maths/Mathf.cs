@@ -1,10 +1,10 @@
-namespace Pitchside.Maths;
+namespace Pitchside.Mathematics;
 
 /// <summary>
 /// Single-precision float helpers with the engine's numeric conventions (angles in degrees unless a name says otherwise).
 /// </summary>
 /// <remarks>
-/// Pitchside.Maths is the one place where the engine's numeric rules live, on top of System.Numerics:
+/// The Pitchside.Maths assembly (namespace Pitchside.Mathematics) is the one place where the engine's numeric rules live, on top of System.Numerics:
 /// <see cref="Mathf"/> for floats, <see cref="VectorEx"/> for <c>Vector2</c>/<c>Vector3</c>,
 /// <see cref="Vector2Int"/> and <see cref="Vector3Int"/>, <see cref="QuaternionEx"/> for rotations,
 /// <see cref="Ray"/> with <see cref="PlaneEx"/>, and <see cref="Matrix4"/>, the column-vector matrix.

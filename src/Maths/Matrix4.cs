@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 
-namespace Pitchside.Maths;
+namespace Pitchside.Mathematics;
 
 /// <summary>
 /// A 4x4 matrix in the column-vector convention: points are columns, translation sits in the fourth column and
@@ -61,6 +61,32 @@ public readonly struct Matrix4 : IEquatable<Matrix4>
     /// <summary>Translate(t) * Rotate(r) * Scale(s): scales first, then rotates, then moves.</summary>
     public static Matrix4 TRS(Vector3 translation, Quaternion rotation, Vector3 scale) =>
         new(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(translation));
+
+    /// <summary>
+    /// A perspective projection in the OpenGL convention: camera space looks along -z, depth maps to [-1, 1]
+    /// (near to far). fieldOfView is the vertical angle in degrees.
+    /// </summary>
+    public static Matrix4 Perspective(float fieldOfView, float aspect, float zNear, float zFar)
+    {
+        float f = 1f / MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
+        float depth = zNear - zFar;
+        return FromColumns(
+            new Vector4(f / aspect, 0f, 0f, 0f),
+            new Vector4(0f, f, 0f, 0f),
+            new Vector4(0f, 0f, (zFar + zNear) / depth, -1f),
+            new Vector4(0f, 0f, 2f * zFar * zNear / depth, 0f));
+    }
+
+    /// <summary>An orthographic projection in the OpenGL convention (camera looks along -z, depth to [-1, 1]).</summary>
+    public static Matrix4 Ortho(float left, float right, float bottom, float top, float zNear, float zFar)
+    {
+        float w = right - left, h = top - bottom, d = zFar - zNear;
+        return FromColumns(
+            new Vector4(2f / w, 0f, 0f, 0f),
+            new Vector4(0f, 2f / h, 0f, 0f),
+            new Vector4(0f, 0f, -2f / d, 0f),
+            new Vector4(-(right + left) / w, -(top + bottom) / h, -(zFar + zNear) / d, 1f));
+    }
 
     /// <summary>Composition: the result applies b first, then a.</summary>
     public static Matrix4 operator *(Matrix4 a, Matrix4 b) => new(b._rowForm * a._rowForm);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pitchside.Maths;
+namespace Pitchside.Mathematics;
 
 /// <summary>
 /// Plane helpers over <see cref="Plane"/> (points p with dot(Normal, p) + D = 0): construction from a normal and a

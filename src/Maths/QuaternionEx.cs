@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pitchside.Maths;
+namespace Pitchside.Mathematics;
 
 /// <summary>
 /// The engine's rotation rules over <see cref="Quaternion"/>, angles in degrees: Euler angles applied z, then x,
@@ -20,9 +20,13 @@ public static class QuaternionEx
     private const float DotEqualEpsilon = 1e-6f;
 
     /// <summary>The rotation that turns z degrees about z, then x degrees about x, then y degrees about y.</summary>
-    public static Quaternion Euler(float x, float y, float z)
+    public static Quaternion Euler(float x, float y, float z) =>
+        EulerRad(x * Mathf.Deg2Rad, y * Mathf.Deg2Rad, z * Mathf.Deg2Rad);
+
+    /// <summary><see cref="Euler(float, float, float)"/> with the angles in radians.</summary>
+    public static Quaternion EulerRad(float x, float y, float z)
     {
-        float hx = x * Mathf.Deg2Rad * 0.5f, hy = y * Mathf.Deg2Rad * 0.5f, hz = z * Mathf.Deg2Rad * 0.5f;
+        float hx = x * 0.5f, hy = y * 0.5f, hz = z * 0.5f;
         float sx = MathF.Sin(hx), cx = MathF.Cos(hx);
         float sy = MathF.Sin(hy), cy = MathF.Cos(hy);
         float sz = MathF.Sin(hz), cz = MathF.Cos(hz);
@@ -33,6 +37,9 @@ public static class QuaternionEx
             cy * cx * sz - sy * sx * cz,
             cy * cx * cz + sy * sx * sz);
     }
+
+    /// <summary><see cref="EulerRad(float, float, float)"/> of (x, y, z) in radians.</summary>
+    public static Quaternion EulerRad(Vector3 radians) => EulerRad(radians.X, radians.Y, radians.Z);
 
     /// <summary><see cref="Euler(float, float, float)"/> of (x, y, z) in degrees.</summary>
     public static Quaternion Euler(Vector3 euler) => Euler(euler.X, euler.Y, euler.Z);
@@ -89,7 +96,7 @@ public static class QuaternionEx
     /// <summary>The angle in degrees and unit axis of a rotation; axis +x for the identity.</summary>
     public static void ToAngleAxis(this Quaternion q, out float angle, out Vector3 axis)
     {
-        q = Quaternion.Normalize(q);
+        q = q.Normalized();
         if (q.W < 0f)
             q = -q;
         float sinHalf = MathF.Sqrt(MathF.Max(0f, 1f - q.W * q.W));
@@ -205,6 +212,13 @@ public static class QuaternionEx
         if (Quaternion.Dot(a, b) < 0f)
             b = -b;
         return Quaternion.Normalize(a * (1f - t) + b * t);
+    }
+
+    /// <summary>q scaled to unit length, or the identity when q is (nearly) zero.</summary>
+    public static Quaternion Normalized(this Quaternion q)
+    {
+        float length = q.Length();
+        return length < 1e-6f ? Quaternion.Identity : q * (1f / length);
     }
 
     /// <summary>The inverse rotation (the conjugate of a unit quaternion).</summary>

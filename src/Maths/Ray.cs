@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pitchside.Maths;
+namespace Pitchside.Mathematics;
 
 /// <summary>A half-line from an origin along a unit direction (a zero direction stays zero).</summary>
 public readonly struct Ray : IEquatable<Ray>

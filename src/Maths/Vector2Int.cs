@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Pitchside.Maths;
+namespace Pitchside.Mathematics;
 
 /// <summary>A 2D vector of integers (grid cells, table values), printed as "(x, y)".</summary>
 public struct Vector2Int : IEquatable<Vector2Int>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Pitchside.Maths;
+namespace Pitchside.Mathematics;
 
 /// <summary>A 3D vector of integers, printed as "(x, y, z)".</summary>
 public struct Vector3Int : IEquatable<Vector3Int>

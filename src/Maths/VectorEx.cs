@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pitchside.Maths;
+namespace Pitchside.Mathematics;
 
 /// <summary>
 /// The engine's vector rules for <see cref="Vector2"/> and <see cref="Vector3"/>: zero-guarded normalising,
@@ -176,6 +176,32 @@ public static class VectorEx
     public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => LerpUnclamped(a, b, Mathf.Clamp01(t));
 
     public static Vector2 LerpUnclamped(Vector2 a, Vector2 b, float t) => a + (b - a) * t;
+
+    /// <summary>The vector form of <see cref="Mathf.SmoothDamp(float, float, ref float, float, float, float)"/>.</summary>
+    public static Vector2 SmoothDamp(Vector2 current, Vector2 target, ref Vector2 currentVelocity, float smoothTime,
+        float maxSpeed, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        Vector2 change = ClampMagnitude(current - target, maxSpeed * smoothTime);
+        Vector2 originalTo = target;
+        target = current - change;
+        Vector2 temp = (currentVelocity + omega * change) * deltaTime;
+        currentVelocity = (currentVelocity - omega * temp) * exp;
+        Vector2 output = target + (change + temp) * exp;
+        if (Vector2.Dot(originalTo - current, output - originalTo) > 0f)
+        {
+            output = originalTo;
+            currentVelocity = deltaTime > 0f ? (output - originalTo) / deltaTime : Vector2.Zero;
+        }
+        return output;
+    }
+
+    public static Vector2 SmoothDamp(Vector2 current, Vector2 target, ref Vector2 currentVelocity, float smoothTime,
+        float deltaTime) =>
+        SmoothDamp(current, target, ref currentVelocity, smoothTime, Mathf.Infinity, deltaTime);
 
     /// <summary>The vector turned 90 degrees counter-clockwise.</summary>
     public static Vector2 Perpendicular(Vector2 v) => new(-v.Y, v.X);

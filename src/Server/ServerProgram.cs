@@ -3,30 +3,56 @@ namespace Pitchside.Server;
 /// <summary>Command-line entry of the stand-alone local game server.</summary>
 public static class ServerProgram
 {
+    public const string Usage = "use --port N --http-port N --db FILE [--notices FILE]";
+
     public static int Run(string[] args)
     {
-        int port = 0;
-        string db = Path.Combine(Path.GetTempPath(), "pitchside-server.db");
-        for (int i = 0; i < args.Length; i++)
+        if (!TryParse(args, out var options, out var error))
         {
-            switch (args[i])
-            {
-                case "--port" when i + 1 < args.Length && int.TryParse(args[i + 1], out var p) && p is >= 0 and <= 65535:
-                    port = p; i++; break;
-                case "--db" when i + 1 < args.Length:
-                    db = args[++i]; break;
-                default:
-                    Console.Error.WriteLine($"pitchside-server: bad option '{args[i]}' (use --port N --db FILE)");
-                    return 2;
-            }
+            Console.Error.WriteLine($"pitchside-server: {error} ({Usage})");
+            return 2;
         }
 
-        using var server = new LocalServer(port, db, Console.Out);
-        server.Start();
-        Console.WriteLine($"listening on 127.0.0.1:{server.TcpPort}");
+        using var server = new LocalServer(options, Console.Out);
+        try { server.Start(); }
+        catch (Exception e) when (e is System.Net.Sockets.SocketException or IOException or FormatException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            Console.Error.WriteLine($"pitchside-server: cannot start: {e.Message}");
+            return 1;
+        }
+        Console.WriteLine($"listening on 127.0.0.1:{server.TcpPort}; SdkUrl {server.HttpBaseUrl}; NoticeCdnUrl {server.NoticeBaseUrl}");
         using var stop = new ManualResetEventSlim();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Set();
         stop.Wait();
         return 0;
     }
+
+    public static bool TryParse(string[] args, out LocalServerOptions options, out string error)
+    {
+        int port = 0, httpPort = 0;
+        string db = Path.Combine(Path.GetTempPath(), "pitchside-server.db");
+        string? notices = null;
+        error = "";
+        options = null!;
+        for (int i = 0; i < args.Length; i++)
+        {
+            bool hasValue = i + 1 < args.Length;
+            switch (args[i])
+            {
+                case "--port" when hasValue && TryPort(args[i + 1], out port): i++; break;
+                case "--http-port" when hasValue && TryPort(args[i + 1], out httpPort): i++; break;
+                case "--db" when hasValue: db = args[++i]; break;
+                case "--notices" when hasValue: notices = args[++i]; break;
+                default:
+                    error = $"bad option '{args[i]}'";
+                    return false;
+            }
+        }
+        options = new LocalServerOptions { TcpPort = port, HttpPort = httpPort, DatabasePath = db, NoticesPath = notices };
+        return true;
+    }
+
+    private static bool TryPort(string text, out int port) =>
+        int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out port) && port <= 65535;
 }

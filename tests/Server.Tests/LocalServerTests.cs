@@ -1,6 +1,9 @@
 using System.Net;
+using System.Net.Http.Json;
 using System.Net.Sockets;
-using Pitchside.Server;
+using System.Text;
+using System.Text.Json.Nodes;
+using Pitchside.Protocol;
 
 namespace Pitchside.Server.Tests;
 
@@ -9,11 +12,184 @@ public class LocalServerTests
     [Fact]
     public async Task Listens_on_loopback_on_a_free_port()
     {
-        using var server = new LocalServer(0, Path.Combine(Path.GetTempPath(), $"ps-{Guid.NewGuid():N}.db"), TextWriter.Null);
+        using var server = new LocalServer(0, Path.Combine(Path.GetTempPath(), $"ps-{Guid.NewGuid():N}", "s.db"), TextWriter.Null);
         server.Start();
         Assert.NotEqual(0, server.TcpPort);
-        using var client = new TcpClient();
-        await client.ConnectAsync(IPAddress.Loopback, server.TcpPort);
-        Assert.True(client.Connected);
+        using var client = await TestClient.ConnectAsync(server.TcpPort);
+        Assert.InRange(client.Seed, 1u, 65535u);
+    }
+
+    [Fact]
+    public async Task Login_pushes_game_data_before_the_bind_answer_and_heartbeats_echo_tick_time()
+    {
+        using var f = new ServerFixture();
+        using var c = await f.LoginAsync();
+
+        var gameData = await c.ReceiveAsync();
+        Assert.Equal("game_data", (string)gameData!["cmd"]!);
+        Assert.Equal(28, (int)gameData["result"]!["gameId"]!);
+        var gdata = gameData["result"]!["gdata"]!.AsObject();
+        foreach (var section in new[] { "ftb_euro", "characters", "teamData", "taskData", "leagueData", "architectureData", "guidanceData", "radarData", "mailData" })
+            Assert.True(gdata.ContainsKey(section), section);
+
+        var bind = await c.ReceiveAsync();
+        Assert.Equal("bind_user", (string)bind!["cmd"]!);
+        Assert.Equal(0, (int)bind["result"]!["code"]!);
+        Assert.False(bind["params"]!.AsObject().ContainsKey("authorCode"));
+
+        await c.SendAsync("{\"cmd\":\"heart_beat\",\"params\":{\"userId\":1,\"gameId\":28,\"clientId\":\"c\",\"tickTime\":6.0}}");
+        var beat = await c.ReceiveAsync();
+        Assert.Equal("heart_beat", (string)beat!["cmd"]!);
+        Assert.Equal("6.0", beat["result"]!["tickTime"]!.ToCompact());
+        Assert.True(ProtocolJson.IsFloat(beat["result"]!["timestamp"]));
+
+        await c.SendAsync("{\"cmd\":\"football.mail\",\"params\":{\"mailId\":7,\"action\":\"nope\",\"userId\":1,\"gameId\":28}}");
+        var unknown = await c.ReceiveAsync();
+        Assert.Equal("{\"mailId\":7,\"action\":\"nope\",\"userId\":1,\"gameId\":28}", unknown!["params"]!.ToCompact());
+        Assert.Equal(CommandRouter.UnknownCommand, (int)unknown["result"]!["code"]!);
+    }
+
+    public static TheoryData<string, byte[]> BadInput => new()
+    {
+        { "bad frame header", "zz01x"u8.ToArray() },
+        { "message is not JSON", Frame("{not json") },
+        { "message is not a JSON object", Frame("[1]") },
+        { "message is not UTF-8", RawFrame([0xC3, 0x28]) },
+        { "message has no cmd", Frame("{\"params\":{}}") },
+        { "not logged in", Frame("{\"cmd\":\"football.mail\",\"params\":{\"action\":\"list\"}}") },
+    };
+
+    // Frames are scrambled with the connection seed, so the test fills it in once it is known.
+    private static byte[] Frame(string text) => [.. "TEXT"u8, .. Encoding.UTF8.GetBytes(text)];
+    private static byte[] RawFrame(byte[] body) => [.. "RAW!"u8, .. body];
+
+    private static byte[] Seal(uint seed, byte[] template)
+    {
+        var tag = Encoding.ASCII.GetString(template, 0, 4);
+        if (tag is not ("TEXT" or "RAW!")) return template;
+        var body = template[4..];
+        NetCoder.Scramble(seed, body);
+        var frame = new byte[body.Length + 4];
+        NetCoder.WriteHeader(frame, 0, body.Length);
+        body.CopyTo(frame, 4);
+        return frame;
+    }
+
+    [Theory]
+    [MemberData(nameof(BadInput))]
+    public async Task Malformed_input_gets_a_logout_and_a_close_and_the_server_goes_on(string reason, byte[] input)
+    {
+        using var f = new ServerFixture();
+        using (var c = await TestClient.ConnectAsync(f.Server.TcpPort))
+        {
+            await c.SendRawAsync(Seal(c.Seed, input));
+            var got = await c.ReceiveUntilClosedAsync();
+            var logout = Assert.Single(got);
+            Assert.Equal("logout", (string)logout["cmd"]!);
+            Assert.Equal(reason, (string)logout["error"]!["info"]!);
+        }
+        using var next = await f.LoginAsync();
+        Assert.Equal("game_data", (string)(await next.ReceiveAsync())!["cmd"]!);
+    }
+
+    [Fact]
+    public async Task A_wrong_login_code_gets_a_failed_bind_answer_and_a_close()
+    {
+        using var f = new ServerFixture();
+        var (userId, _, _) = await f.GuestAsync();
+        using var c = await TestClient.ConnectAsync(f.Server.TcpPort);
+        await c.SendAsync(ServerFixture.BindText(userId, "wrong"));
+        var got = await c.ReceiveUntilClosedAsync();
+        Assert.Equal("bind_user", (string)got[0]["cmd"]!);
+        Assert.Equal(1, (int)got[0]["result"]!["code"]!);
+        Assert.DoesNotContain(got, m => (string)m["cmd"]! == "game_data");
+    }
+
+    [Fact]
+    public async Task A_silent_client_is_closed()
+    {
+        using var f = new ServerFixture(o => o with { BindTimeout = TimeSpan.FromMilliseconds(50) });
+        using var c = await TestClient.ConnectAsync(f.Server.TcpPort);
+        var got = await c.ReceiveUntilClosedAsync();
+        Assert.Equal("timed out", (string)Assert.Single(got)["reason"]!);
+    }
+
+    [Fact]
+    public async Task Connection_info_checks_the_signature_and_the_token()
+    {
+        using var f = new ServerFixture();
+        var (userId, _, token) = await f.GuestAsync();
+        var sign = new ConnectSignature(ServerFixture.Sign);
+        string Url(string tok, string uid) => f.Server.HttpBaseUrl + "pelkrally/connect?" + sign.SignedQuery(
+            [new("userId", uid), new("clientId", "c 1"), new("clientVersion", "1.0"), new("token", tok)]);
+
+        var ok = await f.Http.GetFromJsonAsync<JsonObject>(Url(token, userId.ToString()));
+        Assert.Equal(0, (int)ok!["code"]!);
+        Assert.Equal(f.Server.TcpPort, (int)ok["port"]!);
+        Assert.Equal("127.0.0.1", (string)ok["ip"]!);
+
+        var badToken = await f.Http.GetFromJsonAsync<JsonObject>(Url("x", userId.ToString()));
+        Assert.Equal(403, (int)badToken!["error"]!["code"]!);
+
+        var tampered = Url(token, userId.ToString()).Replace("clientVersion=1.0", "clientVersion=2.0");
+        var badSig = await f.Http.GetFromJsonAsync<JsonObject>(tampered);
+        Assert.Equal(401, (int)badSig!["error"]!["code"]!);
+
+        Assert.DoesNotContain(token, f.Log.ToString());
+        var notices = await f.Http.GetFromJsonAsync<JsonObject>(f.Server.NoticeBaseUrl + "notices.json");
+        Assert.Equal(1, (int)notices!["en"]!["id"]!);
+        using var post = await f.Http.PostAsync(f.Server.HttpBaseUrl + "sdk/guest", new StringContent(""));
+        Assert.Equal(HttpStatusCode.MethodNotAllowed, post.StatusCode);
+    }
+
+    [Fact]
+    public async Task Accounts_state_and_uploads_survive_a_restart()
+    {
+        using var f = new ServerFixture();
+        JsonNode firstState;
+        int userId;
+        using (var c = await f.LoginAsync())
+        {
+            firstState = (await c.ReceiveAsync())!["result"]!["gdata"]!;
+            await c.ReceiveAsync();
+            await c.SendAsync("{\"cmd\":\"football.misc\",\"params\":{\"logType\":\"Upload::ErrorLog\",\"content\":\"boom\",\"action\":\"log_msg\",\"userId\":1,\"gameId\":28}}");
+            await c.SendAsync("{\"cmd\":\"football.misc\",\"params\":{\"eventId\":\"mail_click\",\"properties\":{\"mail_id\":3},\"action\":\"ga_relay_game\",\"userId\":1,\"gameId\":28}}");
+            // Uploads get no answer; a heartbeat after them shows they were handled in order.
+            await c.SendAsync("{\"cmd\":\"heart_beat\",\"params\":{\"tickTime\":1.5}}");
+            Assert.Equal("heart_beat", (string)(await c.ReceiveAsync())!["cmd"]!);
+            userId = (await f.GuestAsync()).UserId;
+        }
+
+        f.Restart();
+        using var again = await f.LoginAsync();
+        var state = (await again.ReceiveAsync())!["result"]!["gdata"]!.AsObject();
+        Assert.Equal((await f.GuestAsync()).UserId, userId);
+        state.Remove("nowServerTime");
+        firstState.AsObject().Remove("nowServerTime");
+        Assert.Equal(firstState.ToCompact(), state.ToCompact());
+
+        using var check = new PlayerStore(f.Options.DatabasePath);
+        Assert.Equal(1, check.Count("client_logs"));
+        Assert.Equal(1, check.Count("analytics"));
+        Assert.Equal(1, check.Count("accounts"));
+    }
+
+    [Fact]
+    public async Task A_frame_larger_than_allowed_is_refused()
+    {
+        using var f = new ServerFixture(o => o with { MaxClientBody = 64 });
+        using var c = await TestClient.ConnectAsync(f.Server.TcpPort);
+        await c.SendAsync("{\"cmd\":\"x\",\"params\":{\"pad\":\"" + new string('a', 100) + "\"}}");
+        var got = await c.ReceiveUntilClosedAsync();
+        Assert.Equal("frame too large", (string)Assert.Single(got)["reason"]!);
+    }
+
+    [Fact]
+    public void Command_line_options_are_checked()
+    {
+        Assert.True(ServerProgram.TryParse(["--port", "9000", "--http-port", "9001", "--db", "x.db"], out var o, out _));
+        Assert.Equal((9000, 9001, "x.db"), (o.TcpPort, o.HttpPort, o.DatabasePath));
+        Assert.False(ServerProgram.TryParse(["--port", "70000"], out _, out var error));
+        Assert.Contains("--port", error);
     }
 }

@@ -1,15 +1,48 @@
+using Pitchside.Content.Tables;
+
 namespace Pitchside.Content;
 
 /// <summary>Builds the asset package from the readable sources under content/.</summary>
 public static class ContentProgram
 {
+    /// <summary>The build steps, in order; each reads from the content folder and writes into the output folder.</summary>
+    public static IReadOnlyList<IContentStep> Steps { get; } =
+    [
+        new TableBuilder(),
+    ];
+
     public static int Run(string[] args)
     {
-        if (args.Length != 2)
+        try
         {
-            Console.Error.WriteLine("usage: Pitchside.Content CONTENT_DIR OUTPUT_DIR");
-            return 2;
+            if (args.Length == 3 && args[0] == "dump") return TableDumper.Dump(args[1], args[2], Console.Out);
+            if (args.Length == 2 && args[0] == "generate")
+            {
+                string root = args[1];
+                CodeGenerator.WriteAll(SchemaParser.Load(Path.Combine(root, "content", "schema")), root);
+                return 0;
+            }
+            if (args.Length != 2)
+            {
+                Console.Error.WriteLine("usage: Pitchside.Content CONTENT_DIR OUTPUT_DIR");
+                Console.Error.WriteLine("       Pitchside.Content dump OUTPUT_DIR ASSET_KEY");
+                Console.Error.WriteLine("       Pitchside.Content generate REPO_ROOT");
+                return 2;
+            }
+            Build(args[0], args[1]);
+            return 0;
         }
-        return 0;
+        catch (Exception e) when (e is SchemaException or IOException)
+        {
+            Console.Error.WriteLine("error: " + e.Message);
+            return 1;
+        }
+    }
+
+    /// <summary>Runs every step; the first failing step stops the build.</summary>
+    public static void Build(string contentDir, string outputDir)
+    {
+        Directory.CreateDirectory(outputDir);
+        foreach (IContentStep step in Steps) step.Run(contentDir, outputDir);
     }
 }

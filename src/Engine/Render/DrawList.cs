@@ -1,9 +1,125 @@
+using System.Numerics;
+
 namespace Pitchside.Engine.Render;
 
-/// <summary>What one frame draws; the host turns it into pixels, the headless host ignores it.</summary>
+/// <summary>
+/// What one frame draws: a clear colour, 3D views (a camera and its meshes) lit by the frame's lights, then a 2D overlay
+/// in screen pixels from the bottom-left corner, in painter's order. The host turns it into pixels; the headless host ignores it.
+/// Reset keeps every buffer, so a steady frame allocates nothing.
+/// </summary>
 public sealed class DrawList
 {
+    private readonly List<View3D> _views = [];
+    private int _viewCount;
+    private LightState[] _lights = new LightState[8];
+    private int _lightCount;
+    private OverlayCommand[] _overlay = new OverlayCommand[256];
+    private int _overlayCount;
+    private char[] _text = new char[4096];
+    private int _textLength;
+    private int _scissorDepth;
+
+    public Color ClearColor { get; set; } = new(0.08f, 0.1f, 0.12f);
+
+    public Color Ambient { get; set; } = new(0.35f, 0.35f, 0.4f);
+
+    public int ViewCount => _viewCount;
+
+    public View3D GetView(int index) =>
+        (uint)index < (uint)_viewCount ? _views[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    public ReadOnlySpan<LightState> Lights => _lights.AsSpan(0, _lightCount);
+
+    public ReadOnlySpan<OverlayCommand> Overlay => _overlay.AsSpan(0, _overlayCount);
+
+    /// <summary>Starts a 3D view drawn after the views begun before it.</summary>
+    public View3D BeginView(in CameraState camera)
+    {
+        if (_viewCount == _views.Count) _views.Add(new View3D());
+        var view = _views[_viewCount++];
+        view.Camera = camera;
+        return view;
+    }
+
+    public void AddLight(in LightState light)
+    {
+        if (_lightCount == _lights.Length) Array.Resize(ref _lights, _lightCount * 2);
+        _lights[_lightCount++] = light;
+    }
+
+    public void FillRect(Rect rect, Color color) => Add(new() { Kind = OverlayKind.FillRect, Rect = rect, Color = color });
+
+    public void DrawRect(Rect rect, Color color, float thickness = 1f) =>
+        Add(new() { Kind = OverlayKind.OutlineRect, Rect = rect, Color = color, Thickness = thickness });
+
+    public void FillRoundedRect(Rect rect, float radius, Color color) =>
+        Add(new() { Kind = OverlayKind.FillRoundedRect, Rect = rect, Radius = radius, Color = color });
+
+    public void DrawRoundedRect(Rect rect, float radius, Color color, float thickness = 1f) =>
+        Add(new() { Kind = OverlayKind.OutlineRoundedRect, Rect = rect, Radius = radius, Color = color, Thickness = thickness });
+
+    public void DrawLine(Vector2 from, Vector2 to, Color color, float thickness = 1f) =>
+        Add(new() { Kind = OverlayKind.Line, From = from, To = to, Color = color, Thickness = thickness });
+
+    public void FillCircle(Vector2 centre, float radius, Color color) =>
+        Add(new() { Kind = OverlayKind.FillCircle, From = centre, Radius = radius, Color = color });
+
+    public void DrawCircle(Vector2 centre, float radius, Color color, float thickness = 1f) =>
+        Add(new() { Kind = OverlayKind.OutlineCircle, From = centre, Radius = radius, Color = color, Thickness = thickness });
+
+    /// <summary>Text whose first line's top-left corner is at <paramref name="topLeft"/>; <paramref name="size"/> is the line height in pixels. The characters are copied.</summary>
+    public void DrawText(Font font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        if (_textLength + text.Length > _text.Length) Array.Resize(ref _text, Math.Max(_text.Length * 2, _textLength + text.Length));
+        text.CopyTo(_text.AsSpan(_textLength));
+        Add(new() { Kind = OverlayKind.Text, Font = font, From = topLeft, Size = size, Color = color, TextStart = _textLength, TextLength = text.Length });
+        _textLength += text.Length;
+    }
+
+    /// <summary>The whole texture stretched over <paramref name="dest"/>.</summary>
+    public void DrawTexture(Texture2D texture, Rect dest, Color tint) =>
+        DrawTexture(texture, new Rect(0, 0, texture.Width, texture.Height), dest, tint);
+
+    /// <summary>The texels of <paramref name="source"/> (from the texture's bottom left) stretched over <paramref name="dest"/>.</summary>
+    public void DrawTexture(Texture2D texture, Rect source, Rect dest, Color tint)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        Add(new() { Kind = OverlayKind.Texture, Texture = texture, Source = source, Rect = dest, Color = tint });
+    }
+
+    /// <summary>Clips later 2D draws to <paramref name="rect"/>, within any clip already pushed.</summary>
+    public void PushScissor(Rect rect)
+    {
+        _scissorDepth++;
+        Add(new() { Kind = OverlayKind.PushScissor, Rect = rect });
+    }
+
+    public void PopScissor()
+    {
+        if (_scissorDepth == 0) throw new InvalidOperationException("PopScissor without a matching PushScissor.");
+        _scissorDepth--;
+        Add(new() { Kind = OverlayKind.PopScissor });
+    }
+
+    public ReadOnlySpan<char> GetText(in OverlayCommand command) =>
+        command.Kind == OverlayKind.Text ? _text.AsSpan(command.TextStart, command.TextLength) : default;
+
+    /// <summary>Empties the frame, keeping the clear colour, the ambient light and every buffer.</summary>
     public void Reset()
     {
+        for (int i = 0; i < _viewCount; i++) _views[i].Reset();
+        _viewCount = 0;
+        _lightCount = 0;
+        Array.Clear(_overlay, 0, _overlayCount);
+        _overlayCount = 0;
+        _textLength = 0;
+        _scissorDepth = 0;
+    }
+
+    private void Add(in OverlayCommand command)
+    {
+        if (_overlayCount == _overlay.Length) Array.Resize(ref _overlay, _overlayCount * 2);
+        _overlay[_overlayCount++] = command;
     }
 }

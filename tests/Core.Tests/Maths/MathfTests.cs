@@ -1,9 +1,19 @@
-using Pitchside.Maths;
+using Pitchside.Mathematics;
 
 namespace Pitchside.Core.Tests.Maths;
 
 public class MathfTests
 {
+    [Fact]
+    public void Constants_are_the_single_precision_values()
+    {
+        Assert.Equal(3.1415927f, Mathf.PI);
+        Assert.Equal(6.2831855f, Mathf.PI * 2f);
+        Assert.Equal(0.017453292f, Mathf.Deg2Rad);
+        Assert.Equal(57.29578f, Mathf.Rad2Deg);
+        Assert.Equal(1.401298e-45f, Mathf.Epsilon);
+    }
+
     [Theory]
     [InlineData(1f, 1.0000001f, true)]
     [InlineData(1f, 1.00001f, false)]

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pitchside.Maths;
+using Pitchside.Mathematics;
 
 namespace Pitchside.Core.Tests.Maths;
 
@@ -63,6 +63,19 @@ public class MatrixAndRayTests
         Matrix4 projective = Matrix4.FromColumns(Vector4.UnitX, Vector4.UnitY, new Vector4(0f, 0f, 1f, 1f), Vector4.Zero);
         AssertClose(new Vector3(0.5f, 1f, 1f), projective.MultiplyPoint(new Vector3(1f, 2f, 2f)));
         AssertClose(new Vector3(1f, 2f, 2f), projective.MultiplyPoint3x4(new Vector3(1f, 2f, 2f)));
+    }
+
+    [Fact]
+    public void Projections_map_the_view_volume_to_minus_one_to_one()
+    {
+        Matrix4 perspective = Matrix4.Perspective(90f, 2f, 1f, 100f);
+        AssertClose(new Vector3(0f, 0f, -1f), perspective.MultiplyPoint(new Vector3(0f, 0f, -1f)));
+        AssertClose(new Vector3(0f, 0f, 1f), perspective.MultiplyPoint(new Vector3(0f, 0f, -100f)), 1e-3f);
+        AssertClose(new Vector3(1f, 1f, -1f), perspective.MultiplyPoint(new Vector3(2f, 1f, -1f))); // 90 degrees tall, twice as wide
+
+        Matrix4 ortho = Matrix4.Ortho(0f, 1080f, 0f, 1920f, -1f, 1f);
+        AssertClose(new Vector3(-1f, -1f, 0f), ortho.MultiplyPoint(Vector3.Zero));
+        AssertClose(new Vector3(1f, 1f, -1f), ortho.MultiplyPoint(new Vector3(1080f, 1920f, 1f)));
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pitchside.Maths;
+using Pitchside.Mathematics;
 
 namespace Pitchside.Core.Tests.Maths;
 
@@ -41,6 +41,18 @@ public class QuaternionExTests
         // Positive pitch looks down (+z towards -y), positive roll turns +x towards +y.
         AssertClose(-Vector3.UnitY, QuaternionEx.Euler(90f, 0f, 0f).Rotate(Vector3.UnitZ));
         AssertClose(Vector3.UnitY, QuaternionEx.Euler(0f, 0f, 90f).Rotate(Vector3.UnitX));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.4f, 1.2f)]
+    [InlineData(-0.7f, -2.5f)]
+    public void Pitch_and_yaw_in_radians_give_the_heading_direction(float pitch, float yaw)
+    {
+        var expected = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
+        AssertClose(expected, QuaternionEx.EulerRad(-pitch, yaw, 0f).Rotate(Vector3.UnitZ));
+        AssertSameRotation(QuaternionEx.Euler(-pitch * Mathf.Rad2Deg, yaw * Mathf.Rad2Deg, 0f),
+            QuaternionEx.EulerRad(new Vector3(-pitch, yaw, 0f)));
     }
 
     [Theory]
@@ -152,7 +164,12 @@ public class QuaternionExTests
         Assert.True(q.ApproxEquals(q));
         Assert.False(q.ApproxEquals(quarter));
 
+        Assert.Equal(Quaternion.Identity, default(Quaternion).Normalized());
+        AssertSameRotation(q, (q * 3f).Normalized());
+
         q.ToAngleAxis(out float angle, out Vector3 axis);
         AssertSameRotation(q, QuaternionEx.AngleAxis(angle, axis));
+        default(Quaternion).ToAngleAxis(out float none, out Vector3 anyAxis);
+        Assert.Equal((0f, Vector3.UnitX), (none, anyAxis));
     }
 }

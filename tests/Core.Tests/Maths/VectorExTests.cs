@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pitchside.Maths;
+using Pitchside.Mathematics;
 
 namespace Pitchside.Core.Tests.Maths;
 
@@ -83,6 +83,22 @@ public class VectorExTests
         Assert.Equal(new Vector2(0f, 2f), VectorEx.MoveTowards(Vector2.Zero, new Vector2(0f, 5f), 2f));
         Assert.Equal(new Vector3(10f, 0f, 0f), VectorEx.Lerp(Vector3.Zero, new Vector3(10f, 0f, 0f), 3f));
         Assert.Equal(5f, VectorEx.Distance(new Vector3(0f, 3f, 0f), new Vector3(4f, 0f, 0f)));
+    }
+
+    [Fact]
+    public void SmoothDamp_reaches_the_target_without_overshoot()
+    {
+        Vector3 position = Vector3.Zero, velocity = Vector3.Zero;
+        Vector2 point = Vector2.Zero, pointVelocity = Vector2.Zero;
+        var target = new Vector3(3f, 0f, 4f);
+        for (int frame = 0; frame < 300; frame++)
+        {
+            position = VectorEx.SmoothDamp(position, target, ref velocity, 0.25f, 1f / 60f);
+            point = VectorEx.SmoothDamp(point, new Vector2(3f, 4f), ref pointVelocity, 0.25f, 1f / 60f);
+            Assert.True(position.Length() <= 5f + 1e-5f && point.Length() <= 5f + 1e-5f, $"overshoot at frame {frame}");
+        }
+        Assert.True(Vector3.Distance(position, target) < 1e-3f);
+        Assert.True(Vector2.Distance(point, new Vector2(3f, 4f)) < 1e-3f);
     }
 
     [Fact]

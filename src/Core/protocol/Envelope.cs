@@ -1,0 +1,66 @@
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace Pitchside.Protocol;
+
+/// <summary>The JSON message envelope: {"cmd":C,"params":{..}} from the client, plus "result" from the server.</summary>
+public static class Envelope
+{
+    /// <summary>The envelope text; the cmd is written as it is (it is always a fixed name).</summary>
+    public static string BuildMessage(string cmd, JsonObject parameters) => BuildMessageText(cmd, parameters.ToCompact());
+
+    public static string BuildMessageText(string cmd, string paramsText)
+    {
+        var sb = new StringBuilder(cmd.Length + paramsText.Length + 20);
+        sb.Append("{\"cmd\":\"").Append(cmd).Append("\",\"params\":").Append(paramsText).Append('}');
+        return sb.ToString();
+    }
+
+    /// <summary>A reply: the request's params echoed as they came, and the result with its code first.</summary>
+    public static string BuildReply(string cmd, JsonNode? echoedParams, JsonObject result)
+    {
+        var msg = new JsonObject { ["cmd"] = cmd };
+        if (echoedParams is not null) msg["params"] = echoedParams.DeepClone();
+        msg["result"] = result;
+        return msg.ToCompact();
+    }
+
+    /// <summary>A push: params hold only the action.</summary>
+    public static string BuildPush(string cmd, string action, JsonObject result) =>
+        BuildReply(cmd, new JsonObject { ["action"] = action }, result);
+
+    /// <summary>A message carrying only cmd and result (game_data, heart_beat, bind_user answers).</summary>
+    public static string BuildResult(string cmd, JsonObject result) => new JsonObject { ["cmd"] = cmd, ["result"] = result }.ToCompact();
+
+    /// <summary>A result object that starts with the integer code.</summary>
+    public static JsonObject Result(int code, params (string Key, JsonNode? Value)[] fields)
+    {
+        var r = new JsonObject { ["code"] = code };
+        foreach (var (k, v) in fields) r[k] = v;
+        return r;
+    }
+
+    /// <summary>Replaces the values of credential keys in a message for logging.</summary>
+    public static string Redact(string text)
+    {
+        foreach (var key in SecretKeys)
+        {
+            string pattern = "\"" + key + "\":\"";
+            int at = 0;
+            while ((at = text.IndexOf(pattern, at, StringComparison.Ordinal)) >= 0)
+            {
+                int start = at + pattern.Length;
+                int end = start;
+                while (end < text.Length && text[end] != '"')
+                    end += text[end] == '\\' ? 2 : 1;
+                if (end > text.Length) end = text.Length;
+                text = string.Concat(text.AsSpan(0, start), "***", text.AsSpan(end));
+                at = start + 3;
+            }
+        }
+        return text;
+    }
+
+    /// <summary>Keys whose values are credentials and never logged.</summary>
+    public static readonly string[] SecretKeys = ["authorCode", "token"];
+}

@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Pitchside.Protocol;
+
+/// <summary>
+/// JSON conventions of the protocol: compact writing, integers told apart from floats by their
+/// token, 64-bit values read without passing through double.
+/// </summary>
+public static class ProtocolJson
+{
+    /// <summary>Compact, and readable for non-ASCII texts; the texts never end up in HTML.</summary>
+    public static readonly JsonSerializerOptions Compact = new()
+    {
+        WriteIndented = false,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static readonly JsonSerializerOptions Indented = new()
+    {
+        WriteIndented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static readonly JsonNodeOptions NodeOptions = new() { PropertyNameCaseInsensitive = false };
+    public static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 64 };
+
+    public static string ToCompact(this JsonNode? node) => node is null ? "null" : node.ToJsonString(Compact);
+
+    /// <summary>True when the node is a JSON number written with a fraction or exponent.</summary>
+    public static bool IsFloat(JsonNode? node)
+    {
+        if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number) return false;
+        string raw = v.ToJsonString();
+        return raw.AsSpan().IndexOfAny('.', 'e', 'E') >= 0;
+    }
+
+    /// <summary>True when the node is a JSON integer token that fits 32 bits.</summary>
+    public static bool TryGetInt(JsonNode? node, out int value)
+    {
+        value = 0;
+        if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number || IsFloat(node)) return false;
+        return int.TryParse(v.ToJsonString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    }
+
+    public static bool TryGetLong(JsonNode? node, out long value)
+    {
+        value = 0;
+        if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number || IsFloat(node)) return false;
+        return long.TryParse(v.ToJsonString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    }
+
+    /// <summary>Unsigned 64-bit integers (radar tokens) read from the token text, never through double.</summary>
+    public static bool TryGetULong(JsonNode? node, out ulong value)
+    {
+        value = 0;
+        if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number || IsFloat(node)) return false;
+        return ulong.TryParse(v.ToJsonString(), NumberStyles.None, CultureInfo.InvariantCulture, out value);
+    }
+
+    public static bool TryGetDouble(JsonNode? node, out double value)
+    {
+        value = 0;
+        if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number) return false;
+        return double.TryParse(v.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+    }
+
+    public static bool TryGetString(JsonNode? node, out string value)
+    {
+        value = "";
+        if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.String) return false;
+        value = v.GetValue<string>();
+        return true;
+    }
+
+    public static bool TryGetBool(JsonNode? node, out bool value)
+    {
+        value = false;
+        if (node is not JsonValue v) return false;
+        switch (v.GetValueKind())
+        {
+            case JsonValueKind.True: value = true; return true;
+            case JsonValueKind.False: return true;
+            default: return false;
+        }
+    }
+
+    /// <summary>A number that is always written as a JSON float ("5.0", never "5").</summary>
+    public static JsonNode Float(double value)
+    {
+        if (!double.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "JSON has no non-finite numbers");
+        string text = value.ToString("R", CultureInfo.InvariantCulture);
+        if (text.AsSpan().IndexOfAny('.', 'e', 'E') < 0) text += ".0";
+        using var doc = JsonDocument.Parse(text);
+        return JsonValue.Create(doc.RootElement.Clone())!;
+    }
+
+    /// <summary>A single-precision value written as a float with its shortest text ("5.1", not 5.099999904632568).</summary>
+    public static JsonNode Float(float value) =>
+        Float(double.Parse(value.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
+
+    /// <summary>An unsigned 64-bit JSON integer, written exactly.</summary>
+    public static JsonNode ULong(ulong value) => JsonValue.Create(value);
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Pitchside.Mathematics;
+
+namespace Pitchside.Sim;
+
+/// <summary>
+/// A flight bent to meet a way point: either at the frame nearest the way point's distance, or exactly after a
+/// duration. Frames past the fitted part are integrated on, with the ground.
+/// </summary>
+public class ScaledSoccerBallLocus : SoccerBallLocus
+{
+    private const int MaxFitSteps = 300;
+
+    private readonly Vector3 _wayPoint;
+
+    /// <summary>Fits by distance: the fitted part ends at the frame whose horizontal distance is nearest the way point's.</summary>
+    public ScaledSoccerBallLocus(BallState startState, Vector3 wayPoint) : base(startState)
+    {
+        _wayPoint = wayPoint;
+        _futureBallStates = BuildScaledStates(startState, wayPoint);
+    }
+
+    /// <summary>Fits by duration: the roll keeps its shape and reaches the way point after duration seconds.</summary>
+    public ScaledSoccerBallLocus(BallState startState, Vector3 wayPoint, float duration) : base(startState)
+    {
+        _wayPoint = wayPoint;
+        FitToDuration(duration);
+    }
+
+    public int FlyFrame { get; private set; }
+
+    private List<BallState> BuildScaledStates(BallState s0, Vector3 wayPoint)
+    {
+        Vector3 p0 = s0.Pose.position;
+        var states = new List<BallState>(64) { s0 };
+        float lastDistance = 0f;
+        float target = LocusAlignUtility.HorizontalDistance(p0, wayPoint);
+        for (int i = 0; i < MaxFitSteps; i++)
+        {
+            BallState s = Step(states[i], ignoreGround: true);
+            float d = LocusAlignUtility.HorizontalDistance(p0, s.Pose.position);
+            if (s.Pose.position.Y > 0f && !Mathf.Approximately(target, d))
+            {
+                if (d < target)
+                {
+                    states.Add(s);
+                    lastDistance = d;
+                    continue;
+                }
+                // Past the way point: keep the previous state when it was nearer.
+                if (target - lastDistance < d - target) break;
+            }
+            states.Add(s);
+            break;
+        }
+        FlyFrame = states.Count;
+        BallState next = Step(states[^1], ignoreGround: true);
+        return LocusAlignUtility.Align(states, next, wayPoint);
+    }
+
+    private void FitToDuration(float duration)
+    {
+        BallState end = StateAtTime(duration);
+        FlyFrame = Count - 1;
+        // A zero duration has no time to spread the correction over.
+        if (!(duration > 0f)) return;
+        Vector3 r = (_wayPoint - end.Pose.position) / duration;
+        for (int i = 1; i < _futureBallStates.Count; i++)
+        {
+            BallState s = _futureBallStates[i];
+            s.Pose.position += r * (i * PhyEnvParam.StepInterval);
+            s.Twist.v += r;
+            _futureBallStates[i] = s;
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using Pitchside.Mathematics;
+using System.Numerics;
+
+namespace Pitchside.Util;
+
+/// <summary>Angle and interpolation helpers; angles in radians, yaw from +z towards +x.</summary>
+public static class MathHelper
+{
+    public const float TwoPi = 6.2831855f;
+    public const float Pi = 3.1415927f;
+
+    /// <summary>0 when start and end are nearly equal; else the clamped position of value between them.</summary>
+    public static float InverseLerp(float value, float start, float end)
+    {
+        if (Mathf.Approximately(start, end))
+            return 0f;
+        return Mathf.Clamp01((value - start) / (end - start));
+    }
+
+    /// <summary>Maps value from [inMin, inMax] to [outMin, outMax], clamped; the input range must not be empty.</summary>
+    public static float Remap(float value, float inMin, float inMax, float outMin, float outMax)
+        => outMin + (outMax - outMin) * Mathf.Clamp01((value - inMin) / (inMax - inMin));
+
+    public static float DistanceXZ(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    /// <summary>The signed shortest turn from current to target, in (-pi, pi].</summary>
+    public static float DeltaAngle(float current, float target) => WrapAngle(target - current);
+
+    /// <summary>rad brought into (-pi, pi].</summary>
+    public static float WrapAngle(float rad)
+    {
+        float r = rad - MathF.Floor(rad / TwoPi) * TwoPi;
+        r = Math.Clamp(r, 0f, TwoPi);
+        return r > Pi ? r - TwoPi : r;
+    }
+
+    public static Vector3 YawToDirection(float yaw) => new(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+
+    public static Vector2 YawToDirection2D(float yaw) => new(MathF.Sin(yaw), MathF.Cos(yaw));
+
+    /// <summary>A turn by yaw about +y; it takes +z to <see cref="YawToDirection"/> of yaw.</summary>
+    public static Quaternion YawToRotation(float yaw) => QuaternionEx.Euler(0f, yaw * Mathf.Rad2Deg, 0f);
+}

@@ -1,0 +1,156 @@
+using System.Text;
+using Raylib_cs;
+using Pitchside.Engine.Render;
+using RL = Raylib_cs.Raylib;
+using EngineFont = Pitchside.Engine.Render.Font;
+using EngineMesh = Pitchside.Engine.Render.Mesh;
+using EngineTexture = Pitchside.Engine.Render.Texture2D;
+
+namespace Pitchside.Engine.Raylib;
+
+/// <summary>GPU copies of engine meshes, textures and fonts, kept in their host handles and refreshed when their version moves.</summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    // Latin-1, Latin Extended-A and the punctuation texts use; raylib loads ASCII only unless told.
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly List<object> _all = [];
+    private byte[] _utf8 = GC.AllocateArray<byte>(1024, pinned: true);
+
+    public sealed class GpuMesh { public Raylib_cs.Mesh Mesh; public int Version = -1; }
+    public sealed class GpuTexture { public Raylib_cs.Texture2D Texture; public int Version = -1; }
+    public sealed class GpuFont { public readonly Dictionary<int, Raylib_cs.Font> BySize = []; }
+
+    public Raylib_cs.Mesh Mesh(EngineMesh mesh)
+    {
+        var gpu = mesh.HostHandle as GpuMesh;
+        if (gpu is null) { gpu = new GpuMesh(); mesh.HostHandle = gpu; _all.Add(gpu); }
+        if (gpu.Version != mesh.Version)
+        {
+            Release(gpu);
+            gpu.Mesh = Upload(mesh);
+            gpu.Version = mesh.Version;
+        }
+        return gpu.Mesh;
+    }
+
+    public Raylib_cs.Texture2D Texture(EngineTexture texture)
+    {
+        var gpu = texture.HostHandle as GpuTexture;
+        if (gpu is null) { gpu = new GpuTexture(); texture.HostHandle = gpu; _all.Add(gpu); }
+        if (gpu.Version != texture.Version)
+        {
+            fixed (byte* p = texture.Pixels)
+            {
+                if (gpu.Texture.Id == 0)
+                {
+                    // Rows go up bottom first, so uv (0, 0) is the bottom-left texel as the engine expects.
+                    uint id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                    gpu.Texture = new Raylib_cs.Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                }
+                else RL.UpdateTexture(gpu.Texture, p);
+            }
+            RL.SetTextureFilter(gpu.Texture, texture.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            gpu.Version = texture.Version;
+        }
+        return gpu.Texture;
+    }
+
+    /// <summary>The font rasterised at a whole pixel size, so text stays crisp at every size drawn.</summary>
+    public Raylib_cs.Font Font(EngineFont font, float size)
+    {
+        int px = Math.Clamp((int)MathF.Ceiling(size), 4, 256);
+        var gpu = font.HostHandle as GpuFont;
+        if (gpu is null) { gpu = new GpuFont(); font.HostHandle = gpu; _all.Add(gpu); }
+        if (!gpu.BySize.TryGetValue(px, out var f))
+        {
+            f = File.Exists(font.Path) ? RL.LoadFontEx(font.Path, px, Codepoints, Codepoints.Length) : RL.GetFontDefault();
+            if (f.Texture.Id != RL.GetFontDefault().Texture.Id) RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+            gpu.BySize[px] = f;
+        }
+        return f;
+    }
+
+    /// <summary>The text as NUL-terminated UTF-8 in a reused buffer (valid until the next call).</summary>
+    public sbyte* Utf8(ReadOnlySpan<char> text)
+    {
+        int need = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (need > _utf8.Length) _utf8 = GC.AllocateArray<byte>(Math.Max(need, _utf8.Length * 2), pinned: true);
+        int n = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[n] = 0;
+        return (sbyte*)System.Runtime.InteropServices.Marshal.UnsafeAddrOfPinnedArrayElement(_utf8, 0);
+    }
+
+    public void ReleaseDisposed()
+    {
+        while (RenderResource.TryTakeReleased(out var handle))
+        {
+            Release(handle);
+            _all.Remove(handle);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var h in _all) Release(h);
+        _all.Clear();
+    }
+
+    private static void Release(object handle)
+    {
+        switch (handle)
+        {
+            case GpuMesh m when m.Mesh.VaoId != 0:
+                RL.UnloadMesh(m.Mesh); m.Mesh = default; m.Version = -1; break;
+            case GpuTexture t when t.Texture.Id != 0:
+                RL.UnloadTexture(t.Texture); t.Texture = default; t.Version = -1; break;
+            case GpuFont f:
+                foreach (var font in f.BySize.Values)
+                    if (font.Texture.Id != RL.GetFontDefault().Texture.Id) RL.UnloadFont(font);
+                f.BySize.Clear(); break;
+        }
+    }
+
+    private static Raylib_cs.Mesh Upload(EngineMesh source)
+    {
+        source.Validate();
+        var v = source.Vertices; var n = source.Normals; var uv = source.Uvs; var c = source.Colors; var t = source.Triangles;
+        // raylib indexes with 16 bits: bigger meshes go up unindexed.
+        bool indexed = v.Length <= ushort.MaxValue;
+        int count = indexed ? v.Length : t.Length;
+        var m = new Raylib_cs.Mesh { VertexCount = count, TriangleCount = t.Length / 3 };
+        if (count == 0) return m;
+        m.Vertices = RL.New<float>((uint)count * 3);
+        if (n.Length > 0) m.Normals = RL.New<float>((uint)count * 3);
+        if (uv.Length > 0) m.TexCoords = RL.New<float>((uint)count * 2);
+        if (c.Length > 0) m.Colors = RL.New<byte>((uint)count * 4);
+        for (int i = 0; i < count; i++)
+        {
+            int s = indexed ? i : t[i];
+            m.Vertices[i * 3] = v[s].X; m.Vertices[i * 3 + 1] = v[s].Y; m.Vertices[i * 3 + 2] = v[s].Z;
+            if (n.Length > 0) { m.Normals[i * 3] = n[s].X; m.Normals[i * 3 + 1] = n[s].Y; m.Normals[i * 3 + 2] = n[s].Z; }
+            if (uv.Length > 0) { m.TexCoords[i * 2] = uv[s].X; m.TexCoords[i * 2 + 1] = uv[s].Y; }
+            if (c.Length > 0)
+            {
+                m.Colors[i * 4] = Render.Color.ToByte(c[s].R); m.Colors[i * 4 + 1] = Render.Color.ToByte(c[s].G);
+                m.Colors[i * 4 + 2] = Render.Color.ToByte(c[s].B); m.Colors[i * 4 + 3] = Render.Color.ToByte(c[s].A);
+            }
+        }
+        if (indexed && t.Length > 0)
+        {
+            m.Indices = RL.New<ushort>((uint)t.Length);
+            for (int i = 0; i < t.Length; i++) m.Indices[i] = (ushort)t[i];
+        }
+        RL.UploadMesh(ref m, false);
+        return m;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int i = 32; i <= 126; i++) list.Add(i);
+        for (int i = 160; i <= 0x17F; i++) list.Add(i);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122]);
+        return [.. list];
+    }
+}

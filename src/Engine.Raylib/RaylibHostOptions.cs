@@ -1,0 +1,19 @@
+namespace Pitchside.Engine.Raylib;
+
+/// <summary>How the window host runs: window size and title, pacing, when to stop and what to capture.</summary>
+public sealed record RaylibHostOptions
+{
+    public int Width { get; init; } = Render.Screen.DefaultWidth;
+    public int Height { get; init; } = Render.Screen.DefaultHeight;
+    public string Title { get; init; } = "Pitchside";
+    public int TargetFrameRate { get; init; } = 60;
+
+    /// <summary>Stop after this many frames (null: until the window closes or the game quits).</summary>
+    public long? FrameLimit { get; init; }
+
+    /// <summary>Feed every frame this time step in seconds instead of the measured one.</summary>
+    public float? FixedDeltaTime { get; init; }
+
+    /// <summary>Write the last frame drawn to this PNG file.</summary>
+    public string? ScreenshotPath { get; init; }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Raylib_cs;
+using Pitchside.Engine.Render;
+using RL = Raylib_cs.Raylib;
+using EngineColor = Pitchside.Engine.Render.Color;
+
+namespace Pitchside.Engine.Raylib;
+
+/// <summary>Turns a <see cref="DrawList"/> into pixels: the 3D views, then the 2D overlay.</summary>
+internal sealed unsafe class RaylibRenderer : IDisposable
+{
+    private readonly GpuResources _gpu = new();
+    private readonly LitShader _shader = new();
+    private readonly Stack<Rect> _scissors = new();
+    private Raylib_cs.Material _material;
+
+    public RaylibRenderer()
+    {
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    public GpuResources Resources => _gpu;
+
+    public void Draw(DrawList list)
+    {
+        _gpu.ReleaseDisposed();
+        RL.ClearBackground(RaylibSpace.ToRaylib(list.ClearColor));
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        SetLighting(list);
+        for (int i = 0; i < list.ViewCount; i++) DrawView(list.GetView(i), w, h);
+        DrawOverlay(list, h);
+    }
+
+    private void SetLighting(DrawList list)
+    {
+        Vector3 dir = -Vector3.UnitY, color = Vector3.Zero;
+        foreach (var light in list.Lights)
+        {
+            if (light.Kind != LightKind.Directional) continue;
+            dir = Vector3.Normalize(light.Direction);
+            color = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+            break;
+        }
+        var a = list.Ambient;
+        _shader.SetLighting(dir, color, new Vector3(a.R, a.G, a.B));
+    }
+
+    private void DrawView(View3D view, int screenW, int screenH)
+    {
+        var cam = view.Camera;
+        var px = cam.PixelRect(new Vector2(screenW, screenH));
+        if (px.Width < 1 || px.Height < 1) return;
+        bool fullScreen = px.X == 0 && px.Y == 0 && (int)px.Width == screenW && (int)px.Height == screenH;
+
+        Rlgl.DrawRenderBatchActive();
+        if (!fullScreen) Rlgl.Viewport((int)px.X, (int)px.Y, (int)px.Width, (int)px.Height); // GL's viewport is bottom-left too
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(RaylibSpace.ToRaylib(RaylibSpace.Projection(cam, px.Width / px.Height)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(RaylibSpace.ToRaylib(RaylibSpace.View(cam)));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(RaylibSpace.CullFaceFor3D);
+
+        var meshes = view.Meshes;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool transparent = pass == 1;
+            if (transparent) Rlgl.DisableDepthMask();
+            foreach (ref readonly var draw in meshes)
+            {
+                if (draw.Material.Transparent != transparent || draw.Mesh.VertexCount == 0) continue;
+                var mesh = _gpu.Mesh(draw.Mesh);
+                var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+                map->Color = RaylibSpace.ToRaylib(draw.Material.Color);
+                map->Texture = draw.Material.MainTexture is { } tex ? _gpu.Texture(tex) : WhiteTexture();
+                RL.DrawMesh(mesh, _material, RaylibSpace.ToRaylib(draw.World));
+            }
+            if (transparent) Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.SetCullFace(RaylibSpace.CullFaceDefault);
+        RL.EndMode3D();
+        if (!fullScreen) Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+    }
+
+    private static Raylib_cs.Texture2D WhiteTexture() =>
+        new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    private void DrawOverlay(DrawList list, int screenH)
+    {
+        float h = screenH;
+        foreach (ref readonly var c in list.Overlay)
+        {
+            var color = RaylibSpace.ToRaylib(c.Color);
+            switch (c.Kind)
+            {
+                case OverlayKind.FillRect:
+                    RL.DrawRectangleRec(RaylibSpace.ToRaylib(c.Rect, h), color); break;
+                case OverlayKind.OutlineRect:
+                    RL.DrawRectangleLinesEx(RaylibSpace.ToRaylib(c.Rect, h), c.Thickness, color); break;
+                case OverlayKind.FillRoundedRect:
+                    RL.DrawRectangleRounded(RaylibSpace.ToRaylib(c.Rect, h), Roundness(c), 0, color); break;
+                case OverlayKind.OutlineRoundedRect:
+                    RL.DrawRectangleRoundedLinesEx(RaylibSpace.ToRaylib(c.Rect, h), Roundness(c), 0, c.Thickness, color); break;
+                case OverlayKind.Line:
+                    RL.DrawLineEx(RaylibSpace.FlipY(c.From, h), RaylibSpace.FlipY(c.To, h), c.Thickness, color); break;
+                case OverlayKind.FillCircle:
+                    RL.DrawCircleV(RaylibSpace.FlipY(c.From, h), c.Radius, color); break;
+                case OverlayKind.OutlineCircle:
+                    RL.DrawRing(RaylibSpace.FlipY(c.From, h), MathF.Max(0, c.Radius - c.Thickness), c.Radius, 0, 360, 0, color); break;
+                case OverlayKind.Text:
+                    {
+                        var font = _gpu.Font(c.Font!, c.Size);
+                        RL.DrawTextEx(font, _gpu.Utf8(list.GetText(c)), RaylibSpace.FlipY(c.From, h), c.Size, 0, color);
+                        break;
+                    }
+                case OverlayKind.Texture:
+                    {
+                        var tex = _gpu.Texture(c.Texture!);
+                        // Texel rows are stored bottom first, so the source starts at its bottom and is read upwards.
+                        var src = new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, -c.Source.Height);
+                        RL.DrawTexturePro(tex, src, RaylibSpace.ToRaylib(c.Rect, h), Vector2.Zero, 0, color);
+                        break;
+                    }
+                case OverlayKind.PushScissor:
+                    {
+                        var r = _scissors.Count > 0 ? _scissors.Peek().Intersect(c.Rect) : c.Rect;
+                        _scissors.Push(r);
+                        SetScissor(r, h);
+                        break;
+                    }
+                case OverlayKind.PopScissor:
+                    {
+                        if (_scissors.Count > 0) _scissors.Pop();
+                        if (_scissors.Count > 0) SetScissor(_scissors.Peek(), h);
+                        else RL.EndScissorMode();
+                        break;
+                    }
+            }
+        }
+        if (_scissors.Count > 0) { _scissors.Clear(); RL.EndScissorMode(); }
+    }
+
+    private static float Roundness(in OverlayCommand c)
+    {
+        float shorter = MathF.Min(c.Rect.Width, c.Rect.Height);
+        return shorter <= 0 ? 0 : Math.Clamp(2 * c.Radius / shorter, 0, 1);
+    }
+
+    private static void SetScissor(Rect r, float screenH)
+    {
+        RL.EndScissorMode();
+        var t = RaylibSpace.ToRaylib(r, screenH);
+        RL.BeginScissorMode((int)MathF.Floor(t.X), (int)MathF.Floor(t.Y), (int)MathF.Ceiling(t.Width), (int)MathF.Ceiling(t.Height));
+    }
+
+    public void Dispose()
+    {
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        _gpu.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Pitchside.Engine.Render;
+
+/// <summary>
+/// What a mesh is drawn with: a shader name and named inputs. The window host's lit shader reads
+/// <see cref="Color"/> ("_Color") and <see cref="MainTexture"/> ("_MainTex"); other inputs wait for shaders that use them.
+/// </summary>
+public sealed class Material
+{
+    public const string ColorName = "_Color";
+    public const string MainTextureName = "_MainTex";
+
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Matrix4x4> _matrices = new(StringComparer.Ordinal);
+
+    public Material(string shader = "Lit", string name = "")
+    {
+        Shader = shader; Name = name;
+        _colors[ColorName] = Render.Color.White;
+    }
+
+    /// <summary>A copy with the same shader and inputs.</summary>
+    public Material(Material source) : this(source.Shader, source.Name)
+    {
+        foreach (var (k, v) in source._colors) _colors[k] = v;
+        foreach (var (k, v) in source._textures) _textures[k] = v;
+        foreach (var (k, v) in source._floats) _floats[k] = v;
+        foreach (var (k, v) in source._matrices) _matrices[k] = v;
+    }
+
+    public string Name { get; set; }
+    public string Shader { get; set; }
+
+    /// <summary>Drawn after opaque meshes, blended, without writing depth.</summary>
+    public bool Transparent { get; set; }
+
+    public Color Color { get => GetColor(ColorName); set => SetColor(ColorName, value); }
+
+    public Texture2D? MainTexture { get => GetTexture(MainTextureName); set => SetTexture(MainTextureName, value); }
+
+    public bool HasProperty(string name) =>
+        _colors.ContainsKey(name) || _textures.ContainsKey(name) || _floats.ContainsKey(name) || _matrices.ContainsKey(name);
+
+    public void SetColor(string name, Color value) => _colors[name] = value;
+    public Color GetColor(string name) => _colors.GetValueOrDefault(name, Render.Color.Black);
+
+    public void SetTexture(string name, Texture2D? value) => _textures[name] = value;
+    public Texture2D? GetTexture(string name) => _textures.GetValueOrDefault(name);
+
+    public void SetFloat(string name, float value) => _floats[name] = value;
+    public float GetFloat(string name) => _floats.GetValueOrDefault(name);
+
+    public void SetMatrix(string name, Matrix4x4 value) => _matrices[name] = value;
+    public Matrix4x4 GetMatrix(string name) => _matrices.GetValueOrDefault(name, Matrix4x4.Identity);
+}

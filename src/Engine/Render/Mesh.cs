@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Pitchside.Engine.Render;
+
+/// <summary>
+/// Triangle geometry built in code. Front faces wind clockwise seen from their front (normal = (b - a) x (c - a)),
+/// in the left-handed world. Optional channels (normals, uvs, colours) are empty or one entry per vertex.
+/// Setting a channel bumps <see cref="RenderResource.Version"/>; after editing an array in place call <see cref="MarkChanged"/>.
+/// </summary>
+public sealed class Mesh : RenderResource
+{
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private Vector2[] _uvs = [];
+    private Color[] _colors = [];
+    private int[] _triangles = [];
+
+    public Mesh(string name = "") => Name = name;
+
+    public Vector3[] Vertices { get => _vertices; set { _vertices = value ?? []; Changed(); } }
+    public Vector3[] Normals { get => _normals; set { _normals = value ?? []; Changed(); } }
+    public Vector2[] Uvs { get => _uvs; set { _uvs = value ?? []; Changed(); } }
+    public Color[] Colors { get => _colors; set { _colors = value ?? []; Changed(); } }
+
+    /// <summary>Vertex indices, three per triangle.</summary>
+    public int[] Triangles { get => _triangles; set { _triangles = value ?? []; Changed(); } }
+
+    public int VertexCount => _vertices.Length;
+
+    public void MarkChanged() => Changed();
+
+    /// <summary>Smooth normals from the triangles' face normals, weighted by area.</summary>
+    public void RecalculateNormals()
+    {
+        var normals = _normals.Length == _vertices.Length ? _normals : new Vector3[_vertices.Length];
+        Array.Clear(normals);
+        for (int i = 0; i + 2 < _triangles.Length; i += 3)
+        {
+            int a = _triangles[i], b = _triangles[i + 1], c = _triangles[i + 2];
+            var n = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+            normals[a] += n; normals[b] += n; normals[c] += n;
+        }
+        for (int i = 0; i < normals.Length; i++)
+        {
+            float len = normals[i].Length();
+            normals[i] = len > 1e-12f ? normals[i] / len : Vector3.UnitY;
+        }
+        Normals = normals;
+    }
+
+    /// <summary>The smallest box holding every vertex (zero at the origin when empty).</summary>
+    public (Vector3 Min, Vector3 Max) Bounds()
+    {
+        if (_vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
+        Vector3 min = _vertices[0], max = _vertices[0];
+        foreach (var v in _vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+        return (min, max);
+    }
+
+    /// <summary>Throws when the channels or indices do not fit together; hosts call it before uploading.</summary>
+    public void Validate()
+    {
+        int n = _vertices.Length;
+        if (_normals.Length != 0 && _normals.Length != n) throw new InvalidOperationException($"Mesh '{Name}': {_normals.Length} normals for {n} vertices.");
+        if (_uvs.Length != 0 && _uvs.Length != n) throw new InvalidOperationException($"Mesh '{Name}': {_uvs.Length} uvs for {n} vertices.");
+        if (_colors.Length != 0 && _colors.Length != n) throw new InvalidOperationException($"Mesh '{Name}': {_colors.Length} colours for {n} vertices.");
+        if (_triangles.Length % 3 != 0) throw new InvalidOperationException($"Mesh '{Name}': {_triangles.Length} indices is not a whole number of triangles.");
+        foreach (int i in _triangles)
+            if ((uint)i >= (uint)n) throw new InvalidOperationException($"Mesh '{Name}': index {i} is outside its {n} vertices.");
+    }
+}

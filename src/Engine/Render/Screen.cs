@@ -1,0 +1,19 @@
+namespace Pitchside.Engine.Render;
+
+/// <summary>The size of the screen the frame is drawn to, in pixels; hosts keep it current (headless: the default window size).</summary>
+public static class Screen
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public static int Width { get; private set; } = DefaultWidth;
+    public static int Height { get; private set; } = DefaultHeight;
+
+    public static System.Numerics.Vector2 Size => new(Width, Height);
+
+    public static void SetSize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+}

@@ -1,0 +1,57 @@
+namespace Pitchside.Engine.Render;
+
+/// <summary>How a texture is sampled between texels.</summary>
+public enum FilterMode { Point, Bilinear }
+
+/// <summary>An RGBA texture kept in memory; <see cref="Pixels"/> hold the bottom row first, like uvs and screen space.</summary>
+public sealed class Texture2D : RenderResource
+{
+    private FilterMode _filter = FilterMode.Bilinear;
+
+    public Texture2D(int width, int height, string name = "")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width} x {height} must be positive.");
+        Width = width; Height = height; Name = name;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>RGBA bytes, row by row from the bottom; call <see cref="Apply"/> after changing them.</summary>
+    public byte[] Pixels { get; }
+
+    public FilterMode Filter { get => _filter; set { _filter = value; Changed(); } }
+
+    /// <summary>Decodes a PNG; a file that cannot be read throws <see cref="InvalidDataException"/>.</summary>
+    public static Texture2D FromPng(ReadOnlySpan<byte> png, string name = "")
+    {
+        var (rgba, w, h) = PngDecoder.Decode(png);
+        var t = new Texture2D(w, h, name);
+        int row = w * 4;
+        for (int y = 0; y < h; y++) rgba.AsSpan(y * row, row).CopyTo(t.Pixels.AsSpan((h - 1 - y) * row, row));
+        t.Apply();
+        return t;
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        int i = Index(x, y);
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        int i = Index(x, y);
+        Pixels[i] = Color.ToByte(c.R); Pixels[i + 1] = Color.ToByte(c.G); Pixels[i + 2] = Color.ToByte(c.B); Pixels[i + 3] = Color.ToByte(c.A);
+    }
+
+    /// <summary>Marks the pixels changed so the host uploads them again.</summary>
+    public void Apply() => Changed();
+
+    private int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside {Width} x {Height}.");
+        return (y * Width + x) * 4;
+    }
+}

@@ -1,0 +1,59 @@
+namespace Pitchside.Framework.Core;
+
+/// <summary>
+/// The process-wide pool of small reusable objects, one free list per concrete type, so per-request objects
+/// cost no allocation once warm. A released object must not be touched again by its former user.
+/// </summary>
+public static class ReferencePool
+{
+    /// <summary>Checks released types and double releases; off unless a caller turns it on.</summary>
+    public static bool EnableStrictCheck;
+
+    private static readonly Dictionary<Type, ReferenceCollection> ReferenceCollections = new();
+
+    public static T Acquire<T>() where T : class, IReference, new()
+        => GetOrCreateReferenceCollection(typeof(T)).Acquire<T>();
+
+    /// <summary>Gives the object back to the collection of its own run-time type, after its Clear.</summary>
+    public static void Release(IReference? reference)
+    {
+        if (reference == null)
+            throw new FrameworkException("ERROR: Reference is null!");
+        var type = reference.GetType();
+        if (EnableStrictCheck)
+            CheckReferenceType(type);
+        GetOrCreateReferenceCollection(type).Release(reference);
+    }
+
+    /// <summary>The collection of a type, for diagnostics; nothing before the type's first use.</summary>
+    public static ReferenceCollection? GetCollection(Type type)
+    {
+        lock (ReferenceCollections)
+            return ReferenceCollections.GetValueOrDefault(type);
+    }
+
+    private static void CheckReferenceType(Type? type)
+    {
+        if (type == null)
+            throw new FrameworkException("ERROR: Invalid reference type");
+        if (!type.IsClass || type.IsAbstract)
+            throw new FrameworkException("ERROR: referenceType is not a class or abstract class");
+        if (!typeof(IReference).IsAssignableFrom(type))
+            throw new FrameworkException("ERROR: referenceType is not assigned from IReference");
+    }
+
+    private static ReferenceCollection GetOrCreateReferenceCollection(Type? type)
+    {
+        if (type == null)
+            throw new FrameworkException("ERROR: Invalid reference type");
+        lock (ReferenceCollections)
+        {
+            if (!ReferenceCollections.TryGetValue(type, out var collection))
+            {
+                collection = new ReferenceCollection(type);
+                ReferenceCollections.Add(type, collection);
+            }
+            return collection;
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using Pitchside.Framework.Core;
+
+namespace Pitchside.Framework.Host;
+
+/// <summary>
+/// The game-wide channel logger: "[time of day][channel] message" lines to the engine log. Information and
+/// warning lines can be switched off per channel; error lines are always written, and the first ten of the
+/// process are offered to an optional upload handler.
+/// </summary>
+public sealed class Rt
+{
+    private static Rt? s_instance;
+
+    private readonly string _sLogFormat = "[{0}][{1}] {2}";
+    private int _iLogTypeUsedFlag = 0xFFFF;
+    private readonly int _iMaxErrorCount = 100;
+    private int _iErrorCount;
+    private bool useLog;
+    private int sendMaxErrorCount;
+    private Action<string>? _upLoadHandler;
+
+    private Rt()
+    {
+    }
+
+    /// <summary>The logger, made and set up on first use.</summary>
+    public static Rt Instance
+    {
+        get
+        {
+            if (s_instance == null)
+            {
+                s_instance = new Rt();
+                s_instance.useLog = true;
+            }
+            return s_instance;
+        }
+    }
+
+    /// <summary>The device clock read for the time of day; replaceable so tests can fix it.</summary>
+    internal static Func<DateTime> Clock { get; set; } = () => DateTime.Now;
+
+    /// <summary>Receives the first ten error lines of the process.</summary>
+    public Action<string>? upLoadHandler
+    {
+        get => _upLoadHandler;
+        set => _upLoadHandler = value;
+    }
+
+    public static bool IsUseLog() => Instance.useLog;
+
+    public bool IsLogTypeUsed(ELogType type) => ((int)type & _iLogTypeUsedFlag) != 0;
+
+    public static void Log(ELogType type, object? message)
+    {
+        var rt = Instance;
+        if (!rt.IsLogTypeUsed(type))
+            return;
+        var line = rt.Format(type, message);
+        if (rt.useLog)
+            FrameworkLog.Info(line);
+    }
+
+    public static void LogWarning(ELogType type, object? message)
+    {
+        var rt = Instance;
+        if (!rt.IsLogTypeUsed(type))
+            return;
+        var line = rt.Format(type, message);
+        if (rt.useLog)
+            FrameworkLog.Warning(line);
+    }
+
+    public static void LogError(ELogType type, object? message)
+    {
+        var rt = Instance;
+        if (rt._iErrorCount >= rt._iMaxErrorCount)
+        {
+            rt._iErrorCount++;
+            return;
+        }
+        var line = rt.Format(type, message);
+        if (rt.useLog)
+            FrameworkLog.Error(line);
+        if (rt.sendMaxErrorCount > 9)
+            return;
+        rt.sendMaxErrorCount++;
+        rt._upLoadHandler?.Invoke(line);
+    }
+
+    /// <summary>Passes info to the upload handler, if one is installed.</summary>
+    public void Upload(int type, string info) => _upLoadHandler?.Invoke(info);
+
+    /// <summary>Channel mask of the information and warning lines; every channel is on by default.</summary>
+    internal int LogTypeUsedFlag
+    {
+        get => _iLogTypeUsedFlag;
+        set => _iLogTypeUsedFlag = value;
+    }
+
+    internal string Format(ELogType type, object? message)
+        => string.Format(_sLogFormat, Clock().TimeOfDay.ToString(), type.ToString(), message?.ToString() ?? string.Empty);
+
+    internal static void ResetForTests() => s_instance = null;
+}

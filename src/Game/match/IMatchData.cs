@@ -1,0 +1,10 @@
+using Pitchside.Systems;
+
+namespace Pitchside.Match;
+
+/// <summary>The data of one kind of match (tour, league, radar, ...), which builds both teams of its set-up.</summary>
+public interface IMatchData
+{
+    /// <summary>Both teams' data for this match from the player's state, home first.</summary>
+    TeamData[] BuildTeamData(PlayerAvatar avatar);
+}

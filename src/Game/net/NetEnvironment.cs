@@ -1,0 +1,27 @@
+using System.Net.NetworkInformation;
+
+namespace Pitchside.Net;
+
+/// <summary>The platform services the message manager reads: clock, reachability, preferences, log and app info.</summary>
+public sealed class NetEnvironment
+{
+    /// <summary>Real time since application start, in seconds.</summary>
+    public Func<float> Realtime { get; init; } = StartupClock;
+
+    public Func<bool> IsNetworkReachable { get; init; } = NetworkInterface.GetIsNetworkAvailable;
+
+    public INetPrefs Prefs { get; init; } = new MemoryNetPrefs();
+
+    /// <summary>Log sink: (level, channel, text). Lines reach it already redacted.</summary>
+    public Action<NetLogLevel, string, string> Log { get; init; } = (_, _, _) => { };
+
+    public string AppVersion { get; init; } = "1.0.0";
+    public string SystemLanguage { get; init; } = "en";
+    public string InGameLanguage { get; init; } = "en";
+    public string NoticeCdnUrl { get; init; } = "";
+
+    public UtilsHttp Http { get; init; } = UtilsHttp.inst;
+
+    private static readonly System.Diagnostics.Stopwatch Since = System.Diagnostics.Stopwatch.StartNew();
+    private static float StartupClock() => (float)Since.Elapsed.TotalSeconds;
+}

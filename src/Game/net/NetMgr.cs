@@ -1,0 +1,498 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Net;
+using System.Reflection;
+using System.Text.Json.Nodes;
+using Pitchside.Protocol;
+
+namespace Pitchside.Net;
+
+/// <summary>
+/// The client's network manager: login road (connection info, TCP, "bind_user"), requests,
+/// heartbeats and round-trip times, and the dispatch of every server message on the main thread.
+/// </summary>
+public sealed partial class NetMgr
+{
+    public const string NetWork = "NetWork";
+    public const string SystemChannel = "System";
+    public const string League = "League";
+    public const string UI = "UI";
+
+    public const int BindGameId = 9999;
+    public const float HeartbeatInterval = 5.0f;
+    public const float RepeatWindow = 0.1f;
+    public const int RttHistorySize = 12;
+
+    private readonly NetEnvironment _env;
+    public NetHooks Hooks { get; } = new();
+
+    public bool debug;
+    public float clientTickTime;
+    private int _clientState;
+    private NetSocket? _connect;
+    public int userId = -1;
+    public int gameId = 28;
+    public string userName = "";
+    private bool _switchGa = true;
+    private int _recvSize, _sendSize, _msgCount;
+    public string clientId = "pitchside-desktop";
+    public string uuid = "", token = "", authorCode = "";
+    public string sdkUrl = "";
+    public string serverUrl = "";
+    public int serverPort = -1;
+    private bool _messageLog;
+    private SynchronizationContext? _mainThreadContext;
+    private readonly ConcurrentQueue<Action> _posted = new();
+    private readonly Dictionary<(string, string), float> _protocolCheckInfo = new();
+    public int MailUnreadCount;
+    public int AvatarId = -1, ZoneId = -1, ServerTimestampOffset;
+    private readonly Queue<float> _rttHistory = new();
+    private Dictionary<(string Cmd, string Action), Action<int, JsonNode, JsonNode>> _cmdActionHandlers = new();
+    private Dictionary<string, Action<JsonNode?>> _cmdFallbackHandlers = new();
+    private volatile bool _isBindUserSuccess;
+    private volatile bool _loginResultPending;
+
+    public NetMgr(NetEnvironment? environment = null) => _env = environment ?? new NetEnvironment();
+
+    public NetStatus ClientState
+    {
+        get => (NetStatus)Volatile.Read(ref _clientState);
+        private set => Volatile.Write(ref _clientState, (int)value);
+    }
+
+    public bool SwitchGa { get => _switchGa; set => _switchGa = value; }
+    public int RecvSize => Volatile.Read(ref _recvSize);
+    public int SendSize => Volatile.Read(ref _sendSize);
+    public int MsgCount => Volatile.Read(ref _msgCount);
+    public bool isBindUserSuccess => _isBindUserSuccess;
+    public bool HasConnection => _connect is not null;
+
+    /// <summary>The last login state received, kept until the game systems apply it themselves.</summary>
+    public JsonObject? LastGameData { get; private set; }
+
+    // ---------------- life cycle ----------------
+
+    /// <summary>Records the main thread's context, reads the stored login and registers the handlers.</summary>
+    public void Awake()
+    {
+        _mainThreadContext = SynchronizationContext.Current;
+        LoadLoginInfo();
+        RegisterHandlers();
+    }
+
+    /// <summary>Once per frame: drains posted steps (when no context pumps them) and sends the heartbeat.</summary>
+    public void Update()
+    {
+        while (_posted.TryDequeue(out var step)) step();
+        CheckHeartbeat();
+    }
+
+    public void OnDestroy()
+    {
+        _connect?.Stop();
+        _connect = null;
+    }
+
+    private void Post(Action step)
+    {
+        if (_mainThreadContext is { } ctx) ctx.Post(_ => step(), null);
+        else _posted.Enqueue(step);
+    }
+
+    public bool IsMainThread() => _mainThreadContext is not null && SynchronizationContext.Current == _mainThreadContext;
+
+    // ---------------- logging ----------------
+
+    internal void Log(NetLogLevel level, string channel, string text) => _env.Log(level, channel, Envelope.Redact(text));
+
+    public void ToggleMessageLog()
+    {
+        _messageLog = !_messageLog;
+        Log(NetLogLevel.Info, NetWork, $"Message Log: {(_messageLog ? "True" : "False")}");
+    }
+
+    // ---------------- stored login ----------------
+
+    public void LoadLoginInfo()
+    {
+        uuid = _env.Prefs.GetString("uuid", "");
+        userId = _env.Prefs.GetInt("userId", 0);
+        authorCode = _env.Prefs.GetSecret("authorCode", "");
+    }
+
+    public void SaveLoginInfo()
+    {
+        _env.Prefs.SetString("uuid", uuid);
+        _env.Prefs.SetInt("userId", userId);
+        _env.Prefs.SetSecret("authorCode", authorCode);
+        _env.Prefs.Save();
+    }
+
+    public void ClearLoginInfo(string activeScene)
+    {
+        _env.Prefs.DeleteKey("uuid");
+        _env.Prefs.DeleteKey("userId");
+        _env.Prefs.DeleteSecret("authorCode");
+        if (activeScene == "Login")
+        {
+            uuid = "";
+            authorCode = "";
+            userId = -1;
+        }
+    }
+
+    public void LogLoginInfo() => Log(NetLogLevel.Info, NetWork, $"uuid:{uuid} userId:{userId}");
+
+    public string GetOrCreateUuid()
+    {
+        if (uuid.Length == 0) uuid = Convert.ToHexStringLower(Guid.NewGuid().ToByteArray());
+        return uuid;
+    }
+
+    public string GetUserIdString() => userId.ToString(CultureInfo.InvariantCulture);
+    public string GetServerAddress() => $"{serverUrl}:{serverPort}";
+    public void SetServer(string host, int port) => (serverUrl, serverPort) = (host, port);
+
+    public void ResetTrafficCounters()
+    {
+        Interlocked.Exchange(ref _sendSize, 0);
+        Interlocked.Exchange(ref _msgCount, 0);
+        Interlocked.Exchange(ref _recvSize, 0);
+    }
+
+    // ---------------- login ----------------
+
+    public void SetCredentials(int userId, string token, string authorCode)
+    {
+        this.userId = userId;
+        this.token = token;
+        this.authorCode = authorCode;
+        _loginResultPending = true;
+        GetConn(OnConnInfo);
+    }
+
+    public void OnConnInfo(int port, string host)
+    {
+        serverPort = port;
+        serverUrl = host;
+        Log(NetLogLevel.Info, NetWork, $"GetConn success! serverUrl:{serverUrl} serverPort:{serverPort}");
+        ConnectToLoginServer();
+    }
+
+    public void ConnectToLoginServer()
+    {
+        if (!IsLoopback(serverUrl) && !_env.IsNetworkReachable())
+        {
+            Log(NetLogLevel.Error, NetWork, "connect to login server, but internet not reachable");
+            // The login screen must not wait for an answer that never comes.
+            PostLoginResult("connect to server fail, internet not reachable");
+            return;
+        }
+        Log(NetLogLevel.Info, NetWork, "connect to login server");
+        if (_connect is not null)
+        {
+            Log(NetLogLevel.Warning, NetWork, "ConnectToLoginServer but socket is already connected");
+            _connect.Stop();
+        }
+        _connect = new NetSocket(serverUrl, serverPort, OnConnected, OnReceived, OnSocketError, OnSocketClosed,
+            (level, text) => Log(level, NetWork, text), OnDecodeError);
+    }
+
+    private static bool IsLoopback(string host) =>
+        host == "localhost" || (IPAddress.TryParse(host, out var ip) && IPAddress.IsLoopback(ip));
+
+    private void OnConnected(bool success, string error)
+    {
+        Log(NetLogLevel.Info, NetWork, $"Connected success: {(success ? "True" : "False")}, error: {error}");
+        if (!success)
+        {
+            ClientState = NetStatus.LoginFailed;
+            PostLoginResult(error);
+            return;
+        }
+        ClientState = NetStatus.LoginSuccess;
+        SendBindUser();
+        Post(() => Hooks.ReportDeviceInfo?.Invoke());
+    }
+
+    /// <summary>The common analytics properties sent with "bind_user" ({"properties": {...}}).</summary>
+    public Func<JsonObject>? GaBasic { get; set; }
+
+    public void SendBindUser()
+    {
+        var p = new JsonObject
+        {
+            ["userId"] = userId,
+            ["gameId"] = BindGameId,
+            ["clientId"] = clientId,
+            ["authorCode"] = authorCode,
+            ["gaBasic"] = GaBasic?.Invoke().DeepClone() ?? new JsonObject { ["properties"] = new JsonObject() },
+            ["recent_system_language"] = _env.SystemLanguage,
+            ["recent_ingame_language"] = _env.InGameLanguage,
+        };
+        SendText(BuildMessage("bind_user", p));
+    }
+
+    /// <summary>Reports the end of the login on the main thread; on success the login steps follow.</summary>
+    public void PostLoginResult(string? error)
+    {
+        _loginResultPending = false;
+        Post(() =>
+        {
+            Hooks.LoginResult?.Invoke(error is null, error);
+            if (error is null) Hooks.AfterLoginSuccess?.Invoke();
+        });
+    }
+
+    private void OnDecodeError(string error)
+    {
+        // A login state too large or broken must fail the login loudly rather than vanish.
+        if (!_isBindUserSuccess) PostLoginResult(error);
+    }
+
+    private void OnSocketError()
+    {
+        ClientState = NetStatus.LoginFailed;
+        // A login screen still waiting gets its answer; a game already running goes back to login.
+        if (_loginResultPending) PostLoginResult("network error");
+        else Post(RunRestart);
+    }
+
+    private void OnSocketClosed()
+    {
+        ClientState = NetStatus.None;
+        Log(NetLogLevel.Debug, NetWork, "onClose:");
+        if (_loginResultPending) PostLoginResult("connection closed");
+        Post(RunRestart);
+    }
+
+    private void RunRestart()
+    {
+        _connect = null;
+        Hooks.Restart?.Invoke();
+    }
+
+    public void OnConnectClosed() => Log(NetLogLevel.Info, NetWork, "connect CloseConnect");
+
+    // ---------------- sending ----------------
+
+    public void SendRequest(string cmd, string action, JsonObject p)
+    {
+        if (!CheckProtocolValid(cmd, action)) return;
+        p["action"] = action;
+        SendCommand(cmd, p);
+    }
+
+    public void SendEmptyRequest(string cmd, string action) => SendRequest(cmd, action, new JsonObject());
+
+    public void SendCommand(string cmd, JsonObject p)
+    {
+        p["userId"] = userId;
+        p["gameId"] = gameId;
+        SendText(BuildMessage(cmd, p));
+    }
+
+    public void SendCommandJson(string cmd, JsonObject p) => SendText(BuildMessage(cmd, p));
+    public void SendCommandText(string cmd, string paramsText) => SendText(BuildMessageText(cmd, paramsText));
+
+    public static string BuildMessage(string cmd, JsonObject p) => Envelope.BuildMessage(cmd, p);
+    public static string BuildMessageText(string cmd, string paramsText) => Envelope.BuildMessageText(cmd, paramsText);
+
+    public void SendText(string text)
+    {
+        if (_messageLog) Log(NetLogLevel.Info, NetWork, "Send: " + text);
+        var c = _connect;
+        if (c is null) return;
+        if (!c.Send(text)) return;
+        Interlocked.Increment(ref _msgCount);
+        Interlocked.Add(ref _sendSize, text.Length);
+    }
+
+    /// <summary>False (and a warning) when the same (cmd, action) went out less than 0.1 s ago.</summary>
+    public bool CheckProtocolValid(string cmd, string action)
+    {
+        float now = _env.Realtime();
+        if (_protocolCheckInfo.TryGetValue((cmd, action), out var last) && now - last < RepeatWindow)
+        {
+            Log(NetLogLevel.Warning, NetWork, $"NetManager CheckProtocolValid! cmd:{cmd}, action:{action} lastSendTime:{last}, cur Time: {now}");
+            return false;
+        }
+        _protocolCheckInfo[(cmd, action)] = now;
+        return true;
+    }
+
+    public void UploadErrorLog(string text)
+    {
+        if (_connect is null || ClientState != NetStatus.LoginSuccess) return;
+        SendLogMsg("Upload::ErrorLog", text);
+        Log(NetLogLevel.Debug, NetWork, "Upload::ErrorLog:" + text);
+    }
+
+    public void SendLogMsg(string logType, string content)
+    {
+        var p = new JsonObject { ["action"] = "log_msg", ["logType"] = logType, ["content"] = content };
+        SendCommand("football.misc", p);
+    }
+
+    // ---------------- heartbeat and round trips ----------------
+
+    private void CheckHeartbeat()
+    {
+        if (ClientState != NetStatus.LoginSuccess) return;
+        float now = _env.Realtime();
+        if (now - clientTickTime <= HeartbeatInterval) return;
+        clientTickTime = now;
+        var p = new JsonObject
+        {
+            ["userId"] = userId,
+            ["gameId"] = gameId,
+            ["clientId"] = clientId,
+            ["tickTime"] = ProtocolJson.Float(now),
+        };
+        SendText(BuildMessage("heart_beat", p));
+    }
+
+    public void RecordRtt(float seconds)
+    {
+        _rttHistory.Enqueue(seconds);
+        while (_rttHistory.Count > RttHistorySize) _rttHistory.Dequeue();
+    }
+
+    public int RttAverageMs => _rttHistory.Count == 0 ? -1 : (int)(_rttHistory.Average(t => (double)t) * 1000);
+
+    /// <summary>The worst (largest) recorded round trip.</summary>
+    public int RttWorstMs => _rttHistory.Count == 0 ? -1 : (int)(_rttHistory.Max() * 1000.0);
+
+    // ---------------- receiving ----------------
+
+    private void OnReceived(JsonObject message, int size)
+    {
+        if (_messageLog) Log(NetLogLevel.Info, NetWork, "onRecv: " + message.ToCompact());
+        Post(() => Receive(message, size));
+    }
+
+    /// <summary>The main-thread receive step: counters, then dispatch; handler errors never escape.</summary>
+    public void Receive(JsonObject message, int size)
+    {
+        Interlocked.Increment(ref _msgCount);
+        Interlocked.Add(ref _recvSize, size);
+        try
+        {
+            Dispatch(message);
+        }
+        catch (Exception e)
+        {
+            if (!_isBindUserSuccess) PostLoginResult(e.Message);
+            Log(NetLogLevel.Error, SystemChannel, e.ToString());
+            Log(NetLogLevel.Error, SystemChannel, "message handle failed");
+        }
+    }
+
+    public void Dispatch(JsonObject message)
+    {
+        if (!ProtocolJson.TryGetString(message["cmd"], out var cmd))
+        {
+            Log(NetLogLevel.Warning, NetWork, "msg has no cmd");
+            return;
+        }
+        switch (cmd)
+        {
+            case "logout": HandleLogout(message); return;
+            case "module_tip": return;
+            case "heart_beat": HandleHeartbeat(message["result"]); return;
+            case "game_data": HandleGameData(message["result"]); return;
+            case "user_info": return;
+            case "bind_user": HandleBindUser(message["result"]); return;
+            case "football.resource": HandleResource(message["result"] as JsonObject); return;
+        }
+
+        if (message["params"] is JsonObject p)
+        {
+            if (!ProtocolJson.TryGetString(p["action"], out var action))
+            {
+                Log(NetLogLevel.Warning, NetWork, "msg of " + cmd + " has no action in params");
+                return;
+            }
+            if (!_cmdActionHandlers.TryGetValue((cmd, action), out var handler))
+            {
+                Log(NetLogLevel.Info, NetWork, "unregistered msg of " + cmd + "#" + action);
+                return;
+            }
+            if (message["result"] is not JsonObject result)
+            {
+                Log(NetLogLevel.Info, NetWork, "msg of " + cmd + "#" + action + " has invalid result");
+                return;
+            }
+            if (!ProtocolJson.TryGetInt(result["code"], out int code))
+            {
+                Log(NetLogLevel.Info, NetWork, $"msg of {cmd}#{action} has invalid code, {result["code"].ToCompact()}");
+                return;
+            }
+            handler(code, p, result);
+            return;
+        }
+
+        if (_cmdFallbackHandlers.TryGetValue(cmd, out var fallback)) fallback(message["result"]);
+        else Log(NetLogLevel.Info, NetWork, "msg has unregistered cmd=" + cmd + " fallback");
+    }
+
+    private void HandleBindUser(JsonNode? result)
+    {
+        // Any answer ends the wait, but only code 0 is a login; a refusal carries its reason.
+        if (result is JsonObject r && r.ContainsKey("code") && (!ProtocolJson.TryGetInt(r["code"], out int code) || code != 0))
+        {
+            string info = ProtocolJson.TryGetString(r["info"], out var i) ? i : "login refused";
+            PostLoginResult($"bind_user failed: {r["code"].ToCompact()} {info}");
+            return;
+        }
+        PostLoginResult(null);
+        _isBindUserSuccess = true;
+    }
+
+    // ---------------- handler registration ----------------
+
+    public void RegisterHandlers()
+    {
+        var (actions, fallbacks) = CollectHandlers(this, text => Log(NetLogLevel.Error, NetWork, text));
+        _cmdActionHandlers = actions;
+        _cmdFallbackHandlers = fallbacks;
+    }
+
+    /// <summary>Handlers of (cmd, action) pairs that a later part of the client adds beside NetMgr's own.</summary>
+    public bool AddHandler(string cmd, string action, Action<int, JsonNode, JsonNode> handler)
+    {
+        if (_cmdActionHandlers.TryAdd((cmd, action), handler)) return true;
+        Log(NetLogLevel.Error, NetWork, $"cmd action handler for ({cmd}, {action}) duplicate registered");
+        return false;
+    }
+
+    /// <summary>Reads the attributed non-public instance methods of a target; the first of a duplicate pair stays.</summary>
+    public static (Dictionary<(string, string), Action<int, JsonNode, JsonNode>>, Dictionary<string, Action<JsonNode?>>) CollectHandlers(object target, Action<string> logError)
+    {
+        var actions = new Dictionary<(string, string), Action<int, JsonNode, JsonNode>>();
+        var fallbacks = new Dictionary<string, Action<JsonNode?>>();
+        foreach (var m in target.GetType().GetMethods(BindingFlags.Instance | BindingFlags.NonPublic).OrderBy(m => m.MetadataToken))
+        {
+            var ps = m.GetParameters();
+            if (m.GetCustomAttribute<CmdActionHandlerAttribute>() is { } a)
+            {
+                if (ps.Length == 3 && ps[0].ParameterType == typeof(int) && ps[1].ParameterType == typeof(JsonNode) && ps[2].ParameterType == typeof(JsonNode))
+                {
+                    var d = m.CreateDelegate<Action<int, JsonNode, JsonNode>>(target);
+                    if (!actions.TryAdd((a.Cmd, a.Action), d)) logError($"cmd action handler for ({a.Cmd}, {a.Action}) duplicate registered");
+                }
+                else logError("cmd action handler " + m.Name + " has invalid parameters");
+            }
+            else if (m.GetCustomAttribute<CmdFallbackHandlerAttribute>() is { } f)
+            {
+                if (ps.Length == 1 && ps[0].ParameterType == typeof(JsonNode))
+                {
+                    var d = m.CreateDelegate<Action<JsonNode?>>(target);
+                    if (!fallbacks.TryAdd(f.Cmd, d)) logError("cmd fallback handler for " + f.Cmd + " duplicate registered");
+                }
+                else logError("cmd action handler " + m.Name + " has invalid parameters");
+            }
+        }
+        return (actions, fallbacks);
+    }
+}

@@ -1,0 +1,119 @@
+using System.Net.Http;
+using Pitchside.Protocol;
+
+namespace Pitchside.Net;
+
+/// <summary>
+/// HTTP requests reported to a callback with an integer code and a text, plus the signed query of
+/// the connection-info request. Callbacks run in the caller's synchronisation context (the main thread).
+/// </summary>
+public sealed class UtilsHttp
+{
+    private static UtilsHttp? _inst;
+    private readonly HttpClient _client;
+
+    public UtilsHttp(HttpMessageHandler? handler = null)
+    {
+        _client = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
+        _client.Timeout = Timeout.InfiniteTimeSpan; // each request has its own
+    }
+
+    /// <summary>The shared instance, made on first use.</summary>
+    public static UtilsHttp inst
+    {
+        get => _inst ??= new UtilsHttp();
+        set => _inst = value;
+    }
+
+    /// <summary>Signature values shared with the connection-info endpoint; set at start-up.</summary>
+    public SignatureSettings? Signature { get; set; }
+
+    private ConnectSignature Signer => new(Signature ?? throw new InvalidOperationException("connection signature settings are not set"));
+
+    public Task Get(string address, int timeoutSeconds, Action<int, string> callback) =>
+        Run(address, timeoutSeconds, callback, o => o.Kind == HttpResultKind.Success ? (0, o.Body) : (-1, o.Error));
+
+    public Task Get2(string address, int timeoutSeconds, Action<int, string> callback) =>
+        Run(address, timeoutSeconds, callback, o => o.Kind switch
+        {
+            HttpResultKind.Success or HttpResultKind.DataProcessingError => (0, o.Body),
+            HttpResultKind.ProtocolError => (-2, o.Error),
+            _ => (-1, o.Error),
+        });
+
+    public Task Get3(string address, int timeoutSeconds, Action<int, string> callback) =>
+        Run(address, timeoutSeconds, callback, o => o.Kind == HttpResultKind.Success ? (200, o.Body) : (o.ResponseCode, o.Error));
+
+    public Task PostSigned(string address, IEnumerable<KeyValuePair<string, string>> parameters, int timeoutSeconds, Action<int, string>? callback)
+    {
+        var ordered = ConnectSignature.Order(parameters);
+        var form = ordered.Append(new("code", Signer.Sign(ordered))).ToList();
+        return RunPost(address, new FormUrlEncodedContent(form), timeoutSeconds, callback);
+    }
+
+    public Task PostText(string address, string text, int timeoutSeconds, Action<int, string>? callback)
+    {
+        var content = new MultipartFormDataContent { { new StringContent(text), "data" } };
+        return RunPost(address, content, timeoutSeconds, callback);
+    }
+
+    private async Task RunPost(string address, HttpContent content, int timeoutSeconds, Action<int, string>? callback)
+    {
+        using var _ = content;
+        var o = await Send(() => new HttpRequestMessage(HttpMethod.Post, address) { Content = content }, timeoutSeconds);
+        callback?.Invoke(o.Kind == HttpResultKind.Success ? 0 : -1, o.Kind == HttpResultKind.Success ? o.Body : o.Error);
+    }
+
+    private async Task Run(string address, int timeoutSeconds, Action<int, string> callback, Func<HttpOutcome, (int, string)> map)
+    {
+        var o = await Send(() => new HttpRequestMessage(HttpMethod.Get, address), timeoutSeconds);
+        var (code, text) = map(o);
+        callback(code, text);
+    }
+
+    /// <summary>One request with a time-out in whole seconds (0 or less: none); never throws for network faults.</summary>
+    public async Task<HttpOutcome> Send(Func<HttpRequestMessage> request, int timeoutSeconds)
+    {
+        using var cts = timeoutSeconds > 0 ? new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds)) : new CancellationTokenSource();
+        try
+        {
+            using var req = request();
+            using var resp = await _client.SendAsync(req, cts.Token);
+            string body;
+            try { body = await resp.Content.ReadAsStringAsync(cts.Token); }
+            catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+            {
+                return new HttpOutcome(HttpResultKind.DataProcessingError, (int)resp.StatusCode, "", e.Message);
+            }
+            return resp.IsSuccessStatusCode
+                ? new HttpOutcome(HttpResultKind.Success, (int)resp.StatusCode, body, "")
+                : new HttpOutcome(HttpResultKind.ProtocolError, (int)resp.StatusCode, body, $"HTTP/1.1 {(int)resp.StatusCode} {resp.ReasonPhrase}");
+        }
+        catch (OperationCanceledException)
+        {
+            return new HttpOutcome(HttpResultKind.ConnectionError, 0, "", "Request timeout");
+        }
+        catch (HttpRequestException e)
+        {
+            return new HttpOutcome(HttpResultKind.ConnectionError, 0, "", e.Message);
+        }
+    }
+
+    public string Sign(IEnumerable<KeyValuePair<string, string>> parameters) => Signer.Sign(parameters);
+    public string SignedQuery(IEnumerable<KeyValuePair<string, string>> parameters) => Signer.SignedQuery(parameters);
+    public string BuildSignedQuery(string key, IEnumerable<KeyValuePair<string, string>> parameters) => Signer.BuildSignedQuery(key, parameters);
+
+    public static string BuildQuery(IEnumerable<KeyValuePair<string, string>> parameters) => ConnectSignature.BuildQuery(parameters);
+    public static string EnsureTrailingSlash(string address) => address.EndsWith('/') ? address : address + "/";
+    public static string Md5Hex(string text) => ConnectSignature.Md5Hex(text);
+    public static byte[] EncodeSignSource(string text) => ConnectSignature.EncodeSignSource(text);
+    public static byte[] DesEncrypt(string text, string keyText) => ConnectSignature.DesEncrypt(text, System.Text.Encoding.ASCII.GetBytes(keyText[..8]));
+    public static byte[] DesEncryptBlock(ReadOnlySpan<byte> block, byte[] key) => ConnectSignature.DesEncryptBlock(block, key);
+
+    /// <summary>An address as it may be logged: without its query, which can carry a token.</summary>
+    public static string WithoutQuery(string address)
+    {
+        int q = address.IndexOf('?');
+        return q < 0 ? address : address[..q];
+    }
+}

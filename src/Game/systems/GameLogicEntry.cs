@@ -1,0 +1,42 @@
+using Pitchside.Framework.Core;
+
+namespace Pitchside.Systems;
+
+/// <summary>Creates, initialises and removes the logic managers, keeping its own list and GameMgr's registry together.</summary>
+public static class GameLogicEntry
+{
+    private static readonly List<LogicManagerBase> _logicModules = new();
+
+    /// <summary>The logic managers in creation order.</summary>
+    public static IReadOnlyList<LogicManagerBase> LogicModules => _logicModules;
+
+    /// <summary>Creates and registers the logic managers, in order.</summary>
+    public static void Setup()
+    {
+        CreateLogicManager<ServerManager>();
+        CreateLogicManager<PlayerAvatar>();
+    }
+
+    /// <summary>Awaits each manager's Init in list order; the first failure ends the task and later ones are not initialised.</summary>
+    public static async Task Init()
+    {
+        foreach (var module in _logicModules.ToArray())
+            await module.Init();
+    }
+
+    public static void CreateLogicManager<T>() where T : LogicManagerBase, new()
+    {
+        var manager = new T();
+        _logicModules.Add(manager);
+        GameMgr.AddLogicMgr(manager);
+    }
+
+    public static void RemoveLogicManager<T>() where T : LogicManagerBase
+    {
+        var manager = GameMgr.GetLogicMgr<T>();
+        _logicModules.Remove(manager);
+        GameMgr.RemoveLogicMgr<T>();
+    }
+
+    internal static void ResetForTests() => _logicModules.Clear();
+}

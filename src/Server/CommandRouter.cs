@@ -1,0 +1,50 @@
+using System.Text.Json.Nodes;
+using Pitchside.Protocol;
+
+namespace Pitchside.Server;
+
+/// <summary>
+/// Answers the (cmd, action) requests of a logged-in player. Each handler returns the result object
+/// (code first), or null for fire-and-forget uploads that the client expects no answer to; commands
+/// without a handler are answered with a non-zero code, never ignored.
+/// </summary>
+public sealed class CommandRouter
+{
+    public const int UnknownCommand = -1;
+    public const int BadParams = -2;
+
+    private readonly PlayerStore _store;
+    private readonly Func<double> _clock;
+    private readonly Dictionary<(string Cmd, string Action), Func<int, JsonObject, JsonObject?>> _handlers = new();
+
+    public CommandRouter(PlayerStore store, Func<double> clock)
+    {
+        _store = store;
+        _clock = clock;
+        Register("football.misc", "log_msg", LogMsg);
+        Register("football.misc", "ga_relay_game", RelayGa);
+    }
+
+    public void Register(string cmd, string action, Func<int, JsonObject, JsonObject?> handler) => _handlers[(cmd, action)] = handler;
+
+    public JsonObject? Handle(int userId, string cmd, string action, JsonObject p) =>
+        _handlers.TryGetValue((cmd, action), out var h)
+            ? h(userId, p)
+            : Envelope.Result(UnknownCommand, ("info", $"unknown command {cmd}#{action}"));
+
+    private JsonObject? LogMsg(int userId, JsonObject p)
+    {
+        if (!ProtocolJson.TryGetString(p["logType"], out var type) || !ProtocolJson.TryGetString(p["content"], out var content))
+            return Envelope.Result(BadParams, ("info", "logType and content must be texts"));
+        _store.AddLog(userId, type, content, _clock());
+        return null;
+    }
+
+    private JsonObject? RelayGa(int userId, JsonObject p)
+    {
+        if (!ProtocolJson.TryGetString(p["eventId"], out var eventId) || p["properties"] is not JsonObject props)
+            return Envelope.Result(BadParams, ("info", "eventId must be a text and properties an object"));
+        _store.AddAnalytics(userId, eventId, props.ToCompact(), _clock());
+        return null;
+    }
+}

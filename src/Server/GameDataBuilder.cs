@@ -1,0 +1,117 @@
+using System.Text.Json.Nodes;
+using Pitchside.Protocol;
+
+namespace Pitchside.Server;
+
+/// <summary>Builds the "gdata" object of the login state for a fresh account.</summary>
+public static class GameDataBuilder
+{
+    public const int GameId = 28;
+
+    public static JsonObject Build(StartingState s, double nowSeconds)
+    {
+        var all = new JsonArray();
+        foreach (var (cid, level, star) in s.Footballers)
+            all.Add(new JsonObject { ["cid"] = cid, ["level"] = level, ["star_level"] = star, ["skill:1"] = 1, ["skill:2"] = 1, ["skill:3"] = 1, ["skill:x"] = 1 });
+
+        var ids = s.Footballers.Select(f => f.Cid).ToArray();
+        var lineup = new JsonObject
+        {
+            ["formationId"] = s.FormationId,
+            ["starters"] = new JsonArray([.. ids.Take(11).Select(i => (JsonNode)i)]),
+            ["substitutes"] = new JsonArray([.. ids.Skip(11).Select(i => (JsonNode)i)]),
+            ["chemistryCount"] = 0,
+            ["equippedTactic"] = s.EquippedTactic,
+        };
+
+        var items = new JsonObject();
+        foreach (var (id, amount) in s.Items) items[id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = amount;
+
+        var buildings = new JsonArray();
+        foreach (var (name, state) in s.Buildings)
+            buildings.Add(new JsonArray(name, state, ProtocolJson.Float(nowSeconds), ProtocolJson.Float(0)));
+
+        var guidance = new JsonObject();
+        foreach (var key in s.GuidanceKeys) guidance[key] = 0;
+
+        return new JsonObject
+        {
+            ["avatarId"] = -1,
+            ["zoneId"] = 1,
+            ["timestampOffset"] = 0,
+            ["nowServerTime"] = ProtocolJson.Float(nowSeconds),
+            ["ftb_coupon"] = s.Coupon,
+            ["ftb_euro"] = s.Euro,
+            ["ftb_fans"] = s.Fans,
+            ["ftb_energy"] = s.Energy,
+            ["ftb_energy_restore_time"] = ProtocolJson.Float(nowSeconds),
+            ["ftb_training_experience"] = s.TrainingExperience,
+            ["ftb_skill_experience"] = s.SkillExperience,
+            ["ftb_tactical_experience"] = s.TacticalExperience,
+            ["systemLocker"] = new JsonArray(),
+            ["items"] = items,
+            ["characters"] = new JsonObject { ["all"] = all, ["new"] = new JsonArray() },
+            ["teamData"] = new JsonObject
+            {
+                ["lineups"] = new JsonArray(lineup),
+                ["lineupIndex"] = 0,
+                ["tacticStage"] = s.TacticStage,
+                ["tacticLevels"] = new JsonArray(),
+                ["tacticUpgradeAtkPower"] = new JsonArray(),
+                ["tacticUpgradeCtrlPower"] = new JsonArray(),
+                ["tacticUpgradeDefPower"] = new JsonArray(),
+            },
+            ["taskData"] = new JsonObject
+            {
+                ["main"] = new JsonObject { ["chapterId"] = s.MainChapter, ["tasks"] = new JsonArray() },
+                ["side"] = new JsonArray(),
+                ["daily"] = new JsonObject { ["rewardFlag"] = 0, ["tasks"] = new JsonArray() },
+                ["3day"] = new JsonObject { ["index"] = 1, ["rewardFlag"] = 0, ["tasks"] = new JsonArray() },
+            },
+            ["gachaData"] = new JsonObject { ["lastFreeGachaStamp"] = 0, ["pools"] = new JsonArray() },
+            ["leagueData"] = new JsonObject
+            {
+                ["season"] = s.Season,
+                ["curMonth"] = s.CurMonth,
+                ["curDay"] = s.CurDay,
+                ["seasonHistory"] = new JsonObject(),
+                ["matches"] = new JsonArray(),
+                ["events"] = new JsonObject(),
+                ["rewards"] = new JsonObject(),
+                ["seasonRewards"] = new JsonObject(),
+                ["teams"] = new JsonObject(),
+            },
+            ["mailData"] = new JsonObject { ["unreadCount"] = 0 },
+            ["architectureData"] = new JsonObject
+            {
+                ["upgradeConcurrency"] = s.UpgradeConcurrency,
+                ["lastCreated"] = s.Buildings.Count > 0 ? s.Buildings[^1].Name : 0,
+                ["architectures"] = buildings,
+                ["secondId"] = -1,
+                ["secondRevenueTimestamp0"] = ProtocolJson.Float(0),
+                ["secondRevenueTimestamp1"] = ProtocolJson.Float(0),
+                ["secondRevenueEuro"] = 0,
+                ["secondRevenueTrainExp"] = 0,
+                ["curLevelCount"] = 0,
+            },
+            ["rankLikes"] = new JsonObject(),
+            ["guidanceData"] = guidance,
+            ["radarData"] = new JsonObject
+            {
+                ["level"] = s.RadarLevel,
+                ["exp"] = 0,
+                ["invitation"] = s.RadarInvitations,
+                ["invitationTimestamp"] = ProtocolJson.Float(nowSeconds),
+                ["list"] = new JsonArray(),
+            },
+            ["cidList"] = new JsonArray(),
+        };
+    }
+
+    /// <summary>The whole "game_data" message result around a stored gdata.</summary>
+    public static JsonObject Result(JsonObject gdata, double nowSeconds)
+    {
+        gdata["nowServerTime"] = ProtocolJson.Float(nowSeconds);
+        return new JsonObject { ["code"] = 0, ["gameId"] = GameId, ["gdata"] = gdata };
+    }
+}

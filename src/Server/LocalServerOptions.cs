@@ -1,0 +1,37 @@
+using Pitchside.Protocol;
+
+namespace Pitchside.Server;
+
+/// <summary>Settings of the local game server; everything has a working default.</summary>
+public sealed record LocalServerOptions
+{
+    /// <summary>TCP port of the game protocol; 0 picks a free one.</summary>
+    public int TcpPort { get; init; }
+
+    /// <summary>HTTP port of the connection-info, notice and guest-login endpoints; 0 picks a free one.</summary>
+    public int HttpPort { get; init; }
+
+    public required string DatabasePath { get; init; }
+
+    /// <summary>The signature values shared with the client; by default read from (or created in) the database's folder.</summary>
+    public SignatureSettings? Signature { get; init; }
+
+    /// <summary>A notices.json file to serve; by default a built-in one.</summary>
+    public string? NoticesPath { get; init; }
+
+    public StartingState StartingState { get; init; } = StartingState.Default;
+
+    /// <summary>A client that says nothing for this long is closed (heartbeats come every 5 s).</summary>
+    public TimeSpan IdleTimeout { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Time a new connection has to send "bind_user".</summary>
+    public TimeSpan BindTimeout { get; init; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>Largest client frame body accepted; larger frames close the connection.</summary>
+    public int MaxClientBody { get; init; } = NetCoder.MaxBody;
+
+    public int MaxConnections { get; init; } = 1024;
+
+    /// <summary>Server clock in Unix seconds; tests fix it.</summary>
+    public Func<double> Clock { get; init; } = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
+}

@@ -1,0 +1,166 @@
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.Data.Sqlite;
+
+namespace Pitchside.Server;
+
+/// <summary>
+/// Accounts, player state, uploaded logs and relayed analytics in one SQLite file. Every change is
+/// one committed transaction in WAL mode with full sync, so a kill loses nothing committed.
+/// Credentials are kept as SHA-256 hashes only.
+/// </summary>
+public sealed class PlayerStore : IDisposable
+{
+    public const int FirstUserId = 10001;
+    public const int MaxStoredText = 16384;
+
+    private readonly SqliteConnection _db;
+    private readonly Lock _gate = new();
+
+    public PlayerStore(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        _db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        _db.Open();
+        Exec("PRAGMA journal_mode=WAL;");
+        Exec("PRAGMA synchronous=FULL;");
+        Exec("PRAGMA busy_timeout=5000;");
+        Exec("""
+            CREATE TABLE IF NOT EXISTS accounts(
+                user_id INTEGER PRIMARY KEY,
+                device_id TEXT NOT NULL UNIQUE,
+                user_name TEXT NOT NULL,
+                author_hash BLOB NOT NULL,
+                token_hash BLOB NOT NULL,
+                created REAL NOT NULL);
+            CREATE TABLE IF NOT EXISTS player_state(
+                user_id INTEGER PRIMARY KEY REFERENCES accounts(user_id),
+                gdata TEXT NOT NULL,
+                updated REAL NOT NULL);
+            CREATE TABLE IF NOT EXISTS client_logs(
+                id INTEGER PRIMARY KEY AUTOINCREMENT,
+                user_id INTEGER NOT NULL, time REAL NOT NULL, log_type TEXT NOT NULL, content TEXT NOT NULL);
+            CREATE TABLE IF NOT EXISTS analytics(
+                id INTEGER PRIMARY KEY AUTOINCREMENT,
+                user_id INTEGER NOT NULL, time REAL NOT NULL, event_id TEXT NOT NULL, properties TEXT NOT NULL);
+            """);
+    }
+
+    /// <summary>A login handed to the SDK stand-in: the secrets are returned once and stored only as hashes.</summary>
+    public sealed record GuestLogin(int UserId, string UserName, string AuthorCode, string Token);
+
+    /// <summary>Logs a device in as guest: its account is made on first use, and every login gets fresh credentials.</summary>
+    public GuestLogin LoginGuest(string deviceId, double now)
+    {
+        string authorCode = NewSecret(), token = NewSecret();
+        lock (_gate)
+        {
+            using var tx = _db.BeginTransaction();
+            int? existing = Scalar<long?>(tx, "SELECT user_id FROM accounts WHERE device_id = $d", ("$d", deviceId)) is { } id ? (int)id : null;
+            int userId;
+            if (existing is { } found)
+            {
+                userId = found;
+                Run(tx, "UPDATE accounts SET author_hash = $a, token_hash = $t WHERE user_id = $u",
+                    ("$a", Hash(authorCode)), ("$t", Hash(token)), ("$u", userId));
+            }
+            else
+            {
+                long max = Scalar<long?>(tx, "SELECT MAX(user_id) FROM accounts") ?? FirstUserId - 1;
+                userId = (int)Math.Max(max + 1, FirstUserId);
+                Run(tx, "INSERT INTO accounts(user_id, device_id, user_name, author_hash, token_hash, created) VALUES($u, $d, $n, $a, $t, $c)",
+                    ("$u", userId), ("$d", deviceId), ("$n", "Guest" + userId), ("$a", Hash(authorCode)), ("$t", Hash(token)), ("$c", now));
+            }
+            string name = Scalar<string>(tx, "SELECT user_name FROM accounts WHERE user_id = $u", ("$u", userId))!;
+            tx.Commit();
+            return new GuestLogin(userId, name, authorCode, token);
+        }
+    }
+
+    public bool CheckToken(int userId, string token) => CheckSecret("token_hash", userId, token);
+
+    public bool CheckAuthorCode(int userId, string authorCode) => CheckSecret("author_hash", userId, authorCode);
+
+    private bool CheckSecret(string column, int userId, string secret)
+    {
+        // The column name is one of two fixed names, never outside input.
+        byte[]? stored;
+        lock (_gate) stored = Scalar<byte[]>(null, $"SELECT {column} FROM accounts WHERE user_id = $u", ("$u", userId));
+        return stored is not null && CryptographicOperations.FixedTimeEquals(stored, Hash(secret));
+    }
+
+    /// <summary>The stored "gdata" text of a player, or null for a fresh account.</summary>
+    public string? LoadState(int userId)
+    {
+        lock (_gate) return Scalar<string>(null, "SELECT gdata FROM player_state WHERE user_id = $u", ("$u", userId));
+    }
+
+    public void SaveState(int userId, string gdata, double now)
+    {
+        lock (_gate)
+        {
+            using var tx = _db.BeginTransaction();
+            Run(tx, "INSERT INTO player_state(user_id, gdata, updated) VALUES($u, $g, $n) ON CONFLICT(user_id) DO UPDATE SET gdata = excluded.gdata, updated = excluded.updated",
+                ("$u", userId), ("$g", gdata), ("$n", now));
+            tx.Commit();
+        }
+    }
+
+    public void AddLog(int userId, string logType, string content, double now)
+    {
+        lock (_gate)
+            Run(null, "INSERT INTO client_logs(user_id, time, log_type, content) VALUES($u, $t, $l, $c)",
+                ("$u", userId), ("$t", now), ("$l", Cut(logType, 256)), ("$c", Cut(content, MaxStoredText)));
+    }
+
+    public void AddAnalytics(int userId, string eventId, string properties, double now)
+    {
+        lock (_gate)
+            Run(null, "INSERT INTO analytics(user_id, time, event_id, properties) VALUES($u, $t, $e, $p)",
+                ("$u", userId), ("$t", now), ("$e", Cut(eventId, 256)), ("$p", Cut(properties, MaxStoredText)));
+    }
+
+    public long Count(string table)
+    {
+        if (table is not ("accounts" or "player_state" or "client_logs" or "analytics")) throw new ArgumentException("unknown table", nameof(table));
+        lock (_gate) return Scalar<long>(null, $"SELECT COUNT(*) FROM {table}");
+    }
+
+    public void Dispose()
+    {
+        lock (_gate) _db.Dispose();
+    }
+
+    private static string Cut(string s, int max) => s.Length <= max ? s : s[..max];
+
+    private static string NewSecret() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+
+    private static byte[] Hash(string secret) => SHA256.HashData(Encoding.UTF8.GetBytes(secret));
+
+    private void Exec(string sql) => Run(null, sql);
+
+    private int Run(SqliteTransaction? tx, string sql, params (string, object)[] args)
+    {
+        using var cmd = Command(tx, sql, args);
+        return cmd.ExecuteNonQuery();
+    }
+
+    private T? Scalar<T>(SqliteTransaction? tx, string sql, params (string, object)[] args)
+    {
+        using var cmd = Command(tx, sql, args);
+        var v = cmd.ExecuteScalar();
+        if (v is null or DBNull) return default;
+        var target = Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T);
+        return (T)(target == typeof(byte[]) ? v : Convert.ChangeType(v, target, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private SqliteCommand Command(SqliteTransaction? tx, string sql, (string, object)[] args)
+    {
+        var cmd = _db.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = sql;
+        foreach (var (name, value) in args) cmd.Parameters.AddWithValue(name, value);
+        return cmd;
+    }
+}

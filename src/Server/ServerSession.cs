@@ -1,0 +1,224 @@
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Pitchside.Protocol;
+
+namespace Pitchside.Server;
+
+/// <summary>
+/// One client connection: sends the seed header, reads scrambled frames, answers each command and
+/// sends zlib frames back. Any malformed input ends the connection with a logout message; it never
+/// reaches the rest of the server.
+/// </summary>
+internal sealed class ServerSession
+{
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+
+    private readonly Socket _socket;
+    private readonly LocalServer _server;
+    private readonly LocalServerOptions _options;
+    private readonly SemaphoreSlim _writeGate = new(1, 1);
+    private readonly byte[] _body;
+    private readonly string _peer;
+    private uint _seed;
+    private int _userId = -1;
+
+    public ServerSession(Socket socket, LocalServer server, LocalServerOptions options)
+    {
+        _socket = socket;
+        _server = server;
+        _options = options;
+        _body = new byte[Math.Min(options.MaxClientBody, NetCoder.MaxBody)];
+        _peer = socket.RemoteEndPoint?.ToString() ?? "?";
+    }
+
+    public int UserId => _userId;
+
+    /// <summary>Thrown inside the session to end it with a logout message.</summary>
+    private sealed class ProtocolViolation(int code, string info) : Exception(info)
+    {
+        public int Code { get; } = code;
+    }
+
+    public async Task RunAsync(CancellationToken stop)
+    {
+        try
+        {
+            _seed = (uint)RandomNumberGenerator.GetInt32(1, 65536);
+            var seedHeader = new byte[4];
+            NetCoder.WriteHeader(seedHeader, 0, (int)_seed);
+            await WriteRawAsync(seedHeader, stop);
+
+            var header = new byte[4];
+            while (true)
+            {
+                var wait = _userId < 0 ? _options.BindTimeout : _options.IdleTimeout;
+                if (!await ReadExactAsync(header, wait, stop)) return;
+                foreach (var b in header)
+                    if (!Uri.IsHexDigit((char)b)) throw new ProtocolViolation(400, "bad frame header");
+                int n = NetCoder.ReadHeader(header);
+                if (n == 0) continue;
+                if (n > _body.Length) throw new ProtocolViolation(413, "frame too large");
+                if (!await ReadExactAsync(_body.AsMemory(0, n), wait, stop)) return;
+                NetCoder.Scramble(_seed, _body.AsSpan(0, n));
+                await HandleAsync(Parse(_body.AsSpan(0, n)), stop);
+            }
+        }
+        catch (ProtocolViolation v)
+        {
+            _server.Log($"session {_peer} user {_userId}: {v.Message}, closing");
+            await TryLogoutAsync(v.Message, v.Code, stop);
+        }
+        catch (TimeoutException)
+        {
+            _server.Log($"session {_peer} user {_userId}: timed out, closing");
+            await TryLogoutAsync("timed out", 408, stop);
+        }
+        catch (Exception e) when (e is SocketException or IOException or OperationCanceledException or ObjectDisposedException)
+        {
+            // The peer went away or the server is stopping.
+        }
+        catch (Exception e)
+        {
+            // A fault of our own: the connection ends, the server goes on.
+            _server.Log($"session {_peer} user {_userId}: internal error {e}");
+            await TryLogoutAsync("server error", 500, stop);
+        }
+        finally
+        {
+            try { _socket.Shutdown(SocketShutdown.Both); } catch (SocketException) { } catch (ObjectDisposedException) { }
+            _socket.Dispose();
+            _writeGate.Dispose();
+        }
+    }
+
+    private static JsonObject Parse(ReadOnlySpan<byte> body)
+    {
+        string text;
+        try { text = StrictUtf8.GetString(body); }
+        catch (DecoderFallbackException) { throw new ProtocolViolation(400, "message is not UTF-8"); }
+        try
+        {
+            return JsonNode.Parse(text, ProtocolJson.NodeOptions, ProtocolJson.DocumentOptions) as JsonObject
+                ?? throw new ProtocolViolation(400, "message is not a JSON object");
+        }
+        catch (System.Text.Json.JsonException) { throw new ProtocolViolation(400, "message is not JSON"); }
+    }
+
+    private async Task HandleAsync(JsonObject msg, CancellationToken ct)
+    {
+        if (!ProtocolJson.TryGetString(msg["cmd"], out var cmd)) throw new ProtocolViolation(400, "message has no cmd");
+        var p = msg["params"] as JsonObject;
+        if (cmd == "bind_user")
+        {
+            await BindAsync(p, ct);
+            return;
+        }
+        if (cmd == "heart_beat")
+        {
+            var result = new JsonObject { ["code"] = 0, ["timestamp"] = ProtocolJson.Float(_options.Clock()) };
+            if (p?["tickTime"] is { } tick) result["tickTime"] = tick.DeepClone();
+            result["directlyUploadGa"] = true;
+            await SendAsync(Envelope.BuildResult("heart_beat", result), ct);
+            return;
+        }
+        if (_userId < 0) throw new ProtocolViolation(401, "not logged in");
+        if (p is null) throw new ProtocolViolation(400, "message has no params");
+        if (!ProtocolJson.TryGetString(p["action"], out var action)) throw new ProtocolViolation(400, "message has no action");
+
+        if (_server.Commands.Handle(_userId, cmd, action, p) is { } reply)
+            await SendAsync(Envelope.BuildReply(cmd, p, reply), ct);
+    }
+
+    private async Task BindAsync(JsonObject? p, CancellationToken ct)
+    {
+        if (_userId >= 0)
+        {
+            await SendAsync(Envelope.BuildReply("bind_user", p, Envelope.Result(2, ("info", "already logged in"))), ct);
+            return;
+        }
+        if (p is null || !ProtocolJson.TryGetInt(p["userId"], out int userId) || !ProtocolJson.TryGetString(p["authorCode"], out var code)
+            || !_server.Store.CheckAuthorCode(userId, code))
+        {
+            // A refused login gets its answer, then the connection ends.
+            await SendAsync(Envelope.BuildReply("bind_user", Redacted(p), Envelope.Result(1, ("info", "invalid login"))), ct);
+            throw new ProtocolViolation(401, "invalid login");
+        }
+
+        _userId = userId;
+        double now = _options.Clock();
+        var gdata = _server.LoadOrCreateState(userId, now);
+        var frame = NetCoder.EncodeCompressedFrame(_seed, Encoding.UTF8.GetBytes(Envelope.BuildResult("game_data", GameDataBuilder.Result(gdata, now))))
+            ?? throw new ProtocolViolation(500, "player state too large");
+        await WriteRawAsync(frame, ct);
+        await SendAsync(Envelope.BuildReply("bind_user", Redacted(p), Envelope.Result(0)), ct);
+        _server.Log($"user {userId} logged in from {_peer}");
+    }
+
+    /// <summary>The echoed bind params without the login code.</summary>
+    private static JsonObject? Redacted(JsonObject? p)
+    {
+        if (p?.DeepClone() is not JsonObject copy) return null;
+        copy.Remove("authorCode");
+        return copy;
+    }
+
+    public async Task SendAsync(string text, CancellationToken ct)
+    {
+        var frame = NetCoder.EncodeCompressedFrame(_seed, text)
+            ?? throw new InvalidOperationException($"reply of {text.Length} characters does not fit a frame");
+        await WriteRawAsync(frame, ct);
+    }
+
+    private async Task WriteRawAsync(byte[] bytes, CancellationToken ct)
+    {
+        await _writeGate.WaitAsync(ct);
+        try
+        {
+            int sent = 0;
+            while (sent < bytes.Length) sent += await _socket.SendAsync(bytes.AsMemory(sent), SocketFlags.None, ct);
+        }
+        finally { _writeGate.Release(); }
+    }
+
+    private async Task TryLogoutAsync(string info, int code, CancellationToken ct)
+    {
+        try
+        {
+            var logout = new JsonObject
+            {
+                ["cmd"] = "logout",
+                ["reason"] = info,
+                ["error"] = new JsonObject { ["code"] = code, ["info"] = info },
+            };
+            using var quick = CancellationTokenSource.CreateLinkedTokenSource(ct);
+            quick.CancelAfter(TimeSpan.FromSeconds(2));
+            await SendAsync(logout.ToCompact(), quick.Token);
+        }
+        catch (Exception e) when (e is SocketException or IOException or OperationCanceledException or ObjectDisposedException)
+        {
+        }
+    }
+
+    /// <summary>Reads exactly the buffer; false when the peer closed cleanly before the first byte.</summary>
+    private async Task<bool> ReadExactAsync(Memory<byte> buffer, TimeSpan timeout, CancellationToken stop)
+    {
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        deadline.CancelAfter(timeout);
+        int got = 0;
+        while (got < buffer.Length)
+        {
+            int r;
+            try { r = await _socket.ReceiveAsync(buffer[got..], SocketFlags.None, deadline.Token); }
+            catch (OperationCanceledException) when (!stop.IsCancellationRequested) { throw new TimeoutException(); }
+            if (r == 0)
+            {
+                if (got == 0) return false;
+                throw new IOException("peer closed inside a frame");
+            }
+            got += r;
+        }
+        return true;
+    }
+}

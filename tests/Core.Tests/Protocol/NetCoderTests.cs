@@ -1,0 +1,131 @@
+using System.IO.Compression;
+using System.Text;
+using Pitchside.Protocol;
+
+namespace Pitchside.Core.Tests.Protocol;
+
+public class NetCoderTests
+{
+    [Fact]
+    public void Worked_example_scrambles_abc_under_seed_4660()
+    {
+        var coder = new NetCoder { Seed = 4660 };
+        var buffer = new byte[16];
+        int written = coder.Encode("abc", buffer, 0);
+        Assert.Equal(7, written);
+        Assert.Equal("0003"u8.ToArray(), buffer[..4]);
+        Assert.Equal(new byte[] { 0x50, 0x1E, 0x2E }, buffer[4..7]);
+    }
+
+    [Theory]
+    [InlineData(2591, "0a1f")]
+    [InlineData(40960, "a000")]
+    [InlineData(0, "0000")]
+    [InlineData(65535, "ffff")]
+    public void Header_is_four_lower_case_hex_digits(int n, string text)
+    {
+        var b = new byte[4];
+        NetCoder.WriteHeader(b, 0, n);
+        Assert.Equal(text, Encoding.ASCII.GetString(b));
+        Assert.Equal(n, NetCoder.ReadHeader(b));
+        Assert.Equal(n, NetCoder.ReadHeader(Encoding.ASCII.GetBytes(text.ToUpperInvariant())));
+    }
+
+    [Theory]
+    [InlineData("0g00", 16 * 256)]   // letters past f still count from 10
+    [InlineData("00?1", 1)]          // other bytes count 0
+    public void Header_reader_follows_the_digit_rule(string text, int value) =>
+        Assert.Equal(value, NetCoder.ReadHeader(Encoding.ASCII.GetBytes(text)));
+
+    [Fact]
+    public void Header_refuses_a_body_longer_than_a_frame() =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => NetCoder.WriteHeader(new byte[4], 0, 65536));
+
+    [Fact]
+    public void Scrambler_is_its_own_inverse_and_depends_on_the_length()
+    {
+        var original = Encoding.UTF8.GetBytes("{\"cmd\":\"heart_beat\"}");
+        var once = (byte[])original.Clone();
+        NetCoder.Scramble(99u, once);
+        Assert.NotEqual(original, once);
+        var again = (byte[])original.Clone();
+        NetCoder.Scramble(99u, again);
+        Assert.Equal(once, again);
+        NetCoder.Scramble(99u, once);
+        Assert.Equal(original, once);
+
+        // One more byte changes the keystream from the first byte on.
+        var longer = Encoding.UTF8.GetBytes("{\"cmd\":\"heart_beat\"} ");
+        NetCoder.Scramble(99u, longer);
+        Assert.NotEqual(again[0] ^ original[0], longer[0] ^ (byte)'{');
+    }
+
+    private static byte[] ServerBody(uint seed, byte[] inflated)
+    {
+        var ms = new MemoryStream();
+        using (var z = new ZLibStream(ms, CompressionLevel.Optimal, leaveOpen: true)) z.Write(inflated);
+        var body = ms.ToArray();
+        NetCoder.Scramble(seed, body);
+        return body;
+    }
+
+    private static JsonObjectResult Decode(NetCoder coder, byte[] body)
+    {
+        var buf = new byte[65536];
+        body.CopyTo(buf, 0);
+        var msg = coder.Decode(buf, body.Length, out var error);
+        return new JsonObjectResult(msg?.ToCompact(), error);
+    }
+
+    private sealed record JsonObjectResult(string? Message, string? Error);
+
+    [Fact]
+    public void Server_frame_round_trips_through_the_client_decoder()
+    {
+        var frame = NetCoder.EncodeCompressedFrame(77u, "{\"cmd\":\"bind_user\",\"result\":{\"code\":0}}")!;
+        int n = NetCoder.ReadHeader(frame);
+        Assert.Equal(frame.Length - 4, n);
+        var r = Decode(new NetCoder { Seed = 77 }, frame[4..]);
+        Assert.Equal("{\"cmd\":\"bind_user\",\"result\":{\"code\":0}}", r.Message);
+    }
+
+    [Fact]
+    public void Decoder_drops_bad_bodies_and_recovers()
+    {
+        var coder = new NetCoder { Seed = 5 };
+        var garbage = Encoding.ASCII.GetBytes("not a zlib stream");
+        var bad = Decode(coder, garbage);
+        Assert.Null(bad.Message);
+        Assert.StartsWith(NetCoder.DecompressError, bad.Error);
+
+        Assert.Equal(new JsonObjectResult(null, null), Decode(coder, ServerBody(5, "$fs{\"cmd\":\"x\"}"u8.ToArray())));
+        Assert.Null(Decode(coder, ServerBody(5, "[1,2]"u8.ToArray())).Message);
+
+        Assert.Equal("{\"a\":1}", Decode(coder, ServerBody(5, "{\"a\":1}"u8.ToArray())).Message);
+    }
+
+    [Fact]
+    public void Inflated_text_of_exactly_the_limit_is_read_and_a_longer_one_is_reported()
+    {
+        static byte[] Padded(int size)
+        {
+            var text = new byte[size];
+            text.AsSpan().Fill((byte)' ');
+            "{\"a\":1"u8.CopyTo(text);
+            text[^1] = (byte)'}';
+            return text;
+        }
+        var coder = new NetCoder { Seed = 9 };
+        Assert.Equal("{\"a\":1}", Decode(coder, ServerBody(9, Padded(NetCoder.MaxInflated))).Message);
+        var tooLong = Decode(coder, ServerBody(9, Padded(NetCoder.MaxInflated + 1)));
+        Assert.Null(tooLong.Message);
+        Assert.Contains("262144", tooLong.Error);
+    }
+
+    [Fact]
+    public void Client_frame_refuses_a_text_longer_than_a_frame()
+    {
+        var buffer = new byte[70000 * 3 + 8];
+        Assert.Throws<ArgumentException>(() => NetCoder.EncodeFrame(1, new string('x', 65536), buffer, 0));
+    }
+}

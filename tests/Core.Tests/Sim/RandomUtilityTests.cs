@@ -1,0 +1,114 @@
+using Pitchside.Sim;
+
+namespace Pitchside.Core.Tests.Sim;
+
+public class RandomUtilityTests
+{
+    public static TheoryData<int> Seeds()
+    {
+        var data = new TheoryData<int> { 0, 1, -1, 42, 161803398, int.MaxValue, int.MinValue + 1, 123456789 };
+        for (int s = 2; s < 200; s += 7) data.Add(s * 7919);
+        return data;
+    }
+
+#pragma warning disable CA5394 // the platform generator is the reference here
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void SequencesMatchThePlatformSeededGenerator(int seed)
+    {
+        var ours = new RandomUtility(seed);
+        var platform = new Random(seed);
+        for (int i = 0; i < 200; i++)
+        {
+            Assert.Equal(platform.NextDouble(), ours.NextDouble());
+            Assert.Equal(platform.Next(-5, 17), ours.NextInt(-5, 17));
+            Assert.Equal(platform.Next(int.MinValue, int.MaxValue), ours.NextInt(int.MinValue, int.MaxValue));
+            Assert.Equal(platform.Next(0, 1), ours.NextInt(0, 1));
+        }
+    }
+#pragma warning restore CA5394
+
+    [Theory]
+    [InlineData(5, -5)]
+    [InlineData(int.MinValue, int.MaxValue)]
+    public void NegatedAndSmallestSeedsRepeatTheirTwin(int seed, int twin)
+    {
+        var a = new RandomUtility(seed);
+        var b = new RandomUtility(twin);
+        for (int i = 0; i < 20; i++) Assert.Equal(a.NextDouble(), b.NextDouble());
+    }
+
+    [Fact]
+    public void EmptyRangeStillConsumesADraw()
+    {
+        var a = new RandomUtility(7);
+        var b = new RandomUtility(7);
+        Assert.Equal(3, a.NextInt(3, 3));
+        b.NextDouble();
+        Assert.Equal(b.NextDouble(), a.NextDouble());
+        Assert.Throws<ArgumentOutOfRangeException>(() => a.NextInt(4, 3));
+    }
+
+    [Fact]
+    public void RoundRandomlyKeepsWholeNumbersAndSplitsHalves()
+    {
+        var r = new RandomUtility(11);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 200; i++)
+        {
+            Assert.Equal(2, r.RoundRandomly(2f));
+            seen.Add(r.RoundRandomly(-1.5f));
+        }
+        Assert.Equal(new HashSet<int> { -2, -1 }, seen);
+    }
+
+    [Fact]
+    public void GaussianPairTakesTwoDrawsForTwoValues()
+    {
+        var r = new RandomUtility(3);
+        var probe = new RandomUtility(3);
+        r.NextGaussian();
+        r.NextGaussian();
+        probe.NextDouble();
+        probe.NextDouble();
+        Assert.Equal(probe.NextDouble(), r.NextDouble());
+    }
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void WeightedIndexTakesTheFirstTotalNotBelowTheScaledDraw(int seed)
+    {
+        float draw = (float)new RandomUtility(seed).NextDouble();
+        float x = 100f * draw;
+        int expected = x <= 50f ? 0 : x <= 85f ? 1 : 2;
+        Assert.Equal(expected, new RandomUtility(seed).WeightedIndex([50f, 35f, 15f]));
+        // A zero weight is never chosen unless the draw lands exactly on its total.
+        if (draw > 0f) Assert.Equal(1, new RandomUtility(seed).WeightedIndex([0f, 1f, 0f]));
+    }
+
+    [Fact]
+    public void WeightedIndexOverNothingFails()
+    {
+        Assert.Throws<IndexOutOfRangeException>(() => new RandomUtility(1).WeightedIndex([]));
+    }
+
+    [Fact]
+    public void ShuffleMatchesFisherYatesFromTheBack()
+    {
+        var list = Enumerable.Range(0, 10).ToList();
+        new RandomUtility(99).Shuffle(list);
+        var expected = Enumerable.Range(0, 10).ToArray();
+        var r = new RandomUtility(99);
+        for (int i = expected.Length - 1; i > 0; i--)
+        {
+            int j = r.NextInt(0, i + 1);
+            (expected[i], expected[j]) = (expected[j], expected[i]);
+        }
+        Assert.Equal(expected, list);
+
+        var one = new List<int> { 5 };
+        var single = new RandomUtility(99);
+        single.Shuffle(one);
+        Assert.Equal(new RandomUtility(99).NextDouble(), single.NextDouble());
+    }
+}

@@ -1,0 +1,97 @@
+using Pitchside.Util;
+
+namespace Pitchside.Core.Tests.Util;
+
+[Collection(nameof(SharedRandom))]
+public class RandomExtTests
+{
+    private sealed class ScriptedSource(params float[] values) : IRandomSource
+    {
+        private int _next;
+        public int Draws => _next;
+        public float Value => values[_next++];
+        public int Range(int min, int max) => min + (int)(Value * (max - min - 1e-6f));
+        public float Range(float min, float max) => min + (max - min) * Value;
+    }
+
+    private static T With<T>(IRandomSource source, Func<T> draw)
+    {
+        var saved = SharedRandom.Source;
+        SharedRandom.Source = source;
+        try { return draw(); }
+        finally { SharedRandom.Source = saved; }
+    }
+
+    [Theory]
+    [InlineData(2.0f, 0f, 2)]
+    [InlineData(2.0f, 1f, 2)]
+    [InlineData(2.25f, 0.2f, 3)]
+    [InlineData(2.25f, 0.3f, 2)]
+    [InlineData(-1.3f, 0.69f, -1)]
+    [InlineData(-1.3f, 0.71f, -2)]
+    public void RoundRandomly_rounds_up_with_the_fractional_chance(float v, float draw, int expected)
+    {
+        var source = new ScriptedSource(draw);
+        Assert.Equal(expected, With(source, () => RandomExt.RoundRandomly(v)));
+        Assert.Equal(1, source.Draws);
+    }
+
+    [Fact]
+    public void Random_of_one_element_draws_nothing_and_of_none_fails()
+    {
+        var source = new ScriptedSource();
+        Assert.Equal(9, With(source, () => RandomExt.Random(new[] { 9 })));
+        Assert.Equal(0, source.Draws);
+        var error = Assert.Throws<IndexOutOfRangeException>(() => RandomExt.Random(Array.Empty<int>()));
+        Assert.Equal("List needs at least one entry to call Random()", error.Message);
+        Assert.Equal("c", With(new ScriptedSource(0.99f), () => RandomExt.Random(new[] { "a", "b", "c" })));
+    }
+
+    [Theory]
+    [InlineData(0f, "A")]
+    [InlineData(0.25f, "A")]
+    [InlineData(0.26f, "B")]
+    [InlineData(1f, "B")]
+    public void PickWeighted_chooses_by_running_sum(float draw, string expected)
+    {
+        var map = new Dictionary<string, float> { ["A"] = 1f, ["B"] = 3f };
+        Assert.Equal(expected, With(new ScriptedSource(draw), () => RandomExt.PickWeighted(map)));
+    }
+
+    [Fact]
+    public void PickWeighted_edge_maps()
+    {
+        Assert.Equal("A", With(new ScriptedSource(0.5f), () => RandomExt.PickWeighted(new Dictionary<string, float> { ["A"] = 0f, ["B"] = 0f })));
+        var error = Assert.Throws<InvalidOperationException>(() => With(new ScriptedSource(0.5f), () => RandomExt.PickWeighted(new Dictionary<string, float>())));
+        Assert.Equal("Invalid weight map", error.Message);
+        Assert.Throws<InvalidOperationException>(() => With(new ScriptedSource(0.5f), () => RandomExt.PickWeighted(new Dictionary<string, float> { ["A"] = float.NaN })));
+    }
+
+    [Fact]
+    public void Seeding_the_shared_source_repeats_its_sequence_and_keeps_the_ranges()
+    {
+        var saved = SharedRandom.Source;
+        try
+        {
+            SharedRandom.Seed(42);
+            var first = Enumerable.Range(0, 50).Select(_ => RandomExt.RoundRandomly(0.5f)).ToArray();
+            SharedRandom.Seed(42);
+            var second = Enumerable.Range(0, 50).Select(_ => RandomExt.RoundRandomly(0.5f)).ToArray();
+            Assert.Equal(first, second);
+            Assert.Contains(0, first);
+            Assert.Contains(1, first);
+
+            var source = SharedRandom.Create(7);
+            for (int i = 0; i < 1000; i++)
+            {
+                Assert.InRange(source.Value, 0f, 1f);
+                Assert.InRange(source.Range(3, 5), 3, 4);
+                Assert.InRange(source.Range(-2f, 2f), -2f, 2f);
+            }
+        }
+        finally
+        {
+            SharedRandom.Source = saved;
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using Pitchside.App;
+
+namespace Pitchside.EndToEnd.Tests;
+
+public class AppRunTests
+{
+    [Fact]
+    public void Headless_run_of_120_frames_ends_with_exit_code_0_and_writes_its_log_in_the_data_folder()
+    {
+        using var data = new AppProcess.TempDir();
+        var dir = Path.Combine(data.Path, "nested", "data");
+
+        var r = AppProcess.Run(["--headless", "--frames", "120", "--data-dir", dir]);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(File.Exists(Path.Combine(dir, "client.log")));
+        Assert.Contains("tcp listening on 127.0.0.1:", File.ReadAllText(Path.Combine(dir, "client.log")));
+    }
+
+    [Fact]
+    public void Without_data_dir_the_data_lives_under_xdg_data_home()
+    {
+        using var home = new AppProcess.TempDir();
+        var r = AppProcess.Run(["--headless", "--frames", "1"], new Dictionary<string, string> { ["XDG_DATA_HOME"] = home.Path });
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(File.Exists(Path.Combine(home.Path, "pitchside", "client.log")));
+    }
+
+    [Fact]
+    public void A_bad_option_ends_with_exit_code_2_and_one_line_on_stderr()
+    {
+        using var data = new AppProcess.TempDir();
+        var r = AppProcess.Run(["--headless", "--frames", "many", "--data-dir", data.Path]);
+
+        Assert.Equal(2, r.ExitCode);
+        var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("--frames", lines[0]);
+        Assert.Empty(Directory.GetFiles(data.Path)); // nothing started
+    }
+
+    [Theory]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames -3", "--frames")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--fixed-dt 0", "--fixed-dt")]
+    [InlineData("--fixed-dt abc", "--fixed-dt")]
+    [InlineData("--fixed-dt 0,5", "--fixed-dt")]
+    [InlineData("--server localhost:80", "--server")]
+    [InlineData("--server ftp://127.0.0.1/", "--server")]
+    [InlineData("--script /no/such/file.json", "--script")]
+    [InlineData("--data-dir", "--data-dir")]
+    [InlineData("--headless --screenshot out.png", "--screenshot")]
+    [InlineData("--headless=yes", "--headless")]
+    [InlineData("--fullscreen", "'--fullscreen'")]
+    [InlineData("frames", "'frames'")]
+    public void Bad_options_and_values_are_refused_with_a_message_naming_them(string line, string named)
+    {
+        var (options, error) = AppOptions.Parse(line.Split(' '));
+        Assert.Null(options);
+        Assert.Contains(named, error);
+        Assert.DoesNotContain('\n', error!);
+    }
+
+    [Fact]
+    public void Values_parse_with_the_invariant_culture_in_both_spellings()
+    {
+        var (o, error) = AppOptions.Parse(["--headless", "--frames=60", "--fixed-dt", "0.02", "--server", "http://127.0.0.1:8080/", "--data-dir", "d", "--log-stdout"]);
+        Assert.Null(error);
+        Assert.Equal((true, 60L, 0.02f, "http://127.0.0.1:8080/", true), (o!.Headless, o.Frames, o.FixedDeltaTime, o.ServerUrl!.ToString(), o.LogStdout));
+        Assert.Equal(Path.GetFullPath("d"), o.ResolveDataDir());
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Pitchside.Engine.Raylib;
+using Pitchside.Engine.Render;
+
+namespace Pitchside.EndToEnd.Tests.Window;
+
+public class RaylibSpaceTests
+{
+    private static readonly Vector2 Screen = new(540, 960);
+
+    public static TheoryData<CameraState> Cameras => new()
+    {
+        new CameraState { Position = new Vector3(0, 0, -10) },
+        CameraState.LookAt(new Vector3(0, 34, -27), new Vector3(0, 0, 2.5f), Vector3.UnitY),
+        CameraState.LookAt(new Vector3(12, 5, 8), Vector3.Zero, Vector3.UnitY) with { FieldOfView = 30 },
+        new CameraState { Position = new Vector3(0, 0, -10), Orthographic = true, OrthographicSize = 8 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cameras))]
+    public void The_gl_matrices_put_points_where_the_engine_says_they_are(CameraState cam)
+    {
+        var view = RaylibSpace.View(cam);
+        var proj = RaylibSpace.Projection(cam, Screen.X / Screen.Y);
+        foreach (var p in new[] { Vector3.Zero, new Vector3(3, 0, 0), new Vector3(-2, 1, 4), new Vector3(1, 2, -1) })
+        {
+            var eye = Vector4.Transform(new Vector4(p, 1), view);
+            var clip = Vector4.Transform(eye, proj);
+            var glScreen = new Vector2((clip.X / clip.W * 0.5f + 0.5f) * Screen.X, (clip.Y / clip.W * 0.5f + 0.5f) * Screen.Y);
+            var engine = cam.WorldToScreen(p, Screen);
+
+            Assert.True(eye.Z < 0, "GL eye space looks along -z");
+            Assert.Equal(engine.X, glScreen.X, 2);
+            Assert.Equal(engine.Y, glScreen.Y, 2);
+        }
+    }
+
+    [Fact]
+    public void Plus_x_is_on_the_right_and_the_mirror_is_why_front_faces_are_culled()
+    {
+        var cam = new CameraState { Position = new Vector3(0, 0, -10) };
+        var clip = Vector4.Transform(Vector4.Transform(new Vector4(1, 0, 0, 1), RaylibSpace.View(cam)), RaylibSpace.Projection(cam, 1));
+        Assert.True(clip.X / clip.W > 0);
+        // A mirroring view reverses winding on screen, so the 3D pass culls GL's front faces.
+        Assert.True(RaylibSpace.View(cam).GetDeterminant() < 0);
+        Assert.Equal(0, RaylibSpace.CullFaceFor3D);
+    }
+}

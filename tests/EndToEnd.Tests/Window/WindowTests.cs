@@ -1,0 +1,50 @@
+using Pitchside.Engine.Render;
+
+namespace Pitchside.EndToEnd.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public class WindowTests(VirtualDisplay display)
+{
+    [WindowFact]
+    public void The_window_runs_60_frames_and_writes_a_screenshot_of_the_scene()
+    {
+        using var data = new AppProcess.TempDir();
+        string shot = Path.Combine(data.Path, "shots", "last.png");
+
+        var r = AppProcess.Run(["--frames", "60", "--fixed-dt", "0.016", "--screenshot", shot, "--data-dir", data.Path],
+            new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(File.Exists(shot), "no screenshot");
+        var (rgba, w, h) = PngDecoder.Decode(File.ReadAllBytes(shot));
+        Assert.Equal((540, 960), (w, h));
+
+        var colours = new HashSet<int>();
+        for (int i = 0; i < rgba.Length; i += 4) colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
+        Assert.True(colours.Count > 50, $"only {colours.Count} colours: a blank or flat frame");
+
+        // The pitch fills the middle of the screen (green), the title sits at the top (white text).
+        int mid = ((h / 2 + 120) * w + 40) * 4;
+        Assert.True(rgba[mid + 1] > rgba[mid] + 30 && rgba[mid + 1] > rgba[mid + 2] + 30, $"no pitch at the middle: {rgba[mid]},{rgba[mid + 1]},{rgba[mid + 2]}");
+        int white = 0;
+        for (int y = 40; y < 130; y++)
+            for (int x = 120; x < 420; x++)
+            {
+                int i = (y * w + x) * 4;
+                if (rgba[i] > 230 && rgba[i + 1] > 230 && rgba[i + 2] > 230) white++;
+            }
+        Assert.True(white > 500, $"no title text: {white} white pixels");
+    }
+
+    [Fact]
+    public void Without_a_reachable_display_the_window_host_fails_with_one_clear_line()
+    {
+        using var data = new AppProcess.TempDir();
+        var r = AppProcess.Run(["--frames", "5", "--data-dir", data.Path], new Dictionary<string, string> { ["DISPLAY"] = ":4321" });
+
+        Assert.Equal(1, r.ExitCode);
+        var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("display", lines[0]);
+    }
+}
