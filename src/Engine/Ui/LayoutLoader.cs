@@ -70,10 +70,10 @@ public sealed class LayoutLoader
             throw new LayoutException($"Layout '{template.Address}': nests itself through {string.Join(" -> ", nesting)} -> {template.Address}");
         nesting.Add(template.Address);
         var pending = new List<(Component component, LayoutComponent spec)>();
-        GameObject? root = null;
+        var made = new List<GameObject>(1);
         try
         {
-            root = BuildNode(template, template.Root, parent, pending, nesting, isRoot: true);
+            var root = BuildNode(template, template.Root, parent, pending, nesting, made);
             foreach (var (component, spec) in pending) ApplyProperties(template, root, component, spec);
             WireFields(template, root);
             if (activate) root.SetActive(template.Root.Active);
@@ -81,7 +81,8 @@ public sealed class LayoutLoader
         }
         catch
         {
-            if (root is not null) EngineObject.DestroyImmediate(root);
+            // Nothing half-built stays in the scene.
+            if (made.Count > 0) EngineObject.DestroyImmediate(made[0]);
             throw;
         }
         finally
@@ -90,9 +91,11 @@ public sealed class LayoutLoader
         }
     }
 
+    // The root of the template goes into made as soon as it exists; made is null below the root.
     private GameObject BuildNode(LayoutTemplate template, LayoutNode node, Transform? parent,
-        List<(Component, LayoutComponent)> pending, List<string> nesting, bool isRoot)
+        List<(Component, LayoutComponent)> pending, List<string> nesting, List<GameObject>? made)
     {
+        bool isRoot = made is not null;
         GameObject go;
         if (node.Template is { } nested)
         {
@@ -101,6 +104,7 @@ public sealed class LayoutLoader
             catch (LayoutException e) { throw new LayoutException($"Layout '{template.Address}': {node.Where} names template '{nested}': {e.Message}", e); }
             // The nested instance is finished but still inactive; this node overrides it and activates it with the rest.
             go = Build(inner, parent, nesting, activate: false);
+            made?.Add(go);
             go.name = node.Name;
             if (node.HasRect) ApplyRect((RectTransform)go.transform, node.Rect);
         }
@@ -109,6 +113,7 @@ public sealed class LayoutLoader
             go = new GameObject(node.Name);
             // Inactive while it is built: no component wakes before its properties are set.
             go.SetActive(false);
+            made?.Add(go);
             var rt = go.AddComponent<RectTransform>();
             if (parent is not null) rt.SetParent(parent, false);
             ApplyRect(rt, node.Rect);
@@ -120,7 +125,7 @@ public sealed class LayoutLoader
             if (type is null) throw LayoutTemplate.Error(template.Address, spec.Where, $"has the unknown component type '{spec.Type}'");
             pending.Add((go.AddComponent(type), spec));
         }
-        foreach (var child in node.Children) BuildNode(template, child, go.transform, pending, nesting, isRoot: false);
+        foreach (var child in node.Children) BuildNode(template, child, go.transform, pending, nesting, null);
         // The root is activated by the caller once everything is set; other nodes take their flag now.
         if (!isRoot) go.SetActive(node.Active);
         return go;
@@ -142,7 +147,7 @@ public sealed class LayoutLoader
         var type = component.GetType();
         foreach (var prop in spec.Properties.EnumerateObject())
         {
-            if (prop.Name == "type") continue;
+            if (prop.Name == "component") continue;
             string where = $"{spec.Where}.{prop.Name}";
             var member = FindSettable(type, prop.Name)
                 ?? throw LayoutTemplate.Error(template.Address, where, $"is not a settable property of {type.Name}");

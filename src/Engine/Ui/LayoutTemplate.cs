@@ -13,7 +13,7 @@ namespace Pitchside.Engine.Ui;
 /// { "root": { "name": "Panel", "active": true,
 ///             "rect": { "anchor": "stretch" | "center" | "top" | ..., "anchorMin": [x, y], "anchorMax": [x, y],
 ///                       "pivot": [x, y], "pos": [x, y] or [x, y, z], "size": [w, h], "rotation": deg, "scale": [x, y] },
-///             "components": [ { "type": "Image", "sprite": "ui/builtin/rounded", "color": "#223344" } ],
+///             "components": [ { "component": "Image", "sprite": "ui/builtin/rounded", "color": "#223344" } ],
 ///             "children": [ ... ],
 ///             "template": "address of a nested template" },
 ///   "fields": { "titleLabel": "Header/Title" } }
@@ -105,8 +105,8 @@ public sealed class LayoutTemplate
             foreach (var c in comps.EnumerateArray())
             {
                 string cw = $"{where}.components[{i++}]";
-                if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String)
-                    throw Error(address, cw, "must be an object with a \"type\"");
+                if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("component", out var type) || type.ValueKind != JsonValueKind.String)
+                    throw Error(address, cw, "must be an object naming its \"component\" type");
                 components.Add(new LayoutComponent(type.GetString()!, c.Clone(), cw));
             }
         }
