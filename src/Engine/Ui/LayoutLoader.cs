@@ -107,6 +107,17 @@ public sealed class LayoutLoader
             made?.Add(go);
             go.name = node.Name;
             if (node.HasRect) ApplyRect((RectTransform)go.transform, node.Rect);
+            foreach (var o in node.Overrides)
+            {
+                var target = o.Path.Length == 0 ? go.transform : go.transform.Find(o.Path)
+                    ?? throw LayoutTemplate.Error(template.Address, o.Component.Where, $"names the node '{o.Path}', which template '{nested}' does not have");
+                Type? type;
+                lock (Gate) ComponentTypes.TryGetValue(o.Component.Type, out type);
+                var component = type is null ? null : target.gameObject.GetComponent(type)
+                    ?? throw LayoutTemplate.Error(template.Address, o.Component.Where, $"needs a {o.Component.Type} on '{o.Path}', which has none");
+                if (component is null) throw LayoutTemplate.Error(template.Address, o.Component.Where, $"has the unknown component type '{o.Component.Type}'");
+                pending.Add((component, o.Component));
+            }
         }
         else
         {
@@ -147,7 +158,7 @@ public sealed class LayoutLoader
         var type = component.GetType();
         foreach (var prop in spec.Properties.EnumerateObject())
         {
-            if (prop.Name == "component") continue;
+            if (prop.Name == "component" || (prop.Name == "path" && spec.Where.Contains(".overrides["))) continue;
             string where = $"{spec.Where}.{prop.Name}";
             var member = FindSettable(type, prop.Name)
                 ?? throw LayoutTemplate.Error(template.Address, where, $"is not a settable property of {type.Name}");
