@@ -13,9 +13,9 @@ public class NetMgrTests
         kit.Mgr.userId = userId;
         kit.Mgr.authorCode = "secret-code";
         kit.Mgr.SetServer("127.0.0.1", server.Port);
-        var accept = Task.Run(() => server.Accept());
+        server.AcceptInBackground();
         kit.Mgr.ConnectToLoginServer();
-        accept.Wait(TimeSpan.FromSeconds(10));
+        server.WaitAccepted();
         return (kit, server);
     }
 
