@@ -4,14 +4,6 @@
 
 namespace Pitchside.Config.Trajectory;
 
-public enum SideSpinGrade
-{
-    None = 0,
-    One = 1,
-    Two = 2,
-    Three = 3,
-}
-
 public sealed partial class TrajectoryConst : global::Pitchside.Config.TableRecord
 {
     public const int __ID__ = 1688823733;

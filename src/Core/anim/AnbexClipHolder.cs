@@ -1,0 +1,89 @@
+namespace Pitchside.Anim;
+
+/// <summary>
+/// One clip's compressed bytes with the facts the decoder reports about them. Bytes the decoder rejects give a
+/// holder that is disposed at once and whose facts are zero. The bytes must not change once given.
+/// </summary>
+public sealed class AnbexClipHolder : IDisposable
+{
+    private byte[]? _bytes;
+    private bool _disposed;
+    private readonly bool _initialized;
+    private HashSet<DecompressContextHolder>? _contexts = new(ReferenceEqualityComparer.Instance);
+
+    public AnbexClipHolder(byte[] bytes, string name)
+    {
+        _bytes = bytes;
+        Name = name;
+        if (!AnbexBinding.IsCompressedTracksValid(bytes))
+        {
+            Dispose();
+            return;
+        }
+        _initialized = true;
+        NumTracks = AnbexBinding.GetNumTracks(bytes);
+        Duration = AnbexBinding.GetDuration(bytes);
+        SampleRate = AnbexBinding.GetSampleRate(bytes);
+        SampleNum = AnbexBinding.GetSampleNum(bytes);
+    }
+
+    public float Duration { get; }
+    public float SampleRate { get; }
+    public int SampleNum { get; }
+    public int NumTracks { get; }
+    public string? Name { get; private set; }
+
+    public bool IsInitialized => _initialized;
+    public bool IsDisposed => _disposed;
+
+    /// <summary>The buffer handed to the decoder; null once disposed.</summary>
+    internal byte[]? Buffer => _bytes;
+
+    /// <summary>The contexts bound to this clip.</summary>
+    public int BoundContextCount => _contexts?.Count ?? 0;
+
+    public bool IsValid => _initialized && !_disposed && AnbexBinding.IsCompressedTracksValid(_bytes);
+
+    public string[] GetTrackNames()
+    {
+        var names = new string[NumTracks];
+        for (int i = 0; i < names.Length; i++)
+            names[i] = AnbexBinding.GetTrackName(_bytes, i);
+        return names;
+    }
+
+    public int[] GetParentTrackIndices()
+    {
+        var parents = new int[NumTracks];
+        for (int i = 0; i < parents.Length; i++)
+            parents[i] = AnbexBinding.GetParentTrackIndex(_bytes, i);
+        return parents;
+    }
+
+    public void Bind(DecompressContextHolder context)
+    {
+        if (_contexts is null)
+            return;
+        if (!_contexts.Add(context))
+            AnbexLog.Warning("Duplicate decompress context");
+    }
+
+    public void Unbind(DecompressContextHolder context)
+    {
+        if (_contexts is null || !_contexts.Remove(context))
+            AnbexLog.Warning("not bind to this decompress context");
+    }
+
+    /// <summary>Drops the bytes, the bound set and the name. Bound contexts are not reset.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _bytes = null;
+        _contexts = null;
+        Name = null;
+        _disposed = true;
+    }
+
+    public override string ToString() => $"AnbexClipHolder {Name} tracks {NumTracks} duration {Duration}";
+}

@@ -1,0 +1,76 @@
+using Pitchside.Mathematics;
+
+namespace Pitchside.Anim;
+
+/// <summary>
+/// A decoder context bound to a clip and a skeleton: per-track bind matrices and mirror partners beside the
+/// decoded pose, so that joints can be read mirrored without a second clip.
+/// </summary>
+public sealed class BipContextHolder : IDisposable
+{
+    private bool _disposed;
+    private readonly IReadOnlyDictionary<string, Matrix4> _bindPoses;
+    private readonly IReadOnlyDictionary<string, string> _mirrorName;
+    private Matrix4[] _trackToBindPoses = [];
+    private int[] _mirrorTrackIndex = [];
+
+    public BipContextHolder(IReadOnlyDictionary<string, Matrix4> bindPoses, IReadOnlyDictionary<string, string> mirrorName)
+    {
+        _bindPoses = bindPoses;
+        _mirrorName = mirrorName;
+        DecompressContext = new DecompressContextHolder();
+    }
+
+    public BipContextHolder(BindPose bindPose) : this(bindPose.BindPoses, bindPose.MirrorSkeleton)
+    {
+    }
+
+    public DecompressContextHolder DecompressContext { get; }
+
+    /// <summary>Whether a clip is bound (a failed bind leaves the holder unbound).</summary>
+    public bool IsBound => DecompressContext.BoundClip is not null;
+
+    public bool Bind(AnbexClipHolder? clip)
+    {
+        if (!DecompressContext.Bind(clip))
+            return false;
+        string[] names = DecompressContext.TrackNames;
+        int[] mirror;
+        try
+        {
+            mirror = BipHelper.CreateMirrorTrackIndex(names, _mirrorName);
+        }
+        catch (KeyNotFoundException e)
+        {
+            // A clip that cannot be mirrored is not half-bound: undo the context's bind.
+            AnbexLog.Error($"BipContextHolder::Bind clip {clip!.Name}: {e.Message}");
+            DecompressContext.AbandonBind();
+            return false;
+        }
+        _trackToBindPoses = BipHelper.CreateTrackBindPoses(names, _bindPoses);
+        _mirrorTrackIndex = mirror;
+        return true;
+    }
+
+    public void Reset()
+    {
+        _trackToBindPoses = [];
+        _mirrorTrackIndex = [];
+        DecompressContext.Reset();
+    }
+
+    public int GetTrackIndex(string trackName) => DecompressContext.GetTrackIndex(trackName);
+
+    public BipContextReader GetReader() =>
+        new(DecompressContext.GetReader(), _trackToBindPoses, _mirrorTrackIndex);
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        DecompressContext.Dispose();
+        _trackToBindPoses = [];
+        _mirrorTrackIndex = [];
+        _disposed = true;
+    }
+}
