@@ -1,3 +1,4 @@
+using Pitchside.Engine;
 using System.Net.NetworkInformation;
 
 namespace Pitchside.Net;
@@ -10,7 +11,7 @@ public sealed class NetEnvironment
 
     public Func<bool> IsNetworkReachable { get; init; } = NetworkInterface.GetIsNetworkAvailable;
 
-    public INetPrefs Prefs { get; init; } = new MemoryNetPrefs();
+    public PrefsStore Prefs { get; init; } = new PrefsStore(null);
 
     /// <summary>Log sink: (level, channel, text). Lines reach it already redacted.</summary>
     public Action<NetLogLevel, string, string> Log { get; init; } = (_, _, _) => { };

@@ -1,3 +1,4 @@
+using Pitchside.Engine;
 using System.Text.Json.Nodes;
 using Pitchside.Net;
 using Pitchside.Net.Sdk;
@@ -56,7 +57,7 @@ public class SdkTests
     [InlineData(1, true, true)]
     public void Remembered_guest_flag(int stored, bool has, bool guest)
     {
-        var prefs = new MemoryNetPrefs();
+        var prefs = new PrefsStore(null);
         if (stored != -1) prefs.SetInt(SDKManager.GuestPrefKey, stored);
         var m = new SDKManager(new NetMgr(), prefs);
         Assert.Equal((has, guest), m.HasDorvakSdkLocalInfo());
@@ -94,7 +95,7 @@ public class SdkTests
     [Fact]
     public void Ip_address_needs_the_holder_and_is_guest_creates_it()
     {
-        var m = new SDKManager(new NetMgr(), new MemoryNetPrefs());
+        var m = new SDKManager(new NetMgr(), new PrefsStore(null));
         m.SetIpAddress("1.1.1.1");
         m.IsGuest = true;
         m.SetIpAddress("2.2.2.2");
