@@ -1,5 +1,7 @@
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Raylib;
+using Pitchside.Net;
+using Pitchside.Protocol;
 using Pitchside.Server;
 
 namespace Pitchside.App;
@@ -19,8 +21,9 @@ public static class AppRunner
             }
             else log.WriteLine($"[app] using the server at {options.ServerUrl}");
 
-            var loop = new GameLoop();
+            var loop = new GameLoop(new GameLoopOptions { DataPath = dataDir });
             new FirstScene().Attach(loop);
+            StartNetwork(loop, server, options, dataDir);
 
             if (options.Headless) return RunHeadless(loop, options);
 
@@ -47,10 +50,31 @@ public static class AppRunner
         }
     }
 
+    /// <summary>The client's network root, pointed at the embedded server or the one named by --server.</summary>
+    private static void StartNetwork(GameLoop loop, LocalServer? server, AppOptions options, string dataDir)
+    {
+        string sdkUrl = server?.HttpBaseUrl ?? options.ServerUrl!.ToString();
+        NetRoot.Create(loop, new NetStartOptions
+        {
+            SdkUrl = sdkUrl,
+            NoticeCdnUrl = server?.NoticeBaseUrl ?? UtilsHttp.EnsureTrailingSlash(sdkUrl) + "notices/",
+            DataDir = dataDir,
+            // Shared with the embedded server through the data folder; a remote server needs the same file.
+            Signature = server?.Signature ?? SignatureSettings.LoadOrCreate(dataDir),
+        });
+    }
+
     private static int RunHeadless(GameLoop loop, AppOptions options)
     {
         float dt = options.FixedDeltaTime ?? 1f / 60f;
-        while (!loop.QuitRequested && (options.Frames is not { } n || loop.FrameCount < n)) loop.Frame(dt);
+        // Frames keep pace with real time, as on a device, so network replies and heartbeats fall inside the run.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!loop.QuitRequested && (options.Frames is not { } n || loop.FrameCount < n))
+        {
+            loop.Frame(dt);
+            var ahead = TimeSpan.FromSeconds(loop.FrameCount * (double)dt) - clock.Elapsed;
+            if (ahead > TimeSpan.Zero) Thread.Sleep(ahead);
+        }
         return 0;
     }
 }

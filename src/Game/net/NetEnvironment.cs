@@ -23,6 +23,9 @@ public sealed class NetEnvironment
 
     public UtilsHttp Http { get; init; } = UtilsHttp.inst;
 
+    /// <summary>The main thread's context; by default the one current when the manager wakes.</summary>
+    public SynchronizationContext? MainThread { get; init; }
+
     private static readonly System.Diagnostics.Stopwatch Since = System.Diagnostics.Stopwatch.StartNew();
     private static float StartupClock() => (float)Since.Elapsed.TotalSeconds;
 }

@@ -76,7 +76,7 @@ public sealed partial class NetMgr
     /// <summary>Records the main thread's context, reads the stored login and registers the handlers.</summary>
     public void Awake()
     {
-        _mainThreadContext = SynchronizationContext.Current;
+        _mainThreadContext = _env.MainThread ?? SynchronizationContext.Current;
         LoadLoginInfo();
         RegisterHandlers();
     }
