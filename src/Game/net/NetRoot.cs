@@ -17,6 +17,12 @@ public sealed class NetRoot : MonoBehaviour
     public DesktopSdk Desktop { get; private set; } = null!;
     private NetStartOptions _options = null!;
 
+    /// <summary>Times the connection ended and the game went back to login.</summary>
+    public int RestartCount { get; private set; }
+
+    /// <summary>The outcome of the automatic guest login: null while it runs.</summary>
+    public bool? LoginOk { get; private set; }
+
     /// <summary>Makes the "NetMgr" scene object, kept across scene loads, with everything wired.</summary>
     public static NetRoot Create(GameLoop loop, NetStartOptions options)
     {
@@ -55,7 +61,11 @@ public sealed class NetRoot : MonoBehaviour
         NativePlayerUtils.sdkMidLayer = Desktop;
         NativePlayerUtils.DebugLog = text => ToRt(NetLogLevel.Debug, "SDK", text);
         NativeInterface.DebugLog = text => ToRt(NetLogLevel.Debug, "SDK", text);
-        Net.Hooks.Restart = () => ToRt(NetLogLevel.Warning, NetMgr.NetWork, "connection closed: restart to the login scene");
+        Net.Hooks.Restart = () =>
+        {
+            RestartCount++;
+            ToRt(NetLogLevel.Warning, NetMgr.NetWork, "connection closed: restart to the login scene");
+        };
         Net.Hooks.RoundTrip = rtt => ToRt(NetLogLevel.Info, NetMgr.NetWork, $"heart_beat answered, round trip {(int)(rtt * 1000)} ms");
         Net.Awake();
     }
@@ -66,7 +76,10 @@ public sealed class NetRoot : MonoBehaviour
         if (!_options.AutoGuestLogin) return;
         Sdk.InitSdk(false);
         Sdk.Login(true, (ok, guest, reason) =>
-            ToRt(ok ? NetLogLevel.Info : NetLogLevel.Error, NetMgr.NetWork, ok ? $"login success, user {Net.userId}" : "login failed: " + reason));
+        {
+            LoginOk = ok;
+            ToRt(ok ? NetLogLevel.Info : NetLogLevel.Error, NetMgr.NetWork, ok ? $"login success, user {Net.userId}" : "login failed: " + reason);
+        });
     }
 
     protected override void Update()
