@@ -22,6 +22,7 @@ public sealed class HeadlessHost : IHost
         ArgumentNullException.ThrowIfNull(loop);
         var frames = 0L;
         var last = loop.Clock.Seconds;
+        using var scope = loop.EnterContext();
         try
         {
             while (!loop.QuitRequested && (_options.MaxFrames is not { } max || frames < max))
