@@ -2,6 +2,8 @@ using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Raylib;
 using Pitchside.Framework.Host;
+using Pitchside.Net;
+using Pitchside.Protocol;
 using Pitchside.Server;
 
 namespace Pitchside.App;
@@ -28,9 +30,11 @@ public static class AppRunner
             loop = new GameLoop(new GameLoopOptions { Clock = options.Headless ? new ManualClock() : null, DataPath = dataDir });
             FirstSceneBuilder.Register();
             SceneManager.LoadScene(FirstSceneBuilder.SceneName);
+            StartNetwork(loop, server, options, dataDir);
 
             if (options.Headless)
-                return new HeadlessHost(new HeadlessHostOptions { FixedDeltaTime = options.FixedDeltaTime ?? 1f / 60f, MaxFrames = options.Frames }).Run(loop);
+                // Frames keep pace with real time, as on a device, so network replies and heartbeats fall inside the run.
+                return new HeadlessHost(new HeadlessHostOptions { FixedDeltaTime = options.FixedDeltaTime ?? 1f / 60f, MaxFrames = options.Frames, PaceToRealTime = true }).Run(loop);
 
             // The demo drawing stays behind the game until the game draws its own first window.
             new FirstScene().Attach(loop);
@@ -60,5 +64,19 @@ public static class AppRunner
                 EngineLog.RemoveSink(stdoutSink);
             server?.Dispose();
         }
+    }
+
+    /// <summary>The client's network root, pointed at the embedded server or the one named by --server.</summary>
+    private static void StartNetwork(GameLoop loop, LocalServer? server, AppOptions options, string dataDir)
+    {
+        string sdkUrl = server?.HttpBaseUrl ?? options.ServerUrl!.ToString();
+        NetRoot.Create(loop, new NetStartOptions
+        {
+            SdkUrl = sdkUrl,
+            NoticeCdnUrl = server?.NoticeBaseUrl ?? UtilsHttp.EnsureTrailingSlash(sdkUrl) + "notices/",
+            DataDir = dataDir,
+            // Shared with the embedded server through the data folder; a remote server needs the same file.
+            Signature = server?.Signature ?? SignatureSettings.LoadOrCreate(dataDir),
+        });
     }
 }
