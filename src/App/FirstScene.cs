@@ -22,7 +22,8 @@ public sealed class FirstScene
     private readonly Material _grass = new() { Color = Color.FromBytes(46, 125, 50) };
     private readonly Material _stripe = new() { Color = Color.FromBytes(56, 142, 60) };
     private readonly Material _line = new() { Color = Color.FromBytes(240, 240, 235) };
-    private readonly Material _ball = new() { Color = Color.White };
+    private readonly Material _ball = new() { Color = Color.White, MainTexture = BallTexture() };
+    private readonly Texture2D _crest = CrestTexture();
     private readonly Material[] _players =
     [
         new() { Color = Color.FromBytes(229, 57, 53) },
@@ -58,6 +59,7 @@ public sealed class FirstScene
         float screenW = Screen.Width, screenH = Screen.Height;
         DrawTitle(list, screenW, screenH);
         DrawCounter(list, frame);
+        DrawCrest(list, screenW);
     }
 
     private void DrawPitch(View3D view)
@@ -144,6 +146,37 @@ public sealed class FirstScene
         var box = new Rect(16, 16, extent.X + 24, 36);
         list.FillRoundedRect(box, 8, new Color(0f, 0f, 0f, 0.55f));
         list.DrawText(Font.Default, text, new Vector2(box.X + 12, box.YMax - 7), 22, Color.White);
+    }
+
+    private void DrawCrest(DrawList list, float w)
+    {
+        var dest = new Rect(w - 16 - 36, 16, 36, 44);
+        list.FillRoundedRect(new Rect(dest.X - 4, dest.Y - 4, dest.Width + 8, dest.Height + 8), 6, new Color(0f, 0f, 0f, 0.55f));
+        list.DrawTexture(_crest, dest, Color.White);
+        list.DrawRect(dest, new Color(1f, 1f, 1f, 0.6f), 1.5f);
+    }
+
+    // A club crest: a gold band over navy with a white diagonal; rows from the bottom, so the band is at the top.
+    private static Texture2D CrestTexture()
+    {
+        var t = new Texture2D(18, 22, "Crest") { Filter = FilterMode.Point };
+        var gold = Color.FromBytes(255, 193, 7); var navy = Color.FromBytes(21, 41, 92);
+        for (int y = 0; y < t.Height; y++)
+            for (int x = 0; x < t.Width; x++)
+                t.SetPixel(x, y, y >= 15 ? gold : Math.Abs(x - y * t.Width / 15) <= 1 ? Color.White : navy);
+        t.Apply();
+        return t;
+    }
+
+    // Black and white panels around the ball.
+    private static Texture2D BallTexture()
+    {
+        var t = new Texture2D(64, 32, "Ball");
+        for (int y = 0; y < t.Height; y++)
+            for (int x = 0; x < t.Width; x++)
+                t.SetPixel(x, y, (x / 8 + y / 8) % 2 == 0 ? Color.White : new Color(0.1f, 0.1f, 0.12f));
+        t.Apply();
+        return t;
     }
 
     // A flat ring in x/z facing +y.

@@ -25,6 +25,7 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost
         RL.InitWindow(Options.Width, Options.Height, Options.Title);
         if (!RL.IsWindowReady()) throw new HostUnavailableException("the window could not be opened (no OpenGL 3.3?)");
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        RL.SetTextLineSpacing(0); // lines are exactly one size apart, as the measurer counts them
         RL.SetTargetFPS(Options.TargetFrameRate);
         Audio.Open();
 
@@ -33,7 +34,7 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost
         try
         {
             renderer = new RaylibRenderer();
-            Font.Measurer = new RaylibTextMeasurer(renderer.Resources);
+            Font.Measurer = new FontFileMeasurer(); // gives raylib's own widths, so layout needs no GL call
             long frames = 0;
             while (!RL.WindowShouldClose() && !loop.QuitRequested)
             {

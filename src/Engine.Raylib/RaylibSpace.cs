@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pitchside.Engine.Render;
+using Pitchside.Mathematics;
 
 namespace Pitchside.Engine.Raylib;
 
@@ -17,7 +18,12 @@ public static class RaylibSpace
     public static Matrix4x4 View(in CameraState camera) => camera.ViewMatrix * Mirror;
 
     /// <summary>GL projection matrix for that eye space.</summary>
-    public static Matrix4x4 Projection(in CameraState camera, float aspect) => Mirror * camera.ProjectionMatrix(aspect);
+    public static Matrix4x4 Projection(in CameraState camera, float aspect)
+    {
+        if (!camera.Orthographic) return Matrix4.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip).ToNumerics();
+        float h = camera.OrthographicSize, w = h * aspect;
+        return Matrix4.Ortho(-w, w, -h, h, camera.NearClip, camera.FarClip).ToNumerics();
+    }
 
     /// <summary>
     /// The mirror reverses the on-screen winding of every triangle: the engine's clockwise front faces reach GL

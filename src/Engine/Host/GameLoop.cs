@@ -2,25 +2,230 @@ using Pitchside.Engine.Render;
 
 namespace Pitchside.Engine.Host;
 
-/// <summary>One engine frame at a time: input, posted continuations, component updates, render collection.</summary>
+/// <summary>
+/// One engine frame at a time. Frame order: input; pending scene loads; fixed updates on the fixed step;
+/// continuations posted to the main thread; Start of new components (also before their first fixed update); Update; coroutines and awaited waits;
+/// LateUpdate; end-of-frame waits; deferred destroys; the <see cref="Render"/> event.
+/// The loop that was created or ran a frame last on a thread is <see cref="Current"/>, which the static facades
+/// (<see cref="Time"/>, <see cref="Engine.Input"/>, <see cref="SceneManager"/>, <see cref="Application"/>, <see cref="PlayerPrefs"/>) use.
+/// </summary>
 public sealed class GameLoop
 {
+    [ThreadStatic]
+    private static GameLoop? _threadCurrent;
+    private static volatile GameLoop? _lastCurrent;
+
+    private bool _shutDown;
+    private bool _inFrame;
+    private bool _focused = true;
+    private bool _paused;
+
+    public GameLoop(GameLoopOptions? options = null)
+    {
+        options ??= new GameLoopOptions();
+        Clock = options.Clock ?? new SystemClock();
+        Time = new EngineTime(Clock);
+        MainThread = new MainThreadContext();
+        Input = new EngineInput(options.Input);
+        Coroutines = new CoroutineScheduler(Time);
+        LifeCycle = new LifeCycle(Time);
+        Scenes = new SceneService(this);
+        Prefs = new PrefsStore(options.DataPath);
+        Application = new EngineApplication(this, options);
+        MakeCurrent();
+    }
+
+    /// <summary>The loop of this thread, else the one used last on any thread; null before any loop exists.</summary>
+    public static GameLoop? Current => _threadCurrent ?? _lastCurrent;
+
+    public static GameLoop RequireCurrent() =>
+        Current ?? throw new InvalidOperationException("No game loop exists yet; create a GameLoop first.");
+
+    /// <summary>Forgets the current loop (between tests).</summary>
+    public static void ClearCurrent()
+    {
+        _threadCurrent = null;
+        _lastCurrent = null;
+    }
+
+    public IClock Clock { get; }
+
+    public EngineTime Time { get; }
+
+    public MainThreadContext MainThread { get; }
+
+    public EngineInput Input { get; }
+
+    public CoroutineScheduler Coroutines { get; }
+
+    public SceneService Scenes { get; }
+
+    public PrefsStore Prefs { get; }
+
+    public EngineApplication Application { get; }
+
+    internal LifeCycle LifeCycle { get; }
+
     public DrawList DrawList { get; } = new();
 
     public long FrameCount { get; private set; }
 
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Raised after late update to fill the frame's draw list.</summary>
+    /// <summary>The process exit code the host returns.</summary>
+    public int ExitCode { get; set; }
+
+    /// <summary>Raised after the frame's updates and destroys to fill the frame's draw list.</summary>
     public event Action<DrawList>? Render;
 
+    /// <summary>Raised after the frame, with no object destroyed or pending; hosts take screenshots here.</summary>
+    public event Action<GameLoop>? FrameEnded;
+
     public void RequestQuit() => QuitRequested = true;
+
+    public void MakeCurrent()
+    {
+        _threadCurrent = this;
+        _lastCurrent = this;
+    }
 
     /// <summary>Runs one frame with the given unscaled frame time in seconds.</summary>
     public void Frame(float unscaledDeltaSeconds)
     {
-        FrameCount++;
-        DrawList.Reset();
-        Render?.Invoke(DrawList);
+        if (_shutDown)
+        {
+            throw new InvalidOperationException("The loop has shut down.");
+        }
+        if (_inFrame)
+        {
+            throw new InvalidOperationException("Frame was called from inside a frame.");
+        }
+        _inFrame = true;
+        MakeCurrent();
+        MainThread.BindToCurrentThread();
+        var scope = new ContextScope(MainThread);
+        try
+        {
+            FrameCount++;
+            Time.BeginFrame(unscaledDeltaSeconds);
+            Input.BeginFrame(FrameCount, Time.unscaledTimeAsDouble);
+            if (Input.quitRequested)
+            {
+                RequestQuit();
+            }
+            Scenes.Update();
+            LifeCycle.RunStarts();
+            while (Time.TryBeginFixedStep())
+            {
+                try
+                {
+                    LifeCycle.RunFixedUpdate();
+                    Coroutines.RunAfterFixedStep();
+                }
+                finally
+                {
+                    Time.EndFixedStep();
+                }
+            }
+            MainThread.Pump();
+            LifeCycle.RunStarts();
+            LifeCycle.RunUpdate();
+            Coroutines.RunAfterUpdate();
+            LifeCycle.RunLateUpdate();
+            Coroutines.RunEndOfFrame();
+            LifeCycle.RunDestroys();
+            DrawList.Reset();
+            try
+            {
+                Render?.Invoke(DrawList);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.LogException(ex);
+            }
+            try
+            {
+                FrameEnded?.Invoke(this);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.LogException(ex);
+            }
+        }
+        finally
+        {
+            _inFrame = false;
+            scope.Dispose();
+        }
+    }
+
+    /// <summary>Tells every enabled component that the window gained or lost focus (once per change).</summary>
+    public void SetApplicationFocus(bool focused)
+    {
+        if (_focused == focused)
+        {
+            return;
+        }
+        _focused = focused;
+        Application.isFocused = focused;
+        if (!focused)
+        {
+            Input.CancelPointer();
+        }
+        WithContext(() => LifeCycle.Broadcast(b => b.EngineFocus(focused)));
+    }
+
+    /// <summary>Tells every enabled component that the application was paused or resumed (once per change).</summary>
+    public void SetApplicationPause(bool paused)
+    {
+        if (_paused == paused)
+        {
+            return;
+        }
+        _paused = paused;
+        WithContext(() => LifeCycle.Broadcast(b => b.EnginePause(paused)));
+        if (paused)
+        {
+            Prefs.Save();
+        }
+    }
+
+    /// <summary>
+    /// Ends the loop: OnApplicationQuit on every enabled component, then every object is destroyed (OnDisable,
+    /// OnDestroy), the preferences saved and the log flushed. Hosts call it once when they stop; later calls do nothing.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+        WithContext(() =>
+        {
+            LifeCycle.Broadcast(b => b.EngineQuit());
+            Application.RaiseQuitting();
+            Scenes.UnloadAll();
+            Coroutines.StopAll();
+        });
+        _shutDown = true;
+        Prefs.Save();
+        EngineLog.Flush();
+    }
+
+    /// <summary>
+    /// Makes this loop current and its main-thread context installed until disposed; hosts wrap their run in it,
+    /// and engine calls made outside a frame (adding components while building a scene) use it so that code in
+    /// Awake sees the same context as code in Update.
+    /// </summary>
+    public ContextScope EnterContext()
+    {
+        MakeCurrent();
+        return new ContextScope(MainThread);
+    }
+
+    private void WithContext(Action action)
+    {
+        using var scope = EnterContext();
+        action();
     }
 }

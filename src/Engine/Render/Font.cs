@@ -6,6 +6,8 @@ namespace Pitchside.Engine.Render;
 public sealed class Font : RenderResource
 {
     private static ITextMeasurer _measurer = new ApproximateTextMeasurer();
+    private TrueTypeMetrics? _metrics;
+    private bool _metricsRead;
 
     public Font(string path, string name = "")
     {
@@ -20,7 +22,22 @@ public sealed class Font : RenderResource
 
     public static Font DefaultBold { get; } = Shipped("DejaVuSans-Bold.ttf");
 
-    /// <summary>Measures text for layout; the window host installs one that knows the real glyphs.</summary>
+    /// <summary>The font file's metrics, or null when the file is missing or unreadable (read once).</summary>
+    public TrueTypeMetrics? Metrics
+    {
+        get
+        {
+            if (!_metricsRead)
+            {
+                _metricsRead = true;
+                try { _metrics = TrueTypeMetrics.Load(File.ReadAllBytes(Path)); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { _metrics = null; }
+            }
+            return _metrics;
+        }
+    }
+
+    /// <summary>Measures text for layout: headless, an approximation; the window host installs <see cref="FontFileMeasurer"/>.</summary>
     public static ITextMeasurer Measurer
     {
         get => _measurer;
@@ -52,5 +69,32 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
         }
         longest = Math.Max(longest, current);
         return new Vector2(longest * size * 0.55f, lines * size);
+    }
+}
+
+/// <summary>
+/// Measures with the font file's advances, rounded as the window host rasterises them: glyphs are made at the
+/// whole pixel size above the size asked for and scaled down. Lines are <c>size</c> pixels apart.
+/// Without a readable file it falls back to an average glyph width of 0.55 em.
+/// </summary>
+public sealed class FontFileMeasurer : ITextMeasurer
+{
+    public Vector2 Measure(Font font, ReadOnlySpan<char> text, float size)
+    {
+        var metrics = font.Metrics;
+        int raster = Math.Clamp((int)MathF.Ceiling(size), 4, 256);
+        float scale = metrics?.Scale(raster) ?? 0f;
+        float widest = 0, width = 0;
+        int lines = 1;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '\n') { widest = MathF.Max(widest, width); width = 0; lines++; continue; }
+            int cp = c;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(c, text[++i]);
+            width += metrics is null ? raster * 0.55f : (int)(metrics.Advance(cp) * scale);
+        }
+        widest = MathF.Max(widest, width);
+        return new Vector2(widest * size / raster, lines * size);
     }
 }

@@ -69,3 +69,18 @@ public class TimeUtilsTests
         }
     }
 }
+
+public class SmallHelperTests
+{
+    [Fact]
+    public void Converters_and_constants()
+    {
+        Assert.Equal(new System.Numerics.Vector2(1.5f, -2f), BuiltInTypeConverter.ToVector2(new Pitchside.Config.vector2(1.5f, -2f)));
+        Assert.Equal(new Pitchside.Mathematics.Vector2Int(3, -4), BuiltInTypeConverter.ToVector2Int(new Pitchside.Config.vector2int(3, -4)));
+        Assert.Equal(Enumerable.Range(6000, 11), BattleConst.TeamEidList[0]);
+        Assert.Equal(Enumerable.Range(7000, 11), BattleConst.TeamEidList[1]);
+        Assert.Equal(-0.6f, BattleConst.nameParamsLod2.cNumberPositionY);
+        Assert.True(LogicSwitches.collectResErr && LogicSwitches.planerShadowOpen);
+        Assert.False(LogicSwitches.skipMatch || LogicSwitches.canSkipLevel || LogicSwitches.resPatchOpen || LogicSwitches.fastCalender);
+    }
+}

@@ -7,12 +7,103 @@ namespace Pitchside.Config;
 public partial interface ITables
 {
     global::Pitchside.Config.Test.TbItem? TbItem { get; }
+    global::Pitchside.Config.Localization.TextLocalizationTb? TextLocalizationTb { get; }
+    global::Pitchside.Config.Character.Characters? Characters { get; }
+    global::Pitchside.Config.Team.Teams? Teams { get; }
+    global::Pitchside.Config.Formation.FormationInfos? FormationInfos { get; }
+    global::Pitchside.Config.Formation.FormationSlots? FormationSlots { get; }
+    global::Pitchside.Config.Formation.ChemistryAdditionTb? ChemistryAdditionTb { get; }
+    global::Pitchside.Config.Character.LevelConfig? LevelConfig { get; }
+    global::Pitchside.Config.Character.StarLevelGrowthTb? StarLevelGrowthTb { get; }
+    global::Pitchside.Config.Character.LevelExp? LevelExp { get; }
+    global::Pitchside.Config.Character.StarNeed? StarNeed { get; }
+    global::Pitchside.Config.Character.WeakFootInfoTb? WeakFootInfoTb { get; }
+    global::Pitchside.Config.Character.AttributeLimitTb? AttributeLimitTb { get; }
+    global::Pitchside.Config.Skill.Skills? Skills { get; }
+    global::Pitchside.Config.Skill.SkillRaritys? SkillRaritys { get; }
+    global::Pitchside.Config.Formation.FormationMatrix? FormationMatrix { get; }
+    global::Pitchside.Config.Formation.Formations? Formations { get; }
+    global::Pitchside.Config.Tactics.TacticTb? TacticTb { get; }
+    global::Pitchside.Config.Tactics.TacticCardTb? TacticCardTb { get; }
+    global::Pitchside.Config.Tactics.TacticUpgradeTb? TacticUpgradeTb { get; }
+    global::Pitchside.Config.ArtRes.Lod1CharactersAppearance? Lod1CharactersAppearance { get; }
+    global::Pitchside.Config.ArtRes.Lod2CharactersAppearance? Lod2CharactersAppearance { get; }
+    global::Pitchside.Config.ArtRes.CharacterDefaultModel? CharacterDefaultModel { get; }
+    global::Pitchside.Config.ArtRes.CharacterDefaultMaterial? CharacterDefaultMaterial { get; }
+    global::Pitchside.Config.Battle.ResultConfig? ResultConfig { get; }
+    global::Pitchside.Config.Battle.VideoTierConfig? VideoTierConfig { get; }
+    global::Pitchside.Config.Battle.OperationConfig? OperationConfig { get; }
+    global::Pitchside.Config.Const.InitialConfig? InitialConfig { get; }
+    global::Pitchside.Config.Prop.Props? Props { get; }
+    global::Pitchside.Config.Prop.Packages? Packages { get; }
+    global::Pitchside.Config.Prop.RarityConfigTb? RarityConfigTb { get; }
+    global::Pitchside.Config.Recruitment.CardPools? CardPools { get; }
+    global::Pitchside.Config.Recruitment.GachaProbabilitys? GachaProbabilitys { get; }
+    global::Pitchside.Config.Recruitment.RecruitmentConfig? RecruitmentConfig { get; }
+    global::Pitchside.Config.League.LeagueLevels? LeagueLevels { get; }
+    global::Pitchside.Config.League.LeagueRounds? LeagueRounds { get; }
+    global::Pitchside.Config.League.LeagueEvents? LeagueEvents { get; }
+    global::Pitchside.Config.League.LeagueDayTypes? LeagueDayTypes { get; }
+    global::Pitchside.Config.League.LeagueFootballerStates? LeagueFootballerStates { get; }
+    global::Pitchside.Config.League.LeagueConfig? LeagueConfig { get; }
+    global::Pitchside.Config.League.DaysDefines? DaysDefines { get; }
+    global::Pitchside.Config.League.NewbieDaysDefines? NewbieDaysDefines { get; }
+    global::Pitchside.Config.League.LeagueTeamEnemyTb? LeagueTeamEnemyTb { get; }
+    global::Pitchside.Config.League.TeamRandomNameTb? TeamRandomNameTb { get; }
+    global::Pitchside.Config.League.LeagueMajorTeams? LeagueMajorTeams { get; }
+    global::Pitchside.Config.Character.PosAttrLevelTb? PosAttrLevelTb { get; }
+    global::Pitchside.Config.Character.NationTb? NationTb { get; }
+    global::Pitchside.Config.Skill.SkillUpgradeTb? SkillUpgradeTb { get; }
     global::Pitchside.Config.Trajectory.TrajectoryConstTb? TrajectoryConstTb { get; }
+    global::Pitchside.Config.Anim.AnimResourceTb? AnimResourceTb { get; }
+    global::Pitchside.Config.Anim.AnimLogicTb? AnimLogicTb { get; }
+    global::Pitchside.Config.Construction.BuildingFuncTypes? BuildingFuncTypes { get; }
+    global::Pitchside.Config.Architecture.ArchiLevelTb? ArchiLevelTb { get; }
+    global::Pitchside.Config.Architecture.ArchiBlockTb? ArchiBlockTb { get; }
+    global::Pitchside.Config.Architecture.ArchiDetailTb? ArchiDetailTb { get; }
+    global::Pitchside.Config.Architecture.ArchiAreaTb? ArchiAreaTb { get; }
+    global::Pitchside.Config.Architecture.MainLevelTb? MainLevelTb { get; }
+    global::Pitchside.Config.MainBattle.MainBattleTb? MainBattleTb { get; }
+    global::Pitchside.Config.MainBattle.MainBattleTs? MainBattleTs { get; }
+    global::Pitchside.Config.MainBattle.EliteChallengeTb? EliteChallengeTb { get; }
+    global::Pitchside.Config.MainBattle.PenaltyShootoutTb? PenaltyShootoutTb { get; }
+    global::Pitchside.Config.MainBattle.OpenTrainingTb? OpenTrainingTb { get; }
+    global::Pitchside.Config.MainBattle.TrainingTypeTb? TrainingTypeTb { get; }
+    global::Pitchside.Config.MainBattle.LevelTypeTb? LevelTypeTb { get; }
+    global::Pitchside.Config.Gameplay.SystemNames? SystemNames { get; }
+    global::Pitchside.Config.AI.CrossSupTb? CrossSupTb { get; }
+    global::Pitchside.Config.AI.RunForwardTb? RunForwardTb { get; }
+    global::Pitchside.Config.AI.DisFromHR0ScoreTb? DisFromHR0ScoreTb { get; }
+    global::Pitchside.Config.Quality.QualitySettingTb? QualitySettingTb { get; }
     global::Pitchside.Config.Motion.OffballAccel? OffballAccel { get; }
     global::Pitchside.Config.Motion.OffballDecel? OffballDecel { get; }
     global::Pitchside.Config.Motion.OffballSideScale? OffballSideScale { get; }
     global::Pitchside.Config.Motion.OffballUrgency? OffballUrgency { get; }
+    global::Pitchside.Config.AI.GoalProcess? GoalProcess { get; }
     global::Pitchside.Config.Motion.OffballTb? OffballTb { get; }
+    global::Pitchside.Config.AI.DribbleTb? DribbleTb { get; }
+    global::Pitchside.Config.Battle.HighlightOperationTb? HighlightOperationTb { get; }
+    global::Pitchside.Config.Battle.SkipResultTb? SkipResultTb { get; }
+    global::Pitchside.Config.Task.MainTasks? MainTasks { get; }
+    global::Pitchside.Config.Task.SideTasks? SideTasks { get; }
+    global::Pitchside.Config.Task.DailyTasks? DailyTasks { get; }
+    global::Pitchside.Config.Task.ChapterRewards? ChapterRewards { get; }
+    global::Pitchside.Config.Task.DailyRewards? DailyRewards { get; }
+    global::Pitchside.Config.Activity.ThreeDayLoginTaskTb? ThreeDayLoginTaskTb { get; }
+    global::Pitchside.Config.Activity.ThreeDayLoginDayTb? ThreeDayLoginDayTb { get; }
+    global::Pitchside.Config.Rank.RankConfigTb? RankConfigTb { get; }
+    global::Pitchside.Config.Tournament.TournamentTb? TournamentTb { get; }
+    global::Pitchside.Config.Mail.SystemMail? SystemMail { get; }
+    global::Pitchside.Config.Battle.LevelBattleConfigTb? LevelBattleConfigTb { get; }
+    global::Pitchside.Config.Character.SkeletonTb? SkeletonTb { get; }
+    global::Pitchside.Config.Character.SkeletonConfigTb? SkeletonConfigTb { get; }
+    global::Pitchside.Config.Guidance.NewbieGuidance? NewbieGuidance { get; }
+    global::Pitchside.Config.PVE.PVEConstantsTb? PVEConstantsTb { get; }
+    global::Pitchside.Config.PVE.EventLevelTb? EventLevelTb { get; }
+    global::Pitchside.Config.PVE.FixedEventTb? FixedEventTb { get; }
+    global::Pitchside.Config.Battle.ShootOpRateTb? ShootOpRateTb { get; }
+    global::Pitchside.Config.Battle.ShootCpRateTb? ShootCpRateTb { get; }
+    global::Pitchside.Config.Feedbacks.FeedbackUrls? FeedbackUrls { get; }
     global::Pitchside.Config.HeadIconTb? HeadIconTb { get; }
     global::Pitchside.Config.Trajectory.AirPassInitParamConfigTb? AirPassInitParamConfigTb { get; }
     global::Pitchside.Config.Trajectory.AirPassInitParamTb0? AirPassInitParamTb0 { get; }

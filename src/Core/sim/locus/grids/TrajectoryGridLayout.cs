@@ -1,0 +1,48 @@
+using System.Numerics;
+using Pitchside.Mathematics;
+
+namespace Pitchside.Sim;
+
+/// <summary>The shape of the launch grids and the tuning the generator solves them with.</summary>
+public sealed record TrajectoryGridLayout
+{
+    public float GroundDistanceStart { get; init; } = 0f;
+    public float GroundDistanceStep { get; init; } = 2f;
+    public int GroundDistanceLevels { get; init; } = 36;
+    public float GroundDurationStart { get; init; } = 0.2f;
+    public float GroundDurationStep { get; init; } = 0.2f;
+    public int GroundDurationLevels { get; init; } = 30;
+    public float GroundDefaultSpeed { get; init; } = 12f;
+    public float GroundDefaultPitch { get; init; } = 0f;
+    public float GroundDefaultSpin { get; init; } = 0f;
+    /// <summary>Fastest ground pass a footballer plays, m/s; slower cells have no solution.</summary>
+    public float GroundMaxSpeed { get; init; } = 35f;
+
+    public Vector2Int AirDistanceRange { get; init; } = new(2, 60);
+    public int AirDistanceStep { get; init; } = 1;
+    /// <summary>Tenths of a second.</summary>
+    public Vector2Int AirTimeRange { get; init; } = new(5, 40);
+    public int AirTimeStep { get; init; } = 1;
+    public float AirTopSpin { get; init; } = 6f;
+    public float AirMaxSpeed { get; init; } = 34f;
+    public Vector2 AirPitchDegRange { get; init; } = new(1f, 80f);
+
+    public Vector2Int VolleyDistanceRange { get; init; } = new(1, 45);
+    public Vector2Int VolleyStartSpeedRange { get; init; } = new(10, 40);
+    public Vector2 VolleyHeightRange { get; init; } = new(0f, 2.4f);
+
+    public Vector2Int HandThrowDistanceRange { get; init; } = new(0, 45);
+    /// <summary>A held ball is this high when thrown.</summary>
+    public float HandThrowHeight { get; init; } = BallParameter.HeldBallHeight;
+    public float HandThrowMinPitch { get; init; } = 12f;
+    public float HandThrowMaxPitch { get; init; } = 32f;
+
+    public int DistanceToTimeMax { get; init; } = 70;
+    /// <summary>Shorter balls are played on the ground, never as crosses.</summary>
+    public int LongPassMinDistance { get; init; } = 3;
+    public float LongPassPitch { get; init; } = 30f;
+
+    public float CrossTimeScale { get; init; } = 1f;
+    public float Tp { get; init; } = 0f;
+    public float Vtp { get; init; } = 0f;
+}

@@ -1,0 +1,24 @@
+using Pitchside.Util;
+
+namespace Pitchside.Sim;
+
+/// <summary>Tuning of the ball unit: automatic shot speed, where a dribbled or held ball sits, lofted-pass fly times.</summary>
+public static class BallParameter
+{
+    /// <summary>Speed of an automatic shot, m/s.</summary>
+    public const float ShootSpeed = 28f;
+
+    /// <summary>How far ahead of the dribbler the ball is, m.</summary>
+    public const float PlayerBallDist = 0.5f;
+
+    /// <summary>How high above the holder a held ball is, m.</summary>
+    public const float HeldBallHeight = 1f;
+
+    private static readonly Maths.PiecewiseLinear<float> Pl1Curve = new(new (float, float)[] { (0.5f, -1f), (0.8f, -3f), (1.4f, -6f), (2f, -10f) });
+    private static readonly Maths.PiecewiseLinear<float> Pl2Curve = new(new (float, float)[] { (10f, 0.8f), (40f, 2.4f) });
+
+    public static Maths.PiecewiseLinear<float> Pl1 => Pl1Curve;
+
+    /// <summary>Fly time in seconds of a lofted pass over a distance in metres.</summary>
+    public static Maths.PiecewiseLinear<float> Pl2 => Pl2Curve;
+}

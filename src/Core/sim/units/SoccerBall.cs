@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace Pitchside.Sim;
+
+/// <summary>
+/// The ball of one match. Every kick, pass, shot, dribble start and catch goes through it: it takes the new
+/// motion, records why and by whom, and reports the kick to the match.
+/// </summary>
+public sealed class SoccerBall : KinematicUnit
+{
+    private const float KickReportDelay = 0.1f;
+
+    public IBallMotion BallMotion;
+    public KickBallReason KickReason = KickBallReason.Other;
+    public bool InPass;
+    public Vector3 PassPoint;
+    public SoccerPlayer? LastKicker;
+
+    public SoccerBall(Gameplay box) : base(box)
+    {
+        BallMotion = new LocusMotion(new StayLocus(Vector3.Zero, Quaternion.Identity));
+    }
+
+    public override void OnBoxReset()
+    {
+    }
+
+    public override IMotion Motion => BallMotion;
+
+    public BallPose Pose => new(Position, Rotation);
+
+    public BallState State => new(Pose, new BallTwist(Velocity, AngularVelocity));
+
+    /// <summary>Where the formation anchors are chosen from: the pass point while a pass is under way.</summary>
+    public Vector3 PositionForCalcAnchor => InPass ? PassPoint : Position;
+
+    private LocusFactory Factory => (Box ?? throw new InvalidOperationException("The ball's match is gone.")).LocusFactory;
+
+    public void Stop() => PlaceAt(Position);
+
+    public void PlaceAt(Vector3 position) => BallMotion = new RestMotion(position, Rotation);
+
+    public void PlaceAt(Vector3 position, Quaternion rotation) => BallMotion = new RestMotion(position, rotation);
+
+    public void Kick(IBallMotion motion, KickBallReason reason) => Apply(motion, reason, null);
+
+    public void StartDribble(SoccerPlayer player) => Apply(new DribbledMotion(player), KickBallReason.Dribble, player);
+
+    public void Hold(SoccerPlayer player) => Apply(new HeldMotion(player), KickBallReason.Save, player);
+
+    public float GroundPass(SoccerPlayer player, Vector3 target)
+    {
+        IBallLocus locus = Factory.CreateGroundPassByDistance(Position, target, out float flyTime);
+        Apply(new LocusMotion(locus), KickBallReason.Pass, player);
+        return flyTime;
+    }
+
+    public void GroundPassTimed(SoccerPlayer player, Vector3 target, float time) =>
+        Apply(new LocusMotion(Factory.CreateGroundPassLocus(Position, target, time)), KickBallReason.Pass, player);
+
+    public float AirPass(SoccerPlayer player, Vector3 target)
+    {
+        float flyTime = BallParameter.Pl2.Interpolate(Vector3.Distance(target, Position));
+        Apply(new LocusMotion(Factory.CreateAirPassLocus(Pose, flyTime, target, true)), KickBallReason.Pass, player);
+        return flyTime;
+    }
+
+    public void AirPassTimed(SoccerPlayer player, Vector3 target, float time) =>
+        Apply(new LocusMotion(Factory.CreateAirPassLocus(Pose, time, target, true)), KickBallReason.Pass, player);
+
+    public float DeflectFromPost(Vector3 target)
+    {
+        float flyTime = BallParameter.Pl2.Interpolate(Vector3.Distance(target, Position));
+        Apply(new LocusMotion(Factory.CreateAirPassLocus(Pose, flyTime, target, true)), KickBallReason.HitPost, null);
+        return flyTime;
+    }
+
+    public float ThrowPass(SoccerPlayer player, Vector3 target)
+    {
+        IBallLocus locus = Factory.CreateHandThrowLocus(Position, target, out float flyTime);
+        Apply(new LocusMotion(locus), KickBallReason.ThrowPass, player);
+        return flyTime;
+    }
+
+    /// <summary>An automatic shot at 28 m/s with grade-one side spin; returns the time to the target.</summary>
+    public float ShootAt(SoccerPlayer player, Vector3 target, out IBallLocus locus)
+    {
+        Box?.Log($"Shoot to {target}");
+        locus = Factory.CreateShootLocus(Pose, BallParameter.ShootSpeed, target, SideSpinGrade.One, false);
+        Apply(new LocusMotion(locus), KickBallReason.Shoot, player);
+        return PhyEnvParam.FrameToTime(locus.ClosestFrameTo(target));
+    }
+
+    public float ShootAt(SoccerPlayer player, Vector3 target) => ShootAt(player, target, out _);
+
+    public float ShootWithParam(SoccerPlayer player, float ballSpeed, Vector3 shootPoint, SideSpinGrade spinLevel, bool clockwise,
+        out IBallLocus locus)
+    {
+        locus = Factory.CreateShootLocus(Pose, ballSpeed, shootPoint, spinLevel, clockwise);
+        Apply(new LocusMotion(locus), KickBallReason.Shoot, player);
+        return PhyEnvParam.FrameToTime(locus.ClosestFrameTo(shootPoint));
+    }
+
+    public IBallLocus CreateGroundPassTo(Vector3 target, out float flyTime) => Factory.CreateGroundPassByDistance(Position, target, out flyTime);
+
+    public IBallLocus CreateThrowPassTo(Vector3 target, out float flyTime) => Factory.CreateHandThrowLocus(Position, target, out flyTime);
+
+    // Motion, then reason, then the report, then the kicker: listeners still see the previous kicker.
+    private void Apply(IBallMotion motion, KickBallReason reason, SoccerPlayer? kicker)
+    {
+        BallMotion = motion;
+        KickReason = reason;
+        NotifyKick();
+        if (kicker != null) LastKicker = kicker;
+    }
+
+    public void NotifyKick()
+    {
+        MotionInfo p = BallMotion.Predict(KickReportDelay);
+        Vector3 v = BallMotion.Velocity;
+        Box?.RaiseBallKick(p.velocity.Length(), (p.velocity - v).Length(), KickReason);
+    }
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+using System.Text;
+
+namespace Pitchside.Engine;
+
+/// <summary>
+/// This frame's input, built from the source's events at the start of the frame: mouse (the left button is
+/// also touch 0), keys, wheel and typed text. A press and release inside one frame is seen as down and up in
+/// that frame, and as a touch that begins in it and ends in the next.
+/// </summary>
+public sealed class EngineInput
+{
+    private const int ButtonCount = 3;
+
+    private readonly List<InputEvent> _events = [];
+    private readonly bool[] _held = new bool[ButtonCount];
+    private readonly bool[] _down = new bool[ButtonCount];
+    private readonly bool[] _up = new bool[ButtonCount];
+    private readonly HashSet<KeyCode> _keysHeld = [];
+    private readonly HashSet<KeyCode> _keysDown = [];
+    private readonly HashSet<KeyCode> _keysUp = [];
+    private readonly StringBuilder _text = new();
+    private readonly List<string> _screenshots = [];
+    private IInputSource? _source;
+    private double _lastTime;
+
+    private bool _touchActive;
+    private bool _touchRemoveNext;
+    private TouchPhase? _pendingEnd;
+    private Vector2 _touchLast;
+    private Touch _touch;
+
+    public EngineInput(IInputSource? source = null)
+    {
+        _source = source;
+    }
+
+    /// <summary>The source polled each frame; a host may set it before running.</summary>
+    public IInputSource? Source
+    {
+        get => _source;
+        set => _source = value;
+    }
+
+    /// <summary>The pointer in pixels from the bottom-left corner (z is 0).</summary>
+    public Vector3 mousePosition { get; private set; }
+
+    public Vector2 mouseScrollDelta { get; private set; }
+
+    /// <summary>Characters typed this frame, in order.</summary>
+    public string inputString { get; private set; } = string.Empty;
+
+    public int touchCount => _touchActive ? 1 : 0;
+
+    public bool touchSupported => false;
+
+    public bool mousePresent => true;
+
+    public bool multiTouchEnabled { get; set; }
+
+    public bool anyKey => _keysHeld.Count > 0 || _held[0] || _held[1] || _held[2];
+
+    public bool anyKeyDown => _keysDown.Count > 0 || _down[0] || _down[1] || _down[2];
+
+    /// <summary>Screenshot names the script asked for in this frame; the host writes them after rendering.</summary>
+    public IReadOnlyList<string> screenshotRequests => _screenshots;
+
+    /// <summary>True when the source asked to quit in this frame.</summary>
+    public bool quitRequested { get; private set; }
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || !_touchActive)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, "Touch index out of bounds.");
+        }
+        return _touch;
+    }
+
+    public Touch[] touches => _touchActive ? [_touch] : [];
+
+    public bool GetMouseButton(int button) => Valid(button) && _held[button];
+
+    public bool GetMouseButtonDown(int button) => Valid(button) && _down[button];
+
+    public bool GetMouseButtonUp(int button) => Valid(button) && _up[button];
+
+    public bool GetKey(KeyCode key) => MouseKey(key, out var b) ? _held[b] : _keysHeld.Contains(key);
+
+    public bool GetKeyDown(KeyCode key) => MouseKey(key, out var b) ? _down[b] : _keysDown.Contains(key);
+
+    public bool GetKeyUp(KeyCode key) => MouseKey(key, out var b) ? _up[b] : _keysUp.Contains(key);
+
+    private static bool Valid(int button) => (uint)button < ButtonCount;
+
+    private static bool MouseKey(KeyCode key, out int button)
+    {
+        button = key - KeyCode.Mouse0;
+        return key is KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2;
+    }
+
+    /// <summary>Called by the loop at the start of each frame.</summary>
+    internal void BeginFrame(long frame, double unscaledTime)
+    {
+        var dt = (float)(unscaledTime - _lastTime);
+        _lastTime = unscaledTime;
+        if (_touchRemoveNext)
+        {
+            _touchActive = false;
+            _touchRemoveNext = false;
+        }
+        Array.Clear(_down);
+        Array.Clear(_up);
+        _keysDown.Clear();
+        _keysUp.Clear();
+        _text.Clear();
+        _screenshots.Clear();
+        quitRequested = false;
+        var wheel = Vector2.Zero;
+
+        _events.Clear();
+        _source?.Poll(frame, unscaledTime, _events);
+
+        var began = false;
+        TouchPhase? ended = _pendingEnd;
+        _pendingEnd = null;
+        var position = new Vector2(mousePosition.X, mousePosition.Y);
+        foreach (var e in _events)
+        {
+            switch (e.Type)
+            {
+                case InputEventType.PointerMove:
+                    position = new Vector2(e.X, e.Y);
+                    break;
+                case InputEventType.PointerDown when Valid(e.Button):
+                    position = new Vector2(e.X, e.Y);
+                    _held[e.Button] = true;
+                    _down[e.Button] = true;
+                    if (e.Button == 0 && !_touchActive)
+                    {
+                        _touchActive = true;
+                        began = true;
+                        ended = null;
+                        _touchLast = position;
+                    }
+                    break;
+                case InputEventType.PointerUp when Valid(e.Button):
+                    position = new Vector2(e.X, e.Y);
+                    if (_held[e.Button])
+                    {
+                        _held[e.Button] = false;
+                        _up[e.Button] = true;
+                    }
+                    if (e.Button == 0 && _touchActive)
+                    {
+                        ended ??= TouchPhase.Ended;
+                    }
+                    break;
+                case InputEventType.PointerCancel:
+                    _held[0] = false;
+                    if (_touchActive)
+                    {
+                        ended = TouchPhase.Canceled;
+                    }
+                    break;
+                case InputEventType.KeyDown:
+                    if (_keysHeld.Add(e.Key))
+                    {
+                        _keysDown.Add(e.Key);
+                    }
+                    break;
+                case InputEventType.KeyUp:
+                    if (_keysHeld.Remove(e.Key))
+                    {
+                        _keysUp.Add(e.Key);
+                    }
+                    break;
+                case InputEventType.Text:
+                    _text.Append(e.Text);
+                    break;
+                case InputEventType.Wheel:
+                    wheel += new Vector2(e.WheelX, e.WheelY);
+                    break;
+                case InputEventType.Screenshot when !string.IsNullOrEmpty(e.Text):
+                    _screenshots.Add(e.Text);
+                    break;
+                case InputEventType.Quit:
+                    quitRequested = true;
+                    break;
+            }
+        }
+        mousePosition = new Vector3(position, 0f);
+        mouseScrollDelta = wheel;
+        inputString = _text.Length == 0 ? string.Empty : _text.ToString();
+
+        if (!_touchActive)
+        {
+            return;
+        }
+        TouchPhase phase;
+        if (began)
+        {
+            phase = TouchPhase.Began;
+            _pendingEnd = ended; // a press released within the frame ends in the next one
+        }
+        else if (ended is { } end)
+        {
+            phase = end;
+            _touchRemoveNext = true;
+        }
+        else
+        {
+            phase = position != _touchLast ? TouchPhase.Moved : TouchPhase.Stationary;
+        }
+        _touch = new Touch
+        {
+            fingerId = 0,
+            position = position,
+            rawPosition = position,
+            deltaPosition = began ? Vector2.Zero : position - _touchLast,
+            deltaTime = dt,
+            tapCount = 1,
+            phase = phase,
+        };
+        _touchLast = position;
+    }
+
+    /// <summary>Cancels a held pointer (focus lost); the touch reports Canceled next frame.</summary>
+    internal void CancelPointer()
+    {
+        if (_touchActive && !_touchRemoveNext)
+        {
+            _pendingEnd = TouchPhase.Canceled;
+        }
+        Array.Clear(_held);
+        _keysHeld.Clear();
+    }
+}

@@ -1,0 +1,149 @@
+using System.Diagnostics;
+
+namespace Pitchside.Engine;
+
+/// <summary>
+/// The engine log: messages from any thread go to every sink and to <see cref="logMessageReceivedThreaded"/>,
+/// raised on the logging thread. A handler that logs again is not called back for its own message.
+/// </summary>
+public static class EngineLog
+{
+    private static readonly object Gate = new();
+    private static ILogSink[] _sinks = [];
+    private static Action<string, string, LogType>? _threaded;
+
+    [ThreadStatic]
+    private static bool _inHandler;
+
+    /// <summary>Raised on the thread that logged, with the message, the stack trace (errors only) and the type.</summary>
+    public static event Action<string, string, LogType>? logMessageReceivedThreaded
+    {
+        add { lock (Gate) { _threaded += value; } }
+        remove { lock (Gate) { _threaded -= value; } }
+    }
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            _sinks = [.. _sinks, sink];
+        }
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            _sinks = Array.FindAll(_sinks, s => !ReferenceEquals(s, sink));
+        }
+    }
+
+    /// <summary>The log file's name in the data folder.</summary>
+    public const string LogFileName = "pitchside.log";
+
+    /// <summary>Starts appending to the log file in the data folder; dispose the sink (after removing it) at exit.</summary>
+    public static FileLogSink AddFileSink(string dataFolder)
+    {
+        var sink = new FileLogSink(System.IO.Path.Combine(dataFolder, LogFileName));
+        AddSink(sink);
+        return sink;
+    }
+
+    /// <summary>Also writes the log to standard output (--log-stdout).</summary>
+    public static TextLogSink AddStdoutSink()
+    {
+        var sink = new TextLogSink(Console.Out);
+        AddSink(sink);
+        return sink;
+    }
+
+    /// <summary>Removes every sink and handler (tests, shutdown).</summary>
+    public static void Reset()
+    {
+        lock (Gate)
+        {
+            _sinks = [];
+            _threaded = null;
+        }
+    }
+
+    public static void Flush()
+    {
+        foreach (var sink in Volatile.Read(ref _sinks))
+        {
+            sink.Flush();
+        }
+    }
+
+    public static void Log(object? message) => Write(LogType.Log, ToText(message), string.Empty);
+
+    public static void LogWarning(object? message) => Write(LogType.Warning, ToText(message), string.Empty);
+
+    public static void LogError(object? message) => Write(LogType.Error, ToText(message), CurrentStack());
+
+    public static void LogAssertion(object? message) => Write(LogType.Assert, ToText(message), CurrentStack());
+
+    public static void LogFormat(string format, params object?[] args) =>
+        Write(LogType.Log, string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args), string.Empty);
+
+    public static void LogException(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        Write(LogType.Exception, exception.GetType().FullName + ": " + exception.Message, exception.ToString());
+    }
+
+    /// <summary>Writes one entry of any type; the other calls end here.</summary>
+    public static void Write(LogType type, string message, string stackTrace)
+    {
+        WriteSinks(new LogEntry(DateTime.UtcNow, type, message, stackTrace));
+
+        if (_inHandler)
+        {
+            return;
+        }
+        var handlers = Volatile.Read(ref _threaded);
+        if (handlers is null)
+        {
+            return;
+        }
+        _inHandler = true;
+        try
+        {
+            handlers(message, stackTrace, type);
+        }
+        catch (Exception ex)
+        {
+            // A failing handler must not fail the code that logged; the sinks still record it.
+            WriteSinks(new LogEntry(DateTime.UtcNow, LogType.Exception, "Log handler failed: " + ex.Message, ex.ToString()));
+        }
+        finally
+        {
+            _inHandler = false;
+        }
+    }
+
+    private static void WriteSinks(in LogEntry entry)
+    {
+        foreach (var sink in Volatile.Read(ref _sinks))
+        {
+            try
+            {
+                sink.Write(entry);
+            }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException)
+            {
+                // A broken sink must not take the caller down; the other sinks still see the entry.
+            }
+        }
+    }
+
+    private static string ToText(object? message) => message switch
+    {
+        null => "Null",
+        string s => s,
+        IFormattable f => f.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+        _ => message.ToString() ?? string.Empty,
+    };
+
+    private static string CurrentStack() => new StackTrace(2, false).ToString();
+}

@@ -1,0 +1,110 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Pitchside.Protocol;
+
+namespace Pitchside.Net;
+
+public sealed partial class NetMgr
+{
+    public const string NoticeLastIdKey = "_noticeLastId";
+
+    /// <summary>A notice download that hangs must not hold the login screen.</summary>
+    public const int NoticeTimeoutSeconds = 10;
+
+    public readonly List<KeyValuePair<string, NoticeData>> notices = new();
+    public bool checkNoticeVersion;
+    public bool autoPopNotice;
+
+    public Task StartLoadNotices() => LoadNoticeJsonFromCdn(_env.NoticeCdnUrl + "notices.json");
+
+    public async Task LoadNoticeJsonFromCdn(string address)
+    {
+        Log(NetLogLevel.Debug, NetWork, "LoadNoticeJsonFromCdn: " + address);
+        notices.Clear();
+        var outcome = await _env.Http.Send(() => new HttpRequestMessage(HttpMethod.Get, address), NoticeTimeoutSeconds);
+        if (outcome.Kind is HttpResultKind.ConnectionError or HttpResultKind.ProtocolError)
+        {
+            Log(NetLogLevel.Error, NetWork, address + ": LoadNoticeJsonFromCdn error: " + outcome.Error);
+            Hooks.NoticeLoaded?.Invoke(false);
+            return;
+        }
+        try
+        {
+            Log(NetLogLevel.Info, NetWork, address + ": " + outcome.Body);
+            ReadNotices(outcome.Body);
+            if (autoPopNotice)
+            {
+                autoPopNotice = false;
+                TryShowNotice(false, checkNoticeVersion);
+            }
+            Hooks.NoticeLoaded?.Invoke(true);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            Log(NetLogLevel.Error, NetWork, "LoadNoticeJsonFromCdn: " + e.Message);
+            Hooks.NoticeLoaded?.Invoke(false);
+        }
+    }
+
+    /// <summary>Reads the notice file; notices read before a bad one stay.</summary>
+    public void ReadNotices(string json)
+    {
+        var root = JsonNode.Parse(json) as JsonObject ?? throw new FormatException("notice file is not a JSON object");
+        foreach (var (language, value) in root)
+        {
+            if (value is not JsonObject n) continue;
+            if (notices.Exists(p => p.Key == language)) continue;
+            var notice = new NoticeData
+            {
+                id = n["id"] is { } id ? id.GetValue<int>() : NoticeData.EmptyId,
+                title = n["title"]?.GetValue<string>() ?? "",
+                date = n["time"]?.GetValue<string>() ?? "",
+                desc = n["desc"]?.GetValue<string>() ?? "",
+                pic = n["pic"]?.GetValue<string>() ?? "",
+            };
+            notices.Add(new(language, notice));
+        }
+    }
+
+    public NoticeData GetCurrentNotice()
+    {
+        foreach (var (language, notice) in notices)
+            if (language == _env.InGameLanguage) return notice;
+        return notices.Count > 0 ? notices[0].Value : new NoticeData();
+    }
+
+    public bool TryShowNotice(bool autoPop, bool checkVersion)
+    {
+        autoPopNotice = autoPop;
+        checkNoticeVersion = checkVersion;
+        var current = GetCurrentNotice();
+        if (!current.IsValid) return false;
+        if (checkVersion && current.id == ReadNoticeLastId()) return false;
+        Hooks.ShowAnnouncements?.Invoke();
+        return true;
+    }
+
+    public int ReadNoticeLastId()
+    {
+        try { return _env.Prefs.GetInt(NoticeLastIdKey, -1); }
+        catch (Exception e) when (e is IOException or InvalidOperationException or FormatException)
+        {
+            Log(NetLogLevel.Error, NetWork, "ReadNoticeLastId has Exception: " + e.Message);
+            return -1;
+        }
+    }
+
+    public void SaveNoticeId(int id)
+    {
+        if (id < 0) return;
+        try
+        {
+            _env.Prefs.SetInt(NoticeLastIdKey, id);
+            _env.Prefs.Save();
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            Log(NetLogLevel.Error, NetWork, "SaveNoticeId has Exception: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,142 @@
+using System.Collections.Concurrent;
+using System.Text;
+using System.Text.Json.Nodes;
+using Pitchside.Protocol;
+
+namespace Pitchside.Net.Sdk;
+
+/// <summary>
+/// The desktop stand-in for the native platform SDK. It answers the bridge calls with the reply
+/// texts the SDK manager reads, one frame later, through the callback object; a guest login asks
+/// the local server for its persistent account; analytics reports are appended to a JSON-lines file.
+/// </summary>
+public sealed class DesktopSdk : IPlatformBridge
+{
+    public const string AnalyticsFileName = "analytics.jsonl";
+    public const string DeviceIdFileName = "device-id";
+
+    private readonly ConcurrentQueue<(string Method, string Text)> _replies = new();
+    private readonly Func<NativeCallBack?> _callBack;
+    private readonly UtilsHttp _http;
+    private readonly string _dataDir;
+    private readonly Lock _fileGate = new();
+
+    public DesktopSdk(string dataDir, string sdkUrl, UtilsHttp http, Func<NativeCallBack?>? callBack = null)
+    {
+        _dataDir = dataDir;
+        SdkUrl = sdkUrl;
+        _http = http;
+        _callBack = callBack ?? (() => NativeInterface.callbackListener);
+        DeviceId = LoadOrCreateDeviceId();
+    }
+
+    public string SdkUrl { get; set; }
+    public string DeviceId { get; }
+    public string AnalyticsPath => Path.Combine(_dataDir, AnalyticsFileName);
+
+    public void Call(string method, params string[] args)
+    {
+        switch (method)
+        {
+            case "init":
+                Reply(args[^1], "{\"code\":\"0\"}");
+                break;
+            case "login":
+            case "loginByType":
+                _ = GuestLogin(args[^1]);
+                break;
+            case "getAppsFlyerDeviceId":
+                Reply(args[^1], new JsonObject { ["code"] = 0, ["result"] = "af-" + DeviceId }.ToCompact());
+                break;
+            case "getDeviceInfo":
+                Reply(args[^1], new JsonObject { ["code"] = 0, ["result"] = new JsonObject { ["gaDeviceId"] = DeviceId }.ToCompact() }.ToCompact());
+                break;
+            case "gaEventTrack":
+                AppendAnalytics(args[0], args[1], args[2]);
+                break;
+            default:
+                // JumpToStore, Logout, LoginPc and the rest have no desktop effect.
+                break;
+        }
+    }
+
+    private void Reply(string callbackName, string text) => _replies.Enqueue((callbackName, text));
+
+    private async Task GuestLogin(string callbackName)
+    {
+        string address = UtilsHttp.EnsureTrailingSlash(SdkUrl) + "sdk/guest?deviceId=" + ConnectSignature.FormEncode(DeviceId);
+        var outcome = await _http.Send(() => new HttpRequestMessage(HttpMethod.Get, address), 20).ConfigureAwait(false);
+        if (outcome.Kind != HttpResultKind.Success)
+        {
+            Reply(callbackName, new JsonObject { ["code"] = "-2", ["error"] = new JsonObject { ["code"] = -1, ["info"] = outcome.Error } }.ToCompact());
+            return;
+        }
+        try
+        {
+            var o = JsonNode.Parse(outcome.Body)!.AsObject();
+            if ((string?)o["code"] != "0")
+            {
+                Reply(callbackName, new JsonObject { ["code"] = "-1", ["error"] = o["error"]?.DeepClone() }.ToCompact());
+                return;
+            }
+            var inner = new JsonObject
+            {
+                ["result"] = new JsonObject
+                {
+                    ["userId"] = (string?)o["userId"],
+                    ["authorCode"] = (string?)o["authorCode"],
+                    ["userName"] = (string?)o["userName"],
+                    ["token"] = (string?)o["token"],
+                },
+            };
+            Reply(callbackName, new JsonObject { ["code"] = "0", ["result"] = inner.ToCompact() }.ToCompact());
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or NullReferenceException)
+        {
+            Reply(callbackName, new JsonObject { ["code"] = "-1", ["error"] = new JsonObject { ["code"] = -1, ["info"] = "bad guest login reply" } }.ToCompact());
+        }
+    }
+
+    /// <summary>Delivers the answers that are ready; called once per frame on the main thread.</summary>
+    public void Pump()
+    {
+        int n = _replies.Count;
+        for (int i = 0; i < n && _replies.TryDequeue(out var r); i++) _callBack()?.Receive(r.Method, r.Text);
+    }
+
+    private void AppendAnalytics(string typeName, string eventName, string propertiesJson)
+    {
+        JsonNode? props;
+        try { props = JsonNode.Parse(propertiesJson); }
+        catch (System.Text.Json.JsonException) { props = propertiesJson; }
+        var line = new JsonObject
+        {
+            ["time"] = DateTimeOffset.UtcNow.ToString("O"),
+            ["type"] = typeName,
+            ["event"] = eventName,
+            ["properties"] = props,
+        }.ToCompact();
+        lock (_fileGate)
+        {
+            Directory.CreateDirectory(_dataDir);
+            File.AppendAllText(AnalyticsPath, line + "\n", new UTF8Encoding(false));
+        }
+    }
+
+    private string LoadOrCreateDeviceId()
+    {
+        var path = Path.Combine(_dataDir, DeviceIdFileName);
+        try
+        {
+            if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: > 0 } id) return id;
+            Directory.CreateDirectory(_dataDir);
+            var created = Guid.NewGuid().ToString("N");
+            File.WriteAllText(path, created);
+            return created;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "volatile-" + Guid.NewGuid().ToString("N");
+        }
+    }
+}

@@ -1,0 +1,106 @@
+namespace Pitchside.Engine.Tests;
+
+public class EngineLogTests
+{
+    private sealed class ListSink : ILogSink
+    {
+        public readonly List<LogEntry> Entries = [];
+
+        public void Write(in LogEntry entry)
+        {
+            lock (Entries)
+            {
+                Entries.Add(entry);
+            }
+        }
+
+        public void Flush()
+        {
+        }
+    }
+
+    [Fact]
+    public void Messages_reach_sinks_and_the_threaded_callback_with_their_type()
+    {
+        var sink = new ListSink();
+        var received = new List<(string Message, string Stack, LogType Type, int Thread)>();
+        void Handler(string m, string s, LogType t)
+        {
+            lock (received)
+            {
+                received.Add((m, s, t, Environment.CurrentManagedThreadId));
+            }
+        }
+        EngineLog.AddSink(sink);
+        EngineLog.logMessageReceivedThreaded += Handler;
+        try
+        {
+            EngineLog.Log("info");
+            EngineLog.LogWarning("careful");
+            EngineLog.LogError("bad");
+            EngineLog.LogException(new InvalidOperationException("worse"));
+            var workerId = 0;
+            var worker = new Thread(() =>
+            {
+                workerId = Environment.CurrentManagedThreadId;
+                EngineLog.Log("from worker");
+            });
+            worker.Start();
+            worker.Join();
+
+            Assert.Equal([LogType.Log, LogType.Warning, LogType.Error, LogType.Exception, LogType.Log], received.Select(r => r.Type));
+            Assert.Equal("System.InvalidOperationException: worse", received[3].Message);
+            Assert.Contains("InvalidOperationException", received[3].Stack);
+            Assert.NotEmpty(received[2].Stack);
+            Assert.Empty(received[0].Stack);
+            Assert.Equal(workerId, received[4].Thread);
+            Assert.Equal(received.Select(r => r.Message), sink.Entries.Select(e => e.Message));
+        }
+        finally
+        {
+            EngineLog.logMessageReceivedThreaded -= Handler;
+            EngineLog.RemoveSink(sink);
+        }
+    }
+
+    [Fact]
+    public void A_handler_that_logs_or_throws_is_not_called_back_and_does_not_fail_the_caller()
+    {
+        var sink = new ListSink();
+        var calls = 0;
+        void Handler(string m, string s, LogType t)
+        {
+            calls++;
+            EngineLog.LogError("handler saw: " + m);
+            throw new InvalidOperationException("handler broke");
+        }
+        EngineLog.AddSink(sink);
+        EngineLog.logMessageReceivedThreaded += Handler;
+        try
+        {
+            EngineLog.Log("once");
+            Assert.Equal(1, calls);
+            Assert.Equal(["once", "handler saw: once", "Log handler failed: handler broke"], sink.Entries.Select(e => e.Message));
+        }
+        finally
+        {
+            EngineLog.logMessageReceivedThreaded -= Handler;
+            EngineLog.RemoveSink(sink);
+        }
+    }
+
+    [Fact]
+    public void File_sink_appends_formatted_lines()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("logs/engine.log");
+        using (var sink = new FileLogSink(path))
+        {
+            EngineLog.AddSink(sink);
+            EngineLog.LogWarning("disk is nearly full");
+            EngineLog.RemoveSink(sink);
+        }
+        var text = File.ReadAllText(path);
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[Warning\] disk is nearly full", text);
+    }
+}

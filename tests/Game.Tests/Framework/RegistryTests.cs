@@ -1,0 +1,165 @@
+using Pitchside.Framework.Core;
+using Pitchside.Systems;
+
+namespace Pitchside.Game.Tests.Framework;
+
+[Collection(FrameworkState.Name)]
+public class RegistryTests : IDisposable
+{
+    private static readonly List<string> Calls = new();
+
+    public RegistryTests()
+    {
+        FrameworkState.Reset();
+        Calls.Clear();
+    }
+
+    public void Dispose() => FrameworkState.Reset();
+
+    private sealed class ManagerA : IManager
+    {
+        public void Init() => Calls.Add("A.Init");
+        public void Destroy() => Calls.Add("A.Destroy");
+    }
+
+    private sealed class ManagerB : IManager, IUpdater
+    {
+        public void Init() => Calls.Add("B.Init");
+        public void Destroy() => Calls.Add("B.Destroy");
+        public void Update(float deltaTime, float unscaledDeltaTime) => Calls.Add($"B.Update {deltaTime} {unscaledDeltaTime}");
+    }
+
+    private sealed class NotAManager
+    {
+    }
+
+    [Fact]
+    public void Managers_are_created_once_and_walked_in_creation_order()
+    {
+        var a = FrameworkManager.CreateManager<ManagerA>();
+        var pipelines = FrameworkManager.CreateManager<PipelineManager>();
+        Assert.NotNull(a);
+        Assert.Same(pipelines, FrameworkManager.GetManager<PipelineManager>());
+        Assert.Null(FrameworkManager.GetManager<EventDispatcher>());
+        Assert.Null(FrameworkManager.CreateManager<NotAManager>());
+        Assert.Null(FrameworkManager.GetManager<NotAManager>());
+
+        var error = Assert.Throws<InvalidOperationException>(() => FrameworkManager.CreateManager<PipelineManager>());
+        Assert.Equal("PipelineManager instance already exists.", error.Message);
+        Assert.Same(pipelines, FrameworkManager.GetManager<PipelineManager>());
+        Assert.Equal(2, FrameworkManager.FrameworkManagerList.Count);
+
+        FrameworkManager.CreateManager<ManagerB>();
+        FrameworkManager.Init();
+        FrameworkManager.ApplicationQuit();
+        Assert.Equal(new[] { "A.Init", "B.Init", "A.Destroy", "B.Destroy" }, Calls);
+        Assert.Null(FrameworkManager.GetManager<ManagerA>());
+        Assert.Null(FrameworkManager.GetManager<PipelineManager>());
+    }
+
+    [Fact]
+    public void Update_runs_the_updaters_before_the_event_and_late_update_only_the_late_event()
+    {
+        FrameworkManager.Update(1f, 1f); // nothing registered: nothing happens
+        FrameworkManager.CreateManager<ManagerB>();
+        FrameworkManager.UpdateEvent += (dt, udt) => Calls.Add($"event {dt} {udt}");
+        FrameworkManager.LateUpdateEvent += (dt, udt) => Calls.Add($"late {dt} {udt}");
+
+        FrameworkManager.Update(0.5f, 1f);
+        FrameworkManager.LateUpdate(0.25f, 2f);
+        Assert.Equal(new[] { "B.Update 0.5 1", "event 0.5 1", "late 0.25 2" }, Calls);
+    }
+
+    private sealed class Ticker : LogicManagerBase, IUpdater, ILateUpdater
+    {
+        public override Task Init() => Task.CompletedTask;
+        public void Update(float deltaTime, float unscaledDeltaTime) => Calls.Add("Ticker.Update");
+        public void LateUpdate(float deltaTime, float unscaledDeltaTime) => Calls.Add("Ticker.LateUpdate");
+    }
+
+    [Fact]
+    public void GetLogicMgr_of_an_unregistered_class_throws_with_the_full_name()
+    {
+        var error = Assert.Throws<FrameworkException>(() => GameMgr.GetLogicMgr<PlayerAvatar>());
+        Assert.Equal("ERROR\uFF1ALogicManager Pitchside.Systems.PlayerAvatar not found.", error.Message);
+        GameMgr.RemoveLogicMgr<PlayerAvatar>(); // not registered: nothing
+        Assert.Throws<FrameworkException>(() => GameLogicEntry.RemoveLogicManager<PlayerAvatar>());
+    }
+
+    [Fact]
+    public void Recreating_a_logic_manager_replaces_it_everywhere()
+    {
+        GameLogicEntry.Setup();
+        var old = GameMgr.GetLogicMgr<PlayerAvatar>();
+        Assert.IsType<ServerManager>(GameLogicEntry.LogicModules[0]);
+
+        GameLogicEntry.RemoveLogicManager<PlayerAvatar>();
+        GameLogicEntry.CreateLogicManager<PlayerAvatar>();
+
+        var renewed = GameMgr.GetLogicMgr<PlayerAvatar>();
+        Assert.NotSame(old, renewed);
+        Assert.DoesNotContain(old, GameLogicEntry.LogicModules);
+        Assert.DoesNotContain(old, GameMgr.Updaters);
+        Assert.Same(renewed, GameMgr.Updaters[^1]);
+    }
+
+    [Fact]
+    public void AddLogicMgr_of_a_registered_class_keeps_the_earlier_object_in_the_updaters()
+    {
+        var first = new Ticker();
+        var second = new Ticker();
+        GameMgr.AddLogicMgr(first);
+        GameMgr.AddLogicMgr(second);
+        Assert.Same(second, GameMgr.GetLogicMgr<Ticker>());
+        Assert.Equal(new object[] { first, second }, GameMgr.Updaters);
+        Assert.Equal(new object[] { first, second }, GameMgr.LateUpdaters);
+    }
+
+    [Fact]
+    public void GameMgr_caches_the_managers_and_drives_logic_managers_from_the_frame_events()
+    {
+        FrameworkManager.CreateManager<EventDispatcher>();
+        FrameworkManager.CreateManager<PipelineManager>();
+        FrameworkManager.Init();
+        GameMgr.Init();
+        FrameworkManager.Update(0.1f, 0.1f);
+        FrameworkManager.LateUpdate(0.1f, 0.1f);
+        Assert.Empty(Calls);
+
+        GameMgr.AddLogicMgr(new Ticker());
+        FrameworkManager.Update(0.1f, 0.1f);
+        FrameworkManager.LateUpdate(0.1f, 0.1f);
+        Assert.Equal(new[] { "Ticker.Update", "Ticker.LateUpdate" }, Calls);
+
+        Assert.NotNull(GameMgr.EventDispatcher);
+        Assert.Null(GameMgr.FsmManager);
+        GameMgr.ApplicationQuit();
+        Assert.NotNull(GameMgr.EventDispatcher);
+        Assert.NotNull(GameMgr.PipelineManager);
+    }
+
+    private sealed class Failing : LogicManagerBase
+    {
+        public override Task Init() => Task.FromException(new InvalidOperationException("boom"));
+    }
+
+    private sealed class Recording : LogicManagerBase
+    {
+        public override async Task Init()
+        {
+            await Task.Yield();
+            Calls.Add("Recording.Init");
+        }
+    }
+
+    [Fact]
+    public async Task GameLogicEntry_Init_awaits_in_order_and_stops_at_the_first_failure()
+    {
+        GameLogicEntry.CreateLogicManager<Recording>();
+        GameLogicEntry.CreateLogicManager<Failing>();
+        GameLogicEntry.CreateLogicManager<PlayerAvatar>();
+        var error = await Assert.ThrowsAsync<InvalidOperationException>(GameLogicEntry.Init);
+        Assert.Equal("boom", error.Message);
+        Assert.Equal(new[] { "Recording.Init" }, Calls);
+    }
+}

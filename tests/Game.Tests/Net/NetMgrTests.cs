@@ -1,0 +1,243 @@
+using System.Text.Json.Nodes;
+using Pitchside.Net;
+using Pitchside.Protocol;
+
+namespace Pitchside.Game.Tests.Net;
+
+public class NetMgrTests
+{
+    private static (NetTestKit Kit, FakeGameServer Server) Connected(int userId = 1234)
+    {
+        var kit = new NetTestKit();
+        var server = new FakeGameServer();
+        kit.Mgr.userId = userId;
+        kit.Mgr.authorCode = "secret-code";
+        kit.Mgr.SetServer("127.0.0.1", server.Port);
+        var accept = Task.Run(() => server.Accept());
+        kit.Mgr.ConnectToLoginServer();
+        accept.Wait(TimeSpan.FromSeconds(10));
+        return (kit, server);
+    }
+
+    private static string Keys(JsonNode? o) => string.Join(",", o!.AsObject().Select(p => p.Key));
+
+    [Fact]
+    public void Login_road_sends_bind_user_then_reports_success_after_the_bind_answer()
+    {
+        var (kit, server) = Connected();
+        using var owned = server;
+        var bind = server.Next();
+        Assert.Equal("bind_user", (string)bind["cmd"]!);
+        Assert.Equal("userId,gameId,clientId,authorCode,gaBasic,recent_system_language,recent_ingame_language", Keys(bind["params"]));
+        Assert.Equal(9999, (int)bind["params"]!["gameId"]!);
+        Assert.Equal(NetStatus.LoginSuccess, kit.Mgr.ClientState);
+
+        server.Push("{\"cmd\":\"game_data\",\"result\":{\"code\":0,\"gameId\":28,\"gdata\":{\"zoneId\":3,\"mailData\":{\"unreadCount\":4},\"ftb_euro\":5}}}");
+        server.Push("{\"cmd\":\"bind_user\",\"result\":{\"code\":0}}");
+        kit.PumpUntil(() => kit.LoginResults.Count > 0, "login result");
+        Assert.Equal((true, (string?)null), kit.LoginResults.Single());
+        Assert.Equal(1, kit.AfterLogin);
+        Assert.True(kit.Mgr.isBindUserSuccess);
+        Assert.Equal((3, 4), (kit.Mgr.ZoneId, kit.Mgr.MailUnreadCount));
+        Assert.NotNull(kit.Mgr.LastGameData);
+        Assert.True(kit.Logged("game_data section ftb_euro: 1 bytes"));
+        Assert.DoesNotContain("secret-code", kit.AllLogs());
+
+        // The server ends the session: back to the login scene, no further login result.
+        server.Close();
+        kit.PumpUntil(() => kit.Restarts == 1, "restart");
+        Assert.Equal(NetStatus.None, kit.Mgr.ClientState);
+        Assert.Single(kit.LoginResults);
+    }
+
+    [Fact]
+    public void A_refused_bind_is_a_failed_login_with_its_message()
+    {
+        var (kit, server) = Connected();
+        using var owned = server;
+        server.Next();
+        server.Push("{\"cmd\":\"bind_user\",\"result\":{\"code\":1,\"info\":\"invalid login\"}}");
+        kit.PumpUntil(() => kit.LoginResults.Count > 0, "login result");
+        var (ok, error) = kit.LoginResults.Single();
+        Assert.False(ok);
+        Assert.Contains("invalid login", error);
+        Assert.False(kit.Mgr.isBindUserSuccess);
+        Assert.Equal(0, kit.AfterLogin);
+    }
+
+    [Fact]
+    public void Connect_failure_reports_a_failed_login()
+    {
+        var kit = new NetTestKit();
+        int port;
+        using (var probe = new FakeGameServer()) port = probe.Port;   // closed again: nothing listens
+        kit.Mgr.SetServer("127.0.0.1", port);
+        kit.Mgr.ConnectToLoginServer();
+        kit.PumpUntil(() => kit.LoginResults.Count > 0, "login result");
+        Assert.False(kit.LoginResults.Single().Ok);
+        Assert.Equal(NetStatus.LoginFailed, kit.Mgr.ClientState);
+    }
+
+    [Fact]
+    public void Heartbeat_goes_out_after_five_seconds_with_its_parameter_order_and_measures_the_round_trip()
+    {
+        var (kit, server) = Connected();
+        using var owned = server;
+        server.Next();
+        kit.Now = 5.0f;
+        kit.Mgr.Update();
+        kit.Now = 5.25f;
+        kit.Mgr.Update();
+        var beat = server.Next();
+        Assert.Equal("heart_beat", (string)beat["cmd"]!);
+        Assert.Equal("userId,gameId,clientId,tickTime", Keys(beat["params"]));
+        Assert.Equal(28, (int)beat["params"]!["gameId"]!);
+        Assert.Equal("5.25", beat["params"]!["tickTime"].ToCompact());
+
+        kit.Now = 5.5f;
+        kit.Mgr.Update();
+        Assert.False(server.TryNext(TimeSpan.FromMilliseconds(50), out _));
+
+        kit.Now = 5.75f;
+        server.Push("{\"cmd\":\"heart_beat\",\"result\":{\"code\":0,\"timestamp\":1.5,\"tickTime\":5.25}}");
+        kit.PumpUntil(() => kit.Mgr.RttAverageMs >= 0, "round trip");
+        Assert.Equal(500, kit.Mgr.RttAverageMs);
+    }
+
+    [Fact]
+    public void Requests_carry_own_keys_then_action_user_and_game_and_repeats_within_a_tenth_are_dropped()
+    {
+        var (kit, server) = Connected(1234);
+        using var owned = server;
+        server.Next();
+        kit.Now = 1.0f;
+        kit.Mgr.MailClaimRewards(7);
+        kit.Now = 1.05f;
+        kit.Mgr.MailClaimRewards(7);
+        kit.Mgr.MailRead(7);  // another action of the module is independent
+        kit.Now = 1.1f;
+        kit.Mgr.MailClaimRewards(7);
+
+        Assert.Equal("{\"cmd\":\"football.mail\",\"params\":{\"mailId\":7,\"action\":\"claim_rewards\",\"userId\":1234,\"gameId\":28}}", server.Next().ToCompact());
+        Assert.Equal("read", (string)server.Next()["params"]!["action"]!);
+        Assert.Equal("claim_rewards", (string)server.Next()["params"]!["action"]!);
+        Assert.False(server.TryNext(TimeSpan.FromMilliseconds(50), out _));
+        Assert.True(kit.Logged("NetManager CheckProtocolValid! cmd:football.mail, action:claim_rewards"));
+        Assert.Equal(4, kit.Mgr.MsgCount);  // bind, claim, read, claim
+    }
+
+    public static TheoryData<string, Action<NetMgr>, string> Builders => new()
+    {
+        { "trigger_event with rewards", m => m.LeagueTriggerEvent(5, 2, true, 1, [9, 8]), "{\"evtID\":5,\"evtType\":2,\"isRandom\":true,\"rewards\":[9,8],\"action\":\"trigger_event\",\"userId\":1,\"gameId\":28}" },
+        { "trigger_event with neither", m => m.LeagueTriggerEvent(5, 2, false, -1, []), "{\"evtID\":5,\"evtType\":2,\"isRandom\":false,\"action\":\"trigger_event\",\"userId\":1,\"gameId\":28}" },
+        { "trigger_event with an index", m => m.LeagueTriggerEvent(5, 2, false, 3, null), "{\"evtID\":5,\"evtType\":2,\"isRandom\":false,\"selResultIndex\":3,\"action\":\"trigger_event\",\"userId\":1,\"gameId\":28}" },
+        { "claim_reward empty", m => m.LeagueClaimReward(4, []), "{\"progressId\":4,\"action\":\"claim_reward\",\"userId\":1,\"gameId\":28}" },
+        { "radar start without ids", m => m.RadarStart(JsonValue.Create(18446744073709551615UL)), "{\"token\":18446744073709551615,\"action\":\"start\",\"userId\":1,\"gameId\":28}" },
+        { "passive skill", m => m.CharacterSkillUpPassive(11, 2, 3), "{\"characterId\":11,\"skillToken\":\"2\",\"curSkillLevel\":3,\"action\":\"skill_up\",\"userId\":1,\"gameId\":28}" },
+        { "core skill", m => m.CharacterSkillUpCore(11, 3), "{\"characterId\":11,\"skillToken\":\"x\",\"curSkillLevel\":3,\"action\":\"skill_up\",\"userId\":1,\"gameId\":28}" },
+        { "update lineup order", m => m.TeamUpdateLineup(0, 2, 1, [1, 2], [3], 4), "{\"lineupIndex\":0,\"formationId\":2,\"equippedTactic\":1,\"starters\":[1,2],\"substitutes\":[3],\"chemistryCount\":4,\"action\":\"update_lineup\",\"userId\":1,\"gameId\":28}" },
+        { "claim all without lists", m => m.LeagueClaimAllReward([1, 2], []), "{\"progressIds\":[1,2],\"action\":\"claim_all_reward\",\"userId\":1,\"gameId\":28}" },
+        { "log upload has no duplicate check", m => { m.SendLogMsg("T", "a"); }, "{\"action\":\"log_msg\",\"logType\":\"T\",\"content\":\"a\",\"userId\":1,\"gameId\":28}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Builders))]
+    public void Builders_send_their_members_in_order(string name, Action<NetMgr> build, string expected)
+    {
+        var (kit, server) = Connected(1);
+        using var owned = server;
+        server.Next();
+        build(kit.Mgr);
+        Assert.True(expected == server.Next()["params"].ToCompact(), name);
+    }
+
+    [Fact]
+    public void Round_trip_values_are_the_mean_and_the_worst()
+    {
+        var m = new NetTestKit().Mgr;
+        Assert.Equal((-1, -1), (m.RttAverageMs, m.RttWorstMs));
+        m.RecordRtt(0.125f);
+        m.RecordRtt(0.0625f);
+        Assert.Equal((93, 125), (m.RttAverageMs, m.RttWorstMs));
+        for (int i = 0; i < 12; i++) m.RecordRtt(0.25f);
+        Assert.Equal((250, 250), (m.RttAverageMs, m.RttWorstMs));  // only the newest 12 are kept
+    }
+
+    [Fact]
+    public void Dispatch_calls_a_handler_only_for_an_integer_code()
+    {
+        var kit = new NetTestKit();
+        var calls = new List<int>();
+        Assert.True(kit.Mgr.AddHandler("football.mail", "read", (code, p, r) => calls.Add(code)));
+        Assert.False(kit.Mgr.AddHandler("football.mail", "read", (_, _, _) => { }));
+        Assert.True(kit.Logged("cmd action handler for (football.mail, read) duplicate registered"));
+
+        void Recv(string json) => kit.Mgr.Receive(JsonNode.Parse(json)!.AsObject(), json.Length);
+        Recv("{\"cmd\":\"football.mail\",\"params\":{\"action\":\"read\"},\"result\":{\"code\":-7}}");
+        Recv("{\"cmd\":\"football.mail\",\"params\":{\"action\":\"read\"},\"result\":{\"code\":\"0\"}}");
+        Recv("{\"cmd\":\"football.mail\",\"params\":{\"action\":\"read\"},\"result\":{\"code\":0.0}}");
+        Recv("{\"cmd\":\"football.mail\",\"params\":7,\"result\":{}}");
+        Recv("{\"cmd\":\"football.mail\",\"params\":{\"action\":\"nope\"},\"result\":{\"code\":0}}");
+        Recv("{\"params\":{}}");
+        Assert.Equal([-7], calls);
+        Assert.True(kit.Logged("msg of football.mail#read has invalid code, \"0\""));
+        Assert.True(kit.Logged("msg has unregistered cmd=football.mail fallback"));
+        Assert.True(kit.Logged("unregistered msg of football.mail#nope"));
+        Assert.True(kit.Logged("msg has no cmd"));
+    }
+
+    [Fact]
+    public void A_failing_handler_fails_the_login_only_before_the_bind()
+    {
+        var kit = new NetTestKit();
+        kit.Mgr.AddHandler("football.mail", "read", (_, _, _) => throw new InvalidOperationException("broken"));
+        var msg = "{\"cmd\":\"football.mail\",\"params\":{\"action\":\"read\"},\"result\":{\"code\":0}}";
+        kit.Mgr.Receive(JsonNode.Parse(msg)!.AsObject(), 1);
+        kit.Mgr.Update();
+        Assert.Equal((false, "broken"), kit.LoginResults.Single());
+        Assert.True(kit.Logged("message handle failed"));
+
+        kit.Mgr.Receive(JsonNode.Parse("{\"cmd\":\"bind_user\",\"result\":{\"code\":0}}")!.AsObject(), 1);
+        kit.Mgr.Receive(JsonNode.Parse(msg)!.AsObject(), 1);
+        kit.Mgr.Update();
+        Assert.Equal(2, kit.LoginResults.Count);
+        Assert.True(kit.LoginResults[1].Ok);
+    }
+
+    [Fact]
+    public void Credentials_never_reach_the_log_and_the_login_code_is_stored_as_a_secret()
+    {
+        var (kit, server) = Connected();
+        using var owned = server;
+        kit.Mgr.ToggleMessageLog();
+        kit.Mgr.SendBindUser();
+        server.Next();
+        server.Next();
+        kit.Mgr.SaveLoginInfo();
+        Assert.Equal("secret-code", kit.Prefs.GetSecret("authorCode", ""));
+        Assert.False(kit.Prefs.HasKey("authorCode"));
+        Assert.True(kit.Logged("\"authorCode\":\"***\""));
+        Assert.DoesNotContain("secret-code", kit.AllLogs());
+    }
+
+    private sealed class Handlers
+    {
+        public readonly List<string> Calls = new();
+        [CmdActionHandler("a", "x")] private void First(int c, JsonNode p, JsonNode r) => Calls.Add("first");
+        [CmdActionHandler("a", "x")] private void Second(int c, JsonNode p, JsonNode r) => Calls.Add("second");
+        [CmdActionHandler("a", "y")] private void Wrong(string c) { }
+        [CmdFallbackHandler("f")] private void Fallback(JsonNode r) => Calls.Add("fallback");
+    }
+
+    [Fact]
+    public void Attributed_handlers_register_first_wins_and_bad_signatures_are_reported()
+    {
+        var target = new Handlers();
+        var errors = new List<string>();
+        var (actions, fallbacks) = NetMgr.CollectHandlers(target, errors.Add);
+        actions[("a", "x")](0, new JsonObject(), new JsonObject());
+        fallbacks["f"](null);
+        Assert.Equal(["first", "fallback"], target.Calls);
+        Assert.Equal(["cmd action handler for (a, x) duplicate registered", "cmd action handler Wrong has invalid parameters"], errors);
+    }
+}

@@ -1,0 +1,61 @@
+using Pitchside.Net;
+
+namespace Pitchside.Game.Tests.Net;
+
+/// <summary>A message manager on a hand-driven clock, with its log, login results and restarts recorded.</summary>
+internal sealed class NetTestKit
+{
+    public float Now;
+    public readonly List<(NetLogLevel Level, string Channel, string Text)> Logs = new();
+    public readonly List<(bool Ok, string? Error)> LoginResults = new();
+    public int Restarts, AfterLogin;
+    public readonly List<(string Name, string Props, string Type)> Analytics = new();
+    public readonly List<string> Toasts = new();
+    public readonly MemoryNetPrefs Prefs = new();
+    public NetMgr Mgr { get; }
+
+    public NetTestKit(UtilsHttp? http = null, string language = "en")
+    {
+        var env = new NetEnvironment
+        {
+            Realtime = () => Now,
+            Prefs = Prefs,
+            Log = (l, c, t) => { lock (Logs) Logs.Add((l, c, t)); },
+            InGameLanguage = language,
+            Http = http ?? new UtilsHttp(),
+        };
+        Mgr = new NetMgr(env);
+        Mgr.Hooks.LoginResult = (ok, e) => LoginResults.Add((ok, e));
+        Mgr.Hooks.AfterLoginSuccess = () => AfterLogin++;
+        Mgr.Hooks.Restart = () => Restarts++;
+        Mgr.Hooks.Analytics = (n, p, t) => Analytics.Add((n, p.ToJsonString(), t));
+        Mgr.Hooks.Toast = t => Toasts.Add(t);
+        // Posted steps are drained by Update, as the frame loop does.
+        var saved = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try { Mgr.Awake(); }
+        finally { SynchronizationContext.SetSynchronizationContext(saved); }
+    }
+
+    /// <summary>Runs frames until the condition holds (posted steps arrive from worker threads).</summary>
+    public void PumpUntil(Func<bool> done, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what);
+            Mgr.Update();
+            Thread.Sleep(1);
+        }
+    }
+
+    public bool Logged(string text)
+    {
+        lock (Logs) return Logs.Any(l => l.Text.Contains(text, StringComparison.Ordinal));
+    }
+
+    public string AllLogs()
+    {
+        lock (Logs) return string.Join("\n", Logs.Select(l => l.Text));
+    }
+}
