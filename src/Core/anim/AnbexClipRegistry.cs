@@ -1,4 +1,5 @@
 using System.Collections.ObjectModel;
+using Pitchside.Config.Anim;
 using Pitchside.Util;
 
 namespace Pitchside.Anim;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pitchside.Config.Anim;
 using Pitchside.Mathematics;
 using Pitchside.Util;
 

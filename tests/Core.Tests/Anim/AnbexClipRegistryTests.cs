@@ -1,4 +1,5 @@
 using Pitchside.Anim;
+using Pitchside.Config.Anim;
 
 namespace Pitchside.Core.Tests.Anim;
 
