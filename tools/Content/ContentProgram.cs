@@ -10,6 +10,7 @@ public static class ContentProgram
     [
         new TableBuilder(),
         new Trajectory.TrajectoryTableStep(),
+        new Art.ArtStep(),
     ];
 
     public static int Run(string[] args)

@@ -1,0 +1,11 @@
+// SKPath's in-place building calls are marked obsolete in favour of SKPathBuilder; they draw the same and read shorter.
+#pragma warning disable CS0618
+
+using SkiaSharp;
+
+namespace Pitchside.Content.Art;
+
+internal static class BadgePainter
+{
+    public static void Badge(SKCanvas c, SpriteRequest r, ArtContext x) => KitPainter.Fallback(c, r, x);
+}

@@ -1,0 +1,14 @@
+// SKPath's in-place building calls are marked obsolete in favour of SKPathBuilder; they draw the same and read shorter.
+#pragma warning disable CS0618
+
+using SkiaSharp;
+
+namespace Pitchside.Content.Art;
+
+internal static class CardPainter
+{
+    public static void Rarity(SKCanvas c, SpriteRequest r, ArtContext x) => KitPainter.Fallback(c, r, x);
+    public static void CardGlow(SKCanvas c, SpriteRequest r, ArtContext x) => KitPainter.Fallback(c, r, x);
+    public static void TacticCard(SKCanvas c, SpriteRequest r, ArtContext x) => KitPainter.Fallback(c, r, x);
+    public static void GachaBanner(SKCanvas c, SpriteRequest r, ArtContext x) => KitPainter.Fallback(c, r, x);
+}
