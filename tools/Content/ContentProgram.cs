@@ -11,6 +11,7 @@ public static class ContentProgram
         new TableBuilder(),
         new Trajectory.TrajectoryTableStep(),
         new Art.ArtStep(),
+        new Audio.SoundStep(),
     ];
 
     public static int Run(string[] args)
