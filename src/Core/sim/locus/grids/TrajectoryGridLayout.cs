@@ -31,7 +31,8 @@ public sealed record TrajectoryGridLayout
     public Vector2Int VolleyStartSpeedRange { get; init; } = new(10, 40);
     public Vector2 VolleyHeightRange { get; init; } = new(0f, 2.4f);
 
-    public Vector2Int HandThrowDistanceRange { get; init; } = new(0, 45);
+    /// <summary>From -1, the key of throws shorter than a metre.</summary>
+    public Vector2Int HandThrowDistanceRange { get; init; } = new(-1, 45);
     /// <summary>A held ball is this high when thrown.</summary>
     public float HandThrowHeight { get; init; } = BallParameter.HeldBallHeight;
     public float HandThrowMinPitch { get; init; } = 12f;
