@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pitchside.Config;
+using Pitchside.Content.Tables;
 using Pitchside.Content.Trajectory;
 using Pitchside.Core.Tests.Config;
 using Pitchside.Sim;
@@ -9,13 +10,17 @@ namespace Pitchside.Core.Tests.Sim;
 public class TrajectoryContentTests(GeneratedGrids fixture) : IClassFixture<GeneratedGrids>
 {
     [Fact]
-    public void ContentBuildWritesTheThirteenTrajectoryTables()
+    public void ContentBuildWritesTheGridsBesideTheAuthoredDescriptions()
     {
         string output = Path.Combine(Path.GetTempPath(), "pitchside-trajectory-" + Guid.NewGuid().ToString("N"));
         try
         {
-            int written = TrajectoryTableStep.Write(SchemaFixture.Schema, fixture.Grids, SchemaFixture.ContentDir, output);
-            Assert.Equal(13, written);
+            TableBuilder.Build(SchemaFixture.ContentDir, output);
+            var built = TableSet.FromFolder(Path.Combine(output, "tables"));
+            // The authored grid descriptions are the generator's layout: the grids solved for one fit the other.
+            Assert.Equal(new TrajectoryGridLayout(), TrajectoryGridLayout.FromTables(built, new TrajectoryGridLayout()));
+
+            Assert.Equal(8, TrajectoryTableStep.Write(SchemaFixture.Schema, fixture.Grids, output, withDescriptions: false));
             var tables = new TableTrajectories(TableSet.FromFolder(Path.Combine(output, "tables")));
             var factory = new LocusFactory(tables);
             var target = new Vector3(-6, 0, 18);
