@@ -6,8 +6,9 @@ namespace Pitchside.Content.Trajectory;
 
 /// <summary>
 /// Solves the ball-flight launch grids with the match's own integrator and writes them as the trajectory
-/// tables, so every pass and shot seeded from them flies where its fit expects. The grid descriptions are the
-/// configuration rows the table step has already built; their grid tables must have no rows of their own.
+/// tables, so every pass and shot seeded from them flies where its fit expects. When the five grid
+/// descriptions are authored as rows (built by the table step), the grids follow them; otherwise the step
+/// writes the descriptions of its own layout too. The grids themselves are never authored.
 /// </summary>
 public sealed class TrajectoryTableStep : IContentStep
 {
