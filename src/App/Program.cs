@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pitchside.App;
+using Pitchside.Engine;
 
 // Display formats are en-US whatever the machine's locale; parsing uses the invariant culture.
 var culture = CultureInfo.GetCultureInfo("en-US");
@@ -31,6 +32,15 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
     return 2;
 }
 
-using var log = new AppLog(dataDir, options.LogStdout);
-log.WriteLine($"[app] Pitchside starting; data in {dataDir}");
-return AppRunner.Run(options, dataDir, log);
+using var fileLog = EngineLog.AddFileSink(dataDir);
+using var stdoutLog = options.LogStdout ? EngineLog.AddStdoutSink() : null;
+try
+{
+    EngineLog.Log($"[app] Pitchside starting; data in {dataDir}");
+    return AppRunner.Run(options, dataDir);
+}
+finally
+{
+    EngineLog.Flush();
+    EngineLog.Reset();
+}
