@@ -1,6 +1,9 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Raylib;
+using Pitchside.Framework.Host;
+using Pitchside.Net;
+using Pitchside.Protocol;
 using Pitchside.Server;
 
 namespace Pitchside.App;
@@ -22,8 +25,13 @@ public static class AppRunner
         }
 
         LocalServer? server = null;
+        // The engine log (and the game's channel logger on it) goes to the log file and, when asked, to standard output.
+        using var fileSink = EngineLog.AddFileSink(dataDir);
+        using var stdoutSink = options.LogStdout ? EngineLog.AddStdoutSink() : null;
+        GameLoop? loop = null;
         try
         {
+            EngineLog.Log($"[app] Pitchside starting; data in {dataDir}");
             if (options.ServerUrl is null)
             {
                 server = new LocalServer(new LocalServerOptions { DatabasePath = Path.Combine(dataDir, "server.db") }, new EngineLogWriter());
@@ -31,23 +39,24 @@ public static class AppRunner
             }
             else EngineLog.Log($"[app] using the server at {options.ServerUrl}");
 
-            var loop = new GameLoop(new GameLoopOptions
+            loop = new GameLoop(new GameLoopOptions
             {
+                // A fixed frame time runs on a clock that moves by exactly that much per frame.
+                Clock = options.Headless || options.FixedDeltaTime is not null ? new ManualClock() : null,
                 DataPath = dataDir,
                 Input = script,
-                Clock = options.FixedDeltaTime is not null || options.Headless ? new ManualClock() : null,
             });
-            FirstScene.Register(loop);
-            loop.Scenes.LoadScene(FirstScene.Name);
+            FirstSceneBuilder.Register();
+            SceneManager.LoadScene(FirstSceneBuilder.SceneName);
+            StartNetwork(loop, server, options, dataDir);
 
             if (options.Headless)
-            {
-                return new HeadlessHost(new HeadlessHostOptions
-                {
-                    FixedDeltaTime = options.FixedDeltaTime ?? 1f / 60f,
-                    MaxFrames = options.Frames,
-                }).Run(loop);
-            }
+                // Frames keep pace with real time, as on a device, so network replies and heartbeats fall inside the run.
+                return new HeadlessHost(new HeadlessHostOptions { FixedDeltaTime = options.FixedDeltaTime ?? 1f / 60f, MaxFrames = options.Frames, PaceToRealTime = true }).Run(loop);
+
+            // The demo scene stays behind the game until the game loads its own first screen.
+            FirstScene.Register(loop);
+            SceneManager.LoadScene(FirstScene.Name, LoadSceneMode.Additive);
 
             var host = new RaylibHost(new RaylibHostOptions
             {
@@ -69,7 +78,25 @@ public static class AppRunner
         }
         finally
         {
+            loop?.Shutdown();
+            EngineLog.RemoveSink(fileSink);
+            if (stdoutSink is not null)
+                EngineLog.RemoveSink(stdoutSink);
             server?.Dispose();
         }
+    }
+
+    /// <summary>The client's network root, pointed at the embedded server or the one named by --server.</summary>
+    private static void StartNetwork(GameLoop loop, LocalServer? server, AppOptions options, string dataDir)
+    {
+        string sdkUrl = server?.HttpBaseUrl ?? options.ServerUrl!.ToString();
+        NetRoot.Create(loop, new NetStartOptions
+        {
+            SdkUrl = sdkUrl,
+            NoticeCdnUrl = server?.NoticeBaseUrl ?? UtilsHttp.EnsureTrailingSlash(sdkUrl) + "notices/",
+            DataDir = dataDir,
+            // Shared with the embedded server through the data folder; a remote server needs the same file.
+            Signature = server?.Signature ?? SignatureSettings.LoadOrCreate(dataDir),
+        });
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Pitchside.App;
-using Pitchside.Engine;
 
 // Display formats are en-US whatever the machine's locale; parsing uses the invariant culture.
 var culture = CultureInfo.GetCultureInfo("en-US");
@@ -32,15 +31,4 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
     return 2;
 }
 
-using var fileLog = EngineLog.AddFileSink(dataDir);
-using var stdoutLog = options.LogStdout ? EngineLog.AddStdoutSink() : null;
-try
-{
-    EngineLog.Log($"[app] Pitchside starting; data in {dataDir}");
-    return AppRunner.Run(options, dataDir);
-}
-finally
-{
-    EngineLog.Flush();
-    EngineLog.Reset();
-}
+return AppRunner.Run(options, dataDir);
