@@ -106,4 +106,28 @@ public class RenderWorldTests
         Assert.Equal(Color.Blue, b.sharedMaterial!.Color);
         Assert.Equal(Color.Red, a.sharedMaterial!.Color);
     }
+
+    [Fact]
+    public void Collecting_a_steady_scene_allocates_nothing_beyond_the_bare_loop()
+    {
+        static long PerTenFrames(bool withScene)
+        {
+            var t = new TestLoop();
+            if (withScene)
+            {
+                AddCamera("Main", 0, new Vector3(0, 5, -10));
+                AddCamera("Second", 1, new Vector3(0, 5, 10));
+                for (int i = 0; i < 50; i++) Shape("Box" + i, new Vector3(i, 0, 0));
+                new GameObject("Sun").AddComponent<Light>();
+            }
+            t.Frames(3);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            t.Frames(10);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        long bare = PerTenFrames(false);
+        long scene = PerTenFrames(true);
+        Assert.Equal(bare, scene);
+    }
 }
