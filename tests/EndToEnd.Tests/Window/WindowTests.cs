@@ -34,6 +34,13 @@ public class WindowTests(VirtualDisplay display)
                 if (rgba[i] > 230 && rgba[i + 1] > 230 && rgba[i + 2] > 230) white++;
             }
         Assert.True(white > 500, $"no title text: {white} white pixels");
+
+        // The crest sits in the bottom-right corner with its gold band at the top: screen and texture rows both count from the bottom.
+        (byte R, byte G, byte B) Pixel(int x, int y) { int i = (y * w + x) * 4; return (rgba[i], rgba[i + 1], rgba[i + 2]); }
+        var gold = Pixel(493, 905);
+        var navy = Pixel(521, 937);
+        Assert.True(gold.R > 200 && gold.G > 150 && gold.B < 80, $"no gold band at the crest's top: {gold}");
+        Assert.True(navy.B > navy.R + 40, $"no navy at the crest's bottom: {navy}");
     }
 
     [WindowFact]
