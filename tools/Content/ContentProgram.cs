@@ -9,20 +9,22 @@ public static class ContentProgram
     public static IReadOnlyList<IContentStep> Steps { get; } =
     [
         new TableBuilder(),
+        new Trajectory.TrajectoryTableStep(),
     ];
 
     public static int Run(string[] args)
     {
         try
         {
-            if (args.Length == 3 && args[0] == "dump") return TableDumper.Dump(args[1], args[2], Console.Out);
-            if (args.Length == 2 && args[0] == "generate")
+            string command = args.Length > 0 ? args[0] : "";
+            if (command == "dump" && args.Length == 3) return TableDumper.Dump(args[1], args[2], Console.Out);
+            if (command == "generate" && args.Length == 2)
             {
                 string root = args[1];
                 CodeGenerator.WriteAll(SchemaParser.Load(Path.Combine(root, "content", "schema")), root);
                 return 0;
             }
-            if (args.Length != 2)
+            if (args.Length != 2 || command is "dump" or "generate")
             {
                 Console.Error.WriteLine("usage: Pitchside.Content CONTENT_DIR OUTPUT_DIR");
                 Console.Error.WriteLine("       Pitchside.Content dump OUTPUT_DIR ASSET_KEY");

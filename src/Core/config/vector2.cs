@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 
 #pragma warning disable CS8981 // the table schema's own type name
 
@@ -16,8 +15,6 @@ public readonly struct vector2(float x, float y)
     public static vector2 Deserializevector2(TableByteBuffer buf) => new(buf);
 
     public void ResolveRef(ITables tables) { }
-
-    public Vector2 ToVector2() => new(X, Y);
 
     public override string ToString() =>
         "{ x:" + X.ToString(CultureInfo.InvariantCulture) + ",y:" + Y.ToString(CultureInfo.InvariantCulture) + ",}";

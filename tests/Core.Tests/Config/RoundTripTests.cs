@@ -24,7 +24,7 @@ public class RoundTripTests
           "{ invitationLimit:0,invitationRecovery:0.25,eventLimit:0,expirationTime:0,challengeRequired:0,warmupRequired:0,trainingRequired:0,activityRequired:0,salesRequired:0,unlockLevelFixed:0,unlockLevelRandom:0,refreshTime:[36000,72000],SSRTeam:[],SRTeam:[],RTeam:[],SSRLevel:[],SRLevel:[],RLevel:[],randomPosList:[{ x:1.5,y:-2,},{ x:0,y:3,}],eventPosRange:0,posMinInterval:0,randomNameList:[a,],}" },
         // integer vectors
         { "VolleyInitParamConfigTb", """{"DistanceRange":[5,-40],"StartSpeedRange":[12,300]}""",
-          "{ distanceRange:{ x:5,y:-40,},distanceStep:0,startSpeedRange:{ x:12,y:300,},speedStep:0,heightRange:{ x:0,y:0,},pitchDegRange:{ x:0,y:0,},pitchDegStep:0,}" },
+          "{ distanceRange:(5, -40),distanceStep:0,startSpeedRange:(12, 300),speedStep:0,heightRange:{ x:0,y:0,},pitchDegRange:{ x:0,y:0,},pitchDegStep:0,}" },
         // list table of records holding arrays of records
         { "GroundPassTable", """[{"DataList":[{"Speed":9.5,"Pitch":1,"Spin":-2},{"Speed":-1}]}]""",
           "{ dataList:[{ speed:9.5,pitch:1,spin:-2,},{ speed:-1,pitch:0,spin:0,}],}" },

@@ -68,7 +68,7 @@ public static class ObjectEncoder
                 output.WriteFloat(v2.Y);
                 break;
             case FieldKind.Vector2Int:
-                var v2i = (vector2int)value!;
+                var v2i = (Pitchside.Mathematics.Vector2Int)value!;
                 output.WriteCompactInt(v2i.X);
                 output.WriteCompactInt(v2i.Y);
                 break;

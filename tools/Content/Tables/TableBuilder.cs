@@ -85,7 +85,15 @@ public sealed class TableBuilder : IContentStep
         TableInfo info = TableCatalog.ByKey(table.AssetKey)
             ?? throw new SchemaException($"{table.AssetKey}: the table classes are older than the schema; run 'Pitchside.Content generate'");
         var buffer = new TableByteBuffer(bytes);
-        object tableObject = info.Create(buffer);
+        object tableObject;
+        try
+        {
+            tableObject = info.Create(buffer);
+        }
+        catch (Exception e) when (e is TableFormatException or ArgumentException)
+        {
+            throw new SchemaException($"{table.AssetKey}: the table classes cannot read what the schema writes; run 'Pitchside.Content generate'");
+        }
         if (buffer.Remaining != 0 || !ObjectEncoder.Encode(table, tableObject).AsSpan().SequenceEqual(bytes))
             throw new SchemaException($"{table.AssetKey}: the table does not read back as written; run 'Pitchside.Content generate'");
     }

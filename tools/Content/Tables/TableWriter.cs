@@ -128,7 +128,8 @@ public sealed class TableWriter
                 break;
             case FieldKind.Int:
                 int i = value is null ? 0 : Int(value.Value, path);
-                Check(field, i.ToString(CultureInfo.InvariantCulture), path);
+                // By convention 0 and below name nothing (no reward, no skill, the player's own club).
+                if (i > 0) Check(field, i.ToString(CultureInfo.InvariantCulture), path);
                 output.WriteCompactInt(i);
                 break;
             case FieldKind.Long:
@@ -144,7 +145,7 @@ public sealed class TableWriter
                 break;
             case FieldKind.Enum:
                 int e = value is null ? 0 : EnumValue(type.Enum!, value.Value, path);
-                Check(field, e.ToString(CultureInfo.InvariantCulture), path);
+                if (e > 0) Check(field, e.ToString(CultureInfo.InvariantCulture), path);
                 output.WriteCompactInt(e);
                 break;
             case FieldKind.Vector2 or FieldKind.Vector3 or FieldKind.Vector4:

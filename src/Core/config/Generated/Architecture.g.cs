@@ -49,7 +49,7 @@ public sealed partial class ArchiDetailItem : global::Pitchside.Config.TableReco
         Desc = _buf.ReadText();
         SubBlocks = _buf.ReadArray(static _b1 => global::Pitchside.Config.Architecture.SubBlockConfig.DeserializeSubBlockConfig(_b1));
         CompletePath = _buf.ReadText();
-        RewardCoordinates = new global::Pitchside.Config.vector2(_buf).ToVector2();
+        RewardCoordinates = global::Pitchside.Util.BuiltInTypeConverter.ToVector2(new global::Pitchside.Config.vector2(_buf));
         AreaReward = _buf.ReadCompactInt();
     }
 

@@ -26,7 +26,7 @@ public sealed partial class MainBattleItem : global::Pitchside.Config.TableRecor
         LevelId = _buf.ReadCompactInt();
         MoneyIncome = _buf.ReadCompactInt();
         TrainEXPIncome = _buf.ReadCompactInt();
-        MapPos = new global::Pitchside.Config.vector2(_buf).ToVector2();
+        MapPos = global::Pitchside.Util.BuiltInTypeConverter.ToVector2(new global::Pitchside.Config.vector2(_buf));
         RecommendPower = _buf.ReadCompactLong();
     }
 
@@ -58,7 +58,7 @@ public sealed partial class MainBattleItemTs : global::Pitchside.Config.TableRec
         LevelId = _buf.ReadCompactInt();
         MoneyIncome = _buf.ReadCompactInt();
         TrainEXPIncome = _buf.ReadCompactInt();
-        MapPos = new global::Pitchside.Config.vector2(_buf).ToVector2();
+        MapPos = global::Pitchside.Util.BuiltInTypeConverter.ToVector2(new global::Pitchside.Config.vector2(_buf));
     }
 
     public static MainBattleItemTs DeserializeMainBattleItemTs(global::Pitchside.Config.TableByteBuffer _buf) => new(_buf);

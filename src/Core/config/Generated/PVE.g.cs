@@ -59,7 +59,7 @@ public sealed partial class PVEConstants : global::Pitchside.Config.TableRecord
         SSRLevel = _buf.ReadList(static _b1 => _b1.ReadCompactInt());
         SRLevel = _buf.ReadList(static _b1 => _b1.ReadCompactInt());
         RLevel = _buf.ReadList(static _b1 => _b1.ReadCompactInt());
-        RandomPosList = _buf.ReadList(static _b1 => new global::Pitchside.Config.vector2(_b1).ToVector2());
+        RandomPosList = _buf.ReadList(static _b1 => global::Pitchside.Util.BuiltInTypeConverter.ToVector2(new global::Pitchside.Config.vector2(_b1)));
         EventPosRange = _buf.ReadCompactInt();
         PosMinInterval = _buf.ReadCompactInt();
         RandomNameList = _buf.ReadList(static _b1 => _b1.ReadText());
@@ -130,7 +130,7 @@ public sealed partial class FixedEvent : global::Pitchside.Config.TableRecord
         TacticLevel = _buf.ReadCompactInt();
         RewardPass = _buf.ReadCompactInt();
         RewardClick = _buf.ReadCompactInt();
-        MapPosition = new global::Pitchside.Config.vector2(_buf).ToVector2();
+        MapPosition = global::Pitchside.Util.BuiltInTypeConverter.ToVector2(new global::Pitchside.Config.vector2(_buf));
     }
 
     public static FixedEvent DeserializeFixedEvent(global::Pitchside.Config.TableByteBuffer _buf) => new(_buf);

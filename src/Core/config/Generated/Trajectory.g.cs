@@ -28,9 +28,9 @@ public sealed partial class TrajectoryConst : global::Pitchside.Config.TableReco
 public sealed partial class AirPassInitParamConfig : global::Pitchside.Config.TableRecord
 {
     public const int __ID__ = -429025973;
-    public readonly global::Pitchside.Config.vector2int DistanceRange;
+    public readonly global::Pitchside.Mathematics.Vector2Int DistanceRange;
     public readonly int DistanceStep;
-    public readonly global::Pitchside.Config.vector2int TimeRange;
+    public readonly global::Pitchside.Mathematics.Vector2Int TimeRange;
     public readonly int TimeStep;
     public readonly global::System.Numerics.Vector2 PitchDegRange;
     public readonly float PitchDegStep;
@@ -41,13 +41,13 @@ public sealed partial class AirPassInitParamConfig : global::Pitchside.Config.Ta
 
     public AirPassInitParamConfig(global::Pitchside.Config.TableByteBuffer _buf)
     {
-        DistanceRange = new global::Pitchside.Config.vector2int(_buf);
+        DistanceRange = global::Pitchside.Util.BuiltInTypeConverter.ToVector2Int(new global::Pitchside.Config.vector2int(_buf));
         DistanceStep = _buf.ReadCompactInt();
-        TimeRange = new global::Pitchside.Config.vector2int(_buf);
+        TimeRange = global::Pitchside.Util.BuiltInTypeConverter.ToVector2Int(new global::Pitchside.Config.vector2int(_buf));
         TimeStep = _buf.ReadCompactInt();
-        PitchDegRange = new global::Pitchside.Config.vector2(_buf).ToVector2();
+        PitchDegRange = global::Pitchside.Util.BuiltInTypeConverter.ToVector2(new global::Pitchside.Config.vector2(_buf));
         PitchDegStep = _buf.ReadFloat();
-        StartSpeedRange = new global::Pitchside.Config.vector2(_buf).ToVector2();
+        StartSpeedRange = global::Pitchside.Util.BuiltInTypeConverter.ToVector2(new global::Pitchside.Config.vector2(_buf));
         SpeedStep = _buf.ReadFloat();
         MinHeight = _buf.ReadFloat();
         TopSpin = _buf.ReadFloat();
@@ -174,7 +174,7 @@ public sealed partial class GroundPassTrajInitParam : global::Pitchside.Config.T
 public sealed partial class HandThrowInitParamConfig : global::Pitchside.Config.TableRecord
 {
     public const int __ID__ = -302221105;
-    public readonly global::Pitchside.Config.vector2int DistanceRange;
+    public readonly global::Pitchside.Mathematics.Vector2Int DistanceRange;
     public readonly int DistanceStep;
     public readonly global::System.Numerics.Vector2 StartSpeedRange;
     public readonly float SpeedStep;
@@ -185,9 +185,9 @@ public sealed partial class HandThrowInitParamConfig : global::Pitchside.Config.
 
     public HandThrowInitParamConfig(global::Pitchside.Config.TableByteBuffer _buf)
     {
-        DistanceRange = new global::Pitchside.Config.vector2int(_buf);
+        DistanceRange = global::Pitchside.Util.BuiltInTypeConverter.ToVector2Int(new global::Pitchside.Config.vector2int(_buf));
         DistanceStep = _buf.ReadCompactInt();
-        StartSpeedRange = new global::Pitchside.Config.vector2(_buf).ToVector2();
+        StartSpeedRange = global::Pitchside.Util.BuiltInTypeConverter.ToVector2(new global::Pitchside.Config.vector2(_buf));
         SpeedStep = _buf.ReadFloat();
         FarDistance = _buf.ReadFloat();
         PitchDegreeWhenFar = _buf.ReadFloat();
@@ -228,9 +228,9 @@ public sealed partial class HandThrowSeedCondition : global::Pitchside.Config.Ta
 public sealed partial class VolleyInitParamConfig : global::Pitchside.Config.TableRecord
 {
     public const int __ID__ = 1765125547;
-    public readonly global::Pitchside.Config.vector2int DistanceRange;
+    public readonly global::Pitchside.Mathematics.Vector2Int DistanceRange;
     public readonly int DistanceStep;
-    public readonly global::Pitchside.Config.vector2int StartSpeedRange;
+    public readonly global::Pitchside.Mathematics.Vector2Int StartSpeedRange;
     public readonly int SpeedStep;
     public readonly global::System.Numerics.Vector2 HeightRange;
     public readonly global::System.Numerics.Vector2 PitchDegRange;
@@ -238,12 +238,12 @@ public sealed partial class VolleyInitParamConfig : global::Pitchside.Config.Tab
 
     public VolleyInitParamConfig(global::Pitchside.Config.TableByteBuffer _buf)
     {
-        DistanceRange = new global::Pitchside.Config.vector2int(_buf);
+        DistanceRange = global::Pitchside.Util.BuiltInTypeConverter.ToVector2Int(new global::Pitchside.Config.vector2int(_buf));
         DistanceStep = _buf.ReadCompactInt();
-        StartSpeedRange = new global::Pitchside.Config.vector2int(_buf);
+        StartSpeedRange = global::Pitchside.Util.BuiltInTypeConverter.ToVector2Int(new global::Pitchside.Config.vector2int(_buf));
         SpeedStep = _buf.ReadCompactInt();
-        HeightRange = new global::Pitchside.Config.vector2(_buf).ToVector2();
-        PitchDegRange = new global::Pitchside.Config.vector2(_buf).ToVector2();
+        HeightRange = global::Pitchside.Util.BuiltInTypeConverter.ToVector2(new global::Pitchside.Config.vector2(_buf));
+        PitchDegRange = global::Pitchside.Util.BuiltInTypeConverter.ToVector2(new global::Pitchside.Config.vector2(_buf));
         PitchDegStep = _buf.ReadFloat();
     }
 
@@ -300,9 +300,9 @@ public sealed partial class AirPassInitParamConfigTb : global::Pitchside.Config.
     {
     }
 
-    public global::Pitchside.Config.vector2int DistanceRange => _data.DistanceRange;
+    public global::Pitchside.Mathematics.Vector2Int DistanceRange => _data.DistanceRange;
     public int DistanceStep => _data.DistanceStep;
-    public global::Pitchside.Config.vector2int TimeRange => _data.TimeRange;
+    public global::Pitchside.Mathematics.Vector2Int TimeRange => _data.TimeRange;
     public int TimeStep => _data.TimeStep;
     public global::System.Numerics.Vector2 PitchDegRange => _data.PitchDegRange;
     public float PitchDegStep => _data.PitchDegStep;
@@ -359,7 +359,7 @@ public sealed partial class HandThrowInitParamConfigTb : global::Pitchside.Confi
     {
     }
 
-    public global::Pitchside.Config.vector2int DistanceRange => _data.DistanceRange;
+    public global::Pitchside.Mathematics.Vector2Int DistanceRange => _data.DistanceRange;
     public int DistanceStep => _data.DistanceStep;
     public global::System.Numerics.Vector2 StartSpeedRange => _data.StartSpeedRange;
     public float SpeedStep => _data.SpeedStep;
@@ -384,9 +384,9 @@ public sealed partial class VolleyInitParamConfigTb : global::Pitchside.Config.S
     {
     }
 
-    public global::Pitchside.Config.vector2int DistanceRange => _data.DistanceRange;
+    public global::Pitchside.Mathematics.Vector2Int DistanceRange => _data.DistanceRange;
     public int DistanceStep => _data.DistanceStep;
-    public global::Pitchside.Config.vector2int StartSpeedRange => _data.StartSpeedRange;
+    public global::Pitchside.Mathematics.Vector2Int StartSpeedRange => _data.StartSpeedRange;
     public int SpeedStep => _data.SpeedStep;
     public global::System.Numerics.Vector2 HeightRange => _data.HeightRange;
     public global::System.Numerics.Vector2 PitchDegRange => _data.PitchDegRange;

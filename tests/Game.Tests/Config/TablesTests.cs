@@ -1,0 +1,34 @@
+using Pitchside.Config;
+using Pitchside.Game.Config;
+
+namespace Pitchside.Game.Tests.Config;
+
+public class TablesTests
+{
+    private static readonly byte[] HeadIcons = [0x02, 0x01, 0x01, 0x61, 0x81, 0x2C, 0x02, 0x62, 0x63];
+
+    [Fact]
+    public void GettersReadStoredFilesOnceAndGiveNullForMissingOnes()
+    {
+        var asked = new List<string>();
+        Tables.Init(key =>
+        {
+            asked.Add(key);
+            return key == "headicontb" ? TableScrambler.Apply(HeadIcons) : null;
+        });
+        HeadIconTb? first = Tables.HeadIconTb;
+        Assert.NotNull(first);
+        Assert.Equal("bc", first[300].Path);
+        Assert.Same(first, Tables.HeadIconTb);
+        Assert.Same(first, Tables.Instance.HeadIconTb);
+        Assert.Null(Tables.Props);
+        Assert.Equal(["headicontb", "prop_props"], asked);
+    }
+
+    [Fact]
+    public void DamagedFileReachesTheCaller()
+    {
+        Tables.Init(key => key == "headicontb" ? TableScrambler.Apply(HeadIcons[..^1]) : null);
+        Assert.Throws<TableFormatException>(() => Tables.HeadIconTb);
+    }
+}
