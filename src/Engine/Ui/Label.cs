@@ -101,8 +101,10 @@ public sealed class Label : Graphic, IRectSizeListener
         var baseColor = DrawColor(alpha);
         var m = transform.localToWorldMatrix;
         float scale = MathF.Abs(transform.lossyScale.Y);
-        foreach (var p in layout.Pieces)
+        var pieces = layout.Pieces;
+        for (int k = 0; k < pieces.Count; k++)
         {
+            var p = pieces[k];
             var c = p.HasColor ? (p.Color * tint) with { A = p.Color.A * color.A * tint.A * alpha } : baseColor;
             if (c.A <= 0f) continue;
             var topLeft = Vector3.Transform(new Vector3(p.TopLeft, 0f), m);

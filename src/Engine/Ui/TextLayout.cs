@@ -13,7 +13,7 @@ public sealed class TextLayout
     private readonly List<TextPiece> _pieces = [];
     private readonly List<(int first, int count, float width, float height)> _lines = [];
 
-    public IReadOnlyList<TextPiece> Pieces => _pieces;
+    public List<TextPiece> Pieces => _pieces;
 
     public int LineCount => _lines.Count;
 
