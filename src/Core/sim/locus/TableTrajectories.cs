@@ -22,11 +22,10 @@ public sealed class TableTrajectories : ITrajectoryTables
 
     private AirPassInitParamConfigTb AirConfig => Need(_tables.AirPassInitParamConfigTb, TrajectoryTableWriter.AirPassConfigKey);
 
-    private static Vector2Int ToVector(vector2int v) => new(v.X, v.Y);
 
-    public Vector2Int VolleyDistanceRange => ToVector(VolleyConfig.DistanceRange);
+    public Vector2Int VolleyDistanceRange => VolleyConfig.DistanceRange;
 
-    public Vector2Int VolleyStartSpeedRange => ToVector(VolleyConfig.StartSpeedRange);
+    public Vector2Int VolleyStartSpeedRange => VolleyConfig.StartSpeedRange;
 
     public Vector2 VolleyHeightRange => VolleyConfig.HeightRange;
 
@@ -65,9 +64,9 @@ public sealed class TableTrajectories : ITrajectoryTables
 
     public float CrossTimeScale => Need(_tables.TrajectoryConstTb, TrajectoryTableWriter.TrajectoryConstKey).CrossTimeScale;
 
-    public Vector2Int AirPassDistanceRange => ToVector(AirConfig.DistanceRange);
+    public Vector2Int AirPassDistanceRange => AirConfig.DistanceRange;
 
-    public Vector2Int AirPassTimeRange => ToVector(AirConfig.TimeRange);
+    public Vector2Int AirPassTimeRange => AirConfig.TimeRange;
 
     public int AirPassDistanceStep => AirConfig.DistanceStep;
 
