@@ -1,3 +1,4 @@
+using Pitchside.Content.Package;
 using Pitchside.Content.Tables;
 
 namespace Pitchside.Content;
@@ -9,6 +10,7 @@ public static class ContentProgram
     public static IReadOnlyList<IContentStep> Steps { get; } =
     [
         new TableBuilder(),
+        new PackageBuilder(),
     ];
 
     public static int Run(string[] args)
