@@ -126,6 +126,22 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                         RL.DrawTexturePro(tex, src, RaylibSpace.ToRaylib(c.Rect, h), Vector2.Zero, 0, color);
                         break;
                     }
+                case OverlayKind.TexturedTriangle:
+                    {
+                        // Texel rows are stored bottom first, so uvs from the bottom left are the GL coordinates as they are.
+                        var tex = _gpu.Texture(c.Texture!);
+                        Rlgl.DisableBackfaceCulling();
+                        Rlgl.SetTexture(tex.Id);
+                        Rlgl.Begin(DrawMode.Triangles);
+                        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                        Rlgl.TexCoord2f(c.Uv0.X, c.Uv0.Y); Rlgl.Vertex2f(c.From.X, h - c.From.Y);
+                        Rlgl.TexCoord2f(c.Uv1.X, c.Uv1.Y); Rlgl.Vertex2f(c.To.X, h - c.To.Y);
+                        Rlgl.TexCoord2f(c.Uv2.X, c.Uv2.Y); Rlgl.Vertex2f(c.Third.X, h - c.Third.Y);
+                        Rlgl.End();
+                        Rlgl.SetTexture(0);
+                        Rlgl.EnableBackfaceCulling();
+                        break;
+                    }
                 case OverlayKind.PushScissor:
                     {
                         var r = _scissors.Count > 0 ? _scissors.Peek().Intersect(c.Rect) : c.Rect;

@@ -10,6 +10,7 @@ public static class ContentProgram
     public static IReadOnlyList<IContentStep> Steps { get; } =
     [
         new TableBuilder(),
+        new Trajectory.TrajectoryTableStep(),
         new PackageBuilder(),
     ];
 

@@ -54,7 +54,7 @@ public sealed class TextLayout
                     return;
                 }
             }
-            _pieces.Add(new TextPiece(start, length, new Rect(x, 0, width, run.Size), run.Size, run.Color, run.Bold, run.Link, sprite));
+            _pieces.Add(new TextPiece(start, length, new Rect(x, 0, width, run.Size), run.Size, run.Color, run.HasColor, run.Bold, run.Link, sprite));
             x += width;
             lineHeight = Math.Max(lineHeight, run.Size);
         }
@@ -141,7 +141,7 @@ public sealed class TextLayout
     }
 
     private static bool SameStyle(in TextPiece p, in RichTextRun r) =>
-        p.Size == r.Size && p.Color == r.Color && p.Bold == r.Bold && p.Link == r.Link;
+        p.Size == r.Size && p.Color == r.Color && p.HasColor == r.HasColor && p.Bold == r.Bold && p.Link == r.Link;
 
     private static float LastSize(RichText text, List<TextPiece> pieces, int lineFirst)
     {

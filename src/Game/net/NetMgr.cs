@@ -1,3 +1,4 @@
+using Pitchside.Engine;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
@@ -75,7 +76,7 @@ public sealed partial class NetMgr
     /// <summary>Records the main thread's context, reads the stored login and registers the handlers.</summary>
     public void Awake()
     {
-        _mainThreadContext = SynchronizationContext.Current;
+        _mainThreadContext = _env.MainThread ?? SynchronizationContext.Current;
         LoadLoginInfo();
         RegisterHandlers();
     }
@@ -117,14 +118,14 @@ public sealed partial class NetMgr
     {
         uuid = _env.Prefs.GetString("uuid", "");
         userId = _env.Prefs.GetInt("userId", 0);
-        authorCode = _env.Prefs.GetSecret("authorCode", "");
+        authorCode = _env.Prefs.GetString("authorCode", "");
     }
 
     public void SaveLoginInfo()
     {
         _env.Prefs.SetString("uuid", uuid);
         _env.Prefs.SetInt("userId", userId);
-        _env.Prefs.SetSecret("authorCode", authorCode);
+        _env.Prefs.SetString("authorCode", authorCode);
         _env.Prefs.Save();
     }
 
@@ -132,7 +133,7 @@ public sealed partial class NetMgr
     {
         _env.Prefs.DeleteKey("uuid");
         _env.Prefs.DeleteKey("userId");
-        _env.Prefs.DeleteSecret("authorCode");
+        _env.Prefs.DeleteKey("authorCode");
         if (activeScene == "Login")
         {
             uuid = "";

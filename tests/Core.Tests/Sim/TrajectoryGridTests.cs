@@ -3,15 +3,26 @@ using Pitchside.Sim;
 
 namespace Pitchside.Core.Tests.Sim;
 
+/// <summary>The default grids, solved once for the whole test run.</summary>
 public sealed class GeneratedGrids
 {
-    public TrajectoryGrids Grids { get; } = TrajectoryGridGenerator.Generate(new TrajectoryGridLayout());
+    private static readonly Lazy<(TrajectoryGrids Grids, ITrajectoryTables Tables)> Solved = new(() =>
+    {
+        TrajectoryGrids grids = TrajectoryGridGenerator.Generate(new TrajectoryGridLayout());
+        return (grids, grids.ToTables());
+    });
+
+    public TrajectoryGrids Grids => Solved.Value.Grids;
+
+    /// <summary>The grids written as table files and read back through the table classes.</summary>
+    public ITrajectoryTables Tables => Solved.Value.Tables;
 }
 
 public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<GeneratedGrids>
 {
     private readonly TrajectoryGrids _grids = fixture.Grids;
-    private LocusFactory Factory => new(_grids);
+    private readonly ITrajectoryTables _tables = fixture.Tables;
+    private LocusFactory Factory => new(_tables);
 
     private static void Near(Vector3 expected, Vector3 actual, float tolerance) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"{actual} is not within {tolerance} of {expected}");
@@ -109,7 +120,7 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
         var start = new Vector3(0, 1, -45);
         var target = start + new Vector3(0, -1, distance);
         IBallLocus locus = Factory.CreateHandThrowLocus(start, target, out float flyTime);
-        HandThrowSeedCondition row = _grids.GetHandThrow(key);
+        HandThrowSeedCondition row = _tables.GetHandThrow(key);
         Assert.Equal(row.FlyTime, flyTime);
         Assert.Equal(row.StartSpeed, locus[0].Twist.v.Length(), 4);
         if (key is > 0 and < 45)
@@ -125,8 +136,8 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
     public void UnreachableCellsAreMarkedUnusable()
     {
         // 60 m in half a second is out of any footballer's reach.
-        Assert.False(_grids.GetAirPass(60, 5)!.IsValid);
-        Assert.True(_grids.GetAirPass(20, 15)!.IsValid);
+        Assert.False(_tables.GetAirPass(60, 5)!.IsValid);
+        Assert.True(_tables.GetAirPass(20, 15)!.IsValid);
         Assert.True(_grids.GroundPass[^1][0].speed < 0f);
         Assert.True(_grids.GroundPass[5][5].speed > 0f);
     }
@@ -135,10 +146,10 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
     public void CrossesTakeTheLongPassTimeOfTheirDistance()
     {
         var start = new BallPose(Vector3.Zero, Quaternion.Identity);
-        float t20 = _grids.GetLongPassTime(20), t21 = _grids.GetLongPassTime(21);
+        float t20 = _tables.GetLongPassTime(20), t21 = _tables.GetLongPassTime(21);
         Assert.Equal(t20 + 0.5f * (t21 - t20), Factory.EstimateFlyTime(start, new Vector3(0, 0, 20.5f)), 5);
-        Assert.Equal(_grids.GetLongPassTime(70), Factory.EstimateFlyTime(start, new Vector3(0, 0, 95f)));
-        Assert.Equal(_grids.GetLongPassTime(3), Factory.EstimateFlyTime(start, new Vector3(0, 0, 1f)));
+        Assert.Equal(_tables.GetLongPassTime(70), Factory.EstimateFlyTime(start, new Vector3(0, 0, 95f)));
+        Assert.Equal(_tables.GetLongPassTime(3), Factory.EstimateFlyTime(start, new Vector3(0, 0, 1f)));
     }
 
     [Fact]
