@@ -9,6 +9,7 @@ public static class ContentProgram
     public static IReadOnlyList<IContentStep> Steps { get; } =
     [
         new TableBuilder(),
+        new Clips.ClipBuilder(),
     ];
 
     public static int Run(string[] args)
