@@ -98,13 +98,17 @@ public static class Moves
         return m;
     }
 
-    /// <summary>Gait of a cycle: period, share of a stride a foot is on the ground, swing height, hip height, lean, arm swing, elbow bend.</summary>
+    /// <summary>
+    /// Gait of a cycle: period, share of a stride a foot is on the ground, swing height, hip height, lean, arm swing,
+    /// elbow bend, and the hips' bounce (lowest while a foot is on the ground when running; a walk vaults over the
+    /// standing leg, so its negative bounce puts the hips highest there).
+    /// </summary>
     private static (float Period, float Stance, float Lift, float Hip, float Lean, float Arm, float Elbow, float Bounce) Gait(string? style) => style switch
     {
-        "walk" => (1.0f, 0.62f, 0.07f, 0.9f, 3f, 18f, 18f, 0.012f),
-        "sprint" => (0.6f, 0.16f, 0.3f, 0.875f, 13f, 55f, 95f, 0.03f),
+        "walk" => (0.9f, 0.6f, 0.07f, 0.88f, 3f, 18f, 18f, -0.012f),
+        "sprint" => (0.6f, 0.14f, 0.3f, 0.875f, 13f, 55f, 95f, 0.03f),
         "stand" => (0.9f, 1f, 0f, 0.9f, 6f, 0f, 35f, 0.008f),
-        _ => (0.72f, 0.24f, 0.16f, 0.875f, 7f, 38f, 85f, 0.025f),
+        _ => (0.72f, 0.22f, 0.16f, 0.875f, 7f, 38f, 85f, 0.025f),
     };
 
     public static Choreography Cycle(ClipRecipe r)
@@ -167,7 +171,7 @@ public static class Moves
         m.FootPitchL = t => Pitch("L", t);
         m.FootPitchR = t => Pitch("R", t);
         m.Hip = t => V(0.02f * MathF.Sin(Tau * t / period) * (1f - MathF.Abs(sideShare)),
-            hip + bounce * MathF.Cos(2f * Tau * t / period), 0f);
+            hip - bounce * MathF.Cos(2f * Tau * (t / period - stance / 2f)), 0f);
         m.HipLean = t => V(lean * forwardShare - 4f * MathF.Max(0f, -forwardShare), -5f * sideShare, 6f * Swing("L", t) * forwardShare);
         m.Angle(Spine2, t => V(0f, 0f, -8f * Swing("L", t) * forwardShare));
         m.Angle(Head, V(-lean * 0.6f, 3f * sideShare, 0f));
@@ -369,7 +373,7 @@ public static class Moves
         if (slide)
         {
             m.Motion = Curve.Keys((0f, V(0f, 0f, 0f)), (k - 0.25f, V(0f, 0f, 1.0f)), (k, V(0f, 0f, 1.5f)), (k + 0.6f, V(0f, 0f, 2.2f)), (d, V(0f, 0f, 2.3f)));
-            m.Hip = Curve.Keys((0f, V(0f, 0.88f, 0f)), (k - 0.25f, V(0f, 0.8f, 0f)), (k, V(-0.05f, 0.28f, -0.2f)), (k + 0.6f, V(-0.05f, 0.25f, -0.2f)),
+            m.Hip = Curve.Keys((0f, V(0f, 0.88f, 0f)), (k - 0.25f, V(0f, 0.8f, 0f)), (k, V(-0.05f, 0.28f, -0.5f)), (k + 0.6f, V(-0.05f, 0.25f, -0.5f)),
                 (d - 0.3f, V(0f, 0.5f, 0f)), (d, V(0f, 0.9f, 0f)));
             m.HipLean = Curve.Keys((0f, V(8f, 0f, 0f)), (k, V(-45f, -15f, 0f)), (k + 0.6f, V(-40f, -15f, 0f)), (d, V(3f, 0f, 0f)));
             m.FootR = Splice(Steps(V(0.1f, FootY, 0f), (0.1f, 0.35f, V(0.1f, FootY, 0.6f), 0.15f)), k - 0.3f, d,
@@ -512,7 +516,7 @@ public static class Moves
         if (caught)
         {
             // The shot comes in from straight ahead and stays in the gloves after the catch.
-            Vector3 shot = V(-1.5f, 0.8f, -18f);
+            Vector3 shot = V(-1.5f, -0.8f, -18f);
             m.Ball = Splice(t => hands(t) + V(0f, 0.03f, 0.06f), 0f, k, t => ballAtContact + V(0f, 0.03f, 0.06f) - shot * (k - t));
         }
         return (m, frame);
