@@ -1,6 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Raylib;
+using Pitchside.Engine.Ui;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Protocol;
@@ -13,10 +14,11 @@ public static class AppRunner
 {
     public static int Run(AppOptions options, string dataDir)
     {
-        ScriptedInputSource? script = null;
+        // The engine's input script with the UI harness commands (open a layout, click a node, dump the tree).
+        UiScript? script = null;
         if (options.ScriptPath is { } path)
         {
-            try { script = ScriptedInputSource.Load(path); }
+            try { script = UiScript.Load(path); }
             catch (FormatException e)
             {
                 Console.Error.WriteLine($"pitchside: {e.Message}");
@@ -49,10 +51,20 @@ public static class AppRunner
             FirstSceneBuilder.Register();
             SceneManager.LoadScene(FirstSceneBuilder.SceneName);
             StartNetwork(loop, server, options, dataDir);
+            string shotFolder = options.ScreenshotPath is { } shot ? Path.GetDirectoryName(Path.GetFullPath(shot))! : Path.Combine(dataDir, "screenshots");
+            if (script is not null)
+            {
+                script.Loader = new LayoutLoader(new FolderUiAssets(Path.Combine(AppContext.BaseDirectory, "ui")));
+                script.OutputFolder = shotFolder;
+                script.Attach(loop);
+            }
 
             if (options.Headless)
+            {
                 // Frames keep pace with real time, as on a device, so network replies and heartbeats fall inside the run.
-                return new HeadlessHost(new HeadlessHostOptions { FixedDeltaTime = options.FixedDeltaTime ?? 1f / 60f, MaxFrames = options.Frames, PaceToRealTime = true }).Run(loop);
+                int headless = new HeadlessHost(new HeadlessHostOptions { FixedDeltaTime = options.FixedDeltaTime ?? 1f / 60f, MaxFrames = options.Frames, PaceToRealTime = true }).Run(loop);
+                return ReportScript(script) && headless == 0 ? 0 : Math.Max(headless, 1);
+            }
 
             // The demo scene stays behind the game until the game loads its own first screen.
             FirstScene.Register(loop);
@@ -63,10 +75,11 @@ public static class AppRunner
                 FrameLimit = options.Frames,
                 FixedDeltaTime = options.FixedDeltaTime,
                 ScreenshotPath = options.ScreenshotPath,
-                ScreenshotFolder = options.ScreenshotPath is { } shot ? Path.GetDirectoryName(Path.GetFullPath(shot)) : Path.Combine(dataDir, "screenshots"),
+                ScreenshotFolder = shotFolder,
             });
             int code = host.Run(loop);
             foreach (var problem in host.ScreenshotErrors) Console.Error.WriteLine($"pitchside: {problem}");
+            if (!ReportScript(script) && code == 0) code = 1;
             EngineLog.Log($"[app] window closed after {loop.FrameCount} frames");
             return code;
         }
@@ -84,6 +97,14 @@ public static class AppRunner
                 EngineLog.RemoveSink(stdoutSink);
             server?.Dispose();
         }
+    }
+
+    // A script step that could not run (a node not found, a layout that failed) fails the run, one line each.
+    private static bool ReportScript(UiScript? script)
+    {
+        if (script is null) return true;
+        foreach (var problem in script.Errors) Console.Error.WriteLine($"pitchside: {problem}");
+        return script.Errors.Count == 0;
     }
 
     /// <summary>The client's network root, pointed at the embedded server or the one named by --server.</summary>
