@@ -158,7 +158,7 @@ public sealed class LayoutLoader
         var type = component.GetType();
         foreach (var prop in spec.Properties.EnumerateObject())
         {
-            if (prop.Name == "component" || (prop.Name == "path" && spec.Where.Contains(".overrides["))) continue;
+            if (prop.Name == "component" || (prop.Name == "path" && spec.IsOverride)) continue;
             string where = $"{spec.Where}.{prop.Name}";
             var member = FindSettable(type, prop.Name)
                 ?? throw LayoutTemplate.Error(template.Address, where, $"is not a settable property of {type.Name}");
