@@ -18,7 +18,7 @@ public sealed class TrajectoryTableStep : IContentStep
     {
         SchemaSet schema = SchemaParser.Load(Path.Combine(contentDir, TableBuilder.SchemaFolder));
         ITables built = TableSet.FromFolder(Path.Combine(outputDir, TableBuilder.OutputFolder));
-        CheckNoAuthoredGrid(built);
+        CheckNoAuthoredGrid(contentDir);
         TrajectoryGridLayout? described = TrajectoryGridLayout.FromTables(built, new TrajectoryGridLayout());
         TrajectoryGrids grids = TrajectoryGridGenerator.Generate(described ?? new TrajectoryGridLayout());
         int written = Write(schema, grids, outputDir, withDescriptions: described is null);
@@ -26,22 +26,15 @@ public sealed class TrajectoryTableStep : IContentStep
         Console.WriteLine($"trajectory: {written} tables, {usableAir} of {grids.AirPass.Length} air-pass cells usable");
     }
 
-    private static void CheckNoAuthoredGrid(ITables built)
+    // Reads the authored rows, not the output folder: the output holds this step's own grids from the last build.
+    private static void CheckNoAuthoredGrid(string contentDir)
     {
-        (string Key, int Rows)[] grids =
-        [
-            (TrajectoryTableWriter.AirPassKey, built.AirPassInitParamTb0?.DataList.Count ?? 0),
-            (TrajectoryTableWriter.DistanceToTimeKey, built.DistanceToTimeTb?.DataList.Count ?? 0),
-            (TrajectoryTableWriter.GroundPassKey, built.GroundPassTable?.DataList.Count ?? 0),
-            (TrajectoryTableWriter.HandThrowKey, built.HandThrowSeedConditionTb0?.DataList.Count ?? 0),
-            (TrajectoryTableWriter.VolleyKeyPrefix + 0, built.VolleyTrajInitParamTb0?.DataList.Count ?? 0),
-            (TrajectoryTableWriter.VolleyKeyPrefix + 1, built.VolleyTrajInitParamTb1?.DataList.Count ?? 0),
-            (TrajectoryTableWriter.VolleyKeyPrefix + 2, built.VolleyTrajInitParamTb2?.DataList.Count ?? 0),
-            (TrajectoryTableWriter.VolleyKeyPrefix + 3, built.VolleyTrajInitParamTb3?.DataList.Count ?? 0),
-        ];
-        foreach (var (key, rows) in grids)
+        foreach (string key in TrajectoryTableWriter.GridKeys)
         {
-            if (rows > 0)
+            string file = Path.Combine(contentDir, TableBuilder.RowsFolder, key + ".json");
+            if (!File.Exists(file)) continue;
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Array || doc.RootElement.GetArrayLength() > 0)
                 throw new SchemaException($"{TableBuilder.RowsFolder}/{key}.json: the trajectory grids are generated; leave the rows file empty");
         }
     }
