@@ -14,7 +14,8 @@ public static class AppRunner
 {
     public static int Run(AppOptions options, string dataDir)
     {
-        // The engine's input script with the UI harness commands (open a layout, click a node, dump the tree).
+        // Named screenshots and UI dumps go beside --screenshot FILE, else into the data folder.
+        string shotFolder = options.ScreenshotPath is { } shot ? Path.GetDirectoryName(Path.GetFullPath(shot))! : Path.Combine(dataDir, "screenshots");
         UiScript? script = null;
         if (options.ScriptPath is { } path)
         {
@@ -24,6 +25,8 @@ public static class AppRunner
                 Console.Error.WriteLine($"pitchside: {e.Message}");
                 return 2;
             }
+            script.Loader = new LayoutLoader(new FolderUiAssets(Path.Combine(AppContext.BaseDirectory, "ui")));
+            script.OutputFolder = shotFolder;
         }
 
         LocalServer? server = null;
@@ -48,22 +51,16 @@ public static class AppRunner
                 DataPath = dataDir,
                 Input = script,
             });
+            script?.Attach(loop);
             FirstSceneBuilder.Register();
             SceneManager.LoadScene(FirstSceneBuilder.SceneName);
             StartNetwork(loop, server, options, dataDir);
-            string shotFolder = options.ScreenshotPath is { } shot ? Path.GetDirectoryName(Path.GetFullPath(shot))! : Path.Combine(dataDir, "screenshots");
-            if (script is not null)
-            {
-                script.Loader = new LayoutLoader(new FolderUiAssets(Path.Combine(AppContext.BaseDirectory, "ui")));
-                script.OutputFolder = shotFolder;
-                script.Attach(loop);
-            }
 
             if (options.Headless)
             {
                 // Frames keep pace with real time, as on a device, so network replies and heartbeats fall inside the run.
-                int headless = new HeadlessHost(new HeadlessHostOptions { FixedDeltaTime = options.FixedDeltaTime ?? 1f / 60f, MaxFrames = options.Frames, PaceToRealTime = true }).Run(loop);
-                return ReportScript(script) && headless == 0 ? 0 : Math.Max(headless, 1);
+                int exit = new HeadlessHost(new HeadlessHostOptions { FixedDeltaTime = options.FixedDeltaTime ?? 1f / 60f, MaxFrames = options.Frames, PaceToRealTime = true }).Run(loop);
+                return ScriptOutcome(script, exit);
             }
 
             // The demo scene stays behind the game until the game loads its own first screen.
@@ -79,9 +76,8 @@ public static class AppRunner
             });
             int code = host.Run(loop);
             foreach (var problem in host.ScreenshotErrors) Console.Error.WriteLine($"pitchside: {problem}");
-            if (!ReportScript(script) && code == 0) code = 1;
             EngineLog.Log($"[app] window closed after {loop.FrameCount} frames");
-            return code;
+            return ScriptOutcome(script, code);
         }
         catch (HostUnavailableException e)
         {
@@ -99,12 +95,12 @@ public static class AppRunner
         }
     }
 
-    // A script step that could not run (a node not found, a layout that failed) fails the run, one line each.
-    private static bool ReportScript(UiScript? script)
+    // A script step that failed (a node not found, a layout that did not load) fails the run.
+    private static int ScriptOutcome(UiScript? script, int code)
     {
-        if (script is null) return true;
-        foreach (var problem in script.Errors) Console.Error.WriteLine($"pitchside: {problem}");
-        return script.Errors.Count == 0;
+        if (script is null || script.Errors.Count == 0) return code;
+        foreach (var e in script.Errors) Console.Error.WriteLine($"pitchside: {e}");
+        return code == 0 ? 1 : code;
     }
 
     /// <summary>The client's network root, pointed at the embedded server or the one named by --server.</summary>
