@@ -1,6 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Raylib;
+using Pitchside.Engine.Ui;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Protocol;
@@ -13,15 +14,19 @@ public static class AppRunner
 {
     public static int Run(AppOptions options, string dataDir)
     {
-        ScriptedInputSource? script = null;
+        // Named screenshots and UI dumps go beside --screenshot FILE, else into the data folder.
+        string shotFolder = options.ScreenshotPath is { } shot ? Path.GetDirectoryName(Path.GetFullPath(shot))! : Path.Combine(dataDir, "screenshots");
+        UiScript? script = null;
         if (options.ScriptPath is { } path)
         {
-            try { script = ScriptedInputSource.Load(path); }
+            try { script = UiScript.Load(path); }
             catch (FormatException e)
             {
                 Console.Error.WriteLine($"pitchside: {e.Message}");
                 return 2;
             }
+            script.Loader = new LayoutLoader(new FolderUiAssets(Path.Combine(AppContext.BaseDirectory, "ui")));
+            script.OutputFolder = shotFolder;
         }
 
         LocalServer? server = null;
@@ -46,13 +51,17 @@ public static class AppRunner
                 DataPath = dataDir,
                 Input = script,
             });
+            script?.Attach(loop);
             FirstSceneBuilder.Register();
             SceneManager.LoadScene(FirstSceneBuilder.SceneName);
             StartNetwork(loop, server, options, dataDir);
 
             if (options.Headless)
+            {
                 // Frames keep pace with real time, as on a device, so network replies and heartbeats fall inside the run.
-                return new HeadlessHost(new HeadlessHostOptions { FixedDeltaTime = options.FixedDeltaTime ?? 1f / 60f, MaxFrames = options.Frames, PaceToRealTime = true }).Run(loop);
+                int exit = new HeadlessHost(new HeadlessHostOptions { FixedDeltaTime = options.FixedDeltaTime ?? 1f / 60f, MaxFrames = options.Frames, PaceToRealTime = true }).Run(loop);
+                return ScriptOutcome(script, exit);
+            }
 
             // The demo scene stays behind the game until the game loads its own first screen.
             FirstScene.Register(loop);
@@ -63,12 +72,12 @@ public static class AppRunner
                 FrameLimit = options.Frames,
                 FixedDeltaTime = options.FixedDeltaTime,
                 ScreenshotPath = options.ScreenshotPath,
-                ScreenshotFolder = options.ScreenshotPath is { } shot ? Path.GetDirectoryName(Path.GetFullPath(shot)) : Path.Combine(dataDir, "screenshots"),
+                ScreenshotFolder = shotFolder,
             });
             int code = host.Run(loop);
             foreach (var problem in host.ScreenshotErrors) Console.Error.WriteLine($"pitchside: {problem}");
             EngineLog.Log($"[app] window closed after {loop.FrameCount} frames");
-            return code;
+            return ScriptOutcome(script, code);
         }
         catch (HostUnavailableException e)
         {
@@ -84,6 +93,14 @@ public static class AppRunner
                 EngineLog.RemoveSink(stdoutSink);
             server?.Dispose();
         }
+    }
+
+    // A script step that failed (a node not found, a layout that did not load) fails the run.
+    private static int ScriptOutcome(UiScript? script, int code)
+    {
+        if (script is null || script.Errors.Count == 0) return code;
+        foreach (var e in script.Errors) Console.Error.WriteLine($"pitchside: {e}");
+        return code == 0 ? 1 : code;
     }
 
     /// <summary>The client's network root, pointed at the embedded server or the one named by --server.</summary>

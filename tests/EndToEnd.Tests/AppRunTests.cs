@@ -40,6 +40,19 @@ public class AppRunTests
         Assert.Empty(Directory.GetFiles(data.Path)); // nothing started
     }
 
+    [Fact]
+    public void A_script_step_that_fails_fails_the_run_and_says_which_line()
+    {
+        using var data = new AppProcess.TempDir();
+        string script = Path.Combine(data.Path, "steps.txt");
+        File.WriteAllText(script, "2 clicknode Nowhere/Button\n");
+
+        var r = AppProcess.Run(["--headless", "--frames", "5", "--script", script, "--data-dir", data.Path]);
+
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("steps.txt:1: no node at 'Nowhere/Button'", r.Stderr);
+    }
+
     [Theory]
     [InlineData("--frames 0", "--frames")]
     [InlineData("--frames -3", "--frames")]

@@ -4,8 +4,9 @@ namespace Pitchside.Engine.Render;
 public sealed class MeshRenderer : Behaviour
 {
     private Material? _material;
-    private bool _ownsMaterial;
-    private MeshFilter? _filter;
+    // A copy made by Instantiate shares the material until it asks for its own, and finds its own filter.
+    [NonSerialized] private bool _ownsMaterial;
+    [NonSerialized] private MeshFilter? _filter;
 
     /// <summary>White lit material for renderers without one.</summary>
     public static Material DefaultMaterial { get; } = new("Lit", "Default");

@@ -92,6 +92,23 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void An_instantiated_copy_draws_where_it_is_with_the_shared_material()
+    {
+        var t = new TestLoop();
+        AddCamera("Main", 0, new Vector3(0, 0, -10));
+        var original = Shape("Box", Vector3.Zero);
+        var ownMaterial = original.GetComponent<MeshRenderer>()!.material;
+
+        var copy = EngineObject.Instantiate(original, new Vector3(5, 0, 0), System.Numerics.Quaternion.Identity);
+        t.Frames();
+
+        var draws = t.Loop.DrawList.GetView(0).Meshes.ToArray();
+        Assert.Equal(2, draws.Length);
+        Assert.Contains(draws, d => d.World.Translation == new Vector3(5, 0, 0) && ReferenceEquals(d.Material, ownMaterial));
+        Assert.NotSame(ownMaterial, copy.GetComponent<MeshRenderer>()!.material);
+    }
+
+    [Fact]
     public void Material_copies_the_shared_material_once()
     {
         var t = new TestLoop();
