@@ -13,8 +13,8 @@ public class AppRunTests
         var r = AppProcess.Run(["--headless", "--frames", "120", "--data-dir", dir]);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
-        Assert.True(File.Exists(Path.Combine(dir, "client.log")));
-        Assert.Contains("tcp listening on 127.0.0.1:", File.ReadAllText(Path.Combine(dir, "client.log")));
+        Assert.True(File.Exists(Path.Combine(dir, "pitchside.log")));
+        Assert.Contains("tcp listening on 127.0.0.1:", File.ReadAllText(Path.Combine(dir, "pitchside.log")));
     }
 
     [Fact]
@@ -24,7 +24,7 @@ public class AppRunTests
         var r = AppProcess.Run(["--headless", "--frames", "1"], new Dictionary<string, string> { ["XDG_DATA_HOME"] = home.Path });
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
-        Assert.True(File.Exists(Path.Combine(home.Path, "pitchside", "client.log")));
+        Assert.True(File.Exists(Path.Combine(home.Path, "pitchside", "pitchside.log")));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Pitchside.Content.Package;
 using Pitchside.Content.Tables;
 
 namespace Pitchside.Content;
@@ -10,6 +11,7 @@ public static class ContentProgram
     [
         new TableBuilder(),
         new Trajectory.TrajectoryTableStep(),
+        new PackageBuilder(),
     ];
 
     public static int Run(string[] args)
