@@ -46,7 +46,11 @@ public sealed partial class NetMgr
         ApplyMaintenancePeriod(result["maintenancePeriod"]);
         if (ProtocolJson.TryGetBool(result["directlyUploadGa"], out var direct)) Hooks.DirectlyUploadGa?.Invoke(direct);
         if (ProtocolJson.IsFloat(result["tickTime"]) && ProtocolJson.TryGetDouble(result["tickTime"], out var tick))
-            RecordRtt((float)(_env.Realtime() - tick));
+        {
+            float rtt = (float)(_env.Realtime() - tick);
+            RecordRtt(rtt);
+            Hooks.RoundTrip?.Invoke(rtt);
+        }
     }
 
     public void HandleLogout(JsonObject message)
