@@ -19,6 +19,7 @@ public sealed record LocalServerOptions
     /// <summary>A notices.json file to serve; by default a built-in one.</summary>
     public string? NoticesPath { get; init; }
 
+    /// <summary>What a fresh account starts with; <see cref="StartingState.FromTables"/> reads it from the built tables.</summary>
     public StartingState StartingState { get; init; } = StartingState.Default;
 
     /// <summary>A client that says nothing for this long is closed (heartbeats come every 5 s).</summary>

@@ -3,7 +3,7 @@ namespace Pitchside.Server;
 /// <summary>Command-line entry of the stand-alone local game server.</summary>
 public static class ServerProgram
 {
-    public const string Usage = "use --port N --http-port N --db FILE [--notices FILE]";
+    public const string Usage = "use --port N --http-port N --db FILE [--notices FILE] [--tables DIR]";
 
     public static int Run(string[] args)
     {
@@ -32,7 +32,7 @@ public static class ServerProgram
     {
         int port = 0, httpPort = 0;
         string db = Path.Combine(Path.GetTempPath(), "pitchside-server.db");
-        string? notices = null;
+        string? notices = null, tables = null;
         error = "";
         options = null!;
         for (int i = 0; i < args.Length; i++)
@@ -44,12 +44,20 @@ public static class ServerProgram
                 case "--http-port" when hasValue && TryPort(args[i + 1], out httpPort): i++; break;
                 case "--db" when hasValue: db = args[++i]; break;
                 case "--notices" when hasValue: notices = args[++i]; break;
+                case "--tables" when hasValue: tables = args[++i]; break;
                 default:
                     error = $"bad option '{args[i]}'";
                     return false;
             }
         }
-        options = new LocalServerOptions { TcpPort = port, HttpPort = httpPort, DatabasePath = db, NoticesPath = notices };
+        options = new LocalServerOptions
+        {
+            TcpPort = port,
+            HttpPort = httpPort,
+            DatabasePath = db,
+            NoticesPath = notices,
+            StartingState = tables is null ? StartingState.Default : StartingState.FromTables(Pitchside.Config.TableSet.FromFolder(tables)),
+        };
         return true;
     }
 

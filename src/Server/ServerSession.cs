@@ -115,6 +115,7 @@ internal sealed class ServerSession
             await BindAsync(p, ct);
             return;
         }
+        if (_userId < 0) throw new ProtocolViolation(401, "not logged in");
         if (cmd == "heart_beat")
         {
             var result = new JsonObject { ["code"] = 0, ["timestamp"] = ProtocolJson.Float(_options.Clock()) };
@@ -123,7 +124,6 @@ internal sealed class ServerSession
             await SendAsync(Envelope.BuildResult("heart_beat", result), ct);
             return;
         }
-        if (_userId < 0) throw new ProtocolViolation(401, "not logged in");
         if (p is null) throw new ProtocolViolation(400, "message has no params");
         if (!ProtocolJson.TryGetString(p["action"], out var action)) throw new ProtocolViolation(400, "message has no action");
 
@@ -171,14 +171,22 @@ internal sealed class ServerSession
         await WriteRawAsync(frame, ct);
     }
 
+    /// <summary>Writes all bytes; a client that stops reading is timed out like a silent one.</summary>
     private async Task WriteRawAsync(byte[] bytes, CancellationToken ct)
     {
-        await _writeGate.WaitAsync(ct);
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(ct);
+        deadline.CancelAfter(_options.IdleTimeout);
+        try
+        {
+            await _writeGate.WaitAsync(deadline.Token);
+        }
+        catch (OperationCanceledException) when (!ct.IsCancellationRequested) { throw new TimeoutException(); }
         try
         {
             int sent = 0;
-            while (sent < bytes.Length) sent += await _socket.SendAsync(bytes.AsMemory(sent), SocketFlags.None, ct);
+            while (sent < bytes.Length) sent += await _socket.SendAsync(bytes.AsMemory(sent), SocketFlags.None, deadline.Token);
         }
+        catch (OperationCanceledException) when (!ct.IsCancellationRequested) { throw new TimeoutException(); }
         finally { _writeGate.Release(); }
     }
 
@@ -196,7 +204,7 @@ internal sealed class ServerSession
             quick.CancelAfter(TimeSpan.FromSeconds(2));
             await SendAsync(logout.ToCompact(), quick.Token);
         }
-        catch (Exception e) when (e is SocketException or IOException or OperationCanceledException or ObjectDisposedException)
+        catch (Exception e) when (e is SocketException or IOException or OperationCanceledException or ObjectDisposedException or TimeoutException)
         {
         }
     }

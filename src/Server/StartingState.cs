@@ -42,4 +42,14 @@ public sealed record StartingState
     public int RadarInvitations { get; init; }
 
     public static StartingState Default { get; } = new();
+
+    /// <summary>The built-in set with what the initial-parameter table gives (start money, default footballers).</summary>
+    public static StartingState FromTables(Pitchside.Config.ITables tables)
+    {
+        if (tables.InitialConfig is not { } initial) return Default;
+        var s = Default with { Euro = initial.StartMoney };
+        if (initial.DefaultFootballers is { Count: > 0 } ids)
+            s = s with { Footballers = [.. ids.Select(id => (id, 1, 0))] };
+        return s;
+    }
 }

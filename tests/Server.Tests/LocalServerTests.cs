@@ -57,6 +57,7 @@ public class LocalServerTests
         { "message is not UTF-8", RawFrame([0xC3, 0x28]) },
         { "message has no cmd", Frame("{\"params\":{}}") },
         { "not logged in", Frame("{\"cmd\":\"football.mail\",\"params\":{\"action\":\"list\"}}") },
+        { "not logged in", Frame("{\"cmd\":\"heart_beat\",\"params\":{\"tickTime\":1.0}}") },
     };
 
     // Frames are scrambled with the connection seed, so the test fills it in once it is known.

@@ -1,3 +1,4 @@
+using Pitchside.Content.Package;
 using Pitchside.Content.Tables;
 
 namespace Pitchside.Content;
@@ -9,6 +10,10 @@ public static class ContentProgram
     public static IReadOnlyList<IContentStep> Steps { get; } =
     [
         new TableBuilder(),
+        new Trajectory.TrajectoryTableStep(),
+        new Clips.ClipBuilder(),
+        // Packs what the steps above wrote, so it stays last.
+        new PackageBuilder(),
     ];
 
     public static int Run(string[] args)

@@ -1,3 +1,5 @@
+using Pitchside.Config.Character;
+
 namespace Pitchside.Anim;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pitchside.Config.Character;
 using Pitchside.Mathematics;
 
 namespace Pitchside.Anim;

@@ -103,8 +103,7 @@ public sealed class GameLoop
         _inFrame = true;
         MakeCurrent();
         MainThread.BindToCurrentThread();
-        var previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(MainThread);
+        var scope = new ContextScope(MainThread);
         try
         {
             FrameCount++;
@@ -156,7 +155,7 @@ public sealed class GameLoop
         finally
         {
             _inFrame = false;
-            SynchronizationContext.SetSynchronizationContext(previousContext);
+            scope.Dispose();
         }
     }
 
@@ -213,18 +212,20 @@ public sealed class GameLoop
         EngineLog.Flush();
     }
 
-    private void WithContext(Action action)
+    /// <summary>
+    /// Makes this loop current and its main-thread context installed until disposed; hosts wrap their run in it,
+    /// and engine calls made outside a frame (adding components while building a scene) use it so that code in
+    /// Awake sees the same context as code in Update.
+    /// </summary>
+    public ContextScope EnterContext()
     {
         MakeCurrent();
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(MainThread);
-        try
-        {
-            action();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
+        return new ContextScope(MainThread);
+    }
+
+    private void WithContext(Action action)
+    {
+        using var scope = EnterContext();
+        action();
     }
 }

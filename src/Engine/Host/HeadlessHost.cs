@@ -22,6 +22,9 @@ public sealed class HeadlessHost : IHost
         ArgumentNullException.ThrowIfNull(loop);
         var frames = 0L;
         var last = loop.Clock.Seconds;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        var paced = 0.0;
+        using var scope = loop.EnterContext();
         try
         {
             while (!loop.QuitRequested && (_options.MaxFrames is not { } max || frames < max))
@@ -40,6 +43,12 @@ public sealed class HeadlessHost : IHost
                 }
                 loop.Frame(dt);
                 frames++;
+                if (_options.PaceToRealTime)
+                {
+                    paced += dt;
+                    var ahead = TimeSpan.FromSeconds(paced) - wall.Elapsed;
+                    if (ahead > TimeSpan.Zero) Thread.Sleep(ahead);
+                }
             }
         }
         finally

@@ -8,4 +8,7 @@ public sealed class HeadlessHostOptions
 
     /// <summary>Stop after this many frames; null runs until quit is requested.</summary>
     public long? MaxFrames { get; init; }
+
+    /// <summary>With a fixed frame time, wait between frames so they keep pace with the wall clock (for runs that talk to a server).</summary>
+    public bool PaceToRealTime { get; init; }
 }

@@ -28,4 +28,10 @@ public static class PlayerPrefs
     public static void Save() => Current.Save();
 
     public static void MarkSecret(string key) => Current.MarkSecret(key);
+
+    public static void SetSecret(string key, string value) => Current.SetSecret(key, value);
+
+    public static string GetSecret(string key, string defaultValue = "") => Current.GetSecret(key, defaultValue);
+
+    public static void DeleteSecret(string key) => Current.DeleteSecret(key);
 }

@@ -57,6 +57,24 @@ public sealed class PrefsStore
         }
     }
 
+    /// <summary>Stores a string under a key kept in the secrets file.</summary>
+    public void SetSecret(string key, string value)
+    {
+        MarkSecret(key);
+        SetString(key, value);
+    }
+
+    /// <summary>A secret string; the default when the key is missing or not a secret.</summary>
+    public string GetSecret(string key, string defaultValue = "") => IsSecret(key) ? GetString(key, defaultValue) : defaultValue;
+
+    public void DeleteSecret(string key)
+    {
+        if (IsSecret(key))
+        {
+            DeleteKey(key);
+        }
+    }
+
     public int GetInt(string key, int defaultValue = 0) => Get(key) is int i ? i : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) => Get(key) is float f ? f : defaultValue;
@@ -184,6 +202,10 @@ public sealed class PrefsStore
             try
             {
                 File.Copy(path, kept, overwrite: true);
+                if (Path.GetFileName(path) == SecretsFileName)
+                {
+                    RestrictToUser(kept);
+                }
             }
             catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
             {

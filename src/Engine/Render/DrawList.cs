@@ -88,6 +88,13 @@ public sealed class DrawList
         Add(new() { Kind = OverlayKind.Texture, Texture = texture, Source = source, Rect = dest, Color = tint });
     }
 
+    /// <summary>One triangle of a texture (radial fills, custom meshes); uvs in 0..1 from the texture's bottom left.</summary>
+    public void DrawTriangle(Texture2D texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 uv0, Vector2 uv1, Vector2 uv2, Color tint)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        Add(new() { Kind = OverlayKind.TexturedTriangle, Texture = texture, From = p0, To = p1, Third = p2, Uv0 = uv0, Uv1 = uv1, Uv2 = uv2, Color = tint });
+    }
+
     /// <summary>Clips later 2D draws to <paramref name="rect"/>, within any clip already pushed.</summary>
     public void PushScissor(Rect rect)
     {

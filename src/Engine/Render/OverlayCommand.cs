@@ -4,13 +4,14 @@ namespace Pitchside.Engine.Render;
 
 public enum OverlayKind
 {
-    FillRect, OutlineRect, FillRoundedRect, OutlineRoundedRect, Line, FillCircle, OutlineCircle, Text, Texture, PushScissor, PopScissor,
+    FillRect, OutlineRect, FillRoundedRect, OutlineRoundedRect, Line, FillCircle, OutlineCircle, Text, Texture, PushScissor, PopScissor, TexturedTriangle,
 }
 
 /// <summary>
 /// One 2D draw in screen pixels from the bottom-left corner. Fields a kind does not use stay default:
 /// rects use <see cref="Rect"/>; lines <see cref="From"/> and <see cref="To"/>; circles <see cref="From"/> as centre and <see cref="Radius"/>;
-/// text <see cref="From"/> as the top-left corner, <see cref="Size"/> and <see cref="Font"/>; textures <see cref="Rect"/> as destination and <see cref="Source"/> in texels from the bottom left.
+/// text <see cref="From"/> as the top-left corner, <see cref="Size"/> and <see cref="Font"/>; textures <see cref="Rect"/> as destination and <see cref="Source"/> in texels from the bottom left;
+/// textured triangles <see cref="From"/>, <see cref="To"/> and <see cref="Third"/> with the uvs <see cref="Uv0"/> to <see cref="Uv2"/>.
 /// </summary>
 public readonly record struct OverlayCommand
 {
@@ -25,6 +26,10 @@ public readonly record struct OverlayCommand
     public Font? Font { get; init; }
     public Texture2D? Texture { get; init; }
     public Rect Source { get; init; }
+    public Vector2 Third { get; init; }
+    public Vector2 Uv0 { get; init; }
+    public Vector2 Uv1 { get; init; }
+    public Vector2 Uv2 { get; init; }
     internal int TextStart { get; init; }
     internal int TextLength { get; init; }
 }

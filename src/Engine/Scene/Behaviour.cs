@@ -17,6 +17,7 @@ public abstract class Behaviour : Component
                 return;
             }
             _enabled = value;
+            using var scope = IsAttached ? gameObject.EnterLoopContext() : default;
             RefreshEnabled();
         }
     }

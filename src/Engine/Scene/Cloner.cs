@@ -70,6 +70,7 @@ internal static class Cloner
         {
             t.SetPositionAndRotation(sourceRoot.transform.position, sourceRoot.transform.rotation);
         }
+        using var scope = copyRoot.EnterLoopContext();
         ActivateTree(copyRoot, parent is null || parent.gameObject.ActiveInHierarchyCache);
         return (T)context.Map[original];
     }

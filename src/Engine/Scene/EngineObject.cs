@@ -73,6 +73,7 @@ public abstract class EngineObject
         {
             return;
         }
+        using var scope = LoopOf(obj!) is { } loop ? new ContextScope(loop.MainThread) : default;
         switch (obj)
         {
             case GameObject go:

@@ -85,6 +85,7 @@ public sealed class GameObject : EngineObject
             return;
         }
         _activeSelf = value;
+        using var scope = EnterLoopContext();
         RefreshActiveInHierarchy();
     }
 
@@ -143,10 +144,15 @@ public sealed class GameObject : EngineObject
         Components.Add(component);
         if (ActiveInHierarchyCache)
         {
+            using var scope = EnterLoopContext();
             LifeCycle.AwakeAndEnable(component);
         }
         return component;
     }
+
+    // Hooks run with the loop's main-thread context installed, inside a frame or not.
+    internal ContextScope EnterLoopContext() =>
+        Loop is { } loop ? new ContextScope(loop.MainThread) : default;
 
     internal void AddClonedComponent(Component component)
     {

@@ -72,6 +72,82 @@ public abstract class MonoBehaviour : Behaviour
         return loop.Coroutines.Start(routine, this);
     }
 
+    /// <summary>Calls the parameterless method of this name after <paramref name="time"/> seconds of scaled time.</summary>
+    public void Invoke(string methodName, float time) => StartInvoke(methodName, time, -1f);
+
+    /// <summary>Calls the method after <paramref name="time"/> seconds, then every <paramref name="repeatRate"/> seconds.</summary>
+    public void InvokeRepeating(string methodName, float time, float repeatRate)
+    {
+        if (!(repeatRate > 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(repeatRate), repeatRate, "The repeat rate must be above 0.");
+        }
+        StartInvoke(methodName, time, repeatRate);
+    }
+
+    public void CancelInvoke()
+    {
+        foreach (var c in _invokes.Values.SelectMany(v => v))
+        {
+            StopCoroutine(c);
+        }
+        _invokes.Clear();
+    }
+
+    public void CancelInvoke(string methodName)
+    {
+        if (_invokes.Remove(methodName, out var list))
+        {
+            foreach (var c in list)
+            {
+                StopCoroutine(c);
+            }
+        }
+    }
+
+    public bool IsInvoking(string methodName) =>
+        _invokes.TryGetValue(methodName, out var list) && list.Exists(c => !c.IsDone);
+
+    private readonly Dictionary<string, List<Coroutine>> _invokes = new(StringComparer.Ordinal);
+
+    private void StartInvoke(string methodName, float time, float repeatRate)
+    {
+        ArgumentNullException.ThrowIfNull(methodName);
+        var method = GetType().GetMethod(methodName, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+        if (method is null)
+        {
+            EngineLog.LogError($"Trying to invoke method {GetType().Name}.{methodName} that does not exist or takes parameters.");
+            return;
+        }
+        if (!_invokes.TryGetValue(methodName, out var list))
+        {
+            _invokes[methodName] = list = [];
+        }
+        list.RemoveAll(static c => c.IsDone);
+        list.Add(StartCoroutine(RunInvoke(method, time, repeatRate)));
+    }
+
+    private IEnumerator RunInvoke(System.Reflection.MethodInfo method, float time, float repeatRate)
+    {
+        yield return new WaitForSeconds(time);
+        while (true)
+        {
+            try
+            {
+                method.Invoke(this, null);
+            }
+            catch (System.Reflection.TargetInvocationException ex)
+            {
+                EngineLog.LogException(ex.InnerException ?? ex);
+            }
+            if (repeatRate <= 0f)
+            {
+                yield break;
+            }
+            yield return new WaitForSeconds(repeatRate);
+        }
+    }
+
     public void StopCoroutine(Coroutine? coroutine) => gameObject.Loop?.Coroutines.Stop(coroutine);
 
     /// <summary>Stops the coroutine started with this enumerator.</summary>

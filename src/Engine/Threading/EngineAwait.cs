@@ -6,7 +6,8 @@ namespace Pitchside.Engine;
 /// <summary>
 /// Awaitable waits on the running loop's frames. Awaited on the main thread, the code after the await runs inside
 /// the frame at the point the wait ends (after the updates, or at the end of the frame); a cancelled wait
-/// throws <see cref="OperationCanceledException"/>. Safe to call from any thread.
+/// throws <see cref="OperationCanceledException"/>. Safe to call from any thread, but meant for the main thread:
+/// awaited elsewhere, the code after the await may run on the main thread when the wait ends.
 /// </summary>
 public static class EngineAwait
 {

@@ -13,9 +13,10 @@ namespace Pitchside.Engine.Ui;
 /// { "root": { "name": "Panel", "active": true,
 ///             "rect": { "anchor": "stretch" | "center" | "top" | ..., "anchorMin": [x, y], "anchorMax": [x, y],
 ///                       "pivot": [x, y], "pos": [x, y] or [x, y, z], "size": [w, h], "rotation": deg, "scale": [x, y] },
-///             "components": [ { "type": "Image", "sprite": "ui/builtin/rounded", "color": "#223344" } ],
+///             "components": [ { "component": "Image", "sprite": "ui/builtin/rounded", "color": "#223344" } ],
 ///             "children": [ ... ],
-///             "template": "address of a nested template" },
+///             "template": "address of a nested template",
+///             "overrides": [ { "path": "Label", "component": "Label", "text": "set inside the nested instance" } ] },
 ///   "fields": { "titleLabel": "Header/Title" } }
 /// </code>
 /// </remarks>
@@ -105,9 +106,24 @@ public sealed class LayoutTemplate
             foreach (var c in comps.EnumerateArray())
             {
                 string cw = $"{where}.components[{i++}]";
-                if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String)
-                    throw Error(address, cw, "must be an object with a \"type\"");
+                if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("component", out var type) || type.ValueKind != JsonValueKind.String)
+                    throw Error(address, cw, "must be an object naming its \"component\" type");
                 components.Add(new LayoutComponent(type.GetString()!, c.Clone(), cw));
+            }
+        }
+        var overrides = new List<LayoutOverride>();
+        if (el.TryGetProperty("overrides", out var ovs))
+        {
+            if (template is null) throw Error(address, where + ".overrides", "only applies to a node with a \"template\"");
+            if (ovs.ValueKind != JsonValueKind.Array) throw Error(address, where + ".overrides", "must be an array");
+            int i = 0;
+            foreach (var o in ovs.EnumerateArray())
+            {
+                string ow = $"{where}.overrides[{i++}]";
+                if (o.ValueKind != JsonValueKind.Object || !o.TryGetProperty("component", out var type) || type.ValueKind != JsonValueKind.String)
+                    throw Error(address, ow, "must be an object naming its \"component\" type");
+                string path = o.TryGetProperty("path", out var p) ? String(address, p, ow + ".path") : "";
+                overrides.Add(new LayoutOverride(path, new LayoutComponent(type.GetString()!, o.Clone(), ow, IsOverride: true)));
             }
         }
         var children = new List<LayoutNode>();
@@ -120,7 +136,7 @@ public sealed class LayoutTemplate
         return new LayoutNode
         {
             Name = name, Active = active, Rect = rect, HasRect = hasRect, Template = template,
-            Components = components, Children = children, Where = where,
+            Components = components, Children = children, Overrides = overrides, Where = where,
         };
     }
 

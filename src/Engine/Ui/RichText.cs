@@ -45,7 +45,7 @@ public sealed class RichText
 
         void Flush()
         {
-            if (plain.Length > runStart) runs.Add(new RichTextRun(runStart, plain.Length - runStart, size, color, bold > 0, link, null));
+            if (plain.Length > runStart) runs.Add(new RichTextRun(runStart, plain.Length - runStart, size, color, colors.Count > 0, bold > 0, link, null));
             runStart = plain.Length;
         }
 
@@ -94,7 +94,7 @@ public sealed class RichText
             else if (tag.StartsWith("sprite", StringComparison.OrdinalIgnoreCase) && TrySpriteName(tag, out var name))
             {
                 Flush();
-                runs.Add(new RichTextRun(plain.Length, 0, size, color, bold > 0, link, name));
+                runs.Add(new RichTextRun(plain.Length, 0, size, color, colors.Count > 0, bold > 0, link, name));
             }
             else handled = false;
 

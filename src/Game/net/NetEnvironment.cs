@@ -1,3 +1,4 @@
+using Pitchside.Engine;
 using System.Net.NetworkInformation;
 
 namespace Pitchside.Net;
@@ -10,7 +11,7 @@ public sealed class NetEnvironment
 
     public Func<bool> IsNetworkReachable { get; init; } = NetworkInterface.GetIsNetworkAvailable;
 
-    public INetPrefs Prefs { get; init; } = new MemoryNetPrefs();
+    public PrefsStore Prefs { get; init; } = new PrefsStore(null);
 
     /// <summary>Log sink: (level, channel, text). Lines reach it already redacted.</summary>
     public Action<NetLogLevel, string, string> Log { get; init; } = (_, _, _) => { };
@@ -21,6 +22,9 @@ public sealed class NetEnvironment
     public string NoticeCdnUrl { get; init; } = "";
 
     public UtilsHttp Http { get; init; } = UtilsHttp.inst;
+
+    /// <summary>The main thread's context; by default the one current when the manager wakes.</summary>
+    public SynchronizationContext? MainThread { get; init; }
 
     private static readonly System.Diagnostics.Stopwatch Since = System.Diagnostics.Stopwatch.StartNew();
     private static float StartupClock() => (float)Since.Elapsed.TotalSeconds;

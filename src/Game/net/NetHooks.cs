@@ -32,6 +32,9 @@ public sealed class NetHooks
     /// <summary>Heartbeat "directlyUploadGa" for the analytics router.</summary>
     public Action<bool>? DirectlyUploadGa { get; set; }
 
+    /// <summary>A heartbeat answer measured a round trip (seconds).</summary>
+    public Action<float>? RoundTrip { get; set; }
+
     /// <summary>Server clock updates: (server Unix seconds).</summary>
     public Action<double>? ServerTime { get; set; }
 

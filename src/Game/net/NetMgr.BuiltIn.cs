@@ -46,14 +46,18 @@ public sealed partial class NetMgr
         ApplyMaintenancePeriod(result["maintenancePeriod"]);
         if (ProtocolJson.TryGetBool(result["directlyUploadGa"], out var direct)) Hooks.DirectlyUploadGa?.Invoke(direct);
         if (ProtocolJson.IsFloat(result["tickTime"]) && ProtocolJson.TryGetDouble(result["tickTime"], out var tick))
-            RecordRtt((float)(_env.Realtime() - tick));
+        {
+            float rtt = (float)(_env.Realtime() - tick);
+            RecordRtt(rtt);
+            Hooks.RoundTrip?.Invoke(rtt);
+        }
     }
 
     public void HandleLogout(JsonObject message)
     {
         string reason = ProtocolJson.TryGetString(message["reason"], out var r) ? r : "";
         if (message["error"] is JsonObject error)
-            Log(NetLogLevel.Error, NetWork, $"HandleLogout: {reason}, {error["code"].ToCompact()}, {error["info"].ToCompact()}");
+            Log(NetLogLevel.Error, NetWork, $"HandleLogout: {reason}, {ProtocolJson.TextOf(error["code"])}, {ProtocolJson.TextOf(error["info"])}");
         Hooks.Toast?.Invoke(reason);
     }
 

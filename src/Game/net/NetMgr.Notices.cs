@@ -46,23 +46,27 @@ public sealed partial class NetMgr
         }
     }
 
-    /// <summary>Reads the notice file; notices read before a bad one stay.</summary>
+    /// <summary>Reads the notice file; notices read before a bad one stay, and of two same keys the first stays.</summary>
     public void ReadNotices(string json)
     {
-        var root = JsonNode.Parse(json) as JsonObject ?? throw new FormatException("notice file is not a JSON object");
-        foreach (var (language, value) in root)
+        // A document reader, since the file may repeat a language key.
+        using var doc = JsonDocument.Parse(json);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("notice file is not a JSON object");
+        foreach (var member in doc.RootElement.EnumerateObject())
         {
-            if (value is not JsonObject n) continue;
-            if (notices.Exists(p => p.Key == language)) continue;
+            if (member.Value.ValueKind != JsonValueKind.Object) continue;
+            if (notices.Exists(p => p.Key == member.Name)) continue;
+            var n = member.Value;
+            string Text(string key) => n.TryGetProperty(key, out var v) ? v.GetString() ?? "" : "";
             var notice = new NoticeData
             {
-                id = n["id"] is { } id ? id.GetValue<int>() : NoticeData.EmptyId,
-                title = n["title"]?.GetValue<string>() ?? "",
-                date = n["time"]?.GetValue<string>() ?? "",
-                desc = n["desc"]?.GetValue<string>() ?? "",
-                pic = n["pic"]?.GetValue<string>() ?? "",
+                id = n.TryGetProperty("id", out var id) ? id.GetInt32() : NoticeData.EmptyId,
+                title = Text("title"),
+                date = Text("time"),
+                desc = Text("desc"),
+                pic = Text("pic"),
             };
-            notices.Add(new(language, notice));
+            notices.Add(new(member.Name, notice));
         }
     }
 

@@ -1,3 +1,4 @@
+using Pitchside.Engine;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
@@ -29,7 +30,8 @@ public sealed partial class NetMgr
     public bool debug;
     public float clientTickTime;
     private int _clientState;
-    private NetSocket? _connect;
+    private volatile NetSocket? _connect;
+    private readonly Lock _connectGate = new();
     public int userId = -1;
     public int gameId = 28;
     public string userName = "";
@@ -75,7 +77,7 @@ public sealed partial class NetMgr
     /// <summary>Records the main thread's context, reads the stored login and registers the handlers.</summary>
     public void Awake()
     {
-        _mainThreadContext = SynchronizationContext.Current;
+        _mainThreadContext = _env.MainThread ?? SynchronizationContext.Current;
         LoadLoginInfo();
         RegisterHandlers();
     }
@@ -117,14 +119,14 @@ public sealed partial class NetMgr
     {
         uuid = _env.Prefs.GetString("uuid", "");
         userId = _env.Prefs.GetInt("userId", 0);
-        authorCode = _env.Prefs.GetSecret("authorCode", "");
+        authorCode = _env.Prefs.GetString("authorCode", "");
     }
 
     public void SaveLoginInfo()
     {
         _env.Prefs.SetString("uuid", uuid);
         _env.Prefs.SetInt("userId", userId);
-        _env.Prefs.SetSecret("authorCode", authorCode);
+        _env.Prefs.SetString("authorCode", authorCode);
         _env.Prefs.Save();
     }
 
@@ -132,7 +134,7 @@ public sealed partial class NetMgr
     {
         _env.Prefs.DeleteKey("uuid");
         _env.Prefs.DeleteKey("userId");
-        _env.Prefs.DeleteSecret("authorCode");
+        _env.Prefs.DeleteKey("authorCode");
         if (activeScene == "Login")
         {
             uuid = "";
@@ -194,8 +196,12 @@ public sealed partial class NetMgr
             Log(NetLogLevel.Warning, NetWork, "ConnectToLoginServer but socket is already connected");
             _connect.Stop();
         }
-        _connect = new NetSocket(serverUrl, serverPort, OnConnected, OnReceived, OnSocketError, OnSocketClosed,
-            (level, text) => Log(level, NetWork, text), OnDecodeError);
+        // The receive thread may connect before the constructor returns; the gate makes it wait for the field.
+        lock (_connectGate)
+        {
+            _connect = new NetSocket(serverUrl, serverPort, OnConnected, OnReceived, OnSocketError, OnSocketClosed,
+                (level, text) => Log(level, NetWork, text), OnDecodeError);
+        }
     }
 
     private static bool IsLoopback(string host) =>
@@ -211,6 +217,7 @@ public sealed partial class NetMgr
             return;
         }
         ClientState = NetStatus.LoginSuccess;
+        lock (_connectGate) { }
         SendBindUser();
         Post(() => Hooks.ReportDeviceInfo?.Invoke());
     }

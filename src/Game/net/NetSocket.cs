@@ -122,22 +122,14 @@ public sealed class NetSocket
             s.SendBufferSize = 32768;
             s.ReceiveBufferSize = 32768;
             s.NoDelay = true;
-            using (var cts = new CancellationTokenSource(_connectTimeout))
+            try
             {
-                try
-                {
-                    s.ConnectAsync(server, port, cts.Token).AsTask().GetAwaiter().GetResult();
-                }
-                catch (OperationCanceledException)
-                {
-                    s.Dispose();
-                    throw new SocketException((int)SocketError.TimedOut);
-                }
-                catch
-                {
-                    s.Dispose();
-                    throw;
-                }
+                ConnectWithTimeout(s);
+            }
+            catch
+            {
+                s.Dispose();
+                throw;
             }
             if (_stopped)
             {
@@ -154,6 +146,28 @@ public sealed class NetSocket
         }
         ReceiveLoop();
         _log(NetLogLevel.Info, $"ConnectCallback BeginConnect success! ip:{server}, port:{port}");
+    }
+
+    /// <summary>A blocking connect bounded in time, on this thread alone (no pool threads involved).</summary>
+    private void ConnectWithTimeout(Socket s)
+    {
+        var addresses = System.Net.IPAddress.TryParse(server, out var ip) ? [ip] : System.Net.Dns.GetHostAddresses(server);
+        if (addresses.Length == 0) throw new SocketException((int)SocketError.HostNotFound);
+        var endPoint = new System.Net.IPEndPoint(addresses[0].AddressFamily == AddressFamily.InterNetwork ? addresses[0].MapToIPv6() : addresses[0], port);
+        s.Blocking = false;
+        try
+        {
+            s.Connect(endPoint);
+        }
+        catch (SocketException e) when (e.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress)
+        {
+            long micros = (long)_connectTimeout.TotalMicroseconds;
+            if (!s.Poll((int)Math.Min(micros, int.MaxValue), SelectMode.SelectWrite))
+                throw new SocketException((int)SocketError.TimedOut);
+            var error = (SocketError)(int)s.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Error)!;
+            if (error != SocketError.Success) throw new SocketException((int)error);
+        }
+        s.Blocking = true;
     }
 
     private void ReceiveLoop()

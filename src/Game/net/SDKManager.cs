@@ -1,3 +1,4 @@
+using Pitchside.Engine;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -15,7 +16,7 @@ public sealed class SDKManager
     public const string GuestPrefKey = "int_dorvak_sdk_guest";
 
     private readonly NetMgr _net;
-    private readonly INetPrefs _prefs;
+    private readonly PrefsStore _prefs;
     private readonly Func<bool> _reachable;
     private readonly Action<NetLogLevel, string> _log;
     private bool _isGuest;
@@ -23,7 +24,7 @@ public sealed class SDKManager
     private JsonObject? _gaSendJson;
     private bool _initSkd;
 
-    public SDKManager(NetMgr net, INetPrefs prefs, Func<bool>? reachable = null, Action<NetLogLevel, string>? log = null)
+    public SDKManager(NetMgr net, PrefsStore prefs, Func<bool>? reachable = null, Action<NetLogLevel, string>? log = null)
     {
         _net = net;
         _prefs = prefs;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pitchside.Anim;
+using Pitchside.Config.Character;
 using Pitchside.Mathematics;
 
 namespace Pitchside.Core.Tests.Anim;

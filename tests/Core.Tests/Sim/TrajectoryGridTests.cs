@@ -3,15 +3,26 @@ using Pitchside.Sim;
 
 namespace Pitchside.Core.Tests.Sim;
 
+/// <summary>The default grids, solved once for the whole test run.</summary>
 public sealed class GeneratedGrids
 {
-    public TrajectoryGrids Grids { get; } = TrajectoryGridGenerator.Generate(new TrajectoryGridLayout());
+    private static readonly Lazy<(TrajectoryGrids Grids, ITrajectoryTables Tables)> Solved = new(() =>
+    {
+        TrajectoryGrids grids = TrajectoryGridGenerator.Generate(new TrajectoryGridLayout());
+        return (grids, grids.ToTables());
+    });
+
+    public TrajectoryGrids Grids => Solved.Value.Grids;
+
+    /// <summary>The grids written as table files and read back through the table classes.</summary>
+    public ITrajectoryTables Tables => Solved.Value.Tables;
 }
 
 public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<GeneratedGrids>
 {
     private readonly TrajectoryGrids _grids = fixture.Grids;
-    private LocusFactory Factory => new(_grids);
+    private readonly ITrajectoryTables _tables = fixture.Tables;
+    private LocusFactory Factory => new(_tables);
 
     private static void Near(Vector3 expected, Vector3 actual, float tolerance) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"{actual} is not within {tolerance} of {expected}");
@@ -102,17 +113,18 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
 
     [Theory]
     [InlineData(10.5f, 9)]
-    [InlineData(0.3f, 0)]
+    [InlineData(0.3f, -1)]
+    [InlineData(1f, 0)]
     [InlineData(300f, 45)]
     public void HandThrowsUseTheRowOfTheirDistance(float distance, int key)
     {
         var start = new Vector3(0, 1, -45);
         var target = start + new Vector3(0, -1, distance);
         IBallLocus locus = Factory.CreateHandThrowLocus(start, target, out float flyTime);
-        HandThrowSeedCondition row = _grids.GetHandThrow(key);
+        HandThrowSeedCondition row = _tables.GetHandThrow(key);
         Assert.Equal(row.FlyTime, flyTime);
         Assert.Equal(row.StartSpeed, locus[0].Twist.v.Length(), 4);
-        if (key is > 0 and < 45)
+        if (key < 45)
         {
             // Unfitted, but the row aims at the middle of its metre.
             Vector3 landing = new NoLandLocus(locus[0]).StateAtTime(flyTime).Pose.position;
@@ -122,11 +134,39 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
     }
 
     [Fact]
+    public void EveryGeneratedKickReachesItsTarget()
+    {
+        var random = new RandomUtility(77);
+        var worst = (ground: 0f, air: 0f, shot: 0f);
+        for (int i = 0; i < 150; i++)
+        {
+            var start = new Vector3(random.NextFloat(-30f, 30f), 0f, random.NextFloat(-45f, 45f));
+            float heading = random.NextFloat(-MathF.PI, MathF.PI);
+            var dir = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
+
+            Vector3 groundTarget = start + dir * random.NextFloat(2f, 50f);
+            IBallLocus ground = Factory.CreateGroundPassByDistance(start, groundTarget, out float groundTime);
+            worst.ground = MathF.Max(worst.ground, Vector3.Distance(groundTarget, ground.StateAtTime(groundTime).Pose.position));
+
+            Vector3 airTarget = start + dir * random.NextFloat(8f, 45f);
+            float flyTime = Factory.EstimateFlyTime(new BallPose(start, Quaternion.Identity), airTarget);
+            IBallLocus air = Factory.CreateAirPassLocus(new BallPose(start, Quaternion.Identity), flyTime, airTarget, true);
+            worst.air = MathF.Max(worst.air, Vector3.Distance(airTarget, air[TimedSoccerBallLocus.ReachFrame(flyTime)].Pose.position));
+
+            Vector3 shotTarget = start + dir * random.NextFloat(6f, 35f) + new Vector3(0f, random.NextFloat(0f, 2.4f), 0f);
+            var grade = (SideSpinGrade)random.NextInt(0, 4);
+            ScaledSoccerBallLocus shot = Factory.CreateShootLocus(new BallPose(start, Quaternion.Identity), random.NextFloat(20f, 38f), shotTarget, grade, random.Bool);
+            worst.shot = MathF.Max(worst.shot, Vector3.Distance(shotTarget, shot[shot.FlyFrame - 1].Pose.position));
+        }
+        Assert.True(worst.ground < 0.03f && worst.air < 0.03f && worst.shot < 0.05f, $"worst misses {worst}");
+    }
+
+    [Fact]
     public void UnreachableCellsAreMarkedUnusable()
     {
         // 60 m in half a second is out of any footballer's reach.
-        Assert.False(_grids.GetAirPass(60, 5)!.IsValid);
-        Assert.True(_grids.GetAirPass(20, 15)!.IsValid);
+        Assert.False(_tables.GetAirPass(60, 5)!.IsValid);
+        Assert.True(_tables.GetAirPass(20, 15)!.IsValid);
         Assert.True(_grids.GroundPass[^1][0].speed < 0f);
         Assert.True(_grids.GroundPass[5][5].speed > 0f);
     }
@@ -135,16 +175,16 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
     public void CrossesTakeTheLongPassTimeOfTheirDistance()
     {
         var start = new BallPose(Vector3.Zero, Quaternion.Identity);
-        float t20 = _grids.GetLongPassTime(20), t21 = _grids.GetLongPassTime(21);
+        float t20 = _tables.GetLongPassTime(20), t21 = _tables.GetLongPassTime(21);
         Assert.Equal(t20 + 0.5f * (t21 - t20), Factory.EstimateFlyTime(start, new Vector3(0, 0, 20.5f)), 5);
-        Assert.Equal(_grids.GetLongPassTime(70), Factory.EstimateFlyTime(start, new Vector3(0, 0, 95f)));
-        Assert.Equal(_grids.GetLongPassTime(3), Factory.EstimateFlyTime(start, new Vector3(0, 0, 1f)));
+        Assert.Equal(_tables.GetLongPassTime(70), Factory.EstimateFlyTime(start, new Vector3(0, 0, 95f)));
+        Assert.Equal(_tables.GetLongPassTime(3), Factory.EstimateFlyTime(start, new Vector3(0, 0, 1f)));
     }
 
     [Fact]
     public void GenerationIsDeterministic()
     {
-        var layout = new TrajectoryGridLayout { AirDistanceRange = new(10, 14), VolleyDistanceRange = new(10, 12), GroundDistanceLevels = 4 };
+        var layout = new TrajectoryGridLayout { AirDistanceRange = new(10, 14), VolleyDistanceRange = new(10, 12), GroundMaxDistance = 6f };
         TrajectoryGrids a = TrajectoryGridGenerator.Generate(layout), b = TrajectoryGridGenerator.Generate(layout);
         Assert.Equal(a.AirPass.Select(c => (c.StartSpeed, c.StartPitch)), b.AirPass.Select(c => (c.StartSpeed, c.StartPitch)));
         Assert.Equal(a.Volley[3].Select(c => c.ToString()), b.Volley[3].Select(c => c.ToString()));

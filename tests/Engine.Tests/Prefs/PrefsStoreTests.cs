@@ -12,6 +12,7 @@ public class PrefsStoreTests
         store.SetString("Privacy", "1.2.3");
         store.SetString("authorCode", "s3cret");
         store.SetString("token", "t0k");
+        store.SetSecret("session", "s-1");
         store.SetString("gone", "x");
         store.DeleteKey("gone");
         store.Save();
@@ -22,11 +23,14 @@ public class PrefsStoreTests
         Assert.Equal("1.2.3", reopened.GetString("Privacy", "-1"));
         Assert.Equal("s3cret", reopened.GetString("authorCode"));
         Assert.Equal("t0k", reopened.GetString("token"));
+        Assert.Equal("s-1", reopened.GetSecret("session"));
+        Assert.Equal("none", reopened.GetSecret("count", "none"));
         Assert.False(reopened.HasKey("gone"));
 
         var plain = File.ReadAllText(dir.File(PrefsStore.PrefsFileName));
         Assert.DoesNotContain("s3cret", plain);
         Assert.DoesNotContain("t0k", plain);
+        Assert.DoesNotContain("s-1", plain);
         Assert.Contains("s3cret", File.ReadAllText(dir.File(PrefsStore.SecretsFileName)));
         if (!OperatingSystem.IsWindows())
         {

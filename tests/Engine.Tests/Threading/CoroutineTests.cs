@@ -193,4 +193,30 @@ public class CoroutineTests
         t.Frames(1);
         Assert.Equal("inside", Assert.IsType<InvalidOperationException>(task.Exception!.InnerException).Message);
     }
+
+    private sealed class Invoker : MonoBehaviour
+    {
+        public List<int> Calls = [];
+
+        private void Ping() => Calls.Add(Time.frameCount);
+    }
+
+    [Fact]
+    public void Invoke_and_InvokeRepeating_call_by_name_on_scaled_time_until_cancelled()
+    {
+        var t = new TestLoop();
+        var c = new GameObject("i").AddComponent<Invoker>();
+        c.Invoke("Ping", 0.15f);
+        t.Frames(3);
+        Assert.Equal([2], c.Calls);
+        Assert.False(c.IsInvoking("Ping"));
+
+        c.Calls.Clear();
+        c.InvokeRepeating("Ping", 0.1f, 0.2f);
+        t.Frames(5);
+        Assert.Equal([4, 6, 8], c.Calls);
+        c.CancelInvoke("Ping");
+        t.Frames(4);
+        Assert.Equal([4, 6, 8], c.Calls);
+    }
 }

@@ -96,4 +96,21 @@ public class MainThreadContextTests
             EngineLog.logMessageReceivedThreaded -= Handler;
         }
     }
+
+    private sealed class ContextProbe : MonoBehaviour
+    {
+        public SynchronizationContext? InAwake;
+
+        protected override void Awake() => InAwake = SynchronizationContext.Current;
+    }
+
+    [Fact]
+    public void Hooks_called_outside_a_frame_see_the_main_thread_context_and_it_is_removed_after()
+    {
+        var t = new TestLoop();
+        var before = SynchronizationContext.Current;
+        var probe = new GameObject("p").AddComponent<ContextProbe>();
+        Assert.Same(t.Loop.MainThread, probe.InAwake);
+        Assert.Same(before, SynchronizationContext.Current);
+    }
 }

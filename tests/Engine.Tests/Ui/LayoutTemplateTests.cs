@@ -10,7 +10,7 @@ public class LayoutTemplateTests
     {
         var t = LayoutTemplate.Parse("ui/x", """
             { "root": { "name": "Panel", "rect": { "anchor": "stretch", "size": [-20, -20] },
-                        "components": [ { "type": "Image", "color": "#112233" } ],
+                        "components": [ { "component": "Image", "color": "#112233" } ],
                         "children": [ { "name": "Title", "active": false, "rect": { "anchor": "top", "pivot": [0.5, 1], "pos": [0, -10, 5] } },
                                       { "name": "Cell", "template": "ui/cell" } ] },
               "fields": { "title": "Title" } }
@@ -34,7 +34,7 @@ public class LayoutTemplateTests
     [InlineData("""{ "root": { "name": "P", "children": [ { "name": "C", "rect": { "size": [1] } } ] } }""", "root(P).children[0](C).rect.size must be an array of 2 numbers")]
     [InlineData("""{ "root": { "name": "P", "rect": { "anchor": "middle" } } }""", "root(P).rect.anchor 'middle' is not one of")]
     [InlineData("""{ "root": { "name": "P", "rect": { "width": 3 } } }""", "root(P).rect.width is not a rect key")]
-    [InlineData("""{ "root": { "name": "P", "components": [ { "sprite": "x" } ] } }""", "root(P).components[0] must be an object with a \"type\"")]
+    [InlineData("""{ "root": { "name": "P", "components": [ { "sprite": "x" } ] } }""", "root(P).components[0] must be an object naming its \"component\" type")]
     [InlineData("""{ "root": { "name": "P" }, "fields": { "a": 1 } }""", "fields.a must be a node path string")]
     public void Errors_name_the_template_and_the_place(string json, string expected)
     {

@@ -1,7 +1,9 @@
+using Pitchside.Engine;
 using Pitchside.Framework.Core;
 
 namespace Pitchside.Game.Tests.Framework;
 
+[Collection(FrameworkState.Name)]
 public class EventDispatcherTests
 {
     private readonly EventDispatcher _d = new();
@@ -182,5 +184,31 @@ public class EventDispatcherTests
         _d.UnRegist(EventConst.MailReadAll, listener);
         _d.DispatchEvent(EventConst.MailReadAll);
         Assert.Empty(_calls);
+    }
+}
+
+[Collection(FrameworkState.Name)]
+public class EventDispatcherLogTests : IDisposable
+{
+    private readonly EngineHarness _h = new();
+
+    public void Dispose() => _h.Dispose();
+
+    [Fact]
+    public void A_guarded_raise_logs_the_message_then_the_stack_trace()
+    {
+        var d = new EventDispatcher();
+        d.Init();
+        d.Regist(EventConst.PowerChanged, () => throw new InvalidOperationException("listener broke"));
+        d.DispatchEvent(EventConst.PowerChanged);
+        var errors = _h.Log.Entries.Where(e => e.Type == LogType.Error).Select(e => e.Message).ToArray();
+        Assert.Equal(2, errors.Length);
+        Assert.Equal("listener broke", errors[0]);
+        Assert.Contains(nameof(A_guarded_raise_logs_the_message_then_the_stack_trace), errors[1]);
+
+        _h.Log.Clear();
+        d.Regist<int>(EventConst.MailRead, _ => throw new InvalidOperationException());
+        Assert.Throws<InvalidOperationException>(() => d.DispatchEvent(EventConst.MailRead, 1));
+        Assert.Empty(_h.Log.Entries);
     }
 }

@@ -79,12 +79,15 @@ public class PipelineTests : IDisposable
             new Step("a", _log, () => Task.FromException(new InvalidOperationException("broken"))),
             new Step("b", _log),
         });
+        using var h = new EngineHarness();
         var manager = Manager();
         manager.AddPipeline("Fail", collection);
         manager.Update(0f, 0f);
         manager.Update(0f, 0f);
         Assert.Contains("a.Exit", _log);
         Assert.Contains("b.Execute", _log);
+        var error = Assert.Single(h.Log.Entries, e => e.Type == Engine.LogType.Error);
+        Assert.Contains("[System] Pipeline Fail step Step failed: System.InvalidOperationException: broken", error.Message);
     }
 
     [Fact]

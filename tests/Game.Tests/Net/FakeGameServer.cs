@@ -33,6 +33,17 @@ internal sealed class FakeGameServer : IDisposable
         new Thread(ReadLoop) { IsBackground = true }.Start();
     }
 
+    private Thread? _accepting;
+
+    /// <summary>Starts accepting on its own thread, so the client can connect meanwhile.</summary>
+    public void AcceptInBackground(byte[]? firstBytes = null)
+    {
+        _accepting = new Thread(() => Accept(firstBytes)) { IsBackground = true };
+        _accepting.Start();
+    }
+
+    public void WaitAccepted() => Assert.True(_accepting!.Join(TimeSpan.FromSeconds(10)), "no client connected");
+
     private void ReadLoop()
     {
         var header = new byte[4];

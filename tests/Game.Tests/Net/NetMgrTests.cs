@@ -1,3 +1,4 @@
+using Pitchside.Engine;
 using System.Text.Json.Nodes;
 using Pitchside.Net;
 using Pitchside.Protocol;
@@ -13,9 +14,9 @@ public class NetMgrTests
         kit.Mgr.userId = userId;
         kit.Mgr.authorCode = "secret-code";
         kit.Mgr.SetServer("127.0.0.1", server.Port);
-        var accept = Task.Run(() => server.Accept());
+        server.AcceptInBackground();
         kit.Mgr.ConnectToLoginServer();
-        accept.Wait(TimeSpan.FromSeconds(10));
+        server.WaitAccepted();
         return (kit, server);
     }
 
@@ -207,17 +208,30 @@ public class NetMgrTests
     [Fact]
     public void Credentials_never_reach_the_log_and_the_login_code_is_stored_as_a_secret()
     {
-        var (kit, server) = Connected();
-        using var owned = server;
-        kit.Mgr.ToggleMessageLog();
-        kit.Mgr.SendBindUser();
-        server.Next();
-        server.Next();
-        kit.Mgr.SaveLoginInfo();
-        Assert.Equal("secret-code", kit.Prefs.GetSecret("authorCode", ""));
-        Assert.False(kit.Prefs.HasKey("authorCode"));
-        Assert.True(kit.Logged("\"authorCode\":\"***\""));
-        Assert.DoesNotContain("secret-code", kit.AllLogs());
+        var dir = Path.Combine(Path.GetTempPath(), "ps-prefs-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var kit = new NetTestKit(prefs: new PrefsStore(dir));
+            using var server = new FakeGameServer();
+            kit.Mgr.userId = 5;
+            kit.Mgr.authorCode = "secret-code";
+            kit.Mgr.SetServer("127.0.0.1", server.Port);
+            server.AcceptInBackground();
+            kit.Mgr.ConnectToLoginServer();
+            server.WaitAccepted();
+            kit.Mgr.ToggleMessageLog();
+            kit.Mgr.SendBindUser();
+            server.Next();
+            server.Next();
+            kit.Mgr.SaveLoginInfo();
+            Assert.True(kit.Logged("\"authorCode\":\"***\""));
+            Assert.DoesNotContain("secret-code", kit.AllLogs());
+
+            Assert.DoesNotContain("secret-code", File.ReadAllText(Path.Combine(dir, PrefsStore.PrefsFileName)));
+            Assert.Contains("secret-code", File.ReadAllText(Path.Combine(dir, PrefsStore.SecretsFileName)));
+            Assert.Equal("secret-code", new NetTestKit(prefs: new PrefsStore(dir)).Mgr.authorCode);
+        }
+        finally { Directory.Delete(dir, true); }
     }
 
     private sealed class Handlers

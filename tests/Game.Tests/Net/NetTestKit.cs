@@ -1,3 +1,4 @@
+using Pitchside.Engine;
 using Pitchside.Net;
 
 namespace Pitchside.Game.Tests.Net;
@@ -11,11 +12,12 @@ internal sealed class NetTestKit
     public int Restarts, AfterLogin;
     public readonly List<(string Name, string Props, string Type)> Analytics = new();
     public readonly List<string> Toasts = new();
-    public readonly MemoryNetPrefs Prefs = new();
+    public readonly PrefsStore Prefs;
     public NetMgr Mgr { get; }
 
-    public NetTestKit(UtilsHttp? http = null, string language = "en")
+    public NetTestKit(UtilsHttp? http = null, string language = "en", PrefsStore? prefs = null)
     {
+        Prefs = prefs ?? new PrefsStore(null);
         var env = new NetEnvironment
         {
             Realtime = () => Now,

@@ -43,27 +43,35 @@ public class EventDispatcher : FrameworkBase<EventDispatcher>, IManager
     {
         if (_destroyed)
             return;
-        bool foundSameSignature = false;
-        bool foundOtherSignature = false;
-        foreach (var map in new[] { _listeners, _listenersOnce })
-        {
-            if (!map.TryGetValue(evt, out var chain) || chain == null)
-                continue;
-            if (chain.GetType() != listener.GetType())
-            {
-                foundOtherSignature = true;
-                continue;
-            }
-            foundSameSignature = true;
-            var rest = Delegate.Remove(chain, listener);
-            if (!ReferenceEquals(rest, chain))
-            {
-                map[evt] = rest;
-                return;
-            }
-        }
-        if (foundOtherSignature && !foundSameSignature)
+        var persistent = TryRemove(_listeners, evt, listener);
+        if (persistent == Removal.Removed)
+            return;
+        var once = TryRemove(_listenersOnce, evt, listener);
+        bool otherSignature = persistent == Removal.OtherSignature || once == Removal.OtherSignature;
+        bool sameSignature = persistent == Removal.NotFound || once == Removal.NotFound;
+        if (otherSignature && !sameSignature)
             throw new ArgumentException($"Listener of type {listener.GetType().Name} does not match the chain of {evt}.", nameof(listener));
+    }
+
+    private enum Removal
+    {
+        NoChain,
+        OtherSignature,
+        NotFound,
+        Removed,
+    }
+
+    private static Removal TryRemove(Dictionary<EventConst, Delegate?> map, EventConst evt, Delegate listener)
+    {
+        if (!map.TryGetValue(evt, out var chain) || chain == null)
+            return Removal.NoChain;
+        if (chain.GetType() != listener.GetType())
+            return Removal.OtherSignature;
+        var rest = Delegate.Remove(chain, listener);
+        if (ReferenceEquals(rest, chain))
+            return Removal.NotFound;
+        map[evt] = rest;
+        return Removal.Removed;
     }
 
     public void Regist(EventConst evt, Act? listener, bool once = false) => AddIfSet(evt, listener, once);

@@ -1,4 +1,4 @@
-using Pitchside.Framework.Core;
+using Pitchside.Engine;
 
 namespace Pitchside.Framework.Host;
 
@@ -19,9 +19,17 @@ public sealed class Rt
     private int sendMaxErrorCount;
     private Action<string>? _upLoadHandler;
 
+    // Set while this thread writes one of the logger's own error lines, so the engine-log hook does not
+    // forward it back as a new error.
+    [ThreadStatic]
+    private static bool t_writingError;
+
     private Rt()
     {
     }
+
+    /// <summary>True while the calling thread is writing one of the logger's own error lines.</summary>
+    public static bool IsWritingError => t_writingError;
 
     /// <summary>The logger, made and set up on first use.</summary>
     public static Rt Instance
@@ -58,7 +66,7 @@ public sealed class Rt
             return;
         var line = rt.Format(type, message);
         if (rt.useLog)
-            FrameworkLog.Info(line);
+            EngineLog.Log(line);
     }
 
     public static void LogWarning(ELogType type, object? message)
@@ -68,7 +76,7 @@ public sealed class Rt
             return;
         var line = rt.Format(type, message);
         if (rt.useLog)
-            FrameworkLog.Warning(line);
+            EngineLog.LogWarning(line);
     }
 
     public static void LogError(ELogType type, object? message)
@@ -81,7 +89,17 @@ public sealed class Rt
         }
         var line = rt.Format(type, message);
         if (rt.useLog)
-            FrameworkLog.Error(line);
+        {
+            t_writingError = true;
+            try
+            {
+                EngineLog.Write(LogType.Error, line, string.Empty);
+            }
+            finally
+            {
+                t_writingError = false;
+            }
+        }
         if (rt.sendMaxErrorCount > 9)
             return;
         rt.sendMaxErrorCount++;

@@ -11,13 +11,15 @@ public static class TrajectoryGridGenerator
 {
     private const float Dt = PhyEnvParam.StepInterval;
     private const int MaxFrames = 300;
-    private const int BisectionSteps = 30;
+    private const int BisectionSteps = 24;
     private const int NewtonSteps = 30;
 
     public static TrajectoryGrids Generate(TrajectoryGridLayout layout)
     {
+        int durations = layout.GroundDurationLevels;
         var ground = new GroundPassSeedCondition[layout.GroundDistanceLevels][];
-        Parallel.For(0, ground.Length, i => ground[i] = GroundLine(layout, i));
+        for (int i = 0; i < ground.Length; i++) ground[i] = new GroundPassSeedCondition[durations];
+        Parallel.For(0, ground.Length * durations, k => ground[k / durations][k % durations] = GroundCell(layout, k / durations, k % durations));
 
         Vector2Int ad = layout.AirDistanceRange, at = layout.AirTimeRange;
         int airTimes = at.Y - at.X + 1;
@@ -27,13 +29,9 @@ public static class TrajectoryGridGenerator
         Vector2Int vd = layout.VolleyDistanceRange, vs = layout.VolleyStartSpeedRange;
         int speeds = vs.Y - vs.X + 1;
         var volley = new VolleySeedCondition[4][];
-        for (int g = 0; g < 4; g++)
-        {
-            var grade = (SideSpinGrade)g;
-            var cells = new VolleySeedCondition[(vd.Y - vd.X + 1) * speeds];
-            Parallel.For(0, cells.Length, k => cells[k] = SolveVolley(layout, grade, vd.X + k / speeds, vs.X + k % speeds));
-            volley[g] = cells;
-        }
+        for (int g = 0; g < 4; g++) volley[g] = new VolleySeedCondition[(vd.Y - vd.X + 1) * speeds];
+        // One row per grade and distance; along a row each speed starts from its neighbour's solution.
+        Parallel.For(0, 4 * (vd.Y - vd.X + 1), k => SolveVolleyRow(layout, (SideSpinGrade)(k % 4), vd.X + k / 4, volley[k % 4], (k / 4) * speeds));
 
         Vector2Int hr = layout.HandThrowDistanceRange;
         var throws = new HandThrowSeedCondition[hr.Y - hr.X + 1];
@@ -56,16 +54,11 @@ public static class TrajectoryGridGenerator
 
     // ---- Ground passes: the speed that rolls the distance in the duration. ----
 
-    private static GroundPassSeedCondition[] GroundLine(TrajectoryGridLayout layout, int distanceLevel)
+    private static GroundPassSeedCondition GroundCell(TrajectoryGridLayout layout, int distanceLevel, int durationLevel)
     {
         float distance = layout.GroundDistanceStart + distanceLevel * layout.GroundDistanceStep;
-        var line = new GroundPassSeedCondition[layout.GroundDurationLevels];
-        for (int j = 0; j < line.Length; j++)
-        {
-            float duration = layout.GroundDurationStart + j * layout.GroundDurationStep;
-            line[j] = new GroundPassSeedCondition(SolveGroundSpeed(layout, distance, duration), 0f, 0f);
-        }
-        return line;
+        float duration = layout.GroundDurationStart + durationLevel * layout.GroundDurationStep;
+        return new GroundPassSeedCondition(SolveGroundSpeed(layout, distance, duration), 0f, 0f);
     }
 
     private static float SolveGroundSpeed(TrajectoryGridLayout layout, float distance, float duration)
@@ -138,24 +131,39 @@ public static class TrajectoryGridGenerator
 
     // ---- Shots: pitch and aiming offset that reach the goal distance at a height, on the target line. ----
 
-    private static VolleySeedCondition SolveVolley(TrajectoryGridLayout layout, SideSpinGrade grade, int distance, int speed)
+    private static void SolveVolleyRow(TrajectoryGridLayout layout, SideSpinGrade grade, int distance, VolleySeedCondition[] cells, int offset)
     {
-        float spin = LocusConfig.SpinParams[grade].Lerp(speed);
-        var (minPitch, minYaw) = SolveShot(distance, speed, spin, 0f, grade != SideSpinGrade.None);
-        var (maxPitch, maxYaw) = SolveShot(distance, speed, spin, layout.VolleyHeightRange.Y, grade != SideSpinGrade.None);
-        return new VolleySeedCondition(distance, speed, minPitch, maxPitch, minYaw, maxYaw);
+        Vector2Int speeds = layout.VolleyStartSpeedRange;
+        bool curls = grade != SideSpinGrade.None;
+        (float, float)? low = null, high = null;
+        for (int speed = speeds.X; speed <= speeds.Y; speed++)
+        {
+            float spin = LocusConfig.SpinParams[grade].Lerp(speed);
+            var (minPitch, minYaw, lowSolved) = SolveShot(distance, speed, spin, 0f, curls, low);
+            var (maxPitch, maxYaw, highSolved) = SolveShot(distance, speed, spin, layout.VolleyHeightRange.Y, curls, high ?? (lowSolved ? (minPitch, minYaw) : null));
+            // Only a solved neighbour is a good start: one pinned at a limit could lead to the lob instead of the drive.
+            low = lowSolved ? (minPitch, minYaw) : null;
+            high = highSolved ? (maxPitch, maxYaw) : null;
+            cells[offset + speed - speeds.X] = new VolleySeedCondition(distance, speed, minPitch, maxPitch, minYaw, maxYaw);
+        }
     }
 
-    private static (float Pitch, float Yaw) SolveShot(float distance, float speed, float spin, float height, bool curls)
+    private static (float Pitch, float Yaw, bool Solved) SolveShot(float distance, float speed, float spin, float height, bool curls, (float Pitch, float Yaw)? guess)
     {
         const float maxPitch = 0.8f;
         float g = PhyEnvParam.Gravity;
-        float pitch = Math.Clamp(MathF.Atan((height + g * distance * distance / (2f * speed * speed)) / distance), 0f, maxPitch);
-        float yaw = 0f;
+        float pitch = guess?.Pitch ?? Math.Clamp(MathF.Atan((height + g * distance * distance / (2f * speed * speed)) / distance), 0f, maxPitch);
+        float yaw = curls ? guess?.Yaw ?? 0f : 0f;
+        bool solved = false;
         for (int it = 0; it < NewtonSteps; it++)
         {
             Vector2 r = ShotResidual(pitch, yaw, speed, spin, distance, height);
-            if (!float.IsFinite(r.X) || r.Length() < 1e-4f) break;
+            if (!float.IsFinite(r.X)) break;
+            if (r.Length() < 1e-3f)
+            {
+                solved = true;
+                break;
+            }
             const float h = 1e-4f;
             Vector2 dp = (ShotResidual(pitch + h, yaw, speed, spin, distance, height) - r) / h;
             if (curls)
@@ -170,11 +178,18 @@ public static class TrajectoryGridGenerator
                 if (MathF.Abs(dp.Y) < 1e-6f) break;
                 pitch += Math.Clamp(-r.Y / dp.Y, -0.1f, 0.1f);
             }
+            float lastPitch = pitch, lastYaw = yaw;
             pitch = Math.Clamp(pitch, 0f, maxPitch);
             yaw = Math.Clamp(yaw, 0f, 0.5f);
+            // Pinned at a limit: out of reach, the best there is.
+            if (pitch != lastPitch || yaw != lastYaw)
+            {
+                Vector2 pinned = ShotResidual(pitch, yaw, speed, spin, distance, height);
+                if (!(pinned.Length() < r.Length())) break;
+            }
         }
         // Stored angles are never negative: the tables read a negative one as pi/6 minus it.
-        return (MathF.Max(pitch, 0f), MathF.Max(yaw, 0f));
+        return (MathF.Max(pitch, 0f), MathF.Max(yaw, 0f), solved);
     }
 
     // Where the ball crosses the goal distance: (sideways miss, height above the wanted height).

@@ -1,0 +1,12 @@
+using BenchmarkDotNet.Running;
+using Pitchside.Bench;
+
+// "load [clients] [seconds]" runs the server load test; anything else goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "load")
+{
+    int clients = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200;
+    int seconds = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 60;
+    return await LoadTest.Run(clients, TimeSpan.FromSeconds(seconds), Console.Out);
+}
+BenchmarkSwitcher.FromAssembly(typeof(CodecBench).Assembly).Run(args);
+return 0;

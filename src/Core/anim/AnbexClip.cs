@@ -1,0 +1,99 @@
+using System.Numerics;
+using Pitchside.Config.Character;
+using Pitchside.Mathematics;
+using Pitchside.Sim;
+using Pitchside.Util;
+
+namespace Pitchside.Anim;
+
+/// <summary>
+/// A handle on one clip (by name or id, possibly mirrored) for logic that needs the clip's facts before it is
+/// shown: its kick time and where its ball track goes. Owns its own decoder context.
+/// </summary>
+public sealed class AnbexClip : IDisposable
+{
+    /// <summary>How far ahead the ball's direction of travel is measured, seconds.</summary>
+    public const float BallLookAhead = 0.5f;
+
+    private readonly int _ballTrack = -1;
+    private readonly int _motionNodeTrack = -1;
+
+    /// <exception cref="KeyNotFoundException">The name is not in the animation resource table.</exception>
+    public AnbexClip(AnbexClipRegistry registry, string animName, bool mirror)
+        : this(registry, registry.GetClipId(animName, mirror))
+    {
+    }
+
+    /// <exception cref="KeyNotFoundException">The id is not in the animation resource table.</exception>
+    public AnbexClip(AnbexClipRegistry registry, int clipId)
+    {
+        BindPose = registry.BindPoses.GetBindPose(SkeletonType.Combat);
+        animID = clipId;
+        mirror = clipId < 0;
+        Anbex = registry.GetClipResource(clipId);
+        Context = new BipContextHolder(BindPose);
+        if (Anbex.Origin is { } origin && Context.Bind(origin))
+        {
+            _ballTrack = Context.GetTrackIndex(BipSkeleton.BallName);
+            _motionNodeTrack = Context.GetTrackIndex(BipSkeleton.MotionNodeName);
+            duration = origin.Duration;
+        }
+        Reader = Context.GetReader();
+    }
+
+    public readonly int animID;
+    public readonly bool mirror;
+    public readonly float duration;
+
+    public ResourceAnbex Anbex { get; }
+    public BipContextHolder Context { get; }
+    public BipContextReader Reader { get; }
+    public BindPose BindPose { get; }
+
+    public string AnimName => Anbex.Name;
+    public AnbexClipHolder? Clip => Anbex.Origin;
+    public AnimMeta Meta => Anbex.Meta;
+    public float KickTime => AnimConfig.FrameToTime(Meta.KICK_FRAME);
+    public bool HasBallTrack => _ballTrack >= 0 && _motionNodeTrack >= 0;
+
+    /// <summary>The ball's horizontal direction of travel over the next half second, in the motion node's frame (unit or zero).</summary>
+    public Vector3 GetBallPosition(float time)
+    {
+        if (!HasBallTrack)
+            return Vector3.Zero;
+        Reader.Decompress(time, SampleRoundingPolicy.None);
+        Matrix4 root = Reader.GetJntInRoot(_motionNodeTrack, mirror);
+        Vector3 a = Reader.GetJntInRoot(_ballTrack, mirror).GetPosition();
+        Reader.Decompress(time + BallLookAhead, SampleRoundingPolicy.None);
+        Vector3 b = Reader.GetJntInRoot(_ballTrack, mirror).GetPosition();
+        Vector3 d = (b - a).NormalizedXZ();
+        return Quaternion.Inverse(root.Rotation).Rotate(d);
+    }
+
+    public Vector3 GetBallOffsetAtYaw(float time, float baseYawDegrees) =>
+        HasBallTrack ? QuaternionEx.Euler(0f, baseYawDegrees, 0f).Rotate(GetBallPosition(time)) : Vector3.Zero;
+
+    /// <summary>Where the ball touches the ground below its centre, relative to the motion node turned by the base yaw.</summary>
+    public Vector3 GetBallBottomOffset(float time, float baseYawDegrees)
+    {
+        if (!HasBallTrack)
+            return Vector3.Zero;
+        Reader.Decompress(time, SampleRoundingPolicy.None);
+        Vector3 p = Reader.GetJntInModel(_ballTrack, _motionNodeTrack, mirror).GetPosition();
+        return PhyEnvParam.GetBallBottom(QuaternionEx.Euler(0f, baseYawDegrees, 0f).Rotate(p));
+    }
+
+    /// <summary>The ball's ground point in the world; zero (not the base) without a ball track.</summary>
+    public Vector3 GetBallBottomAt(float time, Vector3 basePosition, float baseYawDegrees) =>
+        HasBallTrack ? basePosition + GetBallBottomOffset(time, baseYawDegrees) : Vector3.Zero;
+
+    public Vector3 GetBallBottomAtPose(float time, Pose basePose) =>
+        GetBallBottomAt(time, basePose.position, basePose.rotation.EulerAngles().Y);
+
+    public BipPose CreateBipPose(Vector3 startPosition, float startYawDegrees, float startTime, float heightScale) =>
+        new(Clip, mirror, BindPose, startPosition, QuaternionEx.Euler(0f, startYawDegrees, 0f), startTime, heightScale);
+
+    public void Dispose() => Context.Dispose();
+
+    public override string ToString() => $"{animID} {AnimName} {mirror}";
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Pitchside.Config;
+using Pitchside.Config.Trajectory;
+using Pitchside.Mathematics;
+
+namespace Pitchside.Sim;
+
+/// <summary>The trajectory tables as the locus factory reads them: every call goes to the tables anew.</summary>
+public sealed class TableTrajectories : ITrajectoryTables
+{
+    private readonly ITables _tables;
+
+    public TableTrajectories(ITables tables)
+    {
+        _tables = tables;
+    }
+
+    private static T Need<T>(T? table, string assetKey) where T : class =>
+        table ?? throw new InvalidOperationException($"the trajectory table \"{assetKey}\" is not available");
+
+    private VolleyInitParamConfigTb VolleyConfig => Need(_tables.VolleyInitParamConfigTb, TrajectoryTableWriter.VolleyConfigKey);
+
+    private AirPassInitParamConfigTb AirConfig => Need(_tables.AirPassInitParamConfigTb, TrajectoryTableWriter.AirPassConfigKey);
+
+    public Vector2Int VolleyDistanceRange => VolleyConfig.DistanceRange;
+
+    public Vector2Int VolleyStartSpeedRange => VolleyConfig.StartSpeedRange;
+
+    public Vector2 VolleyHeightRange => VolleyConfig.HeightRange;
+
+    public VolleySeedCondition? GetVolley(SideSpinGrade grade, int xzDistToGate, int startSpeed)
+    {
+        VolleyTrajInitParam? row = grade switch
+        {
+            SideSpinGrade.None => Need(_tables.VolleyTrajInitParamTb0, TrajectoryTableWriter.VolleyKeyPrefix + 0).Get(xzDistToGate, startSpeed),
+            SideSpinGrade.One => Need(_tables.VolleyTrajInitParamTb1, TrajectoryTableWriter.VolleyKeyPrefix + 1).Get(xzDistToGate, startSpeed),
+            SideSpinGrade.Two => Need(_tables.VolleyTrajInitParamTb2, TrajectoryTableWriter.VolleyKeyPrefix + 2).Get(xzDistToGate, startSpeed),
+            _ => Need(_tables.VolleyTrajInitParamTb3, TrajectoryTableWriter.VolleyKeyPrefix + 3).Get(xzDistToGate, startSpeed),
+        };
+        return row is null ? null
+            : new VolleySeedCondition(row.XzDistToGate, row.StartSpeed, row.MinHeightPitch, row.MaxHeightPitch, row.MinSideSpinAngle, row.MaxSideSpinAngle);
+    }
+
+    public GroundPassSeedCondition InterpolateGroundPass(float distance, float duration) =>
+        new(Need(_tables.GroundPassTable, TrajectoryTableWriter.GroundPassKey).Interpolate(distance, duration, _tables).ToTuple());
+
+    public Vector2Int LongPassDistanceRange
+    {
+        get
+        {
+            int min = int.MaxValue, max = int.MinValue;
+            foreach (DistanceToTimeItem row in Need(_tables.DistanceToTimeTb, TrajectoryTableWriter.DistanceToTimeKey).DataList)
+            {
+                if (!(row.LongPassTime > 0f)) continue;
+                min = Math.Min(min, row.Distance);
+                max = Math.Max(max, row.Distance);
+            }
+            return new Vector2Int(min, max);
+        }
+    }
+
+    public float GetLongPassTime(int distance) => Need(_tables.DistanceToTimeTb, TrajectoryTableWriter.DistanceToTimeKey).Get(distance).LongPassTime;
+
+    public float CrossTimeScale => Need(_tables.TrajectoryConstTb, TrajectoryTableWriter.TrajectoryConstKey).CrossTimeScale;
+
+    public Vector2Int AirPassDistanceRange => AirConfig.DistanceRange;
+
+    public Vector2Int AirPassTimeRange => AirConfig.TimeRange;
+
+    public int AirPassDistanceStep => AirConfig.DistanceStep;
+
+    public int AirPassTimeStep => AirConfig.TimeStep;
+
+    public float AirPassTopSpin => AirConfig.TopSpin;
+
+    public AirPassSeedCondition? GetAirPass(float distance, float flyTime)
+    {
+        AirPassInitParam? row = Need(_tables.AirPassInitParamTb0, TrajectoryTableWriter.AirPassKey).Get(distance, flyTime);
+        return row is null ? null : new AirPassSeedCondition(row.Distance, row.FlyTime, row.StartSpeed, row.StartPitch);
+    }
+
+    public Vector2Int HandThrowDistanceRange
+    {
+        get
+        {
+            int min = int.MaxValue, max = int.MinValue;
+            foreach (Config.Trajectory.HandThrowSeedCondition row in Need(_tables.HandThrowSeedConditionTb0, TrajectoryTableWriter.HandThrowKey).DataList)
+            {
+                min = Math.Min(min, row.Distance);
+                max = Math.Max(max, row.Distance);
+            }
+            return new Vector2Int(min, max);
+        }
+    }
+
+    public HandThrowSeedCondition GetHandThrow(int distance)
+    {
+        Config.Trajectory.HandThrowSeedCondition row = Need(_tables.HandThrowSeedConditionTb0, TrajectoryTableWriter.HandThrowKey).Get(distance);
+        return new HandThrowSeedCondition(row.Distance, row.FlyTime, row.StartSpeed, row.StartPitch);
+    }
+}

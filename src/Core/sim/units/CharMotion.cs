@@ -1,0 +1,230 @@
+using System.Numerics;
+using Pitchside.Mathematics;
+using Pitchside.Util;
+
+namespace Pitchside.Sim;
+
+/// <summary>
+/// A footballer running towards a point: he speeds up along his speed profile, turns within what his speed,
+/// grip, braking and urgency allow, and turns his body at most 240 degrees a second. Simulated in cached
+/// 0.05 s sub-steps so predictions between match steps cost only the sub-steps they reach.
+/// </summary>
+public sealed class CharMotion : IPlayerMotion
+{
+    public const float UpdateInterval = 0.05f;
+    public const float YawSpeed = 4.1887903f;
+    public const float YawDegSpeed = 240f;
+    public const float TurnAccelSpeedPercent = 0.7f;
+    public const float VAMaxTurnTime = 0.5f;
+
+    private const float StraightTurn = 0.008726646f;
+    private const float SlowSpeed = 0.54f;
+
+    private readonly ICurveData _accelCurve;
+    private readonly ICurveData _decelCurve;
+    private readonly ICurveData _sideCurve;
+    private readonly ICurveData _urgencyCurve;
+    private MotionInfo _curMotionInfo;
+    private readonly Vector3 _targetPoint;
+    private readonly float _maxSpeed;
+    private readonly Func<float>? _faceYawFunc;
+    private readonly float _urgency;
+    private float _time;
+    private readonly List<CharMotionState> _cache = new(8);
+
+    public CharMotion(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
+        float maxSpeed, float urgency, ICurveData accelCurve, ICurveData decelCurve, ICurveData sideCurve, ICurveData urgencyCurve)
+        : this(startPosition, startVelocity, startFaceYaw, startYawVelocity, targetPoint, maxSpeed, null, urgency,
+            accelCurve, decelCurve, sideCurve, urgencyCurve)
+    {
+    }
+
+    public CharMotion(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
+        float maxSpeed, Func<float>? faceYawFunc, float urgency, ICurveData accelCurve, ICurveData decelCurve, ICurveData sideCurve,
+        ICurveData urgencyCurve)
+    {
+        _accelCurve = accelCurve;
+        _decelCurve = decelCurve;
+        _sideCurve = sideCurve;
+        _urgencyCurve = urgencyCurve;
+        _targetPoint = targetPoint;
+        _maxSpeed = maxSpeed;
+        _faceYawFunc = faceYawFunc;
+        _urgency = urgency;
+        _cache.Add(new CharMotionState(startVelocity, startPosition, startFaceYaw));
+        _curMotionInfo = new MotionInfo(startPosition, MathHelper.YawToRotation(startFaceYaw), startVelocity, new Vector3(0f, startYawVelocity, 0f));
+    }
+
+    public Vector3 Position => _curMotionInfo.position;
+
+    public Vector3 Velocity => _curMotionInfo.velocity;
+
+    public Quaternion Rotation => _curMotionInfo.rotation;
+
+    public Vector3 AngularVelocity => _curMotionInfo.angularVelocity;
+
+    /// <summary>The facing of the current snapshot, 0 to 2 pi.</summary>
+    public float FaceYaw => _curMotionInfo.rotation.YawRad();
+
+    public MotionInfo Predict(float dt)
+    {
+        if (dt == 0f) return _curMotionInfo;
+        float ahead = _time + dt;
+        int n = (int)MathF.Floor(ahead / UpdateInterval);
+        while (_cache.Count < n + 2) _cache.Add(Step(_cache[^1], UpdateInterval));
+        CharMotionState a = _cache[n], b = _cache[n + 1];
+        float f = Mathf.Clamp01((ahead - UpdateInterval * n) / UpdateInterval);
+        Vector3 position = a.position + (b.position - a.position) * f;
+        Vector3 velocity = a.velocity + (b.velocity - a.velocity) * f;
+        float yaw = a.faceYaw + f * ShorterTurnDeg(a.faceYaw, b.faceYaw) * Mathf.Deg2Rad;
+        var angular = new Vector3(0f, MathHelper.DeltaAngle(FaceYaw, yaw) / dt, 0f);
+        return new MotionInfo(position, MathHelper.YawToRotation(yaw), velocity, angular);
+    }
+
+    // The turn from one facing to another along the shorter arc, in degrees within (-180, 180].
+    private static float ShorterTurnDeg(float fromRad, float toRad)
+    {
+        float d = (toRad - fromRad) * Mathf.Rad2Deg;
+        d = Math.Clamp(d - MathF.Floor(d / 360f) * 360f, 0f, 360f);
+        return d > 180f ? d - 360f : d;
+    }
+
+    public void Pass(float dt)
+    {
+        _curMotionInfo = Predict(dt);
+        _time += dt;
+        if (_time >= UpdateInterval)
+        {
+            int k = (int)MathF.Floor(_time / UpdateInterval);
+            _cache.RemoveRange(0, Math.Min(k, _cache.Count - 1));
+            _time -= UpdateInterval * k;
+        }
+    }
+
+    /// <summary>One sub-step: run towards the target, then turn the body within the yaw speed.</summary>
+    public CharMotionState Step(CharMotionState state, float dt)
+    {
+        Vector3 to = _targetPoint - state.position;
+        float distance = to.Length();
+        Vector3 wanted = distance > VectorEx.NormalizeEpsilon ? to / distance * _maxSpeed : Vector3.Zero;
+        CharMotionState moved = Accelerate(state, wanted, _urgency, dt);
+        float wantedYaw = _faceYawFunc?.Invoke() ?? moved.velocity.ToYaw();
+        float face = wantedYaw;
+        if (!Mathf.Approximately(wantedYaw, state.faceYaw))
+        {
+            float delta = MathHelper.DeltaAngle(state.faceYaw, wantedYaw);
+            float limit = dt * YawSpeed;
+            if (MathF.Abs(delta) > limit) face = state.faceYaw + MathF.CopySign(limit, delta);
+        }
+        return new CharMotionState(moved.velocity, moved.position, face);
+    }
+
+    public CharMotionState Accelerate(CharMotionState state, Vector3 wanted, float urgency, float dt)
+    {
+        float top = wanted.Length();
+        if (Mathf.Approximately(top, 0f)) wanted = state.velocity;
+        float currentHeading = state.velocity.ToYaw();
+        float delta = MathHelper.DeltaAngle(currentHeading, wanted.ToYaw());
+        float s = state.Speed;
+
+        float heading, speed;
+        if (MathF.Abs(delta) < StraightTurn || s <= SlowSpeed)
+        {
+            speed = SpeedStep(s, top, dt);
+            heading = wanted.ToYaw();
+        }
+        else
+        {
+            Vector2 local = TurnVelocity(s, MathF.Abs(delta), urgency, dt);
+            float length = local.Length();
+            if (top != 0f && length > top)
+            {
+                float brake = _decelCurve.ValueAtIndex(SpeedIndex(s)) * dt;
+                local *= MathF.Max(top, s - brake) / length;
+            }
+            heading = MathHelper.WrapAngle(currentHeading + MathF.CopySign(local.ToYaw2D(), delta));
+            speed = local.Length();
+        }
+        Vector3 velocity = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)) * speed;
+        return new CharMotionState(velocity, state.position + velocity * dt, 0f);
+    }
+
+    private static int SpeedIndex(float speed) => Math.Clamp(Mathf.RoundToInt(speed * 10f), 0, 100);
+
+    // The new velocity in the frame of the current one (+y ahead, +x towards the turn).
+    private Vector2 TurnVelocity(float s, float turn, float urgency, float dt)
+    {
+        float acc = _accelCurve.SlopeAtValue(s);
+        int k = SpeedIndex(s);
+        float u = _urgencyCurve.ValueAtIndex((int)MathF.Floor(urgency * 100f));
+        float side = _sideCurve.ValueAtIndex(k);
+        float brake = _decelCurve.ValueAtIndex(k);
+        float reach = acc * dt;
+        float aside = reach * side;
+        float braking = brake * dt;
+        float p = s + reach * u;
+
+        // Reachable changes form an ellipse about the projected velocity (0, p); the origin sits at (0, -p) from it.
+        var wantedDir = new Vector2(MathF.Sin(turn), MathF.Cos(turn));
+        if (FirstCut(new Vector2(0f, -p), wantedDir, aside, reach, braking, keepZero: false) is Vector2 cut) return new Vector2(cut.X, p + cut.Y);
+
+        // Out of reach this sub-step: turn as far as urgency asks between the current turn and the fallback aim.
+        float aim = MathF.PI;
+        if (TangentPoint(aside, braking, -s) is Vector2 t)
+        {
+            float turnTime = turn / (new Vector2(t.X, p + t.Y).ToYaw2D() / dt);
+            if (turnTime <= VAMaxTurnTime && turnTime > s / braking + _accelCurve.XAtValue(TurnAccelSpeedPercent * s))
+                aim = t.ToYaw2D();
+        }
+        float current = turn;
+        if (urgency < 1f)
+        {
+            Vector2? q = CircleEllipsePoint(-s, p, aside, reach);
+            if (q is not { Y: >= 0f }) q = CircleEllipsePoint(-s, p, aside, braking);
+            if (q is Vector2 point) current = MathF.Max(current, point.ToYaw2D());
+        }
+        float angle = current + Mathf.Clamp01(urgency) * ShorterTurnDeg(current, aim) * Mathf.Deg2Rad;
+        var dir = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
+        Vector2 c = FirstCut(Vector2.Zero, dir, aside, reach, braking, keepZero: true) ?? Vector2.Zero;
+        return new Vector2(c.X, p + c.Y);
+    }
+
+    // The first cut with the acceleration ellipse when it lies ahead (or level, with keepZero), else the first cut with the braking one.
+    private static Vector2? FirstCut(Vector2 start, Vector2 dir, float aside, float reach, float braking, bool keepZero)
+    {
+        List<Vector2> cuts = Util.Maths.IntersectRayEllipse(start, dir, aside, reach);
+        if (cuts.Count > 0 && (cuts[0].Y > 0f || keepZero && cuts[0].Y == 0f)) return cuts[0];
+        cuts = Util.Maths.IntersectRayEllipse(start, dir, aside, braking);
+        return cuts.Count > 0 ? cuts[0] : null;
+    }
+
+    /// <summary>The point where the tangent from (0, c) touches the ellipse of half-axes x and y.</summary>
+    public static Vector2? TangentPoint(float x, float y, float c)
+    {
+        float a = c * c - y * y;
+        if (a < 0f) return null;
+        float slope = MathF.Sqrt(x / y * (x / y) * (y * y) / a);
+        List<Vector2> cuts = Util.Maths.IntersectRayEllipse(new Vector2(0f, c), new Vector2(slope, 1f), x, y);
+        return cuts.Count > 0 ? cuts[0] : null;
+    }
+
+    /// <summary>Where the circle of radius r about (0, c) meets the ellipse of half-axes x and z, on the +x side.</summary>
+    public static Vector2? CircleEllipsePoint(float c, float r, float x, float z)
+    {
+        float m = -2f * c;
+        float q = 1f - x / z * (x / z);
+        float d = m * m - 4f * q * (c * c + x * x - r * r);
+        if (d < 0f) return null;
+        float y = (MathF.Sqrt(d) - m) / (2f * q);
+        if (y < c - r || y > c + r) return null;
+        return new Vector2(MathF.Sqrt(r * r - (y - c) * (y - c)), y);
+    }
+
+    /// <summary>Speeds up along the profile below top, brakes by the start acceleration above it; never beyond top nor below zero.</summary>
+    public float SpeedStep(float s, float top, float dt)
+    {
+        float next = s < top ? s + _accelCurve.SlopeAtValue(s) * dt : s - _accelCurve.SlopeAtValue(0f) * dt;
+        // A negative speed would send the player backwards away from the point he stops at.
+        return MathF.Max(MathF.Min(next, top), 0f);
+    }
+}

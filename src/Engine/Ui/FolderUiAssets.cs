@@ -1,0 +1,109 @@
+using System.Text.Json;
+using Pitchside.Engine.Render;
+
+namespace Pitchside.Engine.Ui;
+
+/// <summary>
+/// UI assets from a folder until the package layer serves them: every file is indexed once by its address (its
+/// path under the folder with '/' and without extension), so an address is only ever a key, never a path.
+/// Layouts are ".json", textures and sprites ".png" (with nine-slice borders from a "NAME.sprite.json" beside it:
+/// <c>{"border": [left, bottom, right, top]}</c>), fonts ".ttf" (and the shipped ones as "fonts/NAME");
+/// "ui/builtin/..." sprites are drawn in code.
+/// </summary>
+public sealed class FolderUiAssets : IUiAssets
+{
+    private readonly Dictionary<string, string> _layouts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _images = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Font> _loadedFonts = new(StringComparer.Ordinal);
+
+    /// <param name="folder">The root of the addresses; a missing folder serves only the built-in sprites and the shipped fonts.</param>
+    public FolderUiAssets(string folder)
+    {
+        Folder = Path.GetFullPath(folder);
+        // The fonts shipped beside the binary answer to "fonts/NAME" unless the folder has its own.
+        var shipped = Path.Combine(AppContext.BaseDirectory, "fonts");
+        if (Directory.Exists(shipped))
+            foreach (var file in Directory.EnumerateFiles(shipped, "*.ttf"))
+                _fonts["fonts/" + Path.GetFileNameWithoutExtension(file)] = file;
+        if (!Directory.Exists(Folder)) return;
+        foreach (var file in Directory.EnumerateFiles(Folder, "*", SearchOption.AllDirectories))
+        {
+            var rel = Path.GetRelativePath(Folder, file).Replace('\\', '/');
+            if (rel.EndsWith(".sprite.json", StringComparison.OrdinalIgnoreCase)) continue;
+            var ext = Path.GetExtension(rel).ToLowerInvariant();
+            var address = rel[..^ext.Length];
+            switch (ext)
+            {
+                case ".json": _layouts[address] = file; break;
+                case ".png": _images[address] = file; break;
+                case ".ttf": _fonts[address] = file; break;
+            }
+        }
+    }
+
+    public string Folder { get; }
+
+    public IEnumerable<string> LayoutAddresses => _layouts.Keys.Order(StringComparer.Ordinal);
+
+    public string? LoadLayoutText(string address) => _layouts.TryGetValue(address, out var f) ? File.ReadAllText(f) : null;
+
+    public Sprite? LoadSprite(string address)
+    {
+        if (BuiltinSprites.Get(address) is { } builtin) return builtin;
+        if (_sprites.TryGetValue(address, out var cached)) return cached;
+        Sprite? sprite = null;
+        if (LoadTexture(address) is { } tex)
+        {
+            var border = System.Numerics.Vector4.Zero;
+            var meta = Path.ChangeExtension(_images[address], ".sprite.json");
+            if (File.Exists(meta)) border = ReadBorder(meta);
+            sprite = new Sprite(tex, border: border, name: address);
+        }
+        _sprites[address] = sprite;
+        return sprite;
+    }
+
+    public Texture2D? LoadTexture(string address)
+    {
+        if (!_images.TryGetValue(address, out var file)) return null;
+        try
+        {
+            return Texture2D.FromPng(File.ReadAllBytes(file), address);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new LayoutException($"Texture '{address}': {e.Message}", e);
+        }
+    }
+
+    public Font? LoadFont(string address)
+    {
+        if (_loadedFonts.TryGetValue(address, out var f)) return f;
+        if (!_fonts.TryGetValue(address, out var file)) return null;
+        // The shipped faces are the engine's own instances, so a label keeps its matching bold face.
+        if (string.Equals(file, Font.Default.Path, StringComparison.Ordinal)) f = Font.Default;
+        else if (string.Equals(file, Font.DefaultBold.Path, StringComparison.Ordinal)) f = Font.DefaultBold;
+        else f = new Font(file, address);
+        return _loadedFonts[address] = f;
+    }
+
+    private static System.Numerics.Vector4 ReadBorder(string file)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            if (doc.RootElement.TryGetProperty("border", out var b))
+            {
+                var n = LayoutTemplate.ReadNumbers(file, b, "border", 4, 4);
+                return new System.Numerics.Vector4(n[0], n[1], n[2], n[3]);
+            }
+            return default;
+        }
+        catch (JsonException e)
+        {
+            throw new LayoutException($"Sprite settings '{file}': not valid JSON: {e.Message}", e);
+        }
+    }
+}

@@ -1,0 +1,219 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Pitchside.Engine.Host;
+
+namespace Pitchside.Engine.Ui;
+
+/// <summary>
+/// The UI part of an input script: the engine's script commands plus
+/// <list type="bullet">
+/// <item><c>open ADDRESS</c>: instantiates a layout under the UI root (made on first use);</item>
+/// <item><c>clicknode PATH</c>: a click at the centre of a node, pressed now and released the next frame, through
+/// the real input path; the path is looked up under the last opened layout, then under every root surface;</item>
+/// <item><c>dump NAME</c>: writes the UI tree as NAME.json into the output folder after this frame.</item>
+/// </list>
+/// Every <c>screenshot NAME</c> also writes NAME.json beside the picture. Lines and JSON events use the engine's
+/// formats (<see cref="ScriptedInputSource"/>), with "address", "path" and "name" as the JSON arguments.
+/// </summary>
+public sealed class UiScript : IInputSource
+{
+    private static readonly HashSet<string> Commands = new(StringComparer.OrdinalIgnoreCase) { "open", "clicknode", "dump" };
+
+    private readonly ScriptedInputSource _inner;
+    private readonly List<Command> _commands;
+    private readonly List<(long frame, InputEvent e)> _releases = [];
+    private readonly List<string> _dumps = [];
+    private int _next;
+    private GameLoop? _loop;
+    private Transform? _lastOpened;
+
+    private sealed record Command(long? Frame, double? Time, string Verb, string Argument, string Where)
+    {
+        public bool IsDue(long frame, double time) => (Frame is { } f && frame >= f) || (Time is { } t && time + 1e-9 >= t);
+    }
+
+    private UiScript(ScriptedInputSource inner, List<Command> commands)
+    {
+        _inner = inner;
+        _commands = commands;
+    }
+
+    /// <summary>Where dumps go; screenshots go wherever the host puts them.</summary>
+    public string OutputFolder { get; set; } = Path.Combine(Path.GetTempPath(), "pitchside-ui");
+
+    /// <summary>Loads the layouts that <c>open</c> names; without one, <c>open</c> fails.</summary>
+    public LayoutLoader? Loader { get; set; }
+
+    /// <summary>Problems met while running (a node not found, a layout that failed), one line each.</summary>
+    public List<string> Errors { get; } = [];
+
+    public bool HasUiCommands => _commands.Count > 0;
+
+    public static UiScript Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FormatException($"{path}: cannot read the input script: {e.Message}", e);
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Splits the UI commands off and gives the rest to the engine's script reader.</summary>
+    public static UiScript Parse(string text, string sourceName = "script")
+    {
+        var trimmed = text.TrimStart();
+        bool json = sourceName.EndsWith(".json", StringComparison.OrdinalIgnoreCase) || trimmed.StartsWith('[') || trimmed.StartsWith('{');
+        var commands = new List<Command>();
+        string rest = json ? SplitJson(text, sourceName, commands) : SplitLines(text, sourceName, commands);
+        return new UiScript(ScriptedInputSource.Parse(rest, sourceName), commands);
+    }
+
+    /// <summary>
+    /// Runs with the loop: give the script to the loop as its input source (alone or combined with a device),
+    /// then attach it so that dumps are written at the end of the frames that ask for them.
+    /// </summary>
+    public void Attach(GameLoop loop)
+    {
+        _loop = loop;
+        loop.FrameEnded += OnFrameEnded;
+    }
+
+    public void Poll(long frame, double unscaledTime, List<InputEvent> events)
+    {
+        for (int i = 0; i < _releases.Count; i++)
+        {
+            if (_releases[i].frame > frame) continue;
+            events.Add(_releases[i].e);
+            _releases.RemoveAt(i--);
+        }
+        _inner.Poll(frame, unscaledTime, events);
+        while (_next < _commands.Count && _commands[_next].IsDue(frame, unscaledTime))
+        {
+            var c = _commands[_next++];
+            try { Run(c, frame, events); }
+            catch (Exception e) when (e is LayoutException or InvalidOperationException or IOException)
+            {
+                Errors.Add($"{c.Where}: {e.Message}");
+                EngineLog.LogError($"[ui script] {c.Where}: {e.Message}");
+            }
+        }
+    }
+
+    private void Run(Command c, long frame, List<InputEvent> events)
+    {
+        switch (c.Verb)
+        {
+            case "open":
+                var loader = Loader ?? throw new InvalidOperationException("no layouts to open in this run");
+                var root = UiRoot.Ensure(_loop ?? GameLoop.RequireCurrent());
+                _lastOpened = loader.Instantiate(c.Argument, root.transform).transform;
+                break;
+            case "clicknode":
+                var node = FindNode(c.Argument) ?? throw new InvalidOperationException($"no node at '{c.Argument}'");
+                if (!node.gameObject.activeInHierarchy) throw new InvalidOperationException($"the node '{c.Argument}' is not shown");
+                var at = UiTreeDump.ScreenCentre(node);
+                events.Add(InputEvent.PointerDown(at.X, at.Y));
+                _releases.Add((frame + 1, InputEvent.PointerUp(at.X, at.Y)));
+                break;
+            case "dump":
+                _dumps.Add(c.Argument);
+                break;
+        }
+    }
+
+    private RectTransform? FindNode(string path)
+    {
+        if (_lastOpened is not null && _lastOpened.IsAlive() && _lastOpened.Find(path) is RectTransform found) return found;
+        if (UiSystem.For(_loop) is { } system)
+        {
+            system.Refresh();
+            foreach (var s in system.sortedSurfaces)
+                if (s.transform.Find(path) is RectTransform r) return r;
+        }
+        return null;
+    }
+
+    private void OnFrameEnded(GameLoop loop)
+    {
+        if (_dumps.Count == 0 && loop.Input.screenshotRequests.Count == 0) return;
+        var names = _dumps.Concat(loop.Input.screenshotRequests).Distinct().ToArray();
+        _dumps.Clear();
+        if (UiSystem.For(loop) is not { } system) return;
+        string json = UiTreeDump.Dump(system);
+        foreach (var name in names)
+        {
+            // A script names the dump; it may not pick a path outside the folder.
+            string file = Path.GetFileName(name);
+            if (file.Length == 0 || file is "." or "..") { Errors.Add($"bad dump name '{name}'"); continue; }
+            if (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) file = file[..^4];
+            try
+            {
+                Directory.CreateDirectory(OutputFolder);
+                File.WriteAllText(Path.Combine(OutputFolder, file + ".json"), json);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Errors.Add($"could not write the dump '{file}.json': {e.Message}");
+            }
+        }
+    }
+
+    private static string SplitLines(string text, string source, List<Command> commands)
+    {
+        var lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            var parts = lines[n].Trim().Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length < 2 || parts[0].StartsWith('#') || !Commands.Contains(parts[1])) continue;
+            string where = $"{source}:{n + 1}";
+            if (parts.Length < 3) throw new FormatException($"{where}: '{parts[1]}' needs an argument.");
+            var (frame, time) = When(parts[0], where);
+            commands.Add(new Command(frame, time, parts[1].ToLowerInvariant(), parts[2].Trim(), where));
+            lines[n] = ""; // keeps the engine's line numbers in its messages
+        }
+        commands.Sort((a, b) => Order(a).CompareTo(Order(b)));
+        return string.Join('\n', lines);
+    }
+
+    private static string SplitJson(string text, string source, List<Command> commands)
+    {
+        JsonNode? doc;
+        try { doc = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        catch (JsonException e) { throw new FormatException($"{source}: not valid JSON: {e.Message}", e); }
+        var array = doc is JsonObject o && o["events"] is JsonArray inner ? inner : doc as JsonArray
+            ?? throw new FormatException($"{source}: expected an array of events.");
+        for (int i = array.Count - 1; i >= 0; i--)
+        {
+            if (array[i] is not JsonObject item || item["do"]?.GetValueKind() != JsonValueKind.String) continue;
+            string verb = item["do"]!.GetValue<string>();
+            if (!Commands.Contains(verb)) continue;
+            string where = $"{source}: event {i}";
+            string key = verb.ToLowerInvariant() switch { "open" => "address", "clicknode" => "path", _ => "name" };
+            string arg = item[key]?.GetValueKind() == JsonValueKind.String ? item[key]!.GetValue<string>()
+                : throw new FormatException($"{where}: '{verb}' needs \"{key}\".");
+            long? frame = item["frame"] is JsonValue f && f.TryGetValue(out long fv) ? fv : null;
+            double? time = item["time"] is JsonValue t && t.TryGetValue(out double tv) ? tv : null;
+            if (frame is null && time is null) throw new FormatException($"{where}: needs a \"frame\" or a \"time\".");
+            commands.Add(new Command(frame, time, verb.ToLowerInvariant(), arg, where));
+            array.RemoveAt(i);
+        }
+        commands.Reverse();
+        commands.Sort((a, b) => Order(a).CompareTo(Order(b)));
+        return array.ToJsonString();
+    }
+
+    // Commands run in the order they become due; a stable sort keeps the file's order among equals.
+    private static double Order(Command c) => c.Frame ?? c.Time!.Value * 1e6;
+
+    private static (long?, double?) When(string token, string where)
+    {
+        if (token.EndsWith('s') && double.TryParse(token[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0) return (null, s);
+        var digits = token.StartsWith('f') ? token[1..] : token;
+        if (long.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var f)) return (f, null);
+        throw new FormatException($"{where}: '{token}' is neither a frame number nor a time such as '1.5s'.");
+    }
+}

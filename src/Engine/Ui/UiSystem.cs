@@ -1,0 +1,224 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Pitchside.Engine.Host;
+using Pitchside.Engine.Render;
+
+namespace Pitchside.Engine.Ui;
+
+/// <summary>
+/// The UI of one game loop: its enabled surfaces in drawing order, the UI pass into the frame's draw list and the
+/// hit tests the event system asks for. Created with the first surface of a loop.
+/// </summary>
+public sealed class UiSystem
+{
+    private static readonly ConditionalWeakTable<GameLoop, UiSystem> Systems = new();
+    private static readonly Comparison<Surface> UnitOrder = CompareUnits;
+    // Cached delegates: sorting with a comparer object would make one on every call.
+    private static readonly Comparison<RaycastResult> HitOrder = HitComparer.Instance.Compare;
+
+    private readonly GameLoop _loop;
+    private readonly List<Surface> _surfaces = [];
+    private readonly List<Surface> _units = [];
+    private readonly List<Transform> _ancestors = [];
+    private int _depth;
+
+    private UiSystem(GameLoop loop)
+    {
+        _loop = loop;
+        loop.Render += Draw;
+    }
+
+    /// <summary>The UI of the loop, made on first use; null without a loop.</summary>
+    public static UiSystem? For(GameLoop? loop) => loop is null ? null : Systems.GetValue(loop, static l => new UiSystem(l));
+
+    public static UiSystem? Current => For(GameLoop.Current);
+
+    /// <summary>The event system that handles this loop's pointer (the last one enabled).</summary>
+    public EventSystem? eventSystem { get; internal set; }
+
+    /// <summary>Surfaces drawn on their own, in drawing order (as of the last draw or hit test).</summary>
+    public IReadOnlyList<Surface> sortedSurfaces => _units;
+
+    internal void Add(Surface s)
+    {
+        if (!_surfaces.Contains(s)) _surfaces.Add(s);
+    }
+
+    internal void Remove(Surface s) => _surfaces.Remove(s);
+
+    /// <summary>Fits the root surfaces to the screen and sorts the surfaces drawn on their own.</summary>
+    public void Refresh()
+    {
+        _units.Clear();
+        foreach (var s in _surfaces)
+        {
+            if (!s.isActiveAndEnabled || s.renderMode != RenderMode.ScreenSpace) continue;
+            if (s.isRootSurface) s.Refresh();
+            if (!s.isSortingUnit) continue;
+            FillHierarchyKey(s);
+            _units.Add(s);
+        }
+        _units.Sort(UnitOrder);
+    }
+
+    /// <summary>The UI pass: every screen surface in order, each subtree in hierarchy order, clipped and faded.</summary>
+    public void Draw(DrawList drawList)
+    {
+        Refresh();
+        for (int i = 0; i < _units.Count; i++)
+        {
+            var unit = _units[i];
+            Inherit(unit.transform, out float alpha, out _, out var clip, out bool clipped);
+            if (clipped) drawList.PushScissor(clip);
+            _depth = 0;
+            Visit(unit.transform, unit, i, alpha, true, clip, clipped, drawList, default, null);
+            if (clipped) drawList.PopScissor();
+        }
+    }
+
+    /// <summary>Every raycast target under the screen point on a surface with a hit tester, top-most first.</summary>
+    public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
+    {
+        results.Clear();
+        Refresh();
+        for (int i = 0; i < _units.Count; i++)
+        {
+            var unit = _units[i];
+            if (unit.GetComponent<HitTester>() is not { isActiveAndEnabled: true }) continue;
+            RaycastUnit(unit, i, screenPoint, results);
+        }
+        SortHits(results);
+    }
+
+    internal void RaycastSurface(Surface surface, Vector2 screenPoint, List<RaycastResult> results)
+    {
+        Refresh();
+        int i = _units.IndexOf(surface);
+        if (i < 0) return;
+        int first = results.Count;
+        RaycastUnit(surface, i, screenPoint, results);
+        results.Sort(first, results.Count - first, HitComparer.Instance);
+    }
+
+    /// <summary>Sorts hits top-most first: later surfaces in drawing order, then later-drawn graphics.</summary>
+    public static void SortHits(List<RaycastResult> results) => results.Sort(HitOrder);
+
+    private void RaycastUnit(Surface unit, int index, Vector2 point, List<RaycastResult> results)
+    {
+        Inherit(unit.transform, out _, out bool blocks, out var clip, out bool clipped);
+        if (!blocks || (clipped && !clip.Contains(point))) return;
+        _depth = 0;
+        Visit(unit.transform, unit, index, 1f, blocks, clip, clipped, null, point, results);
+    }
+
+    private void Visit(Transform t, Surface unit, int unitIndex, float alpha, bool blocks, Rect clip, bool clipped,
+        DrawList? drawList, Vector2 point, List<RaycastResult>? hits)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.Destroyed) return;
+        bool pushed = false;
+        var components = go.Components;
+        if (!ReferenceEquals(t, unit.transform))
+        {
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is Surface { isActiveAndEnabled: true, overrideSorting: true }) return; // a unit of its own
+        }
+        for (int c = 0; c < components.Count; c++)
+        {
+            switch (components[c])
+            {
+                case OpacityGroup g when g.isActiveAndEnabled:
+                    alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+                    blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
+                    break;
+                case ClipRect r when r.isActiveAndEnabled && t is RectTransform rt:
+                    var own = rt.GetWorldRect();
+                    clip = clipped ? clip.Intersect(own) : own;
+                    clipped = true;
+                    if (drawList is not null) { drawList.PushScissor(own); pushed = true; }
+                    break;
+            }
+        }
+        if (hits is not null && (!blocks || (clipped && !clip.Contains(point)))) blocks = false;
+        for (int c = 0; c < components.Count; c++)
+        {
+            if (components[c] is not Graphic g || !g.isActiveAndEnabled) continue;
+            int depth = _depth++;
+            if (drawList is not null)
+            {
+                if (alpha > 0f) g.Draw(drawList, alpha);
+            }
+            else if (hits is not null && blocks && g.raycastTarget && g.Raycast(point))
+            {
+                hits.Add(new RaycastResult(go, g, unit, unit.sortingLayerName, unit.sortingLayerIndex, unit.sortingOrder, depth, unitIndex, point));
+            }
+        }
+        // A subtree whose clip excludes the point still counts depth for its siblings' order; only hits are skipped.
+        for (int i = 0; i < t.childCount; i++)
+            Visit(t.GetChild(i), unit, unitIndex, alpha, blocks, clip, clipped, drawList, point, hits);
+        if (pushed) drawList!.PopScissor();
+    }
+
+    // Groups and clips above a unit's root (for a nested surface drawn on its own).
+    private void Inherit(Transform root, out float alpha, out bool blocks, out Rect clip, out bool clipped)
+    {
+        _ancestors.Clear();
+        for (var p = root.parent; p is not null; p = p.parent) _ancestors.Add(p);
+        alpha = 1f; blocks = true; clip = default; clipped = false;
+        for (int i = _ancestors.Count - 1; i >= 0; i--)
+        {
+            var t = _ancestors[i];
+            foreach (var c in t.gameObject.Components)
+            {
+                if (c is OpacityGroup g && g.isActiveAndEnabled)
+                {
+                    alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+                    blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
+                }
+                else if (c is ClipRect r && r.isActiveAndEnabled && t is RectTransform rt)
+                {
+                    var own = rt.GetWorldRect();
+                    clip = clipped ? clip.Intersect(own) : own;
+                    clipped = true;
+                }
+            }
+        }
+        // Groups on the unit's own object are applied by the walk itself.
+    }
+
+    private static void FillHierarchyKey(Surface s)
+    {
+        var key = s.HierarchyKey;
+        key.Clear();
+        for (var t = s.transform; t is not null; t = t.parent) key.Add(t.GetSiblingIndex());
+        key.Add(s.gameObject.scene?.handle ?? 0);
+        key.Reverse();
+    }
+
+    private static int CompareUnits(Surface a, Surface b)
+    {
+        int c = a.sortingLayerIndex.CompareTo(b.sortingLayerIndex);
+        if (c != 0) return c;
+        c = a.sortingOrder.CompareTo(b.sortingOrder);
+        if (c != 0) return c;
+        var ka = a.HierarchyKey;
+        var kb = b.HierarchyKey;
+        for (int i = 0; i < Math.Min(ka.Count, kb.Count); i++)
+        {
+            c = ka[i].CompareTo(kb[i]);
+            if (c != 0) return c;
+        }
+        return ka.Count.CompareTo(kb.Count);
+    }
+
+    private sealed class HitComparer : IComparer<RaycastResult>
+    {
+        public static readonly HitComparer Instance = new();
+
+        public int Compare(RaycastResult a, RaycastResult b)
+        {
+            int c = b.surfaceIndex.CompareTo(a.surfaceIndex);
+            return c != 0 ? c : b.depth.CompareTo(a.depth);
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using System.Text;
+using System.Text.Json;
+using Pitchside.Engine.Render;
+
+namespace Pitchside.Engine.Ui;
+
+/// <summary>
+/// A JSON picture of UI trees for tests and scripted runs: per node its name, active flags, rect in screen pixels,
+/// components, and what it shows (label text, sprite address, toggle state, slider value, interactable).
+/// </summary>
+public static class UiTreeDump
+{
+    /// <summary>Every root surface of the loop's UI, in drawing order.</summary>
+    public static string Dump(UiSystem system)
+    {
+        system.Refresh();
+        var roots = system.sortedSurfaces.Where(s => s.isRootSurface).Select(s => s.transform);
+        return Dump(roots);
+    }
+
+    public static string Dump(IEnumerable<Transform> roots)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteStartArray("screen");
+            w.WriteNumberValue(Screen.Width);
+            w.WriteNumberValue(Screen.Height);
+            w.WriteEndArray();
+            w.WriteStartArray("roots");
+            foreach (var r in roots) Node(w, r);
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static void Node(Utf8JsonWriter w, Transform t)
+    {
+        var go = t.gameObject;
+        w.WriteStartObject();
+        w.WriteString("name", go.name);
+        w.WriteBoolean("active", go.activeSelf);
+        w.WriteBoolean("visible", go.activeInHierarchy);
+        if (t is RectTransform rt)
+        {
+            var r = rt.GetWorldRect();
+            w.WriteStartArray("rect");
+            foreach (var v in new[] { r.X, r.Y, r.Width, r.Height }) w.WriteNumberValue(Math.Round(v, 1));
+            w.WriteEndArray();
+        }
+        var kinds = go.Components.Where(c => c is not Transform).Select(c => c.GetType().Name).ToArray();
+        if (kinds.Length > 0)
+        {
+            w.WriteStartArray("components");
+            foreach (var k in kinds) w.WriteStringValue(k);
+            w.WriteEndArray();
+        }
+        foreach (var c in go.Components)
+        {
+            switch (c)
+            {
+                case Label l: w.WriteString("text", l.text); break;
+                case Image i when i.sprite is not null: w.WriteString("sprite", i.sprite.Name); break;
+                case RawImage ri when ri.texture is not null: w.WriteString("texture", ri.texture.Name); break;
+                case Toggle tg: w.WriteBoolean("isOn", tg.isOn); break;
+                case Slider s: w.WriteNumber("value", Math.Round(s.value, 4)); break;
+            }
+            if (c is Selectable sel) w.WriteBoolean("interactable", sel.IsInteractable());
+        }
+        if (t.childCount > 0)
+        {
+            w.WriteStartArray("children");
+            for (int i = 0; i < t.childCount; i++) Node(w, t.GetChild(i));
+            w.WriteEndArray();
+        }
+        w.WriteEndObject();
+    }
+
+    /// <summary>The screen-pixel centre of a node, where a scripted click lands.</summary>
+    public static System.Numerics.Vector2 ScreenCentre(RectTransform rt) => rt.GetWorldRect().Center;
+}

@@ -1,0 +1,82 @@
+using Pitchside.Engine;
+using Pitchside.Net.Sdk;
+
+namespace Pitchside.Framework.Util;
+
+/// <summary>
+/// A component singleton whose created instances gather under one shared root object, "Boot", with hooks for
+/// registering and unregistering messages.
+/// </summary>
+public abstract class MonoSingleton<T> : SdkComponentBase where T : MonoSingleton<T>
+{
+    private static T? mInstance;
+
+    /// <summary>The shared root of the created instances.</summary>
+    public static Transform? BootRoot;
+
+    protected MonoSingleton()
+    {
+    }
+
+    public static T? Instance
+    {
+        get
+        {
+            if (IsAlive(mInstance))
+                return mInstance;
+            mInstance = FindObjectOfType<T>();
+            if (IsAlive(mInstance))
+                return mInstance;
+            var go = new GameObject(typeof(T).Name);
+            mInstance = go.AddComponent<T>();
+            if (!IsAlive(BootRoot))
+            {
+                var boot = GameObject.Find("Boot");
+                if (boot == null)
+                {
+                    boot = new GameObject("Boot");
+                    KeepAcrossSceneLoads(boot);
+                }
+                BootRoot = boot.transform;
+            }
+            go.transform.SetParent(BootRoot);
+            return mInstance;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (!IsAlive(mInstance))
+            mInstance = (T)this;
+        KeepAcrossSceneLoads(CachedGameObject);
+        Init();
+    }
+
+    public virtual void Init() => RegisterMsg();
+
+    public virtual void RegisterMsg()
+    {
+    }
+
+    public virtual void UnRegisterMsg()
+    {
+    }
+
+    public virtual void Dispose()
+    {
+    }
+
+    public void DestroySelf()
+    {
+        UnRegisterMsg();
+        Dispose();
+        mInstance = null;
+        Destroy(CachedGameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        UnRegisterMsg();
+        mInstance = null;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Pitchside.Mathematics;
+using Pitchside.Sim;
+using Pitchside.Util;
+
+namespace Pitchside.Core.Tests.Sim;
+
+public class CharMotionTests
+{
+    // Speed profile from standstill (time in hundredths), braking, side grip and urgency samples.
+    private static readonly IndexedCurve Accel = Curve(Enumerable.Range(0, 301).Select(i => 8f * (1f - MathF.Exp(-i / 100f / 1.2f))), 100f);
+    private static readonly IndexedCurve Decel = Curve(Enumerable.Repeat(6f, 101), 10f);
+    private static readonly IndexedCurve SideScale = Curve(Enumerable.Range(0, 101).Select(i => 1f - i / 200f), 10f);
+    private static readonly IndexedCurve Urgency = Curve(Enumerable.Range(0, 101).Select(i => 0.5f + i / 200f), 100f);
+
+    private static IndexedCurve Curve(IEnumerable<float> values, float divisor)
+    {
+        var points = values.Select((v, i) => new IndexedCurvePoint { index = i, value = v }).ToList();
+        return new IndexedCurve(points, i => i / divisor, x => x * divisor);
+    }
+
+    private static CharMotion Run(Vector3 velocity, float faceYaw, Vector3 target, float maxSpeed = 7f, float urgency = 0.5f, Func<float>? face = null) =>
+        new(Vector3.Zero, velocity, faceYaw, 0f, target, maxSpeed, face, urgency, Accel, Decel, SideScale, Urgency);
+
+    [Fact]
+    public void PredictionsInterpolateTheCachedSubSteps()
+    {
+        CharMotion m = Run(Vector3.Zero, 0f, new Vector3(0, 0, 30));
+        Assert.Same(m.Predict(0f), m.Predict(0f));
+        MotionInfo first = m.Predict(CharMotion.UpdateInterval);
+        MotionInfo half = m.Predict(0.025f);
+        Assert.Equal(first.position.Z / 2f, half.position.Z, 5);
+        Assert.True(first.velocity.Z > 0f);
+    }
+
+    [Fact]
+    public void PassingKeepsPredictionsOnTheSameTrack()
+    {
+        CharMotion fresh = Run(new Vector3(2, 0, 0), 1f, new Vector3(-10, 0, 20));
+        CharMotion passed = Run(new Vector3(2, 0, 0), 1f, new Vector3(-10, 0, 20));
+        MotionInfo ahead = fresh.Predict(0.15f);
+        passed.Pass(0.12f);
+        MotionInfo after = passed.Predict(0.03f);
+        Assert.Equal(ahead.position.X, after.position.X, 4);
+        Assert.Equal(ahead.position.Z, after.position.Z, 4);
+        Assert.Equal(fresh.Predict(0.12f).position, passed.Position);
+    }
+
+    [Fact]
+    public void SlowPlayerTakesTheWantedHeadingAtOnce()
+    {
+        CharMotion m = Run(new Vector3(0.3f, 0, 0), MathF.PI / 2f, new Vector3(0, 0, -20));
+        CharMotionState next = m.Step(new CharMotionState(new Vector3(0.3f, 0, 0), Vector3.Zero, MathF.PI / 2f), CharMotion.UpdateInterval);
+        Assert.Equal(MathF.PI, MathF.Abs(next.MoveYaw), 4);
+    }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(-2.5f)]
+    [InlineData(0.1f)]
+    public void FacingTurnsAtMost240DegreesASecond(float wanted)
+    {
+        CharMotion m = Run(new Vector3(0, 0, 4), 0f, new Vector3(0, 0, 40), face: () => wanted);
+        float last = 0f;
+        for (int i = 1; i <= 20; i++)
+        {
+            m.Pass(CharMotion.UpdateInterval);
+            float yaw = MathHelper.WrapAngle(m.FaceYaw);
+            float turned = MathF.Abs(MathHelper.DeltaAngle(last, yaw));
+            Assert.True(turned <= CharMotion.YawSpeed * CharMotion.UpdateInterval + 1e-4f, $"turned {turned} at {i}");
+            last = yaw;
+        }
+        Assert.Equal(wanted, last, 3);
+    }
+
+    [Fact]
+    public void FacingBlendsThroughTheShorterArc()
+    {
+        float from = 350f * Mathf.Deg2Rad, to = 10f * Mathf.Deg2Rad;
+        CharMotion m = Run(Vector3.Zero, from, new Vector3(0, 0, 10), face: () => to);
+        float halfway = m.Predict(0.025f).rotation.YawDeg();
+        Assert.InRange(halfway, 350f, 360f);
+    }
+
+    [Fact]
+    public void RunnerReachesTopSpeedAndTurnsBackAroundTheTarget()
+    {
+        CharMotion m = Run(Vector3.Zero, 0f, new Vector3(0, 0, 25), maxSpeed: 6f);
+        float top = 0f;
+        for (int i = 0; i < 200; i++)
+        {
+            m.Pass(0.1f);
+            top = MathF.Max(top, m.Velocity.Length());
+        }
+        // At top speed the profile brakes by its start acceleration, so the speed hovers just below the top.
+        Assert.InRange(top, 5.5f, 6.0001f);
+        // The motion never stops by itself: it runs past the point and turns back to it.
+        Assert.True(Vector3.Distance(m.Position, new Vector3(0, 0, 25)) < 6f, $"{m.Position}");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void SharpTurnsStayWithinTheReachableChange(float urgency)
+    {
+        // Running +z at 6 m/s, the target straight behind: the turn takes several sub-steps whatever the urgency.
+        CharMotion m = Run(new Vector3(0, 0, 6), 0f, new Vector3(0, 0, -30), urgency: urgency);
+        Vector3 last = new(0, 0, 6);
+        for (int i = 0; i < 10; i++)
+        {
+            m.Pass(CharMotion.UpdateInterval);
+            Vector3 v = m.Velocity;
+            Assert.True((v - last).Length() < 1.5f, $"jump {(v - last).Length()} at {i}");
+            last = v;
+        }
+        Assert.True(float.IsFinite(m.Position.Z));
+    }
+
+    [Fact]
+    public void BrakingNeverGoesBelowStandstill()
+    {
+        CharMotion m = Run(Vector3.Zero, 0f, Vector3.Zero);
+        Assert.Equal(0f, m.SpeedStep(0.1f, 0f, CharMotion.UpdateInterval));
+        Assert.Equal(4.2f - Accel.SlopeAtValue(0f) * CharMotion.UpdateInterval, m.SpeedStep(4.2f, 4f, CharMotion.UpdateInterval), 5);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Pitchside.Sim;
+
+namespace Pitchside.Core.Tests.Sim;
+
+public class SoccerBallTests(GeneratedGrids fixture) : IClassFixture<GeneratedGrids>
+{
+    private readonly Gameplay _game = new(fixture.Tables);
+
+    private SoccerPlayer Standing(Vector3 at) => new(_game) { PlayerMotion = new RestMotion(at, 0f) };
+
+    [Theory]
+    [InlineData(25f, 1.6f)]
+    [InlineData(5f, 0.8f)]
+    [InlineData(60f, 2.4f)]
+    public void LoftedPassFlyTimesFollowTheDistance(float distance, float flyTime)
+    {
+        SoccerPlayer kicker = Standing(Vector3.Zero);
+        _game.Ball.PlaceAt(Vector3.Zero);
+        Assert.Equal(flyTime, _game.Ball.AirPass(kicker, new Vector3(0, 0, distance)), 5);
+        Assert.Equal(KickBallReason.Pass, _game.Ball.KickReason);
+        Assert.Same(kicker, _game.Ball.LastKicker);
+    }
+
+    [Fact]
+    public void KickListenersSeeThePreviousKicker()
+    {
+        SoccerPlayer first = Standing(Vector3.Zero), second = Standing(new Vector3(0, 0, 10));
+        _game.Ball.PlaceAt(Vector3.Zero);
+        _game.Ball.GroundPass(first, new Vector3(0, 0, 10));
+        SoccerPlayer? seen = null;
+        float speed = 0f;
+        _game.OnBallKick += (s, _, _) =>
+        {
+            seen = _game.Ball.LastKicker;
+            speed = s;
+        };
+        _game.Ball.ThrowPass(second, new Vector3(5, 0, 25));
+        Assert.Same(first, seen);
+        Assert.Same(second, _game.Ball.LastKicker);
+        Assert.True(speed > 5f);
+        _game.Ball.Kick(new RestMotion(Vector3.One), KickBallReason.Hit);
+        _game.Ball.DeflectFromPost(new Vector3(3, 0, 30));
+        Assert.Same(second, _game.Ball.LastKicker);
+        Assert.Equal(KickBallReason.HitPost, _game.Ball.KickReason);
+    }
+
+    [Fact]
+    public void DribbleStartReportsTheDribblersSpeed()
+    {
+        var runner = new SoccerPlayer(_game) { PlayerMotion = new UniformLinearMotion(Vector3.Zero, new Vector3(0, 0, 4)) };
+        float reported = -1f;
+        _game.OnBallKick += (s, _, reason) => reported = reason == KickBallReason.Dribble ? s : reported;
+        _game.Ball.StartDribble(runner);
+        Assert.Equal(4f, reported, 5);
+        Assert.Equal(new Vector3(0, 0, 0.5f), _game.Ball.Position);
+    }
+
+    [Fact]
+    public void ShotsLogAndAnswerTheTimeToTarget()
+    {
+        var log = new List<object>();
+        _game.SetLoggers(log.Add, null, null);
+        _game.Ball.PlaceAt(new Vector3(0, 0, 30));
+        var target = new Vector3(2, 1, 53);
+        float time = _game.Ball.ShootAt(Standing(Vector3.Zero), target, out IBallLocus locus);
+        Assert.Contains(log, m => m is string s && s.StartsWith("Shoot to ", StringComparison.Ordinal));
+        Assert.InRange(time, 0.7f, 1.1f);
+        Assert.True(Vector3.Distance(locus[PhyEnvParam.TimeToFrame(time + 0.001f)].Pose.position, target) < 0.1f);
+    }
+
+    [Fact]
+    public void LocusMotionAnswersInTimesFromNow()
+    {
+        var locus = new SoccerBallLocus(new BallState(Vector3.Zero, Quaternion.Identity, new Vector3(0, 0, 8), Vector3.Zero));
+        var motion = new LocusMotion(locus);
+        for (int i = 0; i < 40; i++) motion.Pass(0.1f);
+        Assert.True(motion.TimeToReach(Vector3.Zero) < -3.9f);
+        var (_, closest) = motion.ClosestApproachXZ(Vector3.Zero);
+        Assert.True(closest < 0f);
+        // A rolling ball is on the ground: it lands at once.
+        Assert.Equal(PhyEnvParam.FrameToTime(PhyEnvParam.TimeToFrame(motion.Elapsed)) - motion.Elapsed, motion.Landing().Time, 5);
+
+        var hovering = new LocusMotion(new StayLocus(new Vector3(0, 1, 0), Quaternion.Identity));
+        hovering.Pass(0.5f);
+        Assert.Equal(10f - 0.5f, hovering.Landing().Time, 5);
+        Assert.Equal((Vector3.Zero, -1f), hovering.PlaneCrossing(new Plane(Vector3.UnitZ, -3f)));
+    }
+
+    [Fact]
+    public void PassPointDrivesTheAnchorsWhileAPassIsUnderWay()
+    {
+        _game.Ball.PlaceAt(new Vector3(1, 0, 1));
+        _game.Ball.PassPoint = new Vector3(9, 0, 9);
+        Assert.Equal(new Vector3(1, 0, 1), _game.Ball.PositionForCalcAnchor);
+        _game.Ball.InPass = true;
+        Assert.Equal(new Vector3(9, 0, 9), _game.Ball.PositionForCalcAnchor);
+    }
+}

@@ -1,0 +1,62 @@
+using Pitchside.Engine;
+using Pitchside.Framework.Host;
+
+namespace Pitchside.Game.Tests.Framework;
+
+[Collection(FrameworkState.Name)]
+public class RtTests : IDisposable
+{
+    private readonly EngineHarness _h = new();
+
+    public void Dispose()
+    {
+        Rt.Clock = () => DateTime.Now;
+        _h.Dispose();
+    }
+
+    [Theory]
+    [InlineData(9, 5, 3, 1234567, ELogType.NetWork, "hello", "[09:05:03.1234567][NetWork] hello")]
+    [InlineData(23, 0, 0, 0, ELogType.Battle, "kick", "[23:00:00][Battle] kick")]
+    [InlineData(0, 0, 1, 5000000, ELogType.AssetPackage, null, "[00:00:01.5000000][AssetPackage] ")]
+    public void Lines_carry_the_time_of_day_and_the_channel(int h, int m, int s, int ticks, ELogType type, string? message, string expected)
+    {
+        Rt.Clock = () => new DateTime(2024, 1, 2, h, m, s).AddTicks(ticks);
+        Rt.Log(type, message);
+        Rt.LogWarning(type, message);
+        var entries = _h.Log.Entries;
+        Assert.Equal(new[] { (LogType.Log, expected), (LogType.Warning, expected) }, entries.Select(e => (e.Type, e.Message)));
+    }
+
+    [Fact]
+    public void A_masked_channel_drops_information_and_warnings_but_never_errors()
+    {
+        Rt.Instance.LogTypeUsedFlag = 0xFFFF & ~(int)ELogType.Battle;
+        Assert.False(Rt.Instance.IsLogTypeUsed(ELogType.Battle));
+        Assert.True(Rt.Instance.IsLogTypeUsed(ELogType.UI));
+        Rt.Log(ELogType.Battle, "quiet");
+        Rt.LogWarning(ELogType.Battle, "quiet");
+        Rt.LogError(ELogType.Battle, "loud");
+        var entry = Assert.Single(_h.Log.Entries);
+        Assert.Equal(LogType.Error, entry.Type);
+        Assert.EndsWith("[Battle] loud", entry.Message);
+        Assert.True(Rt.IsUseLog());
+    }
+
+    [Fact]
+    public void Only_the_first_ten_errors_reach_the_upload_handler()
+    {
+        var uploaded = new List<string>();
+        Rt.Instance.upLoadHandler = uploaded.Add;
+        for (int i = 1; i <= 12; i++)
+            Rt.LogError(ElogTypeFor(i), "e" + i);
+        Assert.Equal(10, uploaded.Count);
+        Assert.EndsWith("[System] e1", uploaded[0]);
+        Assert.EndsWith("e10", uploaded[9]);
+        Assert.Equal(12, _h.Log.Entries.Count(e => e.Type == LogType.Error));
+
+        Rt.Instance.Upload(0, "manual");
+        Assert.Equal("manual", uploaded[^1]);
+    }
+
+    private static ELogType ElogTypeFor(int i) => i == 1 ? ELogType.System : ELogType.UI;
+}
