@@ -2,6 +2,7 @@ using Pitchside.Config;
 using Pitchside.Config.Activity;
 using Pitchside.Config.Anim;
 using Pitchside.Config.Architecture;
+using Pitchside.Config.ArtRes;
 using Pitchside.Config.Character;
 using Pitchside.Config.Formation;
 using Pitchside.Config.Gameplay;
@@ -133,7 +134,10 @@ public class DataSetTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
     [Fact]
     public void AvatarsThreeDayEventAndTextsAreComplete()
     {
-        Assert.All(new[] { 100001, 100002, 200001 }, id => Assert.NotNull(_set.CharacterDefaultModel!.GetOrDefault(id)));
+        Assert.All(new[] { CharacterDefaultModel.Lod2PlayerId, CharacterDefaultModel.Lod2KeeperId, CharacterDefaultModel.Lod1Id },
+            id => Assert.NotNull(_set.CharacterDefaultModel!.GetOrDefault(id)));
+        Assert.Equal([SkeletonType.Big, SkeletonType.Middle, SkeletonType.Little], _set.SkeletonTb!.DataList.Select(s => s.Id));
+        Assert.All(_set.Characters!.DataList, c => Assert.NotNull(_set.SkeletonConfigTb!.GetOrDefault(c.Id)));
         Assert.NotNull(_set.CharacterDefaultMaterial!.GetOrDefault(10000001));
         Assert.All(_set.Characters!.DataList, c => Assert.NotNull(_set.Lod2CharactersAppearance!.GetOrDefault(c.Id)));
         Assert.Equal([1, 2, 3], _set.ThreeDayLoginDayTb!.DataList.Select(d => d.Id));

@@ -2,6 +2,9 @@ using Pitchside.Config;
 using Pitchside.Config.Activity;
 using Pitchside.Config.Anim;
 using Pitchside.Config.Architecture;
+using Pitchside.Config.ArtRes;
+using Pitchside.Config.Const;
+using Pitchside.Config.AI;
 using Pitchside.Config.Battle;
 using static Pitchside.Core.Tests.Config.SchemaFixture;
 
@@ -112,5 +115,28 @@ public class MatchAndClubLookupTests
         Assert.Null(tasks[2].RewardId_Ref);
         set.ThreeDayLoginDayTb.ResolveRef(set);
         Assert.Null(set.ThreeDayLoginDayTb[1].Cid_Ref);   // no footballer table in this set
+    }
+
+    [Fact]
+    public void TeamsWithoutAKitWearTheDefaultOne()
+    {
+        var kits = Load<CharacterDefaultMaterial>("""[{"Id":10000001,"ShoesMaterial":"shoes_default"},{"Id":3,"ShoesMaterial":"shoes_3"}]""");
+        Assert.Equal(("shoes_3", "shoes_default"), (kits.GetForTeam(3).ShoesMaterial, kits.GetForTeam(9).ShoesMaterial));
+        Assert.Throws<KeyNotFoundException>(() => Load<CharacterDefaultMaterial>("[]").GetForTeam(3));
+    }
+
+    [Fact]
+    public void EmptyListsAndWideNumbersReadInPlace()
+    {
+        Assert.Equal(5_000_000_000L, Load<MainLevelTb>("""[{"MainlineLevelId":1,"SystemUnlock":[],"RecommendPower":5000000000}]""")[1].RecommendPower);
+        var detail = Load<ArchiDetailTb>("""[{"ArchitectureName":"Stadium","SubBlocks":[],"CompletePath":"done","AreaReward":7}]""")[ArchitectureName.Stadium];
+        Assert.Equal((0, "done", 7), (detail.SubBlocks.Length, detail.CompletePath, detail.AreaReward));
+        InitialConfig initial = Load<InitialConfig>("""{"DefaultFootballers":[],"ConstructionAFKTimeLimit":1,"MainBattleAFKTimeLimit":2,"RenameCharcterLimit":3}""");
+        Assert.Equal((0, 1, 2, 3, 0, 0), (initial.DefaultFootballers.Count, initial.ConstructionAFKTimeLimit, initial.MainBattleAFKTimeLimit,
+            initial.RenameCharcterLimit, initial.RenameCost.Count, initial.BindAccountReward.Count));
+        GoalProcess goal = Load<GoalProcess>("""{"FansRewardPoint":[],"RandomFansRatioRange":0.2,"AvoidRadius":3}""");
+        Assert.Equal((0, 0.2f, 3f), (goal.FansRewardPoint.Count, goal.RandomFansRatioRange, goal.AvoidRadius));
+        var tasks = Load<ThreeDayLoginTaskTb>("""[{"Id":1,"FunctionFloat":[]},{"Id":2,"Desc":"tid_next"}]""");
+        Assert.Equal("tid_next", tasks[2].Desc);
     }
 }
