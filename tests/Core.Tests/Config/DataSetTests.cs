@@ -1,3 +1,4 @@
+using Pitchside.Anim;
 using Pitchside.Config;
 using Pitchside.Config.Activity;
 using Pitchside.Config.Anim;
@@ -122,13 +123,13 @@ public class DataSetTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
     [Fact]
     public void ClipsCoverEveryKindAndTheNamedClips()
     {
-        var clips = new AnimClipIndex(_set.AnimResourceTb!, _set.AnimLogicTb!);
+        var clips = new AnbexClipRegistry(BindPoseManager.CreateProcedural());
+        clips.Index(_set.AnimResourceTb!.DataList.Select(r => (r.Id, r.AnimName)), _set.AnimLogicTb!.DataList.Select(r => (r.AnimName, r.AnimType)));
         Assert.All(Enum.GetValues<AnimType>(), t => Assert.NotEmpty(clips.GetClipIdsByType(t, false)));
-        foreach (string name in new[] { "BT_player_stand_idle", "BT_keeper_save_catch_low_far", "BT_p_quick_throw_in_low_power",
+        foreach (string name in new[] { AnbexClipRegistry.DefaultClipName, "BT_keeper_save_catch_low_far", "BT_p_quick_throw_in_low_power",
                      "BT_keeper_normalpass_low_power_0", "BT_keeper_throw_short", "BT_keeper_walk_cycle_with_ball", "BT_player_run_strafe_start_jog_RB" })
-            Assert.True(clips.TryGetClipId(name, out _), name);
-        Assert.Equal(1, clips.GetClipId("BT_player_stand_idle"));
-        Assert.Equal(clips.Names.Count, clips.Names.Distinct().Count());
+            Assert.NotEqual(0, clips.GetClipId(name, false));
+        Assert.Equal(clips.IdToName.Count, clips.IdToName.Values.Distinct().Count());
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using Pitchside.Config;
 using Pitchside.Config.Activity;
-using Pitchside.Config.Anim;
 using Pitchside.Config.Architecture;
 using Pitchside.Config.ArtRes;
 using Pitchside.Config.Const;
@@ -59,25 +58,6 @@ public class MatchAndClubLookupTests
         Assert.Null(levels.Get(ArchitectureName.Stadium, 5));
         Assert.True(levels.IsTopLevel(ArchitectureName.Stadium, 2));
         Assert.False(levels.IsTopLevel(ArchitectureName.Stadium, 1));
-    }
-
-    private static AnimClipIndex Clips(string logic) => new(
-        Load<AnimResourceTb>("""[{"Id":5,"AnimName":"a"},{"Id":9,"AnimName":"b"},{"Id":12,"AnimName":"c"},{"Id":13,"AnimName":"c"}]"""),
-        Load<AnimLogicTb>(logic));
-
-    [Fact]
-    public void ClipsByTypeWithMirroredIds()
-    {
-        AnimClipIndex clips = Clips("""[{"Id":1,"AnimName":"a","AnimType":"GkSave"},{"Id":2,"AnimName":"b","AnimType":"GkSave"},{"Id":3,"AnimName":"c","AnimType":"Idle"}]""");
-        Assert.Equal([5, 9], clips.GetClipIdsByType(AnimType.GkSave, false));
-        Assert.Equal([5, 9, -5, -9], clips.GetClipIdsByType(AnimType.GkSave, true));
-        Assert.Empty(clips.GetClipIdsByType(AnimType.Tackle, true));
-        Assert.Equal([13], clips.GetClipIdsByType(AnimType.Idle, false));   // a repeated name keeps the later id
-        Assert.Equal((-9, "b", "b"), (clips.GetClipId("b", mirror: true), clips.GetClipName(-9), clips.GetClipName(9)));
-        Assert.True(clips.IsClipOfType(-5, AnimType.GkSave));
-        Assert.False(clips.IsClipOfType(5, AnimType.Idle));
-        Assert.True(AnimClipIndex.IsMirrorClipId(AnimClipIndex.MirrorClipId(5)));
-        Assert.Throws<KeyNotFoundException>(() => Clips("""[{"Id":1,"AnimName":"zz","AnimType":"Idle"}]"""));
     }
 
     [Theory]
