@@ -11,6 +11,8 @@ public static class ContentProgram
     [
         new TableBuilder(),
         new Trajectory.TrajectoryTableStep(),
+        new Clips.ClipBuilder(),
+        // Packs what the steps above wrote, so it stays last.
         new PackageBuilder(),
     ];
 

@@ -210,14 +210,14 @@ public sealed class LayoutLoader
         }
     }
 
-    /// <summary>The serialized fields of a view that hold widgets or nodes, which a layout must wire.</summary>
+    /// <summary>The [SerializeField] fields of a view that hold widgets or nodes, which a layout must wire.</summary>
     public static IEnumerable<FieldInfo> WidgetFields(Type viewType)
     {
         for (var t = viewType; t is not null && t != typeof(MonoBehaviour) && t != typeof(object); t = t.BaseType)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                bool serialized = f.IsPublic || f.GetCustomAttribute<SerializeField>() is not null;
+                bool serialized = f.GetCustomAttribute<SerializeField>() is not null;
                 bool widget = typeof(Component).IsAssignableFrom(f.FieldType) || f.FieldType == typeof(GameObject);
                 if (serialized && widget && !f.IsInitOnly) yield return f;
             }

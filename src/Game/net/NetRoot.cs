@@ -1,5 +1,6 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
+using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net.Sdk;
 
@@ -57,7 +58,7 @@ public sealed class NetRoot : MonoBehaviour
         };
         Ga = new GaLogManager(Net, () => Sdk.GaProperties, text => ToRt(NetLogLevel.Error, NetMgr.SystemChannel, text));
         Sdk.LogPrivacyConfirm = Ga.LogPrivacyConfirm;
-        Desktop = new DesktopSdk(options.DataDir, options.SdkUrl, http);
+        Desktop = new DesktopSdk(options.DataDir, options.SdkUrl, http, frameCount: () => loop.FrameCount);
         NativePlayerUtils.sdkMidLayer = Desktop;
         NativePlayerUtils.DebugLog = text => ToRt(NetLogLevel.Debug, "SDK", text);
         NativeInterface.DebugLog = text => ToRt(NetLogLevel.Debug, "SDK", text);
@@ -67,6 +68,7 @@ public sealed class NetRoot : MonoBehaviour
             ToRt(NetLogLevel.Warning, NetMgr.NetWork, "connection closed: restart to the login scene");
         };
         Net.Hooks.RoundTrip = rtt => ToRt(NetLogLevel.Info, NetMgr.NetWork, $"heart_beat answered, round trip {(int)(rtt * 1000)} ms");
+        Net.Hooks.NoticeLoaded = ok => GameMgr.EventDispatcher?.DispatchEvent(EventConst.NoticeLoaded, ok);
         Net.Awake();
     }
 

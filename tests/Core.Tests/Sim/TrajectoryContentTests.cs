@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pitchside.Config;
+using Pitchside.Content.Tables;
 using Pitchside.Content.Trajectory;
 using Pitchside.Core.Tests.Config;
 using Pitchside.Sim;
@@ -14,9 +15,14 @@ public class TrajectoryContentTests(GeneratedGrids fixture) : IClassFixture<Gene
         string output = Path.Combine(Path.GetTempPath(), "pitchside-trajectory-" + Guid.NewGuid().ToString("N"));
         try
         {
-            int written = TrajectoryTableStep.Write(SchemaFixture.Schema, fixture.Grids, SchemaFixture.ContentDir, output);
-            Assert.Equal(13, written);
-            var tables = new TableTrajectories(TableSet.FromFolder(Path.Combine(output, "tables")));
+            TableBuilder.Build(SchemaFixture.ContentDir, output);
+            // No grid descriptions are authored: the step writes them from its layout beside the grids.
+            Assert.Null(TrajectoryGridLayout.FromTables(TableSet.FromFolder(Path.Combine(output, "tables")), new TrajectoryGridLayout()));
+            Assert.Equal(13, TrajectoryTableStep.Write(SchemaFixture.Schema, fixture.Grids, output, withDescriptions: true));
+
+            var built = TableSet.FromFolder(Path.Combine(output, "tables"));
+            Assert.Equal(fixture.Grids.Layout, TrajectoryGridLayout.FromTables(built, new TrajectoryGridLayout()));
+            var tables = new TableTrajectories(built);
             var factory = new LocusFactory(tables);
             var target = new Vector3(-6, 0, 18);
             IBallLocus pass = factory.CreateGroundPassByDistance(Vector3.Zero, target, out float flyTime);
@@ -27,5 +33,18 @@ public class TrajectoryContentTests(GeneratedGrids fixture) : IClassFixture<Gene
         {
             if (Directory.Exists(output)) Directory.Delete(output, recursive: true);
         }
+    }
+
+    [Fact]
+    public void AuthoredDescriptionsShapeTheGrids()
+    {
+        // Descriptions read back from tables written for another layout give that layout.
+        var layout = new TrajectoryGridLayout { AirDistanceRange = new(4, 9), AirTopSpin = 3f, VolleyDistanceRange = new(3, 6), HandThrowDistanceRange = new(0, 5), CrossTimeScale = 1.2f };
+        TrajectoryGrids grids = TrajectoryGridGenerator.Generate(layout with { GroundDistanceLevels = 3, GroundDurationLevels = 3, VolleyStartSpeedRange = new(20, 22), DistanceToTimeMax = 10 });
+        IReadOnlyDictionary<string, byte[]> files = TrajectoryTableWriter.Write(grids);
+        TrajectoryGridLayout? read = TrajectoryGridLayout.FromTables(new TableSet(key => files.GetValueOrDefault(key)), new TrajectoryGridLayout());
+        Assert.NotNull(read);
+        Assert.Equal((layout.AirDistanceRange, layout.AirTopSpin, layout.VolleyDistanceRange, layout.HandThrowDistanceRange, layout.CrossTimeScale),
+            (read.AirDistanceRange, read.AirTopSpin, read.VolleyDistanceRange, read.HandThrowDistanceRange, read.CrossTimeScale));
     }
 }

@@ -78,6 +78,24 @@ public class LayoutLoaderTests
         Assert.True(row.gameObject.activeInHierarchy);
     }
 
+    [Fact]
+    public void An_instance_cloned_from_a_built_layout_is_independent_of_it()
+    {
+        var (ui, loader) = Make();
+        using var _ = ui;
+        var view = loader.Instantiate<SampleView>("screens/sample", ui.RootRect);
+        var copy = EngineObject.Instantiate(view, ui.RootRect);
+        Assert.NotSame(view.Title, copy.Title);
+        Assert.Same(copy.Ok!.GetComponent<Image>(), copy.Ok.targetGraphic);
+        Assert.Equal(view.Title!.rectTransform.GetWorldRect(), copy.Title!.rectTransform.GetWorldRect());
+        int clicks = 0;
+        copy.Ok.onClick.AddListener(() => clicks++);
+        view.Ok!.Press();
+        Assert.Equal(0, clicks);
+        copy.Title.text = "Copy";
+        Assert.Equal("Hello", view.Title.text);
+    }
+
     [Theory]
     [InlineData("""{ "root": { "name": "S", "components": [ { "component": "SampleView" } ] }, "fields": { "title": "Nope", "ok": "", "body": "" } }""",
         "field 'title': no node at path 'Nope'")]

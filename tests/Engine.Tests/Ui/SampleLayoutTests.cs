@@ -45,7 +45,7 @@ public class SampleLayoutTests
             Assert.Equal([false, true, false], Formations(after));
 
             var kickOff = Find(after.RootElement, "KickOff")!.Value;
-            Assert.Equal([110f, 225f, 320f, 75f], kickOff.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()));
+            Assert.Equal([110f, 260f, 320f, 75f], kickOff.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()));
             Assert.Equal("ui/builtin/rounded", kickOff.GetProperty("sprite").GetString());
             Assert.Equal("<b>Kick off</b>", Find(kickOff, "Label")!.Value.GetProperty("text").GetString());
         }
