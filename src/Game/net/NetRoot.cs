@@ -59,6 +59,7 @@ public sealed class NetRoot : MonoBehaviour
         Ga = new GaLogManager(Net, () => Sdk.GaProperties, text => ToRt(NetLogLevel.Error, NetMgr.SystemChannel, text));
         Sdk.LogPrivacyConfirm = Ga.LogPrivacyConfirm;
         Desktop = new DesktopSdk(options.DataDir, options.SdkUrl, http, frameCount: () => loop.FrameCount);
+        NativeInterface.Reset();   // the callback object belongs to this loop
         NativePlayerUtils.sdkMidLayer = Desktop;
         NativePlayerUtils.DebugLog = text => ToRt(NetLogLevel.Debug, "SDK", text);
         NativeInterface.DebugLog = text => ToRt(NetLogLevel.Debug, "SDK", text);
