@@ -2,7 +2,7 @@ using Pitchside.Anim;
 using Pitchside.Config;
 using Pitchside.Config.Anim;
 using Pitchside.Engine;
-using Pitchside.Engine.Packages;
+using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Systems;
 
@@ -20,7 +20,7 @@ public sealed class AnbexAssetManager : LogicManagerBase
 
     /// <summary>The manager of the game: the loaded tables and the default asset package.</summary>
     public AnbexAssetManager()
-        : this(() => Pitchside.Game.Config.Tables.Instance, ReadFromPackage, address => PackageSystem.DefaultPackage?.CheckLocationValid(address) ?? false)
+        : this(() => Pitchside.Game.Config.Tables.Instance, ReadFromAssets, address => FrameworkManager.GetManager<AssetManager>()?.IsAssetValid(address) ?? false)
     {
     }
 
@@ -103,17 +103,18 @@ public sealed class AnbexAssetManager : LogicManagerBase
         }
     }
 
-    private static async Task<byte[]?> ReadFromPackage(string address)
+    // Through the framework's asset manager: a text asset's bytes, or null for an address the package lacks.
+    private static async Task<byte[]?> ReadFromAssets(string address)
     {
-        ResourcePackage? package = PackageSystem.DefaultPackage;
-        if (package is null || !package.CheckLocationValid(address))
+        AssetManager? assets = FrameworkManager.GetManager<AssetManager>();
+        if (assets is null || !assets.IsAssetValid(address))
             return null;
-        AssetHandle handle = package.LoadAssetAsync<TextAsset>(address);
+        IAssetHandle handle = assets.LoadAssetAsync<TextAsset>(address);
         try
         {
             await handle.Task;
-            return handle.GetAssetObject<TextAsset>()?.bytes
-                ?? throw new InvalidDataException($"{address} did not load as a text asset: {handle.LastError}");
+            return (handle.Object as TextAsset)?.bytes
+                ?? throw new InvalidDataException($"{address} did not load as a text asset: {handle.Error}");
         }
         finally
         {
