@@ -1,6 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Raylib;
+using Pitchside.Engine.Ui;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Protocol;
@@ -11,8 +12,23 @@ namespace Pitchside.App;
 /// <summary>Starts the server (unless another is named), builds the first scene and runs the chosen host.</summary>
 public static class AppRunner
 {
-    public static int Run(AppOptions options, string dataDir, TextWriter log)
+    public static int Run(AppOptions options, string dataDir)
     {
+        // Named screenshots and UI dumps go beside --screenshot FILE, else into the data folder.
+        string shotFolder = options.ScreenshotPath is { } shot ? Path.GetDirectoryName(Path.GetFullPath(shot))! : Path.Combine(dataDir, "screenshots");
+        UiScript? script = null;
+        if (options.ScriptPath is { } path)
+        {
+            try { script = UiScript.Load(path); }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine($"pitchside: {e.Message}");
+                return 2;
+            }
+            script.Loader = new LayoutLoader(new FolderUiAssets(Path.Combine(AppContext.BaseDirectory, "ui")));
+            script.OutputFolder = shotFolder;
+        }
+
         LocalServer? server = null;
         // The engine log (and the game's channel logger on it) goes to the log file and, when asked, to standard output.
         using var fileSink = EngineLog.AddFileSink(dataDir);
@@ -20,40 +36,53 @@ public static class AppRunner
         GameLoop? loop = null;
         try
         {
+            EngineLog.Log($"[app] Pitchside starting; data in {dataDir}");
             if (options.ServerUrl is null)
             {
-                server = new LocalServer(0, Path.Combine(dataDir, "server.db"), log);
+                server = new LocalServer(new LocalServerOptions { DatabasePath = Path.Combine(dataDir, "server.db") }, new EngineLogWriter());
                 server.Start();
             }
-            else log.WriteLine($"[app] using the server at {options.ServerUrl}");
+            else EngineLog.Log($"[app] using the server at {options.ServerUrl}");
 
-            loop = new GameLoop(new GameLoopOptions { Clock = options.Headless ? new ManualClock() : null, DataPath = dataDir });
+            loop = new GameLoop(new GameLoopOptions
+            {
+                // A fixed frame time runs on a clock that moves by exactly that much per frame.
+                Clock = options.Headless || options.FixedDeltaTime is not null ? new ManualClock() : null,
+                DataPath = dataDir,
+                Input = script,
+            });
+            script?.Attach(loop);
             FirstSceneBuilder.Register();
             SceneManager.LoadScene(FirstSceneBuilder.SceneName);
             StartNetwork(loop, server, options, dataDir);
 
             if (options.Headless)
+            {
                 // Frames keep pace with real time, as on a device, so network replies and heartbeats fall inside the run.
-                return new HeadlessHost(new HeadlessHostOptions { FixedDeltaTime = options.FixedDeltaTime ?? 1f / 60f, MaxFrames = options.Frames, PaceToRealTime = true }).Run(loop);
+                int exit = new HeadlessHost(new HeadlessHostOptions { FixedDeltaTime = options.FixedDeltaTime ?? 1f / 60f, MaxFrames = options.Frames, PaceToRealTime = true }).Run(loop);
+                return ScriptOutcome(script, exit);
+            }
 
-            // The demo drawing stays behind the game until the game draws its own first window.
-            new FirstScene().Attach(loop);
+            // The demo scene stays behind the game until the game loads its own first screen.
+            FirstScene.Register(loop);
+            SceneManager.LoadScene(FirstScene.Name, LoadSceneMode.Additive);
 
             var host = new RaylibHost(new RaylibHostOptions
             {
                 FrameLimit = options.Frames,
                 FixedDeltaTime = options.FixedDeltaTime,
                 ScreenshotPath = options.ScreenshotPath,
+                ScreenshotFolder = shotFolder,
             });
             int code = host.Run(loop);
-            if (host.ScreenshotError is { } shot) Console.Error.WriteLine($"pitchside: {shot}");
-            log.WriteLine($"[app] window closed after {loop.FrameCount} frames");
-            return code;
+            foreach (var problem in host.ScreenshotErrors) Console.Error.WriteLine($"pitchside: {problem}");
+            EngineLog.Log($"[app] window closed after {loop.FrameCount} frames");
+            return ScriptOutcome(script, code);
         }
         catch (HostUnavailableException e)
         {
             Console.Error.WriteLine($"pitchside: {e.Message}");
-            log.WriteLine($"[app] {e.Message}");
+            EngineLog.LogWarning($"[app] {e.Message}");
             return 1;
         }
         finally
@@ -64,6 +93,14 @@ public static class AppRunner
                 EngineLog.RemoveSink(stdoutSink);
             server?.Dispose();
         }
+    }
+
+    // A script step that failed (a node not found, a layout that did not load) fails the run.
+    private static int ScriptOutcome(UiScript? script, int code)
+    {
+        if (script is null || script.Errors.Count == 0) return code;
+        foreach (var e in script.Errors) Console.Error.WriteLine($"pitchside: {e}");
+        return code == 0 ? 1 : code;
     }
 
     /// <summary>The client's network root, pointed at the embedded server or the one named by --server.</summary>

@@ -31,6 +31,4 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
     return 2;
 }
 
-using var log = new AppLog(dataDir, options.LogStdout);
-log.WriteLine($"[app] Pitchside starting; data in {dataDir}");
-return AppRunner.Run(options, dataDir, log);
+return AppRunner.Run(options, dataDir);

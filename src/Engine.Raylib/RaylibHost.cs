@@ -9,47 +9,60 @@ namespace Pitchside.Engine.Raylib;
 /// <summary>The window host: a raylib window that runs the frame loop in real time and draws each frame's draw list.</summary>
 public sealed class RaylibHost(RaylibHostOptions options) : IHost
 {
+    private readonly List<string> _screenshotErrors = [];
+
     public RaylibHostOptions Options { get; } = options;
 
     public RaylibAudioDevice Audio { get; } = new();
 
-    /// <summary>Set when the screenshot could not be written.</summary>
-    public string? ScreenshotError { get; private set; }
+    /// <summary>Screenshots that could not be written, one line each.</summary>
+    public IReadOnlyList<string> ScreenshotErrors => _screenshotErrors;
 
     public int Run(GameLoop loop)
     {
-        if (DisplayCheck.Problem() is { } problem) throw new HostUnavailableException(problem);
-
-        RL.SetTraceLogLevel(TraceLogLevel.Error);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(Options.Width, Options.Height, Options.Title);
+        ArgumentNullException.ThrowIfNull(loop);
+        using (var display = DisplayCheck.Open())
+        {
+            if (display.Problem is { } problem) throw new HostUnavailableException(problem);
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RL.InitWindow(Options.Width, Options.Height, Options.Title);
+        }
         if (!RL.IsWindowReady()) throw new HostUnavailableException("the window could not be opened (no OpenGL 3.3?)");
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         RL.SetTextLineSpacing(0); // lines are exactly one size apart, as the measurer counts them
         RL.SetTargetFPS(Options.TargetFrameRate);
         Audio.Open();
 
+        var window = new RaylibInputSource();
+        loop.Input.Source = loop.Input.Source is { } script ? new CombinedInputSource(script, window) : window;
         var previousMeasurer = Font.Measurer;
+        Font.Measurer = new FontFileMeasurer(); // gives raylib's own widths, so layout needs no GL call
         RaylibRenderer? renderer = null;
         try
         {
             renderer = new RaylibRenderer();
-            Font.Measurer = new FontFileMeasurer(); // gives raylib's own widths, so layout needs no GL call
             long frames = 0;
             while (!RL.WindowShouldClose() && !loop.QuitRequested)
             {
                 Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
-                loop.Frame(Options.FixedDeltaTime ?? RL.GetFrameTime());
+                loop.SetApplicationFocus(RL.IsWindowFocused());
+                loop.SetApplicationPause(RL.IsWindowMinimized());
+                float dt = Options.FixedDeltaTime ?? RL.GetFrameTime();
+                if (Options.FixedDeltaTime is { } fixedDt) (loop.Clock as ManualClock)?.Advance(fixedDt);
+                loop.Frame(dt);
                 frames++;
                 bool last = loop.QuitRequested || frames >= Options.FrameLimit;
 
                 RL.BeginDrawing();
                 renderer.Draw(loop.DrawList);
+                foreach (var name in loop.Input.screenshotRequests) WriteNamedScreenshot(name);
                 if (last && Options.ScreenshotPath is { } path) WriteScreenshot(path);
                 RL.EndDrawing();
                 if (last) break;
             }
-            return ScreenshotError is null ? 0 : 1;
+            loop.Shutdown();
+            return _screenshotErrors.Count == 0 ? loop.ExitCode : 1;
         }
         finally
         {
@@ -58,6 +71,19 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost
             Audio.Dispose();
             RL.CloseWindow();
         }
+    }
+
+    private void WriteNamedScreenshot(string name)
+    {
+        string folder = Options.ScreenshotFolder ?? Path.Combine(AppContext.BaseDirectory, "screenshots");
+        // A script names the shot; it may not pick a path outside the folder.
+        string file = Path.GetFileName(name);
+        if (file.Length == 0 || file is "." or "..")
+        {
+            _screenshotErrors.Add($"bad screenshot name '{name}'");
+            return;
+        }
+        WriteScreenshot(Path.Combine(folder, file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? file : file + ".png"));
     }
 
     // Reads the back buffer before it is swapped; TakeScreenshot would drop the folder and write into the working directory.
@@ -71,11 +97,11 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost
             var image = RL.LoadImageFromScreen();
             bool ok = RL.ExportImage(image, full);
             RL.UnloadImage(image);
-            if (!ok) ScreenshotError = $"could not write the screenshot '{full}'";
+            if (!ok) _screenshotErrors.Add($"could not write the screenshot '{full}'");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            ScreenshotError = $"could not write the screenshot '{path}': {e.Message}";
+            _screenshotErrors.Add($"could not write the screenshot '{path}': {e.Message}");
         }
     }
 }

@@ -16,4 +16,7 @@ public sealed record RaylibHostOptions
 
     /// <summary>Write the last frame drawn to this PNG file.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where screenshots asked for by name (scripted input) go, as NAME.png.</summary>
+    public string? ScreenshotFolder { get; init; }
 }

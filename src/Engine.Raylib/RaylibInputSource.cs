@@ -10,6 +10,9 @@ namespace Pitchside.Engine.Raylib;
 internal sealed class RaylibInputSource : IInputSource
 {
     private static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeys();
+
+    /// <summary>raylib's keys and the engine's key codes they report.</summary>
+    internal static IReadOnlyList<(KeyboardKey Key, KeyCode Code)> KeyMap => Keys;
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     private readonly bool[] _down = new bool[3];

@@ -129,17 +129,23 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 case OverlayKind.TexturedTriangle:
                     {
                         // Texel rows are stored bottom first, so uvs from the bottom left are the GL coordinates as they are.
+                        // Faces that turn clockwise on screen are culled: put the corners counter-clockwise (y up).
+                        // A quad with its last corner doubled, as raylib's own shapes do: a batch that changes to
+                        // triangle mode would forget the texture set for it.
                         var tex = _gpu.Texture(c.Texture!);
-                        Rlgl.DisableBackfaceCulling();
+                        Vector2 p1 = c.To, p2 = c.Third, uv1 = c.Uv1, uv2 = c.Uv2;
+                        var e1 = p1 - c.From;
+                        var e2 = p2 - c.From;
+                        if (e1.X * e2.Y - e1.Y * e2.X < 0) { (p1, p2) = (p2, p1); (uv1, uv2) = (uv2, uv1); }
                         Rlgl.SetTexture(tex.Id);
-                        Rlgl.Begin(DrawMode.Triangles);
+                        Rlgl.Begin(DrawMode.Quads);
                         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
                         Rlgl.TexCoord2f(c.Uv0.X, c.Uv0.Y); Rlgl.Vertex2f(c.From.X, h - c.From.Y);
-                        Rlgl.TexCoord2f(c.Uv1.X, c.Uv1.Y); Rlgl.Vertex2f(c.To.X, h - c.To.Y);
-                        Rlgl.TexCoord2f(c.Uv2.X, c.Uv2.Y); Rlgl.Vertex2f(c.Third.X, h - c.Third.Y);
+                        Rlgl.TexCoord2f(uv1.X, uv1.Y); Rlgl.Vertex2f(p1.X, h - p1.Y);
+                        Rlgl.TexCoord2f(uv2.X, uv2.Y); Rlgl.Vertex2f(p2.X, h - p2.Y);
+                        Rlgl.TexCoord2f(uv2.X, uv2.Y); Rlgl.Vertex2f(p2.X, h - p2.Y);
                         Rlgl.End();
                         Rlgl.SetTexture(0);
-                        Rlgl.EnableBackfaceCulling();
                         break;
                     }
                 case OverlayKind.PushScissor:

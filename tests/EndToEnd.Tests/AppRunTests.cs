@@ -13,8 +13,8 @@ public class AppRunTests
         var r = AppProcess.Run(["--headless", "--frames", "120", "--data-dir", dir]);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
-        Assert.True(File.Exists(Path.Combine(dir, "client.log")));
-        Assert.Contains("tcp listening on 127.0.0.1:", File.ReadAllText(Path.Combine(dir, "client.log")));
+        Assert.True(File.Exists(Path.Combine(dir, "pitchside.log")));
+        Assert.Contains("tcp listening on 127.0.0.1:", File.ReadAllText(Path.Combine(dir, "pitchside.log")));
     }
 
     [Fact]
@@ -24,7 +24,7 @@ public class AppRunTests
         var r = AppProcess.Run(["--headless", "--frames", "1"], new Dictionary<string, string> { ["XDG_DATA_HOME"] = home.Path });
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
-        Assert.True(File.Exists(Path.Combine(home.Path, "pitchside", "client.log")));
+        Assert.True(File.Exists(Path.Combine(home.Path, "pitchside", "pitchside.log")));
     }
 
     [Fact]
@@ -38,6 +38,19 @@ public class AppRunTests
         Assert.Single(lines);
         Assert.Contains("--frames", lines[0]);
         Assert.Empty(Directory.GetFiles(data.Path)); // nothing started
+    }
+
+    [Fact]
+    public void A_script_step_that_fails_fails_the_run_and_says_which_line()
+    {
+        using var data = new AppProcess.TempDir();
+        string script = Path.Combine(data.Path, "steps.txt");
+        File.WriteAllText(script, "2 clicknode Nowhere/Button\n");
+
+        var r = AppProcess.Run(["--headless", "--frames", "5", "--script", script, "--data-dir", data.Path]);
+
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("steps.txt:1: no node at 'Nowhere/Button'", r.Stderr);
     }
 
     [Theory]

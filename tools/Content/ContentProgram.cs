@@ -1,3 +1,4 @@
+using Pitchside.Content.Package;
 using Pitchside.Content.Tables;
 
 namespace Pitchside.Content;
@@ -10,8 +11,11 @@ public static class ContentProgram
     [
         new TableBuilder(),
         new Trajectory.TrajectoryTableStep(),
+        new Clips.ClipBuilder(),
         new Art.ArtStep(),
         new Audio.SoundStep(),
+        // Packs what the steps above wrote, so it stays last.
+        new PackageBuilder(),
     ];
 
     public static int Run(string[] args)

@@ -26,7 +26,7 @@ public static class BuiltinSprites
                 "white" => new Sprite(UiTextures.White, name: address),
                 "rounded" => Rounded(address, 64, 24f, 0f),
                 "rounded_small" => Rounded(address, 32, 10f, 0f),
-                "shadow" => Rounded(address, 64, 24f, 10f),
+                "shadow" => Rounded(address, 96, 24f, 14f),
                 "circle" => Circle(address, 64),
                 "check" => Check(address, 64),
                 _ => null,

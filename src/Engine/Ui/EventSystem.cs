@@ -51,6 +51,19 @@ public sealed class EventSystem : MonoBehaviour
         (_system ?? UiSystem.For(gameObject.Loop))?.RaycastAll(screenPoint, results);
     }
 
+    /// <summary>The top hit of the first hit tester in the list that has one under the point (a map camera's testers).</summary>
+    public RaycastResult RaycastFirst(IReadOnlyList<HitTester> testers, Vector2 screenPoint)
+    {
+        foreach (var tester in testers)
+        {
+            if (tester is null || !tester.isActiveAndEnabled) continue;
+            _hits.Clear();
+            tester.Raycast(screenPoint, _hits);
+            if (_hits.Count > 0) return _hits[0];
+        }
+        return default;
+    }
+
     /// <summary>Whether the pointer is over a raycast target.</summary>
     public bool IsPointerOverUi(Vector2 screenPoint)
     {

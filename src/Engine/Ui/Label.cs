@@ -21,6 +21,7 @@ public sealed class Label : Graphic, IRectSizeListener
     [NonSerialized] private RichText? _parsed;
     [NonSerialized] private TextLayout? _layout;
     [NonSerialized] private Rect _laidOutRect;
+    [NonSerialized] private float _laidOutScale;
     [NonSerialized] private bool _layoutDirty = true;
 
     /// <summary>Finds the sprites of &lt;sprite name=...&gt; tags by name; without one they are left out.</summary>
@@ -64,7 +65,7 @@ public sealed class Label : Graphic, IRectSizeListener
         get
         {
             var probe = new TextLayout();
-            probe.Build(Parsed, _font, boldFont, new Rect(0, 0, float.PositiveInfinity, float.PositiveInfinity), false, TextAlignment.UpperLeft, TextOverflow.Overflow, _lineSpacing);
+            probe.Build(Parsed, _font, boldFont, new Rect(0, 0, float.PositiveInfinity, float.PositiveInfinity), false, TextAlignment.UpperLeft, TextOverflow.Overflow, _lineSpacing, PixelScale);
             return probe.Size;
         }
     }
@@ -78,7 +79,7 @@ public sealed class Label : Graphic, IRectSizeListener
         {
             var probe = new TextLayout();
             var w = rectTransform.rect.Width;
-            probe.Build(Parsed, _font, boldFont, new Rect(0, 0, w, float.PositiveInfinity), _wrap, TextAlignment.UpperLeft, TextOverflow.Overflow, _lineSpacing);
+            probe.Build(Parsed, _font, boldFont, new Rect(0, 0, w, float.PositiveInfinity), _wrap, TextAlignment.UpperLeft, TextOverflow.Overflow, _lineSpacing, PixelScale);
             return probe.Size.Y;
         }
     }
@@ -100,8 +101,10 @@ public sealed class Label : Graphic, IRectSizeListener
         var baseColor = DrawColor(alpha);
         var m = transform.localToWorldMatrix;
         float scale = MathF.Abs(transform.lossyScale.Y);
-        foreach (var p in layout.Pieces)
+        var pieces = layout.Pieces;
+        for (int k = 0; k < pieces.Count; k++)
         {
+            var p = pieces[k];
             var c = p.HasColor ? (p.Color * tint) with { A = p.Color.A * color.A * tint.A * alpha } : baseColor;
             if (c.A <= 0f) continue;
             var topLeft = Vector3.Transform(new Vector3(p.TopLeft, 0f), m);
@@ -121,6 +124,9 @@ public sealed class Label : Graphic, IRectSizeListener
         }
     }
 
+    // Pixels per canvas unit where the label is drawn.
+    private float PixelScale => MathF.Abs(transform.lossyScale.Y);
+
     private RichText Parsed => _parsed ??= RichText.Parse(_text, _fontSize, Color.White, _richText);
 
     private TextLayout Layout
@@ -129,10 +135,12 @@ public sealed class Label : Graphic, IRectSizeListener
         {
             _layout ??= new TextLayout();
             var r = rectTransform.rect;
-            if (_layoutDirty || r != _laidOutRect)
+            float scale = PixelScale;
+            if (_layoutDirty || r != _laidOutRect || scale != _laidOutScale)
             {
-                _layout.Build(Parsed, _font, boldFont, r, _wrap, _alignment, _overflow, _lineSpacing);
+                _layout.Build(Parsed, _font, boldFont, r, _wrap, _alignment, _overflow, _lineSpacing, scale);
                 _laidOutRect = r;
+                _laidOutScale = scale;
                 _layoutDirty = false;
             }
             return _layout;

@@ -19,6 +19,7 @@ public sealed class RectTransform : Transform
     [NonSerialized] private Vector3 _drivenLocal;
 
     /// <summary>Raised after the rect changed size.</summary>
+    [field: NonSerialized]
     public event Action<RectTransform>? sizeChanged;
 
     public Vector2 anchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; Place(); } } }

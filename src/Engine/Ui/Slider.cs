@@ -82,7 +82,8 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
 
     private void SetFromPointer(Vector2 screen)
     {
-        var rt = fillRect?.parent as RectTransform ?? rectTransform;
+        // The handle travels its own area (inset so it stays inside the track); the fill area otherwise.
+        var rt = handleRect?.parent as RectTransform ?? fillRect?.parent as RectTransform ?? rectTransform;
         var local = rt.InverseTransformPoint(new Vector3(screen, 0f));
         var r = rt.rect;
         float t = direction switch

@@ -90,10 +90,13 @@ public sealed class Surface : MonoBehaviour
         float scale = scaler is not null && scaler.enabled ? scaler.ScaleFactorFor(screen) : 1f;
         scaleFactor = scale;
         var rt = rectTransform;
+        // Runs every frame: touch the transform only when the screen changed, so the UI's matrices stay cached.
         rt.pivot = new Vector2(0.5f, 0.5f);
         rt.sizeDelta = screen / scale;
-        rt.localScale = new Vector3(scale, scale, 1f);
-        rt.localRotation = Quaternion.Identity;
-        rt.position = new Vector3(screen.X * 0.5f, screen.Y * 0.5f, 0f);
+        var s = new Vector3(scale, scale, 1f);
+        if (rt.localScale != s) rt.localScale = s;
+        if (rt.localRotation != Quaternion.Identity) rt.localRotation = Quaternion.Identity;
+        var centre = new Vector3(screen.X * 0.5f, screen.Y * 0.5f, 0f);
+        if (rt.position != centre) rt.position = centre;
     }
 }

@@ -5,14 +5,15 @@ namespace Pitchside.Engine.Ui;
 
 /// <summary>
 /// Breaks rich text into lines (at newlines, and at spaces when wrapping) and places the pieces in a rect.
-/// Widths come from the font's measurer, so the same code lays text out headless and in the window.
+/// Widths come from the font's measurer at the size the text is drawn in pixels, so the same code lays text out
+/// headless and in the window.
 /// </summary>
 public sealed class TextLayout
 {
     private readonly List<TextPiece> _pieces = [];
     private readonly List<(int first, int count, float width, float height)> _lines = [];
 
-    public IReadOnlyList<TextPiece> Pieces => _pieces;
+    public List<TextPiece> Pieces => _pieces;
 
     public int LineCount => _lines.Count;
 
@@ -21,8 +22,10 @@ public sealed class TextLayout
 
     /// <summary>Lays out <paramref name="text"/> in <paramref name="rect"/>; <paramref name="wrap"/> breaks lines at the rect's width.</summary>
     public void Build(RichText text, Font font, Font boldFont, Rect rect, bool wrap, TextAlignment alignment,
-        TextOverflow overflow, float lineSpacing = 1f)
+        TextOverflow overflow, float lineSpacing = 1f, float pixelScale = 1f)
     {
+        // Glyphs are rasterised at the drawn pixel size, whose rounded advances differ from other sizes'; measure at it.
+        if (!(pixelScale > 0f) || !float.IsFinite(pixelScale)) pixelScale = 1f;
         _pieces.Clear();
         _lines.Clear();
         float maxWidth = wrap ? Math.Max(0f, rect.Width) : float.PositiveInfinity;
@@ -78,8 +81,8 @@ public sealed class TextLayout
                 while (j < end && plain[j] != ' ' && plain[j] != '\n') j++;
                 int wordEnd = j;
                 while (j < end && plain[j] == ' ') j++;
-                float wordWidth = f.Measure(plain.AsSpan(i, wordEnd - i), run.Size).X;
-                float tokenWidth = j > wordEnd ? f.Measure(plain.AsSpan(i, j - i), run.Size).X : wordWidth;
+                float wordWidth = f.Measure(plain.AsSpan(i, wordEnd - i), run.Size * pixelScale).X / pixelScale;
+                float tokenWidth = j > wordEnd ? f.Measure(plain.AsSpan(i, j - i), run.Size * pixelScale).X / pixelScale : wordWidth;
                 if (x > 0 && x + wordWidth > maxWidth) EndLine();
                 Append(run, i, j - i, tokenWidth, null);
                 i = j;

@@ -13,6 +13,8 @@ public sealed class UiSystem
 {
     private static readonly ConditionalWeakTable<GameLoop, UiSystem> Systems = new();
     private static readonly Comparison<Surface> UnitOrder = CompareUnits;
+    // Cached delegates: sorting with a comparer object would make one on every call.
+    private static readonly Comparison<RaycastResult> HitOrder = HitComparer.Instance.Compare;
 
     private readonly GameLoop _loop;
     private readonly List<Surface> _surfaces = [];
@@ -99,7 +101,7 @@ public sealed class UiSystem
     }
 
     /// <summary>Sorts hits top-most first: later surfaces in drawing order, then later-drawn graphics.</summary>
-    public static void SortHits(List<RaycastResult> results) => results.Sort(HitComparer.Instance);
+    public static void SortHits(List<RaycastResult> results) => results.Sort(HitOrder);
 
     private void RaycastUnit(Surface unit, int index, Vector2 point, List<RaycastResult> results)
     {

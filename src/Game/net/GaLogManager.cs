@@ -52,6 +52,14 @@ public sealed class GaLogManager
     /// <summary>Top screen of the second-newest screen snapshot, or null when there are fewer than two.</summary>
     public Func<string?> PreviousScreen { get; set; } = () => null;
 
+    /// <summary>Newest third-level screen of the current snapshot, else its first-level one; null without a snapshot.</summary>
+    public Func<string?> CurrentGuidePage { get; set; } = () => null;
+
+    /// <summary>True when the last system jump came from a task.</summary>
+    public Func<bool> LastJumpFromTask { get; set; } = () => false;
+
+    public const int JumpFromNormal = 0, JumpFromTask = 2;
+
     public static string Label(SystemForGa v) => _systemForGaChineseMap.TryGetValue(v, out var s) ? s : v.ToString();
     public static string Label(ConstructionClickForGa v) => _constructionClickForGaChineseMap.TryGetValue(v, out var s) ? s : v.ToString();
     public static string Label(RewardClaimTypeForGa v) => _rewardClaimTypeForGaChineseMap.TryGetValue(v, out var s) ? s : v.ToString();
@@ -68,8 +76,8 @@ public sealed class GaLogManager
             }
             if (!_net.SwitchGa) return;
             var report = new ReportEvent { eventName = eventName, typeName = "game" };
-            foreach (var (k, v) in _commonProperties()) report.reportEvent[k] = TextOf(v);
-            foreach (var (k, v) in properties) report.reportEvent[k] = TextOf(v);
+            foreach (var (k, v) in _commonProperties()) report.reportEvent[k] = ProtocolJson.TextOf(v);
+            foreach (var (k, v) in properties) report.reportEvent[k] = ProtocolJson.TextOf(v);
             NativeInterface.GAEventTrack(report);
         }
         catch (Exception e)
@@ -78,7 +86,6 @@ public sealed class GaLogManager
         }
     }
 
-    private static string TextOf(JsonNode? v) => v is JsonValue jv && ProtocolJson.TryGetString(jv, out var s) ? s : v.ToCompact();
 
     private static bool ShortStay(double stay) => stay > 0 && stay < MinStay;
 
@@ -106,6 +113,43 @@ public sealed class GaLogManager
     {
         if (ShortStay(stay)) return;
         LogEvent("gacha_info", P(("gacha_info_click_time", stay)), "game");
+    }
+
+    public void LogPlayerLevelUpUI(int athleteId, long powerBefore, long powerAfter, int levelBefore, int levelAfter, int starBefore, int starAfter,
+        double stay, bool levelUp, bool starUp, bool skillUp, string outType, string clickFrom)
+    {
+        if (ShortStay(stay) || PreviousScreen() is not { } prev) return;
+        string from = clickFrom.Length > 0 ? clickFrom : prev switch
+        {
+            "FootballerList" => "球员列表进入",
+            "FootballerDetailPopup" => "阵容管理跳转进入",
+            _ => LastJumpFromTask() ? "任务跳转" : clickFrom,
+        };
+        LogEvent("player_levelup_ui", P(("player_id", Text(athleteId)), ("player_power_before", powerBefore), ("player_power_after", powerAfter),
+            ("player_level_before", levelBefore), ("player_level_after", levelAfter), ("player_star_before", starBefore), ("player_star_after", starAfter),
+            ("is_level_up", levelUp), ("is_star_up", starUp), ("is_skill_up", skillUp), ("click_from_type", from), ("levelup_time", stay),
+            ("out_way_type", outType)), "game");
+    }
+
+    /// <summary>The match type and level type come as their member names.</summary>
+    public void LogMainLevelGameStart(int levelNo, int ingameLevelNo, string matchType, string levelType, int tries, bool played, long playerPower, long rivalPower, string lineupState) =>
+        LogEvent("main_level_game_start", P(("level_no", levelNo), ("ingame_level_no", ingameLevelNo), ("match_type", matchType), ("level_type", levelType),
+            ("try_times", tries), ("is_first_try", tries < 1), ("is_play_game", played), ("choose_player_status", lineupState),
+            ("player_power", playerPower), ("rival_power", rivalPower)), "game");
+
+    public void LogLineupAll(LineupLog log) => LogEvent("lineup_all", log.ToProperties(), "game");
+
+    public void LogPlayerList(string rarityFilter, string positionFilter, double stay, int jumpFrom)
+    {
+        if (ShortStay(stay) || PreviousScreen() is not { } prev) return;
+        string from = prev == "FootballerDetail" ? "球员养成返回" : jumpFrom switch { JumpFromNormal => "主按钮", JumpFromTask => "任务跳转", _ => "" };
+        LogEvent("player_list", P(("click_from_type", from), ("use_rarity_filter", rarityFilter), ("use_postion_filter", positionFilter), ("use_time", stay)), "game");
+    }
+
+    public void LogRookieGuideClick(string guideName, bool clicked)
+    {
+        if (CurrentGuidePage() is not { } page) return;
+        LogEvent("rookie_guide_click_event", P(("guide_page", page), ("guide_click_button", guideName), ("is_click", clicked)), "game");
     }
 
     public void LogPlayerLevelUp(int athleteId, int star, long powerBefore, long powerAfter, int levelBefore, int levelAfter, bool failed, string failReason) =>

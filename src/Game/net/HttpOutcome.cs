@@ -10,4 +10,8 @@ public enum HttpResultKind
 }
 
 /// <summary>One finished request: its kind, the response code (0 when none came), the body and the error text.</summary>
-public readonly record struct HttpOutcome(HttpResultKind Kind, int ResponseCode, string Body, string Error);
+public readonly record struct HttpOutcome(HttpResultKind Kind, int ResponseCode, string Body, string Error)
+{
+    /// <summary>The body as bytes, for image requests.</summary>
+    public byte[] Bytes { get; init; } = [];
+}

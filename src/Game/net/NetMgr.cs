@@ -30,7 +30,8 @@ public sealed partial class NetMgr
     public bool debug;
     public float clientTickTime;
     private int _clientState;
-    private NetSocket? _connect;
+    private volatile NetSocket? _connect;
+    private readonly Lock _connectGate = new();
     public int userId = -1;
     public int gameId = 28;
     public string userName = "";
@@ -195,8 +196,12 @@ public sealed partial class NetMgr
             Log(NetLogLevel.Warning, NetWork, "ConnectToLoginServer but socket is already connected");
             _connect.Stop();
         }
-        _connect = new NetSocket(serverUrl, serverPort, OnConnected, OnReceived, OnSocketError, OnSocketClosed,
-            (level, text) => Log(level, NetWork, text), OnDecodeError);
+        // The receive thread may connect before the constructor returns; the gate makes it wait for the field.
+        lock (_connectGate)
+        {
+            _connect = new NetSocket(serverUrl, serverPort, OnConnected, OnReceived, OnSocketError, OnSocketClosed,
+                (level, text) => Log(level, NetWork, text), OnDecodeError);
+        }
     }
 
     private static bool IsLoopback(string host) =>
@@ -212,6 +217,7 @@ public sealed partial class NetMgr
             return;
         }
         ClientState = NetStatus.LoginSuccess;
+        lock (_connectGate) { }
         SendBindUser();
         Post(() => Hooks.ReportDeviceInfo?.Invoke());
     }
@@ -228,8 +234,8 @@ public sealed partial class NetMgr
             ["clientId"] = clientId,
             ["authorCode"] = authorCode,
             ["gaBasic"] = GaBasic?.Invoke().DeepClone() ?? new JsonObject { ["properties"] = new JsonObject() },
-            ["recent_system_language"] = _env.SystemLanguage,
-            ["recent_ingame_language"] = _env.InGameLanguage,
+            ["recent_system_language"] = _env.SystemLanguage(),
+            ["recent_ingame_language"] = _env.InGameLanguage(),
         };
         SendText(BuildMessage("bind_user", p));
     }

@@ -1,4 +1,6 @@
 using System.Net.Http;
+using Pitchside.Engine.Render;
+using Pitchside.Engine.Ui;
 using Pitchside.Protocol;
 
 namespace Pitchside.Net;
@@ -72,21 +74,26 @@ public sealed class UtilsHttp
     }
 
     /// <summary>One request with a time-out in whole seconds (0 or less: none); never throws for network faults.</summary>
-    public async Task<HttpOutcome> Send(Func<HttpRequestMessage> request, int timeoutSeconds)
+    public async Task<HttpOutcome> Send(Func<HttpRequestMessage> request, int timeoutSeconds, bool asBytes = false)
     {
         using var cts = timeoutSeconds > 0 ? new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds)) : new CancellationTokenSource();
         try
         {
             using var req = request();
             using var resp = await _client.SendAsync(req, cts.Token);
-            string body;
-            try { body = await resp.Content.ReadAsStringAsync(cts.Token); }
+            string body = "";
+            byte[] bytes = [];
+            try
+            {
+                if (asBytes) bytes = await resp.Content.ReadAsByteArrayAsync(cts.Token);
+                else body = await resp.Content.ReadAsStringAsync(cts.Token);
+            }
             catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
             {
                 return new HttpOutcome(HttpResultKind.DataProcessingError, (int)resp.StatusCode, "", e.Message);
             }
             return resp.IsSuccessStatusCode
-                ? new HttpOutcome(HttpResultKind.Success, (int)resp.StatusCode, body, "")
+                ? new HttpOutcome(HttpResultKind.Success, (int)resp.StatusCode, body, "") { Bytes = bytes }
                 : new HttpOutcome(HttpResultKind.ProtocolError, (int)resp.StatusCode, body, $"HTTP/1.1 {(int)resp.StatusCode} {resp.ReasonPhrase}");
         }
         catch (OperationCanceledException)
@@ -109,6 +116,75 @@ public sealed class UtilsHttp
     public static byte[] EncodeSignSource(string text) => ConnectSignature.EncodeSignSource(text);
     public static byte[] DesEncrypt(string text, string keyText) => ConnectSignature.DesEncrypt(text, System.Text.Encoding.ASCII.GetBytes(keyText[..8]));
     public static byte[] DesEncryptBlock(ReadOnlySpan<byte> block, byte[] key) => ConnectSignature.DesEncryptBlock(block, key);
+
+    public const string ShareImageFileName = "beauty_share.png";
+
+    /// <summary>Downloaded images by address; entries stay for the process.</summary>
+    public readonly Dictionary<string, Texture2D> textures = new();
+
+    /// <summary>Where the image steps write their warnings.</summary>
+    public Action<string> Warn { get; set; } = _ => { };
+
+    private async Task<(Texture2D? Texture, byte[]? Png)> DownloadImage(string address)
+    {
+        if (string.IsNullOrEmpty(address))
+        {
+            Warn("image address is empty or missing");
+            return (null, null);
+        }
+        var o = await Send(() => new HttpRequestMessage(HttpMethod.Get, address), 0, asBytes: true);
+        if (o.Kind != HttpResultKind.Success)
+        {
+            Warn(WithoutQuery(address) + ": " + o.Error);
+            return (null, null);
+        }
+        try
+        {
+            return (Texture2D.FromPng(o.Bytes, WithoutQuery(address)), o.Bytes);
+        }
+        catch (InvalidDataException e)
+        {
+            Warn(WithoutQuery(address) + ": not an image: " + e.Message);
+            return (null, null);
+        }
+    }
+
+    /// <summary>Downloads an image into the cache.</summary>
+    public async Task PreloadImage(string address)
+    {
+        var (texture, _) = await DownloadImage(address);
+        if (texture is not null) textures[address] = texture;
+    }
+
+    /// <summary>Shows an image through setPicture: at once when cached, else after the download while alive() holds.</summary>
+    public async Task SetImage(Action<Sprite> setPicture, Func<bool> alive, string address)
+    {
+        if (textures.TryGetValue(address, out var cached))
+        {
+            setPicture(new Sprite(cached));
+            return;
+        }
+        var (texture, _) = await DownloadImage(address);
+        if (texture is null || !alive()) return;
+        setPicture(new Sprite(texture));
+        textures[address] = texture;
+    }
+
+    /// <summary>Downloads an image and writes it as "beauty_share.png" in the data folder.</summary>
+    public async Task SaveImage(string address, string persistentDataPath)
+    {
+        var (_, png) = await DownloadImage(address);
+        if (png is null) return;
+        try
+        {
+            Directory.CreateDirectory(persistentDataPath);
+            await File.WriteAllBytesAsync(Path.Combine(persistentDataPath, ShareImageFileName), png);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warn("SaveImage: " + e.Message);
+        }
+    }
 
     /// <summary>An address as it may be logged: without its query, which can carry a token.</summary>
     public static string WithoutQuery(string address)

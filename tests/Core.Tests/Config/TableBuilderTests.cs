@@ -62,8 +62,7 @@ public sealed class TableBuilderTests : IDisposable
     {
         TableBuildResult result = TableBuilder.Build(ContentDir, _temp);
         var set = TableSet.FromFolder(Path.Combine(_temp, TableBuilder.OutputFolder));
-        // The trajectory tables come from the ball-flight step (see the trajectory content tests).
-        string[] piece = ["test", "Team", "Skill", "Tactics", "Prop", "Recruitment", "Quality", "Motion", "Task", "Rank", "Tournament", "PVE", "root"];
+        string[] piece = ["test", "Team", "Skill", "Tactics", "Prop", "Recruitment", "Trajectory", "Quality", "Motion", "Task", "Rank", "Tournament", "PVE", "root"];
         foreach (TableInfo info in TableCatalog.All.Where(t => piece.Contains(t.Area)))
         {
             Assert.Contains(result.Built, t => t.AssetKey == info.AssetKey);

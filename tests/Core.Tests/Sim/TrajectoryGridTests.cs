@@ -113,7 +113,8 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
 
     [Theory]
     [InlineData(10.5f, 9)]
-    [InlineData(0.3f, 0)]
+    [InlineData(0.3f, -1)]
+    [InlineData(1f, 0)]
     [InlineData(300f, 45)]
     public void HandThrowsUseTheRowOfTheirDistance(float distance, int key)
     {
@@ -123,13 +124,41 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
         HandThrowSeedCondition row = _tables.GetHandThrow(key);
         Assert.Equal(row.FlyTime, flyTime);
         Assert.Equal(row.StartSpeed, locus[0].Twist.v.Length(), 4);
-        if (key is > 0 and < 45)
+        if (key < 45)
         {
             // Unfitted, but the row aims at the middle of its metre.
             Vector3 landing = new NoLandLocus(locus[0]).StateAtTime(flyTime).Pose.position;
             Assert.InRange(landing.Z - start.Z, distance - 0.6f, distance + 0.6f);
             Assert.InRange(landing.Y, -0.05f, 0.05f);
         }
+    }
+
+    [Fact]
+    public void EveryGeneratedKickReachesItsTarget()
+    {
+        var random = new RandomUtility(77);
+        var worst = (ground: 0f, air: 0f, shot: 0f);
+        for (int i = 0; i < 150; i++)
+        {
+            var start = new Vector3(random.NextFloat(-30f, 30f), 0f, random.NextFloat(-45f, 45f));
+            float heading = random.NextFloat(-MathF.PI, MathF.PI);
+            var dir = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
+
+            Vector3 groundTarget = start + dir * random.NextFloat(2f, 50f);
+            IBallLocus ground = Factory.CreateGroundPassByDistance(start, groundTarget, out float groundTime);
+            worst.ground = MathF.Max(worst.ground, Vector3.Distance(groundTarget, ground.StateAtTime(groundTime).Pose.position));
+
+            Vector3 airTarget = start + dir * random.NextFloat(8f, 45f);
+            float flyTime = Factory.EstimateFlyTime(new BallPose(start, Quaternion.Identity), airTarget);
+            IBallLocus air = Factory.CreateAirPassLocus(new BallPose(start, Quaternion.Identity), flyTime, airTarget, true);
+            worst.air = MathF.Max(worst.air, Vector3.Distance(airTarget, air[TimedSoccerBallLocus.ReachFrame(flyTime)].Pose.position));
+
+            Vector3 shotTarget = start + dir * random.NextFloat(6f, 35f) + new Vector3(0f, random.NextFloat(0f, 2.4f), 0f);
+            var grade = (SideSpinGrade)random.NextInt(0, 4);
+            ScaledSoccerBallLocus shot = Factory.CreateShootLocus(new BallPose(start, Quaternion.Identity), random.NextFloat(20f, 38f), shotTarget, grade, random.Bool);
+            worst.shot = MathF.Max(worst.shot, Vector3.Distance(shotTarget, shot[shot.FlyFrame - 1].Pose.position));
+        }
+        Assert.True(worst.ground < 0.03f && worst.air < 0.03f && worst.shot < 0.05f, $"worst misses {worst}");
     }
 
     [Fact]
@@ -155,7 +184,7 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
     [Fact]
     public void GenerationIsDeterministic()
     {
-        var layout = new TrajectoryGridLayout { AirDistanceRange = new(10, 14), VolleyDistanceRange = new(10, 12), GroundDistanceLevels = 4 };
+        var layout = new TrajectoryGridLayout { AirDistanceRange = new(10, 14), VolleyDistanceRange = new(10, 12), GroundMaxDistance = 6f };
         TrajectoryGrids a = TrajectoryGridGenerator.Generate(layout), b = TrajectoryGridGenerator.Generate(layout);
         Assert.Equal(a.AirPass.Select(c => (c.StartSpeed, c.StartPitch)), b.AirPass.Select(c => (c.StartSpeed, c.StartPitch)));
         Assert.Equal(a.Volley[3].Select(c => c.ToString()), b.Volley[3].Select(c => c.ToString()));

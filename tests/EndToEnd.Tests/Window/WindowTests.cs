@@ -34,6 +34,42 @@ public class WindowTests(VirtualDisplay display)
                 if (rgba[i] > 230 && rgba[i + 1] > 230 && rgba[i + 2] > 230) white++;
             }
         Assert.True(white > 500, $"no title text: {white} white pixels");
+
+        // The crest sits in the bottom-right corner with its gold band at the top: screen and texture rows both count from the bottom.
+        (byte R, byte G, byte B) Pixel(int x, int y) { int i = (y * w + x) * 4; return (rgba[i], rgba[i + 1], rgba[i + 2]); }
+        var gold = Pixel(493, 905);
+        var navy = Pixel(521, 937);
+        Assert.True(gold.R > 200 && gold.G > 150 && gold.B < 80, $"no gold band at the crest's top: {gold}");
+        Assert.True(navy.B > navy.R + 40, $"no navy at the crest's bottom: {navy}");
+    }
+
+    [WindowFact]
+    public void A_script_takes_named_screenshots_into_the_data_folder_and_ends_the_run()
+    {
+        using var data = new AppProcess.TempDir();
+        string script = Path.Combine(data.Path, "run.txt");
+        File.WriteAllText(script, "# two shots, then stop\n5 screenshot early\n12 screenshot ../late\n13 quit\n");
+
+        var r = AppProcess.Run(["--script", script, "--data-dir", data.Path], new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(File.Exists(Path.Combine(data.Path, "screenshots", "early.png")));
+        // A name cannot leave the screenshot folder.
+        Assert.True(File.Exists(Path.Combine(data.Path, "screenshots", "late.png")));
+        Assert.False(File.Exists(Path.Combine(data.Path, "late.png")));
+    }
+
+    [Fact]
+    public void A_broken_script_is_refused_with_exit_code_2_and_the_line_it_stopped_at()
+    {
+        using var data = new AppProcess.TempDir();
+        string script = Path.Combine(data.Path, "bad.txt");
+        File.WriteAllText(script, "5 click 10\n");
+
+        var r = AppProcess.Run(["--headless", "--script", script, "--data-dir", data.Path]);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("bad.txt:1", Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
     [Fact]

@@ -143,6 +143,21 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void Raycast_first_stops_at_the_first_tester_with_a_hit()
+    {
+        using var ui = new UiFixture(1080, 1920);
+        var a = ui.Node("A", components: [typeof(Surface), typeof(HitTester)]);
+        var b = ui.Node("B", components: [typeof(Surface), typeof(HitTester), typeof(Image)]);
+        a.gameObject.GetComponent<Surface>()!.overrideSorting = true;
+        b.gameObject.GetComponent<Surface>()!.overrideSorting = true;
+        var testers = new[] { a.gameObject.GetComponent<HitTester>()!, b.gameObject.GetComponent<HitTester>()! };
+        Assert.Equal("B", ui.Events.RaycastFirst(testers, new Vector2(540, 960)).gameObject.name);
+        Assert.False(ui.Events.RaycastFirst(testers, new Vector2(5, 5)).isValid);
+        Assert.True(RectUtil.ScreenToLocal(b, new Vector2(560, 950), out var local));
+        Assert.Equal(new Vector2(20, -10), local);
+    }
+
+    [Fact]
     public void Clicks_come_through_the_loop_from_scripted_input()
     {
         var script = ScriptedInputSource.Parse("2 click 270 480\n");

@@ -78,6 +78,24 @@ public class LayoutLoaderTests
         Assert.True(row.gameObject.activeInHierarchy);
     }
 
+    [Fact]
+    public void An_instance_cloned_from_a_built_layout_is_independent_of_it()
+    {
+        var (ui, loader) = Make();
+        using var _ = ui;
+        var view = loader.Instantiate<SampleView>("screens/sample", ui.RootRect);
+        var copy = EngineObject.Instantiate(view, ui.RootRect);
+        Assert.NotSame(view.Title, copy.Title);
+        Assert.Same(copy.Ok!.GetComponent<Image>(), copy.Ok.targetGraphic);
+        Assert.Equal(view.Title!.rectTransform.GetWorldRect(), copy.Title!.rectTransform.GetWorldRect());
+        int clicks = 0;
+        copy.Ok.onClick.AddListener(() => clicks++);
+        view.Ok!.Press();
+        Assert.Equal(0, clicks);
+        copy.Title.text = "Copy";
+        Assert.Equal("Hello", view.Title.text);
+    }
+
     [Theory]
     [InlineData("""{ "root": { "name": "S", "components": [ { "component": "SampleView" } ] }, "fields": { "title": "Nope", "ok": "", "body": "" } }""",
         "field 'title': no node at path 'Nope'")]
@@ -99,6 +117,12 @@ public class LayoutLoaderTests
         "root(S).components[0].graphic names the node 'Check', which the template does not have")]
     [InlineData("""{ "root": { "name": "S", "children": [ { "name": "C", "template": "missing" } ] } }""",
         "names template 'missing': Layout 'missing': no layout at this address")]
+    [InlineData("""{ "root": { "name": "S", "children": [ { "name": "C", "template": "cells/cell", "overrides": [ { "path": "Nope", "component": "Label", "text": "x" } ] } ] } }""",
+        "overrides[0] names the node 'Nope', which template 'cells/cell' does not have")]
+    [InlineData("""{ "root": { "name": "S", "children": [ { "name": "C", "template": "cells/cell", "overrides": [ { "path": "Text", "component": "Image" } ] } ] } }""",
+        "overrides[0] finds no Image to override on 'Text'")]
+    [InlineData("""{ "root": { "name": "S", "overrides": [ ] } }""",
+        "root(S).overrides only applies to a node with a \"template\"")]
     [InlineData("""{ "root": { "name": "S", "children": [ { "name": "C", "template": "bad" } ] } }""",
         "nests itself through bad -> bad")]
     public void Wiring_and_property_errors_name_the_template_the_field_and_the_path(string json, string expected)

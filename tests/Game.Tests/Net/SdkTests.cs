@@ -1,6 +1,7 @@
 using Pitchside.Engine;
 using System.Text.Json.Nodes;
 using Pitchside.Net;
+using Pitchside.Engine.Host;
 using Pitchside.Net.Sdk;
 
 namespace Pitchside.Game.Tests.Net;
@@ -14,8 +15,17 @@ public class SdkTests
         public void Call(string method, params string[] args) => Calls.Add(method + "(" + string.Join(",", args) + ")");
     }
 
+    private static NativeCallBack NewCallBack(Action<string>? log = null)
+    {
+        _ = new GameLoop();
+        var cb = new GameObject(NativeCallBack.ObjectName).AddComponent<NativeCallBack>();
+        cb.DebugLog = log ?? (_ => { });
+        return cb;
+    }
+
     private static RecordingBridge FreshBridge()
     {
+        _ = new GameLoop();
         NativeInterface.Reset();
         var bridge = new RecordingBridge();
         NativePlayerUtils.sdkMidLayer = bridge;
@@ -38,7 +48,7 @@ public class SdkTests
     public void Native_callback_actions_run_once_by_key()
     {
         var logs = new List<string>();
-        var cb = new NativeCallBack(logs.Add);
+        var cb = NewCallBack(logs.Add);
         var got = new List<string>();
         cb.RegisterAction("k1", got.Add);
         cb.Receive("onNativeCallback", "k1;x;y");
@@ -141,13 +151,41 @@ public class SdkTests
         Assert.Equal("42", GaLogManager.Label((SystemForGa)42));
     }
 
+    [Theory]
+    [InlineData("FootballerDetail", 2, "球员养成返回")]
+    [InlineData("Lobby", 0, "主按钮")]
+    [InlineData("Lobby", 2, "任务跳转")]
+    [InlineData("Lobby", 4, "")]
+    [InlineData(null, 0, null)]
+    public void Player_list_names_where_it_came_from(string? previous, int jumpFrom, string? expected)
+    {
+        var bridge = FreshBridge();
+        var ga = new GaLogManager(new NetTestKit().Mgr, () => new JsonObject()) { PreviousScreen = () => previous };
+        ga.LogPlayerList("SSR", "", 1.5, jumpFrom);
+        if (expected is null) Assert.Empty(bridge.Calls);
+        else Assert.Contains("\"click_from_type\":\"" + expected + "\"", Assert.Single(bridge.Calls));
+    }
+
+    [Fact]
+    public void Lineup_log_sends_its_members_in_declared_order()
+    {
+        var log = new LineupLog { team_power = 5, click_from_type = "x" };
+        log.formation_power_player[10] = 9;
+        var keys = log.ToProperties().Select(p => p.Key).ToList();
+        Assert.Equal(63, keys.Count);
+        Assert.Equal(["team_power", "lineup_power", "lineup_no"], keys.Take(3));
+        Assert.Equal("use_time", keys[29]);
+        Assert.Equal(["formation_pos_player_1", "formation_level_player_11"], new[] { keys[30], keys[^1] });
+        Assert.Equal(9, (long)log.ToProperties()["formation_power_player_11"]!);
+    }
+
     [Fact]
     public async Task Desktop_sdk_answers_on_a_later_frame_and_writes_analytics_lines()
     {
         var dir = Path.Combine(Path.GetTempPath(), "ps-sdk-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var cb = new NativeCallBack(_ => { });
+            var cb = NewCallBack();
             var sdk = new DesktopSdk(dir, "http://127.0.0.1:1/", new UtilsHttp(), () => cb);
             var got = new List<string>();
             cb.SetSlot("GetDeviceIdResult", got.Add);

@@ -20,9 +20,9 @@ public static class AddressCollector
             {
                 JsonElement row = rows[i];
                 string key = keyName is not null && row.ValueKind == JsonValueKind.Object && row.TryGetProperty(keyName, out JsonElement k) ? $" ({keyName} {k})" : "";
-                Walk(row, null, (field, value) =>
+                Walk(row, row, null, (field, value, owner) =>
                 {
-                    if (fields.Contains(field)) uses.Add(new AddressUse(value, table.Name, field, $"{file} row {i + 1}{key}", row));
+                    if (fields.Contains(field)) uses.Add(new AddressUse(value, table.Name, field, $"{file} row {i + 1}{key}", owner));
                 });
             }
         }
@@ -32,7 +32,7 @@ public static class AddressCollector
             {
                 string name = Path.GetRelativePath(contentDir, path).Replace('\\', '/');
                 using JsonDocument doc = ArtJson.Parse(path, name);
-                Walk(doc.RootElement, null, (field, value) =>
+                Walk(doc.RootElement, doc.RootElement, null, (field, value, _) =>
                 {
                     if (field == "sprite" && !value.StartsWith("ui/builtin/", StringComparison.Ordinal))
                         uses.Add(new AddressUse(value, "", field, name, null));
@@ -41,19 +41,20 @@ public static class AddressCollector
         return uses;
     }
 
-    // Visits every non-empty string value with the name of the property that holds it (arrays pass their name down).
-    private static void Walk(JsonElement e, string? field, Action<string, string> visit)
+    // Visits every non-empty string value with the name of the property that holds it (arrays pass their name down)
+    // and the innermost object around it, which is what a generator reads its settings from.
+    private static void Walk(JsonElement e, JsonElement owner, string? field, Action<string, string, JsonElement> visit)
     {
         switch (e.ValueKind)
         {
             case JsonValueKind.Object:
-                foreach (JsonProperty p in e.EnumerateObject()) Walk(p.Value, p.Name, visit);
+                foreach (JsonProperty p in e.EnumerateObject()) Walk(p.Value, e, p.Name, visit);
                 break;
             case JsonValueKind.Array:
-                foreach (JsonElement x in e.EnumerateArray()) Walk(x, field, visit);
+                foreach (JsonElement x in e.EnumerateArray()) Walk(x, owner, field, visit);
                 break;
             case JsonValueKind.String when field is not null && e.GetString() is { Length: > 0 } s:
-                visit(field, s);
+                visit(field, s, owner);
                 break;
         }
     }

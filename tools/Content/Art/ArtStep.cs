@@ -17,8 +17,9 @@ public sealed class ArtStep : IContentStep
 
     public void Run(string contentDir, string outputDir)
     {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         var entries = Build(contentDir, outputDir);
-        Console.WriteLine($"art: {entries.Count} sprites");
+        Console.WriteLine($"art: {entries.Count} sprites in {watch.Elapsed.TotalSeconds:0.0} s");
     }
 
     public static IReadOnlyList<ArtEntry> Build(string contentDir, string outputDir, bool contactSheet = true)

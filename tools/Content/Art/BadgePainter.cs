@@ -13,7 +13,9 @@ internal static class BadgePainter
     public static void Badge(SKCanvas c, SpriteRequest r, ArtContext x)
     {
         var s = x.Style;
-        int club = r.Arg("seed") == "own" ? 0 : TrailingNumber(r.Address);
+        // Rival clubs keep their number, so a badge and its footballers' shirts agree; generated opponents get their own range.
+        string last = IconPainter.LastPart(r.Address);
+        int club = r.Arg("seed") == "own" ? 0 : last.StartsWith("team_", StringComparison.Ordinal) ? TrailingNumber(r.Address) : 1000 + TrailingNumber(r.Address);
         var rng = new Rng(SpriteRequest.Fnv("badge" + club));
         var (main, second) = ClubPalette.For(s, club);
         int shape = rng.Next(5), division = rng.Next(6);

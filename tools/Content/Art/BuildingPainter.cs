@@ -19,14 +19,23 @@ internal static class BuildingPainter
     public static void Building(SKCanvas c, SpriteRequest r, ArtContext x)
     {
         var s = x.Style;
-        string name = r.RowText("ArchitectureName") is { Length: > 0 } n ? n : r.Value("v") is { Length: > 0 } v ? v : IconPainter.LastPart(r.Address);
-        int level = int.TryParse(r.RowText("Level"), out int lv) ? lv : 1;
+        string name = Canonical(r.RowText("ArchitectureName") is { Length: > 0 } n ? n : r.Value("v") is { Length: > 0 } v ? v : IconPainter.LastPart(r.Address));
+        int level = int.TryParse(r.RowText("Level"), out int lv) ? lv : r.Arg("state") == "complete" ? 10 : 1;
         string state = r.Arg("state", "built");
+        if (level == 0 && state is "built" or "map") state = "site";
         float w = r.Width, h = r.Height, cx = w / 2, baseY = h * 0.7f;
         float a = w * 0.42f, b = a * 0.5f;
 
         if (state == "locked") c.SaveLayer(new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix(Grey) });
         Plot(c, cx, baseY, a, b, s);
+        if (state == "site")
+        {
+            // Not built yet: a marked-out plot with a fence and the building's sign.
+            Court(c, cx, baseY, a * 0.62f, b * 0.62f, s, earth: true);
+            Scaffold(c, cx, baseY, a * 0.5f, b * 0.7f, h * 0.6f, s);
+            Sign(c, name, cx, h * 0.2f, w, s, IconPainter.TileColour(s, name));
+            return;
+        }
         SKColor tint = IconPainter.TileColour(s, name);
         switch (name)
         {
@@ -40,12 +49,12 @@ internal static class BuildingPainter
             case "HeadquartersBuilding": Block(c, cx, baseY - b * 0.1f, a * 0.42f, b * 0.42f, h * (0.34f + 0.012f * Math.Min(level, 20)), tint, s, 2 + Floors(level) * 2); break;
             default: Block(c, cx, baseY - b * 0.05f, a * 0.58f, b * 0.58f, h * (0.17f + 0.01f * Math.Min(level, 12)), tint, s, Floors(level)); break;
         }
-        if (Signs.TryGetValue(name, out string? sign) && name != "Stadium")
+        if (name != "Stadium") Sign(c, name, cx, h * 0.16f, w, s, tint);
+        if (state == "complete")
         {
-            float sx = cx, sy = h * 0.16f, sr = w * 0.075f;
-            using (var disc = Paint.Fill(s.Colour("ink").WithAlpha(220))) c.DrawCircle(sx, sy, sr, disc);
-            using (var ring = Paint.Stroke(tint, 3)) c.DrawCircle(sx, sy, sr, ring);
-            Glyphs.Draw(c, sign, new SKRect(sx - sr * 0.6f, sy - sr * 0.6f, sx + sr * 0.6f, sy + sr * 0.6f), s.Colour("chalk"));
+            using var star = Paint.Star(w * 0.86f, h * 0.16f, w * 0.07f, w * 0.032f);
+            Paint.Glow(c, star, s.Colour("gold").WithAlpha(150), 10);
+            using (var f = Paint.Vertical(new SKRect(0, h * 0.08f, w, h * 0.24f), s.Colour("yellow"), s.Colour("goldDeep"))) c.DrawPath(star, f);
         }
         if (state == "locked")
         {
@@ -53,6 +62,44 @@ internal static class BuildingPainter
             Glyphs.DrawRaised(c, "lock", new SKRect(cx - w * 0.09f, baseY - h * 0.3f, cx + w * 0.09f, baseY - h * 0.3f + w * 0.18f), s.Colour("chalk"), s.Shadows["glyph"]);
         }
         else if (state == "upgrading") Scaffold(c, cx, baseY, a * 0.62f, b, h, s);
+    }
+
+    /// <summary>The building a name means, whatever its case, with any level or state suffix and "block_" prefix removed.</summary>
+    public static string Canonical(string name)
+    {
+        string n = name.StartsWith("block_", StringComparison.OrdinalIgnoreCase) ? name[6..] : name;
+        int cut = n.IndexOf('_');
+        if (cut > 0) n = n[..cut];
+        foreach (string key in Signs.Keys)
+            if (string.Equals(key, n, StringComparison.OrdinalIgnoreCase)) return key;
+        return n;
+    }
+
+    private static void Sign(SKCanvas c, string name, float sx, float sy, float w, ArtStyle s, SKColor tint)
+    {
+        if (!Signs.TryGetValue(name, out string? sign)) return;
+        float sr = w * 0.075f;
+        using (var disc = Paint.Fill(s.Colour("ink").WithAlpha(220))) c.DrawCircle(sx, sy, sr, disc);
+        using (var ring = Paint.Stroke(tint, 3)) c.DrawCircle(sx, sy, sr, ring);
+        Glyphs.Draw(c, sign, new SKRect(sx - sr * 0.6f, sy - sr * 0.6f, sx + sr * 0.6f, sy + sr * 0.6f), s.Colour("chalk"));
+    }
+
+    /// <summary>A point of the club map: a match pin for sub-block kind 1, a reward chest for kind 2.</summary>
+    public static void MapBlock(SKCanvas c, SpriteRequest r, ArtContext x)
+    {
+        var s = x.Style;
+        string name = Canonical(IconPainter.LastPart(r.Address));
+        if (r.RowText("ESubBlock") == "2") { ScenePainter.RewardBox(c, r, x); return; }
+        float w = r.Width, h = r.Height, cx = w / 2;
+        SKColor tint = IconPainter.TileColour(s, name);
+        using (var shadow = Paint.Fill(new SKColor(0, 0, 0, 80))) { shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4); c.DrawOval(cx, h * 0.88f, w * 0.22f, h * 0.06f, shadow); }
+        using var pin = new SKPath();
+        pin.AddCircle(cx, h * 0.4f, w * 0.3f);
+        using var tip = Paint.Polygon(new(cx - w * 0.2f, h * 0.58f), new(cx + w * 0.2f, h * 0.58f), new(cx, h * 0.88f));
+        using var body = pin.Op(tip, SKPathOp.Union) ?? new SKPath(pin);
+        using (var g = Paint.Vertical(new SKRect(0, h * 0.1f, w, h * 0.88f), Paint.Lighter(tint, 0.3f), Paint.Darker(tint, 0.2f))) c.DrawPath(body, g);
+        using (var e = Paint.Stroke(Paint.Darker(tint, 0.5f), 3)) c.DrawPath(body, e);
+        Glyphs.Draw(c, "ball", new SKRect(cx - w * 0.2f, h * 0.4f - w * 0.2f, cx + w * 0.2f, h * 0.4f + w * 0.2f), SKColors.White);
     }
 
     private static readonly float[] Grey =
@@ -103,10 +150,10 @@ internal static class BuildingPainter
         c.DrawLine(cx, cy + b - height, cx, cy + b, edge);
     }
 
-    private static void Court(SKCanvas c, float cx, float cy, float a, float b, ArtStyle s)
+    private static void Court(SKCanvas c, float cx, float cy, float a, float b, ArtStyle s, bool earth = false)
     {
         using var top = Paint.Polygon(new(cx, cy - b), new(cx + a, cy), new(cx, cy + b), new(cx - a, cy));
-        using (var g = Paint.Fill(Paint.Lighter(s.Colour("pitch"), 0.08f))) c.DrawPath(top, g);
+        using (var g = Paint.Fill(earth ? new SKColor(0x8A, 0x6A, 0x48) : Paint.Lighter(s.Colour("pitch"), 0.08f))) c.DrawPath(top, g);
         using var line = Paint.Stroke(s.Colour("chalk").WithAlpha(220), 2.5f);
         using var inner = Paint.Polygon(new(cx, cy - b * 0.8f), new(cx + a * 0.8f, cy), new(cx, cy + b * 0.8f), new(cx - a * 0.8f, cy));
         c.DrawPath(inner, line);

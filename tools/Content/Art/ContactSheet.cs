@@ -7,13 +7,17 @@ internal static class ContactSheet
 {
     private const int Width = 2400, Cell = 150, Pad = 16, Label = 22, HeadHeight = 56;
 
+    // Long families (flags, portraits, building levels) show an even sample; the kit shows everything.
+    private const int MaxPerGroup = 28;
+
     public static byte[] Draw(IReadOnlyList<SpriteRequest> requests, IReadOnlyList<SKBitmap> bitmaps, ArtContext context)
     {
         var s = context.Style;
-        var groups = requests.Select((r, i) => (r, i)).GroupBy(p => Group(p.r.Address)).OrderBy(g => g.Key, StringComparer.Ordinal).ToList();
+        var groups = requests.Select((r, i) => (r, i)).GroupBy(p => Group(p.r.Address)).OrderBy(g => g.Key, StringComparer.Ordinal)
+            .Select(g => (g.Key, Total: g.Count(), Items: Sample(g.ToList(), g.Key == "UI/Kit" || g.Key.StartsWith('(') ? int.MaxValue : MaxPerGroup))).ToList();
         int perRow = (Width - Pad) / (Cell + Pad);
         int height = 120;
-        foreach (var g in groups) height += HeadHeight + (g.Count() + perRow - 1) / perRow * (Cell + Label + Pad);
+        foreach (var g in groups) height += HeadHeight + (g.Items.Count + perRow - 1) / perRow * (Cell + Label + Pad);
         using var bitmap = new SKBitmap(new SKImageInfo(Width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var c = new SKCanvas(bitmap);
         using (var bg = Paint.Vertical(new SKRect(0, 0, Width, height), s.Colour("night"), s.Colour("ink"))) c.DrawRect(new SKRect(0, 0, Width, height), bg);
@@ -25,9 +29,10 @@ internal static class ContactSheet
         foreach (var g in groups)
         {
             Paint.Text(c, g.Key, Pad, y + 24, 30, s.Bold, s.Colour("accent"), SKTextAlign.Left);
+            if (g.Items.Count < g.Total) Paint.Text(c, $"{g.Items.Count} of {g.Total}", Width - Pad, y + 24, 24, s.Regular, s.Colour("textMuted"), SKTextAlign.Right);
             y += HeadHeight;
             int n = 0;
-            foreach (var (r, i) in g)
+            foreach (var (r, i) in g.Items)
             {
                 float x = Pad + n % perRow * (Cell + Pad), top = y + n / perRow * (Cell + Label + Pad);
                 var box = new SKRect(x, top, x + Cell, top + Cell);
@@ -45,8 +50,14 @@ internal static class ContactSheet
             y += (n + perRow - 1) / perRow * (Cell + Label + Pad);
         }
         c.Flush();
-        return SpriteGenerators.EncodePng(bitmap);
+        // A picture to look at, not an asset: quick compression is enough.
+        using SKPixmap pixmap = bitmap.PeekPixels() ?? throw new InvalidOperationException("bitmap has no pixels");
+        using SKData data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 1)) ?? throw new InvalidOperationException("PNG encoding failed");
+        return data.ToArray();
     }
+
+    private static List<T> Sample<T>(List<T> items, int max) =>
+        items.Count <= max ? items : [.. Enumerable.Range(0, max).Select(k => items[(int)((long)k * items.Count / max)])];
 
     private static string Group(string address)
     {

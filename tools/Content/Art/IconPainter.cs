@@ -31,7 +31,7 @@ internal static class IconPainter
     public static void PropIcon(SKCanvas c, SpriteRequest r, ArtContext x)
     {
         var s = x.Style;
-        string id = r.RowText("Id"), name = r.RowText("Name");
+        string name = r.RowText("Name");
         string glyph = ArtContext.ByKeyword(x.PropGlyphs, "gift", name, r.Address);
         string rarity = r.RowText("Rarity") is { Length: > 0 } rr ? rr : "R";
         var (top, bottom) = ObjectColours.TryGetValue(glyph, out var oc) && !(glyph == "ticket")
@@ -39,7 +39,6 @@ internal static class IconPainter
             : (Paint.Lighter(s.RarityOf(rarity).Main, 0.25f), s.RarityOf(rarity).Deep);
         var box = KitPainter.Inset(new SKRect(0, 0, r.Width, r.Height), r.Width * 0.12f);
         Sticker(c, glyph, box, top, bottom, s);
-        _ = id;
     }
 
     public static void SkillIcon(SKCanvas c, SpriteRequest r, ArtContext x)
@@ -76,7 +75,7 @@ internal static class IconPainter
     public static void EventIcon(SKCanvas c, SpriteRequest r, ArtContext x)
     {
         var s = x.Style;
-        string key = LastPart(r.Address);
+        string key = r.RowText("EventType") is { Length: > 0 } type ? type : LastPart(r.Address);
         string glyph = x.EventGlyphs.TryGetValue(key, out string? g) ? g : "trophy";
         float cx = r.Width / 2f, cy = r.Height / 2f, rad = r.Width * 0.44f;
         SKColor tint = TileColour(s, key);
@@ -93,10 +92,9 @@ internal static class IconPainter
 
     public static void DayIcon(SKCanvas c, SpriteRequest r, ArtContext x)
     {
-        string key = r.RowText("Id") is { Length: > 0 } id ? id : LastPart(r.Address);
-        string glyph = key.Contains("rest", StringComparison.OrdinalIgnoreCase) ? "clock"
-            : key.Contains("train", StringComparison.OrdinalIgnoreCase) ? "dumbbell"
-            : key.Contains("match", StringComparison.OrdinalIgnoreCase) || key.Contains("league", StringComparison.OrdinalIgnoreCase) ? "ball" : "calendar";
+        string key = (r.RowText("Id") is { Length: > 0 } id && !int.TryParse(id, out _) ? id : LastPart(r.Address)).ToLowerInvariant();
+        string glyph = key.Contains("rest") ? "clock" : key.Contains("train") ? "dumbbell" : key.Contains("match") ? "ball"
+            : key.Contains("award") ? "trophy" : key.Contains("event") ? "star" : key.Contains("opening") ? "whistle" : "calendar";
         Tile(c, r, x, glyph, TileColour(x.Style, key), round: true);
     }
 
@@ -104,10 +102,11 @@ internal static class IconPainter
     {
         var s = x.Style;
         string key = (r.RowText("Id") + " " + r.Address).ToLowerInvariant();
-        (string glyph, SKColor tint) = key.Contains("injur") ? ("plus", s.Colour("negative"))
-            : key.Contains("tired") || key.Contains("fatigue") || key.Contains("low") || key.Contains("bad") ? ("down", s.Colour("warning"))
-            : key.Contains("good") || key.Contains("high") || key.Contains("hot") || key.Contains("great") ? ("up", s.Colour("positive"))
-            : ("star", s.Colour("sky"));
+        (string glyph, SKColor tint) = key.Contains("verypoor") ? ("down", s.Colour("negative"))
+            : key.Contains("poor") ? ("down", s.Colour("warning"))
+            : key.Contains("excellent") ? ("up", s.Colour("accent"))
+            : key.Contains("good") ? ("up", s.Colour("positive"))
+            : ("swap", s.Colour("stay"));
         float cx = r.Width / 2f, cy = r.Height / 2f, rad = r.Width * 0.44f;
         using var disc = new SKPath();
         disc.AddCircle(cx, cy, rad);

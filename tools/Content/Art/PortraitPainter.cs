@@ -13,7 +13,8 @@ internal static class PortraitPainter
     public static void Portrait(SKCanvas c, SpriteRequest r, ArtContext x)
     {
         var s = x.Style;
-        uint seed = uint.TryParse(r.RowText("Id"), out uint id) ? id * 2654435761u : r.Seed;
+        uint id = uint.TryParse(r.RowText("Cid"), out uint cid) ? cid : uint.TryParse(r.RowText("Id"), out uint rid) ? rid : (uint)BadgePainter.TrailingNumber(r.Address);
+        uint seed = id > 0 ? id * 2654435761u : r.Seed;
         (SKColor, SKColor)? shirt = id > 0 ? ClubPalette.For(s, (int)(id / 100 % 100)) : null;
         string rarity = r.RowText("Rarity");
         if (rarity.Length > 0 && s.Rarity.ContainsKey(rarity))

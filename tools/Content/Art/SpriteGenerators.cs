@@ -62,6 +62,7 @@ public static class SpriteGenerators
         ["portrait"] = PortraitPainter.Portrait,
         ["avatar"] = PortraitPainter.Avatar,
         ["building"] = BuildingPainter.Building,
+        ["mapBlock"] = BuildingPainter.MapBlock,
     };
 
     public static ISet<string> Names { get; } = new HashSet<string>(All.Keys, StringComparer.Ordinal);

@@ -15,8 +15,9 @@ public sealed class SoundStep : IContentStep
 
     public void Run(string contentDir, string outputDir)
     {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         var entries = Build(contentDir, outputDir);
-        Console.WriteLine($"sound: {entries.Count} sounds");
+        Console.WriteLine($"sound: {entries.Count} sounds in {watch.Elapsed.TotalSeconds:0.0} s");
     }
 
     public static IReadOnlyList<ArtEntry> Build(string contentDir, string outputDir)

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Pitchside.Util;
 
@@ -8,24 +9,25 @@ public static class LocusConfig
 {
     private static readonly float[] SpinSpeeds = [10f, 18f, 28f, 38f];
 
-    private static readonly IReadOnlyDictionary<SideSpinGrade, PiecewiseLerp<float, float>> Spins =
+    private static readonly FrozenDictionary<SideSpinGrade, PiecewiseLerp<float, float>> Spins =
         new Dictionary<SideSpinGrade, PiecewiseLerp<float, float>>
         {
             [SideSpinGrade.None] = new(SpinSpeeds, [0f, 0f, 0f, 0f]),
             [SideSpinGrade.One] = new(SpinSpeeds, [20f, 30f, 36f, 40f]),
             [SideSpinGrade.Two] = new(SpinSpeeds, [40f, 60f, 74f, 80f]),
             [SideSpinGrade.Three] = new(SpinSpeeds, [60f, 90f, 110f, 120f]),
-        };
+        }.ToFrozenDictionary();
 
-    private static readonly Maths.PiecewiseLinear<Vector2> Pl0Curve = new(new (float, Vector2)[]
-    {
+    private static readonly (float, Vector2)[] Pl0Points =
+    [
         (5f, new Vector2(0.5f, -1f)), (10f, new Vector2(0.8f, -3f)), (20f, new Vector2(1.4f, -6f)),
         (30f, new Vector2(2f, -10f)), (80f, new Vector2(6f, -10f)),
-    });
+    ];
 
     /// <summary>Side-spin rate (rad/s) over ball speed (m/s), per grade.</summary>
     public static IReadOnlyDictionary<SideSpinGrade, PiecewiseLerp<float, float>> SpinParams => Spins;
 
     /// <summary>Over distance (m): x is a ground-pass duration in seconds; y is not read.</summary>
-    public static Maths.PiecewiseLinear<Vector2> Pl0 => Pl0Curve;
+    /// <remarks>A fresh copy for each caller: curves can be added to.</remarks>
+    public static Maths.PiecewiseLinear<Vector2> Pl0 => new(Pl0Points);
 }

@@ -46,7 +46,7 @@ public static class PhyEnvParam
     ];
 
     /// <summary>Drag coefficient by Reynolds number (units of 10^5); the dip is the football's drag crisis.</summary>
-    public static IReadOnlyList<(float Reynolds, float Coef)> ReynoldsDragCoef => DragTable;
+    public static IReadOnlyList<(float Reynolds, float Coef)> ReynoldsDragCoef { get; } = Array.AsReadOnly(DragTable);
 
     public static float FrameToTime(int frame) => frame * StepInterval;
 

@@ -22,7 +22,6 @@ public sealed class TableTrajectories : ITrajectoryTables
 
     private AirPassInitParamConfigTb AirConfig => Need(_tables.AirPassInitParamConfigTb, TrajectoryTableWriter.AirPassConfigKey);
 
-
     public Vector2Int VolleyDistanceRange => VolleyConfig.DistanceRange;
 
     public Vector2Int VolleyStartSpeedRange => VolleyConfig.StartSpeedRange;

@@ -166,7 +166,7 @@ public sealed class CharMotion : IPlayerMotion
 
         // Reachable changes form an ellipse about the projected velocity (0, p); the origin sits at (0, -p) from it.
         var wantedDir = new Vector2(MathF.Sin(turn), MathF.Cos(turn));
-        if (FirstCut(new Vector2(0f, -p), wantedDir, aside, reach, braking) is Vector2 cut) return new Vector2(cut.X, p + cut.Y);
+        if (FirstCut(new Vector2(0f, -p), wantedDir, aside, reach, braking, keepZero: false) is Vector2 cut) return new Vector2(cut.X, p + cut.Y);
 
         // Out of reach this sub-step: turn as far as urgency asks between the current turn and the fallback aim.
         float aim = MathF.PI;
@@ -185,15 +185,15 @@ public sealed class CharMotion : IPlayerMotion
         }
         float angle = current + Mathf.Clamp01(urgency) * ShorterTurnDeg(current, aim) * Mathf.Deg2Rad;
         var dir = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
-        Vector2 c = FirstCut(Vector2.Zero, dir, aside, reach, braking) ?? Vector2.Zero;
+        Vector2 c = FirstCut(Vector2.Zero, dir, aside, reach, braking, keepZero: true) ?? Vector2.Zero;
         return new Vector2(c.X, p + c.Y);
     }
 
-    // The first cut with the acceleration ellipse when it lies ahead, else the first cut with the braking one.
-    private static Vector2? FirstCut(Vector2 start, Vector2 dir, float aside, float reach, float braking)
+    // The first cut with the acceleration ellipse when it lies ahead (or level, with keepZero), else the first cut with the braking one.
+    private static Vector2? FirstCut(Vector2 start, Vector2 dir, float aside, float reach, float braking, bool keepZero)
     {
         List<Vector2> cuts = Util.Maths.IntersectRayEllipse(start, dir, aside, reach);
-        if (cuts.Count > 0 && cuts[0].Y > 0f) return cuts[0];
+        if (cuts.Count > 0 && (cuts[0].Y > 0f || keepZero && cuts[0].Y == 0f)) return cuts[0];
         cuts = Util.Maths.IntersectRayEllipse(start, dir, aside, braking);
         return cuts.Count > 0 ? cuts[0] : null;
     }

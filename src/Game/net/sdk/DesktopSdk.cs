@@ -15,14 +15,18 @@ public sealed class DesktopSdk : IPlatformBridge
     public const string AnalyticsFileName = "analytics.jsonl";
     public const string DeviceIdFileName = "device-id";
 
-    private readonly ConcurrentQueue<(string Method, string Text)> _replies = new();
+    private readonly ConcurrentQueue<(long Frame, string Method, string Text)> _replies = new();
+    private readonly Func<long> _frameCount;
+    private long _pumps;
     private readonly Func<NativeCallBack?> _callBack;
     private readonly UtilsHttp _http;
     private readonly string _dataDir;
     private readonly Lock _fileGate = new();
 
-    public DesktopSdk(string dataDir, string sdkUrl, UtilsHttp http, Func<NativeCallBack?>? callBack = null)
+    /// <param name="frameCount">The engine's frame number; by default each <see cref="Pump"/> counts as a frame.</param>
+    public DesktopSdk(string dataDir, string sdkUrl, UtilsHttp http, Func<NativeCallBack?>? callBack = null, Func<long>? frameCount = null)
     {
+        _frameCount = frameCount ?? (() => Interlocked.Read(ref _pumps));
         _dataDir = dataDir;
         SdkUrl = sdkUrl;
         _http = http;
@@ -60,7 +64,7 @@ public sealed class DesktopSdk : IPlatformBridge
         }
     }
 
-    private void Reply(string callbackName, string text) => _replies.Enqueue((callbackName, text));
+    private void Reply(string callbackName, string text) => _replies.Enqueue((_frameCount(), callbackName, text));
 
     private async Task GuestLogin(string callbackName)
     {
@@ -97,11 +101,12 @@ public sealed class DesktopSdk : IPlatformBridge
         }
     }
 
-    /// <summary>Delivers the answers that are ready; called once per frame on the main thread.</summary>
+    /// <summary>Delivers, once per frame on the main thread, the answers given in an earlier frame.</summary>
     public void Pump()
     {
-        int n = _replies.Count;
-        for (int i = 0; i < n && _replies.TryDequeue(out var r); i++) _callBack()?.Receive(r.Method, r.Text);
+        Interlocked.Increment(ref _pumps);
+        long now = _frameCount();
+        while (_replies.TryPeek(out var r) && r.Frame < now && _replies.TryDequeue(out r)) _callBack()?.Receive(r.Method, r.Text);
     }
 
     private void AppendAnalytics(string typeName, string eventName, string propertiesJson)

@@ -1,17 +1,23 @@
 using System.Numerics;
+using Pitchside.Config;
 using Pitchside.Mathematics;
 
 namespace Pitchside.Sim;
 
-/// <summary>The shape of the launch grids and the tuning the generator solves them with.</summary>
+/// <summary>
+/// The shape of the launch grids and the tuning the generator solves them with. The grid descriptions come
+/// from the trajectory configuration tables; the rest is the generator's own.
+/// </summary>
 public sealed record TrajectoryGridLayout
 {
     public float GroundDistanceStart { get; init; } = 0f;
     public float GroundDistanceStep { get; init; } = 2f;
-    public int GroundDistanceLevels { get; init; } = 36;
+    /// <summary>The grid's lines reach at least this distance, m.</summary>
+    public float GroundMaxDistance { get; init; } = 70f;
     public float GroundDurationStart { get; init; } = 0.2f;
     public float GroundDurationStep { get; init; } = 0.2f;
-    public int GroundDurationLevels { get; init; } = 30;
+    /// <summary>The lines' entries reach at least this duration, s: the longest pass by distance takes 4.8 s.</summary>
+    public float GroundMaxDuration { get; init; } = 6f;
     public float GroundDefaultSpeed { get; init; } = 12f;
     public float GroundDefaultPitch { get; init; } = 0f;
     public float GroundDefaultSpin { get; init; } = 0f;
@@ -31,7 +37,8 @@ public sealed record TrajectoryGridLayout
     public Vector2Int VolleyStartSpeedRange { get; init; } = new(10, 40);
     public Vector2 VolleyHeightRange { get; init; } = new(0f, 2.4f);
 
-    public Vector2Int HandThrowDistanceRange { get; init; } = new(0, 45);
+    /// <summary>From -1, the key of throws shorter than a metre.</summary>
+    public Vector2Int HandThrowDistanceRange { get; init; } = new(-1, 45);
     /// <summary>A held ball is this high when thrown.</summary>
     public float HandThrowHeight { get; init; } = BallParameter.HeldBallHeight;
     public float HandThrowMinPitch { get; init; } = 12f;
@@ -45,4 +52,50 @@ public sealed record TrajectoryGridLayout
     public float CrossTimeScale { get; init; } = 1f;
     public float Tp { get; init; } = 0f;
     public float Vtp { get; init; } = 0f;
+
+    /// <summary>
+    /// The layout the trajectory configuration tables describe, over these defaults; null when one of the five
+    /// configuration tables is missing.
+    /// </summary>
+    public static TrajectoryGridLayout? FromTables(ITables tables, TrajectoryGridLayout defaults)
+    {
+        if (tables.GroundPassInitParamConfigTb is not { } ground || tables.AirPassInitParamConfigTb is not { } air
+            || tables.VolleyInitParamConfigTb is not { } volley || tables.HandThrowInitParamConfigTb is not { } hand
+            || tables.TrajectoryConstTb is not { } constants)
+            return null;
+        return defaults with
+        {
+            GroundDistanceStart = ground.DistanceStart,
+            GroundDistanceStep = ground.DistanceStep,
+            GroundDurationStart = ground.DurationStart,
+            GroundDurationStep = ground.DurationStep,
+            GroundDefaultSpeed = ground.DefaultSpeed,
+            GroundDefaultPitch = ground.DefaultPitch,
+            GroundDefaultSpin = ground.DefaultSpin,
+            AirDistanceRange = air.DistanceRange,
+            AirDistanceStep = air.DistanceStep,
+            AirTimeRange = air.TimeRange,
+            AirTimeStep = air.TimeStep,
+            AirTopSpin = air.TopSpin,
+            AirMaxSpeed = air.StartSpeedRange.Y,
+            AirPitchDegRange = air.PitchDegRange,
+            VolleyDistanceRange = volley.DistanceRange,
+            VolleyStartSpeedRange = volley.StartSpeedRange,
+            VolleyHeightRange = volley.HeightRange,
+            HandThrowDistanceRange = hand.DistanceRange,
+            HandThrowHeight = hand.FootballHeight,
+            HandThrowMaxPitch = hand.PitchDegreeWhenFar,
+            CrossTimeScale = constants.CrossTimeScale,
+            Tp = constants.Tp,
+            Vtp = constants.Vtp,
+        };
+    }
+
+    public int GroundDistanceLevels => Levels(GroundDistanceStart, GroundDistanceStep, GroundMaxDistance);
+
+    public int GroundDurationLevels => Levels(GroundDurationStart, GroundDurationStep, GroundMaxDuration);
+
+    // Levels from start in steps until the last reaches the end (rounding off float noise first).
+    private static int Levels(float start, float step, float end) =>
+        step > 0f ? Math.Max(1, (int)MathF.Ceiling(MathF.Round((end - start) / step, 3)) + 1) : 1;
 }

@@ -17,6 +17,14 @@ public static class TrajectoryTableWriter
     public const string VolleyConfigKey = "trajectory_volleyinitparamconfigtb";
     public const string VolleyKeyPrefix = "trajectory_volleytrajinitparamtb";
 
+    /// <summary>The tables the generator solves; the others describe the grids and come from the configuration rows.</summary>
+    public static IReadOnlySet<string> GridKeys { get; } = new HashSet<string>(StringComparer.Ordinal)
+    {
+        AirPassKey, DistanceToTimeKey, GroundPassKey, HandThrowKey,
+        VolleyKeyPrefix + 0, VolleyKeyPrefix + 1, VolleyKeyPrefix + 2, VolleyKeyPrefix + 3,
+    };
+
+    /// <summary>All thirteen tables: the solved grids and the descriptions of their layout.</summary>
     public static IReadOnlyDictionary<string, byte[]> Write(TrajectoryGrids grids)
     {
         TrajectoryGridLayout l = grids.Layout;

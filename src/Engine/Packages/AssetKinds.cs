@@ -1,0 +1,67 @@
+using Pitchside.Engine.Audio;
+using Pitchside.Engine.Render;
+using Pitchside.Engine.Ui;
+
+namespace Pitchside.Engine.Packages;
+
+/// <summary>The kinds of asset a package stores, and how a stored asset becomes the object a caller asked for.</summary>
+public static class AssetKinds
+{
+    public const string Text = "TextAsset";
+    public const string Texture = "Texture2D";
+    public const string Audio = "AudioClip";
+    public const string Scene = "Scene";
+    public const string Raw = "RawFile";
+
+    /// <summary>The object of the requested type made from a stored asset, or an error text.</summary>
+    public static (object? Asset, string Error) Decode(BundleEntry entry, Type type)
+    {
+        try
+        {
+            switch (entry.Kind)
+            {
+                case Text when type.IsAssignableFrom(typeof(TextAsset)):
+                    return (new TextAsset(entry.Address, entry.Data), string.Empty);
+                case Texture when type.IsAssignableFrom(typeof(Texture2D)):
+                    return (Texture2D.FromPng(entry.Data, entry.Address), string.Empty);
+                case Texture when type == typeof(Sprite):
+                    return (new Sprite(Texture2D.FromPng(entry.Data, entry.Address), name: entry.Address), string.Empty);
+                case Audio when type.IsAssignableFrom(typeof(AudioClip)):
+                    return (AudioClip.FromFile(entry.Address, entry.Data), string.Empty);
+            }
+        }
+        catch (InvalidDataException e)
+        {
+            return (null, $"The asset '{entry.Address}' is damaged: {e.Message}");
+        }
+        return (null, $"The asset '{entry.Address}' is a {entry.Kind} and cannot be loaded as {type.Name}.");
+    }
+
+    /// <summary>Every object a stored asset yields, for sub-asset loads.</summary>
+    public static IReadOnlyList<object> DecodeAll(BundleEntry entry)
+    {
+        var result = new List<object>();
+        switch (entry.Kind)
+        {
+            case Texture:
+                var texture = Texture2D.FromPng(entry.Data, entry.Address);
+                result.Add(texture);
+                result.Add(new Sprite(texture, name: entry.Address));
+                break;
+            default:
+                if (Decode(entry, typeof(object)).Asset is { } asset) result.Add(asset);
+                break;
+        }
+        return result;
+    }
+
+    /// <summary>The name an object answers to among sub-assets.</summary>
+    public static string NameOf(object asset) => asset switch
+    {
+        TextAsset t => t.name,
+        Texture2D t => t.Name,
+        Sprite s => s.Name,
+        AudioClip a => a.name,
+        _ => string.Empty,
+    };
+}

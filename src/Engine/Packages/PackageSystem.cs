@@ -1,0 +1,60 @@
+namespace Pitchside.Engine.Packages;
+
+/// <summary>
+/// The process-wide package system: the named packages, the default package that the static loads use, and
+/// the built-in folder that offline packages are read from.
+/// </summary>
+public static class PackageSystem
+{
+    private static readonly List<ResourcePackage> Packages = [];
+
+    public static bool IsInitialized { get; private set; }
+
+    /// <summary>The folder of the built-in package folders: "Packages" beside the binary unless set.</summary>
+    public static string BuildinRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "Packages");
+
+    public static ResourcePackage? DefaultPackage { get; private set; }
+
+    /// <summary>Starts the system once per process; later calls do nothing.</summary>
+    public static void Initialize() => IsInitialized = true;
+
+    public static ResourcePackage CreatePackage(string packageName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(packageName);
+        if (ContainsPackage(packageName)) throw new InvalidOperationException($"The package {packageName} already exists.");
+        var package = new ResourcePackage(packageName);
+        Packages.Add(package);
+        return package;
+    }
+
+    public static ResourcePackage? TryGetPackage(string packageName) => Packages.Find(p => p.PackageName == packageName);
+
+    public static ResourcePackage GetPackage(string packageName) =>
+        TryGetPackage(packageName) ?? throw new InvalidOperationException($"The package {packageName} does not exist.");
+
+    public static bool ContainsPackage(string packageName) => TryGetPackage(packageName) is not null;
+
+    public static void SetDefaultPackage(ResourcePackage package) => DefaultPackage = package ?? throw new ArgumentNullException(nameof(package));
+
+    /// <summary>A synchronous load from the default package; a failed handle when there is none.</summary>
+    public static AssetHandle LoadAssetSync<T>(string location) where T : class =>
+        (DefaultPackage ?? throw new InvalidOperationException("No default package is set.")).LoadAssetSync<T>(location);
+
+    /// <summary>Advances the running operations; the loop does this once per frame.</summary>
+    public static void Update() => PackageDriver.Update();
+
+    /// <summary>Forgets every package and pending operation (between tests).</summary>
+    public static void Reset()
+    {
+        foreach (var p in Packages) p.UnloadAll();
+        Packages.Clear();
+        DefaultPackage = null;
+        PackageDriver.Clear();
+    }
+
+    internal static void Forget(ResourcePackage package)
+    {
+        Packages.Remove(package);
+        if (ReferenceEquals(DefaultPackage, package)) DefaultPackage = null;
+    }
+}

@@ -1,0 +1,32 @@
+namespace Pitchside.Engine.Packages;
+
+/// <summary>
+/// The application's built-in resources: files in the "Resources" folder beside the binary, loaded by name
+/// without extension, available before any package is ready.
+/// </summary>
+public static class Resources
+{
+    /// <summary>The folder searched; tests point it elsewhere.</summary>
+    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>The text asset of that name, or nothing when no such file exists.</summary>
+    public static TextAsset? LoadText(string name)
+    {
+        if (string.IsNullOrEmpty(name) || name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal)) return null;
+        if (!Directory.Exists(Root)) return null;
+        foreach (string path in Directory.EnumerateFiles(Root, name + ".*"))
+        {
+            if (Path.GetFileNameWithoutExtension(path) != name) continue;
+            try
+            {
+                return new TextAsset(name, File.ReadAllBytes(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.LogWarning($"The resource '{name}' cannot be read: {e.Message}");
+                return null;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Pitchside.Mathematics;
+
+namespace Pitchside.Engine.Render;
+
+/// <summary>A camera on a scene object: it looks along the object's forward (+z) and draws while enabled.</summary>
+public sealed class Camera : Behaviour
+{
+    public const string MainCameraTag = "MainCamera";
+
+    public float fieldOfView { get; set; } = 60f;
+    public bool orthographic { get; set; }
+    public float orthographicSize { get; set; } = 5f;
+    public float nearClipPlane { get; set; } = 0.5f;
+    public float farClipPlane { get; set; } = 500f;
+
+    /// <summary>Cameras draw in order of depth, lowest first.</summary>
+    public float depth { get; set; }
+
+    public CameraClearFlags clearFlags { get; set; } = CameraClearFlags.SolidColor;
+    public Color backgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>The viewport in fractions of the screen from the bottom left.</summary>
+    public Rect rect { get; set; } = new(0, 0, 1, 1);
+
+    /// <summary>The layers drawn, one bit per layer.</summary>
+    public int cullingMask { get; set; } = -1;
+
+    /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
+    public static Camera? main
+    {
+        get
+        {
+            if (Host.GameLoop.Current is not { } loop) return null;
+            foreach (var c in RenderWorld.Of(loop).CameraList)
+                if (c.CompareTag(MainCameraTag)) return c;
+            return null;
+        }
+    }
+
+    public int pixelWidth => (int)(rect.Width * Screen.Width);
+    public int pixelHeight => (int)(rect.Height * Screen.Height);
+    public float aspect => pixelHeight > 0 ? (float)pixelWidth / pixelHeight : 1f;
+
+    /// <summary>This frame's view of the camera, as the draw list takes it.</summary>
+    public CameraState State => new()
+    {
+        Position = transform.position,
+        Rotation = transform.rotation,
+        Orthographic = orthographic,
+        FieldOfView = fieldOfView,
+        OrthographicSize = orthographicSize,
+        NearClip = nearClipPlane,
+        FarClip = farClipPlane,
+        Viewport = rect,
+    };
+
+    /// <summary>Screen pixels from the bottom left, and the depth in world units in z.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 position) => State.WorldToScreen(position, Screen.Size);
+
+    /// <summary>The viewport position (0..1 from the bottom left of the camera's rect) and depth of a world point.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 position)
+    {
+        var s = WorldToScreenPoint(position);
+        var px = State.PixelRect(Screen.Size);
+        return new Vector3((s.X - px.X) / px.Width, (s.Y - px.Y) / px.Height, s.Z);
+    }
+
+    /// <summary>The world point at a screen position, <c>z</c> world units in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 position)
+    {
+        var state = State;
+        var ray = state.ScreenToRay(new Vector2(position.X, position.Y), Screen.Size);
+        float along = Vector3.Dot(ray.Direction, state.Forward);
+        return ray.Origin + ray.Direction * ((position.Z - nearClipPlane) / along);
+    }
+
+    public Ray ScreenPointToRay(Vector3 position) => State.ScreenToRay(new Vector2(position.X, position.Y), Screen.Size);
+
+    internal override void EngineEnable() => RenderWorld.For(this)?.Add(this);
+
+    internal override void EngineDisable() => RenderWorld.For(this)?.Remove(this);
+}

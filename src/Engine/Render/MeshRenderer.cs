@@ -1,0 +1,48 @@
+namespace Pitchside.Engine.Render;
+
+/// <summary>Draws its object's <see cref="MeshFilter"/> mesh with a material, at the object's transform, while enabled.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    private Material? _material;
+    // A copy made by Instantiate shares the material until it asks for its own, and finds its own filter.
+    [NonSerialized] private bool _ownsMaterial;
+    [NonSerialized] private MeshFilter? _filter;
+
+    /// <summary>White lit material for renderers without one.</summary>
+    public static Material DefaultMaterial { get; } = new("Lit", "Default");
+
+    /// <summary>The material, possibly shared with other renderers.</summary>
+    public Material? sharedMaterial
+    {
+        get => _material;
+        set { _material = value; _ownsMaterial = false; }
+    }
+
+    /// <summary>This renderer's own material: the shared one is copied on first access, so changes stay local.</summary>
+    public Material material
+    {
+        get
+        {
+            if (!_ownsMaterial)
+            {
+                _material = new Material(_material ?? DefaultMaterial);
+                _ownsMaterial = true;
+            }
+            return _material!;
+        }
+        set { _material = value; _ownsMaterial = true; }
+    }
+
+    internal MeshFilter? Filter
+    {
+        get
+        {
+            if (_filter is null || !_filter.IsAlive() || !ReferenceEquals(_filter.gameObject, gameObject)) _filter = GetComponent<MeshFilter>();
+            return _filter;
+        }
+    }
+
+    internal override void EngineEnable() => RenderWorld.For(this)?.Add(this);
+
+    internal override void EngineDisable() => RenderWorld.For(this)?.Remove(this);
+}

@@ -1,0 +1,159 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Pitchside.Content.Tables;
+using Pitchside.Util;
+
+namespace Pitchside.Content.Package;
+
+/// <summary>
+/// Writes the package "PelkPackage" (version file, manifest, scrambled bundles and raw files) under
+/// "&lt;out&gt;/Packages/PelkPackage", and the built-in resources under "&lt;out&gt;/Resources". Runs after the table step.
+/// </summary>
+public sealed class PackageBuilder : IContentStep
+{
+    public const string PackageName = "PelkPackage";
+    public const string PackagesFolder = "Packages";
+    public const string ResourcesFolder = "Resources";
+    public const string FallbackSprite = "Sprite_FallBack.png";
+    public const string LobbyMusic = "(i6s2)music(s48v)bgm(62r6)lobby(4q9z)test(u1cv).ogg";
+    public const string AppInfoSource = "appinfo/appInfo.json";
+
+    public string Name => "package";
+
+    public void Run(string contentDir, string outputDir)
+    {
+        var result = Build(contentDir, outputDir);
+        Console.WriteLine($"package: {PackageName} version {result.Version}, {result.AssetCount} assets in {result.BundleCount} bundles");
+    }
+
+    public static PackageBuildResult Build(string contentDir, string outputDir)
+    {
+        string packageDir = Path.Combine(outputDir, PackagesFolder, PackageName);
+        var bundles = new List<(string Name, string File, byte[] Stored, string Hash, bool Raw)>();
+        var assets = new List<(string Address, string Bundle, string Type)>();
+
+        void AddBundle(string name, List<(string Address, string Kind, byte[] Data)> entries)
+        {
+            if (entries.Count == 0) return;
+            byte[] plain = BundleWriter.Plain(entries);
+            string hash = BundleWriter.Hash(plain);
+            bundles.Add((name, $"{name}_{hash[..12]}.bundle", BundleWriter.Scramble(plain), hash, false));
+            foreach (var e in entries) assets.Add((e.Address, name, e.Kind));
+        }
+
+        // Tables: the stored (table-scrambled) files the table step wrote, addressed by asset key.
+        string tablesDir = Path.Combine(outputDir, TableBuilder.OutputFolder);
+        var tables = Directory.Exists(tablesDir)
+            ? Directory.GetFiles(tablesDir, "*.bytes").OrderBy(f => f, StringComparer.Ordinal)
+                .Select(f => (Path.GetFileNameWithoutExtension(f), "TextAsset", File.ReadAllBytes(f))).ToList()
+            : [];
+        AddBundle("tables", tables);
+
+        // Clips: the clip step's files, already scrambled for their names, addressed by name and ending.
+        string clipsDir = Path.Combine(outputDir, Clips.ClipBuilder.OutputFolder);
+        var clips = Directory.Exists(clipsDir)
+            ? Directory.GetFiles(clipsDir).Where(f => f.EndsWith(".bytes", StringComparison.Ordinal) || f.EndsWith(".json", StringComparison.Ordinal))
+                .OrderBy(f => f, StringComparer.Ordinal).Select(f => (Path.GetFileName(f), "TextAsset", File.ReadAllBytes(f))).ToList()
+            : [];
+        AddBundle("clips", clips);
+        // Art and sounds: what the art and sound steps indexed, a bundle per folder; the stand-ins cover a build without them.
+        var art = ArtBundles(outputDir);
+        if (!art.Values.Any(b => b.Any(e => e.Address == FallbackSprite))) Bundle(art, "ui").Add((FallbackSprite, "Texture2D", FallbackPng()));
+        if (!art.Values.Any(b => b.Any(e => e.Address == LobbyMusic))) Bundle(art, "audio").Add((LobbyMusic, "AudioClip", WavWriter.Encode(22050, WavWriter.LobbyPhrase(22050, 2f))));
+        foreach (var (name, entries) in art) AddBundle(name, entries);
+
+        // Fonts are raw files: the drawing host opens them by path.
+        string fontsDir = Path.Combine(contentDir, "fonts");
+        if (Directory.Exists(fontsDir))
+        {
+            foreach (string font in Directory.GetFiles(fontsDir, "*.ttf").OrderBy(f => f, StringComparer.Ordinal))
+            {
+                byte[] data = File.ReadAllBytes(font);
+                string fileName = Path.GetFileName(font);
+                string name = "font_" + Path.GetFileNameWithoutExtension(font).ToLowerInvariant();
+                bundles.Add((name, fileName, data, BundleWriter.Hash(data), true));
+                assets.Add((fileName, name, "RawFile"));
+            }
+        }
+
+        string version = VersionOf(bundles.Select(b => b.Hash));
+        var manifest = new JsonObject
+        {
+            ["PackageName"] = PackageName,
+            ["PackageVersion"] = version,
+            ["Bundles"] = new JsonArray(bundles.Select(b => (JsonNode)new JsonObject
+            {
+                ["Name"] = b.Name, ["File"] = b.File, ["Hash"] = b.Hash, ["Size"] = b.Stored.LongLength, ["Raw"] = b.Raw,
+            }).ToArray()),
+            ["Assets"] = new JsonArray(assets.Select(a => (JsonNode)new JsonObject
+            {
+                ["Address"] = a.Address, ["Bundle"] = a.Bundle, ["Type"] = a.Type,
+            }).ToArray()),
+        };
+
+        if (Directory.Exists(packageDir)) Directory.Delete(packageDir, recursive: true);
+        Directory.CreateDirectory(packageDir);
+        foreach (var b in bundles) File.WriteAllBytes(Path.Combine(packageDir, b.File), b.Stored);
+        File.WriteAllText(Path.Combine(packageDir, $"{PackageName}_{version}.manifest.json"), manifest.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        File.WriteAllText(Path.Combine(packageDir, PackageName + ".version"), version);
+
+        WriteAppInfo(contentDir, outputDir);
+        return new PackageBuildResult(version, assets.Count, bundles.Count);
+    }
+
+    /// <summary>The built-in "appInfo": the readable source checked as JSON, stored in its scrambled form.</summary>
+    public static void WriteAppInfo(string contentDir, string outputDir)
+    {
+        string source = Path.Combine(contentDir, AppInfoSource);
+        string json = File.ReadAllText(source, Encoding.UTF8);
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new SchemaException($"{AppInfoSource}: the top level must be an object");
+        }
+        catch (JsonException e)
+        {
+            throw new SchemaException($"{AppInfoSource}: {e.Message}");
+        }
+        string dir = Path.Combine(outputDir, ResourcesFolder);
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "appInfo.txt"), AppInfoScrambler.Scramble(json));
+    }
+
+    /// <summary>The assets of the art index, grouped into bundles named after their first two folders.</summary>
+    private static SortedDictionary<string, List<(string Address, string Kind, byte[] Data)>> ArtBundles(string outputDir)
+    {
+        var bundles = new SortedDictionary<string, List<(string, string, byte[])>>(StringComparer.Ordinal);
+        string artDir = Path.Combine(outputDir, Art.ArtIndex.Folder);
+        foreach (Art.ArtEntry e in Art.ArtIndex.Read(outputDir))
+        {
+            string kind = e.Kind == Art.ArtIndex.Sound ? "AudioClip" : "Texture2D";
+            string[] folders = e.Address.Split('/')[..^1];
+            string name = e.Kind == Art.ArtIndex.Sound ? "audio"
+                : folders.Length == 0 ? "ui" : "ui_" + string.Join("_", folders.Take(2)).ToLowerInvariant().Replace(' ', '_');
+            Bundle(bundles, name).Add((e.Address, kind, File.ReadAllBytes(Path.Combine(artDir, e.File))));
+        }
+        return bundles;
+    }
+
+    private static List<(string Address, string Kind, byte[] Data)> Bundle(SortedDictionary<string, List<(string Address, string Kind, byte[] Data)>> bundles, string name)
+    {
+        if (!bundles.TryGetValue(name, out var list)) bundles[name] = list = [];
+        return list;
+    }
+
+    private static string VersionOf(IEnumerable<string> hashes)
+    {
+        string all = string.Join("\n", hashes);
+        return BundleWriter.Hash(Encoding.UTF8.GetBytes(all))[..16];
+    }
+
+    // A magenta and grey checker with a dark frame: plainly a stand-in wherever it shows.
+    private static byte[] FallbackPng() => PngWriter.Encode(64, 64, (x, y) =>
+        x < 2 || y < 2 || x > 61 || y > 61 ? ((byte)40, (byte)40, (byte)48, (byte)255)
+        : ((x / 8 + y / 8) % 2 == 0 ? ((byte)255, (byte)0, (byte)220, (byte)255) : ((byte)200, (byte)200, (byte)210, (byte)255)));
+}
+
+/// <summary>What the package step wrote.</summary>
+public sealed record PackageBuildResult(string Version, int AssetCount, int BundleCount);
