@@ -1,5 +1,6 @@
 using Pitchside.Content.Art;
 using Pitchside.Content.Audio;
+using Pitchside.Content.Package;
 using Pitchside.Core.Tests.Config;
 
 namespace Pitchside.Core.Tests.Content;
@@ -12,7 +13,15 @@ public sealed class ArtBuildFixture : IDisposable
         Output = Path.Combine(Path.GetTempPath(), "pitchside-art-" + Guid.NewGuid().ToString("N"));
         Build(Output);
         Index = ArtIndex.Read(Output).ToDictionary(e => e.Address, StringComparer.Ordinal);
+        PackageBuilder.Build(SchemaFixture.ContentDir, Output);
+        string packageDir = Path.Combine(Output, PackageBuilder.PackagesFolder, PackageBuilder.PackageName);
+        using var manifest = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Directory.GetFiles(packageDir, "*.manifest.json").Single()));
+        PackageAssets = manifest.RootElement.GetProperty("Assets").EnumerateArray()
+            .ToDictionary(a => a.GetProperty("Address").GetString()!, a => a.GetProperty("Type").GetString()!, StringComparer.Ordinal);
     }
+
+    /// <summary>The package manifest's assets: address to stored type.</summary>
+    public IReadOnlyDictionary<string, string> PackageAssets { get; }
 
     public string Output { get; }
 

@@ -9,13 +9,19 @@ namespace Pitchside.Core.Tests.Content;
 public class ArtBuildTests(ArtBuildFixture fixture) : IClassFixture<ArtBuildFixture>
 {
     [Fact]
-    public void EveryAddressTheTablesAndLayoutsNameIsInThePackageIndex()
+    public void EveryAddressTheTablesAndLayoutsNameIsAPackagedTexture()
     {
         SpriteRules rules = SpriteRules.Load(SchemaFixture.ContentDir, SpriteGenerators.Names);
         List<AddressUse> uses = AddressCollector.Collect(SchemaFixture.ContentDir, rules);
-        Assert.Contains(uses, u => u.Table == "Props");
-        var missing = uses.Where(u => !fixture.Index.ContainsKey(u.Address)).Select(u => $"{u.Where}: {u.Address}").ToList();
+        Assert.Contains(uses, u => u.Table == "Characters" && u.Field == "Picture");
+        var missing = uses.Where(u => fixture.PackageAssets.GetValueOrDefault(u.Address) != "Texture2D").Select(u => $"{u.Where}: {u.Address}").ToList();
         Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void EveryIndexedAssetIsPackagedAsItsKind()
+    {
+        Assert.All(fixture.Index.Values, e => Assert.Equal(e.Kind == ArtIndex.Sound ? "AudioClip" : "Texture2D", fixture.PackageAssets.GetValueOrDefault(e.Address)));
     }
 
     [Theory]
