@@ -18,6 +18,12 @@ public class ArtBuildTests(ArtBuildFixture fixture) : IClassFixture<ArtBuildFixt
         Assert.Empty(missing);
     }
 
+    [Theory]
+    [InlineData("DejaVuSans.ttf")]
+    [InlineData("BebasNeue-Regular.ttf")]
+    [InlineData("FiraSans-Bold.ttf")]
+    public void TheFontAddressesTheScreensNameArePackaged(string address) => Assert.Equal("RawFile", fixture.PackageAssets.GetValueOrDefault(address));
+
     [Fact]
     public void EveryIndexedAssetIsPackagedAsItsKind()
     {

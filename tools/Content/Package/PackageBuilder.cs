@@ -18,6 +18,7 @@ public sealed class PackageBuilder : IContentStep
     public const string FallbackSprite = "Sprite_FallBack.png";
     public const string LobbyMusic = "(i6s2)music(s48v)bgm(62r6)lobby(4q9z)test(u1cv).ogg";
     public const string AppInfoSource = "appinfo/appInfo.json";
+    public const string FontAliasFile = "aliases.json";
 
     public string Name => "package";
 
@@ -75,6 +76,12 @@ public sealed class PackageBuilder : IContentStep
                 bundles.Add((name, fileName, data, BundleWriter.Hash(data), true));
                 assets.Add((fileName, name, "RawFile"));
             }
+            foreach (var (alias, face) in FontAliases(fontsDir))
+            {
+                string name = "font_" + Path.GetFileNameWithoutExtension(face).ToLowerInvariant();
+                if (!bundles.Any(b => b.Name == name)) throw new SchemaException($"fonts/{FontAliasFile}: '{alias}' names the face '{face}', which is not in fonts/");
+                assets.Add((alias, name, "RawFile"));
+            }
         }
 
         string version = VersionOf(bundles.Select(b => b.Hash));
@@ -119,6 +126,22 @@ public sealed class PackageBuilder : IContentStep
         string dir = Path.Combine(outputDir, ResourcesFolder);
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "appInfo.txt"), AppInfoScrambler.Scramble(json));
+    }
+
+    /// <summary>Font addresses served by a shipped face: "fonts/aliases.json", an object from address to face file.</summary>
+    private static List<(string Alias, string Face)> FontAliases(string fontsDir)
+    {
+        string path = Path.Combine(fontsDir, FontAliasFile);
+        if (!File.Exists(path)) return [];
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return [.. doc.RootElement.EnumerateObject().Select(p => (p.Name, p.Value.GetString() ?? "")).OrderBy(p => p.Item1, StringComparer.Ordinal)];
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            throw new SchemaException($"fonts/{FontAliasFile}: {e.Message}");
+        }
     }
 
     /// <summary>The assets of the art index, grouped into bundles named after their first two folders.</summary>
