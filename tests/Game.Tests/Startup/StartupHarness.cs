@@ -8,10 +8,10 @@ namespace Pitchside.Game.Tests.Startup;
 /// <summary>The engine harness with the package system, app info and audio service also back at their start state.</summary>
 internal sealed class StartupHarness : IDisposable
 {
-    public StartupHarness()
+    public StartupHarness(Pitchside.Engine.IInputSource? input = null)
     {
         Reset();
-        Engine = new EngineHarness();
+        Engine = new EngineHarness(input);
     }
 
     public EngineHarness Engine { get; }
