@@ -1,5 +1,5 @@
-using System.Globalization;
 using Pitchside.Engine;
+using Pitchside.Engine.Host;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 
@@ -42,7 +42,7 @@ public sealed class RequestPatchUI : MonoBehaviour
         _slider = transform.Find("UIWindow/Slider")?.GetComponent<Slider>();
         if (_slider != null) _slider.value = 0f;
         _progress = transform.Find("UIWindow/Slider/Text_Value")?.GetComponent<Label>();
-        if (_progress != null) _progress.text = string.Format(CultureInfo.GetCultureInfo("en-US"), "{0:P}", 0f);
+        if (_progress != null) _progress.text = string.Format(DisplayCulture.Value, "{0:P}", 0f);
         _tips = transform.Find("UIWindow/Slider/txt_tips")?.GetComponent<Label>();
         if (_tips != null) _tips.text = InitialTips;
         _messageBoxObj = transform.Find("UIWindow/MessgeBox")?.gameObject;
@@ -59,7 +59,7 @@ public sealed class RequestPatchUI : MonoBehaviour
     public void SetProgress(float value)
     {
         if (_slider != null) _slider.value = value;
-        if (_progress != null) _progress.text = string.Format(CultureInfo.GetCultureInfo("en-US"), "{0:P}", _slider?.value ?? value);
+        if (_progress != null) _progress.text = string.Format(DisplayCulture.Value, "{0:P}", _slider?.value ?? value);
     }
 
     public void SetTips(string text)
