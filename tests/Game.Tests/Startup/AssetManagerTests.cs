@@ -115,11 +115,14 @@ public sealed class AssetManagerTests : IDisposable
     public void A_released_handle_reports_nothing_and_is_reused()
     {
         var handle = _assets.LoadConfigSync<TextAsset>("a");
+        var pool = ReferencePool.GetCollection(typeof(AssetHandleImp))!;
+        int unused = pool.UnusedReferenceCount;
         handle.Release();
+        handle.Release();
+        Assert.Equal(unused + 1, pool.UnusedReferenceCount);
         Assert.False(handle.IsDone);
         Assert.Null(handle.Object);
         Assert.True(((System.Collections.IEnumerator)handle).MoveNext());
-        Assert.Same(handle, _assets.LoadConfigSync<TextAsset>("b"));
     }
 
     [Fact]

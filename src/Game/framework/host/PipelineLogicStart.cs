@@ -1,6 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Framework.Core;
+using Pitchside.Game.Anim;
 using Pitchside.Game.Config;
 using Pitchside.Systems;
 using Pitchside.UI;
@@ -24,7 +25,7 @@ public sealed class PipelineLogicStart : PipelineBase
         EngineLog.Log("PipelineLogicStart Start");
         await GameLogicEntry.Init();
         var names = Tables.AnimResourceTb?.DataList.Select(r => r.AnimName).ToList() ?? new List<string>();
-        await ClipPreload.Run(names, new CancellationTokenSource().Token);
+        await GameMgr.GetLogicMgr<AnbexAssetManager>().PreloadAnbexClipsAsync(names, new CancellationTokenSource().Token);
         EngineLog.Log("PipelineLogicStart End");
         await SceneManager.LoadSceneAsync(LoginScene);
     }
