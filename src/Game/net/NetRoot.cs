@@ -70,6 +70,13 @@ public sealed class NetRoot : MonoBehaviour
         {
             RestartCount++;
             ToRt(NetLogLevel.Warning, NetMgr.NetWork, "connection closed: restart to the login scene");
+            // Before the start-up has made the pipeline manager there is nothing to restart.
+            if (GameMgr.PipelineManager is null) return;
+            LoadingManager.Instance.StartLoading(LoadingType.ToLogin);
+            if (GameMgr.PipelineManager.HasPipeline(PipelineRestart.CollectionName))
+                ToRt(NetLogLevel.Warning, NetMgr.NetWork, "a restart is already running");
+            else
+                PipelineRestart.Register();
         };
         Net.Hooks.RoundTrip = rtt => ToRt(NetLogLevel.Info, NetMgr.NetWork, $"heart_beat answered, round trip {(int)(rtt * 1000)} ms");
         Net.Hooks.NoticeLoaded = ok => GameMgr.EventDispatcher?.DispatchEvent(EventConst.NoticeLoaded, ok);
