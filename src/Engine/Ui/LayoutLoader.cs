@@ -58,6 +58,16 @@ public sealed class LayoutLoader
         return root;
     }
 
+    /// <summary>Whether the template's root is a world-space surface (placed in the world, not under a screen surface).</summary>
+    public bool IsWorldSpace(string address)
+    {
+        foreach (var c in GetTemplate(address).Root.Components)
+            if (c.Type == nameof(Surface) && c.Properties.TryGetProperty("renderMode", out var mode)
+                && string.Equals(mode.GetString(), nameof(RenderMode.WorldSpace), StringComparison.OrdinalIgnoreCase))
+                return true;
+        return false;
+    }
+
     /// <summary>Builds an instance and returns the component of type <typeparamref name="T"/> on its root.</summary>
     public T Instantiate<T>(string address, Transform? parent) where T : class
     {
@@ -150,8 +160,10 @@ public sealed class LayoutLoader
         rt.pivot = r.Pivot;
         rt.sizeDelta = r.Size;
         rt.anchoredPosition3D = r.Position;
-        rt.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, r.Rotation * MathF.PI / 180f);
-        rt.localScale = new Vector3(r.Scale, 1f);
+        rt.localRotation = r.Euler.X == 0f && r.Euler.Y == 0f
+            ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, r.Rotation * MathF.PI / 180f)
+            : Pitchside.Mathematics.QuaternionEx.Euler(r.Euler);
+        rt.localScale = r.Scale3;
     }
 
     private void ApplyProperties(LayoutTemplate template, GameObject root, Component component, LayoutComponent spec)
