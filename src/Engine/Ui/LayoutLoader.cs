@@ -25,6 +25,7 @@ public sealed class LayoutLoader
                      typeof(Slider), typeof(OpacityGroup), typeof(ClipRect), typeof(Surface), typeof(SurfaceScaler),
                      typeof(HitTester), typeof(EventTrigger), typeof(ScrollRect), typeof(HorizontalLayoutGroup),
                      typeof(VerticalLayoutGroup), typeof(GridLayoutGroup), typeof(ContentSizeFitter), typeof(LayoutElement),
+                     typeof(MeshGraphic), typeof(LineGraphic), typeof(SplineGraphic), typeof(UiAnimator), typeof(UiParticles), typeof(UiParticleAttractor),
                  })
             ComponentTypes[t.Name] = t;
     }
@@ -288,6 +289,7 @@ public sealed class LayoutLoader
             var n = LayoutTemplate.ReadNumbers(a, v, where, 4, 4);
             return new Vector4(n[0], n[1], n[2], n[3]);
         }
+        if (type == typeof(JsonElement)) return v.Clone();
         if (type == typeof(Padding))
         {
             var n = LayoutTemplate.ReadNumbers(a, v, where, 4, 4);
