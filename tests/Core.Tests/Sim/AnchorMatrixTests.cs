@@ -21,9 +21,9 @@ public class AnchorMatrixTests
         Assert.Equal(13.5f, m.MidfieldLineZ, 4);
         Assert.Equal(-0.915f, m.MidfieldLineScale, 4);
         Assert.Equal(1f, m.FrontRowScale, 4);
-        Near(new Vector3(0, 0, 22), m.GetAnchorPosition(4, 2));
-        Near(new Vector3(23, 0, -22), m.GetAnchorPosition(0, 0));
-        Near(new Vector3(26, 0, 22), m.GetAnchorPosition(4, 0));
+        Near(new Vector3(0, 0, 22), m.GetAnchorPosition((AttackI)4, (AttackJ)2));
+        Near(new Vector3(23, 0, -22), m.GetAnchorPosition((AttackI)0, (AttackJ)0));
+        Near(new Vector3(26, 0, 22), m.GetAnchorPosition((AttackI)4, (AttackJ)0));
         Near(new Vector3(-15.45f, 0, 25), m.DefenderPosition(0, 4));
         Near(new Vector3(0, 0, 13.5f), m.MidfielderPosition(1, 3));
         Near(new Vector3(-26, 0, -15), m.ForwardDefencePosition(0));
@@ -37,7 +37,7 @@ public class AnchorMatrixTests
         Assert.Equal(-0.75f, m.BackLineScale, 4);
         Assert.Equal(0.65f, m.FrontRowScale, 4);
         Assert.Equal(31.625f, m.MidfieldLineZ, 4);
-        Near(new Vector3(1.3f, 0, 36.0625f), m.GetAnchorPosition(4, 2));
+        Near(new Vector3(1.3f, 0, 36.0625f), m.GetAnchorPosition((AttackI)4, (AttackJ)2));
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public class AnchorMatrixTests
         var m = new AnchorMatrix(Side.B, new Vector3(-30, 0, 10), 0f);
         Assert.Equal(-19.0625f, m.BackLineZ, 4);
         Assert.Equal(-5.53125f, m.MidfieldLineZ, 4);
-        Near(new Vector3(-4, 0, -13.25f), m.GetAnchorPosition(4, 2));
+        Near(new Vector3(-4, 0, -13.25f), m.GetAnchorPosition((AttackI)4, (AttackJ)2));
     }
 
     [Fact]

@@ -4,20 +4,13 @@ using Pitchside.Util;
 namespace Pitchside.Sim;
 
 /// <summary>
-/// Where every player should stand for one ball position: the attacking team on a 5 x 5 grid that slides with
-/// the ball, the defending team on a back line, a midfield line and a line of forwards. Never changes once built.
+/// Where every player should stand for one ball position: the attacking side on a 5 x 5 grid that slides with the
+/// ball, the defending side on a back line, a midfield line and a line of forwards. Never changes once built.
 /// </summary>
-public sealed partial class AnchorMatrix
+public sealed class AnchorMatrix
 {
     public const int Rows = 5;
     public const int Columns = 5;
-    public const int FrontRow = 4;
-    public const int BackRow = 0;
-
-    public const float ZmlGap = 6.5f;
-    public const float ZmlBlDisMin = 15f;
-    public const float ZmlBlDisMax = 30f;
-    public const float KZml = 0.5f;
 
     private static readonly float[,] AttackX0 =
     {
@@ -28,30 +21,36 @@ public sealed partial class AnchorMatrix
         { 26, 11, 0, -11, -26 },
     };
 
-    private static readonly float[] AttackZ0 = [-22, -8, 0, 11, 22];
+    private static readonly float[] AttackZ0 = { -22, -8, 0, 11, 22 };
 
     private static readonly float[][] AttackZ1 =
-    [
-        [-20, -20, -23, -26, -28],
-        [16, 18, 15, 15, 15],
-    ];
+    {
+        new float[] { -20, -20, -23, -26, -28 },
+        new float[] { 16, 18, 15, 15, 15 },
+    };
 
     private static readonly float[][] DefenderLines =
-    [
-        [14, 0, -14],
-        [18, 4, -4, -18],
-        [22, 11, 0, -11, -22],
-    ];
+    {
+        new float[] { 14, 0, -14 },
+        new float[] { 18, 4, -4, -18 },
+        new float[] { 22, 11, 0, -11, -22 },
+    };
 
     private static readonly float[][] MidfielderLines =
-    [
-        [0],
-        [8, -8],
-        [13, 0, -13],
-        [24, 8, -8, -24],
-        [24, 10, 0, -10, -24],
-    ];
+    {
+        new float[] { 0 },
+        new float[] { 8, -8 },
+        new float[] { 13, 0, -13 },
+        new float[] { 24, 8, -8, -24 },
+        new float[] { 24, 10, 0, -10, -24 },
+    };
 
+    public const float ZmlGap = 6.5f;
+    public const float ZmlBlDisMin = 15f;
+    public const float ZmlBlDisMax = 30f;
+    public const float KZml = 0.5f;
+
+    private readonly Gameplay? _box;
     private readonly float _sgn;
     private readonly float _dxAtk;
     private readonly float _dxDef;
@@ -63,10 +62,22 @@ public sealed partial class AnchorMatrix
     private readonly float _zml;
     private readonly float _ksm;
 
-    /// <summary>The matrix for a ball at ballPos (x and z used) with the given side attacking; zbl is the match's defence line.</summary>
-    public AnchorMatrix(Side attackingSide, Vector3 ballPos, float zbl)
+    public AnchorMatrix(Gameplay box) : this(box, box.Ball.PositionForCalcAnchor)
     {
-        _sgn = Maths.ApplySign(1f, attackingSide.IsB());
+    }
+
+    public AnchorMatrix(Gameplay box, Vector3 ballPos) : this(box.GetSide(box.AttackingTeamIndex), ballPos, box.zbl, box)
+    {
+    }
+
+    /// <summary>
+    /// The matrix for a ball at ballPos (x and z used) with the given side attacking; zbl is the match's defence
+    /// line. Home positions of players (<see cref="AnchorPosition"/>) need the match.
+    /// </summary>
+    public AnchorMatrix(Side attackingSide, Vector3 ballPos, float zbl, Gameplay? box = null)
+    {
+        _box = box;
+        _sgn = Maths.ApplySign(1f, attackingSide != Side.A);
         float dx = ballPos.X / 24f;
         dx = dx < -1f ? -4f : dx > 1f ? 4f : 4f * dx;
         _dxAtk = _sgn * dx;
@@ -85,7 +96,7 @@ public sealed partial class AnchorMatrix
         }
 
         _ksb = Maths.Remap(l, -38f, -8f, 0.75f, 1f) * -_sgn;
-        _ksf = Maths.Remap(RowDepth(FrontRow), 25f, 35f, 1f, 0.65f);
+        _ksf = Maths.Remap(RowDepth(AttackI.Front), 25f, 35f, 1f, 0.65f);
         float g = -_zAtk - l;
         float gap = g < ZmlBlDisMin ? ZmlGap : g > ZmlBlDisMax ? 14f : ZmlGap + (g - ZmlBlDisMin) * KZml;
         _zml = (l + gap) * -_sgn;
@@ -94,10 +105,18 @@ public sealed partial class AnchorMatrix
         _ztbl = l * -_sgn;
     }
 
-    /// <summary>World z of the defending back line.</summary>
+    public float RowDepth(AttackI i)
+    {
+        float[] shift = AttackZ1[_zAtk < 0f ? 0 : 1];
+        return AttackZ0[(int)i] + shift[(int)i] * MathF.Min(MathF.Abs(_zAtk) / 32f, 1f);
+    }
+
+    public float RowZ(AttackI i) => RowDepth(i) * _sgn;
+
+    public float BackRowZPlus7 => (RowDepth(AttackI.Back) + 7f) * _sgn;
+
     public float BackLineZ => _ztbl;
 
-    /// <summary>The match's defence line when this matrix was built.</summary>
     public float BuildLine => _zbl;
 
     /// <summary>World z of the defending midfield line.</summary>
@@ -109,34 +128,47 @@ public sealed partial class AnchorMatrix
 
     public float FrontRowScale => _ksf;
 
-    /// <summary>Depth of a grid row in the attack frame.</summary>
-    public float RowDepth(int i) => AttackZ0[i] + AttackZ1[_zAtk < 0f ? 0 : 1][i] * MathF.Min(MathF.Abs(_zAtk) / 32f, 1f);
+    public float AttackX(AttackI i, AttackJ j) => AttackX0[(int)i, (int)j];
 
-    public float RowZ(int i) => RowDepth(i) * _sgn;
-
-    /// <summary>World z of the defending forwards: 7 m ahead of the attacking back row.</summary>
-    public float BackRowZPlus7 => (RowDepth(BackRow) + 7f) * _sgn;
-
-    public static float AttackX(int i, int j) => AttackX0[i, j];
-
-    /// <summary>Field position of a grid cell of the attacking team.</summary>
-    public Vector3 GetAnchorPosition(int i, int j)
+    public Vector3 GetAnchorPosition(AttackI i, AttackJ j)
     {
-        float x = (AttackX0[i, j] + _dxAtk) * _sgn;
-        if (i == FrontRow) x *= _ksf;
+        float x = (AttackX0[(int)i, (int)j] + _dxAtk) * _sgn;
+        if (i == AttackI.Front) x *= _ksf;
         return new Vector3(x, 0f, RowDepth(i) * _sgn);
     }
 
-    public Vector3 GetPivotPosition(AnchorPivot p) => GetAnchorPosition(p.I, p.J);
-
-    /// <summary>Defender j of a back line of n (3 to 5).</summary>
-    public Vector3 DefenderPosition(int j, int n) => new(LineOffset(DefenderLines, j, n) * _ksb + _dxDef, 0f, _ztbl);
-
-    /// <summary>Midfielder j of a midfield line of n (1 to 5).</summary>
-    public Vector3 MidfielderPosition(int j, int n) => new(LineOffset(MidfielderLines, j, n) * _ksm + _dxDef, 0f, _zml);
-
-    /// <summary>A defending forward of column j.</summary>
-    public Vector3 ForwardDefencePosition(int j) => new(_dxDef - AttackX0[FrontRow, j] * _sgn, 0f, BackRowZPlus7);
+    public Vector3 GetPivotPosition(AnchorPivot p) => GetAnchorPosition((AttackI)p.I, (AttackJ)p.J);
 
     private static float LineOffset(float[][] table, int j, int n) => table[n - table[0].Length][j];
+
+    public Vector3 DefenderPosition(int j, int n) => new(LineOffset(DefenderLines, j, n) * _ksb + _dxDef, 0f, _ztbl);
+
+    public Vector3 MidfielderPosition(int j, int n) => new(LineOffset(MidfielderLines, j, n) * _ksm + _dxDef, 0f, _zml);
+
+    public Vector3 ForwardDefencePosition(int j) => new(_dxDef - AttackX0[(int)AttackI.Front, j] * _sgn, 0f, BackRowZPlus7);
+
+    /// <summary>The home position of a player for a cell of the grid.</summary>
+    public Vector3 AnchorPosition(SoccerPlayer player, AnchorPivot pivot)
+    {
+        if (player.IsGoalKeeper) return player.Team.DefenseGoal;
+        Gameplay box = _box ?? throw new InvalidOperationException("A matrix built without its match has no home positions.");
+        Vector3 position;
+        if (player.TeamIndex == box.AttackingTeamIndex)
+        {
+            position = GetAnchorPosition((AttackI)pivot.I, (AttackJ)pivot.J);
+        }
+        else
+        {
+            SoccerTeam team = player.Team;
+            position = player.MajorSlot switch
+            {
+                MajorSlot.Forward => ForwardDefencePosition(player.DefenseJ),
+                MajorSlot.Midfielder => MidfielderPosition(player.DefenseJ, team.Midfielders.Count),
+                MajorSlot.Defender => DefenderPosition(Math.Min(player.DefenseJ, team.Defenders.Count - 1), team.Defenders.Count),
+                _ => throw new ArgumentOutOfRangeException(nameof(player), player.MajorSlot, null),
+            };
+        }
+        position.Z -= _sgn * box.defenseLineOffset;
+        return position;
+    }
 }

@@ -1,6 +1,6 @@
 namespace Pitchside.Sim;
 
-/// <summary>One cell of the attacking team's 5 x 5 anchor grid: row I from the own goal forwards, column J.</summary>
+/// <summary>One cell of the 5 x 5 anchor grid.</summary>
 public readonly struct AnchorPivot : IEquatable<AnchorPivot>
 {
     public readonly int I;
@@ -10,6 +10,10 @@ public readonly struct AnchorPivot : IEquatable<AnchorPivot>
     {
         I = i;
         J = j;
+    }
+
+    public AnchorPivot(AttackI i, AttackJ j) : this((int)i, (int)j)
+    {
     }
 
     public bool Equals(AnchorPivot other) => I == other.I && J == other.J;
@@ -22,11 +26,7 @@ public readonly struct AnchorPivot : IEquatable<AnchorPivot>
 
     public static bool operator !=(AnchorPivot a, AnchorPivot b) => !a.Equals(b);
 
-    public float Distance(AnchorPivot other)
-    {
-        int di = I - other.I, dj = J - other.J;
-        return MathF.Sqrt(di * di + dj * dj);
-    }
+    public float Distance(AnchorPivot other) => MathF.Sqrt((I - other.I) * (I - other.I) + (J - other.J) * (J - other.J));
 
     public override string ToString() => $"AnchorMatrix[{I}, {J}]";
 }

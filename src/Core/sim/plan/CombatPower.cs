@@ -1,6 +1,6 @@
 namespace Pitchside.Sim;
 
-/// <summary>A team's power as attack, control and defence; the planner compares teams by it.</summary>
+/// <summary>The power of a team in attack, control and defence, from which the result of a match is planned.</summary>
 public sealed class CombatPower
 {
     public long AtkPower;
@@ -20,21 +20,19 @@ public sealed class CombatPower
 
     public long TotalPower => AtkPower + CtrlPower + DefPower;
 
-    /// <summary>Scales the three values in place in single precision, truncating; returns the same record.</summary>
+    /// <summary>Scales the three values in place, in single precision, truncated towards zero.</summary>
     public static CombatPower Scale(CombatPower power, float factor)
     {
-        power.AtkPower = ScaleValue(power.AtkPower, factor);
-        power.CtrlPower = ScaleValue(power.CtrlPower, factor);
-        power.DefPower = ScaleValue(power.DefPower, factor);
+        power.AtkPower = Truncate(power.AtkPower, factor);
+        power.CtrlPower = Truncate(power.CtrlPower, factor);
+        power.DefPower = Truncate(power.DefPower, factor);
         return power;
     }
 
-    // A product outside the 64-bit range (an infinite one too) becomes the smallest value, as the native truncation gives.
-    private static long ScaleValue(long value, float factor)
+    private static long Truncate(long value, float factor)
     {
         float product = (float)value * factor;
-        return product >= -9.223372E18f && product < 9.223372E18f ? (long)product : long.MinValue;
+        if (float.IsInfinity(product) || float.IsNaN(product) || product >= 9.223372E18f || product < -9.223372E18f) return long.MinValue;
+        return (long)product;
     }
-
-    public override string ToString() => $"{AtkPower} {CtrlPower} {DefPower}";
 }
