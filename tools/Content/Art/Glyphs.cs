@@ -320,6 +320,16 @@ internal static class Glyphs
             c.DrawLine(29, 50, 29, 18, t); c.DrawLine(71, 50, 71, 18, t);
             using var tip = Paint.Fill(new SKColor(0, 0, 0, 90)); c.DrawRect(new SKRect(20, 12, 38, 24), tip); c.DrawRect(new SKRect(62, 12, 80, 24), tip);
         },
+        ["bus"] = (c, f, s) =>
+        {
+            c.DrawRoundRect(new SKRect(8, 22, 92, 76), 10, 10, f);
+            using var glass = Paint.Fill(new SKColor(0, 0, 0, 110));
+            for (int i = 0; i < 4; i++) c.DrawRoundRect(new SKRect(15 + i * 19, 30, 30 + i * 19, 48), 3, 3, glass);
+            c.DrawRect(new SKRect(8, 58, 92, 62), glass);
+            using var tyre = Paint.Fill(f.Color);
+            using var hub = Paint.Fill(new SKColor(0, 0, 0, 140));
+            foreach (float wx in new[] { 28f, 72f }) { c.DrawCircle(wx, 78, 11, tyre); c.DrawCircle(wx, 78, 5, hub); }
+        },
         ["brain"] = (c, f, s) =>
         {
             c.DrawCircle(36, 40, 20, f); c.DrawCircle(62, 38, 22, f); c.DrawCircle(30, 62, 18, f); c.DrawCircle(68, 62, 20, f); c.DrawCircle(50, 70, 16, f);
