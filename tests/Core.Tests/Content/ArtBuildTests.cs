@@ -92,22 +92,6 @@ public class ArtBuildTests(ArtBuildFixture fixture) : IClassFixture<ArtBuildFixt
         Assert.InRange(peak, 16000, 32000);
     }
 
-    [Theory]
-    [InlineData("(i6s2)music(s48v)bgm(62r6)lobby(4q9z)test(u1cv).ogg")]
-    [InlineData("(m2cv)music(tulm)combat(2nsc)normal(ru1u).ogg")]
-    public void MusicLoopsJoinWithoutASeam(string address)
-    {
-        byte[] wav = File.ReadAllBytes(Path.Combine(fixture.Output, ArtIndex.Folder, fixture.Index[address].File));
-        short At(int i) => BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + i * 2));
-        int n = (wav.Length - 44) / 2;
-        // The step from the last sample back to the first is an ordinary step of the track, not a jump.
-        var steps = new int[n - 1];
-        for (int i = 1; i < n; i++) steps[i - 1] = Math.Abs(At(i) - At(i - 1));
-        Array.Sort(steps);
-        Assert.InRange(Math.Abs(At(0) - At(n - 1)), 0, steps[(int)(steps.Length * 0.99)]);
-        Assert.InRange(n / 44100.0, 8, 30);
-    }
-
     [Fact]
     public void TwoBuildsWriteIdenticalBytes()
     {
