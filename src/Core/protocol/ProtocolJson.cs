@@ -29,6 +29,9 @@ public static class ProtocolJson
 
     public static string ToCompact(this JsonNode? node) => node is null ? "null" : node.ToJsonString(Compact);
 
+    /// <summary>The text of a JSON value as a log line shows it: a string without quotes, anything else as JSON.</summary>
+    public static string TextOf(JsonNode? node) => TryGetString(node, out var s) ? s : node.ToCompact();
+
     /// <summary>True when the node is a JSON number written with a fraction or exponent.</summary>
     public static bool IsFloat(JsonNode? node)
     {

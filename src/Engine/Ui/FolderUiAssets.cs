@@ -7,7 +7,8 @@ namespace Pitchside.Engine.Ui;
 /// UI assets from a folder until the package layer serves them: every file is indexed once by its address (its
 /// path under the folder with '/' and without extension), so an address is only ever a key, never a path.
 /// Layouts are ".json", textures and sprites ".png" (with nine-slice borders from a "NAME.sprite.json" beside it:
-/// <c>{"border": [left, bottom, right, top]}</c>), fonts ".ttf"; "ui/builtin/..." sprites are drawn in code.
+/// <c>{"border": [left, bottom, right, top]}</c>), fonts ".ttf" (and the shipped ones as "fonts/NAME");
+/// "ui/builtin/..." sprites are drawn in code.
 /// </summary>
 public sealed class FolderUiAssets : IUiAssets
 {
@@ -17,10 +18,15 @@ public sealed class FolderUiAssets : IUiAssets
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Font> _loadedFonts = new(StringComparer.Ordinal);
 
-    /// <param name="folder">The root of the addresses; a missing folder serves only the built-in sprites.</param>
+    /// <param name="folder">The root of the addresses; a missing folder serves only the built-in sprites and the shipped fonts.</param>
     public FolderUiAssets(string folder)
     {
         Folder = Path.GetFullPath(folder);
+        // The fonts shipped beside the binary answer to "fonts/NAME" unless the folder has its own.
+        var shipped = Path.Combine(AppContext.BaseDirectory, "fonts");
+        if (Directory.Exists(shipped))
+            foreach (var file in Directory.EnumerateFiles(shipped, "*.ttf"))
+                _fonts["fonts/" + Path.GetFileNameWithoutExtension(file)] = file;
         if (!Directory.Exists(Folder)) return;
         foreach (var file in Directory.EnumerateFiles(Folder, "*", SearchOption.AllDirectories))
         {
@@ -76,7 +82,11 @@ public sealed class FolderUiAssets : IUiAssets
     {
         if (_loadedFonts.TryGetValue(address, out var f)) return f;
         if (!_fonts.TryGetValue(address, out var file)) return null;
-        return _loadedFonts[address] = new Font(file, address);
+        // The shipped faces are the engine's own instances, so a label keeps its matching bold face.
+        if (string.Equals(file, Font.Default.Path, StringComparison.Ordinal)) f = Font.Default;
+        else if (string.Equals(file, Font.DefaultBold.Path, StringComparison.Ordinal)) f = Font.DefaultBold;
+        else f = new Font(file, address);
+        return _loadedFonts[address] = f;
     }
 
     private static System.Numerics.Vector4 ReadBorder(string file)

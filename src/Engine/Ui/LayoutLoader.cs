@@ -114,7 +114,7 @@ public sealed class LayoutLoader
                 Type? type;
                 lock (Gate) ComponentTypes.TryGetValue(o.Component.Type, out type);
                 var component = type is null ? null : target.gameObject.GetComponent(type)
-                    ?? throw LayoutTemplate.Error(template.Address, o.Component.Where, $"needs a {o.Component.Type} on '{o.Path}', which has none");
+                    ?? throw LayoutTemplate.Error(template.Address, o.Component.Where, $"finds no {o.Component.Type} to override on '{o.Path}'");
                 if (component is null) throw LayoutTemplate.Error(template.Address, o.Component.Where, $"has the unknown component type '{o.Component.Type}'");
                 pending.Add((component, o.Component));
             }
@@ -158,7 +158,7 @@ public sealed class LayoutLoader
         var type = component.GetType();
         foreach (var prop in spec.Properties.EnumerateObject())
         {
-            if (prop.Name == "component" || (prop.Name == "path" && spec.Where.Contains(".overrides["))) continue;
+            if (prop.Name == "component" || (prop.Name == "path" && spec.IsOverride)) continue;
             string where = $"{spec.Where}.{prop.Name}";
             var member = FindSettable(type, prop.Name)
                 ?? throw LayoutTemplate.Error(template.Address, where, $"is not a settable property of {type.Name}");

@@ -123,7 +123,7 @@ public sealed class LayoutTemplate
                 if (o.ValueKind != JsonValueKind.Object || !o.TryGetProperty("component", out var type) || type.ValueKind != JsonValueKind.String)
                     throw Error(address, ow, "must be an object naming its \"component\" type");
                 string path = o.TryGetProperty("path", out var p) ? String(address, p, ow + ".path") : "";
-                overrides.Add(new LayoutOverride(path, new LayoutComponent(type.GetString()!, o.Clone(), ow)));
+                overrides.Add(new LayoutOverride(path, new LayoutComponent(type.GetString()!, o.Clone(), ow, IsOverride: true)));
             }
         }
         var children = new List<LayoutNode>();

@@ -76,8 +76,8 @@ public sealed class GaLogManager
             }
             if (!_net.SwitchGa) return;
             var report = new ReportEvent { eventName = eventName, typeName = "game" };
-            foreach (var (k, v) in _commonProperties()) report.reportEvent[k] = TextOf(v);
-            foreach (var (k, v) in properties) report.reportEvent[k] = TextOf(v);
+            foreach (var (k, v) in _commonProperties()) report.reportEvent[k] = ProtocolJson.TextOf(v);
+            foreach (var (k, v) in properties) report.reportEvent[k] = ProtocolJson.TextOf(v);
             NativeInterface.GAEventTrack(report);
         }
         catch (Exception e)
@@ -86,7 +86,6 @@ public sealed class GaLogManager
         }
     }
 
-    private static string TextOf(JsonNode? v) => v is JsonValue jv && ProtocolJson.TryGetString(jv, out var s) ? s : v.ToCompact();
 
     private static bool ShortStay(double stay) => stay > 0 && stay < MinStay;
 

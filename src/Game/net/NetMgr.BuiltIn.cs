@@ -57,7 +57,7 @@ public sealed partial class NetMgr
     {
         string reason = ProtocolJson.TryGetString(message["reason"], out var r) ? r : "";
         if (message["error"] is JsonObject error)
-            Log(NetLogLevel.Error, NetWork, $"HandleLogout: {reason}, {error["code"].ToCompact()}, {error["info"].ToCompact()}");
+            Log(NetLogLevel.Error, NetWork, $"HandleLogout: {reason}, {ProtocolJson.TextOf(error["code"])}, {ProtocolJson.TextOf(error["info"])}");
         Hooks.Toast?.Invoke(reason);
     }
 

@@ -49,7 +49,7 @@ public sealed partial class NetMgr
             var o = JsonNode.Parse(text) as JsonObject ?? throw new FormatException("reply is not a JSON object");
             if (o["error"] is { } error)
             {
-                string message = $"{address} => getconn failed with error: {error["code"].ToCompact()}, info: {error["info"].ToCompact()}";
+                string message = $"{address} => getconn failed with error: {ProtocolJson.TextOf(error["code"])}, info: {ProtocolJson.TextOf(error["info"])}";
                 Hooks.Toast?.Invoke(message);
                 Log(NetLogLevel.Error, NetWork, message);
                 LoginGameFail(message);
@@ -85,8 +85,8 @@ public sealed partial class NetMgr
                     return;
                 }
                 case RegionBlocked:
-                    if (o["country"] is { } country) Log(NetLogLevel.Info, NetWork, $"getconn failed with invalid ip from {country.ToCompact().Trim('"')}");
-                    Hooks.Analytics?.Invoke("ip_block", new JsonObject { ["blocked_ip"] = o["cip"] is { } c ? c.ToCompact().Trim('"') : "" }, "login");
+                    if (o["country"] is { } country) Log(NetLogLevel.Info, NetWork, $"getconn failed with invalid ip from {ProtocolJson.TextOf(country)}");
+                    Hooks.Analytics?.Invoke("ip_block", new JsonObject { ["blocked_ip"] = o["cip"] is { } c ? ProtocolJson.TextOf(c) : "" }, "login");
                     _loginResultPending = false;
                     Hooks.NationForbidPopup?.Invoke();
                     return;

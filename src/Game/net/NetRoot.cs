@@ -38,6 +38,11 @@ public sealed class NetRoot : MonoBehaviour
     private void Configure(GameLoop loop, NetStartOptions options)
     {
         _options = options;
+        // The client reaches the server the App chose, whatever the built-in application info names.
+        var info = AppInfo.Instance;
+        info.SdkUrl = options.SdkUrl;
+        info.NoticeCdnUrl = options.NoticeCdnUrl;
+        info.Clientid ??= options.ClientId;
         var http = new UtilsHttp { Signature = options.Signature };
         UtilsHttp.inst = http;
         var env = new NetEnvironment
@@ -46,19 +51,18 @@ public sealed class NetRoot : MonoBehaviour
             Prefs = loop.Prefs,
             Log = ToRt,
             AppVersion = loop.Application.version,
-            NoticeCdnUrl = options.NoticeCdnUrl,
+            NoticeCdnUrl = () => AppInfo.Instance.NoticeCdnUrl ?? "",
+            SystemLanguage = () => AppInfo.Instance.SysLanguage ?? loop.Application.systemLanguage.ToString(),
+            InGameLanguage = () => AppInfo.Instance.InGameLanguage ?? AppInfo.InGameLanguageOf(loop.Application.systemLanguage),
             Http = http,
             MainThread = loop.MainThread,
         };
         Net = new NetMgr(env);
-        Sdk = new SDKManager(Net, loop.Prefs, log: (level, text) => ToRt(level, NetMgr.NetWork, text))
-        {
-            SdkUrl = options.SdkUrl,
-            ClientId = options.ClientId,
-        };
+        Sdk = new SDKManager(Net, loop.Prefs, log: (level, text) => ToRt(level, NetMgr.NetWork, text));
         Ga = new GaLogManager(Net, () => Sdk.GaProperties, text => ToRt(NetLogLevel.Error, NetMgr.SystemChannel, text));
         Sdk.LogPrivacyConfirm = Ga.LogPrivacyConfirm;
         Desktop = new DesktopSdk(options.DataDir, options.SdkUrl, http, frameCount: () => loop.FrameCount);
+        NativeInterface.Reset();   // the callback object belongs to this loop
         NativePlayerUtils.sdkMidLayer = Desktop;
         NativePlayerUtils.DebugLog = text => ToRt(NetLogLevel.Debug, "SDK", text);
         NativeInterface.DebugLog = text => ToRt(NetLogLevel.Debug, "SDK", text);

@@ -184,7 +184,7 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
     [Fact]
     public void GenerationIsDeterministic()
     {
-        var layout = new TrajectoryGridLayout { AirDistanceRange = new(10, 14), VolleyDistanceRange = new(10, 12), GroundDistanceLevels = 4 };
+        var layout = new TrajectoryGridLayout { AirDistanceRange = new(10, 14), VolleyDistanceRange = new(10, 12), GroundMaxDistance = 6f };
         TrajectoryGrids a = TrajectoryGridGenerator.Generate(layout), b = TrajectoryGridGenerator.Generate(layout);
         Assert.Equal(a.AirPass.Select(c => (c.StartSpeed, c.StartPitch)), b.AirPass.Select(c => (c.StartSpeed, c.StartPitch)));
         Assert.Equal(a.Volley[3].Select(c => c.ToString()), b.Volley[3].Select(c => c.ToString()));

@@ -117,6 +117,12 @@ public class LayoutLoaderTests
         "root(S).components[0].graphic names the node 'Check', which the template does not have")]
     [InlineData("""{ "root": { "name": "S", "children": [ { "name": "C", "template": "missing" } ] } }""",
         "names template 'missing': Layout 'missing': no layout at this address")]
+    [InlineData("""{ "root": { "name": "S", "children": [ { "name": "C", "template": "cells/cell", "overrides": [ { "path": "Nope", "component": "Label", "text": "x" } ] } ] } }""",
+        "overrides[0] names the node 'Nope', which template 'cells/cell' does not have")]
+    [InlineData("""{ "root": { "name": "S", "children": [ { "name": "C", "template": "cells/cell", "overrides": [ { "path": "Text", "component": "Image" } ] } ] } }""",
+        "overrides[0] finds no Image to override on 'Text'")]
+    [InlineData("""{ "root": { "name": "S", "overrides": [ ] } }""",
+        "root(S).overrides only applies to a node with a \"template\"")]
     [InlineData("""{ "root": { "name": "S", "children": [ { "name": "C", "template": "bad" } ] } }""",
         "nests itself through bad -> bad")]
     public void Wiring_and_property_errors_name_the_template_the_field_and_the_path(string json, string expected)

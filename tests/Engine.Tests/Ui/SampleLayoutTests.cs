@@ -55,14 +55,25 @@ public class SampleLayoutTests
         }
     }
 
-    [Fact]
-    public void A_click_on_a_missing_node_is_reported_not_thrown()
+    [Theory]
+    [InlineData("1 clicknode Nowhere/Button\n2 dump x\n", "script:1: no node at 'Nowhere/Button'")]
+    [InlineData("""[{"frame": 1, "do": "click", "x": 5, "y": 5}, {"frame": 2, "do": "clicknode", "path": "Nowhere/Button"}]""", "script: event 1: no node at 'Nowhere/Button'")]
+    [InlineData("1 open samples/none\n", "script:1: Layout 'samples/none': no layout at this address")]
+    public void A_step_that_cannot_run_is_reported_not_thrown(string text, string error)
     {
-        var script = UiScript.Parse("1 clicknode Nowhere/Button\n2 dump x\n");
+        var script = UiScript.Parse(text);
+        script.Loader = new LayoutLoader(Assets);
         using var ui = new UiFixture(540, 960, script);
         script.Attach(ui.Loop);
         ui.Frames(3);
-        Assert.Equal(["script:1: no node at 'Nowhere/Button'"], script.Errors);
+        Assert.Equal([error], script.Errors);
+    }
+
+    [Fact]
+    public void Layouts_name_the_shipped_fonts()
+    {
+        Assert.Same(Pitchside.Engine.Render.Font.DefaultBold, Assets.LoadFont("fonts/DejaVuSans-Bold"));
+        Assert.Null(Assets.LoadFont("fonts/../../etc/passwd"));
     }
 
     private static bool[] Formations(JsonDocument doc) =>

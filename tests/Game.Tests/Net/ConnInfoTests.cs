@@ -40,6 +40,7 @@ public class ConnInfoTests
         Assert.Equal(name == "region blocked", blocked);
         if (name == "not JSON") Assert.Contains("\"fail_reason\":\"Exception:", kit.Analytics[0].Props);
         if (name == "success") Assert.False(kit.Mgr.SwitchGa);
+        if (name == "error object") Assert.Contains(Address + " => getconn failed with error: 5, info: bad", kit.Toasts);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Pitchside.Engine;
 using System.Text.Json.Nodes;
 using Pitchside.Net;
+using Pitchside.Engine.Host;
 using Pitchside.Net.Sdk;
 
 namespace Pitchside.Game.Tests.Net;
@@ -14,8 +15,17 @@ public class SdkTests
         public void Call(string method, params string[] args) => Calls.Add(method + "(" + string.Join(",", args) + ")");
     }
 
+    private static NativeCallBack NewCallBack(Action<string>? log = null)
+    {
+        _ = new GameLoop();
+        var cb = new GameObject(NativeCallBack.ObjectName).AddComponent<NativeCallBack>();
+        cb.DebugLog = log ?? (_ => { });
+        return cb;
+    }
+
     private static RecordingBridge FreshBridge()
     {
+        _ = new GameLoop();
         NativeInterface.Reset();
         var bridge = new RecordingBridge();
         NativePlayerUtils.sdkMidLayer = bridge;
@@ -38,7 +48,7 @@ public class SdkTests
     public void Native_callback_actions_run_once_by_key()
     {
         var logs = new List<string>();
-        var cb = new NativeCallBack(logs.Add);
+        var cb = NewCallBack(logs.Add);
         var got = new List<string>();
         cb.RegisterAction("k1", got.Add);
         cb.Receive("onNativeCallback", "k1;x;y");
@@ -175,7 +185,7 @@ public class SdkTests
         var dir = Path.Combine(Path.GetTempPath(), "ps-sdk-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var cb = new NativeCallBack(_ => { });
+            var cb = NewCallBack();
             var sdk = new DesktopSdk(dir, "http://127.0.0.1:1/", new UtilsHttp(), () => cb);
             var got = new List<string>();
             cb.SetSlot("GetDeviceIdResult", got.Add);

@@ -10,9 +10,13 @@ namespace Pitchside.Content.Clips;
 /// </summary>
 public sealed class BipedSolver
 {
-    public const float SampleRate = 30f;
+    /// <summary>Samples per second: the kick-frame rate, so every contact frame is a sample.</summary>
+    public const float SampleRate = 60f;
 
     private readonly BipSkeleton _skeleton;
+
+    // Height of the toe joint above the ground when the foot stands flat.
+    private const float MinToeHeight = 0.015f;
 
     public BipedSolver(BipSkeleton skeleton) => _skeleton = skeleton;
 
@@ -23,7 +27,10 @@ public sealed class BipedSolver
 
     public AnbexClipData Solve(Choreography move)
     {
-        int samples = Math.Max(1, (int)MathF.Round(move.Duration * SampleRate) + 1);
+        float frames = move.Duration * SampleRate;
+        if (MathF.Abs(frames - MathF.Round(frames)) > 1e-3f)
+            throw new ArgumentException($"duration {move.Duration} s is not a whole number of frames at {SampleRate} per second");
+        int samples = Math.Max(1, (int)MathF.Round(frames) + 1);
         var data = new AnbexClipData(SampleRate, samples);
         IReadOnlyList<BipJoint> joints = _skeleton.Joints;
         var tracks = new AnbexTrackData[joints.Count];
@@ -114,8 +121,12 @@ public sealed class BipedSolver
             return;
         int thigh = _skeleton.IndexOf($"Bip001 {side} Thigh"), calf = thigh + 1, foot = thigh + 2;
         Vector3 facing = Vector3.Transform(Vector3.UnitZ, Yaw(move.MotionYaw(t)) * Yaw(move.HipLean(t).Z));
-        TwoBone(thigh, calf, foot, target(t), facing, true, local, world, position);
         Quaternion footWorld = Yaw(move.MotionYaw(t) + yaw(t)) * Limb(new Vector3(pitch(t), 0f, 0f), 1f);
+        // A foot pointing its toes down rises onto them instead of pushing them into the ground.
+        Vector3 goal = target(t);
+        float toe = Vector3.Transform(_skeleton.Joints[foot + 1].LocalPosition, footWorld).Y;
+        goal.Y = MathF.Max(goal.Y, MinToeHeight - toe);
+        TwoBone(thigh, calf, foot, goal, facing, true, local, world, position);
         local[foot] = Quaternion.Inverse(world[calf]) * footWorld;
         Refresh(thigh, local, world, position);
     }

@@ -108,7 +108,7 @@ public static class Moves
         "walk" => (0.9f, 0.6f, 0.07f, 0.88f, 3f, 18f, 18f, -0.012f),
         "sprint" => (0.6f, 0.14f, 0.3f, 0.875f, 13f, 55f, 95f, 0.03f),
         "stand" => (0.9f, 1f, 0f, 0.9f, 6f, 0f, 35f, 0.008f),
-        _ => (0.72f, 0.22f, 0.16f, 0.875f, 7f, 38f, 85f, 0.025f),
+        _ => (0.7f, 0.22f, 0.16f, 0.875f, 7f, 38f, 85f, 0.025f),
     };
 
     public static Choreography Cycle(ClipRecipe r)
@@ -196,7 +196,7 @@ public static class Moves
     public static Choreography Turn(ClipRecipe r)
     {
         var (period, stance, lift, hip, lean, arm, elbow, bounce) = Gait("jog");
-        float d = r.Duration ?? 1.44f;
+        float d = r.Duration ?? 1.4f;
         float speed = r.Speed is { Length: 2 } s ? new Vector2(s[0], s[1]).Length() : 3f;
         var m = new Choreography(d);
         // Yaw eases from 0 to 180; the root travels along the heading.
@@ -291,9 +291,9 @@ public static class Moves
         var m = new Choreography(d);
         var contact = V(0.45f, 0.55f, 0.35f);
         // Ball dropping in from ahead and to the right.
-        Vector3 incoming = V(-1.5f, 3.5f, -7f);
+        Vector3 incoming = V(-1.5f, -3.5f, -7f);
         m.Ball = Flight(contact, Launch(r.Power ?? 24f, r.Loft ?? 6f, r.Aim ?? 0f), k,
-            t => contact - incoming * (k - t) - V(0f, 0.5f * 9.8f * (k - t) * (k - t), 0f) * 0.3f);
+            t => contact - incoming * (k - t) - V(0f, 4.9f * (k - t) * (k - t), 0f));
         m.FootL = Steps(V(-0.1f, FootY, 0f), (k - 0.45f, k - 0.15f, V(-0.2f, FootY, 0.1f), 0.1f), (k + 0.4f, k + 0.7f, V(-0.1f, FootY, 0.35f), 0.1f));
         Func<float, Vector3> rSteps = Steps(V(0.1f, FootY, 0f), (k + 0.15f, k + 0.5f, V(0.15f, FootY, 0.4f), 0.3f));
         m.FootR = Splice(rSteps, k - 0.5f, k + 0.5f, Curve.Keys((k - 0.5f, V(0.1f, FootY, 0f)), (k - 0.18f, V(0.55f, 0.4f, -0.25f)),
@@ -332,7 +332,7 @@ public static class Moves
             m.Angle(Forearm(s), V(50f, 0f, 0f));
         }
         // The ball meets the forehead at the kick and is nodded forward and down.
-        Vector3 head = V(0f, 1.72f + jump, 1.0f + 0.22f);
+        Vector3 head = V(0f, 1.66f + jump, 1.0f + 0.2f);
         Vector3 incoming = V(2f, -1f, -12f);
         m.Ball = Flight(head, Launch(r.Power ?? 14f, r.Loft ?? -8f, r.Aim ?? 0f), k, t => head - incoming * (k - t) + V(0f, 2.5f * (k - t) * (k - t), 0f));
         return (m, frame);
@@ -348,16 +348,18 @@ public static class Moves
             (d - 0.5f, V(0f, 0.2f, -0.5f)), (d, V(0f, 0.3f, -0.45f)));
         m.HipLean = Curve.Keys((0f, V(0f, 0f, 0f)), (k - 0.3f, V(-10f, 0f, 0f)), (k, V(-110f, 0f, 0f)), (k + 0.45f, V(-85f, 0f, 0f)), (d, V(-75f, 0f, 0f)));
         // Legs scissor: the left comes up first, the right kicks over the head.
-        m.Angle("Bip001 L Thigh", Curve.Keys((k - 0.3f, V(0f, 0f, 0f)), (k - 0.12f, V(80f, 5f, 0f)), (k, V(10f, 5f, 0f)), (k + 0.4f, V(40f, 10f, 0f)), (d, V(50f, 10f, 0f))));
-        m.Angle("Bip001 R Thigh", Curve.Keys((k - 0.3f, V(0f, 0f, 0f)), (k - 0.12f, V(30f, 5f, 0f)), (k, V(125f, 5f, 0f)), (k + 0.4f, V(60f, 10f, 0f)), (d, V(60f, 10f, 0f))));
-        m.Angle("Bip001 L Calf", Curve.Keys((k - 0.3f, V(-20f, 0f, 0f)), (k, V(-70f, 0f, 0f)), (d, V(-60f, 0f, 0f))));
-        m.Angle("Bip001 R Calf", Curve.Keys((k - 0.3f, V(-20f, 0f, 0f)), (k, V(-5f, 0f, 0f)), (d, V(-50f, 0f, 0f))));
-        m.Angle("Bip001 R Foot", V(-40f, 0f, 0f));
+        // The legs scissor: the left swings up first, then the right kicks over the top.
+        m.FootL = Curve.Keys((0f, V(-0.1f, FootY, 0f)), (k - 0.3f, V(-0.1f, FootY, 0f)), (k - 0.12f, V(-0.12f, 1.1f, 0.2f)),
+            (k, V(-0.15f, 0.85f, 0.35f)), (k + 0.45f, V(-0.15f, 0.3f, 0.25f)), (d, V(-0.15f, 0.25f, 0.3f)));
+        // The kicking foot comes over the top and meets the ball from above and behind.
+        Vector3 contact = V(0.1f, 1.75f, -0.15f);
+        m.FootR = Curve.Keys((0f, V(0.1f, FootY, 0f)), (k - 0.3f, V(0.1f, FootY, 0f)), (k - 0.12f, V(0.1f, 1.0f, 0.25f)),
+            (k, contact + V(0f, 0.1f, 0.1f)), (k + 0.2f, V(0.1f, 1.2f, -0.6f)), (k + 0.45f, V(0.1f, 0.45f, 0.1f)), (d, V(0.1f, 0.3f, 0.2f)));
+        m.FootPitchR = Curve.Keys((k - 0.3f, 0f), (k, -40f), (d, -20f));
         foreach (string s in new[] { "L", "R" })
             m.Angle(UpperArm(s), Curve.Keys((0f, V(0f, 10f, 0f)), (k, V(20f, 75f, 0f)), (k + 0.45f, V(10f, 80f, 0f)), (d, V(0f, 60f, 0f))));
         m.Angle(Head, Curve.Keys((0f, V(-10f, 0f, 0f)), (k, V(30f, 0f, 0f)), (d, V(20f, 0f, 0f))));
-        // Contact above and behind the head; the shot goes back over the kicker.
-        Vector3 contact = V(0.1f, 1.75f, -0.15f);
+        // The shot goes back over the kicker.
         m.Ball = Flight(contact, Launch(r.Power ?? 22f, r.Loft ?? 5f, 180f + (r.Aim ?? 0f)), k,
             t => contact + V(0f, 0f, 8f) * (k - t) - V(0f, 1.2f * (k - t), 0f));
         return (m, frame);
@@ -408,13 +410,14 @@ public static class Moves
         float d = r.Duration ?? 2.2f;
         var m = new Choreography(d);
         m.Motion = Curve.Keys((0f, V(0f, 0f, 0f)), (0.8f, V(0f, 0f, 0.9f)), (d, V(0f, 0f, 1.0f)));
-        m.Hip = Curve.Keys((0f, V(0f, 0.88f, 0f)), (0.3f, V(0f, 0.8f, 0.1f)), (0.75f, V(0f, 0.22f, 0.3f)), (1.3f, V(0f, 0.2f, 0.3f)),
-            (1.8f, V(0f, 0.55f, 0.1f)), (d, V(0f, 0.915f, 0f)));
+        m.Hip = Curve.Keys((0f, V(0f, 0.88f, 0f)), (0.3f, V(0f, 0.8f, 0.1f)), (0.75f, V(0f, 0.24f, 0.3f)), (1.3f, V(0f, 0.26f, 0.3f)),
+            (1.8f, V(0f, 0.65f, 0.1f)), (d, V(0f, 0.915f, 0f)));
         m.HipLean = Curve.Keys((0f, V(8f, 0f, 0f)), (0.3f, V(30f, 8f, 10f)), (0.75f, V(80f, 10f, 15f)), (1.3f, V(75f, 5f, 10f)), (1.8f, V(30f, 0f, 0f)), (d, V(2f, 0f, 0f)));
-        m.Angle("Bip001 L Thigh", Curve.Keys((0f, V(0f, 0f, 0f)), (0.3f, V(-30f, 10f, 0f)), (0.75f, V(10f, 10f, 0f)), (1.3f, V(15f, 10f, 0f)), (1.8f, V(80f, 5f, 0f)), (d, V(0f, 0f, 0f))));
-        m.Angle("Bip001 R Thigh", Curve.Keys((0f, V(0f, 0f, 0f)), (0.3f, V(20f, 5f, 0f)), (0.75f, V(-5f, 10f, 0f)), (1.3f, V(0f, 10f, 0f)), (1.8f, V(20f, 5f, 0f)), (d, V(0f, 0f, 0f))));
-        m.Angle("Bip001 L Calf", Curve.Keys((0f, V(0f, 0f, 0f)), (0.3f, V(-60f, 0f, 0f)), (0.75f, V(-20f, 0f, 0f)), (1.8f, V(-110f, 0f, 0f)), (d, V(0f, 0f, 0f))));
-        m.Angle("Bip001 R Calf", Curve.Keys((0f, V(0f, 0f, 0f)), (0.3f, V(-30f, 0f, 0f)), (0.75f, V(-15f, 0f, 0f)), (1.8f, V(-90f, 0f, 0f)), (d, V(0f, 0f, 0f))));
+        // Tripped: the right leg is taken away, the left stumbles a step, the body lands prone and gets up again.
+        m.FootL = Curve.Keys((0f, V(-0.1f, FootY, 0f)), (0.3f, V(-0.1f, FootY, 0f)), (0.45f, V(-0.12f, 0.15f, 0.3f)), (0.75f, V(-0.12f, FootY + 0.03f, 0.3f)),
+            (1.3f, V(-0.12f, FootY + 0.03f, 0.3f)), (1.8f, V(-0.12f, FootY, 0.95f)), (d, V(-0.11f, FootY, 1.0f)));
+        m.FootR = Curve.Keys((0f, V(0.1f, FootY, -0.1f)), (0.2f, V(0.1f, FootY, -0.1f)), (0.5f, V(0.12f, 0.25f, 0.1f)), (0.75f, V(0.12f, FootY + 0.05f, 0.2f)),
+            (1.3f, V(0.12f, FootY + 0.05f, 0.2f)), (1.8f, V(0.12f, FootY, 0.8f)), (d, V(0.11f, FootY, 1.0f)));
         foreach (string s in new[] { "L", "R" })
         {
             m.Angle(UpperArm(s), Curve.Keys((0f, V(0f, 10f, 0f)), (0.5f, V(120f, 30f, 0f)), (0.75f, V(150f, 40f, 0f)), (1.3f, V(140f, 40f, 0f)), (1.8f, V(60f, 20f, 0f)), (d, V(0f, 9f, 0f))));
@@ -448,7 +451,7 @@ public static class Moves
         m.HipLean = Curve.Keys((0f, V(0f, 0f, 0f)), (k - 0.2f, V(-22f, 0f, 0f)), (k, V(12f, 0f, 0f)), (k + 0.25f, V(20f, 0f, 0f)), (d, V(8f, 0f, 0f)));
         m.Angle(Spine2, Curve.Keys((k - 0.2f, V(-15f, 0f, 0f)), (k, V(10f, 0f, 0f)), (d, V(5f, 0f, 0f))));
         // Chest height, then behind the head, then released in front of the forehead.
-        Func<float, Vector3> held = Curve.Keys((0f, V(0f, 1.2f, 0.35f)), (k - 0.5f, V(0f, 1.55f, 0.2f)), (k - 0.18f, V(0f, 1.85f, -0.2f)), (k, V(0f, 2.0f, 0.42f)));
+        Func<float, Vector3> held = Curve.Keys((0f, V(0f, 1.2f, 0.35f)), (k - 0.5f, V(0f, 1.55f, 0.2f)), (k - 0.18f, V(0f, 1.8f, -0.2f)), (k, V(0f, 1.85f, 0.38f)));
         Vector3 release = held(k);
         m.Ball = Flight(release, Launch(r.Power ?? (quick ? 9f : 12f), r.Loft ?? 18f, r.Aim ?? 0f), k, held);
         HoldBall(m, m.Ball, 0f, k, Curve.Keys((k, release - V(0.12f, 0.02f, 0.03f)), (k + 0.3f, V(-0.25f, 1.5f, 1.0f)), (d, V(-0.2f, 1.2f, 0.8f))),
@@ -465,9 +468,9 @@ public static class Moves
         m.Motion = Curve.Keys((0f, V(0f, 0f, 0f)), (k, V(0f, 0f, 0.55f)), (d, V(0f, 0f, 0.65f)));
         m.FootR = Steps(V(0.12f, FootY, 0f), (k + 0.15f, k + 0.45f, V(0.14f, FootY, 0.7f), 0.08f));
         m.FootL = Steps(V(-0.12f, FootY, 0f), (k - 0.5f, k - 0.12f, V(-0.15f, FootY, 0.85f), 0.08f));
-        m.Hip = Curve.Keys((0f, V(0f, 0.9f, 0f)), (k - 0.12f, V(0.05f, 0.66f, 0.05f)), (k, V(0.05f, 0.6f, 0.2f)), (k + 0.35f, V(0f, 0.8f, 0.15f)), (d, V(0f, 0.9f, 0.05f)));
-        m.HipLean = Curve.Keys((0f, V(10f, 0f, 0f)), (k - 0.25f, V(35f, 5f, -30f)), (k, V(45f, 0f, 10f)), (k + 0.3f, V(25f, 0f, 15f)), (d, V(5f, 0f, 0f)));
-        Func<float, Vector3> held = Curve.Keys((0f, V(0f, 1.15f, 0.3f)), (k - 0.5f, V(0.2f, 0.9f, 0.1f)), (k - 0.22f, V(0.38f, 0.75f, -0.45f)), (k, V(0.2f, 0.16f, 1.05f)));
+        m.Hip = Curve.Keys((0f, V(0f, 0.9f, 0f)), (k - 0.12f, V(0.05f, 0.58f, 0.05f)), (k, V(0.05f, 0.52f, 0.2f)), (k + 0.35f, V(0f, 0.8f, 0.15f)), (d, V(0f, 0.9f, 0.05f)));
+        m.HipLean = Curve.Keys((0f, V(10f, 0f, 0f)), (k - 0.25f, V(40f, 5f, -30f)), (k, V(55f, 0f, 10f)), (k + 0.3f, V(25f, 0f, 15f)), (d, V(5f, 0f, 0f)));
+        Func<float, Vector3> held = Curve.Keys((0f, V(0f, 1.15f, 0.3f)), (k - 0.5f, V(0.2f, 0.9f, 0.1f)), (k - 0.22f, V(0.36f, 0.72f, 0.05f)), (k, V(0.2f, 0.22f, 1.0f)));
         Vector3 release = held(k);
         m.Ball = Flight(release, Launch(r.Power ?? 11f, r.Loft ?? 1f, r.Aim ?? 0f), k, held);
         m.HandR = Splice(t => m.Ball(t) + V(0.02f, 0.09f, -0.06f), k, d, Curve.Keys((k, release + V(0.02f, 0.09f, -0.06f)), (k + 0.3f, V(0.25f, 0.9f, 1.4f)), (d, V(0.25f, 0.85f, 0.9f))));
@@ -495,7 +498,7 @@ public static class Moves
         float landX = reach * 0.8f;
         // The root shuffles across as the keeper pushes off to the right.
         m.Motion = Curve.Keys((0f, V(0f, 0f, 0f)), (k, V(reach * 0.6f, 0f, 0.1f)), (k + 0.35f, V(landX, 0f, 0.15f)), (d, V(landX, 0f, 0.15f)));
-        float lieHeight = dive ? 0.2f : 0.7f;
+        float lieHeight = dive ? 0.26f : 0.7f;
         float airHeight = height > 1.5f ? 1.35f : height > 0.8f ? 1.0f : 0.55f;
         m.Hip = Curve.Keys((0f, V(0f, 0.8f, 0f)), (k - 0.25f, V(-0.05f, 0.72f, 0f)), (k, V(0.1f, airHeight, 0f)), (k + 0.35f, V(0f, lieHeight, 0f)),
             (d - 0.2f, V(0f, lieHeight, 0f)), (d, V(0f, lieHeight + 0.05f, 0f)));
@@ -509,7 +512,7 @@ public static class Moves
         // Both hands reach for the ball at the contact: ahead of the shoulders, beyond the dive.
         Vector3 ballAtContact = V(reach + 0.35f, height + 0.05f, 0.3f);
         Func<float, Vector3> hands = Curve.Keys((0f, V(0f, 1.05f, 0.35f)), (k - 0.25f, V(0.2f, 1.0f, 0.4f)), (k, ballAtContact),
-            (k + 0.35f, V(landX + 0.5f, dive ? 0.3f : 0.9f, 0.45f)), (d, V(landX + 0.45f, dive ? 0.3f : 0.9f, 0.4f)));
+            (k + 0.35f, V(landX + 0.45f, dive ? 0.5f : 0.9f, 0.45f)), (d, V(landX + 0.4f, dive ? 0.5f : 0.9f, 0.4f)));
         m.HandL = t => hands(t) + V(-0.11f, -0.02f, -0.04f) + (t < k ? V(-0.05f, 0f, 0f) * (1f - t / k) : Vector3.Zero);
         m.HandR = t => hands(t) + V(0.11f, -0.02f, -0.04f);
         m.Angle(Head, Curve.Keys((0f, V(-10f, 0f, 0f)), (k, V(0f, -20f, 25f)), (d, V(0f, -25f, 20f))));
@@ -565,12 +568,14 @@ public static class Moves
                 m.Motion = Curve.Keys((0f, V(0f, 0f, 0f)), (0.7f, V(0f, 0f, 2.6f)), (1.6f, V(0f, 0f, 4.2f)), (d, V(0f, 0f, 4.3f)));
                 m.Hip = Curve.Keys((0f, V(0f, 0.88f, 0f)), (0.7f, V(0f, 0.85f, 0f)), (0.95f, V(0f, 0.52f, -0.15f)), (d, V(0f, 0.5f, -0.15f)));
                 m.HipLean = Curve.Keys((0f, V(10f, 0f, 0f)), (0.95f, V(-25f, 0f, 0f)), (1.6f, V(-35f, 0f, 0f)), (d, V(-30f, 0f, 0f)));
-                m.Angle("Bip001 L Thigh", Curve.Keys((0.7f, V(0f, 0f, 0f)), (0.95f, V(-10f, 8f, 0f)), (d, V(-10f, 8f, 0f))));
-                m.Angle("Bip001 R Thigh", Curve.Keys((0.7f, V(0f, 0f, 0f)), (0.95f, V(-10f, 8f, 0f)), (d, V(-10f, 8f, 0f))));
-                m.Angle("Bip001 L Calf", Curve.Keys((0.7f, V(-20f, 0f, 0f)), (0.95f, V(-100f, 0f, 0f)), (d, V(-100f, 0f, 0f))));
-                m.Angle("Bip001 R Calf", Curve.Keys((0.7f, V(-20f, 0f, 0f)), (0.95f, V(-100f, 0f, 0f)), (d, V(-100f, 0f, 0f))));
-                m.Angle("Bip001 L Foot", V(-60f, 0f, 0f));
-                m.Angle("Bip001 R Foot", V(-60f, 0f, 0f));
+                // Two running strides, then down onto the knees, sliding with the feet trailing behind.
+                Func<float, Vector3> kneelL = Curve.Keys((0.7f, V(-0.11f, FootY, -0.2f)), (0.95f, V(-0.12f, 0.15f, -0.5f)));
+                Func<float, Vector3> kneelR = Curve.Keys((0.7f, V(0.11f, FootY, 0.1f)), (0.95f, V(0.12f, 0.15f, -0.5f)));
+                m.FootL = Splice(t => m.BodyToClip(t, kneelL(t)), 0f, 0.7f,
+                    Steps(V(-0.1f, FootY, 0f), (0.05f, 0.3f, V(-0.11f, FootY, 1.1f), 0.15f), (0.35f, 0.62f, V(-0.11f, FootY, 2.4f), 0.15f)));
+                m.FootR = Splice(t => m.BodyToClip(t, kneelR(t)), 0f, 0.7f,
+                    Steps(V(0.1f, FootY, -0.1f), (0.2f, 0.45f, V(0.11f, FootY, 1.8f), 0.15f), (0.5f, 0.7f, V(0.11f, FootY, 2.7f), 0.15f)));
+                m.FootPitchL = m.FootPitchR = Curve.Keys((0.7f, 0f), (0.95f, -60f));
                 foreach (string s in new[] { "L", "R" })
                 {
                     m.Angle(UpperArm(s), Curve.Keys((0f, V(20f, 15f, 0f)), (0.95f, V(20f, 80f, 0f)), (1.6f, V(10f, 100f, 0f)), (d, V(10f, 95f, 0f))));

@@ -49,6 +49,14 @@ public sealed class PackageBuilder : IContentStep
                 .Select(f => (Path.GetFileNameWithoutExtension(f), "TextAsset", File.ReadAllBytes(f))).ToList()
             : [];
         AddBundle("tables", tables);
+
+        // Clips: the clip step's files, already scrambled for their names, addressed by name and ending.
+        string clipsDir = Path.Combine(outputDir, Clips.ClipBuilder.OutputFolder);
+        var clips = Directory.Exists(clipsDir)
+            ? Directory.GetFiles(clipsDir).Where(f => f.EndsWith(".bytes", StringComparison.Ordinal) || f.EndsWith(".json", StringComparison.Ordinal))
+                .OrderBy(f => f, StringComparer.Ordinal).Select(f => (Path.GetFileName(f), "TextAsset", File.ReadAllBytes(f))).ToList()
+            : [];
+        AddBundle("clips", clips);
         AddBundle("ui", [(FallbackSprite, "Texture2D", FallbackPng())]);
         AddBundle("audio", [(LobbyMusic, "AudioClip", WavWriter.Encode(22050, WavWriter.LobbyPhrase(22050, 2f)))]);
 

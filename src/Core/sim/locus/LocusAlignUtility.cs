@@ -12,10 +12,14 @@ public static class LocusAlignUtility
     /// Turns the horizontal path towards alignPosition, stretches it so the last state lands there and ramps the
     /// heights to its height; nextAfterAlign only gives the last state its finite-difference velocity.
     /// </summary>
-    public static List<BallState> Align(IReadOnlyList<BallState> needAlignLocus, BallState nextAfterAlign, Vector3 alignPosition)
+    public static List<BallState> Align(IReadOnlyList<BallState> needAlignLocus, BallState nextAfterAlign, Vector3 alignPosition) =>
+        Align(needAlignLocus, nextAfterAlign, alignPosition, needAlignLocus.Count + 1);
+
+    /// <summary><see cref="Align(IReadOnlyList{BallState}, BallState, Vector3)"/> into a list with room for capacity states.</summary>
+    internal static List<BallState> Align(IReadOnlyList<BallState> needAlignLocus, BallState nextAfterAlign, Vector3 alignPosition, int capacity)
     {
         int count = needAlignLocus.Count;
-        var result = new List<BallState>(count + 1);
+        var result = new List<BallState>(Math.Max(capacity, count + 1));
         if (count == 0) return result;
 
         Vector3 p0 = needAlignLocus[0].Pose.position;

@@ -14,10 +14,10 @@ public class ScaledSoccerBallLocus : SoccerBallLocus
     private readonly Vector3 _wayPoint;
 
     /// <summary>Fits by distance: the fitted part ends at the frame whose horizontal distance is nearest the way point's.</summary>
-    public ScaledSoccerBallLocus(BallState startState, Vector3 wayPoint) : base(startState)
+    public ScaledSoccerBallLocus(BallState startState, Vector3 wayPoint) : base(startState, BuildScaledStates(startState, wayPoint, out int flyFrame))
     {
         _wayPoint = wayPoint;
-        _futureBallStates = BuildScaledStates(startState, wayPoint);
+        FlyFrame = flyFrame;
     }
 
     /// <summary>Fits by duration: the roll keeps its shape and reaches the way point after duration seconds.</summary>
@@ -29,7 +29,7 @@ public class ScaledSoccerBallLocus : SoccerBallLocus
 
     public int FlyFrame { get; private set; }
 
-    private List<BallState> BuildScaledStates(BallState s0, Vector3 wayPoint)
+    private static List<BallState> BuildScaledStates(BallState s0, Vector3 wayPoint, out int flyFrame)
     {
         Vector3 p0 = s0.Pose.position;
         var states = new List<BallState>(64) { s0 };
@@ -53,9 +53,9 @@ public class ScaledSoccerBallLocus : SoccerBallLocus
             states.Add(s);
             break;
         }
-        FlyFrame = states.Count;
+        flyFrame = states.Count;
         BallState next = Step(states[^1], ignoreGround: true);
-        return LocusAlignUtility.Align(states, next, wayPoint);
+        return LocusAlignUtility.Align(states, next, wayPoint, FittedCapacity);
     }
 
     private void FitToDuration(float duration)

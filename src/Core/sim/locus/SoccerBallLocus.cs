@@ -26,6 +26,16 @@ public class SoccerBallLocus : IBallLocus
         _futureBallStates = new List<BallState>(64) { startState };
     }
 
+    /// <summary>A locus whose first states are already known (the fitted loci build them themselves).</summary>
+    protected SoccerBallLocus(BallState startState, List<BallState> states)
+    {
+        StartState = startState;
+        _futureBallStates = states;
+    }
+
+    /// <summary>Room for the frames a fitted locus is usually read to, so reading on does not copy the list.</summary>
+    protected const int FittedCapacity = 128;
+
     public BallState StartState { get; }
 
     public BallPose StartPose => StartState.Pose;

@@ -9,11 +9,11 @@ public class TimedSoccerBallLocus : SoccerBallLocus
     private readonly Vector3 _wayPoint;
     private readonly float _reachTime;
 
-    public TimedSoccerBallLocus(BallState startState, Vector3 wayPoint, float reachTime) : base(startState)
+    public TimedSoccerBallLocus(BallState startState, Vector3 wayPoint, float reachTime)
+        : base(startState, BuildTimedStates(startState, wayPoint, reachTime))
     {
         _wayPoint = wayPoint;
         _reachTime = reachTime;
-        _futureBallStates = BuildTimedStates(startState, wayPoint, reachTime);
     }
 
     /// <summary>The frame at which the ball meets the way point.</summary>
@@ -25,7 +25,7 @@ public class TimedSoccerBallLocus : SoccerBallLocus
         var states = new List<BallState>(n + 2) { s0 };
         for (int i = 0; i < n; i++) states.Add(Step(states[^1], ignoreGround: true));
         BallState next = Step(states[^1], ignoreGround: true);
-        return LocusAlignUtility.Align(states, next, wayPoint);
+        return LocusAlignUtility.Align(states, next, wayPoint, FittedCapacity);
     }
 
     public override string ToString() => $"TimedSoccerBallLocus({_wayPoint}, {_reachTime})";

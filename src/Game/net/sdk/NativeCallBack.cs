@@ -1,11 +1,14 @@
 namespace Pitchside.Net.Sdk;
 
 /// <summary>
-/// Receiver of the SDK's answers: the SDK calls a method by name with one text, and the slot of
-/// that method (set by the request that expects it) runs on the main thread.
+/// Receiver of the SDK's answers, on the scene object "NativeCallBack": the SDK calls a method by
+/// name with one text, and the slot of that method (set by the request that expects it) runs on the
+/// main thread.
 /// </summary>
-public sealed class NativeCallBack
+public sealed class NativeCallBack : SdkComponentBase
 {
+    public const string ObjectName = "NativeCallBack";
+
     public static readonly string[] CallbackNames =
     [
         "InitResult", "SilentLoginResult", "LoginResult", "SendCodeResult", "LogoutResult", "LogoutChannelResult", "AutoLogoutResult",
@@ -23,9 +26,12 @@ public sealed class NativeCallBack
 
     private readonly Dictionary<string, Action<string>?> _slots = new();
     private readonly Dictionary<string, Action<string>?> actionMap = new();
-    private readonly Action<string> _log;
+    private Action<string> _log = _ => { };
 
-    public NativeCallBack(Action<string> debugLog) => _log = debugLog;
+    /// <summary>Where the callback lines go (the debug log).</summary>
+    public Action<string> DebugLog { set => _log = value; }
+
+    protected override void Awake() => DontDestroyOnLoad(CachedGameObject);
 
     public void SetSlot(string callbackName, Action<string>? callback) => _slots[SlotOf(callbackName)] = callback;
 

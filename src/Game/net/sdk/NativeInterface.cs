@@ -13,7 +13,8 @@ public static class NativeInterface
     public static void EnsureCreated()
     {
         if (callbackListener is not null) return;
-        callbackListener = new NativeCallBack(DebugLog);
+        callbackListener = new Engine.GameObject(NativeCallBack.ObjectName).AddComponent<NativeCallBack>();
+        callbackListener.DebugLog = DebugLog;
         _sdkInterface = new DesktopSdkInterface(callbackListener);
         _sdkInterface.Init();
     }

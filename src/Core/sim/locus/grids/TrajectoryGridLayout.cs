@@ -12,10 +12,12 @@ public sealed record TrajectoryGridLayout
 {
     public float GroundDistanceStart { get; init; } = 0f;
     public float GroundDistanceStep { get; init; } = 2f;
-    public int GroundDistanceLevels { get; init; } = 36;
+    /// <summary>The grid's lines reach at least this distance, m.</summary>
+    public float GroundMaxDistance { get; init; } = 70f;
     public float GroundDurationStart { get; init; } = 0.2f;
     public float GroundDurationStep { get; init; } = 0.2f;
-    public int GroundDurationLevels { get; init; } = 30;
+    /// <summary>The lines' entries reach at least this duration, s: the longest pass by distance takes 4.8 s.</summary>
+    public float GroundMaxDuration { get; init; } = 6f;
     public float GroundDefaultSpeed { get; init; } = 12f;
     public float GroundDefaultPitch { get; init; } = 0f;
     public float GroundDefaultSpin { get; init; } = 0f;
@@ -88,4 +90,12 @@ public sealed record TrajectoryGridLayout
             Vtp = constants.Vtp,
         };
     }
+
+    public int GroundDistanceLevels => Levels(GroundDistanceStart, GroundDistanceStep, GroundMaxDistance);
+
+    public int GroundDurationLevels => Levels(GroundDurationStart, GroundDurationStep, GroundMaxDuration);
+
+    // Levels from start in steps until the last reaches the end (rounding off float noise first).
+    private static int Levels(float start, float step, float end) =>
+        step > 0f ? Math.Max(1, (int)MathF.Ceiling(MathF.Round((end - start) / step, 3)) + 1) : 1;
 }
