@@ -15,7 +15,8 @@ public static class SystemsNetBinding
         net.Hooks.MaintenancePeriod = period => Server()?.SetMaintenancePeriod(period);
         net.Hooks.ApplyGameData = result =>
         {
-            if (result["gdata"] is JsonObject gdata) GameDataApplier.Apply(Avatar() ?? throw new InvalidOperationException("no player state owner"), gdata);
+            // Without a player state owner (a bare network client) the login state stays with the message manager.
+            if (result["gdata"] is JsonObject gdata && Avatar() is { } avatar) GameDataApplier.Apply(avatar, gdata);
         };
         net.Hooks.Resource = result => { if (Avatar() is { } a) HandleResource(a, result); };
         var afterLogin = net.Hooks.AfterLoginSuccess;
