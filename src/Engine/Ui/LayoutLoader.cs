@@ -23,7 +23,8 @@ public sealed class LayoutLoader
                  {
                      typeof(Image), typeof(RawImage), typeof(Label), typeof(Button), typeof(Toggle), typeof(ToggleGroup),
                      typeof(Slider), typeof(OpacityGroup), typeof(ClipRect), typeof(Surface), typeof(SurfaceScaler),
-                     typeof(HitTester), typeof(EventTrigger),
+                     typeof(HitTester), typeof(EventTrigger), typeof(ScrollRect), typeof(HorizontalLayoutGroup),
+                     typeof(VerticalLayoutGroup), typeof(GridLayoutGroup), typeof(ContentSizeFitter), typeof(LayoutElement),
                  })
             ComponentTypes[t.Name] = t;
     }
@@ -274,6 +275,11 @@ public sealed class LayoutLoader
         {
             var n = LayoutTemplate.ReadNumbers(a, v, where, 4, 4);
             return new Vector4(n[0], n[1], n[2], n[3]);
+        }
+        if (type == typeof(Padding))
+        {
+            var n = LayoutTemplate.ReadNumbers(a, v, where, 4, 4);
+            return new Padding(n[0], n[1], n[2], n[3]);
         }
         if (type == typeof(Rect))
         {

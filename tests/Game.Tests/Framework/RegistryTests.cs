@@ -91,8 +91,7 @@ public class RegistryTests : IDisposable
     {
         GameLogicEntry.Setup();
         var old = GameMgr.GetLogicMgr<PlayerAvatar>();
-        Assert.Equal([typeof(Pitchside.Game.Anim.AnbexAssetManager), typeof(ServerManager), typeof(PlayerAvatar)],
-            GameLogicEntry.LogicModules.Select(m => m.GetType()));
+        Assert.Equal([typeof(Pitchside.Game.Anim.AnbexAssetManager), typeof(ServerManager), typeof(PlayerAvatar)], GameLogicEntry.LogicModules.Select(m => m.GetType()));
 
         GameLogicEntry.RemoveLogicManager<PlayerAvatar>();
         GameLogicEntry.CreateLogicManager<PlayerAvatar>();

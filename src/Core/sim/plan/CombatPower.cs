@@ -1,6 +1,6 @@
 namespace Pitchside.Sim;
 
-/// <summary>A side's power as the match plans with it: attack, control and defence.</summary>
+/// <summary>The power of a team in attack, control and defence, from which the result of a match is planned.</summary>
 public sealed class CombatPower
 {
     public long AtkPower;
@@ -14,24 +14,25 @@ public sealed class CombatPower
         DefPower = defPower;
     }
 
-    public CombatPower(CombatPower other) : this(other.AtkPower, other.CtrlPower, other.DefPower) { }
+    public CombatPower(CombatPower other) : this(other.AtkPower, other.CtrlPower, other.DefPower)
+    {
+    }
 
     public long TotalPower => AtkPower + CtrlPower + DefPower;
 
-    /// <summary>Each value becomes (float)value × factor truncated toward zero, in place; an infinite product becomes the smallest value.</summary>
+    /// <summary>Scales the three values in place, in single precision, truncated towards zero.</summary>
     public static CombatPower Scale(CombatPower power, float factor)
     {
-        power.AtkPower = Mul(power.AtkPower, factor);
-        power.CtrlPower = Mul(power.CtrlPower, factor);
-        power.DefPower = Mul(power.DefPower, factor);
+        power.AtkPower = Truncate(power.AtkPower, factor);
+        power.CtrlPower = Truncate(power.CtrlPower, factor);
+        power.DefPower = Truncate(power.DefPower, factor);
         return power;
     }
 
-    private static long Mul(long value, float factor)
+    private static long Truncate(long value, float factor)
     {
-        float p = (float)value * factor;
-        return float.IsFinite(p) && p < 9.2233720368547758E18f && p >= -9.2233720368547758E18f ? (long)p : long.MinValue;
+        float product = (float)value * factor;
+        if (float.IsInfinity(product) || float.IsNaN(product) || product >= 9.223372E18f || product < -9.223372E18f) return long.MinValue;
+        return (long)product;
     }
-
-    public override string ToString() => $"A: {AtkPower}, C: {CtrlPower}, D: {DefPower}";
 }
