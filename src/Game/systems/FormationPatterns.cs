@@ -13,7 +13,30 @@ public static class FormationPatterns
     private static readonly Dictionary<FormationID, FormationPattern> _cache = new();
 
     /// <summary>The JSON text of an asset address, or null when the package has none.</summary>
-    public static Func<string, string?>? AssetText { get; set; }
+    public static Func<string, string?>? AssetText { get; set; } = FromPackage;
+
+    // The package knows the boards once the asset manager runs; before that (and in tools) they come from the tables.
+    private static string? FromPackage(string address)
+    {
+        var assets = Pitchside.Framework.Core.FrameworkManager.GetManager<Pitchside.Framework.Core.AssetManager>();
+        try
+        {
+            if (assets is null || !assets.IsAssetValid(address)) return null;
+        }
+        catch (Exception e) when (e is Pitchside.Framework.Core.FrameworkException or InvalidOperationException)
+        {
+            return null;
+        }
+        var handle = assets.LoadConfigSync<Pitchside.Engine.TextAsset>(address);
+        try
+        {
+            return (handle.Object as Pitchside.Engine.TextAsset)?.text;
+        }
+        finally
+        {
+            handle.Release();
+        }
+    }
 
     public static FormationPattern Get(FormationID id)
     {

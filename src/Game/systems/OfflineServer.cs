@@ -17,8 +17,9 @@ public sealed class OfflineServer : SingletonMono<OfflineServer>
     public MatchType curMatchType;
     private TeamIndex _matchTeam;
 
-    /// <summary>Starts the loading to the match scene with a launch (the scene flow sets it).</summary>
-    public static Action<MatchLaunch>? StartToCombat { get; set; }
+    /// <summary>Starts the loading to the match scene with a launch; tests put their own in its place.</summary>
+    public static Action<MatchLaunch>? StartToCombat { get; set; } = launch =>
+        LoadingManager.Instance.StartLoading(LoadingType.ToCombat, new Pitchside.Screens.Login.ToCombatContext(launch.MatchType, launch.Team, launch.SpaceData));
 
     /// <summary>Reads a level layout by key: (level data, entity array). Unset, a layout has no entities and no level data.</summary>
     public static Func<string, (object? LevelData, JsonArray Entities)>? ReadLevelLayout { get; set; }
