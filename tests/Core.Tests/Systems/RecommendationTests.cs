@@ -58,7 +58,9 @@ public class RecommendationTests
         // Through the recommendation he is no candidate at all, so that slot stays empty.
         var r = new Recommendation(tables, athletes, FormationID.F442);
         Assert.Equal(30, r.Starters[0]);
-        Assert.Equal(0, r.Starters[10]);
+        Assert.DoesNotContain(1, r.Starters);
+        Assert.Single(r.Starters, id => id == 0);
+        Assert.False(r.IsComplete);
     }
 
     [Fact]
