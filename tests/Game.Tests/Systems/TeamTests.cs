@@ -197,3 +197,29 @@ public class TeamTests
         Assert.Equal(11, r.starters.Distinct().Count());
     }
 }
+
+[Collection(FrameworkState.Name)]
+public class TeamHelperTests
+{
+    [Fact]
+    public void Training_cards_mark_each_tabs_leader_and_order_by_power()
+    {
+        // Shoot decides power here; tackle is 3 for all, so the first by tackle is the first left in map order.
+        string squad = "[" + string.Join(",", SquadRows.Character(1, "\"GK\"", 90), SquadRows.Character(2, "\"ST\"", 30),
+            SquadRows.Character(3, "\"CB\"", 50), SquadRows.Character(4, "\"CM\"", 40)) + "]";
+        using var f = new SystemsFixture(SquadRows.With(squad));
+        var team = f.Avatar.TeamSys;
+        for (int id = 1; id <= 4; id++) team.AddAthlete(id);
+        Assert.Equal([2, 3, 4], TeamHelper.GetOutfieldAthleteIds(team));
+        var cards = TeamHelper.BuildTrainingCardModels([1, 4], team);
+        Assert.Equal([3, 4, 2], cards.Select(c => c.CharacterId));
+        Assert.Equal([0, 1, -1], cards.Select(c => c.TabMark));
+        Assert.Equal(0f, TeamHelper.GetAthleteAbility(2, 7, team));
+        Assert.True(TeamHelper.IsBelowRecommendedPower(1000, team));
+        Assert.False(TeamHelper.CanImproveSelection(10, 50, team));
+        Assert.True(TeamHelper.CanImproveSelection(10, 5, team));
+        // With no athlete able to level up, the power jump points at the strongest.
+        var strongest = team.Athletes.Values.OrderByDescending(a => a.CombatPower.TotalPower).ToList();
+        Assert.Same(team.GetAthlete(1), PowerHelper.PickAthlete(strongest, f.Avatar, Pitchside.Config.Gameplay.SystemName.PlayerTraining));
+    }
+}
