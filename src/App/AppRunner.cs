@@ -52,7 +52,7 @@ public static class AppRunner
                 Input = script,
             });
             script?.Attach(loop);
-            FirstSceneBuilder.Register();
+            GameStartScene.Register();
             SceneManager.LoadScene(FirstSceneBuilder.SceneName);
             StartNetwork(loop, server, options, dataDir);
 

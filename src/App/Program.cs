@@ -1,12 +1,8 @@
-using System.Globalization;
+using Pitchside.Engine.Host;
 using Pitchside.App;
 
 // Display formats are en-US whatever the machine's locale; parsing uses the invariant culture.
-var culture = CultureInfo.GetCultureInfo("en-US");
-CultureInfo.DefaultThreadCurrentCulture = culture;
-CultureInfo.DefaultThreadCurrentUICulture = culture;
-CultureInfo.CurrentCulture = culture;
-CultureInfo.CurrentUICulture = culture;
+DisplayCulture.Install();
 
 var (options, error) = AppOptions.Parse(args);
 if (options is null)

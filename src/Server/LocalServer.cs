@@ -10,7 +10,7 @@ namespace Pitchside.Server;
 public sealed class LocalServer : IDisposable
 {
     public const string DefaultNotices = """
-        {"en":{"id":1,"title":"Welcome to Pitchside","time":"2026-01-01","desc":"Build your club, train your squad and win the league.","pic":""}}
+        {"en-English":{"id":1,"title":"Welcome to Pitchside","time":"2026-01-01","desc":"Build your club, train your squad and win the league.","pic":""}}
         """;
 
     private readonly TextWriter _log;

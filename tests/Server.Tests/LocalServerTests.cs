@@ -138,7 +138,7 @@ public class LocalServerTests
 
         Assert.DoesNotContain(token, f.Log.ToString());
         var notices = await f.Http.GetFromJsonAsync<JsonObject>(f.Server.NoticeBaseUrl + "notices.json");
-        Assert.Equal(1, (int)notices!["en"]!["id"]!);
+        Assert.Equal(1, (int)notices!["en-English"]!["id"]!);
         using var post = await f.Http.PostAsync(f.Server.HttpBaseUrl + "sdk/guest", new StringContent(""));
         Assert.Equal(HttpStatusCode.MethodNotAllowed, post.StatusCode);
     }

@@ -11,9 +11,19 @@ public static class Screen
 
     public static System.Numerics.Vector2 Size => new(Width, Height);
 
+    /// <summary>Seconds of no input before the display may sleep; <see cref="SleepTimeout.NeverSleep"/> keeps it on.</summary>
+    public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
+
     public static void SetSize(int width, int height)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
     }
+}
+
+/// <summary>Values of <see cref="Screen.sleepTimeout"/>.</summary>
+public static class SleepTimeout
+{
+    public const int NeverSleep = -1;
+    public const int SystemSetting = -2;
 }

@@ -17,9 +17,10 @@ public sealed class NetEnvironment
     public Action<NetLogLevel, string, string> Log { get; init; } = (_, _, _) => { };
 
     public string AppVersion { get; init; } = "1.0.0";
-    public string SystemLanguage { get; init; } = "en";
-    public string InGameLanguage { get; init; } = "en";
-    public string NoticeCdnUrl { get; init; } = "";
+    /// <summary>The application info's system and in-game languages, read when needed (they are set during start-up).</summary>
+    public Func<string> SystemLanguage { get; init; } = () => "English";
+    public Func<string> InGameLanguage { get; init; } = () => "en-English";
+    public Func<string> NoticeCdnUrl { get; init; } = () => "";
 
     public UtilsHttp Http { get; init; } = UtilsHttp.inst;
 

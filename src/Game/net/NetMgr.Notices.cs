@@ -15,7 +15,7 @@ public sealed partial class NetMgr
     public bool checkNoticeVersion;
     public bool autoPopNotice;
 
-    public Task StartLoadNotices() => LoadNoticeJsonFromCdn(_env.NoticeCdnUrl + "notices.json");
+    public Task StartLoadNotices() => LoadNoticeJsonFromCdn(_env.NoticeCdnUrl() + "notices.json");
 
     public async Task LoadNoticeJsonFromCdn(string address)
     {
@@ -73,7 +73,7 @@ public sealed partial class NetMgr
     public NoticeData GetCurrentNotice()
     {
         foreach (var (language, notice) in notices)
-            if (language == _env.InGameLanguage) return notice;
+            if (language == _env.InGameLanguage()) return notice;
         return notices.Count > 0 ? notices[0].Value : new NoticeData();
     }
 

@@ -234,8 +234,8 @@ public sealed partial class NetMgr
             ["clientId"] = clientId,
             ["authorCode"] = authorCode,
             ["gaBasic"] = GaBasic?.Invoke().DeepClone() ?? new JsonObject { ["properties"] = new JsonObject() },
-            ["recent_system_language"] = _env.SystemLanguage,
-            ["recent_ingame_language"] = _env.InGameLanguage,
+            ["recent_system_language"] = _env.SystemLanguage(),
+            ["recent_ingame_language"] = _env.InGameLanguage(),
         };
         SendText(BuildMessage("bind_user", p));
     }

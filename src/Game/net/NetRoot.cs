@@ -38,6 +38,11 @@ public sealed class NetRoot : MonoBehaviour
     private void Configure(GameLoop loop, NetStartOptions options)
     {
         _options = options;
+        // The client reaches the server the App chose, whatever the built-in application info names.
+        var info = AppInfo.Instance;
+        info.SdkUrl = options.SdkUrl;
+        info.NoticeCdnUrl = options.NoticeCdnUrl;
+        info.Clientid ??= options.ClientId;
         var http = new UtilsHttp { Signature = options.Signature };
         UtilsHttp.inst = http;
         var env = new NetEnvironment
@@ -46,16 +51,14 @@ public sealed class NetRoot : MonoBehaviour
             Prefs = loop.Prefs,
             Log = ToRt,
             AppVersion = loop.Application.version,
-            NoticeCdnUrl = options.NoticeCdnUrl,
+            NoticeCdnUrl = () => AppInfo.Instance.NoticeCdnUrl ?? "",
+            SystemLanguage = () => AppInfo.Instance.SysLanguage ?? loop.Application.systemLanguage.ToString(),
+            InGameLanguage = () => AppInfo.Instance.InGameLanguage ?? AppInfo.InGameLanguageOf(loop.Application.systemLanguage),
             Http = http,
             MainThread = loop.MainThread,
         };
         Net = new NetMgr(env);
-        Sdk = new SDKManager(Net, loop.Prefs, log: (level, text) => ToRt(level, NetMgr.NetWork, text))
-        {
-            SdkUrl = options.SdkUrl,
-            ClientId = options.ClientId,
-        };
+        Sdk = new SDKManager(Net, loop.Prefs, log: (level, text) => ToRt(level, NetMgr.NetWork, text));
         Ga = new GaLogManager(Net, () => Sdk.GaProperties, text => ToRt(NetLogLevel.Error, NetMgr.SystemChannel, text));
         Sdk.LogPrivacyConfirm = Ga.LogPrivacyConfirm;
         Desktop = new DesktopSdk(options.DataDir, options.SdkUrl, http, frameCount: () => loop.FrameCount);
@@ -63,14 +66,21 @@ public sealed class NetRoot : MonoBehaviour
         NativePlayerUtils.sdkMidLayer = Desktop;
         NativePlayerUtils.DebugLog = text => ToRt(NetLogLevel.Debug, "SDK", text);
         NativeInterface.DebugLog = text => ToRt(NetLogLevel.Debug, "SDK", text);
-        Net.Hooks.Restart = () =>
-        {
-            RestartCount++;
-            ToRt(NetLogLevel.Warning, NetMgr.NetWork, "connection closed: restart to the login scene");
-        };
+        Net.Hooks.Restart = Restart;
         Net.Hooks.RoundTrip = rtt => ToRt(NetLogLevel.Info, NetMgr.NetWork, $"heart_beat answered, round trip {(int)(rtt * 1000)} ms");
         Net.Hooks.NoticeLoaded = ok => GameMgr.EventDispatcher?.DispatchEvent(EventConst.NoticeLoaded, ok);
         Net.Awake();
+    }
+
+    /// <summary>The connection ended: back to the login scene through the "GameRestart" pipeline; no reconnect.</summary>
+    private void Restart()
+    {
+        RestartCount++;
+        ToRt(NetLogLevel.Warning, NetMgr.NetWork, "connection closed: restart to the login scene");
+        // Without the framework running (tools, bare loops) there is no scene flow to restart.
+        if (GameMgr.PipelineManager is not { } pipelines) return;
+        LoadingManager.Instance.StartLoading(LoadingType.ToLogin);
+        if (!pipelines.HasPipeline(PipelineRestart.CollectionName)) PipelineRestart.Register();
     }
 
     protected override void Start()

@@ -36,8 +36,9 @@ public sealed class SDKManager
         net.GaBasic = () => GaSendJson;
     }
 
-    public string SdkUrl { get; set; } = "";
-    public string ClientId { get; set; } = "";
+    /// <summary>The application info's SDK address and client id, copied into the message manager at SDK start.</summary>
+    public Func<string> SdkUrl { get; set; } = () => Framework.Host.AppInfo.Instance.SdkUrl ?? "";
+    public Func<string> ClientId { get; set; } = () => Framework.Host.AppInfo.Instance.Clientid ?? "";
     public int CurServeIndex { get; set; }
     public bool IsClickLink { get; set; }
     public Action<string>? Toast { get; set; }
@@ -62,9 +63,9 @@ public sealed class SDKManager
     {
         if (_initSkd) return;
         NativeInterface.InitSDK(new InitEventBuilder().Build(), text => OnInitResult(text, sendPrivacyConfirm));
-        _net.sdkUrl = SdkUrl;
-        _net.clientId = ClientId;
-        _log(NetLogLevel.Info, $"InitSdk sdkUrl:{SdkUrl} clientId:{ClientId}");
+        _net.sdkUrl = SdkUrl();
+        _net.clientId = ClientId();
+        _log(NetLogLevel.Info, $"InitSdk sdkUrl:{_net.sdkUrl} clientId:{_net.clientId}");
         _initSkd = true;
     }
 

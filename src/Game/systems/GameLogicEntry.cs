@@ -13,6 +13,7 @@ public static class GameLogicEntry
     /// <summary>Creates and registers the logic managers, in order.</summary>
     public static void Setup()
     {
+        CreateLogicManager<Pitchside.Game.Anim.AnbexAssetManager>();
         CreateLogicManager<ServerManager>();
         CreateLogicManager<PlayerAvatar>();
     }

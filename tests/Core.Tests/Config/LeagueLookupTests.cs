@@ -130,4 +130,46 @@ public class LeagueLookupTests
         var item = Load<OpenTrainingTb>($$"""[{"LevelId":1,"Hint":"{{hint}}"}]""")[1];
         Assert.Equal(shown, item.GetFailHint(hitCollider, "tid_shot_reason"));
     }
+
+    [Theory]
+    [InlineData(1, 71, 11)]
+    [InlineData(2, 72, 11)]
+    [InlineData(3, 73, 11)]
+    [InlineData(9, 73, 11)]
+    [InlineData(0, 71, 11)]
+    public void SeasonEndRewardsByRank(int rank, int regular, int first)
+    {
+        var levels = Load<LeagueLevels>("""[{"Id":0,"ClosingRewardID":[11,12]},{"Id":1,"ClosingRewardID":[71,72,73]},{"Id":2}]""");
+        Assert.Equal(regular, levels[1].GetClosingReward(rank));
+        Assert.Equal(rank is 1 or 0 ? first : 12, levels[0].GetClosingReward(rank));
+        Assert.Equal(0, levels[2].GetClosingReward(rank));
+    }
+
+    [Fact]
+    public void PromotionAndRelegationBands()
+    {
+        var levels = Load<LeagueLevels>("""[{"Id":0,"Stage":1,"TeamCount":8,"UpdownRankRequire":2},{"Id":1,"Stage":2,"TeamCount":10,"UpdownRankRequire":3},{"Id":2,"UpdownRankRequire":1}]""");
+        Assert.Equal([1, 2, 3], Enumerable.Range(0, 12).Where(levels[1].IsPromotionRank));
+        Assert.Equal([8, 9, 10], Enumerable.Range(0, 11).Where(levels[1].IsRelegationRank));
+        Assert.DoesNotContain(Enumerable.Range(0, 9), levels[0].IsRelegationRank);
+        Assert.Equal(("1~3", "1"), (levels[1].PromotionBandText, levels[2].PromotionBandText));
+    }
+
+    [Fact]
+    public void EventRewardsComeFromTheSeasonOrTheChosenOption()
+    {
+        var season = Load<LeagueLevels>("""[{"Id":1,"OpeningRewardID":61,"ClosingRewardID":[71,72,73]},{"Id":2}]""")[1];
+        var events = Load<LeagueEvents>("""
+            [{"EventID":1,"Type":1,"EventType":"OpeningDayEvent"},{"EventID":2,"Type":1,"EventType":"ClosingDayEvent"},
+             {"EventID":3,"Type":2,"EventType":"InjuryEvent","SelectItemList":[{"Reward":81},{"Reward":82}]}]
+            """);
+        Assert.Equal([61], events[1].GetRewardPackages(season, 5, -1));
+        Assert.Equal([72], events[2].GetRewardPackages(season, 2, -1));
+        Assert.Equal([82], events[3].GetRewardPackages(season, 1, 1));
+        Assert.Empty(events[3].GetRewardPackages(season, 1, 2));
+        var packages = Load<Pitchside.Config.Prop.Packages>("""[{"Id":61,"PropContains":{"1":5,"2":1}},{"Id":62,"PropContains":{"2":2,"3":7}}]""");
+        Assert.Equal(new Dictionary<int, int> { [1] = 5, [2] = 3, [3] = 7 }, packages.SumItems([61, 62]));
+        Assert.Equal([1, 2, 3], packages.SumItems([61, 62]).Keys);
+        Assert.Throws<KeyNotFoundException>(() => packages.SumItems([63]));
+    }
 }

@@ -1,7 +1,9 @@
 using Pitchside.Config;
 using Pitchside.Config.Activity;
-using Pitchside.Config.Anim;
 using Pitchside.Config.Architecture;
+using Pitchside.Config.ArtRes;
+using Pitchside.Config.Const;
+using Pitchside.Config.AI;
 using Pitchside.Config.Battle;
 using static Pitchside.Core.Tests.Config.SchemaFixture;
 
@@ -58,25 +60,6 @@ public class MatchAndClubLookupTests
         Assert.False(levels.IsTopLevel(ArchitectureName.Stadium, 1));
     }
 
-    private static AnimClipIndex Clips(string logic) => new(
-        Load<AnimResourceTb>("""[{"Id":5,"AnimName":"a"},{"Id":9,"AnimName":"b"},{"Id":12,"AnimName":"c"},{"Id":13,"AnimName":"c"}]"""),
-        Load<AnimLogicTb>(logic));
-
-    [Fact]
-    public void ClipsByTypeWithMirroredIds()
-    {
-        AnimClipIndex clips = Clips("""[{"Id":1,"AnimName":"a","AnimType":"GkSave"},{"Id":2,"AnimName":"b","AnimType":"GkSave"},{"Id":3,"AnimName":"c","AnimType":"Idle"}]""");
-        Assert.Equal([5, 9], clips.GetClipIdsByType(AnimType.GkSave, false));
-        Assert.Equal([5, 9, -5, -9], clips.GetClipIdsByType(AnimType.GkSave, true));
-        Assert.Empty(clips.GetClipIdsByType(AnimType.Tackle, true));
-        Assert.Equal([13], clips.GetClipIdsByType(AnimType.Idle, false));   // a repeated name keeps the later id
-        Assert.Equal((-9, "b", "b"), (clips.GetClipId("b", mirror: true), clips.GetClipName(-9), clips.GetClipName(9)));
-        Assert.True(clips.IsClipOfType(-5, AnimType.GkSave));
-        Assert.False(clips.IsClipOfType(5, AnimType.Idle));
-        Assert.True(AnimClipIndex.IsMirrorClipId(AnimClipIndex.MirrorClipId(5)));
-        Assert.Throws<KeyNotFoundException>(() => Clips("""[{"Id":1,"AnimName":"zz","AnimType":"Idle"}]"""));
-    }
-
     [Theory]
     [InlineData("BuildingUpgrades", 5)]
     [InlineData("RadarLevel", 3)]
@@ -112,5 +95,28 @@ public class MatchAndClubLookupTests
         Assert.Null(tasks[2].RewardId_Ref);
         set.ThreeDayLoginDayTb.ResolveRef(set);
         Assert.Null(set.ThreeDayLoginDayTb[1].Cid_Ref);   // no footballer table in this set
+    }
+
+    [Fact]
+    public void TeamsWithoutAKitWearTheDefaultOne()
+    {
+        var kits = Load<CharacterDefaultMaterial>("""[{"Id":10000001,"ShoesMaterial":"shoes_default"},{"Id":3,"ShoesMaterial":"shoes_3"}]""");
+        Assert.Equal(("shoes_3", "shoes_default"), (kits.GetForTeam(3).ShoesMaterial, kits.GetForTeam(9).ShoesMaterial));
+        Assert.Throws<KeyNotFoundException>(() => Load<CharacterDefaultMaterial>("[]").GetForTeam(3));
+    }
+
+    [Fact]
+    public void EmptyListsAndWideNumbersReadInPlace()
+    {
+        Assert.Equal(5_000_000_000L, Load<MainLevelTb>("""[{"MainlineLevelId":1,"SystemUnlock":[],"RecommendPower":5000000000}]""")[1].RecommendPower);
+        var detail = Load<ArchiDetailTb>("""[{"ArchitectureName":"Stadium","SubBlocks":[],"CompletePath":"done","AreaReward":7}]""")[ArchitectureName.Stadium];
+        Assert.Equal((0, "done", 7), (detail.SubBlocks.Length, detail.CompletePath, detail.AreaReward));
+        InitialConfig initial = Load<InitialConfig>("""{"DefaultFootballers":[],"ConstructionAFKTimeLimit":1,"MainBattleAFKTimeLimit":2,"RenameCharcterLimit":3}""");
+        Assert.Equal((0, 1, 2, 3, 0, 0), (initial.DefaultFootballers.Count, initial.ConstructionAFKTimeLimit, initial.MainBattleAFKTimeLimit,
+            initial.RenameCharcterLimit, initial.RenameCost.Count, initial.BindAccountReward.Count));
+        GoalProcess goal = Load<GoalProcess>("""{"FansRewardPoint":[],"RandomFansRatioRange":0.2,"AvoidRadius":3}""");
+        Assert.Equal((0, 0.2f, 3f), (goal.FansRewardPoint.Count, goal.RandomFansRatioRange, goal.AvoidRadius));
+        var tasks = Load<ThreeDayLoginTaskTb>("""[{"Id":1,"FunctionFloat":[]},{"Id":2,"Desc":"tid_next"}]""");
+        Assert.Equal("tid_next", tasks[2].Desc);
     }
 }

@@ -68,4 +68,14 @@ public class TextAndMailLookupTests
         var item = Load<BuildingFuncTypes>($$"""[{"BuildingFunctionType":"MoneyRevenue","IsPercentShow":{{(percent ? "true" : "false")}}}]""")[Pitchside.Config.Function.BuildingFunctionType.MoneyRevenue];
         Assert.Equal(text, item.FormatValue(value, CultureInfo.GetCultureInfo("en-US")));
     }
+
+    [Theory]
+    [InlineData("https://example.invalid/{0}/{1}", "https://example.invalid/42/MailView")]
+    [InlineData("", "https://default.invalid/?u=42&s=MailView")]
+    public void FeedbackAddresses(string format, string url)
+    {
+        var urls = Load<Pitchside.Config.Feedbacks.FeedbackUrls>($$"""[{"LanguageCode":"en","FeedbackUrl":"{{format}}"}]""");
+        Assert.Equal(url, urls["en"].GetUrl("42", "MailView", "https://default.invalid/?u={0}&s={1}"));
+        Assert.Null(urls.GetOrDefault("EN"));
+    }
 }

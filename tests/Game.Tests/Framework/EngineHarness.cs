@@ -39,12 +39,12 @@ internal sealed class LogCapture : ILogSink
 /// <summary>A headless loop on a manual clock with the engine log captured and the framework statics reset.</summary>
 internal sealed class EngineHarness : IDisposable
 {
-    public EngineHarness()
+    public EngineHarness(IInputSource? input = null)
     {
         FrameworkState.Reset();
         EngineLog.Reset();
         EngineLog.AddSink(Log);
-        Loop = new GameLoop(new GameLoopOptions { Clock = Clock });
+        Loop = new GameLoop(new GameLoopOptions { Clock = Clock, Input = input });
     }
 
     public ManualClock Clock { get; } = new();

@@ -91,7 +91,7 @@ public class RegistryTests : IDisposable
     {
         GameLogicEntry.Setup();
         var old = GameMgr.GetLogicMgr<PlayerAvatar>();
-        Assert.IsType<ServerManager>(GameLogicEntry.LogicModules[0]);
+        Assert.Equal([typeof(Pitchside.Game.Anim.AnbexAssetManager), typeof(ServerManager), typeof(PlayerAvatar)], GameLogicEntry.LogicModules.Select(m => m.GetType()));
 
         GameLogicEntry.RemoveLogicManager<PlayerAvatar>();
         GameLogicEntry.CreateLogicManager<PlayerAvatar>();

@@ -87,6 +87,20 @@ internal sealed class FakeGameServer : IDisposable
 
     public void SendRaw(byte[] bytes) => _client!.Send(bytes);
 
+    /// <summary>A frame of any inflated size (the server-side encoder refuses oversized texts).</summary>
+    public void PushOversized(string json)
+    {
+        var ms = new MemoryStream();
+        using (var z = new System.IO.Compression.ZLibStream(ms, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+            z.Write(Encoding.UTF8.GetBytes(json));
+        var body = ms.ToArray();
+        NetCoder.Scramble(Seed, body);
+        var frame = new byte[body.Length + 4];
+        NetCoder.WriteHeader(frame, 0, body.Length);
+        body.CopyTo(frame, 4);
+        SendRaw(frame);
+    }
+
     public void Close()
     {
         _client?.Shutdown(SocketShutdown.Both);

@@ -67,6 +67,20 @@ public class NetMgrTests
     }
 
     [Fact]
+    public void A_login_state_too_large_to_inflate_fails_the_login_loudly()
+    {
+        var (kit, server) = Connected();
+        using var owned = server;
+        server.Next();
+        server.PushOversized("{\"cmd\":\"game_data\",\"result\":{\"pad\":\"" + new string(' ', 300_000) + "\"}}");
+        kit.PumpUntil(() => kit.LoginResults.Count > 0, "login result");
+        var (ok, error) = kit.LoginResults.Single();
+        Assert.False(ok);
+        Assert.Contains("262144", error);
+        Assert.Null(kit.Mgr.LastGameData);
+    }
+
+    [Fact]
     public void Connect_failure_reports_a_failed_login()
     {
         var kit = new NetTestKit();

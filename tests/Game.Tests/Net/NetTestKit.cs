@@ -23,7 +23,7 @@ internal sealed class NetTestKit
             Realtime = () => Now,
             Prefs = Prefs,
             Log = (l, c, t) => { lock (Logs) Logs.Add((l, c, t)); },
-            InGameLanguage = language,
+            InGameLanguage = () => language,
             Http = http ?? new UtilsHttp(),
         };
         Mgr = new NetMgr(env);

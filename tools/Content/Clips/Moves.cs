@@ -332,7 +332,7 @@ public static class Moves
             m.Angle(Forearm(s), V(50f, 0f, 0f));
         }
         // The ball meets the forehead at the kick and is nodded forward and down.
-        Vector3 head = V(0f, 1.72f + jump, 1.0f + 0.22f);
+        Vector3 head = V(0f, 1.66f + jump, 1.0f + 0.2f);
         Vector3 incoming = V(2f, -1f, -12f);
         m.Ball = Flight(head, Launch(r.Power ?? 14f, r.Loft ?? -8f, r.Aim ?? 0f), k, t => head - incoming * (k - t) + V(0f, 2.5f * (k - t) * (k - t), 0f));
         return (m, frame);
@@ -470,7 +470,7 @@ public static class Moves
         m.FootL = Steps(V(-0.12f, FootY, 0f), (k - 0.5f, k - 0.12f, V(-0.15f, FootY, 0.85f), 0.08f));
         m.Hip = Curve.Keys((0f, V(0f, 0.9f, 0f)), (k - 0.12f, V(0.05f, 0.58f, 0.05f)), (k, V(0.05f, 0.52f, 0.2f)), (k + 0.35f, V(0f, 0.8f, 0.15f)), (d, V(0f, 0.9f, 0.05f)));
         m.HipLean = Curve.Keys((0f, V(10f, 0f, 0f)), (k - 0.25f, V(40f, 5f, -30f)), (k, V(55f, 0f, 10f)), (k + 0.3f, V(25f, 0f, 15f)), (d, V(5f, 0f, 0f)));
-        Func<float, Vector3> held = Curve.Keys((0f, V(0f, 1.15f, 0.3f)), (k - 0.5f, V(0.2f, 0.9f, 0.1f)), (k - 0.22f, V(0.38f, 0.7f, -0.3f)), (k, V(0.2f, 0.22f, 1.0f)));
+        Func<float, Vector3> held = Curve.Keys((0f, V(0f, 1.15f, 0.3f)), (k - 0.5f, V(0.2f, 0.9f, 0.1f)), (k - 0.22f, V(0.36f, 0.72f, 0.05f)), (k, V(0.2f, 0.22f, 1.0f)));
         Vector3 release = held(k);
         m.Ball = Flight(release, Launch(r.Power ?? 11f, r.Loft ?? 1f, r.Aim ?? 0f), k, held);
         m.HandR = Splice(t => m.Ball(t) + V(0.02f, 0.09f, -0.06f), k, d, Curve.Keys((k, release + V(0.02f, 0.09f, -0.06f)), (k + 0.3f, V(0.25f, 0.9f, 1.4f)), (d, V(0.25f, 0.85f, 0.9f))));

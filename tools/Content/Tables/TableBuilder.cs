@@ -24,8 +24,9 @@ public sealed class TableBuilder : IContentStep
     public static TableBuildResult Build(string contentDir, string outputDir)
     {
         SchemaSet schema = SchemaParser.Load(Path.Combine(contentDir, SchemaFolder));
-        var sources = LoadSources(schema, Path.Combine(contentDir, RowsFolder));
+        var sources = LoadSources(schema, Path.Combine(contentDir, RowsFolder), Path.Combine(contentDir, TextSource.Folder));
         var encoded = Encode(schema, sources, out TableKeyIndex keys);
+        ContentChecks.Run(schema, sources, keys);
         string tablesDir = Path.Combine(outputDir, OutputFolder);
         Directory.CreateDirectory(tablesDir);
         foreach (var (table, bytes) in encoded)
@@ -36,16 +37,26 @@ public sealed class TableBuilder : IContentStep
         return new TableBuildResult(encoded.Select(e => e.Table).ToList(), keys.Unchecked.ToList());
     }
 
-    /// <summary>The rows of every table that has a source file, in registration order.</summary>
-    public static List<(TableDef Table, string File, IReadOnlyList<JsonElement> Rows)> LoadSources(SchemaSet schema, string rowsDir)
+    /// <summary>The rows of every table that has a source file, in registration order; the text table's rows may come from the texts folder instead.</summary>
+    public static List<(TableDef Table, string File, IReadOnlyList<JsonElement> Rows)> LoadSources(SchemaSet schema, string rowsDir, string? textsDir = null)
     {
         var sources = new List<(TableDef, string, IReadOnlyList<JsonElement>)>();
-        if (!Directory.Exists(rowsDir)) return sources;
-        var files = Directory.GetFiles(rowsDir, "*.json").ToDictionary(f => Path.GetFileNameWithoutExtension(f), StringComparer.Ordinal);
+        IReadOnlyList<JsonElement>? texts = textsDir is null ? null : TextSource.Load(textsDir);
+        TableDef? textTable = schema.FindTable(TextSource.TableName);
+        var files = Directory.Exists(rowsDir)
+            ? Directory.GetFiles(rowsDir, "*.json").ToDictionary(f => Path.GetFileNameWithoutExtension(f), StringComparer.Ordinal)
+            : [];
+        if (texts is not null && textTable is not null && files.ContainsKey(textTable.AssetKey))
+            throw new SchemaException($"{RowsFolder}/{textTable.AssetKey}.json: the texts come from the {TextSource.Folder} folder; remove this file or that folder");
         foreach (string key in files.Keys)
             if (schema.FindTableByKey(key) is null) throw new SchemaException($"{RowsFolder}/{key}.json: no table has the asset key '{key}'");
         foreach (TableDef table in schema.Tables)
         {
+            if (table == textTable && texts is not null)
+            {
+                sources.Add((table, TextSource.Folder, texts));
+                continue;
+            }
             if (!files.TryGetValue(table.AssetKey, out string? path)) continue;
             string name = $"{RowsFolder}/{table.AssetKey}.json";
             JsonElement root;

@@ -35,6 +35,14 @@ public static class FormationHelper
         return positions;
     }
 
+    /// <summary>Whether the footballer can play the slot: his positions hold the slot's position.</summary>
+    /// <exception cref="KeyNotFoundException">The footballer has no row.</exception>
+    public static bool FitsSlot(ITables tables, int characterId, FormationID id, int index)
+    {
+        var characters = tables.Characters ?? throw new InvalidOperationException("the footballers (\"character_characters\") are not available");
+        return characters.Get(characterId).Pos.Contains(GetSlotPos(tables, id, index));
+    }
+
     private static int At(int[] cells, int i) => cells[CheckIndex(i, cells.Length)];
 
     private static int CheckIndex(int i, int count) =>

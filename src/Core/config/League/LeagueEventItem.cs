@@ -15,4 +15,16 @@ public sealed partial class LeagueEventItem
         if (index == NoChoice) index = 0;
         return index >= 0 && index < SelectItemList.Count ? SelectItemList[index].Reward : 0;
     }
+
+    /// <summary>The reward packages of a choice: the season's opening reward, its season-end reward for the club's rank, or the chosen option's reward.</summary>
+    public List<int> GetRewardPackages(LeagueLevel season, int rank, int optionIndex)
+    {
+        int package = EventType switch
+        {
+            LeagueEventType.OpeningDayEvent => season.OpeningRewardID,
+            LeagueEventType.ClosingDayEvent => season.GetClosingReward(rank),
+            _ => GetOptionReward(optionIndex),
+        };
+        return package > 0 ? [package] : [];
+    }
 }

@@ -51,4 +51,17 @@ public sealed partial class LeagueLevel
     /// <summary>The fans rewards, with the packages from the tables.</summary>
     public List<(int Item, int Count)> GetFansReward(ITables tables) =>
         GetFansReward(tables.Packages ?? throw new InvalidOperationException("the reward packages (\"prop_packages\") are not available"));
+
+    /// <summary>The season-end reward package of a final rank: one entry each for ranks 1 and 2 and one for the rest, or in a two-entry row one for rank 1 and one for the rest; 0 without entries.</summary>
+    public int GetClosingReward(int rank) =>
+        ClosingRewardID.Count == 0 ? 0 : ClosingRewardID[Math.Clamp(rank - 1, 0, ClosingRewardID.Count - 1)];
+
+    /// <summary>Ranks 1 to <see cref="UpdownRankRequire"/> go up.</summary>
+    public bool IsPromotionRank(int rank) => rank >= 1 && rank <= UpdownRankRequire;
+
+    /// <summary>Ranks after team count minus <see cref="UpdownRankRequire"/> go down, except in a stage-1 season.</summary>
+    public bool IsRelegationRank(int rank) => Stage != 1 && rank > TeamCount - UpdownRankRequire;
+
+    /// <summary>The promotion band as the points screen shows it: "1~n", or the bare number below 2.</summary>
+    public string PromotionBandText => UpdownRankRequire < 2 ? UpdownRankRequire.ToString(System.Globalization.CultureInfo.InvariantCulture) : "1~" + UpdownRankRequire;
 }

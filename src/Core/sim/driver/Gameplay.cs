@@ -1,27 +1,238 @@
+using System.Numerics;
+using Pitchside.Config;
+using Pitchside.Config.Character;
+using Pitchside.Config.Formation;
+using Pitchside.Util;
+
 namespace Pitchside.Sim;
 
 /// <summary>
-/// The root of one match. This part holds what the ball and its trajectories need: the log sinks, the kick
-/// event and the locus factory over the match's trajectory tables.
+/// The root of one simulated match: the ball, both teams and their players, the shared phase objects, the rules,
+/// the process and stage of play, the match clock, the tracked tasks and the delayed-callback wheel. The host
+/// builds it, sets its delegates, initialises it, ticks it once per frame and listens to its events.
 /// </summary>
 public partial class Gameplay
 {
+    public const float DT = 0.1f;
+    public const float HandOverDT = 1f / 30f;
+    public const int MaxUncollectedFansEvent = 6;
+    public const float Rhr = 1.0f;
+    public const float Rmate = 1.2f;
+    public const float Rdri = 1.0f;
+    public const float Rdef = 1.0f;
+
     private Action<object>? _log;
     private Action<object>? _logWarning;
     private Action<object>? _logError;
 
+    private int _controlledTeamIndex;
+    private Side _side = Side.A;
+    private bool _frozen;
+    private readonly int _seed;
+    private readonly float _normalClockRate;
+    private readonly Dictionary<int, SoccerPlayer> _players = new();
+    private readonly Dictionary<PhaseID, Phase> _states = new();
+    private readonly List<BaseRule> _rules = new();
+    private readonly List<SoccerTeam> _teams = new(2);
+    private BaseGameProcess _curGameProcess = new Initial();
+    private BaseGameStage _curGameStage = new InitialStage();
+
+    /// <summary>A match without teams, for ball and trajectory work.</summary>
     public Gameplay(ITrajectoryTables trajectoryTables)
     {
+        Tables = new TableSet(_ => null);
         LocusFactory = new LocusFactory(trajectoryTables, m => Log(m), m => LogError(m));
         Ball = new SoccerBall(this);
+        Random = new RandomUtility(0);
+        CharacterDesignations = new CharacterDesignations(null);
+        _offballCurves = null;
+        InitTimeWheel();
     }
+
+    public Gameplay(ITables tables, FormationID id0, FormationID id1, Duration halfTimeSpan, Duration fullTimeSpan, float clockRate)
+        : this(tables, id0, id1, halfTimeSpan, fullTimeSpan, clockRate, Environment.TickCount)
+    {
+    }
+
+    public Gameplay(ITables tables, FormationID id0, FormationID id1, Duration halfTimeSpan, Duration fullTimeSpan, float clockRate,
+        int seed, ITrajectoryTables? trajectoryTables = null)
+    {
+        Tables = tables;
+        LocusFactory = new LocusFactory(trajectoryTables ?? new TableTrajectories(tables), m => Log(m), m => LogError(m));
+        CharacterDesignations = new CharacterDesignations(tables.Characters);
+        Ball = new SoccerBall(this);
+        _teams.Add(CreateTeam(id0, 0));
+        _teams.Add(CreateTeam(id1, 1));
+        ClockRate = clockRate;
+        _normalClockRate = clockRate;
+        HalfTimeSpan = halfTimeSpan;
+        FullTimeSpan = fullTimeSpan;
+        RegisterRules();
+        RegisterPhases();
+        _offballCurves = OffballCurves.FromTables(tables);
+        _seed = seed;
+        Random = new RandomUtility(seed);
+        InitTimeWheel();
+    }
+
+    /// <summary>The tables the match reads; all are loaded before it is made.</summary>
+    public ITables Tables { get; }
 
     public LocusFactory LocusFactory { get; }
 
+    public bool IsEditor { get; private set; }
+
+    public int Seed => _seed;
+
+    public RandomUtility Random { get; }
+
     public SoccerBall Ball { get; }
 
-    /// <summary>Raised when the ball is kicked: the speed it leaves with, its change of velocity over the first 0.1 s, why.</summary>
-    public event Action<float, float, KickBallReason>? OnBallKick;
+    public IReadOnlyList<SoccerTeam> Teams => _teams;
+
+    public Duration HalfTimeSpan { get; }
+
+    public Duration FullTimeSpan { get; }
+
+    public float ClockRate { get; private set; }
+
+    public MatchMode MatchMode { get; private set; }
+
+    public OperationMode OperationMode { get; private set; } = OperationMode.Auto;
+
+    public int NewbieMatchCount { get; private set; }
+
+    public SoccerPlayer? Dribbler { get; private set; }
+
+    public int AttackingTeamIndex { get; private set; }
+
+    public int DefendingTeamIndex => 1 - AttackingTeamIndex;
+
+    public SoccerTeam AttackingTeam => _teams[AttackingTeamIndex];
+
+    public SoccerTeam DefendingTeam => _teams[DefendingTeamIndex];
+
+    public Side AttackingSide => GetSide(AttackingTeamIndex);
+
+    public Side DefendingSide => GetSide(DefendingTeamIndex);
+
+    public SoccerTeam ControlledTeam => _teams[_controlledTeamIndex];
+
+    public SoccerTeam UnControlledTeam => _teams[1 - _controlledTeamIndex];
+
+    public bool IsNewbie => NewbieMatchCount < 2;
+
+    public Vector3 AvoidCircleCenter { get; private set; }
+
+    public float AvoidCircleRadius { get; private set; }
+
+    public bool CanGoal { get; set; } = true;
+
+    public bool InGkRebound { get; set; }
+
+    public bool InSkip { get; private set; }
+
+    public int SkipTimeSpanSecond { get; private set; }
+
+    public int UncollectedFansEvent { get; set; }
+
+    public int HighlightTimes { get; private set; }
+
+    public int HighlightOperationTimes { get; set; }
+
+    public List<float>? HighlightOperationDuration { get; set; }
+
+    public readonly HighlightStat hasOpHighlightStat = new();
+    public readonly HighlightStat noOpHighlightStat = new();
+    public readonly LevelStat levelStat = new();
+
+    /// <summary>The defence-line value set when possession changes.</summary>
+    public float zbl;
+
+    /// <summary>How far the actual defence line stands from the anchor back line, refreshed with the anchors.</summary>
+    public float defenseLineOffset;
+
+    public AnchorMatrix? AnchorMatrix { get; private set; }
+
+    private readonly OffballCurves? _offballCurves;
+
+    public OffballCurves OffballCurves => _offballCurves ?? throw new InvalidOperationException("this match has no off-ball curves");
+
+    public ICurveData OffballAccelCurve => OffballCurves.Accel;
+
+    public ICurveData OffballDecelCurve => OffballCurves.Decel;
+
+    public ICurveData OffballSideScaleCurve => OffballCurves.SideScale;
+
+    public ICurveData OffballUrgencyCurve => OffballCurves.Urgency;
+
+    /// <summary>The acceleration of a run to the ball, from the off-ball table.</summary>
+    public float TakeBallAccel =>
+        (Tables.OffballTb ?? throw new InvalidOperationException("the table \"motion_offballtb\" is not available")).TakeBallAccel;
+
+    public Characters Characters =>
+        Tables.Characters ?? throw new InvalidOperationException("the table \"character_characters\" is not available");
+
+    /// <summary>The shared pass over the footballer table from which the teams take their default footballers.</summary>
+    public CharacterDesignations CharacterDesignations { get; }
+
+    /// <summary>The name of the current attack narrative, written into goal records.</summary>
+    public string NarrativeName => "Default";
+
+    public IReadOnlyDictionary<PhaseID, Phase> Phases => _states;
+
+    public IReadOnlyList<BaseRule> Rules => _rules;
+
+    public GameProcessType CurGameProcessType => _curGameProcess.ProcessType;
+
+    public StageID StageID => _curGameStage.StageID;
+
+    public BaseGameStage CurrentStage => _curGameStage;
+
+    // Construction and set-up.
+
+    private SoccerTeam CreateTeam(FormationID id, int index)
+    {
+        int[]? data = Tables.Formations?.GetOrDefault(id)?.DataList;
+        if (data != null && data.Length != 20) LogWarning($"formation {id} lists {data.Length} numbers, not 20");
+        return new SoccerTeam(this, index, new Formation(Tables, id));
+    }
+
+    private void RegisterRules()
+    {
+        AddRule<BaseRuleOutOfBounds>();
+        AddRule<TrapRule>();
+    }
+
+    public void AddRule<T>() where T : BaseRule, new() => _rules.Add(BaseRule.Create<T>(this));
+
+    private void RegisterPhases()
+    {
+        AddPhase(new InitialPhase());
+        AddPhase(new DribblePhase());
+        AddPhase(new AttackingMovePhase());
+        AddPhase(new DefendingMovePhase());
+        AddPhase(new KeepPhase());
+        AddPhase(new SavePhase());
+        AddPhase(new GkKickPhase());
+        AddPhase(new GkThrowPhase());
+        AddPhase(new PassPhase());
+        AddPhase(new ShootPhase());
+        AddPhase(new AttackingSupportPhase());
+        AddPhase(new CrossingSupportPhase());
+        AddPhase(new RunForwardPhase());
+        AddPhase(new TakePhase());
+        AddPhase(new FreezePhase());
+        AddPhase(new HandOverPhase());
+        AddPhase(new TacklePhase());
+        AddPhase(new TackledPhase());
+        AddPhase(new InterceptPhase());
+        AddPhase(new PostHandOverPhase());
+        AddPhase(new EmotionPhase());
+        AddPhase(new SideKickPhase());
+    }
+
+    public void AddPhase(Phase phase) => _states.Add(phase.ID, phase);
 
     public void SetLoggers(Action<object>? log, Action<object>? logWarning, Action<object>? logError)
     {
@@ -30,11 +241,140 @@ public partial class Gameplay
         _logError = logError;
     }
 
+    public void Initialize(GameInitData data)
+    {
+        NewbieMatchCount = data.newbieMatchCount;
+        MatchMode = data.matchMode;
+        OperationMode = data.opMode;
+        SetControlledTeamIndex(data.controlledTeamIndex);
+        foreach (SoccerTeam team in _teams) team.Init(data.teamInitData[team.Index]);
+    }
+
+    public void SetControlledTeamIndex(int teamIndex)
+    {
+        _controlledTeamIndex = teamIndex;
+        Log(string.Format("SetControlledTeamIndex {0}", teamIndex));
+    }
+
+    public void SetOperationMode(OperationMode opMode) => OperationMode = opMode;
+
+    public void EnterManualMode() => OperationMode = OperationMode.Manual;
+
+    public bool IsManualControlled(SoccerPlayer player) =>
+        OperationMode == OperationMode.Manual && player.TeamIndex == _controlledTeamIndex;
+
+    public void PrepareTeams()
+    {
+        foreach (SoccerTeam team in _teams) team.SubscribeFansEvents();
+        foreach (SoccerPlayer player in Players) _players.Add(player.Eid, player);
+    }
+
+    public void SetAvoidCircle(Vector3 center, float radius)
+    {
+        AvoidCircleCenter = center;
+        AvoidCircleRadius = radius;
+    }
+
+    // Queries.
+
+    public IEnumerable<SoccerPlayer> Players
+    {
+        get
+        {
+            foreach (SoccerTeam team in _teams)
+                foreach (SoccerPlayer player in team.Players)
+                    yield return player;
+        }
+    }
+
+    public SoccerPlayer GetPlayer(int eid) => _players[eid];
+
+    public static IEnumerable<SoccerPlayer> IterPlayersInCircle(IEnumerable<SoccerPlayer> players, Vector3 center, float radius)
+    {
+        float radiusSq = radius * radius;
+        foreach (SoccerPlayer player in players)
+            if (Maths.SqrDistanceXZ(player.Position, center) <= radiusSq) yield return player;
+    }
+
+    public Side GetSide(int teamIndex) => teamIndex switch
+    {
+        0 => _side,
+        1 => ~_side,
+        _ => throw new ArgumentOutOfRangeException(nameof(teamIndex), teamIndex, null),
+    };
+
+    public void SwitchSide()
+    {
+        _side = ~_side;
+        OnSwitchSide?.Invoke();
+    }
+
     public void Log(object message) => _log?.Invoke(message);
 
     public void LogWarning(object message) => _logWarning?.Invoke(message);
 
     public void LogError(object message) => _logError?.Invoke(message);
 
-    public void RaiseBallKick(float speed, float speedChange, KickBallReason reason) => OnBallKick?.Invoke(speed, speedChange, reason);
+    public AnimProxy CreateAnimProxy(string animName, bool mirror) => new(this, animName, mirror);
+
+    // Possession: the fields and events; the attack-round bookkeeping joins with the planner.
+
+    public void SetDribbler(SoccerPlayer player, bool heldBall)
+    {
+        SoccerPlayer? previous = Dribbler;
+        int fromTeam = AttackingTeamIndex;
+        Dribbler = player;
+        if (player.TeamIndex != fromTeam)
+        {
+            AttackingTeamIndex = player.TeamIndex;
+            OnSwitchAttack?.Invoke(fromTeam, player.TeamIndex);
+        }
+        OnDribblerChange?.Invoke(previous, player);
+    }
+
+    public void ClearDribbler()
+    {
+        SoccerPlayer? previous = Dribbler;
+        Dribbler = null;
+        OnDribblerChange?.Invoke(previous, null);
+    }
+
+    /// <summary>Builds the anchor grid for the ball as it is now.</summary>
+    public void RebuildAnchors()
+    {
+        AnchorMatrix = new AnchorMatrix(this);
+        _lastAnchorTime = Time;
+    }
+
+    public void ResetUnits()
+    {
+        Ball.OnBoxReset();
+        foreach (SoccerTeam team in _teams)
+        {
+            team.OnBoxReset();
+            foreach (SoccerPlayer player in team.Players) player.OnBoxReset();
+        }
+        ClearCallbacks();
+    }
+}
+
+/// <summary>Counters of highlights, by outcome.</summary>
+public sealed class HighlightStat
+{
+    public int goalTimes;
+    public int saveTimes;
+    public int missTimes;
+    public int hitPostTimes;
+    public int hitStarTimes;
+    public int hitStarGoalTimes;
+}
+
+/// <summary>Counters of level attempts.</summary>
+public sealed class LevelStat
+{
+    public int retryTimes;
+    public int saveTimes;
+    public int missTimes;
+    public int blockTimes;
+    public float playDuration;
 }

@@ -1,17 +1,129 @@
+using System.Numerics;
+using Pitchside.Config.Character;
+using Pitchside.Config.Formation;
+using Pitchside.Util;
+
 namespace Pitchside.Sim;
 
-/// <summary>A footballer of the match. This part holds his motion and facing, which the ball follows while he has it.</summary>
+/// <summary>
+/// One of the twenty-two footballers: a moving unit on one formation slot of its team, always in one decision
+/// phase and running one action.
+/// </summary>
 public partial class SoccerPlayer : KinematicUnit
 {
+    public static readonly Maths.PiecewiseLinear<float> NZ = new(new (float, float)[] { (0f, 0f), (25f, 1f) });
+    public static readonly Maths.PiecewiseLinear<float> NX = new(new (float, float)[] { (0f, 0f), (4f, 1f) });
+
+    private static readonly Maths.PiecewiseLinear<float> ShotBase =
+        new(new (float, float)[] { (2f, 1.0f), (8f, 0.9f), (16f, 0.75f), (30f, 0.6f) });
+
+    // The relative advantage of the shooter or of the keeper, rising from nothing at an even contest to 0.2 at
+    // twice the rival's value.
+    private static readonly Maths.PiecewiseLinear<float> ShotBonus =
+        new(new (float, float)[] { (0f, 0f), (1.0f, 0.05f), (1.3f, 0.1f), (1.6f, 0.15f), (2f, 0.2f) });
+
+    public readonly int Index;
+    public readonly int TeamIndex;
+    public int Eid;
+    public int CharacterID;
     private IPlayerMotion _motion;
-
-    public SoccerPlayer(Gameplay box) : base(box)
-    {
-        _motion = new RestMotion(System.Numerics.Vector3.Zero, 0f);
-    }
-
     /// <summary>Facing yaw in radians, refreshed from the motion in every update.</summary>
     public float Yaw;
+    public PhaseID CurrentPhaseID;
+    public IAttributeSet? Attr;
+    public SkillSet? Skills;
+    public AnchorPivot AnchorNew;
+    public AnchorPivot AnchorNow;
+    public Vector3 HrPosition;
+    public readonly PlayerMemory Memory;
+    public BaseBehavior CurrentBehavior;
+    private readonly HashSet<AITag> _tags = new();
+    public float HeightScale;
+    private readonly Formation.Slot _slot;
+
+    /// <summary>A player outside any team, for motion work.</summary>
+    public SoccerPlayer(Gameplay box) : base(box)
+    {
+        Memory = new PlayerMemory(() => OffballTakeBallEndSpeed1(box));
+        CurrentBehavior = new EmptyBehavior();
+        _motion = new RestMotion(Vector3.Zero, 0f);
+        _slot = Formation.Slot.Gk;
+    }
+
+    public SoccerPlayer(SoccerTeam team, int index, Formation.Slot slot, int cid) : base(team.Box!)
+    {
+        Gameplay box = team.Box!;
+        Memory = new PlayerMemory(() => OffballTakeBallEndSpeed1(box));
+        CurrentBehavior = new EmptyBehavior();
+        _slot = slot;
+        Index = index;
+        TeamIndex = team.Index;
+        AnchorNew = Anchor0;
+        CharacterID = cid;
+        Yaw = 0f;
+        _motion = new RestMotion(Vector3.Zero, 0f);
+        SetRestPosition(Vector3.Zero);
+    }
+
+    private static float OffballTakeBallEndSpeed1(Gameplay box) =>
+        (box.Tables.OffballTb ?? throw new InvalidOperationException("the table \"motion_offballtb\" is not available")).TakeBallEndSpeed1;
+
+    private Gameplay Game => Box ?? throw new InvalidOperationException("the match of this player is gone");
+
+    public void Init(PlayerInitData data)
+    {
+        Eid = data.eid;
+        CharacterID = data.characterID;
+        Attr = data.attr;
+        Skills = data.skills;
+        HeightScale = data.heightScale;
+    }
+
+    public float Time => Game.Time;
+
+    public SoccerTeam Team => Game.Teams[TeamIndex];
+
+    public SoccerTeam RivalTeam => Team.RivalTeam;
+
+    public Side Side => Team.Side;
+
+    public Formation.Slot Slot => _slot;
+
+    public FormatPos MinorSlot => _slot.MinorSlot;
+
+    public MajorSlot MajorSlot => FormationExtensions.MajorSlotOf(_slot.AttackI);
+
+    public AnchorPivot Anchor0 => new(_slot.AttackI, _slot.AttackJ);
+
+    public bool IsGoalKeeper => _slot.IsGoalKeeper;
+
+    public AttackI AttackI => (AttackI)AnchorNew.I;
+
+    public AttackJ AttackJ => (AttackJ)AnchorNew.J;
+
+    public int DefenseJ => _slot.DefenseJ;
+
+    public bool IsAttacking => Team.IsAttacking;
+
+    public bool IsDefending => Team.IsDefending;
+
+    public Vector3 ForwardDirection => Team.ForwardDirection;
+
+    public Vector3 BackwardDirection => Team.BackwardDirection;
+
+    public bool IsDribbling => Box?.Dribbler == this;
+
+    public bool IsHandOver => CurrentBehavior is HandOverBehavior;
+
+    public bool InAction => CurrentBehavior is { Finished: false };
+
+    public BehaviorID CurBehaviorID => CurrentBehavior.ID;
+
+    public float AiZ => Maths.ApplySign(Position.Z, Team.AttackNegZ);
+
+    public float YawVelocity => AngularVelocity.Y;
+
+    public string Name => Game.Characters[CharacterID].Name;
 
     public override IMotion Motion => _motion;
 
@@ -21,13 +133,125 @@ public partial class SoccerPlayer : KinematicUnit
         set => _motion = value;
     }
 
+    public IPlayerMotion GetPlayerMotion() => _motion;
+
+    public void SetPlayerMotion(IPlayerMotion motion) => _motion = motion;
+
+    public void SetPhase(PhaseID phaseID) => Game.ChangePhase(this, phaseID);
+
+    public void SwitchBehavior(BaseBehavior nextBehavior)
+    {
+        CurrentBehavior.Exit(this);
+        CurrentBehavior = nextBehavior;
+        nextBehavior.Enter(this);
+    }
+
+    public void GainPossession(bool heldBall) => Game.SetDribbler(this, heldBall);
+
+    public HandOverToken BeginHandOver()
+    {
+        SetPhase(PhaseID.HandOver);
+        return new HandOverToken(this);
+    }
+
+    public void OrderPass(SoccerPlayer taker, Vector3 target, PassBallType passType, PassBallTag passTag)
+    {
+        Memory.passContext.Setup(taker, target, passType, passTag, null);
+        SetPhase(PhaseID.Pass);
+    }
+
+    public void AddTag(AITag tag) => _tags.Add(tag);
+
+    public void RemoveTag(AITag tag) => _tags.Remove(tag);
+
+    public bool HasTag(AITag tag) => _tags.Contains(tag);
+
     public override void OnBoxReset()
     {
     }
+
+    public override string ToString() => $"Player-{TeamIndex}-{Index}({Side}:{MinorSlot})";
 
     public override void Update(float dt)
     {
         _motion.Pass(dt);
         Yaw = _motion.FaceYaw;
+        Gameplay? box = Box;
+        if (box?.AnchorMatrix != null && box.Teams.Count == 2) HrPosition = box.AnchorMatrix.AnchorPosition(this, AnchorNew);
+        CurrentBehavior.Tick(this, dt);
+    }
+
+    // Placing and stopping: none of these changes the action or the phase.
+
+    public void SetRestPosition(Vector3 position) => _motion = new RestMotion(position, Yaw);
+
+    public void PlaceAt(Vector3 position, float yaw)
+    {
+        Yaw = yaw;
+        SetRestPosition(position);
+    }
+
+    public void StopMotion() => _motion = new RestMotion(Position, Yaw);
+
+    public void StopAtRest() => StopMotion();
+
+    // Movement orders.
+
+    public void MoveToPoint(Vector3 target, float moveSpeed, Gait gait, KinematicUnit? faceTarget, bool strict)
+    {
+        if (Maths.DistanceXZ(Position, target) >= 0.6f)
+        {
+            SwitchBehavior(new RunBehavior(target, moveSpeed, gait));
+            return;
+        }
+        Vector3 standAt = strict ? target : Position;
+        if (gait == Gait.Auto) SwitchBehavior(new StandBehavior(standAt, faceTarget ?? Game.Ball));
+        else if (faceTarget != null) SwitchBehavior(new StandBehavior(standAt, faceTarget));
+        else SwitchBehavior(new StandBehavior(standAt, (target - Position).ToYaw()));
+    }
+
+    public void MoveTo(Vector3 target, MoveSpeed moveSpeed) => MoveToPoint(target, moveSpeed.ToSpeed(), Gait.Auto, null, false);
+
+    public void MoveToFacing(Vector3 target, KinematicUnit faceTarget) =>
+        MoveToPoint(target, Maths.DistanceXZ(Position, target) < 20f ? 4.5f : 7.5f, Gait.Auto, faceTarget, false);
+
+    public CharMotion CreateOffBallMotion(Vector3 target, float maxSpeed, float targetYaw, float urgency)
+    {
+        OffballCurves curves = Game.OffballCurves;
+        return new CharMotion(Position, Velocity, Yaw, YawVelocity, target, maxSpeed, () => targetYaw, urgency,
+            curves.Accel, curves.Decel, curves.SideScale, curves.Urgency);
+    }
+
+    // Estimates.
+
+    public float EstimateArriveTime(Vector3 runTarget, float arriveSpeed) =>
+        TakeHelper.CalcRunTime(Position, Velocity, runTarget, arriveSpeed, Game.TakeBallAccel);
+
+    public float EstimateArriveTimeAfterReact(float reactTime, Vector3 runTargetPos, float arriveSpeed) =>
+        TakeHelper.CalcRunTime(Position + Velocity * reactTime, Velocity, runTargetPos, arriveSpeed, Game.TakeBallAccel);
+
+    public float CalcShotSuccessRate()
+    {
+        float r = Vector3.Distance(Position, Team.AttackGoal);
+        float rate = ShotBase[r];
+        IAttributeSet shooter = Attr ?? throw new InvalidOperationException($"{this} has no attributes");
+        IAttributeSet keeper = RivalTeam.Goalkeeper.Attr ?? throw new InvalidOperationException("the rival keeper has no attributes");
+        float s = shooter.Sho;
+        float k = (keeper.Sav + keeper.Pos + keeper.Rct) / 3f;
+        return s > k ? rate + ShotBonus[(s - k) / k] : rate - ShotBonus[(k - s) / s];
+    }
+
+    public Vector3 GetTrapDirection()
+    {
+        Vector3 goal = Team.AttackGoal;
+        float a = AiZ - 20f;
+        if (a < 20f) return goal;
+        float b = MathF.Abs(Position.X) - 4f;
+        if (b < 0f) return goal;
+        float w = 1f - NZ[a] * NX[b];
+        Vector3 forward = ForwardDirection;
+        Vector3 v = forward * w + (goal - forward * 5f - Position) * (1f - w);
+        float length = v.Length();
+        return length > 0.00001f ? v / length : Vector3.Zero;
     }
 }

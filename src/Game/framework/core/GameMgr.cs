@@ -11,6 +11,9 @@ public static class GameMgr
     public static EventDispatcher? EventDispatcher;
     public static FsmManager? FsmManager;
     public static PipelineManager? PipelineManager;
+    public static AssetManager? AssetManager;
+    public static DataManager? DataManager;
+    public static LocalizationManager? LocalizationManager;
 
     private static readonly List<IUpdater> _updaters = new();
     private static readonly List<ILateUpdater> _lateUpdaters = new();
@@ -24,6 +27,9 @@ public static class GameMgr
         EventDispatcher = FrameworkManager.GetManager<EventDispatcher>();
         FsmManager = FrameworkManager.GetManager<FsmManager>();
         PipelineManager = FrameworkManager.GetManager<PipelineManager>();
+        AssetManager = FrameworkManager.GetManager<AssetManager>();
+        DataManager = FrameworkManager.GetManager<DataManager>();
+        LocalizationManager = FrameworkManager.GetManager<LocalizationManager>();
     }
 
     public static void Update(float deltaTime, float unscaledDeltaTime)
@@ -85,6 +91,9 @@ public static class GameMgr
         EventDispatcher = null;
         FsmManager = null;
         PipelineManager = null;
+        AssetManager = null;
+        DataManager = null;
+        LocalizationManager = null;
         _updaters.Clear();
         _lateUpdaters.Clear();
         _logicManagers.Clear();

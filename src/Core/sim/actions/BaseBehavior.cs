@@ -1,0 +1,56 @@
+namespace Pitchside.Sim;
+
+/// <summary>A player's timed action; made for one performance and never reset.</summary>
+public abstract class BaseBehavior
+{
+    /// <summary>Raised once, at the kick moment of a kick action.</summary>
+    public event Action<SoccerPlayer>? OnKick;
+
+    public bool Kicked { get; set; }
+
+    public float ActionTime { get; set; }
+
+    public abstract BehaviorID ID { get; }
+
+    public abstract bool Finished { get; }
+
+    public abstract bool IsKicKAction { get; }
+
+    protected virtual void OnEnter(SoccerPlayer player)
+    {
+    }
+
+    protected virtual void OnTick(SoccerPlayer player, float deltaTime)
+    {
+    }
+
+    protected virtual void OnExit(SoccerPlayer player)
+    {
+    }
+
+    protected abstract void NotifyPresenter(SoccerPlayer player);
+
+    public void Enter(SoccerPlayer player)
+    {
+        OnEnter(player);
+        NotifyPresenter(player);
+    }
+
+    public void Tick(SoccerPlayer player, float deltaTime)
+    {
+        ActionTime += deltaTime;
+        OnTick(player, deltaTime);
+    }
+
+    public void Exit(SoccerPlayer player) => OnExit(player);
+
+    public static void Move(SoccerPlayer player, IPlayerMotion motion) => player.SetPlayerMotion(motion);
+
+    public void Kick(SoccerPlayer player)
+    {
+        Kicked = true;
+        OnKick?.Invoke(player);
+    }
+
+    protected void Notify(SoccerPlayer player, BaseActionParam param) => player.Box?.OnActionNotify?.Invoke(player, ID, param);
+}

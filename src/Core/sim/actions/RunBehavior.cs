@@ -1,0 +1,128 @@
+using System.Numerics;
+using Pitchside.Util;
+
+namespace Pitchside.Sim;
+
+/// <summary>A run to a point; on arrival it replaces itself by a stand.</summary>
+public sealed class RunBehavior : BaseBehavior
+{
+    public const float ArriveD = 0.5f;
+    public const float TickInterval = 0.1f;
+
+    private readonly float _runSpeed;
+    private readonly Gait _gait;
+    private bool _runFinish;
+    private IPlayerMotion? _playerMotion;
+    private float _lastTickTime = -1f;
+
+    public RunBehavior(Vector3 target, float runSpeed, Gait gait)
+    {
+        Target = target;
+        _runSpeed = runSpeed;
+        _gait = gait;
+    }
+
+    public Vector3 Target { get; set; }
+
+    public float RunSpeed => _runSpeed;
+
+    public Gait Gait => _gait;
+
+    public override BehaviorID ID => BehaviorID.Run;
+
+    public override bool Finished => _runFinish;
+
+    public override bool IsKicKAction => false;
+
+    protected override void OnEnter(SoccerPlayer player)
+    {
+        AdjustForAvoidCircle(player);
+        _playerMotion = CreateMotion(player);
+        Move(player, _playerMotion);
+    }
+
+    private void AdjustForAvoidCircle(SoccerPlayer player)
+    {
+        Gameplay box = player.Box!;
+        float radius = box.AvoidCircleRadius;
+        if (player.IsDribbling || player.IsGoalKeeper || !(radius > 0f)) return;
+        Vector3 center = box.AvoidCircleCenter;
+        Vector3 position = player.Position;
+        float d = Vector3.Distance(position, center);
+        if (d < radius)
+        {
+            Target = d < 0.00001f ? center : center + (position - center) / d * 1.3f * radius;
+            return;
+        }
+        Vector3 direction = Target - position;
+        List<Vector2> hits = Maths.IntersectRayCircle(new Vector2(position.X, position.Z), new Vector2(direction.X, direction.Z),
+            new Vector2(center.X, center.Z), radius);
+        if (hits.Count == 0) return;
+        Vector3 nearest = Vector3.Zero;
+        float best = float.PositiveInfinity;
+        foreach (Vector2 hit in hits)
+        {
+            var point = new Vector3(hit.X, 0f, hit.Y);
+            float distance = Vector3.Distance(point, position);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = point;
+            }
+        }
+        Target = nearest;
+    }
+
+    private IPlayerMotion CreateMotion(SoccerPlayer player)
+    {
+        Gameplay box = player.Box!;
+        OffballCurves curves = box.OffballCurves;
+        return _gait switch
+        {
+            Gait.Auto => new CharMotion(player.Position, player.Velocity, player.Yaw, player.YawVelocity, Target, _runSpeed,
+                () => AutoFaceYaw(player), 0.5f, curves.Accel, curves.Decel, curves.SideScale, curves.Urgency),
+            Gait.TakePass => new TakeBallMotion(player.Position, player.Velocity, player.Yaw, Target, _runSpeed, box.TakeBallAccel,
+                () => AutoFaceYaw(player)),
+            _ => new CharMotion(player.Position, player.Velocity, player.Yaw, player.YawVelocity, Target, _runSpeed, null, 0.5f,
+                curves.Accel, curves.Decel, curves.SideScale, curves.Urgency),
+        };
+    }
+
+    /// <summary>Keepers watch the ball; a dribbler faces the goal when still; others face where they run when fast.</summary>
+    public static float AutoFaceYaw(SoccerPlayer player)
+    {
+        Gameplay box = player.Box!;
+        Vector3 toBall = box.Ball.Position - player.Position;
+        if (player.IsGoalKeeper) return toBall.ToYaw();
+        float speedSq = player.Velocity.LengthSquared();
+        if (player.IsDribbling) return speedSq < 0.01f ? (player.Team.AttackGoal - player.Position).ToYaw() : player.Velocity.ToYaw();
+        return speedSq > 9f ? player.Velocity.ToYaw() : toBall.ToYaw();
+    }
+
+    protected override void OnTick(SoccerPlayer player, float deltaTime)
+    {
+        if (ActionTime - _lastTickTime > TickInterval)
+        {
+            _lastTickTime = ActionTime;
+            NotifyPresenter(player);
+        }
+        if (!_runFinish && IsArrived(player))
+        {
+            _runFinish = true;
+            player.SwitchBehavior(_gait == Gait.Auto
+                ? new StandBehavior(player.Position, player.Box!.Ball)
+                : new StandBehavior(player.Position, player.Yaw));
+        }
+    }
+
+    private bool IsArrived(SoccerPlayer player) =>
+        player.Velocity.Length() <= 0.3f && Maths.DistanceXZ(player.Position, Target) <= ArriveD;
+
+    protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, new RunParam
+    {
+        pos = player.Position,
+        yaw = player.Yaw,
+        velocity = player.Velocity,
+        gait = _gait == Gait.TakePass ? Gait.Auto : _gait,
+    });
+}

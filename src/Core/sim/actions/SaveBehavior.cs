@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Pitchside.Sim;
+
+/// <summary>The keeper's dive towards where he meets the shot.</summary>
+public sealed class SaveBehavior : BaseBehavior
+{
+    private readonly SaveParam _saveParam;
+
+    public SaveBehavior(SoccerPlayer player, SaveParam saveParam) => _saveParam = saveParam;
+
+    public override BehaviorID ID => BehaviorID.Save;
+
+    public override bool Finished => ActionTime >= _saveParam.flyTime + 2.3f;
+
+    public override bool IsKicKAction => false;
+
+    protected override void OnEnter(SoccerPlayer player)
+    {
+        float t2 = _saveParam.flyTime * _saveParam.flyTime;
+        Vector3 p = player.Position;
+        var acceleration = new Vector3((_saveParam.targetPos.X - p.X) / t2, (0f - p.Y) / t2, (_saveParam.targetPos.Z - p.Z) / t2);
+        Move(player, new UniformAcceleratedMotion(p, Vector3.Zero, acceleration));
+    }
+
+    protected override void OnTick(SoccerPlayer player, float deltaTime)
+    {
+        if (ActionTime > _saveParam.flyTime + 0.1f) Move(player, new RestMotion(player.Position, 0f));
+    }
+
+    protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, _saveParam);
+}

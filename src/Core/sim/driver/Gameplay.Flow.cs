@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Pitchside.Sim;
+
+public partial class Gameplay
+{
+    public bool ChangeProcess(GameProcessType nextProcess, object? processData)
+    {
+        if (nextProcess == _curGameProcess.ProcessType || !_curGameProcess.CanExit(this)) return false;
+        Log(string.Format("ChangeGameStage {0} => {1}", _curGameProcess.ProcessType, nextProcess));
+        _curGameProcess.OnExit(this);
+        _curGameProcess = nextProcess switch
+        {
+            GameProcessType.None => new Initial(),
+            GameProcessType.FirstHalf => new FirstHalf(),
+            GameProcessType.MidBreak => new MidBreak(),
+            GameProcessType.SecondHalf => new SecondHalf(),
+            GameProcessType.EndBreak => new EndBreak(),
+            GameProcessType.Level => throw new NotSupportedException("a level process needs the level set-up"),
+            _ => throw new ArgumentOutOfRangeException(nameof(nextProcess), nextProcess, null),
+        };
+        _curGameProcess.OnEnter(this);
+        return true;
+    }
+
+    public void StartMatch()
+    {
+        if (MatchMode == MatchMode.Level)
+        {
+            LogError("CapGameStart but MatchMode is set to Level");
+            return;
+        }
+        ChangeProcess(GameProcessType.FirstHalf, null);
+    }
+
+    public void ChangeGameStage(BaseGameStage nextGameStage)
+    {
+        if (_curGameStage.StageID == nextGameStage.StageID) return;
+        Log(string.Format("ChangeGameStage {0} => {1}", _curGameStage.StageID, nextGameStage.StageID));
+        _curGameStage.OnExit(this);
+        _curGameStage = nextGameStage;
+        nextGameStage.OnEnter(this);
+    }
+
+    public void TryChangeStage(BaseGameStage nextGameStage, bool force)
+    {
+        if (_curGameStage.StageID == nextGameStage.StageID) return;
+        if (_curGameStage.CanExit(this, nextGameStage) || force) ChangeGameStage(nextGameStage);
+    }
+
+    public void RetryLevel()
+    {
+        TryChangeStage(new MatchStage(), true);
+        levelStat.retryTimes++;
+        LevelRetryTrigger?.Invoke(this);
+    }
+
+    public void EnterMidKickOffStage(SoccerTeam kickOffTeam) => TryChangeStage(new MidKickOffStage(kickOffTeam), false);
+
+    public void EnterHandOverStage(SoccerTask? handOverTask)
+    {
+        TryChangeStage(new HandOverStage(handOverTask), true);
+        HighlightTimes++;
+    }
+
+    // The set-piece restarts join with ball play; until then a request is logged and play goes on.
+
+    public void EnterGkKickOffStage(SoccerTeam kickOffTeam) => LogError($"Team {kickOffTeam.Index} GkKickOff is not available");
+
+    public void EnterGkThrowStage(SoccerTeam kickOffTeam) => LogError($"Team {kickOffTeam.Index} GkThrow is not available");
+
+    public void EnterSideKickOffStage(SoccerTeam kickOffTeam, Vector3 boundPos) =>
+        LogError($"Team {kickOffTeam.Index} SideKickOff at {boundPos} is not available");
+
+    /// <summary>A goal: the conceding side kicks off after a second.</summary>
+    public void Goal(SoccerPlayer scorer, bool highlight, float fanRatio)
+    {
+        TryChangeStage(new AfterGoalStage(scorer), false);
+        OnGoal?.Invoke(scorer, highlight);
+    }
+
+    /// <summary>
+    /// Ends the match at once: open play and the end break are put in place without leaving the current ones.
+    /// Refused while a highlight runs.
+    /// </summary>
+    public void SkipMatch()
+    {
+        if (InHandOverTask || CurGameProcessType == GameProcessType.EndBreak) return;
+        InSkip = true;
+        SkipTimeSpanSecond = (int)TimeSpan.TotalSeconds;
+        _curGameStage = new MatchStage();
+        _curGameProcess = new EndBreak();
+        _curGameProcess.OnEnter(this);
+    }
+}

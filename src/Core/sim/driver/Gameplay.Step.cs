@@ -1,0 +1,218 @@
+using System.Numerics;
+
+namespace Pitchside.Sim;
+
+public partial class Gameplay
+{
+    public const float WatchDogDuration = 30f;
+    private const float StillBallSqrDistance = 9.99999944e-11f;
+    private const float WatchDogResetTime = 25f;
+    private const int MaxWatchDogKickOffs = 3;
+    private static readonly Duration ClockLimit = Duration.FromMinutes(120);
+
+    private float _lastAnchorTime = float.NegativeInfinity;
+    private float _lastCurrentAnchorTime = float.NegativeInfinity;
+    private Vector3 _lastBallPosition;
+    private int _watchDogTriggerCount;
+
+    /// <summary>Simulated seconds since construction.</summary>
+    public float Time { get; private set; }
+
+    /// <summary>The match clock.</summary>
+    public Duration TimeSpan { get; set; }
+
+    public bool IsClockRunning { get; private set; }
+
+    public bool IsFrozen => _frozen;
+
+    public float WatchDogWarningTime { get; private set; }
+
+    public int WatchDogTriggerCount => _watchDogTriggerCount;
+
+    /// <summary>Simulation steps run so far.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Told the length of every step as it starts; for tests of the step cutting.</summary>
+    internal Action<float>? StepStarted;
+
+    public float StepTime => InHandOverTask ? HandOverDT : DT;
+
+    /// <summary>Runs steps for <paramref name="dt"/> simulated seconds: whole steps, then the remainder as one last step.</summary>
+    public void Tick(float dt)
+    {
+        if (dt == 0f) return;
+        while (dt >= StepTime)
+        {
+            float s = StepTime;
+            Step(s);
+            dt -= s;
+        }
+        Step(dt);
+    }
+
+    /// <summary>One simulation step, in the fixed order every part of the match relies on.</summary>
+    public void Step(float dt)
+    {
+        // Waits resume inside the step; no context may post them to a later frame.
+        using var inline = InlineContinuations.Begin();
+        StepCount++;
+        StepStarted?.Invoke(dt);
+        if (!_frozen)
+        {
+            TickProcess(dt);
+            TickStage();
+            TickRules(dt);
+            TickAnchors(dt);
+            TickTeamTactics();
+            SwitchPhases();
+            TickPhases();
+        }
+        Time += dt;
+        _tickers?.Invoke(this);
+        TickTimeWheel();
+        foreach (SoccerTeam team in _teams)
+            foreach (SoccerPlayer player in team.Players)
+                player.Update(dt);
+        Ball.Update(dt);
+        if (!_frozen && CurGameProcessType != GameProcessType.EndBreak) TickWatchDog(dt);
+    }
+
+    private void TickProcess(float dt)
+    {
+        if (IsClockRunning) TimeSpan += Duration.FromSeconds(ClockRate * dt);
+        switch (CurGameProcessType)
+        {
+            case GameProcessType.FirstHalf when TimeSpan >= HalfTimeSpan:
+                ChangeProcess(GameProcessType.MidBreak, null);
+                break;
+            case GameProcessType.MidBreak:
+                ChangeProcess(GameProcessType.SecondHalf, null);
+                break;
+            case GameProcessType.SecondHalf when TimeSpan >= FullTimeSpan:
+            case GameProcessType.Level:
+                ChangeProcess(GameProcessType.EndBreak, null);
+                break;
+        }
+    }
+
+    private void TickStage()
+    {
+        if (_curGameStage.StageID != StageID.Match)
+        {
+            BaseGameStage next = _curGameStage.GetNextStage(this);
+            if (_curGameStage.CanExit(this, next)) ChangeGameStage(next);
+        }
+        _curGameStage.OnTick(this);
+    }
+
+    private void TickRules(float dt)
+    {
+        foreach (BaseRule rule in _rules) rule.Tick(dt);
+    }
+
+    private void TickAnchors(float dt)
+    {
+        if (Time - _lastAnchorTime > 0.3f)
+        {
+            _lastAnchorTime = Time;
+            AnchorMatrix = new AnchorMatrix(this);
+        }
+        if (Time - _lastCurrentAnchorTime > 0.5f) _lastCurrentAnchorTime = Time;
+    }
+
+    private void TickTeamTactics()
+    {
+        if (StageID != StageID.Match || Dribbler == null) return;
+        foreach (SoccerTeam team in _teams)
+        {
+            if (team.IsAttacking) team.TickAttack();
+            else if (team.IsDefending) team.TickDefense();
+        }
+    }
+
+    /// <summary>The dribbler of the moment first, then every other player in match order.</summary>
+    public IEnumerable<SoccerPlayer> IterStateMachines()
+    {
+        SoccerPlayer? dribbler = Dribbler;
+        if (dribbler != null) yield return dribbler;
+        foreach (SoccerTeam team in _teams)
+            foreach (SoccerPlayer player in team.Players)
+                if (player != dribbler) yield return player;
+    }
+
+    private void SwitchPhases()
+    {
+        SoccerPlayer? dribbler = Dribbler;
+        if (dribbler != null) SwitchPhase(dribbler);
+        foreach (SoccerTeam team in _teams)
+            foreach (SoccerPlayer player in team.Players)
+                if (player != dribbler) SwitchPhase(player);
+    }
+
+    private void SwitchPhase(SoccerPlayer player) => ChangePhase(player, _states[player.CurrentPhaseID].TrySwitch(player));
+
+    private void TickPhases()
+    {
+        SoccerPlayer? dribbler = Dribbler;
+        if (dribbler != null) _states[dribbler.CurrentPhaseID].OnTick(dribbler);
+        foreach (SoccerTeam team in _teams)
+            foreach (SoccerPlayer player in team.Players)
+                if (player != dribbler) _states[player.CurrentPhaseID].OnTick(player);
+    }
+
+    public void ChangePhase(SoccerPlayer player, PhaseID nextPhase)
+    {
+        if (nextPhase == player.CurrentPhaseID) return;
+        _states[player.CurrentPhaseID].OnExit(player);
+        player.CurrentPhaseID = nextPhase;
+        _states[nextPhase].OnEnter(player);
+    }
+
+    private void TickWatchDog(float dt)
+    {
+        if (CurGameProcessType != GameProcessType.EndBreak && TimeSpan >= ClockLimit)
+        {
+            SkipMatch();
+            return;
+        }
+        bool still = CurGameProcessType is not (GameProcessType.EndBreak or GameProcessType.Level) &&
+                     Vector3.DistanceSquared(Ball.Position, _lastBallPosition) < StillBallSqrDistance;
+        WatchDogWarningTime = still ? WatchDogWarningTime + dt : 0f;
+        _lastBallPosition = Ball.Position;
+        if (WatchDogWarningTime < WatchDogDuration) return;
+        WatchDogWarningTime = WatchDogResetTime;
+        if (_watchDogTriggerCount < MaxWatchDogKickOffs)
+        {
+            _watchDogTriggerCount++;
+            LogError("WatchDog trigger mid kick off");
+            TryChangeStage(new MidKickOffStage(AttackingTeam), true);
+        }
+        else
+        {
+            LogError("WatchDog trigger >= 3 end game immediately");
+            SkipMatch();
+        }
+    }
+
+    // The clock.
+
+    public void PauseClock()
+    {
+        IsClockRunning = false;
+        OnClockPause?.Invoke();
+    }
+
+    public void ResumeClock()
+    {
+        IsClockRunning = true;
+        OnClockResume?.Invoke();
+    }
+
+    public void UseUnitClockRate() => ClockRate = 1f;
+
+    public void RestoreClockRate() => ClockRate = _normalClockRate;
+
+    public void Freeze() => _frozen = true;
+
+    public void Unfreeze() => _frozen = false;
+}

@@ -1,0 +1,18 @@
+namespace Pitchside.Sim;
+
+/// <summary>A situation of play; made for one use and dropped when replaced.</summary>
+public abstract class BaseGameStage
+{
+    public abstract StageID StageID { get; }
+
+    public abstract void OnEnter(Gameplay box);
+
+    public abstract void OnTick(Gameplay box);
+
+    public abstract void OnExit(Gameplay box);
+
+    public abstract bool CanExit(Gameplay box, BaseGameStage nextStage);
+
+    /// <summary>The stage that follows when this one ends by itself.</summary>
+    public virtual BaseGameStage GetNextStage(Gameplay box) => new MatchStage();
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Pitchside.Util;
+
+namespace Pitchside.Sim;
+
+/// <summary>
+/// The kick-off from the centre spot: everyone stops, the ball goes on the spot, the kicking side's most central
+/// forward stands over it and every other player takes his home place pressed into his own half, outside the
+/// centre circle. Two seconds later the forward plays the first pass and the clock runs.
+/// </summary>
+public sealed class MidKickOffStage : BaseGameStage
+{
+    /// <summary>The squeeze of a z range towards the halfway line.</summary>
+    public readonly struct ZKickoff
+    {
+        private readonly float _zMin;
+        private readonly float _rz;
+
+        public ZKickoff(float zMin, float zMax)
+        {
+            _zMin = zMin;
+            _rz = -zMin / (zMax - zMin);
+        }
+
+        public void Deconstruct(out float zMin, out float rz)
+        {
+            zMin = _zMin;
+            rz = _rz;
+        }
+    }
+
+    public const float CircleRadius = 9.5f;
+    private const float CircleRadiusSq = CircleRadius * CircleRadius;
+    private const float PushPerMetre = 0.06315789f;
+
+    /// <summary>
+    /// Where a player with home position home stands at the kick-off: squeezed towards the halfway line into his
+    /// own half, then pushed out of the circle to 9.5 + 0.6 |z'| m. forwardZ is the z of his forward direction.
+    /// </summary>
+    public static Vector3 KickOffPosition(Vector3 home, ZKickoff range, float forwardZ)
+    {
+        var (zMin, rz) = range;
+        float x = home.X;
+        float z = zMin + (home.Z - zMin) * rz * 0.95f;
+        if (x * x + z * z < CircleRadiusSq)
+        {
+            float c = 1f + MathF.Abs(z) * PushPerMetre;
+            float r = MathF.Sqrt(c * c * CircleRadiusSq - x * x);
+            z = forwardZ <= 0f ? r : -r;
+        }
+        return new Vector3(x, 0f, z);
+    }
+
+    private readonly SoccerTeam _kickOffTeam;
+    private float _enterTime;
+    private SoccerPlayer? _passer;
+    private SoccerPlayer? _taker;
+
+    public MidKickOffStage(SoccerTeam kickOffTeam) => _kickOffTeam = kickOffTeam;
+
+    public override StageID StageID => StageID.MidKickOff;
+
+    public SoccerTeam KickOffTeam => _kickOffTeam;
+
+    public override void OnEnter(Gameplay box)
+    {
+        box.UseUnitClockRate();
+        _enterTime = box.Time;
+        box.ClearDribbler();
+        box.Ball.PlaceAt(Vector3.Zero);
+        foreach (SoccerPlayer player in box.Players) player.SetPhase(PhaseID.Freeze);
+        box.Log($"Team {_kickOffTeam.Index} MidKickOff ");
+
+        var raw = new AnchorMatrix(box, Vector3.Zero);
+        _passer = _kickOffTeam.Forwards.Count > 0
+            ? IterTools.MinBy(_kickOffTeam.Forwards, p => Math.Abs(FormationExtensions.ColumnOffset(p.AttackJ)))
+            : null;
+        if (_passer != null)
+        {
+            float f = _passer.ForwardDirection.Z;
+            _passer.PlaceAt(new Vector3(0f, 0f, 0.5f * f), new Vector3(0f, 0f, -0.5f * f).ToYaw());
+        }
+        var centralMidfielders = _kickOffTeam.Midfielders.Where(p => !FormationExtensions.IsWing(p.AttackJ)).ToList();
+        _taker = centralMidfielders.Count > 0
+            ? IterTools.MinBy(centralMidfielders, p => Math.Abs(FormationExtensions.ColumnOffset(p.AttackJ)))
+            : null;
+
+        var rows = _kickOffTeam.OutfieldPlayers.Where(p => p != _passer).Select(p => p.AttackI).ToList();
+        var zAtk = rows.Count > 0 ? new ZKickoff(raw.RowZ(rows.Min()), raw.RowZ(rows.Max())) : new ZKickoff(-1f, 0f);
+        var zDef = new ZKickoff(raw.BackLineZ, raw.BackRowZPlus7);
+
+        foreach (SoccerTeam team in box.Teams) team.Goalkeeper.SetRestPosition(team.DefenseGoal);
+
+        SoccerTeam attacking = box.AttackingTeam;
+        SoccerTeam defending = box.DefendingTeam;
+        IEnumerable<SoccerPlayer> visit = defending.Defenders.Concat(defending.Midfielders).Concat(attacking.OutfieldPlayers)
+            .Concat(defending.Forwards);
+        foreach (SoccerPlayer player in visit)
+        {
+            if (player == _passer) continue;
+            Vector3 p = raw.AnchorPosition(player, player.Anchor0);
+            Vector3 place = KickOffPosition(p, player.IsAttacking ? zAtk : zDef, player.ForwardDirection.Z);
+            player.PlaceAt(place, new Vector3(-place.X, 0f, -place.Z).ToYaw());
+        }
+
+        box.RaiseKickOff();
+    }
+
+    public override void OnTick(Gameplay box)
+    {
+    }
+
+    public override bool CanExit(Gameplay box, BaseGameStage nextStage) => box.Time - _enterTime > 2f;
+
+    public override void OnExit(Gameplay box)
+    {
+        foreach (SoccerPlayer player in box.Players)
+            if (player != _passer) player.SetPhase(PhaseID.Initial);
+        if (_passer != null)
+        {
+            _passer.GainPossession(false);
+            box.RebuildAnchors();
+            _passer.Memory.passContext.Setup(_taker, _taker?.Position ?? Vector3.Zero, PassBallType.Ground, PassBallTag.Default, null);
+            box.ChangePhase(_passer, PhaseID.Pass);
+        }
+        box.ResumeClock();
+    }
+}

@@ -1,0 +1,43 @@
+using Pitchside.Config.Anim;
+using Pitchside.Util;
+
+namespace Pitchside.Sim;
+
+/// <summary>Celebrating (the shooter) or lamenting (the beaten keeper) after a finishing highlight.</summary>
+public sealed class EmotionPhase : Phase
+{
+    public override PhaseID ID => PhaseID.Emotion;
+
+    public override void OnEnter(SoccerPlayer player) => Check(player);
+
+    public override void OnTick(SoccerPlayer player) => Check(player);
+
+    private static void Check(SoccerPlayer player)
+    {
+        if (player.IsHandOver)
+        {
+            // Wait for the highlight's clip to run out before celebrating.
+            if (player.Time >= player.Memory.handOverContext.exitTime) StartEmotion(player);
+        }
+        else if (player.CurBehaviorID != BehaviorID.Emotion)
+        {
+            StartEmotion(player);
+        }
+    }
+
+    private static void StartEmotion(SoccerPlayer player)
+    {
+        Gameplay box = player.Box!;
+        AnimType type = player.IsGoalKeeper ? AnimType.GkUpset : AnimType.ShooterCelebrate;
+        IReadOnlyList<int> clips = Need(box.QueryAnims)(type, true);
+        // A cosmetic choice: the process-wide source, not the match's.
+        int clip = RandomExt.Random(clips);
+        player.SwitchBehavior(new EmotionBehavior(Need(box.GetAnimName)(clip), Need(box.GetAnimMirror)(clip)));
+    }
+
+    private static T Need<T>(T? query) where T : Delegate =>
+        query ?? throw new InvalidOperationException("the host has not installed the animation queries");
+
+    public override PhaseID TrySwitch(SoccerPlayer player) =>
+        player.CurBehaviorID is BehaviorID.Emotion or BehaviorID.HandOver ? PhaseID.Emotion : PhaseID.Freeze;
+}

@@ -1,0 +1,82 @@
+namespace Pitchside.Sim;
+
+/// <summary>Decision phases whose own rules join with the play they decide; until then each takes the default switching.</summary>
+public sealed class DribblePhase : Phase
+{
+    public override PhaseID ID => PhaseID.Dribble;
+}
+
+public sealed class AttackingMovePhase : Phase
+{
+    public override PhaseID ID => PhaseID.AttackingMove;
+}
+
+public sealed class DefendingMovePhase : Phase
+{
+    public override PhaseID ID => PhaseID.DefendingMove;
+}
+
+public sealed class KeepPhase : Phase
+{
+    public override PhaseID ID => PhaseID.Keep;
+}
+
+public sealed class SavePhase : Phase
+{
+    public override PhaseID ID => PhaseID.Save;
+}
+
+public sealed class GkKickPhase : Phase
+{
+    public override PhaseID ID => PhaseID.GkKick;
+}
+
+public sealed class GkThrowPhase : Phase
+{
+    public override PhaseID ID => PhaseID.GkThrow;
+}
+
+public sealed class PassPhase : Phase
+{
+    public override PhaseID ID => PhaseID.Pass;
+}
+
+public sealed class ShootPhase : Phase
+{
+    public override PhaseID ID => PhaseID.Shoot;
+}
+
+public sealed class AttackingSupportPhase : Phase
+{
+    public override PhaseID ID => PhaseID.AttackingSupport;
+}
+
+public sealed class CrossingSupportPhase : Phase
+{
+    public override PhaseID ID => PhaseID.CrossingSupport;
+}
+
+public sealed class TakePhase : Phase
+{
+    public override PhaseID ID => PhaseID.Take;
+}
+
+public sealed class TacklePhase : Phase
+{
+    public override PhaseID ID => PhaseID.Tackle;
+}
+
+public sealed class TackledPhase : Phase
+{
+    public override PhaseID ID => PhaseID.Tackled;
+}
+
+public sealed class InterceptPhase : Phase
+{
+    public override PhaseID ID => PhaseID.Intercept;
+}
+
+public sealed class SideKickPhase : Phase
+{
+    public override PhaseID ID => PhaseID.SideKick;
+}

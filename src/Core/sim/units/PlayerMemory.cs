@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Pitchside.Sim;
+
+/// <summary>
+/// A player's scratch record of ongoing actions, one reusable context per kind of action, through which phases,
+/// behaviours and rules pass an action's parameters from its decision to its execution.
+/// </summary>
+public sealed class PlayerMemory
+{
+    public const float PassRandomRefreshTime = 3.0f;
+
+    public float enterStateTime;
+    public float stateLastTickTime = -100f;
+    private float _passRandom;
+    private float _passRandomTime = -100f;
+    public readonly TakeContext takeContext = new();
+    public Vector3 idealDefensePos;
+    public bool isDribblerDefender;
+    public readonly CrossSupportContext crossSupportContext = new();
+    public readonly RunForwardContext runForwardContext = new();
+    public readonly PassContext passContext = new();
+    public readonly ShootContext shootContext = new();
+    public readonly SaveContext saveContext = new();
+    public readonly TackleContext tackleContext = new();
+    public readonly InterceptContext interceptContext;
+    public readonly DribbleContext dribbleContext = new();
+    public readonly HandOverContext handOverContext = new();
+    public readonly SkillContext skillContext = new();
+    public readonly GkThrowContext gkThrowContext = new();
+    public Dictionary<Vector3, float>? attackMoveScoreMap;
+    public float shootScore;
+
+    /// <param name="interceptSpeed">The default speed of an interception run (the off-ball table's).</param>
+    public PlayerMemory(Func<float> interceptSpeed) => interceptContext = new InterceptContext(interceptSpeed);
+
+    /// <summary>The player's random pass bias, drawn anew from the match's source once it is 3 s old.</summary>
+    public float GetPassRandom(Gameplay box)
+    {
+        if (box.Time - _passRandomTime > PassRandomRefreshTime)
+        {
+            _passRandom = (float)(box.Random.NextDouble() * 2.0);
+            _passRandomTime = box.Time;
+        }
+        return _passRandom;
+    }
+}

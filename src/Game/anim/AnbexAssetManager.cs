@@ -1,0 +1,140 @@
+using Pitchside.Anim;
+using Pitchside.Config;
+using Pitchside.Config.Anim;
+using Pitchside.Engine;
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
+using Pitchside.Systems;
+
+namespace Pitchside.Game.Anim;
+
+/// <summary>
+/// The clip registry of the running game: the logic manager that indexes the animation tables, loads the default
+/// idle clip, preloads clips through the asset package and answers clip lookups (through <see cref="Registry"/>).
+/// </summary>
+public sealed class AnbexAssetManager : LogicManagerBase
+{
+    private readonly Func<ITables?> _tables;
+    private readonly Func<string, Task<byte[]?>> _readFile;
+    private readonly Func<string, bool> _knows;
+
+    /// <summary>The manager of the game: the loaded tables and the default asset package.</summary>
+    public AnbexAssetManager()
+        : this(() => Pitchside.Game.Config.Tables.Instance, ReadFromAssets, address => FrameworkManager.GetManager<AssetManager>()?.IsAssetValid(address) ?? false)
+    {
+    }
+
+    /// <param name="tables">The tables, asked when <see cref="Init"/> runs.</param>
+    /// <param name="readFile">Loads a stored file by address; null when the source has none.</param>
+    /// <param name="knows">Whether the source knows an address (the meta file is only loaded when it does).</param>
+    public AnbexAssetManager(Func<ITables?> tables, Func<string, Task<byte[]?>> readFile, Func<string, bool> knows)
+    {
+        _tables = tables;
+        _readFile = readFile;
+        _knows = knows;
+        Registry = new AnbexClipRegistry(BindPoseManager.CreateProcedural(), LoadInBackground);
+    }
+
+    public AnbexClipRegistry Registry { get; }
+
+    public AnbexClipHolder? DefaultClip => Registry.DefaultClip;
+
+    /// <summary>The native error callback, the default clip, then the id, name and type indexes.</summary>
+    /// <exception cref="KeyNotFoundException">A logic row names a clip the resource table lacks.</exception>
+    public override async Task Init()
+    {
+        AnbexLog.SetSink(WriteLog);
+        AnbexBinding.RegisterErrorCallback(AnbexClipRegistry.OnNativeError);
+        try
+        {
+            ResourceAnbex idle = await LoadAsync(AnbexClipRegistry.DefaultClipName);
+            Registry.DefaultClip = idle.Origin;
+        }
+        catch (Exception e) when (e is InvalidDataException or FileNotFoundException or System.Text.Json.JsonException)
+        {
+            // The game runs without the idle clip; every avatar then stands in its bind pose.
+            AnbexLog.Info("Anbex bin data load failed: " + e.Message, AnbexLog.AssetChannel);
+        }
+        ITables? tables = _tables();
+        AnimResourceTb? resources = tables?.AnimResourceTb;
+        AnimLogicTb? logic = tables?.AnimLogicTb;
+        Registry.Index(
+            resources?.DataList.Select(r => (r.Id, r.AnimName)) ?? [],
+            logic?.DataList.Select(r => (r.AnimName, r.AnimType)) ?? []);
+    }
+
+    /// <summary>Loads every named clip at once and pins each as it arrives; the first failure fails the task.</summary>
+    public async Task PreloadAnbexClipsAsync(IEnumerable<string> animNames, CancellationToken token = default)
+    {
+        Task[] loads = animNames.Select(async name => Registry.CachePinned(await LoadAsync(name))).ToArray();
+        await Task.WhenAll(loads);
+    }
+
+    /// <summary>The clip's two files read and descrambled; the meta only when the source knows it.</summary>
+    /// <exception cref="FileNotFoundException">The ".bytes" file is absent.</exception>
+    public async Task<ResourceAnbex> LoadAsync(string animName)
+    {
+        string address = AnbexClipFiles.BytesAddress(animName);
+        byte[] bytes = await _readFile(address) ?? throw new FileNotFoundException($"clip file {address} is missing", address);
+        string metaAddress = AnbexClipFiles.MetaAddress(animName);
+        byte[]? meta = _knows(metaAddress) ? await _readFile(metaAddress) : null;
+        return ResourceAnbex.FromFiles(animName, bytes, meta);
+    }
+
+    // A clip asked for before it was preloaded: an empty resource now, filled in when its files arrive.
+    private ResourceAnbex LoadInBackground(string animName)
+    {
+        var resource = new ResourceAnbex(animName, null, new AnimMeta());
+        _ = FillAsync(resource);
+        return resource;
+    }
+
+    private async Task FillAsync(ResourceAnbex resource)
+    {
+        try
+        {
+            ResourceAnbex loaded = await LoadAsync(resource.Name);
+            resource.Meta = loaded.Meta;
+            resource.Origin = loaded.Origin;
+        }
+        catch (Exception e) when (e is InvalidDataException or FileNotFoundException or System.Text.Json.JsonException)
+        {
+            AnbexLog.Info("Anbex bin data load failed: " + e.Message, AnbexLog.AssetChannel);
+        }
+    }
+
+    // Through the framework's asset manager: a text asset's bytes, or null for an address the package lacks.
+    private static async Task<byte[]?> ReadFromAssets(string address)
+    {
+        AssetManager? assets = FrameworkManager.GetManager<AssetManager>();
+        if (assets is null || !assets.IsAssetValid(address))
+            return null;
+        IAssetHandle handle = assets.LoadAssetAsync<TextAsset>(address);
+        try
+        {
+            await handle.Task;
+            return (handle.Object as TextAsset)?.bytes
+                ?? throw new InvalidDataException($"{address} did not load as a text asset: {handle.Error}");
+        }
+        finally
+        {
+            handle.Release();
+        }
+    }
+
+    private static void WriteLog(AnbexLogLevel level, string channel, string message)
+    {
+        ELogType type = channel switch
+        {
+            AnbexLog.BattleChannel => ELogType.Battle,
+            AnbexLog.AssetChannel => ELogType.AssetPackage,
+            _ => ELogType.System,
+        };
+        switch (level)
+        {
+            case AnbexLogLevel.Error: Rt.LogError(type, message); break;
+            case AnbexLogLevel.Warning: Rt.LogWarning(type, message); break;
+            default: Rt.Log(type, message); break;
+        }
+    }
+}

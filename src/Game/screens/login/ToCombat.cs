@@ -1,0 +1,23 @@
+using Pitchside.Framework.Host;
+using Pitchside.UI;
+
+namespace Pitchside.Screens.Login;
+
+/// <summary>The switch to a match: the loading screen, then the match scene.</summary>
+public sealed class ToCombat(LoadingContext? context) : ILoadingHandler
+{
+    public const string SceneName = "Battle";
+
+    public ToCombatContext? Context { get; } = context as ToCombatContext;
+
+    public void Begin()
+    {
+        UIManager.Instance.RunUI(UIName.CommonLoading);
+        var op = SceneSwitch.Start(SceneName);
+        if (op is not null) op.completed += _ => LoadingManager.Instance.SetCurScene(Framework.Host.SceneName.Combat);
+    }
+
+    public void Tick()
+    {
+    }
+}

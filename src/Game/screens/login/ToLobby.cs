@@ -1,0 +1,25 @@
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
+using Pitchside.UI;
+
+namespace Pitchside.Screens.Login;
+
+/// <summary>The switch back to the lobby: the common loading screen, the lobby event, then the lobby scene.</summary>
+public sealed class ToLobby(LoadingContext? context) : ILoadingHandler
+{
+    public const string SceneName = "Hub";
+
+    public LoadingContext? Context { get; } = context;
+
+    public void Begin()
+    {
+        UIManager.Instance.RunUI(UIName.CommonLoading);
+        GameMgr.EventDispatcher?.DispatchEvent(EventConst.ToLobbyScene);
+        var op = SceneSwitch.Start(SceneName);
+        if (op is not null) op.completed += _ => LoadingManager.Instance.SetCurScene(Framework.Host.SceneName.Lobby);
+    }
+
+    public void Tick()
+    {
+    }
+}

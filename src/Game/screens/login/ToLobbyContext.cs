@@ -1,0 +1,8 @@
+using Pitchside.Framework.Host;
+
+namespace Pitchside.Screens.Login;
+
+/// <summary>What the switch back to the lobby is started with.</summary>
+public class ToLobbyContext : LoadingContext
+{
+}

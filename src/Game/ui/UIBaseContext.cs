@@ -1,0 +1,6 @@
+namespace Pitchside.UI;
+
+/// <summary>What a screen is opened with.</summary>
+public class UIBaseContext
+{
+}

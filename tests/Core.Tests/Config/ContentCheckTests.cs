@@ -1,0 +1,95 @@
+using System.Text.Json.Nodes;
+using Pitchside.Content.Tables;
+using static Pitchside.Core.Tests.Config.SchemaFixture;
+
+namespace Pitchside.Core.Tests.Config;
+
+public sealed class ContentCheckTests : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("pitchside-checks-").FullName;
+
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
+
+    private string Content => Path.Combine(_temp, "content");
+
+    /// <summary>A copy of the content folder with one table's rows changed.</summary>
+    private void CopyWith(string assetKey, Action<JsonArray> change)
+    {
+        foreach (string dir in new[] { "schema", "tables", TextSource.Folder })
+        {
+            Directory.CreateDirectory(Path.Combine(Content, dir));
+            foreach (string file in Directory.GetFiles(Path.Combine(ContentDir, dir)))
+                File.Copy(file, Path.Combine(Content, dir, Path.GetFileName(file)));
+        }
+        string path = Path.Combine(Content, "tables", assetKey + ".json");
+        var rows = JsonNode.Parse(File.ReadAllText(path))!.AsArray();
+        change(rows);
+        File.WriteAllText(path, rows.ToJsonString());
+    }
+
+    private string BuildError() => Assert.Throws<SchemaException>(() => TableBuilder.Build(Content, Path.Combine(_temp, "out"))).Message;
+
+    public static TheoryData<string, Action<JsonArray>, string> Faults => new()
+    {
+        { "formation_formationinfos", rows => rows[0]!["Name"] = "tid_Nope",
+            "tables/formation_formationinfos.json: row 1: field Name: the text key 'tid_Nope' has no text in TextLocalizationTb" },
+        { "league_leagueevents", rows => rows[2]!["SelectItemList"]![1]!["HintDesc"] = "tid_Nope",
+            "tables/league_leagueevents.json: row 3: field SelectItemList[1].HintDesc: the text key 'tid_Nope' has no text in TextLocalizationTb" },
+        { "anim_animlogictb", rows => rows[0]!["AnimName"] = "BT_missing",
+            "tables/anim_animlogictb.json: row 1: field AnimName: the clip 'BT_missing' is not listed in AnimResourceTb" },
+        { "artres_lod2charactersappearance", rows => rows.RemoveAt(0),
+            "tables/character_characters.json: row 1: field Id: the footballer 10001 has no row in Lod2CharactersAppearance" },
+        { "formation_formations", rows => rows[0]!["DataList"]![0] = 6,
+            "tables/formation_formations.json: row 1: field DataList[0]: the cell (6, 2) lies outside the position grid" },
+        { "formation_formations", rows => rows[1]!["DataList"]!.AsArray().RemoveAt(19),
+            "tables/formation_formations.json: row 2: field DataList: a formation holds 20 cell numbers (ten row, column pairs), not 19" },
+        { "mainbattle_mainbattletb", rows => rows[0]!["LevelId"] = 5004,
+            "tables/mainbattle_mainbattletb.json: row 1: field LevelId: 5004 is not a key of EliteChallengeTb" },
+        { "architecture_mainleveltb", rows => rows[0]!["Type"] = "PenaltyShootout",
+            "tables/architecture_mainleveltb.json: row 1: field LevelId: 4101 is not a key of PenaltyShootoutTb" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void CrossTableFaultsNameFileRowAndField(string assetKey, Action<JsonArray> change, string message)
+    {
+        CopyWith(assetKey, change);
+        Assert.Equal(message, BuildError());
+    }
+
+    [Theory]
+    [InlineData("battle_skipresulttb", "SkipResultTb")]
+    [InlineData("formation_formationslots", "FormationSlots")]
+    [InlineData("character_posattrleveltb", "PosAttrLevelTb")]
+    public void EveryMainPositionNeedsItsPositionRows(string assetKey, string table)
+    {
+        CopyWith(assetKey, rows => rows.RemoveAt(rows.Count - 1));   // the striker's row
+        Assert.Matches($@"^tables/character_characters\.json: row \d+: field Pos\[0\]: the main position ""?ST""? has no row in {table}$", BuildError());
+    }
+
+    [Fact]
+    public void TextFilesMayNotRepeatAKeyOrSitBesideATextTableFile()
+    {
+        CopyWith("headicontb", _ => { });
+        File.WriteAllText(Path.Combine(Content, TextSource.Folder, "zz.json"), """{"tid_MainBattle_Level":"again"}""");
+        Assert.Equal("texts/zz.json: the text key 'tid_MainBattle_Level' is already given in texts/game.json", BuildError());
+        File.WriteAllText(Path.Combine(Content, TextSource.Folder, "zz.json"), """{"tid_Extra":{"Zh":"只有中文"}}""");
+        Assert.Equal("texts/zz.json: tid_Extra: the English text (\"En\") is missing", BuildError());
+        File.Delete(Path.Combine(Content, TextSource.Folder, "zz.json"));
+        File.WriteAllText(Path.Combine(Content, "tables", "localization_textlocalizationtb.json"), "[]");
+        Assert.StartsWith("tables/localization_textlocalizationtb.json: the texts come from the texts folder", BuildError());
+    }
+
+    [Fact]
+    public void LanguagesLeftOutRepeatTheEnglishText()
+    {
+        var dir = Path.Combine(_temp, "texts");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "a.json"), """{"tid_A":"Hello","tid_B":{"En":"Bye","De":"Tschüss"}}""");
+        var rows = TextSource.Load(dir)!;
+        Assert.Equal("""{"Key":"tid_A","Zh":"Hello","En":"Hello","Tr":"Hello","De":"Hello","It":"Hello"}""", rows[0].GetRawText());
+        Assert.Equal("Tschüss", rows[1].GetProperty("De").GetString());
+        Assert.Equal("Bye", rows[1].GetProperty("It").GetString());
+        Assert.Null(TextSource.Load(Path.Combine(_temp, "none")));
+    }
+}

@@ -1,0 +1,115 @@
+using Pitchside.Engine;
+using Pitchside.Engine.Packages;
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
+using Pitchside.Game.Tests.Framework;
+using Pitchside.Screens.Login;
+using Pitchside.UI;
+
+namespace Pitchside.Game.Tests.Startup;
+
+[Collection(FrameworkState.Name)]
+public sealed class StartupFlowTests : IDisposable
+{
+    private readonly StartupHarness _h = new();
+    private readonly string _temp = Path.Combine(Path.GetTempPath(), "start-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        _h.Dispose();
+        if (Directory.Exists(_temp)) Directory.Delete(_temp, true);
+    }
+
+    private static readonly string[] Milestones =
+    [
+        "PipelineInit Start", "PipelineInit End", "Start patch", "Data Load End!", "Localization Load End",
+        "PipelineLogicStart Start", "PipelineLogicStart End", "切换到登陆场景",
+    ];
+
+    private void Start(bool lazyLoad = false, bool asyncLoad = false)
+    {
+        GameStartScene.Register(lazyLoad, asyncLoad);
+        SceneManager.LoadScene(FirstSceneBuilder.SceneName);
+    }
+
+    private void RunUntil(Func<bool> done, int maxFrames = 200)
+    {
+        for (int i = 0; i < maxFrames && !done(); i++) _h.Frames(1, 1f / 60f);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Start_up_reaches_the_login_scene_in_order_with_the_login_screen_and_the_lobby_music(bool lazyLoad, bool asyncLoad)
+    {
+        Start(lazyLoad, asyncLoad);
+        RunUntil(() => _h.Engine.Log.Messages.Contains("切换到登陆场景"));
+        var log = _h.Engine.Log.Messages;
+        var positions = Milestones.Select(m => Array.IndexOf(log, m)).ToArray();
+        Assert.All(positions, p => Assert.True(p >= 0));
+        Assert.Equal(positions.Order(), positions);
+        Assert.Equal("Auth", SceneManager.GetActiveScene().name);
+        Assert.Equal(UIName.LoginV1, UIManager.Instance.CurrentName);
+        Assert.Equal(LoginPlaceholder.RootName, UIManager.Instance.CurrentScreen?.name);
+        Assert.Equal("Login", GameMgr.LocalizationManager!.GetLocalizedString("tid_login_title"));
+        _h.Frames(3);
+        Assert.Equal(PipelineLogicStart.LobbyMusic, Pitchside.Engine.Audio.AudioService.Instance.CurrentMusic?.name);
+        Assert.Equal(Engine.Render.SleepTimeout.NeverSleep, Engine.Render.Screen.sleepTimeout);
+        // The entry and its UI root outlive the first scene.
+        Assert.NotNull(GameObject.Find("UIRoot"));
+        Assert.False(GameMgr.PipelineManager!.HasPipeline(FirstSceneBuilder.StartupGroupName));
+    }
+
+    [Fact]
+    public void The_first_scene_holds_the_seven_components_in_order_and_the_loading_window_starts_empty()
+    {
+        Start();
+        _h.Frames(2);
+        var entry = EngineObject.FindObjectOfType<GameEntry>()!;
+        Assert.Equal(
+            [typeof(AssetComponent), typeof(DataComponent), typeof(EventComponent), typeof(FsmComponent), typeof(LocalizationComponent), typeof(PipelineComponent), typeof(UIComponent)],
+            entry.frameworkComponents.Select(c => c.GetType()));
+        Assert.NotNull(entry.frameworkComponents[0].transform.Find("UIRoot"));
+        var window = RequestPatchUI.Instance!;
+        Assert.Equal(0f, window.ProgressBar!.value);
+        Assert.Equal("0.00%", window.ProgressText!.text);
+        Assert.Equal("Initializing the game world !", window.TipsText!.text);
+        Assert.DoesNotContain(window.MessageBoxes, b => b.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_package_that_cannot_be_read_stops_the_start_up_on_the_loading_window_until_a_retry_works()
+    {
+        Directory.CreateDirectory(_temp);
+        PackageSystem.BuildinRoot = _temp;
+        Start();
+        RunUntil(() => RequestPatchUI.Instance?.MessageBoxes.Any(b => b.ActiveSelf) == true);
+        var box = RequestPatchUI.Instance!.MessageBoxes.Single(b => b.ActiveSelf);
+        Assert.StartsWith("Failed to initialize package !", box.Text);
+        Assert.Contains(_h.Engine.Log.Entries, e => e.Type == LogType.Error && e.Message.Contains("Start-up stopped"));
+        _h.Frames(30);
+        Assert.DoesNotContain("Data Load End!", _h.Engine.Log.Messages);
+        Assert.NotEqual("Auth", SceneManager.GetActiveScene().name);
+
+        PackageSystem.BuildinRoot = StartupHarness.BuiltRoot;
+        box.OkButton!.Press();
+        RunUntil(() => SceneManager.GetActiveScene().name == "Auth");
+        Assert.Contains("切换到登陆场景", _h.Engine.Log.Messages);
+    }
+
+    [Fact]
+    public void A_restart_rebuilds_the_player_state_and_a_second_one_while_it_runs_is_refused()
+    {
+        Start();
+        RunUntil(() => SceneManager.GetActiveScene().name == "Auth");
+        var before = GameMgr.GetLogicMgr<Systems.PlayerAvatar>();
+        LoadingManager.Instance.StartLoading(LoadingType.ToLogin);
+        PipelineRestart.Register();
+        Assert.Equal("PipelineCollection already exists.", Assert.Throws<FrameworkException>(PipelineRestart.Register).Message);
+        RunUntil(() => _h.Engine.Log.Messages.Contains("PipelineRestart 结束"));
+        Assert.NotSame(before, GameMgr.GetLogicMgr<Systems.PlayerAvatar>());
+        Assert.IsType<ToLogin>(LoadingManager.Instance.loadingHandler);
+        Assert.Equal(SceneName.Login, LoadingManager.CurScene());
+    }
+}
