@@ -289,7 +289,7 @@ public partial class Gameplay
 
     public SoccerPlayer GetPlayer(int eid) => _players[eid];
 
-    public static IEnumerable<SoccerPlayer> IterPlayersInCircle(IEnumerable<SoccerPlayer> players, Vector3 center, float radius)
+    public IEnumerable<SoccerPlayer> IterPlayersInCircle(IEnumerable<SoccerPlayer> players, Vector3 center, float radius)
     {
         float radiusSq = radius * radius;
         foreach (SoccerPlayer player in players)
