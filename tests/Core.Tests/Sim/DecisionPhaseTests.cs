@@ -5,6 +5,36 @@ namespace Pitchside.Core.Tests.Sim;
 
 public class DecisionPhaseTests
 {
+    /// <summary>An initial phase that records its calls and, for one player, moves another to the freeze phase.</summary>
+    private sealed class RecordingPhase(List<string> calls, SoccerPlayer? mover = null, SoccerPlayer? moved = null) : Phase
+    {
+        public override PhaseID ID => PhaseID.Initial;
+
+        public override PhaseID TrySwitch(SoccerPlayer player)
+        {
+            calls.Add($"switch {player.Eid}");
+            if (player == mover) moved!.SetPhase(PhaseID.Freeze);
+            return ID;
+        }
+
+        public override void OnTick(SoccerPlayer player) => calls.Add($"tick {player.Eid}");
+    }
+
+    [Fact]
+    public void EveryPlayerSwitchesBeforeAnyActsAndTheDribblerGoesFirstInBoth()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        var calls = new List<string>();
+        SoccerPlayer dribbler = game.Teams[1].Players[8], mover = game.Teams[0].Players[1], moved = game.Teams[0].Players[2];
+        game.ReplacePhase(new RecordingPhase(calls, mover, moved));
+        dribbler.GainPossession(false);
+        game.Step(0.1f);
+        // The player moved to freeze by an earlier switch is handled under his new phase in both passes.
+        IEnumerable<int> order = new[] { dribbler.Eid }.Concat(game.Players.Where(p => p != dribbler && p != moved).Select(p => p.Eid));
+        Assert.Equal(order.Select(e => $"switch {e}").Concat(order.Select(e => $"tick {e}")), calls);
+        Assert.Equal(PhaseID.Freeze, moved.CurrentPhaseID);
+    }
+
     [Fact]
     public void TheDefaultRuleSendsEveryoneToTheirSidesPhase()
     {

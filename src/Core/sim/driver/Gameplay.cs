@@ -234,6 +234,9 @@ public partial class Gameplay
 
     public void AddPhase(Phase phase) => _states.Add(phase.ID, phase);
 
+    /// <summary>Swaps the shared object of one phase, so tests can watch the passes.</summary>
+    internal void ReplacePhase(Phase phase) => _states[phase.ID] = phase;
+
     public void SetLoggers(Action<object>? log, Action<object>? logWarning, Action<object>? logError)
     {
         _log = log;
