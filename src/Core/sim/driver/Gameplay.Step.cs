@@ -120,8 +120,13 @@ public partial class Gameplay
         {
             _lastAnchorTime = Time;
             AnchorMatrix = new AnchorMatrix(this);
+            defenseLineOffset = DefenseLineHelper.UpdateLine(this, dt);
         }
-        if (Time - _lastCurrentAnchorTime > 0.5f) _lastCurrentAnchorTime = Time;
+        if (Time - _lastCurrentAnchorTime > 0.5f)
+        {
+            _lastCurrentAnchorTime = Time;
+            foreach (SoccerPlayer player in Players) AnchorMatrixCalculator.RefreshAnchorNow(player);
+        }
     }
 
     private void TickTeamTactics()
