@@ -144,6 +144,9 @@ public partial class Gameplay
         return pos.Z * f > f * offsideLine;
     }
 
+    /// <summary>Replaces the current anchor matrix (the goal kick lays the teams out for a ball of its own).</summary>
+    public void SetAnchorMatrix(AnchorMatrix matrix) => AnchorMatrix = matrix;
+
     /// <summary>A new anchor grid for the ball as it is now, a fresh defence line and fresh attacking anchors.</summary>
     public void RebuildAnchors()
     {

@@ -8,3 +8,12 @@ public partial class SoccerPlayer
     public float EvaluatePosition(Vector3 position) =>
         (Box ?? throw new InvalidOperationException("the match of this player is gone")).EvaluatePosition(this, position);
 }
+
+public partial class SoccerPlayer : IAnchoredPlayer
+{
+    AnchorPivot IAnchoredPlayer.AnchorNew
+    {
+        get => AnchorNew;
+        set => AnchorNew = value;
+    }
+}
