@@ -116,7 +116,8 @@ public partial class Gameplay
         {
             _lastAnchorTime = Time;
             AnchorMatrix = new AnchorMatrix(this);
-            defenseLineOffset = DefenseLineHelper.UpdateLine(this, dt);
+            // A match built for ball work alone has no teams to hold a line.
+            if (_teams.Count == 2) defenseLineOffset = DefenseLineHelper.UpdateLine(this, dt);
         }
         if (Time - _lastCurrentAnchorTime > 0.5f)
         {
