@@ -44,13 +44,17 @@ public sealed class PackageSystemTests : IDisposable
         var stored = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "tables", "headicontb.bytes"));
         Assert.Equal(stored, table.GetAssetObject<TextAsset>()!.bytes);
 
+        // The fallback sprite and the lobby music are the art and sound steps' own, at the size their index gives.
+        var art = Pitchside.Content.Art.ArtIndex.Read(AppContext.BaseDirectory).ToDictionary(e => e.Address);
         var sprite = package.LoadAssetSync<Sprite>(PackageBuilder.FallbackSprite).GetAssetObject<Sprite>();
-        Assert.Equal(new System.Numerics.Vector2(64, 64), sprite!.Size);
+        var fallback = art[PackageBuilder.FallbackSprite];
+        Assert.Equal(new System.Numerics.Vector2(fallback.Width, fallback.Height), sprite!.Size);
         Assert.NotNull(package.LoadAssetSync<Texture2D>(PackageBuilder.FallbackSprite).AssetObject);
 
         var music = package.LoadAssetSync<AudioClip>(PackageBuilder.LobbyMusic).GetAssetObject<AudioClip>();
         Assert.Equal(".wav", music!.Extension);
-        Assert.InRange(music.length, 1.9f, 2.1f);
+        Assert.Equal(art[PackageBuilder.LobbyMusic].Seconds, music.length, 0.01);
+        Assert.True(art[PackageBuilder.LobbyMusic].Loop);
 
         var font = package.LoadRawFileSync("DejaVuSans.ttf");
         Assert.True(File.Exists(font.GetRawFilePath()));
