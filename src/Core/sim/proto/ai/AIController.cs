@@ -42,7 +42,14 @@ public abstract class AIController
 
     public abstract void MakeDecision();
 
-    public virtual void MoveTo(Vector3 target, float targetYaw, Gait gait) => _locomotion.MoveTo(target, targetYaw, gait);
+    /// <summary>The last move this controller ordered, for inspection.</summary>
+    public (Vector3 Target, float Yaw, Gait Gait)? LastMove { get; private set; }
+
+    public virtual void MoveTo(Vector3 target, float targetYaw, Gait gait)
+    {
+        LastMove = (target, targetYaw, gait);
+        _locomotion.MoveTo(target, targetYaw, gait);
+    }
 
     public virtual void Stop() => _locomotion.Stop();
 
