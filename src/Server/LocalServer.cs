@@ -127,6 +127,9 @@ public sealed class LocalServer : IDisposable
         }
     }
 
+    /// <summary>A copy of a player's stored state (made fresh on first use).</summary>
+    public JsonObject PlayerState(int userId) => UpdateState(userId, g => (JsonObject)g.DeepClone());
+
     /// <summary>Reads, changes and stores a player's state in one step; the change returns the answer.</summary>
     internal T UpdateState<T>(int userId, Func<JsonObject, T> change)
     {
