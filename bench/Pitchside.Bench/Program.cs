@@ -8,5 +8,8 @@ if (args.Length > 0 && args[0] == "load")
     int seconds = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 60;
     return await LoadTest.Run(clients, TimeSpan.FromSeconds(seconds), Console.Out);
 }
+// "startup [runs]" times the start-up to the login scene once per run, the first one cold.
+if (args.Length > 0 && args[0] == "startup")
+    return StartupBench.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, Console.Out);
 BenchmarkSwitcher.FromAssembly(typeof(CodecBench).Assembly).Run(args);
 return 0;

@@ -29,7 +29,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         SetLighting(list);
         for (int i = 0; i < list.ViewCount; i++) DrawView(list.GetView(i), w, h);
-        DrawOverlay(list, h);
+        DrawOverlay(list, w, h);
     }
 
     private void SetLighting(DrawList list)
@@ -90,14 +90,26 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private static Raylib_cs.Texture2D WhiteTexture() =>
         new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    private void DrawOverlay(DrawList list, int screenH)
+    private void DrawOverlay(DrawList list, int screenW, int screenH)
     {
         float h = screenH;
+        bool inWorld = false;
         foreach (ref readonly var c in list.Overlay)
         {
             var color = RaylibSpace.ToRaylib(c.Color);
             switch (c.Kind)
             {
+                case OverlayKind.BeginWorld:
+                    inWorld = BeginWorld(list.GetWorldBlock(c), screenW, screenH);
+                    h = 0; // the block's own units, y up: flipping about 0 and mirroring back in the matrix keeps raylib's y-down drawing
+                    break;
+                case OverlayKind.EndWorld:
+                    if (inWorld) EndWorld(screenW, screenH);
+                    inWorld = false;
+                    h = screenH;
+                    break;
+                case OverlayKind.PushScissor or OverlayKind.PopScissor when inWorld:
+                    break;
                 case OverlayKind.FillRect:
                     RL.DrawRectangleRec(RaylibSpace.ToRaylib(c.Rect, h), color); break;
                 case OverlayKind.OutlineRect:
@@ -165,6 +177,37 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             }
         }
         if (_scissors.Count > 0) { _scissors.Clear(); RL.EndScissorMode(); }
+    }
+
+    // 2D draws on a plane of the 3D world, tested against the scene's depth but not writing it (they are painted in order).
+    private bool BeginWorld(in DrawList.WorldBlock block, int screenW, int screenH)
+    {
+        var cam = block.Camera;
+        var px = cam.PixelRect(new Vector2(screenW, screenH));
+        if (px.Width < 1 || px.Height < 1) return false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport((int)px.X, (int)px.Y, (int)px.Width, (int)px.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(RaylibSpace.ToRaylib(RaylibSpace.Projection(cam, px.Width / px.Height)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        // raylib puts 2D vertices at a small negative depth that grows per draw: lift them off the plane towards its front.
+        var local = Matrix4x4.CreateScale(1, -1, 0.01f);
+        Rlgl.SetMatrixModelView(RaylibSpace.ToRaylib(local * block.PlaneToWorld * RaylibSpace.View(cam)));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        return true;
+    }
+
+    private static void EndWorld(int screenW, int screenH)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        RL.EndMode3D();
+        Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
     }
 
     private static float Roundness(in OverlayCommand c)

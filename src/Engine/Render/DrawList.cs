@@ -18,6 +18,12 @@ public sealed class DrawList
     private char[] _text = new char[4096];
     private int _textLength;
     private int _scissorDepth;
+    private WorldBlock[] _worldBlocks = new WorldBlock[4];
+    private int _worldCount;
+    private bool _inWorld;
+
+    /// <summary>A stretch of 2D draws laid on a plane of the 3D world: its local x/y plane, seen by a camera.</summary>
+    public readonly record struct WorldBlock(CameraState Camera, Matrix4x4 PlaneToWorld);
 
     public Color ClearColor { get; set; } = new(0.08f, 0.1f, 0.12f);
 
@@ -109,6 +115,29 @@ public sealed class DrawList
         Add(new() { Kind = OverlayKind.PopScissor });
     }
 
+    /// <summary>
+    /// Draws that follow, until <see cref="EndWorldSpace"/>, lie on the x/y plane of <paramref name="planeToWorld"/> (y up)
+    /// and are seen by <paramref name="camera"/>, hidden by the 3D scene in front of them; scissors do not apply there.
+    /// </summary>
+    public void BeginWorldSpace(in CameraState camera, in Matrix4x4 planeToWorld)
+    {
+        if (_inWorld) throw new InvalidOperationException("BeginWorldSpace inside a world-space block.");
+        if (_worldCount == _worldBlocks.Length) Array.Resize(ref _worldBlocks, _worldCount * 2);
+        _worldBlocks[_worldCount] = new WorldBlock(camera, planeToWorld);
+        _inWorld = true;
+        Add(new() { Kind = OverlayKind.BeginWorld, TextStart = _worldCount++ });
+    }
+
+    public void EndWorldSpace()
+    {
+        if (!_inWorld) throw new InvalidOperationException("EndWorldSpace without a matching BeginWorldSpace.");
+        _inWorld = false;
+        Add(new() { Kind = OverlayKind.EndWorld });
+    }
+
+    public WorldBlock GetWorldBlock(in OverlayCommand command) =>
+        command.Kind == OverlayKind.BeginWorld ? _worldBlocks[command.TextStart] : throw new ArgumentException("Not the start of a world-space block.", nameof(command));
+
     public ReadOnlySpan<char> GetText(in OverlayCommand command) =>
         command.Kind == OverlayKind.Text ? _text.AsSpan(command.TextStart, command.TextLength) : default;
 
@@ -122,6 +151,8 @@ public sealed class DrawList
         _overlayCount = 0;
         _textLength = 0;
         _scissorDepth = 0;
+        _worldCount = 0;
+        _inWorld = false;
     }
 
     private void Add(in OverlayCommand command)

@@ -4,7 +4,7 @@ namespace Pitchside.Engine.Render;
 
 public enum OverlayKind
 {
-    FillRect, OutlineRect, FillRoundedRect, OutlineRoundedRect, Line, FillCircle, OutlineCircle, Text, Texture, PushScissor, PopScissor, TexturedTriangle,
+    FillRect, OutlineRect, FillRoundedRect, OutlineRoundedRect, Line, FillCircle, OutlineCircle, Text, Texture, PushScissor, PopScissor, TexturedTriangle, BeginWorld, EndWorld,
 }
 
 /// <summary>
@@ -12,6 +12,8 @@ public enum OverlayKind
 /// rects use <see cref="Rect"/>; lines <see cref="From"/> and <see cref="To"/>; circles <see cref="From"/> as centre and <see cref="Radius"/>;
 /// text <see cref="From"/> as the top-left corner, <see cref="Size"/> and <see cref="Font"/>; textures <see cref="Rect"/> as destination and <see cref="Source"/> in texels from the bottom left;
 /// textured triangles <see cref="From"/>, <see cref="To"/> and <see cref="Third"/> with the uvs <see cref="Uv0"/> to <see cref="Uv2"/>.
+/// Between <see cref="OverlayKind.BeginWorld"/> and <see cref="OverlayKind.EndWorld"/> the units are a plane's in the 3D world
+/// (<see cref="DrawList.GetWorldBlock"/>) rather than screen pixels.
 /// </summary>
 public readonly record struct OverlayCommand
 {

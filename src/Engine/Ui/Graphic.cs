@@ -3,9 +3,15 @@ using Pitchside.Engine.Render;
 
 namespace Pitchside.Engine.Ui;
 
-/// <summary>Base of everything the UI pass draws; a raycast target also catches the pointer.</summary>
+/// <summary>
+/// Base of everything the UI pass draws; a raycast target also catches the pointer. Graphics draw in their surface's
+/// drawing space: screen pixels for screen surfaces, the surface rect's own units for world-space ones.
+/// </summary>
 public abstract class Graphic : MonoBehaviour
 {
+    [NonSerialized] private Matrix4x4 _worldToDraw = Matrix4x4.Identity;
+    [NonSerialized] private bool _inWorld;
+
     public Color color { get; set; } = Color.White;
 
     /// <summary>Whether the graphic catches pointer hits.</summary>
@@ -20,15 +26,67 @@ public abstract class Graphic : MonoBehaviour
     public Surface? surface => gameObject.GetComponentInParent<Surface>();
 
     /// <summary>Whether a screen point hits this graphic (its rect, taken into local space).</summary>
-    public virtual bool Raycast(Vector2 screenPoint) => rectTransform.ContainsWorldPoint(new Vector3(screenPoint, 0f));
+    public bool Raycast(Vector2 screenPoint) => Raycast(new Vector3(screenPoint, 0f));
+
+    /// <summary>Whether a point in the world (a screen pixel for screen surfaces) hits this graphic.</summary>
+    public virtual bool Raycast(Vector3 worldPoint) => rectTransform.ContainsWorldPoint(worldPoint);
 
     /// <summary>Emits the graphic's draws; <paramref name="alpha"/> is the product of the groups above it.</summary>
     protected internal abstract void Draw(DrawList drawList, float alpha);
+
+    /// <summary>The UI pass tells the graphic its surface's drawing space before drawing it.</summary>
+    internal void SetDrawSpace(in Matrix4x4 worldToDraw, bool inWorld)
+    {
+        _worldToDraw = worldToDraw;
+        _inWorld = inWorld;
+    }
+
+    /// <summary>Whether the graphic was last drawn on a world-space surface.</summary>
+    protected bool InWorldSpace => _inWorld;
+
+    /// <summary>The graphic's local space to the drawing space.</summary>
+    protected Matrix4x4 DrawMatrix => _inWorld ? transform.localToWorldMatrix * _worldToDraw : transform.localToWorldMatrix;
+
+    /// <summary>Drawing units per local unit (vertically).</summary>
+    protected float DrawScale
+    {
+        get
+        {
+            if (!_inWorld) return MathF.Abs(transform.lossyScale.Y);
+            var m = DrawMatrix;
+            return new Vector3(m.M21, m.M22, m.M23).Length();
+        }
+    }
+
+    /// <summary>The rect's bounds in the drawing space.</summary>
+    protected Rect DrawRect()
+    {
+        if (!_inWorld) return rectTransform.GetWorldRect();
+        return Bounds(rectTransform.rect, DrawMatrix);
+    }
+
+    /// <summary>A local point in the drawing space.</summary>
+    protected Vector2 ToDraw(Vector2 local, in Matrix4x4 m)
+    {
+        var p = Vector3.Transform(new Vector3(local, 0f), m);
+        return new Vector2(p.X, p.Y);
+    }
 
     /// <summary>The colour drawn: colour times tint, faded by the groups above.</summary>
     protected Color DrawColor(float alpha)
     {
         var c = color * tint;
         return c with { A = c.A * alpha };
+    }
+
+    internal static Rect Bounds(Rect r, in Matrix4x4 m)
+    {
+        var a = Vector3.Transform(new Vector3(r.X, r.Y, 0), m);
+        var b = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m);
+        var c = Vector3.Transform(new Vector3(r.X, r.YMax, 0), m);
+        var d = Vector3.Transform(new Vector3(r.XMax, r.Y, 0), m);
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 }

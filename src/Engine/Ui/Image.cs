@@ -39,7 +39,7 @@ public sealed class Image : Graphic
 
     protected internal override void Draw(DrawList drawList, float alpha)
     {
-        var dest = rectTransform.GetWorldRect();
+        var dest = DrawRect();
         if (dest.Width <= 0 || dest.Height <= 0) return;
         var tint = DrawColor(alpha);
         if (tint.A <= 0f) return;
@@ -49,7 +49,7 @@ public sealed class Image : Graphic
         {
             case ImageType.Sliced when sprite is not null && sprite.Border != Vector4.Zero:
                 Span<(Rect source, Rect dest)> cells = stackalloc (Rect, Rect)[9];
-                int n = ImageGeometry.Slice(source, sprite.Border, dest, MathF.Abs(transform.lossyScale.X), cells);
+                int n = ImageGeometry.Slice(source, sprite.Border, dest, DrawScale, cells);
                 for (int i = 0; i < n; i++) drawList.DrawTexture(texture, cells[i].source, cells[i].dest, tint);
                 break;
             case ImageType.Filled when fillMethod == FillMethod.Radial360:

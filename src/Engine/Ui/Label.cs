@@ -85,9 +85,12 @@ public sealed class Label : Graphic, IRectSizeListener
     }
 
     /// <summary>The id of the link under a screen point, or null.</summary>
-    public string? FindLinkAt(Vector2 screenPoint)
+    public string? FindLinkAt(Vector2 screenPoint) => FindLinkAt(new Vector3(screenPoint, 0f));
+
+    /// <summary>The id of the link under a point in the world (on a world-space surface), or null.</summary>
+    public string? FindLinkAt(Vector3 worldPoint)
     {
-        var local = transform.InverseTransformPoint(new Vector3(screenPoint, 0f));
+        var local = transform.InverseTransformPoint(worldPoint);
         return Layout.FindLinkAt(new Vector2(local.X, local.Y));
     }
 
@@ -99,8 +102,8 @@ public sealed class Label : Graphic, IRectSizeListener
         if (layout.Pieces.Count == 0) return;
         string plain = Parsed.PlainText;
         var baseColor = DrawColor(alpha);
-        var m = transform.localToWorldMatrix;
-        float scale = MathF.Abs(transform.lossyScale.Y);
+        var m = DrawMatrix;
+        float scale = DrawScale;
         var pieces = layout.Pieces;
         for (int k = 0; k < pieces.Count; k++)
         {
@@ -125,7 +128,7 @@ public sealed class Label : Graphic, IRectSizeListener
     }
 
     // Pixels per canvas unit where the label is drawn.
-    private float PixelScale => MathF.Abs(transform.lossyScale.Y);
+    private float PixelScale => InWorldSpace ? DrawScale : MathF.Abs(transform.lossyScale.Y);
 
     private RichText Parsed => _parsed ??= RichText.Parse(_text, _fontSize, Color.White, _richText);
 

@@ -25,6 +25,7 @@ public sealed class LayoutLoader
                      typeof(Slider), typeof(OpacityGroup), typeof(ClipRect), typeof(Surface), typeof(SurfaceScaler),
                      typeof(HitTester), typeof(EventTrigger), typeof(ScrollRect), typeof(HorizontalLayoutGroup),
                      typeof(VerticalLayoutGroup), typeof(GridLayoutGroup), typeof(ContentSizeFitter), typeof(LayoutElement),
+                     typeof(MeshGraphic), typeof(LineGraphic), typeof(SplineGraphic), typeof(UiAnimator), typeof(UiParticles), typeof(UiParticleAttractor),
                  })
             ComponentTypes[t.Name] = t;
     }
@@ -56,6 +57,16 @@ public sealed class LayoutLoader
     {
         var root = Build(GetTemplate(address), parent, [], activate: true);
         return root;
+    }
+
+    /// <summary>Whether the template's root is a world-space surface (placed in the world, not under a screen surface).</summary>
+    public bool IsWorldSpace(string address)
+    {
+        foreach (var c in GetTemplate(address).Root.Components)
+            if (c.Type == nameof(Surface) && c.Properties.TryGetProperty("renderMode", out var mode)
+                && string.Equals(mode.GetString(), nameof(RenderMode.WorldSpace), StringComparison.OrdinalIgnoreCase))
+                return true;
+        return false;
     }
 
     /// <summary>Builds an instance and returns the component of type <typeparamref name="T"/> on its root.</summary>
@@ -150,8 +161,10 @@ public sealed class LayoutLoader
         rt.pivot = r.Pivot;
         rt.sizeDelta = r.Size;
         rt.anchoredPosition3D = r.Position;
-        rt.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, r.Rotation * MathF.PI / 180f);
-        rt.localScale = new Vector3(r.Scale, 1f);
+        rt.localRotation = r.Euler.X == 0f && r.Euler.Y == 0f
+            ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, r.Rotation * MathF.PI / 180f)
+            : Pitchside.Mathematics.QuaternionEx.Euler(r.Euler);
+        rt.localScale = r.Scale3;
     }
 
     private void ApplyProperties(LayoutTemplate template, GameObject root, Component component, LayoutComponent spec)
@@ -276,6 +289,7 @@ public sealed class LayoutLoader
             var n = LayoutTemplate.ReadNumbers(a, v, where, 4, 4);
             return new Vector4(n[0], n[1], n[2], n[3]);
         }
+        if (type == typeof(JsonElement)) return v.Clone();
         if (type == typeof(Padding))
         {
             var n = LayoutTemplate.ReadNumbers(a, v, where, 4, 4);

@@ -11,6 +11,9 @@ public sealed record LayoutRect
     public Vector3 Position { get; init; }
     public Vector2 Size { get; init; } = new(100f, 100f);
     /// <summary>Rotation about z in degrees.</summary>
-    public float Rotation { get; init; }
-    public Vector2 Scale { get; init; } = Vector2.One;
+    public float Rotation { get => Euler.Z; init => Euler = Euler with { Z = value }; }
+    /// <summary>Euler angles in degrees; only world-space roots usually turn about x or y (a card lying on the pitch).</summary>
+    public Vector3 Euler { get; init; }
+    public Vector2 Scale { get => new(Scale3.X, Scale3.Y); init => Scale3 = new Vector3(value, Scale3.Z); }
+    public Vector3 Scale3 { get; init; } = Vector3.One;
 }

@@ -12,7 +12,7 @@ namespace Pitchside.Engine.Ui;
 /// <code>
 /// { "root": { "name": "Panel", "active": true,
 ///             "rect": { "anchor": "stretch" | "center" | "top" | ..., "anchorMin": [x, y], "anchorMax": [x, y],
-///                       "pivot": [x, y], "pos": [x, y] or [x, y, z], "size": [w, h], "rotation": deg, "scale": [x, y] },
+///                       "pivot": [x, y], "pos": [x, y] or [x, y, z], "size": [w, h], "rotation": deg or [x, y, z], "scale": [x, y] or [x, y, z] },
 ///             "components": [ { "component": "Image", "sprite": "ui/builtin/rounded", "color": "#223344" } ],
 ///             "children": [ ... ],
 ///             "template": "address of a nested template",
@@ -162,8 +162,10 @@ public sealed class LayoutTemplate
                 "pivot" => rect with { Pivot = ReadVector2(address, prop.Value, w) },
                 "pos" => rect with { Position = ReadVector3(address, prop.Value, w) },
                 "size" => rect with { Size = ReadVector2(address, prop.Value, w) },
-                "rotation" => rect with { Rotation = Number(address, prop.Value, w) },
-                "scale" => rect with { Scale = ReadVector2(address, prop.Value, w) },
+                "rotation" => prop.Value.ValueKind == JsonValueKind.Array
+                    ? rect with { Euler = ReadVector3Exact(address, prop.Value, w) }
+                    : rect with { Rotation = Number(address, prop.Value, w) },
+                "scale" => rect with { Scale3 = ReadScale(address, prop.Value, w) },
                 _ => throw Error(address, w, "is not a rect key (anchor, anchorMin, anchorMax, pivot, pos, size, rotation, scale)"),
             };
         }
@@ -174,6 +176,19 @@ public sealed class LayoutTemplate
     {
         var v = ReadNumbers(address, el, where, 2, 2);
         return new Vector2(v[0], v[1]);
+    }
+
+    private static Vector3 ReadVector3Exact(string address, JsonElement el, string where)
+    {
+        var v = ReadNumbers(address, el, where, 3, 3);
+        return new Vector3(v[0], v[1], v[2]);
+    }
+
+    // [x, y] keeps z at 1; [x, y, z] for world-space roots.
+    private static Vector3 ReadScale(string address, JsonElement el, string where)
+    {
+        var v = ReadNumbers(address, el, where, 2, 3);
+        return new Vector3(v[0], v[1], v.Length > 2 ? v[2] : 1f);
     }
 
     internal static Vector3 ReadVector3(string address, JsonElement el, string where)

@@ -12,7 +12,7 @@ public sealed class RawImage : Graphic
 
     protected internal override void Draw(DrawList drawList, float alpha)
     {
-        var dest = rectTransform.GetWorldRect();
+        var dest = DrawRect();
         var tint = DrawColor(alpha);
         if (dest.Width <= 0 || dest.Height <= 0 || tint.A <= 0f) return;
         var t = texture ?? UiTextures.White;

@@ -6,7 +6,9 @@ namespace Pitchside.Engine.Ui;
 /// <summary>
 /// A UI drawing surface. A root surface in screen space covers the screen (scaled by its <see cref="SurfaceScaler"/>);
 /// a nested one with <see cref="overrideSorting"/> draws and is hit on its own sort layer and order, otherwise it is
-/// part of the surface above it. Order: sort layer, then order, then hierarchy.
+/// part of the surface above it. Order: sort layer, then order, then hierarchy. A world-space surface is a root of
+/// its own: its rect lies in the 3D world (flat where its transform puts it, or turned to face the camera), it is
+/// drawn after the 3D views, hidden by what stands in front of it, and hit through its camera.
 /// </summary>
 public sealed class Surface : MonoBehaviour
 {
@@ -17,6 +19,12 @@ public sealed class Surface : MonoBehaviour
     public RenderMode renderMode { get; set; } = RenderMode.ScreenSpace;
 
     public bool overrideSorting { get; set; }
+
+    /// <summary>The camera a world-space surface is seen and hit through; the main camera when not set.</summary>
+    public Camera? worldCamera { get; set; }
+
+    /// <summary>A world-space surface turns to face its camera instead of taking its transform's rotation.</summary>
+    public bool faceCamera { get; set; }
 
     public string sortingLayerName
     {
@@ -31,8 +39,8 @@ public sealed class Surface : MonoBehaviour
 
     public RectTransform rectTransform => this.GetRectTransform();
 
-    /// <summary>No enabled surface above it.</summary>
-    public bool isRootSurface => parentSurface is null;
+    /// <summary>No enabled surface above it, or a world-space surface.</summary>
+    public bool isRootSurface => renderMode == RenderMode.WorldSpace || parentSurface is null;
 
     /// <summary>The nearest enabled surface above this one, or null.</summary>
     public Surface? parentSurface
@@ -51,7 +59,7 @@ public sealed class Surface : MonoBehaviour
         get
         {
             var s = this;
-            while (s.parentSurface is { } p) s = p;
+            while (!s.isRootSurface && s.parentSurface is { } p) s = p;
             return s;
         }
     }
@@ -79,6 +87,20 @@ public sealed class Surface : MonoBehaviour
     {
         _system?.Remove(this);
         _system = null;
+    }
+
+    /// <summary>The camera of a world-space surface, or null when there is none.</summary>
+    public Camera? eventCamera => worldCamera is { } c && c.isActiveAndEnabled ? c : Camera.main;
+
+    /// <summary>
+    /// Where the rect's local plane lies in the world as seen by <paramref name="camera"/>: the transform's, or with
+    /// <see cref="faceCamera"/> at the same place and scale but turned like the camera.
+    /// </summary>
+    public Matrix4x4 PlaneToWorld(Camera? camera)
+    {
+        var t = transform;
+        if (!faceCamera || camera is null) return t.localToWorldMatrix;
+        return Matrix4x4.CreateScale(t.lossyScale) * Matrix4x4.CreateFromQuaternion(camera.transform.rotation) * Matrix4x4.CreateTranslation(t.position);
     }
 
     /// <summary>Fits a root screen surface to the screen; nothing for other surfaces.</summary>

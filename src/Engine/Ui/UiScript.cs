@@ -9,7 +9,8 @@ namespace Pitchside.Engine.Ui;
 /// <summary>
 /// The UI part of an input script: the engine's script commands plus
 /// <list type="bullet">
-/// <item><c>open ADDRESS</c>: instantiates a layout under the UI root (made on first use);</item>
+/// <item><c>open ADDRESS</c>: instantiates a layout under the UI root (made on first use), or in the world when its
+/// root is a world-space surface;</item>
 /// <item><c>clicknode PATH</c>: a click at the centre of a node, pressed now and released the next frame, through
 /// the real input path; the path is looked up under the last opened layout, then under every root surface;</item>
 /// <item><c>dump NAME</c>: writes the UI tree as NAME.json into the output folder after this frame.</item>
@@ -110,7 +111,9 @@ public sealed class UiScript : IInputSource
             case "open":
                 var loader = Loader ?? throw new InvalidOperationException("no layouts to open in this run");
                 var root = UiRoot.Ensure(_loop ?? GameLoop.RequireCurrent());
-                _lastOpened = loader.Instantiate(c.Argument, root.transform).transform;
+                // A world-space card is placed in the world by its own rect; screens go under the UI root.
+                var parent = loader.IsWorldSpace(c.Argument) ? null : root.transform;
+                _lastOpened = loader.Instantiate(c.Argument, parent).transform;
                 break;
             case "clicknode":
                 var node = FindNode(c.Argument) ?? throw new InvalidOperationException($"no node at '{c.Argument}'");
@@ -131,7 +134,7 @@ public sealed class UiScript : IInputSource
         if (UiSystem.For(_loop) is { } system)
         {
             system.Refresh();
-            foreach (var s in system.sortedSurfaces)
+            foreach (var s in system.sortedSurfaces.Concat(system.worldSurfaces))
                 if (s.transform.Find(path) is RectTransform r) return r;
         }
         return null;

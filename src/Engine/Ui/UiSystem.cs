@@ -19,6 +19,7 @@ public sealed class UiSystem
     private readonly GameLoop _loop;
     private readonly List<Surface> _surfaces = [];
     private readonly List<Surface> _units = [];
+    private readonly List<Surface> _worldUnits = [];
     private readonly List<Transform> _ancestors = [];
     private int _depth;
 
@@ -36,8 +37,11 @@ public sealed class UiSystem
     /// <summary>The event system that handles this loop's pointer (the last one enabled).</summary>
     public EventSystem? eventSystem { get; internal set; }
 
-    /// <summary>Surfaces drawn on their own, in drawing order (as of the last draw or hit test).</summary>
+    /// <summary>Screen surfaces drawn on their own, in drawing order (as of the last draw or hit test).</summary>
     public IReadOnlyList<Surface> sortedSurfaces => _units;
+
+    /// <summary>World-space surfaces, in drawing order; they are drawn before (under) every screen surface.</summary>
+    public IReadOnlyList<Surface> worldSurfaces => _worldUnits;
 
     internal void Add(Surface s)
     {
@@ -50,37 +54,65 @@ public sealed class UiSystem
     public void Refresh()
     {
         _units.Clear();
+        _worldUnits.Clear();
         foreach (var s in _surfaces)
         {
-            if (!s.isActiveAndEnabled || s.renderMode != RenderMode.ScreenSpace) continue;
+            if (!s.isActiveAndEnabled) continue;
+            if (s.renderMode == RenderMode.WorldSpace)
+            {
+                FillHierarchyKey(s);
+                _worldUnits.Add(s);
+                continue;
+            }
             if (s.isRootSurface) s.Refresh();
             if (!s.isSortingUnit) continue;
             FillHierarchyKey(s);
             _units.Add(s);
         }
         _units.Sort(UnitOrder);
+        _worldUnits.Sort(UnitOrder);
     }
 
     /// <summary>The UI pass: every screen surface in order, each subtree in hierarchy order, clipped and faded.</summary>
     public void Draw(DrawList drawList)
     {
         Refresh();
+        for (int i = 0; i < _worldUnits.Count; i++)
+        {
+            var unit = _worldUnits[i];
+            if (unit.eventCamera is not { } camera) continue;
+            if (!Matrix4x4.Invert(unit.transform.localToWorldMatrix, out var worldToDraw)) continue;
+            Inherit(unit.transform, out float alpha, out _, out _, out _);
+            drawList.BeginWorldSpace(camera.State, unit.PlaneToWorld(camera));
+            _depth = 0;
+            Visit(unit.transform, unit, WorldIndex(i), alpha, true, default, false, drawList, default, null, worldToDraw, true);
+            drawList.EndWorldSpace();
+        }
         for (int i = 0; i < _units.Count; i++)
         {
             var unit = _units[i];
             Inherit(unit.transform, out float alpha, out _, out var clip, out bool clipped);
             if (clipped) drawList.PushScissor(clip);
             _depth = 0;
-            Visit(unit.transform, unit, i, alpha, true, clip, clipped, drawList, default, null);
+            Visit(unit.transform, unit, i, alpha, true, clip, clipped, drawList, default, null, Matrix4x4.Identity, false);
             if (clipped) drawList.PopScissor();
         }
     }
+
+    // World surfaces sort below every screen surface, later ones above earlier ones.
+    private int WorldIndex(int i) => i - _worldUnits.Count;
 
     /// <summary>Every raycast target under the screen point on a surface with a hit tester, top-most first.</summary>
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
         results.Clear();
         Refresh();
+        for (int i = 0; i < _worldUnits.Count; i++)
+        {
+            var unit = _worldUnits[i];
+            if (unit.GetComponent<HitTester>() is not { isActiveAndEnabled: true }) continue;
+            RaycastWorldUnit(unit, WorldIndex(i), screenPoint, results);
+        }
         for (int i = 0; i < _units.Count; i++)
         {
             var unit = _units[i];
@@ -90,13 +122,47 @@ public sealed class UiSystem
         SortHits(results);
     }
 
+    /// <summary>
+    /// Where the ray through a screen point meets a world-space surface's plane, as a world point on its rect's plane;
+    /// false when the surface has no camera or the ray misses the plane.
+    /// </summary>
+    public static bool ScreenToSurfacePlane(Surface surface, Vector2 screenPoint, out Vector3 worldPoint)
+    {
+        worldPoint = default;
+        if (surface.eventCamera is not { } camera) return false;
+        var ray = camera.ScreenPointToRay(new Vector3(screenPoint, 0f));
+        if (!Matrix4x4.Invert(surface.PlaneToWorld(camera), out var toPlane)) return false;
+        var o = Vector3.Transform(ray.Origin, toPlane);
+        var d = Vector3.TransformNormal(ray.Direction, toPlane);
+        if (MathF.Abs(d.Z) < 1e-7f) return false;
+        float t = -o.Z / d.Z;
+        if (t < 0f) return false;
+        var local = o + d * t;
+        worldPoint = Vector3.Transform(local, surface.transform.localToWorldMatrix);
+        return true;
+    }
+
+    private void RaycastWorldUnit(Surface unit, int index, Vector2 point, List<RaycastResult> results)
+    {
+        if (!ScreenToSurfacePlane(unit, point, out var world)) return;
+        Inherit(unit.transform, out _, out bool blocks, out _, out _);
+        if (!blocks) return;
+        _depth = 0;
+        Visit(unit.transform, unit, index, 1f, blocks, default, false, null, point, results, Matrix4x4.Identity, true, world);
+    }
+
     internal void RaycastSurface(Surface surface, Vector2 screenPoint, List<RaycastResult> results)
     {
         Refresh();
-        int i = _units.IndexOf(surface);
-        if (i < 0) return;
         int first = results.Count;
-        RaycastUnit(surface, i, screenPoint, results);
+        int w = _worldUnits.IndexOf(surface);
+        if (w >= 0) RaycastWorldUnit(surface, WorldIndex(w), screenPoint, results);
+        else
+        {
+            int i = _units.IndexOf(surface);
+            if (i < 0) return;
+            RaycastUnit(surface, i, screenPoint, results);
+        }
         results.Sort(first, results.Count - first, HitComparer.Instance);
     }
 
@@ -108,11 +174,11 @@ public sealed class UiSystem
         Inherit(unit.transform, out _, out bool blocks, out var clip, out bool clipped);
         if (!blocks || (clipped && !clip.Contains(point))) return;
         _depth = 0;
-        Visit(unit.transform, unit, index, 1f, blocks, clip, clipped, null, point, results);
+        Visit(unit.transform, unit, index, 1f, blocks, clip, clipped, null, point, results, Matrix4x4.Identity, false);
     }
 
     private void Visit(Transform t, Surface unit, int unitIndex, float alpha, bool blocks, Rect clip, bool clipped,
-        DrawList? drawList, Vector2 point, List<RaycastResult>? hits)
+        DrawList? drawList, Vector2 point, List<RaycastResult>? hits, in Matrix4x4 worldToDraw, bool inWorld, Vector3? worldPoint = null)
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.Destroyed) return;
@@ -121,7 +187,8 @@ public sealed class UiSystem
         if (!ReferenceEquals(t, unit.transform))
         {
             for (int c = 0; c < components.Count; c++)
-                if (components[c] is Surface { isActiveAndEnabled: true, overrideSorting: true }) return; // a unit of its own
+                if (components[c] is Surface { isActiveAndEnabled: true } inner && (inner.overrideSorting || inner.renderMode == RenderMode.WorldSpace))
+                    return; // a unit of its own
         }
         for (int c = 0; c < components.Count; c++)
         {
@@ -131,7 +198,7 @@ public sealed class UiSystem
                     alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
                     blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
                     break;
-                case ClipRect r when r.isActiveAndEnabled && t is RectTransform rt:
+                case ClipRect r when r.isActiveAndEnabled && !inWorld && t is RectTransform rt:
                     var own = rt.GetWorldRect();
                     clip = clipped ? clip.Intersect(own) : own;
                     clipped = true;
@@ -146,16 +213,18 @@ public sealed class UiSystem
             int depth = _depth++;
             if (drawList is not null)
             {
-                if (alpha > 0f) g.Draw(drawList, alpha);
+                if (alpha <= 0f || (clipped && !Overlaps(g.rectTransform.GetWorldRect(), clip))) continue; // scrolled out of sight
+                g.SetDrawSpace(worldToDraw, inWorld);
+                g.Draw(drawList, alpha);
             }
-            else if (hits is not null && blocks && g.raycastTarget && g.Raycast(point))
+            else if (hits is not null && blocks && g.raycastTarget && g.Raycast(worldPoint ?? new Vector3(point, 0f)))
             {
                 hits.Add(new RaycastResult(go, g, unit, unit.sortingLayerName, unit.sortingLayerIndex, unit.sortingOrder, depth, unitIndex, point));
             }
         }
         // A subtree whose clip excludes the point still counts depth for its siblings' order; only hits are skipped.
         for (int i = 0; i < t.childCount; i++)
-            Visit(t.GetChild(i), unit, unitIndex, alpha, blocks, clip, clipped, drawList, point, hits);
+            Visit(t.GetChild(i), unit, unitIndex, alpha, blocks, clip, clipped, drawList, point, hits, worldToDraw, inWorld, worldPoint);
         if (pushed) drawList!.PopScissor();
     }
 
@@ -185,6 +254,26 @@ public sealed class UiSystem
         }
         // Groups on the unit's own object are applied by the walk itself.
     }
+
+    /// <summary>Where a node of a world-space surface shows on the screen (the bounds of its projected corners), in pixels.</summary>
+    public static Rect ScreenRectOf(RectTransform node, Surface worldSurface)
+    {
+        var camera = worldSurface.eventCamera;
+        if (camera is null || !Matrix4x4.Invert(worldSurface.transform.localToWorldMatrix, out var toSurface)) return default;
+        var toScreen = toSurface * worldSurface.PlaneToWorld(camera);
+        Span<Vector3> c = stackalloc Vector3[4];
+        node.GetWorldCorners(c);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            var p = camera.WorldToScreenPoint(Vector3.Transform(c[i], toScreen));
+            x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X);
+            y0 = MathF.Min(y0, p.Y); y1 = MathF.Max(y1, p.Y);
+        }
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private static void FillHierarchyKey(Surface s)
     {

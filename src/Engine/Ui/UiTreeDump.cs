@@ -14,7 +14,7 @@ public static class UiTreeDump
     public static string Dump(UiSystem system)
     {
         system.Refresh();
-        var roots = system.sortedSurfaces.Where(s => s.isRootSurface).Select(s => s.transform);
+        var roots = system.worldSurfaces.Concat(system.sortedSurfaces.Where(s => s.isRootSurface)).Select(s => s.transform);
         return Dump(roots);
     }
 
@@ -29,14 +29,19 @@ public static class UiTreeDump
             w.WriteNumberValue(Screen.Height);
             w.WriteEndArray();
             w.WriteStartArray("roots");
-            foreach (var r in roots) Node(w, r);
+            foreach (var r in roots)
+            {
+                var surface = r.gameObject.GetComponent<Surface>();
+                Node(w, r, surface is { renderMode: RenderMode.WorldSpace } ? surface : null);
+            }
             w.WriteEndArray();
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    private static void Node(Utf8JsonWriter w, Transform t)
+    // Nodes of a world-space surface give the rect they cover on the screen.
+    private static void Node(Utf8JsonWriter w, Transform t, Surface? world)
     {
         var go = t.gameObject;
         w.WriteStartObject();
@@ -45,7 +50,7 @@ public static class UiTreeDump
         w.WriteBoolean("visible", go.activeInHierarchy);
         if (t is RectTransform rt)
         {
-            var r = rt.GetWorldRect();
+            var r = ScreenRect(rt, world);
             w.WriteStartArray("rect");
             foreach (var v in new[] { r.X, r.Y, r.Width, r.Height }) w.WriteNumberValue(Math.Round(v, 1));
             w.WriteEndArray();
@@ -72,12 +77,15 @@ public static class UiTreeDump
         if (t.childCount > 0)
         {
             w.WriteStartArray("children");
-            for (int i = 0; i < t.childCount; i++) Node(w, t.GetChild(i));
+            for (int i = 0; i < t.childCount; i++) Node(w, t.GetChild(i), world);
             w.WriteEndArray();
         }
         w.WriteEndObject();
     }
 
     /// <summary>The screen-pixel centre of a node, where a scripted click lands.</summary>
-    public static System.Numerics.Vector2 ScreenCentre(RectTransform rt) => rt.GetWorldRect().Center;
+    public static System.Numerics.Vector2 ScreenCentre(RectTransform rt) =>
+        ScreenRect(rt, rt.gameObject.GetComponentInParent<Surface>() is { renderMode: RenderMode.WorldSpace } s ? s : null).Center;
+
+    private static Rect ScreenRect(RectTransform rt, Surface? world) => world is null ? rt.GetWorldRect() : UiSystem.ScreenRectOf(rt, world);
 }

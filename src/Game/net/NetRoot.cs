@@ -66,14 +66,21 @@ public sealed class NetRoot : MonoBehaviour
         NativePlayerUtils.sdkMidLayer = Desktop;
         NativePlayerUtils.DebugLog = text => ToRt(NetLogLevel.Debug, "SDK", text);
         NativeInterface.DebugLog = text => ToRt(NetLogLevel.Debug, "SDK", text);
-        Net.Hooks.Restart = () =>
-        {
-            RestartCount++;
-            ToRt(NetLogLevel.Warning, NetMgr.NetWork, "connection closed: restart to the login scene");
-        };
+        Net.Hooks.Restart = Restart;
         Net.Hooks.RoundTrip = rtt => ToRt(NetLogLevel.Info, NetMgr.NetWork, $"heart_beat answered, round trip {(int)(rtt * 1000)} ms");
         Net.Hooks.NoticeLoaded = ok => GameMgr.EventDispatcher?.DispatchEvent(EventConst.NoticeLoaded, ok);
         Net.Awake();
+    }
+
+    /// <summary>The connection ended: back to the login scene through the "GameRestart" pipeline; no reconnect.</summary>
+    private void Restart()
+    {
+        RestartCount++;
+        ToRt(NetLogLevel.Warning, NetMgr.NetWork, "connection closed: restart to the login scene");
+        // Without the framework running (tools, bare loops) there is no scene flow to restart.
+        if (GameMgr.PipelineManager is not { } pipelines) return;
+        LoadingManager.Instance.StartLoading(LoadingType.ToLogin);
+        if (!pipelines.HasPipeline(PipelineRestart.CollectionName)) PipelineRestart.Register();
     }
 
     protected override void Start()

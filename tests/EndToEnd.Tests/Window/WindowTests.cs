@@ -6,7 +6,7 @@ namespace Pitchside.EndToEnd.Tests.Window;
 public class WindowTests(VirtualDisplay display)
 {
     [WindowFact]
-    public void The_window_runs_60_frames_and_writes_a_screenshot_of_the_scene()
+    public void The_window_runs_60_frames_and_writes_a_screenshot_of_the_start_up_login_panel()
     {
         using var data = new AppProcess.TempDir();
         string shot = Path.Combine(data.Path, "shots", "last.png");
@@ -23,24 +23,21 @@ public class WindowTests(VirtualDisplay display)
         for (int i = 0; i < rgba.Length; i += 4) colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
         Assert.True(colours.Count > 50, $"only {colours.Count} colours: a blank or flat frame");
 
-        // The pitch fills the middle of the screen (green), the title sits at the top (white text).
-        int mid = ((h / 2 + 120) * w + 40) * 4;
-        Assert.True(rgba[mid + 1] > rgba[mid] + 30 && rgba[mid + 1] > rgba[mid + 2] + 30, $"no pitch at the middle: {rgba[mid]},{rgba[mid + 1]},{rgba[mid + 2]}");
-        int white = 0;
-        for (int y = 40; y < 130; y++)
-            for (int x = 120; x < 420; x++)
-            {
-                int i = (y * w + x) * 4;
-                if (rgba[i] > 230 && rgba[i + 1] > 230 && rgba[i + 2] > 230) white++;
-            }
-        Assert.True(white > 500, $"no title text: {white} white pixels");
-
-        // The crest sits in the bottom-right corner with its gold band at the top: screen and texture rows both count from the bottom.
+        // By frame 60 the start-up has reached the login scene: the login card in the middle (blue), its title
+        // (white text) near the card's top and the guest button (green) near its bottom. Rows count from the top.
         (byte R, byte G, byte B) Pixel(int x, int y) { int i = (y * w + x) * 4; return (rgba[i], rgba[i + 1], rgba[i + 2]); }
-        var gold = Pixel(493, 905);
-        var navy = Pixel(521, 937);
-        Assert.True(gold.R > 200 && gold.G > 150 && gold.B < 80, $"no gold band at the crest's top: {gold}");
-        Assert.True(navy.B > navy.R + 40, $"no navy at the crest's bottom: {navy}");
+        var card = Pixel(80, h / 2);
+        Assert.True(card.B > card.R + 30, $"no login card at the middle: {card}");
+        int white = 0;
+        for (int y = 330; y < 390; y++)
+            for (int x = 160; x < 380; x++)
+            {
+                var p = Pixel(x, y);
+                if (p.R > 230 && p.G > 230 && p.B > 230) white++;
+            }
+        Assert.True(white > 300, $"no title text: {white} white pixels");
+        var button = Pixel(150, 580);
+        Assert.True(button.G > button.R + 20, $"no guest button: {button}");
     }
 
     [WindowFact]

@@ -6,7 +6,7 @@ using Pitchside.Net.Sdk;
 
 namespace Pitchside.Game.Tests.Net;
 
-[Collection("sdk statics")]
+[Collection(Pitchside.Game.Tests.Framework.FrameworkState.Name)]
 public class SdkTests
 {
     private sealed class RecordingBridge : IPlatformBridge

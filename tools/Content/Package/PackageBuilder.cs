@@ -18,6 +18,7 @@ public sealed class PackageBuilder : IContentStep
     public const string FallbackSprite = "Sprite_FallBack.png";
     public const string LobbyMusic = "(i6s2)music(s48v)bgm(62r6)lobby(4q9z)test(u1cv).ogg";
     public const string AppInfoSource = "appinfo/appInfo.json";
+    public const string FontAliasFile = "aliases.json";
 
     public string Name => "package";
 
@@ -57,8 +58,11 @@ public sealed class PackageBuilder : IContentStep
                 .OrderBy(f => f, StringComparer.Ordinal).Select(f => (Path.GetFileName(f), "TextAsset", File.ReadAllBytes(f))).ToList()
             : [];
         AddBundle("clips", clips);
-        AddBundle("ui", [(FallbackSprite, "Texture2D", FallbackPng())]);
-        AddBundle("audio", [(LobbyMusic, "AudioClip", WavWriter.Encode(22050, WavWriter.LobbyPhrase(22050, 2f)))]);
+        // Art and sounds: what the art and sound steps indexed, a bundle per folder; the stand-ins cover a build without them.
+        var art = ArtBundles(outputDir);
+        if (!art.Values.Any(b => b.Any(e => e.Address == FallbackSprite))) Bundle(art, "ui").Add((FallbackSprite, "Texture2D", FallbackPng()));
+        if (!art.Values.Any(b => b.Any(e => e.Address == LobbyMusic))) Bundle(art, "audio").Add((LobbyMusic, "AudioClip", WavWriter.Encode(22050, WavWriter.LobbyPhrase(22050, 2f))));
+        foreach (var (name, entries) in art) AddBundle(name, entries);
 
         // Fonts are raw files: the drawing host opens them by path.
         string fontsDir = Path.Combine(contentDir, "fonts");
@@ -71,6 +75,12 @@ public sealed class PackageBuilder : IContentStep
                 string name = "font_" + Path.GetFileNameWithoutExtension(font).ToLowerInvariant();
                 bundles.Add((name, fileName, data, BundleWriter.Hash(data), true));
                 assets.Add((fileName, name, "RawFile"));
+            }
+            foreach (var (alias, face) in FontAliases(fontsDir))
+            {
+                string name = "font_" + Path.GetFileNameWithoutExtension(face).ToLowerInvariant();
+                if (!bundles.Any(b => b.Name == name)) throw new SchemaException($"fonts/{FontAliasFile}: '{alias}' names the face '{face}', which is not in fonts/");
+                assets.Add((alias, name, "RawFile"));
             }
         }
 
@@ -116,6 +126,44 @@ public sealed class PackageBuilder : IContentStep
         string dir = Path.Combine(outputDir, ResourcesFolder);
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "appInfo.txt"), AppInfoScrambler.Scramble(json));
+    }
+
+    /// <summary>Font addresses served by a shipped face: "fonts/aliases.json", an object from address to face file.</summary>
+    private static List<(string Alias, string Face)> FontAliases(string fontsDir)
+    {
+        string path = Path.Combine(fontsDir, FontAliasFile);
+        if (!File.Exists(path)) return [];
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return [.. doc.RootElement.EnumerateObject().Select(p => (p.Name, p.Value.GetString() ?? "")).OrderBy(p => p.Item1, StringComparer.Ordinal)];
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            throw new SchemaException($"fonts/{FontAliasFile}: {e.Message}");
+        }
+    }
+
+    /// <summary>The assets of the art index, grouped into bundles named after their first two folders.</summary>
+    private static SortedDictionary<string, List<(string Address, string Kind, byte[] Data)>> ArtBundles(string outputDir)
+    {
+        var bundles = new SortedDictionary<string, List<(string, string, byte[])>>(StringComparer.Ordinal);
+        string artDir = Path.Combine(outputDir, Art.ArtIndex.Folder);
+        foreach (Art.ArtEntry e in Art.ArtIndex.Read(outputDir))
+        {
+            string kind = e.Kind == Art.ArtIndex.Sound ? "AudioClip" : "Texture2D";
+            string[] folders = e.Address.Split('/')[..^1];
+            string name = e.Kind == Art.ArtIndex.Sound ? "audio"
+                : folders.Length == 0 ? "ui" : "ui_" + string.Join("_", folders.Take(2)).ToLowerInvariant().Replace(' ', '_');
+            Bundle(bundles, name).Add((e.Address, kind, File.ReadAllBytes(Path.Combine(artDir, e.File))));
+        }
+        return bundles;
+    }
+
+    private static List<(string Address, string Kind, byte[] Data)> Bundle(SortedDictionary<string, List<(string Address, string Kind, byte[] Data)>> bundles, string name)
+    {
+        if (!bundles.TryGetValue(name, out var list)) bundles[name] = list = [];
+        return list;
     }
 
     private static string VersionOf(IEnumerable<string> hashes)

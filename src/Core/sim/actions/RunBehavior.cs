@@ -24,6 +24,10 @@ public sealed class RunBehavior : BaseBehavior
 
     public Vector3 Target { get; set; }
 
+    public float RunSpeed => _runSpeed;
+
+    public Gait Gait => _gait;
+
     public override BehaviorID ID => BehaviorID.Run;
 
     public override bool Finished => _runFinish;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pitchside.Sim;
 
 /// <summary>How long a run to a point takes.</summary>
-public static class TakeHelper
+public static partial class TakeHelper
 {
     /// <summary>
     /// Seconds from the start to within 0.3 m of the target, accelerating at <paramref name="accel"/> from the

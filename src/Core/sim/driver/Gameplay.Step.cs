@@ -32,35 +32,31 @@ public partial class Gameplay
     /// <summary>Simulation steps run so far.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>Told the length of every step as it starts; for tests of the step cutting.</summary>
+    internal Action<float>? StepStarted;
+
     public float StepTime => InHandOverTask ? HandOverDT : DT;
 
     /// <summary>Runs steps for <paramref name="dt"/> simulated seconds: whole steps, then the remainder as one last step.</summary>
     public void Tick(float dt)
     {
         if (dt == 0f) return;
-        SynchronizationContext? context = SynchronizationContext.Current;
-        // Waits resume inside the step; no context may post them to a later frame.
-        SynchronizationContext.SetSynchronizationContext(null);
-        try
+        while (dt >= StepTime)
         {
-            while (dt >= StepTime)
-            {
-                float s = StepTime;
-                Step(s);
-                dt -= s;
-            }
-            Step(dt);
+            float s = StepTime;
+            Step(s);
+            dt -= s;
         }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(context);
-        }
+        Step(dt);
     }
 
     /// <summary>One simulation step, in the fixed order every part of the match relies on.</summary>
     public void Step(float dt)
     {
+        // Waits resume inside the step; no context may post them to a later frame.
+        using var inline = InlineContinuations.Begin();
         StepCount++;
+        StepStarted?.Invoke(dt);
         if (!_frozen)
         {
             TickProcess(dt);

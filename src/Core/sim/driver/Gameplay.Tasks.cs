@@ -40,16 +40,7 @@ public partial class Gameplay
             _activeTaskBuckets[taskType] = bucket = new LinkedList<TaskInfo>();
         bucket.AddLast(info);
 
-        SynchronizationContext? context = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(null);
-        try
-        {
-            _ = RunTaskWithTracking(id, body, source.Token, done);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(context);
-        }
+        using (InlineContinuations.Begin()) _ = RunTaskWithTracking(id, body, source.Token, done);
         return done.Task;
     }
 
@@ -76,6 +67,8 @@ public partial class Gameplay
     public int CancelTasksOfType(TaskType taskType)
     {
         if (!_activeTaskBuckets.TryGetValue(taskType, out LinkedList<TaskInfo>? bucket)) return 0;
+        // Cancelled bodies unwind before this returns.
+        using var inline = InlineContinuations.Begin();
         var ids = bucket.Select(t => t.InstanceId).ToList();
         bucket.Clear();
         foreach (string id in ids)
@@ -90,12 +83,14 @@ public partial class Gameplay
     public bool CancelTask(string id)
     {
         if (!_activeTasks.TryGetValue(id, out TaskInfo? info)) return false;
+        using var inline = InlineContinuations.Begin();
         if (!info.Cts.IsCancellationRequested) info.Cts.Cancel();
         return true;
     }
 
     public void CancelAllTasks()
     {
+        using var inline = InlineContinuations.Begin();
         foreach (TaskInfo info in _activeTasks.Values.ToList())
             if (!info.Cts.IsCancellationRequested) info.Cts.Cancel();
         _activeTasks.Clear();

@@ -29,6 +29,28 @@ public sealed class MidKickOffStage : BaseGameStage
         }
     }
 
+    public const float CircleRadius = 9.5f;
+    private const float CircleRadiusSq = CircleRadius * CircleRadius;
+    private const float PushPerMetre = 0.06315789f;
+
+    /// <summary>
+    /// Where a player with home position home stands at the kick-off: squeezed towards the halfway line into his
+    /// own half, then pushed out of the circle to 9.5 + 0.6 |z'| m. forwardZ is the z of his forward direction.
+    /// </summary>
+    public static Vector3 KickOffPosition(Vector3 home, ZKickoff range, float forwardZ)
+    {
+        var (zMin, rz) = range;
+        float x = home.X;
+        float z = zMin + (home.Z - zMin) * rz * 0.95f;
+        if (x * x + z * z < CircleRadiusSq)
+        {
+            float c = 1f + MathF.Abs(z) * PushPerMetre;
+            float r = MathF.Sqrt(c * c * CircleRadiusSq - x * x);
+            z = forwardZ <= 0f ? r : -r;
+        }
+        return new Vector3(x, 0f, z);
+    }
+
     private readonly SoccerTeam _kickOffTeam;
     private float _enterTime;
     private SoccerPlayer? _passer;
@@ -77,15 +99,8 @@ public sealed class MidKickOffStage : BaseGameStage
         {
             if (player == _passer) continue;
             Vector3 p = raw.AnchorPosition(player, player.Anchor0);
-            (float zMin, float rz) = player.IsAttacking ? zAtk : zDef;
-            float z = zMin + (p.Z - zMin) * rz * 0.95f;
-            if (p.X * p.X + z * z < 90.25f)
-            {
-                float c = 1f + MathF.Abs(z) * 0.06315789f;
-                float pushed = MathF.Sqrt(MathF.Max(0f, c * c * 90.25f - p.X * p.X));
-                z = player.ForwardDirection.Z <= 0f ? pushed : -pushed;
-            }
-            player.PlaceAt(new Vector3(p.X, 0f, z), new Vector3(-p.X, 0f, -z).ToYaw());
+            Vector3 place = KickOffPosition(p, player.IsAttacking ? zAtk : zDef, player.ForwardDirection.Z);
+            player.PlaceAt(place, new Vector3(-place.X, 0f, -place.Z).ToYaw());
         }
 
         box.RaiseKickOff();

@@ -9,6 +9,9 @@ namespace Pitchside.Sim;
 /// </summary>
 public sealed class AnchorMatrix
 {
+    public const int Rows = 5;
+    public const int Columns = 5;
+
     private static readonly float[,] AttackX0 =
     {
         { 23, 8, 0, -8, -23 },
@@ -47,7 +50,7 @@ public sealed class AnchorMatrix
     public const float ZmlBlDisMax = 30f;
     public const float KZml = 0.5f;
 
-    private readonly Gameplay _box;
+    private readonly Gameplay? _box;
     private readonly float _sgn;
     private readonly float _dxAtk;
     private readonly float _dxDef;
@@ -63,10 +66,18 @@ public sealed class AnchorMatrix
     {
     }
 
-    public AnchorMatrix(Gameplay box, Vector3 ballPos)
+    public AnchorMatrix(Gameplay box, Vector3 ballPos) : this(box.GetSide(box.AttackingTeamIndex), ballPos, box.zbl, box)
+    {
+    }
+
+    /// <summary>
+    /// The matrix for a ball at ballPos (x and z used) with the given side attacking; zbl is the match's defence
+    /// line. Home positions of players (<see cref="AnchorPosition"/>) need the match.
+    /// </summary>
+    public AnchorMatrix(Side attackingSide, Vector3 ballPos, float zbl, Gameplay? box = null)
     {
         _box = box;
-        _sgn = Maths.ApplySign(1f, box.GetSide(box.AttackingTeamIndex) != Side.A);
+        _sgn = Maths.ApplySign(1f, attackingSide != Side.A);
         float dx = ballPos.X / 24f;
         dx = dx < -1f ? -4f : dx > 1f ? 4f : 4f * dx;
         _dxAtk = _sgn * dx;
@@ -90,7 +101,7 @@ public sealed class AnchorMatrix
         float gap = g < ZmlBlDisMin ? ZmlGap : g > ZmlBlDisMax ? 14f : ZmlGap + (g - ZmlBlDisMin) * KZml;
         _zml = (l + gap) * -_sgn;
         _ksm = Maths.Remap(l, -38f, -8f, 0.85f, 1f) * -_sgn;
-        _zbl = box.zbl;
+        _zbl = zbl;
         _ztbl = l * -_sgn;
     }
 
@@ -107,6 +118,15 @@ public sealed class AnchorMatrix
     public float BackLineZ => _ztbl;
 
     public float BuildLine => _zbl;
+
+    /// <summary>World z of the defending midfield line.</summary>
+    public float MidfieldLineZ => _zml;
+
+    public float BackLineScale => _ksb;
+
+    public float MidfieldLineScale => _ksm;
+
+    public float FrontRowScale => _ksf;
 
     public float AttackX(AttackI i, AttackJ j) => AttackX0[(int)i, (int)j];
 
@@ -131,8 +151,9 @@ public sealed class AnchorMatrix
     public Vector3 AnchorPosition(SoccerPlayer player, AnchorPivot pivot)
     {
         if (player.IsGoalKeeper) return player.Team.DefenseGoal;
+        Gameplay box = _box ?? throw new InvalidOperationException("A matrix built without its match has no home positions.");
         Vector3 position;
-        if (player.TeamIndex == _box.AttackingTeamIndex)
+        if (player.TeamIndex == box.AttackingTeamIndex)
         {
             position = GetAnchorPosition((AttackI)pivot.I, (AttackJ)pivot.J);
         }
@@ -147,7 +168,7 @@ public sealed class AnchorMatrix
                 _ => throw new ArgumentOutOfRangeException(nameof(player), player.MajorSlot, null),
             };
         }
-        position.Z -= _sgn * _box.defenseLineOffset;
+        position.Z -= _sgn * box.defenseLineOffset;
         return position;
     }
 }

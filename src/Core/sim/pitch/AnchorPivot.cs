@@ -22,6 +22,10 @@ public readonly struct AnchorPivot : IEquatable<AnchorPivot>
 
     public override int GetHashCode() => HashCode.Combine(I, J);
 
+    public static bool operator ==(AnchorPivot a, AnchorPivot b) => a.Equals(b);
+
+    public static bool operator !=(AnchorPivot a, AnchorPivot b) => !a.Equals(b);
+
     public float Distance(AnchorPivot other) => MathF.Sqrt((I - other.I) * (I - other.I) + (J - other.J) * (J - other.J));
 
     public override string ToString() => $"AnchorMatrix[{I}, {J}]";

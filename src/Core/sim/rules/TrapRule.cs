@@ -1,7 +1,7 @@
 namespace Pitchside.Sim;
 
 /// <summary>The ball reception rule; its checks join with passing.</summary>
-public sealed class TrapRule : BaseRule
+public sealed partial class TrapRule : BaseRule
 {
     public override void OnInitialize()
     {

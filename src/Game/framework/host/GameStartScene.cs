@@ -63,16 +63,17 @@ public static class GameStartScene
     {
         var go = new GameObject("RequestPatchUI");
         var rt = go.AddComponent<RectTransform>();
-        go.AddComponent<Surface>().sortingOrder = 100;
+        // Below the UI root: screens the start-up opens (the login screen) show over it until the first scene goes.
+        go.AddComponent<Surface>().sortingOrder = 0;
         go.AddComponent<SurfaceScaler>();
         go.AddComponent<HitTester>();
         var window = UiNodes.Stretch("UIWindow", rt);
-        UiNodes.Panel(window, Color.FromBytes(12, 20, 32));
-        UiNodes.Text(UiNodes.Node("Title", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(900, 160), new Vector2(0, 260)), "Pitchside", 110, Color.White);
+        UiNodes.Panel(window, Color.FromBytes(12, 20, 32)).raycastTarget = false;
+        UiNodes.Text(UiNodes.Node("Logo", window, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(900, 160), new Vector2(0, 260)), "Pitchside", 110, Color.White);
 
         var sliderNode = UiNodes.Node("Slider", window, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(860, 36), new Vector2(0, 300));
         UiNodes.Panel(sliderNode, Color.FromBytes(40, 56, 80));
-        var fill = UiNodes.Node("Fill", sliderNode, Vector2.Zero, Vector2.One, Vector2.Zero);
+        var fill = UiNodes.Node("Fill", sliderNode, Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero);
         UiNodes.Panel(fill, Color.FromBytes(255, 193, 7)).raycastTarget = false;
         var slider = sliderNode.gameObject.AddComponent<Slider>();
         slider.fillRect = fill;

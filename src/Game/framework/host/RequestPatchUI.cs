@@ -67,6 +67,46 @@ public sealed class RequestPatchUI : MonoBehaviour
         if (_tips != null) _tips.text = text;
     }
 
+    /// <summary>Shows one patch flow report: progress, tips, or a message box whose button sends the matching answer.</summary>
+    public void OnHandleEventMessage(object message)
+    {
+        var culture = DisplayCulture.Value;
+        switch (message)
+        {
+            case PatchEventDefine.InitializeFailed:
+                ShowMessageBox("Failed to initialize package !", () => UserEventDefine.Send(new UserEventDefine.UserTryInitialize()));
+                break;
+            case PatchEventDefine.PatchStepsChange change:
+                SetTips(string.Empty);
+                EngineLog.Log(change.Tips);
+                break;
+            case PatchEventDefine.FoundUpdateFiles found:
+                float total = Math.Max(0.1f, found.TotalSizeBytes / 1048576f);
+                ShowMessageBox(string.Format(culture, "Found update patch files, Total count {0} Total szie {1}MB", found.TotalCount, total.ToString("f1", culture)),
+                    () => UserEventDefine.Send(new UserEventDefine.UserBeginDownloadWebFiles()));
+                break;
+            case PatchEventDefine.NotFoundUpdateFiles:
+                SetProgress(1f);
+                break;
+            case PatchEventDefine.DownloadUpdate update:
+                SetProgress(update.TotalDownloadCount == 0 ? 0f : (float)update.CurrentDownloadCount / update.TotalDownloadCount);
+                SetTips(string.Format(culture, "{0}/{1} {2}MB/{3}MB", update.CurrentDownloadCount, update.TotalDownloadCount,
+                    (update.CurrentDownloadSizeBytes / 1048576f).ToString("f1", culture), (update.TotalDownloadSizeBytes / 1048576f).ToString("f1", culture)));
+                break;
+            case PatchEventDefine.PackageVersionRequestFailed:
+                ShowMessageBox("Failed to update static version, please check the network status.", () => UserEventDefine.Send(new UserEventDefine.UserTryRequestPackageVersion()));
+                break;
+            case PatchEventDefine.PackageManifestUpdateFailed:
+                ShowMessageBox("Failed to update patch manifest, please check the network status.", () => UserEventDefine.Send(new UserEventDefine.UserTryUpdatePackageManifest()));
+                break;
+            case PatchEventDefine.WebFileDownloadFailed failed:
+                ShowMessageBox("Failed to download file : " + failed.FileName, () => UserEventDefine.Send(new UserEventDefine.UserTryDownloadWebFiles()));
+                break;
+            default:
+                throw new NotImplementedException(message?.GetType().Name ?? "null");
+        }
+    }
+
     /// <summary>Shows the text in the first closed box, or in a new copy of the template when all are open.</summary>
     public MessageBox? ShowMessageBox(string content, Action? ok)
     {

@@ -15,10 +15,9 @@ public static class LoginPlaceholder
     public static GameObject Build(Transform parent, UIBaseContext? context)
     {
         var root = UiNodes.Stretch(RootName, parent);
-        UiNodes.Panel(root, Color.FromBytes(16, 28, 44));
         var panel = UiNodes.Node("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(860, 720));
         UiNodes.Panel(panel, Color.FromBytes(30, 48, 72));
-        UiNodes.Text(UiNodes.Node("Title", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(800, 160), new Vector2(0, -120)), "Pitchside", 96, Color.White);
+        UiNodes.Text(UiNodes.Node("Heading", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(800, 160), new Vector2(0, -120)), "Pitchside", 96, Color.White);
         UiNodes.Text(UiNodes.Node("Subtitle", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(800, 80), new Vector2(0, -230)), Text("tid_login_title", "Login"), 48, Color.FromBytes(255, 193, 7));
         UiNodes.Text(UiNodes.Node("Note", panel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(760, 120), new Vector2(0, -20)),
             Text("tid_login_coming", "The login screen is on its way."), 36, Color.FromBytes(200, 210, 225));

@@ -1,0 +1,98 @@
+namespace Pitchside.Sim;
+
+/// <summary>
+/// The recipes that move the attacking team's chosen cells forward from their formation cells for a restart:
+/// back keeps everyone home, middle, front and dominance push more and more rows forward. Players are treated
+/// from the Right1 column towards Left1, so of two players aiming at one cell the one further right gets it.
+/// </summary>
+public static partial class HomeRegionAdjuster
+{
+    private const int Back = 0, MBack = 1, Middle = 2, MFront = 3, Front = 4;
+
+    public static bool[,] Slots() => new bool[AnchorMatrix.Rows, AnchorMatrix.Columns];
+
+    public static void Occupy(bool[,] grid, AnchorPivot cell) => grid[cell.I, cell.J] = true;
+
+    public static bool TryOccupy(bool[,] grid, int row, int column)
+    {
+        if (grid[row, column]) return false;
+        grid[row, column] = true;
+        return true;
+    }
+
+    public static void KeepFormationCell(bool[,] grid, IAnchoredPlayer player)
+    {
+        player.AnchorNew = player.Anchor0;
+        Occupy(grid, player.Anchor0);
+    }
+
+    /// <summary>
+    /// Moves the player offset rows ahead of his formation cell, backing off one row while the cell is taken;
+    /// when every cell down to row Back is taken he keeps his formation cell rather than leave the grid.
+    /// </summary>
+    public static void AdvanceCell(bool[,] grid, IAnchoredPlayer player, int offset)
+    {
+        int column = player.Anchor0.J;
+        for (int row = player.Anchor0.I + offset; row >= Back; row--)
+        {
+            if (TryOccupy(grid, row, column))
+            {
+                player.AnchorNew = new AnchorPivot(row, column);
+                return;
+            }
+        }
+        KeepFormationCell(grid, player);
+    }
+
+    public static void AdvanceIfWing(bool[,] grid, IAnchoredPlayer player, int offset)
+    {
+        int j = player.AnchorNew.J;
+        if (j == 0 || j == AnchorMatrix.Columns - 1) AdvanceCell(grid, player, offset);
+        else KeepFormationCell(grid, player);
+    }
+
+    /// <summary>Highest current column first; team order among equals.</summary>
+    public static List<T> OrderByColumnDescending<T>(IEnumerable<T> players) where T : IAnchoredPlayer =>
+        players.OrderByDescending(p => p.AnchorNew.J).ToList();
+
+    public static void ResetToFormation<T>(IEnumerable<T> players) where T : IAnchoredPlayer
+    {
+        foreach (T p in players)
+            p.AnchorNew = p.Anchor0;
+    }
+
+    public static void ArrangeMiddle<T>(IEnumerable<T> players) where T : IAnchoredPlayer => Arrange(players, Recipe.Middle);
+
+    public static void ArrangeFront<T>(IEnumerable<T> players) where T : IAnchoredPlayer => Arrange(players, Recipe.Front);
+
+    public static void ArrangeDominance<T>(IEnumerable<T> players) where T : IAnchoredPlayer => Arrange(players, Recipe.Dominance);
+
+    private enum Recipe
+    {
+        Middle,
+        Front,
+        Dominance,
+    }
+
+    private static void Arrange<T>(IEnumerable<T> players, Recipe recipe) where T : IAnchoredPlayer
+    {
+        bool[,] grid = Slots();
+        foreach (T p in OrderByColumnDescending(players))
+        {
+            int row = p.Anchor0.I;
+            switch (row, recipe)
+            {
+                case (Back, Recipe.Middle): AdvanceIfWing(grid, p, 1); break;
+                case (Back, _): AdvanceIfWing(grid, p, 2); break;
+                case (MBack, _): AdvanceCell(grid, p, 1); break;
+                case (Middle, Recipe.Dominance): AdvanceCell(grid, p, 1); break;
+                case (Middle, _): KeepFormationCell(grid, p); break;
+                case (MFront, Recipe.Middle): KeepFormationCell(grid, p); break;
+                case (MFront, Recipe.Front): AdvanceIfWing(grid, p, 1); break;
+                case (MFront, Recipe.Dominance): AdvanceCell(grid, p, 1); break;
+                case (Front, _): KeepFormationCell(grid, p); break;
+                default: throw new ArgumentOutOfRangeException(nameof(players), row, "Formation row outside the grid.");
+            }
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using Pitchside.Util;
+
+namespace Pitchside.Sim;
+
+/// <summary>Keeps a player out of the dribbler's path, 0.4 s and 1.2 s ahead.</summary>
+public partial class DribblerCourtEstimator
+{
+    public const float NearPredict = 0.4f;
+    public const float FarPredict = 1.2f;
+
+    private static readonly Maths.PiecewiseLinear<float> Score = Curves.Of((0f, -40f), (1f, -20f), (4f, -8f), (7f, -3f), (10f, 0f), (15f, 0f));
+
+    /// <summary>The value at distances dNear and dFar from the two predicted dribbler positions.</summary>
+    public static float Value(float dNear, float dFar) => Score[dNear] + Score[dFar];
+}

@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Pitchside.Config;
+using Pitchside.Config.Formation;
+using Pitchside.Core.Tests.Config;
+using Pitchside.Sim;
+
+namespace Pitchside.Core.Tests.Sim;
+
+/// <summary>Matches over the repository's table rows, with a few rows replaced where a test needs its own.</summary>
+public static class MatchFixture
+{
+    private static readonly Dictionary<string, byte[]> Encoded = new();
+
+    private static readonly string TablesDir = Path.Combine(SchemaFixture.ContentDir, "tables");
+
+    public static ITables Tables(IReadOnlyDictionary<string, string>? overrides = null) => new TableSet(key =>
+    {
+        string? json = overrides != null && overrides.TryGetValue(key, out string? o) ? o : null;
+        if (json == null)
+        {
+            lock (Encoded)
+                if (Encoded.TryGetValue(key, out byte[]? cached)) return cached;
+            string path = Path.Combine(TablesDir, key + ".json");
+            if (!File.Exists(path)) return null;
+            json = File.ReadAllText(path);
+        }
+        string name = TableCatalog.ByKey(key)!.TableType.Name;
+        byte[] bytes = SchemaFixture.Encode(SchemaFixture.Schema.FindTable(name)!.Name, json);
+        if (overrides == null || !overrides.ContainsKey(key))
+            lock (Encoded) Encoded[key] = bytes;
+        return bytes;
+    });
+
+    private static readonly Lazy<ITables> Shared = new(() => Tables());
+
+    public sealed record Attr(float Dri = 0.5f, float Sho = 0.5f, float Pas = 0.5f, float Tac = 0.5f, float Int = 0.5f, float Blk = 0.5f,
+        float Pac = 0.5f, float Str = 0.5f, float Jdg = 0.5f, float Sav = 0.5f, float Pos = 0.5f, float Rct = 0.5f) : IAttributeSet
+    {
+        public CombatPower Cp { get; } = new(100, 100, 100);
+    }
+
+    public static GameInitData InitData(int controlled = 0, MatchMode mode = MatchMode.Normal) => new(controlled, 2, mode, OperationMode.Auto,
+        new[] { 6000, 7000 }.Select(first => new TeamInitData(new CombatPower(100, 100, 100),
+            Enumerable.Range(0, 11).Select(i => new PlayerInitData(first + i, 0, new Attr(), new SkillSet([]), 1f)).ToList())).ToList());
+
+    /// <summary>A prepared match of a 4-3-3 against a 4-4-2, not started.</summary>
+    public static Gameplay NewMatch(int seed = 7, float clockRate = 22.5f, float fullMinutes = 90f, List<string>? log = null,
+        int controlled = 0, MatchMode mode = MatchMode.Normal, ITables? tables = null)
+    {
+        Duration full = Duration.FromMinutes(fullMinutes);
+        var game = new Gameplay(tables ?? Shared.Value, FormationID.F433, FormationID.F442, new Duration(full.Ticks / 2), full, clockRate, seed);
+        if (log != null) game.SetLoggers(m => log.Add($"{m}"), m => log.Add($"warn {m}"), m => log.Add($"error {m}"));
+        game.Initialize(InitData(controlled, mode));
+        game.PrepareTeams();
+        return game;
+    }
+
+    /// <summary>Formation rows holding one formation of the given cell pairs (row, column from 1).</summary>
+    public static string FormationRows(FormationID id, string pairs) => JsonSerializer.Serialize(new[]
+    {
+        new Dictionary<string, object>
+        {
+            ["Id"] = id.ToString(), ["DataList"] = pairs.Split(',').Select(int.Parse).ToArray(), ["Substitution"] = Array.Empty<string>(),
+        },
+    });
+}

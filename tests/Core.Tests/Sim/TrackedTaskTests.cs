@@ -1,0 +1,118 @@
+using Pitchside.Sim;
+
+namespace Pitchside.Core.Tests.Sim;
+
+public class TrackedTaskTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
+{
+    private (Gameplay Game, List<string> Log) Bare()
+    {
+        var log = new List<string>();
+        var game = new Gameplay(grids.Tables);
+        game.SetLoggers(m => log.Add($"{m}"), m => log.Add($"{m}"), m => log.Add($"error {m}"));
+        return (game, log);
+    }
+
+    /// <summary>A context that would run continuations later, as a frame-based host might.</summary>
+    private sealed class DeferringContext : SynchronizationContext
+    {
+        public int Posted;
+
+        public override void Post(SendOrPostCallback d, object? state) => Posted++;
+    }
+
+    [Fact]
+    public void WaitsResumeInsideTheStepBeforeTheCallbacksEvenUnderAPostingContext()
+    {
+        (Gameplay game, _) = Bare();
+        var order = new List<string>();
+        var context = new DeferringContext();
+        SynchronizationContext? before = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(context);
+        try
+        {
+            game.StartTask(TaskType.HandOver, async token =>
+            {
+                order.Add($"start {game.Time}");
+                await game.DelayAsync(0.25f, token);
+                order.Add($"delay {game.StepCount}");
+                await game.Yield();
+                order.Add($"yield {game.StepCount}");
+                await game.WaitUntil(() => game.StepCount >= 6, token);
+                order.Add($"until {game.StepCount}");
+            });
+            game.StepStarted = _ => game.DelayCall(0f, g => order.Add($"callback {g.StepCount}"));
+            for (int i = 0; i < 6; i++) game.Step(0.1f);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(before);
+        }
+        Assert.Equal(0, context.Posted);
+        Assert.Equal(["start 0", "callback 1", "callback 2", "delay 3", "callback 3", "yield 4", "callback 4", "callback 5", "until 6", "callback 6"], order);
+    }
+
+    [Fact]
+    public void ASecondHandOverCancelsTheFirstWhichUnwindsAtOnce()
+    {
+        (Gameplay game, List<string> log) = Bare();
+        bool firstResumed = false;
+        Task first = game.StartTask(TaskType.HandOver, async token =>
+        {
+            await game.DelayAsync(10f, token);
+            firstResumed = true;
+        });
+        Task second = game.StartTask(TaskType.HandOver, token => game.DelayAsync(10f, token));
+        Assert.True(first.IsCompletedSuccessfully);
+        Assert.False(firstResumed);
+        Assert.Contains("任务 HandOver 已取消", log);
+        Assert.Equal(1, game.CountActiveTasks(TaskType.HandOver));
+        Assert.Same(second, game.GetTask("HandOver"));
+        Assert.Equal(["HandOver"], game.GetActiveTaskIds());
+        Assert.True(game.CancelTask("HandOver"));
+        Assert.True(game.IsTaskActive("HandOver"));
+        Assert.False(game.CancelTask("ResetP11Level"));
+        game.CancelAllTasks();
+        Assert.Equal(0, game.ActiveTaskCount);
+        Assert.True(game.GetTask("HandOver").IsCompleted);
+    }
+
+    [Fact]
+    public void AFailingBodyIsLoggedAndItsTaskCompletes()
+    {
+        (Gameplay game, List<string> log) = Bare();
+        Task task = game.StartTask(TaskType.ResetP11Level, async token =>
+        {
+            await game.Yield();
+            throw new InvalidOperationException("broken level");
+        });
+        game.Step(0.1f);
+        Assert.True(task.IsCompletedSuccessfully);
+        Assert.Contains(log, l => l.StartsWith("error 任务 ResetP11Level 执行出错: ") && l.Contains("broken level"));
+        Assert.True(game.HasActiveTask(TaskType.None, TaskType.ResetP11Level));
+    }
+
+    [Fact]
+    public void ABodyThatEndsItsOwnTaskAtOnceLeavesNothingTracked()
+    {
+        (Gameplay game, _) = Bare();
+        // As a hand-over finishing synchronously does when it leaves its stage.
+        game.StartTask(TaskType.HandOver, _ =>
+        {
+            game.CancelTasksOfType(TaskType.HandOver);
+            return Task.CompletedTask;
+        });
+        Assert.False(game.InHandOverTask);
+        Assert.Equal(0, game.ActiveTaskCount);
+        Assert.Equal(Gameplay.DT, game.StepTime);
+    }
+
+    [Fact]
+    public void AnAlreadyCancelledTokenFailsTheWaitAtOnce()
+    {
+        (Gameplay game, _) = Bare();
+        using var cts = new CancellationTokenSource();
+        cts.Cancel();
+        Assert.True(game.DelayAsync(1f, cts.Token).IsCanceled);
+        Assert.True(game.WaitUntil(() => true, cts.Token).IsCanceled);
+    }
+}

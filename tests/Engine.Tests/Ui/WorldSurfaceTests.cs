@@ -1,0 +1,69 @@
+using System.Numerics;
+using Pitchside.Engine.Render;
+using Pitchside.Engine.Ui;
+using Pitchside.Mathematics;
+
+namespace Pitchside.Engine.Tests.Ui;
+
+public class WorldSurfaceTests
+{
+    // A main camera above the pitch looking down at the centre, and a 400 x 200 card at 1 cm per unit.
+    private static (Surface card, Button button) Scene(UiFixture ui, bool faceCamera)
+    {
+        var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cam.transform.position = new Vector3(0, 10, -10);
+        cam.transform.LookAt(Vector3.Zero);
+        cam.AddComponent<Camera>();
+        var go = new GameObject("Card");
+        var rt = go.AddComponent<RectTransform>();
+        var surface = go.AddComponent<Surface>();
+        surface.renderMode = RenderMode.WorldSpace;
+        surface.faceCamera = faceCamera;
+        rt.sizeDelta = new Vector2(400, 200);
+        rt.localScale = new Vector3(0.01f);
+        rt.localPosition = new Vector3(0, 0.05f, 0);
+        rt.localRotation = QuaternionEx.Euler(90, 0, 0); // lying on the pitch, facing up
+        go.AddComponent<HitTester>();
+        go.AddComponent<Image>().color = Color.Gray;
+        var button = ui.Node("Button", rt, anchorMin: new(1, 0.5f), size: new(100, 100), pos: new(-60, 0), components: typeof(Button));
+        button.gameObject.AddComponent<Image>();
+        return (surface, button.GetComponent<Button>()!);
+    }
+
+    private static Rect Round(Rect r) => new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_world_card_draws_as_a_block_on_its_plane_and_is_clicked_through_the_camera(bool faceCamera)
+    {
+        using var ui = new UiFixture(540, 960);
+        var (card, button) = Scene(ui, faceCamera);
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        ui.Frames(1);
+
+        var list = ui.Loop.DrawList;
+        var overlay = list.Overlay.ToArray();
+        int begin = Array.FindIndex(overlay, c => c.Kind == OverlayKind.BeginWorld);
+        int end = Array.FindIndex(overlay, c => c.Kind == OverlayKind.EndWorld);
+        Assert.True(begin >= 0 && end > begin + 1, "the card's draws sit in one world block");
+        var block = list.GetWorldBlock(overlay[begin]);
+        Assert.Equal(card.PlaneToWorld(Camera.main), block.PlaneToWorld);
+        // In the block the card's units are its own rect's: the background covers -200..200 by -100..100.
+        Assert.Equal(new Rect(-200, -100, 400, 200), Round(overlay[begin + 1].Rect));
+        Assert.Equal(new Rect(90, -50, 100, 100), Round(overlay[begin + 2].Rect));
+
+        var centre = UiTreeDump.ScreenCentre(button.rectTransform);
+        ui.Tap(centre);
+        Assert.Equal(1, clicks);
+        var left = UiTreeDump.ScreenCentre(card.rectTransform) - (centre - UiTreeDump.ScreenCentre(card.rectTransform));
+        ui.Tap(left); // the card, not the button
+        Assert.Equal(1, clicks);
+
+        // Screen UI lies over the card: a full-screen screen image takes the tap.
+        ui.Node("Cover", size: new(1080, 1920), components: typeof(Image));
+        ui.Tap(centre);
+        Assert.Equal(1, clicks);
+    }
+}
