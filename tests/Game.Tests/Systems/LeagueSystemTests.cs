@@ -313,4 +313,49 @@ public class LeagueSystemTests
         Assert.True(l.Initialized);
         Assert.True(l.AreDaysUpToTodayDone() || l.GetCurDayType() == DayType.Event);
     }
+
+    [Fact]
+    public void Month_grids_have_42_cells_with_blanks_before_the_first_weekday()
+    {
+        var l = League(Season(false));
+        var grid = l.GetMonthDays(9);
+        Assert.Equal(42, grid.Count);
+        int lead = l.GetDayOfWeek(32);
+        Assert.All(grid.Take(lead), c => Assert.Equal(-1, c.dayIndex));
+        Assert.Equal(32, grid[lead].dayIndex);
+        Assert.Equal(30, grid.Count(c => c.dayIndex > 0));
+    }
+
+    [Fact]
+    public void Rounds_ranks_zones_and_strong_rivals()
+    {
+        var teams = new JsonObject { ["0"] = Team(points: 1), ["1"] = Team(points: 9), ["2"] = Team(points: 6), ["3"] = Team(points: 3) };
+        var l = League(Season(false, teams));
+        Assert.Equal(1, l.GetCurrentRound());
+        l.CurDayIndex = 11;
+        Assert.Equal(3, l.GetCurrentRound()); // past the last match day: rounds + 1
+        Assert.Equal(-1, l.GetPromotionState(0)); // last of four with two going down
+        Assert.Equal(1, l.GetPromotionState(1));
+        var newbie = Season(false, (JsonObject)teams.DeepClone());
+        newbie["season"] = 0;
+        newbie["matches"] = JsonNode.Parse("[[1,1,8,5,0,1,-1,-1]]");
+        Assert.Equal(0, League(newbie).GetPromotionState(0)); // a stage-1 level relegates nobody
+
+        long strongest = l.CurrentTeams.Max(t => t.combatPower);
+        l.LineupPower = () => strongest * 10;
+        var top = l.CurrentTeams.First(t => t.combatPower == strongest).teamID;
+        Assert.True(l.IsStrongOpponent(top)); // the league's strongest, however strong the player
+        Assert.False(l.IsStrongOpponent(l.CurrentTeams.First(t => t.teamID != 0 && t.combatPower < strongest).teamID));
+        Assert.False(l.IsStrongOpponent(0));
+        Assert.False(l.IsStrongOpponent(99));
+    }
+
+    [Fact]
+    public void Pause_on_the_servers_own_day_sends_nothing()
+    {
+        var l = League(Season(false));
+        l.PauseSchedule();
+        Assert.Empty(_net.Sent);
+        Assert.Empty(_raised);
+    }
 }

@@ -182,4 +182,27 @@ public class RadarSystemTests
         Assert.Equal(("Fixed", "SSR"), (r.GATypeList[r.GetTypeIndex(RadarToken.Fixed(3))], r.GetRarityText(RadarToken.Fixed(3))));
         Assert.Equal(3001, RadarEventHelper.GetLevelId(BuiltTables.Set, Rarity.SR, 0));
     }
+
+    [Fact]
+    public void Login_events_test_expiry_against_the_level_held_before_the_login_level_arrives()
+    {
+        var r = Radar(level: 1);
+        var login = Encounter(0, age: 10);
+        var fan = Encounter(6, age: 20);
+        var data = new JsonObject
+        {
+            ["level"] = 5, ["exp"] = 2, ["invitation"] = 4, ["invitationTimestamp"] = _now - 5,
+            ["list"] = new JsonArray(
+                new JsonObject { ["token"] = login.ToJson(), ["state"] = 0, ["args"] = "[]" },
+                new JsonObject { ["token"] = fan.ToJson(), ["state"] = 1, ["args"] = $"[{(ulong)((_now - 60) * 1000)}, 1001, 0, 1002]" },
+                new JsonObject { ["token"] = 1.5, ["state"] = 0 }),
+        };
+        var problems = r.ApplyLoginData(data);
+        Assert.Single(problems);
+        Assert.Equal((5, 2, 4), (r.eventLevel, r.eventCurtExp, r.invitationCnt));
+        Assert.Equal([1001, 1002], r.DispathcAthleteList);
+        Assert.Equal(1, _waits.PendingDelays); // only the fan activity's run, no expiry of login encounters
+        r.AddEvents([Make(r, Encounter(1, age: 1, offsetMs: 7))]);
+        Assert.Equal(2, _waits.PendingDelays); // an encounter pushed later expires
+    }
 }
