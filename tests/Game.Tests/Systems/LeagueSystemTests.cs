@@ -120,6 +120,7 @@ public class LeagueSystemTests
     public void The_advance_steps_day_by_day_and_stops_at_an_event_then_at_the_match()
     {
         var l = League(Season(withEvent: true));
+        Assert.Null(l.GetPlayerMatchOfToday());
         _ = l.Go();
         Assert.Equal(2, l.CurDayIndex);
         Assert.Empty(_net.Sent); // a plain day sends nothing
@@ -143,6 +144,7 @@ public class LeagueSystemTests
         _waits.Frame();
         Assert.Equal(5, l.CurDayIndex);
         Assert.Equal(["go_or_pause pause:False 8/3->8/5"], _net.Sent);
+        Assert.Equal(1, l.GetPlayerMatchOfToday()!.battleId);
     }
 
     [Fact]

@@ -42,6 +42,9 @@ public sealed partial class LeagueSystem
     private CancellationTokenSource? _energyRestoreCancellation = new();
     private LeagueCalendar? _calendar;
 
+    /// <summary>A season over the game's table registry.</summary>
+    public LeagueSystem() : this(Pitchside.Game.Config.Tables.Instance) { }
+
     public LeagueSystem(ITables tables) => Tables = tables;
 
     public ITables Tables { get; }

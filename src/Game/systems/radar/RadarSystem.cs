@@ -42,6 +42,9 @@ public sealed class RadarSystem
     public readonly List<string> GATypeList = ["Fixed", "Warmup", "LevelTraining", "FanActivity", "GoodsSale"];
     public readonly Dictionary<Rarity, string> GARarityDic = new() { [Rarity.SSR] = "SSR", [Rarity.SR] = "SR", [Rarity.R] = "R" };
 
+    /// <summary>A radar over the game's table registry.</summary>
+    public RadarSystem() : this(Pitchside.Game.Config.Tables.Instance) { }
+
     public RadarSystem(ITables tables) => Tables = tables;
 
     public ITables Tables { get; }
