@@ -20,7 +20,7 @@ public sealed record LocalServerOptions
     public string? NoticesPath { get; init; }
 
     /// <summary>What a fresh account starts with; <see cref="StartingState.FromTables"/> reads it from the built tables.</summary>
-    public StartingState StartingState { get; init; } = StartingState.Default;
+    public StartingState StartingState { get; init; } = StartingState.FromBuiltTables();
 
     /// <summary>The configuration tables the league and radar rules read; without them those commands are refused.</summary>
     public Pitchside.Config.ITables? Tables { get; init; }

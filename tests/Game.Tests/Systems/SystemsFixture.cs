@@ -1,90 +1,75 @@
+using System.Text.Json;
 using Pitchside.Config;
 using Pitchside.Content.Tables;
-using Pitchside.Systems.League;
+using Pitchside.Engine;
+using Pitchside.Framework.Core;
+using Pitchside.Game.Tests.Framework;
+using Pitchside.Systems;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
-/// <summary>The game's tables built once from content/ for this test run.</summary>
-internal static class BuiltTables
+/// <summary>
+/// A headless loop with the framework reset, the game systems reading the given table rows, and a registered
+/// player state owner with every recorded event. Disposing puts the registry's tables back.
+/// </summary>
+internal sealed class SystemsFixture : IDisposable
 {
-    private static readonly Lazy<TableSet> s_set = new(() =>
+    private static readonly SchemaSet Schema = SchemaParser.Load(Path.Combine(RepoRoot(), "content", "schema"));
+
+    public SystemsFixture(params (string Table, string Json)[] rows)
     {
-        string root = AppContext.BaseDirectory;
-        while (!Directory.Exists(Path.Combine(root, "content", "tables"))) root = Path.GetDirectoryName(root) ?? throw new DirectoryNotFoundException("content/ not found above the test folder");
-        string output = Directory.CreateTempSubdirectory("ps-game-tables-").FullName;
-        TableBuilder.Build(Path.Combine(root, "content"), output);
-        return TableSet.FromFolder(Path.Combine(output, TableBuilder.OutputFolder));
-    });
-
-    public static TableSet Set => s_set.Value;
-}
-
-/// <summary>Waits that end only when the test says so: frames one at a time, delays by the second.</summary>
-internal sealed class ManualWaits
-{
-    private readonly List<TaskCompletionSource> _frames = new();
-    private readonly List<(double Left, TaskCompletionSource Done, CancellationToken Stop)> _delays = new();
-
-    public List<double> Requested { get; } = new();
-
-    public ManualWaits() => SynchronizationContext.SetSynchronizationContext(null);
-
-    public Task NextFrame()
-    {
-        var t = new TaskCompletionSource();
-        _frames.Add(t);
-        return t.Task;
+        Harness = new EngineHarness();
+        FrameworkManager.CreateManager<EventDispatcher>()!.Init();
+        GameMgr.Init();
+        Tables = Build(rows);
+        GameAthletes.TablesOverride = Tables;
+        FormationPatterns.Clear();
+        if (SystemUnlockMgr.Instance.Initialized) SystemUnlockMgr.Instance.Clear();
+        Server = new ServerManager { UnscaledTime = () => Now };
+        GameMgr.AddLogicMgr(Server);
+        Avatar = new PlayerAvatar();
+        GameMgr.AddLogicMgr(Avatar);
     }
 
-    public Task Delay(float seconds, CancellationToken stop)
-    {
-        Requested.Add(seconds);
-        var t = new TaskCompletionSource();
-        stop.Register(() => t.TrySetCanceled(stop));
-        _delays.Add((seconds, t, stop));
-        return t.Task;
-    }
+    public EngineHarness Harness { get; }
+    public ITables Tables { get; }
+    public ServerManager Server { get; }
+    public PlayerAvatar Avatar { get; }
+    public double Now { get; set; }
 
-    /// <summary>Ends the waits of one frame; the code after them runs now.</summary>
-    public void Frame()
-    {
-        var now = _frames.ToArray();
-        _frames.Clear();
-        foreach (var t in now) t.TrySetResult();
-    }
+    public List<(EventConst Event, object?[] Args)> Events { get; } = new();
 
-    /// <summary>Lets game time pass; waits started meanwhile count from when they started.</summary>
-    public void Pass(double seconds)
+    public void Record<T>(EventConst e) => GameMgr.EventDispatcher!.Regist<T>(e, a => Events.Add((e, [a])));
+
+    public void Record<T1, T2>(EventConst e) => GameMgr.EventDispatcher!.Regist<T1, T2>(e, (a, b) => Events.Add((e, [a, b])));
+
+    public void Record(EventConst e) => GameMgr.EventDispatcher!.Regist(e, () => Events.Add((e, [])));
+
+    public static ITables Build((string Table, string Json)[] rows)
     {
-        for (double s = 0; s < seconds; s += 1)
+        var bytes = new Dictionary<string, byte[]>();
+        foreach (var (name, json) in rows)
         {
-            var now = _delays.ToArray();
-            _delays.Clear();
-            foreach (var (left, done, stop) in now)
-            {
-                if (done.Task.IsCompleted) continue;
-                if (left - 1 <= 1e-9) done.TrySetResult();
-                else _delays.Add((left - 1, done, stop));
-            }
+            TableDef table = Schema.FindTable(name) ?? throw new ArgumentException(name);
+            using var doc = JsonDocument.Parse(json);
+            bytes[table.AssetKey] = TableWriter.Write(table, TableWriter.Rows(table, doc.RootElement, name + ".json"), name + ".json");
         }
+        return new TableSet(key => bytes.GetValueOrDefault(key));
     }
 
-    public int PendingDelays => _delays.Count(d => !d.Done.Task.IsCompleted);
-}
+    public static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Pitchside.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("repository root not found");
+    }
 
-/// <summary>Records the league's requests.</summary>
-internal sealed class RecordedLeagueRequests : ILeagueRequests
-{
-    public List<string> Sent { get; } = new();
-
-    public void LeagueGoOrPause(bool pause, int season, int curDay, int dstDay, int curMonth, int dstMonth) =>
-        Sent.Add($"go_or_pause pause:{pause} {curMonth}/{curDay}->{dstMonth}/{dstDay}");
-    public void LeagueTriggerEvent(int evtID, int evtType, bool isRandom, int selResultIndex, IReadOnlyList<int>? rewards) =>
-        Sent.Add($"trigger_event {evtID} {selResultIndex} [{string.Join(",", rewards ?? [])}]");
-    public void LeagueClaimReward(int progressId, IReadOnlyList<int> rewards) => Sent.Add($"claim_reward {progressId}");
-    public void LeagueClaimAllReward(IReadOnlyList<int> progressIds, IReadOnlyList<IReadOnlyList<int>> rewardss) =>
-        Sent.Add($"claim_all_reward [{string.Join(",", progressIds)}]");
-    public void LeagueClaimOpeningReward(int season, IReadOnlyList<int> rewards) => Sent.Add($"claim_opening_reward {season}");
-    public void LeagueChangeSeason() => Sent.Add("change_season");
-    public void LeagueRestoreEnergy() => Sent.Add("restore_energy");
+    public void Dispose()
+    {
+        Avatar.Dispose();
+        if (SystemUnlockMgr.Instance.Initialized) SystemUnlockMgr.Instance.Clear();
+        GameAthletes.TablesOverride = null;
+        FormationPatterns.Clear();
+        Harness.Dispose();
+    }
 }

@@ -42,12 +42,15 @@ public sealed partial class LeagueSystem
     private CancellationTokenSource? _energyRestoreCancellation = new();
     private LeagueCalendar? _calendar;
 
-    /// <summary>A season over the game's table registry.</summary>
-    public LeagueSystem() : this(Pitchside.Game.Config.Tables.Instance) { }
+    /// <summary>A season over the tables the game systems read.</summary>
+    public LeagueSystem() { }
 
-    public LeagueSystem(ITables tables) => Tables = tables;
+    public LeagueSystem(ITables tables) => _tables = tables;
 
-    public ITables Tables { get; }
+    private readonly ITables? _tables;
+
+    /// <summary>The tables given, else the ones the game systems currently read.</summary>
+    public ITables Tables => _tables ?? GameAthletes.CurrentTables;
 
     /// <summary>Where the league's requests go; nothing is sent while unset.</summary>
     public ILeagueRequests? Net { get; set; }

@@ -42,12 +42,15 @@ public sealed class RadarSystem
     public readonly List<string> GATypeList = ["Fixed", "Warmup", "LevelTraining", "FanActivity", "GoodsSale"];
     public readonly Dictionary<Rarity, string> GARarityDic = new() { [Rarity.SSR] = "SSR", [Rarity.SR] = "SR", [Rarity.R] = "R" };
 
-    /// <summary>A radar over the game's table registry.</summary>
-    public RadarSystem() : this(Pitchside.Game.Config.Tables.Instance) { }
+    /// <summary>A radar over the tables the game systems read.</summary>
+    public RadarSystem() { }
 
-    public RadarSystem(ITables tables) => Tables = tables;
+    public RadarSystem(ITables tables) => _tables = tables;
 
-    public ITables Tables { get; }
+    private readonly ITables? _tables;
+
+    /// <summary>The tables given, else the ones the game systems currently read.</summary>
+    public ITables Tables => _tables ?? GameAthletes.CurrentTables;
 
     public IRadarRequests? Net { get; set; }
 
@@ -69,7 +72,12 @@ public sealed class RadarSystem
     /// <summary>Records the base coordinates and builds the map allocator from them.</summary>
     public void InitCoordinateAllocator(Func<IReadOnlyList<Vector2>, int, int, ulong, IRadarCoordinateAllocator>? create = null)
     {
-        var c = Tables.PVEConstantsTb ?? throw new InvalidOperationException("the radar constants (\"PVEConstantsTb\") are not available");
+        if (Tables.PVEConstantsTb is not { } c)
+        {
+            // Without its constants the radar has no map; the rest of the player state still starts.
+            Pitchside.Framework.Host.Rt.LogError(Pitchside.Framework.Host.ELogType.System, "the radar constants (\"PVEConstantsTb\") are not available");
+            return;
+        }
         AllRandomPos.AddRange(c.RandomPosList);
         if (create is not null) Allocator = create(AllRandomPos, c.EventPosRange, c.PosMinInterval, baseSeed);
     }
