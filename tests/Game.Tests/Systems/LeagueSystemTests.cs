@@ -360,4 +360,22 @@ public class LeagueSystemTests
         Assert.Empty(_net.Sent);
         Assert.Empty(_raised);
     }
+
+    [Fact]
+    public void A_rival_power_is_built_at_its_configured_power()
+    {
+        var l = League(Season(false));
+        var saved = Pitchside.Systems.GameAthletes.TablesOverride;
+        Pitchside.Systems.GameAthletes.TablesOverride = BuiltTables.Set;
+        try
+        {
+            var t1 = l.GetTeam(1)!;
+            long total = t1.GetCombatPower(Pitchside.Config.Tactics.TacticType.TikiTaka).TotalPower;
+            Assert.InRange(total, t1.combatPower * 0.9, t1.combatPower * 1.1);
+        }
+        finally
+        {
+            Pitchside.Systems.GameAthletes.TablesOverride = saved;
+        }
+    }
 }
