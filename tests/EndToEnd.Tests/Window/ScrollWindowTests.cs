@@ -46,6 +46,8 @@ public class ScrollWindowTests(VirtualDisplay display)
         var scrolled = Load(shots, "scrolled");
         Assert.Equal(1001, Find(scrolled.tree, "Content").GetProperty("children").GetArrayLength()); // the hidden template and its copies
         float moved = Rect(scrolled.tree, "Row1")[1] - Rect(list.tree, "Row1")[1];
+        Assert.Equal(1f, Find(list.tree, "List").GetProperty("scroll")[1].GetSingle());
+        Assert.InRange(Find(scrolled.tree, "List").GetProperty("scroll")[1].GetSingle(), 0.9f, 0.9999f);
         Assert.True(moved > 200, $"the list moved {moved} pixels");
         Assert.True(Rect(list.tree, "Toast")[1] < 0, "the toast started below the screen");
         Assert.Equal(25f, Rect(scrolled.tree, "Toast")[1], 0);
