@@ -17,34 +17,47 @@ public sealed class AnbexAssetManager : LogicManagerBase
     private readonly Func<ITables?> _tables;
     private readonly Func<string, Task<byte[]?>> _readFile;
     private readonly Func<string, bool> _knows;
+    private readonly Func<string, GameObject?>? _loadTemplate;
 
     /// <summary>The manager of the game: the loaded tables and the default asset package.</summary>
     public AnbexAssetManager()
-        : this(() => Pitchside.Game.Config.Tables.Instance, ReadFromAssets, address => FrameworkManager.GetManager<AssetManager>()?.IsAssetValid(address) ?? false)
+        : this(() => Pitchside.Game.Config.Tables.Instance, ReadFromAssets, address => FrameworkManager.GetManager<AssetManager>()?.IsAssetValid(address) ?? false,
+            ModelBindPoses.LoadFromPackage)
     {
     }
 
     /// <param name="tables">The tables, asked when <see cref="Init"/> runs.</param>
     /// <param name="readFile">Loads a stored file by address; null when the source has none.</param>
     /// <param name="knows">Whether the source knows an address (the meta file is only loaded when it does).</param>
-    public AnbexAssetManager(Func<ITables?> tables, Func<string, Task<byte[]?>> readFile, Func<string, bool> knows)
+    /// <param name="loadTemplate">
+    /// Loads the footballer models the bind poses are measured from when <see cref="Init"/> runs; without it every
+    /// skeleton type has the built-in skeleton's bind pose from the start.
+    /// </param>
+    public AnbexAssetManager(Func<ITables?> tables, Func<string, Task<byte[]?>> readFile, Func<string, bool> knows,
+        Func<string, GameObject?>? loadTemplate = null)
     {
         _tables = tables;
         _readFile = readFile;
         _knows = knows;
-        Registry = new AnbexClipRegistry(BindPoseManager.CreateProcedural(), LoadInBackground);
+        _loadTemplate = loadTemplate;
+        Registry = new AnbexClipRegistry(loadTemplate is null ? BindPoseManager.CreateProcedural() : new BindPoseManager(), LoadInBackground);
     }
 
     public AnbexClipRegistry Registry { get; }
 
     public AnbexClipHolder? DefaultClip => Registry.DefaultClip;
 
-    /// <summary>The native error callback, the default clip, then the id, name and type indexes.</summary>
+    /// <summary>The native error callback, the bind poses, the default clip, then the id, name and type indexes.</summary>
     /// <exception cref="KeyNotFoundException">A logic row names a clip the resource table lacks.</exception>
     public override async Task Init()
     {
         AnbexLog.SetSink(WriteLog);
         AnbexBinding.RegisterErrorCallback(AnbexClipRegistry.OnNativeError);
+        if (_loadTemplate is not null)
+        {
+            var skeletons = _tables()?.SkeletonTb?.DataList.Select(r => (r.Id, r.Skeleton)) ?? [];
+            ModelBindPoses.Fill(Registry.BindPoses, _loadTemplate, skeletons);
+        }
         try
         {
             ResourceAnbex idle = await LoadAsync(AnbexClipRegistry.DefaultClipName);
