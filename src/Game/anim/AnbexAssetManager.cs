@@ -15,9 +15,8 @@ namespace Pitchside.Game.Anim;
 public sealed class AnbexAssetManager : LogicManagerBase
 {
     private readonly Func<ITables?> _tables;
-    private readonly Func<string, Task<byte[]?>> _readFile;
-    private readonly Func<string, bool> _knows;
     private readonly Func<string, GameObject?>? _loadTemplate;
+    private readonly IAnbexFileSource _source;
 
     /// <summary>The manager of the game: the loaded tables and the default asset package.</summary>
     public AnbexAssetManager()
@@ -37,9 +36,8 @@ public sealed class AnbexAssetManager : LogicManagerBase
         Func<string, GameObject?>? loadTemplate = null)
     {
         _tables = tables;
-        _readFile = readFile;
-        _knows = knows;
         _loadTemplate = loadTemplate;
+        _source = new FileSource(readFile, knows);
         Registry = new AnbexClipRegistry(loadTemplate is null ? BindPoseManager.CreateProcedural() : new BindPoseManager(), LoadInBackground);
     }
 
@@ -58,16 +56,12 @@ public sealed class AnbexAssetManager : LogicManagerBase
             var skeletons = _tables()?.SkeletonTb?.DataList.Select(r => (r.Id, r.Skeleton)) ?? [];
             ModelBindPoses.Fill(Registry.BindPoses, _loadTemplate, skeletons);
         }
-        try
-        {
-            ResourceAnbex idle = await LoadAsync(AnbexClipRegistry.DefaultClipName);
-            Registry.DefaultClip = idle.Origin;
-        }
-        catch (Exception e) when (e is InvalidDataException or FileNotFoundException or System.Text.Json.JsonException)
-        {
-            // The game runs without the idle clip; every avatar then stands in its bind pose.
-            AnbexLog.Info("Anbex bin data load failed: " + e.Message, AnbexLog.AssetChannel);
-        }
+        // A failed load is logged and leaves the default clip empty: every avatar then stands in its bind pose.
+        var idle = new ResourceAnbex(AnbexClipRegistry.DefaultClipName, _source);
+        await idle.HandleBin!;
+        if (idle.HandleMeta is { } meta)
+            await meta;
+        Registry.DefaultClip = idle.Origin;
         ITables? tables = _tables();
         AnimResourceTb? resources = tables?.AnimResourceTb;
         AnimLogicTb? logic = tables?.AnimLogicTb;
@@ -85,36 +79,27 @@ public sealed class AnbexAssetManager : LogicManagerBase
 
     /// <summary>The clip's two files read and descrambled; the meta only when the source knows it.</summary>
     /// <exception cref="FileNotFoundException">The ".bytes" file is absent.</exception>
-    public async Task<ResourceAnbex> LoadAsync(string animName)
-    {
-        string address = AnbexClipFiles.BytesAddress(animName);
-        byte[] bytes = await _readFile(address) ?? throw new FileNotFoundException($"clip file {address} is missing", address);
-        string metaAddress = AnbexClipFiles.MetaAddress(animName);
-        byte[]? meta = _knows(metaAddress) ? await _readFile(metaAddress) : null;
-        return ResourceAnbex.FromFiles(animName, bytes, meta);
-    }
+    public Task<ResourceAnbex> LoadAsync(string animName) => ResourceAnbex.LoadAsync(animName, _source);
 
     // A clip asked for before it was preloaded: an empty resource now, filled in when its files arrive.
-    private ResourceAnbex LoadInBackground(string animName)
-    {
-        var resource = new ResourceAnbex(animName, null, new AnimMeta());
-        _ = FillAsync(resource);
-        return resource;
-    }
+    private ResourceAnbex LoadInBackground(string animName) => new(animName, _source);
 
-    private async Task FillAsync(ResourceAnbex resource)
-    {
-        try
-        {
-            ResourceAnbex loaded = await LoadAsync(resource.Name);
-            resource.Meta = loaded.Meta;
-            resource.Origin = loaded.Origin;
-        }
-        catch (Exception e) when (e is InvalidDataException or FileNotFoundException or System.Text.Json.JsonException)
-        {
-            AnbexLog.Info("Anbex bin data load failed: " + e.Message, AnbexLog.AssetChannel);
-        }
-    }
+    public static int BaseClipId(int clipId) => AnbexClipRegistry.BaseClipId(clipId);
+    public static bool IsMirrorClipId(int clipId) => AnbexClipRegistry.IsMirrorClipId(clipId);
+    public static int MirrorClipId(int clipId) => AnbexClipRegistry.MirrorClipId(clipId);
+
+    /// <exception cref="KeyNotFoundException">The id (without its sign) is not in the table.</exception>
+    public string GetClipName(int clipId) => Registry.GetClipName(clipId);
+    public int GetClipId(string animName, bool mirror) => Registry.GetClipId(animName, mirror);
+    public ResourceAnbex GetClipResource(int clipId) => Registry.GetClipResource(clipId);
+    public AnbexClipHolder? GetClipHolderById(int clipId) => Registry.GetClipHolderById(clipId);
+    public AnimMeta GetClipMeta(int clipId) => Registry.GetClipMeta(clipId);
+    public AnbexClipHolder? GetClipHolderByName(string animName, bool mirror) => Registry.GetClipHolderByName(animName, mirror);
+    public void CachePinned(ResourceAnbex resource) => Registry.CachePinned(resource);
+    public IReadOnlyList<int> GetClipIdsByType(AnimType type, bool withMirror) => Registry.GetClipIdsByType(type, withMirror);
+    public bool IsClipOfType(int clipId, AnimType type) => Registry.IsClipOfType(clipId, type);
+    public static void OnNativeError(string expression, int line, string file, string detail) =>
+        AnbexClipRegistry.OnNativeError(expression, line, file, detail);
 
     // Through the framework's asset manager: a text asset's bytes, or null for an address the package lacks.
     private static async Task<byte[]?> ReadFromAssets(string address)
@@ -149,5 +134,11 @@ public sealed class AnbexAssetManager : LogicManagerBase
             case AnbexLogLevel.Warning: Rt.LogWarning(type, message); break;
             default: Rt.Log(type, message); break;
         }
+    }
+
+    private sealed class FileSource(Func<string, Task<byte[]?>> read, Func<string, bool> knows) : IAnbexFileSource
+    {
+        public bool Knows(string address) => knows(address);
+        public Task<byte[]?> ReadAsync(string address) => read(address);
     }
 }
