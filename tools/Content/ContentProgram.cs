@@ -13,6 +13,7 @@ public static class ContentProgram
         new Trajectory.TrajectoryTableStep(),
         new Clips.ClipBuilder(),
         new Models.ModelStep(),
+        new Formation.FormationPatternStep(),
         new Art.ArtStep(),
         new Audio.SoundStep(),
         // Packs what the steps above wrote, so it stays last.

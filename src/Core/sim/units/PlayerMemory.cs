@@ -29,6 +29,7 @@ public sealed class PlayerMemory
     public readonly SkillContext skillContext = new();
     public readonly GkThrowContext gkThrowContext = new();
     public Dictionary<Vector3, float>? attackMoveScoreMap;
+    public List<AnchorMatrixCalc>? anchorScoreMap;
     public float shootScore;
 
     /// <param name="interceptSpeed">The default speed of an interception run (the off-ball table's).</param>
