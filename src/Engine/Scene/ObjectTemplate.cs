@@ -50,11 +50,17 @@ public static class ObjectTemplate
             go.SetActiveSilently(active.GetBoolean());
         var t = go.transform;
         if (node.TryGetProperty("position", out var p))
-            t.localPosition = Vector(p, 3, address) is var v ? new Vector3(v[0], v[1], v[2]) : default;
+            t.localPosition = Vector3At(p, address);
         if (node.TryGetProperty("rotation", out var r))
-            t.localRotation = Vector(r, 4, address) is var q ? Quaternion.Normalize(new Quaternion(q[0], q[1], q[2], q[3])) : default;
+        {
+            var n = Numbers(r, 4, address);
+            var q = new Quaternion(n[0], n[1], n[2], n[3]);
+            if (q.LengthSquared() < 1e-12f)
+                throw new InvalidDataException($"{address} has a rotation of zero length");
+            t.localRotation = Quaternion.Normalize(q);
+        }
         if (node.TryGetProperty("scale", out var s))
-            t.localScale = Vector(s, 3, address) is var k ? new Vector3(k[0], k[1], k[2]) : default;
+            t.localScale = Vector3At(s, address);
         if (node.TryGetProperty("children", out var children))
         {
             foreach (var child in children.EnumerateArray())
@@ -63,7 +69,13 @@ public static class ObjectTemplate
         return go;
     }
 
-    private static float[] Vector(JsonElement e, int length, string address)
+    private static Vector3 Vector3At(JsonElement e, string address)
+    {
+        var v = Numbers(e, 3, address);
+        return new Vector3(v[0], v[1], v[2]);
+    }
+
+    private static float[] Numbers(JsonElement e, int length, string address)
     {
         if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != length)
             throw new InvalidDataException($"{address} has a vector that is not {length} numbers");

@@ -41,6 +41,8 @@ public class ObjectTemplateTests
     [InlineData("{\"format\": \"object-template\", \"version\": 1, \"root\": {\"position\": [0, 0, 0]}}")]
     [InlineData("{\"format\": \"object-template\", \"version\": 1, \"root\": {\"name\": \"a\", \"position\": [0, 0]}}")]
     [InlineData("{\"format\": \"object-template\", \"version\": 1, \"root\": {\"name\": \"a\", \"scale\": [1, \"x\", 1]}}")]
+    [InlineData("{\"format\": \"object-template\", \"version\": 1, \"root\": {\"name\": \"a\", \"rotation\": [0, 0, 0, 0]}}")]
+    [InlineData("{\"format\": \"object-template\", \"version\": 1, \"root\": {\"name\": \"a\", \"children\": [{\"name\": 3}]}}")]
     public void A_damaged_template_is_a_clear_error(string text)
     {
         var e = Assert.Throws<InvalidDataException>(() => ObjectTemplate.Read(Encoding.UTF8.GetBytes(text), "bad.prefab"));
