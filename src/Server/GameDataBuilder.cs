@@ -18,11 +18,14 @@ public static class GameDataBuilder
         var lineup = new JsonObject
         {
             ["formationId"] = s.FormationId,
-            ["starters"] = new JsonArray([.. ids.Take(11).Select(i => (JsonNode)i)]),
-            ["substitutes"] = new JsonArray([.. ids.Skip(11).Select(i => (JsonNode)i)]),
-            ["chemistryCount"] = 0,
+            ["starters"] = new JsonArray([.. (s.Starters ?? ids.Take(11)).Select(i => (JsonNode)i)]),
+            ["substitutes"] = new JsonArray([.. (s.Substitutes ?? ids.Skip(11)).Select(i => (JsonNode)i)]),
+            ["chemistryCount"] = s.ChemistryCount,
             ["equippedTactic"] = s.EquippedTactic,
         };
+
+        // Every tactic is listed, at level 0 for a fresh club: the client reads its tactic maps from these.
+        JsonArray Tactics() => new([.. Enumerable.Range(1, 6).Select(t => (JsonNode)new JsonArray(t, 0))]);
 
         var items = new JsonObject();
         foreach (var (id, amount) in s.Items) items[id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = amount;
@@ -56,10 +59,10 @@ public static class GameDataBuilder
                 ["lineups"] = new JsonArray(lineup),
                 ["lineupIndex"] = 0,
                 ["tacticStage"] = s.TacticStage,
-                ["tacticLevels"] = new JsonArray(),
-                ["tacticUpgradeAtkPower"] = new JsonArray(),
-                ["tacticUpgradeCtrlPower"] = new JsonArray(),
-                ["tacticUpgradeDefPower"] = new JsonArray(),
+                ["tacticLevels"] = Tactics(),
+                ["tacticUpgradeAtkPower"] = Tactics(),
+                ["tacticUpgradeCtrlPower"] = Tactics(),
+                ["tacticUpgradeDefPower"] = Tactics(),
             },
             ["taskData"] = new JsonObject
             {
@@ -85,7 +88,7 @@ public static class GameDataBuilder
             ["architectureData"] = new JsonObject
             {
                 ["upgradeConcurrency"] = s.UpgradeConcurrency,
-                ["lastCreated"] = s.Buildings.Count > 0 ? s.Buildings[^1].Name : 0,
+                ["lastCreated"] = s.LastCreated,
                 ["architectures"] = buildings,
                 ["secondId"] = -1,
                 ["secondRevenueTimestamp0"] = ProtocolJson.Float(0),

@@ -20,7 +20,7 @@ public sealed record LocalServerOptions
     public string? NoticesPath { get; init; }
 
     /// <summary>What a fresh account starts with; <see cref="StartingState.FromTables"/> reads it from the built tables.</summary>
-    public StartingState StartingState { get; init; } = StartingState.Default;
+    public StartingState StartingState { get; init; } = StartingState.FromBuiltTables();
 
     /// <summary>A client that says nothing for this long is closed (heartbeats come every 5 s).</summary>
     public TimeSpan IdleTimeout { get; init; } = TimeSpan.FromSeconds(30);

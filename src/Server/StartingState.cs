@@ -22,12 +22,21 @@ public sealed record StartingState
         [.. Enumerable.Range(0, 16).Select(i => (1001 + i, 1, 0))];
 
     public int FormationId { get; init; } = 1;
-    public int EquippedTactic { get; init; }
-    public int TacticStage { get; init; }
+    public int EquippedTactic { get; init; } = 1;
+    public int TacticStage { get; init; } = 1;
 
-    /// <summary>Buildings: name number and combined state (see the building records).</summary>
-    public IReadOnlyList<(int Name, int State)> Buildings { get; init; } = [(0, 1)];
-    public int UpgradeConcurrency { get; init; } = 1;
+    /// <summary>The starting eleven and bench; when null the first eleven footballers start and the rest sit.</summary>
+    public IReadOnlyList<int>? Starters { get; init; }
+    public IReadOnlyList<int>? Substitutes { get; init; }
+    public int ChemistryCount { get; init; }
+
+    /// <summary>The summed power of the starting squad, as the client computes it (leaderboards).</summary>
+    public long TeamPower { get; init; }
+
+    /// <summary>Buildings: name number and packed state (see the building records); a fresh club has claimed nothing.</summary>
+    public IReadOnlyList<(int Name, int State)> Buildings { get; init; } = [.. Enumerable.Range(1, 16).Select(b => (b, 0))];
+    public int LastCreated { get; init; }
+    public int UpgradeConcurrency { get; init; } = 2;
 
     public int Season { get; init; } = 1;
     public int CurMonth { get; init; } = 1;
@@ -43,13 +52,46 @@ public sealed record StartingState
 
     public static StartingState Default { get; } = new();
 
-    /// <summary>The built-in set with what the initial-parameter table gives (start money, default footballers).</summary>
+    /// <summary>The set from the tables built beside the running program, or the built-in set when there are none.</summary>
+    public static StartingState FromBuiltTables()
+    {
+        string dir = Path.Combine(AppContext.BaseDirectory, "tables");
+        return Directory.Exists(dir) ? FromTables(Pitchside.Config.TableSet.FromFolder(dir)) : Default;
+    }
+
+    /// <summary>
+    /// The built-in set with what the tables give: start money and footballers, the recommended eleven of the
+    /// starting formation with its chemistry, the squad's power, every building and every guidance key.
+    /// </summary>
     public static StartingState FromTables(Pitchside.Config.ITables tables)
     {
         if (tables.InitialConfig is not { } initial) return Default;
         var s = Default with { Euro = initial.StartMoney };
         if (initial.DefaultFootballers is { Count: > 0 } ids)
             s = s with { Footballers = [.. ids.Select(id => (id, 1, 0))] };
-        return s;
+        if (tables.ArchiDetailTb is { } details)
+            s = s with { Buildings = [.. details.DataList.Select(d => ((int)d.ArchitectureName, 0))] };
+        if (tables.NewbieGuidance is { } guidance)
+            s = s with { GuidanceKeys = [.. guidance.DataList.Select(g => g.Guidance)] };
+        return s.WithLineup(tables);
     }
+
+    private StartingState WithLineup(Pitchside.Config.ITables tables)
+    {
+        if (tables.Characters is null || tables.Formations is null) return this;
+        var host = new Pitchside.Systems.AthleteHost(tables);
+        var squad = Footballers.Select(f => new Pitchside.Systems.Athlete(host, f.Cid, f.Level, f.Star)).ToList();
+        var formation = (Pitchside.Config.Formation.FormationID)FormationId;
+        var pick = new Pitchside.Systems.Recommendation(tables, squad, formation);
+        int[] starters = pick.IsComplete ? pick.Starters : [.. squad.Take(11).Select(a => a.CharacterID)];
+        var pattern = Pitchside.Systems.FormationPatternBuilder.Build(tables, formation);
+        return this with
+        {
+            Starters = starters,
+            Substitutes = [.. squad.Select(a => a.CharacterID).Where(id => !starters.Contains(id))],
+            ChemistryCount = Pitchside.Systems.ChemistryCounter.Count(tables, pattern, formation, starters),
+            TeamPower = squad.Sum(a => a.CombatPower.TotalPower),
+        };
+    }
+
 }

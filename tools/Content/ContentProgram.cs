@@ -12,6 +12,7 @@ public static class ContentProgram
         new TableBuilder(),
         new Trajectory.TrajectoryTableStep(),
         new Clips.ClipBuilder(),
+        new Formation.FormationPatternStep(),
         new Art.ArtStep(),
         new Audio.SoundStep(),
         // Packs what the steps above wrote, so it stays last.

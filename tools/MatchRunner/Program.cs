@@ -35,6 +35,10 @@ try
     game.OnBallSwitchPhysics = _ => { };
     ClipQueries.Install(game, clips);
     var processes = new List<string>();
+    int kickOffs = 0, attackSwitches = 0, receptions = 0;
+    game.OnKickOff += () => kickOffs++;
+    game.OnSwitchAttack += (_, _) => attackSwitches++;
+    game.OnDribblerChange += (_, player) => { if (player?.CurrentPhaseID is PhaseID.Take or PhaseID.Intercept) receptions++; };
     game.Initialize(MatchSetup.Build(tables, home, away));
     game.PrepareTeams();
     processes.Add(game.CurGameProcessType.ToString());
@@ -59,9 +63,12 @@ try
     var summary = new Dictionary<string, object?>
     {
         ["seed"] = options.Seed,
-        ["home"] = new { team = home.Id, formation = home.FormationId.ToString(), score = game.Teams[0].Score },
-        ["away"] = new { team = away.Id, formation = away.FormationId.ToString(), score = game.Teams[1].Score },
+        ["home"] = new { team = home.Id, formation = home.FormationId.ToString(), score = game.Teams[0].Score, expectedScore = game.Teams[0].ExpectedScore, attackRounds = game.Teams[0].AttackRound },
+        ["away"] = new { team = away.Id, formation = away.FormationId.ToString(), score = game.Teams[1].Score, expectedScore = game.Teams[1].ExpectedScore, attackRounds = game.Teams[1].AttackRound },
         ["processes"] = processes,
+        ["kickOffs"] = kickOffs,
+        ["attackSwitches"] = attackSwitches,
+        ["receptions"] = receptions,
         ["skipped"] = game.InSkip,
         ["watchDogTriggers"] = game.WatchDogTriggerCount,
         ["clock"] = game.TimeSpan.ToTimeSpan().ToString(@"hh\:mm\:ss\.fff", CultureInfo.InvariantCulture),

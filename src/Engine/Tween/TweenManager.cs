@@ -56,7 +56,16 @@ public sealed class TweenManager
         for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
-            if (!t.IsKilled && t.Manager == this) t.Advance(t.IsUnscaled ? unscaledDeltaTime : deltaTime);
+            if (t.IsKilled || t.Manager != this) continue;
+            // A tween whose target is gone dies quietly, as the object it animated did.
+            if (t.Target is EngineObject target && !target.IsAlive()) { t.Kill(); continue; }
+            try { t.Advance(t.IsUnscaled ? unscaledDeltaTime : deltaTime); }
+            catch (Exception e)
+            {
+                // One broken callback must not stop every other tween of the loop.
+                EngineLog.LogException(e);
+                if (t.IsActive() && t.Parent is null) t.Kill();
+            }
         }
         if (_dirty)
         {

@@ -25,7 +25,8 @@ public sealed class LayoutLoader
                      typeof(Slider), typeof(OpacityGroup), typeof(ClipRect), typeof(Surface), typeof(SurfaceScaler),
                      typeof(HitTester), typeof(EventTrigger), typeof(ScrollRect), typeof(HorizontalLayoutGroup),
                      typeof(VerticalLayoutGroup), typeof(GridLayoutGroup), typeof(ContentSizeFitter), typeof(LayoutElement),
-                     typeof(MeshGraphic), typeof(LineGraphic), typeof(SplineGraphic), typeof(UiAnimator), typeof(UiParticles), typeof(UiParticleAttractor),
+                     typeof(MeshGraphic), typeof(LineGraphic), typeof(SplineGraphic), typeof(UiAnimator), typeof(UiParticles), typeof(UiParticleAttractor), typeof(InputField), typeof(Repeater),
+                     typeof(Tween.TweenPlayer),
                  })
             ComponentTypes[t.Name] = t;
     }
@@ -290,6 +291,14 @@ public sealed class LayoutLoader
             return new Vector4(n[0], n[1], n[2], n[3]);
         }
         if (type == typeof(JsonElement)) return v.Clone();
+        if (type == typeof(Vector2[]))
+        {
+            if (v.ValueKind != JsonValueKind.Array) throw LayoutTemplate.Error(a, where, "must be an array of [x, y] points");
+            var points = new Vector2[v.GetArrayLength()];
+            int k = 0;
+            foreach (var e in v.EnumerateArray()) { points[k] = LayoutTemplate.ReadVector2(a, e, $"{where}[{k}]"); k++; }
+            return points;
+        }
         if (type == typeof(Padding))
         {
             var n = LayoutTemplate.ReadNumbers(a, v, where, 4, 4);

@@ -23,6 +23,13 @@ public class LineGraphic : Graphic
 
     public int pointCount => _count;
 
+    /// <summary>The points as an array (a copy); setting it replaces them.</summary>
+    public Vector2[] points
+    {
+        get => _points.AsSpan(0, _count).ToArray();
+        set => SetPoints((ReadOnlySpan<Vector2>)(value ?? []));
+    }
+
     public Vector2 GetPoint(int index) => (uint)index < (uint)_count ? _points[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>Replaces the points (copied, into a buffer kept between calls).</summary>

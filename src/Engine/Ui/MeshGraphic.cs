@@ -29,6 +29,24 @@ public class MeshGraphic : Graphic
         }
     }
 
+    /// <summary>
+    /// Makes the mesh a filled polygon: a fan from the first corner, so for convex shapes (a radar chart's values).
+    /// Corners are in the rect's local space.
+    /// </summary>
+    public Vector2[] polygon
+    {
+        set
+        {
+            _mesh.Clear();
+            _dirty = false;
+            if (value is not { Length: >= 3 }) return;
+            var r = rectTransform.rect;
+            foreach (var p in value)
+                _mesh.AddVertex(p, Color.White, r.Width > 0 && r.Height > 0 ? new Vector2((p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height) : Vector2.Zero);
+            for (int i = 1; i + 1 < value.Length; i++) _mesh.AddTriangle(0, i, i + 1);
+        }
+    }
+
     /// <summary>Asks for <see cref="OnPopulateMesh"/> before the next draw.</summary>
     public void SetVerticesDirty() => _dirty = true;
 

@@ -62,8 +62,11 @@ public sealed class TextLayout
             lineHeight = Math.Max(lineHeight, run.Size);
         }
 
-        foreach (var run in text.Runs)
+        // By index: the runs are a read-only list, whose enumerator would be made on every layout.
+        var runs = text.Runs;
+        for (int r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             if (run.Sprite != null)
             {
                 float w = run.Size;

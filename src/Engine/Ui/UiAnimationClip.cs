@@ -13,7 +13,8 @@ public sealed record UiAnimationTrack(string Path, UiTrackProperty Property, IRe
     /// <summary>The value at a time: held before the first key and after the last, linear between (a step for the active flag).</summary>
     public Vector3 Sample(float time)
     {
-        if (Keys.Count == 0) return Vector3.Zero;
+        var keys = Keys;
+        if (keys.Count == 0) return Vector3.Zero;
         if (time <= Keys[0].Time) return Keys[0].Value;
         for (int i = 1; i < Keys.Count; i++)
         {

@@ -143,8 +143,12 @@ public sealed class UiAnimator : MonoBehaviour
 
     private void FireEvents(UiAnimationClip clip, float from, float to, bool inclusiveEnd = false)
     {
-        foreach (var (t, method) in clip.Events)
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var (t, method) = events[i];
             if ((t > from || (from == 0f && t == 0f)) && (t < to || (inclusiveEnd && t <= to))) Call(method);
+        }
     }
 
     // An event calls a method without parameters on every component of the animator's object that has one.
@@ -161,8 +165,11 @@ public sealed class UiAnimator : MonoBehaviour
     private void ApplyAt(float t)
     {
         if (_current is null) return;
-        foreach (var track in _current.Tracks)
+        // Indexed loops: these run every frame, and an interface's enumerator would be made each time.
+        var tracks = _current.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             var node = track.Path.Length == 0 ? transform : transform.Find(track.Path);
             if (node is null) continue;
             var v = track.Sample(t);

@@ -73,6 +73,14 @@ public sealed class UiSystem
         _worldUnits.Sort(UnitOrder);
     }
 
+    /// <summary>Runs every pending automatic layout now, so sizes set by layout groups and fitters can be read at once.</summary>
+    public void ForceUpdateLayouts()
+    {
+        Refresh();
+        foreach (var s in _worldUnits) LayoutRebuilder.RebuildIfDirty(s.rectTransform);
+        foreach (var s in _units) if (s.isRootSurface) LayoutRebuilder.RebuildIfDirty(s.rectTransform);
+    }
+
     /// <summary>The UI pass: every screen surface in order, each subtree in hierarchy order, clipped and faded.</summary>
     public void Draw(DrawList drawList)
     {

@@ -11,4 +11,28 @@ public static class SpaceDataExtensions
         var teams = data.BuildTeamData(avatar);
         return new SpaceData(data, teams);
     }
+
+    public static SpaceData CreateTourSpaceData(this PlayerAvatar avatar, int levelID)
+    {
+        var data = new TourMatchData(levelID);
+        return avatar.CreateSpaceData(ref data);
+    }
+
+    public static SpaceData CreateLeagueSpaceData(this PlayerAvatar avatar, int battleID, int curMonth, int curDay)
+    {
+        var data = new LeagueMatchData(battleID, curMonth, curDay, avatar.LeagueSys.CurSeasonId);
+        return avatar.CreateSpaceData(ref data);
+    }
+
+    public static SpaceData CreateOfflineSpaceData(MatchType matchType)
+    {
+        var data = new OfflineMatchData(matchType);
+        return new SpaceData(data, data.BuildTeamData(null!));
+    }
+
+    public static SpaceData CreateRadarSpaceData(this PlayerAvatar avatar, int rivalTeamId, long rivalTeamPower, int rivalTacticLevel)
+    {
+        var data = new RadarManagerMatchData(rivalTeamId, rivalTeamPower, rivalTacticLevel);
+        return avatar.CreateSpaceData(ref data);
+    }
 }

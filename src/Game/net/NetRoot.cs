@@ -69,6 +69,7 @@ public sealed class NetRoot : MonoBehaviour
         Net.Hooks.Restart = Restart;
         Net.Hooks.RoundTrip = rtt => ToRt(NetLogLevel.Info, NetMgr.NetWork, $"heart_beat answered, round trip {(int)(rtt * 1000)} ms");
         Net.Hooks.NoticeLoaded = ok => GameMgr.EventDispatcher?.DispatchEvent(EventConst.NoticeLoaded, ok);
+        Pitchside.Systems.SystemsNetBinding.Bind(Net);
         Net.Awake();
     }
 

@@ -37,6 +37,8 @@ public static class GameLogicEntry
         var manager = GameMgr.GetLogicMgr<T>();
         _logicModules.Remove(manager);
         GameMgr.RemoveLogicMgr<T>();
+        // A replaced manager's loops must not keep running on its stale state.
+        (manager as IDisposable)?.Dispose();
     }
 
     internal static void ResetForTests() => _logicModules.Clear();

@@ -2,12 +2,78 @@ using Pitchside.Framework.Core;
 
 namespace Pitchside.Systems;
 
-/// <summary>The client's copy of the player's state; its game systems hang off it.</summary>
-public class PlayerAvatar : LogicManagerBase, IUpdater
+/// <summary>The client's copy of the player's state: the owner of every game system, filled at login and changed only by the server.</summary>
+public class PlayerAvatar : LogicManagerBase, IUpdater, IDisposable
 {
-    public override Task Init() => Task.CompletedTask;
+    private readonly CancellationTokenSource _lifetime = new();
+
+    public readonly PlayerResourceManager ResSys;
+    public readonly PowerSystem PowerSys;
+    public readonly LeagueSystem LeagueSys;
+    public readonly GachaSystem GachaSys;
+    public readonly TeamSystem TeamSys;
+    public readonly TaskSystem TaskSys;
+    public readonly ThreeDayLoginSystem ThreeDaySys;
+    public readonly TournamentSystem TournamentSys;
+    public readonly ArchitectureSystem ArchitectureSys;
+    public readonly GuidanceSystem GuidanceSys;
+    public readonly RadarSystem RadarSystem;
+
+    public PlayerAvatar()
+    {
+        ResSys = new PlayerResourceManager();
+        PowerSys = new PowerSystem(this);
+        LeagueSys = new LeagueSystem();
+        GachaSys = new GachaSystem(this);
+        TeamSys = new TeamSystem(this);
+        ArchitectureSys = new ArchitectureSystem(this);
+        TaskSys = new TaskSystem();
+        ThreeDaySys = new ThreeDayLoginSystem();
+        TournamentSys = new TournamentSystem();
+        GuidanceSys = new GuidanceSystem();
+        RadarSystem = new RadarSystem();
+    }
+
+    /// <summary>Cancelled when this avatar is replaced: its loops and countdowns end with it.</summary>
+    public CancellationToken Lifetime => _lifetime.Token;
+
+    public override Task Init()
+    {
+        ResSys.Init();
+        GachaSys.Init();
+        TeamSys.InitTactics();
+        ThreeDaySys.Init();
+        TournamentSys.Init();
+        ArchitectureSys.Init();
+        GuidanceSys.Init();
+        PowerSys.Init();
+        RadarSystem.InitExpirationTime();
+        RadarSystem.InitCoordinateAllocator();
+        return Task.CompletedTask;
+    }
 
     public void Update(float deltaTime, float unscaledDeltaTime)
     {
+    }
+
+    /// <summary>The reset on the way back to the login scene; the next login state overwrites the rest.</summary>
+    public void Reset()
+    {
+        TeamSys.Clear();
+        TaskSys.Release();
+        LeagueSys.CancelEnergyRestore();
+        PowerSys.Clear();
+        // The next login state restarts the countdowns it needs; the old ones must not run on beside them.
+        ArchitectureSys.StopAll();
+    }
+
+    /// <summary>Ends every loop and countdown this avatar started.</summary>
+    public void Dispose()
+    {
+        if (_lifetime.IsCancellationRequested) return;
+        _lifetime.Cancel();
+        ArchitectureSys.StopAll();
+        PowerSys.Clear();
+        GC.SuppressFinalize(this);
     }
 }

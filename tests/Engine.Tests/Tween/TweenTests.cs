@@ -165,6 +165,23 @@ public class TweenTests
         Assert.Equal(90f, spin.localEulerAngles.Z, 1);
     }
 
+    [Fact]
+    public void A_tween_of_a_destroyed_object_dies_and_a_failing_callback_stops_only_its_own_tween()
+    {
+        using var ui = new UiFixture();
+        var node = ui.Node("Gone");
+        var move = node.TweenAnchorPos(new Vector2(100, 0), 1f);
+        float other = 0;
+        var fine = Tweens.To(() => other, v => other = v, 1f, 1f).SetEase(Ease.Linear);
+        var broken = Tweens.To(() => 0f, _ => { }, 1f, 1f).OnUpdate(() => throw new InvalidOperationException("boom"));
+        EngineObject.Destroy(node.gameObject);
+        ui.Frames(30, 1f / 60f);
+        Assert.False(move.IsActive());
+        Assert.False(broken.IsActive());
+        Assert.Equal(0.5f, other, 2);
+        Assert.True(fine.IsActive());
+    }
+
     private sealed class ToleranceComparer : IEqualityComparer<(float, float)>, IEqualityComparer<(float, float, float)>
     {
         private static bool Near(float a, float b) => MathF.Abs(a - b) < 1e-4f;

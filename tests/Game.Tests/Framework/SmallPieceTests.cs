@@ -1,6 +1,7 @@
 using Pitchside.CityMap;
 using Pitchside.Match;
 using Pitchside.Systems;
+using MatchType = Pitchside.Match.MatchType;
 
 namespace Pitchside.Game.Tests.Framework;
 
@@ -29,7 +30,9 @@ public class SmallPieceTests
     private sealed class LeagueLike : IMatchData
     {
         public PlayerAvatar? Seen;
-        public TeamData[] Teams = { new(), new() };
+        public TeamData[] Teams = { Side(0), Side(7) };
+        public MatchType MatchType => MatchType.League;
+        public int MatchCount => 5;
         public TeamData[] BuildTeamData(PlayerAvatar avatar)
         {
             Seen = avatar;
@@ -37,8 +40,13 @@ public class SmallPieceTests
         }
     }
 
+    private static TeamData Side(int id) => new(id, "side", "icon", new Pitchside.Sim.CombatPower(1, 2, 3),
+        Pitchside.Config.Formation.FormationID.F433, Pitchside.Config.Tactics.TacticType.TikiTaka, 1, []);
+
     private sealed class OtherData : IMatchData
     {
+        public MatchType MatchType => MatchType.Tour;
+        public int MatchCount => 10;
         public TeamData[] BuildTeamData(PlayerAvatar avatar) => Array.Empty<TeamData>();
     }
 

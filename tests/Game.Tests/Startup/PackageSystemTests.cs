@@ -44,16 +44,17 @@ public sealed class PackageSystemTests : IDisposable
         var stored = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "tables", "headicontb.bytes"));
         Assert.Equal(stored, table.GetAssetObject<TextAsset>()!.bytes);
 
+        // The fallback sprite and the lobby music are the art and sound steps' own, at the size their index gives.
+        var art = Pitchside.Content.Art.ArtIndex.Read(AppContext.BaseDirectory).ToDictionary(e => e.Address);
         var sprite = package.LoadAssetSync<Sprite>(PackageBuilder.FallbackSprite).GetAssetObject<Sprite>();
-        var texture = package.LoadAssetSync<Texture2D>(PackageBuilder.FallbackSprite).GetAssetObject<Texture2D>();
-        Assert.NotNull(texture);
-        // The art kit decides the size; the sprite must cover its whole texture.
-        Assert.True(texture!.Width > 0 && texture.Height > 0);
-        Assert.Equal(new System.Numerics.Vector2(texture.Width, texture.Height), sprite!.Size);
+        var fallback = art[PackageBuilder.FallbackSprite];
+        Assert.Equal(new System.Numerics.Vector2(fallback.Width, fallback.Height), sprite!.Size);
+        Assert.NotNull(package.LoadAssetSync<Texture2D>(PackageBuilder.FallbackSprite).AssetObject);
 
         var music = package.LoadAssetSync<AudioClip>(PackageBuilder.LobbyMusic).GetAssetObject<AudioClip>();
         Assert.Equal(".wav", music!.Extension);
-        Assert.True(music.length > 1f, $"lobby music lasts {music.length} s");
+        Assert.Equal(art[PackageBuilder.LobbyMusic].Seconds, music.length, 0.01);
+        Assert.True(art[PackageBuilder.LobbyMusic].Loop);
 
         var font = package.LoadRawFileSync("DejaVuSans.ttf");
         Assert.True(File.Exists(font.GetRawFilePath()));

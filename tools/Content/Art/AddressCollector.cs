@@ -34,7 +34,7 @@ public static class AddressCollector
                 using JsonDocument doc = ArtJson.Parse(path, name);
                 Walk(doc.RootElement, doc.RootElement, null, (field, value, _) =>
                 {
-                    if (field == "sprite" && !value.StartsWith("ui/builtin/", StringComparison.Ordinal))
+                    if (field is "sprite" or "texture" && !value.StartsWith("ui/builtin/", StringComparison.Ordinal))
                         uses.Add(new AddressUse(value, "", field, name, null));
                 });
             }

@@ -16,14 +16,15 @@ internal static class ContactSheet
         var groups = requests.Select((r, i) => (r, i)).GroupBy(p => Group(p.r.Address)).OrderBy(g => g.Key, StringComparer.Ordinal)
             .Select(g => (g.Key, Total: g.Count(), Items: Sample(g.ToList(), g.Key == "UI/Kit" || g.Key.StartsWith('(') ? int.MaxValue : MaxPerGroup))).ToList();
         int perRow = (Width - Pad) / (Cell + Pad);
-        int height = 120;
+        int height = 120 + KitPreview.Height + 60;
         foreach (var g in groups) height += HeadHeight + (g.Items.Count + perRow - 1) / perRow * (Cell + Label + Pad);
         using var bitmap = new SKBitmap(new SKImageInfo(Width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var c = new SKCanvas(bitmap);
         using (var bg = Paint.Vertical(new SKRect(0, 0, Width, height), s.Colour("night"), s.Colour("ink"))) c.DrawRect(new SKRect(0, 0, Width, height), bg);
         Paint.Text(c, "Pitchside art kit", Pad, 50, 48, s.Bold, s.Colour("text"), SKTextAlign.Left);
         Paint.Text(c, $"{requests.Count} sprites", Width - Pad, 50, 30, s.Regular, s.Colour("textMuted"), SKTextAlign.Right);
-        float y = 120;
+        KitPreview.Draw(c, new SKPoint(Pad + 8, 120), requests, bitmaps, s);
+        float y = 120 + KitPreview.Height + 60;
         using var font = new SKFont(s.Regular, 15);
         using var labelPaint = Paint.Fill(s.Colour("textMuted"));
         foreach (var g in groups)

@@ -52,6 +52,19 @@ internal static class FlagPainter
                 using (var tri = Paint.Polygon(new(L, T), new(L + W * 0.42f, T + H / 2), new(L, T + H))) c.DrawPath(tri, p3);
                 break;
         }
+        // Every flag carries an emblem in its third colour, which keeps the simple designs from matching a real flag.
+        SKColor mark = Paint.Luma(c3) > 0.5f == Paint.Luma(c1) > 0.5f ? Colours[(cc + 3) % Colours.Length] : c3;
+        using (var ep = Paint.Fill(mark))
+        using (var edgeMark = Paint.Stroke(new SKColor(0, 0, 0, 60), 1.5f))
+        {
+            float ex = L + W * (rng.Next(2) == 0 ? 0.5f : 0.22f), ey = T + H / 2, er = H * 0.2f;
+            switch (rng.Next(3))
+            {
+                case 0: using (var st = Paint.Star(ex, ey, er, er * 0.42f)) { c.DrawPath(st, ep); c.DrawPath(st, edgeMark); } break;
+                case 1: c.DrawCircle(ex, ey, er * 0.8f, ep); c.DrawCircle(ex, ey, er * 0.8f, edgeMark); break;
+                default: using (var d = Paint.Polygon(new(ex, ey - er), new(ex + er * 0.8f, ey), new(ex, ey + er), new(ex - er * 0.8f, ey))) { c.DrawPath(d, ep); c.DrawPath(d, edgeMark); } break;
+            }
+        }
         // A soft wave of light and shade makes the cloth read as a flag rather than a swatch.
         using (var wave = new SKPaint
         {

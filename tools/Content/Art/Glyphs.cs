@@ -150,17 +150,22 @@ internal static class Glyphs
         },
         ["radar"] = (c, f, s) =>
         {
-            using var thin = Paint.Stroke(s.Color, W * 0.5f);
-            using var hex = Hexagon(50, 52, 40); c.DrawPath(hex, thin);
-            using var inner = new SKPath();
-            float[] k = [0.9f, 0.6f, 0.8f, 0.45f, 0.7f, 0.55f];
+            using var thin = Paint.Stroke(s.Color, W * 0.55f);
+            using var hex = Hexagon(50, 52, 42); c.DrawPath(hex, thin);
+            using var faint = Paint.Stroke(s.Color.WithAlpha((byte)(s.Color.Alpha / 2)), W * 0.35f);
+            using var mid = Hexagon(50, 52, 24); c.DrawPath(mid, faint);
+            var pts = new SKPoint[6];
+            float[] k = [0.95f, 0.62f, 0.85f, 0.5f, 0.78f, 0.58f];
             for (int i = 0; i < 6; i++)
             {
                 float a = (-90 + i * 60) * MathF.PI / 180;
-                var pt = new SKPoint(50 + 40 * k[i] * MathF.Cos(a), 52 + 40 * k[i] * MathF.Sin(a));
-                if (i == 0) inner.MoveTo(pt); else inner.LineTo(pt);
+                pts[i] = new SKPoint(50 + 42 * k[i] * MathF.Cos(a), 52 + 42 * k[i] * MathF.Sin(a));
             }
-            inner.Close(); c.DrawPath(inner, f);
+            using var inner = Paint.Polygon(pts);
+            using var area = Paint.Fill(f.Color.WithAlpha((byte)(f.Color.Alpha * 0.55f)));
+            c.DrawPath(inner, area);
+            c.DrawPath(inner, thin);
+            foreach (SKPoint p in pts) c.DrawCircle(p, 5, f);
         },
         ["link"] = (c, f, s) =>
         {
@@ -315,6 +320,16 @@ internal static class Glyphs
             c.DrawLine(29, 50, 29, 18, t); c.DrawLine(71, 50, 71, 18, t);
             using var tip = Paint.Fill(new SKColor(0, 0, 0, 90)); c.DrawRect(new SKRect(20, 12, 38, 24), tip); c.DrawRect(new SKRect(62, 12, 80, 24), tip);
         },
+        ["bus"] = (c, f, s) =>
+        {
+            c.DrawRoundRect(new SKRect(8, 22, 92, 76), 10, 10, f);
+            using var glass = Paint.Fill(new SKColor(0, 0, 0, 110));
+            for (int i = 0; i < 4; i++) c.DrawRoundRect(new SKRect(15 + i * 19, 30, 30 + i * 19, 48), 3, 3, glass);
+            c.DrawRect(new SKRect(8, 58, 92, 62), glass);
+            using var tyre = Paint.Fill(f.Color);
+            using var hub = Paint.Fill(new SKColor(0, 0, 0, 140));
+            foreach (float wx in new[] { 28f, 72f }) { c.DrawCircle(wx, 78, 11, tyre); c.DrawCircle(wx, 78, 5, hub); }
+        },
         ["brain"] = (c, f, s) =>
         {
             c.DrawCircle(36, 40, 20, f); c.DrawCircle(62, 38, 22, f); c.DrawCircle(30, 62, 18, f); c.DrawCircle(68, 62, 20, f); c.DrawCircle(50, 70, 16, f);
@@ -360,18 +375,24 @@ internal static class Glyphs
         using var white = Paint.Fill(SKColors.White);
         c.DrawCircle(50, 50, 40, white);
         using var dark = Paint.Fill(new SKColor(0x12, 0x17, 0x1A));
-        using var pent = Pentagon(50, 50, 14); c.DrawPath(pent, dark);
+        using var seam = Paint.Stroke(dark.Color, 3);
+        using var clip = new SKPath();
+        clip.AddCircle(50, 50, 40);
+        c.Save();
+        c.ClipPath(clip, antialias: true);
+        using (var pent = Pentagon(50, 50, 14)) c.DrawPath(pent, dark);
         for (int i = 0; i < 5; i++)
         {
             float a = (-90 + i * 72) * MathF.PI / 180;
-            using var p = Pentagon(50 + 36 * MathF.Cos(a), 50 + 36 * MathF.Sin(a), 10, i * 72 + 180);
-            using var line = Paint.Stroke(dark.Color, 3);
-            c.DrawLine(50 + 14 * MathF.Cos(a), 50 + 14 * MathF.Sin(a), 50 + 28 * MathF.Cos(a), 50 + 28 * MathF.Sin(a), line);
-            c.Save(); c.ClipRect(new SKRect(0, 0, 100, 100)); c.DrawPath(p, dark); c.Restore();
+            c.DrawLine(50 + 14 * MathF.Cos(a), 50 + 14 * MathF.Sin(a), 50 + 30 * MathF.Cos(a), 50 + 30 * MathF.Sin(a), seam);
+            using var p = Pentagon(50 + 40 * MathF.Cos(a), 50 + 40 * MathF.Sin(a), 13, i * 72 + 180);
+            c.DrawPath(p, dark);
         }
-        using var ring = Paint.Stroke(dark.Color, 4);
+        // Shading on the lower right makes it a sphere rather than a disc.
+        using (var shade = Paint.Radial(new SKPoint(38, 36), 58, new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 90))) c.DrawCircle(50, 50, 40, shade);
+        c.Restore();
+        using var ring = Paint.Stroke(dark.Color, 3.5f);
         c.DrawCircle(50, 50, 40, ring);
-        using var clip = new SKPath(); clip.AddCircle(50, 50, 40);
     }
 
     private static SKPath Pentagon(float cx, float cy, float r, float rot = 0)

@@ -293,8 +293,10 @@ internal static class KitPainter
         c.RotateDegrees(-14, r.Width / 2f, r.Height / 2f);
         c.Translate(0, 4);
         Paint.Shadow(c, merged, new ShadowToken(6, 10, new SKColor(0, 0, 0, 120)));
-        using (var edge = Paint.Stroke(s.Colour("textDark"), 8)) c.DrawPath(merged, edge);
         using (var f = Paint.Vertical(new SKRect(0, 0, r.Width, r.Height), s.Colour("chalk"), Paint.Darker(s.Colour("chalk"), 0.12f))) c.DrawPath(merged, f);
+        using (var edge = Paint.Stroke(s.Colour("textDark").WithAlpha(220), 5)) c.DrawPath(merged, edge);
+        // Knuckle creases between the folded fingers.
+        using (var crease = Paint.Stroke(Paint.Darker(s.Colour("chalk"), 0.3f), 3)) { c.DrawLine(124, 112, 124, 140, crease); c.DrawLine(150, 118, 150, 144, crease); }
         using (var nail = Paint.Fill(Paint.Darker(s.Colour("chalk"), 0.08f))) c.DrawRoundRect(new SKRect(86, 20, 104, 44), 8, 8, nail);
         using (var cuff = Paint.Fill(s.Colour("accent"))) c.DrawRoundRect(new SKRect(56, 214, 164, 236), 6, 6, cuff);
         c.Restore();

@@ -24,8 +24,6 @@ internal static class PortraitPainter
             c.DrawRect(new SKRect(0, 0, r.Width, r.Height), halo);
         }
         Figure(c, seed, new SKRect(0, 0, r.Width, r.Height), s, shirt, dim: false);
-        if (r.RowText("Number") is { Length: > 0 } n && n != "0")
-            Paint.Text(c, n, r.Width / 2f, r.Height * 0.9f, r.Height * 0.1f, s.Bold, Paint.Luma((shirt ?? ClubPalette.For(s, (int)(seed % 16))).Item1) > 0.6f ? s.Colour("textDark") : s.Colour("text"));
     }
 
     public static void Avatar(SKCanvas c, SpriteRequest r, ArtContext x)

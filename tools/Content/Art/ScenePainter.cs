@@ -12,18 +12,14 @@ internal static class ScenePainter
     {
         var s = x.Style;
         var rect = new SKRect(0, 0, r.Width, r.Height);
-        using (var g = Paint.Vertical(rect, Paint.Mix(s.Colour("night"), s.Colour("accentDeep"), 0.18f), s.Colour("ink"))) c.DrawRect(rect, g);
+        using (var g = Paint.Vertical(rect, Paint.Mix(s.Colour("night"), s.Colour("accentDeep"), 0.2f), s.Colour("ink"))) c.DrawRect(rect, g);
         Floodlights(c, r, s);
-        Pitch(c, new SKRect(-r.Width * 0.6f, r.Height * 0.58f, r.Width * 1.6f, r.Height * 1.3f), s, perspective: true);
-        using (var fade = Paint.Vertical(new SKRect(0, r.Height * 0.5f, r.Width, r.Height * 0.66f), s.Colour("ink").WithAlpha(255), s.Colour("ink").WithAlpha(0)))
-            c.DrawRect(new SKRect(0, r.Height * 0.5f, r.Width, r.Height * 0.66f), fade);
+        PerspectivePitch(c, r, s, horizon: 0.62f);
         // The ball, large and lit, as the loading screen's one subject.
-        float bx = r.Width / 2f, by = r.Height * 0.4f, br = r.Width * 0.2f;
-        using (var glow = Paint.Radial(new SKPoint(bx, by), br * 2.2f, s.Colour("accent").WithAlpha(90), s.Colour("accent").WithAlpha(0))) c.DrawCircle(bx, by, br * 2.2f, glow);
-        using (var sh = Paint.Fill(new SKColor(0, 0, 0, 90))) { sh.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 18); c.DrawOval(bx, r.Height * 0.64f, br * 0.9f, br * 0.18f, sh); }
+        float bx = r.Width / 2f, by = r.Height * 0.42f, br = r.Width * 0.2f;
+        using (var glow = Paint.Radial(new SKPoint(bx, by), br * 2.4f, s.Colour("accent").WithAlpha(80), s.Colour("accent").WithAlpha(0))) c.DrawCircle(bx, by, br * 2.4f, glow);
+        using (var sh = Paint.Fill(new SKColor(0, 0, 0, 110))) { sh.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 20); c.DrawOval(bx, r.Height * 0.7f, br * 0.8f, br * 0.14f, sh); }
         Glyphs.Draw(c, "ball", new SKRect(bx - br, by - br, bx + br, by + br), SKColors.White);
-        using (var shade = Paint.Radial(new SKPoint(bx - br * 0.4f, by - br * 0.45f), br * 1.6f, new SKColor(255, 255, 255, 0), new SKColor(0, 0, 0, 110)))
-            c.DrawCircle(bx, by, br * 0.8f * 1.25f, shade);
         Vignette(c, rect);
     }
 
@@ -33,24 +29,49 @@ internal static class ScenePainter
         var rect = new SKRect(0, 0, r.Width, r.Height);
         using (var g = Paint.Vertical(rect, Paint.Mix(s.Colour("night"), s.Colour("sky"), 0.12f), s.Colour("ink"))) c.DrawRect(rect, g);
         Floodlights(c, r, s);
-        // Stands: tiers of seats in the club's dark blue, dotted with crowd.
+        // Stands: three tiers rising away from the pitch, each a band of seats dotted with the crowd.
         var rng = new Rng(r.Seed);
+        using (var roof = Paint.Vertical(new SKRect(0, r.Height * 0.26f, r.Width, r.Height * 0.3f), s.Colour("ink"), s.Colour("night"))) c.DrawRect(new SKRect(0, r.Height * 0.26f, r.Width, r.Height * 0.3f), roof);
+        for (int i = 0; i < 9; i++)
+            using (var bulb = Paint.Radial(new SKPoint(r.Width * (i + 0.5f) / 9, r.Height * 0.285f), 26, new SKColor(255, 255, 255, 200), new SKColor(255, 255, 255, 0)))
+                c.DrawCircle(r.Width * (i + 0.5f) / 9, r.Height * 0.285f, 26, bulb);
         for (int tier = 0; tier < 3; tier++)
         {
             float top = r.Height * (0.3f + tier * 0.08f), bottom = top + r.Height * 0.08f;
-            using (var stand = Paint.Vertical(new SKRect(0, top, r.Width, bottom), Paint.Mix(s.Colour("panelRaised"), s.Colour("sky"), 0.1f * tier), s.Colour("panel"))) c.DrawRect(new SKRect(0, top, r.Width, bottom), stand);
-            for (int i = 0; i < 160; i++)
+            var band = new SKRect(0, top, r.Width, bottom);
+            using (var stand = Paint.Vertical(band, Paint.Mix(s.Colour("night"), s.Colour("sky"), 0.06f + 0.06f * tier), Paint.Mix(s.Colour("panel"), s.Colour("sky"), 0.05f * tier))) c.DrawRect(band, stand);
+            using (var rows = Paint.Stroke(new SKColor(0, 0, 0, 60), 2)) for (float y = top + 14; y < bottom; y += 14) c.DrawLine(0, y, r.Width, y, rows);
+            for (int i = 0; i < 700; i++)
             {
-                using var dot = Paint.Fill(rng.Pick(s.ClubColours).WithAlpha(120));
-                c.DrawCircle(rng.NextFloat() * r.Width, top + 8 + rng.NextFloat() * (bottom - top - 16), 3 + rng.NextFloat() * 3, dot);
+                using var dot = Paint.Fill(rng.Pick(s.ClubColours).WithAlpha((byte)(50 + 25 * tier)));
+                c.DrawCircle(rng.NextFloat() * r.Width, top + 6 + rng.NextFloat() * (bottom - top - 12), 2 + rng.NextFloat() * 2.5f, dot);
             }
+            using (var lip = Paint.Fill(new SKColor(0, 0, 0, 90))) c.DrawRect(new SKRect(0, bottom - 6, r.Width, bottom), lip);
         }
         using (var boards = Paint.Vertical(new SKRect(0, r.Height * 0.54f, r.Width, r.Height * 0.57f), s.Colour("accent"), s.Colour("accentDeep"))) c.DrawRect(new SKRect(0, r.Height * 0.54f, r.Width, r.Height * 0.57f), boards);
-        Pitch(c, new SKRect(-r.Width * 0.7f, r.Height * 0.57f, r.Width * 1.7f, r.Height * 1.4f), s, perspective: true);
+        PerspectivePitch(c, r, s, horizon: 0.57f);
         Vignette(c, rect);
     }
 
-    public static void PitchTop(SKCanvas c, SpriteRequest r, ArtContext x) => Pitch(c, new SKRect(0, 0, r.Width, r.Height), x.Style, perspective: false);
+    public static void PitchTop(SKCanvas c, SpriteRequest r, ArtContext x) => Pitch(c, new SKRect(0, 0, r.Width, r.Height), x.Style);
+
+    /// <summary>A pitch seen from behind one goal: its far end on the horizon, its near half running off the bottom.</summary>
+    private static void PerspectivePitch(SKCanvas c, SpriteRequest r, ArtStyle s, float horizon)
+    {
+        var flat = new SKRect(0, 0, 720, 1100);
+        float top = r.Height * horizon, bottom = r.Height * 1.5f;
+        SKPoint[] src = [new(flat.Left, flat.Top), new(flat.Right, flat.Top), new(flat.Right, flat.Bottom), new(flat.Left, flat.Bottom)];
+        SKPoint[] dst = [new(r.Width * 0.24f, top), new(r.Width * 0.76f, top), new(r.Width * 2.1f, bottom), new(-r.Width * 1.1f, bottom)];
+        using (var grass = Paint.Fill(s.Colour("pitchDark"))) c.DrawRect(new SKRect(0, top, r.Width, r.Height), grass);
+        c.Save();
+        c.ClipRect(new SKRect(0, top, r.Width, r.Height));
+        c.Concat(Perspective(src, dst));
+        Pitch(c, new SKRect(-200, -40, flat.Right + 200, flat.Bottom + 40), s);
+        c.Restore();
+        // Distance haze: the far end fades into the night.
+        using var haze = Paint.Vertical(new SKRect(0, top, r.Width, top + r.Height * 0.12f), s.Colour("ink").WithAlpha(200), s.Colour("ink").WithAlpha(0));
+        c.DrawRect(new SKRect(0, top, r.Width, top + r.Height * 0.12f), haze);
+    }
 
     public static void Banner(SKCanvas c, SpriteRequest r, ArtContext x)
     {
@@ -232,19 +253,10 @@ internal static class ScenePainter
         }
     }
 
-    /// <summary>Mown stripes and white lines; with perspective the far end narrows towards the horizon.</summary>
-    private static void Pitch(SKCanvas c, SKRect area, ArtStyle s, bool perspective)
+    /// <summary>Mown stripes and white lines, the goals at the top and bottom.</summary>
+    private static void Pitch(SKCanvas c, SKRect area, ArtStyle s)
     {
-        c.Save();
-        if (perspective)
-        {
-            // Map the flat pitch into a trapezoid whose far edge is narrower.
-            var src = new[] { new SKPoint(area.Left, area.Top), new SKPoint(area.Right, area.Top), new SKPoint(area.Right, area.Bottom), new SKPoint(area.Left, area.Bottom) };
-            float inset = area.Width * 0.3f;
-            var dst = new[] { new SKPoint(area.Left + inset, area.Top), new SKPoint(area.Right - inset, area.Top), new SKPoint(area.Right, area.Bottom), new SKPoint(area.Left, area.Bottom) };
-            c.Concat(Perspective(src, dst));
-        }
-        int stripes = 10;
+        int stripes = 12;
         for (int i = 0; i < stripes; i++)
         {
             float y0 = area.Top + area.Height * i / stripes, y1 = area.Top + area.Height * (i + 1) / stripes;
@@ -264,7 +276,6 @@ internal static class ScenePainter
         c.DrawRect(new SKRect(field.MidX - smallW / 2, field.Bottom - smallH, field.MidX + smallW / 2, field.Bottom), line);
         c.DrawArc(new SKRect(field.MidX - field.Width * 0.1f, field.Top + boxH - field.Width * 0.1f, field.MidX + field.Width * 0.1f, field.Top + boxH + field.Width * 0.1f), 20, 140, false, line);
         c.DrawArc(new SKRect(field.MidX - field.Width * 0.1f, field.Bottom - boxH - field.Width * 0.1f, field.MidX + field.Width * 0.1f, field.Bottom - boxH + field.Width * 0.1f), 200, 140, false, line);
-        c.Restore();
     }
 
     // The projective map taking the four source corners onto the four destination corners.

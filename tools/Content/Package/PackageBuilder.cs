@@ -51,6 +51,14 @@ public sealed class PackageBuilder : IContentStep
             : [];
         AddBundle("tables", tables);
 
+        // Formation boards, addressed by the formation's name.
+        string formationsDir = Path.Combine(outputDir, Formation.FormationPatternStep.OutputFolder);
+        var formations = Directory.Exists(formationsDir)
+            ? Directory.GetFiles(formationsDir, "*.json").OrderBy(f => f, StringComparer.Ordinal)
+                .Select(f => (Path.GetFileNameWithoutExtension(f), "TextAsset", File.ReadAllBytes(f))).ToList()
+            : [];
+        AddBundle("formations", formations);
+
         // Clips: the clip step's files, already scrambled for their names, addressed by name and ending.
         string clipsDir = Path.Combine(outputDir, Clips.ClipBuilder.OutputFolder);
         var clips = Directory.Exists(clipsDir)

@@ -63,14 +63,11 @@ public partial class Gameplay
         HighlightTimes++;
     }
 
-    // The set-piece restarts join with ball play; until then a request is logged and play goes on.
+    public void EnterGkKickOffStage(SoccerTeam kickOffTeam) => TryChangeStage(new GkKickOffStage(kickOffTeam), false);
 
-    public void EnterGkKickOffStage(SoccerTeam kickOffTeam) => LogError($"Team {kickOffTeam.Index} GkKickOff is not available");
+    public void EnterGkThrowStage(SoccerTeam kickOffTeam) => TryChangeStage(new GkThrowStage(kickOffTeam), false);
 
-    public void EnterGkThrowStage(SoccerTeam kickOffTeam) => LogError($"Team {kickOffTeam.Index} GkThrow is not available");
-
-    public void EnterSideKickOffStage(SoccerTeam kickOffTeam, Vector3 boundPos) =>
-        LogError($"Team {kickOffTeam.Index} SideKickOff at {boundPos} is not available");
+    public void EnterSideKickOffStage(SoccerTeam kickOffTeam, Vector3 boundPos) => TryChangeStage(new SideKickOffStage(kickOffTeam, boundPos), false);
 
     /// <summary>A goal: the conceding side kicks off after a second.</summary>
     public void Goal(SoccerPlayer scorer, bool highlight, float fanRatio)

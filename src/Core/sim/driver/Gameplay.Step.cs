@@ -116,8 +116,14 @@ public partial class Gameplay
         {
             _lastAnchorTime = Time;
             AnchorMatrix = new AnchorMatrix(this);
+            // A match built for ball work alone has no teams to hold a line.
+            if (_teams.Count == 2) defenseLineOffset = DefenseLineHelper.UpdateLine(this, dt);
         }
-        if (Time - _lastCurrentAnchorTime > 0.5f) _lastCurrentAnchorTime = Time;
+        if (Time - _lastCurrentAnchorTime > 0.5f)
+        {
+            _lastCurrentAnchorTime = Time;
+            foreach (SoccerPlayer player in Players) AnchorMatrixCalculator.RefreshAnchorNow(player);
+        }
     }
 
     private void TickTeamTactics()

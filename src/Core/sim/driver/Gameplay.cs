@@ -122,6 +122,8 @@ public partial class Gameplay
 
     public bool IsNewbie => NewbieMatchCount < 2;
 
+    public int ControlledTeamIndex => _controlledTeamIndex;
+
     public Vector3 AvoidCircleCenter { get; private set; }
 
     public float AvoidCircleRadius { get; private set; }
@@ -175,9 +177,6 @@ public partial class Gameplay
 
     /// <summary>The shared pass over the footballer table from which the teams take their default footballers.</summary>
     public CharacterDesignations CharacterDesignations { get; }
-
-    /// <summary>The name of the current attack narrative, written into goal records.</summary>
-    public string NarrativeName => "Default";
 
     public IReadOnlyDictionary<PhaseID, Phase> Phases => _states;
 
@@ -270,6 +269,7 @@ public partial class Gameplay
     {
         foreach (SoccerTeam team in _teams) team.SubscribeFansEvents();
         foreach (SoccerPlayer player in Players) _players.Add(player.Eid, player);
+        GameUtility.PlanExpectedScores(this, _controlledTeamIndex);
     }
 
     public void SetAvoidCircle(Vector3 center, float radius)
@@ -319,35 +319,6 @@ public partial class Gameplay
     public void LogError(object message) => _logError?.Invoke(message);
 
     public AnimProxy CreateAnimProxy(string animName, bool mirror) => new(this, animName, mirror);
-
-    // Possession: the fields and events; the attack-round bookkeeping joins with the planner.
-
-    public void SetDribbler(SoccerPlayer player, bool heldBall)
-    {
-        SoccerPlayer? previous = Dribbler;
-        int fromTeam = AttackingTeamIndex;
-        Dribbler = player;
-        if (player.TeamIndex != fromTeam)
-        {
-            AttackingTeamIndex = player.TeamIndex;
-            OnSwitchAttack?.Invoke(fromTeam, player.TeamIndex);
-        }
-        OnDribblerChange?.Invoke(previous, player);
-    }
-
-    public void ClearDribbler()
-    {
-        SoccerPlayer? previous = Dribbler;
-        Dribbler = null;
-        OnDribblerChange?.Invoke(previous, null);
-    }
-
-    /// <summary>Builds the anchor grid for the ball as it is now.</summary>
-    public void RebuildAnchors()
-    {
-        AnchorMatrix = new AnchorMatrix(this);
-        _lastAnchorTime = Time;
-    }
 
     public void ResetUnits()
     {

@@ -71,7 +71,7 @@ public sealed class MidKickOffStage : BaseGameStage
         foreach (SoccerPlayer player in box.Players) player.SetPhase(PhaseID.Freeze);
         box.Log($"Team {_kickOffTeam.Index} MidKickOff ");
 
-        var raw = new AnchorMatrix(box, Vector3.Zero);
+        var region = new Stage.MiddleHomeRegion(box);
         _passer = _kickOffTeam.Forwards.Count > 0
             ? IterTools.MinBy(_kickOffTeam.Forwards, p => Math.Abs(FormationExtensions.ColumnOffset(p.AttackJ)))
             : null;
@@ -85,23 +85,19 @@ public sealed class MidKickOffStage : BaseGameStage
             ? IterTools.MinBy(centralMidfielders, p => Math.Abs(FormationExtensions.ColumnOffset(p.AttackJ)))
             : null;
 
+        AnchorMatrix raw = region.Raw;
         var rows = _kickOffTeam.OutfieldPlayers.Where(p => p != _passer).Select(p => p.AttackI).ToList();
         var zAtk = rows.Count > 0 ? new ZKickoff(raw.RowZ(rows.Min()), raw.RowZ(rows.Max())) : new ZKickoff(-1f, 0f);
         var zDef = new ZKickoff(raw.BackLineZ, raw.BackRowZPlus7);
 
         foreach (SoccerTeam team in box.Teams) team.Goalkeeper.SetRestPosition(team.DefenseGoal);
 
-        SoccerTeam attacking = box.AttackingTeam;
-        SoccerTeam defending = box.DefendingTeam;
-        IEnumerable<SoccerPlayer> visit = defending.Defenders.Concat(defending.Midfielders).Concat(attacking.OutfieldPlayers)
-            .Concat(defending.Forwards);
-        foreach (SoccerPlayer player in visit)
+        region.ForEachHomePosition((player, home) =>
         {
-            if (player == _passer) continue;
-            Vector3 p = raw.AnchorPosition(player, player.Anchor0);
-            Vector3 place = KickOffPosition(p, player.IsAttacking ? zAtk : zDef, player.ForwardDirection.Z);
+            if (player == _passer) return;
+            Vector3 place = KickOffPosition(home, player.IsAttacking ? zAtk : zDef, player.ForwardDirection.Z);
             player.PlaceAt(place, new Vector3(-place.X, 0f, -place.Z).ToYaw());
-        }
+        });
 
         box.RaiseKickOff();
     }

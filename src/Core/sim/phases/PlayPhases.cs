@@ -6,16 +6,6 @@ public sealed class DribblePhase : Phase
     public override PhaseID ID => PhaseID.Dribble;
 }
 
-public sealed class AttackingMovePhase : Phase
-{
-    public override PhaseID ID => PhaseID.AttackingMove;
-}
-
-public sealed class DefendingMovePhase : Phase
-{
-    public override PhaseID ID => PhaseID.DefendingMove;
-}
-
 public sealed class KeepPhase : Phase
 {
     public override PhaseID ID => PhaseID.Keep;
@@ -46,21 +36,6 @@ public sealed class ShootPhase : Phase
     public override PhaseID ID => PhaseID.Shoot;
 }
 
-public sealed class AttackingSupportPhase : Phase
-{
-    public override PhaseID ID => PhaseID.AttackingSupport;
-}
-
-public sealed class CrossingSupportPhase : Phase
-{
-    public override PhaseID ID => PhaseID.CrossingSupport;
-}
-
-public sealed class TakePhase : Phase
-{
-    public override PhaseID ID => PhaseID.Take;
-}
-
 public sealed class TacklePhase : Phase
 {
     public override PhaseID ID => PhaseID.Tackle;
@@ -69,11 +44,6 @@ public sealed class TacklePhase : Phase
 public sealed class TackledPhase : Phase
 {
     public override PhaseID ID => PhaseID.Tackled;
-}
-
-public sealed class InterceptPhase : Phase
-{
-    public override PhaseID ID => PhaseID.Intercept;
 }
 
 public sealed class SideKickPhase : Phase

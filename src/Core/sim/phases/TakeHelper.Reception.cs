@@ -95,4 +95,51 @@ public static partial class TakeHelper
     }
 
     private static string Format(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+
+    /// <summary>The player's fastest meeting point with the ball from where he stands.</summary>
+    public static TakeRunSol GetTakeRunSol(SoccerPlayer player, IBallMotion ball, float arriveSpeed) =>
+        GetFastestTakePoint(player, player.Position, ball, arriveSpeed, 0f);
+
+    public static TakeRunSol GetFastestTakePoint(SoccerPlayer player, Vector3 start, IBallMotion ball, float arriveSpeed, float gap)
+    {
+        Gameplay box = player.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        return GetFastestTakePoint(start, player.Velocity, ball, arriveSpeed, gap, box.TakeBallAccel, player.Memory.takeContext.debugPoints, box.Log, player);
+    }
+
+    public static float CalcRunTimeAfterReaction(SoccerPlayer player, float reactionTime, Vector3 target, float arriveSpeed) =>
+        CalcRunTime(player.Position + player.Velocity * reactionTime, player.Velocity, target, arriveSpeed, player.Box!.TakeBallAccel);
+
+    /// <summary>The rival of the two nearest the ball's path who meets it first, and where.</summary>
+    public static (SoccerPlayer? Player, TakeRunSol? Sol) FindBestTaker(
+        IEnumerable<SoccerPlayer> defenders, IBallMotion ball, Vector3 pathStart, Vector3 pathEnd, float timeToKick, float reactionTime, float maxSpeed)
+    {
+        SoccerPlayer? bestPlayer = null;
+        TakeRunSol? best = null;
+        foreach (SoccerPlayer p in Pitchside.Util.IterTools.BottomKEfficient(defenders, 2, d => DistanceToSegment(d.Position, pathStart, pathEnd)))
+        {
+            Vector3 start = p.Position + p.Velocity * (timeToKick + reactionTime);
+            TakeRunSol sol = GetFastestTakePoint(p, start, ball, maxSpeed, TrapSlack);
+            if (best is null || sol.locusTime < best.Value.locusTime)
+            {
+                best = sol;
+                bestPlayer = p;
+            }
+        }
+        return (bestPlayer, best);
+    }
+
+    /// <summary>The speed at which the taker must run to be at trap when the ball gets there in flyTime.</summary>
+    public static float CalcRunSpeed(SoccerPlayer taker, Vector3 trap, float flyTime)
+    {
+        Gameplay box = taker.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        return CalcRunSpeed(taker.Position, taker.Velocity, trap, flyTime, box.TakeBallAccel, box.TakeBallEndSpeed1, box.LogError);
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        Vector3 ab = b - a;
+        float len = ab.LengthSquared();
+        float t = len < 1e-12f ? 0f : Math.Clamp(Vector3.Dot(p - a, ab) / len, 0f, 1f);
+        return Vector3.Distance(p, a + ab * t);
+    }
 }

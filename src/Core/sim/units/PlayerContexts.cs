@@ -13,7 +13,7 @@ public sealed class TakeContext
     public bool Success { get; set; }
     public readonly List<Vector3> debugPoints = new();
 
-    public void Setup(SoccerPlayer passer, Vector3 takePoint, float takeTime, float runSpeed, bool success)
+    public void Setup(SoccerPlayer? passer, Vector3 takePoint, float takeTime, float runSpeed, bool success)
     {
         Passer = passer;
         TakePoint = takePoint;

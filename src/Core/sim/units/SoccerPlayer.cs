@@ -17,10 +17,10 @@ public partial class SoccerPlayer : KinematicUnit
     private static readonly Maths.PiecewiseLinear<float> ShotBase =
         new(new (float, float)[] { (2f, 1.0f), (8f, 0.9f), (16f, 0.75f), (30f, 0.6f) });
 
-    // The relative advantage of the shooter or of the keeper, rising from nothing at an even contest to 0.2 at
-    // twice the rival's value.
+    // Read at the ratio of the stronger to the weaker value, points ascending: nothing at an even contest,
+    // rising to 0.2 at twice the rival's value.
     private static readonly Maths.PiecewiseLinear<float> ShotBonus =
-        new(new (float, float)[] { (0f, 0f), (1.0f, 0.05f), (1.3f, 0.1f), (1.6f, 0.15f), (2f, 0.2f) });
+        new(new (float, float)[] { (1f, 0f), (1.1f, 0.05f), (1.3f, 0.1f), (1.6f, 0.15f), (2f, 0.2f) });
 
     public readonly int Index;
     public readonly int TeamIndex;
@@ -238,7 +238,7 @@ public partial class SoccerPlayer : KinematicUnit
         IAttributeSet keeper = RivalTeam.Goalkeeper.Attr ?? throw new InvalidOperationException("the rival keeper has no attributes");
         float s = shooter.Sho;
         float k = (keeper.Sav + keeper.Pos + keeper.Rct) / 3f;
-        return s > k ? rate + ShotBonus[(s - k) / k] : rate - ShotBonus[(k - s) / s];
+        return s > k ? rate + ShotBonus[s / k] : rate - ShotBonus[k / s];
     }
 
     public Vector3 GetTrapDirection()

@@ -7,7 +7,7 @@ using Pitchside.Util;
 namespace Pitchside.Sim;
 
 /// <summary>One side of a match: its eleven players by line, its side and goals, statistics and fans events.</summary>
-public class SoccerTeam : Unit
+public partial class SoccerTeam : Unit
 {
     public const float SupporterTickInterval = 1.0f;
 
@@ -189,25 +189,6 @@ public class SoccerTeam : Unit
     private void HandleSaveBlock(SoccerPlayer shooter, SoccerPlayer goalkeeper)
     {
         if (InTeam(goalkeeper)) stats.saveBlockTimes++;
-    }
-
-    // The forward-run assignment hooks of the attacking tactics; the tactics fill them in.
-    private void HandlePassForRunForward(SoccerPlayer passer, SoccerPlayer? taker, Vector3 point, PassBallType type, PassBallTag tag)
-    {
-    }
-
-    private void ClearRunForwardTags(int fromTeam, int toTeam)
-    {
-    }
-
-    /// <summary>The attacking side's per-step organisation of its players without the ball.</summary>
-    public virtual void TickAttack()
-    {
-    }
-
-    /// <summary>The defending side's per-step choice of the dribbler's defender.</summary>
-    public virtual void TickDefense()
-    {
     }
 
     public void AddShot() => stats.shootTimes++;

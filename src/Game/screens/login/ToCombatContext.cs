@@ -1,9 +1,23 @@
 using Pitchside.Framework.Host;
+using Pitchside.Match;
 
 namespace Pitchside.Screens.Login;
 
-/// <summary>What the switch to a match is started with.</summary>
+/// <summary>What the switch to a match is started with: the match type, the player's side and the set-up.</summary>
 public class ToCombatContext : LoadingContext
 {
     public bool IsTraining;
+    public Pitchside.Match.MatchType MatchType;
+    public TeamIndex OwnTeam;
+    public SpaceData? SpaceData;
+
+    public ToCombatContext() { }
+
+    public ToCombatContext(Pitchside.Match.MatchType matchType, TeamIndex ownTeam, SpaceData spaceData)
+    {
+        MatchType = matchType;
+        OwnTeam = ownTeam;
+        SpaceData = spaceData;
+        IsTraining = MatchTypeUtils.IsLevelTrain(matchType);
+    }
 }

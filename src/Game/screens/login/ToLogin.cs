@@ -28,6 +28,9 @@ public sealed class ToLogin : ILoadingHandler
             GameMgr.EventDispatcher?.DispatchEvent(EventConst.LoadingProgress, 100);
             await UIManager.Instance.RunUIWithRtn(UIName.LoginV1);
             LoadingManager.Instance.SetCurScene(SceneName.Login);
+            // Back at login: no system counts as locked, and the next login state refills the player state.
+            Pitchside.Systems.SystemUnlockMgr.Instance.Clear();
+            if (GameMgr.HasLogicMgr<Pitchside.Systems.PlayerAvatar>()) GameMgr.GetLogicMgr<Pitchside.Systems.PlayerAvatar>().Reset();
             AudioManager.PlayMusicByAddress(LobbyMusic, true, 0.4f, -1f);
         }
         catch (Exception e)

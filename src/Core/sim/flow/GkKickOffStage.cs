@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Numerics;
+using Pitchside.Util;
+
+namespace Pitchside.Sim;
+
+/// <summary>
+/// The goal kick: once the keeper is out of his save, the ball goes 10 m in front of goal, both teams take their
+/// formation places for a ball 15 m inside the kicking half and the keeper passes to his nearest defender.
+/// </summary>
+public sealed class GkKickOffStage : BaseGameStage
+{
+    private readonly SoccerTeam _kickOffTeam;
+    private bool _finish;
+    private bool _started;
+    private SoccerPlayer _gk = null!;
+    private SoccerPlayer? _taker;
+
+    public GkKickOffStage(SoccerTeam kickOffTeam) => _kickOffTeam = kickOffTeam;
+
+    public override StageID StageID => StageID.GkKickOff;
+
+    public override void OnEnter(Gameplay box)
+    {
+        box.Log($"Team {_kickOffTeam.Index} GkKickOff ");
+        _gk = _kickOffTeam.Goalkeeper;
+        box.UseUnitClockRate();
+    }
+
+    public override void OnTick(Gameplay box)
+    {
+        if (_gk.CurrentPhaseID is not (PhaseID.Save or PhaseID.GkKick))
+        {
+            SetupKickOff(box);
+            return;
+        }
+        BaseBehavior behavior = _gk.CurrentBehavior;
+        if (_started ? behavior is { ID: BehaviorID.GkKick, Kicked: false } : !behavior.Kicked) return;
+        box.Log(string.Format(CultureInfo.InvariantCulture, "所有人不许动: {0}", box.Time));
+        _finish = true;
+    }
+
+    public void SetupKickOff(Gameplay box)
+    {
+        box.Log($"Team {_kickOffTeam.Index} Start GK KicKOff ");
+        Vector3 g = _kickOffTeam.DefenseGoal, f = _kickOffTeam.ForwardDirection;
+        _gk.GainPossession(false);
+        box.Ball.PlaceAt(g + 10f * f);
+        box.SetAnchorMatrix(new AnchorMatrix(box, new Vector3(0f, 0f, -15f * f.Z)));
+        foreach (SoccerPlayer player in box.Players)
+        {
+            player.SetPhase(PhaseID.Freeze);
+            if (player == _gk) player.SetRestPosition(g + 5f * f);
+            else if (player.IsGoalKeeper) player.SetRestPosition(player.Team.DefenseGoal);
+            else player.SetRestPosition(box.AnchorMatrix!.AnchorPosition(player, player.Anchor0));
+        }
+        box.RaiseKickOff();
+        box.ResetAttackAnchors();
+        _taker = _kickOffTeam.Defenders.Count > 0 ? IterTools.MinBy(_kickOffTeam.Defenders, p => Maths.DistanceXZ(p.Position, _gk.Position)) : null;
+        _gk.Memory.passContext.Setup(_taker, _taker?.Position ?? Vector3.Zero, PassBallType.Ground, PassBallTag.Default, null);
+        _gk.SetPhase(PhaseID.GkKick);
+        box.Log(string.Format(CultureInfo.InvariantCulture, "开始开球: {0}", box.Time));
+        _started = true;
+    }
+
+    public override bool CanExit(Gameplay box, BaseGameStage nextStage) => _finish;
+
+    public override void OnExit(Gameplay box)
+    {
+        foreach (SoccerPlayer player in box.Players)
+            if (player != _gk && player != _taker) player.SetPhase(PhaseID.Initial);
+    }
+}

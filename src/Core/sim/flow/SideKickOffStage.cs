@@ -1,0 +1,100 @@
+using System.Numerics;
+using Pitchside.Util;
+
+namespace Pitchside.Sim;
+
+/// <summary>
+/// The throw-in: behind a mask the thrower is put 3 m outside the touchline where the ball left and the receiver
+/// 6 m inside; the mask opens and the throw starts 1.6 s after the set-up. Ends once the ball is back in play.
+/// </summary>
+public sealed class SideKickOffStage : BaseGameStage
+{
+    private readonly SoccerTeam _kickOffTeam;
+    private readonly Vector3 _boundPos;
+    private SoccerPlayer? _dribbler;
+    private SoccerPlayer? _taker;
+    private Vector3 _kickOffPos;
+    private Vector3 _takePos;
+    private SideKickStep _step = SideKickStep.Enter;
+    public float t;
+
+    public SideKickOffStage(SoccerTeam kickOffTeam, Vector3 boundPos)
+    {
+        _kickOffTeam = kickOffTeam;
+        _boundPos = boundPos;
+        kickOffTeam.Memory.OutOfBoundsPos = boundPos;
+    }
+
+    public override StageID StageID => StageID.SideKickOff;
+
+    public SideKickStep Step => _step;
+
+    public SoccerPlayer? Thrower => _dribbler;
+
+    public SoccerPlayer? Receiver => _taker;
+
+    public Vector3 KickOffPos => _kickOffPos;
+
+    public Vector3 TakePos => _takePos;
+
+    public override void OnEnter(Gameplay box)
+    {
+        box.UseUnitClockRate();
+        _step = SideKickStep.Enter;
+        box.Log($"Team {_kickOffTeam.Index} SideKickOff ");
+        int column = _kickOffTeam.Side == Side.A && _boundPos.X > 0f ? (int)AttackJ.Right1 : (int)AttackJ.Left1;
+        box.ClearDribbler();
+        _dribbler = Nearest(_kickOffTeam.Players.Where(p => p.Anchor0.J == column));
+        _taker = Nearest(_kickOffTeam.Players.Where(p => !p.IsGoalKeeper && p != _dribbler));
+        foreach (SoccerPlayer player in box.Players) player.SetPhase(PhaseID.Freeze);
+        float s = MathF.Sign(_boundPos.X);
+        _kickOffPos = new Vector3(_boundPos.X + 3f * s, 0f, _boundPos.Z);
+        float r = box.Random.NextFloat(-4f, 4f);
+        _takePos = new Vector3(_boundPos.X - 6f * s, 0f, _boundPos.Z + r);
+        t = box.Time;
+        box.ShowMask(0.3f, 0f, -1f);
+        _step = SideKickStep.MaskIn;
+    }
+
+    private SoccerPlayer? Nearest(IEnumerable<SoccerPlayer> players)
+    {
+        List<SoccerPlayer> list = players.ToList();
+        return list.Count == 0 ? null : IterTools.MinBy(list, p => Maths.SqrDistanceXZ(p.Position, _boundPos));
+    }
+
+    public override void OnTick(Gameplay box)
+    {
+        float d = box.Time - t;
+        if (d > 0.3f && _step == SideKickStep.MaskIn)
+        {
+            _step = SideKickStep.MaskStay;
+        }
+        else if (d > 1.3f && _step == SideKickStep.MaskStay)
+        {
+            box.CloseMask(0.3f);
+            _dribbler?.SetRestPosition(_kickOffPos);
+            _taker?.SetRestPosition(_takePos);
+            if (_dribbler != null) box.SetDribbler(_dribbler, true);
+            _step = SideKickStep.MaskOut;
+        }
+        else if (d > 1.6f && _step == SideKickStep.MaskOut)
+        {
+            _step = SideKickStep.Throw;
+        }
+        else if (_step == SideKickStep.Throw && _dribbler != null)
+        {
+            _dribbler.Memory.passContext.Setup(_taker, _taker?.Position ?? _takePos, PassBallType.Air, PassBallTag.Default, null);
+            _dribbler.SetPhase(PhaseID.SideKick);
+        }
+    }
+
+    public override bool CanExit(Gameplay box, BaseGameStage nextStage) => Court.Contains(box.Ball.Position);
+
+    public override void OnExit(Gameplay box)
+    {
+        foreach (SoccerPlayer player in box.Players)
+            if (player != _dribbler && player != _taker) player.SetPhase(PhaseID.Initial);
+        box.RaiseKickOff();
+        box.RebuildAnchors();
+    }
+}

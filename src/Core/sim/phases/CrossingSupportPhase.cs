@@ -1,0 +1,104 @@
+using System.Numerics;
+using Pitchside.Config.AI;
+using Pitchside.Util;
+
+namespace Pitchside.Sim;
+
+/// <summary>
+/// A run into the box for a cross: first to the assigned support point without straying offside, then, once
+/// there or stalled at the line, the best place around the run target; while the dribbler stays in the cross zone.
+/// </summary>
+public sealed class CrossingSupportPhase : Phase
+{
+    public static readonly (int X, int Z) SearchSize = OffBallSearch.SearchSize;
+
+    public override PhaseID ID => PhaseID.CrossingSupport;
+
+    private static CrossSupTb Param(SoccerPlayer player) => player.Team.CrossSupTb;
+
+    public static float CrossTrigZ(SoccerPlayer player) => Param(player).CrossTrigZ;
+
+    public static float CrossTrigX(SoccerPlayer player) => Param(player).CrossTrigX;
+
+    private static float Depth(SoccerPlayer player, float z) => Maths.ApplySign(z, player.ForwardDirection.Z < 0f);
+
+    public override void OnEnter(SoccerPlayer player) => player.Memory.crossSupportContext.Reset();
+
+    public override void OnTick(SoccerPlayer player)
+    {
+        Gameplay box = player.Box!;
+        CrossSupportContext context = player.Memory.crossSupportContext;
+        CrossSupTb t = Param(player);
+        Vector3 target = RunTarget(player);
+        context.runTarget = target;
+        if (context.curStage == CrossSupStage.One)
+        {
+            bool close = Maths.DistanceXZ(player.Position, target) < t.P1D && player.AiZ >= t.P1Z;
+            player.MoveTo(target, close ? MoveSpeed.Medium : MoveSpeed.High);
+            if (StageCheck(player, target)) context.curStage = CrossSupStage.Two;
+            context.recentRunTarget.Enqueue(target);
+            return;
+        }
+        IEnumerable<Vector3> candidates = OffBallSearch.Grid(target).Where(p => !box.IsBeyondOffsideLine(player, p)).Prepend(target);
+        Vector3 best = OffBallSearch.Best(candidates, p =>
+            box.FieldBasicCourtEstimator[player, p] + t.Rhrsup * box.HrPointCourtEstimator[player, p]
+            + Gameplay.Rmate * box.TeammateInterferenceCourtEstimator[player, p] + box.DribblerCourtEstimator[player, p]
+            + box.DefensiveInterferenceCourtEstimator[player, p], out _);
+        player.MoveToFacing(best, box.Ball);
+    }
+
+    /// <summary>The point to run for: the support point, held onside (with a margin once the player has been offside).</summary>
+    public static Vector3 RunTarget(SoccerPlayer player)
+    {
+        Gameplay box = player.Box!;
+        CrossSupportContext context = player.Memory.crossSupportContext;
+        Vector3 sup = context.crossSupPoint;
+        if (box.IsBeyondOffsideLine(player, player.Position)) context.hasOffline = true;
+        float line = player.RivalTeam.ComputeOffsideZ();
+        if (context.hasOffline)
+        {
+            float e = Depth(player, line) - Param(player).OfflineZEnsureOffset;
+            if (e > Depth(player, sup.Z)) return sup;
+            float worldE = Depth(player, e);
+            if (player.AiZ > e) return new Vector3(player.Position.X, 0f, worldE);
+            return Cross(player.Position, sup, worldE);
+        }
+        return box.IsBeyondOffsideLine(player, sup) ? Cross(player.Position, sup, line) : sup;
+    }
+
+    private static Vector3 Cross(Vector3 from, Vector3 to, float z) =>
+        Maths.IntersectSegmentLineXZ(from, to, new Vector3(0f, 0f, z), Vector3.UnitX, out Vector3 hit) ? hit : from;
+
+    private static bool StageCheck(SoccerPlayer player, Vector3 target)
+    {
+        Gameplay box = player.Box!;
+        CrossSupportContext context = player.Memory.crossSupportContext;
+        CrossSupTb t = Param(player);
+        if (box.Time - context.lastTickTime < CrossSupportContext.CheckInterval) return false;
+        context.lastTickTime = box.Time;
+        float ahead = Depth(player, target.Z) - player.AiZ;
+        if (ahead < t.Stage2PosZOffset && MathF.Abs(target.X - player.Position.X) <= t.Stage2PosXOffset) context.stageCheckCount++;
+        else context.stageCheckCount = 0;
+        bool stalled = false;
+        if (context.recentRunTarget.Count > 0 && context.stageCheckCount >= CrossSupportContext.CheckCount)
+        {
+            float minDepth = context.recentRunTarget.Min(p => Depth(player, p.Z));
+            stalled = Depth(player, target.Z) - minDepth <= t.Stage2RunZOffset && box.IsBeyondOffsideLine(player, target);
+        }
+        return stalled || Maths.DistanceXZ(player.Position, target) < t.Stage2D;
+    }
+
+    public override PhaseID TrySwitch(SoccerPlayer player)
+    {
+        Gameplay box = player.Box!;
+        SoccerPlayer? dribbler = box.Dribbler;
+        if (player.IsAttacking && dribbler != null)
+        {
+            CrossSupTb t = Param(player);
+            Vector3 p = dribbler.Predict(t.EndPredict).position;
+            bool deepEnough = dribbler.ForwardDirection.Z >= 0f ? !(p.Z < t.CrossTrigZ - t.EndZOffset) : !(p.Z > t.EndZOffset - t.CrossTrigZ);
+            if (deepEnough && MathF.Abs(p.X) >= t.CrossTrigX - t.EndXOffset) return ID;
+        }
+        return base.TrySwitch(player);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Pitchside.Sim;
+
+/// <summary>The candidate points of the off-ball searches: a centre, then a grid around it kept onside.</summary>
+public static class OffBallSearch
+{
+    /// <summary>Half the size of the search grid, in metres, on x and z.</summary>
+    public static readonly (int X, int Z) SearchSize = (5, 5);
+
+    /// <summary>
+    /// For a player standing beyond the offside line, only the point 5 m behind him; otherwise centre (unchecked)
+    /// and then the grid points around it, x outer and z inner in steps of 2, that are not beyond the line.
+    /// </summary>
+    public static IEnumerable<Vector3> Candidates(SoccerPlayer player, Vector3 centre)
+    {
+        Gameplay box = player.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        float line = player.RivalTeam.ComputeOffsideZ();
+        if (box.IsBeyondOffsideLineAt(player, player.Position, line))
+        {
+            yield return player.Position + new Vector3(0f, 0f, player.BackwardDirection.Z * 5f);
+            yield break;
+        }
+        yield return centre;
+        foreach (Vector3 point in Grid(centre))
+            if (!box.IsBeyondOffsideLineAt(player, point, line))
+                yield return point;
+    }
+
+    public static IEnumerable<Vector3> Grid(Vector3 centre)
+    {
+        for (int x = -SearchSize.X; x <= SearchSize.X; x += 2)
+            for (int z = -SearchSize.Z; z <= SearchSize.Z; z += 2)
+                yield return centre + new Vector3(x, 0f, z);
+    }
+
+    /// <summary>Scores the candidates into a fresh map and returns the best: the highest score, the first of equals.</summary>
+    public static Vector3 Best(IEnumerable<Vector3> candidates, Func<Vector3, float> score, out Dictionary<Vector3, float> map)
+    {
+        map = new Dictionary<Vector3, float>();
+        Vector3 best = default;
+        float bestScore = float.NegativeInfinity;
+        bool any = false;
+        foreach (Vector3 point in candidates)
+        {
+            float s = score(point);
+            map[point] = s;
+            if (!any || s > bestScore)
+            {
+                any = true;
+                best = point;
+                bestScore = s;
+            }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,50 @@
+using Pitchside.Util;
+
+namespace Pitchside.Sim;
+
+public sealed partial class AnchorMatrixCalculator
+{
+    /// <summary>Sets the player's chosen cell to the best candidate around the one he occupies.</summary>
+    public void SelectAnchor(SoccerPlayer player)
+    {
+        Gameplay box = player.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        var matesNow = new List<AnchorPivot>(10);
+        var matesNew = new List<AnchorPivot>(10);
+        foreach (SoccerPlayer mate in player.Team.Players)
+        {
+            if (mate == player) continue;
+            matesNow.Add(mate.AnchorNow);
+            matesNew.Add(mate.AnchorNew);
+        }
+        float ballDepth = box.Ball.PositionForCalcAnchor.Z * player.ForwardDirection.Z;
+        var (candidates, best) = Score(player.AnchorNow, player.Anchor0, ballDepth, matesNow, matesNew, box.Random, box.Log);
+        player.Memory.anchorScoreMap = candidates;
+        if (showLog && best != player.AnchorNew) box.Log($"最终选择Anchor： {best}");
+        player.AnchorNew = best;
+    }
+
+    /// <summary>The grid cell whose attacking position is nearest the player, row by row from Back; the first of equals.</summary>
+    public static AnchorPivot NearestAnchor(SoccerPlayer player)
+    {
+        Gameplay box = player.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        AnchorMatrix matrix = box.AnchorMatrix ?? new AnchorMatrix(box);
+        AnchorPivot best = default;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < AnchorMatrix.Rows; i++)
+            for (int j = 0; j < AnchorMatrix.Columns; j++)
+            {
+                float d = Maths.SqrDistanceXZ(matrix.GetAnchorPosition((AttackI)i, (AttackJ)j), player.Position);
+                if (d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = new AnchorPivot(i, j);
+                }
+            }
+        return best;
+    }
+
+    public static void RefreshAnchorNow(SoccerPlayer player) =>
+        player.AnchorNow = player.CurrentPhaseID is PhaseID.AttackingMove or PhaseID.AttackingSupport ? player.AnchorNew : NearestAnchor(player);
+
+    public static void SnapAnchorNow(SoccerPlayer player) => player.AnchorNow = NearestAnchor(player);
+}

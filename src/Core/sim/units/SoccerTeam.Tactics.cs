@@ -1,0 +1,292 @@
+using System.Globalization;
+using System.Numerics;
+using Pitchside.Config.AI;
+using Pitchside.Mathematics;
+using Pitchside.Util;
+
+namespace Pitchside.Sim;
+
+/// <summary>
+/// The team's tactical measures (offside line, cross zone, dribble factor, guided first attacks) and its share
+/// of each step: the attacking team moves its round along the planned branch and sends players on forward,
+/// cross and support runs; the defending team names the dribbler's defender.
+/// </summary>
+public partial class SoccerTeam
+{
+    private const float SecondSupporterAngle = 120f;
+    private const float SecondSupporterHomeSqrDistance = 1225f;
+
+    public CrossSupTb CrossSupTb =>
+        _box.Tables.CrossSupTb ?? throw new InvalidOperationException("the table \"ai_crosssuptb\" is not available");
+
+    private RunForwardTb RunForwardParam =>
+        RunForwardTb ?? throw new InvalidOperationException("the table \"ai_runforwardtb\" is not available");
+
+    private float Depth(Vector3 position) => Maths.ApplySign(position.Z, AttackNegZ);
+
+    /// <summary>The offside line this team's defence draws: the second-rearmost of its players and the ball.</summary>
+    public float ComputeOffsideZ()
+    {
+        float f = ForwardDirection.Z;
+        // Twelve values, stably ordered from this team's own goal: keep the two rearmost.
+        float first = float.NaN, second = float.NaN;
+        float firstKey = float.PositiveInfinity, secondKey = float.PositiveInfinity;
+        void Consider(float z)
+        {
+            float key = z * f;
+            if (key < firstKey)
+            {
+                (second, secondKey) = (first, firstKey);
+                (first, firstKey) = (z, key);
+            }
+            else if (key < secondKey)
+            {
+                (second, secondKey) = (z, key);
+            }
+        }
+        foreach (SoccerPlayer player in Players) Consider(player.Position.Z);
+        Consider(_box.Ball.Position.Z);
+        return second;
+    }
+
+    public float OffsideZ => RivalTeam.ComputeOffsideZ();
+
+    public bool IsInCrossZone(Vector3 pos)
+    {
+        CrossSupTb t = CrossSupTb;
+        return Depth(pos) > t.CrossTrigZ && MathF.Abs(pos.X) > t.CrossTrigX;
+    }
+
+    public bool IsNewbieGuideRound =>
+        _box.NewbieMatchCount <= 0 && AttackRound <= 2 && IsControlled && _box.MatchMode == MatchMode.Normal;
+
+    public float CalcDribbleRsa()
+    {
+        DribbleTb table = _box.Tables.DribbleTb ?? throw new InvalidOperationException("the table \"ai_dribbletb\" is not available");
+        if (_box.CurNarrative == NarrativeType.BylineCross) return table.RsaCross;
+        if (IsNewbieGuideRound) return table.Rsamin;
+        float v = _rasFunc[_box.Time - Memory.AttackStartTime];
+        return _box.MatchMode == MatchMode.Level && stats.passSuccessTimes > 3 ? MathF.Max(v, 0.5f) : v;
+    }
+
+    public virtual void TickAttack()
+    {
+        UpdateAttackBranch();
+        TryAssignRunForward();
+        if (_box.Time >= _supporterTickTime + SupporterTickInterval)
+        {
+            AssignCrossSupporters();
+            AssignSupporters();
+            _supporterTickTime = _box.Time;
+        }
+    }
+
+    public void UpdateAttackBranch()
+    {
+        AtkRoundRes? round = Memory.AtkRoundRes;
+        if (round == null || round.CurBranch != AtkFailedBranch.None) return;
+        float a = Depth(_box.Ball.Position);
+        if (round.FailedBranch == AtkFailedBranch.One && a > -5f) round.CurBranch = AtkFailedBranch.One;
+        else if (round.FailedBranch == AtkFailedBranch.Two && a > 20f) round.CurBranch = AtkFailedBranch.Two;
+        if (round.LoseBallType == LoseBallType.Intercepted)
+            round.BadPassStartTime = _box.Time + 1f + 2f * (float)_box.Random.NextDouble();
+    }
+
+    public virtual void TickDefense()
+    {
+        SoccerPlayer? dribbler = _box.Dribbler;
+        if (dribbler == null) return;
+        Vector3 target = dribbler.Memory.idealDefensePos;
+        SoccerPlayer chosen = IterTools.MinBy(Players, p => Vector3.Distance(p.Position, target));
+        foreach (SoccerPlayer player in Players) player.Memory.isDribblerDefender = player == chosen;
+    }
+
+    // Forward runs.
+
+    public void TryAssignRunForward()
+    {
+        int running = 0;
+        foreach (SoccerPlayer p in Players)
+            if (p.CurrentPhaseID == PhaseID.RunForward) running++;
+        if (running < RunForwardParam.FMMaxPlayer) AssignRunForward();
+    }
+
+    private void HandlePassForRunForward(SoccerPlayer passer, SoccerPlayer? taker, Vector3 point, PassBallType type, PassBallTag tag)
+    {
+        if (!InTeam(passer)) return;
+        ClearRunForwardTags();
+        TryAssignRunForward();
+    }
+
+    private void ClearRunForwardTags(int fromTeam, int toTeam) => ClearRunForwardTags();
+
+    public void ClearRunForwardTags()
+    {
+        foreach (SoccerPlayer p in Players) p.RemoveTag(AITag.CannotMiddleRunForward);
+    }
+
+    public bool IsInRunForwardRange(Vector3 point)
+    {
+        SoccerPlayer? dribbler = _box.Dribbler;
+        if (dribbler == null) return false;
+        RunForwardTb t = RunForwardParam;
+        Vector3 d = dribbler.Position;
+        if (!(MathF.Abs(d.X - point.X) < t.ForwardMRangeX)) return false;
+        float pz = Depth(point), dz = Depth(d);
+        return !(pz > dz + t.ForwardMRangeZ1) && pz > dz + t.ForwardMRangeZ2;
+    }
+
+    public bool CanMiddleRunForward(SoccerPlayer teammate)
+    {
+        RunForwardCache c = _runForwardTickIntervals[teammate.Index];
+        if (c.nextTickTime > _box.Time || teammate.IsDribbling || teammate.CurrentPhaseID == PhaseID.RunForward
+            || teammate.MinorSlot == Pitchside.Config.Formation.FormatPos.CB || teammate.HasTag(AITag.CannotMiddleRunForward))
+            return false;
+        if (IsInRunForwardRange(teammate.Position)) return true;
+        c.fm3 = 0f;
+        return false;
+    }
+
+    public IEnumerable<SoccerPlayer> GetMiddleForwardPlayers()
+    {
+        float line = Depth(new Vector3(0f, 0f, OffsideZ)) - RunForwardParam.FFFMline;
+        float goalZ = AttackGoal.Z;
+        List<SoccerPlayer> middle = Players
+            .Where(p => p.CurrentPhaseID != PhaseID.HandOver && Depth(p.Position) < line)
+            .OrderBy(p => MathF.Abs(p.Position.Z - goalZ))
+            .ToList();
+        int keep = Math.Max(0, middle.Count - 3);
+        for (int i = 0; i < keep; i++)
+            if (CanMiddleRunForward(middle[i])) yield return middle[i];
+    }
+
+    public float EvaluateRunForwardPoint(SoccerPlayer player, Vector3 point)
+    {
+        RunForwardTb t = RunForwardParam;
+        return _box.TeammateInterferenceCourtEstimator[player, point] * t.FMM
+            + _box.DefensiveInterferenceCourtEstimator[player, point] * t.FMD
+            + _box.DribblerCourtEstimator[player, point] * t.FMP;
+    }
+
+    public void AssignRunForward()
+    {
+        SoccerPlayer? dribbler = _box.Dribbler;
+        if (dribbler == null) return;
+        RunForwardTb t = RunForwardParam;
+        float dDepth = Depth(dribbler.Position);
+        foreach (SoccerPlayer p in GetMiddleForwardPlayers())
+        {
+            float dz = dDepth - Depth(p.Position);
+            float l = t.FMDistMin + (dz + t.ForwardMRangeZ1) / (t.ForwardMRangeZ1 - t.ForwardMRangeZ2) * (t.FMDistMax - t.FMDistMin);
+            float centreZ = p.Position.Z + Maths.ApplySign(l, AttackNegZ);
+            float h = MathF.Abs(l) * t.FMXbias;
+            float xMin = Math.Clamp(p.Position.X - h, -t.FMXMax, t.FMXMax), xMax = Math.Clamp(p.Position.X + h, -t.FMXMax, t.FMXMax);
+            float best = 10000f;
+            Vector3? bestPoint = null;
+            foreach (Vector3Int grid in IterTools.IterIntInBox(xMin, xMax, centreZ - 2f, centreZ + 2f))
+            {
+                var point = new Vector3(grid.X, 0f, grid.Z);
+                if (_box.InterceptMap[p, point] < t.FIntScore || Court.IsInCorner(point)) continue;
+                float score = EvaluateRunForwardPoint(p, point);
+                if (score < best)
+                {
+                    best = score;
+                    bestPoint = point;
+                }
+            }
+            if (bestPoint is not Vector3 target) continue;
+            RunForwardCache c = _runForwardTickIntervals[p.Index];
+            float bonus = MathF.Max(c.fm3 + t.FMT, t.FMTMax * t.FMT);
+            float s = best + bonus;
+            float chance = s < t.FMSMin ? 0f : s > t.FMSMax ? 1f : t.Fmpro + (1f - t.Fmpro) * (s - t.FMSMin) / (t.FMSMax - t.FMSMin);
+            if (chance > _box.Random.Float)
+            {
+                p.Memory.runForwardContext.forwardPoint = target;
+                p.SetPhase(PhaseID.RunForward);
+                _box.Log(string.Format(CultureInfo.InvariantCulture, "{0} RunForward {1}", p, target));
+            }
+            c.fm3 = bonus;
+            c.nextTickTime = _box.Time + t.FMTick1 + (t.FMTick2 - t.FMTick1) * _box.Random.Float;
+        }
+    }
+
+    // Cross and short support.
+
+    public float CrossSupportCost(SoccerPlayer p, Vector3 supPoint) => Maths.DistanceXZ(p.Position, supPoint) + 15f - 3f * p.AnchorNew.I;
+
+    public void AssignCrossSupporters()
+    {
+        SoccerPlayer? dribbler = _box.Dribbler;
+        if (dribbler == null) return;
+        if (!IsInCrossZone(dribbler.Predict(1f).position)) return;
+        if (Players.Any(p => p.CurrentPhaseID == PhaseID.CrossingSupport)) return;
+        CrossSupTb t = CrossSupTb;
+        float s = dribbler.ForwardDirection.Z < 0f ? -1f : 1f;
+        var cs1 = new Vector3(t.CrossSup1X, 0f, s * t.CrossSup1Z);
+        var cs2 = new Vector3(t.CrossSup2X, 0f, s * t.CrossSup2Z);
+        var cs3 = new Vector3(t.CrossSup3X, 0f, s * t.CrossSup3Z);
+        List<SoccerPlayer> c = Players.Where(p => p.CurrentPhaseID == PhaseID.AttackingMove && p != dribbler).ToList();
+        if (c.Count == 0) return;
+        SoccerPlayer q = IterTools.MinBy(c, p => Maths.SqrDistanceXZ(p.Position, cs1));
+        Vector3 side = MathF.Abs(q.Position.X - cs2.X) < MathF.Abs(q.Position.X - cs3.X) ? cs2 : cs3;
+        Vector3 a = _box.Random.Float < t.Csmid ? cs1 : side;
+        if (c.Count == 1)
+        {
+            q.Memory.crossSupportContext.crossSupPoint = a;
+            q.SetPhase(PhaseID.CrossingSupport);
+            return;
+        }
+        SoccerPlayer first = IterTools.MinBy(c, p => CrossSupportCost(p, a));
+        List<SoccerPlayer> rest = c.Where(p => p != first).ToList();
+        SoccerPlayer second;
+        Vector3 b;
+        if (Vector3.DistanceSquared(a, cs1) < 1e-10f)
+        {
+            SoccerPlayer b2 = IterTools.MinBy(rest, p => CrossSupportCost(p, cs2));
+            SoccerPlayer b3 = IterTools.MinBy(rest, p => CrossSupportCost(p, cs3));
+            (second, b) = CrossSupportCost(b2, cs2) < CrossSupportCost(b2, cs3) ? (b2, cs2) : (b3, cs3);
+        }
+        else
+        {
+            second = IterTools.MinBy(rest, p => CrossSupportCost(p, cs1));
+            b = cs1;
+        }
+        if (Maths.SegmentsIntersectXZ(first.Position, a, second.Position, b)) (a, b) = (b, a);
+        first.Memory.crossSupportContext.crossSupPoint = a;
+        first.SetPhase(PhaseID.CrossingSupport);
+        second.Memory.crossSupportContext.crossSupPoint = b;
+        second.SetPhase(PhaseID.CrossingSupport);
+        _box.Log(string.Format(CultureInfo.InvariantCulture, "Cross Supporter {0} => {1}", first, a));
+        _box.Log(string.Format(CultureInfo.InvariantCulture, "Cross Supporter {0} => {1}", second, b));
+    }
+
+    public void AssignSupporters()
+    {
+        SoccerPlayer? dribbler = _box.Dribbler;
+        if (dribbler == null) return;
+        Vector3 dp = dribbler.Position;
+        List<SoccerPlayer> supporting = Players.Where(p => p.CurrentPhaseID == PhaseID.AttackingSupport).ToList();
+        List<SoccerPlayer> movers = Players.Where(p => p.CurrentPhaseID is PhaseID.AttackingMove or PhaseID.AttackingSupport).ToList();
+        if (movers.Count == 0) return;
+        SoccerPlayer f = IterTools.MinBy(movers, p => Vector3.Distance(p.Position, dp));
+        var chosen = new List<SoccerPlayer>(2) { f };
+        Vector3 fv = f.Position - dp;
+        SoccerPlayer? second = null;
+        float best = 100000f;
+        foreach (SoccerPlayer p in movers)
+        {
+            if (p == f) continue;
+            Vector3 g = p.Position - dp;
+            if (fv.Length() * g.Length() < 1e-15f || VectorEx.Angle(fv, g) < SecondSupporterAngle) continue;
+            if (g.LengthSquared() < best)
+            {
+                best = g.LengthSquared();
+                second = p;
+            }
+        }
+        if (second != null && Maths.SqrDistanceXZ(second.HrPosition, dp) > SecondSupporterHomeSqrDistance) chosen.Add(second);
+        foreach (SoccerPlayer p in supporting)
+            if (!chosen.Contains(p)) p.SetPhase(p == dribbler ? PhaseID.Dribble : PhaseID.AttackingMove);
+        foreach (SoccerPlayer p in chosen) p.SetPhase(PhaseID.AttackingSupport);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Pitchside.Match;
+
+public enum ExperienceType
+{
+    Fans = 0,
+}

@@ -1,0 +1,72 @@
+using Pitchside.Config.Gameplay;
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Util;
+
+namespace Pitchside.Systems;
+
+/// <summary>Jumps from anywhere to the screen of a system, starting the guidance that belongs to some destinations.</summary>
+public sealed class SystemJumper : Singleton<SystemJumper>
+{
+    public JumpFromType JumpFrom;
+
+    /// <summary>Called after a league jump (the league-go red dot's trigger).</summary>
+    public static Action? LeagueJumped { get; set; }
+
+    private static GuidanceSystem? Guidance => GameMgr.HasLogicMgr<PlayerAvatar>() ? GameMgr.GetLogicMgr<PlayerAvatar>().GuidanceSys : null;
+
+    /// <summary>False when the system is locked or no guidance took over after the jump.</summary>
+    public async Task<bool> JumpToSystem(SystemName system, JumpFromType source)
+    {
+        if (!SystemUnlockMgr.Instance.IsUnlocked(system)) return false;
+        JumpFrom = source;
+        switch (system)
+        {
+            case SystemName.League:
+                await SwitchTo("LeagueV1", LobbySubView.League);
+                bool started = Guidance?.TryStartGuidance("Guidance_League_1") ?? false;
+                LeagueJumped?.Invoke();
+                return started;
+            case SystemName.Construction:
+                await SwitchTo("Architecture", LobbySubView.Club);
+                return false;
+            case SystemName.MainTask or SystemName.SideTask or SystemName.DailyTask:
+                _ = SystemsUi.Open("Task", system switch { SystemName.MainTask => TaskCategory.Main, SystemName.SideTask => TaskCategory.Side, _ => TaskCategory.Daily });
+                return false;
+            case SystemName.Lineup:
+                await SwitchTo("LineupManage", LobbySubView.Team);
+                return Guidance?.TryStartGuidance("Guidance_Lineup_1") ?? false;
+            case SystemName.PlayerList or SystemName.PlayerDetails or SystemName.PlayerTraining or SystemName.PlayerSkills or SystemName.PlayerStar:
+                await SwitchTo("FootballerList", LobbySubView.ROLE);
+                return false;
+            case SystemName.PlayerGacha or SystemName.FreeGacha:
+                await SystemsUi.Open("Gacha");
+                return false;
+            case SystemName.Tactics:
+                await SystemsUi.Open("LineupManage");
+                return false;
+            case SystemName.TacticalTraining:
+                await SystemsUi.Open("TacticsTrain");
+                return false;
+            case SystemName.MainBattleTwo:
+                await SwitchTo("MainCampaign", LobbySubView.Level);
+                return Guidance?.TryStartGuidance("Guidance_MainBattle_5") ?? false;
+            case SystemName.Leadboard:
+                _ = SystemsUi.Open("Leaderboard");
+                return false;
+            case SystemName.Mail:
+                _ = SystemsUi.Open("Mail");
+                return false;
+            case SystemName.Radar:
+                await SystemsUi.Open("Radar");
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    public async Task SwitchTo(string screen, LobbySubView subView)
+    {
+        await SystemsUi.Open(screen);
+        await SystemsUi.Open("NavigationBar", subView);
+    }
+}

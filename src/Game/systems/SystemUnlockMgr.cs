@@ -1,0 +1,110 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Pitchside.Config.Architecture;
+using Pitchside.Config.Function;
+using Pitchside.Config.Gameplay;
+using Pitchside.Engine;
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Util;
+
+namespace Pitchside.Systems;
+
+/// <summary>Which game functions are still locked for the logged-in club, computed from the tables and the club's state.</summary>
+public sealed class SystemUnlockMgr : Singleton<SystemUnlockMgr>
+{
+    public const string UnlockPopup = "SystemUnlockPopup";
+
+    public readonly HashSet<SystemName> lockedSys = new();
+    private EventProxy? _events;
+    public bool Initialized { get; private set; }
+
+    /// <summary>The avatar whose buildings and tasks count; the registered one unless given.</summary>
+    public void Initialize(PlayerAvatar? avatar = null)
+    {
+        Clear();
+        Initialized = false;
+        _events = new EventProxy(GameMgr.EventDispatcher);
+        avatar ??= GameMgr.HasLogicMgr<PlayerAvatar>() ? GameMgr.GetLogicMgr<PlayerAvatar>() : null;
+        var tables = GameAthletes.CurrentTables;
+        if (tables.SystemNames is { } names)
+            foreach (var row in names.DataList)
+                if (!row.InitialUnlock) lockedSys.Add(row.SystemName);
+
+        if (avatar?.ArchitectureSys is { } buildings && tables.ArchiLevelTb is { } levels)
+            foreach (ArchiLevelItem row in levels.DataList)
+            {
+                if (!row.FunctionInt.TryGetValue(BuildingFunctionType.SystemUnlock, out var ids)) continue;
+                if (!buildings.Architectures.TryGetValue(row.ArchitectureName, out var b) || b.Level < row.Level) continue;
+                foreach (int id in ids) Unlock((SystemName)id);
+            }
+
+        if (avatar?.TaskSys is { } tasks && tables.MainTasks is { } mainTasks)
+        {
+            int chapter = tasks.CurrentChapter;
+            foreach (var row in mainTasks.DataList)
+            {
+                bool open = row.TaskChapter < chapter || (row.TaskChapter == chapter && tasks.IsMainTaskClaimed(row.Id));
+                if (open && row.SystemUnlock is { } list) foreach (var s in list) Unlock(s);
+            }
+        }
+
+        _events.Add<ArchitectureName>(EventConst.ArchitectureBuiltForSystemUnlock, name => OnBuilding(avatar, name));
+        _events.Add<ArchitectureName>(EventConst.ArchitectureFinishUpgradeForSystemUnlock, name => OnBuilding(avatar, name));
+        Initialized = true;
+
+        var log = new StringBuilder();
+        if (tables.SystemNames is { } all)
+            foreach (var row in all.DataList) log.Append(row.SystemName).Append(IsUnlocked(row.SystemName) ? " is unlocked\n" : " is locked\n");
+        EngineLog.Log(log.ToString());
+    }
+
+    private void OnBuilding(PlayerAvatar? avatar, ArchitectureName name)
+    {
+        if (!Initialized || avatar is null) return;
+        if (!avatar.ArchitectureSys.Architectures.TryGetValue(name, out var b)) return;
+        if (b.GetFunctionInts(BuildingFunctionType.SystemUnlock) is { } ids) UnlockSystemIds(ids);
+    }
+
+    public void Clear()
+    {
+        if (!Initialized) return;
+        lockedSys.Clear();
+        _events?.Clear();
+        _events = null;
+        Initialized = false;
+    }
+
+    public bool IsUnlocked(SystemName system) => !lockedSys.Contains(system);
+
+    public void Unlock(SystemName system)
+    {
+        if (lockedSys.Remove(system)) GameMgr.EventDispatcher?.DispatchEvent(EventConst.SystemUnlocked, system);
+    }
+
+    public void UnlockSystemIds(IReadOnlyList<int> ids) => UnlockSystems(ids.Select(i => (SystemName)i).ToList());
+
+    public void UnlockSystems(IReadOnlyList<SystemName> systems)
+    {
+        var opened = new List<SystemName>();
+        foreach (var s in systems)
+        {
+            if (!lockedSys.Contains(s)) continue;
+            Unlock(s);
+            opened.Add(s);
+            SendUnlockEvent(s, systems.Count > 1);
+        }
+        if (opened.Count > 0) _ = SystemsUi.Open(UnlockPopup, opened.ToArray());
+    }
+
+    public void UnlockFromMainTask(int taskId)
+    {
+        if (!Initialized) return;
+        if (GameAthletes.CurrentTables.MainTasks?.GetOrDefault(taskId)?.SystemUnlock is not { Count: > 0 } list) return;
+        foreach (var s in list) Unlock(s);
+        _ = SystemsUi.Open(UnlockPopup, list.ToArray());
+        foreach (var s in list) SendUnlockEvent(s, list.Count > 1);
+    }
+
+    private static void SendUnlockEvent(SystemName s, bool multiple) =>
+        SystemsUi.Analytics?.Invoke("unlock_system_all", new JsonObject { ["system"] = s.ToString(), ["is_unlock_multiple"] = multiple });
+}

@@ -1,0 +1,71 @@
+using System.Text.Json.Nodes;
+using Pitchside.Framework.Core;
+using Pitchside.Match;
+using Pitchside.Net;
+using Pitchside.Protocol;
+
+namespace Pitchside.Systems;
+
+/// <summary>Wires the message manager to the game systems: login state, server clock, maintenance, resource pushes and the steps after login.</summary>
+public static class SystemsNetBinding
+{
+    public static void Bind(NetMgr net)
+    {
+        net.Hooks.ServerTime = seconds => Server()?.SetServerTime(seconds);
+        net.Hooks.MaintenancePeriod = period => Server()?.SetMaintenancePeriod(period);
+        net.Hooks.ApplyGameData = result =>
+        {
+            // Without a player state owner (a bare network client) the login state stays with the message manager.
+            if (result["gdata"] is JsonObject gdata && Avatar() is { } avatar) GameDataApplier.Apply(avatar, gdata);
+        };
+        net.Hooks.Resource = result => { if (Avatar() is { } a) HandleResource(a, result); };
+        var afterLogin = net.Hooks.AfterLoginSuccess;
+        net.Hooks.AfterLoginSuccess = () =>
+        {
+            afterLogin?.Invoke();
+            AfterLogin();
+        };
+        TeamSystem.UserIdText = net.GetUserIdString;
+        SystemsUi.ClaimGuidance = net.GuidanceClaim;
+    }
+
+    /// <summary>The steps after a successful login: the unlock set, then the club's power.</summary>
+    public static void AfterLogin()
+    {
+        if (Avatar() is not { } avatar) return;
+        SystemUnlockMgr.Instance.Initialize(avatar);
+        avatar.PowerSys.RecalcAll();
+    }
+
+    /// <summary>The resource push: absolute fans and currencies, signed experience and energy.</summary>
+    public static void HandleResource(PlayerAvatar avatar, JsonObject result)
+    {
+        if (!ProtocolJson.TryGetString(result["action"], out var action)) return;
+        ProtocolJson.TryGetInt(result["type"], out int type);
+        ProtocolJson.TryGetInt(result["curValue"], out int cur);
+        ProtocolJson.TryGetInt(result["changedValue"], out int changed);
+        ProtocolJson.TryGetInt(result["reason"], out int reason);
+        switch (action)
+        {
+            case "change_experience":
+                if (type != 0) throw new ArgumentOutOfRangeException(nameof(result), type, "experience type");
+                avatar.ResSys.fans.UpdateValue(cur, changed, (ResourceChangeReason)reason);
+                return;
+            case "change_currency":
+                switch ((CurrencyType)type)
+                {
+                    case CurrencyType.Coupon: avatar.ResSys.coupon.UpdateValue(cur, changed, (ResourceChangeReason)reason); return;
+                    case CurrencyType.Euro: avatar.ResSys.euro.UpdateValue(cur, changed, (ResourceChangeReason)reason); return;
+                    case CurrencyType.TrainingExperience: avatar.ResSys.AddProp(PlayerResourceManager.TrainingExperience, changed); return;
+                    case CurrencyType.SkillExperience: avatar.ResSys.AddProp(PlayerResourceManager.SkillExperience, changed); return;
+                    case CurrencyType.TacticalExperience: avatar.ResSys.AddProp(PlayerResourceManager.TacticalExperience, changed); return;
+                    case CurrencyType.Energy: avatar.ResSys.AddProp(PlayerResourceManager.Energy, changed); return;
+                    default: throw new ArgumentOutOfRangeException(nameof(result), type, "currency type");
+                }
+        }
+    }
+
+    private static ServerManager? Server() => GameMgr.HasLogicMgr<ServerManager>() ? GameMgr.GetLogicMgr<ServerManager>() : null;
+
+    private static PlayerAvatar? Avatar() => GameMgr.HasLogicMgr<PlayerAvatar>() ? GameMgr.GetLogicMgr<PlayerAvatar>() : null;
+}

@@ -1,0 +1,27 @@
+using System.Text.Json.Nodes;
+
+namespace Pitchside.Systems;
+
+/// <summary>
+/// What the game systems ask of the screens: toasts, opening a screen, the reward popup, analytics and the
+/// few requests they send. The UI and network layers set these; an unset hook does nothing.
+/// </summary>
+public static class SystemsUi
+{
+    /// <summary>A warning toast: (text key or text, format arguments).</summary>
+    public static Action<string, object[]>? ToastWarning { get; set; }
+
+    /// <summary>Opens a screen by its name with a context; the task completes when it is open.</summary>
+    public static Func<string, object?, Task>? OpenScreen { get; set; }
+
+    /// <summary>The get-reward popup of a prop-to-amount map.</summary>
+    public static Action<IReadOnlyDictionary<int, int>>? ShowRewards { get; set; }
+
+    /// <summary>An analytics event: (name, properties).</summary>
+    public static Action<string, JsonObject>? Analytics { get; set; }
+
+    /// <summary>Tells the server a guidance was shown (the guidance claim request).</summary>
+    public static Action<string>? ClaimGuidance { get; set; }
+
+    public static Task Open(string screen, object? context = null) => OpenScreen?.Invoke(screen, context) ?? Task.CompletedTask;
+}

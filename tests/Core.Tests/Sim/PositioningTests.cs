@@ -1,0 +1,80 @@
+using System.Numerics;
+using Pitchside.Sim;
+
+namespace Pitchside.Core.Tests.Sim;
+
+public class PositioningTests
+{
+    private sealed class One : ICourtEstimator
+    {
+        public float this[SoccerPlayer player, Vector3 position] => 1f;
+    }
+
+    [Fact]
+    public void PositionValueWeighsTeammateInterference()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        var one = new One();
+        game.FieldBasicCourtEstimator = one;
+        game.HrPointCourtEstimator = one;
+        game.TeammateInterferenceCourtEstimator = one;
+        game.DribblerCourtEstimator = one;
+        game.DefensiveInterferenceCourtEstimator = one;
+        Assert.Equal(5.2f, game.Players.First().EvaluatePosition(Vector3.Zero), 5);
+    }
+
+    [Fact]
+    public void KickOffPutsEveryoneInHisHalfOutsideTheCircle()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        game.StartMatch();
+        Assert.Equal(StageID.MidKickOff, game.StageID);
+        SoccerPlayer? passer = game.Players.SingleOrDefault(p => Vector3.Distance(p.Position, new Vector3(0, 0, 0.5f)) < 1e-4f);
+        Assert.NotNull(passer);
+        Assert.Equal(MajorSlot.Forward, passer.MajorSlot);
+        foreach (SoccerTeam team in game.Teams)
+        {
+            Assert.Equal(team.DefenseGoal, team.Goalkeeper.Position);
+            foreach (SoccerPlayer p in team.OutfieldPlayers)
+            {
+                if (p == passer) continue;
+                Assert.True(p.Position.Length() >= 9.5f - 1e-3f, $"{p} at {p.Position}");
+                Assert.True(p.Position.Z * team.ForwardDirection.Z <= 0f, $"{p} at {p.Position}");
+                Assert.True(Court.Contains(p.Position));
+            }
+        }
+        // Defenders of the kicking side stand deeper than its midfielders, who stand deeper than its forwards.
+        SoccerTeam kicking = game.Teams[0];
+        Assert.True(kicking.Defenders.Max(p => p.Position.Z) < kicking.Midfielders.Min(p => p.Position.Z));
+    }
+
+    [Fact]
+    public void AnchorsAndDefenceLineFollowTheBall()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        game.StartMatch();
+        game.Tick(3f);
+        Assert.NotNull(game.AnchorMatrix);
+        float sigma = game.DefendingTeam.AttackGoal.Z < 0 ? -1f : 1f;
+        float anchorLine = sigma * game.AnchorMatrix!.BackLineZ;
+        float line = sigma * game.zbl;
+        Assert.InRange(line, anchorLine - DefenseLineHelper.D, anchorLine + DefenseLineHelper.K);
+        // Every outfield player's chosen cell is on the grid and every home position is on the pitch.
+        foreach (SoccerPlayer p in game.Players.Where(p => !p.IsGoalKeeper))
+        {
+            Assert.InRange(p.AnchorNew.I, 0, 4);
+            Assert.InRange(p.AnchorNew.J, 0, 4);
+            Assert.InRange(MathF.Abs(p.HrPosition.X), 0f, Court.HalfWidth);
+        }
+    }
+
+    [Fact]
+    public void ShotChanceAtAnEvenContestIsTheDistanceBase()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        SoccerPlayer shooter = game.Teams[0].Players[10];
+        shooter.SetRestPosition(new Vector3(0, 0, 53 - 8));
+        // Fixture attributes are all 0.5: shooter and keeper are even, so no bonus either way.
+        Assert.Equal(0.9f, shooter.CalcShotSuccessRate(), 4);
+    }
+}

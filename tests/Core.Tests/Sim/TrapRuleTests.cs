@@ -1,0 +1,100 @@
+using System.Numerics;
+using Pitchside.Sim;
+
+namespace Pitchside.Core.Tests.Sim;
+
+public class TrapRuleTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
+{
+    private (Gameplay Game, SoccerPlayer Passer, SoccerPlayer Receiver) Pass(bool air = false)
+    {
+        var game = new Gameplay(MatchFixture.Tables(), Pitchside.Config.Formation.FormationID.F433, Pitchside.Config.Formation.FormationID.F442,
+            Duration.FromMinutes(45), Duration.FromMinutes(90), 22.5f, 7, grids.Tables);
+        game.Initialize(MatchFixture.InitData());
+        game.PrepareTeams();
+        game.StartMatch();
+        game.Tick(2.2f);
+        SoccerPlayer passer = game.Teams[0].Players[6], receiver = game.Teams[0].Players[7];
+        passer.SetRestPosition(new Vector3(0, 0, -10));
+        receiver.SetRestPosition(new Vector3(0, 0, 10));
+        game.Ball.PlaceAt(new Vector3(0, 0, -9));
+        if (air) game.Ball.AirPass(passer, new Vector3(0, 0, 10));
+        else game.Ball.GroundPass(passer, new Vector3(0, 0, 10));
+        return (game, passer, receiver);
+    }
+
+    [Fact]
+    public void AutomaticPassIsTakenOnTheGroundAtItsPoint()
+    {
+        var (game, passer, receiver) = Pass();
+        game.RaisePass(passer, receiver, new Vector3(0, 2, 10), PassBallType.Ground, PassBallTag.Default);
+        Assert.Equal(PhaseID.Take, receiver.CurrentPhaseID);
+        TakeContext c = receiver.Memory.takeContext;
+        Assert.Equal(new Vector3(0, 0, 10), c.TakePoint);
+        Assert.Same(passer, c.Passer);
+        Assert.True(c.Success);
+        Assert.True(c.TakeTime > game.Time);
+    }
+
+    [Fact]
+    public void ThroughPassSendsTheReceiverToThePassPoint()
+    {
+        var (game, passer, receiver) = Pass();
+        var point = new Vector3(5, 0, 20);
+        game.RaisePass(passer, receiver, point, PassBallType.GroundThru, PassBallTag.Default);
+        TakeContext c = receiver.Memory.takeContext;
+        Assert.Equal(point, c.TakePoint);
+        Assert.Equal(game.TakeBallEndSpeed0, c.RunSpeed);
+        Assert.Equal(game.Time + receiver.EstimateArriveTime(point, game.TakeBallEndSpeed0), c.TakeTime, 4);
+    }
+
+    [Fact]
+    public void PlannedInterceptionSendsOnlyTheInterceptor()
+    {
+        var (game, passer, receiver) = Pass();
+        SoccerPlayer rival = game.Teams[1].Players[5];
+        rival.SetRestPosition(new Vector3(1, 0, 0));
+        passer.Memory.passContext.interceptor = rival;
+        PhaseID before = receiver.CurrentPhaseID;
+        game.RaisePass(passer, receiver, new Vector3(0, 0, 10), PassBallType.Ground, PassBallTag.Default);
+        Assert.Equal(before, receiver.CurrentPhaseID);
+        Assert.Equal(PhaseID.Intercept, rival.CurrentPhaseID);
+        Assert.Equal(0f, rival.Memory.interceptContext.TargetPos.Y);
+    }
+
+    [Fact]
+    public void ManualGroundPassIsAContestWithTheBestRival()
+    {
+        var (game, passer, receiver) = Pass();
+        // Rivals far away: the receiver wins clearly and nobody intercepts.
+        foreach (SoccerPlayer rival in game.Teams[1].Players) rival.SetRestPosition(new Vector3(30, 0, 40));
+        game.RaisePass(passer, receiver, new Vector3(0, 0, 10), PassBallType.Ground, PassBallTag.Manual);
+        Assert.Equal(PhaseID.Take, receiver.CurrentPhaseID);
+        Assert.True(receiver.Memory.takeContext.Success);
+        Assert.DoesNotContain(game.Teams[1].Players, p => p.CurrentPhaseID == PhaseID.Intercept);
+
+        // A rival standing on the ball's path wins it; one a step aside is outpaced by the ball.
+        var (game2, passer2, receiver2) = Pass();
+        foreach (SoccerPlayer rival in game2.Teams[1].Players) rival.SetRestPosition(new Vector3(30, 0, 40));
+        SoccerPlayer cutter = game2.Teams[1].Players[5];
+        cutter.SetRestPosition(new Vector3(0f, 0, -2));
+        var log = new List<string>();
+        game2.SetLoggers(m => log.Add($"{m}"), m => log.Add($"{m}"), m => log.Add($"{m}"));
+        game2.RaisePass(passer2, receiver2, new Vector3(0, 0, 10), PassBallType.Ground, PassBallTag.Manual);
+        Assert.True(PhaseID.Intercept == cutter.CurrentPhaseID, string.Join("\n", log));
+        Assert.True(cutter.Memory.interceptContext.Success);
+    }
+
+    [Fact]
+    public void ManualAirPassIsReceivedOnTheGroundBelowHeadHeight()
+    {
+        var (game, passer, receiver) = Pass(air: true);
+        game.RaisePass(passer, receiver, new Vector3(0, 0, 10), PassBallType.Air, PassBallTag.Manual);
+        TakeContext c = receiver.Memory.takeContext;
+        Assert.Equal(PhaseID.Take, receiver.CurrentPhaseID);
+        Assert.Equal(0f, c.TakePoint.Y);
+        float t = c.TakeTime - game.Time;
+        Assert.True(game.Ball.Predict(t).position.Y < TrapRule.AirReceiveHeight);
+        var (_, landingTime) = game.Ball.BallMotion.Landing();
+        Assert.InRange(t, landingTime - 1.45f - 1e-3f, landingTime + 1e-3f);
+    }
+}

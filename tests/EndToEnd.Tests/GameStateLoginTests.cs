@@ -1,0 +1,109 @@
+using Pitchside.Config;
+using Pitchside.Config.Architecture;
+using Pitchside.Engine;
+using Pitchside.Engine.Host;
+using Pitchside.Framework.Core;
+using Pitchside.Game.Config;
+using Pitchside.Net;
+using Pitchside.Server;
+using Pitchside.Systems;
+
+namespace Pitchside.EndToEnd.Tests;
+
+/// <summary>The real client logs in to the real server, and every game system then holds the server's starting state.</summary>
+[Collection(GameStatics.Name)]
+public class GameStateLoginTests
+{
+    private const float Dt = 1f / 60f;
+
+    [Fact]
+    public void After_login_every_system_holds_the_starting_state()
+    {
+        string tablesDir = Path.Combine(AppContext.BaseDirectory, "tables");
+        ITables tables = TableSet.FromFolder(tablesDir);
+        StartingState start = StartingState.FromTables(tables);
+        Assert.NotNull(start.Starters);
+
+        var dir = Path.Combine(Path.GetTempPath(), "ps-e2e-" + Guid.NewGuid().ToString("N"));
+        var clock = new ManualClock();
+        var loop = new GameLoop(new GameLoopOptions { Clock = clock, DataPath = dir });
+        using var server = new LocalServer(new LocalServerOptions { DatabasePath = Path.Combine(dir, "server.db"), StartingState = start }, TextWriter.Null);
+        try
+        {
+            server.Start();
+            using var main = loop.EnterContext();
+            Tables.Init(key => File.Exists(Path.Combine(tablesDir, key + ".bytes")) ? File.ReadAllBytes(Path.Combine(tablesDir, key + ".bytes")) : null);
+            FrameworkManager.CreateManager<EventDispatcher>()!.Init();
+            GameMgr.Init();
+            GameLogicEntry.CreateLogicManager<ServerManager>();
+            GameLogicEntry.CreateLogicManager<PlayerAvatar>();
+            Assert.True(GameMgr.GetLogicMgr<PlayerAvatar>().Init().IsCompletedSuccessfully);
+
+            var root = NetRoot.Create(loop, new NetStartOptions
+            {
+                SdkUrl = server.HttpBaseUrl,
+                NoticeCdnUrl = server.NoticeBaseUrl,
+                DataDir = dir,
+                Signature = server.Signature,
+            });
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (root.LoginOk is null || !SystemUnlockMgr.Instance.Initialized)
+            {
+                Assert.True(DateTime.UtcNow < deadline, "timed out waiting for the login");
+                loop.Frame(Dt);
+                Thread.Sleep(1);
+            }
+            Assert.True(root.LoginOk);
+
+            var avatar = GameMgr.GetLogicMgr<PlayerAvatar>();
+            Assert.Equal((int)start.Euro, avatar.ResSys.GetPropCount(PlayerResourceManager.Euro));
+            Assert.Equal((int)start.Coupon, avatar.ResSys.GetPropCount(PlayerResourceManager.Coupon));
+            Assert.Equal(start.Energy, avatar.ResSys.GetPropCount(PlayerResourceManager.Energy));
+            foreach (var (prop, amount) in start.Items) Assert.Equal(amount, avatar.ResSys.GetPropCount(prop));
+
+            var team = avatar.TeamSys;
+            Assert.Equal(start.Footballers.Select(f => f.Cid).Order(), team.Athletes.Keys.Order());
+            var lineup = team.GetCurrentLineup();
+            Assert.Equal(start.Starters, lineup.starters);
+            Assert.Equal(start.ChemistryCount, lineup.chemistryCount);
+            Assert.Equal(start.ChemistryCount, ChemistryHelper.CalcChemistry(lineup)); // the same rule on both sides
+            Assert.Equal(start.TeamPower, avatar.PowerSys.CurPowerStats.TeamPower);
+            Assert.True(lineup.GetPower(team) > 0);
+
+            var buildings = avatar.ArchitectureSys;
+            Assert.Equal(start.Buildings.Count, buildings.Architectures.Count);
+            Assert.Equal(ArchitectureName.HeadquartersBuilding, buildings.CurrentArchitecture); // nothing created yet
+            Assert.Equal(ArchitectureState.Progress, buildings.Architectures[ArchitectureName.HeadquartersBuilding].State);
+            Assert.Equal(0, buildings.Architectures[ArchitectureName.HeadquartersBuilding].ProgressIndex);
+            Assert.Equal(ArchitectureState.Locked, buildings.Architectures[ArchitectureName.Stadium].State);
+            Assert.Equal(ArchitectureState.Locked, buildings.Architectures[ArchitectureName.TravelOffice].State);
+            Assert.Equal(start.UpgradeConcurrency, buildings.ArchitectQueues.Count);
+
+            Assert.Equal(0, avatar.GachaSys.lastFreeGachaStamp);
+            Assert.True(avatar.GachaSys.activePools.ContainsKey(GachaSystem.PermanentPool));
+            Assert.Equal(start.GuidanceKeys.Order(), avatar.GuidanceSys.States.Keys.Order());
+            Assert.All(avatar.GuidanceSys.States.Values, s => Assert.Equal(0, s));
+            Assert.Equal(start.MainChapter, avatar.TaskSys.CurrentChapter);
+
+            var unlocks = SystemUnlockMgr.Instance;
+            foreach (var row in tables.SystemNames!.DataList.Where(r => r.InitialUnlock))
+                Assert.True(unlocks.IsUnlocked(row.SystemName));
+            Assert.InRange(GameMgr.GetLogicMgr<ServerManager>().ServerTime, DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 60, DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 60);
+        }
+        finally
+        {
+            SystemUnlockMgr.Instance.Clear();
+            if (GameMgr.HasLogicMgr<PlayerAvatar>()) GameLogicEntry.RemoveLogicManager<PlayerAvatar>();
+            if (GameMgr.HasLogicMgr<ServerManager>()) GameLogicEntry.RemoveLogicManager<ServerManager>();
+            loop.Shutdown();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+}
+
+/// <summary>Tests that use the game's process-wide registries run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameStatics
+{
+    public const string Name = "game statics";
+}

@@ -1,0 +1,100 @@
+using System.Text.Json;
+using Pitchside.Engine.Render;
+
+namespace Pitchside.EndToEnd.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public class ScrollWindowTests(VirtualDisplay display)
+{
+    [WindowFact]
+    public void A_world_card_lies_on_the_pitch_and_a_long_list_scrolls_by_a_scripted_drag_under_a_tweened_toast()
+    {
+        using var data = new AppProcess.TempDir();
+        string shots = Path.Combine(data.Path, "shots");
+        string script = Path.Combine(data.Path, "ui.txt");
+        File.WriteAllText(script, """
+            2 open samples/world_card
+            90 screenshot card
+            91 open samples/scroll_list
+            95 screenshot list
+            130 down 270 420
+            132 move 270 450
+            134 move 270 540
+            136 move 270 640
+            138 move 270 720
+            140 up 270 720
+            200 screenshot scrolled
+            """);
+
+        var r = AppProcess.Run(["--frames", "205", "--fixed-dt", "0.016", "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
+            new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+
+        // The card: dark over the green pitch, its bar filled by its tween to 42% with green, the rest still dark.
+        var card = Load(shots, "card");
+        var bar = Rect(card.tree, "Fill");
+        Assert.True(bar[2] > 100 && bar[3] > 5, $"the bar covers {bar[2]} x {bar[3]} pixels on screen");
+        Assert.True(IsGreen(Pixel(card, bar[0] + bar[2] * 0.2f, bar[1] + bar[3] / 2)), "the filled part of the bar is not green");
+        Assert.False(IsGreen(Pixel(card, bar[0] + bar[2] * 0.8f, bar[1] + bar[3] / 2)), "the bar is filled past its value");
+        var name = Rect(card.tree, "Name");
+        Assert.False(IsGreen(Pixel(card, name[0] + 4, name[1] + 4)), "the card's background is not drawn over the pitch");
+
+        // The list: a thousand rows, moved up by the drag and its inertia; the toast has slid in from below.
+        var list = Load(shots, "list");
+        var scrolled = Load(shots, "scrolled");
+        Assert.Equal(1001, Find(scrolled.tree, "Content").GetProperty("children").GetArrayLength()); // the hidden template and its copies
+        float moved = Rect(scrolled.tree, "Row1")[1] - Rect(list.tree, "Row1")[1];
+        Assert.True(moved > 200, $"the list moved {moved} pixels");
+        Assert.True(Rect(list.tree, "Toast")[1] < 0, "the toast started below the screen");
+        Assert.Equal(25f, Rect(scrolled.tree, "Toast")[1], 0);
+        var row = Rect(scrolled.tree, "Row20");
+        int light = 0;
+        for (float x = row[0]; x < row[0] + row[2]; x++)
+        {
+            var (pr, pg, pb) = Pixel(scrolled, x, row[1] + row[3] / 2);
+            if (pr > 180 && pg > 180 && pb > 180) light++;
+        }
+        Assert.True(light > 20, "no row text in the scrolled list");
+    }
+
+    private sealed record Shot(JsonElement tree, byte[] rgba, int width, int height);
+
+    private static Shot Load(string folder, string name)
+    {
+        string png = Path.Combine(folder, name + ".png"), json = Path.Combine(folder, name + ".json");
+        Assert.True(File.Exists(png), $"no screenshot {png}");
+        Assert.True(File.Exists(json), $"no tree dump {json}");
+        var (rgba, w, h) = PngDecoder.Decode(File.ReadAllBytes(png));
+        using var doc = JsonDocument.Parse(File.ReadAllText(json));
+        return new Shot(doc.RootElement.Clone(), rgba, w, h);
+    }
+
+    private static float[] Rect(JsonElement tree, string node) =>
+        Find(tree, node).GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+
+    // A pixel at screen coordinates from the bottom left (the picture's rows run from the top).
+    private static (int r, int g, int b) Pixel(Shot s, float x, float y)
+    {
+        int px = Math.Clamp((int)x, 0, s.width - 1), py = Math.Clamp(s.height - 1 - (int)y, 0, s.height - 1);
+        int i = (py * s.width + px) * 4;
+        return (s.rgba[i], s.rgba[i + 1], s.rgba[i + 2]);
+    }
+
+    private static bool IsGreen((int r, int g, int b) c) => c.g > c.r + 40 && c.g > c.b + 40;
+
+    private static JsonElement Find(JsonElement node, string name)
+    {
+        if (node.TryGetProperty("name", out var n) && n.GetString() == name) return node;
+        foreach (var key in new[] { "roots", "children" })
+            if (node.TryGetProperty(key, out var kids))
+                foreach (var k in kids.EnumerateArray())
+                    if (TryFind(k, name) is { } found) return found;
+        throw new Xunit.Sdk.XunitException($"no node '{name}' in the dump");
+    }
+
+    private static JsonElement? TryFind(JsonElement node, string name)
+    {
+        try { return Find(node, name); }
+        catch (Xunit.Sdk.XunitException) { return null; }
+    }
+}

@@ -1,0 +1,92 @@
+using System.Text.Json.Nodes;
+using Pitchside.Framework.Core;
+using Pitchside.Game.Tests.Framework;
+using Pitchside.Systems;
+
+namespace Pitchside.Game.Tests.GameSystems;
+
+[Collection(FrameworkState.Name)]
+public class LifecycleTests
+{
+    [Theory]
+    [InlineData(20 * 60, new[] { "15", "5", "1" })]
+    [InlineData(30, new string[0])]
+    public void Maintenance_notices_skip_the_moments_already_past(double ahead, string[] shown)
+    {
+        using var f = new SystemsFixture();
+        using var main = f.Harness.Loop.EnterContext();
+        var toasts = new List<string>();
+        SystemsUi.ToastWarning = (key, args) => toasts.Add(key + ":" + args[0]);
+        try
+        {
+            f.Server.SetServerTime(1_000_000);
+            f.Server.SetMaintenancePeriod((1_000_000 + ahead, 1_000_000 + ahead + 3600));
+            f.Server.SetMaintenancePeriod((1_000_000 + ahead, 1_000_000 + ahead + 3600)); // the same window does not restart
+            for (int i = 0; i < 25 * 60; i++)
+            {
+                f.Now += 1;
+                f.Harness.Frames(1, 1f);
+            }
+            Assert.Equal(shown.Select(m => "tid_Toast_18:" + m), toasts);
+            Assert.Single(f.Harness.Log.Messages, m => m.Contains("Notify Server Maintenance Over"));
+            Assert.Single(f.Harness.Log.Messages, m => m.Contains("Start Server Maintenance Notification"));
+        }
+        finally
+        {
+            SystemsUi.ToastWarning = null;
+        }
+    }
+
+    [Fact]
+    public void The_server_clock_adds_the_unscaled_time_since_it_was_set()
+    {
+        using var f = new SystemsFixture { Now = 5 };
+        Assert.Equal(5, f.Server.ServerTime);
+        f.Server.SetServerTime(1000);
+        f.Now = 12.5;
+        Assert.Equal(1007.5, f.Server.ServerTime);
+        f.Server.SetMaintenancePeriod(null); // nothing stored: nothing happens
+        Assert.DoesNotContain(f.Harness.Log.Messages, m => m.Contains("Canceled"));
+    }
+
+    [Fact]
+    public void A_rebuilt_avatar_is_found_new_and_the_old_ones_loops_end()
+    {
+        using var f = new SystemsFixture(("CardPools", "[]"));
+        using var main = f.Harness.Loop.EnterContext();
+        GameMgr.RemoveLogicMgr<PlayerAvatar>();
+        GameLogicEntry.CreateLogicManager<PlayerAvatar>();
+        var old = GameMgr.GetLogicMgr<PlayerAvatar>();
+        _ = old.Init();
+        Task loop = old.GachaSys.CheckDatePool();
+        GameLogicEntry.RemoveLogicManager<PlayerAvatar>();
+        GameLogicEntry.CreateLogicManager<PlayerAvatar>();
+        var renewed = GameMgr.GetLogicMgr<PlayerAvatar>();
+        Assert.NotSame(old, renewed);
+        Assert.Empty(renewed.TeamSys.Athletes);
+        Assert.False(renewed.TournamentSys.HasTournaments());
+        Assert.True(old.Lifetime.IsCancellationRequested);
+        f.Harness.Frames(3, 1f);
+        Assert.True(loop.IsCompletedSuccessfully);
+        renewed.Dispose();
+    }
+
+    [Fact]
+    public void A_failing_login_section_does_not_stop_the_others()
+    {
+        using var f = new SystemsFixture();
+        var gdata = JsonNode.Parse("""
+            {"ftb_euro":"lots","ftb_coupon":12,"ftb_energy":30,"items":{"1000003":5,"x":1},"teamData":[],
+             "guidanceData":{"Guide_A":0},"gachaData":{"lastFreeGachaStamp":77,"pools":[{"poolID":100001,"noSSRCnt":3,"noSRCnt":1,"gachaCount":9},{"poolID":5,"noSSRCnt":1,"noSRCnt":1,"gachaCount":1}]}}
+            """)!.AsObject();
+        f.Avatar.GachaSys.AddPool(GachaSystem.PermanentPool);
+        var error = Assert.Throws<AggregateException>(() => GameDataApplier.Apply(f.Avatar, gdata));
+        Assert.Equal(2, error.InnerExceptions.Count); // "ftb_euro" and "teamData"
+        Assert.Equal(12, f.Avatar.ResSys.GetPropCount(PlayerResourceManager.Coupon));
+        Assert.Equal(35, f.Avatar.ResSys.GetPropCount(PlayerResourceManager.Energy)); // set, then items add
+        Assert.Equal(0, f.Avatar.GuidanceSys.States["Guide_A"]);
+        Assert.Equal((77L, 3, 9), (f.Avatar.GachaSys.lastFreeGachaStamp, f.Avatar.GachaSys.activePools[100001].noSSRCnt, f.Avatar.GachaSys.activePools[100001].gachaCount));
+        Assert.False(f.Avatar.GachaSys.activePools.ContainsKey(5));
+        Assert.Contains(f.Harness.Log.Messages, m => m.Contains("invalid propsID = x"));
+    }
+}

@@ -1,0 +1,170 @@
+using Pitchside.Config.Architecture;
+using Pitchside.Config.Gameplay;
+using Pitchside.Framework.Core;
+using Pitchside.Game.Tests.Framework;
+using Pitchside.Match;
+using Pitchside.Systems;
+using MatchType = Pitchside.Match.MatchType;
+
+namespace Pitchside.Game.Tests.GameSystems;
+
+[Collection(FrameworkState.Name)]
+public class UnlockGuidanceAndLaunchTests
+{
+    private static readonly (string, string)[] UnlockRows =
+    [
+        ("SystemNames", """[{"SystemName":"League","InitialUnlock":true},{"SystemName":"Construction","InitialUnlock":false},{"SystemName":"Lineup","InitialUnlock":false},{"SystemName":"Radar","InitialUnlock":false},{"SystemName":"Mail","InitialUnlock":false},{"SystemName":"Staff","InitialUnlock":false}]"""),
+        ("ArchiDetailTb", """[{"ArchitectureName":"HeadquartersBuilding","SubBlocks":[]},{"ArchitectureName":"Stadium","SubBlocks":[]}]"""),
+        ("ArchiLevelTb", """[{"ArchitectureName":"HeadquartersBuilding","Level":0},{"ArchitectureName":"HeadquartersBuilding","Level":1,"FunctionInt":{"SystemUnlock":[2]}},{"ArchitectureName":"Stadium","Level":0},{"ArchitectureName":"Stadium","Level":1,"FunctionInt":{"SystemUnlock":[24,23,1]}}]"""),
+        ("MainTasks", """[{"Id":101,"TaskChapter":1,"SystemUnlock":["Lineup"]},{"Id":201,"TaskChapter":2,"SystemUnlock":["Staff"]},{"Id":202,"TaskChapter":2,"SystemUnlock":["Mail"]}]"""),
+        ("NewbieGuidance", """[{"Guidance":"Guidance_League_1","Effective":true},{"Guidance":"Guide_Off","Effective":false}]"""),
+    ];
+
+    [Fact]
+    public void Unlocks_after_login_come_from_building_levels_and_claimed_main_tasks()
+    {
+        using var f = new SystemsFixture(UnlockRows);
+        var opened = new List<SystemName>();
+        SystemsUi.OpenScreen = (screen, ctx) => { if (screen == SystemUnlockMgr.UnlockPopup) opened.AddRange((SystemName[])ctx!); return Task.CompletedTask; };
+        try
+        {
+            var avatar = f.Avatar;
+            avatar.ArchitectureSys.Init();
+            avatar.ArchitectureSys.Architectures[ArchitectureName.HeadquartersBuilding].Level = 1;
+            avatar.TaskSys.CurrentChapter = 2;
+            avatar.TaskSys.MainTaskStatus[202] = TaskSystem.Claimed;
+            var mgr = SystemUnlockMgr.Instance;
+            Assert.True(mgr.IsUnlocked(SystemName.Radar)); // before any login every system counts as open
+
+            mgr.Initialize(avatar);
+            Assert.True(mgr.IsUnlocked(SystemName.League));
+            Assert.True(mgr.IsUnlocked(SystemName.Construction)); // headquarters level 1
+            Assert.True(mgr.IsUnlocked(SystemName.Lineup));       // an earlier chapter
+            Assert.True(mgr.IsUnlocked(SystemName.Mail));         // claimed in the current chapter
+            Assert.False(mgr.IsUnlocked(SystemName.Staff));
+            Assert.False(mgr.IsUnlocked(SystemName.Radar));
+            Assert.Empty(opened);
+
+            // The stadium reaches level 1: two locked systems open with one popup, League was open already.
+            avatar.ArchitectureSys.Architectures[ArchitectureName.Stadium].Level = 1;
+            GameMgr.EventDispatcher!.DispatchEvent(EventConst.ArchitectureFinishUpgradeForSystemUnlock, ArchitectureName.Stadium);
+            Assert.Equal([SystemName.Radar], opened);
+
+            mgr.Clear();
+            Assert.True(mgr.IsUnlocked(SystemName.Staff));
+            GameMgr.EventDispatcher!.DispatchEvent(EventConst.ArchitectureBuiltForSystemUnlock, ArchitectureName.Stadium);
+            Assert.Single(opened);
+        }
+        finally
+        {
+            SystemsUi.OpenScreen = null;
+        }
+    }
+
+    [Fact]
+    public void A_guidance_starts_once_and_only_when_the_server_lists_it_unseen()
+    {
+        using var f = new SystemsFixture(UnlockRows);
+        var claims = new List<string>();
+        SystemsUi.ClaimGuidance = claims.Add;
+        try
+        {
+            var g = f.Avatar.GuidanceSys;
+            g.SetGuidanceStates(new() { ["Guidance_League_1"] = 0, ["Guide_Off"] = 0 });
+            Assert.True(g.TryStartGuidance("Guidance_League_1"));
+            Assert.False(g.TryStartGuidance("Guidance_League_1"));
+            Assert.False(g.TryStartGuidance("Guide_Off"));
+            Assert.False(g.TryStartGuidance("Guide_Unknown"));
+            Assert.Equal(["Guidance_League_1"], claims);
+            Assert.Contains(f.Harness.Log.Messages, m => m == "Guidance: Guide_Unknown not exist on client! ");
+            g.SetGuidanceStates(new() { ["Guidance_League_1"] = 1 });
+            Assert.False(g.CanStartGuidance("Guidance_League_1"));
+        }
+        finally
+        {
+            SystemsUi.ClaimGuidance = null;
+        }
+    }
+
+    [Fact]
+    public async Task Jumps_to_locked_or_screenless_systems_do_nothing()
+    {
+        using var f = new SystemsFixture(UnlockRows);
+        SystemUnlockMgr.Instance.Initialize(f.Avatar);
+        Assert.False(await SystemJumper.Instance.JumpToSystem(SystemName.Radar, JumpFromType.Task));
+        Assert.False(await SystemJumper.Instance.JumpToSystem(SystemName.Staff, JumpFromType.Task));
+        Assert.Equal(ArchitectureName.Stadium, CommonGuideHelper.GetUnlockBuilding(SystemName.Radar));
+        Assert.Equal(ArchitectureName.HeadquartersBuilding, CommonGuideHelper.GetUnlockBuilding(SystemName.Staff));
+    }
+
+    private static SystemsFixture LaunchFixture()
+    {
+        var f = new SystemsFixture(SquadRows.With(SquadRows.Eleven,
+            ("Teams", """[{"Id":10005,"Name":"A","FormationId":"F442","TacticType":"ParkBus","TacticLevel":3,"Players":[1,2,3,4,5,6,7,8,9,10,11,12]},{"Id":10006,"Name":"B","FormationId":"F433","TacticType":"RouteOne","TacticLevel":2,"Players":[1,2,3,4,5,6,7,8,9,10,11]}]"""),
+            ("EliteChallengeTb", """[{"LevelId":5,"OpponentId":10006,"OpponentPower":4000}]""")));
+        var team = f.Avatar.TeamSys;
+        team.InitTactics();
+        for (int id = 1; id <= 12; id++) team.AddAthlete(id);
+        team.Lineups.Add(new LineUp(Pitchside.Config.Formation.FormationID.F442, Pitchside.Config.Tactics.TacticType.TikiTaka, [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11], [12]));
+        return f;
+    }
+
+    [Fact]
+    public void Every_launched_kind_hands_a_valid_set_up_and_a_kind_without_one_is_refused()
+    {
+        using var f = LaunchFixture();
+        var launches = new List<MatchLaunch>();
+        var saved = OfflineServer.StartToCombat;
+        OfflineServer.StartToCombat = launches.Add;
+        try
+        {
+            var go = new Pitchside.Engine.GameObject("OfflineServer");
+            var server = go.AddComponent<OfflineServer>();
+            server.Avatar = f.Avatar;
+
+            server.StartRadarMatch(10006, 5000, 4, MatchType.RadarManagerMatch);
+            server.StartRadarMatch(10006, 5000, 4, MatchType.RadarWarmMatch);
+            server.StartLevelManagerMatch(5, 701);
+            server.StartOfflineMatch(MatchType.Offline);
+            Assert.False(server.StartMatch(new MatchRequest(MatchType.LevelTrain, TeamIndex.Away, 1, 1, 1)));
+            Assert.Equal(4, launches.Count);
+            Assert.Contains(f.Harness.Log.Messages, m => m.Contains("no match set-up for LevelTrain"));
+
+            Assert.All(launches, l => Assert.Equal(TeamIndex.Home, l.Team));
+            Assert.Equal([MatchType.RadarManagerMatch, MatchType.RadarWarmMatch, MatchType.LevelManager, MatchType.Offline], launches.Select(l => l.MatchType));
+            Assert.IsType<RadarManagerMatchData>(launches[0].SpaceData.MatchData);
+            Assert.IsType<RadarWarmMatchData>(launches[1].SpaceData.MatchData);
+            foreach (var l in launches.Take(3))
+            {
+                Assert.Equal(0, l.SpaceData.HomeTeam.TeamID);
+                Assert.Same(f.Avatar.TeamSys.GetAthlete(1), l.SpaceData.SelfTeam.Starting[0]);
+                Assert.Equal(11, l.SpaceData.RivalTeam.Starting.Count);
+                Assert.InRange(l.SpaceData.RivalTeam.GetCombatPower().TotalPower, 3900, 5000);
+            }
+            Assert.Equal(4, launches[0].SpaceData.RivalTeam.TacticLevel);
+            Assert.Equal(2, launches[2].SpaceData.RivalTeam.TacticLevel);
+            var offline = launches[3].SpaceData;
+            Assert.Equal((10005, 10006), (offline.HomeTeam.TeamID, offline.AwayTeam.TeamID));
+            Assert.Same(offline.AwayTeam, offline.SelfTeam);
+            Assert.Equal(11, offline.HomeTeam.Starting.Count); // the first eleven of the row
+        }
+        finally
+        {
+            OfflineServer.StartToCombat = saved;
+        }
+    }
+
+    [Fact]
+    public void A_league_day_puts_the_player_on_the_side_the_fixture_gives()
+    {
+        using var f = LaunchFixture();
+        var league = f.Avatar.LeagueSys;
+        league.Teams[7] = new LeagueTeam { teamID = 7, TeamName = "Seven", startList = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11], combatPower = 3000 };
+        league.Matches.Add(new LeagueMatch(900, 1, 1, 1, 7, 0));
+        var space = f.Avatar.CreateLeagueSpaceData(900, 1, 1);
+        Assert.Equal((7, 0), (space.HomeTeam.TeamID, space.AwayTeam.TeamID));
+        Assert.Same(space.AwayTeam, space.SelfTeam);
+        Assert.Equal(5, space.MatchData.MatchCount);
+        Assert.Equal(f.Avatar.TeamSys.GetCurrentLineup().GetAtkPower(f.Avatar.TeamSys), space.SelfTeam.GetCombatPower().AtkPower);
+    }
+}
