@@ -25,8 +25,10 @@ public static class SystemsNetBinding
             afterLogin?.Invoke();
             AfterLogin();
         };
+        LeagueRadarNetBinding.Bind(net);
         TeamSystem.UserIdText = net.GetUserIdString;
         SystemsUi.ClaimGuidance = net.GuidanceClaim;
+        SystemsUi.Analytics = (name, properties) => net.Hooks.Analytics?.Invoke(name, properties, "game");
     }
 
     /// <summary>The steps after a successful login: the unlock set, then the club's power.</summary>
