@@ -77,4 +77,18 @@ public class PositioningTests
         // Fixture attributes are all 0.5: shooter and keeper are even, so no bonus either way.
         Assert.Equal(0.9f, shooter.CalcShotSuccessRate(), 4);
     }
+
+    [Fact]
+    public void DefenceLineOffsetShiftsEveryHomeButTheKeepers()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        var matrix = new AnchorMatrix(game, Vector3.Zero);
+        SoccerPlayer attacker = game.AttackingTeam.Players[9], defender = game.DefendingTeam.Players[2], keeper = game.DefendingTeam.Goalkeeper;
+        Vector3 a0 = matrix.AnchorPosition(attacker, attacker.Anchor0), d0 = matrix.AnchorPosition(defender, defender.Anchor0);
+        game.defenseLineOffset = -2f;
+        // The defending team defends +z here: 2 m nearer its goal is 2 m up the pitch.
+        Assert.Equal(a0.Z + 2f, matrix.AnchorPosition(attacker, attacker.Anchor0).Z, 4);
+        Assert.Equal(d0.Z + 2f, matrix.AnchorPosition(defender, defender.Anchor0).Z, 4);
+        Assert.Equal(keeper.Team.DefenseGoal, matrix.AnchorPosition(keeper, keeper.Anchor0));
+    }
 }
