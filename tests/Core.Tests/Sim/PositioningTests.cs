@@ -91,4 +91,33 @@ public class PositioningTests
         Assert.Equal(d0.Z + 2f, matrix.AnchorPosition(defender, defender.Anchor0).Z, 4);
         Assert.Equal(keeper.Team.DefenseGoal, matrix.AnchorPosition(keeper, keeper.Anchor0));
     }
+
+    [Fact]
+    public void HomeRegionKeepsItsMatrixUntilReset()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        var region = new Stage.BackHomeRegion(game);
+        Assert.All(game.Players.Where(p => !p.IsGoalKeeper), p => Assert.Equal(p.Anchor0, p.AnchorNew));
+        AnchorMatrix first = region.Raw;
+        game.Ball.PlaceAt(new Vector3(10, 0, 30));
+        Assert.Same(first, region.Raw);
+        region.ResetRaw();
+        Assert.NotSame(first, region.Raw);
+        int visited = 0;
+        region.ForEachHomePosition((p, _) => { Assert.False(p.IsGoalKeeper); visited++; });
+        Assert.Equal(20, visited);
+    }
+
+    [Fact]
+    public void UpdaterDrawsDriftsUntilDisposed()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        var region = new Stage.MiddleHomeRegion(game);
+        Stage.BaseHomeRegion.Updater updater = region.StartUpdater(MoveSpeed.Medium, 0.5f);
+        game.Tick(1f);
+        Assert.Equal(20, updater.Drift.Count);
+        updater.Dispose();
+        game.Tick(0.5f);
+        Assert.True(updater.Loop.IsCompletedSuccessfully);
+    }
 }
