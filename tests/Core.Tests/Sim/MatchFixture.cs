@@ -31,8 +31,6 @@ public static class MatchFixture
         return bytes;
     });
 
-    private static readonly Lazy<ITables> Shared = new(() => Tables());
-
     public sealed record Attr(float Dri = 0.5f, float Sho = 0.5f, float Pas = 0.5f, float Tac = 0.5f, float Int = 0.5f, float Blk = 0.5f,
         float Pac = 0.5f, float Str = 0.5f, float Jdg = 0.5f, float Sav = 0.5f, float Pos = 0.5f, float Rct = 0.5f) : IAttributeSet
     {
@@ -43,12 +41,12 @@ public static class MatchFixture
         new[] { 6000, 7000 }.Select(first => new TeamInitData(new CombatPower(100, 100, 100),
             Enumerable.Range(0, 11).Select(i => new PlayerInitData(first + i, 0, new Attr(), new SkillSet([]), 1f)).ToList())).ToList());
 
-    /// <summary>A prepared match of a 4-3-3 against a 4-4-2, not started.</summary>
+    /// <summary>A prepared match (over its own table set: a set is not safe to share between tests running at once) of a 4-3-3 against a 4-4-2, not started.</summary>
     public static Gameplay NewMatch(int seed = 7, float clockRate = 22.5f, float fullMinutes = 90f, List<string>? log = null,
         int controlled = 0, MatchMode mode = MatchMode.Normal, ITables? tables = null)
     {
         Duration full = Duration.FromMinutes(fullMinutes);
-        var game = new Gameplay(tables ?? Shared.Value, FormationID.F433, FormationID.F442, new Duration(full.Ticks / 2), full, clockRate, seed);
+        var game = new Gameplay(tables ?? Tables(), FormationID.F433, FormationID.F442, new Duration(full.Ticks / 2), full, clockRate, seed);
         if (log != null) game.SetLoggers(m => log.Add($"{m}"), m => log.Add($"warn {m}"), m => log.Add($"error {m}"));
         game.Initialize(InitData(controlled, mode));
         game.PrepareTeams();

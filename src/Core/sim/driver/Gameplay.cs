@@ -233,6 +233,9 @@ public partial class Gameplay
 
     public void AddPhase(Phase phase) => _states.Add(phase.ID, phase);
 
+    /// <summary>Swaps the shared object of one phase, so tests can watch the passes.</summary>
+    internal void ReplacePhase(Phase phase) => _states[phase.ID] = phase;
+
     public void SetLoggers(Action<object>? log, Action<object>? logWarning, Action<object>? logError)
     {
         _log = log;
@@ -289,7 +292,7 @@ public partial class Gameplay
 
     public SoccerPlayer GetPlayer(int eid) => _players[eid];
 
-    public static IEnumerable<SoccerPlayer> IterPlayersInCircle(IEnumerable<SoccerPlayer> players, Vector3 center, float radius)
+    public IEnumerable<SoccerPlayer> IterPlayersInCircle(IEnumerable<SoccerPlayer> players, Vector3 center, float radius)
     {
         float radiusSq = radius * radius;
         foreach (SoccerPlayer player in players)

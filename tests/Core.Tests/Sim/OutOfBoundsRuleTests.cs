@@ -1,0 +1,60 @@
+using System.Numerics;
+using Pitchside.Sim;
+
+namespace Pitchside.Core.Tests.Sim;
+
+public class OutOfBoundsRuleTests
+{
+    private static (Gameplay Game, List<string> Log, List<string> Out) InPlay()
+    {
+        var log = new List<string>();
+        Gameplay game = MatchFixture.NewMatch(log: log);
+        game.StartMatch();
+        game.TryChangeStage(new MatchStage(), true);
+        var outs = new List<string>();
+        game.BallOutOfField = () => outs.Add("out");
+        game.Ball.LastKicker = game.Teams[0].Forwards[0];
+        return (game, log, outs);
+    }
+
+    [Theory]
+    [InlineData(34.1075f, 0f, 0)]           // one radius beyond the line is still in play
+    [InlineData(34.2f, 10f, 1)]
+    [InlineData(-34.2f, 60f, 1)]
+    [InlineData(20f, 53.2f, 1)]             // over the goal line outside the posts
+    public void ABallBeyondALineByMoreThanItsRadiusIsOut(float x, float z, int expected)
+    {
+        (Gameplay game, _, List<string> outs) = InPlay();
+        game.Ball.PlaceAt(new Vector3(x, 0f, z));
+        game.Rules[0].Tick(0.1f);
+        Assert.Equal(expected, outs.Count);
+        Assert.Equal(StageID.Match, game.StageID);
+    }
+
+    [Theory]
+    [InlineData(53.05f, true, false)]       // not yet over by a radius
+    [InlineData(53.3f, true, true)]
+    [InlineData(53.3f, false, false)]
+    public void AGoalNeedsTheBallOverTheLineBetweenThePosts(float z, bool canGoal, bool goal)
+    {
+        (Gameplay game, _, List<string> outs) = InPlay();
+        game.CanGoal = canGoal;
+        game.Ball.PlaceAt(new Vector3(0.5f, 0.5f, z));
+        game.Rules[0].Tick(0.1f);
+        Assert.Equal(goal ? StageID.AfterGoal : StageID.Match, game.StageID);
+        Assert.Empty(outs);
+    }
+
+    [Fact]
+    public void NothingHappensDuringAHandOverOrABreak()
+    {
+        (Gameplay game, _, List<string> outs) = InPlay();
+        game.Ball.PlaceAt(new Vector3(40f, 0f, 0f));
+        game.StartTask(TaskType.HandOver, _ => Task.CompletedTask);
+        game.Rules[0].Tick(0.1f);
+        game.CancelTasksOfType(TaskType.HandOver);
+        game.InGkRebound = true;
+        game.Rules[0].Tick(0.1f);
+        Assert.Empty(outs);
+    }
+}

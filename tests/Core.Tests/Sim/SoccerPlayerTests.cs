@@ -1,0 +1,198 @@
+using System.Numerics;
+using Pitchside.Config.Skill;
+using Pitchside.Sim;
+
+namespace Pitchside.Core.Tests.Sim;
+
+public class SoccerPlayerTests
+{
+    private static (Gameplay Game, SoccerPlayer Player) Striker(Vector3 at, int team = 0)
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        SoccerPlayer player = game.Teams[team].Forwards[0];
+        player.PlaceAt(at, 0f);
+        return (game, player);
+    }
+
+    // Offset from the player, strict, gait, whether a run starts, and where a stand is.
+    [Theory]
+    [InlineData(0.5f, 0f, false, Gait.Auto, false, 0f)]
+    [InlineData(0.3f, 0f, true, Gait.Auto, false, 0.3f)]
+    [InlineData(0.3f, 1f, false, Gait.Run, false, 0f)]     // a metre above counts as there: distance is horizontal
+    [InlineData(0.61f, 0f, false, Gait.Auto, true, 0f)]
+    [InlineData(0.59f, 0f, true, Gait.HoldBall, false, 0.59f)]
+    public void MovementOrdersStandWithinSixtyCentimetres(float dz, float dy, bool strict, Gait gait, bool runs, float standZ)
+    {
+        Vector3 start = new(3f, 0f, 10f);
+        (Gameplay game, SoccerPlayer player) = Striker(start);
+        var notified = new List<BehaviorID>();
+        game.OnActionNotify = (_, id, _) => notified.Add(id);
+        player.MoveToPoint(start + new Vector3(0f, dy, dz), 4.5f, gait, null, strict);
+        Assert.Equal(runs ? BehaviorID.Run : BehaviorID.Stand, player.CurBehaviorID);
+        Assert.Equal([player.CurBehaviorID], notified);
+        if (!runs)
+        {
+            game.Step(0.1f);
+            Assert.Equal(start.Z + standZ, player.Position.Z, 5);
+            // Auto faces the ball at (0, 0, 0); other gaits hold the heading towards the target.
+            float expectedYaw = gait == Gait.Auto ? (Vector3.Zero - player.Position).ToYawOf() : 0f;
+            Assert.Equal(expectedYaw, player.Yaw, 4);
+        }
+    }
+
+    [Theory]
+    [InlineData(19.9f, 4.5f)]
+    [InlineData(20f, 7.5f)]
+    public void MoveToFacingRunsFasterFromTwentyMetres(float distance, float speed)
+    {
+        (Gameplay game, SoccerPlayer player) = Striker(Vector3.Zero);
+        player.MoveToFacing(new Vector3(0f, 0f, distance), game.Ball);
+        Assert.Equal(speed, Assert.IsType<RunBehavior>(player.CurrentBehavior).RunSpeed);
+    }
+
+    [Fact]
+    public void ARunFinishesOnTheFirstTickSlowAndNearTheTarget()
+    {
+        (Gameplay game, SoccerPlayer player) = Striker(new Vector3(0f, 0f, 10f));
+        var notified = new List<BehaviorID>();
+        game.OnActionNotify = (_, id, _) => notified.Add(id);
+        var run = new RunBehavior(player.Position, 4.5f, Gait.Run);
+        player.SwitchBehavior(run);
+        player.Update(0.1f);
+        Assert.True(run.Finished);
+        // Entered, first tick, then the stand that replaced it.
+        Assert.Equal([BehaviorID.Run, BehaviorID.Run, BehaviorID.Stand], notified);
+        Assert.Equal(BehaviorID.Stand, player.CurBehaviorID);
+        Assert.Equal(0.1f, run.ActionTime);
+        Assert.Equal("moveSpeed", Assert.Throws<ArgumentOutOfRangeException>(() => ((MoveSpeed)3).ToSpeed()).ParamName);
+    }
+
+    [Theory]
+    [InlineData(8f, 39f, true)]
+    [InlineData(3.9f, 50f, true)]
+    [InlineData(-3.9f, 50f, true)]
+    [InlineData(6f, 45f, false)]
+    public void TrapDirection(float x, float aiZ, bool goal)
+    {
+        (_, SoccerPlayer player) = Striker(new Vector3(x, 0f, aiZ));
+        Vector3 d = player.GetTrapDirection();
+        if (goal)
+        {
+            Assert.Equal(new Vector3(0f, 0f, 53f), d);
+            return;
+        }
+        Assert.Equal(1f, d.Length(), 5);
+        Vector3 toGoalFront = Vector3.Normalize(new Vector3(0f, 0f, 48f) - player.Position);
+        // Between straight ahead and the point 5 m in front of the goal.
+        Assert.True(d.Z > toGoalFront.Z && d.X < 0f && d.X > toGoalFront.X, $"{d}");
+    }
+
+    [Fact]
+    public void DeepAndWideTheTrapTurnsFullyToThePointBeforeTheGoal()
+    {
+        (_, SoccerPlayer player) = Striker(new Vector3(8f, 0f, 50f));
+        Vector3 d = player.GetTrapDirection();
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(-8f, 0f, -2f)), d) < 1e-5f, $"{d}");
+    }
+
+    [Fact]
+    public void Estimates()
+    {
+        (_, SoccerPlayer away) = Striker(new Vector3(0f, 0f, -30f), team: 1);
+        Assert.Equal(30f, away.AiZ);
+        Assert.Equal(0f, away.EstimateArriveTime(away.Position + new Vector3(0.2f, 0f, 0f), 5f));
+        Assert.True(away.EstimateArriveTime(new Vector3(0f, 0f, 0f), 5f) > 30f / 5f);
+        Assert.Equal("Player-1-9(B:ST)", away.ToString());
+    }
+
+    [Fact]
+    public void TheHandOverTokenGivesThePlayerBack()
+    {
+        var log = new List<string>();
+        Gameplay game = MatchFixture.NewMatch(log: log);
+        SoccerPlayer player = game.Teams[0].Forwards[0];
+        player.PlaceAt(new Vector3(1f, 0f, 2f), 0.5f);
+        HandOverToken token = player.BeginHandOver();
+        Assert.Equal(PhaseID.HandOver, player.CurrentPhaseID);
+        Assert.True(player.IsHandOver);
+        game.Step(0.1f);
+        token.Dispose();
+        HandOverContext context = player.Memory.handOverContext;
+        Assert.Equal((new Vector3(1f, 0f, 2f), 0.5f, game.Time), (context.endPosition, context.endYaw, context.exitTime));
+        Assert.Equal(PhaseID.PostHandOver, player.CurrentPhaseID);
+        Assert.Contains(log, l => l.StartsWith($"{player} Hand Over Dispose position: "));
+        token.Complete(new HandOverSyncData(new Vector3(9f, 0f, 9f), 1f, 5f));
+        Assert.Equal(new Vector3(1f, 0f, 2f), context.endPosition);
+
+        // Given back after a clip: held until it ends, then put where the highlight left him.
+        HandOverToken second = player.BeginHandOver();
+        second.Complete(new HandOverSyncData(new Vector3(4f, 0f, 4f), 1f, 0.25f));
+        game.Step(0.1f);
+        Assert.Equal(PhaseID.PostHandOver, player.CurrentPhaseID);
+        // The switch test runs before the step's time advances: held through the step that crosses the end.
+        game.Step(0.1f);
+        game.Step(0.1f);
+        Assert.Equal(PhaseID.PostHandOver, player.CurrentPhaseID);
+        game.Step(0.1f);
+        Assert.NotEqual(PhaseID.PostHandOver, player.CurrentPhaseID);
+        Assert.Equal(new Vector3(4f, 0f, 4f), player.Position);
+
+        // Out of the hand-over phase already: the context is filled, the phase stays.
+        HandOverToken third = new(player);
+        player.SetPhase(PhaseID.Freeze);
+        third.Dispose();
+        Assert.Equal(PhaseID.Freeze, player.CurrentPhaseID);
+    }
+
+    [Fact]
+    public void PassRandomLastsThreeSeconds()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        PlayerMemory memory = game.Teams[0].Players[3].Memory;
+        float first = memory.GetPassRandom(game);
+        for (int i = 0; i < 29; i++) game.Step(0.1f);
+        Assert.Equal(first, memory.GetPassRandom(game));
+        game.Step(0.1f);
+        game.Step(0.1f);
+        game.Step(0.1f);
+        float next = memory.GetPassRandom(game);
+        Assert.NotEqual(first, next);
+        Assert.InRange(next, 0f, 2f);
+    }
+
+    [Fact]
+    public void SkillSets()
+    {
+        var three = new SkillSet([new BaseSkill(SkillID.LongShotPro, 1), new BaseSkill((SkillID)10001, 2), new BaseSkill((SkillID)10002, 3)]);
+        Assert.False(three.HasIconicSkill);
+        Assert.Null(three.GetIconicSkill());
+        Assert.Null(three.GetSkill((SkillID)40010));
+        var four = new SkillSet(three.skills.Append(new BaseSkill((SkillID)40010, 1)));
+        Assert.True(four.HasIconicSkill);
+        Assert.Equal((SkillID)40010, four.GetIconicSkill()!.ID);
+        Assert.True(four.HasSkill(SkillID.LongShotPro));
+        Assert.Throws<ArgumentException>(() => new SkillSet([new BaseSkill(SkillID.LongShotPro, 1), new BaseSkill(SkillID.LongShotPro, 2)]));
+    }
+
+    [Fact]
+    public void MemoryQueuesDropTheOldest()
+    {
+        var memory = new PlayerMemory(() => 6f);
+        for (int i = 0; i < 17; i++) memory.dribbleContext.dribbleHistory.Enqueue(new Vector3(i, 0, 0));
+        Assert.Equal(16, memory.dribbleContext.dribbleHistory.Count);
+        Assert.Equal(1f, memory.dribbleContext.dribbleHistory.First().X);
+        memory.crossSupportContext.crossSupPoint = new Vector3(1, 2, 3);
+        for (int i = 0; i < 5; i++) memory.crossSupportContext.recentRunTarget.Enqueue(new Vector3(i, 0, 0));
+        Assert.Equal(4, memory.crossSupportContext.recentRunTarget.Count);
+        memory.crossSupportContext.Reset();
+        Assert.Equal(new Vector3(1, 2, 3), memory.crossSupportContext.crossSupPoint);
+        Assert.Equal(0, memory.crossSupportContext.recentRunTarget.Count);
+        memory.interceptContext.SetupImmediate(Vector3.One, 2f);
+        Assert.Equal((0f, 6f, true), (memory.interceptContext.ReactTime, memory.interceptContext.InterceptSpeed, memory.interceptContext.Success));
+    }
+}
+
+internal static class YawTestExtensions
+{
+    public static float ToYawOf(this Vector3 v) => MathF.Atan2(v.X, v.Z);
+}
