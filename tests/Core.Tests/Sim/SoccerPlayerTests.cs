@@ -32,6 +32,8 @@ public class SoccerPlayerTests
         Assert.Equal([player.CurBehaviorID], notified);
         if (!runs)
         {
+            // Frozen, the step moves the player without his phase giving new orders.
+            game.Freeze();
             game.Step(0.1f);
             Assert.Equal(start.Z + standZ, player.Position.Z, 5);
             // Auto faces the ball at (0, 0, 0); other gaits hold the heading towards the target.
