@@ -27,6 +27,7 @@ public static class SystemsNetBinding
         };
         TeamSystem.UserIdText = net.GetUserIdString;
         SystemsUi.ClaimGuidance = net.GuidanceClaim;
+        SystemsUi.Analytics = (name, properties) => net.Hooks.Analytics?.Invoke(name, properties, "game");
     }
 
     /// <summary>The steps after a successful login: the unlock set, then the club's power.</summary>

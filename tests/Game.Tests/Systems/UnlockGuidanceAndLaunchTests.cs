@@ -13,9 +13,9 @@ public class UnlockGuidanceAndLaunchTests
 {
     private static readonly (string, string)[] UnlockRows =
     [
-        ("SystemNames", """[{"SystemName":"League","InitialUnlock":true},{"SystemName":"Construction","InitialUnlock":false},{"SystemName":"Lineup","InitialUnlock":false},{"SystemName":"Radar","InitialUnlock":false},{"SystemName":"Mail","InitialUnlock":false},{"SystemName":"Staff","InitialUnlock":false}]"""),
+        ("SystemNames", """[{"SystemName":"League","InitialUnlock":true},{"SystemName":"Construction","InitialUnlock":false},{"SystemName":"Lineup","InitialUnlock":false},{"SystemName":"Radar","InitialUnlock":false},{"SystemName":"Mail","InitialUnlock":false},{"SystemName":"Staff","InitialUnlock":false},{"SystemName":"Substitute","InitialUnlock":false}]"""),
         ("ArchiDetailTb", """[{"ArchitectureName":"HeadquartersBuilding","SubBlocks":[]},{"ArchitectureName":"Stadium","SubBlocks":[]}]"""),
-        ("ArchiLevelTb", """[{"ArchitectureName":"HeadquartersBuilding","Level":0},{"ArchitectureName":"HeadquartersBuilding","Level":1,"FunctionInt":{"SystemUnlock":[2]}},{"ArchitectureName":"Stadium","Level":0},{"ArchitectureName":"Stadium","Level":1,"FunctionInt":{"SystemUnlock":[24,23,1]}}]"""),
+        ("ArchiLevelTb", """[{"ArchitectureName":"HeadquartersBuilding","Level":0},{"ArchitectureName":"HeadquartersBuilding","Level":1,"FunctionInt":{"SystemUnlock":[2]}},{"ArchitectureName":"Stadium","Level":0},{"ArchitectureName":"Stadium","Level":1,"FunctionInt":{"SystemUnlock":[24,26,1]}}]"""),
         ("MainTasks", """[{"Id":101,"TaskChapter":1,"SystemUnlock":["Lineup"]},{"Id":201,"TaskChapter":2,"SystemUnlock":["Staff"]},{"Id":202,"TaskChapter":2,"SystemUnlock":["Mail"]}]"""),
         ("NewbieGuidance", """[{"Guidance":"Guidance_League_1","Effective":true},{"Guidance":"Guide_Off","Effective":false}]"""),
     ];
@@ -26,6 +26,8 @@ public class UnlockGuidanceAndLaunchTests
         using var f = new SystemsFixture(UnlockRows);
         var opened = new List<SystemName>();
         SystemsUi.OpenScreen = (screen, ctx) => { if (screen == SystemUnlockMgr.UnlockPopup) opened.AddRange((SystemName[])ctx!); return Task.CompletedTask; };
+        var sent = new List<string>();
+        SystemsUi.Analytics = (name, p) => sent.Add(name + " " + p["system"] + " " + p["is_unlock_multiple"]);
         try
         {
             var avatar = f.Avatar;
@@ -48,16 +50,19 @@ public class UnlockGuidanceAndLaunchTests
             // The stadium reaches level 1: two locked systems open with one popup, League was open already.
             avatar.ArchitectureSys.Architectures[ArchitectureName.Stadium].Level = 1;
             GameMgr.EventDispatcher!.DispatchEvent(EventConst.ArchitectureFinishUpgradeForSystemUnlock, ArchitectureName.Stadium);
-            Assert.Equal([SystemName.Radar], opened);
+            Assert.Equal([SystemName.Radar, SystemName.Substitute], opened);
+            Assert.Equal(["unlock_system_all Radar true", "unlock_system_all Substitute true"], sent);
+            opened.Clear();
 
             mgr.Clear();
             Assert.True(mgr.IsUnlocked(SystemName.Staff));
             GameMgr.EventDispatcher!.DispatchEvent(EventConst.ArchitectureBuiltForSystemUnlock, ArchitectureName.Stadium);
-            Assert.Single(opened);
+            Assert.Empty(opened);
         }
         finally
         {
             SystemsUi.OpenScreen = null;
+            SystemsUi.Analytics = null;
         }
     }
 

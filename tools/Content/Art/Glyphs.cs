@@ -62,7 +62,6 @@ internal static class Glyphs
             notch.AddCircle(8, 50, 10); notch.AddCircle(92, 50, 10);
             using var t = body.Op(notch, SKPathOp.Difference);
             if (t is not null) c.DrawPath(t, f);
-            using var cut = Paint.Stroke(SKColors.Transparent, 4);
             using var dash = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 90), StrokeWidth = 4, Style = SKPaintStyle.Stroke, PathEffect = SKPathEffect.CreateDash([6, 6], 0) };
             c.DrawLine(64, 30, 64, 70, dash);
             using var st = Paint.Star(36, 50, 13, 6);
@@ -338,8 +337,6 @@ internal static class Glyphs
     };
 
     public static bool Has(string name) => All.ContainsKey(name);
-
-    public static IEnumerable<string> Names => All.Keys;
 
     /// <summary>Draws the glyph into the box; an unknown name draws the question mark, which the contact sheet makes visible.</summary>
     public static void Draw(SKCanvas c, string name, SKRect box, SKColor ink)

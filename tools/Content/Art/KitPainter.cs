@@ -76,7 +76,7 @@ internal static class KitPainter
         var (top, bottom, lip, outline) = ButtonColours(s, state == "disabled" ? "disabled" : r.Value("v"));
         float lipHeight = state == "pressed" ? 3 : 10, pressed = state == "pressed" ? 7 : 0;
         float rad = s.Radii["large"];
-        var body = new SKRect(6, 6 + pressed, r.Width - 6, r.Height - 6 - lipHeight + (state == "pressed" ? 0 : 0));
+        var body = new SKRect(6, 6 + pressed, r.Width - 6, r.Height - 6 - lipHeight);
         var lipRect = new SKRect(body.Left, body.Top + lipHeight, body.Right, body.Bottom + lipHeight);
         using (var shadowPath = Paint.RoundRect(lipRect, rad)) Paint.Shadow(c, shadowPath, s.Shadows["button"]);
         using (var lipPath = Paint.RoundRect(lipRect, rad)) using (var lp = Paint.Fill(lip)) c.DrawPath(lipPath, lp);

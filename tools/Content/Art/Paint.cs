@@ -117,8 +117,6 @@ internal static class Paint
 
     public static SKColor Darker(SKColor c, float t) => Mix(c, new SKColor(0, 0, 0, c.Alpha), t);
 
-    public static SKColor Alpha(SKColor c, byte a) => c.WithAlpha(a);
-
     /// <summary>Relative brightness, to pick dark or light ink on a coloured ground.</summary>
     public static float Luma(SKColor c) => (0.299f * c.Red + 0.587f * c.Green + 0.114f * c.Blue) / 255f;
 
