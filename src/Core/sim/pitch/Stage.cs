@@ -63,15 +63,16 @@ public class Stage
 
             public IReadOnlyDictionary<SoccerPlayer, (Vector3 Offset, float Until)> Drift => _drift;
 
+            // Resumes inside the match step that completes each wait, whoever started the updater.
             private async Task Run(BaseHomeRegion region, float delay, float interval)
             {
                 Gameplay box = Box ?? throw new InvalidOperationException("the match of this updater is gone");
-                await box.DelayAsync(delay);
+                await box.DelayAsync(delay).ConfigureAwait(false);
                 while (_flag)
                 {
                     region.ResetRaw();
                     region.ForEachHomePosition((player, _) => Refresh(box, player));
-                    await box.DelayAsync(interval);
+                    await box.DelayAsync(interval).ConfigureAwait(false);
                 }
             }
 
