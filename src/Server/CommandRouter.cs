@@ -16,6 +16,7 @@ public sealed class CommandRouter
     private readonly PlayerStore _store;
     private readonly Func<double> _clock;
     private readonly Dictionary<(string Cmd, string Action), Func<int, JsonObject, JsonObject?>> _handlers = new();
+    private readonly Dictionary<(string Cmd, string Action), Func<int, JsonObject, PushSink, JsonObject?>> _pushingHandlers = new();
 
     public CommandRouter(PlayerStore store, Func<double> clock)
     {
@@ -27,10 +28,18 @@ public sealed class CommandRouter
 
     public void Register(string cmd, string action, Func<int, JsonObject, JsonObject?> handler) => _handlers[(cmd, action)] = handler;
 
-    public JsonObject? Handle(int userId, string cmd, string action, JsonObject p) =>
-        _handlers.TryGetValue((cmd, action), out var h)
+    /// <summary>A handler whose answer is followed by pushes (sent after the reply, in order).</summary>
+    public void Register(string cmd, string action, Func<int, JsonObject, PushSink, JsonObject?> handler) => _pushingHandlers[(cmd, action)] = handler;
+
+    public JsonObject? Handle(int userId, string cmd, string action, JsonObject p) => Handle(userId, cmd, action, p, new PushSink());
+
+    public JsonObject? Handle(int userId, string cmd, string action, JsonObject p, PushSink pushes)
+    {
+        if (_pushingHandlers.TryGetValue((cmd, action), out var ph)) return ph(userId, p, pushes);
+        return _handlers.TryGetValue((cmd, action), out var h)
             ? h(userId, p)
             : Envelope.Result(UnknownCommand, ("info", $"unknown command {cmd}#{action}"));
+    }
 
     private JsonObject? LogMsg(int userId, JsonObject p)
     {

@@ -25,6 +25,8 @@ public sealed class LocalServer : IDisposable
     private PlayerStore? _store;
     private CommandRouter? _commands;
     private Task? _accept;
+    private LeagueService? _league;
+    private readonly Random _random;
 
     public LocalServer(int port, string databasePath, TextWriter log)
         : this(new LocalServerOptions { TcpPort = port, DatabasePath = databasePath }, log)
@@ -37,6 +39,7 @@ public sealed class LocalServer : IDisposable
         _log = log;
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _http = new HttpEndpoint(this, options.HttpPort);
+        _random = options.Seed is int seed ? new Random(seed) : new Random();
     }
 
     public string DatabasePath => _options.DatabasePath;
@@ -63,6 +66,12 @@ public sealed class LocalServer : IDisposable
         _signature = new ConnectSignature(Signature);
         _store = new PlayerStore(_options.DatabasePath);
         _commands = new CommandRouter(_store, _options.Clock);
+        if (_options.Tables is { } tables)
+        {
+            _league = new LeagueService(this, tables, _options.Clock, _random);
+            _league.Register(_commands);
+            new RadarService(this, tables, _options.Clock, _random).Register(_commands);
+        }
         _listener.Start();
         _http.Start();
         Log($"tcp listening on 127.0.0.1:{TcpPort}, http on 127.0.0.1:{HttpPort}");
@@ -106,10 +115,31 @@ public sealed class LocalServer : IDisposable
         lock (_stateGate)
         {
             var stored = Store.LoadState(userId);
-            if (stored is not null && JsonNode.Parse(stored) is JsonObject o) return o;
+            if (stored is not null && JsonNode.Parse(stored) is JsonObject o)
+            {
+                if (_league?.EnsureSeason(o, now) == true) Store.SaveState(userId, o.ToCompact(), now);
+                return o;
+            }
             var fresh = GameDataBuilder.Build(_options.StartingState, now);
+            _league?.EnsureSeason(fresh, now);
             Store.SaveState(userId, fresh.ToCompact(), now);
             return fresh;
+        }
+    }
+
+    /// <summary>A copy of a player's stored state (made fresh on first use).</summary>
+    public JsonObject PlayerState(int userId) => UpdateState(userId, g => (JsonObject)g.DeepClone());
+
+    /// <summary>Reads, changes and stores a player's state in one step; the change returns the answer.</summary>
+    internal T UpdateState<T>(int userId, Func<JsonObject, T> change)
+    {
+        double now = _options.Clock();
+        lock (_stateGate)
+        {
+            var state = LoadOrCreateState(userId, now);
+            var answer = change(state);
+            Store.SaveState(userId, state.ToCompact(), now);
+            return answer;
         }
     }
 

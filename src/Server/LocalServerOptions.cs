@@ -22,6 +22,12 @@ public sealed record LocalServerOptions
     /// <summary>What a fresh account starts with; <see cref="StartingState.FromTables"/> reads it from the built tables.</summary>
     public StartingState StartingState { get; init; } = StartingState.FromBuiltTables();
 
+    /// <summary>The configuration tables the league and radar rules read; without them those commands are refused.</summary>
+    public Pitchside.Config.ITables? Tables { get; init; }
+
+    /// <summary>Seed of the server's random draws (generated seasons, AI results, radar encounters); by default the time.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>A client that says nothing for this long is closed (heartbeats come every 5 s).</summary>
     public TimeSpan IdleTimeout { get; init; } = TimeSpan.FromSeconds(30);
 

@@ -56,8 +56,12 @@ public static class ServerProgram
             HttpPort = httpPort,
             DatabasePath = db,
             NoticesPath = notices,
-            StartingState = tables is null ? StartingState.Default : StartingState.FromTables(Pitchside.Config.TableSet.FromFolder(tables)),
         };
+        if (tables is not null)
+        {
+            var set = Pitchside.Config.TableSet.FromFolder(tables);
+            options = options with { StartingState = StartingState.FromTables(set), Tables = set };
+        }
         return true;
     }
 

@@ -127,8 +127,10 @@ internal sealed class ServerSession
         if (p is null) throw new ProtocolViolation(400, "message has no params");
         if (!ProtocolJson.TryGetString(p["action"], out var action)) throw new ProtocolViolation(400, "message has no action");
 
-        if (_server.Commands.Handle(_userId, cmd, action, p) is { } reply)
+        var pushes = new PushSink();
+        if (_server.Commands.Handle(_userId, cmd, action, p, pushes) is { } reply)
             await SendAsync(Envelope.BuildReply(cmd, p, reply), ct);
+        foreach (var text in pushes.Messages) await SendAsync(text, ct);
     }
 
     private async Task BindAsync(JsonObject? p, CancellationToken ct)

@@ -34,9 +34,11 @@ public sealed class LeagueMatchData(int battleID, int month, int day, int league
         _matchCount = league.GetMatchCount();
         var match = league.GetPlayerMatchOfToday() ?? throw new InvalidOperationException("the league has no match of the player's club today");
         TeamData self = SpaceDataUtils.CreateSelfTeamData(avatar);
-        TeamData[] teams = match.HomeId != 0
-            ? [SpaceDataUtils.CreateLeagueTeamData(league.GetTeam(match.HomeId)), self]
-            : [self, SpaceDataUtils.CreateLeagueTeamData(league.GetTeam(match.AwayId))];
+        int rival = match.homeTeamID != 0 ? match.homeTeamID : match.awayTeamID;
+        var rivalTeam = league.GetTeam(rival) ?? throw new InvalidOperationException($"league team {rival} is not in the season");
+        TeamData[] teams = match.homeTeamID != 0
+            ? [SpaceDataUtils.CreateLeagueTeamData(rivalTeam), self]
+            : [self, SpaceDataUtils.CreateLeagueTeamData(rivalTeam)];
         SpaceDataUtils.ApplyTacticMatchup(teams[0], teams[1]);
         return teams;
     }

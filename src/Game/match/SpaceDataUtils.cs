@@ -1,6 +1,7 @@
 using Pitchside.Config.Tactics;
 using Pitchside.Sim;
 using Pitchside.Systems;
+using Pitchside.Systems.League;
 
 namespace Pitchside.Match;
 

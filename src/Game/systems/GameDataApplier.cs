@@ -31,9 +31,11 @@ public static class GameDataApplier
         ("teamData", (a, v) => a.TeamSys.InitLineupFromNet(v as JsonObject ?? throw new FormatException("\"teamData\" must be an object"))),
         ("taskData", InitMainTasks),
         ("gachaData", GachaInit),
+        ("leagueData", (a, v) => a.LeagueSys.Init_Server(v as JsonObject ?? throw new FormatException("must be an object"))),
         ("architectureData", InitArchitecture),
         ("rankLikes", InitRankLikes),
         ("guidanceData", GuidanceInit),
+        ("radarData", InitRadar),
     ];
 
     /// <summary>Applies every present section of gdata; throws one <see cref="AggregateException"/> when any failed.</summary>
@@ -53,6 +55,12 @@ public static class GameDataApplier
             }
         }
         if (errors.Count > 0) throw new AggregateException("game_data sections failed", errors);
+    }
+
+    private static void InitRadar(PlayerAvatar avatar, JsonNode v)
+    {
+        var problems = avatar.RadarSystem.ApplyLoginData(v as JsonObject ?? throw new FormatException("must be an object"));
+        if (problems.Count > 0) throw new FormatException(string.Join("; ", problems));
     }
 
     private static int Int(JsonNode? v, string what) =>

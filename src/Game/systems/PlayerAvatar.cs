@@ -1,4 +1,6 @@
 using Pitchside.Framework.Core;
+using Pitchside.Systems.League;
+using Pitchside.Systems.Radar;
 
 namespace Pitchside.Systems;
 
@@ -32,6 +34,20 @@ public class PlayerAvatar : LogicManagerBase, IUpdater, IDisposable
         TournamentSys = new TournamentSystem();
         GuidanceSys = new GuidanceSystem();
         RadarSystem = new RadarSystem();
+        BindLeagueAndRadar();
+    }
+
+    /// <summary>What the league and the radar read of the rest of the player state.</summary>
+    private void BindLeagueAndRadar()
+    {
+        LeagueSys.Net = LeagueRadarNetBinding.LeagueRequests;
+        RadarSystem.Net = LeagueRadarNetBinding.RadarRequests;
+        LeagueSys.ServerTime = () => GameMgr.HasLogicMgr<ServerManager>() ? GameMgr.GetLogicMgr<ServerManager>().ServerTime : 0;
+        LeagueSys.PropCount = id => ResSys.GetPropCount(id);
+        LeagueSys.CurrentLineup = () => TeamSys.Lineups.Count > 0 ? (TeamSys.GetCurrentLineup().starters, TeamSys.GetCurrentLineup().substitutes) : null;
+        LeagueSys.LineupPower = () => TeamSys.Lineups.Count > 0 ? TeamSys.GetLineupPower() : 0;
+        LeagueSys.Toast = text => SystemsUi.ToastWarning?.Invoke(text, []);
+        RadarSystem.BuildingInvitationBonus = () => ArchitectureSys.GetFunctionValue(Pitchside.Config.Function.BuildingFunctionType.Invitation);
     }
 
     /// <summary>Cancelled when this avatar is replaced: its loops and countdowns end with it.</summary>

@@ -25,6 +25,7 @@ public static class SystemsNetBinding
             afterLogin?.Invoke();
             AfterLogin();
         };
+        LeagueRadarNetBinding.Bind(net);
         TeamSystem.UserIdText = net.GetUserIdString;
         SystemsUi.ClaimGuidance = net.GuidanceClaim;
         SystemsUi.Analytics = (name, properties) => net.Hooks.Analytics?.Invoke(name, properties, "game");

@@ -164,9 +164,19 @@ public class UnlockGuidanceAndLaunchTests
     {
         using var f = LaunchFixture();
         var league = f.Avatar.LeagueSys;
-        league.Teams[7] = new LeagueTeam { teamID = 7, TeamName = "Seven", startList = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11], combatPower = 3000 };
-        league.Matches.Add(new LeagueMatch(900, 1, 1, 1, 7, 0));
-        var space = f.Avatar.CreateLeagueSpaceData(900, 1, 1);
+        var seasonTables = SystemsFixture.Build(SquadRows.With(SquadRows.Eleven,
+            ("Teams", """[{"Id":7,"Name":"Seven","FormationId":"F442","TacticType":"ParkBus","TacticLevel":3,"CombatPower":3000,"Players":[1,2,3,4,5,6,7,8,9,10,11]}]"""),
+            ("DaysDefines", """[{"Id":1,"MonthMark":"August","Dfirst":1,"Dmax":31,"Month":8,"WeekDay":5}]"""),
+            ("LeagueLevels", """[{"Id":0,"Level":1,"Stage":1,"LevelNameMark":"league_0","LevelName":"tid_League_Level_0","TeamCount":8,"Km":1.0,"Kt":1.0,"Ki":1,"Ka":1,"K1":0.5,"K2":0.3,"BaseFans":500,"FansRewardID":[820000,820001,820002],"OpeningRewardID":821000,"ClosingRewardID":[822000,822001],"UpdownRankRequire":0,"TeamList":[1,2,3,4,5,6,7],"MatchsRewardFirst":{"1":300,"2":150},"MatchsReward":{"1":100,"2":50}},{"Id":1,"Level":1,"Stage":2,"LevelNameMark":"league_1","LevelName":"tid_League_Level_1","TeamCount":10,"Km":1.15,"Kt":1.1,"Ki":1,"Ka":1,"K1":0.55,"K2":0.33,"BaseFans":900,"FansRewardID":[820010,820011,820012],"OpeningRewardID":821001,"ClosingRewardID":[822010,822011,822012],"UpdownRankRequire":2,"TeamList":[1,2,3,4,5,6,7,8,9],"MatchsRewardFirst":{"1":300,"2":150},"MatchsReward":{"1":100,"2":50}}]"""),
+            ("LeagueEvents", "[]")));
+        Pitchside.Systems.GameAthletes.TablesOverride = seasonTables;
+        league.Init_Server((System.Text.Json.Nodes.JsonObject)System.Text.Json.Nodes.JsonNode.Parse("""
+            {"season":1,"curMonth":8,"curDay":1,"matches":[[900,1,8,1,7,0,-1,-1]],"events":{},"rewards":{},"seasonRewards":{},
+             "teams":{"0":{"win":0,"draws":0,"losses":0,"goalScored":0,"goalConceded":0,"score":0,"matchCount":0},
+                      "7":{"win":0,"draws":0,"losses":0,"goalScored":0,"goalConceded":0,"score":0,"matchCount":0}}}
+            """)!);
+        Assert.True(league.Initialized);
+        var space = f.Avatar.CreateLeagueSpaceData(900, 8, 1);
         Assert.Equal((7, 0), (space.HomeTeam.TeamID, space.AwayTeam.TeamID));
         Assert.Same(space.AwayTeam, space.SelfTeam);
         Assert.Equal(5, space.MatchData.MatchCount);

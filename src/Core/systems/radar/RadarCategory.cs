@@ -11,6 +11,15 @@ public static class RadarCategory
 
     public static int GetCategory(int rarity, int type) => type * 3 - rarity;
 
+    /// <summary>Seconds an activity runs: a fan activity 300, a goods sale by rarity 300, 900 or 1800; 0 otherwise.</summary>
+    public static int GetEventDuration(Rarity rarity, RadarEventType type) => type == RadarEventType.FanActivity ? 300 : rarity switch
+    {
+        Rarity.R => 300,
+        Rarity.SR => 900,
+        Rarity.SSR => 1800,
+        _ => 0,
+    };
+
     /// <summary>Categories 0 to 11 name the twelve encounter kinds.</summary>
     public const int Count = 12;
 }

@@ -32,6 +32,15 @@ public sealed partial class LeagueSystem
         return null;
     }
 
+    /// <summary>The player's fixture of the day the client stands on, or null on a day without one (the league match set-up's fixture).</summary>
+    public MatchInfo? GetPlayerMatchOfToday()
+    {
+        if (!_leagueDaysDic.TryGetValue(CurDayIndex, out var day) || day.dayType != DayType.Match) return null;
+        foreach (int id in day.matchKeyList)
+            if (FindMatchQuiet(id) is { HasPlayer: true } m) return m;
+        return null;
+    }
+
     public int GetFinishedMatchCount() => Matches.Sum(r => r.Count(m => m.HasPlayer && m.finished));
 
     public int GetCurrentRound()

@@ -58,9 +58,10 @@ public sealed partial class LeagueSystem
             int id = levels.Get(season).OpeningRewardID;
             return id > 0 ? [id] : [];
         }
+        // Rows keyed from 0 have no row R: a missing row pays nothing rather than failing the lookup.
         var ids = new List<int>();
-        if (levels.Get(r - 1).OpeningRewardID is var a and > 0) ids.Add(a);
-        if (levels.Get(r).OpeningRewardID is var b and > 0) ids.AddRange(Enumerable.Repeat(b, season - r + 1));
+        if (levels.GetOrDefault(r - 1)?.OpeningRewardID is int a and > 0) ids.Add(a);
+        if (levels.GetOrDefault(r)?.OpeningRewardID is int b and > 0) ids.AddRange(Enumerable.Repeat(b, season - r + 1));
         return ids;
     }
 
@@ -81,10 +82,10 @@ public sealed partial class LeagueSystem
             if (l.Count != 3) return BadClosing(CurSeasonId);
             return [rank == 1 ? l[0] : rank == 2 ? l[1] : l[2]];
         }
-        var la = levels.Get(r - 1).ClosingRewardID;
-        if (la.Count != 3) return BadClosing(r - 1);
-        var lb = levels.Get(r).ClosingRewardID;
-        if (lb.Count != 3) return BadClosing(r);
+        var la = levels.GetOrDefault(r - 1)?.ClosingRewardID;
+        if (la is not { Count: 3 }) return BadClosing(r - 1);
+        var lb = levels.GetOrDefault(r)?.ClosingRewardID;
+        if (lb is not { Count: 3 }) return BadClosing(r);
         int t = rank == 1 ? 0 : rank is 2 or 3 ? 1 : 2;
         return [la[t], .. Enumerable.Repeat(lb[t], CurSeasonId - r + 1)];
     }

@@ -42,9 +42,15 @@ public sealed partial class LeagueSystem
     private CancellationTokenSource? _energyRestoreCancellation = new();
     private LeagueCalendar? _calendar;
 
-    public LeagueSystem(ITables tables) => Tables = tables;
+    /// <summary>A season over the tables the game systems read.</summary>
+    public LeagueSystem() { }
 
-    public ITables Tables { get; }
+    public LeagueSystem(ITables tables) => _tables = tables;
+
+    private readonly ITables? _tables;
+
+    /// <summary>The tables given, else the ones the game systems currently read.</summary>
+    public ITables Tables => _tables ?? GameAthletes.CurrentTables;
 
     /// <summary>Where the league's requests go; nothing is sent while unset.</summary>
     public ILeagueRequests? Net { get; set; }

@@ -46,6 +46,14 @@ public sealed class LeagueTeam
         return a;
     }
 
+    /// <summary>The starters' power built at the team's configured power, raised by the team's counter factor against the rival's tactic.</summary>
+    public CombatP GetCombatPower(TacticType rivalTactic)
+    {
+        var power = AthleteHelper.CalcAiTeamPower(GameAthletes.Host, combatPower, startList);
+        float factor = TacticHelper.GetCounterRatio(TeamTacticType, rivalTactic);
+        return factor > 0 ? CombatP.Scale(power, 1 + factor) : power;
+    }
+
     /// <summary>Adds the fixture to the counters, as its home team or else as its away team.</summary>
     public void ApplyMatchResult(MatchInfo match)
     {

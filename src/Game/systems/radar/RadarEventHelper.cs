@@ -62,13 +62,7 @@ public static class RadarEventHelper
         return new RadarEvent(system, token, guid, rarity, type, state, genTime, genLevel, eventId);
     }
 
-    public static int GetEventDuration(Rarity rarity, RadarEventType type) => type == RadarEventType.FanActivity ? 300 : rarity switch
-    {
-        Rarity.R => 300,
-        Rarity.SR => 900,
-        Rarity.SSR => 1800,
-        _ => 0,
-    };
+    public static int GetEventDuration(Rarity rarity, RadarEventType type) => RadarCategory.GetEventDuration(rarity, type);
 
     public static int PickRandomTeam(ITables tables, Rarity rarity, Random? random = null)
     {

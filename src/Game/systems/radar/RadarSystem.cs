@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
@@ -41,9 +42,15 @@ public sealed class RadarSystem
     public readonly List<string> GATypeList = ["Fixed", "Warmup", "LevelTraining", "FanActivity", "GoodsSale"];
     public readonly Dictionary<Rarity, string> GARarityDic = new() { [Rarity.SSR] = "SSR", [Rarity.SR] = "SR", [Rarity.R] = "R" };
 
-    public RadarSystem(ITables tables) => Tables = tables;
+    /// <summary>A radar over the tables the game systems read.</summary>
+    public RadarSystem() { }
 
-    public ITables Tables { get; }
+    public RadarSystem(ITables tables) => _tables = tables;
+
+    private readonly ITables? _tables;
+
+    /// <summary>The tables given, else the ones the game systems currently read.</summary>
+    public ITables Tables => _tables ?? GameAthletes.CurrentTables;
 
     public IRadarRequests? Net { get; set; }
 
@@ -65,9 +72,70 @@ public sealed class RadarSystem
     /// <summary>Records the base coordinates and builds the map allocator from them.</summary>
     public void InitCoordinateAllocator(Func<IReadOnlyList<Vector2>, int, int, ulong, IRadarCoordinateAllocator>? create = null)
     {
-        var c = Tables.PVEConstantsTb ?? throw new InvalidOperationException("the radar constants (\"PVEConstantsTb\") are not available");
+        if (Tables.PVEConstantsTb is not { } c)
+        {
+            // Without its constants the radar has no map; the rest of the player state still starts.
+            Pitchside.Framework.Host.Rt.LogError(Pitchside.Framework.Host.ELogType.System, "the radar constants (\"PVEConstantsTb\") are not available");
+            return;
+        }
         AllRandomPos.AddRange(c.RandomPosList);
         if (create is not null) Allocator = create(AllRandomPos, c.EventPosRange, c.PosMinInterval, baseSeed);
+    }
+
+    /// <summary>A fresh event for a token in a state, after freeing the map point its previous object held.</summary>
+    public RadarEvent MakeEvent(RadarToken token, RadarState state)
+    {
+        ReleaseEventPoint(token);
+        return RadarEventHelper.CreateEvent(this, token, token.Value, token.Category, state, token.Timestamp, token.Level, token.IsEncounter ? -1 : token.Id);
+    }
+
+    /// <summary>
+    /// The login state's radar section: the events first (so they test expiry against the level held before),
+    /// then the level, experience and invitations. A started event's "args" text is [start ms, athlete ids...].
+    /// Entries that do not read are skipped and reported; the rest still apply.
+    /// </summary>
+    public List<string> ApplyLoginData(JsonObject radarData)
+    {
+        var problems = new List<string>();
+        var events = new List<RadarEvent>();
+        var started = new List<(RadarEvent Event, double Start, List<int> Athletes)>();
+        if (radarData["list"] is JsonArray list)
+            foreach (var node in list)
+            {
+                if (node is not JsonObject o || !RadarToken.TryRead(o["token"], out var token) || !ProtocolJson.TryGetInt(o["state"], out int state) || state is < 0 or > 2)
+                {
+                    problems.Add("radar entry unreadable: " + node.ToCompact());
+                    continue;
+                }
+                RadarEvent e;
+                try { e = MakeEvent(token, (RadarState)state); }
+                catch (KeyNotFoundException) { problems.Add("radar fixed event without a row: " + token); continue; }
+                events.Add(e);
+                if (e.state == RadarState.Started && ProtocolJson.TryGetString(o["args"], out var text))
+                {
+                    try
+                    {
+                        if (JsonNode.Parse(text) is JsonArray args && args.Count > 0 && ProtocolJson.TryGetULong(args[0], out ulong ms))
+                            started.Add((e, ms / 1000.0, [.. args.Skip(1).Select(a => ProtocolJson.TryGetInt(a, out int id) ? id : 0).Where(id => id > 0)]));
+                    }
+                    catch (System.Text.Json.JsonException) { problems.Add("radar args unreadable: " + text); }
+                }
+            }
+        AddNewEvents(events);
+        foreach (var (e, start, athletes) in started)
+        {
+            if (e.Type == RadarEventType.FanActivity)
+            {
+                foreach (int id in athletes) AddDispatchedAthlete(id);
+                e.AddAthletes(athletes);
+            }
+            e.SetStartTime(start);
+        }
+        if (ProtocolJson.TryGetDouble(radarData["invitationTimestamp"], out double ts)) invitationTimestamp = ts;
+        if (ProtocolJson.TryGetInt(radarData["exp"], out int exp)) eventCurtExp = exp;
+        if (ProtocolJson.TryGetInt(radarData["level"], out int level)) eventLevel = level;
+        if (ProtocolJson.TryGetInt(radarData["invitation"], out int inv)) invitationCnt = inv;
+        return problems;
     }
 
     // --- batches ---

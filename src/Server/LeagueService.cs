@@ -1,0 +1,352 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Pitchside.Config;
+using Pitchside.Config.League;
+using Pitchside.Protocol;
+using Pitchside.Systems.League;
+
+namespace Pitchside.Server;
+
+/// <summary>
+/// The server side of the league season: the season generator for new seasons, the day advance, league match
+/// results with the other fixtures of the round, event choices, progress and opening rewards, the season change
+/// and energy regeneration. The league object lives in the player's "leagueData".
+/// </summary>
+internal sealed class LeagueService(LocalServer server, ITables tables, Func<double> clock, Random random)
+{
+    public const string Cmd = "football.league";
+    public const int BadState = 1;
+    public const int NotEnoughEnergy = -1;
+
+    private readonly LeagueSeasonGenerator _generator = new(tables);
+
+    private static string Key(int i) => i.ToString(CultureInfo.InvariantCulture);
+
+    public void Register(CommandRouter router)
+    {
+        router.Register(Cmd, "go_or_pause", (u, p) => server.UpdateState(u, g => GoOrPause(g, p)));
+        router.Register(Cmd, "trigger_event", (u, p, s) => server.UpdateState(u, g => TriggerEvent(g, p, s)));
+        router.Register(Cmd, "claim_reward", (u, p, s) => server.UpdateState(u, g => ClaimReward(g, p, s)));
+        router.Register(Cmd, "claim_all_reward", (u, p, s) => server.UpdateState(u, g => ClaimAllReward(g, p, s)));
+        router.Register(Cmd, "claim_opening_reward", (u, p, s) => server.UpdateState(u, g => ClaimOpeningReward(g, p, s)));
+        router.Register(Cmd, "change_season", (u, p) => server.UpdateState(u, g => ChangeSeason(g)));
+        router.Register(Cmd, "restore_energy", (u, p, s) => server.UpdateState(u, g => RestoreEnergy(g, s)));
+        router.Register("football.battle", "battle_result", (u, p, s) => server.UpdateState(u, g => BattleResult(g, p, s)));
+    }
+
+    /// <summary>Gives a state without a playable season a new one; true when it changed.</summary>
+    public bool EnsureSeason(JsonObject gdata, double now)
+    {
+        if (gdata["leagueData"] is JsonObject l && l["matches"] is JsonArray { Count: > 0 }) return false;
+        int season = gdata["leagueData"] is JsonObject old && ProtocolJson.TryGetInt(old["season"], out int s) ? s : 0;
+        gdata["leagueData"] = _generator.Generate(season, random, (gdata["leagueData"] as JsonObject)?["seasonHistory"] as JsonObject);
+        return true;
+    }
+
+    private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
+
+    /// <summary>The season as the rules read it, with its calendar.</summary>
+    private sealed class Season
+    {
+        public required JsonObject League;
+        public required LeagueCalendar Calendar;
+        public int Id => (int)League["season"]!;
+        public JsonArray Matches => (JsonArray)League["matches"]!;
+        public JsonObject Events => (JsonObject)League["events"]!;
+        public JsonObject Teams => (JsonObject)League["teams"]!;
+        public int Today => Calendar.DateToDayIndex((int)League["curMonth"]!, (int)League["curDay"]!);
+
+        public int DayOf(JsonArray m) => Calendar.DateToDayIndex((int)m[2]!, (int)m[3]!);
+
+        public static bool HasPlayer(JsonArray m) => (int)m[4]! == 0 || (int)m[5]! == 0;
+
+        public static bool Played(JsonArray m) => (int)m[6]! >= 0 && (int)m[7]! >= 0;
+
+        /// <summary>The day of each round: the day of its player fixture.</summary>
+        public Dictionary<int, int> RoundDays()
+        {
+            var days = new Dictionary<int, int>();
+            foreach (JsonArray m in Matches.OfType<JsonArray>())
+                if (HasPlayer(m)) days.TryAdd((int)m[1]!, DayOf(m));
+            return days;
+        }
+
+        public JsonArray? PlayerFixtureOn(int day) =>
+            Matches.OfType<JsonArray>().FirstOrDefault(m => HasPlayer(m) && DayOf(m) == day);
+
+        public (int Id, JsonObject Event)? EventOn(int day)
+        {
+            foreach (var (k, v) in Events)
+                if (v is JsonObject e && Calendar.DateToDayIndex((int)e["month"]!, (int)e["day"]!) == day) return (int.Parse(k, CultureInfo.InvariantCulture), e);
+            return null;
+        }
+
+        public bool DayDone(int day)
+        {
+            if (PlayerFixtureOn(day) is { } m && !Played(m)) return false;
+            if (EventOn(day) is { } e && (int)e.Event["status"]! != 2) return false;
+            return true;
+        }
+
+        public bool IsStop(int day) => PlayerFixtureOn(day) is not null || EventOn(day) is not null;
+    }
+
+    private Season? Load(JsonObject gdata)
+    {
+        if (gdata["leagueData"] is not JsonObject l || !ProtocolJson.TryGetInt(l["season"], out int id)) return null;
+        return new Season { League = l, Calendar = LeagueCalendar.FromTables(tables, id) };
+    }
+
+    private JsonObject GoOrPause(JsonObject gdata, JsonObject p)
+    {
+        if (Load(gdata) is not { } s) return Refuse(BadState, "no season");
+        if (!ProtocolJson.TryGetBool(p["pause"], out bool pause) || !ProtocolJson.TryGetInt(p["season"], out int season)
+            || !ProtocolJson.TryGetInt(p["curMonth"], out int curMonth) || !ProtocolJson.TryGetInt(p["curDay"], out int curDay)
+            || !ProtocolJson.TryGetInt(p["dstMonth"], out int dstMonth) || !ProtocolJson.TryGetInt(p["dstDay"], out int dstDay))
+            return Refuse(CommandRouter.BadParams, "pause, season and the four date fields are required");
+        int today = s.Today;
+        if (season != s.Id || s.Calendar.DateToDayIndex(curMonth, curDay) != today || !s.Calendar.IsValidDate(dstMonth, dstDay))
+            return Refuse(BadState, "the season or date does not match");
+        int dst = s.Calendar.DateToDayIndex(dstMonth, dstDay);
+        if (dst <= today || dst > s.Calendar.DayCount) return Refuse(BadState, "the destination is not ahead in the season");
+        if (!s.DayDone(today)) return Refuse(BadState, "today is not done");
+        for (int d = today + 1; d < dst; d++)
+            if (s.IsStop(d)) return Refuse(BadState, "the advance passes a match or event day");
+        (s.League["curMonth"], s.League["curDay"]) = (dstMonth, dstDay);
+        return Envelope.Result(0, ("pause", pause), ("curMonth", dstMonth), ("curDay", dstDay));
+    }
+
+    private long PowerOf(Season s, int teamId, JsonObject gdata)
+    {
+        if (teamId == 0) return 1500;
+        if (s.Teams[Key(teamId)] is JsonObject t && ProtocolJson.TryGetLong(t["power"], out long p)) return p;
+        return tables.Teams?.GetOrDefault(teamId)?.CombatPower ?? 1000;
+    }
+
+    /// <summary>A goal count drawn around an expected value set by the power share.</summary>
+    private int Goals(double share)
+    {
+        double mean = 0.4 + 2.6 * share;
+        // Knuth's Poisson draw: small means only.
+        double l = Math.Exp(-mean), prod = random.NextDouble();
+        int k = 0;
+        while (prod > l)
+        {
+            k++;
+            prod *= random.NextDouble();
+        }
+        return k;
+    }
+
+    private static void Record(Season s, int teamId, int goalsFor, int goalsAgainst)
+    {
+        if (s.Teams[Key(teamId)] is not JsonObject t) return;
+        var st = new LeagueStanding
+        {
+            MatchCount = (int)t["matchCount"]!, Win = (int)t["win"]!, Draws = (int)t["draws"]!, Losses = (int)t["losses"]!,
+            GoalScored = (int)t["goalScored"]!, GoalConceded = (int)t["goalConceded"]!, Points = (int)t["score"]!,
+        };
+        st.Apply(goalsFor, goalsAgainst);
+        t["matchCount"] = st.MatchCount;
+        t["win"] = st.Win;
+        t["draws"] = st.Draws;
+        t["losses"] = st.Losses;
+        t["goalScored"] = st.GoalScored;
+        t["goalConceded"] = st.GoalConceded;
+        t["score"] = st.Points;
+    }
+
+    private static void AddCounts(Season s, int teamId, string key, JsonNode? counts)
+    {
+        if (counts is not JsonObject c || s.Teams[Key(teamId)] is not JsonObject t) return;
+        if (t[key] is not JsonObject held) t[key] = held = new JsonObject();
+        foreach (var (cid, n) in c)
+            if (int.TryParse(cid, NumberStyles.None, CultureInfo.InvariantCulture, out _) && ProtocolJson.TryGetInt(n, out int v) && v > 0)
+                held[cid] = (ProtocolJson.TryGetInt(held[cid], out int had) ? had : 0) + v;
+    }
+
+    /// <summary>A league match result: counted once per fixture, with the other fixtures of its round played here.</summary>
+    private JsonObject BattleResult(JsonObject gdata, JsonObject p, PushSink pushes)
+    {
+        if (p["battleData"] is not JsonObject data) return Refuse(-2, "battleData must be an object");
+        if (Load(gdata) is not { } s) return Refuse(-2, "no season");
+        if (!ProtocolJson.TryGetInt(data["BattleUid"], out int battleId) || !ProtocolJson.TryGetInt(data["MyGoalScored"], out int scored)
+            || !ProtocolJson.TryGetInt(data["MyGoalConceded"], out int conceded) || scored < 0 || conceded < 0 || scored > 99 || conceded > 99)
+            return Refuse(-2, "BattleUid and the two goal counts must be small integers");
+        var fixture = s.Matches.OfType<JsonArray>().FirstOrDefault(m => (int)m[0]! == battleId && Season.HasPlayer(m));
+        if (fixture is null) return Refuse(-2, "no such league fixture of the player");
+        if (s.DayOf(fixture) != s.Today) return Refuse(-2, "the fixture is not today's");
+        bool home = (int)fixture[4]! == 0;
+        int oppo = home ? (int)fixture[5]! : (int)fixture[4]!;
+        var rewards = new JsonObject();
+        var ai = new JsonObject();
+        if (!Season.Played(fixture))
+        {
+            int cost = tables.LeagueConfig?.EnergyCost ?? 0;
+            if (PlayerWallet.Get(gdata, 1000003) < cost) return Refuse(NotEnoughEnergy, "not enough energy");
+            bool wasFull = PlayerWallet.Get(gdata, 1000003) >= (tables.LeagueConfig?.ApMaxLimit ?? 0);
+            PlayerWallet.Add(gdata, 1000003, -cost, pushes);
+            if (wasFull || !ProtocolJson.TryGetDouble(gdata["ftb_energy_restore_time"], out double t) || t < 0)
+                gdata["ftb_energy_restore_time"] = ProtocolJson.Float(clock());
+            fixture[6] = home ? scored : conceded;
+            fixture[7] = home ? conceded : scored;
+            Record(s, 0, scored, conceded);
+            Record(s, oppo, conceded, scored);
+            AddCounts(s, 0, "goal", data["MyPlayerGoal"]);
+            AddCounts(s, 0, "assist", data["MyPlayerAssist"]);
+            AddCounts(s, oppo, "goal", data["OppoPlayerGoal"]);
+            AddCounts(s, oppo, "assist", data["OppoPlayerAssist"]);
+            int round = (int)fixture[1]!;
+            foreach (var m in s.Matches.OfType<JsonArray>().Where(m => (int)m[1]! == round && !Season.HasPlayer(m) && !Season.Played(m)))
+            {
+                int h = (int)m[4]!, a = (int)m[5]!;
+                double ph = PowerOf(s, h, gdata), pa = PowerOf(s, a, gdata);
+                int gh = Goals(ph / (ph + pa)), ga = Goals(pa / (ph + pa));
+                (m[6], m[7]) = (gh, ga);
+                Record(s, h, gh, ga);
+                Record(s, a, ga, gh);
+                ai[Key((int)m[0]!)] = new JsonObject { ["team1"] = h, ["team2"] = a, ["score1"] = gh, ["score2"] = ga };
+            }
+            var level = tables.LeagueLevels?.GetByLeagueLevel(s.Id);
+            int outcome = scored > conceded ? 1 : scored == conceded ? 2 : 0;
+            if (level?.MatchsReward.TryGetValue(outcome == 0 ? 2 : outcome, out int euro) == true && outcome != 0)
+            {
+                PlayerWallet.Add(gdata, 1000001, euro, pushes);
+                rewards["1000001"] = euro;
+            }
+        }
+        // The push repeats the upload whether or not it was new: the client counts a fixture once.
+        var echo = new JsonObject
+        {
+            ["BattleUid"] = battleId, ["MyGoalScored"] = scored, ["MyGoalConceded"] = conceded, ["OppoTeamId"] = oppo,
+        };
+        foreach (var key in new[] { "MyPlayerGoal", "OppoPlayerGoal", "MyPlayerAssist", "OppoPlayerAssist" })
+            if (data[key] is JsonObject o) echo[key] = o.DeepClone();
+        var push = new JsonObject { ["code"] = 0, ["battleData"] = echo };
+        if (ai.Count > 0) push["aiBattleData"] = ai;
+        pushes.Push(Cmd, "battle_result", push);
+        return Envelope.Result(0, ("rewards", rewards), ("fansRewards", new JsonArray()));
+    }
+
+    private int PlayerRank(Season s)
+    {
+        var list = s.Teams.Select(kv => (Id: int.Parse(kv.Key, CultureInfo.InvariantCulture), T: (JsonObject)kv.Value!)).ToList();
+        list.Sort((a, b) => LeagueStanding.Compare((int)a.T["score"]!, (int)a.T["win"]! - (int)a.T["losses"]!, (int)a.T["goalScored"]!,
+            (int)b.T["score"]!, (int)b.T["win"]! - (int)b.T["losses"]!, (int)b.T["goalScored"]!));
+        return list.FindIndex(x => x.Id == 0) + 1;
+    }
+
+    /// <summary>The packages an event choice pays, worked out here rather than taken from the request.</summary>
+    private List<int> EventRewards(Season s, int eventId, JsonObject p)
+    {
+        var row = tables.LeagueEvents?.GetOrDefault(eventId);
+        if (row is null) return [];
+        switch (row.EventType)
+        {
+            case LeagueEventType.OpeningDayEvent: return _generator.OpeningRewardIds(s.Id);
+            case LeagueEventType.ClosingDayEvent:
+                var level = tables.LeagueLevels?.GetByLeagueLevel(s.Id);
+                if (level is null || level.ClosingRewardID.Count == 0) return [];
+                int rank = PlayerRank(s);
+                int tier = level.ClosingRewardID.Count == 2 ? (rank == 1 ? 0 : 1) : rank == 1 ? 0 : rank == 2 ? 1 : 2;
+                return [level.ClosingRewardID[tier]];
+            default:
+                int index = ProtocolJson.TryGetInt(p["selResultIndex"], out int i) ? i : 0;
+                if (index == -1) index = 0;
+                return index >= 0 && index < row.SelectItemList.Count && row.SelectItemList[index].Reward > 0 ? [row.SelectItemList[index].Reward] : [];
+        }
+    }
+
+    private JsonObject TriggerEvent(JsonObject gdata, JsonObject p, PushSink pushes)
+    {
+        if (Load(gdata) is not { } s) return Refuse(BadState, "no season");
+        if (!ProtocolJson.TryGetInt(p["evtID"], out int id)) return Refuse(CommandRouter.BadParams, "evtID must be an integer");
+        if (s.Events[Key(id)] is not JsonObject e) return Refuse(BadState, "no such event");
+        if ((int)e["status"]! == 2) return Refuse(BadState, "the event is done");
+        if (s.Calendar.DateToDayIndex((int)e["month"]!, (int)e["day"]!) != s.Today) return Refuse(BadState, "the event is not today's");
+        var ids = EventRewards(s, id, p);
+        e["status"] = 2;
+        PlayerWallet.AddPackages(gdata, tables, ids, pushes);
+        return Envelope.Result(0, ("evtID", id), ("status", 2), ("rewards", new JsonArray([.. ids.Select(i => (JsonNode)i)])));
+    }
+
+    private int FinishedPlayerMatches(Season s) => s.Matches.OfType<JsonArray>().Count(m => Season.HasPlayer(m) && Season.Played(m));
+
+    private JsonObject ClaimReward(JsonObject gdata, JsonObject p, PushSink pushes)
+    {
+        if (Load(gdata) is not { } s) return Refuse(BadState, "no season");
+        if (!ProtocolJson.TryGetInt(p["progressId"], out int progress)) return Refuse(CommandRouter.BadParams, "progressId must be an integer");
+        if (s.League["rewards"]?[Key(progress)] is not JsonObject r) return Refuse(BadState, "no such reward");
+        if ((int)r["status"]! == 2 || FinishedPlayerMatches(s) < progress) return Refuse(BadState, "the reward cannot be claimed");
+        r["status"] = 2;
+        PlayerWallet.AddPackages(gdata, tables, ((JsonArray)r["rewards"]!).Select(n => (int)n!), pushes);
+        return Envelope.Result(0, ("progressId", progress), ("rewards", r["rewards"]!.DeepClone()));
+    }
+
+    /// <summary>The season-end claim of everything not yet received, whatever the progress.</summary>
+    private JsonObject ClaimAllReward(JsonObject gdata, JsonObject p, PushSink pushes)
+    {
+        if (Load(gdata) is not { } s) return Refuse(BadState, "no season");
+        if (s.Today != s.Calendar.DayCount || !s.DayDone(s.Today)) return Refuse(BadState, "the season has not ended");
+        var claimed = new JsonArray();
+        foreach (var (k, v) in (JsonObject)s.League["rewards"]!)
+        {
+            if (v is not JsonObject r || (int)r["status"]! == 2) continue;
+            r["status"] = 2;
+            PlayerWallet.AddPackages(gdata, tables, ((JsonArray)r["rewards"]!).Select(n => (int)n!), pushes);
+            claimed.Add(int.Parse(k, CultureInfo.InvariantCulture));
+        }
+        return Envelope.Result(0, ("progressIds", claimed));
+    }
+
+    private JsonObject ClaimOpeningReward(JsonObject gdata, JsonObject p, PushSink pushes)
+    {
+        if (Load(gdata) is not { } s) return Refuse(BadState, "no season");
+        if (!ProtocolJson.TryGetInt(p["season"], out int season)) return Refuse(CommandRouter.BadParams, "season must be an integer");
+        if (s.League["seasonRewards"]?[Key(season)] is not JsonObject r || (int)r["status"]! == 2) return Refuse(BadState, "nothing to claim");
+        r["status"] = 2;
+        var ids = _generator.OpeningRewardIds(season);
+        PlayerWallet.AddPackages(gdata, tables, ids, pushes);
+        return Envelope.Result(0, ("rewards", new JsonArray([.. ids.Select(i => (JsonNode)i)])));
+    }
+
+    /// <summary>Ends the season once its last day is done: promotion or relegation by rank, then a new season.</summary>
+    private JsonObject ChangeSeason(JsonObject gdata)
+    {
+        if (Load(gdata) is not { } s) return Refuse(BadState, "no season");
+        if (s.Today != s.Calendar.DayCount || !s.DayDone(s.Today)) return Refuse(BadState, "the season has not ended");
+        var levels = tables.LeagueLevels!;
+        var level = levels.GetByLeagueLevel(s.Id);
+        int rank = PlayerRank(s), n = s.Teams.Count;
+        int next = s.Id;
+        if (s.Id == 0) next = 1;
+        else if (level.UpdownRankRequire > 0 && rank <= level.UpdownRankRequire) next = s.Id + 1;
+        else if (level.UpdownRankRequire > 0 && level.Stage != 1 && rank > n - level.UpdownRankRequire) next = Math.Max(1, s.Id - 1);
+        var history = s.League["seasonHistory"] as JsonObject ?? new JsonObject();
+        history[Key(s.Id)] = (ProtocolJson.TryGetInt(history[Key(s.Id)], out int c) ? c : 0) + 1;
+        var fresh = _generator.Generate(next, random, history);
+        gdata["leagueData"] = fresh;
+        return Envelope.Result(0, ("season", next), ("seasonStatus", 0), ("seasonData", fresh.DeepClone()));
+    }
+
+    /// <summary>Adds the points recovered since the restore time, up to the cap; the time moves on by whole intervals.</summary>
+    private JsonObject RestoreEnergy(JsonObject gdata, PushSink pushes)
+    {
+        var cfg = tables.LeagueConfig;
+        if (cfg is null || cfg.ApRecoverInterval <= 0) return Refuse(BadState, "no energy configuration");
+        double now = clock();
+        double t = ProtocolJson.TryGetDouble(gdata["ftb_energy_restore_time"], out double v) ? v : -1;
+        long energy = PlayerWallet.Get(gdata, 1000003);
+        if (energy >= cfg.ApMaxLimit) t = -1;
+        else if (t >= 0 && now >= t)
+        {
+            long steps = (long)Math.Floor((now - t) / cfg.ApRecoverInterval);
+            long gain = Math.Min(steps * Math.Max(1, cfg.ApRecoverCount), cfg.ApMaxLimit - energy);
+            PlayerWallet.Add(gdata, 1000003, gain, pushes);
+            t = energy + gain >= cfg.ApMaxLimit ? -1 : t + steps * cfg.ApRecoverInterval;
+        }
+        else if (t < 0) t = now;
+        gdata["ftb_energy_restore_time"] = ProtocolJson.Float(t);
+        return Envelope.Result(0, ("energyRestoreTime", ProtocolJson.Float(t)));
+    }
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Pitchside.Config;
+using Pitchside.Protocol;
+
+namespace Pitchside.Server;
+
+/// <summary>Changes a stored player's amounts and tells the client through the resource push.</summary>
+internal static class PlayerWallet
+{
+    private static readonly Dictionary<int, (string Key, string Action, int Type)> Currencies = new()
+    {
+        [1000001] = ("ftb_euro", "change_currency", 1),
+        [1000002] = ("ftb_coupon", "change_currency", 0),
+        [1000003] = ("ftb_energy", "change_currency", 5),
+        [1000004] = ("ftb_training_experience", "change_currency", 2),
+        [1000005] = ("ftb_skill_experience", "change_currency", 3),
+        [1000006] = ("ftb_tactical_experience", "change_currency", 4),
+        [1000008] = ("ftb_fans", "change_experience", 0),
+    };
+
+    public static long Get(JsonObject gdata, int propId)
+    {
+        if (Currencies.TryGetValue(propId, out var c)) return ProtocolJson.TryGetLong(gdata[c.Key], out long v) ? v : 0;
+        return gdata["items"] is JsonObject items && ProtocolJson.TryGetLong(items[propId.ToString(CultureInfo.InvariantCulture)], out long n) ? n : 0;
+    }
+
+    public static void Add(JsonObject gdata, int propId, long amount, PushSink pushes)
+    {
+        if (amount == 0) return;
+        long now = Get(gdata, propId) + amount;
+        if (Currencies.TryGetValue(propId, out var c))
+        {
+            gdata[c.Key] = now;
+            pushes.PushResult("football.resource", new JsonObject
+            {
+                ["action"] = c.Action, ["type"] = c.Type, ["curValue"] = now, ["changedValue"] = amount, ["reason"] = 0,
+            });
+            return;
+        }
+        if (gdata["items"] is not JsonObject items) gdata["items"] = items = new JsonObject();
+        items[propId.ToString(CultureInfo.InvariantCulture)] = now;
+    }
+
+    /// <summary>Pays the contents of reward packages (one level deep); unknown packages pay nothing.</summary>
+    public static void AddPackages(JsonObject gdata, ITables tables, IEnumerable<int> packageIds, PushSink pushes)
+    {
+        var total = new Dictionary<int, long>();
+        foreach (int id in packageIds)
+            if (tables.Packages?.GetOrDefault(id) is { } row)
+                foreach (var (item, count) in row.PropContains) total[item] = total.GetValueOrDefault(item) + count;
+        foreach (var (item, count) in total) Add(gdata, item, count, pushes);
+    }
+}

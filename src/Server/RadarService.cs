@@ -1,0 +1,212 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Pitchside.Config;
+using Pitchside.Protocol;
+using Pitchside.Systems.Radar;
+
+namespace Pitchside.Server;
+
+/// <summary>
+/// The server side of the radar: encounter tokens generated with the radar's bit layout, the fixed challenge
+/// event, invitations with their recovery, start, completion and claim with the rewards and radar experience.
+/// The radar lives in the player's "radarData".
+/// </summary>
+internal sealed class RadarService(LocalServer server, ITables tables, Func<double> clock, Random random)
+{
+    public const string Cmd = "football.radar";
+    public const int BadState = 1;
+    public const int NoInvitations = 2;
+
+    private const int Unstarted = 0, Started = 1, Completed = 2;
+
+    public void Register(CommandRouter router)
+    {
+        router.Register(Cmd, "get_invitation", (u, p) => server.UpdateState(u, g => GetInvitation(Radar(g))));
+        router.Register(Cmd, "refresh_encounters", (u, p, s) => server.UpdateState(u, g => Refresh(Radar(g), s)));
+        router.Register(Cmd, "start", (u, p, s) => server.UpdateState(u, g => Start(Radar(g), p, s)));
+        router.Register(Cmd, "complete", (u, p) => server.UpdateState(u, g => Complete(Radar(g), p)));
+        router.Register(Cmd, "claim", (u, p, s) => server.UpdateState(u, g => Claim(g, Radar(g), p, s)));
+    }
+
+    private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
+
+    private static JsonObject Radar(JsonObject gdata)
+    {
+        if (gdata["radarData"] is not JsonObject r)
+            gdata["radarData"] = r = new JsonObject { ["level"] = 1, ["exp"] = 0, ["invitation"] = 0, ["invitationTimestamp"] = ProtocolJson.Float(0) };
+        if (r["list"] is not JsonArray) r["list"] = new JsonArray();
+        return r;
+    }
+
+    private static int Int(JsonNode? n, int fallback = 0) => ProtocolJson.TryGetInt(n, out int v) ? v : fallback;
+
+    private int Limit => tables.PVEConstantsTb?.InvitationLimit ?? 0;
+
+    private int Recovery => (int)(tables.PVEConstantsTb?.InvitationRecovery ?? 0);
+
+    /// <summary>Brings the stored invitations up to now: recovered ones added, never past the limit.</summary>
+    private int Invitations(JsonObject radar)
+    {
+        double now = clock();
+        int count = Int(radar["invitation"]);
+        double ts = ProtocolJson.TryGetDouble(radar["invitationTimestamp"], out double t) ? t : now;
+        if (count >= Limit || Recovery <= 0) ts = now;
+        else
+        {
+            long steps = (long)Math.Floor(Math.Max(0, now - ts) / Recovery);
+            long total = count + steps;
+            if (total >= Limit)
+            {
+                count = Limit;
+                ts = now;
+            }
+            else
+            {
+                count = (int)total;
+                ts += steps * Recovery;
+            }
+        }
+        radar["invitation"] = count;
+        radar["invitationTimestamp"] = ProtocolJson.Float(ts);
+        return count;
+    }
+
+    private JsonObject GetInvitation(JsonObject radar)
+    {
+        int n = Invitations(radar);
+        return Envelope.Result(0, ("invitation", n), ("invitationTimestamp", radar["invitationTimestamp"]!.DeepClone()));
+    }
+
+    private static JsonArray List(JsonObject radar) => (JsonArray)radar["list"]!;
+
+    private static JsonObject? Find(JsonObject radar, RadarToken token) =>
+        List(radar).OfType<JsonObject>().FirstOrDefault(e => RadarToken.TryRead(e["token"], out var t) && t == token);
+
+    /// <summary>Tops the encounters up to the level's number and adds the next fixed event once unlocked; the new tokens are pushed.</summary>
+    private JsonObject Refresh(JsonObject radar, PushSink pushes)
+    {
+        int level = Math.Max(1, Int(radar["level"], 1));
+        var row = tables.EventLevelTb?.GetOrDefault(level);
+        var list = List(radar);
+        var tokens = new JsonArray();
+        int encounters = list.OfType<JsonObject>().Count(e => RadarToken.TryRead(e["token"], out var t) && t.IsEncounter);
+        ulong ms = (ulong)Math.Max(1, clock() * 1000);
+        if (row is not null)
+        {
+            var weights = row.RefreshWeight;
+            for (int i = encounters; i < row.EventNumber; i++)
+            {
+                int category = Pick(weights);
+                var token = RadarToken.Encounter(category, Math.Min(level, 255), ms + (ulong)i);
+                list.Add(new JsonObject { ["token"] = token.ToJson(), ["state"] = Unstarted, ["args"] = "[]" });
+                tokens.Add(token.ToJson());
+            }
+        }
+        var c = tables.PVEConstantsTb;
+        bool hasFixed = list.OfType<JsonObject>().Any(e => RadarToken.TryRead(e["token"], out var t) && !t.IsEncounter);
+        if (c is not null && level >= c.UnlockLevelFixed && !hasFixed && tables.FixedEventTb?.GetOrDefault(Int(radar["fixedNext"], 1)) is { } f)
+        {
+            var token = RadarToken.Fixed(f.Id);
+            list.Add(new JsonObject { ["token"] = token.ToJson(), ["state"] = Unstarted, ["args"] = "[]" });
+            tokens.Add(token.ToJson());
+        }
+        if (tokens.Count > 0) pushes.Push(Cmd, "push_new", new JsonObject { ["code"] = 0, ["tokens"] = tokens });
+        return Envelope.Result(0);
+    }
+
+    private int Pick(IReadOnlyList<int> weights)
+    {
+        int total = weights.Take(RadarCategory.Count).Sum(w => Math.Max(0, w));
+        if (total <= 0) return random.Next(RadarCategory.Count);
+        int r = random.Next(total);
+        for (int i = 0; i < Math.Min(weights.Count, RadarCategory.Count); i++)
+        {
+            r -= Math.Max(0, weights[i]);
+            if (r < 0) return i;
+        }
+        return 0;
+    }
+
+    private int Requirement(RadarToken token)
+    {
+        var c = tables.PVEConstantsTb;
+        if (c is null) return 0;
+        if (!token.IsEncounter) return c.ChallengeRequired;
+        return (RadarEventType)RadarCategory.GetEventType(token.Category) switch
+        {
+            RadarEventType.WarmUpMatch => c.WarmupRequired,
+            RadarEventType.FanActivity => c.ActivityRequired,
+            _ => 0,
+        };
+    }
+
+    private JsonObject Start(JsonObject radar, JsonObject p, PushSink pushes)
+    {
+        if (!RadarToken.TryRead(p["token"], out var token)) return Refuse(CommandRouter.BadParams, "token must be an unsigned integer");
+        if (Find(radar, token) is not { } e || Int(e["state"]) != Unstarted) return Refuse(BadState, "no unstarted event with that token");
+        int need = Requirement(token), have = Invitations(radar);
+        if (have < need) return Refuse(NoInvitations, "not enough invitations");
+        if (need > 0)
+        {
+            // Counting recovery from now once the count drops below a full stock.
+            if (have >= Limit) radar["invitationTimestamp"] = ProtocolJson.Float(clock());
+            radar["invitation"] = have - need;
+            pushes.Push(Cmd, "push_invitation", new JsonObject { ["code"] = 0, ["invitation"] = have - need, ["invitationTimestamp"] = radar["invitationTimestamp"]!.DeepClone() });
+        }
+        ulong startMs = (ulong)Math.Max(1, clock() * 1000);
+        var args = new JsonArray(ProtocolJson.ULong(startMs));
+        if (p["args"] is JsonArray ids)
+            foreach (var id in ids)
+                if (ProtocolJson.TryGetInt(id, out int cid) && cid > 0) args.Add(cid);
+        e["state"] = Started;
+        e["args"] = args.ToCompact();
+        return Envelope.Result(0, ("timestamp", ProtocolJson.ULong(startMs)));
+    }
+
+    private JsonObject Complete(JsonObject radar, JsonObject p)
+    {
+        if (!RadarToken.TryRead(p["token"], out var token)) return Refuse(CommandRouter.BadParams, "token must be an unsigned integer");
+        if (Find(radar, token) is not { } e || Int(e["state"]) != Started) return Refuse(BadState, "no started event with that token");
+        if (token.IsEncounter && (RadarEventType)RadarCategory.GetEventType(token.Category) is RadarEventType.FanActivity or RadarEventType.GoodsSale)
+        {
+            double started = e["args"] is JsonValue v && ProtocolJson.TryGetString(v, out var text) && JsonNode.Parse(text) is JsonArray a && ProtocolJson.TryGetULong(a.FirstOrDefault(), out ulong ms) ? ms / 1000.0 : 0;
+            var type = (RadarEventType)RadarCategory.GetEventType(token.Category);
+            var rarity = (Rarity)RadarCategory.GetRarity(token.Category);
+            // A second of slack for the client's whole-second countdown.
+            if (clock() + 1 < started + RadarCategory.GetEventDuration(rarity, type)) return Refuse(BadState, "the activity is still running");
+        }
+        e["state"] = Completed;
+        return Envelope.Result(0);
+    }
+
+    private JsonObject Claim(JsonObject gdata, JsonObject radar, JsonObject p, PushSink pushes)
+    {
+        if (!RadarToken.TryRead(p["token"], out var token)) return Refuse(CommandRouter.BadParams, "token must be an unsigned integer");
+        if (Find(radar, token) is not { } e || Int(e["state"]) != Completed) return Refuse(BadState, "no completed event with that token");
+        List(radar).Remove(e);
+        var packages = new List<int>();
+        if (token.IsEncounter)
+        {
+            int c = token.Category;
+            if (tables.EventLevelTb?.GetOrDefault(Math.Max(1, token.Level)) is { } row && c < row.RewardPass.Count && c < row.RewardClick.Count)
+                packages.AddRange([row.RewardPass[c], row.RewardClick[c]]);
+        }
+        else if (tables.FixedEventTb?.GetOrDefault(token.Id) is { } f)
+        {
+            packages.AddRange([f.RewardPass, f.RewardClick]);
+            radar["fixedNext"] = token.Id + 1;
+        }
+        PlayerWallet.AddPackages(gdata, tables, packages, pushes);
+        // One experience point; a level-up at the level's threshold, none past the last level.
+        int level = Math.Max(1, Int(radar["level"], 1)), exp = Int(radar["exp"]) + 1;
+        int max = tables.EventLevelTb?.DataList.Max(r => r.Level) ?? level;
+        if (level < max && tables.EventLevelTb?.GetOrDefault(level) is { } lv && exp == lv.Exp)
+        {
+            exp = 0;
+            level++;
+        }
+        radar["level"] = level;
+        radar["exp"] = exp;
+        return Envelope.Result(0);
+    }
+}

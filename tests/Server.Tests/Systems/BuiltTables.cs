@@ -1,0 +1,19 @@
+using Pitchside.Config;
+using Pitchside.Content.Tables;
+
+namespace Pitchside.Server.Tests.Systems;
+
+/// <summary>The game's tables built once from content/ for this test run.</summary>
+internal static class BuiltTables
+{
+    private static readonly Lazy<TableSet> s_set = new(() =>
+    {
+        string root = AppContext.BaseDirectory;
+        while (!Directory.Exists(Path.Combine(root, "content", "tables"))) root = Path.GetDirectoryName(root) ?? throw new DirectoryNotFoundException("content/ not found above the test folder");
+        string output = Directory.CreateTempSubdirectory("ps-server-tables-").FullName;
+        TableBuilder.Build(Path.Combine(root, "content"), output);
+        return TableSet.FromFolder(Path.Combine(output, TableBuilder.OutputFolder));
+    });
+
+    public static TableSet Set => s_set.Value;
+}
