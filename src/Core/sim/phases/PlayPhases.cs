@@ -6,16 +6,6 @@ public sealed class DribblePhase : Phase
     public override PhaseID ID => PhaseID.Dribble;
 }
 
-public sealed class KeepPhase : Phase
-{
-    public override PhaseID ID => PhaseID.Keep;
-}
-
-public sealed class SavePhase : Phase
-{
-    public override PhaseID ID => PhaseID.Save;
-}
-
 public sealed class GkKickPhase : Phase
 {
     public override PhaseID ID => PhaseID.GkKick;
