@@ -1,9 +1,11 @@
 using System.Text.Json.Nodes;
+using Pitchside.Game.Tests.Framework;
 using Pitchside.Systems;
 using TaskStatus = Pitchside.Systems.TaskStatus;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
+[Collection(FrameworkState.Name)]
 public class TaskSystemTests
 {
     private static JsonArray Args(string json) => JsonNode.Parse(json)!.AsArray();
