@@ -12,6 +12,7 @@ public static class AssetKinds
     public const string Audio = "AudioClip";
     public const string Scene = "Scene";
     public const string Raw = "RawFile";
+    public const string Template = "ObjectTemplate";
 
     /// <summary>The object of the requested type made from a stored asset, or an error text.</summary>
     public static (object? Asset, string Error) Decode(BundleEntry entry, Type type)
@@ -28,6 +29,8 @@ public static class AssetKinds
                     return (new Sprite(Texture2D.FromPng(entry.Data, entry.Address), name: entry.Address), string.Empty);
                 case Audio when type.IsAssignableFrom(typeof(AudioClip)):
                     return (AudioClip.FromFile(entry.Address, entry.Data), string.Empty);
+                case Template when type.IsAssignableFrom(typeof(GameObject)):
+                    return (ObjectTemplate.Read(entry.Data, entry.Address), string.Empty);
             }
         }
         catch (InvalidDataException e)
@@ -62,6 +65,7 @@ public static class AssetKinds
         Texture2D t => t.Name,
         Sprite s => s.Name,
         AudioClip a => a.name,
+        GameObject g => g.name,
         _ => string.Empty,
     };
 }
