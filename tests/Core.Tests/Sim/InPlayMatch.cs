@@ -11,6 +11,7 @@ public static class InPlayMatch
         Duration full = Duration.FromMinutes(90f);
         var game = new Gameplay(MatchFixture.Tables(), FormationID.F433, FormationID.F442, new Duration(full.Ticks / 2), full, 22.5f, seed, grids.Tables);
         if (log != null) game.SetLoggers(m => log.Add($"{m}"), m => log.Add($"warn {m}"), m => log.Add($"error {m}"));
+        MatchFixture.InstallClips(game);
         game.Initialize(MatchFixture.InitData());
         game.PrepareTeams();
         game.StartMatch();

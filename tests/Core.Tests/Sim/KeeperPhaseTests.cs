@@ -83,7 +83,8 @@ public class KeeperPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
         Assert.Equal(canGoal, game.CanGoal);
         Assert.Equal(res == ShootRes.BackToField, game.InGkRebound);
         game.Tick(0.6f + 2.3f + 0.2f);
-        Assert.Equal(PhaseID.Keep, gk.CurrentPhaseID);
+        // a held ball is thrown out from the keeper's hands
+        Assert.Equal(res == ShootRes.HeldByGk ? PhaseID.GkThrow : PhaseID.Keep, gk.CurrentPhaseID);
         Assert.Equal(1, saves);
         Assert.True(game.CanGoal);
         Assert.False(game.InGkRebound);

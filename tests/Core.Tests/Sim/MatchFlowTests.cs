@@ -36,8 +36,8 @@ public class MatchFlowTests
         Assert.False(game.IsClockRunning);
         Assert.Equal(0, game.WatchDogTriggerCount);
         Assert.All(game.Players, p => Assert.Equal(PhaseID.Freeze, p.CurrentPhaseID));
-        // Keepers stand in their goals, at most the metre out to their keeping point for a ball near the centre.
-        Assert.InRange(System.Numerics.Vector3.Distance(new System.Numerics.Vector3(0, 0, 53), game.Teams[0].Goalkeeper.Position), 0f, 1f);
+        // Keepers play from their goals: still inside their penalty areas when the match ends.
+        Assert.InRange(System.Numerics.Vector3.Distance(game.Teams[0].DefenseGoal, game.Teams[0].Goalkeeper.Position), 0f, 16.5f);
     }
 
     [Fact]
