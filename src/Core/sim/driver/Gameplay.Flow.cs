@@ -75,18 +75,4 @@ public partial class Gameplay
         TryChangeStage(new AfterGoalStage(scorer), false);
         OnGoal?.Invoke(scorer, highlight);
     }
-
-    /// <summary>
-    /// Ends the match at once: open play and the end break are put in place without leaving the current ones.
-    /// Refused while a highlight runs.
-    /// </summary>
-    public void SkipMatch()
-    {
-        if (InHandOverTask || CurGameProcessType == GameProcessType.EndBreak) return;
-        InSkip = true;
-        SkipTimeSpanSecond = (int)TimeSpan.TotalSeconds;
-        _curGameStage = new MatchStage();
-        _curGameProcess = new EndBreak();
-        _curGameProcess.OnEnter(this);
-    }
 }
