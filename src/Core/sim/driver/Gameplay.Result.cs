@@ -141,7 +141,8 @@ public partial class Gameplay
         float share = (50f + 2.5f * (leader.Score - other.Score) + r) / 100f;
         leader.stats.possessionTime = share * SkipEndSecond;
         other.stats.possessionTime = (1f - share) * SkipEndSecond;
-        TimeSpan = FullTimeSpan;
+        // A clock already past the settled window (the clock limit of an overlong match) stays where it stopped.
+        if (remaining > 0f && TimeSpan < FullTimeSpan) TimeSpan = FullTimeSpan;
         _curGameStage = new MatchStage();
         _curGameProcess = new EndBreak();
         _curGameProcess.OnEnter(this);
