@@ -8,6 +8,7 @@ public class HandOverTaskTests
     private static Gameplay OpenPlay(List<string>? log = null)
     {
         Gameplay game = MatchFixture.NewMatch(log: log);
+        LevelProcessTests.InstallAnims(game);
         game.StartMatch();
         for (int i = 0; i < 2000 && game.StageID != StageID.Match; i++) game.Tick(0.1f);
         Assert.Equal(StageID.Match, game.StageID);
@@ -30,7 +31,8 @@ public class HandOverTaskTests
     [InlineData(ShootRes.BackToField, StageID.Match)]
     public void TheOutcomeOfAHighlightIsPlayedOut(ShootRes res, StageID next)
     {
-        Gameplay game = OpenPlay();
+        var log = new List<string>();
+        Gameplay game = OpenPlay(log);
         SoccerPlayer shooter = game.Teams[0].Players[9];
         int saves = 0, blocks = 0, goals = 0;
         game.OnSave += (_, _) => saves++;
@@ -51,6 +53,7 @@ public class HandOverTaskTests
         Assert.Equal(res is ShootRes.HeldByGk or ShootRes.BackToField ? 1 : 0, stat.saveTimes);
         Assert.Equal(res == ShootRes.Goal ? 1 : 0, stat.goalTimes);
         Assert.Equal(0, game.AvoidCircleRadius);
+        Assert.True(!log.Any(l => l.StartsWith("error")), string.Join("\n", log.Where(l => l.StartsWith("error"))));
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public partial class Gameplay
             GameProcessType.MidBreak => new MidBreak(),
             GameProcessType.SecondHalf => new SecondHalf(),
             GameProcessType.EndBreak => new EndBreak(),
-            GameProcessType.Level => throw new NotSupportedException("a level process needs the level set-up"),
+            GameProcessType.Level => new LevelProcess(processData as LevelInitialData ?? throw new ArgumentException("a level process needs the level set-up", nameof(processData))),
             _ => throw new ArgumentOutOfRangeException(nameof(nextProcess), nextProcess, null),
         };
         _curGameProcess.OnEnter(this);
