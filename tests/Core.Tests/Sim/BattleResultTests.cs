@@ -112,7 +112,6 @@ public class BattleResultTests
     {
         Gameplay game = MatchFixture.NewMatch();
         game.StartMatch();
-        game.Tick(1f);
         bool release = false;
         game.EnterHandOverStage(new HeldTask(() => release));
         Assert.True(game.InHandOverTask);
@@ -135,7 +134,6 @@ public class BattleResultTests
     {
         Gameplay game = MatchFixture.NewMatch(fullMinutes: 300f);
         game.StartMatch();
-        game.Tick(1f);
         game.EnterHandOverStage(new HeldTask(() => false));
         game.SkipMatch();
         game.TimeSpan = Duration.FromMinutes(120) - Duration.FromSeconds(1);

@@ -72,7 +72,8 @@ public partial class Gameplay
     /// <summary>A goal: the conceding side kicks off after a second.</summary>
     public void Goal(SoccerPlayer scorer, bool highlight, float fanRatio)
     {
-        TryChangeStage(new AfterGoalStage(scorer), false);
+        scorer.Team.AddGoal(scorer, null, (float)TimeSpan.TotalSeconds, fanRatio);
         OnGoal?.Invoke(scorer, highlight);
+        TryChangeStage(new AfterGoalStage(scorer), false);
     }
 }
