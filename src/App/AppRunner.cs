@@ -42,7 +42,13 @@ public static class AppRunner
             EngineLog.Log($"[app] Pitchside starting; data in {dataDir}");
             if (options.ServerUrl is null)
             {
-                server = new LocalServer(new LocalServerOptions { DatabasePath = Path.Combine(dataDir, "server.db") }, new EngineLogWriter());
+                // The embedded server answers from the same built tables the client loads.
+                string tablesDir = Path.Combine(AppContext.BaseDirectory, "tables");
+                server = new LocalServer(new LocalServerOptions
+                {
+                    DatabasePath = Path.Combine(dataDir, "server.db"),
+                    Tables = Directory.Exists(tablesDir) ? Pitchside.Config.TableSet.FromFolder(tablesDir) : null,
+                }, new EngineLogWriter());
                 server.Start();
             }
             else EngineLog.Log($"[app] using the server at {options.ServerUrl}");

@@ -66,8 +66,8 @@ public static class GameDataBuilder
             },
             ["taskData"] = new JsonObject
             {
-                ["main"] = new JsonObject { ["chapterId"] = s.MainChapter, ["tasks"] = new JsonArray() },
-                ["side"] = new JsonArray(),
+                ["main"] = new JsonObject { ["chapterId"] = s.MainChapter, ["tasks"] = new JsonArray([.. s.MainTaskArgs.Select(a => a.DeepClone())]) },
+                ["side"] = new JsonArray([.. s.SideTaskArgs.Select(a => a.DeepClone())]),
                 ["daily"] = new JsonObject { ["rewardFlag"] = 0, ["tasks"] = new JsonArray() },
                 ["3day"] = new JsonObject { ["index"] = 1, ["rewardFlag"] = 0, ["tasks"] = new JsonArray() },
             },

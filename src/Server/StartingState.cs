@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Pitchside.Server;
 
 /// <summary>
@@ -44,6 +46,31 @@ public sealed record StartingState
 
     public int MainChapter { get; init; } = 1;
 
+    /// <summary>The task lists of a fresh account as task-args: the first chapter's and the side tasks.</summary>
+    public IReadOnlyList<JsonNode> MainTaskArgs { get; init; } = [];
+    public IReadOnlyList<JsonNode> SideTaskArgs { get; init; } = [];
+
+    /// <summary>
+    /// A task with nothing to wait for starts active at 0 of its goal; the others wait, inactive. Tasks whose goal
+    /// is a fraction start inactive too, so no fraction is ever sent as an integer.
+    /// </summary>
+    public static JsonNode[] TaskArgs(IEnumerable<(int Id, bool Waits, Pitchside.Config.Task.TaskType Type, List<int> Ints)> rows)
+    {
+        var args = new List<JsonNode>();
+        foreach (var (id, waits, type, ints) in rows)
+        {
+            if (waits || ints.Count == 0)
+            {
+                args.Add(id << 2);
+                continue;
+            }
+            args.Add((id << 2) | 1);
+            args.Add(0);
+            args.Add(type == Pitchside.Config.Task.TaskType.BuildingUpgrades && ints.Count > 1 ? ints[1] : ints[0]);
+        }
+        return [.. args];
+    }
+
     /// <summary>Guidance keys, all at 0 for a fresh account.</summary>
     public IReadOnlyList<string> GuidanceKeys { get; init; } = [];
 
@@ -73,6 +100,10 @@ public sealed record StartingState
             s = s with { Buildings = [.. details.DataList.Select(d => ((int)d.ArchitectureName, 0))] };
         if (tables.NewbieGuidance is { } guidance)
             s = s with { GuidanceKeys = [.. guidance.DataList.Select(g => g.Guidance)] };
+        if (tables.MainTasks is { } main)
+            s = s with { MainTaskArgs = TaskArgs(main.DataList.Where(t => t.TaskChapter == s.MainChapter).Select(t => (t.Id, t.TaskUnlock.Count > 0, t.TaskType, t.FunctionInt))) };
+        if (tables.SideTasks is { } side)
+            s = s with { SideTaskArgs = TaskArgs(side.DataList.Select(t => (t.Id, t.TaskUnlock.Count > 0, t.TaskType, t.FunctionInt))) };
         return s.WithLineup(tables);
     }
 

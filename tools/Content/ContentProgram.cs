@@ -12,6 +12,7 @@ public static class ContentProgram
         new TableBuilder(),
         new Trajectory.TrajectoryTableStep(),
         new Clips.ClipBuilder(),
+        new Models.ModelStep(),
         new Formation.FormationPatternStep(),
         new Art.ArtStep(),
         new Audio.SoundStep(),

@@ -7,7 +7,8 @@ namespace Pitchside.Anim;
 
 /// <summary>
 /// A ball locus that follows a clip's ball joint while the clip runs, then flies freely from the ball's state at the
-/// clip's end. Clip time runs at the animation speed, also after the end.
+/// clip's end. Clip time runs at the animation speed, also after the end. Like every locus its positions are ball
+/// bottoms: the joint's centre lowered by the ball radius.
 /// </summary>
 public sealed class AnimLocus : IBallLocus
 {
@@ -77,7 +78,8 @@ public sealed class AnimLocus : IBallLocus
             velocity = (p.position - r.position) / h;
             turn = p.rotation * Quaternion.Inverse(r.rotation);
         }
-        return new BallState(p.position, p.rotation, velocity, AngularVelocity(turn, h));
+        // The ball joint is the ball's centre; ball states hold the point where the ball meets the ground.
+        return new BallState(PhyEnvParam.GetBallBottom(p.position), p.rotation, velocity, AngularVelocity(turn, h));
     }
 
     // Axis times angle over the step. The angle comes from atan2 rather than acos: a frame's turn is small, and

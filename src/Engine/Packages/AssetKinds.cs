@@ -13,6 +13,7 @@ public static class AssetKinds
     public const string Audio = "AudioClip";
     public const string Scene = "Scene";
     public const string Raw = "RawFile";
+    public const string Template = "ObjectTemplate";
 
     /// <summary>The object of the requested type made from a stored asset, or an error text; sprites get <paramref name="border"/>.</summary>
     public static (object? Asset, string Error) Decode(BundleEntry entry, Type type, Vector4 border = default)
@@ -29,6 +30,8 @@ public static class AssetKinds
                     return (new Sprite(Texture2D.FromPng(entry.Data, entry.Address), border: border, name: entry.Address), string.Empty);
                 case Audio when type.IsAssignableFrom(typeof(AudioClip)):
                     return (AudioClip.FromFile(entry.Address, entry.Data), string.Empty);
+                case Template when type.IsAssignableFrom(typeof(GameObject)):
+                    return (ObjectTemplate.Read(entry.Data, entry.Address), string.Empty);
             }
         }
         catch (InvalidDataException e)
@@ -63,6 +66,7 @@ public static class AssetKinds
         Texture2D t => t.Name,
         Sprite s => s.Name,
         AudioClip a => a.name,
+        GameObject g => g.name,
         _ => string.Empty,
     };
 }

@@ -3,7 +3,8 @@ namespace Pitchside.Engine.Tween;
 /// <summary>
 /// A running animation over time: a value tween or a <see cref="Sequence"/>. It waits its delay, then runs its
 /// duration once per loop (a loop count of -1 runs forever), on scaled or unscaled time, and ends complete or killed.
-/// Settings and callbacks chain: <c>rt.TweenAnchorPos(p, 0.5f).SetEase(Ease.OutBack).OnComplete(done)</c>.
+/// Settings and callbacks chain and keep the tween's type (<see cref="TweenSettings"/>):
+/// <c>rt.TweenAnchorPos(p, 0.5f).SetEase(Ease.OutBack).OnComplete(done)</c>.
 /// A tween inside a sequence is driven by the sequence and cannot be killed or completed on its own.
 /// </summary>
 public abstract class Tweener
@@ -59,34 +60,25 @@ public abstract class Tweener
 
     private Action? _onStart, _onUpdate, _onStepComplete, _onComplete, _onKill;
 
-    public Tweener SetEase(Ease ease) { Ease = ease; return this; }
+    internal void SetEaseCore(Ease ease) => Ease = ease;
 
-    /// <summary>Loops: a count of at least 1, or -1 for endless.</summary>
-    public Tweener SetLoops(int loops, LoopType type = LoopType.Restart)
+    internal void SetLoopsCore(int loops, LoopType type)
     {
         Loops = loops < 0 ? -1 : Math.Max(1, loops);
         LoopType = type;
-        return this;
     }
 
-    public Tweener SetDelay(float seconds) { Delay = MathF.Max(0f, seconds); return this; }
+    internal void SetDelayCore(float seconds) => Delay = MathF.Max(0f, float.IsFinite(seconds) ? seconds : 0f);
 
-    public Tweener SetUnscaled(bool unscaled = true) { IsUnscaled = unscaled; return this; }
+    internal void SetUnscaledCore(bool unscaled) => IsUnscaled = unscaled;
 
-    public Tweener SetTarget(object? target) { Target = target; return this; }
+    internal void SetTargetCore(object? target) => Target = target;
 
-    public Tweener OnStart(Action? action) { _onStart = action; return this; }
-
-    /// <summary>Called after every step that changed the value.</summary>
-    public Tweener OnUpdate(Action? action) { _onUpdate = action; return this; }
-
-    /// <summary>Called at the end of every loop, the last one included.</summary>
-    public Tweener OnStepComplete(Action? action) { _onStepComplete = action; return this; }
-
-    public Tweener OnComplete(Action? action) { _onComplete = action; return this; }
-
-    /// <summary>Called once when the tween dies, completed or killed.</summary>
-    public Tweener OnKill(Action? action) { _onKill = action; return this; }
+    internal Action? StartCallback { set => _onStart = value; }
+    internal Action? UpdateCallback { set => _onUpdate = value; }
+    internal Action? StepCompleteCallback { set => _onStepComplete = value; }
+    internal Action? CompleteCallback { set => _onComplete = value; }
+    internal Action? KillCallback { set => _onKill = value; }
 
     public void Pause() => IsPlaying = false;
 

@@ -83,6 +83,25 @@ public sealed class UiAnimator : MonoBehaviour
         ApplyAt(0f);
     }
 
+    /// <summary>
+    /// Plays a state from a point of it (0 its start, 1 its end). There is one layer: any other layer is reported
+    /// and ignored.
+    /// </summary>
+    public void Play(string stateName, int layer, float normalizedTime = 0f)
+    {
+        if (layer != 0)
+        {
+            EngineLog.LogWarning($"[ui] animator on '{gameObject.name}' has only layer 0, not {layer}");
+            return;
+        }
+        Play(stateName);
+        if (_current is { } clip && normalizedTime > 0f && clip.Name == stateName)
+        {
+            _time = Math.Clamp(normalizedTime, 0f, 1f) * clip.Length;
+            ApplyAt(_time);
+        }
+    }
+
     /// <summary>Plays the state the trigger leads to; a trigger without one does nothing.</summary>
     public void SetTrigger(string trigger)
     {

@@ -13,14 +13,15 @@ namespace Pitchside.Engine.Ui;
 /// root is a world-space surface;</item>
 /// <item><c>clicknode PATH</c>: a click at the centre of a node, pressed now and released the next frame, through
 /// the real input path; the path is looked up under the last opened layout, then under every root surface;</item>
-/// <item><c>dump NAME</c>: writes the UI tree as NAME.json into the output folder after this frame.</item>
+/// <item><c>dump NAME</c>: writes the UI tree as NAME.json into the output folder after this frame;</item>
+/// <item><c>scene NAME</c>: loads a registered scene beside the loaded ones (a 3D backdrop for world-space cards).</item>
 /// </list>
 /// Every <c>screenshot NAME</c> also writes NAME.json beside the picture. Lines and JSON events use the engine's
 /// formats (<see cref="ScriptedInputSource"/>), with "address", "path" and "name" as the JSON arguments.
 /// </summary>
 public sealed class UiScript : IInputSource
 {
-    private static readonly HashSet<string> Commands = new(StringComparer.OrdinalIgnoreCase) { "open", "clicknode", "dump" };
+    private static readonly HashSet<string> Commands = new(StringComparer.OrdinalIgnoreCase) { "open", "clicknode", "dump", "scene" };
 
     private readonly ScriptedInputSource _inner;
     private readonly List<Command> _commands;
@@ -125,6 +126,11 @@ public sealed class UiScript : IInputSource
             case "dump":
                 _dumps.Add(c.Argument);
                 break;
+            case "scene":
+                var loop = _loop ?? GameLoop.RequireCurrent();
+                if (!loop.Scenes.IsSceneRegistered(c.Argument)) throw new InvalidOperationException($"no scene named '{c.Argument}'");
+                loop.Scenes.LoadScene(c.Argument, LoadSceneMode.Additive);
+                break;
         }
     }
 
@@ -195,7 +201,7 @@ public sealed class UiScript : IInputSource
             string verb = item["do"]!.GetValue<string>();
             if (!Commands.Contains(verb)) continue;
             string where = $"{source}: event {i}";
-            string key = verb.ToLowerInvariant() switch { "open" => "address", "clicknode" => "path", _ => "name" };
+            string key = verb.ToLowerInvariant() switch { "open" => "address", "clicknode" => "path", _ => "name" };  // scene and dump take a name
             string arg = item[key]?.GetValueKind() == JsonValueKind.String ? item[key]!.GetValue<string>()
                 : throw new FormatException($"{where}: '{verb}' needs \"{key}\".");
             long? frame = item["frame"] is JsonValue f && f.TryGetValue(out long fv) ? fv : null;

@@ -6,7 +6,8 @@ namespace Pitchside.Engine.Ui;
 
 /// <summary>
 /// A JSON picture of UI trees for tests and scripted runs: per node its name, active flags, rect in screen pixels,
-/// components, and what it shows (label text, sprite address, toggle state, slider value, interactable).
+/// components, and what it shows (label text, sprite address, toggle state, slider value, scroll position, input text,
+/// animator state, interactable).
 /// </summary>
 public static class UiTreeDump
 {
@@ -71,6 +72,14 @@ public static class UiTreeDump
                 case RawImage ri when ri.texture is not null: w.WriteString("texture", ri.texture.Name); break;
                 case Toggle tg: w.WriteBoolean("isOn", tg.isOn); break;
                 case Slider s: w.WriteNumber("value", Math.Round(s.value, 4)); break;
+                case ScrollRect sr:
+                    w.WriteStartArray("scroll");
+                    w.WriteNumberValue(Math.Round(sr.horizontalNormalizedPosition, 4));
+                    w.WriteNumberValue(Math.Round(sr.verticalNormalizedPosition, 4));
+                    w.WriteEndArray();
+                    break;
+                case InputField f: w.WriteString("input", f.text); break;
+                case UiAnimator a when a.currentStateName is { } state: w.WriteString("state", state); break;
             }
             if (c is Selectable sel) w.WriteBoolean("interactable", sel.IsInteractable());
         }

@@ -15,46 +15,53 @@ namespace Pitchside.Game.Anim;
 public sealed class AnbexAssetManager : LogicManagerBase
 {
     private readonly Func<ITables?> _tables;
-    private readonly Func<string, Task<byte[]?>> _readFile;
-    private readonly Func<string, bool> _knows;
+    private readonly Func<string, GameObject?>? _loadTemplate;
+    private readonly IAnbexFileSource _source;
 
     /// <summary>The manager of the game: the loaded tables and the default asset package.</summary>
     public AnbexAssetManager()
-        : this(() => Pitchside.Game.Config.Tables.Instance, ReadFromAssets, address => FrameworkManager.GetManager<AssetManager>()?.IsAssetValid(address) ?? false)
+        : this(() => Pitchside.Game.Config.Tables.Instance, ReadFromAssets, address => FrameworkManager.GetManager<AssetManager>()?.IsAssetValid(address) ?? false,
+            ModelBindPoses.LoadFromPackage)
     {
     }
 
     /// <param name="tables">The tables, asked when <see cref="Init"/> runs.</param>
     /// <param name="readFile">Loads a stored file by address; null when the source has none.</param>
     /// <param name="knows">Whether the source knows an address (the meta file is only loaded when it does).</param>
-    public AnbexAssetManager(Func<ITables?> tables, Func<string, Task<byte[]?>> readFile, Func<string, bool> knows)
+    /// <param name="loadTemplate">
+    /// Loads the footballer models the bind poses are measured from when <see cref="Init"/> runs; without it every
+    /// skeleton type has the built-in skeleton's bind pose from the start.
+    /// </param>
+    public AnbexAssetManager(Func<ITables?> tables, Func<string, Task<byte[]?>> readFile, Func<string, bool> knows,
+        Func<string, GameObject?>? loadTemplate = null)
     {
         _tables = tables;
-        _readFile = readFile;
-        _knows = knows;
-        Registry = new AnbexClipRegistry(BindPoseManager.CreateProcedural(), LoadInBackground);
+        _loadTemplate = loadTemplate;
+        _source = new FileSource(readFile, knows);
+        Registry = new AnbexClipRegistry(loadTemplate is null ? BindPoseManager.CreateProcedural() : new BindPoseManager(), LoadInBackground);
     }
 
     public AnbexClipRegistry Registry { get; }
 
     public AnbexClipHolder? DefaultClip => Registry.DefaultClip;
 
-    /// <summary>The native error callback, the default clip, then the id, name and type indexes.</summary>
+    /// <summary>The native error callback, the bind poses, the default clip, then the id, name and type indexes.</summary>
     /// <exception cref="KeyNotFoundException">A logic row names a clip the resource table lacks.</exception>
     public override async Task Init()
     {
         AnbexLog.SetSink(WriteLog);
         AnbexBinding.RegisterErrorCallback(AnbexClipRegistry.OnNativeError);
-        try
+        if (_loadTemplate is not null)
         {
-            ResourceAnbex idle = await LoadAsync(AnbexClipRegistry.DefaultClipName);
-            Registry.DefaultClip = idle.Origin;
+            var skeletons = _tables()?.SkeletonTb?.DataList.Select(r => (r.Id, r.Skeleton)) ?? [];
+            ModelBindPoses.Fill(Registry.BindPoses, _loadTemplate, skeletons);
         }
-        catch (Exception e) when (e is InvalidDataException or FileNotFoundException or System.Text.Json.JsonException)
-        {
-            // The game runs without the idle clip; every avatar then stands in its bind pose.
-            AnbexLog.Info("Anbex bin data load failed: " + e.Message, AnbexLog.AssetChannel);
-        }
+        // A failed load is logged and leaves the default clip empty: every avatar then stands in its bind pose.
+        var idle = new ResourceAnbex(AnbexClipRegistry.DefaultClipName, _source);
+        await idle.HandleBin!;
+        if (idle.HandleMeta is { } meta)
+            await meta;
+        Registry.DefaultClip = idle.Origin;
         ITables? tables = _tables();
         AnimResourceTb? resources = tables?.AnimResourceTb;
         AnimLogicTb? logic = tables?.AnimLogicTb;
@@ -72,36 +79,27 @@ public sealed class AnbexAssetManager : LogicManagerBase
 
     /// <summary>The clip's two files read and descrambled; the meta only when the source knows it.</summary>
     /// <exception cref="FileNotFoundException">The ".bytes" file is absent.</exception>
-    public async Task<ResourceAnbex> LoadAsync(string animName)
-    {
-        string address = AnbexClipFiles.BytesAddress(animName);
-        byte[] bytes = await _readFile(address) ?? throw new FileNotFoundException($"clip file {address} is missing", address);
-        string metaAddress = AnbexClipFiles.MetaAddress(animName);
-        byte[]? meta = _knows(metaAddress) ? await _readFile(metaAddress) : null;
-        return ResourceAnbex.FromFiles(animName, bytes, meta);
-    }
+    public Task<ResourceAnbex> LoadAsync(string animName) => ResourceAnbex.LoadAsync(animName, _source);
 
     // A clip asked for before it was preloaded: an empty resource now, filled in when its files arrive.
-    private ResourceAnbex LoadInBackground(string animName)
-    {
-        var resource = new ResourceAnbex(animName, null, new AnimMeta());
-        _ = FillAsync(resource);
-        return resource;
-    }
+    private ResourceAnbex LoadInBackground(string animName) => new(animName, _source);
 
-    private async Task FillAsync(ResourceAnbex resource)
-    {
-        try
-        {
-            ResourceAnbex loaded = await LoadAsync(resource.Name);
-            resource.Meta = loaded.Meta;
-            resource.Origin = loaded.Origin;
-        }
-        catch (Exception e) when (e is InvalidDataException or FileNotFoundException or System.Text.Json.JsonException)
-        {
-            AnbexLog.Info("Anbex bin data load failed: " + e.Message, AnbexLog.AssetChannel);
-        }
-    }
+    public static int BaseClipId(int clipId) => AnbexClipRegistry.BaseClipId(clipId);
+    public static bool IsMirrorClipId(int clipId) => AnbexClipRegistry.IsMirrorClipId(clipId);
+    public static int MirrorClipId(int clipId) => AnbexClipRegistry.MirrorClipId(clipId);
+
+    /// <exception cref="KeyNotFoundException">The id (without its sign) is not in the table.</exception>
+    public string GetClipName(int clipId) => Registry.GetClipName(clipId);
+    public int GetClipId(string animName, bool mirror) => Registry.GetClipId(animName, mirror);
+    public ResourceAnbex GetClipResource(int clipId) => Registry.GetClipResource(clipId);
+    public AnbexClipHolder? GetClipHolderById(int clipId) => Registry.GetClipHolderById(clipId);
+    public AnimMeta GetClipMeta(int clipId) => Registry.GetClipMeta(clipId);
+    public AnbexClipHolder? GetClipHolderByName(string animName, bool mirror) => Registry.GetClipHolderByName(animName, mirror);
+    public void CachePinned(ResourceAnbex resource) => Registry.CachePinned(resource);
+    public IReadOnlyList<int> GetClipIdsByType(AnimType type, bool withMirror) => Registry.GetClipIdsByType(type, withMirror);
+    public bool IsClipOfType(int clipId, AnimType type) => Registry.IsClipOfType(clipId, type);
+    public static void OnNativeError(string expression, int line, string file, string detail) =>
+        AnbexClipRegistry.OnNativeError(expression, line, file, detail);
 
     // Through the framework's asset manager: a text asset's bytes, or null for an address the package lacks.
     private static async Task<byte[]?> ReadFromAssets(string address)
@@ -136,5 +134,11 @@ public sealed class AnbexAssetManager : LogicManagerBase
             case AnbexLogLevel.Warning: Rt.LogWarning(type, message); break;
             default: Rt.Log(type, message); break;
         }
+    }
+
+    private sealed class FileSource(Func<string, Task<byte[]?>> read, Func<string, bool> knows) : IAnbexFileSource
+    {
+        public bool Knows(string address) => knows(address);
+        public Task<byte[]?> ReadAsync(string address) => read(address);
     }
 }

@@ -29,7 +29,7 @@ public static class GameDataApplier
         ("items", InitItems),
         ("characters", InitCharacters),
         ("teamData", (a, v) => a.TeamSys.InitLineupFromNet(v as JsonObject ?? throw new FormatException("\"teamData\" must be an object"))),
-        ("taskData", InitMainTasks),
+        ("taskData", TaskInit),
         ("gachaData", GachaInit),
         ("leagueData", (a, v) => a.LeagueSys.Init_Server(v as JsonObject ?? throw new FormatException("must be an object"))),
         ("architectureData", InitArchitecture),
@@ -107,20 +107,14 @@ public static class GameDataApplier
         }
     }
 
-    /// <summary>The main chapter and the main tasks' states, which decide the unlocks; the task lists are read in full elsewhere.</summary>
-    private static void InitMainTasks(PlayerAvatar avatar, JsonNode v)
+    /// <summary>The three-day part first, then the chapters, side and daily tasks.</summary>
+    public static void TaskInit(PlayerAvatar avatar, JsonNode v)
     {
-        if (v is not JsonObject o || o["main"] is not JsonObject main) return;
-        avatar.TaskSys.CurrentChapter = Int(main["chapterId"], "main.chapterId");
-        avatar.TaskSys.MainTaskStatus.Clear();
-        if (main["tasks"] is not JsonArray tasks) return;
-        for (int i = 0; i < tasks.Count; i++)
-        {
-            int value = Int(tasks[i], "main.tasks");
-            int status = value & 3;
-            avatar.TaskSys.MainTaskStatus[value >> 2] = status;
-            if (status == 1) i += 2;
-        }
+        if (v is not JsonObject o) throw new FormatException("must be an object");
+        Rt.Log(ELogType.NetWork, "TaskInit: " + o.ToCompact());
+        if (o["3day"] is JsonObject threeDay) avatar.ThreeDaySys.InitFromNet(threeDay);
+        if (o["daily"] is not JsonObject) o["daily"] = new JsonObject { ["rewardFlag"] = 0, ["tasks"] = new JsonArray() };
+        avatar.TaskSys.TaskInit(o);
     }
 
     public static void GachaInit(PlayerAvatar avatar, JsonNode v)

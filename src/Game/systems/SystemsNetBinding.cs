@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
 using Pitchside.Match;
 using Pitchside.Net;
 using Pitchside.Protocol;
@@ -26,6 +27,8 @@ public static class SystemsNetBinding
             AfterLogin();
         };
         LeagueRadarNetBinding.Bind(net);
+        ReplyNetBinding.Bind(net);
+        TaskTeamNetBinding.Bind(net);
         TeamSystem.UserIdText = net.GetUserIdString;
         SystemsUi.ClaimGuidance = net.GuidanceClaim;
         SystemsUi.Analytics = (name, properties) => net.Hooks.Analytics?.Invoke(name, properties, "game");
@@ -52,6 +55,10 @@ public static class SystemsNetBinding
             case "change_experience":
                 if (type != 0) throw new ArgumentOutOfRangeException(nameof(result), type, "experience type");
                 avatar.ResSys.fans.UpdateValue(cur, changed, (ResourceChangeReason)reason);
+                return;
+            case "consume_currency":
+                ProtocolJson.TryGetBool(result["success"], out bool ok);
+                Rt.Log(ELogType.NetWork, $"HandleResource Push: consume_currency {(CurrencyType)type} {(ok ? "succeeded" : "failed")}");
                 return;
             case "change_currency":
                 switch ((CurrencyType)type)

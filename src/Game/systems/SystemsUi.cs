@@ -11,6 +11,12 @@ public static class SystemsUi
     /// <summary>A warning toast: (text key or text, format arguments).</summary>
     public static Action<string, object[]>? ToastWarning { get; set; }
 
+    /// <summary>An info toast: a text key, or the text itself.</summary>
+    public static Action<string>? ToastInfo { get; set; }
+
+    /// <summary>The get-reward popup of one athlete (a crafted one).</summary>
+    public static Action<int>? ShowAthleteReward { get; set; }
+
     /// <summary>Opens a screen by its name with a context; the task completes when it is open.</summary>
     public static Func<string, object?, Task>? OpenScreen { get; set; }
 

@@ -37,7 +37,7 @@ public class AnimLocusTests
     {
         var locus = new AnimLocus(new Accelerating(), 0f, 1f, 1f);
         BallState start = locus.AfterAnimEnd.StartState;
-        Assert.Equal(new Vector3(1f, 1f, 0f), start.Pose.position);
+        Assert.True(new Vector3(1f, 1f - PhyEnvParam.BallRadius, 0f).ApproxEquals(start.Pose.position));
         Assert.Equal(2f - H, start.Twist.v.X, 3); // backward difference at the end
         Assert.True(start.Twist.w.ApproxEquals(new Vector3(0f, 1f, 0f)));
     }
@@ -57,7 +57,7 @@ public class AnimLocusTests
         var locus = new AnimLocus(new Accelerating(), 0f, 1f, 1.3f);
         Assert.Equal(29, locus.AnimFrameCount);
         Assert.True(locus.AfterAnimEnd.StateAtTime(0.3f).Pose.position.ApproxEquals(locus.StateAtTime(1f).Pose.position));
-        Assert.True(new Vector3(0.25f, 1f, 0f).ApproxEquals(locus.StateAtTime(0.5f / 1.3f).Pose.position));
+        Assert.True(new Vector3(0.25f, 1f - PhyEnvParam.BallRadius, 0f).ApproxEquals(locus.StateAtTime(0.5f / 1.3f).Pose.position));
     }
 
     [Fact]
@@ -67,7 +67,16 @@ public class AnimLocusTests
         BallState s = locus.StateAtTime(0.1f);
         Assert.Equal(Vector3.Zero, s.Twist.v);
         Assert.Equal(Vector3.Zero, s.Twist.w);
-        Assert.Equal(new Vector3(2f, 0.1f, 3f), s.Pose.position);
+        Assert.True(new Vector3(2f, 0.1f - PhyEnvParam.BallRadius, 3f).ApproxEquals(s.Pose.position));
         Assert.Equal(24, locus.AnimFrameCount); // 0.8 s over the step rounds up to 24 in single precision
+    }
+
+    [Fact]
+    public void A_ball_joint_resting_on_the_grass_gives_a_landed_ball_that_stays_down()
+    {
+        // The clip's ball joint is the ball's centre, one radius above the grass; the locus holds bottoms.
+        var locus = new AnimLocus(new SyncPose(new Vector3(1f, PhyEnvParam.BallRadius, 2f), 0f), 0f, 0.5f, 1f);
+        Assert.True(locus.StateAtTime(0.2f).Pose.position.ApproxEquals(new Vector3(1f, 0f, 2f)));
+        Assert.True(MathF.Abs(locus.StateAtTime(0.8f).Pose.position.Y) < 1e-5f); // free flight from the grass, not from a radius up
     }
 }

@@ -18,17 +18,18 @@ public class OutOfBoundsRuleTests
     }
 
     [Theory]
-    [InlineData(34.1075f, 0f, 0)]           // one radius beyond the line is still in play
-    [InlineData(34.2f, 10f, 1)]
-    [InlineData(-34.2f, 60f, 1)]
-    [InlineData(20f, 53.2f, 1)]             // over the goal line outside the posts
-    public void ABallBeyondALineByMoreThanItsRadiusIsOut(float x, float z, int expected)
+    [InlineData(34.1075f, 0f, StageID.Match)]       // one radius beyond the line is still in play
+    [InlineData(34.2f, 10f, StageID.SideKickOff)]
+    [InlineData(-34.2f, 60f, StageID.SideKickOff)]  // out over both lines: the touch line first
+    [InlineData(20f, 53.2f, StageID.GkKickOff)]     // over the attacked goal line outside the posts
+    [InlineData(20f, -53.2f, StageID.SideKickOff)]  // over the attackers' own goal line
+    public void ABallBeyondALineByMoreThanItsRadiusIsOut(float x, float z, StageID stage)
     {
         (Gameplay game, _, List<string> outs) = InPlay();
         game.Ball.PlaceAt(new Vector3(x, 0f, z));
         game.Rules[0].Tick(0.1f);
-        Assert.Equal(expected, outs.Count);
-        Assert.Equal(StageID.Match, game.StageID);
+        Assert.Equal(stage == StageID.Match ? 0 : 1, outs.Count);
+        Assert.Equal(stage, game.StageID);
     }
 
     [Theory]

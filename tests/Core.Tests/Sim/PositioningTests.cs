@@ -77,4 +77,47 @@ public class PositioningTests
         // Fixture attributes are all 0.5: shooter and keeper are even, so no bonus either way.
         Assert.Equal(0.9f, shooter.CalcShotSuccessRate(), 4);
     }
+
+    [Fact]
+    public void DefenceLineOffsetShiftsEveryHomeButTheKeepers()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        var matrix = new AnchorMatrix(game, Vector3.Zero);
+        SoccerPlayer attacker = game.AttackingTeam.Players[9], defender = game.DefendingTeam.Players[2], keeper = game.DefendingTeam.Goalkeeper;
+        Vector3 a0 = matrix.AnchorPosition(attacker, attacker.Anchor0), d0 = matrix.AnchorPosition(defender, defender.Anchor0);
+        game.defenseLineOffset = -2f;
+        // The defending team defends +z here: 2 m nearer its goal is 2 m up the pitch.
+        Assert.Equal(a0.Z + 2f, matrix.AnchorPosition(attacker, attacker.Anchor0).Z, 4);
+        Assert.Equal(d0.Z + 2f, matrix.AnchorPosition(defender, defender.Anchor0).Z, 4);
+        Assert.Equal(keeper.Team.DefenseGoal, matrix.AnchorPosition(keeper, keeper.Anchor0));
+    }
+
+    [Fact]
+    public void HomeRegionKeepsItsMatrixUntilReset()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        var region = new Stage.BackHomeRegion(game);
+        Assert.All(game.Players.Where(p => !p.IsGoalKeeper), p => Assert.Equal(p.Anchor0, p.AnchorNew));
+        AnchorMatrix first = region.Raw;
+        game.Ball.PlaceAt(new Vector3(10, 0, 30));
+        Assert.Same(first, region.Raw);
+        region.ResetRaw();
+        Assert.NotSame(first, region.Raw);
+        int visited = 0;
+        region.ForEachHomePosition((p, _) => { Assert.False(p.IsGoalKeeper); visited++; });
+        Assert.Equal(20, visited);
+    }
+
+    [Fact]
+    public void UpdaterDrawsDriftsUntilDisposed()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        var region = new Stage.MiddleHomeRegion(game);
+        Stage.BaseHomeRegion.Updater updater = region.StartUpdater(MoveSpeed.Medium, 0.5f);
+        game.Tick(1f);
+        Assert.Equal(20, updater.Drift.Count);
+        updater.Dispose();
+        game.Tick(0.5f);
+        Assert.True(updater.Loop.IsCompletedSuccessfully);
+    }
 }

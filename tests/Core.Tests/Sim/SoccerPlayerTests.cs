@@ -32,7 +32,7 @@ public class SoccerPlayerTests
         Assert.Equal([player.CurBehaviorID], notified);
         if (!runs)
         {
-            game.Step(0.1f);
+            player.Update(0.1f);
             Assert.Equal(start.Z + standZ, player.Position.Z, 5);
             // Auto faces the ball at (0, 0, 0); other gaits hold the heading towards the target.
             float expectedYaw = gait == Gait.Auto ? (Vector3.Zero - player.Position).ToYawOf() : 0f;

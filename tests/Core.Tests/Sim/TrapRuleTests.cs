@@ -97,4 +97,27 @@ public class TrapRuleTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
         var (_, landingTime) = game.Ball.BallMotion.Landing();
         Assert.InRange(t, landingTime - 1.45f - 1e-3f, landingTime + 1e-3f);
     }
+
+    [Fact]
+    public void ReceiverTakesTheBallAndAnInterceptionSwitchesTheAttack()
+    {
+        var (game, passer, receiver) = Pass();
+        foreach (SoccerPlayer rival in game.Teams[1].Players) rival.SetRestPosition(new Vector3(30, 0, 40));
+        game.ClearDribbler();
+        game.RaisePass(passer, receiver, new Vector3(0, 0, 10), PassBallType.Ground, PassBallTag.Default);
+        for (int i = 0; i < 40 && game.Dribbler != receiver; i++) game.Tick(0.1f);
+        Assert.Same(receiver, game.Dribbler);
+
+        var (game2, passer2, receiver2) = Pass();
+        foreach (SoccerPlayer rival in game2.Teams[1].Players) rival.SetRestPosition(new Vector3(30, 0, 40));
+        SoccerPlayer cutter = game2.Teams[1].Players[5];
+        cutter.SetRestPosition(new Vector3(0f, 0, -2));
+        var switches = new List<(int, int)>();
+        game2.OnSwitchAttack += (a, b) => switches.Add((a, b));
+        game2.ClearDribbler();
+        game2.RaisePass(passer2, receiver2, new Vector3(0, 0, 10), PassBallType.Ground, PassBallTag.Manual);
+        for (int i = 0; i < 40 && game2.Dribbler != cutter; i++) game2.Tick(0.1f);
+        Assert.Same(cutter, game2.Dribbler);
+        Assert.Equal([(0, 1)], switches);
+    }
 }

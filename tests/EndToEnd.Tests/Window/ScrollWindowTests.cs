@@ -13,23 +13,25 @@ public class ScrollWindowTests(VirtualDisplay display)
         string shots = Path.Combine(data.Path, "shots");
         string script = Path.Combine(data.Path, "ui.txt");
         File.WriteAllText(script, """
-            2 open samples/world_card
-            90 screenshot card
-            91 open samples/scroll_list
-            95 screenshot list
-            130 down 270 420
-            132 move 270 450
-            134 move 270 540
-            136 move 270 640
-            138 move 270 720
-            140 up 270 720
-            200 screenshot scrolled
+            100 scene First
+            102 open samples/world_card
+            190 screenshot card
+            191 open samples/scroll_list
+            195 screenshot list
+            230 down 270 420
+            232 move 270 450
+            234 move 270 540
+            236 move 270 640
+            238 move 270 720
+            240 up 270 720
+            300 screenshot scrolled
             """);
 
-        var r = AppProcess.Run(["--frames", "205", "--fixed-dt", "0.016", "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
+        var r = AppProcess.Run(["--frames", "305", "--fixed-dt", "0.016", "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
 
+        // The game has gone on to its login screen by frame 100; the pitch scene is loaded again behind it.
         // The card: dark over the green pitch, its bar filled by its tween to 42% with green, the rest still dark.
         var card = Load(shots, "card");
         var bar = Rect(card.tree, "Fill");
@@ -44,6 +46,8 @@ public class ScrollWindowTests(VirtualDisplay display)
         var scrolled = Load(shots, "scrolled");
         Assert.Equal(1001, Find(scrolled.tree, "Content").GetProperty("children").GetArrayLength()); // the hidden template and its copies
         float moved = Rect(scrolled.tree, "Row1")[1] - Rect(list.tree, "Row1")[1];
+        Assert.Equal(1f, Find(list.tree, "List").GetProperty("scroll")[1].GetSingle());
+        Assert.InRange(Find(scrolled.tree, "List").GetProperty("scroll")[1].GetSingle(), 0.9f, 0.9999f);
         Assert.True(moved > 200, $"the list moved {moved} pixels");
         Assert.True(Rect(list.tree, "Toast")[1] < 0, "the toast started below the screen");
         Assert.Equal(25f, Rect(scrolled.tree, "Toast")[1], 0);

@@ -93,10 +93,9 @@ public class TweenTests
         var loop = new TestLoop();
         float y = 0;
         int steps = 0;
-        var seq = Tweens.Sequence();
-        seq.Append(Tweens.To(() => y, v => y = v, 10f, 0.5f).SetEase(Ease.Linear));
-        seq.AppendInterval(0.25f);
-        seq.SetLoops(-1).OnStepComplete(() => steps++);
+        var seq = Tweens.Sequence().SetLoops(-1).OnStepComplete(() => steps++)
+            .Append(Tweens.To(() => y, v => y = v, 10f, 0.5f).SetEase(Ease.Linear).SetRelative())
+            .AppendInterval(0.25f);
         loop.Frames(7); // 0.7: end of the first loop's interval
         Assert.Equal((10f, 0), (y, steps));
         loop.Frames(1); // 0.8: 0.05 into the second loop

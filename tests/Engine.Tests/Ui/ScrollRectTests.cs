@@ -113,4 +113,16 @@ public class ScrollRectTests
         ui.Tap(UiFixture.Centre(row));
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void The_wheel_scrolls_the_list_under_the_pointer_and_stops_at_its_top()
+    {
+        var input = ScriptedInputSource.Parse("1 move 540 960\n2 wheel -2\n4 wheel 5\n");
+        using var ui = new UiFixture(1080, 1920, input);
+        var (scroll, content) = List(ui, ScrollMovement.Clamped);
+        ui.Frames(2);
+        Assert.Equal(2 * scroll.scrollSensitivity, content.anchoredPosition.Y, 2);
+        ui.Frames(3);
+        Assert.Equal(0f, content.anchoredPosition.Y, 2);
+    }
 }

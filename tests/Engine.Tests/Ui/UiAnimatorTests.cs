@@ -78,5 +78,9 @@ public class UiAnimatorTests
         Assert.Equal(0.5f, node.GetComponent<OpacityGroup>()!.alpha, 3);
         anim.Play("Missing"); // reported, nothing changes
         Assert.Equal("Pulse", anim.currentStateName);
+        anim.Play("Show", 0, 0.5f);
+        Assert.Equal(0.5f, node.localScale.X, 3);
+        anim.Play("Pulse", 1); // one layer only: ignored
+        Assert.Equal("Show", anim.currentStateName);
     }
 }

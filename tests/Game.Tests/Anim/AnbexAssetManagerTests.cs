@@ -101,4 +101,19 @@ public class AnbexAssetManagerTests
         Assert.Null(manager.DefaultClip);
         Assert.Empty(manager.Registry.GetClipIdsByType(AnimType.Idle, false));
     }
+
+    [Fact]
+    public async Task Init_measures_the_bind_poses_from_the_models_before_any_clip_is_read()
+    {
+        AddClip("BT_player_stand_idle");
+        var asked = new List<string>();
+        var manager = new AnbexAssetManager(() => Tables([(1, "BT_player_stand_idle")], []),
+            address => Task.FromResult(_files.GetValueOrDefault(address)), _files.ContainsKey,
+            address => { asked.Add(address); return null; });
+        Assert.False(manager.Registry.BindPoses.HasBindPose(Pitchside.Config.Character.SkeletonType.Combat));
+        await manager.Init();
+        Assert.Equal([ModelBindPoses.CombatAvatarAddress], asked);
+        using var idle = new AnbexClip(manager.Registry, 1);
+        Assert.Equal(0.95f, idle.BindPose.BindPoses["Bip001"].GetPosition().Y, 5); // the built-in skeleton stands in
+    }
 }

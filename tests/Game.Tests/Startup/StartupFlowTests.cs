@@ -53,6 +53,11 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Equal(UIName.LoginV1, UIManager.Instance.CurrentName);
         Assert.Equal(LoginPlaceholder.RootName, UIManager.Instance.CurrentScreen?.name);
         Assert.Equal("Login", GameMgr.LocalizationManager!.GetLocalizedString("tid_login_title"));
+        // The clip manager measured its bind poses from the packaged models, not the built-in skeleton.
+        var clips = GameMgr.GetLogicMgr<Pitchside.Game.Anim.AnbexAssetManager>();
+        Assert.True(clips.DefaultClip!.IsValid);
+        Assert.True(clips.Registry.BindPoses.HasBindPose(Pitchside.Config.Character.SkeletonType.Little));
+        Assert.DoesNotContain(log, m => m.Contains("skeleton model"));
         _h.Frames(3);
         Assert.Equal(PipelineLogicStart.LobbyMusic, Pitchside.Engine.Audio.AudioService.Instance.CurrentMusic?.name);
         Assert.Equal(Engine.Render.SleepTimeout.NeverSleep, Engine.Render.Screen.sleepTimeout);

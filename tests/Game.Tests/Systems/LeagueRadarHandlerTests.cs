@@ -1,11 +1,13 @@
 using System.Text.Json.Nodes;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Game.Tests.Framework;
 using Pitchside.Systems;
 using Pitchside.Systems.Radar;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
+[Collection(FrameworkState.Name)]
 public class LeagueRadarHandlerTests
 {
     private static JsonObject Msg(string cmd, string action, string paramsRest, string result) =>

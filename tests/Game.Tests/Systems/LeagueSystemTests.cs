@@ -378,4 +378,26 @@ public class LeagueSystemTests
             Pitchside.Systems.GameAthletes.TablesOverride = saved;
         }
     }
+
+    [Fact]
+    public void Reward_displays_expand_the_season_packages()
+    {
+        var saved = Pitchside.Systems.GameAthletes.TablesOverride;
+        Pitchside.Systems.GameAthletes.TablesOverride = BuiltTables.Set;
+        try
+        {
+            var l = League(Season(false));
+            var packages = BuiltTables.Set.Packages!;
+            var opening = LeagueHelper.GetOpeningRewards(l, 1);
+            Assert.Equal(packages.Get(BuiltTables.Set.LeagueLevels!.Get(1).OpeningRewardID).PropContains, opening);
+            var closing = LeagueHelper.GetClosingRewards(l);
+            Assert.Equal(3, closing.Count);
+            Assert.Equal(packages.Get(BuiltTables.Set.LeagueLevels.Get(1).ClosingRewardID[2]).PropContains, closing[2]);
+            Assert.Empty(LeagueHelper.GetOpeningRewards(l, 99)); // past the rows: nothing to pay
+        }
+        finally
+        {
+            Pitchside.Systems.GameAthletes.TablesOverride = saved;
+        }
+    }
 }

@@ -77,6 +77,15 @@ public sealed class PackageBuilder : IContentStep
                 .OrderBy(l => l.Address, StringComparer.Ordinal).Select(l => (l.Address, "TextAsset", File.ReadAllBytes(l.File))).ToList()
             : [];
         AddBundle("layouts", layouts);
+
+        // Models: the model step's object templates, addressed by their path under its folder.
+        string modelsDir = Path.Combine(outputDir, Models.ModelStep.OutputFolder);
+        var models = Directory.Exists(modelsDir)
+            ? Directory.GetFiles(modelsDir, "*", SearchOption.AllDirectories)
+                .Select(f => (Address: Path.GetRelativePath(modelsDir, f).Replace(Path.DirectorySeparatorChar, '/'), File: f))
+                .OrderBy(m => m.Address, StringComparer.Ordinal).Select(m => (m.Address, "ObjectTemplate", File.ReadAllBytes(m.File))).ToList()
+            : [];
+        AddBundle("models", models);
         // Art and sounds: what the art and sound steps indexed, a bundle per folder; the stand-ins cover a build without them.
         var art = ArtBundles(outputDir);
         if (!art.Values.Any(b => b.Any(e => e.Address == FallbackSprite))) Bundle(art, "ui").Add((FallbackSprite, "Texture2D", FallbackPng()));

@@ -15,8 +15,7 @@ public sealed class AttackingMovePhase : Phase
     public override void OnTick(SoccerPlayer player)
     {
         Gameplay box = player.Box!;
-        var target = OffBallSearch.Best(OffBallSearch.Candidates(player, player.HrPosition), player.EvaluatePosition, out var map);
-        player.Memory.attackMoveScoreMap = map;
+        var target = OffBallSearch.Best(OffBallSearch.Candidates(player, player.HrPosition), player.EvaluatePosition, player.Memory.attackMoveScoreMap ??= new());
         player.MoveToFacing(target, box.Ball);
         RefreshAnchor(player, ref lastStayHrTime);
     }

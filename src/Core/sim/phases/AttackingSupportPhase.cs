@@ -18,8 +18,7 @@ public sealed class AttackingSupportPhase : Phase
         SoccerPlayer? dribbler = box.Dribbler;
         var target = OffBallSearch.Best(OffBallSearch.Candidates(player, player.Position), point => dribbler == null
             ? 0f
-            : player.EvaluatePosition(point) + Rart * box.SupportAttractMap[dribbler, point] + Rint * box.InterceptMap[dribbler, point], out var map);
-        player.Memory.attackMoveScoreMap = map;
+            : player.EvaluatePosition(point) + Rart * box.SupportAttractMap[dribbler, point] + Rint * box.InterceptMap[dribbler, point], player.Memory.attackMoveScoreMap ??= new());
         player.MoveToFacing(target, box.Ball);
         AttackingMovePhase.RefreshAnchor(player, ref lastStayHrTime);
     }

@@ -41,8 +41,58 @@ public class Stage
             foreach (SoccerPlayer p in defending.Forwards) action(p, ForwardHomePosition(p));
         }
 
+        /// <summary>A refresh of this region every 0.2 s of match time after delay; the move speed is not kept.</summary>
+        public Updater StartUpdater(MoveSpeed moveSpeed, float delay) => new(this, delay, Updater.Interval);
+
         public override void OnBoxReset()
         {
+        }
+
+        /// <summary>Rebuilds the region's matrix and draws each player's drift until disposed.</summary>
+        public sealed class Updater : Unit, IDisposable
+        {
+            public const float Interval = 0.2f;
+
+            private bool _flag = true;
+            private readonly Dictionary<SoccerPlayer, (Vector3 Offset, float Until)> _drift = new();
+
+            public Updater(BaseHomeRegion region, float delay, float interval) : base(region.Box!) => Loop = Run(region, delay, interval);
+
+            /// <summary>The refresh loop; it ends once disposed, or with the error that stopped it.</summary>
+            public Task Loop { get; }
+
+            public IReadOnlyDictionary<SoccerPlayer, (Vector3 Offset, float Until)> Drift => _drift;
+
+            // Resumes inside the match step that completes each wait, whoever started the updater.
+            private async Task Run(BaseHomeRegion region, float delay, float interval)
+            {
+                Gameplay box = Box ?? throw new InvalidOperationException("the match of this updater is gone");
+                await box.DelayAsync(delay).ConfigureAwait(false);
+                while (_flag)
+                {
+                    region.ResetRaw();
+                    region.ForEachHomePosition((player, _) => Refresh(box, player));
+                    await box.DelayAsync(interval).ConfigureAwait(false);
+                }
+            }
+
+            private void Refresh(Gameplay box, SoccerPlayer player)
+            {
+                if (player.IsDribbling) return;
+                // A player not drawn yet reads as until 0.
+                float until = _drift.TryGetValue(player, out var drift) ? drift.Until : 0f;
+                if (!(until < box.Time)) return;
+                float radius = box.Random.NextFloat(0f, 3f);
+                float angle = 2f * box.Random.NextFloat(0f, MathF.PI);
+                float lifetime = box.Random.NextFloat(2f, 3.5f);
+                _drift[player] = (new Vector3(radius * MathF.Cos(angle), 0f, radius * MathF.Sin(angle)), box.Time + lifetime);
+            }
+
+            public void Dispose() => _flag = false;
+
+            public override void OnBoxReset()
+            {
+            }
         }
     }
 

@@ -11,8 +11,8 @@ namespace Pitchside.Sim;
 /// </summary>
 public partial class SoccerPlayer : KinematicUnit
 {
-    public static readonly Maths.PiecewiseLinear<float> NZ = new(new (float, float)[] { (0f, 0f), (25f, 1f) });
-    public static readonly Maths.PiecewiseLinear<float> NX = new(new (float, float)[] { (0f, 0f), (4f, 1f) });
+    private static readonly Maths.PiecewiseLinear<float> NZ = new(new (float, float)[] { (0f, 0f), (25f, 1f) });
+    private static readonly Maths.PiecewiseLinear<float> NX = new(new (float, float)[] { (0f, 0f), (4f, 1f) });
 
     private static readonly Maths.PiecewiseLinear<float> ShotBase =
         new(new (float, float)[] { (2f, 1.0f), (8f, 0.9f), (16f, 0.75f), (30f, 0.6f) });

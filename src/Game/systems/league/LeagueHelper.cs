@@ -45,6 +45,50 @@ public static class LeagueHelper
         return levels.GetByLeagueLevel(level).Km / k;
     }
 
+    /// <summary>The items of a season's opening reward; past the table the last regular row's and the increment row's packages together.</summary>
+    public static Dictionary<int, int> GetOpeningRewards(LeagueSystem league, int season)
+    {
+        var levels = league.Tables.LeagueLevels ?? throw new InvalidOperationException("the league levels table is not available");
+        int r = levels.DataList.Count;
+        if (season <= r - 1)
+        {
+            int id = levels.GetOrDefault(season)?.OpeningRewardID ?? 0;
+            return id != 0 ? PropHelper.ExpandPackage(id) : new Dictionary<int, int>();
+        }
+        var ids = new List<int>();
+        if (levels.GetOrDefault(r - 1)?.OpeningRewardID is int a and not 0) ids.Add(a);
+        if (levels.GetOrDefault(r)?.OpeningRewardID is int b and not 0) ids.AddRange(Enumerable.Repeat(b, season - r + 1));
+        return PropHelper.ExpandPackageList(ids);
+    }
+
+    /// <summary>The closing reward items of the current season, one map per rank tier.</summary>
+    public static List<Dictionary<int, int>> GetClosingRewards(LeagueSystem league)
+    {
+        var levels = league.Tables.LeagueLevels ?? throw new InvalidOperationException("the league levels table is not available");
+        int r = levels.DataList.Count, season = league.CurSeasonId;
+        var tiers = new List<Dictionary<int, int>>();
+        if (season < 0) return tiers;
+        if (season < r)
+        {
+            var l = levels.Get(season).ClosingRewardID;
+            if (l.Count != (season == 0 ? 2 : 3)) return BadClosing(season, tiers);
+            tiers.AddRange(l.Select(PropHelper.ExpandPackage));
+            return tiers;
+        }
+        var la = levels.GetOrDefault(r - 1)?.ClosingRewardID;
+        if (la is not { Count: 3 }) return BadClosing(r - 1, tiers);
+        var lb = levels.GetOrDefault(r)?.ClosingRewardID;
+        if (lb is not { Count: 3 }) return BadClosing(r, tiers);
+        for (int t = 0; t < 3; t++) tiers.Add(PropHelper.ExpandPackageList([la[t], .. Enumerable.Repeat(lb[t], season - r + 1)]));
+        return tiers;
+    }
+
+    private static List<Dictionary<int, int>> BadClosing(int key, List<Dictionary<int, int>> built)
+    {
+        Rt.LogError(ELogType.League, $"联赛{key}闭幕日奖励配置错误！！！");
+        return built;
+    }
+
     private static JsonObject Common(LeagueSystem league, bool levelKey)
     {
         var me = league.GetTeamsById().GetValueOrDefault(0);

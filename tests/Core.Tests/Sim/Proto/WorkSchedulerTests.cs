@@ -166,6 +166,11 @@ public class WorkSchedulerTests
         {
             using (new WorkContext(inner, default)) Assert.Same(inner, WorkContext.Current!.Scheduler);
             Assert.Same(a, WorkContext.Current);
+            WorkContext? seenElsewhere = a;
+            var other = new Thread(() => seenElsewhere = WorkContext.Current);
+            other.Start();
+            other.Join();
+            Assert.Null(seenElsewhere);
         }
         Assert.Null(WorkContext.Current);
         Assert.Equal("scheduler", Assert.Throws<ArgumentNullException>(() => new WorkContext(null!, default)).ParamName);

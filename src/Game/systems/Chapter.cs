@@ -1,0 +1,37 @@
+using Pitchside.Framework.Core;
+
+namespace Pitchside.Systems;
+
+/// <summary>A main chapter: its main tasks in table order and the chapter reward's status.</summary>
+public sealed class Chapter
+{
+    public int ChapterID;
+    public int State = (int)TaskStatus.Active;
+    public readonly OrderedDictionary<int, MainTask> MainTaskDic = new();
+
+    internal Func<TaskCategory, int>? ClaimableCount;
+
+    /// <exception cref="KeyNotFoundException">The chapter has no reward row.</exception>
+    public Chapter(int chapterId)
+    {
+        ChapterID = chapterId;
+        var tables = GameAthletes.CurrentTables;
+        RewardID = tables.ChapterRewards?.GetOrDefault(chapterId)?.ChaperRewards ?? throw new KeyNotFoundException($"chapter {chapterId} has no reward row");
+        if (tables.MainTasks is { } rows)
+            foreach (var row in rows.DataList)
+                if (row.TaskChapter == chapterId) MainTaskDic[row.Id] = new MainTask(row.Id);
+    }
+
+    public int RewardID { get; }
+
+    public bool IsCompleted() => State == (int)TaskStatus.Completed;
+
+    public bool IsClaimed() => State == (int)TaskStatus.Claimed;
+
+    public void SetState(TaskStatus status)
+    {
+        State = (int)status;
+        if (status is not (TaskStatus.Completed or TaskStatus.Claimed)) return;
+        GameMgr.EventDispatcher?.DispatchEvent(EventConst.TaskRewardStateUpdate, TaskCategory.Main, ClaimableCount?.Invoke(TaskCategory.Main) ?? 0);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Text.Json.Nodes;
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
+using Pitchside.Config.Tactics;
+using Pitchside.Net;
+using Pitchside.Protocol;
+
+namespace Pitchside.Systems;
+
+/// <summary>
+/// The task, three-day event and lineup modules of the message manager. The task handlers hand each reply to
+/// the task system; the three-day and lineup handlers apply theirs. A waited-for reply releases its signal
+/// whatever its code, and also when applying it fails, so no screen is left behind a mask.
+/// </summary>
+public static class TaskTeamNetBinding
+{
+    private const string TaskCmd = "football.task";
+    private const string TeamCmd = "football.team";
+
+    private sealed class Forward : ITaskRequests
+    {
+        public NetMgr? Net;
+        public void TaskClaimMain(int taskId) => Net?.TaskClaimMain(taskId);
+        public void TaskClaimSide(int taskId) => Net?.TaskClaimSide(taskId);
+        public void TaskClaimChapter(int chapterId) => Net?.TaskClaimChapter(chapterId);
+        public void TaskClaimDailyAll() => Net?.TaskClaimDailyAll();
+        public void TaskRewardDailyAll() => Net?.TaskRewardDailyAll();
+    }
+
+    private static PlayerAvatar Avatar() => GameMgr.GetLogicMgr<PlayerAvatar>();
+
+    private static void Signal(string mark) => GameMgr.EventDispatcher?.DispatchEvent(EventConst.NetSignalReceived, mark);
+
+    private static int Int(JsonNode? o, string key) =>
+        ProtocolJson.TryGetInt(o?[key], out int v) ? v : throw new FormatException($"\"{key}\" must be an integer");
+
+    public static void Bind(NetMgr net)
+    {
+        TaskSystem.Requests = new Forward { Net = net };
+
+        void Task(string action, string log, Action<TaskSystem, int, JsonNode, JsonNode> apply, string? signal = null) =>
+            net.AddHandler(TaskCmd, action, (code, p, r) =>
+            {
+                try
+                {
+                    Rt.Log(ELogType.NetWork, log + r.ToCompact());
+                    apply(Avatar().TaskSys, code, p, r);
+                }
+                finally { if (signal is not null) Signal(signal); }
+            });
+        Task("claim_main", "TaskClaimMainHandler: ", (t, c, p, r) => t.OnClaimMainReply(c, p, r), "TaskClaimMain");
+        Task("claim_chapter", "TaskClaimChapterHandler: ", (t, c, p, r) => t.OnClaimChapterReply(c, p, r), "TaskClaimChapter");
+        Task("claim_side", "TaskClaimSideHandler: ", (t, c, p, r) => t.OnClaimSideReply(c, p, r), "TaskClaimSide");
+        Task("claim_daily", "TaskClaimDailyHandler: ", (t, c, p, r) => t.OnClaimDailyReply(c, p, r));
+        Task("claim_daily_all", "TaskClaimDailyAllHandler: ", (t, c, p, r) => t.OnClaimDailyAllReply(c, p, r), "TaskClaimDailyAll");
+        Task("change_main_status", "TaskChangeMainStatusHandler: ", (t, c, _, r) => t.OnTaskChangeMainStatusEvent(c, r));
+        Task("change_side_status", "TaskChangeSideStatusHandler: ", (t, c, _, r) => t.OnTaskChangeSideStatusEvent(c, r));
+        Task("change_daily_status", "TaskChangeDailyStatusHandler: ", (t, c, _, r) => t.OnTaskChangeDailyStatusEvent(c, r));
+        Task("reward_daily", "TaskRewardDailyHandler: ", (t, c, p, r) => t.OnRewardDailyReply(c, p, r));
+        Task("reward_daily_all", "TaskRewardDailyAllHandler: ", (t, c, p, r) => t.OnRewardDailyAllReply(c, p, r), "TaskRewardDailyAll");
+
+        void ThreeDay(string action, Action<ThreeDayLoginSystem, JsonNode, JsonNode> apply) =>
+            net.AddHandler(TaskCmd, action, (code, p, r) => { if (code == 0) apply(Avatar().ThreeDaySys, p, r); });
+        ThreeDay("change_3day_status", (s, _, r) => { if (r["tasks"] is JsonArray tasks) s.OnChangeStatus(tasks); });
+        ThreeDay("claim_3day", (s, p, _) => s.OnClaim(Int(p, "taskId")));
+        ThreeDay("claim_3day_all", (s, p, _) => s.OnClaimAll(Int(p, "index")));
+        ThreeDay("claim_3day_reward", (s, p, _) => s.OnClaimReward(Int(p, "index")));
+        ThreeDay("3day_next", (s, _, r) => s.OnNextDay(Int(r, "index")));
+
+        void Team(string action, string error, Action<TeamSystem, JsonNode, JsonNode> apply) =>
+            net.AddHandler(TeamCmd, action, (code, p, r) =>
+            {
+                if (code != 0)
+                {
+                    SystemsUi.ToastWarning?.Invoke(string.Format(System.Globalization.CultureInfo.InvariantCulture, error, code), []);
+                    return;
+                }
+                apply(Avatar().TeamSys, p, r);
+            });
+        Team("set_lineup_index", "Unknown Error{0}: Team Set Lineup Index", (t, p, _) => t.SelectLineup(Int(p, "lineupIndex")));
+        Team("create_lineup", "Unknown Error{0}: Team Create Lineup", (t, p, _) =>
+        {
+            Rt.Log(ELogType.None, "TeamCreateLineupHandler");
+            t.AddLineup(LineUp.FromJson(p));
+        });
+        Team("update_lineup", "Unknown Error{0}: Team Update Lineup", (t, p, _) =>
+        {
+            Rt.Log(ELogType.None, "TeamUpdateLineupHandler");
+            t.UpdateLineup(Int(p, "lineupIndex"), LineUp.FromJson(p));
+            GameMgr.EventDispatcher?.DispatchEvent(EventConst.LineupUpdated);
+        });
+        Team("update_lineup_tactic", "Unknown Error{0}: Team Update Lineup Tactic", (t, p, _) => t.SetLineupTactic(Int(p, "lineupIndex"), (TacticType)Int(p, "equippedTactic")));
+        Team("delete_lineup", "Unknown Error{0}: Team Delete Lineup", (t, p, _) => t.DeleteLineup(Int(p, "lineupIndex")));
+        Team("upgrade_tactic", "Unknown Error{0}: Team Upgrade Tactic", (t, p, _) => t.UpgradeTactic((TacticType)Int(p, "tacticType")));
+    }
+}

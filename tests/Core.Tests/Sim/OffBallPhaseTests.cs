@@ -1,0 +1,91 @@
+using System.Numerics;
+using Pitchside.Sim;
+
+namespace Pitchside.Core.Tests.Sim;
+
+public class OffBallPhaseTests
+{
+    [Fact]
+    public void AttackerBeyondTheLineHasOneCandidateBehindHim()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        game.StartMatch();
+        game.Tick(2.2f);
+        SoccerPlayer attacker = game.AttackingTeam.OutfieldPlayers.First(p => !p.IsDribbling);
+        attacker.SetRestPosition(new Vector3(3, 0, 45));
+        var candidates = OffBallSearch.Candidates(attacker, attacker.HrPosition).ToList();
+        Assert.Equal([new Vector3(3, 0, 40)], candidates);
+
+        attacker.SetRestPosition(new Vector3(3, 0, -20));
+        candidates = OffBallSearch.Candidates(attacker, new Vector3(3, 0, -20)).ToList();
+        Assert.Equal(new Vector3(3, 0, -20), candidates[0]);
+        Assert.Equal(37, candidates.Count);
+        Assert.DoesNotContain(candidates.Skip(1), c => c == candidates[0]);
+    }
+
+    [Fact]
+    public void BestCandidateIsTheFirstOfEqualScores()
+    {
+        Vector3[] points = [new(1, 0, 0), new(2, 0, 0), new(3, 0, 0)];
+        Vector3 best = OffBallSearch.Best(points, p => p.X == 1 ? 0f : 5f, out var map);
+        Assert.Equal(new Vector3(2, 0, 0), best);
+        Assert.Equal(3, map.Count);
+    }
+
+    [Theory]
+    // A defender standing still reaches 1 m around the tackle point.
+    [InlineData(0.9f, 0f, 0f, -3f, 0f, true)]
+    [InlineData(1.1f, 0f, 0f, -3f, 0f, false)]
+    // Running at the point at 5 m/s reaches 3 m.
+    [InlineData(2.9f, 0f, 5f, 0f, -3f, true)]
+    // Straight behind the dribbler along his line and farther from the point: no tackle.
+    [InlineData(0f, -0.9f, 0f, 0f, -0.5f, false)]
+    public void TackleReach(float dx, float dz, float speed, float dribblerX, float dribblerZ, bool reachable)
+    {
+        var point = Vector3.Zero;
+        var defender = new Vector3(dx, 0, dz);
+        Vector3 velocity = (point - defender).Length() > 0 ? Vector3.Normalize(point - defender) * speed : Vector3.Zero;
+        Assert.Equal(reachable, DefendingMovePhase.TackleReachable(point, defender, velocity, new Vector3(dribblerX, 0, dribblerZ)));
+    }
+
+    [Fact]
+    public void MarkerNeverPressesARoundPlannedToScoreOrBeIntercepted()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        game.StartMatch();
+        game.Tick(2.2f);
+        SoccerPlayer defender = game.DefendingTeam.Players[3];
+        game.Ball.PlaceAt(defender.Position + new Vector3(1, 0, 0));
+        var round = new AtkRoundRes { CurBranch = AtkFailedBranch.One, FailedBranch = AtkFailedBranch.One };
+        game.AttackingTeam.Memory.AtkRoundRes = round;
+        bool inHalf = game.Ball.Position.Z * game.AttackingTeam.ForwardDirection.Z > 0f;
+        Assert.Equal(inHalf, DefendingMovePhase.PressingAllowed(game, defender));
+        round.CanGoal = true;
+        Assert.False(DefendingMovePhase.PressingAllowed(game, defender));
+        round.CanGoal = false;
+        round.LoseBallType = LoseBallType.Intercepted;
+        Assert.False(DefendingMovePhase.PressingAllowed(game, defender));
+    }
+
+    [Fact]
+    public void CrossRunIsHeldOnside()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        game.StartMatch();
+        game.Tick(2.2f);
+        SoccerPlayer runner = game.AttackingTeam.OutfieldPlayers.First(p => !p.IsDribbling);
+        float line = runner.RivalTeam.ComputeOffsideZ();
+        runner.SetRestPosition(new Vector3(0, 0, line - 10f));
+        runner.Memory.crossSupportContext.Reset();
+        runner.Memory.crossSupportContext.crossSupPoint = new Vector3(0, 0, line + 8f);
+        Vector3 target = CrossingSupportPhase.RunTarget(runner);
+        Assert.Equal(line, target.Z, 3);
+
+        // Once offside, the player keeps the margin even when back onside.
+        runner.SetRestPosition(new Vector3(0, 0, line + 2f));
+        CrossingSupportPhase.RunTarget(runner);
+        runner.SetRestPosition(new Vector3(0, 0, line - 10f));
+        Assert.True(runner.Memory.crossSupportContext.hasOffline);
+        Assert.Equal(line - 1f, CrossingSupportPhase.RunTarget(runner).Z, 3);
+    }
+}

@@ -1,0 +1,148 @@
+using System.Text.Json.Nodes;
+using Pitchside.Framework.Core;
+using Pitchside.Net;
+using Pitchside.Game.Tests.Framework;
+using Pitchside.Systems;
+using TaskStatus = Pitchside.Systems.TaskStatus;
+
+namespace Pitchside.Game.Tests.GameSystems;
+
+/// <summary>The reply and push handlers on recorded messages, through the message manager's dispatch.</summary>
+[Collection(FrameworkState.Name)]
+public class ReplyHandlerTests
+{
+    private static JsonObject Msg(string cmd, string action, string paramsRest, string result) =>
+        JsonNode.Parse($$"""{"cmd":"{{cmd}}","params":{"action":"{{action}}"{{paramsRest}}},"result":{{result}}}""")!.AsObject();
+
+    private static (SystemsFixture, NetMgr) Bound(params (string, string)[] rows)
+    {
+        var f = new SystemsFixture(rows);
+        var net = new NetMgr();
+        net.RegisterHandlers();
+        SystemsNetBinding.Bind(net);
+        return (f, net);
+    }
+
+    private static void LoginSquad(SystemsFixture f)
+    {
+        f.Avatar.TeamSys.InitTactics();
+        f.Avatar.TeamSys.InitFromNet(JsonNode.Parse("""[{"cid":1,"level":1,"star_level":0,"skill:1":1,"skill:2":1,"skill:3":1},{"cid":2,"level":1,"star_level":0,"skill:1":1}]""")!.AsArray());
+    }
+
+    [Fact]
+    public void Athlete_replies_apply_the_new_levels_and_a_refusal_changes_nothing()
+    {
+        var (f, net) = Bound(SquadRows.With(SquadRows.Eleven, ("Packages", "[]")));
+        using var _ = f;
+        LoginSquad(f);
+        var a = f.Avatar.TeamSys.GetAthlete(1)!;
+        net.Dispatch(Msg("football.character", "level_up", ""","characterId":1,"curLevel":1""", """{"code":0,"new_level":2}"""));
+        net.Dispatch(Msg("football.character", "skill_up", ""","characterId":1,"skillToken":"2","curSkillLevel":1""", """{"code":0,"new_level":2}"""));
+        net.Dispatch(Msg("football.character", "level_up", ""","characterId":1,"curLevel":2""", """{"code":-2,"new_level":9}"""));
+        Assert.Equal(2, a.Level);
+        Assert.Equal(2, a.GetSkillInSlot(SkillSlot.Passive2)!.level);
+        net.Dispatch(Msg("football.character", "reset", ""","characterId":1""", """{"code":0}"""));
+        Assert.Equal((1, 1), (a.Level, a.GetSkillInSlot(SkillSlot.Passive2)!.level));
+        net.Dispatch(Msg("football.character", "add", "", """{"code":0,"characterId":3}"""));
+        Assert.NotNull(f.Avatar.TeamSys.GetAthlete(3));
+    }
+
+    [Theory]
+    [InlineData(0, 5, 1)]
+    [InlineData(4, 0, 0)] // refused: no counters, no results, the mask still released
+    public void Draw_replies_raise_their_result_and_always_release_the_signal(int code, int gachaCount, int results)
+    {
+        var (f, net) = Bound();
+        using var _ = f;
+        f.Avatar.GachaSys.activePools[100001] = new GachaPool(100001);
+        var signals = new List<string>();
+        var raised = new List<(GachaResultFlag, int, int)>();
+        GameMgr.EventDispatcher!.Regist<string>(EventConst.NetSignalReceived, signals.Add);
+        GameMgr.EventDispatcher!.Regist<GachaResultFlag, int, List<GachaResult>>(EventConst.GachaMultiResult, (flag, pool, list) => raised.Add((flag, pool, list.Count)));
+        net.Dispatch(Msg("football.gacha", "multi", ""","poolId":100001,"count":10""",
+            $$"""{"code":{{code}},"gachaCount":5,"noSSRCnt":1,"noSRCnt":2,"acquisition":[[0,11,1]]}"""));
+        Assert.Equal(gachaCount, f.Avatar.GachaSys.activePools[100001].gachaCount);
+        Assert.Equal([((GachaResultFlag)code, 100001, results)], raised);
+        Assert.Equal(["GachaMulti"], signals);
+    }
+
+    [Fact]
+    public void Item_and_mail_pushes_follow_the_server_counts()
+    {
+        var (f, net) = Bound();
+        using var _ = f;
+        net.Dispatch(Msg("football.item", "add", "", """{"code":0,"itemId":1000004,"changedValue":30,"curValue":999}"""));
+        net.Dispatch(Msg("football.item", "try_consume", "", """{"code":0,"itemId":1000004,"changedValue":10,"curValue":0}"""));
+        net.Dispatch(Msg("football.item", "add", "", """{"code":1,"itemId":1000004,"changedValue":500}"""));
+        Assert.Equal(20, f.Avatar.ResSys.GetPropCount(1000004));
+
+        net.Dispatch(Msg("football.mail", "new", "", """{"code":0,"count":3}"""));
+        net.Dispatch(Msg("football.mail", "read", ""","mailId":7""", """{"code":0}"""));
+        net.Dispatch(Msg("football.mail", "claim_all_rewards", "", """{"code":0,"mailIds":[7,8],"readCount":1}"""));
+        Assert.Equal(1, net.MailUnreadCount);
+        net.Dispatch(Msg("football.mail", "read_all", "", """{"code":0,"unreadCount":0}"""));
+        Assert.Equal(0, net.MailUnreadCount);
+    }
+
+    [Fact]
+    public void Lineup_replies_apply_the_echoed_params_and_a_refusal_only_toasts()
+    {
+        var (f, net) = Bound(SquadRows.With(SquadRows.Eleven, ("Packages", "[]")));
+        using var _ = f;
+        var toasts = new List<string>();
+        SystemsUi.ToastWarning = (t, _) => toasts.Add(t);
+        try
+        {
+            f.Avatar.TeamSys.InitTactics();
+            f.Avatar.TeamSys.InitFromNet(new JsonArray([.. Enumerable.Range(1, 12).Select(i => (JsonNode)new JsonObject { ["cid"] = i, ["level"] = 1, ["star_level"] = 0, ["skill:1"] = 1 })]));
+            JsonArray Pairs() => new([.. Enumerable.Range(1, 6).Select(t => (JsonNode)new JsonArray(t, 0))]);
+            f.Avatar.TeamSys.InitLineupFromNet(new JsonObject
+            {
+                ["lineups"] = new JsonArray(JsonNode.Parse("""{"formationId":11,"equippedTactic":1,"starters":[1,2,3,4,5,6,7,8,9,10,11],"substitutes":[12],"chemistryCount":0}""")),
+                ["lineupIndex"] = 0, ["tacticStage"] = 1, ["tacticLevels"] = Pairs(), ["tacticUpgradeAtkPower"] = Pairs(), ["tacticUpgradeCtrlPower"] = Pairs(), ["tacticUpgradeDefPower"] = Pairs(),
+            });
+            const string update = ""","lineupIndex":0,"formationId":11,"equippedTactic":2,"starters":[1,2,3,4,5,6,7,8,9,10,12],"substitutes":[11],"chemistryCount":0""";
+            net.Dispatch(Msg("football.team", "update_lineup", update, """{"code":-1}"""));
+            Assert.Equal(["Unknown Error-1: Team Update Lineup"], toasts);
+            Assert.Equal(11, f.Avatar.TeamSys.GetLineup(0).starters[10]);
+            net.Dispatch(Msg("football.team", "update_lineup", update, """{"code":0}"""));
+            Assert.Equal(12, f.Avatar.TeamSys.GetLineup(0).starters[10]);
+        }
+        finally { SystemsUi.ToastWarning = null; }
+    }
+
+    [Fact]
+    public void Task_replies_release_their_mask_even_when_applying_fails()
+    {
+        var (f, net) = Bound(TaskFixtures.Rows);
+        using var _ = f;
+        var signals = new List<string>();
+        GameMgr.EventDispatcher!.Regist<string>(EventConst.NetSignalReceived, signals.Add);
+        f.Avatar.TaskSys.TaskInit(JsonNode.Parse("""{"main":{"chapterId":1,"tasks":[406]},"side":[],"daily":{"rewardFlag":0,"tasks":[]}}""")!.AsObject());
+        net.Dispatch(Msg("football.task", "claim_main", ""","taskId":101""", """{"code":0}"""));
+        Assert.Equal(TaskStatus.Claimed, (TaskStatus)f.Avatar.TaskSys.GetMainTask(101)!.State);
+        // The receive step logs the failure; the mask is released first.
+        Assert.Throws<FormatException>(() => net.Dispatch(Msg("football.task", "claim_main", ""","taskId":"bad" """, """{"code":0}""")));
+        Assert.Equal(["TaskClaimMain", "TaskClaimMain"], signals);
+    }
+
+    [Fact]
+    public void Three_day_pushes_and_claims_move_the_event()
+    {
+        var (f, net) = Bound(TaskFixtures.Rows);
+        using var _ = f;
+        var s = f.Avatar.ThreeDaySys;
+        s.Init();
+        net.Dispatch(Msg("football.task", "change_3day_status", "", """{"code":0,"tasks":[45,1,1,50]}"""));
+        Assert.Equal((TaskStatus.Active, 1, 1), (s.TaskStatusDict[11].State, s.TaskStatusDict[11].Current, s.TaskStatusDict[11].Target));
+        Assert.Equal((TaskStatus.Completed, 7, 7), (s.TaskStatusDict[12].State, s.TaskStatusDict[12].Current, s.TaskStatusDict[12].Target));
+        net.Dispatch(Msg("football.task", "claim_3day_all", ""","index":1""", """{"code":2}"""));
+        Assert.Equal(TaskStatus.Completed, s.TaskStatusDict[12].State);
+        net.Dispatch(Msg("football.task", "claim_3day_all", ""","index":1""", """{"code":0}"""));
+        Assert.Equal((TaskStatus.Active, TaskStatus.Claimed), (s.TaskStatusDict[11].State, s.TaskStatusDict[12].State));
+        net.Dispatch(Msg("football.task", "claim_3day_reward", ""","index":2""", """{"code":0}"""));
+        net.Dispatch(Msg("football.task", "3day_next", "", """{"code":0,"index":3}"""));
+        Assert.True(s.DailyRewardClaimed[2]);
+        Assert.Equal(3, s.CurDay);
+    }
+}
