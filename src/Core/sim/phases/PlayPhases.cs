@@ -1,11 +1,6 @@
 namespace Pitchside.Sim;
 
 /// <summary>Decision phases whose own rules join with the play they decide; until then each takes the default switching.</summary>
-public sealed class DribblePhase : Phase
-{
-    public override PhaseID ID => PhaseID.Dribble;
-}
-
 public sealed class KeepPhase : Phase
 {
     public override PhaseID ID => PhaseID.Keep;
@@ -26,11 +21,6 @@ public sealed class GkThrowPhase : Phase
     public override PhaseID ID => PhaseID.GkThrow;
 }
 
-public sealed class PassPhase : Phase
-{
-    public override PhaseID ID => PhaseID.Pass;
-}
-
 public sealed class ShootPhase : Phase
 {
     public override PhaseID ID => PhaseID.Shoot;
@@ -46,7 +36,3 @@ public sealed class TackledPhase : Phase
     public override PhaseID ID => PhaseID.Tackled;
 }
 
-public sealed class SideKickPhase : Phase
-{
-    public override PhaseID ID => PhaseID.SideKick;
-}

@@ -31,6 +31,9 @@ public sealed class PlayerMemory
     public Dictionary<Vector3, float>? attackMoveScoreMap;
     public List<AnchorMatrixCalc>? anchorScoreMap;
     public float shootScore;
+    /// <summary>The last decision's dribble targets with their scores, for the debug panel.</summary>
+    public readonly List<(Vector3 target, DribbleScoreInfo info)> dribbleScore = new();
+    public readonly List<TakerInfo> passScore = new();
 
     /// <param name="interceptSpeed">The default speed of an interception run (the off-ball table's).</param>
     public PlayerMemory(Func<float> interceptSpeed) => interceptContext = new InterceptContext(interceptSpeed);

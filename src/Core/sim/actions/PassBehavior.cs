@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Pitchside.Sim;
+
+/// <summary>A pass: a step towards the pass point, the kick at 0.3 s (the pass phase moves the ball), 0.3 s of end lag.</summary>
+public sealed class PassBehavior : KickActionBehavior
+{
+    public const float StartupTime = 0.3f;
+    public const float EndLagTime = 0.3f;
+
+    private readonly Vector3 _passTarget;
+
+    public PassBehavior(Vector3 passTarget) => _passTarget = passTarget;
+
+    public Vector3 PassTarget => _passTarget;
+
+    public override BehaviorID ID => BehaviorID.Pass;
+
+    protected override Task Routine(SoccerPlayer player) => FixedTimingRoutine(player, _passTarget, StartupTime, EndLagTime);
+
+    protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, new PassParam { passTarget = _passTarget });
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Pitchside.Sim;
+
+/// <summary>A throw-in, timed by its clip; the throw-in phase throws the ball at the clip's kick moment.</summary>
+public sealed class SideKickBehavior : KickActionBehavior
+{
+    public const string AnimName = "BT_p_quick_throw_in_low_power";
+
+    private readonly Vector3 _targetDir;
+
+    public SideKickBehavior(Vector3 targetDir) => _targetDir = targetDir;
+
+    public Vector3 TargetDir => _targetDir;
+
+    public override BehaviorID ID => BehaviorID.SideKick;
+
+    protected override Task Routine(SoccerPlayer player) => ClipTimedThrowRoutine(player, AnimName, false, _targetDir);
+
+    protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, new SideKickParam { targetDir = _targetDir });
+}

@@ -1,0 +1,244 @@
+using System.Globalization;
+using System.Numerics;
+using Pitchside.Config.AI;
+using Pitchside.Mathematics;
+using Pitchside.Util;
+
+namespace Pitchside.Sim;
+
+/// <summary>
+/// The phase of the player with the ball: five times a second it weighs dribbling against passing and shooting
+/// and hands the player on when one beats dribbling; in a byline cross it waits in the zone for a receiver.
+/// Between decisions it runs to the chosen target.
+/// </summary>
+public sealed class DribblePhase : Phase
+{
+    public const float TickInterval = 0.2f;
+    public const float ShotOverride = 105f;
+    public const float NoPass = -10000f;
+    private const float CrossTurnLimitDeg = 110f;
+    private const float CrossMinDistance = 8f;
+    private const float PassConeDeg = 60f;
+
+    private static readonly Maths.PiecewiseLinear<float> DefenseOffset = Curves.Of((25f, 2.5f), (50f, 8f));
+
+    /// <summary>The target of the last decision; one dribbler at a time.</summary>
+    public Vector3 dribbleTarget;
+
+    /// <summary>
+    /// The shot score a point offers for its shoot-map value; until shot scoring weighs the angle to goal, the map
+    /// value itself.
+    /// </summary>
+    public Func<SoccerPlayer, Vector3, float, float> ShotScore { get; set; } = (_, _, shootArea) => shootArea;
+
+    public override PhaseID ID => PhaseID.Dribble;
+
+    public override void OnEnter(SoccerPlayer player)
+    {
+        player.Memory.stateLastTickTime = -100f;
+        player.Memory.dribbleContext.Reset();
+    }
+
+    public override PhaseID TrySwitch(SoccerPlayer player)
+    {
+        Gameplay box = GameOf(player);
+        PlayerMemory m = player.Memory;
+        // Only the dribbler decides; a player who lost the ball leaves by the default rule.
+        if (!player.IsDribbling) return base.TrySwitch(player);
+        if (box.Time - m.stateLastTickTime < TickInterval) return ID;
+        DribbleContext dc = m.dribbleContext;
+        if (!dc.inBylineCross && box.CurNarrative == NarrativeType.BylineCross && player.Team.IsInCrossZone(player.Position))
+        {
+            dc.inBylineCross = true;
+            dc.bylineCrossEnterTime = box.Time;
+            dc.rtd = box.Random.NextFloat(0f, box.GoalProcess.Rtdmax);
+        }
+        m.stateLastTickTime = box.Time;
+        return dc.inBylineCross ? CrossDecision(player) : NormalDecision(player);
+    }
+
+    private PhaseID NormalDecision(SoccerPlayer player)
+    {
+        Gameplay box = GameOf(player);
+        PlayerMemory m = player.Memory;
+        m.dribbleScore.Clear();
+        float d = float.NegativeInfinity;
+        foreach (Vector3 t in DribbleScoreHelper.GetDribbleTargets(player, Vector3.UnitZ))
+        {
+            float s = ScoreDribbleTarget(player, t);
+            if (s > d)
+            {
+                d = s;
+                dribbleTarget = t;
+            }
+        }
+        float shoot = ShootScoreAt(player, player.Position, box.FieldBasicCourtEstimator[player, player.Position]);
+        if (shoot > ShotOverride) shoot += 1000f;
+        m.shootScore = shoot;
+        PassScoreRes passes = PassScoreHelper.GetPassScores(player);
+        m.passScore.Clear();
+        m.passScore.AddRange(passes);
+        TakerInfo? best = null;
+        foreach (TakerInfo info in passes)
+            if (best == null || info.score > best.score) best = info;
+        float pass = best?.score ?? NoPass;
+        if (d < shoot && shoot > pass)
+        {
+            AtkRoundRes? round = player.Team.Memory.AtkRoundRes;
+            bool canGoal = round?.CanGoal == true;
+            m.shootContext.shootRes = round == null ? ShootRes.Missed : canGoal ? round.SuccessShootRes : round.FailedShootRes;
+            m.shootContext.loseBall = !canGoal;
+            box.Log(string.Format(CultureInfo.InvariantCulture, "Decide to Shoot shootScore{0}  dribble{1}  pass{2}", shoot, d, pass));
+            return PhaseID.Shoot;
+        }
+        if (best != null && d < pass && shoot < pass)
+        {
+            SoccerPlayer taker = best.taker;
+            SoccerPlayer? interceptor = ChooseInterceptor(taker, taker.Position);
+            m.passContext.Setup(taker, taker.Position, PassBallType.Ground, PassBallTag.Default, interceptor);
+            box.Log(string.Format(CultureInfo.InvariantCulture, "Decide to pass shootScore{0} dribble{1} pass{2}", shoot, d, pass));
+            return PhaseID.Pass;
+        }
+        return ID;
+    }
+
+    private PhaseID CrossDecision(SoccerPlayer player)
+    {
+        Gameplay box = GameOf(player);
+        PlayerMemory m = player.Memory;
+        DribbleContext dc = m.dribbleContext;
+        m.dribbleScore.Clear();
+        float d = float.NegativeInfinity;
+        foreach (Vector3 t in DribbleScoreHelper.GetDribbleTargets(player, Vector3.UnitZ))
+        {
+            if (!player.Team.IsInCrossZone(t)) continue;
+            float s = ScoreDribbleTarget(player, t);
+            if (s > d)
+            {
+                d = s;
+                dribbleTarget = t;
+            }
+        }
+        if (dc.bylineCrossShooter is { } receiver)
+        {
+            float turn = ((receiver.Position - player.Position).ToYaw() - player.Yaw) * Mathf.Rad2Deg;
+            turn = Mathf.Repeat(turn, 360f);
+            if (turn > 180f) turn -= 360f;
+            if (MathF.Abs(turn) < CrossTurnLimitDeg)
+            {
+                m.passContext.Setup(receiver, receiver.Position, PassBallType.Ground, PassBallTag.Default, null);
+                return PhaseID.Pass;
+            }
+            return ID;
+        }
+        GoalProcess table = box.GoalProcess;
+        var candidates = new List<SoccerPlayer>();
+        foreach (SoccerPlayer mate in player.Team.Players)
+        {
+            if (mate == player) continue;
+            float depth = Maths.ApplySign(mate.Position.Z, player.Team.AttackNegZ);
+            if (depth > table.CrossFieldZ && MathF.Abs(mate.Position.X) < table.CrossFieldX &&
+                Maths.DistanceXZ(mate.Position, player.Position) > CrossMinDistance)
+                candidates.Add(mate);
+        }
+        int n = candidates.Count;
+        if (n >= 1 && box.Time - dc.bylineCrossEnterTime > table.Tc0 + table.Tcx * (dc.rtd + 1f) / ((n - 1) * 0.4f + 1f))
+            dc.bylineCrossShooter = RandomExt.Random(candidates);
+        return ID;
+    }
+
+    public override void OnTick(SoccerPlayer player)
+    {
+        Gameplay box = GameOf(player);
+        Vector3 goal = player.Team.AttackGoal;
+        Vector3 toGoal = goal - player.Position;
+        float distance = toGoal.Length();
+        player.Memory.idealDefensePos = distance > 0f ? player.Position + toGoal / distance * DefenseOffset[distance] : player.Position;
+        player.MoveToPoint(dribbleTarget, 4.5f, Gait.Run, box.Ball, false);
+    }
+
+    /// <summary>Scores one target and keeps its parts in the player's memory.</summary>
+    public float ScoreDribbleTarget(SoccerPlayer player, Vector3 t)
+    {
+        Gameplay box = GameOf(player);
+        var info = new DribbleScoreInfo();
+        player.Memory.dribbleScore.Add((t, info));
+        info.sBase = box.FieldBasicCourtEstimator[player, t];
+        info.adj1 = DribbleScoreHelper.PathBlock(player, t);
+        info.adj2 = DribbleScoreHelper.PressurePenalty(player, t);
+        info.adj4 = DribbleScoreHelper.CentreBackDamping(player, t);
+        info.shootScore = ShootScoreAt(player, t, info.sBase);
+        float a;
+        if (info.shootScore > info.sBase)
+        {
+            a = info.shootScore;
+        }
+        else
+        {
+            info.passScore = PassScoreAt(player, t);
+            if (info.passScore > info.sBase - info.adj2)
+            {
+                a = info.passScore - 0.1f * info.adj2 - 1f;
+            }
+            else
+            {
+                info.adj3 = DribbleScoreHelper.RetreatPenalty(player, t, info.adj2);
+                info.adj5 = DribbleScoreHelper.DriftPenalty(player, t);
+                info.adj6 = 1f;
+                a = info.sBase - info.adj3 - info.adj2 - info.adj5;
+            }
+        }
+        info.res = info.adj4 * (info.adj1 * a);
+        return info.res;
+    }
+
+    public float ShootScoreAt(SoccerPlayer player, Vector3 p, float sBase)
+    {
+        Gameplay box = GameOf(player);
+        if (box.CurNarrative == NarrativeType.BylineCross) return 0f;
+        float s = box.ShootCourtEstimator[player, p];
+        return sBase < s ? ShotScore(player, p, s) : 0f;
+    }
+
+    /// <summary>The best pass a target would offer to a taker roughly in the dribble direction.</summary>
+    public static float PassScoreAt(SoccerPlayer player, Vector3 p)
+    {
+        if (player.Memory.dribbleContext.inBylineCross) return 0f;
+        float best = 0f;
+        bool any = false;
+        Vector3 toPoint = p - player.Position;
+        foreach (TakerInfo info in PassScoreHelper.ScoreTakers(player))
+        {
+            Vector3 toTaker = info.taker.Position - player.Position;
+            if (VectorEx.Angle(toTaker, toPoint) >= PassConeDeg) continue;
+            if (!any || info.score > best) best = info.score;
+            any = true;
+        }
+        return any ? best : 0f;
+    }
+
+    /// <summary>The rival planned to cut out a pass to the taker: only when the round is meant to lose the ball by interception and a rival is faster to the ball.</summary>
+    public static SoccerPlayer? ChooseInterceptor(SoccerPlayer taker, Vector3 takePos)
+    {
+        Gameplay box = GameOf(taker);
+        AtkRoundRes? round = taker.Team.Memory.AtkRoundRes;
+        if (round == null || round.CanGoal || round.FailedBranch == AtkFailedBranch.Shoot || round.LoseBallType == LoseBallType.Tackled)
+            return null;
+        var motion = new LocusMotion(box.Ball.CreateGroundPassTo(takePos, out _));
+        float toBeat = TakeHelper.GetTakeRunSol(taker, motion, box.TakeBallEndSpeed1).runTime;
+        if (round.CurBranch == AtkFailedBranch.None) return null;
+        SoccerPlayer? interceptor = null;
+        foreach (SoccerPlayer rival in taker.RivalTeam.OutfieldPlayers.OrderBy(r => Maths.DistanceXZ(r.Position, takePos)).Take(2))
+        {
+            float t = TakeHelper.GetTakeRunSol(rival, motion, box.TakeBallEndSpeed1).runTime;
+            if (t < toBeat)
+            {
+                interceptor = rival;
+                toBeat = t;
+            }
+        }
+        return interceptor;
+    }
+
+    private static Gameplay GameOf(SoccerPlayer player) => player.Box ?? throw new InvalidOperationException("the match of this player is gone");
+}

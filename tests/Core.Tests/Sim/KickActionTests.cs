@@ -1,0 +1,56 @@
+using System.Numerics;
+using Pitchside.Sim;
+
+namespace Pitchside.Core.Tests.Sim;
+
+public class KickActionTests
+{
+    [Fact]
+    public void APassKicksAfterItsStartUpAndFinishesAfterItsEndLag()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        // Frozen: no phase replaces the action, the waiters and the actions still run.
+        game.Freeze();
+        while (game.Time < 10f - 0.05f) game.Step(0.1f);
+        SoccerPlayer player = game.Teams[0].Players[6];
+        float entered = game.Time;
+        var pass = new PassBehavior(player.Position + new Vector3(0f, 0f, 10f));
+        float? kickedAt = null;
+        pass.OnKick += p =>
+        {
+            Assert.Same(player, p);
+            kickedAt = game.Time;
+        };
+        player.SwitchBehavior(pass);
+        Assert.True(pass.IsKicKAction);
+        float? finishedAt = null, previous = null, kickPrevious = null;
+        while (finishedAt == null && game.Time < entered + 2f)
+        {
+            float before = game.Time;
+            game.Step(0.1f);
+            if (kickedAt != null && kickPrevious == null) kickPrevious = before;
+            if (pass.Finished) (finishedAt, previous) = (game.Time, before);
+        }
+        Assert.True(pass.Kicked);
+        Assert.Equal(entered + 0.3f, kickedAt!.Value, 0.05f);
+        Assert.True(kickedAt >= entered + 0.3f && kickPrevious < entered + 0.3f);
+        Assert.Equal(entered + 0.6f, finishedAt!.Value, 0.05f);
+        Assert.True(finishedAt >= entered + 0.6f && previous < entered + 0.6f);
+    }
+
+    [Fact]
+    public void TheRoutineReachesItsKickAfterThePhaseReplacedTheAction()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        game.Freeze();
+        SoccerPlayer player = game.Teams[0].Players[6];
+        var pass = new PassBehavior(new Vector3(0f, 0f, 5f));
+        int kicks = 0;
+        pass.OnKick += _ => kicks++;
+        player.SwitchBehavior(pass);
+        player.SwitchBehavior(new StandBehavior(player.Position, 0f));
+        for (int i = 0; i < 8; i++) game.Step(0.1f);
+        Assert.Equal(1, kicks);
+        Assert.True(pass.Kicked);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Pitchside.Sim;
+
+namespace Pitchside.Core.Tests.Sim;
+
+public class ThrowInTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
+{
+    [Theory]
+    [InlineData(-34f, -35f)]
+    [InlineData(34f, 35f)]
+    [InlineData(0f, 0f)]
+    public void TheThrowIsTakenAMetreOutsideTheLine(float x, float kickX) =>
+        Assert.Equal(new Vector3(kickX, 0f, 12f), SideKickPhase.KickPosition(new Vector3(x, 0f, 12f)));
+
+    private Gameplay NewMatch()
+    {
+        var game = new Gameplay(MatchFixture.Tables(), Pitchside.Config.Formation.FormationID.F433, Pitchside.Config.Formation.FormationID.F442,
+            Duration.FromMinutes(45), Duration.FromMinutes(90), 22.5f, 7, grids.Tables);
+        game.Initialize(MatchFixture.InitData());
+        game.PrepareTeams();
+        game.QueryAnimDuration = (_, _) => 1.2f;
+        game.QueryAnimKickTime = (_, _) => 0.5f;
+        game.QueryAnimEndPos = (_, _, _, _, _, _) => new Vector3(0f, 0f, 0.4f);
+        game.StartMatch();
+        game.Tick(2.2f);
+        return game;
+    }
+
+    private (Gameplay Game, SoccerPlayer Thrower, SoccerPlayer Taker) ThrowIn(float startOffset)
+    {
+        Gameplay game = NewMatch();
+        SoccerPlayer thrower = game.Teams[0].Players[2], taker = game.Teams[0].Players[6];
+        // A spot inside the pitch, so that the walk with the ball does not itself end in a stoppage.
+        game.Teams[0].Memory.OutOfBoundsPos = new Vector3(-20f, 0f, 5f);
+        thrower.SetRestPosition(new Vector3(-21f + startOffset, 0f, 5f));
+        taker.SetRestPosition(new Vector3(-25f, 0f, 8f));
+        thrower.Memory.passContext.Setup(taker, taker.Position, PassBallType.Ground, PassBallTag.Default, null);
+        game.ChangePhase(thrower, PhaseID.SideKick);
+        return (game, thrower, taker);
+    }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.3f)]
+    [InlineData(0.55f)]
+    [InlineData(4f)]
+    public void AThrowerThatStopsNearTheSpotThrowsFromWhereHeStands(float startOffset)
+    {
+        var (game, thrower, taker) = ThrowIn(startOffset);
+        Assert.Same(thrower, game.Dribbler);
+        SoccerPlayer? passedTo = null;
+        game.OnPass += (passer, t, _, _, _) =>
+        {
+            if (passer == thrower) passedTo = t;
+        };
+        for (int i = 0; i < 60 && passedTo == null; i++) game.Step(0.1f);
+        Assert.Same(taker, passedTo);
+        Assert.NotSame(thrower, game.Dribbler);
+        Assert.Equal(KickBallReason.ThrowPass, game.Ball.KickReason);
+    }
+
+    [Fact]
+    public void AThrowInRestartEndsWithTheBallThrownBackIntoPlay()
+    {
+        Gameplay game = NewMatch();
+        game.ClearDribbler();
+        game.Ball.PlaceAt(new Vector3(-34.5f, 0f, 5f));
+        var stage = new SideKickOffStage(game.Teams[0], new Vector3(-34f, 0f, 5f));
+        game.TryChangeStage(stage, true);
+        SoccerPlayer? thrower = null;
+        for (int i = 0; i < 100 && game.StageID == StageID.SideKickOff; i++)
+        {
+            game.Step(0.1f);
+            if (thrower == null && stage.Thrower?.CurrentPhaseID == PhaseID.SideKick)
+            {
+                thrower = stage.Thrower;
+                Assert.Equal(new Vector3(-35f, 0f, 5f), game.Phases[PhaseID.SideKick] is SideKickPhase p ? p.KickPos : default);
+            }
+        }
+        Assert.NotNull(thrower);
+        Assert.Equal(StageID.Match, game.StageID);
+        Assert.Same(thrower, game.Ball.LastKicker);
+        Assert.Equal(KickBallReason.ThrowPass, game.Ball.KickReason);
+    }
+}
