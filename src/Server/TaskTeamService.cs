@@ -24,6 +24,8 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
         router.Register("football.task", "claim_side", (u, p, s) => server.UpdateState(u, g => ClaimTask(g, p, s, "side", "change_side_status")));
         router.Register("football.task", "claim_3day", (u, p, s) => server.UpdateState(u, g => ClaimTask(g, p, s, "3day", "change_3day_status")));
         router.Register("football.task", "claim_chapter", (u, p, s) => server.UpdateState(u, g => ClaimChapter(g, p, s)));
+        router.Register("football.task", "claim_3day_all", (u, p, s) => server.UpdateState(u, g => ClaimThreeDayAll(g, p, s)));
+        router.Register("football.task", "claim_daily_all", (u, p, s) => server.UpdateState(u, g => ClaimDailyAll(g, s)));
         router.Register("football.task", "claim_3day_reward", (u, p, s) => server.UpdateState(u, g => ClaimThreeDayReward(g, p, s)));
         router.Register("football.team", "set_lineup_index", (u, p) => server.UpdateState(u, g => SetLineupIndex(g, p)));
         router.Register("football.team", "update_lineup", (u, p) => server.UpdateState(u, g => UpdateLineup(g, p)));
@@ -104,6 +106,41 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
         main["tasks"] = tasks;
         if (tasks.Count > 0) pushes.Push("football.task", "change_main_status", new JsonObject { ["code"] = 0, ["tasks"] = tasks.DeepClone() });
         return Envelope.Result(0, ("chapterId", next));
+    }
+
+    /// <summary>Claims every completed task of a list that passes the filter; returns their ids.</summary>
+    private List<int> ClaimCompleted(JsonArray list, Func<int, bool> take)
+    {
+        var ids = new List<int>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!TryInt(list[i], out int v)) break;
+            if ((v & 3) == Active) { i += 2; continue; }
+            if ((v & 3) != Completed || !take(v >> 2)) continue;
+            list[i] = (v & ~3) | Claimed;
+            ids.Add(v >> 2);
+        }
+        return ids;
+    }
+
+    private JsonObject ClaimThreeDayAll(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (!TryInt(p["index"], out int day)) return Refuse(BadParams, "index must be a day");
+        if (TaskList(g, "3day") is not { } list) return Refuse(NotHeld, "no three-day tasks");
+        var ids = ClaimCompleted(list, id => tables.ThreeDayLoginTaskTb?.GetOrDefault(id)?.DayIndex == day);
+        if (ids.Count == 0) return Refuse(NotClaimable, $"day {day} has nothing to claim");
+        PlayerWallet.AddPackages(g, tables, ids.Select(id => RewardOf("3day", id)), pushes);
+        return Envelope.Result(0);
+    }
+
+    /// <summary>Every completed daily task pays its reward package (the day's points come in the packages).</summary>
+    private JsonObject ClaimDailyAll(JsonObject g, PushSink pushes)
+    {
+        if (TaskList(g, "daily") is not { } list) return Refuse(NotHeld, "no daily tasks");
+        var ids = ClaimCompleted(list, _ => true);
+        if (ids.Count == 0) return Refuse(NotClaimable, "no daily task is completed");
+        PlayerWallet.AddPackages(g, tables, ids.Select(id => tables.DailyTasks?.GetOrDefault(id)?.TaskRewards ?? 0), pushes);
+        return Envelope.Result(0, ("taskIds", new JsonArray([.. ids.Select(i => (JsonNode)i)])));
     }
 
     private JsonObject ClaimThreeDayReward(JsonObject g, JsonObject p, PushSink pushes)

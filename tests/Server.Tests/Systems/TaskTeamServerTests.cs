@@ -14,6 +14,8 @@ public class TaskTeamServerTests
     [InlineData("football.task", "claim_main", """{"taskId":101}""")]             // held, still active
     [InlineData("football.task", "claim_chapter", """{"chapterId":1}""")]         // tasks not claimed
     [InlineData("football.task", "claim_3day_reward", """{"index":9}""")]         // a day not come yet
+    [InlineData("football.task", "claim_3day_all", """{"index":1}""")]            // nothing completed
+    [InlineData("football.task", "claim_daily_all", "{}")]
     [InlineData("football.team", "set_lineup_index", """{"lineupIndex":5}""")]
     [InlineData("football.team", "update_lineup_tactic", """{"lineupIndex":0,"equippedTactic":7}""")]
     [InlineData("football.team", "update_lineup", """{"lineupIndex":0,"formationId":11,"equippedTactic":1,"starters":[1,2,3],"substitutes":[],"chemistryCount":0}""")]
