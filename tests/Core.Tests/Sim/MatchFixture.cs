@@ -46,7 +46,9 @@ public static class MatchFixture
         int controlled = 0, MatchMode mode = MatchMode.Normal, ITables? tables = null)
     {
         Duration full = Duration.FromMinutes(fullMinutes);
-        var game = new Gameplay(tables ?? Tables(), FormationID.F433, FormationID.F442, new Duration(full.Ticks / 2), full, clockRate, seed);
+        // The solved trajectory grids: the content rows hold no trajectory lines, and a match in play passes.
+        var game = new Gameplay(tables ?? Tables(), FormationID.F433, FormationID.F442, new Duration(full.Ticks / 2), full, clockRate, seed,
+            new GeneratedGrids().Tables);
         if (log != null) game.SetLoggers(m => log.Add($"{m}"), m => log.Add($"warn {m}"), m => log.Add($"error {m}"));
         game.Initialize(InitData(controlled, mode));
         game.PrepareTeams();

@@ -60,6 +60,9 @@ public class MatchFlowTests
     {
         var log = new List<string>();
         Gameplay game = MatchFixture.NewMatch(log: log);
+        // Nobody passes or dribbles: the ball stays on the centre spot.
+        game.ReplacePhase(new InertPhase(PhaseID.Pass));
+        game.ReplacePhase(new InertPhase(PhaseID.Dribble));
         var kickOffs = new List<float>();
         game.OnKickOff += () => kickOffs.Add(game.Time);
         game.StartMatch();
@@ -157,4 +160,10 @@ public class MatchFlowTests
         Assert.Equal(Trace(3), Trace(3));
         Assert.NotEqual(Trace(3).Split('\n')[^1], Trace(4).Split('\n')[^1]);
     }
+}
+
+/// <summary>A phase that decides nothing and leaves by the default switching.</summary>
+internal sealed class InertPhase(PhaseID id) : Phase
+{
+    public override PhaseID ID => id;
 }
