@@ -11,16 +11,11 @@ public static class MatchFixture
 {
     private static readonly Dictionary<string, byte[]> Encoded = new();
 
-    // The trajectory grids are solved at content build time, not authored; solve them once for all tests.
-    private static readonly Lazy<IReadOnlyDictionary<string, byte[]>> Grids =
-        new(() => TrajectoryTableWriter.Write(TrajectoryGridGenerator.Generate(new TrajectoryGridLayout())));
-
     private static readonly string TablesDir = Path.Combine(SchemaFixture.ContentDir, "tables");
 
     public static ITables Tables(IReadOnlyDictionary<string, string>? overrides = null) => new TableSet(key =>
     {
         string? json = overrides != null && overrides.TryGetValue(key, out string? o) ? o : null;
-        if (json == null && TrajectoryTableWriter.GridKeys.Contains(key)) return Grids.Value[key];
         if (json == null)
         {
             lock (Encoded)
@@ -51,11 +46,23 @@ public static class MatchFixture
         int controlled = 0, MatchMode mode = MatchMode.Normal, ITables? tables = null)
     {
         Duration full = Duration.FromMinutes(fullMinutes);
-        var game = new Gameplay(tables ?? Tables(), FormationID.F433, FormationID.F442, new Duration(full.Ticks / 2), full, clockRate, seed);
+        // The solved trajectory grids: the content rows hold no trajectory lines, and a match in play passes.
+        var game = new Gameplay(tables ?? Tables(), FormationID.F433, FormationID.F442, new Duration(full.Ticks / 2), full, clockRate, seed,
+            new GeneratedGrids().Tables);
         if (log != null) game.SetLoggers(m => log.Add($"{m}"), m => log.Add($"warn {m}"), m => log.Add($"error {m}"));
+        InstallClips(game);
         game.Initialize(InitData(controlled, mode));
         game.PrepareTeams();
         return game;
+    }
+
+    /// <summary>Stand-in clips for the clip-timed actions: 1 s long, kicking at 0.5 s, moving half a metre forward.</summary>
+    public static void InstallClips(Gameplay game)
+    {
+        game.QueryAnimDuration = (_, _) => 1f;
+        game.QueryAnimKickTime = (_, _) => 0.5f;
+        game.QueryAnimEndPos = (_, _, start, _, _, _) => start + new System.Numerics.Vector3(0f, 0f, 0.5f);
+        game.QueryAnimKickBall = (_, mirror, start, _, _, scale) => start + new System.Numerics.Vector3(mirror ? -1.5f : 1.5f, scale, 0f);
     }
 
     /// <summary>Formation rows holding one formation of the given cell pairs (row, column from 1).</summary>

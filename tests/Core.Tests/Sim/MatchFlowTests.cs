@@ -36,8 +36,8 @@ public class MatchFlowTests
         Assert.False(game.IsClockRunning);
         Assert.Equal(0, game.WatchDogTriggerCount);
         Assert.All(game.Players, p => Assert.Equal(PhaseID.Freeze, p.CurrentPhaseID));
-        // Players stand on their own half at the kick-off and keepers in their goals.
-        Assert.Equal(new System.Numerics.Vector3(0, 0, 53), game.Teams[0].Goalkeeper.Position);
+        // Keepers play from their goals: still inside their penalty areas when the match ends.
+        Assert.InRange(System.Numerics.Vector3.Distance(game.Teams[0].DefenseGoal, game.Teams[0].Goalkeeper.Position), 0f, 16.5f);
     }
 
     [Fact]
@@ -60,6 +60,9 @@ public class MatchFlowTests
     {
         var log = new List<string>();
         Gameplay game = MatchFixture.NewMatch(log: log);
+        // Nobody passes or dribbles: the ball stays on the centre spot.
+        game.ReplacePhase(new InertPhase(PhaseID.Pass));
+        game.ReplacePhase(new InertPhase(PhaseID.Dribble));
         var kickOffs = new List<float>();
         game.OnKickOff += () => kickOffs.Add(game.Time);
         game.StartMatch();
@@ -157,4 +160,10 @@ public class MatchFlowTests
         Assert.Equal(Trace(3), Trace(3));
         Assert.NotEqual(Trace(3).Split('\n')[^1], Trace(4).Split('\n')[^1]);
     }
+}
+
+/// <summary>A phase that decides nothing and leaves by the default switching.</summary>
+internal sealed class InertPhase(PhaseID id) : Phase
+{
+    public override PhaseID ID => id;
 }

@@ -52,6 +52,9 @@ public class PositioningTests
     public void AnchorsAndDefenceLineFollowTheBall()
     {
         Gameplay game = MatchFixture.NewMatch();
+        // The ball stays at the kick-off: the line is measured against one anchor grid, not chased by passes.
+        game.ReplacePhase(new InertPhase(PhaseID.Pass));
+        game.ReplacePhase(new InertPhase(PhaseID.Dribble));
         game.StartMatch();
         game.Tick(3f);
         Assert.NotNull(game.AnchorMatrix);

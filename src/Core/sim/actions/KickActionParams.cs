@@ -11,3 +11,24 @@ public sealed class SideKickParam : BaseActionParam
 {
     public Vector3 targetDir;
 }
+
+public sealed class TackleParam : BaseActionParam
+{
+    public Vector3 tackleTarget;
+}
+
+public sealed class TackledParam : BaseActionParam
+{
+    public Vector3 tackleTarget;
+}
+
+public sealed class GkKickParam : BaseActionParam
+{
+    public bool animMirror;
+}
+
+public sealed class GkThrowParam : BaseActionParam
+{
+    public bool animMirror;
+    public Vector3 targetDir;
+}

@@ -69,10 +69,12 @@ public partial class Gameplay
 
     public void EnterSideKickOffStage(SoccerTeam kickOffTeam, Vector3 boundPos) => TryChangeStage(new SideKickOffStage(kickOffTeam, boundPos), false);
 
-    /// <summary>A goal: the conceding side kicks off after a second.</summary>
+    /// <summary>A goal: counted for the scorer's side (open play records no assist), then the conceding side kicks off.</summary>
     public void Goal(SoccerPlayer scorer, bool highlight, float fanRatio)
     {
-        scorer.Team.AddGoal(scorer, null, (float)TimeSpan.TotalSeconds, fanRatio);
+        SoccerTeam team = scorer.Team;
+        team.AddGoal(scorer, null, (float)TimeSpan.TotalSeconds, fanRatio);
+        if (team.Memory.AtkRoundRes is { ReboundShot: true }) ReboundShotGoalCnt++;
         OnGoal?.Invoke(scorer, highlight);
         TryChangeStage(new AfterGoalStage(scorer), false);
     }

@@ -25,11 +25,11 @@ public sealed class DribblePhase : Phase
     /// <summary>The target of the last decision; one dribbler at a time.</summary>
     public Vector3 dribbleTarget;
 
-    /// <summary>
-    /// The shot score a point offers for its shoot-map value; until shot scoring weighs the angle to goal, the map
-    /// value itself.
-    /// </summary>
-    public Func<SoccerPlayer, Vector3, float, float> ShotScore { get; set; } = (_, _, shootArea) => shootArea;
+    // The raw pass candidates of the decision under way: they depend on the dribbler, not on the target.
+    private PassScoreRes? _decisionTakers;
+
+    /// <summary>The shot score a point offers for its shoot-map value, weighed by its angle to goal.</summary>
+    public Func<SoccerPlayer, Vector3, float, float> ShotScore { get; set; } = ShootScoreHelper.Score;
 
     public override PhaseID ID => PhaseID.Dribble;
 
@@ -63,6 +63,7 @@ public sealed class DribblePhase : Phase
         PlayerMemory m = player.Memory;
         m.dribbleScore.Clear();
         float d = float.NegativeInfinity;
+        _decisionTakers = PassScoreHelper.ScoreTakers(player);
         foreach (Vector3 t in DribbleScoreHelper.GetDribbleTargets(player, Vector3.UnitZ))
         {
             float s = ScoreDribbleTarget(player, t);
@@ -72,6 +73,7 @@ public sealed class DribblePhase : Phase
                 dribbleTarget = t;
             }
         }
+        _decisionTakers = null;
         float shoot = ShootScoreAt(player, player.Position, box.FieldBasicCourtEstimator[player, player.Position]);
         if (shoot > ShotOverride) shoot += 1000f;
         m.shootScore = shoot;
@@ -175,7 +177,7 @@ public sealed class DribblePhase : Phase
         }
         else
         {
-            info.passScore = PassScoreAt(player, t);
+            info.passScore = PassScoreAt(player, t, _decisionTakers ?? PassScoreHelper.ScoreTakers(player));
             if (info.passScore > info.sBase - info.adj2)
             {
                 a = info.passScore - 0.1f * info.adj2 - 1f;
@@ -201,13 +203,15 @@ public sealed class DribblePhase : Phase
     }
 
     /// <summary>The best pass a target would offer to a taker roughly in the dribble direction.</summary>
-    public static float PassScoreAt(SoccerPlayer player, Vector3 p)
+    public static float PassScoreAt(SoccerPlayer player, Vector3 p) => PassScoreAt(player, p, PassScoreHelper.ScoreTakers(player));
+
+    private static float PassScoreAt(SoccerPlayer player, Vector3 p, PassScoreRes takers)
     {
         if (player.Memory.dribbleContext.inBylineCross) return 0f;
         float best = 0f;
         bool any = false;
         Vector3 toPoint = p - player.Position;
-        foreach (TakerInfo info in PassScoreHelper.ScoreTakers(player))
+        foreach (TakerInfo info in takers)
         {
             Vector3 toTaker = info.taker.Position - player.Position;
             if (VectorEx.Angle(toTaker, toPoint) >= PassConeDeg) continue;

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Pitchside.Util;
+
+namespace Pitchside.Sim;
+
+/// <summary>The goal kick, timed by its clip: the keeper is set back by the clip's own run-up so that it ends on the ball.</summary>
+public sealed class GkKickBehavior : KickActionBehavior
+{
+    public const string AnimName = "BT_keeper_normalpass_low_power_0";
+
+    private readonly Vector3 _kickTarget;
+    private readonly bool _animMirror;
+
+    public GkKickBehavior(Vector3 kickTarget, bool animMirror)
+    {
+        _kickTarget = kickTarget;
+        _animMirror = animMirror;
+    }
+
+    public override BehaviorID ID => BehaviorID.GkKick;
+
+    protected override async Task Routine(SoccerPlayer player)
+    {
+        Gameplay box = GameOf(player);
+        AnimProxy anim = box.CreateAnimProxy(AnimName, _animMirror);
+        float duration = anim.Length;
+        float kickTime = anim.KickTime;
+        Vector3 end = anim.QueryEndPosition(Vector3.Zero, 0f, 0f, player.HeightScale);
+        player.SetRestPosition(_kickTarget - end * player.ForwardDirection.Z);
+        Move(player, player.CreateOffBallMotion(_kickTarget, 2f, (_kickTarget - player.Position).ToYaw(), 0.5f));
+        await box.DelayAsync(kickTime).ConfigureAwait(false);
+        Kick(player);
+        await box.DelayAsync(duration - kickTime).ConfigureAwait(false);
+    }
+
+    protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, new GkKickParam { animMirror = _animMirror });
+}

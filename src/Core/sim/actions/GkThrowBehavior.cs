@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Pitchside.Sim;
+
+/// <summary>The keeper's throw, timed by its clip; the keeper's throw phase releases the ball at the kick moment.</summary>
+public sealed class GkThrowBehavior : KickActionBehavior
+{
+    public const string AnimName = "BT_keeper_throw_short";
+
+    private readonly bool _animMirror;
+    private readonly Vector3 _targetDir;
+
+    public GkThrowBehavior(bool animMirror, Vector3 targetDir)
+    {
+        _animMirror = animMirror;
+        _targetDir = targetDir;
+    }
+
+    public override BehaviorID ID => BehaviorID.GkThrow;
+
+    protected override Task Routine(SoccerPlayer player) => ClipTimedThrowRoutine(player, AnimName, _animMirror, _targetDir);
+
+    protected override void NotifyPresenter(SoccerPlayer player) =>
+        Notify(player, new GkThrowParam { animMirror = _animMirror, targetDir = _targetDir });
+}

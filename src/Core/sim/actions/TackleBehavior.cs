@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Pitchside.Sim;
+
+/// <summary>A tackle: a step towards the ball carrier, the kick moment at 0.4 s, 0.4 s of end lag.</summary>
+public sealed class TackleBehavior : KickActionBehavior
+{
+    public const float StartupTime = 0.4f;
+    public const float EndLagTime = 0.4f;
+
+    private readonly Vector3 _tackleTarget;
+
+    public TackleBehavior(Vector3 tackleTarget) => _tackleTarget = tackleTarget;
+
+    public override BehaviorID ID => BehaviorID.Tackle;
+
+    protected override Task Routine(SoccerPlayer player) => FixedTimingRoutine(player, _tackleTarget, StartupTime, EndLagTime);
+
+    protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, new TackleParam { tackleTarget = _tackleTarget });
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Pitchside.Sim;
+
+/// <summary>Being tackled: the carrier staggers towards the tackle for 0.3 s, then 0.3 s of end lag.</summary>
+public sealed class TackledBehavior : KickActionBehavior
+{
+    public const float StartupTime = 0.3f;
+    public const float EndLagTime = 0.3f;
+
+    private readonly Vector3 _tackleTarget;
+
+    public TackledBehavior(Vector3 tackleTarget) => _tackleTarget = tackleTarget;
+
+    public override BehaviorID ID => BehaviorID.Tackled;
+
+    protected override Task Routine(SoccerPlayer player) => FixedTimingRoutine(player, _tackleTarget, StartupTime, EndLagTime);
+
+    protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, new TackledParam { tackleTarget = _tackleTarget });
+}
