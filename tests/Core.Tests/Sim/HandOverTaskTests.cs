@@ -8,7 +8,7 @@ public class HandOverTaskTests
     private static Gameplay OpenPlay(List<string>? log = null)
     {
         Gameplay game = MatchFixture.NewMatch(log: log);
-        LevelProcessTests.InstallAnims(game);
+        AnimStubs.Install(game);
         game.StartMatch();
         for (int i = 0; i < 2000 && game.StageID != StageID.Match; i++) game.Tick(0.1f);
         Assert.Equal(StageID.Match, game.StageID);

@@ -14,22 +14,10 @@ public class LevelProcessTests
     private static Gameplay Level(LevelInitialData data, List<string>? log = null)
     {
         Gameplay game = MatchFixture.NewMatch(log: log, mode: MatchMode.Level);
-        InstallAnims(game);
+        AnimStubs.Install(game);
         game.StartLevel(data);
         Assert.Equal(GameProcessType.Level, game.CurGameProcessType);
         return game;
-    }
-
-    internal static void InstallAnims(Gameplay game)
-    {
-        game.QueryAnims = (type, _) => [1];
-        game.GetAnimName = _ => "celebrate";
-        game.GetAnimMirror = _ => false;
-        game.QueryAnimDuration = (_, _) => 2f;
-        game.QueryAnimEndPos = (_, _, start, _, _, _) => start;
-        game.QueryAnimEndYaw = (_, _, _, yaw, _, _) => yaw;
-        game.QueryAnimKickTime = (_, _) => 0.5f;
-        game.QueryAnimKickBall = (_, _, start, _, _, _) => start;
     }
 
     private static void Run(Gameplay game, float seconds)

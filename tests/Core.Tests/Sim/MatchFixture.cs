@@ -11,16 +11,11 @@ public static class MatchFixture
 {
     private static readonly Dictionary<string, byte[]> Encoded = new();
 
-    // The trajectory grids are solved at content build time, not authored; solve them once for all tests.
-    private static readonly Lazy<IReadOnlyDictionary<string, byte[]>> Grids =
-        new(() => TrajectoryTableWriter.Write(TrajectoryGridGenerator.Generate(new TrajectoryGridLayout())));
-
     private static readonly string TablesDir = Path.Combine(SchemaFixture.ContentDir, "tables");
 
     public static ITables Tables(IReadOnlyDictionary<string, string>? overrides = null) => new TableSet(key =>
     {
         string? json = overrides != null && overrides.TryGetValue(key, out string? o) ? o : null;
-        if (json == null && TrajectoryTableWriter.GridKeys.Contains(key)) return Grids.Value[key];
         if (json == null)
         {
             lock (Encoded)
