@@ -79,8 +79,10 @@ public class KeeperPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
     public void SaveAllowsAGoalOnlyWhenOnePlannedAndEndsBackInKeep(ShootRes res, bool canGoal)
     {
         var (game, shooter, gk, _) = Shot(res, 0.6f);
-        int saves = 0;
-        game.OnSave += (s, k) => { Assert.Same(shooter, s); Assert.Same(gk, k); saves++; };
+        // a parried ball goes to the defenders, so no rebound shot follows
+        shooter.Memory.shootContext.loseBall = true;
+        var saves = new List<(SoccerPlayer, SoccerPlayer)>();
+        game.OnSave += (s, k) => saves.Add((s, k));
         Assert.Equal(PhaseID.Save, gk.CurrentPhaseID);
         Assert.Equal(BehaviorID.Save, gk.CurBehaviorID);
         Assert.Equal(canGoal, game.CanGoal);
@@ -88,7 +90,7 @@ public class KeeperPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
         game.Tick(0.6f + 2.3f + 0.2f);
         // a held ball is thrown out from the keeper's hands
         Assert.Equal(res == ShootRes.HeldByGk ? PhaseID.GkThrow : PhaseID.Keep, gk.CurrentPhaseID);
-        Assert.Equal(1, saves);
+        Assert.Equal([(shooter, gk)], saves);
         Assert.True(game.CanGoal);
         Assert.False(game.InGkRebound);
     }
@@ -131,6 +133,21 @@ public class KeeperPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
         Assert.Equal(0, blocks);
         Assert.DoesNotContain(log, l => l.StartsWith("hitGkBackField "));
         Assert.False(game.InGkRebound);
+    }
+
+    [Fact]
+    public void ShotDuringASaveEndsThatSaveAndStartsItsOwn()
+    {
+        var (game, shooter, gk, _) = Shot(ShootRes.Missed, 0.5f);
+        var saves = new List<SoccerPlayer>();
+        game.OnSave += (s, _) => saves.Add(s);
+        game.Tick(1f);
+        SoccerPlayer second = game.Teams[0].Forwards[1];
+        game.PrepareKeeperSave(gk, ShootRes.Goal, second, gk.Position, 0.4f);
+        Assert.Equal([shooter], saves);
+        Assert.True(game.CanGoal);
+        Assert.Equal(PhaseID.Save, gk.CurrentPhaseID);
+        Assert.Same(second, gk.Memory.saveContext.shooter);
     }
 
     [Fact]

@@ -27,6 +27,9 @@ public partial class Gameplay
 
     public void PrepareKeeperSave(SoccerPlayer gk, ShootRes shootRes, SoccerPlayer shooter, Vector3 targetPos, float flyTime)
     {
+        // A rebound shot can come while the keeper still plays his last save: that save ends first, so it is
+        // reported and the new shot gets its own dive and goal flag.
+        if (gk.CurrentPhaseID == PhaseID.Save) ChangePhase(gk, PhaseID.Keep);
         SaveContext c = gk.Memory.saveContext;
         c.shooter = shooter;
         c.shootRes = shootRes;
