@@ -30,7 +30,7 @@ public class ScrollListBenchmarks
         _clock = new ManualClock();
         _loop = new GameLoop(new GameLoopOptions { Clock = _clock });
         var root = UiRoot.Ensure(_loop);
-        var sample = new LayoutLoader(new FolderUiAssets(Path.Combine(AppContext.BaseDirectory, "ui"))).Instantiate("samples/scroll_list", root.transform);
+        var sample = new LayoutLoader(new UiAssetChain(new PackageUiAssets("PelkPackage", () => new Pitchside.Framework.Host.FileStreamDecryption()), new FolderUiAssets(Path.Combine(AppContext.BaseDirectory, "ui")))).Instantiate("samples/scroll_list", root.transform);
         _scroll = sample.transform.Find("List")!.gameObject.GetComponent<ScrollRect>()!;
         // 200 more labels over the screen, as a busy screen has.
         var grid = new GameObject("Labels").AddComponent<RectTransform>();

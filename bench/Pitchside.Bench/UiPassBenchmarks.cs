@@ -21,7 +21,7 @@ public class UiPassBenchmarks
     {
         _loop = new GameLoop(new GameLoopOptions { Clock = new ManualClock() });
         var root = UiRoot.Ensure(_loop);
-        new LayoutLoader(new FolderUiAssets(Path.Combine(AppContext.BaseDirectory, "ui"))).Instantiate("samples/sample_panel", root.transform);
+        new LayoutLoader(new UiAssetChain(new PackageUiAssets("PelkPackage", () => new Pitchside.Framework.Host.FileStreamDecryption()), new FolderUiAssets(Path.Combine(AppContext.BaseDirectory, "ui")))).Instantiate("samples/sample_panel", root.transform);
         _ui = UiSystem.For(_loop)!;
         Draw(); // lays the labels out once
     }

@@ -25,7 +25,10 @@ public static class AppRunner
                 Console.Error.WriteLine($"pitchside: {e.Message}");
                 return 2;
             }
-            script.Loader = new LayoutLoader(new FolderUiAssets(Path.Combine(AppContext.BaseDirectory, "ui")));
+            // The game's package first (its layouts and the art kit), then the layouts shipped beside the binary.
+            script.Loader = new LayoutLoader(new UiAssetChain(
+                new PackageUiAssets(PipelineRequestPatch.PackageName, () => new FileStreamDecryption()),
+                new FolderUiAssets(Path.Combine(AppContext.BaseDirectory, "ui"))));
             script.OutputFolder = shotFolder;
         }
 

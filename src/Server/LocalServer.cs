@@ -71,6 +71,7 @@ public sealed class LocalServer : IDisposable
             _league = new LeagueService(this, tables, _options.Clock, _random);
             _league.Register(_commands);
             new RadarService(this, tables, _options.Clock, _random).Register(_commands);
+            new TaskTeamService(this, tables).Register(_commands);
         }
         _listener.Start();
         _http.Start();

@@ -40,6 +40,11 @@ internal static class PlayerWallet
         }
         if (gdata["items"] is not JsonObject items) gdata["items"] = items = new JsonObject();
         items[propId.ToString(CultureInfo.InvariantCulture)] = now;
+        // Items change on the client only through this push, like the currencies above.
+        pushes.Push("football.item", amount > 0 ? "add" : "try_consume", new JsonObject
+        {
+            ["code"] = 0, ["itemId"] = propId, ["changedValue"] = Math.Abs(amount), ["curValue"] = now,
+        });
     }
 
     /// <summary>Pays the contents of reward packages (one level deep); unknown packages pay nothing.</summary>

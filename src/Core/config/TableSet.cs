@@ -6,6 +6,8 @@ public sealed partial class TableSet : ITables
 {
     private readonly Func<string, byte[]?> _plainBytes;
     private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
+    // The server's sessions read one set from many threads at once.
+    private readonly Lock _gate = new();
 
     public TableSet(Func<string, byte[]?> plainBytes) => _plainBytes = plainBytes;
 
@@ -19,6 +21,11 @@ public sealed partial class TableSet : ITables
 
     /// <summary>The table of that asset key, or null when the source has no file for it.</summary>
     public object? Get(string assetKey)
+    {
+        lock (_gate) return Load(assetKey);
+    }
+
+    private object? Load(string assetKey)
     {
         if (_cache.TryGetValue(assetKey, out object? table)) return table;
         TableInfo info = TableCatalog.ByKey(assetKey) ?? throw new ArgumentException($"no table has the asset key '{assetKey}'", nameof(assetKey));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pitchside.Engine.Audio;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
@@ -14,8 +15,8 @@ public static class AssetKinds
     public const string Raw = "RawFile";
     public const string Template = "ObjectTemplate";
 
-    /// <summary>The object of the requested type made from a stored asset, or an error text.</summary>
-    public static (object? Asset, string Error) Decode(BundleEntry entry, Type type)
+    /// <summary>The object of the requested type made from a stored asset, or an error text; sprites get <paramref name="border"/>.</summary>
+    public static (object? Asset, string Error) Decode(BundleEntry entry, Type type, Vector4 border = default)
     {
         try
         {
@@ -26,7 +27,7 @@ public static class AssetKinds
                 case Texture when type.IsAssignableFrom(typeof(Texture2D)):
                     return (Texture2D.FromPng(entry.Data, entry.Address), string.Empty);
                 case Texture when type == typeof(Sprite):
-                    return (new Sprite(Texture2D.FromPng(entry.Data, entry.Address), name: entry.Address), string.Empty);
+                    return (new Sprite(Texture2D.FromPng(entry.Data, entry.Address), border: border, name: entry.Address), string.Empty);
                 case Audio when type.IsAssignableFrom(typeof(AudioClip)):
                     return (AudioClip.FromFile(entry.Address, entry.Data), string.Empty);
                 case Template when type.IsAssignableFrom(typeof(GameObject)):
@@ -41,7 +42,7 @@ public static class AssetKinds
     }
 
     /// <summary>Every object a stored asset yields, for sub-asset loads.</summary>
-    public static IReadOnlyList<object> DecodeAll(BundleEntry entry)
+    public static IReadOnlyList<object> DecodeAll(BundleEntry entry, Vector4 border = default)
     {
         var result = new List<object>();
         switch (entry.Kind)
@@ -49,7 +50,7 @@ public static class AssetKinds
             case Texture:
                 var texture = Texture2D.FromPng(entry.Data, entry.Address);
                 result.Add(texture);
-                result.Add(new Sprite(texture, name: entry.Address));
+                result.Add(new Sprite(texture, border: border, name: entry.Address));
                 break;
             default:
                 if (Decode(entry, typeof(object)).Asset is { } asset) result.Add(asset);

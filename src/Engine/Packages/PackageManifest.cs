@@ -54,6 +54,8 @@ public sealed class PackageManifest
             if (string.IsNullOrEmpty(a.Address)) throw new InvalidDataException("A manifest asset has no address.");
             if (!bundles.Contains(a.Bundle)) throw new InvalidDataException($"The asset '{a.Address}' names the unknown bundle '{a.Bundle}'.");
             if (!addresses.Add(a.Address)) throw new InvalidDataException($"The manifest lists the address '{a.Address}' twice.");
+            if (a.Border is { } border && (border.Length != 4 || border.Any(v => !float.IsFinite(v) || v < 0)))
+                throw new InvalidDataException($"The asset '{a.Address}' has a border that is not four sizes of zero or more.");
         }
         return manifest;
     }
@@ -83,4 +85,11 @@ public sealed class ManifestAsset
 
     /// <summary>The asset's kind: one of <see cref="AssetKinds"/>.</summary>
     public string Type { get; set; } = string.Empty;
+
+    /// <summary>A sliced sprite's nine-slice borders in texels (left, bottom, right, top); absent for the others.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public float[]? Border { get; set; }
+
+    /// <summary>The border as the sprite carries it; zero when the asset has none.</summary>
+    internal System.Numerics.Vector4 SpriteBorder => Border is [var l, var b, var r, var t] ? new(l, b, r, t) : default;
 }

@@ -7,9 +7,11 @@ internal sealed class PackageProvider : PackageOperation
     private readonly BundleLoader? _loader;
     private SceneLoadOperation? _sceneLoad;
     private bool _syncStart;
+    private readonly ManifestAsset? _asset;
 
-    public PackageProvider(ResourcePackage package, string address, Type type, LoadKind kind, BundleLoader? loader, string failure = "")
+    public PackageProvider(ResourcePackage package, string address, Type type, LoadKind kind, BundleLoader? loader, string failure = "", ManifestAsset? asset = null)
     {
+        _asset = asset;
         _package = package;
         Address = address;
         Type = type;
@@ -143,11 +145,11 @@ internal sealed class PackageProvider : PackageOperation
         {
             if (Kind == LoadKind.SubAssets)
             {
-                SubAssets = AssetKinds.DecodeAll(entry);
+                SubAssets = AssetKinds.DecodeAll(entry, _asset?.SpriteBorder ?? default);
                 Succeed();
                 return;
             }
-            var (asset, error) = AssetKinds.Decode(entry, Type);
+            var (asset, error) = AssetKinds.Decode(entry, Type, _asset?.SpriteBorder ?? default);
             Asset = asset;
             if (asset is null) Fail(error);
             else Succeed();

@@ -35,6 +35,23 @@ public sealed class ResourcePackage
         return op;
     }
 
+    /// <summary>
+    /// Initialises at once instead of over the next frames, for a reader that needs assets before the start-up
+    /// reaches the package; a later <see cref="InitializeAsync"/> of the same version keeps what was loaded.
+    /// </summary>
+    public InitializationOperation InitializeSync(InitializeParameters parameters)
+    {
+        ArgumentNullException.ThrowIfNull(parameters);
+        var previous = InitializeStatus;
+        InitializeStatus = EOperationStatus.Processing;
+        var op = new InitializationOperation(this, parameters);
+        op.Begin();
+        op.Step();
+        // A start-up initialisation still running decides the status when it finishes.
+        InitializeStatus = previous == EOperationStatus.Processing && op.Status == EOperationStatus.Failed ? previous : op.Status;
+        return op;
+    }
+
     /// <summary>Reads the version file again (the time-value and time-out arguments matter only for a content server).</summary>
     public RequestPackageVersionOperation RequestPackageVersionAsync(bool appendTimeTicks = true, int timeout = 60)
     {
@@ -217,7 +234,7 @@ public sealed class ResourcePackage
             loader = new BundleLoader(this, _bundles[asset.Bundle]);
             _loaders[asset.Bundle] = loader;
         }
-        var provider = new PackageProvider(this, location, type, kind, loader);
+        var provider = new PackageProvider(this, location, type, kind, loader, asset: asset);
         _providers[key] = provider;
         return provider;
     }

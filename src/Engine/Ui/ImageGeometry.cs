@@ -8,7 +8,7 @@ public static class ImageGeometry
 {
     /// <summary>
     /// The nine (source, destination) pairs of a sliced sprite over <paramref name="dest"/>. Borders are scaled by
-    /// <paramref name="pixelsPerTexel"/> and shrunk together when the rect is smaller than they are; empty cells are skipped.
+    /// <paramref name="pixelsPerTexel"/> and shrunk together when the rect is smaller than they are; cells with no room are skipped.
     /// Returns the number of pairs written.
     /// </summary>
     public static int Slice(Rect source, Vector4 border, Rect dest, float pixelsPerTexel, Span<(Rect source, Rect dest)> output)
@@ -26,7 +26,10 @@ public static class ImageGeometry
         {
             var d = new Rect(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
             var s = new Rect(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
-            if (d.Width <= 0 || d.Height <= 0 || s.Width <= 0 || s.Height <= 0) continue;
+            if (d.Width <= 0 || d.Height <= 0) continue;
+            // Borders that meet (a pill) leave the middle no texels: it stretches the texel row or column at the seam.
+            if (s.Width <= 0) s = s with { X = Math.Clamp(s.X - 0.5f, source.X, source.XMax - 1f), Width = 1f };
+            if (s.Height <= 0) s = s with { Y = Math.Clamp(s.Y - 0.5f, source.Y, source.YMax - 1f), Height = 1f };
             output[n++] = (s, d);
         }
         return n;

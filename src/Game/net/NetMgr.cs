@@ -461,6 +461,8 @@ public sealed partial class NetMgr
     public void RegisterHandlers()
     {
         var (actions, fallbacks) = CollectHandlers(this, text => Log(NetLogLevel.Error, NetWork, text));
+        // Handlers the game systems added before start-up stay registered.
+        foreach (var (key, handler) in _cmdActionHandlers) actions.TryAdd(key, handler);
         _cmdActionHandlers = actions;
         _cmdFallbackHandlers = fallbacks;
     }

@@ -50,9 +50,19 @@ public static class MatchFixture
         var game = new Gameplay(tables ?? Tables(), FormationID.F433, FormationID.F442, new Duration(full.Ticks / 2), full, clockRate, seed,
             new GeneratedGrids().Tables);
         if (log != null) game.SetLoggers(m => log.Add($"{m}"), m => log.Add($"warn {m}"), m => log.Add($"error {m}"));
+        InstallClips(game);
         game.Initialize(InitData(controlled, mode));
         game.PrepareTeams();
         return game;
+    }
+
+    /// <summary>Stand-in clips for the clip-timed actions: 1 s long, kicking at 0.5 s, moving half a metre forward.</summary>
+    public static void InstallClips(Gameplay game)
+    {
+        game.QueryAnimDuration = (_, _) => 1f;
+        game.QueryAnimKickTime = (_, _) => 0.5f;
+        game.QueryAnimEndPos = (_, _, start, _, _, _) => start + new System.Numerics.Vector3(0f, 0f, 0.5f);
+        game.QueryAnimKickBall = (_, mirror, start, _, _, scale) => start + new System.Numerics.Vector3(mirror ? -1.5f : 1.5f, scale, 0f);
     }
 
     /// <summary>Formation rows holding one formation of the given cell pairs (row, column from 1).</summary>

@@ -36,8 +36,8 @@ public class MatchFlowTests
         Assert.False(game.IsClockRunning);
         Assert.Equal(0, game.WatchDogTriggerCount);
         Assert.All(game.Players, p => Assert.Equal(PhaseID.Freeze, p.CurrentPhaseID));
-        // Players stand on their own half at the kick-off and keepers in their goals.
-        Assert.Equal(new System.Numerics.Vector3(0, 0, 53), game.Teams[0].Goalkeeper.Position);
+        // Keepers play from their goals: still inside their penalty areas when the match ends.
+        Assert.InRange(System.Numerics.Vector3.Distance(game.Teams[0].DefenseGoal, game.Teams[0].Goalkeeper.Position), 0f, 16.5f);
     }
 
     [Fact]

@@ -52,7 +52,9 @@ public class RestartStageTests
         game.Tick(0.1f);
         Vector3 g = team.DefenseGoal, f = team.ForwardDirection;
         Assert.Equal(g + 10f * f, game.Ball.Position);
-        Assert.Equal(g + 5f * f, team.Goalkeeper.Position);
+        // the keeper starts 5 m out, then takes his run-up from behind the ball
+        Vector3 keeper = team.Goalkeeper.Position;
+        Assert.True(Vector3.Distance(keeper, g + 10f * f) <= 0.5f + 1e-3f && (keeper - g).Z * f.Z < 10f, $"{keeper}");
         SoccerPlayer? taker = team.Goalkeeper.Memory.passContext.taker;
         Assert.NotNull(taker);
         Assert.Equal(MajorSlot.Defender, taker.MajorSlot);

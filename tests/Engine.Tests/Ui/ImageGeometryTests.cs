@@ -27,6 +27,17 @@ public class ImageGeometryTests
         Assert.Equal(new Rect(0, 0, 5, 16), cells[0].dest);
     }
 
+    [Fact]
+    public void Slice_of_a_pill_whose_borders_meet_stretches_the_seam_into_the_middle()
+    {
+        // A 64 x 56 pill with 28-texel borders all round, drawn taller and wider than itself: no hole in the middle.
+        Span<(Rect source, Rect dest)> cells = new (Rect, Rect)[9];
+        int n = ImageGeometry.Slice(new Rect(0, 0, 64, 56), new Vector4(28), new Rect(0, 0, 150, 70), 1f, cells);
+        Assert.Equal(9, n);
+        Assert.Equal((new Rect(28, 27.5f, 8, 1), new Rect(28, 28, 94, 14)), cells[4]);
+        Assert.Equal((new Rect(0, 27.5f, 28, 1), new Rect(0, 28, 28, 14)), cells[3]);
+    }
+
     [Theory]
     [InlineData(false, false, 0.25f, 0f, 0f, 25f, 40f)]
     [InlineData(false, true, 0.25f, 75f, 0f, 25f, 40f)]

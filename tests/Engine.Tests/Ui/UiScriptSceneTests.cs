@@ -15,7 +15,7 @@ public class UiScriptSceneTests
             2 open samples/world_card
             3 scene Nowhere
             """);
-        script.Loader = new LayoutLoader(Assets);
+        script.Loader = new LayoutLoader(StandInSprites.Behind(Assets));
         using var ui = new UiFixture(540, 960, script);
         ui.Loop.Scenes.RegisterScene("Backdrop", _ => new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>());
         script.Attach(ui.Loop);

@@ -32,7 +32,8 @@ public sealed class PackageBuilder : IContentStep
     {
         string packageDir = Path.Combine(outputDir, PackagesFolder, PackageName);
         var bundles = new List<(string Name, string File, byte[] Stored, string Hash, bool Raw)>();
-        var assets = new List<(string Address, string Bundle, string Type)>();
+        var assets = new List<(string Address, string Bundle, string Type, int[]? Border)>();
+        var borders = Art.ArtIndex.Read(outputDir).Where(e => e.Border is not null).ToDictionary(e => e.Address, e => e.Border, StringComparer.Ordinal);
 
         void AddBundle(string name, List<(string Address, string Kind, byte[] Data)> entries)
         {
@@ -40,7 +41,8 @@ public sealed class PackageBuilder : IContentStep
             byte[] plain = BundleWriter.Plain(entries);
             string hash = BundleWriter.Hash(plain);
             bundles.Add((name, $"{name}_{hash[..12]}.bundle", BundleWriter.Scramble(plain), hash, false));
-            foreach (var e in entries) assets.Add((e.Address, name, e.Kind));
+            // Sliced sprites keep their nine-slice borders in the manifest, beside their address.
+            foreach (var e in entries) assets.Add((e.Address, name, e.Kind, e.Kind == "Texture2D" ? borders.GetValueOrDefault(e.Address) : null));
         }
 
         // Tables: the stored (table-scrambled) files the table step wrote, addressed by asset key.
@@ -66,6 +68,16 @@ public sealed class PackageBuilder : IContentStep
                 .OrderBy(f => f, StringComparer.Ordinal).Select(f => (Path.GetFileName(f), "TextAsset", File.ReadAllBytes(f))).ToList()
             : [];
         AddBundle("clips", clips);
+
+        // Screen layouts, addressed by their path under ui/ without the ending, as the layout loader names them.
+        string layoutsDir = Path.Combine(contentDir, Art.AddressCollector.LayoutFolder);
+        var layouts = Directory.Exists(layoutsDir)
+            ? Directory.GetFiles(layoutsDir, "*.json", SearchOption.AllDirectories)
+                .Select(f => (Address: Path.ChangeExtension(Path.GetRelativePath(layoutsDir, f), null).Replace('\\', '/'), File: f))
+                .OrderBy(l => l.Address, StringComparer.Ordinal).Select(l => (l.Address, "TextAsset", File.ReadAllBytes(l.File))).ToList()
+            : [];
+        AddBundle("layouts", layouts);
+
         // Models: the model step's object templates, addressed by their path under its folder.
         string modelsDir = Path.Combine(outputDir, Models.ModelStep.OutputFolder);
         var models = Directory.Exists(modelsDir)
@@ -90,13 +102,13 @@ public sealed class PackageBuilder : IContentStep
                 string fileName = Path.GetFileName(font);
                 string name = "font_" + Path.GetFileNameWithoutExtension(font).ToLowerInvariant();
                 bundles.Add((name, fileName, data, BundleWriter.Hash(data), true));
-                assets.Add((fileName, name, "RawFile"));
+                assets.Add((fileName, name, "RawFile", null));
             }
             foreach (var (alias, face) in FontAliases(fontsDir))
             {
                 string name = "font_" + Path.GetFileNameWithoutExtension(face).ToLowerInvariant();
                 if (!bundles.Any(b => b.Name == name)) throw new SchemaException($"fonts/{FontAliasFile}: '{alias}' names the face '{face}', which is not in fonts/");
-                assets.Add((alias, name, "RawFile"));
+                assets.Add((alias, name, "RawFile", null));
             }
         }
 
@@ -109,9 +121,11 @@ public sealed class PackageBuilder : IContentStep
             {
                 ["Name"] = b.Name, ["File"] = b.File, ["Hash"] = b.Hash, ["Size"] = b.Stored.LongLength, ["Raw"] = b.Raw,
             }).ToArray()),
-            ["Assets"] = new JsonArray(assets.Select(a => (JsonNode)new JsonObject
+            ["Assets"] = new JsonArray(assets.Select(a =>
             {
-                ["Address"] = a.Address, ["Bundle"] = a.Bundle, ["Type"] = a.Type,
+                var entry = new JsonObject { ["Address"] = a.Address, ["Bundle"] = a.Bundle, ["Type"] = a.Type };
+                if (a.Border is { } border) entry["Border"] = new JsonArray([.. border.Select(v => (JsonNode)v)]);
+                return (JsonNode)entry;
             }).ToArray()),
         };
 

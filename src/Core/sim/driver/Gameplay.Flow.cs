@@ -16,7 +16,7 @@ public partial class Gameplay
             GameProcessType.MidBreak => new MidBreak(),
             GameProcessType.SecondHalf => new SecondHalf(),
             GameProcessType.EndBreak => new EndBreak(),
-            GameProcessType.Level => throw new NotSupportedException("a level process needs the level set-up"),
+            GameProcessType.Level => new LevelProcess(processData as LevelInitialData ?? throw new ArgumentException("a level process needs the level set-up", nameof(processData))),
             _ => throw new ArgumentOutOfRangeException(nameof(nextProcess), nextProcess, null),
         };
         _curGameProcess.OnEnter(this);
@@ -69,24 +69,13 @@ public partial class Gameplay
 
     public void EnterSideKickOffStage(SoccerTeam kickOffTeam, Vector3 boundPos) => TryChangeStage(new SideKickOffStage(kickOffTeam, boundPos), false);
 
-    /// <summary>A goal: the conceding side kicks off after a second.</summary>
+    /// <summary>A goal: counted for the scorer's side (open play records no assist), then the conceding side kicks off.</summary>
     public void Goal(SoccerPlayer scorer, bool highlight, float fanRatio)
     {
-        TryChangeStage(new AfterGoalStage(scorer), false);
+        SoccerTeam team = scorer.Team;
+        team.AddGoal(scorer, null, (float)TimeSpan.TotalSeconds, fanRatio);
+        if (team.Memory.AtkRoundRes is { ReboundShot: true }) ReboundShotGoalCnt++;
         OnGoal?.Invoke(scorer, highlight);
-    }
-
-    /// <summary>
-    /// Ends the match at once: open play and the end break are put in place without leaving the current ones.
-    /// Refused while a highlight runs.
-    /// </summary>
-    public void SkipMatch()
-    {
-        if (InHandOverTask || CurGameProcessType == GameProcessType.EndBreak) return;
-        InSkip = true;
-        SkipTimeSpanSecond = (int)TimeSpan.TotalSeconds;
-        _curGameStage = new MatchStage();
-        _curGameProcess = new EndBreak();
-        _curGameProcess.OnEnter(this);
+        TryChangeStage(new AfterGoalStage(scorer), false);
     }
 }

@@ -28,11 +28,8 @@ public sealed class DribblePhase : Phase
     // The raw pass candidates of the decision under way: they depend on the dribbler, not on the target.
     private PassScoreRes? _decisionTakers;
 
-    /// <summary>
-    /// The shot score a point offers for its shoot-map value; until shot scoring weighs the angle to goal, the map
-    /// value itself.
-    /// </summary>
-    public Func<SoccerPlayer, Vector3, float, float> ShotScore { get; set; } = (_, _, shootArea) => shootArea;
+    /// <summary>The shot score a point offers for its shoot-map value, weighed by its angle to goal.</summary>
+    public Func<SoccerPlayer, Vector3, float, float> ShotScore { get; set; } = ShootScoreHelper.Score;
 
     public override PhaseID ID => PhaseID.Dribble;
 
@@ -148,7 +145,7 @@ public sealed class DribblePhase : Phase
         }
         int n = candidates.Count;
         if (n >= 1 && box.Time - dc.bylineCrossEnterTime > table.Tc0 + table.Tcx * (dc.rtd + 1f) / ((n - 1) * 0.4f + 1f))
-            dc.bylineCrossShooter = RandomExt.Random(candidates);
+            dc.bylineCrossShooter = RandomExt.Random(box.AmbientRandom, candidates);
         return ID;
     }
 

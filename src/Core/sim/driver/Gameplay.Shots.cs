@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using Pitchside.Util;
+
+namespace Pitchside.Sim;
+
+public partial class Gameplay
+{
+    /// <summary>The keeper's catch clip: where it meets the ball is where a saved shot is aimed.</summary>
+    public const string KeeperCatchAnim = "BT_keeper_save_catch_low_far";
+
+    public const float MinSaveFlyTime = 0.1f;
+
+    public const float ReboundReceiverRange = 30f;
+
+    /// <summary>Goals scored from a rebound that the plan turned into a scoring shot.</summary>
+    public int ReboundShotGoalCnt { get; set; }
+
+    /// <summary>The kick of an automatic shot: the ball leaves, the rival keeper is set to save it.</summary>
+    public void ShootAt(SoccerPlayer player, Vector3 target, ShootRes shootRes)
+    {
+        ClearDribbler();
+        float flyTime = Ball.ShootAt(player, target);
+        PrepareKeeperSave(player.RivalTeam.Goalkeeper, shootRes, player, target, MathF.Max(flyTime, MinSaveFlyTime));
+        if (shootRes != ShootRes.Goal) RaiseGoalMiss(player);
+    }
+
+    public void PrepareKeeperSave(SoccerPlayer gk, ShootRes shootRes, SoccerPlayer shooter, Vector3 targetPos, float flyTime)
+    {
+        SaveContext c = gk.Memory.saveContext;
+        c.shooter = shooter;
+        c.shootRes = shootRes;
+        c.defenseForward = gk.ForwardDirection;
+        c.targetPos = targetPos;
+        c.flyTime = flyTime;
+        ChangePhase(gk, PhaseID.Save);
+    }
+
+    /// <summary>Where an automatic shot with a planned outcome is aimed; draws from the match's source in a fixed order.</summary>
+    public Vector3 PlanShootTarget(SoccerPlayer shooter, ShootRes shootRes)
+    {
+        Vector3 g = shooter.Team.AttackGoal;
+        switch (shootRes)
+        {
+            case ShootRes.Goal:
+            {
+                var (x, y) = Random.Pick(GameplayConst.GoalRatio);
+                return new Vector3(g.X + Random.NextFloat(x.Low, x.High), g.Y + Random.NextFloat(y.Low, y.High), g.Z + MathF.Sign(g.Z) * 0.2f);
+            }
+            case ShootRes.Missed:
+            {
+                int kx = Random.NextInt(0, 2);
+                int ky = Random.NextInt(0, 2);
+                var (x, y) = GameplayConst.MissedRatio[(kx, ky)];
+                float fz = shooter.ForwardDirection.Z;
+                return new Vector3(g.X + fz * Random.NextFloat(x.Low, x.High), g.Y + Random.NextFloat(y.Low, y.High), g.Z);
+            }
+            case ShootRes.HitPost:
+            {
+                int k = Random.NextInt(0, 2);
+                return new Vector3(k == 0 ? g.X - GameplayConst.PostOffset : g.X + GameplayConst.PostOffset, g.Y + Random.NextFloat(0.5f, 1.4f), g.Z);
+            }
+            case ShootRes.BackToField:
+            case ShootRes.HeldByGk:
+            {
+                bool mirror = Random.Chance(0.5f);
+                float heightScale = shootRes == ShootRes.BackToField ? shooter.RivalTeam.Goalkeeper.HeightScale : shooter.HeightScale;
+                float yawDeg = shooter.BackwardDirection.ToYaw() * (180f / MathF.PI);
+                return new AnimProxy(this, KeeperCatchAnim, mirror).QueryKickBallPosition(g, yawDeg, 0f, heightScale);
+            }
+            default:
+                throw new ArgumentOutOfRangeException(nameof(shootRes), shootRes, null);
+        }
+    }
+
+    /// <summary>Sends a ball that came off the keeper or the frame to a player of the side that now gets it.</summary>
+    public void ShootRebound(SoccerPlayer player, bool loseBall, Vector3 reboundPosition, Quaternion reboundRotation)
+    {
+        Log(string.Format(CultureInfo.InvariantCulture, "{0} ShootRebound", player));
+        SoccerTeam team = loseBall ? player.RivalTeam : player.Team;
+        SoccerPlayer receiver = PickReboundReceiver(team, Ball.Position);
+        receiver.StopMotion();
+        Ball.PlaceAt(reboundPosition, reboundRotation);
+        float t = Ball.DeflectFromPost(receiver.Position);
+        if (player.Team.IsControlled) player.Team.HandleHitPostFans(player);
+        receiver.Memory.takeContext.Setup(null, receiver.Position, Time + t, TakeBallEndSpeed0, true);
+        ChangePhase(receiver, PhaseID.Take);
+        if (!loseBall && team.Memory.AtkRoundRes is { } round) round.SuccessShootRes = ShootRes.Goal;
+    }
+
+    /// <summary>One of the two nearest outfield players within 30 m of the ball, else the nearest at any distance.</summary>
+    public static SoccerPlayer PickReboundReceiver(SoccerTeam team, Vector3 ball)
+    {
+        List<SoccerPlayer> near = team.OutfieldPlayers.Where(p => Maths.DistanceXZ(p.Position, ball) < ReboundReceiverRange)
+            .OrderBy(p => Maths.DistanceXZ(p.Position, ball)).ToList();
+        if (near.Count > 1) return RandomExt.Random((team.Box ?? throw new InvalidOperationException("the match of this team is gone")).AmbientRandom, near.GetRange(0, 2));
+        return IterTools.MinBy(team.OutfieldPlayers, p => Maths.DistanceXZ(p.Position, ball));
+    }
+}

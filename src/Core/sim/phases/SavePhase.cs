@@ -1,0 +1,67 @@
+using System.Globalization;
+using Pitchside.Config.Skill;
+
+namespace Pitchside.Sim;
+
+/// <summary>
+/// A keeper facing a shot: plays the dive, sends a parried ball back into play at the planned moment and reports
+/// the save when the dive ends. The shot's outcome was planned before the kick; this phase only acts it out.
+/// </summary>
+public sealed class SavePhase : Phase
+{
+    public override PhaseID ID => PhaseID.Save;
+
+    public override void OnEnter(SoccerPlayer player)
+    {
+        Gameplay box = player.Box!;
+        SaveContext c = player.Memory.saveContext;
+        box.CanGoal = c.shootRes == ShootRes.Goal;
+        if (c.shooter?.Team.Memory.SpiderSenseTriggered == true && player.Skills?.GetSkill(SkillID.SpiderSense) is { } skill)
+            box.RaiseSkillTriggered(player, skill);
+        player.SwitchBehavior(new SaveBehavior(player, new SaveParam(c)));
+        if (c.shootRes != ShootRes.BackToField) return;
+        float triggerTime = box.Time + c.flyTime;
+        box.Log(string.Format(CultureInfo.InvariantCulture, "Add hitGkBackField {0} trigger @ {1}", box.Time, triggerTime));
+        Gameplay.CancelCallback(c.hitGkBackField);
+        box.InGkRebound = true;
+        c.hitGkBackField = box.DelayCall(c.flyTime, game => Rebound(game, player, triggerTime));
+    }
+
+    private static void Rebound(Gameplay box, SoccerPlayer keeper, float triggerTime)
+    {
+        SaveContext c = keeper.Memory.saveContext;
+        c.hitGkBackField = null;
+        box.Log(string.Format(CultureInfo.InvariantCulture, "hitGkBackField {0} {1}", box.Time, triggerTime));
+        SoccerPlayer? shooter = c.shooter;
+        if (shooter == null) return;
+        bool loseBall = shooter.Memory.shootContext.loseBall;
+        box.ShootRebound(shooter, loseBall, c.targetPos, box.Ball.Rotation);
+        box.RaiseSaveBlock(shooter, keeper);
+        if (loseBall) return;
+        box.CanGoal = true;
+        box.InGkRebound = false;
+        AtkRoundRes? round = shooter.Team.Memory.AtkRoundRes;
+        if (round == null) return;
+        round.SuccessShootRes = ShootRes.Goal;
+        round.ReboundShot = true;
+    }
+
+    public override void OnExit(SoccerPlayer player)
+    {
+        Gameplay box = player.Box!;
+        SaveContext c = player.Memory.saveContext;
+        if (c.shooter != null) box.RaiseSave(c.shooter, player);
+        if (c.shootRes == ShootRes.HeldByGk) box.EnterGkThrowStage(player.Team);
+        if (c.hitGkBackField is { IsValid: true } pending)
+        {
+            box.Log("CancelCallback(saveContext.hitGkBackField)");
+            Gameplay.CancelCallback(pending);
+        }
+        c.hitGkBackField = null;
+        box.CanGoal = true;
+        box.InGkRebound = false;
+    }
+
+    public override PhaseID TrySwitch(SoccerPlayer player) =>
+        player.CurrentBehavior is { Finished: false } ? ID : PhaseID.Keep;
+}

@@ -1,0 +1,276 @@
+using System.Text.Json.Nodes;
+using Pitchside.Config;
+using Pitchside.Protocol;
+
+namespace Pitchside.Server;
+
+/// <summary>
+/// The task claims, the lineups, athlete levels, guidance, mail and leaderboards. Every request is checked
+/// against the stored state first; a refused one gets a non-zero code and changes nothing. Rewards are paid
+/// from the tables and reach the client as pushes, after the reply.
+/// </summary>
+internal sealed class TaskTeamService(LocalServer server, ITables tables)
+{
+    public const int BadParams = -2;
+    public const int NotClaimable = 1;
+    public const int NotEnough = 2;
+    public const int NotHeld = 3;
+
+    private const int Active = 1, Completed = 2, Claimed = 3;
+
+    public void Register(CommandRouter router)
+    {
+        router.Register("football.task", "claim_main", (u, p, s) => server.UpdateState(u, g => ClaimTask(g, p, s, "main", "change_main_status")));
+        router.Register("football.task", "claim_side", (u, p, s) => server.UpdateState(u, g => ClaimTask(g, p, s, "side", "change_side_status")));
+        router.Register("football.task", "claim_3day", (u, p, s) => server.UpdateState(u, g => ClaimTask(g, p, s, "3day", "change_3day_status")));
+        router.Register("football.task", "claim_chapter", (u, p, s) => server.UpdateState(u, g => ClaimChapter(g, p, s)));
+        router.Register("football.task", "claim_3day_all", (u, p, s) => server.UpdateState(u, g => ClaimThreeDayAll(g, p, s)));
+        router.Register("football.task", "claim_daily_all", (u, p, s) => server.UpdateState(u, g => ClaimDailyAll(g, s)));
+        router.Register("football.task", "claim_3day_reward", (u, p, s) => server.UpdateState(u, g => ClaimThreeDayReward(g, p, s)));
+        router.Register("football.team", "set_lineup_index", (u, p) => server.UpdateState(u, g => SetLineupIndex(g, p)));
+        router.Register("football.team", "update_lineup", (u, p) => server.UpdateState(u, g => UpdateLineup(g, p)));
+        router.Register("football.team", "update_lineup_tactic", (u, p) => server.UpdateState(u, g => UpdateLineupTactic(g, p)));
+        router.Register("football.character", "level_up", (u, p, s) => server.UpdateState(u, g => LevelUp(g, p, s)));
+        router.Register("football.character", "clear_new", (u, p) => server.UpdateState(u, g => ClearNew(g)));
+        router.Register("football.guidance", "claim", (u, p) => server.UpdateState(u, g => ClaimGuidance(g, p)));
+        router.Register("football.mail", "list", (u, p) => server.UpdateState(u, g => Envelope.Result(0, ("list", new JsonArray()))));
+        router.Register("football.mail", "read_all", (u, p) => server.UpdateState(u, g => Envelope.Result(0, ("unreadCount", 0))));
+        router.Register("custom_rank", "queryAll", (u, p) => server.UpdateState(u, g => QueryAll(u, g)));
+        router.Register("custom_rank", "like", (u, p) => server.UpdateState(u, g => Like(g, p)));
+    }
+
+    private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
+
+    private static bool TryInt(JsonNode? n, out int v) => ProtocolJson.TryGetInt(n, out v);
+
+    /// <summary>The stored task list of a kind, as (id, status, progress entries) in order.</summary>
+    private static JsonArray? TaskList(JsonObject g, string kind) => g["taskData"]?[kind] switch
+    {
+        JsonArray a => a,
+        JsonObject o => o["tasks"] as JsonArray,
+        _ => null,
+    };
+
+    /// <summary>The position of a task's entry in a task-args list, or -1.</summary>
+    private static int Find(JsonArray list, int taskId)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!TryInt(list[i], out int v)) return -1;
+            if (v >> 2 == taskId) return i;
+            if ((v & 3) == Active) i += 2;
+        }
+        return -1;
+    }
+
+    private int RewardOf(string kind, int taskId) => kind switch
+    {
+        "main" => tables.MainTasks?.GetOrDefault(taskId)?.TaskRewards ?? 0,
+        "side" => tables.SideTasks?.GetOrDefault(taskId)?.TaskRewards ?? 0,
+        _ => tables.ThreeDayLoginTaskTb?.GetOrDefault(taskId)?.RewardId ?? 0,
+    };
+
+    private JsonObject ClaimTask(JsonObject g, JsonObject p, PushSink pushes, string kind, string statusPush)
+    {
+        if (!TryInt(p["taskId"], out int id)) return Refuse(BadParams, "taskId must be an integer");
+        if (TaskList(g, kind) is not { } list || Find(list, id) is var at && at < 0) return Refuse(NotHeld, $"task {id} is not held");
+        if (!TryInt(list[at], out int v) || (v & 3) != Completed) return Refuse(NotClaimable, $"task {id} is not completed");
+        list[at] = (id << 2) | Claimed;
+        PlayerWallet.AddPackages(g, tables, [RewardOf(kind, id)], pushes);
+        pushes.Push("football.task", statusPush, new JsonObject { ["code"] = 0, ["tasks"] = new JsonArray((id << 2) | Claimed) });
+        return Envelope.Result(0);
+    }
+
+    private static bool AllClaimed(JsonArray list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!TryInt(list[i], out int v) || (v & 3) != Claimed) return false;
+        }
+        return true;
+    }
+
+    private JsonObject ClaimChapter(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (!TryInt(p["chapterId"], out int chapter)) return Refuse(BadParams, "chapterId must be an integer");
+        if (g["taskData"]?["main"] is not JsonObject main || !TryInt(main["chapterId"], out int current) || current != chapter
+            || main["tasks"] is not JsonArray list || list.Count == 0 || !AllClaimed(list))
+            return Refuse(NotClaimable, $"chapter {chapter} is not completed");
+        PlayerWallet.AddPackages(g, tables, [tables.ChapterRewards?.GetOrDefault(chapter)?.ChaperRewards ?? 0], pushes);
+        int next = chapter + 1;
+        var tasks = new JsonArray();
+        if (tables.MainTasks is { } rows)
+            foreach (var a in StartingState.TaskArgs(rows.DataList.Where(t => t.TaskChapter == next).Select(t => (t.Id, t.TaskUnlock.Count > 0, t.TaskType, t.FunctionInt))))
+                tasks.Add(a);
+        main["chapterId"] = next;
+        main["tasks"] = tasks;
+        if (tasks.Count > 0) pushes.Push("football.task", "change_main_status", new JsonObject { ["code"] = 0, ["tasks"] = tasks.DeepClone() });
+        return Envelope.Result(0, ("chapterId", next));
+    }
+
+    /// <summary>Claims every completed task of a list that passes the filter; returns their ids.</summary>
+    private List<int> ClaimCompleted(JsonArray list, Func<int, bool> take)
+    {
+        var ids = new List<int>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!TryInt(list[i], out int v)) break;
+            if ((v & 3) == Active) { i += 2; continue; }
+            if ((v & 3) != Completed || !take(v >> 2)) continue;
+            list[i] = (v & ~3) | Claimed;
+            ids.Add(v >> 2);
+        }
+        return ids;
+    }
+
+    private JsonObject ClaimThreeDayAll(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (!TryInt(p["index"], out int day)) return Refuse(BadParams, "index must be a day");
+        if (TaskList(g, "3day") is not { } list) return Refuse(NotHeld, "no three-day tasks");
+        var ids = ClaimCompleted(list, id => tables.ThreeDayLoginTaskTb?.GetOrDefault(id)?.DayIndex == day);
+        if (ids.Count == 0) return Refuse(NotClaimable, $"day {day} has nothing to claim");
+        PlayerWallet.AddPackages(g, tables, ids.Select(id => RewardOf("3day", id)), pushes);
+        return Envelope.Result(0);
+    }
+
+    /// <summary>Every completed daily task pays its reward package (the day's points come in the packages).</summary>
+    private JsonObject ClaimDailyAll(JsonObject g, PushSink pushes)
+    {
+        if (TaskList(g, "daily") is not { } list) return Refuse(NotHeld, "no daily tasks");
+        var ids = ClaimCompleted(list, _ => true);
+        if (ids.Count == 0) return Refuse(NotClaimable, "no daily task is completed");
+        PlayerWallet.AddPackages(g, tables, ids.Select(id => tables.DailyTasks?.GetOrDefault(id)?.TaskRewards ?? 0), pushes);
+        return Envelope.Result(0, ("taskIds", new JsonArray([.. ids.Select(i => (JsonNode)i)])));
+    }
+
+    private JsonObject ClaimThreeDayReward(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (!TryInt(p["index"], out int day) || day < 0) return Refuse(BadParams, "index must be a day");
+        if (g["taskData"]?["3day"] is not JsonObject three || !TryInt(three["index"], out int current) || day > current)
+            return Refuse(NotClaimable, $"day {day} has not come");
+        TryInt(three["rewardFlag"], out int flags);
+        int bit = 1 << (day % 32);
+        if ((flags & bit) != 0) return Refuse(NotClaimable, $"day {day} is claimed");
+        three["rewardFlag"] = flags | bit;
+        return Envelope.Result(0);
+    }
+
+    private static JsonObject? Team(JsonObject g) => g["teamData"] as JsonObject;
+
+    private static HashSet<int> Owned(JsonObject g)
+    {
+        var ids = new HashSet<int>();
+        var all = g["characters"] is JsonObject c ? c["all"] as JsonArray : g["characters"] as JsonArray;
+        foreach (var a in all ?? [])
+            if (TryInt(a?["cid"], out int cid)) ids.Add(cid);
+        return ids;
+    }
+
+    private static JsonObject SetLineupIndex(JsonObject g, JsonObject p)
+    {
+        if (Team(g) is not { } team || team["lineups"] is not JsonArray lineups) return Refuse(NotHeld, "no lineups");
+        if (!TryInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Refuse(BadParams, "lineupIndex out of range");
+        team["lineupIndex"] = index;
+        return Envelope.Result(0);
+    }
+
+    private static JsonObject UpdateLineup(JsonObject g, JsonObject p)
+    {
+        if (Team(g) is not { } team || team["lineups"] is not JsonArray lineups) return Refuse(NotHeld, "no lineups");
+        if (!TryInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Refuse(BadParams, "lineupIndex out of range");
+        if (!TryInt(p["formationId"], out int formation) || formation is < 0 or > 17) return Refuse(BadParams, "formationId out of range");
+        if (!TryInt(p["equippedTactic"], out int tactic) || tactic is < 1 or > 6) return Refuse(BadParams, "equippedTactic out of range");
+        if (!TryInt(p["chemistryCount"], out int chemistry) || chemistry < 0) return Refuse(BadParams, "chemistryCount must be a count");
+        var owned = Owned(g);
+        List<int>? Ids(string key)
+        {
+            if (p[key] is not JsonArray a) return null;
+            var ids = new List<int>();
+            foreach (var n in a)
+            {
+                if (!TryInt(n, out int id) || !owned.Contains(id)) return null;
+                ids.Add(id);
+            }
+            return ids;
+        }
+        if (Ids("starters") is not { Count: 11 } starters || Ids("substitutes") is not { } subs || starters.Concat(subs).Distinct().Count() != starters.Count + subs.Count)
+            return Refuse(BadParams, "starters must be 11 distinct owned athletes and substitutes owned ones");
+        lineups[index] = new JsonObject
+        {
+            ["formationId"] = formation, ["equippedTactic"] = tactic,
+            ["starters"] = new JsonArray([.. starters.Select(i => (JsonNode)i)]), ["substitutes"] = new JsonArray([.. subs.Select(i => (JsonNode)i)]),
+            ["chemistryCount"] = chemistry,
+        };
+        return Envelope.Result(0);
+    }
+
+    private static JsonObject UpdateLineupTactic(JsonObject g, JsonObject p)
+    {
+        if (Team(g) is not { } team || team["lineups"] is not JsonArray lineups) return Refuse(NotHeld, "no lineups");
+        if (!TryInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Refuse(BadParams, "lineupIndex out of range");
+        if (!TryInt(p["equippedTactic"], out int tactic) || tactic is < 1 or > 6) return Refuse(BadParams, "equippedTactic out of range");
+        if (lineups[index] is not JsonObject lineup) return Refuse(NotHeld, "lineup is broken");
+        lineup["equippedTactic"] = tactic;
+        return Envelope.Result(0);
+    }
+
+    private JsonObject LevelUp(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (!TryInt(p["characterId"], out int cid) || !TryInt(p["curLevel"], out int level)) return Refuse(BadParams, "characterId and curLevel must be integers");
+        var all = g["characters"] is JsonObject c ? c["all"] as JsonArray : g["characters"] as JsonArray;
+        if (all?.FirstOrDefault(a => TryInt(a?["cid"], out int id) && id == cid) is not JsonObject athlete) return Refuse(NotHeld, $"athlete {cid} is not owned");
+        if (!TryInt(athlete["level"], out int held) || held != level) return Refuse(BadParams, "curLevel does not match");
+        int max = tables.LevelConfig?.Data.MaxLevel ?? 0;
+        if (level >= max || tables.LevelExp?.GetOrDefault(level) is not { } row) return Refuse(NotClaimable, "at the top level");
+        if (PlayerWallet.Get(g, 1000004) < row.Exp) return Refuse(NotEnough, "not enough training experience");
+        PlayerWallet.Add(g, 1000004, -row.Exp, pushes);
+        athlete["level"] = level + 1;
+        TaskProgress.Count(g, tables, Pitchside.Config.Task.TaskType.PlayerUpgradeTimes, 1, pushes);
+        return Envelope.Result(0, ("new_level", level + 1));
+    }
+
+    private static JsonObject ClearNew(JsonObject g)
+    {
+        if (g["characters"] is JsonObject c) c["new"] = new JsonArray();
+        return Envelope.Result(0);
+    }
+
+    private static JsonObject ClaimGuidance(JsonObject g, JsonObject p)
+    {
+        if (!ProtocolJson.TryGetString(p["key"], out var key) || g["guidanceData"] is not JsonObject states || !states.ContainsKey(key))
+            return Refuse(-1, "guidance does not exist");
+        if (TryInt(states[key], out int state) && state == 1) return Refuse(-3, "guidance already claimed");
+        states[key] = 1;
+        return Envelope.Result(0);
+    }
+
+    /// <summary>A local server has one club per player to rank: its own power, wins and best athlete.</summary>
+    private JsonObject QueryAll(int userId, JsonObject g)
+    {
+        long power = g["leagueData"]?["teams"]?["0"]?["power"] is { } p && ProtocolJson.TryGetLong(p, out long v) ? v : 0;
+        int wins = g["leagueData"]?["teams"]?["0"]?["win"] is { } w && TryInt(w, out int n) ? n : 0;
+        var datas = new JsonObject
+        {
+            ["combatPower"] = new JsonArray(new JsonArray(1, userId, power)),
+            ["power"] = new JsonArray(new JsonArray(1, userId, power)),
+            ["dailyWin"] = new JsonArray(new JsonArray(1, userId, wins)),
+            ["playerPower"] = new JsonArray(),
+        };
+        var likes = new JsonObject();
+        if (g["rankLikes"] is JsonObject given)
+            foreach (var (key, value) in given) likes[key] = value?.DeepClone();
+        return Envelope.Result(0, ("datas", datas), ("likes", likes), ("settlementTime", 0));
+    }
+
+    private static readonly HashSet<string> RankKeys = new(StringComparer.Ordinal) { "combatPower", "power", "dailyWin", "playerPower" };
+
+    private static JsonObject Like(JsonObject g, JsonObject p)
+    {
+        if (!ProtocolJson.TryGetString(p["rankKey"], out var key) || !RankKeys.Contains(key) || !TryInt(p["likeUserId"], out int user))
+            return Refuse(BadParams, "rankKey must name a board and likeUserId a player");
+        if (g["rankLikes"] is not JsonObject likes) g["rankLikes"] = likes = new JsonObject();
+        if (likes.ContainsKey(key)) return Refuse(NotClaimable, "this board is liked already");
+        likes[key] = 1;
+        return Envelope.Result(0, ("rankKey", key), ("likeUserId", user));
+    }
+}

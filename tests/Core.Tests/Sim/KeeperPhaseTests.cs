@@ -1,0 +1,143 @@
+using System.Numerics;
+using Pitchside.Sim;
+
+namespace Pitchside.Core.Tests.Sim;
+
+public class KeeperPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
+{
+    private Gameplay InPlay(List<string>? log = null) => InPlayMatch.Create(grids, log);
+
+    [Theory]
+    // straight in front of the middle: 1 m out on the bisector
+    [InlineData(0f, 30f, 53f, 0f, 52f)]
+    [InlineData(0f, -30f, -53f, 0f, -52f)]
+    // on the goal line's extension beside the goal: the near post
+    [InlineData(20f, 53f, 53f, 3.66f, 53f)]
+    [InlineData(-20f, 53f, 53f, -3.66f, 53f)]
+    [InlineData(-20f, -53f, -53f, -3.66f, -53f)]
+    // nearer to the post's projection than C: the ball itself
+    [InlineData(2f, 52.5f, 53f, 2f, 52.5f)]
+    [InlineData(0f, -52.5f, -53f, 0f, -52.5f)]
+    public void KeepingPointLiesOnTheBisector(float bx, float bz, float goalZ, float ex, float ez)
+    {
+        Vector3 p = KeepPhase.GetKeepPosition(new Vector3(bx, 0.3f, bz), goalZ);
+        Assert.Equal(ex, p.X, 3);
+        Assert.Equal(0f, p.Y);
+        Assert.Equal(ez, p.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(-10f, 30f)]
+    [InlineData(15f, 40f)]
+    [InlineData(25f, 48f)]
+    public void KeepingPointSitsOnTheBisectorBetweenBallAndGoalLine(float bx, float bz)
+    {
+        var b = new Vector3(bx, 0f, bz);
+        Vector3 p = KeepPhase.GetKeepPosition(b, 53f);
+        Vector3 toL = Vector3.Normalize(new Vector3(-3.66f, 0, 53) - b), toR = Vector3.Normalize(new Vector3(3.66f, 0, 53) - b);
+        Vector3 toP = Vector3.Normalize(p - b);
+        Assert.Equal(Vector3.Dot(toP, toL), Vector3.Dot(toP, toR), 4);
+        Assert.InRange(p.Z, bz, 53f);
+    }
+
+    [Fact]
+    public void KeeperWalksToHisKeepingPointEveryFifthOfASecond()
+    {
+        Gameplay game = InPlay();
+        SoccerPlayer gk = game.Teams[1].Goalkeeper;
+        Assert.Equal(PhaseID.Keep, gk.CurrentPhaseID);
+        game.Ball.PlaceAt(new Vector3(0f, 0f, game.Teams[1].DefenseGoal.Z * 0.5f));
+        game.Tick(6f);
+        Vector3 expected = KeepPhase.GetKeepPosition(gk);
+        Assert.True(Vector3.Distance(expected, gk.Position) < 0.7f, $"{gk.Position} vs {expected}");
+    }
+
+    private (Gameplay Game, SoccerPlayer Shooter, SoccerPlayer Gk, List<string> Log) Shot(ShootRes res, float flyTime)
+    {
+        var log = new List<string>();
+        Gameplay game = InPlay(log);
+        SoccerPlayer shooter = game.Teams[0].Forwards[0];
+        SoccerPlayer gk = game.Teams[1].Goalkeeper;
+        Vector3 target = gk.Position + new Vector3(1f, 0.5f, 0f);
+        game.ClearDribbler();
+        game.Ball.PlaceAt(target);
+        // two of each side within reach of a ball coming off the keeper
+        foreach (SoccerPlayer p in new[] { shooter, game.Teams[0].Forwards[1], game.Teams[1].Defenders[0], game.Teams[1].Defenders[1] })
+            p.SetRestPosition(target + new Vector3(p.Index - 5f, 0f, -12f * MathF.Sign(target.Z)));
+        game.PrepareKeeperSave(gk, res, shooter, target, flyTime);
+        return (game, shooter, gk, log);
+    }
+
+    [Theory]
+    [InlineData(ShootRes.Goal, true)]
+    [InlineData(ShootRes.Missed, false)]
+    [InlineData(ShootRes.HeldByGk, false)]
+    [InlineData(ShootRes.BackToField, false)]
+    public void SaveAllowsAGoalOnlyWhenOnePlannedAndEndsBackInKeep(ShootRes res, bool canGoal)
+    {
+        var (game, shooter, gk, _) = Shot(res, 0.6f);
+        int saves = 0;
+        game.OnSave += (s, k) => { Assert.Same(shooter, s); Assert.Same(gk, k); saves++; };
+        Assert.Equal(PhaseID.Save, gk.CurrentPhaseID);
+        Assert.Equal(BehaviorID.Save, gk.CurBehaviorID);
+        Assert.Equal(canGoal, game.CanGoal);
+        Assert.Equal(res == ShootRes.BackToField, game.InGkRebound);
+        game.Tick(0.6f + 2.3f + 0.2f);
+        // a held ball is thrown out from the keeper's hands
+        Assert.Equal(res == ShootRes.HeldByGk ? PhaseID.GkThrow : PhaseID.Keep, gk.CurrentPhaseID);
+        Assert.Equal(1, saves);
+        Assert.True(game.CanGoal);
+        Assert.False(game.InGkRebound);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ParriedShotComesOffTheKeeperAtItsFlyTime(bool loseBall)
+    {
+        var (game, shooter, gk, log) = Shot(ShootRes.BackToField, 0.5f);
+        shooter.Memory.shootContext.loseBall = loseBall;
+        game.Teams[0].Memory.AtkRoundRes = new AtkRoundRes { SuccessShootRes = ShootRes.Missed };
+        int blocks = 0;
+        game.OnSaveBlock += (_, _) => blocks++;
+        game.Tick(0.4f);
+        Assert.Equal(0, blocks);
+        game.Tick(0.2f);
+        Assert.Equal(1, blocks);
+        Assert.Contains(log, l => l.StartsWith("hitGkBackField "));
+        SoccerTeam receiving = loseBall ? game.Teams[1] : game.Teams[0];
+        SoccerPlayer receiver = Assert.Single(receiving.OutfieldPlayers, p => p.CurrentPhaseID == PhaseID.Take);
+        Assert.True(receiver.Memory.takeContext.Success);
+        Assert.Equal(!loseBall, game.CanGoal);
+        Assert.Equal(loseBall, game.InGkRebound);
+        AtkRoundRes round = game.Teams[0].Memory.AtkRoundRes!;
+        Assert.Equal(loseBall ? ShootRes.Missed : ShootRes.Goal, round.SuccessShootRes);
+        Assert.Equal(!loseBall, round.ReboundShot);
+    }
+
+    [Fact]
+    public void SaveEndedBeforeTheReboundCancelsIt()
+    {
+        var (game, _, gk, log) = Shot(ShootRes.BackToField, 1.0f);
+        int blocks = 0;
+        game.OnSaveBlock += (_, _) => blocks++;
+        game.Tick(0.3f);
+        game.ChangePhase(gk, PhaseID.Keep);
+        Assert.Contains("CancelCallback(saveContext.hitGkBackField)", log);
+        game.Tick(1.5f);
+        Assert.Equal(0, blocks);
+        Assert.DoesNotContain(log, l => l.StartsWith("hitGkBackField "));
+        Assert.False(game.InGkRebound);
+    }
+
+    [Fact]
+    public void HeldBallLeadsToOneKeeperThrowWhenTheSaveEnds()
+    {
+        var (game, _, gk, log) = Shot(ShootRes.HeldByGk, 0.5f);
+        game.Tick(2.5f);
+        Assert.DoesNotContain(log, l => l.StartsWith("Team 1 GkThrow"));
+        game.Tick(0.5f);
+        Assert.Single(log, l => l.StartsWith("Team 1 GkThrow"));
+        Assert.IsType<GkThrowStage>(game.CurrentStage);
+    }
+}

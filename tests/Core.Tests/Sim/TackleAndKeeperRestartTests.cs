@@ -1,0 +1,120 @@
+using System.Numerics;
+using Pitchside.Sim;
+
+namespace Pitchside.Core.Tests.Sim;
+
+public class TackleAndKeeperRestartTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
+{
+    private Gameplay InPlay(List<string>? log = null) => InPlayMatch.Create(grids, log);
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.05f)]
+    [InlineData(1f / 30f)]
+    public void TackleChangesHandsAtFourTenthsAndHoldsBothForEightTenths(float step)
+    {
+        Gameplay game = InPlay();
+        SoccerPlayer dribbler = game.Dribbler!;
+        SoccerPlayer tackler = dribbler.RivalTeam.Defenders[0];
+        tackler.SetRestPosition(dribbler.Position + new Vector3(0f, 0f, 1f));
+        tackler.Memory.tackleContext.tacklePos = dribbler.Memory.tackleContext.tacklePos = dribbler.Position;
+        int tackles = 0;
+        game.OnTackle += p => { Assert.Same(tackler, p); tackles++; };
+        float start = game.Time;
+        game.ChangePhase(tackler, PhaseID.Tackle);
+        game.ChangePhase(dribbler, PhaseID.Tackled);
+        Assert.Equal(BehaviorID.Tackle, tackler.CurBehaviorID);
+        Assert.Equal(BehaviorID.Tackled, dribbler.CurBehaviorID);
+        float? handedAt = null;
+        while (game.Time < start + 1.2f)
+        {
+            float before = game.Time - start;
+            game.Step(step);
+            // phases tick before the clock moves: the ball changes hands in the first step that starts 0.4 s in
+            if (handedAt == null && game.Dribbler == tackler) handedAt = before;
+            if (game.Time - start <= TacklePhase.TackleDuration - 1e-4f)
+            {
+                Assert.Equal(PhaseID.Tackle, tackler.CurrentPhaseID);
+                Assert.Equal(PhaseID.Tackled, dribbler.CurrentPhaseID);
+            }
+        }
+        Assert.NotNull(handedAt);
+        Assert.InRange(handedAt.Value, TacklePhase.Startup - 1e-4f, TacklePhase.Startup + step - 1e-4f);
+        Assert.Equal(1, tackles);
+        Assert.NotEqual(PhaseID.Tackle, tackler.CurrentPhaseID);
+        Assert.NotEqual(PhaseID.Tackled, dribbler.CurrentPhaseID);
+    }
+
+    [Fact]
+    public void GoalKickPassesToWhereTheReceiverIsAtTheKick()
+    {
+        Gameplay game = InPlay();
+        SoccerTeam team = game.Teams[0];
+        game.EnterGkKickOffStage(team);
+        game.Tick(0.1f);
+        SoccerPlayer gk = team.Goalkeeper;
+        Assert.Equal(PhaseID.GkKick, gk.CurrentPhaseID);
+        Assert.True(game.Ball.InPass);
+        SoccerPlayer taker = gk.Memory.passContext.taker!;
+        Vector3 moved = taker.Position + new Vector3(2f, 0f, 3f);
+        taker.SetRestPosition(moved);
+        var passes = new List<(SoccerPlayer, SoccerPlayer?, Vector3)>();
+        game.OnPass += (p, t, point, _, _) => passes.Add((p, t, point));
+        game.Tick(0.6f);
+        var (passer, receiver, target) = Assert.Single(passes);
+        Assert.Same(gk, passer);
+        Assert.Same(taker, receiver);
+        Assert.Equal(moved.X, target.X, 3);
+        Assert.Equal(moved.Z, target.Z, 3);
+        game.Tick(1f);
+        Assert.NotEqual(PhaseID.GkKick, gk.CurrentPhaseID);
+        Assert.False(game.Ball.InPass);
+    }
+
+    [Fact]
+    public void KeeperThrowRunsOutTenMetresAndThrowsToHisNearestDefender()
+    {
+        var log = new List<string>();
+        Gameplay game = InPlay(log);
+        SoccerTeam team = game.Teams[1];
+        SoccerPlayer gk = team.Goalkeeper;
+        gk.SetRestPosition(team.DefenseGoal + 2f * team.ForwardDirection);
+        game.EnterGkThrowStage(team);
+        game.Tick(0.05f);
+        Assert.Equal(PhaseID.GkThrow, gk.CurrentPhaseID);
+        GkThrowContext c = gk.Memory.gkThrowContext;
+        Assert.Equal(1, c.stage);
+        Assert.Same(gk, game.Dribbler);
+        Vector3 off = c.throwPos - team.DefenseGoal;
+        Assert.Equal(10f * team.ForwardDirection.Z, off.Z, 4);
+        Assert.InRange(off.X, -5f, 4f);
+        Assert.Equal(MathF.Round(off.X), off.X);
+        int passes = 0;
+        game.OnPass += (p, _, _, _, _) => { Assert.Same(gk, p); passes++; };
+        for (int i = 0; i < 80 && passes == 0; i++) game.Tick(0.1f);
+        Assert.Equal(1, passes);
+        Assert.Contains("门将到达目标点，开始扔球", log);
+        Assert.Equal(2, c.stage);
+        game.Tick(1f);
+        Assert.NotEqual(PhaseID.GkThrow, gk.CurrentPhaseID);
+        Assert.False(game.Ball.InPass);
+    }
+
+    [Fact]
+    public void KeeperThatNeverReachesHisThrowPointKeepsTheBall()
+    {
+        Gameplay game = InPlay();
+        SoccerTeam team = game.Teams[1];
+        SoccerPlayer gk = team.Goalkeeper;
+        game.EnterGkThrowStage(team);
+        game.Tick(0.05f);
+        for (int i = 0; i < 20; i++)
+        {
+            gk.SetRestPosition(team.DefenseGoal);
+            game.Tick(0.1f);
+        }
+        Assert.Equal(1, gk.Memory.gkThrowContext.stage);
+        Assert.Equal(PhaseID.GkThrow, gk.CurrentPhaseID);
+        Assert.Same(gk, game.Dribbler);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Text.Json.Nodes;
+
+namespace Pitchside.Server.Tests.Systems;
+
+public class TaskTeamServerTests
+{
+    private static JsonObject P(string json) => JsonNode.Parse(json)!.AsObject();
+
+    private static int Code(JsonObject? result) => (int)result!["code"]!;
+
+    [Theory]
+    [InlineData("football.task", "claim_main", """{"taskId":"x"}""")]
+    [InlineData("football.task", "claim_main", """{"taskId":999999}""")]          // not held
+    [InlineData("football.task", "claim_main", """{"taskId":101}""")]             // held, still active
+    [InlineData("football.task", "claim_chapter", """{"chapterId":1}""")]         // tasks not claimed
+    [InlineData("football.task", "claim_3day_reward", """{"index":9}""")]         // a day not come yet
+    [InlineData("football.task", "claim_3day_all", """{"index":1}""")]            // nothing completed
+    [InlineData("football.task", "claim_daily_all", "{}")]
+    [InlineData("football.team", "set_lineup_index", """{"lineupIndex":5}""")]
+    [InlineData("football.team", "update_lineup_tactic", """{"lineupIndex":0,"equippedTactic":7}""")]
+    [InlineData("football.team", "update_lineup", """{"lineupIndex":0,"formationId":11,"equippedTactic":1,"starters":[1,2,3],"substitutes":[],"chemistryCount":0}""")]
+    [InlineData("football.character", "level_up", """{"characterId":424242,"curLevel":1}""")]
+    [InlineData("football.guidance", "claim", """{"key":"no such guidance"}""")]
+    [InlineData("custom_rank", "like", """{"rankKey":"nonsense","likeUserId":1}""")]
+    public async Task Invalid_requests_are_refused_and_change_nothing(string cmd, string action, string p)
+    {
+        using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, StartingState = StartingState.FromTables(BuiltTables.Set) });
+        var (user, _, _) = await f.GuestAsync();
+        string before = f.Server.PlayerState(user).ToJsonString();
+        var pushes = new PushSink();
+        Assert.NotEqual(0, Code(f.Server.Commands.Handle(user, cmd, action, P(p), pushes)));
+        Assert.Empty(pushes.Messages);
+        Assert.Equal(before, f.Server.PlayerState(user).ToJsonString());
+    }
+
+    [Fact]
+    public async Task Level_ups_complete_a_daily_task_on_the_server_and_its_claim_pays_once()
+    {
+        var start = StartingState.FromTables(BuiltTables.Set) with { TrainingExperience = 1_000_000 };
+        using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, StartingState = start });
+        var (user, _, _) = await f.GuestAsync();
+        var c = f.Server.Commands;
+        int cid = (int)f.Server.PlayerState(user)["characters"]!["all"]![0]!["cid"]!;
+        var pushes = new PushSink();
+        for (int level = 1; level <= 3; level++)
+            Assert.Equal(level + 1, (int)c.Handle(user, "football.character", "level_up", new JsonObject { ["characterId"] = cid, ["curLevel"] = level }, pushes)!["new_level"]!);
+        var statuses = pushes.Messages.Select(m => JsonNode.Parse(m)!).Where(m => (string?)m["params"]?["action"] == "change_daily_status").ToList();
+        Assert.Equal(3, statuses.Count);
+        Assert.Equal((30005 << 2) | 2, (int)statuses[^1]["result"]!["tasks"]![0]!); // completed at its goal of 3
+        var claim = c.Handle(user, "football.task", "claim_daily_all", new JsonObject())!;
+        Assert.Equal(0, Code(claim));
+        Assert.Contains(30005, ((JsonArray)claim["taskIds"]!).Select(n => (int)n!));
+        Assert.NotEqual(0, Code(c.Handle(user, "football.task", "claim_daily_all", new JsonObject())));
+    }
+
+    [Fact]
+    public async Task Accepted_requests_are_stored_once()
+    {
+        using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, StartingState = StartingState.FromTables(BuiltTables.Set) });
+        var (user, _, _) = await f.GuestAsync();
+        var c = f.Server.Commands;
+        var state = f.Server.PlayerState(user);
+        Assert.NotEmpty((JsonArray)state["taskData"]!["main"]!["tasks"]!); // a fresh club plays its first chapter
+
+        Assert.Equal(0, Code(c.Handle(user, "football.task", "claim_3day_reward", P("""{"index":1}"""))));
+        Assert.NotEqual(0, Code(c.Handle(user, "football.task", "claim_3day_reward", P("""{"index":1}"""))));
+        Assert.Equal(2, (int)f.Server.PlayerState(user)["taskData"]!["3day"]!["rewardFlag"]!);
+
+        Assert.Equal(0, Code(c.Handle(user, "custom_rank", "like", P("""{"rankKey":"power","likeUserId":7}"""))));
+        Assert.NotEqual(0, Code(c.Handle(user, "custom_rank", "like", P("""{"rankKey":"power","likeUserId":7}""")))); // once per board
+        var all = c.Handle(user, "custom_rank", "queryAll", new JsonObject())!;
+        Assert.Equal(1, (int)all["likes"]!["power"]!);
+
+        Assert.Equal(0, Code(c.Handle(user, "football.team", "update_lineup_tactic", P("""{"lineupIndex":0,"equippedTactic":3}"""))));
+        Assert.Equal(3, (int)f.Server.PlayerState(user)["teamData"]!["lineups"]![0]!["equippedTactic"]!);
+
+        var guidance = (JsonObject)f.Server.PlayerState(user)["guidanceData"]!;
+        if (guidance.Count > 0)
+        {
+            string key = guidance.First().Key;
+            Assert.Equal(0, Code(c.Handle(user, "football.guidance", "claim", new JsonObject { ["key"] = key })));
+            Assert.Equal(-3, Code(c.Handle(user, "football.guidance", "claim", new JsonObject { ["key"] = key })));
+        }
+    }
+}
