@@ -68,7 +68,7 @@ public static class GameDataBuilder
             {
                 ["main"] = new JsonObject { ["chapterId"] = s.MainChapter, ["tasks"] = new JsonArray([.. s.MainTaskArgs.Select(a => a.DeepClone())]) },
                 ["side"] = new JsonArray([.. s.SideTaskArgs.Select(a => a.DeepClone())]),
-                ["daily"] = new JsonObject { ["rewardFlag"] = 0, ["tasks"] = new JsonArray() },
+                ["daily"] = new JsonObject { ["rewardFlag"] = 0, ["tasks"] = new JsonArray([.. s.DailyTaskArgs.Select(a => a.DeepClone())]) },
                 ["3day"] = new JsonObject { ["index"] = 1, ["rewardFlag"] = 0, ["tasks"] = new JsonArray() },
             },
             ["gachaData"] = new JsonObject { ["lastFreeGachaStamp"] = 0, ["pools"] = new JsonArray() },

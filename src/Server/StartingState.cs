@@ -49,6 +49,7 @@ public sealed record StartingState
     /// <summary>The task lists of a fresh account as task-args: the first chapter's and the side tasks.</summary>
     public IReadOnlyList<JsonNode> MainTaskArgs { get; init; } = [];
     public IReadOnlyList<JsonNode> SideTaskArgs { get; init; } = [];
+    public IReadOnlyList<JsonNode> DailyTaskArgs { get; init; } = [];
 
     /// <summary>
     /// A task with nothing to wait for starts active at 0 of its goal; the others wait, inactive. Tasks whose goal
@@ -104,6 +105,8 @@ public sealed record StartingState
             s = s with { MainTaskArgs = TaskArgs(main.DataList.Where(t => t.TaskChapter == s.MainChapter).Select(t => (t.Id, t.TaskUnlock.Count > 0, t.TaskType, t.FunctionInt))) };
         if (tables.SideTasks is { } side)
             s = s with { SideTaskArgs = TaskArgs(side.DataList.Select(t => (t.Id, t.TaskUnlock.Count > 0, t.TaskType, t.FunctionInt))) };
+        if (tables.DailyTasks is { } daily)
+            s = s with { DailyTaskArgs = TaskArgs(daily.DataList.Select(t => (t.Id, false, t.TaskType, t.FunctionInt))) };
         return s.WithLineup(tables);
     }
 

@@ -225,6 +225,7 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
         if (PlayerWallet.Get(g, 1000004) < row.Exp) return Refuse(NotEnough, "not enough training experience");
         PlayerWallet.Add(g, 1000004, -row.Exp, pushes);
         athlete["level"] = level + 1;
+        TaskProgress.Count(g, tables, Pitchside.Config.Task.TaskType.PlayerUpgradeTimes, 1, pushes);
         return Envelope.Result(0, ("new_level", level + 1));
     }
 

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
@@ -20,9 +21,10 @@ public class ScriptedSessionTests
     {
         string tablesDir = Path.Combine(AppContext.BaseDirectory, "tables");
         ITables tables = TableSet.FromFolder(tablesDir);
-        StartingState start = StartingState.FromTables(tables);
+        StartingState start = StartingState.FromTables(tables) with { TrainingExperience = 1_000_000 };
         var dir = Path.Combine(Path.GetTempPath(), "ps-e2e-" + Guid.NewGuid().ToString("N"));
-        var loop = new GameLoop(new GameLoopOptions { Clock = new ManualClock(), DataPath = dir });
+        var clock = new ManualClock();
+        var loop = new GameLoop(new GameLoopOptions { Clock = clock, DataPath = dir });
         using var server = new LocalServer(new LocalServerOptions { DatabasePath = Path.Combine(dir, "server.db"), StartingState = start, Tables = tables }, TextWriter.Null);
         try
         {
@@ -36,12 +38,13 @@ public class ScriptedSessionTests
             Assert.True(GameMgr.GetLogicMgr<PlayerAvatar>().Init().IsCompletedSuccessfully);
             var root = NetRoot.Create(loop, new NetStartOptions { SdkUrl = server.HttpBaseUrl, NoticeCdnUrl = server.NoticeBaseUrl, DataDir = dir, Signature = server.Signature });
 
-            void Until(Func<bool> done, string what)
+            void Until(Func<bool> done, string what) => UntilThen(done, () => what);
+            void UntilThen(Func<bool> done, Func<string> what)
             {
                 var deadline = DateTime.UtcNow.AddSeconds(20);
                 while (!done())
                 {
-                    Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what);
+                    Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
                     loop.Frame(Dt);
                     Thread.Sleep(1);
                 }
@@ -62,11 +65,26 @@ public class ScriptedSessionTests
                 $"the replies: day 1 {avatar.ThreeDaySys.DailyRewardClaimed.GetValueOrDefault(1)}, likes {avatar.ThreeDaySys.RankLikes.Count}, tactic {avatar.TeamSys.GetLineup(0).equippedTactic}, stored {server.PlayerState(net.userId)["teamData"]!["lineups"]![0]!.ToJsonString()}");
             for (int i = 0; i < 30; i++) loop.Frame(Dt); // let the refusal arrive too
 
+            // Three level-ups complete a daily task on the server; its claim reaches the client once.
+            var athlete = avatar.TeamSys.Athletes.Values.First();
+            for (int level = 1; level <= 3; level++)
+            {
+                clock.Advance(0.2); // past the client's repeat window for one command
+                net.CharacterLevelUp(athlete.CharacterID, level);
+                UntilThen(() => athlete.Level == level + 1, () => $"level {level + 1}: client {athlete.Level}, stored {((JsonArray)server.PlayerState(net.userId)["characters"]!["all"]!).First(a => (int)a!["cid"]! == athlete.CharacterID)!.ToJsonString()}");
+            }
+            var daily = avatar.TaskSys.GetDailyTask(30005)!;
+            Until(() => daily.IsCompleted(), "the daily task's completion");
+            Assert.True(avatar.TaskSys.TaskClaimDaily(30005));
+            Until(() => daily.State == TaskSystem.Claimed, "the daily claim");
+
             var stored = server.PlayerState(net.userId);
             Assert.Equal((int)stored["teamData"]!["lineups"]![0]!["equippedTactic"]!, (int)avatar.TeamSys.GetLineup(0).equippedTactic);
             int flags = (int)stored["taskData"]!["3day"]!["rewardFlag"]!;
             Assert.All(avatar.ThreeDaySys.DailyRewardClaimed, d => Assert.Equal((flags & (1 << (d.Key % 32))) != 0, d.Value));
             Assert.Equal((int)stored["rankLikes"]!["power"]!, avatar.ThreeDaySys.RankLikes["power"]);
+            Assert.Equal((int)stored["ftb_training_experience"]!, avatar.ResSys.GetPropCount(PlayerResourceManager.TrainingExperience));
+            Assert.Equal(athlete.Level, (int)((JsonArray)stored["characters"]!["all"]!).First(a => (int)a!["cid"]! == athlete.CharacterID)!["level"]!);
             var mainTasks = avatar.TaskSys.GetMainTasks(avatar.TaskSys.CurrentChapterID);
             Assert.DoesNotContain(mainTasks, t => t.State == TaskSystem.Claimed);
         }
@@ -75,6 +93,8 @@ public class ScriptedSessionTests
             SystemUnlockMgr.Instance.Clear();
             if (GameMgr.HasLogicMgr<PlayerAvatar>()) GameLogicEntry.RemoveLogicManager<PlayerAvatar>();
             if (GameMgr.HasLogicMgr<ServerManager>()) GameLogicEntry.RemoveLogicManager<ServerManager>();
+            // The next test in this collection creates its own framework managers.
+            FrameworkManager.ApplicationQuit();
             loop.Shutdown();
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }

@@ -1,32 +1,41 @@
 namespace Pitchside.Util;
 
-/// <summary>Random rounding, random element and weighted key picks, drawn from <see cref="SharedRandom.Source"/>.</summary>
+/// <summary>
+/// Random rounding, random element and weighted key picks, drawn from <see cref="SharedRandom.Source"/> or from a
+/// source the caller owns (a match passes its own, so it repeats and never touches process-wide state).
+/// </summary>
 public static class RandomExt
 {
     /// <summary>ceil(v) with probability v - floor(v), else floor(v); one draw per call.</summary>
-    public static int RoundRandomly(float v)
+    public static int RoundRandomly(float v) => RoundRandomly(SharedRandom.Source, v);
+
+    public static int RoundRandomly(IRandomSource source, float v)
     {
-        float r = SharedRandom.Source.Value;
+        float r = source.Value;
         int a = (int)MathF.Floor(v);
         return r > v - a ? a : (int)MathF.Ceiling(v);
     }
 
     /// <summary>One element, uniformly; a one-element list draws nothing.</summary>
-    public static T Random<T>(IReadOnlyList<T> list)
+    public static T Random<T>(IReadOnlyList<T> list) => Random(SharedRandom.Source, list);
+
+    public static T Random<T>(IRandomSource source, IReadOnlyList<T> list)
     {
         if (list.Count == 0)
             throw new IndexOutOfRangeException("List needs at least one entry to call Random()");
-        int index = list.Count == 1 ? 0 : SharedRandom.Source.Range(0, list.Count);
+        int index = list.Count == 1 ? 0 : source.Range(0, list.Count);
         return list[index];
     }
 
     /// <summary>A key drawn in proportion to its weight, walking the map in its stored order.</summary>
-    public static T PickWeighted<T>(Dictionary<T, float> weightMap) where T : notnull
+    public static T PickWeighted<T>(Dictionary<T, float> weightMap) where T : notnull => PickWeighted(SharedRandom.Source, weightMap);
+
+    public static T PickWeighted<T>(IRandomSource source, Dictionary<T, float> weightMap) where T : notnull
     {
         float total = 0f;
         foreach (var pair in weightMap)
             total += pair.Value;
-        float r = SharedRandom.Source.Range(0f, total);
+        float r = source.Range(0f, total);
         float sum = 0f;
         foreach (var pair in weightMap)
         {

@@ -34,6 +34,26 @@ public class TaskTeamServerTests
     }
 
     [Fact]
+    public async Task Level_ups_complete_a_daily_task_on_the_server_and_its_claim_pays_once()
+    {
+        var start = StartingState.FromTables(BuiltTables.Set) with { TrainingExperience = 1_000_000 };
+        using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, StartingState = start });
+        var (user, _, _) = await f.GuestAsync();
+        var c = f.Server.Commands;
+        int cid = (int)f.Server.PlayerState(user)["characters"]!["all"]![0]!["cid"]!;
+        var pushes = new PushSink();
+        for (int level = 1; level <= 3; level++)
+            Assert.Equal(level + 1, (int)c.Handle(user, "football.character", "level_up", new JsonObject { ["characterId"] = cid, ["curLevel"] = level }, pushes)!["new_level"]!);
+        var statuses = pushes.Messages.Select(m => JsonNode.Parse(m)!).Where(m => (string?)m["params"]?["action"] == "change_daily_status").ToList();
+        Assert.Equal(3, statuses.Count);
+        Assert.Equal((30005 << 2) | 2, (int)statuses[^1]["result"]!["tasks"]![0]!); // completed at its goal of 3
+        var claim = c.Handle(user, "football.task", "claim_daily_all", new JsonObject())!;
+        Assert.Equal(0, Code(claim));
+        Assert.Contains(30005, ((JsonArray)claim["taskIds"]!).Select(n => (int)n!));
+        Assert.NotEqual(0, Code(c.Handle(user, "football.task", "claim_daily_all", new JsonObject())));
+    }
+
+    [Fact]
     public async Task Accepted_requests_are_stored_once()
     {
         using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, StartingState = StartingState.FromTables(BuiltTables.Set) });

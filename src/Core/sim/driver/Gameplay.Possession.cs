@@ -95,7 +95,7 @@ public partial class Gameplay
                 [NarrativeType.CloseShot] = table.CloseShotWeight,
                 [NarrativeType.LongShot] = table.LongShotWeight * LongShotScale[pGoal],
             };
-            type = RandomExt.PickWeighted(weights);
+            type = RandomExt.PickWeighted(AmbientRandom, weights);
         }
         Log(string.Format(CultureInfo.InvariantCulture, "{0} => {1}", team.Index, type));
         ChangeTrend(type);

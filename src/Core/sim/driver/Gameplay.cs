@@ -44,6 +44,7 @@ public partial class Gameplay
         LocusFactory = new LocusFactory(trajectoryTables, m => Log(m), m => LogError(m));
         Ball = new SoccerBall(this);
         Random = new RandomUtility(0);
+        AmbientRandom = SharedRandom.Create(0);
         CharacterDesignations = new CharacterDesignations(null);
         _offballCurves = null;
         InitTimeWheel();
@@ -72,6 +73,7 @@ public partial class Gameplay
         _offballCurves = OffballCurves.FromTables(tables);
         _seed = seed;
         Random = new RandomUtility(seed);
+        AmbientRandom = SharedRandom.Create(seed);
         InitTimeWheel();
     }
 
@@ -85,6 +87,9 @@ public partial class Gameplay
     public int Seed => _seed;
 
     public RandomUtility Random { get; }
+
+    /// <summary>The match's own source for the unplanned picks (random elements, weighted keys), seeded with the match.</summary>
+    public IRandomSource AmbientRandom { get; }
 
     public SoccerBall Ball { get; }
 

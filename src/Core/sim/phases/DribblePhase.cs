@@ -145,7 +145,7 @@ public sealed class DribblePhase : Phase
         }
         int n = candidates.Count;
         if (n >= 1 && box.Time - dc.bylineCrossEnterTime > table.Tc0 + table.Tcx * (dc.rtd + 1f) / ((n - 1) * 0.4f + 1f))
-            dc.bylineCrossShooter = RandomExt.Random(candidates);
+            dc.bylineCrossShooter = RandomExt.Random(box.AmbientRandom, candidates);
         return ID;
     }
 

@@ -31,7 +31,7 @@ public sealed class EmotionPhase : Phase
         AnimType type = player.IsGoalKeeper ? AnimType.GkUpset : AnimType.ShooterCelebrate;
         IReadOnlyList<int> clips = Need(box.QueryAnims)(type, true);
         // A cosmetic choice: the process-wide source, not the match's.
-        int clip = RandomExt.Random(clips);
+        int clip = RandomExt.Random(box.AmbientRandom, clips);
         player.SwitchBehavior(new EmotionBehavior(Need(box.GetAnimName)(clip), Need(box.GetAnimMirror)(clip)));
     }
 

@@ -52,9 +52,9 @@ public static partial class GameUtility
             goals[player] = row.Goal;
             assists[player] = row.Assist;
         }
-        SoccerPlayer scorer = RandomExt.PickWeighted(goals);
+        SoccerPlayer scorer = RandomExt.PickWeighted(box.AmbientRandom, goals);
         assists.Remove(scorer);
-        SoccerPlayer? assistant = box.Random.Float < 0.65f ? RandomExt.PickWeighted(assists) : null;
+        SoccerPlayer? assistant = box.Random.Float < 0.65f ? RandomExt.PickWeighted(box.AmbientRandom, assists) : null;
         return (scorer, assistant);
     }
 
