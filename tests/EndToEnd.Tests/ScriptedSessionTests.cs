@@ -94,6 +94,7 @@ public class ScriptedSessionTests
             if (GameMgr.HasLogicMgr<PlayerAvatar>()) GameLogicEntry.RemoveLogicManager<PlayerAvatar>();
             if (GameMgr.HasLogicMgr<ServerManager>()) GameLogicEntry.RemoveLogicManager<ServerManager>();
             loop.Shutdown();
+            FrameworkManager.ApplicationQuit(); // the next test builds its own framework
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
