@@ -95,6 +95,8 @@ public class GameStateLoginTests
             SystemUnlockMgr.Instance.Clear();
             if (GameMgr.HasLogicMgr<PlayerAvatar>()) GameLogicEntry.RemoveLogicManager<PlayerAvatar>();
             if (GameMgr.HasLogicMgr<ServerManager>()) GameLogicEntry.RemoveLogicManager<ServerManager>();
+            // The next test in this collection creates its own framework managers.
+            FrameworkManager.ApplicationQuit();
             loop.Shutdown();
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }

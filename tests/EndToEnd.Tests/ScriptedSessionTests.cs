@@ -93,6 +93,8 @@ public class ScriptedSessionTests
             SystemUnlockMgr.Instance.Clear();
             if (GameMgr.HasLogicMgr<PlayerAvatar>()) GameLogicEntry.RemoveLogicManager<PlayerAvatar>();
             if (GameMgr.HasLogicMgr<ServerManager>()) GameLogicEntry.RemoveLogicManager<ServerManager>();
+            // The next test in this collection creates its own framework managers.
+            FrameworkManager.ApplicationQuit();
             loop.Shutdown();
             FrameworkManager.ApplicationQuit(); // the next test builds its own framework
             try { Directory.Delete(dir, true); } catch (IOException) { }

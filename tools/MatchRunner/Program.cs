@@ -8,7 +8,7 @@ using Pitchside.MatchRunner;
 using Pitchside.Sim;
 using Pitchside.Util;
 
-// Plays one match headless from two teams of the tables and a seed, and prints a JSON summary.
+// Plays matches headless from two teams of the tables and a seed, and prints a JSON summary.
 (RunnerOptions? options, string? error) = RunnerOptions.Parse(args);
 if (options == null)
 {
@@ -17,6 +17,7 @@ if (options == null)
     return 2;
 }
 
+var json = new JsonSerializerOptions { WriteIndented = true };
 try
 {
     if (!Directory.Exists(options.TablesDir)) throw new InvalidOperationException($"no tables folder at {options.TablesDir}");
@@ -24,69 +25,118 @@ try
     TeamItem home = MatchSetup.Team(tables, options.HomeTeam);
     TeamItem away = MatchSetup.Team(tables, options.AwayTeam);
     AnimQueryProvider clips = ClipQueries.Load(tables, options.ClipsDir);
-
-    // The few cosmetic choices draw from the process-wide source; seed it too so a seed repeats exactly.
-    SharedRandom.Seed(options.Seed);
-    Duration full = Duration.FromMinutes(options.FullMinutes);
-    Duration half = new(full.Ticks / 2);
-    var game = new Gameplay(tables, home.FormationId, away.FormationId, half, full, options.ClockRate, options.Seed);
-    using TextWriter? traceFile = options.TraceFile == null ? null : new StreamWriter(options.TraceFile);
-    var trace = new MatchTrace(game, traceFile);
-    game.OnBallSwitchPhysics = _ => { };
-    ClipQueries.Install(game, clips);
-    var processes = new List<string>();
-    int kickOffs = 0, attackSwitches = 0, receptions = 0;
-    game.OnKickOff += () => kickOffs++;
-    game.OnSwitchAttack += (_, _) => attackSwitches++;
-    game.OnDribblerChange += (_, player) => { if (player?.CurrentPhaseID is PhaseID.Take or PhaseID.Intercept) receptions++; };
-    game.Initialize(MatchSetup.Build(tables, home, away));
-    game.PrepareTeams();
-    processes.Add(game.CurGameProcessType.ToString());
-    game.StartMatch();
-
-    float frame = 1f / 60f * options.Speed;
-    var clock = Stopwatch.StartNew();
-    long frames = 0;
-    while (game.CurGameProcessType != GameProcessType.EndBreak)
+    if (options.Seeds == 1)
     {
-        if (game.StepCount >= options.MaxSteps)
-            throw new InvalidOperationException($"the match did not reach EndBreak within {options.MaxSteps} steps " +
-                                                $"(process {game.CurGameProcessType}, stage {game.StageID}, clock {game.TimeSpan})");
-        if (processes[^1] != game.CurGameProcessType.ToString()) processes.Add(game.CurGameProcessType.ToString());
-        game.Tick(frame);
-        frames++;
+        Console.WriteLine(JsonSerializer.Serialize(Play(options.Seed), json));
+        return 0;
     }
-    clock.Stop();
-    if (processes[^1] != game.CurGameProcessType.ToString()) processes.Add(game.CurGameProcessType.ToString());
-    trace.AddFinalPositions();
-
-    var summary = new Dictionary<string, object?>
+    var matches = new List<Dictionary<string, object?>>();
+    var failures = new List<string>();
+    for (int i = 0; i < options.Seeds; i++)
     {
-        ["seed"] = options.Seed,
-        ["home"] = new { team = home.Id, formation = home.FormationId.ToString(), score = game.Teams[0].Score, expectedScore = game.Teams[0].ExpectedScore, attackRounds = game.Teams[0].AttackRound },
-        ["away"] = new { team = away.Id, formation = away.FormationId.ToString(), score = game.Teams[1].Score, expectedScore = game.Teams[1].ExpectedScore, attackRounds = game.Teams[1].AttackRound },
-        ["processes"] = processes,
-        ["kickOffs"] = kickOffs,
-        ["attackSwitches"] = attackSwitches,
-        ["receptions"] = receptions,
-        ["skipped"] = game.InSkip,
-        ["watchDogTriggers"] = game.WatchDogTriggerCount,
-        ["clock"] = game.TimeSpan.ToTimeSpan().ToString(@"hh\:mm\:ss\.fff", CultureInfo.InvariantCulture),
-        ["clockSeconds"] = game.TimeSpan.TotalSeconds,
-        ["time"] = game.Time,
-        ["frames"] = frames,
-        ["steps"] = game.StepCount,
-        ["events"] = trace.Count,
-        ["errors"] = trace.Errors,
-        ["traceHash"] = trace.Hash(),
-        ["wallMilliseconds"] = Math.Round(clock.Elapsed.TotalMilliseconds, 1),
-        ["stepsPerSecond"] = clock.Elapsed.TotalSeconds > 0 ? Math.Round(game.StepCount / clock.Elapsed.TotalSeconds) : null,
-    };
-    Console.WriteLine(JsonSerializer.Serialize(summary, new JsonSerializerOptions { WriteIndented = true }));
-    return 0;
+        int seed = options.Seed + i;
+        try
+        {
+            matches.Add(Play(seed));
+        }
+        catch (InvalidOperationException e)
+        {
+            failures.Add($"seed {seed}: {e.Message}");
+        }
+    }
+    Console.WriteLine(JsonSerializer.Serialize(Spread(matches, failures), json));
+    return failures.Count == 0 ? 0 : 1;
+
+    Dictionary<string, object?> Play(int seed)
+    {
+        // The few cosmetic choices draw from the process-wide source; seed it too so a seed repeats exactly.
+        SharedRandom.Seed(seed);
+        Duration full = Duration.FromMinutes(options.FullMinutes);
+        Duration half = new(full.Ticks / 2);
+        var game = new Gameplay(tables, home.FormationId, away.FormationId, half, full, options.ClockRate, seed);
+        using TextWriter? traceFile = options.TraceFile == null || options.Seeds > 1 ? null : new StreamWriter(options.TraceFile);
+        var trace = new MatchTrace(game, traceFile);
+        game.OnBallSwitchPhysics = _ => { };
+        ClipQueries.Install(game, clips);
+        AutoHandOverHost.Install(game);
+        var processes = new List<string>();
+        int kickOffs = 0, attackSwitches = 0, receptions = 0;
+        game.OnKickOff += () => kickOffs++;
+        game.OnSwitchAttack += (_, _) => attackSwitches++;
+        game.OnDribblerChange += (_, player) => { if (player?.CurrentPhaseID is PhaseID.Take or PhaseID.Intercept) receptions++; };
+        game.Initialize(MatchSetup.Build(tables, home, away));
+        game.PrepareTeams();
+        processes.Add(game.CurGameProcessType.ToString());
+        game.StartMatch();
+
+        float frame = 1f / 60f * options.Speed;
+        var clock = Stopwatch.StartNew();
+        long frames = 0;
+        while (game.CurGameProcessType != GameProcessType.EndBreak)
+        {
+            if (game.StepCount >= options.MaxSteps)
+                throw new InvalidOperationException($"the match did not reach EndBreak within {options.MaxSteps} steps " +
+                                                    $"(process {game.CurGameProcessType}, stage {game.StageID}, clock {game.TimeSpan})");
+            if (processes[^1] != game.CurGameProcessType.ToString()) processes.Add(game.CurGameProcessType.ToString());
+            game.Tick(frame);
+            frames++;
+        }
+        clock.Stop();
+        if (processes[^1] != game.CurGameProcessType.ToString()) processes.Add(game.CurGameProcessType.ToString());
+        trace.AddFinalPositions();
+
+        return new Dictionary<string, object?>
+        {
+            ["seed"] = seed,
+            ["home"] = new { team = home.Id, formation = home.FormationId.ToString(), score = game.Teams[0].Score, expectedScore = game.Teams[0].ExpectedScore, attackRounds = game.Teams[0].AttackRound },
+            ["away"] = new { team = away.Id, formation = away.FormationId.ToString(), score = game.Teams[1].Score, expectedScore = game.Teams[1].ExpectedScore, attackRounds = game.Teams[1].AttackRound },
+            ["planned"] = $"{game.Teams[0].ExpectedScore}:{game.Teams[1].ExpectedScore}",
+            ["played"] = $"{game.Teams[0].Score}:{game.Teams[1].Score}",
+            ["result"] = MatchReport.Result(game),
+            ["processes"] = processes,
+            ["kickOffs"] = kickOffs,
+            ["attackSwitches"] = attackSwitches,
+            ["receptions"] = receptions,
+            ["highlights"] = game.HighlightTimes,
+            ["skipped"] = game.InSkip,
+            ["watchDogTriggers"] = game.WatchDogTriggerCount,
+            ["clock"] = game.TimeSpan.ToTimeSpan().ToString(@"hh\:mm\:ss\.fff", CultureInfo.InvariantCulture),
+            ["clockSeconds"] = game.TimeSpan.TotalSeconds,
+            ["time"] = game.Time,
+            ["frames"] = frames,
+            ["steps"] = game.StepCount,
+            ["events"] = trace.Count,
+            ["errors"] = trace.Errors,
+            ["traceHash"] = trace.Hash(),
+            ["wallMilliseconds"] = Math.Round(clock.Elapsed.TotalMilliseconds, 1),
+            ["stepsPerSecond"] = clock.Elapsed.TotalSeconds > 0 ? Math.Round(game.StepCount / clock.Elapsed.TotalSeconds) : null,
+        };
+    }
 }
 catch (Exception e) when (e is InvalidOperationException or IOException or KeyNotFoundException or TableFormatException)
 {
     Console.Error.WriteLine($"match runner: {e.Message}");
     return 1;
+}
+
+// How a batch of seeds went: every match ended or not, and the spread of scores, plans and steps.
+static Dictionary<string, object?> Spread(List<Dictionary<string, object?>> matches, List<string> failures)
+{
+    static double Mean(IEnumerable<double> values) => values.DefaultIfEmpty(0).Average();
+    var steps = matches.Select(m => (double)(long)m["steps"]!).ToList();
+    var goals = matches.Select(m => ((string)m["played"]!).Split(':').Sum(int.Parse)).Select(g => (double)g).ToList();
+    return new Dictionary<string, object?>
+    {
+        ["matches"] = matches.Count + failures.Count,
+        ["ended"] = matches.Count,
+        ["failures"] = failures,
+        ["skipped"] = matches.Count(m => (bool)m["skipped"]!),
+        ["playedAsPlanned"] = matches.Count(m => Equals(m["planned"], m["played"])),
+        ["errors"] = matches.Sum(m => (int)m["errors"]!),
+        ["scores"] = matches.GroupBy(m => (string)m["played"]!).OrderByDescending(g => g.Count()).ThenBy(g => g.Key, StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.Count()),
+        ["goalsPerMatch"] = new { mean = Math.Round(Mean(goals), 2), min = goals.DefaultIfEmpty(0).Min(), max = goals.DefaultIfEmpty(0).Max() },
+        ["steps"] = new { mean = Math.Round(Mean(steps)), min = steps.DefaultIfEmpty(0).Min(), max = steps.DefaultIfEmpty(0).Max() },
+        ["wallMillisecondsPerMatch"] = Math.Round(Mean(matches.Select(m => (double)m["wallMilliseconds"]!)), 1),
+    };
 }

@@ -6,6 +6,8 @@ namespace Pitchside.MatchRunner;
 public sealed record RunnerOptions
 {
     public int Seed { get; init; } = 42;
+    /// <summary>How many seeds to play from <see cref="Seed"/> on; above 1 prints their spread instead of one match.</summary>
+    public int Seeds { get; init; } = 1;
     public int HomeTeam { get; init; } = 1;
     public int AwayTeam { get; init; } = 2;
     public float ClockRate { get; init; } = 22.5f;
@@ -17,7 +19,7 @@ public sealed record RunnerOptions
     public string? TraceFile { get; init; }
 
     public const string Usage =
-        "usage: Pitchside.MatchRunner [--seed N] [--home TEAM] [--away TEAM] [--clock-rate R] [--full-minutes M] " +
+        "usage: Pitchside.MatchRunner [--seed N] [--seeds N] [--home TEAM] [--away TEAM] [--clock-rate R] [--full-minutes M] " +
         "[--speed S] [--max-steps N] [--tables DIR] [--clips DIR] [--trace FILE]";
 
     /// <summary>Reads the options; a bad one gives its error text instead.</summary>
@@ -34,6 +36,7 @@ public sealed record RunnerOptions
                 o = name switch
                 {
                     "--seed" => o with { Seed = int.Parse(value, CultureInfo.InvariantCulture) },
+                    "--seeds" => o with { Seeds = (int)Positive(int.Parse(value, CultureInfo.InvariantCulture)) },
                     "--home" => o with { HomeTeam = int.Parse(value, CultureInfo.InvariantCulture) },
                     "--away" => o with { AwayTeam = int.Parse(value, CultureInfo.InvariantCulture) },
                     "--clock-rate" => o with { ClockRate = Positive(float.Parse(value, CultureInfo.InvariantCulture)) },

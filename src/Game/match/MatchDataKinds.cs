@@ -5,6 +5,7 @@ using Pitchside.Config.MainBattle;
 using Pitchside.Config.Tactics;
 using Pitchside.Sim;
 using Pitchside.Systems;
+using LevelType = Pitchside.Config.Architecture.LevelType;
 
 namespace Pitchside.Match;
 

@@ -16,7 +16,7 @@ public partial class Gameplay
             GameProcessType.MidBreak => new MidBreak(),
             GameProcessType.SecondHalf => new SecondHalf(),
             GameProcessType.EndBreak => new EndBreak(),
-            GameProcessType.Level => throw new NotSupportedException("a level process needs the level set-up"),
+            GameProcessType.Level => new LevelProcess(processData as LevelInitialData ?? throw new ArgumentException("a level process needs the level set-up", nameof(processData))),
             _ => throw new ArgumentOutOfRangeException(nameof(nextProcess), nextProcess, null),
         };
         _curGameProcess.OnEnter(this);
@@ -77,19 +77,5 @@ public partial class Gameplay
         if (team.Memory.AtkRoundRes is { ReboundShot: true }) ReboundShotGoalCnt++;
         OnGoal?.Invoke(scorer, highlight);
         TryChangeStage(new AfterGoalStage(scorer), false);
-    }
-
-    /// <summary>
-    /// Ends the match at once: open play and the end break are put in place without leaving the current ones.
-    /// Refused while a highlight runs.
-    /// </summary>
-    public void SkipMatch()
-    {
-        if (InHandOverTask || CurGameProcessType == GameProcessType.EndBreak) return;
-        InSkip = true;
-        SkipTimeSpanSecond = (int)TimeSpan.TotalSeconds;
-        _curGameStage = new MatchStage();
-        _curGameProcess = new EndBreak();
-        _curGameProcess.OnEnter(this);
     }
 }

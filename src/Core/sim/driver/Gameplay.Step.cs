@@ -74,6 +74,7 @@ public partial class Gameplay
             foreach (SoccerPlayer player in team.Players)
                 player.Update(dt);
         Ball.Update(dt);
+        TrySettlePendingSkip();
         if (!_frozen && CurGameProcessType != GameProcessType.EndBreak) TickWatchDog(dt);
     }
 
@@ -178,7 +179,7 @@ public partial class Gameplay
     {
         if (CurGameProcessType != GameProcessType.EndBreak && TimeSpan >= ClockLimit)
         {
-            SkipMatch();
+            ForceSkip();
             return;
         }
         bool still = CurGameProcessType is not (GameProcessType.EndBreak or GameProcessType.Level) &&
@@ -196,7 +197,7 @@ public partial class Gameplay
         else
         {
             LogError("WatchDog trigger >= 3 end game immediately");
-            SkipMatch();
+            ForceSkip();
         }
     }
 

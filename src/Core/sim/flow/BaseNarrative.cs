@@ -21,7 +21,7 @@ public abstract class BaseNarrative
     {
         Gameplay? box = player.Box;
         if (box == null) return;
-        box.EnterHandOverStage(box.CreateFinishTask?.Invoke(NarrativeType, player));
+        box.EnterHandOverStage(box.CreateFinishTask?.Invoke(NarrativeType, player) ?? new FinishTask(box.TryFinishTrend?.Invoke(NarrativeType), player));
     }
 
     protected static void SetSpecialTrend(Gameplay box, bool value)

@@ -3,28 +3,37 @@ namespace Pitchside.Sim;
 /// <summary>A match routine that spans several steps, run as a tracked task (a highlight, a level restart).</summary>
 public abstract class SoccerTask
 {
-    /// <summary>Whether the routine has ended.</summary>
-    public bool Finished { get; protected set; }
+    private bool _finished;
 
-    /// <summary>Runs the routine; failures are logged here and never reach the stage that started it.</summary>
+    /// <summary>Whether the routine has ended; its hand-over stage may be left from then on.</summary>
+    public virtual bool Finished => _finished;
+
+    protected void MarkFinished() => _finished = true;
+
+    /// <summary>
+    /// Runs the routine; failures are logged here and handled by <see cref="OnError"/>, never reaching the stage
+    /// that started it. A cancelled routine (its stage was left) only unwinds: its outcome no longer belongs to the match.
+    /// </summary>
     public async Task Run(Gameplay box, CancellationToken token)
     {
         try
         {
             await Execute(box, token);
         }
-        catch (OperationCanceledException)
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
         {
             throw;
         }
         catch (Exception e)
         {
-            box.LogError(e);
+            box.LogError(string.Format("SoccerTask Error {0}", e));
+            // Finished before the handler runs, so the restart it asks for can leave the hand-over stage.
+            _finished = true;
             OnError(box, e);
         }
         finally
         {
-            Finished = true;
+            _finished = true;
         }
     }
 

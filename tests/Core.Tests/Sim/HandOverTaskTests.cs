@@ -1,0 +1,116 @@
+using System.Numerics;
+using Pitchside.Sim;
+
+namespace Pitchside.Core.Tests.Sim;
+
+public class HandOverTaskTests
+{
+    private static Gameplay OpenPlay(List<string>? log = null)
+    {
+        Gameplay game = MatchFixture.NewMatch(log: log);
+        AnimStubs.Install(game);
+        game.StartMatch();
+        for (int i = 0; i < 2000 && game.StageID != StageID.Match; i++) game.Tick(0.1f);
+        Assert.Equal(StageID.Match, game.StageID);
+        return game;
+    }
+
+    private static Gameplay.HandOverFinish After(float seconds, HandOverResult result) => async (shooter, token) =>
+    {
+        await shooter.Box!.DelayAsync(seconds, token);
+        return result;
+    };
+
+    private static HandOverResult Result(ShootRes res, bool op = true) => new(res, 0.25f, new Vector3(3, 0, 50), op, ShootFailReason.None);
+
+    [Theory]
+    [InlineData(ShootRes.Goal, StageID.AfterGoal)]
+    [InlineData(ShootRes.Missed, StageID.GkKickOff)]
+    [InlineData(ShootRes.HeldByGk, StageID.GkKickOff)]
+    [InlineData(ShootRes.HitPost, StageID.Match)]
+    [InlineData(ShootRes.BackToField, StageID.Match)]
+    public void TheOutcomeOfAHighlightIsPlayedOut(ShootRes res, StageID next)
+    {
+        var log = new List<string>();
+        Gameplay game = OpenPlay(log);
+        SoccerPlayer shooter = game.Teams[0].Players[9];
+        int saves = 0, blocks = 0, goals = 0;
+        game.OnSave += (_, _) => saves++;
+        game.OnSaveBlock += (_, _) => blocks++;
+        game.OnGoal += (_, _) => goals++;
+        var task = new FinishTask(After(0.5f, Result(res)), shooter);
+        game.EnterHandOverStage(task);
+        Assert.Equal(StageID.HandOver, game.StageID);
+        Assert.False(task.Finished);
+        for (int i = 0; i < 30 && !task.Finished; i++) game.Tick(1 / 30f);
+        Assert.True(task.Finished);
+        game.Tick(1 / 30f);
+        Assert.Equal(next, game.StageID);
+        Assert.Equal(1, game.Teams[0].stats.shootTimes);
+        Assert.Equal(1, game.HighlightOperationTimes);
+        Assert.Equal((res == ShootRes.HeldByGk ? 1 : 0, res == ShootRes.BackToField ? 1 : 0, res == ShootRes.Goal ? 1 : 0), (saves, blocks, goals));
+        HighlightStat stat = game.hasOpHighlightStat;
+        Assert.Equal(res is ShootRes.HeldByGk or ShootRes.BackToField ? 1 : 0, stat.saveTimes);
+        Assert.Equal(res == ShootRes.Goal ? 1 : 0, stat.goalTimes);
+        Assert.Equal(0, game.AvoidCircleRadius);
+        Assert.True(!log.Any(l => l.StartsWith("error")), string.Join("\n", log.Where(l => l.StartsWith("error"))));
+    }
+
+    [Fact]
+    public void AHighlightWithoutActionCountsApartAndLeavesTheOperationCountAlone()
+    {
+        Gameplay game = OpenPlay();
+        game.SetAvoidCircle(new Vector3(10, 0, 20), 5);
+        var task = new FinishTask(After(0.2f, Result(ShootRes.Missed, op: false)), game.Teams[0].Players[9]);
+        game.EnterHandOverStage(task);
+        for (int i = 0; i < 30 && !task.Finished; i++) game.Tick(1 / 30f);
+        Assert.Equal((0, 1, 0), (game.HighlightOperationTimes, game.noOpHighlightStat.missTimes, game.hasOpHighlightStat.missTimes));
+        Assert.Equal((0f, Vector3.Zero), (game.AvoidCircleRadius, game.AvoidCircleCenter));
+    }
+
+    [Fact]
+    public void ACancelledHighlightNeverAppliesALateResult()
+    {
+        Gameplay game = OpenPlay();
+        var late = new TaskCompletionSource<HandOverResult>();
+        CancellationToken seen = default;
+        var task = new FinishTask((_, token) => { seen = token; return late.Task; }, game.Teams[0].Players[9]);
+        game.EnterHandOverStage(task);
+        // A forced restart leaves the highlight's stage.
+        game.TryChangeStage(new MidKickOffStage(game.Teams[1]), true);
+        Assert.True(seen.IsCancellationRequested);
+        late.SetResult(Result(ShootRes.Goal));
+        game.Tick(0.5f);
+        Assert.Null(task.Result);
+        Assert.Equal((0, 0, 0), (game.Teams[0].Score, game.Teams[0].stats.shootTimes, game.hasOpHighlightStat.goalTimes));
+    }
+
+    [Fact]
+    public void AFailedFinishIsMarkedFinishedSoItsKickOffIsGranted()
+    {
+        var log = new List<string>();
+        Gameplay game = OpenPlay(log);
+        var task = new FinishTask(async (shooter, token) =>
+        {
+            await shooter.Box!.Yield();
+            throw new InvalidOperationException("the camera broke");
+        }, game.Teams[0].Players[9]);
+        game.EnterHandOverStage(task);
+        game.Tick(1 / 30f);
+        game.Tick(1 / 30f);
+        Assert.True(task.Finished);
+        Assert.Equal(StageID.MidKickOff, game.StageID);
+        Assert.Contains(log, l => l.StartsWith("error SoccerTask Error System.InvalidOperationException: the camera broke"));
+    }
+
+    [Fact]
+    public void AHighlightWithoutAHostRoutineEndsInTheRivalsKickOff()
+    {
+        Gameplay game = OpenPlay();
+        var task = new FinishTask(null, game.Teams[0].Players[9]);
+        Assert.True(task.Finished);
+        game.EnterHandOverStage(task);
+        game.Tick(1 / 30f);
+        Assert.Equal(StageID.MidKickOff, game.StageID);
+    }
+}
