@@ -96,6 +96,7 @@ public class ScriptedSessionTests
             // The next test in this collection creates its own framework managers.
             FrameworkManager.ApplicationQuit();
             loop.Shutdown();
+            FrameworkManager.ApplicationQuit(); // the next test builds its own framework
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }

@@ -78,12 +78,16 @@ public static class ReplyNetBinding
             sys.SecondRevenueTimestamp1 = ts;
             if (GameAthletes.CurrentTables.MainBattleTb?.DataList is { Count: > 0 } levels) sys.SecondId = levels[0].MainlineLevelId;
         });
+        // The waiting screens are released on every answer, refused or failing ones too.
         net.AddHandler(Cmd, "claim_sub_block", (code, p, _) =>
         {
-            if (code != 0) return;
-            var b = Building(p);
-            if (b.ProgressIndex == Int(p, "subBlockIndex")) b.FinishSubBlock();
-            WaitForEvent("ArchitectureClaimSubBlock");
+            try
+            {
+                if (code != 0) return;
+                var b = Building(p);
+                if (b.ProgressIndex == Int(p, "subBlockIndex")) b.FinishSubBlock();
+            }
+            finally { WaitForEvent("ArchitectureClaimSubBlock"); }
         });
         On(net, Cmd, "unlock_block", (p, _) =>
         {
@@ -136,21 +140,10 @@ public static class ReplyNetBinding
             b.RevenueTimestamp = Double(r, "revenueTimestamp");
             Raise(EventConst.ArchitectureRevenueClaimed, b.ArchitectureName);
         });
-        On(net, Cmd, "claim_2nd", (p, r) =>
+        net.AddHandler(Cmd, "claim_2nd", (code, p, r) =>
         {
-            var sys = Avatar().ArchitectureSys;
-            int secondId = Int(p, "secondId");
-            double ts = Double(r, "revenueTimestamp");
-            int euro = Int(r, "euroAmount"), exp = Int(r, "trainExpAmount");
-            if (ProtocolJson.TryGetInt(r["tryTimes"], out int tries)) sys.CurLevelCnt = tries;
-            if (GameAthletes.CurrentTables.MainBattleTb?.GetOrDefault(secondId) is { } level)
-                SystemsUi.ShowRewards?.Invoke(PropHelper.ExpandPackage(level.RewardId));
-            sys.SecondRevenueTimestamp1 = ts;
-            sys.SecondId = secondId + 1;
-            sys.SecondRevenueEuro = euro;
-            sys.SecondRevenueTrainExp = exp;
-            Raise(EventConst.Architecture2ndClaimed);
-            WaitForEvent("ArchitectureClaim2nd");
+            try { if (code == 0) Claim2nd(p, r); }
+            finally { WaitForEvent("ArchitectureClaim2nd"); }
         });
         On(net, Cmd, "acquire_main_battle_resource", (_, r) =>
         {
@@ -165,6 +158,22 @@ public static class ReplyNetBinding
             SystemsUi.ShowRewards?.Invoke(new Dictionary<int, int> { [PlayerResourceManager.Euro] = euro, [PlayerResourceManager.TrainingExperience] = exp });
         });
         net.AddHandler(Cmd, "fail", (_, _, _) => { });
+    }
+
+    private static void Claim2nd(JsonNode p, JsonNode r)
+    {
+        var sys = Avatar().ArchitectureSys;
+        int secondId = Int(p, "secondId");
+        double ts = Double(r, "revenueTimestamp");
+        int euro = Int(r, "euroAmount"), exp = Int(r, "trainExpAmount");
+        if (ProtocolJson.TryGetInt(r["tryTimes"], out int tries)) sys.CurLevelCnt = tries;
+        if (GameAthletes.CurrentTables.MainBattleTb?.GetOrDefault(secondId) is { } level)
+            SystemsUi.ShowRewards?.Invoke(PropHelper.ExpandPackage(level.RewardId));
+        sys.SecondRevenueTimestamp1 = ts;
+        sys.SecondId = secondId + 1;
+        sys.SecondRevenueEuro = euro;
+        sys.SecondRevenueTrainExp = exp;
+        Raise(EventConst.Architecture2ndClaimed);
     }
 
     private static void BindBattleAndCharacter(NetMgr net)

@@ -50,6 +50,7 @@ public class GameInputTests
         game.OnGoalMiss += p => missed = p;
         game.ApplyInput(new CollisionInput(new RestMotion(new Vector3(3, 0.5f, 52), Quaternion.Identity), CollisionType.HitPost));
         Assert.Same(shooter, missed);
-        Assert.Equal(new Vector3(3, 0, 52), game.Ball.Position);
+        // The shot kept the ball for its side: one of them goes for the rebound.
+        Assert.Contains(game.Teams[0].OutfieldPlayers, p => p.CurrentPhaseID == PhaseID.Take);
     }
 }

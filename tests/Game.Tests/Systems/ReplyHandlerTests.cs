@@ -135,6 +135,12 @@ public class ReplyHandlerTests
         // The receive step logs the failure; the mask is released first.
         Assert.Throws<FormatException>(() => net.Dispatch(Msg("football.task", "claim_main", ""","taskId":"bad" """, """{"code":0}""")));
         Assert.Equal(["TaskClaimMain", "TaskClaimMain"], signals);
+
+        var waits = new List<string>();
+        GameMgr.EventDispatcher!.Regist<string>(EventConst.WaitForEvent, waits.Add);
+        net.Dispatch(Msg("football.architecture", "claim_sub_block", ""","architectureName":1,"subBlockIndex":0""", """{"code":4}"""));
+        net.Dispatch(Msg("football.architecture", "claim_2nd", ""","secondId":1""", """{"code":4}"""));
+        Assert.Equal(["ArchitectureClaimSubBlock", "ArchitectureClaim2nd"], waits);
     }
 
     [Fact]

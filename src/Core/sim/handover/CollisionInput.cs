@@ -24,7 +24,7 @@ public sealed class CollisionInput : IGameInput
                 {
                     // The planned post hit: the shot is over and play goes on from the rebound.
                     game.RaiseGoalMiss(kicker);
-                    HandOverRebound.Rebound(game, kicker, _reboundMotion.Position);
+                    game.ShootRebound(kicker, kicker.Memory.shootContext.loseBall, _reboundMotion.Position, _reboundMotion.Rotation);
                     return;
                 }
                 if (game.InGkRebound) return;

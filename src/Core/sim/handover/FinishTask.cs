@@ -65,12 +65,12 @@ public sealed class FinishTask : SoccerTask
                 break;
             case ShootRes.HitPost:
                 stat.hitPostTimes++;
-                HandOverRebound.Rebound(box, shooter, result.shootTarget);
+                box.ShootRebound(shooter, true, result.shootTarget, box.Ball.Rotation);
                 break;
             case ShootRes.BackToField:
                 stat.saveTimes++;
                 box.RaiseSaveBlock(shooter, rival.Goalkeeper);
-                HandOverRebound.Rebound(box, shooter, result.shootTarget);
+                box.ShootRebound(shooter, true, result.shootTarget, box.Ball.Rotation);
                 break;
             case ShootRes.HeldByGk:
                 box.RaiseSave(shooter, rival.Goalkeeper);

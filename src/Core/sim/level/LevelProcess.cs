@@ -5,8 +5,6 @@ namespace Pitchside.Sim;
 /// <summary>A campaign level: resets the scene for every attempt and ends once the level is finished.</summary>
 public sealed class LevelProcess : BaseGameProcess
 {
-    private const float KeeperOffLine = 1f;
-
     private readonly LevelInitialData _initialData;
     private Gameplay? _box;
     private bool _finished;
@@ -116,20 +114,12 @@ public sealed class LevelProcess : BaseGameProcess
         SoccerPlayer kicker = box.Teams[0].Players[kickerIndex];
         SoccerPlayer keeper = kicker.RivalTeam.Goalkeeper;
         Vector3 ball = box.Ball.Position;
-        Vector3 keep = KeepingPoint(kicker.Team.AttackGoal, ball);
+        Vector3 keep = KeepPhase.GetKeepPosition(keeper);
         Vector3 toBall = ball - keep;
         keeper.PlaceAt(keep, MathF.Atan2(toBall.X, toBall.Z));
         keeper.SetPhase(PhaseID.Keep);
         // Its waits must resume inside the steps, whatever context started the level.
         using (InlineContinuations.Begin()) _ = StartKick(box, kicker);
-    }
-
-    // A metre out from the goal centre towards the ball.
-    private static Vector3 KeepingPoint(Vector3 goal, Vector3 ball)
-    {
-        Vector3 d = new(ball.X - goal.X, 0f, ball.Z - goal.Z);
-        float length = d.Length();
-        return length < 1e-4f ? goal : goal + d / length * KeeperOffLine;
     }
 
     private async Task StartKick(Gameplay box, SoccerPlayer kicker)
