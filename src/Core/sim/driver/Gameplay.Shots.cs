@@ -39,6 +39,23 @@ public partial class Gameplay
         ChangePhase(gk, PhaseID.Save);
     }
 
+    public void ShootGoal(SoccerPlayer shooter) => StartShot(shooter, ShootRes.Goal, "ShootGoal");
+
+    public void ShootMissed(SoccerPlayer shooter) => StartShot(shooter, ShootRes.Missed, "ShootMissed");
+
+    public void ShootHitPost(SoccerPlayer shooter) => StartShot(shooter, ShootRes.HitPost, "ShootHitPost");
+
+    public void ShootBackToField(SoccerPlayer shooter) => StartShot(shooter, ShootRes.BackToField, "ShootBackToField");
+
+    public void ShootHeldByGk(SoccerPlayer shooter) => StartShot(shooter, ShootRes.HeldByGk, "ShootHeldByGK");
+
+    private void StartShot(SoccerPlayer shooter, ShootRes shootRes, string word)
+    {
+        Log(string.Format(CultureInfo.InvariantCulture, "{0} {1}", shooter, word));
+        if (shootRes == ShootRes.BackToField) ClearDribbler();
+        shooter.SwitchBehavior(new ShootBehavior(PlanShootTarget(shooter, shootRes), shootRes));
+    }
+
     /// <summary>Where an automatic shot with a planned outcome is aimed; draws from the match's source in a fixed order.</summary>
     public Vector3 PlanShootTarget(SoccerPlayer shooter, ShootRes shootRes)
     {
