@@ -32,3 +32,9 @@ public sealed class GkThrowParam : BaseActionParam
     public bool animMirror;
     public Vector3 targetDir;
 }
+
+public sealed class ShootParam : BaseActionParam
+{
+    /// <summary>Radians from the shooter's facing to the heading towards the shot target, in (-pi, pi].</summary>
+    public float ballOutYaw;
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Pitchside.Sim;
+
+/// <summary>A shot: a step towards the target, the kick at 0.75 s launching the ball itself, 1 s of end lag.</summary>
+public sealed class ShootBehavior : KickActionBehavior
+{
+    public const float StartupTime = 0.75f;
+    public const float EndLagTime = 1.0f;
+
+    private readonly Vector3 _shootTarget;
+    private readonly ShootRes _shootRes;
+
+    public ShootBehavior(Vector3 shootTarget, ShootRes shootRes)
+    {
+        _shootTarget = shootTarget;
+        _shootRes = shootRes;
+    }
+
+    public Vector3 ShootTarget => _shootTarget;
+
+    public ShootRes ShootRes => _shootRes;
+
+    public override BehaviorID ID => BehaviorID.Shoot;
+
+    protected override Task Routine(SoccerPlayer player) =>
+        FixedTimingRoutine(player, _shootTarget, StartupTime, EndLagTime, () =>
+        {
+            Gameplay box = GameOf(player);
+            box.ShootAt(player, _shootTarget, _shootRes);
+            box.RaiseShoot(player, _shootTarget);
+        });
+
+    protected override void NotifyPresenter(SoccerPlayer player) =>
+        Notify(player, new ShootParam { ballOutYaw = YawTo(player.Yaw, _shootTarget - player.Position) });
+}
