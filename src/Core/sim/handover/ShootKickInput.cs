@@ -21,7 +21,12 @@ public sealed class ShootKickInput : IGameInput
 
     public void Apply(Gameplay game)
     {
-        SoccerPlayer player = game.Dribbler ?? throw new InvalidOperationException("a drawn shot needs a ball carrier");
+        // The drawing can come back after the ball was lost; there is no one to shoot then, and nothing may change.
+        if (game.Dribbler is not { } player)
+        {
+            game.LogWarning(string.Format(CultureInfo.InvariantCulture, "{0} dropped: no ball carrier", this));
+            return;
+        }
         ShootContext c = player.Memory.shootContext;
         c.shootRes = shootResult;
         c.loseBall = shootResult != ShootRes.Goal;
