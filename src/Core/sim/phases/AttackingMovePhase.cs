@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pitchside.Sim;
 
 /// <summary>Keeps an attacking player near his place in the shape: the best point around his home position.</summary>
@@ -15,7 +17,16 @@ public sealed class AttackingMovePhase : Phase
     public override void OnTick(SoccerPlayer player)
     {
         Gameplay box = player.Box!;
-        var target = OffBallSearch.Best(OffBallSearch.Candidates(player, player.HrPosition), player.EvaluatePosition, player.Memory.attackMoveScoreMap ??= new());
+        Vector3 target;
+        box.BeginPositionSearch(player);
+        try
+        {
+            target = OffBallSearch.Best(OffBallSearch.Candidates(player, player.HrPosition), player.EvaluatePosition, player.Memory.attackMoveScoreMap ??= new());
+        }
+        finally
+        {
+            box.EndPositionSearch(player);
+        }
         player.MoveToFacing(target, box.Ball);
         RefreshAnchor(player, ref lastStayHrTime);
     }

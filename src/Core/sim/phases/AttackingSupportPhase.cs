@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pitchside.Sim;
 
 /// <summary>Offers the dribbler a short option: the best point around the player, valued also as a pass target.</summary>
@@ -16,9 +18,18 @@ public sealed class AttackingSupportPhase : Phase
     {
         Gameplay box = player.Box!;
         SoccerPlayer? dribbler = box.Dribbler;
-        var target = OffBallSearch.Best(OffBallSearch.Candidates(player, player.Position), point => dribbler == null
-            ? 0f
-            : player.EvaluatePosition(point) + Rart * box.SupportAttractMap[dribbler, point] + Rint * box.InterceptMap[dribbler, point], player.Memory.attackMoveScoreMap ??= new());
+        Vector3 target;
+        box.BeginPositionSearch(player);
+        try
+        {
+            target = OffBallSearch.Best(OffBallSearch.Candidates(player, player.Position), point => dribbler == null
+                ? 0f
+                : player.EvaluatePosition(point) + Rart * box.SupportAttractMap[dribbler, point] + Rint * box.InterceptMap[dribbler, point], player.Memory.attackMoveScoreMap ??= new());
+        }
+        finally
+        {
+            box.EndPositionSearch(player);
+        }
         player.MoveToFacing(target, box.Ball);
         AttackingMovePhase.RefreshAnchor(player, ref lastStayHrTime);
     }

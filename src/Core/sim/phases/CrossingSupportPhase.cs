@@ -40,10 +40,19 @@ public sealed class CrossingSupportPhase : Phase
             return;
         }
         IEnumerable<Vector3> candidates = OffBallSearch.Grid(target).Where(p => !box.IsBeyondOffsideLine(player, p)).Prepend(target);
-        Vector3 best = OffBallSearch.Best(candidates, p =>
-            box.FieldBasicCourtEstimator[player, p] + t.Rhrsup * box.HrPointCourtEstimator[player, p]
-            + Gameplay.Rmate * box.TeammateInterferenceCourtEstimator[player, p] + box.DribblerCourtEstimator[player, p]
-            + box.DefensiveInterferenceCourtEstimator[player, p], out _);
+        Vector3 best;
+        box.BeginPositionSearch();
+        try
+        {
+            best = OffBallSearch.Best(candidates, p =>
+                box.FieldBasicCourtEstimator[player, p] + t.Rhrsup * box.HrPointCourtEstimator[player, p]
+                + Gameplay.Rmate * box.TeammateInterferenceCourtEstimator[player, p] + box.DribblerCourtEstimator[player, p]
+                + box.DefensiveInterferenceCourtEstimator[player, p], out _);
+        }
+        finally
+        {
+            box.EndPositionSearch();
+        }
         player.MoveToFacing(best, box.Ball);
     }
 

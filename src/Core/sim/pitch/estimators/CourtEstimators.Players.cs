@@ -15,9 +15,10 @@ public partial class CourtEstimator : ICourtEstimator
             Vector3 v = position - d;
             float vLength = v.Length();
             float sum = 0f;
-            foreach (SoccerPlayer rival in player.RivalTeam.Players)
+            IReadOnlyList<SoccerPlayer> rivals = player.RivalTeam.Players;
+            for (int i = 0; i < rivals.Count; i++)
             {
-                Vector3 w = rival.Position - d;
+                Vector3 w = rivals[i].Position - d;
                 if (w.Length() > vLength) continue;
                 sum += AngleScore[Pitchside.Mathematics.VectorEx.Angle(v, w)];
             }
@@ -34,8 +35,12 @@ public partial class DefensiveInterferenceCourtEstimator : ICourtEstimator
     internal static float NearestDistance(IReadOnlyList<SoccerPlayer> players, SoccerPlayer? except, Vector3 position)
     {
         float best = float.MaxValue;
-        foreach (SoccerPlayer p in players)
+        // Indexed, not foreach: an enumerator over the interface would be allocated on every call.
+        for (int i = 0; i < players.Count; i++)
+        {
+            SoccerPlayer p = players[i];
             if (p != except) best = MathF.Min(best, Maths.DistanceXZ(p.Position, position));
+        }
         return best;
     }
 }
@@ -55,8 +60,41 @@ public partial class DribblerCourtEstimator : ICourtEstimator
         {
             SoccerPlayer? dribbler = player.Box?.Dribbler;
             if (dribbler == null) return 0f;
-            return Value(Maths.DistanceXZ(position, dribbler.Predict(NearPredict).position), Maths.DistanceXZ(position, dribbler.Predict(FarPredict).position));
+            Vector3 near, far;
+            if (_memoDepth > 0 && ReferenceEquals(_memoFor, dribbler))
+            {
+                near = _memoNear;
+                far = _memoFar;
+            }
+            else
+            {
+                near = dribbler.Predict(NearPredict).position;
+                far = dribbler.Predict(FarPredict).position;
+                if (_memoDepth > 0)
+                {
+                    _memoFor = dribbler;
+                    _memoNear = near;
+                    _memoFar = far;
+                }
+            }
+            return Value(Maths.DistanceXZ(position, near), Maths.DistanceXZ(position, far));
         }
+    }
+
+    // A search values many points while nothing moves; the dribbler's two predictions hold for all of them.
+    private int _memoDepth;
+    private SoccerPlayer? _memoFor;
+    private Vector3 _memoNear, _memoFar;
+
+    /// <summary>Keeps the dribbler's predictions from one call to the next until the matching <see cref="EndSearch"/>.</summary>
+    public void BeginSearch()
+    {
+        if (_memoDepth++ == 0) _memoFor = null;
+    }
+
+    public void EndSearch()
+    {
+        if (_memoDepth > 0 && --_memoDepth == 0) _memoFor = null;
     }
 }
 
@@ -85,14 +123,20 @@ public partial class FieldBasicCourtEstimator : ICourtEstimator
 
     public static float TrendValue(SoccerPlayer player, Vector3 q)
     {
+        float b = TrendWeight(player);
+        return TrendValue(q.X, q.Z * player.ForwardDirection.Z, b);
+    }
+
+    /// <summary>The weight the current narrative gives the trend for player.</summary>
+    public static float TrendWeight(SoccerPlayer player)
+    {
         Gameplay box = player.Box ?? throw new InvalidOperationException("the match of this player is gone");
-        float b = box.CurNarrative switch
+        return box.CurNarrative switch
         {
             NarrativeType.BylineCross => player.Memory.dribbleContext.inBylineCross ? 1f : 0.2f,
             NarrativeType.LongShot => 1.2f,
             _ => player.Team.IsNewbieGuideRound ? -0.2f : box.GoalProcess.CrossRx,
         };
-        return TrendValue(q.X, q.Z * player.ForwardDirection.Z, b);
     }
 }
 
