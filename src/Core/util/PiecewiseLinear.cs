@@ -26,6 +26,7 @@ public static partial class Maths
 
         public void Add((float Position, T Value) pair) => _data.Add(pair);
 
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
         public T Interpolate(float value)
         {
             var data = _data;

@@ -35,6 +35,7 @@ public partial class Gameplay
 
     // What the usual sum needs of the match while one player's candidates are valued: nothing moves in
     // between, so the positions and the dribbler's predictions are read once instead of once a point.
+    // The searches run for every player at every step: compiled optimised at once rather than after warm-up.
     private int _searchDepth;
     private SoccerPlayer? _searchPlayer;
     private bool _searchTrend;
@@ -90,6 +91,7 @@ public partial class Gameplay
         EndPositionSearch();
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static float Nearest(Vector3[] points, int count, Vector3 position)
     {
         float best = float.MaxValue;
@@ -97,6 +99,7 @@ public partial class Gameplay
         return best;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private float EvaluateSearched(Vector3 position)
     {
         float z = position.Z * _searchForwardZ;

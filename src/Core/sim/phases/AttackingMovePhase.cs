@@ -21,7 +21,24 @@ public sealed class AttackingMovePhase : Phase
         box.BeginPositionSearch(player);
         try
         {
-            target = OffBallSearch.Best(OffBallSearch.Candidates(player, player.HrPosition), player.EvaluatePosition, player.Memory.attackMoveScoreMap ??= new());
+            Span<Vector3> points = stackalloc Vector3[OffBallSearch.MaxCandidates];
+            int n = OffBallSearch.CandidatesInto(player, player.HrPosition, points);
+            Dictionary<Vector3, float> map = player.Memory.attackMoveScoreMap ??= new();
+            map.Clear();
+            target = default;
+            float bestScore = float.NegativeInfinity;
+            for (int i = 0; i < n; i++)
+            {
+                Vector3 point = points[i];
+                float s = box.EvaluatePosition(player, point);
+                map[point] = s;
+                // The first of equal scores wins, as in the enumerated search.
+                if (i == 0 || s > bestScore)
+                {
+                    target = point;
+                    bestScore = s;
+                }
+            }
         }
         finally
         {

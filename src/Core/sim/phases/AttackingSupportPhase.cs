@@ -22,9 +22,25 @@ public sealed class AttackingSupportPhase : Phase
         box.BeginPositionSearch(player);
         try
         {
-            target = OffBallSearch.Best(OffBallSearch.Candidates(player, player.Position), point => dribbler == null
-                ? 0f
-                : player.EvaluatePosition(point) + Rart * box.SupportAttractMap[dribbler, point] + Rint * box.InterceptMap[dribbler, point], player.Memory.attackMoveScoreMap ??= new());
+            Span<Vector3> points = stackalloc Vector3[OffBallSearch.MaxCandidates];
+            int n = OffBallSearch.CandidatesInto(player, player.Position, points);
+            Dictionary<Vector3, float> map = player.Memory.attackMoveScoreMap ??= new();
+            map.Clear();
+            target = default;
+            float bestScore = float.NegativeInfinity;
+            for (int i = 0; i < n; i++)
+            {
+                Vector3 point = points[i];
+                float s = dribbler == null
+                    ? 0f
+                    : box.EvaluatePosition(player, point) + Rart * box.SupportAttractMap[dribbler, point] + Rint * box.InterceptMap[dribbler, point];
+                map[point] = s;
+                if (i == 0 || s > bestScore)
+                {
+                    target = point;
+                    bestScore = s;
+                }
+            }
         }
         finally
         {

@@ -27,6 +27,36 @@ public static class OffBallSearch
                 yield return point;
     }
 
+    /// <summary>The most points <see cref="CandidatesInto"/> writes: the centre and the whole grid.</summary>
+    public static readonly int MaxCandidates = 1 + (SearchSize.X + 1) * (SearchSize.Z + 1);
+
+    /// <summary>
+    /// The points of <see cref="Candidates"/>, in the same order, written into buffer (at least
+    /// <see cref="MaxCandidates"/> long) instead of enumerated; returns how many.
+    /// </summary>
+    public static int CandidatesInto(SoccerPlayer player, Vector3 centre, Span<Vector3> buffer)
+    {
+        Gameplay box = player.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        float line = player.RivalTeam.ComputeOffsideZ();
+        if (box.IsBeyondOffsideLineAt(player, player.Position, line))
+        {
+            buffer[0] = player.Position + new Vector3(0f, 0f, player.BackwardDirection.Z * 5f);
+            return 1;
+        }
+        // The player's side and direction hold for the whole search; ask for them once.
+        bool attacking = player.IsAttacking;
+        float f = player.ForwardDirection.Z;
+        int n = 0;
+        buffer[n++] = centre;
+        for (int x = -SearchSize.X; x <= SearchSize.X; x += 2)
+            for (int z = -SearchSize.Z; z <= SearchSize.Z; z += 2)
+            {
+                Vector3 point = centre + new Vector3(x, 0f, z);
+                if (!(attacking && point.Z * f > f * line)) buffer[n++] = point;
+            }
+        return n;
+    }
+
     public static IEnumerable<Vector3> Grid(Vector3 centre)
     {
         for (int x = -SearchSize.X; x <= SearchSize.X; x += 2)
