@@ -73,6 +73,7 @@ public sealed class LocalServer : IDisposable
             new RadarService(this, tables, _options.Clock, _random).Register(_commands);
             new TaskTeamService(this, tables).Register(_commands);
             new MailService(this, tables).Register(_commands);
+            new GachaService(this, tables, _options.Clock, _random).Register(_commands);
         }
         _listener.Start();
         _http.Start();
