@@ -82,12 +82,12 @@ public sealed class LayoutLoader
         if (nesting.Contains(template.Address))
             throw new LayoutException($"Layout '{template.Address}': nests itself through {string.Join(" -> ", nesting)} -> {template.Address}");
         nesting.Add(template.Address);
-        var pending = new List<(Component component, LayoutComponent spec)>();
+        var pending = new List<(Component component, LayoutComponent entry)>();
         var made = new List<GameObject>(1);
         try
         {
             var root = BuildNode(template, template.Root, parent, pending, nesting, made);
-            foreach (var (component, spec) in pending) ApplyProperties(template, root, component, spec);
+            foreach (var (component, entry) in pending) ApplyProperties(template, root, component, entry);
             WireFields(template, root);
             if (activate) root.SetActive(template.Root.Active);
             return root;
@@ -142,12 +142,12 @@ public sealed class LayoutLoader
             if (parent is not null) rt.SetParent(parent, false);
             ApplyRect(rt, node.Rect);
         }
-        foreach (var spec in node.Components)
+        foreach (var entry in node.Components)
         {
             Type? type;
-            lock (Gate) ComponentTypes.TryGetValue(spec.Type, out type);
-            if (type is null) throw LayoutTemplate.Error(template.Address, spec.Where, $"has the unknown component type '{spec.Type}'");
-            pending.Add((go.AddComponent(type), spec));
+            lock (Gate) ComponentTypes.TryGetValue(entry.Type, out type);
+            if (type is null) throw LayoutTemplate.Error(template.Address, entry.Where, $"has the unknown component type '{entry.Type}'");
+            pending.Add((go.AddComponent(type), entry));
         }
         foreach (var child in node.Children) BuildNode(template, child, go.transform, pending, nesting, null);
         // The root is activated by the caller once everything is set; other nodes take their flag now.
@@ -168,13 +168,13 @@ public sealed class LayoutLoader
         rt.localScale = r.Scale3;
     }
 
-    private void ApplyProperties(LayoutTemplate template, GameObject root, Component component, LayoutComponent spec)
+    private void ApplyProperties(LayoutTemplate template, GameObject root, Component component, LayoutComponent entry)
     {
         var type = component.GetType();
-        foreach (var prop in spec.Properties.EnumerateObject())
+        foreach (var prop in entry.Properties.EnumerateObject())
         {
-            if (prop.Name == "component" || (prop.Name == "path" && spec.IsOverride)) continue;
-            string where = $"{spec.Where}.{prop.Name}";
+            if (prop.Name == "component" || (prop.Name == "path" && entry.IsOverride)) continue;
+            string where = $"{entry.Where}.{prop.Name}";
             var member = FindSettable(type, prop.Name)
                 ?? throw LayoutTemplate.Error(template.Address, where, $"is not a settable property of {type.Name}");
             object? value = Convert(template, root, prop.Value, MemberType(member), where);

@@ -10,12 +10,22 @@ public sealed class ShootBehavior : KickActionBehavior
 
     private readonly Vector3 _shootTarget;
     private readonly ShootRes _shootRes;
+    private readonly ShootLocusParam? _shootLocusParam;
 
     public ShootBehavior(Vector3 shootTarget, ShootRes shootRes)
     {
         _shootTarget = shootTarget;
         _shootRes = shootRes;
     }
+
+    /// <summary>A shot along a prescribed flight, aimed at its shoot point.</summary>
+    public ShootBehavior(ShootLocusParam param, ShootRes shootRes)
+        : this(param.shootPoint, shootRes)
+    {
+        _shootLocusParam = param;
+    }
+
+    public ShootLocusParam? ShootLocusParam => _shootLocusParam;
 
     public Vector3 ShootTarget => _shootTarget;
 
@@ -27,7 +37,8 @@ public sealed class ShootBehavior : KickActionBehavior
         FixedTimingRoutine(player, _shootTarget, StartupTime, EndLagTime, () =>
         {
             Gameplay box = GameOf(player);
-            box.ShootAt(player, _shootTarget, _shootRes);
+            if (_shootLocusParam != null) box.ShootWithLocus(player, _shootLocusParam, _shootRes);
+            else box.ShootAt(player, _shootTarget, _shootRes);
             box.RaiseShoot(player, _shootTarget);
         });
 

@@ -25,6 +25,15 @@ public partial class Gameplay
         if (shootRes != ShootRes.Goal) RaiseGoalMiss(player);
     }
 
+    /// <summary>The kick of a shot along a prescribed flight; the keeper goes for its shoot point.</summary>
+    public void ShootWithLocus(SoccerPlayer player, ShootLocusParam locus, ShootRes shootRes)
+    {
+        ClearDribbler();
+        float flyTime = Ball.ShootWithParam(player, locus.ballSpeed, locus.shootPoint, locus.spinLevel, locus.clockwiseSpin, out _);
+        PrepareKeeperSave(player.RivalTeam.Goalkeeper, shootRes, player, locus.shootPoint, MathF.Max(flyTime, MinSaveFlyTime));
+        if (shootRes != ShootRes.Goal) RaiseGoalMiss(player);
+    }
+
     public void PrepareKeeperSave(SoccerPlayer gk, ShootRes shootRes, SoccerPlayer shooter, Vector3 targetPos, float flyTime)
     {
         // A rebound shot can come while the keeper still plays his last save: that save ends first, so it is
@@ -53,7 +62,10 @@ public partial class Gameplay
     {
         Log(string.Format(CultureInfo.InvariantCulture, "{0} {1}", shooter, word));
         if (shootRes == ShootRes.BackToField) ClearDribbler();
-        shooter.SwitchBehavior(new ShootBehavior(PlanShootTarget(shooter, shootRes), shootRes));
+        ShootBehavior shot = shooter.Memory.shootContext.assignedLocus is { } locus
+            ? new ShootBehavior(locus, shootRes)
+            : new ShootBehavior(PlanShootTarget(shooter, shootRes), shootRes);
+        shooter.SwitchBehavior(shot);
     }
 
     /// <summary>Where an automatic shot with a planned outcome is aimed; draws from the match's source in a fixed order.</summary>

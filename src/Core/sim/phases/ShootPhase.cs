@@ -35,5 +35,8 @@ public sealed class ShootPhase : Phase
         }
     }
 
+    // A flight assigned by a highlight serves one shot only.
+    public override void OnExit(SoccerPlayer player) => player.Memory.shootContext.assignedLocus = null;
+
     public override PhaseID TrySwitch(SoccerPlayer player) => player.CurrentBehavior is { Finished: false } ? ID : base.TrySwitch(player);
 }

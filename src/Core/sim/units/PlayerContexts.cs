@@ -50,6 +50,8 @@ public sealed class ShootContext
 {
     public ShootRes shootRes;
     public bool loseBall;
+    // A flight a highlight prescribed; it serves one shot only.
+    public ShootLocusParam? assignedLocus;
 }
 
 public sealed class SaveContext
