@@ -8,7 +8,7 @@ using Pitchside.Systems;
 namespace Pitchside.Server;
 
 /// <summary>
-/// Building, upgrading and the idle revenue of the club's buildings. The stored entry is
+/// The unlock chain, building, upgrading and the idle revenue of the club's buildings. The stored entry is
 /// [name, state, revenueTimestamp, upgradeTimestamp] with the packed state of the building records; an
 /// upgrade's timestamp is the second it ends. A level's row holds the euros and seconds it costs to reach.
 /// </summary>
@@ -36,6 +36,8 @@ internal sealed class ArchitectureService(LocalServer server, ITables tables, Fu
 
     public void Register(CommandRouter router)
     {
+        router.Register("football.architecture", "claim_sub_block", (u, p, s) => server.UpdateState(u, g => ClaimSubBlock(g, p, s)));
+        router.Register("football.architecture", "unlock_block", (u, p, s) => server.UpdateState(u, g => UnlockBlock(g, p, s)));
         router.Register("football.architecture", "create_architecture", (u, p, s) => server.UpdateState(u, g => Create(g, p, s)));
         router.Register("football.architecture", "start_upgrade_architecture", (u, p, s) => server.UpdateState(u, g => StartUpgrade(g, p, s)));
         router.Register("football.architecture", "finish_upgrade_architecture", (u, p) => server.UpdateState(u, g => FinishUpgrade(g, p)));
@@ -74,6 +76,35 @@ internal sealed class ArchitectureService(LocalServer server, ITables tables, Fu
             if (LevelOf(g, other) < level) return Refuse(Requires, $"{other} must reach level {level}");
         if (PlayerWallet.Get(g, Euro) < row.EuroCost) return Refuse(NotEnough, $"{row.EuroCost} euros are needed");
         return null;
+    }
+
+    /// <summary>A building's unlock chain runs once the one before it is built; the first one's from the start.</summary>
+    private static bool InChain(JsonObject g, int name) =>
+        name == (int)ArchitectureName.HeadquartersBuilding || LevelOf(g, (ArchitectureName)(name - 1)) > 0;
+
+    /// <summary>The next sub-block pays its reward: a campaign level's reward package, or the sub-block's own.</summary>
+    private JsonObject ClaimSubBlock(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (Entry(g, p, out int name) is not { } e) return Refuse(BadParams, "no such building");
+        if (!ProtocolJson.TryGetInt(p["subBlockIndex"], out int index)) return Refuse(BadParams, "subBlockIndex must be an integer");
+        if (tables.ArchiDetailTb?.GetOrDefault((ArchitectureName)name) is not { } detail) return Refuse(BadParams, "the building has no details");
+        int subBlocks = Math.Min(detail.SubBlocks.Length, ArchitectureStruct.DefaultSubBlocks);
+        if (!InChain(g, name) || index < 0 || index >= subBlocks || State(e) != ArchitectureStruct.EncodeClaimed(index))
+            return Refuse(NotReady, $"sub-block {index} is not the next one");
+        var sub = detail.SubBlocks[index];
+        int package = sub.ESubBlock == 1 ? tables.MainLevelTb?.GetOrDefault(sub.Value)?.RewardId ?? 0 : sub.Value;
+        e[1] = ArchitectureStruct.EncodeClaimed(index + 1);
+        PlayerWallet.AddPackages(g, tables, [package], pushes);
+        return Envelope.Result(0);
+    }
+
+    private JsonObject UnlockBlock(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (Entry(g, p, out int name) is not { } e) return Refuse(BadParams, "no such building");
+        if (State(e) != ArchitectureStruct.EncodeClaimed(ArchitectureStruct.DefaultSubBlocks)) return Refuse(NotReady, "the sub-blocks are not all claimed");
+        e[1] = ArchitectureStruct.EncodeUnlocked(ArchitectureStruct.DefaultSubBlocks);
+        PlayerWallet.AddPackages(g, tables, [tables.ArchiDetailTb?.GetOrDefault((ArchitectureName)name)?.AreaReward ?? 0], pushes);
+        return Envelope.Result(0);
     }
 
     private JsonObject Create(JsonObject g, JsonObject p, PushSink pushes)

@@ -99,4 +99,31 @@ public class ArchitectureServerTests
         Assert.Equal(0, Code(f.Server.Commands.Handle(user, "football.architecture", "start_upgrade_architecture", Name(Hq))));
         Assert.Equal(-7, Code(f.Server.Commands.Handle(user, "football.architecture", "start_upgrade_architecture", Name(Sector))));
     }
+
+    [Fact]
+    public async Task The_unlock_chain_pays_each_sub_block_once_and_in_order()
+    {
+        using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, Clock = () => _now, StartingState = StartingState.FromTables(BuiltTables.Set) });
+        var (user, _, _) = await f.GuestAsync();
+        var c = f.Server.Commands;
+        const string Cmd = "football.architecture";
+        JsonObject Sub(int name, int index) => new() { ["architectureName"] = name, ["subBlockIndex"] = index };
+
+        Assert.NotEqual(0, Code(c.Handle(user, Cmd, "claim_sub_block", Sub(Hq, 1))));     // out of order
+        Assert.NotEqual(0, Code(c.Handle(user, Cmd, "claim_sub_block", Sub(Stadium, 0)))); // its chain has not started
+        Assert.NotEqual(0, Code(c.Handle(user, Cmd, "unlock_block", Name(Hq))));
+        for (int i = 0; i < 4; i++)
+        {
+            var pushes = new PushSink();
+            Assert.Equal(0, Code(c.Handle(user, Cmd, "claim_sub_block", Sub(Hq, i), pushes)));
+            Assert.NotEmpty(pushes.Messages);
+            Assert.Equal(-(i + 1), (int)Entry(f.Server.PlayerState(user), Hq)[1]!);
+            Assert.NotEqual(0, Code(c.Handle(user, Cmd, "claim_sub_block", Sub(Hq, i))));
+        }
+        Assert.Equal(0, Code(c.Handle(user, Cmd, "unlock_block", Name(Hq))));
+        Assert.NotEqual(0, Code(c.Handle(user, Cmd, "unlock_block", Name(Hq))));
+        Assert.Equal(Unlocked, (int)Entry(f.Server.PlayerState(user), Hq)[1]!);
+        Assert.Equal(0, Code(c.Handle(user, Cmd, "create_architecture", Name(Hq))));
+        Assert.Equal(0, Code(c.Handle(user, Cmd, "claim_sub_block", Sub(Stadium, 0)))); // the next chain opens
+    }
 }
