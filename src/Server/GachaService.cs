@@ -30,8 +30,13 @@ internal sealed class GachaService(LocalServer server, ITables tables, Func<doub
 
     private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
 
-    private bool IsOpen(CardPool pool, long now) =>
-        pool.Type == CardPoolType.Ordinary || (pool.StartTime <= now && (pool.EndTime <= 0 || now < pool.EndTime));
+    /// <summary>Ordinary pools are always open, day pools within their window (both ends included), calendar pools never.</summary>
+    private static bool IsOpen(CardPool pool, long now) => pool.Type switch
+    {
+        CardPoolType.Ordinary => true,
+        CardPoolType.NaturalDay => pool.StartTime <= now && now <= pool.EndTime,
+        _ => false,
+    };
 
     private static long UtcDay(long seconds) => (long)Math.Floor(seconds / 86400.0);
 
@@ -72,7 +77,15 @@ internal sealed class GachaService(LocalServer server, ITables tables, Func<doub
             }
         }
 
-        var counters = PoolEntry(data, poolId);
+        var counters = FindPool(data, poolId);
+        // A pool with a limit takes that many draws in all.
+        if (pool.MaxLimit > 0 && (counters is null ? 0 : Counter(counters, "gachaCount")) + count > pool.MaxLimit)
+            return Refuse(CountLimit, $"pool {poolId} allows {pool.MaxLimit} draws");
+        if (counters is null)
+        {
+            if (data["pools"] is not JsonArray pools) data["pools"] = pools = new JsonArray();
+            pools.Add(counters = new JsonObject { ["poolID"] = poolId, ["noSSRCnt"] = 0, ["noSRCnt"] = 0, ["gachaCount"] = 0 });
+        }
         foreach (var (prop, amount) in costs) PlayerWallet.Add(g, prop, -amount, pushes);
         if (free) data["lastFreeGachaStamp"] = now;
 
@@ -86,15 +99,8 @@ internal sealed class GachaService(LocalServer server, ITables tables, Func<doub
         return result;
     }
 
-    private static JsonObject PoolEntry(JsonObject data, int poolId)
-    {
-        if (data["pools"] is not JsonArray pools) data["pools"] = pools = new JsonArray();
-        foreach (var n in pools)
-            if (n is JsonObject o && ProtocolJson.TryGetInt(o["poolID"], out int id) && id == poolId) return o;
-        var entry = new JsonObject { ["poolID"] = poolId, ["noSSRCnt"] = 0, ["noSRCnt"] = 0, ["gachaCount"] = 0 };
-        pools.Add(entry);
-        return entry;
-    }
+    private static JsonObject? FindPool(JsonObject data, int poolId) =>
+        (data["pools"] as JsonArray)?.OfType<JsonObject>().FirstOrDefault(o => ProtocolJson.TryGetInt(o["poolID"], out int id) && id == poolId);
 
     private static int Counter(JsonObject o, string key) => ProtocolJson.TryGetInt(o[key], out int v) ? v : 0;
 

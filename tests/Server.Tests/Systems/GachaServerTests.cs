@@ -95,4 +95,18 @@ public class GachaServerTests
         Assert.Empty(pushes.Messages);
         Assert.Equal(before, f.Server.PlayerState(user).ToJsonString());
     }
+
+    [Fact]
+    public async Task A_limited_pool_takes_its_limit_of_draws_and_no_more()
+    {
+        using var f = Fixture(coupons: 1_000_000, tickets: 0);
+        var (user, _, _) = await f.GuestAsync();
+        var pool = BuiltTables.Set.CardPools!.GetOrDefault(100002)!;
+        var ten = P("""{"poolId":100002,"count":10}""");
+        for (int drawn = 0; drawn + 10 <= pool.MaxLimit; drawn += 10)
+            Assert.Equal(0, Code(f.Server.Commands.Handle(user, "football.gacha", "multi", ten.DeepClone().AsObject())));
+        string before = f.Server.PlayerState(user).ToJsonString();
+        Assert.Equal(3, Code(f.Server.Commands.Handle(user, "football.gacha", "multi", ten)));
+        Assert.Equal(before, f.Server.PlayerState(user).ToJsonString());
+    }
 }
