@@ -84,7 +84,8 @@ public static class GameDataBuilder
                 ["seasonRewards"] = new JsonObject(),
                 ["teams"] = new JsonObject(),
             },
-            ["mailData"] = new JsonObject { ["unreadCount"] = 0 },
+            ["mailData"] = new JsonObject { ["unreadCount"] = s.SystemMails.Count },
+            ["mailbox"] = MailService.Mailbox(s.SystemMails, nowSeconds),
             ["architectureData"] = new JsonObject
             {
                 ["upgradeConcurrency"] = s.UpgradeConcurrency,

@@ -72,6 +72,9 @@ public sealed class LocalServer : IDisposable
             _league.Register(_commands);
             new RadarService(this, tables, _options.Clock, _random).Register(_commands);
             new TaskTeamService(this, tables).Register(_commands);
+            new MailService(this, tables).Register(_commands);
+            new GachaService(this, tables, _options.Clock, _random).Register(_commands);
+            new ArchitectureService(this, tables, _options.Clock).Register(_commands);
         }
         _listener.Start();
         _http.Start();

@@ -75,6 +75,9 @@ public sealed record StartingState
     /// <summary>Guidance keys, all at 0 for a fresh account.</summary>
     public IReadOnlyList<string> GuidanceKeys { get; init; } = [];
 
+    /// <summary>The system mails in a fresh account's mailbox (system-mail record ids).</summary>
+    public IReadOnlyList<int> SystemMails { get; init; } = [];
+
     public int RadarLevel { get; init; } = 1;
     public int RadarInvitations { get; init; }
 
@@ -101,6 +104,9 @@ public sealed record StartingState
             s = s with { Buildings = [.. details.DataList.Select(d => ((int)d.ArchitectureName, 0))] };
         if (tables.NewbieGuidance is { } guidance)
             s = s with { GuidanceKeys = [.. guidance.DataList.Select(g => g.Guidance)] };
+        // The rank mails wait for a season's end: they need the club's rank.
+        if (tables.SystemMail is { } mails)
+            s = s with { SystemMails = [.. mails.DataList.Where(m => !m.TakesRank).Select(m => m.Id)] };
         if (tables.MainTasks is { } main)
             s = s with { MainTaskArgs = TaskArgs(main.DataList.Where(t => t.TaskChapter == s.MainChapter).Select(t => (t.Id, t.TaskUnlock.Count > 0, t.TaskType, t.FunctionInt))) };
         if (tables.SideTasks is { } side)

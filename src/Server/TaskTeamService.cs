@@ -5,7 +5,7 @@ using Pitchside.Protocol;
 namespace Pitchside.Server;
 
 /// <summary>
-/// The task claims, the lineups, athlete levels, guidance, mail and leaderboards. Every request is checked
+/// The task claims, the lineups, athlete levels, guidance and leaderboards. Every request is checked
 /// against the stored state first; a refused one gets a non-zero code and changes nothing. Rewards are paid
 /// from the tables and reach the client as pushes, after the reply.
 /// </summary>
@@ -33,8 +33,6 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
         router.Register("football.character", "level_up", (u, p, s) => server.UpdateState(u, g => LevelUp(g, p, s)));
         router.Register("football.character", "clear_new", (u, p) => server.UpdateState(u, g => ClearNew(g)));
         router.Register("football.guidance", "claim", (u, p) => server.UpdateState(u, g => ClaimGuidance(g, p)));
-        router.Register("football.mail", "list", (u, p) => server.UpdateState(u, g => Envelope.Result(0, ("list", new JsonArray()))));
-        router.Register("football.mail", "read_all", (u, p) => server.UpdateState(u, g => Envelope.Result(0, ("unreadCount", 0))));
         router.Register("custom_rank", "queryAll", (u, p) => server.UpdateState(u, g => QueryAll(u, g)));
         router.Register("custom_rank", "like", (u, p) => server.UpdateState(u, g => Like(g, p)));
     }

@@ -1,0 +1,169 @@
+using System.Text.Json.Nodes;
+using Pitchside.Config;
+using Pitchside.Config.Architecture;
+using Pitchside.Config.Function;
+using Pitchside.Protocol;
+using Pitchside.Systems;
+
+namespace Pitchside.Server;
+
+/// <summary>
+/// The unlock chain, building, upgrading and the idle revenue of the club's buildings. The stored entry is
+/// [name, state, revenueTimestamp, upgradeTimestamp] with the packed state of the building records; an
+/// upgrade's timestamp is the second it ends. A level's row holds the euros and seconds it costs to reach.
+/// </summary>
+internal sealed class ArchitectureService(LocalServer server, ITables tables, Func<double> clock)
+{
+    public const int BadParams = -2;
+    public const int NotReady = 1;
+    public const int NotEnough = 2;
+    public const int Requires = 3;
+    /// <summary>Every build queue is busy; the client shows its toast for this code.</summary>
+    public const int QueueFull = -7;
+
+    /// <summary>Revenue is counted per minute when a level names no interval of its own.</summary>
+    public const int DefaultRevenueInterval = 60;
+
+    private const int Euro = 1000001;
+
+    private static readonly Dictionary<BuildingFunctionType, int> RevenueProps = new()
+    {
+        [BuildingFunctionType.MoneyRevenue] = 1000001,
+        [BuildingFunctionType.TrainingExperienceRevenue] = 1000004,
+        [BuildingFunctionType.SkillExperienceRevenue] = 1000005,
+        [BuildingFunctionType.TacticalExperienceRevenue] = 1000006,
+    };
+
+    public void Register(CommandRouter router)
+    {
+        router.Register("football.architecture", "claim_sub_block", (u, p, s) => server.UpdateState(u, g => ClaimSubBlock(g, p, s)));
+        router.Register("football.architecture", "unlock_block", (u, p, s) => server.UpdateState(u, g => UnlockBlock(g, p, s)));
+        router.Register("football.architecture", "create_architecture", (u, p, s) => server.UpdateState(u, g => Create(g, p, s)));
+        router.Register("football.architecture", "start_upgrade_architecture", (u, p, s) => server.UpdateState(u, g => StartUpgrade(g, p, s)));
+        router.Register("football.architecture", "finish_upgrade_architecture", (u, p) => server.UpdateState(u, g => FinishUpgrade(g, p)));
+        router.Register("football.architecture", "acquire_resource", (u, p, s) => server.UpdateState(u, g => AcquireResource(g, p, s)));
+    }
+
+    private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
+
+    private static JsonArray? Entries(JsonObject g) => g["architectureData"]?["architectures"] as JsonArray;
+
+    /// <summary>The stored entry of the named building, checked to be well formed.</summary>
+    private static JsonArray? Entry(JsonObject g, JsonObject p, out int name)
+    {
+        name = 0;
+        if (!ProtocolJson.TryGetInt(p["architectureName"], out name) || Entries(g) is not { } all) return null;
+        foreach (var n in all)
+            if (n is JsonArray { Count: 4 } e && ProtocolJson.TryGetInt(e[0], out int id) && id == name && ProtocolJson.TryGetInt(e[1], out _))
+                return e;
+        return null;
+    }
+
+    private static int State(JsonArray e) => (int)e[1]!;
+
+    private static double Seconds(JsonNode? n) => ProtocolJson.TryGetDouble(n, out double d) ? d : 0;
+
+    private ArchiLevelItem? Row(int name, int level) => tables.ArchiLevelTb?.Get((ArchitectureName)name, level);
+
+    private static int LevelOf(JsonObject g, ArchitectureName name) =>
+        Entries(g)?.OfType<JsonArray>().FirstOrDefault(e => ProtocolJson.TryGetInt(e[0], out int id) && id == (int)name) is { } e
+            && ProtocolJson.TryGetInt(e[1], out int s) && s > 0 ? s : 0;
+
+    /// <summary>Why the row cannot be reached now, or null when its costs and other buildings allow it.</summary>
+    private static JsonObject? CheckRow(JsonObject g, ArchiLevelItem row)
+    {
+        foreach (var (other, level) in row.OtherbuildingRequire)
+            if (LevelOf(g, other) < level) return Refuse(Requires, $"{other} must reach level {level}");
+        if (PlayerWallet.Get(g, Euro) < row.EuroCost) return Refuse(NotEnough, $"{row.EuroCost} euros are needed");
+        return null;
+    }
+
+    /// <summary>A building's unlock chain runs once the one before it is built; the first one's from the start.</summary>
+    private static bool InChain(JsonObject g, int name) =>
+        name == (int)ArchitectureName.HeadquartersBuilding || LevelOf(g, (ArchitectureName)(name - 1)) > 0;
+
+    /// <summary>The next sub-block pays its reward: a campaign level's reward package, or the sub-block's own.</summary>
+    private JsonObject ClaimSubBlock(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (Entry(g, p, out int name) is not { } e) return Refuse(BadParams, "no such building");
+        if (!ProtocolJson.TryGetInt(p["subBlockIndex"], out int index)) return Refuse(BadParams, "subBlockIndex must be an integer");
+        if (tables.ArchiDetailTb?.GetOrDefault((ArchitectureName)name) is not { } detail) return Refuse(BadParams, "the building has no details");
+        int subBlocks = Math.Min(detail.SubBlocks.Length, ArchitectureStruct.DefaultSubBlocks);
+        if (!InChain(g, name) || index < 0 || index >= subBlocks || State(e) != ArchitectureStruct.EncodeClaimed(index))
+            return Refuse(NotReady, $"sub-block {index} is not the next one");
+        var sub = detail.SubBlocks[index];
+        int package = sub.ESubBlock == 1 ? tables.MainLevelTb?.GetOrDefault(sub.Value)?.RewardId ?? 0 : sub.Value;
+        e[1] = ArchitectureStruct.EncodeClaimed(index + 1);
+        PlayerWallet.AddPackages(g, tables, [package], pushes);
+        return Envelope.Result(0);
+    }
+
+    private JsonObject UnlockBlock(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (Entry(g, p, out int name) is not { } e) return Refuse(BadParams, "no such building");
+        if (State(e) != ArchitectureStruct.EncodeClaimed(ArchitectureStruct.DefaultSubBlocks)) return Refuse(NotReady, "the sub-blocks are not all claimed");
+        e[1] = ArchitectureStruct.EncodeUnlocked(ArchitectureStruct.DefaultSubBlocks);
+        PlayerWallet.AddPackages(g, tables, [tables.ArchiDetailTb?.GetOrDefault((ArchitectureName)name)?.AreaReward ?? 0], pushes);
+        return Envelope.Result(0);
+    }
+
+    private JsonObject Create(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (Entry(g, p, out int name) is not { } e) return Refuse(BadParams, "no such building");
+        if (State(e) != ArchitectureStruct.EncodeUnlocked(ArchitectureStruct.DefaultSubBlocks)) return Refuse(NotReady, "the building's block is not unlocked");
+        if (Row(name, 1) is not { } row) return Refuse(NotReady, "the building has no first level");
+        if (CheckRow(g, row) is { } refused) return refused;
+        double now = clock();
+        PlayerWallet.Add(g, Euro, -row.EuroCost, pushes);
+        e[1] = ArchitectureStruct.EncodeBuilt(1);
+        e[2] = ProtocolJson.Float(now);
+        e[3] = ProtocolJson.Float(0);
+        g["architectureData"]!["lastCreated"] = name;
+        return Envelope.Result(0, ("revenueTimestamp", ProtocolJson.Float(now)));
+    }
+
+    private static bool Upgrading(JsonArray e) => Seconds(e[3]) > 0;
+
+    private JsonObject StartUpgrade(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (Entry(g, p, out int name) is not { } e) return Refuse(BadParams, "no such building");
+        int level = State(e);
+        if (level < 1 || Upgrading(e)) return Refuse(NotReady, "the building is not built or already upgrading");
+        if (Row(name, level + 1) is not { } row) return Refuse(NotReady, "the building is at its top level");
+        int queues = ProtocolJson.TryGetInt(g["architectureData"]?["upgradeConcurrency"], out int q) ? q : 1;
+        if (Entries(g)!.OfType<JsonArray>().Count(x => x.Count == 4 && Upgrading(x)) >= queues) return Refuse(QueueFull, "every build queue is busy");
+        if (CheckRow(g, row) is { } refused) return refused;
+        double end = clock() + row.UpgradeTime;
+        PlayerWallet.Add(g, Euro, -row.EuroCost, pushes);
+        e[3] = ProtocolJson.Float(end);
+        return Envelope.Result(0, ("upgradeTimestamp", ProtocolJson.Float(end)));
+    }
+
+    private JsonObject FinishUpgrade(JsonObject g, JsonObject p)
+    {
+        if (Entry(g, p, out _) is not { } e) return Refuse(BadParams, "no such building");
+        if (!Upgrading(e) || Seconds(e[3]) > clock()) return Refuse(NotReady, "no upgrade has ended");
+        e[1] = State(e) + 1;
+        e[3] = ProtocolJson.Float(0);
+        // The revenue gathered so far stays to be claimed.
+        return Envelope.Result(0, ("revenueTimestamp", e[2]?.DeepClone()));
+    }
+
+    private JsonObject AcquireResource(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (Entry(g, p, out int name) is not { } e) return Refuse(BadParams, "no such building");
+        if (State(e) < 1 || Row(name, State(e)) is not { } row) return Refuse(NotReady, "the building is not built");
+        var (type, perMinute) = row.FunctionFloat.FirstOrDefault(kv => RevenueProps.ContainsKey(kv.Key) && kv.Value > 0);
+        if (perMinute <= 0) return Refuse(NotReady, "the building yields nothing");
+        int interval = row.FunctionInt.GetValueOrDefault(type) is { Count: > 0 } ints && ints[0] > 0 ? ints[0] : DefaultRevenueInterval;
+        double since = Seconds(e[2]);
+        long intervals = (long)Math.Floor((clock() - since) / interval);
+        long amount = (long)Math.Floor(perMinute / 60.0 * interval * intervals);
+        if (amount <= 0) return Refuse(NotReady, "nothing has been gathered yet");
+        // Only whole intervals are paid; the part of one already running carries over.
+        double next = since + intervals * interval;
+        e[2] = ProtocolJson.Float(next);
+        PlayerWallet.Add(g, RevenueProps[type], amount, pushes);
+        return Envelope.Result(0, ("revenueTimestamp", ProtocolJson.Float(next)));
+    }
+}

@@ -1,0 +1,168 @@
+using System.Text.Json.Nodes;
+using Pitchside.Config;
+using Pitchside.Config.Recruitment;
+using Pitchside.Protocol;
+
+namespace Pitchside.Server;
+
+/// <summary>
+/// Recruitment draws. A draw is paid with a pool's ticket or, lacking one, with coupons; a single draw may be
+/// free once per UTC day. Footballers are picked by the pool's weights; the SSR chance grows by K per draw
+/// after X draws without one, and every D-th draw without an SR gives at least an SR. A footballer already
+/// held comes as his pieces instead.
+/// </summary>
+internal sealed class GachaService(LocalServer server, ITables tables, Func<double> clock, Random random)
+{
+    // The codes the client reads as its result flags.
+    public const int ResNotEnough = 1, PoolNotExist = 2, CountLimit = 3, NotFree = 4;
+
+    public const int Coupon = 1000002;
+    public const int CouponsPerDraw = 100;
+    public const int MaxDraws = 10;
+    /// <summary>The pieces a footballer already held is turned into.</summary>
+    public const int DuplicatePieces = 10;
+
+    public void Register(CommandRouter router)
+    {
+        router.Register("football.gacha", "single", (u, p, s) => server.UpdateState(u, g => Draw(g, p, s, single: true)));
+        router.Register("football.gacha", "multi", (u, p, s) => server.UpdateState(u, g => Draw(g, p, s, single: false)));
+    }
+
+    private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
+
+    /// <summary>Ordinary pools are always open, day pools within their window (both ends included), calendar pools never.</summary>
+    private static bool IsOpen(CardPool pool, long now) => pool.Type switch
+    {
+        CardPoolType.Ordinary => true,
+        CardPoolType.NaturalDay => pool.StartTime <= now && now <= pool.EndTime,
+        _ => false,
+    };
+
+    private static long UtcDay(long seconds) => (long)Math.Floor(seconds / 86400.0);
+
+    private JsonObject Draw(JsonObject g, JsonObject p, PushSink pushes, bool single)
+    {
+        long now = (long)clock();
+        if (!ProtocolJson.TryGetInt(p["poolId"], out int poolId) || tables.CardPools?.GetOrDefault(poolId) is not { } pool || !IsOpen(pool, now))
+            return Refuse(PoolNotExist, "no such open pool");
+        int count = 1;
+        if (!single && (!ProtocolJson.TryGetInt(p["count"], out count) || count < 1 || count > MaxDraws))
+            return Refuse(CountLimit, $"a draw takes 1 to {MaxDraws} recruits");
+        if (tables.RecruitmentConfig?.Data is not { } config) return Refuse(PoolNotExist, "recruitment is not configured");
+        if (g["gachaData"] is not JsonObject data) g["gachaData"] = data = new JsonObject { ["lastFreeGachaStamp"] = 0, ["pools"] = new JsonArray() };
+
+        bool free = single && ProtocolJson.TryGetBool(p["isFree"], out bool f) && f;
+        var costs = new List<(int Prop, long Amount)>();
+        if (free)
+        {
+            long last = ProtocolJson.TryGetLong(data["lastFreeGachaStamp"], out long l) ? l : 0;
+            if (UtcDay(last) == UtcDay(now)) return Refuse(NotFree, "today's free draw is used");
+        }
+        else
+        {
+            // Tickets first, in the pool's order; what they do not cover is paid in coupons.
+            int left = count;
+            foreach (int ticket in pool.ItemIDRequire)
+            {
+                int take = (int)Math.Min(left, PlayerWallet.Get(g, ticket) - costs.Where(c => c.Prop == ticket).Sum(c => c.Amount));
+                if (take <= 0) continue;
+                costs.Add((ticket, take));
+                left -= take;
+                if (left == 0) break;
+            }
+            if (left > 0)
+            {
+                if (PlayerWallet.Get(g, Coupon) < (long)left * CouponsPerDraw) return Refuse(ResNotEnough, "not enough tickets or coupons");
+                costs.Add((Coupon, (long)left * CouponsPerDraw));
+            }
+        }
+
+        var counters = FindPool(data, poolId);
+        // A pool with a limit takes that many draws in all.
+        if (pool.MaxLimit > 0 && (counters is null ? 0 : Counter(counters, "gachaCount")) + count > pool.MaxLimit)
+            return Refuse(CountLimit, $"pool {poolId} allows {pool.MaxLimit} draws");
+        if (counters is null)
+        {
+            if (data["pools"] is not JsonArray pools) data["pools"] = pools = new JsonArray();
+            pools.Add(counters = new JsonObject { ["poolID"] = poolId, ["noSSRCnt"] = 0, ["noSRCnt"] = 0, ["gachaCount"] = 0 });
+        }
+        foreach (var (prop, amount) in costs) PlayerWallet.Add(g, prop, -amount, pushes);
+        if (free) data["lastFreeGachaStamp"] = now;
+
+        var acquisition = new JsonArray();
+        for (int i = 0; i < count; i++) acquisition.Add(DrawOne(g, pool, config, counters, pushes));
+
+        var result = Envelope.Result(0,
+            ("gachaCount", counters["gachaCount"]!.DeepClone()), ("noSSRCnt", counters["noSSRCnt"]!.DeepClone()),
+            ("noSRCnt", counters["noSRCnt"]!.DeepClone()), ("acquisition", single ? acquisition[0]!.DeepClone() : acquisition));
+        if (single) result["lastFreeGachaStamp"] = data["lastFreeGachaStamp"]?.DeepClone();
+        return result;
+    }
+
+    private static JsonObject? FindPool(JsonObject data, int poolId) =>
+        (data["pools"] as JsonArray)?.OfType<JsonObject>().FirstOrDefault(o => ProtocolJson.TryGetInt(o["poolID"], out int id) && id == poolId);
+
+    private static int Counter(JsonObject o, string key) => ProtocolJson.TryGetInt(o[key], out int v) ? v : 0;
+
+    private float Chance(ResultType type) => tables.GachaProbabilitys?.GetOrDefault(type)?.Probability ?? 0f;
+
+    /// <summary>One recruit: its rarity from the chances and pity counters, then a footballer by weight.</summary>
+    private JsonArray DrawOne(JsonObject g, CardPool pool, RecruitmentConst config, JsonObject counters, PushSink pushes)
+    {
+        int noSsr = Counter(counters, "noSSRCnt"), noSr = Counter(counters, "noSRCnt");
+        double ssr = Chance(ResultType.SSR) + Math.Max(0, noSsr - config.X + 1) * (double)config.K;
+        double roll = random.NextDouble();
+        ResultType type = roll < ssr || pool.CardWeightSR.Count == 0 && pool.CardWeightR.Count == 0 ? ResultType.SSR
+            : noSr + 1 >= config.D || roll < ssr + Chance(ResultType.SR) ? ResultType.SR
+            : ResultType.R;
+        var weights = type switch { ResultType.SSR => pool.CardWeightSSR, ResultType.SR => pool.CardWeightSR, _ => pool.CardWeightR };
+        if (weights.Count == 0) (type, weights) = (ResultType.SR, pool.CardWeightSR.Count > 0 ? pool.CardWeightSR : pool.CardWeightSSR);
+        int cid = Pick(weights);
+
+        counters["gachaCount"] = Counter(counters, "gachaCount") + 1;
+        counters["noSSRCnt"] = type == ResultType.SSR ? 0 : noSsr + 1;
+        counters["noSRCnt"] = type == ResultType.R ? noSr + 1 : 0;
+
+        if (!Holds(g, cid))
+        {
+            AddFootballer(g, cid);
+            pushes.Push("football.character", "add", new JsonObject { ["code"] = 0, ["characterId"] = cid });
+            return new JsonArray((int)type, cid, 1);
+        }
+        // Pieces are the item "-cid".
+        PlayerWallet.Add(g, -cid, DuplicatePieces, pushes);
+        return new JsonArray((int)type + 3, -cid, DuplicatePieces);
+    }
+
+    private int Pick(Dictionary<int, int> weights)
+    {
+        long total = weights.Values.Where(w => w > 0).Sum(w => (long)w);
+        if (total <= 0) return weights.Keys.First();
+        long at = random.NextInt64(total);
+        foreach (var (cid, w) in weights)
+        {
+            if (w <= 0) continue;
+            if (at < w) return cid;
+            at -= w;
+        }
+        return weights.Keys.Last();
+    }
+
+    private static JsonArray All(JsonObject g)
+    {
+        if (g["characters"] is not JsonObject chars) g["characters"] = chars = new JsonObject();
+        if (chars["all"] is not JsonArray all) chars["all"] = all = new JsonArray();
+        return all;
+    }
+
+    private static bool Holds(JsonObject g, int cid) =>
+        All(g).Any(n => ProtocolJson.TryGetInt(n?["cid"], out int c) && c == cid);
+
+    private static void AddFootballer(JsonObject g, int cid)
+    {
+        All(g).Add(new JsonObject { ["cid"] = cid, ["level"] = 1, ["star_level"] = 0, ["skill:1"] = 1, ["skill:2"] = 1, ["skill:3"] = 1, ["skill:x"] = 1 });
+        var chars = (JsonObject)g["characters"]!;
+        if (chars["new"] is not JsonArray fresh) chars["new"] = fresh = new JsonArray();
+        fresh.Add(cid);
+    }
+}

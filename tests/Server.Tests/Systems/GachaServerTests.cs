@@ -1,0 +1,112 @@
+using System.Text.Json.Nodes;
+
+namespace Pitchside.Server.Tests.Systems;
+
+public class GachaServerTests
+{
+    private const int Pool = 100001, Ticket = 2000001;
+
+    private static int Code(JsonObject? result) => (int)result!["code"]!;
+
+    private static ServerFixture Fixture(long coupons = 100, long tickets = 1) => new(o => o with
+    {
+        Tables = BuiltTables.Set,
+        Seed = 7,
+        Clock = () => 1_800_000_000,
+        StartingState = StartingState.FromTables(BuiltTables.Set) with { Coupon = coupons, Items = new Dictionary<int, long> { [Ticket] = tickets } },
+    });
+
+    private static JsonObject P(string json) => JsonNode.Parse(json)!.AsObject();
+
+    [Fact]
+    public async Task A_single_draw_takes_the_ticket_stores_the_recruit_and_pushes_both()
+    {
+        using var f = Fixture();
+        var (user, _, _) = await f.GuestAsync();
+        var pushes = new PushSink();
+        var r = f.Server.Commands.Handle(user, "football.gacha", "single", P("""{"poolId":100001,"isFree":false}"""), pushes)!;
+        Assert.Equal(0, Code(r));
+        var got = (JsonArray)r["acquisition"]!;
+        Assert.Equal(1, (int)r["gachaCount"]!);
+        var state = f.Server.PlayerState(user);
+        Assert.Equal(0, (long)state["items"]![Ticket.ToString()]!);
+        Assert.Equal(100, (long)state["ftb_coupon"]!); // the ticket paid, not the coupons
+        Assert.Equal(1, (int)state["gachaData"]!["pools"]![0]!["gachaCount"]!);
+        int key = (int)got[1]!;
+        if (key > 0) Assert.Contains(((JsonArray)state["characters"]!["all"]!), n => (int)n!["cid"]! == key);
+        else Assert.Equal(10, (long)state["items"]![key.ToString()]!);
+        Assert.Contains(pushes.Messages, m => m.Contains("\"try_consume\""));
+        Assert.Contains(pushes.Messages, m => m.Contains(key > 0 ? "\"football.character\"" : "\"add\""));
+    }
+
+    [Fact]
+    public async Task Pity_counters_bound_every_run_of_draws()
+    {
+        using var f = Fixture(coupons: 1_000_000, tickets: 0);
+        var (user, _, _) = await f.GuestAsync();
+        var cfg = BuiltTables.Set.RecruitmentConfig!.Data;
+        int ssrBound = cfg.X + (int)MathF.Ceiling(1f / cfg.K);
+        int sinceSsr = 0, sinceSr = 0;
+        for (int i = 0; i < 50; i++)
+        {
+            var r = f.Server.Commands.Handle(user, "football.gacha", "multi", P("""{"poolId":100001,"count":10}"""))!;
+            Assert.Equal(0, Code(r));
+            foreach (var a in (JsonArray)r["acquisition"]!)
+            {
+                int rarity = (int)a![0]! % 3; // pieces keep their footballer's rarity
+                sinceSsr = rarity == 0 ? 0 : sinceSsr + 1;
+                sinceSr = rarity == 2 ? sinceSr + 1 : 0;
+                Assert.True(sinceSsr < ssrBound, $"{sinceSsr} draws without an SSR");
+                Assert.True(sinceSr < cfg.D, $"{sinceSr} draws without an SR");
+            }
+            Assert.Equal(sinceSsr, (int)r["noSSRCnt"]!);
+            Assert.Equal(sinceSr, (int)r["noSRCnt"]!);
+        }
+        Assert.Equal(1_000_000 - 500 * 100, (long)f.Server.PlayerState(user)["ftb_coupon"]!);
+    }
+
+    [Fact]
+    public async Task The_free_draw_is_once_a_day()
+    {
+        using var f = Fixture(coupons: 0, tickets: 0);
+        var (user, _, _) = await f.GuestAsync();
+        var free = P("""{"poolId":100001,"isFree":true}""");
+        var r = f.Server.Commands.Handle(user, "football.gacha", "single", free)!;
+        Assert.Equal(0, Code(r));
+        Assert.Equal(1_800_000_000, (long)r["lastFreeGachaStamp"]!);
+        Assert.Equal(4, Code(f.Server.Commands.Handle(user, "football.gacha", "single", free)));
+    }
+
+    [Theory]
+    [InlineData("single", """{"poolId":424242,"isFree":false}""", 2)]
+    [InlineData("single", """{"poolId":"x","isFree":false}""", 2)]
+    [InlineData("multi", """{"poolId":100001,"count":0}""", 3)]
+    [InlineData("multi", """{"poolId":100001,"count":11}""", 3)]
+    [InlineData("multi", """{"poolId":100001,"count":10}""", 1)]  // one ticket and 100 coupons pay two draws
+    [InlineData("single", """{"poolId":100001,"isFree":false}""", 0)] // control: the ticket pays
+    public async Task Draws_that_cannot_be_paid_or_placed_are_refused_and_change_nothing(string action, string p, int code)
+    {
+        using var f = Fixture();
+        var (user, _, _) = await f.GuestAsync();
+        string before = f.Server.PlayerState(user).ToJsonString();
+        var pushes = new PushSink();
+        Assert.Equal(code, Code(f.Server.Commands.Handle(user, "football.gacha", action, P(p), pushes)));
+        if (code == 0) return;
+        Assert.Empty(pushes.Messages);
+        Assert.Equal(before, f.Server.PlayerState(user).ToJsonString());
+    }
+
+    [Fact]
+    public async Task A_limited_pool_takes_its_limit_of_draws_and_no_more()
+    {
+        using var f = Fixture(coupons: 1_000_000, tickets: 0);
+        var (user, _, _) = await f.GuestAsync();
+        var pool = BuiltTables.Set.CardPools!.GetOrDefault(100002)!;
+        var ten = P("""{"poolId":100002,"count":10}""");
+        for (int drawn = 0; drawn + 10 <= pool.MaxLimit; drawn += 10)
+            Assert.Equal(0, Code(f.Server.Commands.Handle(user, "football.gacha", "multi", ten.DeepClone().AsObject())));
+        string before = f.Server.PlayerState(user).ToJsonString();
+        Assert.Equal(3, Code(f.Server.Commands.Handle(user, "football.gacha", "multi", ten)));
+        Assert.Equal(before, f.Server.PlayerState(user).ToJsonString());
+    }
+}
