@@ -32,12 +32,7 @@ public class GameStateLoginTests
         {
             server.Start();
             using var main = loop.EnterContext();
-            Tables.Init(key => File.Exists(Path.Combine(tablesDir, key + ".bytes")) ? File.ReadAllBytes(Path.Combine(tablesDir, key + ".bytes")) : null);
-            FrameworkManager.CreateManager<EventDispatcher>()!.Init();
-            GameMgr.Init();
-            GameLogicEntry.CreateLogicManager<ServerManager>();
-            GameLogicEntry.CreateLogicManager<PlayerAvatar>();
-            Assert.True(GameMgr.GetLogicMgr<PlayerAvatar>().Init().IsCompletedSuccessfully);
+            InProcessClient.StartSystems(tablesDir);
 
             var root = NetRoot.Create(loop, new NetStartOptions
             {
@@ -92,11 +87,7 @@ public class GameStateLoginTests
         }
         finally
         {
-            SystemUnlockMgr.Instance.Clear();
-            if (GameMgr.HasLogicMgr<PlayerAvatar>()) GameLogicEntry.RemoveLogicManager<PlayerAvatar>();
-            if (GameMgr.HasLogicMgr<ServerManager>()) GameLogicEntry.RemoveLogicManager<ServerManager>();
-            // The next test in this collection creates its own framework managers.
-            FrameworkManager.ApplicationQuit();
+            InProcessClient.StopSystems();
             loop.Shutdown();
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }

@@ -30,12 +30,7 @@ public class ScriptedSessionTests
         {
             server.Start();
             using var main = loop.EnterContext();
-            Tables.Init(key => File.Exists(Path.Combine(tablesDir, key + ".bytes")) ? File.ReadAllBytes(Path.Combine(tablesDir, key + ".bytes")) : null);
-            FrameworkManager.CreateManager<EventDispatcher>()!.Init();
-            GameMgr.Init();
-            GameLogicEntry.CreateLogicManager<ServerManager>();
-            GameLogicEntry.CreateLogicManager<PlayerAvatar>();
-            Assert.True(GameMgr.GetLogicMgr<PlayerAvatar>().Init().IsCompletedSuccessfully);
+            InProcessClient.StartSystems(tablesDir);
             var root = NetRoot.Create(loop, new NetStartOptions { SdkUrl = server.HttpBaseUrl, NoticeCdnUrl = server.NoticeBaseUrl, DataDir = dir, Signature = server.Signature });
 
             void Until(Func<bool> done, string what) => UntilThen(done, () => what);
@@ -90,11 +85,7 @@ public class ScriptedSessionTests
         }
         finally
         {
-            SystemUnlockMgr.Instance.Clear();
-            if (GameMgr.HasLogicMgr<PlayerAvatar>()) GameLogicEntry.RemoveLogicManager<PlayerAvatar>();
-            if (GameMgr.HasLogicMgr<ServerManager>()) GameLogicEntry.RemoveLogicManager<ServerManager>();
-            // The next test in this collection creates its own framework managers.
-            FrameworkManager.ApplicationQuit();
+            InProcessClient.StopSystems();
             loop.Shutdown();
             FrameworkManager.ApplicationQuit(); // the next test builds its own framework
             try { Directory.Delete(dir, true); } catch (IOException) { }
