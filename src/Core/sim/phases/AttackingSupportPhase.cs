@@ -9,6 +9,7 @@ public sealed class AttackingSupportPhase : Phase
     public const float Rint = 1f;
 
     private float lastStayHrTime;
+    private readonly PositionSearch _search = new();
 
     public override PhaseID ID => PhaseID.AttackingSupport;
 
@@ -18,34 +19,38 @@ public sealed class AttackingSupportPhase : Phase
     {
         Gameplay box = player.Box!;
         SoccerPlayer? dribbler = box.Dribbler;
-        Vector3 target;
-        box.BeginPositionSearch(player);
-        try
+        Span<Vector3> points = stackalloc Vector3[OffBallSearch.MaxCandidates];
+        int n = OffBallSearch.CandidatesInto(player, player.Position, points);
+        Span<float> scores = stackalloc float[OffBallSearch.MaxCandidates];
+        if (dribbler == null)
         {
-            Span<Vector3> points = stackalloc Vector3[OffBallSearch.MaxCandidates];
-            int n = OffBallSearch.CandidatesInto(player, player.Position, points);
-            Dictionary<Vector3, float> map = player.Memory.attackMoveScoreMap ??= new();
-            map.Clear();
-            target = default;
-            float bestScore = float.NegativeInfinity;
+            scores[..n].Clear();
+        }
+        else if (_search.Begin(box, player))
+        {
             for (int i = 0; i < n; i++)
             {
                 Vector3 point = points[i];
-                float s = dribbler == null
-                    ? 0f
-                    : box.EvaluatePosition(player, point) + Rart * box.SupportAttractMap[dribbler, point] + Rint * box.InterceptMap[dribbler, point];
-                map[point] = s;
-                if (i == 0 || s > bestScore)
-                {
-                    target = point;
-                    bestScore = s;
-                }
+                scores[i] = _search.Evaluate(point) + Rart * box.SupportAttractMap[dribbler, point] + Rint * box.InterceptMap[dribbler, point];
             }
         }
-        finally
+        else
         {
-            box.EndPositionSearch(player);
+            box.BeginPositionSearch(player);
+            try
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    Vector3 point = points[i];
+                    scores[i] = box.EvaluatePosition(player, point) + Rart * box.SupportAttractMap[dribbler, point] + Rint * box.InterceptMap[dribbler, point];
+                }
+            }
+            finally
+            {
+                box.EndPositionSearch(player);
+            }
         }
+        Vector3 target = OffBallSearch.BestInto(points[..n], scores[..n], player.Memory.attackMoveScoreMap ??= new());
         player.MoveToFacing(target, box.Ball);
         AttackingMovePhase.RefreshAnchor(player, ref lastStayHrTime);
     }
