@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Pitchside.Util;
 
 /// <summary>One sample of an <see cref="IndexedCurve"/>.</summary>
@@ -37,20 +39,42 @@ public class IndexedCurve : ICurveData
         int count = _points.Count;
         if (count == 0)
             throw new ArgumentOutOfRangeException(nameof(y), "The curve has no points.");
-        for (int i = 0; i < count - 1; i++)
+        int hit = _points is List<IndexedCurvePoint> list ? FirstSegment(CollectionsMarshal.AsSpan(list), y)
+            : _points is IndexedCurvePoint[] array ? FirstSegment(array, y)
+            : FirstSegment(_points, y);
+        if (hit >= 0)
         {
-            float v0 = Value(i), v1 = Value(i + 1);
-            if (v0 <= y && y <= v1)
-            {
-                if (v1 - v0 <= 0f)
-                    return X(i);
-                return X(i) + (y - v0) / (v1 - v0) * (X(i + 1) - X(i));
-            }
+            float v0 = Value(hit), v1 = Value(hit + 1);
+            if (v1 - v0 <= 0f)
+                return X(hit);
+            return X(hit) + (y - v0) / (v1 - v0) * (X(hit + 1) - X(hit));
         }
         float a = Value(0), b = Value(count - 1);
         if (a <= b)
             return y > a ? X(count - 1) : X(0);
         return y < a ? X(count - 1) : X(0);
+    }
+
+    // The first segment whose ends hold y between them, or -1. The curves are walked on every motion sub-step:
+    // a list or an array is read directly, each value once, rather than twice through the interface.
+    private static int FirstSegment(ReadOnlySpan<IndexedCurvePoint> points, float y)
+    {
+        if (points.Length < 2) return -1;
+        float v0 = points[0].value;
+        for (int i = 0; i < points.Length - 1; i++)
+        {
+            float v1 = points[i + 1].value;
+            if (v0 <= y && y <= v1) return i;
+            v0 = v1;
+        }
+        return -1;
+    }
+
+    private static int FirstSegment(IReadOnlyList<IndexedCurvePoint> points, float y)
+    {
+        for (int i = 0; i < points.Count - 1; i++)
+            if (points[i].value <= y && y <= points[i + 1].value) return i;
+        return -1;
     }
 
     /// <summary>The slope of the segment around x.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Pitchside.Util;
 
 namespace Pitchside.Sim;
@@ -13,12 +14,15 @@ internal sealed class PositionSearch
 {
     private const int MaxPlayers = 16;
 
+    // Room for whole vectors of four; the lanes past the players hold an x of +inf, which is never nearest.
     private readonly float[] _mateX = new float[MaxPlayers], _mateZ = new float[MaxPlayers];
     private readonly float[] _rivalX = new float[MaxPlayers], _rivalZ = new float[MaxPlayers];
     private int _mateCount, _rivalCount;
-    private bool _trend, _hasDribbler;
+    private bool _trend, _hasDribbler, _finite;
     private float _forwardZ, _trendWeight;
-    private Vector3 _hr, _near, _far;
+    // Kept as separate floats: a Vector3 field read into a register beside the point's own was spilt and
+    // reloaded whole, stalling on the store of its parts.
+    private float _hrX, _hrZ, _nearX, _nearZ, _farX, _farZ;
 
     /// <summary>
     /// Takes what the sum reads for player's points. False when one of the match's estimators was replaced or a
@@ -38,7 +42,7 @@ internal sealed class PositionSearch
         _trend = ((FieldBasicCourtEstimator)box.FieldBasicCourtEstimator).SpecialTrend;
         _forwardZ = player.ForwardDirection.Z;
         if (_trend) _trendWeight = FieldBasicCourtEstimator.TrendWeight(player);
-        _hr = player.HrPosition;
+        (_hrX, _hrZ) = (player.HrPosition.X, player.HrPosition.Z);
         _mateCount = 0;
         for (int i = 0; i < mates.Count; i++)
         {
@@ -58,40 +62,95 @@ internal sealed class PositionSearch
         _hasDribbler = dribbler != null;
         if (dribbler != null)
         {
-            _near = dribbler.Predict(DribblerCourtEstimator.NearPredict).position;
-            _far = dribbler.Predict(DribblerCourtEstimator.FarPredict).position;
+            Vector3 near = dribbler.Predict(DribblerCourtEstimator.NearPredict).position;
+            Vector3 far = dribbler.Predict(DribblerCourtEstimator.FarPredict).position;
+            (_nearX, _nearZ, _farX, _farZ) = (near.X, near.Z, far.X, far.Z);
         }
+        _finite = AllFinite(_mateX, _mateZ, _mateCount) && AllFinite(_rivalX, _rivalZ, _rivalCount);
+        Pad(_mateX, _mateZ, _mateCount);
+        Pad(_rivalX, _rivalZ, _rivalCount);
         return true;
     }
 
     /// <summary>Field basic + home point + 1.2 x team-mate interference + dribbler + defensive interference at position.</summary>
+    public float Evaluate(Vector3 position) => Evaluate(position.X, position.Z);
+
+    /// <summary>The same at (x, z): no term reads a height.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public float Evaluate(Vector3 position)
+    public float Evaluate(float x, float z)
     {
-        float x = position.X, pz = position.Z;
-        float z = pz * _forwardZ;
+        // The distances first: their roots are independent and overlap.
+        float dHr = Distance(_hrX, _hrZ, x, z);
+        float dMate = Nearest(_mateX, _mateZ, _mateCount, x, z);
+        float dNear = 0f, dFar = 0f;
+        if (_hasDribbler)
+        {
+            dNear = Distance(x, z, _nearX, _nearZ);
+            dFar = Distance(x, z, _farX, _farZ);
+        }
+        float dDef = Nearest(_rivalX, _rivalZ, _rivalCount, x, z);
+        float depth = z * _forwardZ;
         float field = _trend
-            ? FieldBasicCourtEstimator.TrendValue(x, z, _trendWeight)
-            : FieldBasicCourtEstimator.FieldValue(x, z);
-        float hr = HrPointCourtEstimator.Value(Maths.DistanceXZ(_hr, position));
-        float mate = DefensiveInterferenceCourtEstimator.Value(Nearest(_mateX, _mateZ, _mateCount, x, pz));
-        float dri = _hasDribbler
-            ? DribblerCourtEstimator.Value(Maths.DistanceXZ(position, _near), Maths.DistanceXZ(position, _far))
-            : 0f;
-        float def = DefensiveInterferenceCourtEstimator.Value(Nearest(_rivalX, _rivalZ, _rivalCount, x, pz));
+            ? FieldBasicCourtEstimator.TrendValue(x, depth, _trendWeight)
+            : FieldBasicCourtEstimator.FieldValue(x, depth);
+        float hr = HrPointCourtEstimator.Value(dHr);
+        float mate = DefensiveInterferenceCourtEstimator.Value(dMate);
+        float dri = _hasDribbler ? DribblerCourtEstimator.Value(dNear, dFar) : 0f;
+        float def = DefensiveInterferenceCourtEstimator.Value(dDef);
         return field + Gameplay.Rhr * hr + Gameplay.Rmate * mate + Gameplay.Rdri * dri + Gameplay.Rdef * def;
+    }
+
+    // Maths.DistanceXZ of (ax, _, az) and (bx, _, bz), the same operations in the same order.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Distance(float ax, float az, float bx, float bz)
+    {
+        float dx = ax - bx, dz = az - bz;
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     // The least of the distances from (x, z), as the min of their roots from float.MaxValue would give it.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Nearest(float[] xs, float[] zs, int count, float x, float z)
+    private float Nearest(float[] xs, float[] zs, int count, float x, float z)
     {
-        float best = float.PositiveInfinity;
-        for (int i = 0; i < count; i++)
+        float best;
+        if (_finite && float.IsFinite(x) && float.IsFinite(z))
         {
-            float dx = xs[i] - x, dz = zs[i] - z;
-            best = MathF.Min(best, dx * dx + dz * dz);
+            // No squared distance can be NaN or -0 here, so the plain vector min gives the same least value
+            // as MathF.Min in any order, four players at a time.
+            Vector128<float> px = Vector128.Create(x), pz = Vector128.Create(z);
+            Vector128<float> least = Vector128.Create(float.PositiveInfinity);
+            for (int i = 0; i < count; i += 4)
+            {
+                Vector128<float> dx = Vector128.LoadUnsafe(ref xs[i]) - px, dz = Vector128.LoadUnsafe(ref zs[i]) - pz;
+                least = Vector128.MinNative(least, dx * dx + dz * dz);
+            }
+            best = MathF.Min(MathF.Min(least[0], least[1]), MathF.Min(least[2], least[3]));
+        }
+        else
+        {
+            best = float.PositiveInfinity;
+            for (int i = 0; i < count; i++)
+            {
+                float dx = xs[i] - x, dz = zs[i] - z;
+                best = MathF.Min(best, dx * dx + dz * dz);
+            }
         }
         return MathF.Min(float.MaxValue, MathF.Sqrt(best));
+    }
+
+    private static bool AllFinite(float[] xs, float[] zs, int count)
+    {
+        for (int i = 0; i < count; i++)
+            if (!float.IsFinite(xs[i]) || !float.IsFinite(zs[i])) return false;
+        return true;
+    }
+
+    private static void Pad(float[] xs, float[] zs, int count)
+    {
+        for (int i = count; i < (count + 3) / 4 * 4; i++)
+        {
+            xs[i] = float.PositiveInfinity;
+            zs[i] = 0f;
+        }
     }
 }
