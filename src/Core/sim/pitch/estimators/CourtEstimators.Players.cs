@@ -19,12 +19,26 @@ public partial class CourtEstimator : ICourtEstimator
             for (int i = 0; i < rivals.Count; i++)
             {
                 Vector3 w = rivals[i].Position - d;
-                if (w.Length() > vLength) continue;
+                if (w.Length() > vLength || SurelyOutsideCone(v, w)) continue;
                 sum += AngleScore[Pitchside.Mathematics.VectorEx.Angle(v, w)];
             }
             return sum;
         }
     }
+
+    /// <summary>
+    /// True only where the angle between v and w is surely wider than the cone, whose score is then +0 (adding it
+    /// changes no sum): the cosine is below that of 30.01 degrees, far beyond the rounding of either side. The
+    /// arc cosine is left for the few rivals near the line.
+    /// </summary>
+    internal static bool SurelyOutsideCone(Vector3 v, Vector3 w)
+    {
+        // The same product and dot as VectorEx.Angle forms.
+        float denominator = MathF.Sqrt(v.LengthSquared() * w.LengthSquared());
+        return denominator > 1e-10f && Vector3.Dot(v, w) < ConeCosLimit * denominator;
+    }
+
+    private const float ConeCosLimit = 0.8659f;
 }
 
 public partial class DefensiveInterferenceCourtEstimator : ICourtEstimator
