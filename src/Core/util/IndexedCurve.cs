@@ -18,6 +18,9 @@ public class IndexedCurve : ICurveData
     private readonly IReadOnlyList<IndexedCurvePoint> _points;
     private readonly Func<int, float> _indexToValue;
     private readonly Func<float, float> _valueToIndex;
+    // Set only on a frozen curve whose values never fall: its points are private copies, so the first segment
+    // holding a value can be found by halving instead of walking.
+    private readonly bool _rising;
 
     /// <param name="curvePoints">Held by reference, not copied.</param>
     /// <param name="indexToValue">From a point's index to its x.</param>
@@ -29,6 +32,21 @@ public class IndexedCurve : ICurveData
         _valueToIndex = valueToIndex;
     }
 
+    private IndexedCurve(IndexedCurvePoint[] copies, Func<int, float> indexToValue, Func<float, float> valueToIndex)
+        : this((IReadOnlyList<IndexedCurvePoint>)copies, indexToValue, valueToIndex)
+    {
+        _rising = true;
+        for (int i = 0; i + 1 < copies.Length; i++)
+            if (!(copies[i].value <= copies[i + 1].value)) _rising = false;
+    }
+
+    /// <summary>
+    /// A curve over copies of the points as they are now: later changes to them are not seen. The motion curves
+    /// are asked on every sub-step of every run; frozen, a rising one is searched by halving, with the same answers.
+    /// </summary>
+    public static IndexedCurve Frozen(IEnumerable<IndexedCurvePoint> curvePoints, Func<int, float> indexToValue, Func<float, float> valueToIndex) =>
+        new(curvePoints.Select(p => new IndexedCurvePoint { index = p.index, value = p.value }).ToArray(), indexToValue, valueToIndex);
+
     public int Count => _points.Count;
 
     /// <summary>The value of the point at list position index (not the point's own index field).</summary>
@@ -39,7 +57,8 @@ public class IndexedCurve : ICurveData
         int count = _points.Count;
         if (count == 0)
             throw new ArgumentOutOfRangeException(nameof(y), "The curve has no points.");
-        int hit = _points is List<IndexedCurvePoint> list ? FirstSegment(CollectionsMarshal.AsSpan(list), y)
+        int hit = _rising ? FirstRisingSegment((IndexedCurvePoint[])_points, y)
+            : _points is List<IndexedCurvePoint> list ? FirstSegment(CollectionsMarshal.AsSpan(list), y)
             : _points is IndexedCurvePoint[] array ? FirstSegment(array, y)
             : FirstSegment(_points, y);
         if (hit >= 0)
@@ -68,6 +87,23 @@ public class IndexedCurve : ICurveData
             v0 = v1;
         }
         return -1;
+    }
+
+    // On values that never fall, the walk stops at the segment before the first value at or above y: no earlier
+    // segment reaches y. A y equal to the first value stops at segment 0; NaN, or a y outside, at none.
+    private static int FirstRisingSegment(IndexedCurvePoint[] points, float y)
+    {
+        if (points.Length < 2 || float.IsNaN(y)) return -1;
+        int lo = 0, hi = points.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (points[mid].value < y) lo = mid + 1;
+            else hi = mid;
+        }
+        if (lo == points.Length) return -1;
+        if (lo == 0) return points[0].value <= y ? 0 : -1;
+        return lo - 1;
     }
 
     private static int FirstSegment(IReadOnlyList<IndexedCurvePoint> points, float y)

@@ -147,4 +147,36 @@ public class CurveTests
         Assert.Equal(0.25f, scaled.XAtValue(5f), 5);
         Assert.Equal(20f, scaled.SlopeAtX(0.25f), 5);
     }
+
+    public static TheoryData<float[]> FrozenShapes => new()
+    {
+        new[] { 0f, 5f, 10f },
+        new[] { 0f, 5f, 5f, 5f, 10f, 10f },
+        new[] { 3f, 3f, 3f },
+        new[] { 10f, 5f, 0f },
+        new[] { 0f, 5f, 2f, 8f },
+        new[] { 0f, float.NaN, 10f },
+        new[] { -0f, 0f, 1f },
+        new[] { 4f },
+        new[] { 0f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FrozenShapes))]
+    public void IndexedCurve_frozen_answers_as_the_walk_and_ignores_later_changes(float[] values)
+    {
+        var points = values.Select((v, i) => new IndexedCurvePoint { index = i, value = v }).ToList();
+        var live = new IndexedCurve(points, i => i * 0.5f, x => x * 2f);
+        IndexedCurve frozen = IndexedCurve.Frozen(points, i => i * 0.5f, x => x * 2f);
+        float[] probes = values.Concat([-1f, 0f, -0f, 2.5f, 5f, 7.5f, 10f, 11f, float.NaN, float.PositiveInfinity, float.NegativeInfinity])
+            .SelectMany(v => new[] { v, MathF.BitDecrement(v), MathF.BitIncrement(v) }).ToArray();
+        foreach (float y in probes)
+        {
+            Assert.Equal(BitConverter.SingleToInt32Bits(live.XAtValue(y)), BitConverter.SingleToInt32Bits(frozen.XAtValue(y)));
+            Assert.Equal(BitConverter.SingleToInt32Bits(live.SlopeAtValue(y)), BitConverter.SingleToInt32Bits(frozen.SlopeAtValue(y)));
+        }
+        float before = frozen.XAtValue(values[0]);
+        points[0].value = 100f;
+        Assert.Equal(before, frozen.XAtValue(values[0]));
+    }
 }
