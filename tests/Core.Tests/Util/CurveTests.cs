@@ -179,4 +179,36 @@ public class CurveTests
         points[0].value = 100f;
         Assert.Equal(before, frozen.XAtValue(values[0]));
     }
+
+    public static TheoryData<float[]> FixedShapes => new()
+    {
+        new[] { 0f, -20f, 1f, -10f, 4f, -4f, 7f, -1.5f, 10f, 0f, 15f, 0f },
+        new[] { 14f, -30f, 18f, -25f, 22f, -18f, 26f, -8f, 30f, 0f },
+        new[] { 0f, 0f, 1f, 10f, 1f, 20f, 2f, 30f },
+        new[] { 3f, 7f },
+        new[] { -0f, 1f, 0f, 2f, 5f, -3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FixedShapes))]
+    public void FixedCurve_answers_as_the_piecewise_curve_bit_for_bit(float[] flat)
+    {
+        var pairs = Enumerable.Range(0, flat.Length / 2).Select(i => (flat[2 * i], flat[2 * i + 1])).ToArray();
+        var reference = new Maths.PiecewiseLinear<float>(pairs);
+        var curve = new FixedCurve(pairs);
+        var random = new Random(3);
+        IEnumerable<float> probes = pairs.SelectMany(p => new[] { p.Item1, MathF.BitDecrement(p.Item1), MathF.BitIncrement(p.Item1) })
+            .Concat([float.NaN, float.PositiveInfinity, float.NegativeInfinity, float.MaxValue, -float.MaxValue, 0f, -0f])
+            .Concat(Enumerable.Range(0, 500).Select(_ => (float)(random.NextDouble() * 60 - 20)));
+        foreach (float x in probes)
+            Assert.Equal(BitConverter.SingleToInt32Bits(reference[x]), BitConverter.SingleToInt32Bits(curve[x]));
+    }
+
+    [Fact]
+    public void FixedCurve_refuses_no_pairs_falling_positions_and_NaN()
+    {
+        Assert.Throws<ArgumentException>(() => new FixedCurve());
+        Assert.Throws<ArgumentException>(() => new FixedCurve((1f, 0f), (0f, 1f)));
+        Assert.Throws<ArgumentException>(() => new FixedCurve((float.NaN, 0f)));
+    }
 }

@@ -8,7 +8,7 @@ public partial class DribblerCourtEstimator
     public const float NearPredict = 0.4f;
     public const float FarPredict = 1.2f;
 
-    private static readonly Maths.PiecewiseLinear<float> Score = Curves.Of((0f, -40f), (1f, -20f), (4f, -8f), (7f, -3f), (10f, 0f), (15f, 0f));
+    private static readonly FixedCurve Score = new((0f, -40f), (1f, -20f), (4f, -8f), (7f, -3f), (10f, 0f), (15f, 0f));
 
     /// <summary>The value at distances dNear and dFar from the two predicted dribbler positions.</summary>
     public static float Value(float dNear, float dFar) => Score[dNear] + Score[dFar];

@@ -5,7 +5,7 @@ namespace Pitchside.Sim;
 /// <summary>Keeps a player near his home position; beyond 15 m every metre costs 10.</summary>
 public partial class HrPointCourtEstimator
 {
-    private static readonly Maths.PiecewiseLinear<float> Score = Curves.Of((0f, 20f), (1f, 20f), (4f, 18f), (7f, 15f), (10f, 11f), (15f, 0f));
+    private static readonly FixedCurve Score = new((0f, 20f), (1f, 20f), (4f, 18f), (7f, 15f), (10f, 11f), (15f, 0f));
 
     /// <summary>The value at distance d from the home position.</summary>
     public static float Value(float d) => d > 15f ? (15f - d) * 10f : Score[d];
