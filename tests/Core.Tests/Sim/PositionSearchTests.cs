@@ -64,10 +64,18 @@ public class PositionSearchTests
         foreach (SoccerPlayer player in game.Players.Where(p => !p.IsGoalKeeper))
         {
             Assert.True(search.Begin(game, player));
-            foreach (Vector3 point in Points(player))
+            Vector3[] points = Points(player).ToArray();
+            // Whole, and in the lengths the searches use (a partly filled last group of eight).
+            var all = new float[points.Length];
+            search.EvaluateAll(points, all);
+            var firstFew = new float[OffBallSearch.MaxCandidates];
+            search.EvaluateAll(points.AsSpan(0, firstFew.Length), firstFew);
+            for (int i = 0; i < points.Length; i++)
             {
-                float expected = game.EvaluatePosition(player, point);
-                Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(search.Evaluate(point)));
+                int expected = BitConverter.SingleToInt32Bits(game.EvaluatePosition(player, points[i]));
+                Assert.Equal(expected, BitConverter.SingleToInt32Bits(search.Evaluate(points[i])));
+                Assert.Equal(expected, BitConverter.SingleToInt32Bits(all[i]));
+                if (i < firstFew.Length) Assert.Equal(expected, BitConverter.SingleToInt32Bits(firstFew[i]));
                 compared++;
             }
         }

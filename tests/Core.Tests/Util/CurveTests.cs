@@ -200,8 +200,16 @@ public class CurveTests
         IEnumerable<float> probes = pairs.SelectMany(p => new[] { p.Item1, MathF.BitDecrement(p.Item1), MathF.BitIncrement(p.Item1) })
             .Concat([float.NaN, float.PositiveInfinity, float.NegativeInfinity, float.MaxValue, -float.MaxValue, 0f, -0f])
             .Concat(Enumerable.Range(0, 500).Select(_ => (float)(random.NextDouble() * 60 - 20)));
-        foreach (float x in probes)
+        float[] all = probes.ToArray();
+        foreach (float x in all)
             Assert.Equal(BitConverter.SingleToInt32Bits(reference[x]), BitConverter.SingleToInt32Bits(curve[x]));
+        if (!curve.HasLanes) return;
+        for (int i = 0; i + 8 <= all.Length; i += 8)
+        {
+            System.Runtime.Intrinsics.Vector256<float> lanes = curve.At(System.Runtime.Intrinsics.Vector256.Create<float>(all.AsSpan(i, 8)));
+            for (int k = 0; k < 8; k++)
+                Assert.Equal(BitConverter.SingleToInt32Bits(reference[all[i + k]]), BitConverter.SingleToInt32Bits(lanes[k]));
+        }
     }
 
     [Fact]

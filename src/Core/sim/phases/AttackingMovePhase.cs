@@ -23,7 +23,7 @@ public sealed class AttackingMovePhase : Phase
         Span<float> scores = stackalloc float[OffBallSearch.MaxCandidates];
         if (_search.Begin(box, player))
         {
-            for (int i = 0; i < n; i++) scores[i] = _search.Evaluate(points[i]);
+            _search.EvaluateAll(points[..n], scores);
         }
         else
         {

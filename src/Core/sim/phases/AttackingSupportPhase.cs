@@ -28,10 +28,11 @@ public sealed class AttackingSupportPhase : Phase
         }
         else if (_search.Begin(box, player))
         {
+            _search.EvaluateAll(points[..n], scores);
             for (int i = 0; i < n; i++)
             {
                 Vector3 point = points[i];
-                scores[i] = _search.Evaluate(point) + Rart * box.SupportAttractMap[dribbler, point] + Rint * box.InterceptMap[dribbler, point];
+                scores[i] = scores[i] + Rart * box.SupportAttractMap[dribbler, point] + Rint * box.InterceptMap[dribbler, point];
             }
         }
         else

@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using Pitchside.Util;
 
 namespace Pitchside.Sim;
@@ -9,4 +10,9 @@ public partial class DefensiveInterferenceCourtEstimator
 
     /// <summary>The value at distance d from the nearest outfield player; team-mate interference uses it too.</summary>
     public static float Value(float d) => Score[d];
+
+    /// <summary>The same at eight distances; only where <see cref="HasLanes"/>.</summary>
+    internal static Vector256<float> Value(Vector256<float> d) => Score.At(d);
+
+    internal static bool HasLanes => Score.HasLanes;
 }

@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using Pitchside.Util;
 
 namespace Pitchside.Sim;
@@ -12,4 +13,9 @@ public partial class DribblerCourtEstimator
 
     /// <summary>The value at distances dNear and dFar from the two predicted dribbler positions.</summary>
     public static float Value(float dNear, float dFar) => Score[dNear] + Score[dFar];
+
+    /// <summary>The same at eight pairs of distances; only where <see cref="HasLanes"/>.</summary>
+    internal static Vector256<float> Value(Vector256<float> dNear, Vector256<float> dFar) => Score.At(dNear) + Score.At(dFar);
+
+    internal static bool HasLanes => Score.HasLanes;
 }

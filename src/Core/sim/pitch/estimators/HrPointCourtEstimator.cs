@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using Pitchside.Util;
 
 namespace Pitchside.Sim;
@@ -9,4 +10,10 @@ public partial class HrPointCourtEstimator
 
     /// <summary>The value at distance d from the home position.</summary>
     public static float Value(float d) => d > 15f ? (15f - d) * 10f : Score[d];
+
+    /// <summary>The same at eight distances; only where <see cref="HasLanes"/>.</summary>
+    internal static Vector256<float> Value(Vector256<float> d) =>
+        Vector256.ConditionalSelect(Vector256.GreaterThan(d, Vector256.Create(15f)), (Vector256.Create(15f) - d) * 10f, Score.At(d));
+
+    internal static bool HasLanes => Score.HasLanes;
 }

@@ -72,6 +72,73 @@ internal sealed class PositionSearch
         return true;
     }
 
+    /// <summary>scores[i] = <see cref="Evaluate(Vector3)"/> of points[i] for every point, eight at a time where the machine allows.</summary>
+    public void EvaluateAll(ReadOnlySpan<Vector3> points, Span<float> scores)
+    {
+        int i = 0;
+        if (_finite && Lanes)
+        {
+            Span<float> xs = stackalloc float[Vector256<float>.Count], zs = stackalloc float[Vector256<float>.Count];
+            Span<float> lanes = stackalloc float[Vector256<float>.Count];
+            for (; i < points.Length; i += Vector256<float>.Count)
+            {
+                // The last group is filled up with its last point; only the real lanes are kept.
+                int count = Math.Min(Vector256<float>.Count, points.Length - i);
+                bool finite = true;
+                for (int k = 0; k < Vector256<float>.Count; k++)
+                {
+                    Vector3 point = points[i + Math.Min(k, count - 1)];
+                    xs[k] = point.X;
+                    zs[k] = point.Z;
+                    finite &= float.IsFinite(point.X) & float.IsFinite(point.Z);
+                }
+                if (!finite) break;
+                Evaluate(Vector256.Create<float>(xs), Vector256.Create<float>(zs)).CopyTo(lanes);
+                lanes[..count].CopyTo(scores.Slice(i, count));
+            }
+        }
+        for (; i < points.Length; i++) scores[i] = Evaluate(points[i]);
+    }
+
+    private static bool Lanes => HrPointCourtEstimator.HasLanes && DefensiveInterferenceCourtEstimator.HasLanes && DribblerCourtEstimator.HasLanes;
+
+    // Evaluate(float, float) lane by lane: the same operations on each point, where every input is finite.
+    private Vector256<float> Evaluate(Vector256<float> x, Vector256<float> z)
+    {
+        Vector256<float> dHr = Distance(Vector256.Create(_hrX), Vector256.Create(_hrZ), x, z);
+        Vector256<float> dMate = Nearest(_mateX, _mateZ, _mateCount, x, z);
+        Vector256<float> dDef = Nearest(_rivalX, _rivalZ, _rivalCount, x, z);
+        Vector256<float> depth = z * _forwardZ;
+        Vector256<float> field = _trend
+            ? FieldBasicCourtEstimator.TrendValue(x, depth, _trendWeight)
+            : FieldBasicCourtEstimator.FieldValue(x, depth);
+        Vector256<float> hr = HrPointCourtEstimator.Value(dHr);
+        Vector256<float> mate = DefensiveInterferenceCourtEstimator.Value(dMate);
+        Vector256<float> dri = _hasDribbler
+            ? DribblerCourtEstimator.Value(Distance(x, z, Vector256.Create(_nearX), Vector256.Create(_nearZ)),
+                Distance(x, z, Vector256.Create(_farX), Vector256.Create(_farZ)))
+            : Vector256<float>.Zero;
+        Vector256<float> def = DefensiveInterferenceCourtEstimator.Value(dDef);
+        return field + hr * Gameplay.Rhr + mate * Gameplay.Rmate + dri * Gameplay.Rdri + def * Gameplay.Rdef;
+    }
+
+    private static Vector256<float> Distance(Vector256<float> ax, Vector256<float> az, Vector256<float> bx, Vector256<float> bz)
+    {
+        Vector256<float> dx = ax - bx, dz = az - bz;
+        return Vector256.Sqrt(dx * dx + dz * dz);
+    }
+
+    private static Vector256<float> Nearest(float[] xs, float[] zs, int count, Vector256<float> x, Vector256<float> z)
+    {
+        Vector256<float> least = Vector256.Create(float.PositiveInfinity);
+        for (int i = 0; i < count; i++)
+        {
+            Vector256<float> dx = Vector256.Create(xs[i]) - x, dz = Vector256.Create(zs[i]) - z;
+            least = Vector256.MinNative(least, dx * dx + dz * dz);
+        }
+        return Vector256.MinNative(Vector256.Create(float.MaxValue), Vector256.Sqrt(least));
+    }
+
     /// <summary>Field basic + home point + 1.2 x team-mate interference + dribbler + defensive interference at position.</summary>
     public float Evaluate(Vector3 position) => Evaluate(position.X, position.Z);
 
