@@ -7,6 +7,8 @@ namespace Pitchside.Core.Tests.Sim;
 /// <summary>The searches' shortcuts must give the very numbers of the plain estimators: a match repeats bit for bit.</summary>
 public class PositionSearchTests
 {
+    private const float CrossHomeWeight = 0.37f;
+
     public enum Setup { InPlay, Trend, NoDribbler, RivalAtNaN, RivalAtInfinity, MateOnPoint }
 
     // A match a few seconds in, with one side dribbling and the players spread about.
@@ -70,8 +72,16 @@ public class PositionSearchTests
             search.EvaluateAll(points, all);
             var firstFew = new float[OffBallSearch.MaxCandidates];
             search.EvaluateAll(points.AsSpan(0, firstFew.Length), firstFew);
+            // The cross support run weighs the home point its own way and adds the rest unweighted.
+            var crossed = new float[points.Length];
+            search.EvaluateAll(points, crossed, CrossHomeWeight);
             for (int i = 0; i < points.Length; i++)
             {
+                Vector3 p = points[i];
+                float cross = game.FieldBasicCourtEstimator[player, p] + CrossHomeWeight * game.HrPointCourtEstimator[player, p]
+                    + Gameplay.Rmate * game.TeammateInterferenceCourtEstimator[player, p] + game.DribblerCourtEstimator[player, p]
+                    + game.DefensiveInterferenceCourtEstimator[player, p];
+                Assert.Equal(BitConverter.SingleToInt32Bits(cross), BitConverter.SingleToInt32Bits(crossed[i]));
                 int expected = BitConverter.SingleToInt32Bits(game.EvaluatePosition(player, points[i]));
                 Assert.Equal(expected, BitConverter.SingleToInt32Bits(search.Evaluate(points[i])));
                 Assert.Equal(expected, BitConverter.SingleToInt32Bits(all[i]));

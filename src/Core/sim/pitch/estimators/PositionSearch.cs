@@ -80,8 +80,11 @@ internal sealed class PositionSearch
         return true;
     }
 
-    /// <summary>scores[i] = <see cref="Evaluate(Vector3)"/> of points[i] for every point, eight at a time where the machine allows.</summary>
-    public void EvaluateAll(ReadOnlySpan<Vector3> points, Span<float> scores)
+    /// <summary>
+    /// scores[i] = <see cref="Evaluate(Vector3, float)"/> of points[i] for every point, eight at a time where the
+    /// machine allows; hrWeight weighs the home-point term (the cross support run weighs it its own way).
+    /// </summary>
+    public void EvaluateAll(ReadOnlySpan<Vector3> points, Span<float> scores, float hrWeight = Gameplay.Rhr)
     {
         int i = 0;
         if (_finite && Lanes)
@@ -101,17 +104,17 @@ internal sealed class PositionSearch
                     finite &= float.IsFinite(point.X) & float.IsFinite(point.Z);
                 }
                 if (!finite) break;
-                Evaluate(Vector256.Create<float>(xs), Vector256.Create<float>(zs)).CopyTo(lanes);
+                Evaluate(Vector256.Create<float>(xs), Vector256.Create<float>(zs), hrWeight).CopyTo(lanes);
                 lanes[..count].CopyTo(scores.Slice(i, count));
             }
         }
-        for (; i < points.Length; i++) scores[i] = Evaluate(points[i]);
+        for (; i < points.Length; i++) scores[i] = Evaluate(points[i], hrWeight);
     }
 
     private static bool Lanes => HrPointCourtEstimator.HasLanes && DefensiveInterferenceCourtEstimator.HasLanes && DribblerCourtEstimator.HasLanes;
 
     // Evaluate(float, float) lane by lane: the same operations on each point, where every input is finite.
-    private Vector256<float> Evaluate(Vector256<float> x, Vector256<float> z)
+    private Vector256<float> Evaluate(Vector256<float> x, Vector256<float> z, float hrWeight)
     {
         Vector256<float> dHr = Distance(Vector256.Create(_hrX), Vector256.Create(_hrZ), x, z);
         Vector256<float> dMate = Nearest(_mateX, _mateZ, _mateCount, x, z);
@@ -127,7 +130,7 @@ internal sealed class PositionSearch
                 Distance(x, z, Vector256.Create(_farX), Vector256.Create(_farZ)))
             : Vector256<float>.Zero;
         Vector256<float> def = DefensiveInterferenceCourtEstimator.Value(dDef);
-        return field + hr * Gameplay.Rhr + mate * Gameplay.Rmate + dri * Gameplay.Rdri + def * Gameplay.Rdef;
+        return field + hr * hrWeight + mate * Gameplay.Rmate + dri * Gameplay.Rdri + def * Gameplay.Rdef;
     }
 
     private static Vector256<float> Distance(Vector256<float> ax, Vector256<float> az, Vector256<float> bx, Vector256<float> bz)
@@ -148,11 +151,11 @@ internal sealed class PositionSearch
     }
 
     /// <summary>Field basic + home point + 1.2 x team-mate interference + dribbler + defensive interference at position.</summary>
-    public float Evaluate(Vector3 position) => Evaluate(position.X, position.Z);
+    public float Evaluate(Vector3 position, float hrWeight = Gameplay.Rhr) => Evaluate(position.X, position.Z, hrWeight);
 
     /// <summary>The same at (x, z): no term reads a height.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public float Evaluate(float x, float z)
+    public float Evaluate(float x, float z, float hrWeight = Gameplay.Rhr)
     {
         // The distances first: their roots are independent and overlap.
         float dHr = Distance(_hrX, _hrZ, x, z);
@@ -172,7 +175,8 @@ internal sealed class PositionSearch
         float mate = DefensiveInterferenceCourtEstimator.Value(dMate);
         float dri = _hasDribbler ? DribblerCourtEstimator.Value(dNear, dFar) : 0f;
         float def = DefensiveInterferenceCourtEstimator.Value(dDef);
-        return field + Gameplay.Rhr * hr + Gameplay.Rmate * mate + Gameplay.Rdri * dri + Gameplay.Rdef * def;
+        // The unit weights (Rdri, Rdef) multiply exactly: the sum is the one the searches wrote without them.
+        return field + hrWeight * hr + Gameplay.Rmate * mate + Gameplay.Rdri * dri + Gameplay.Rdef * def;
     }
 
     // Maths.DistanceXZ of (ax, _, az) and (bx, _, bz), the same operations in the same order.
