@@ -139,6 +139,17 @@ public class PositionSearchTests
             }
             float expected = CourtEstimator.Value(point, d, rivals.Select(r => r.Position));
             Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(game.InterceptMap[dribbler, point]));
+            // The batch over a search's points, the dribbler's own spot and a rival's among them.
+            Vector3[] points = [point, d, rivals[3].Position, point + new Vector3(0f, 1f, 0f)];
+            var intercept = new float[points.Length];
+            var attract = new float[points.Length];
+            ((CourtEstimator)game.InterceptMap).ValuesInto(dribbler, points, intercept);
+            SupportAttractMap.ValuesInto(dribbler, points, attract);
+            for (int k = 0; k < points.Length; k++)
+            {
+                Assert.Equal(BitConverter.SingleToInt32Bits(game.InterceptMap[dribbler, points[k]]), BitConverter.SingleToInt32Bits(intercept[k]));
+                Assert.Equal(BitConverter.SingleToInt32Bits(game.SupportAttractMap[dribbler, points[k]]), BitConverter.SingleToInt32Bits(attract[k]));
+            }
         }
     }
 }

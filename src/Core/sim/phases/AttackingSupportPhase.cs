@@ -29,11 +29,13 @@ public sealed class AttackingSupportPhase : Phase
         else if (_search.Begin(box, player))
         {
             _search.EvaluateAll(points[..n], scores);
-            for (int i = 0; i < n; i++)
-            {
-                Vector3 point = points[i];
-                scores[i] = scores[i] + Rart * box.SupportAttractMap[dribbler, point] + Rint * box.InterceptMap[dribbler, point];
-            }
+            Span<float> attract = stackalloc float[OffBallSearch.MaxCandidates];
+            Span<float> intercept = stackalloc float[OffBallSearch.MaxCandidates];
+            if (box.SupportAttractMap.GetType() == typeof(SupportAttractMap)) SupportAttractMap.ValuesInto(dribbler, points[..n], attract);
+            else for (int i = 0; i < n; i++) attract[i] = box.SupportAttractMap[dribbler, points[i]];
+            if (box.InterceptMap.GetType() == typeof(CourtEstimator)) ((CourtEstimator)box.InterceptMap).ValuesInto(dribbler, points[..n], intercept);
+            else for (int i = 0; i < n; i++) intercept[i] = box.InterceptMap[dribbler, points[i]];
+            for (int i = 0; i < n; i++) scores[i] = scores[i] + Rart * attract[i] + Rint * intercept[i];
         }
         else
         {
