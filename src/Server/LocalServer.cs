@@ -131,6 +131,14 @@ public sealed class LocalServer : IDisposable
         }
     }
 
+    /// <summary>Drops every connection of a player (a lost network); returns how many there were.</summary>
+    public int Disconnect(int userId)
+    {
+        var sessions = _sessions.Keys.Where(s => s.UserId == userId).ToList();
+        foreach (var s in sessions) s.Drop();
+        return sessions.Count;
+    }
+
     /// <summary>A copy of a player's stored state (made fresh on first use).</summary>
     public JsonObject PlayerState(int userId) => UpdateState(userId, g => (JsonObject)g.DeepClone());
 

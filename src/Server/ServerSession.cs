@@ -35,6 +35,12 @@ internal sealed class ServerSession
 
     public int UserId => _userId;
 
+    /// <summary>Ends the connection at once, without a logout message, as a network failure would.</summary>
+    public void Drop()
+    {
+        try { _socket.Shutdown(SocketShutdown.Both); } catch (SocketException) { } catch (ObjectDisposedException) { }
+    }
+
     /// <summary>Thrown inside the session to end it with a logout message.</summary>
     private sealed class ProtocolViolation(int code, string info) : Exception(info)
     {

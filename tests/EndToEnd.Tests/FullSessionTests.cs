@@ -3,6 +3,7 @@ using Pitchside.Config;
 using Pitchside.Config.Architecture;
 using Pitchside.Config.League;
 using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
 using Pitchside.Game.Config;
 using Pitchside.Net;
 using Pitchside.Server;
@@ -52,6 +53,56 @@ public sealed class FullSessionTests : IDisposable
         using var second = LiveClient.LogIn(_server, _dir, _tablesDir);
         second.Settle(); // the same seconds of client time: the pools of the day open on both
         ClientState.AssertEqual(ClientState.Capture(second.Avatar, second.Net), played, "the played client against a fresh login");
+    }
+
+    [Fact]
+    public void A_client_dropped_mid_session_logs_in_again_to_the_state_a_fresh_login_gives()
+    {
+        SortedDictionary<string, string> again;
+        int cid, storedLevel, user;
+        using (var c = LiveClient.LogIn(_server, _dir, _tablesDir, pipelines: true))
+        {
+            var net = c.Net;
+            user = net.userId;
+            var athlete = c.Avatar.TeamSys.Athletes.Values.OrderBy(x => x.CharacterID).First();
+            cid = athlete.CharacterID;
+            net.ArchitectureClaimSubBlock((int)ArchitectureName.HeadquartersBuilding, 0);
+            net.CharacterLevelUp(cid, athlete.Level);
+            c.Until(() => athlete.Level == 2 && c.Avatar.ArchitectureSys.Architectures[ArchitectureName.HeadquartersBuilding].ProgressIndex == 1, "the first answers");
+
+            // The next level-up is applied on the server; the connection drops before the client reads its answer.
+            c.PassRepeatWindow();
+            net.CharacterLevelUp(cid, 2);
+            c.Clock.Advance(NetMgr.RepeatWindow * 2);
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (StoredLevel(user, cid) != 3)
+            {
+                Assert.True(DateTime.UtcNow < deadline, "timed out waiting for the server to apply the level-up");
+                Thread.Sleep(1);
+            }
+            Assert.Equal(1, _server.Disconnect(net.userId));
+            c.Until(() => c.Root.RestartCount == 1 && GameMgr.PipelineManager!.HasPipeline(PipelineRestart.CollectionName) == false, "the restart");
+            Assert.NotSame(athlete, c.Avatar.TeamSys.GetAthlete(cid)); // a new player state waits for the next login
+
+            bool? ok = null;
+            c.Root.Sdk.Login(true, (success, _, _) => ok = success);
+            c.Until(() => ok is not null, "the second login");
+            Assert.True(ok);
+            c.Settle();
+            again = ClientState.Capture(c.Avatar, c.Net);
+            storedLevel = StoredLevel(user, cid);
+        }
+        Assert.Equal(3, storedLevel);
+        using var fresh = LiveClient.LogIn(_server, _dir, _tablesDir);
+        fresh.Settle();
+        Assert.Equal(3, fresh.Avatar.TeamSys.GetAthlete(cid)!.Level);
+        ClientState.AssertEqual(ClientState.Capture(fresh.Avatar, fresh.Net), again, "the client logged in again against a fresh login");
+    }
+
+    private int StoredLevel(int user, int cid)
+    {
+        var all = (JsonArray)_server.PlayerState(user)["characters"]!["all"]!;
+        return (int)all.First(a => (int)a!["cid"]! == cid)!["level"]!;
     }
 
     /// <summary>Claims a sub-block, levels an athlete, draws, changes the lineup, claims a task and a mail, and plays the league on a few days.</summary>

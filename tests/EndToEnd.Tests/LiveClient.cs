@@ -27,6 +27,8 @@ internal sealed class LiveClient : IDisposable
     {
         Loop = new GameLoop(new GameLoopOptions { Clock = Clock, DataPath = dataDir });
         _scope = Loop.EnterContext();
+        // The restart goes back to the login scene; here it is an empty one.
+        Loop.Scenes.RegisterScene(Pitchside.Framework.Host.PipelineLogicStart.LoginScene, _ => { });
         InProcessClient.StartSystems(tablesDir, pipelines);
         Root = NetRoot.Create(Loop, new NetStartOptions { SdkUrl = server.HttpBaseUrl, NoticeCdnUrl = server.NoticeBaseUrl, DataDir = dataDir, Signature = server.Signature });
     }
