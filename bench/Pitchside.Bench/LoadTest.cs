@@ -17,8 +17,8 @@ namespace Pitchside.Bench;
 /// </summary>
 public static class LoadTest
 {
-    /// <summary>A client waits this long after an answer before its next request.</summary>
-    public static readonly TimeSpan ThinkTime = TimeSpan.FromMilliseconds(100);
+    /// <summary>By default a client waits this long after an answer before its next request.</summary>
+    public static readonly TimeSpan DefaultThinkTime = TimeSpan.FromMilliseconds(100);
 
     private sealed class Client
     {
@@ -63,8 +63,9 @@ public static class LoadTest
         c => ("league", "football.league", "restore_energy", new JsonObject()),
     ];
 
-    public static async Task<int> Run(int clients, TimeSpan duration, TextWriter output)
+    public static async Task<int> Run(int clients, TimeSpan duration, TextWriter output, TimeSpan? thinkTime = null)
     {
+        var think = thinkTime ?? DefaultThinkTime;
         var dir = Path.Combine(Path.GetTempPath(), "ps-load-" + Guid.NewGuid().ToString("N"));
         string tablesDir = Path.Combine(AppContext.BaseDirectory, "tables");
         var tables = Directory.Exists(tablesDir) ? Pitchside.Config.TableSet.FromFolder(tablesDir) : null;
@@ -117,7 +118,7 @@ public static class LoadTest
                 Interlocked.Increment(ref answers);
                 Interlocked.Increment(ref c.Answered);
                 c.Cmd = c.Action = c.Group = null;
-                c.NextAt = now + ThinkTime.TotalSeconds;
+                c.NextAt = now + think.TotalSeconds;
             }
         }
 
@@ -153,7 +154,7 @@ public static class LoadTest
         double playStart = clock.Elapsed.TotalSeconds;
         var end = clock.Elapsed + duration;
         var nextBeat = Enumerable.Range(0, clients).Select(i => playStart + 5.0 * i / clients).ToArray();
-        for (int i = 0; i < clients; i++) all[i].NextAt = playStart + ThinkTime.TotalSeconds * i / clients;
+        for (int i = 0; i < clients; i++) all[i].NextAt = playStart + think.TotalSeconds * i / clients;
         while (clock.Elapsed < end)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -193,7 +194,7 @@ public static class LoadTest
 
         int sent = all.Sum(c => c.Sent), answered = all.Sum(c => c.Answered);
         output.WriteLine($"clients {clients}, logged in {logged}{(allIn ? "" : " (timed out)")} in {loginSeconds:F2} s: {logged / loginSeconds:F1} logins/s");
-        output.WriteLine($"requests {requests} in {playSeconds:F1} s: {answeredInTime / playSeconds:F0} answered requests/s ({ThinkTime.TotalMilliseconds:F0} ms between an answer and the next request)");
+        output.WriteLine($"requests {requests} in {playSeconds:F1} s: {answeredInTime / playSeconds:F0} answered requests/s ({think.TotalMilliseconds:F0} ms between an answer and the next request)");
         output.WriteLine($"{"group",-14} {"answers",8} {"ok",7} {"refused",8} {"unknown",8} {"p50 ms",8} {"p99 ms",8} {"max ms",8}");
         var everything = new List<double>();
         foreach (var (name, g) in groups)
