@@ -64,7 +64,8 @@ public sealed class FullSessionTests : IDisposable
         {
             var net = c.Net;
             user = net.userId;
-            var athlete = c.Avatar.TeamSys.Athletes.Values.OrderBy(x => x.CharacterID).First();
+            var before = c.Avatar;
+            var athlete = before.TeamSys.Athletes.Values.OrderBy(x => x.CharacterID).First();
             cid = athlete.CharacterID;
             net.ArchitectureClaimSubBlock((int)ArchitectureName.HeadquartersBuilding, 0);
             net.CharacterLevelUp(cid, athlete.Level);
@@ -73,7 +74,6 @@ public sealed class FullSessionTests : IDisposable
             // The next level-up is applied on the server; the connection drops before the client reads its answer.
             c.PassRepeatWindow();
             net.CharacterLevelUp(cid, 2);
-            c.Clock.Advance(NetMgr.RepeatWindow * 2);
             var deadline = DateTime.UtcNow.AddSeconds(20);
             while (StoredLevel(user, cid) != 3)
             {
@@ -82,20 +82,27 @@ public sealed class FullSessionTests : IDisposable
             }
             Assert.Equal(1, _server.Disconnect(net.userId));
             c.Until(() => c.Root.RestartCount == 1 && GameMgr.PipelineManager!.HasPipeline(PipelineRestart.CollectionName) == false, "the restart");
-            Assert.NotSame(athlete, c.Avatar.TeamSys.GetAthlete(cid)); // a new player state waits for the next login
+            Assert.NotSame(before, c.Avatar); // a new player state waits for the next login
 
             bool? ok = null;
             c.Root.Sdk.Login(true, (success, _, _) => ok = success);
             c.Until(() => ok is not null, "the second login");
             Assert.True(ok);
+            var relogged = c.Avatar.TeamSys.GetAthlete(cid)!;
+            Assert.Equal(3, relogged.Level); // the answer lost with the connection is in the new login state
+
+            // The new connection carries on where the old one stopped.
+            c.PassRepeatWindow();
+            net.CharacterLevelUp(cid, 3);
+            c.Until(() => relogged.Level == 4, () => $"the level-up after the new login, at {relogged.Level}");
             c.Settle();
             again = ClientState.Capture(c.Avatar, c.Net);
             storedLevel = StoredLevel(user, cid);
         }
-        Assert.Equal(3, storedLevel);
+        Assert.Equal(4, storedLevel);
         using var fresh = LiveClient.LogIn(_server, _dir, _tablesDir);
         fresh.Settle();
-        Assert.Equal(3, fresh.Avatar.TeamSys.GetAthlete(cid)!.Level);
+        Assert.Equal(4, fresh.Avatar.TeamSys.GetAthlete(cid)!.Level);
         ClientState.AssertEqual(ClientState.Capture(fresh.Avatar, fresh.Net), again, "the client logged in again against a fresh login");
     }
 
