@@ -74,7 +74,10 @@ public sealed class LocalServer : IDisposable
             new TaskTeamService(this, tables).Register(_commands);
             new MailService(this, tables).Register(_commands);
             new GachaService(this, tables, _options.Clock, _random).Register(_commands);
-            new ArchitectureService(this, tables, _options.Clock).Register(_commands);
+            var campaign = new CampaignService(this, tables, _options.Clock);
+            campaign.Register(_commands);
+            new ArchitectureService(this, tables, _options.Clock, campaign).Register(_commands);
+            new BattleService(this, _league, campaign).Register(_commands);
         }
         _listener.Start();
         _http.Start();
