@@ -91,6 +91,25 @@ public class CampaignServerTests
         Assert.Equal(first.MoneyIncome * 2L + first.MoneyIncome * 5400L / 10, (long)idle["euroAmount"]!);
     }
 
+    [Fact]
+    public async Task A_claimed_main_task_that_opens_the_second_line_opens_it_once()
+    {
+        var task = BuiltTables.Set.MainTasks!.DataList.First(t => t.SystemUnlock.Contains(SystemName.MainBattleTwo));
+        using var f = new ServerFixture(o => o with
+        {
+            Tables = BuiltTables.Set, Clock = () => _now,
+            StartingState = StartingState.FromTables(BuiltTables.Set) with { MainChapter = task.TaskChapter, MainTaskArgs = [(task.Id << 2) | 2] },
+        });
+        var (user, _, _) = await f.GuestAsync();
+        var pushes = new PushSink();
+        Assert.Equal(0, Code(f.Server.Commands.Handle(user, "football.task", "claim_main", P($$"""{"taskId":{{task.Id}}}"""), pushes)));
+        Assert.Single(pushes.Messages, m => m.Contains("\"unlock_second\""));
+        Assert.Equal(1, (int)Line(f.Server.PlayerState(user))["secondId"]!);
+        pushes = new PushSink();
+        OpenLine(f, user, pushes); // the club-map level naming it again leaves the line where it is
+        Assert.DoesNotContain(pushes.Messages, m => m.Contains("\"unlock_second\"") || m.Contains("system_locker"));
+    }
+
     [Theory]
     [InlineData(true, Arch, "claim_2nd", """{"secondId":2}""")]                // not the current level
     [InlineData(true, Arch, "claim_2nd", """{"secondId":"1"}""")]
