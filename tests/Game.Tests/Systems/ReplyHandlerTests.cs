@@ -175,6 +175,8 @@ public class ReplyHandlerTests
             net.Dispatch(Msg("football.architecture", "claim_2nd", ""","secondId":2""", """{"code":1}"""));
             Assert.Equal((2, 1800000120.0), (sys.SecondId, sys.SecondRevenueTimestamp0));
             net.Dispatch(Msg("football.architecture", "fail", ""","mainlineLevelId":2""", """{"code":0,"tryTimes":1}"""));
+            net.Dispatch(Msg("football.architecture", "fail", ""","mainlineLevelId":7001""", """{"code":0,"tryTimes":5}""")); // a club-map level's
+            Assert.Equal(1, sys.CurLevelCnt);
             net.Dispatch(Msg("football.battle", "battle_result", ""","battleData":{"BattleType":"LevelManager","BattleUid":2}""",
                 """{"code":0,"rewards":{},"fansRewards":[]}"""));
             var result = (BattleResultData)f.Events.Single(e => e.Event == EventConst.ExitBattleFromServer).Args[0]!;
