@@ -75,6 +75,8 @@ public sealed class LocalServer : IDisposable
             new MailService(this, tables).Register(_commands);
             new GachaService(this, tables, _options.Clock, _random).Register(_commands);
             new ArchitectureService(this, tables, _options.Clock).Register(_commands);
+            new AthleteService(this, tables).Register(_commands);
+            new TeamService(this, tables).Register(_commands);
         }
         _listener.Start();
         _http.Start();
