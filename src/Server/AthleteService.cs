@@ -77,6 +77,7 @@ internal sealed class AthleteService(LocalServer server, ITables tables)
         if (PlayerWallet.Get(g, -cid) < need.Card) return Refuse(NotEnough, "not enough pieces");
         PlayerWallet.Add(g, -cid, -need.Card, pushes);
         record["star_level"] = current + 1;
+        TaskProgress.Count(g, tables, Pitchside.Config.Task.TaskType.PlayerStarUpgrades, 1, pushes);
         return Envelope.Result(0, ("new_level", current + 1));
     }
 
@@ -107,6 +108,7 @@ internal sealed class AthleteService(LocalServer server, ITables tables)
         if (PlayerWallet.Get(g, SkillExperience) < row.NeedExp) return Refuse(NotEnough, "not enough skill experience");
         PlayerWallet.Add(g, SkillExperience, -row.NeedExp, pushes);
         record[key] = current + 1;
+        TaskProgress.Count(g, tables, Pitchside.Config.Task.TaskType.PlayerSkills, 1, pushes);
         return Envelope.Result(0, ("new_level", current + 1));
     }
 
@@ -160,9 +162,10 @@ internal sealed class AthleteService(LocalServer server, ITables tables)
         foreach (var a in All(g) ?? [])
             if (TryInt(a?["cid"], out int id)) owned.Add(id);
         var ids = new List<int>();
+        var seen = new HashSet<int>();
         foreach (var n in list)
         {
-            if (!TryInt(n, out int id) || !owned.Contains(id) || ids.Contains(id)) return Refuse(BadParams, "cidList must hold distinct owned athletes");
+            if (!TryInt(n, out int id) || !owned.Contains(id) || !seen.Add(id)) return Refuse(BadParams, "cidList must hold distinct owned athletes");
             ids.Add(id);
         }
         g["cidList"] = new JsonArray([.. ids.Select(i => (JsonNode)i)]);
