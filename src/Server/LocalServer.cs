@@ -81,6 +81,8 @@ public sealed class LocalServer : IDisposable
             campaign.Register(_commands);
             new ArchitectureService(this, tables, _options.Clock, campaign).Register(_commands);
             new BattleService(this, _league, campaign).Register(_commands);
+            new AthleteService(this, tables).Register(_commands);
+            new TeamService(this, tables).Register(_commands);
         }
         _listener.Start();
         _http.Start();

@@ -224,6 +224,9 @@ public static class ReplyNetBinding
         On(net, Cmd, "craft", (p, _) =>
         {
             int cid = Int(p, "characterId");
+            // The server's add push follows this reply; the roster rebuilt on the event below must already hold him.
+            var team = Avatar().TeamSys;
+            if (team.GetAthlete(cid) is null) team.AddAthlete(cid);
             SystemsUi.ShowAthleteReward?.Invoke(cid);
             Raise(EventConst.CharacterCrafted, cid);
         });

@@ -205,4 +205,38 @@ public class ReplyHandlerTests
         Assert.True(s.DailyRewardClaimed[2]);
         Assert.Equal(3, s.CurDay);
     }
+
+    [Fact]
+    public void A_crafted_athlete_is_in_the_squad_when_the_craft_event_is_raised_and_the_add_push_after_it_adds_nobody()
+    {
+        var (f, net) = Bound(SquadRows.With(SquadRows.Eleven, ("Packages", "[]")));
+        using var _ = f;
+        LoginSquad(f);
+        var team = f.Avatar.TeamSys;
+        bool heldAtEvent = false;
+        GameMgr.EventDispatcher!.Regist<int>(EventConst.CharacterCrafted, id => heldAtEvent = team.GetAthlete(id) is not null);
+        f.Record<int>(EventConst.AthleteAdded);
+        net.Dispatch(Msg("football.character", "craft", ""","characterId":3""", """{"code":0}"""));
+        net.Dispatch(Msg("football.character", "add", "", """{"code":0,"characterId":3}"""));
+        net.Dispatch(Msg("football.character", "craft", ""","characterId":4""", """{"code":2}"""));
+        Assert.True(heldAtEvent);
+        Assert.Single(f.Events);
+        Assert.Null(team.GetAthlete(4));
+    }
+
+    [Fact]
+    public void A_tactic_upgrade_to_a_step_below_the_stage_range_pays_nothing_and_keeps_the_stage()
+    {
+        var (f, net) = Bound(SquadRows.With(SquadRows.Eleven, ("Packages", "[]")));
+        using var _ = f;
+        var team = f.Avatar.TeamSys;
+        team.InitTactics(); // stage 1, every tactic at 0: totals 20, 40 and 60 lie below stage 1's rewards
+        team.TacticLevels[Pitchside.Config.Tactics.TacticType.ParkBus] = 19;
+        f.Record<int>(EventConst.TacticStageReward);
+        f.Record<Pitchside.Config.Tactics.TacticType, int>(EventConst.TacticUpgraded);
+        net.Dispatch(Msg("football.team", "upgrade_tactic", ""","tacticType":2,"curTacticLevel":19""", """{"code":0}"""));
+        Assert.Equal(20, team.TacticLevels[Pitchside.Config.Tactics.TacticType.ParkBus]);
+        Assert.Equal(1, team.TacticStage);
+        Assert.Equal([EventConst.TacticUpgraded], f.Events.Select(e => e.Item1));
+    }
 }
