@@ -64,7 +64,8 @@ internal static class TaskProgress
                 }
                 if (e.Status != Active) continue;
                 double before = e.Current;
-                if (IsDerived(row.Type))
+                if (kind == "daily" && row.Type == TaskType.LoginDays) e.Current = LoggedInToday(g) ? 1 : 0;
+                else if (IsDerived(row.Type))
                 {
                     var key = (row.Type, row.Ints.ElementAtOrDefault(0), row.Ints.ElementAtOrDefault(1));
                     if (!derived.TryGetValue(key, out double value)) derived[key] = value = Derive(g, tables, row.Type, row.Ints);
@@ -221,6 +222,10 @@ internal static class TaskProgress
             default: return 0;
         }
     }
+
+    /// <summary>A daily login task asks for today's login, not the days counted so far.</summary>
+    private static bool LoggedInToday(JsonObject g) =>
+        g[DailyReset.Key] is JsonObject own && ProtocolJson.TryGetLong(own["day"], out long day) && ProtocolJson.TryGetLong(own["loginDay"], out long login) && login == day;
 
     private static Rarity? RarityOf(ITables tables, JsonObject athlete) =>
         tables.Characters?.GetOrDefault(IntOf(athlete["cid"]))?.Rarity;
