@@ -174,7 +174,7 @@ internal static class TaskProgress
     public static bool IsDerived(TaskType type) => type is TaskType.BuildingUpgrades or TaskType.PlayerUpgrades or TaskType.PlayerStarUpgrades
         or TaskType.PlayerSkills or TaskType.PlayerNumber or TaskType.SRPlayerNumber or TaskType.SSRPlayerNumber or TaskType.RegionUnlocks
         or TaskType.LeagueStage or TaskType.TeamPowerTarget or TaskType.PowerTarget or TaskType.TacticalLevel or TaskType.RadarLevel
-        or TaskType.LoginDays;
+        or TaskType.LoginDays or TaskType.ReactionAddition;
 
     private static IEnumerable<JsonObject> Athletes(JsonObject g) =>
         ((g["characters"] is JsonObject c ? c["all"] : g["characters"]) as JsonArray)?.OfType<JsonObject>() ?? [];
@@ -219,8 +219,25 @@ internal static class TaskProgress
                 return (g["teamData"]?["tacticLevels"] as JsonArray)?.OfType<JsonArray>().Select(t => IntOf(t.ElementAtOrDefault(1))).DefaultIfEmpty(0).Max() ?? 0;
             case TaskType.RadarLevel: return IntOf(g["radarData"]?["level"]);
             case TaskType.LoginDays: return IntOf(g["taskServer"]?["loginDays"]);
+            case TaskType.ReactionAddition:
+                // The chemistry bonus of the current lineup, by the band of the chemistry counted here (not the client's count).
+                int chemistry = Chemistry(g, tables);
+                return tables.ChemistryAdditionTb?.DataList.FirstOrDefault(r => r.MinVal <= chemistry && chemistry <= r.MaxVal)?.Addition ?? 0;
             default: return 0;
         }
+    }
+
+    private static JsonNode? CurrentLineup(JsonObject g)
+    {
+        var team = g["teamData"];
+        return (team?["lineups"] as JsonArray)?.ElementAtOrDefault(IntOf(team?["lineupIndex"]));
+    }
+
+    private static int Chemistry(JsonObject g, ITables tables)
+    {
+        if (tables.Formations is null || CurrentLineup(g) is not { } lineup || lineup["starters"] is not JsonArray { Count: 11 } ids) return 0;
+        var formation = (Pitchside.Config.Formation.FormationID)IntOf(lineup["formationId"]);
+        return ChemistryCounter.Count(tables, FormationPatternBuilder.Build(tables, formation), formation, [.. ids.Select(IntOf)]);
     }
 
     /// <summary>A daily login task asks for today's login, not the days counted so far.</summary>
@@ -237,9 +254,7 @@ internal static class TaskProgress
         var chosen = Athletes(g);
         if (starters)
         {
-            var team = g["teamData"];
-            var lineup = (team?["lineups"] as JsonArray)?.ElementAtOrDefault(IntOf(team?["lineupIndex"]));
-            var ids = ((lineup?["starters"] as JsonArray) ?? []).Select(IntOf).ToHashSet();
+            var ids = ((CurrentLineup(g)?["starters"] as JsonArray) ?? []).Select(IntOf).ToHashSet();
             chosen = chosen.Where(a => ids.Contains(IntOf(a["cid"])));
         }
         var host = new AthleteHost(tables);

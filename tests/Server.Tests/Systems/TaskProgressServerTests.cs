@@ -183,4 +183,33 @@ public class TaskProgressServerTests
         Assert.Equal("\u0000\u0003", (string)mail["title"]!);
         Assert.Equal(7, (int)JsonNode.Parse((string)mail["kwargs"]!)!["rank"]!);
     }
+
+    [Fact]
+    public async Task A_building_goal_follows_the_buildings_level_and_finished_upgrades_are_counted()
+    {
+        const int Hq = (int)Pitchside.Config.Architecture.ArchitectureName.HeadquartersBuilding;
+        const string Cmd = "football.architecture";
+        using var f = new ServerFixture(o => o with
+        {
+            Tables = BuiltTables.Set, Clock = () => _now,
+            StartingState = StartingState.FromTables(BuiltTables.Set) with { Euro = 1_000_000, Buildings = [(Hq, -5), ((int)Pitchside.Config.Architecture.ArchitectureName.Stadium, 1), ((int)Pitchside.Config.Architecture.ArchitectureName.TrainingCenter, 1)] },
+        });
+        var (user, _, _) = await f.GuestAsync();
+        var c = f.Server.Commands;
+        var name = new JsonObject { ["architectureName"] = Hq };
+
+        var built = new PushSink();
+        Assert.Equal(0, Code(c.Handle(user, Cmd, "create_architecture", name, built)));
+        Assert.Equal([Status(104, 1), 1, 2], Pushed(built, "change_3day_status")); // the headquarters at level 1 of 2
+
+        Assert.Equal(0, Code(c.Handle(user, Cmd, "start_upgrade_architecture", name)));
+        _now += BuiltTables.Set.ArchiLevelTb!.Get(Pitchside.Config.Architecture.ArchitectureName.HeadquartersBuilding, 2)!.UpgradeTime;
+        var upgraded = new PushSink();
+        Assert.Equal(0, Code(c.Handle(user, Cmd, "finish_upgrade_architecture", name, upgraded)));
+        Assert.Equal([Status(104, 2)], Pushed(upgraded, "change_3day_status"));
+        Assert.Equal([Status(20006, 1), 1, 15], Pushed(upgraded, "change_side_status"));
+        var refused = new PushSink();
+        Assert.NotEqual(0, Code(c.Handle(user, Cmd, "finish_upgrade_architecture", name, refused))); // counts nothing
+        Assert.Empty(refused.Messages);
+    }
 }
