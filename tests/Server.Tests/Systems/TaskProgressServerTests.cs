@@ -162,6 +162,22 @@ public class TaskProgressServerTests
     }
 
     [Fact]
+    public async Task An_offline_player_finds_the_new_day_in_the_next_login_state()
+    {
+        using var f = Start();
+        using (var first = await f.LoginAsync())
+            Assert.Equal("game_data", (string)(await first.ReceiveAsync())!["cmd"]!);
+
+        _now += 36 * 3600; // two days on
+        using var again = await f.LoginAsync();
+        var gdata = (JsonObject)(await again.ReceiveAsync())!["result"]!["gdata"]!;
+        Assert.Equal(2, (int)gdata["taskData"]!["3day"]!["index"]!); // one event day per day begun, not per calendar day
+        Assert.Contains(Status(201, 2), Stored(gdata, "3day"));       // the second login day
+        Assert.Contains(Status(30001, 2), Stored(gdata, "daily"));
+        Assert.Equal("bind_user", (string)(await again.ReceiveAsync())!["cmd"]!);
+    }
+
+    [Fact]
     public async Task A_mail_for_a_connected_player_arrives_as_a_new_mail_push_with_its_rank()
     {
         using var f = Start();
