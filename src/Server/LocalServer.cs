@@ -169,7 +169,7 @@ public sealed class LocalServer : IDisposable
         {
             try
             {
-                foreach (var text in messages) await session.SendAsync(text, _stop.Token);
+                foreach (var text in messages) await session.SendAsync(text, _stop.Token).ConfigureAwait(false);
             }
             catch (Exception e) when (e is SocketException or IOException or OperationCanceledException or ObjectDisposedException or TimeoutException)
             {
