@@ -213,8 +213,8 @@ internal static class TaskProgress
             case TaskType.LeagueStage:
                 int season = IntOf(g["leagueData"]?["season"]);
                 return tables.LeagueLevels?.DataList.FirstOrDefault(l => l.Id == season)?.Stage ?? season;
-            case TaskType.TeamPowerTarget: return Power(g, tables, starters: true);
-            case TaskType.PowerTarget: return Power(g, tables, starters: false);
+            case TaskType.TeamPowerTarget: return TeamPower(g, tables);
+            case TaskType.PowerTarget: return TeamPower(g, tables) + BuildingPower(g, tables);
             case TaskType.TacticalLevel:
                 return (g["teamData"]?["tacticLevels"] as JsonArray)?.OfType<JsonArray>().Select(t => IntOf(t.ElementAtOrDefault(1))).DefaultIfEmpty(0).Max() ?? 0;
             case TaskType.RadarLevel: return IntOf(g["radarData"]?["level"]);
@@ -247,23 +247,30 @@ internal static class TaskProgress
     private static Rarity? RarityOf(ITables tables, JsonObject athlete) =>
         tables.Characters?.GetOrDefault(IntOf(athlete["cid"]))?.Rarity;
 
-    /// <summary>The summed power of the current lineup's starters, or of the whole squad, as the client computes it.</summary>
-    private static double Power(JsonObject g, ITables tables, bool starters)
+    /// <summary>The summed power of every owned athlete, as the client computes it.</summary>
+    private static double TeamPower(JsonObject g, ITables tables)
     {
         if (tables.Characters is null) return 0;
-        var chosen = Athletes(g);
-        if (starters)
-        {
-            var ids = ((CurrentLineup(g)?["starters"] as JsonArray) ?? []).Select(IntOf).ToHashSet();
-            chosen = chosen.Where(a => ids.Contains(IntOf(a["cid"])));
-        }
         var host = new AthleteHost(tables);
         long total = 0;
-        foreach (var a in chosen)
+        foreach (var a in Athletes(g))
         {
             int cid = IntOf(a["cid"]);
             if (tables.Characters.GetOrDefault(cid) is null) continue;
             total += new Athlete(host, cid, Math.Max(1, IntOf(a["level"])), IntOf(a["star_level"])).CombatPower.TotalPower;
+        }
+        return total;
+    }
+
+    /// <summary>The summed power of every building at its level (level 0 until built), as the club's power counts it.</summary>
+    private static double BuildingPower(JsonObject g, ITables tables)
+    {
+        if (tables.ArchiLevelTb is not { } levels) return 0;
+        long total = 0;
+        foreach (var e in (g["architectureData"]?["architectures"] as JsonArray)?.OfType<JsonArray>() ?? [])
+        {
+            var name = (Pitchside.Config.Architecture.ArchitectureName)IntOf(e.ElementAtOrDefault(0));
+            total += levels.Get(name, Math.Max(0, IntOf(e.ElementAtOrDefault(1))))?.Power ?? 0;
         }
         return total;
     }

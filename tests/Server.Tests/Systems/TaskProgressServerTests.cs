@@ -175,6 +175,15 @@ public class TaskProgressServerTests
         Assert.Contains(Status(201, 2), Stored(gdata, "3day"));       // the second login day
         Assert.Contains(Status(30001, 2), Stored(gdata, "daily"));
         Assert.Equal("bind_user", (string)(await again.ReceiveAsync())!["cmd"]!);
+
+        // The third day's club power goal counts the whole squad and every building at its level (0 until built).
+        _now += 24 * 3600;
+        using var third = await f.LoginAsync();
+        var day3 = Stored((JsonObject)(await third.ReceiveAsync())!["result"]!["gdata"]!, "3day");
+        var start = StartingState.FromTables(BuiltTables.Set);
+        long power = start.TeamPower + start.Buildings.Sum(b => (long)BuiltTables.Set.ArchiLevelTb!.Get((Pitchside.Config.Architecture.ArchitectureName)b.Name, 0)!.Power);
+        if (power >= 2000) Assert.Contains(Status(304, 2), day3);
+        else Assert.Equal([Status(304, 1), (int)power, 2000], day3.Skip(day3.IndexOf(Status(304, 1))).Take(3));
     }
 
     [Fact]
