@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Config.Architecture;
 using Pitchside.Config.Function;
+using Pitchside.Config.Task;
 using Pitchside.Protocol;
 using Pitchside.Systems;
 
@@ -36,12 +37,12 @@ internal sealed class ArchitectureService(LocalServer server, ITables tables, Fu
 
     public void Register(CommandRouter router)
     {
-        router.Register("football.architecture", "claim_sub_block", (u, p, s) => server.UpdateState(u, g => ClaimSubBlock(g, p, s)));
-        router.Register("football.architecture", "unlock_block", (u, p, s) => server.UpdateState(u, g => UnlockBlock(g, p, s)));
-        router.Register("football.architecture", "create_architecture", (u, p, s) => server.UpdateState(u, g => Create(g, p, s)));
+        router.Register("football.architecture", "claim_sub_block", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(ClaimSubBlock(g, p, s), g, tables, s)));
+        router.Register("football.architecture", "unlock_block", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(UnlockBlock(g, p, s), g, tables, s)));
+        router.Register("football.architecture", "create_architecture", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(Create(g, p, s), g, tables, s)));
         router.Register("football.architecture", "start_upgrade_architecture", (u, p, s) => server.UpdateState(u, g => StartUpgrade(g, p, s)));
-        router.Register("football.architecture", "finish_upgrade_architecture", (u, p) => server.UpdateState(u, g => FinishUpgrade(g, p)));
-        router.Register("football.architecture", "acquire_resource", (u, p, s) => server.UpdateState(u, g => AcquireResource(g, p, s)));
+        router.Register("football.architecture", "finish_upgrade_architecture", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(FinishUpgrade(g, p), g, tables, s, (TaskType.BuildingUpgradeTimes, 1))));
+        router.Register("football.architecture", "acquire_resource", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(AcquireResource(g, p, s), g, tables, s, (TaskType.ResourceHarvest, 1))));
     }
 
     private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));

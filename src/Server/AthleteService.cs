@@ -32,7 +32,7 @@ internal sealed class AthleteService(LocalServer server, ITables tables)
         router.Register(Cmd, "star_up", (u, p, s) => server.UpdateState(u, g => StarUp(g, p, s)));
         router.Register(Cmd, "skill_up", (u, p, s) => server.UpdateState(u, g => SkillUp(g, p, s)));
         router.Register(Cmd, "reset", (u, p, s) => server.UpdateState(u, g => Reset(g, p, s)));
-        router.Register(Cmd, "craft", (u, p, s) => server.UpdateState(u, g => Craft(g, p, s)));
+        router.Register(Cmd, "craft", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(Craft(g, p, s), g, tables, s)));
         router.Register("football.misc", "save_cid_list", (u, p) => server.UpdateState(u, g => SaveCidList(g, p)));
         // The client sends no arguments and has no handler for the answer; there is nothing to move.
         router.Register("football.misc", "push_architecture_to", (_, _) => Envelope.Result(0));

@@ -26,8 +26,8 @@ internal sealed class TeamService(LocalServer server, ITables tables)
 
     public void Register(CommandRouter router)
     {
-        router.Register("football.team", "create_lineup", (u, p) => server.UpdateState(u, g => CreateLineup(g, p)));
-        router.Register("football.team", "delete_lineup", (u, p) => server.UpdateState(u, g => DeleteLineup(g, p)));
+        router.Register("football.team", "create_lineup", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(CreateLineup(g, p), g, tables, s)));
+        router.Register("football.team", "delete_lineup", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(DeleteLineup(g, p), g, tables, s)));
         router.Register("football.team", "upgrade_tactic", (u, p, s) => server.UpdateState(u, g => UpgradeTactic(g, p, s)));
         router.Register("custom_rank", "query", (u, p) => Query(router, u, p));
     }

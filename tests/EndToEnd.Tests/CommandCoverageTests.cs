@@ -15,7 +15,7 @@ public partial class CommandCoverageTests
 {
     private const string Builders = "src/Game/net/NetMgr.Requests.cs";
 
-    [Fact(Skip = "the server's remaining commands are being built; the failure message lists them")]
+    [Fact]
     public async Task The_server_answers_every_request_the_client_can_send()
     {
         var sent = SendEveryRequest();
