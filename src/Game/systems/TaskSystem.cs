@@ -70,6 +70,13 @@ public sealed class TaskSystem
         _eventProxy?.Clear();
         _eventProxy = new EventProxy(GameMgr.EventDispatcher);
         _eventProxy.Add(EventConst.PlayerBecomeInactive, OnPlayerBecomeInactive);
+        _eventProxy.Add<int, int, int>(EventConst.PropsChanged, OnPropsChanged);
+    }
+
+    // The server pays a claim's points after its reply, so the reply alone would leave a reached reward Active.
+    private void OnPropsChanged(int propId, int amount, int count)
+    {
+        if (_initialized && propId == PlayerResourceManager.DailyTaskPoints && amount > 0) UpdateProgressRewards();
     }
 
     /// <summary>Below this headquarters level an idle player is pointed at the lobby's task panel.</summary>
