@@ -232,6 +232,11 @@ public sealed class GaLogManager
         LogEvent("privacy_confirm", P(("is_confirm", confirmed), ("is_check_link", linkClicked)), "game");
 
     public void LogRadarPlay(string clickType, string eventType, string rarity, int radarLevel, int invitationsLeft, ulong radarCount) =>
-        LogEvent("radar_play", P(("click_type", clickType), ("radar_type", eventType), ("radar_class", rarity), ("radar_level", radarLevel),
-            ("radar_stamina_last", invitationsLeft), ("radar_num", radarCount)), "game");
+        LogEvent(RadarPlayEvent, RadarPlay(clickType, eventType, rarity, radarLevel, invitationsLeft, radarCount), "game");
+
+    public const string RadarPlayEvent = "radar_play";
+
+    public static JsonObject RadarPlay(string clickType, string eventType, string rarity, int radarLevel, int invitationsLeft, ulong radarCount) =>
+        P(("click_type", clickType), ("radar_type", eventType), ("radar_class", rarity), ("radar_level", radarLevel),
+            ("radar_stamina_last", invitationsLeft), ("radar_num", radarCount));
 }
