@@ -259,6 +259,9 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
         if (!TryInt(athlete["level"], out int held) || held != level) return Refuse(BadParams, "curLevel does not match");
         int max = tables.LevelConfig?.Data.MaxLevel ?? 0;
         if (level >= max || tables.LevelExp?.GetOrDefault(level) is not { } row) return Refuse(NotClaimable, "at the top level");
+        // The training centre's level caps the athletes' levels, as the client's own check says.
+        if (level >= BuildingFunctions.Value(g, tables, Pitchside.Config.Function.BuildingFunctionType.PlayerLevel))
+            return Refuse(NotClaimable, "the training centre allows no higher level");
         if (PlayerWallet.Get(g, 1000004) < row.Exp) return Refuse(NotEnough, "not enough training experience");
         PlayerWallet.Add(g, 1000004, -row.Exp, pushes);
         athlete["level"] = level + 1;

@@ -21,7 +21,7 @@ public class ScriptedSessionTests
     {
         string tablesDir = Path.Combine(AppContext.BaseDirectory, "tables");
         ITables tables = TableSet.FromFolder(tablesDir);
-        StartingState start = StartingState.FromTables(tables) with { TrainingExperience = 1_000_000 };
+        StartingState start = StartingState.FromTables(tables).WithTrainingCentre() with { TrainingExperience = 1_000_000 };
         var dir = Path.Combine(Path.GetTempPath(), "ps-e2e-" + Guid.NewGuid().ToString("N"));
         var clock = new ManualClock();
         var loop = new GameLoop(new GameLoopOptions { Clock = clock, DataPath = dir });

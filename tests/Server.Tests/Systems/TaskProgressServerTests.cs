@@ -9,10 +9,13 @@ public class TaskProgressServerTests
     // 2026-01-01 12:00 UTC: half a day before the next day begins.
     private double _now = 1_767_268_800;
 
+    /// <summary>A fresh club whose training centre lets athletes grow.</summary>
+    private static readonly StartingState Club = StartingState.FromTables(BuiltTables.Set).WithTrainingCentre();
+
     private ServerFixture Start(long trainingExperience = 0) => new(o => o with
     {
         Tables = BuiltTables.Set, Seed = 7, Clock = () => _now,
-        StartingState = StartingState.FromTables(BuiltTables.Set) with { TrainingExperience = trainingExperience },
+        StartingState = Club with { TrainingExperience = trainingExperience },
     });
 
     private static int Code(JsonObject? result) => (int)result!["code"]!;
@@ -180,8 +183,8 @@ public class TaskProgressServerTests
         _now += 24 * 3600;
         using var third = await f.LoginAsync();
         var day3 = Stored((JsonObject)(await third.ReceiveAsync())!["result"]!["gdata"]!, "3day");
-        var start = StartingState.FromTables(BuiltTables.Set);
-        long power = start.TeamPower + start.Buildings.Sum(b => (long)BuiltTables.Set.ArchiLevelTb!.Get((Pitchside.Config.Architecture.ArchitectureName)b.Name, 0)!.Power);
+        var start = Club;
+        long power = start.TeamPower + start.Buildings.Sum(b => (long)BuiltTables.Set.ArchiLevelTb!.Get((Pitchside.Config.Architecture.ArchitectureName)b.Name, b.State)!.Power);
         if (power >= 2000) Assert.Contains(Status(304, 2), day3);
         else Assert.Equal([Status(304, 1), (int)power, 2000], day3.Skip(day3.IndexOf(Status(304, 1))).Take(3));
     }

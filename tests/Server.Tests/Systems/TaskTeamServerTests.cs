@@ -38,10 +38,34 @@ public class TaskTeamServerTests
         Assert.Equal(before, f.Server.PlayerState(user).ToJsonString());
     }
 
+    [Theory]
+    [InlineData(0, 1, false)] // no training centre yet: no level-up at all
+    [InlineData(1, 4, true)]
+    [InlineData(1, 5, false)] // a level 1 centre caps athletes at level 5
+    [InlineData(2, 5, true)]
+    public async Task Level_ups_stop_at_the_training_centres_cap(int centre, int level, bool accepted)
+    {
+        var s = StartingState.FromTables(BuiltTables.Set).WithTrainingCentre(centre);
+        s = s with { TrainingExperience = 1_000_000, Footballers = [.. s.Footballers.Select((a, i) => i == 0 ? (a.Cid, level, a.Star) : a)] };
+        using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, StartingState = s });
+        var (user, _, _) = await f.GuestAsync();
+        string before = f.Server.PlayerState(user).ToJsonString();
+        var pushes = new PushSink();
+        var reply = f.Server.Commands.Handle(user, "football.character", "level_up", new JsonObject { ["characterId"] = s.Footballers[0].Cid, ["curLevel"] = level }, pushes)!;
+        if (accepted)
+        {
+            Assert.Equal(level + 1, (int)reply["new_level"]!);
+            return;
+        }
+        Assert.NotEqual(0, Code(reply));
+        Assert.Empty(pushes.Messages);
+        Assert.Equal(before, f.Server.PlayerState(user).ToJsonString());
+    }
+
     [Fact]
     public async Task Level_ups_complete_a_daily_task_on_the_server_and_its_claim_pays_once()
     {
-        var start = StartingState.FromTables(BuiltTables.Set) with { TrainingExperience = 1_000_000 };
+        var start = StartingState.FromTables(BuiltTables.Set).WithTrainingCentre() with { TrainingExperience = 1_000_000 };
         using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, StartingState = start });
         var (user, _, _) = await f.GuestAsync();
         var c = f.Server.Commands;
