@@ -155,6 +155,11 @@ public class TaskProgressServerTests
         var daily = pushes.Where(m => Action(m) == "football.task#change_daily_status").SelectMany(m => ((JsonArray)m["result"]!["tasks"]!).Select(n => (int)n!)).ToList();
         Assert.Contains(Status(30001, 2), daily);
         Assert.Contains(Status(30002, 1), daily);
+        // One of them is the new day's whole list with its reward flags, which a connected client renews its rewards from.
+        var renewed = (JsonArray)Assert.Single(pushes, m => Action(m) == "football.task#change_daily_status" && m["result"]!["rewardFlag"] is JsonValue flag && (int)flag == 0)["result"]!["tasks"]!;
+        var ids = new List<int>();
+        for (int i = 0; i < renewed.Count; i += ((int)renewed[i]! & 3) == 1 ? 3 : 1) ids.Add((int)renewed[i]! >> 2);
+        Assert.Equal(BuiltTables.Set.DailyTasks!.DataList.Select(r => r.Id), ids);
         var three = pushes.Where(m => Action(m) == "football.task#change_3day_status").SelectMany(m => ((JsonArray)m["result"]!["tasks"]!).Select(n => (int)n!)).ToList();
         Assert.Contains(Status(201, 2), three); // the second login day
         Assert.Contains(Status(202, 1), three);
