@@ -55,12 +55,13 @@ public sealed class RunBehavior : BaseBehavior
             return;
         }
         Vector3 direction = Target - position;
-        List<Vector2> hits = Maths.IntersectRayCircle(new Vector2(position.X, position.Z), new Vector2(direction.X, direction.Z),
-            new Vector2(center.X, center.Z), radius);
-        if (hits.Count == 0) return;
+        Span<Vector2> hits = stackalloc Vector2[2];
+        int count = Maths.IntersectRayCircle(new Vector2(position.X, position.Z), new Vector2(direction.X, direction.Z),
+            new Vector2(center.X, center.Z), radius, hits);
+        if (count == 0) return;
         Vector3 nearest = Vector3.Zero;
         float best = float.PositiveInfinity;
-        foreach (Vector2 hit in hits)
+        foreach (Vector2 hit in hits[..count])
         {
             var point = new Vector3(hit.X, 0f, hit.Y);
             float distance = Vector3.Distance(point, position);
