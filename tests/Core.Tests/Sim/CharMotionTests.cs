@@ -26,7 +26,8 @@ public class CharMotionTests
     public void PredictionsInterpolateTheCachedSubSteps()
     {
         CharMotion m = Run(Vector3.Zero, 0f, new Vector3(0, 0, 30));
-        Assert.Same(m.Predict(0f), m.Predict(0f));
+        MotionInfo now = m.Predict(0f);
+        Assert.Equal((m.Position, m.Rotation, m.Velocity, m.AngularVelocity), (now.position, now.rotation, now.velocity, now.angularVelocity));
         MotionInfo first = m.Predict(CharMotion.UpdateInterval);
         MotionInfo half = m.Predict(0.025f);
         Assert.Equal(first.position.Z / 2f, half.position.Z, 5);
