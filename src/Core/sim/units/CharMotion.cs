@@ -20,15 +20,16 @@ public sealed class CharMotion : IPlayerMotion
     private const float StraightTurn = 0.008726646f;
     private const float SlowSpeed = 0.54f;
 
-    private readonly ICurveData _accelCurve;
-    private readonly ICurveData _decelCurve;
-    private readonly ICurveData _sideCurve;
-    private readonly ICurveData _urgencyCurve;
+    // Not readonly: a run action restarts its motion instead of making a new one.
+    private ICurveData _accelCurve = null!;
+    private ICurveData _decelCurve = null!;
+    private ICurveData _sideCurve = null!;
+    private ICurveData _urgencyCurve = null!;
     private MotionInfo _curMotionInfo;
-    private readonly Vector3 _targetPoint;
-    private readonly float _maxSpeed;
-    private readonly Func<float>? _faceYawFunc;
-    private readonly float _urgency;
+    private Vector3 _targetPoint;
+    private float _maxSpeed;
+    private Func<float>? _faceYawFunc;
+    private float _urgency;
     private float _time;
     private readonly List<CharMotionState> _cache = new(8);
 
@@ -41,6 +42,13 @@ public sealed class CharMotion : IPlayerMotion
 
     public CharMotion(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
         float maxSpeed, Func<float>? faceYawFunc, float urgency, ICurveData accelCurve, ICurveData decelCurve, ICurveData sideCurve,
+        ICurveData urgencyCurve) =>
+        Restart(startPosition, startVelocity, startFaceYaw, startYawVelocity, targetPoint, maxSpeed, faceYawFunc, urgency,
+            accelCurve, decelCurve, sideCurve, urgencyCurve);
+
+    /// <summary>Starts over as a new motion with these arguments would, keeping only the cache's storage.</summary>
+    public void Restart(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
+        float maxSpeed, Func<float>? faceYawFunc, float urgency, ICurveData accelCurve, ICurveData decelCurve, ICurveData sideCurve,
         ICurveData urgencyCurve)
     {
         _accelCurve = accelCurve;
@@ -51,6 +59,8 @@ public sealed class CharMotion : IPlayerMotion
         _maxSpeed = maxSpeed;
         _faceYawFunc = faceYawFunc;
         _urgency = urgency;
+        _time = 0f;
+        _cache.Clear();
         _cache.Add(new CharMotionState(startVelocity, startPosition, startFaceYaw));
         _curMotionInfo = new MotionInfo(startPosition, MathHelper.YawToRotation(startFaceYaw), startVelocity, new Vector3(0f, startYawVelocity, 0f));
     }

@@ -38,6 +38,10 @@ public partial class SoccerPlayer : KinematicUnit
     public readonly PlayerMemory Memory;
     public BaseBehavior CurrentBehavior;
     private readonly HashSet<AITag> _tags = new();
+    // Runs and stands come and go many times a second; two of each suffice, as only the current one is ever live.
+    private readonly RunBehavior[] _runs = new RunBehavior[2];
+    private readonly StandBehavior[] _stands = new StandBehavior[2];
+    private Func<float>? _autoFaceYawFunc;
     public float HeightScale;
     private readonly Formation.Slot _slot;
 
@@ -139,6 +143,32 @@ public partial class SoccerPlayer : KinematicUnit
 
     public void SetPhase(PhaseID phaseID) => Game.ChangePhase(this, phaseID);
 
+    /// <summary>The facing a run with the automatic gait takes, for motions to call.</summary>
+    public Func<float> AutoFaceYawFunc => _autoFaceYawFunc ??= () => RunBehavior.AutoFaceYaw(this);
+
+    /// <summary>A run to <paramref name="target"/>, from this player's reusable ones; never the current action.</summary>
+    public RunBehavior NextRun(Vector3 target, float moveSpeed, Gait gait)
+    {
+        int i = _runs[0] != null && _runs[0] == CurrentBehavior ? 1 : 0;
+        return _runs[i] is { } run ? run.Reset(target, moveSpeed, gait) : _runs[i] = new RunBehavior(target, moveSpeed, gait);
+    }
+
+    /// <summary>A stand holding <paramref name="yaw"/>, from this player's reusable ones; never the current action.</summary>
+    public StandBehavior NextStand(Vector3 position, float yaw)
+    {
+        int i = StandSlot();
+        return _stands[i] is { } stand ? stand.Reset(position, yaw) : _stands[i] = new StandBehavior(position, yaw);
+    }
+
+    /// <summary>A stand facing <paramref name="faceTo"/>, from this player's reusable ones; never the current action.</summary>
+    public StandBehavior NextStand(Vector3 position, KinematicUnit faceTo)
+    {
+        int i = StandSlot();
+        return _stands[i] is { } stand ? stand.Reset(position, faceTo) : _stands[i] = new StandBehavior(position, faceTo);
+    }
+
+    private int StandSlot() => _stands[0] != null && _stands[0] == CurrentBehavior ? 1 : 0;
+
     public void SwitchBehavior(BaseBehavior nextBehavior)
     {
         CurrentBehavior.Exit(this);
@@ -201,13 +231,13 @@ public partial class SoccerPlayer : KinematicUnit
     {
         if (Maths.DistanceXZ(Position, target) >= 0.6f)
         {
-            SwitchBehavior(new RunBehavior(target, moveSpeed, gait));
+            SwitchBehavior(NextRun(target, moveSpeed, gait));
             return;
         }
         Vector3 standAt = strict ? target : Position;
-        if (gait == Gait.Auto) SwitchBehavior(new StandBehavior(standAt, faceTarget ?? Game.Ball));
-        else if (faceTarget != null) SwitchBehavior(new StandBehavior(standAt, faceTarget));
-        else SwitchBehavior(new StandBehavior(standAt, (target - Position).ToYaw()));
+        if (gait == Gait.Auto) SwitchBehavior(NextStand(standAt, faceTarget ?? Game.Ball));
+        else if (faceTarget != null) SwitchBehavior(NextStand(standAt, faceTarget));
+        else SwitchBehavior(NextStand(standAt, (target - Position).ToYaw()));
     }
 
     public void MoveTo(Vector3 target, MoveSpeed moveSpeed) => MoveToPoint(target, moveSpeed.ToSpeed(), Gait.Auto, null, false);
