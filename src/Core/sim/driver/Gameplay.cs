@@ -64,6 +64,7 @@ public partial class Gameplay
         Ball = new SoccerBall(this);
         _teams.Add(CreateTeam(id0, 0));
         _teams.Add(CreateTeam(id1, 1));
+        Players = new PlayerList(_teams.SelectMany(t => t.Players));
         ClockRate = clockRate;
         _normalClockRate = clockRate;
         HalfTimeSpan = halfTimeSpan;
@@ -285,15 +286,8 @@ public partial class Gameplay
 
     // Queries.
 
-    public IEnumerable<SoccerPlayer> Players
-    {
-        get
-        {
-            foreach (SoccerTeam team in _teams)
-                foreach (SoccerPlayer player in team.Players)
-                    yield return player;
-        }
-    }
+    /// <summary>Both teams' players, the first team's first.</summary>
+    public PlayerList Players { get; } = PlayerList.Empty;
 
     public SoccerPlayer GetPlayer(int eid) => _players[eid];
 
