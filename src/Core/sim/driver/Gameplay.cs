@@ -313,6 +313,9 @@ public partial class Gameplay
 
     public void Log(object message) => _log?.Invoke(message);
 
+    /// <summary>The log sink, or null when nobody listens: callers that build costly lines skip them then.</summary>
+    public Action<object>? Logger => _log;
+
     public void LogWarning(object message) => _logWarning?.Invoke(message);
 
     public void LogError(object message) => _logError?.Invoke(message);

@@ -29,6 +29,8 @@ public sealed class CharMotion : IPlayerMotion
     private Vector3 _targetPoint;
     private float _maxSpeed;
     private Func<float>? _faceYawFunc;
+    private bool _holdsFaceYaw;
+    private float _heldFaceYaw;
     private float _urgency;
     private float _time;
     private readonly List<CharMotionState> _cache = new(8);
@@ -51,13 +53,33 @@ public sealed class CharMotion : IPlayerMotion
         float maxSpeed, Func<float>? faceYawFunc, float urgency, ICurveData accelCurve, ICurveData decelCurve, ICurveData sideCurve,
         ICurveData urgencyCurve)
     {
+        Start(startPosition, startVelocity, startFaceYaw, startYawVelocity, targetPoint, maxSpeed, urgency, accelCurve, decelCurve,
+            sideCurve, urgencyCurve);
+        _faceYawFunc = faceYawFunc;
+        _holdsFaceYaw = false;
+    }
+
+    /// <summary>As <see cref="Restart"/> with a face function that always answers <paramref name="faceYaw"/>.</summary>
+    public void RestartFacing(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
+        float maxSpeed, float faceYaw, float urgency, ICurveData accelCurve, ICurveData decelCurve, ICurveData sideCurve,
+        ICurveData urgencyCurve)
+    {
+        Start(startPosition, startVelocity, startFaceYaw, startYawVelocity, targetPoint, maxSpeed, urgency, accelCurve, decelCurve,
+            sideCurve, urgencyCurve);
+        _faceYawFunc = null;
+        _holdsFaceYaw = true;
+        _heldFaceYaw = faceYaw;
+    }
+
+    private void Start(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
+        float maxSpeed, float urgency, ICurveData accelCurve, ICurveData decelCurve, ICurveData sideCurve, ICurveData urgencyCurve)
+    {
         _accelCurve = accelCurve;
         _decelCurve = decelCurve;
         _sideCurve = sideCurve;
         _urgencyCurve = urgencyCurve;
         _targetPoint = targetPoint;
         _maxSpeed = maxSpeed;
-        _faceYawFunc = faceYawFunc;
         _urgency = urgency;
         _time = 0f;
         _cache.Clear();
@@ -118,7 +140,7 @@ public sealed class CharMotion : IPlayerMotion
         float distance = to.Length();
         Vector3 wanted = distance > VectorEx.NormalizeEpsilon ? to / distance * _maxSpeed : Vector3.Zero;
         CharMotionState moved = Accelerate(state, wanted, _urgency, dt);
-        float wantedYaw = _faceYawFunc?.Invoke() ?? moved.velocity.ToYaw();
+        float wantedYaw = _holdsFaceYaw ? _heldFaceYaw : _faceYawFunc?.Invoke() ?? moved.velocity.ToYaw();
         float face = wantedYaw;
         if (!Mathf.Approximately(wantedYaw, state.faceYaw))
         {

@@ -42,6 +42,7 @@ public partial class SoccerPlayer : KinematicUnit
     private readonly RunBehavior[] _runs = new RunBehavior[2];
     private readonly StandBehavior[] _stands = new StandBehavior[2];
     private Func<float>? _autoFaceYawFunc;
+    private CharMotion? _offBallMotion;
     public float HeightScale;
     private readonly Formation.Slot _slot;
 
@@ -245,11 +246,20 @@ public partial class SoccerPlayer : KinematicUnit
     public void MoveToFacing(Vector3 target, KinematicUnit faceTarget) =>
         MoveToPoint(target, Maths.DistanceXZ(Position, target) < 20f ? 4.5f : 7.5f, Gait.Auto, faceTarget, false);
 
+    /// <summary>
+    /// A run that holds <paramref name="targetYaw"/>, for the steps of kick actions. The player has one such motion,
+    /// restarted by every call: it is only ever his current motion, so nothing else still moves on it.
+    /// </summary>
     public CharMotion CreateOffBallMotion(Vector3 target, float maxSpeed, float targetYaw, float urgency)
     {
         OffballCurves curves = Game.OffballCurves;
-        return new CharMotion(Position, Velocity, Yaw, YawVelocity, target, maxSpeed, () => targetYaw, urgency,
+        // The player's state is read before the restart: the motion may still be the one he moves on.
+        if (_offBallMotion == null)
+            _offBallMotion = new CharMotion(Position, Velocity, Yaw, YawVelocity, target, maxSpeed, null, urgency,
+                curves.Accel, curves.Decel, curves.SideScale, curves.Urgency);
+        _offBallMotion.RestartFacing(Position, Velocity, Yaw, YawVelocity, target, maxSpeed, targetYaw, urgency,
             curves.Accel, curves.Decel, curves.SideScale, curves.Urgency);
+        return _offBallMotion;
     }
 
     // Estimates.
