@@ -27,7 +27,7 @@ public sealed class TakePhase : Phase
         Gameplay box = player.Box!;
         TakeContext c = player.Memory.takeContext;
         if (Maths.DistanceXZ(player.Position, c.TakePoint) < StandDistance)
-            player.SwitchBehavior(new StandBehavior(player.Position, box.Ball));
+            player.SwitchBehavior(player.NextStand(player.Position, box.Ball));
         if (!c.Success) return;
         Vector3 b = box.Ball.Position;
         Vector3 q = box.Ball.Predict(box.StepTime).position;

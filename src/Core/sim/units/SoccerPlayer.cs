@@ -43,6 +43,7 @@ public partial class SoccerPlayer : KinematicUnit
     private readonly StandBehavior[] _stands = new StandBehavior[2];
     private Func<float>? _autoFaceYawFunc;
     private CharMotion? _offBallMotion;
+    private RestMotion? _rest;
     public float HeightScale;
     private readonly Formation.Slot _slot;
 
@@ -214,7 +215,7 @@ public partial class SoccerPlayer : KinematicUnit
 
     // Placing and stopping: none of these changes the action or the phase.
 
-    public void SetRestPosition(Vector3 position) => _motion = new RestMotion(position, Yaw);
+    public void SetRestPosition(Vector3 position) => RestAt(position, Yaw);
 
     public void PlaceAt(Vector3 position, float yaw)
     {
@@ -222,7 +223,15 @@ public partial class SoccerPlayer : KinematicUnit
         SetRestPosition(position);
     }
 
-    public void StopMotion() => _motion = new RestMotion(Position, Yaw);
+    public void StopMotion() => RestAt(Position, Yaw);
+
+    // The player's own rest, reused: it is only ever his current motion, and its arguments are read before the reset.
+    private void RestAt(Vector3 position, float yaw)
+    {
+        if (_rest == null) _rest = new RestMotion(position, yaw);
+        else _rest.Reset(position, yaw);
+        _motion = _rest;
+    }
 
     public void StopAtRest() => StopMotion();
 
