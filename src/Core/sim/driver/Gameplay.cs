@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pitchside.Config;
 using Pitchside.Config.Character;
 using Pitchside.Config.Formation;
@@ -261,7 +262,7 @@ public partial class Gameplay
     public void SetControlledTeamIndex(int teamIndex)
     {
         _controlledTeamIndex = teamIndex;
-        Log(string.Format("SetControlledTeamIndex {0}", teamIndex));
+        Log($"SetControlledTeamIndex {teamIndex}");
     }
 
     public void SetOperationMode(OperationMode opMode) => OperationMode = opMode;
@@ -312,6 +313,12 @@ public partial class Gameplay
     }
 
     public void Log(object message) => _log?.Invoke(message);
+
+    /// <summary>An interpolated line, formatted only when there is a sink.</summary>
+    public void Log([InterpolatedStringHandlerArgument("")] ref GameLogLine line)
+    {
+        if (line.Enabled) _log?.Invoke(line.ToStringAndClear());
+    }
 
     /// <summary>The log sink, or null when nobody listens: callers that build costly lines skip them then.</summary>
     public Action<object>? Logger => _log;

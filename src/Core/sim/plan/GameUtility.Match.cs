@@ -32,7 +32,7 @@ public static partial class GameUtility
         AtkRoundRes res = PlanRound(input, box.Random, box.Log, out bool spiderSenseTriggered);
         if (spiderSenseTriggered) team.Memory.SpiderSenseTriggered = true;
         team.Memory.AtkRoundRes = res;
-        box.Log(string.Format(CultureInfo.InvariantCulture, "{0} atkRoundRes {1}", team, res));
+        box.Log($"{team} atkRoundRes {res}");
     }
 
     /// <summary>

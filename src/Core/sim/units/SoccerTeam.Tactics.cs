@@ -257,7 +257,7 @@ public partial class SoccerTeam
             {
                 p.Memory.runForwardContext.forwardPoint = target;
                 p.SetPhase(PhaseID.RunForward);
-                _box.Log(string.Format(CultureInfo.InvariantCulture, "{0} RunForward {1}", p, target));
+                _box.Log($"{p} RunForward {target}");
             }
             c.fm3 = bonus;
             c.nextTickTime = _box.Time + t.FMTick1 + (t.FMTick2 - t.FMTick1) * _box.Random.Float;
@@ -321,8 +321,8 @@ public partial class SoccerTeam
         first.SetPhase(PhaseID.CrossingSupport);
         second.Memory.crossSupportContext.crossSupPoint = b;
         second.SetPhase(PhaseID.CrossingSupport);
-        _box.Log(string.Format(CultureInfo.InvariantCulture, "Cross Supporter {0} => {1}", first, a));
-        _box.Log(string.Format(CultureInfo.InvariantCulture, "Cross Supporter {0} => {1}", second, b));
+        _box.Log($"Cross Supporter {first} => {a}");
+        _box.Log($"Cross Supporter {second} => {b}");
     }
 
     public void AssignSupporters()
