@@ -1,12 +1,13 @@
 using BenchmarkDotNet.Running;
 using Pitchside.Bench;
 
-// "load [clients] [seconds]" runs the server load test; anything else goes to BenchmarkDotNet.
+// "load [clients] [seconds] [think-ms]" runs the server load test; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "load")
 {
     int clients = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200;
     int seconds = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 60;
-    return await LoadTest.Run(clients, TimeSpan.FromSeconds(seconds), Console.Out);
+    TimeSpan? think = args.Length > 3 ? TimeSpan.FromMilliseconds(int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture)) : null;
+    return await LoadTest.Run(clients, TimeSpan.FromSeconds(seconds), Console.Out, think);
 }
 // "startup [runs]" times the start-up to the login scene once per run, the first one cold.
 if (args.Length > 0 && args[0] == "startup")

@@ -99,8 +99,14 @@ public sealed class GaLogManager
     private static string Text(long v) => v.ToString(CultureInfo.InvariantCulture);
 
     public void LogRewardGet(SystemForGa system, int rewardId, string rewardStatus, RewardClaimTypeForGa claim, bool systemUnlocked) =>
-        LogEvent("reward_get", P(("reward_type", Label(system)), ("reward_id", rewardId), ("reward_status", rewardStatus),
-            ("system_is_unlock", systemUnlocked), ("reward_claim_type", Label(claim))), "game");
+        LogEvent(RewardGetEvent, RewardGet(system, rewardId, rewardStatus, claim, systemUnlocked), "game");
+
+    public const string RewardGetEvent = "reward_get";
+
+    /// <summary>The properties of "reward_get", for the systems that send it through their analytics hook.</summary>
+    public static JsonObject RewardGet(SystemForGa system, int rewardId, string rewardStatus, RewardClaimTypeForGa claim, bool systemUnlocked) =>
+        P(("reward_type", Label(system)), ("reward_id", rewardId), ("reward_status", rewardStatus),
+            ("system_is_unlock", systemUnlocked), ("reward_claim_type", Label(claim)));
 
     public void LogGachaAll(bool again)
     {
@@ -208,11 +214,15 @@ public sealed class GaLogManager
         LogEvent("leaderboard_thumb_up", P(("leaderboard_type", boardType), ("thumb_up_player_id", playerId), ("thumb_up_player_power", power),
             ("thumb_up_player_ranking", ranking)), "game");
 
-    public void LogThreeDaysMission(int taskId, string status) =>
-        LogEvent("three_days_mission_event", P(("mission_num", Text(taskId)), ("mission_status", status)), "game");
+    public void LogThreeDaysMission(int taskId, string status) => LogEvent(ThreeDaysMissionEvent, ThreeDaysMission(taskId, status), "game");
 
-    public void LogThreeDaysReward(int day, string status) =>
-        LogEvent("three_days_reward_event", P(("day_num", Text(day)), ("reward_status", status)), "game");
+    public void LogThreeDaysReward(int day, string status) => LogEvent(ThreeDaysRewardEvent, ThreeDaysReward(day, status), "game");
+
+    public const string ThreeDaysMissionEvent = "three_days_mission_event", ThreeDaysRewardEvent = "three_days_reward_event";
+
+    public static JsonObject ThreeDaysMission(int taskId, string status) => P(("mission_num", Text(taskId)), ("mission_status", status));
+
+    public static JsonObject ThreeDaysReward(int day, string status) => P(("day_num", Text(day)), ("reward_status", status));
 
     public void LogPrivacyConfirm(bool confirmed, bool linkClicked) =>
         LogEvent("privacy_confirm", P(("is_confirm", confirmed), ("is_check_link", linkClicked)), "game");

@@ -88,6 +88,10 @@ public class TaskSystemTests
         Assert.Equal(TaskStatus.Completed, (TaskStatus)tasks.DailyTaskDic[30001].State);
         Assert.Equal(TaskStatus.Active, (TaskStatus)tasks.DailyTaskDic[30002].State);
         Assert.Equal(2, tasks.GetClaimableCount(TaskCategory.Daily));
+
+        // points paid after a claim's reply still complete the reward they reach
+        f.Avatar.ResSys.AddProp(Systems.PlayerResourceManager.DailyTaskPoints, 15);
+        Assert.Equal(TaskStatus.Completed, (TaskStatus)tasks.DailyProgressRewards[2].State);
     }
 
     [Fact]

@@ -16,6 +16,11 @@ public class TaskTeamServerTests
     [InlineData("football.task", "claim_3day_reward", """{"index":9}""")]         // a day not come yet
     [InlineData("football.task", "claim_3day_all", """{"index":1}""")]            // nothing completed
     [InlineData("football.task", "claim_daily_all", "{}")]
+    [InlineData("football.task", "claim_daily", """{"taskId":30002}""")]         // still active
+    [InlineData("football.task", "reward_daily", """{"number":1}""")]            // no points yet
+    [InlineData("football.task", "reward_daily", """{"number":99}""")]           // no such reward
+    [InlineData("football.task", "reward_daily", """{"number":"1"}""")]
+    [InlineData("football.task", "reward_daily_all", "{}")]
     [InlineData("football.team", "set_lineup_index", """{"lineupIndex":5}""")]
     [InlineData("football.team", "update_lineup_tactic", """{"lineupIndex":0,"equippedTactic":7}""")]
     [InlineData("football.team", "update_lineup", """{"lineupIndex":0,"formationId":11,"equippedTactic":1,"starters":[1,2,3],"substitutes":[],"chemistryCount":0}""")]
