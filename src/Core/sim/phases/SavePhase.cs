@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pitchside.Config.Skill;
 
 namespace Pitchside.Sim;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pitchside.Config;
 using Pitchside.Config.Skill;
 using Pitchside.Util;
