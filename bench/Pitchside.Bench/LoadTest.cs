@@ -11,35 +11,127 @@ namespace Pitchside.Bench;
 
 /// <summary>
 /// Many headless clients log in to an in-process server over loopback (guest login, signed
-/// connection info, TCP bind) and heartbeat every 5 s; reports logins per second, the 99th
-/// percentile round trip and what was lost.
+/// connection info, TCP bind), heartbeat every 5 s and play a mix of the server's commands, one
+/// request in flight each; reports logins per second, requests per second and the round trips per
+/// command group, and what was lost.
 /// </summary>
 public static class LoadTest
 {
+    /// <summary>By default a client waits this long after an answer before its next request.</summary>
+    public static readonly TimeSpan DefaultThinkTime = TimeSpan.FromMilliseconds(100);
+
     private sealed class Client
     {
         public NetSocket? Socket;
         public volatile bool LoggedIn;
         public int Sent, Answered, Closed, Errors;
+        public readonly Lock Gate = new();
+
+        // What the mix reads of the login state and the answers.
+        public int UserId, Cid, Level = 1, Season, Month, Day, Step;
+        public bool FreeDrawUsed;
+
+        // The request in flight, if any, and when the next one goes.
+        public string? Cmd, Action, Group;
+        public double SentAt, NextAt;
     }
 
-    public static async Task<int> Run(int clients, TimeSpan duration, TextWriter output)
+    private sealed class Group
     {
+        public readonly ConcurrentBag<double> Rtts = new();
+        public int Ok, Refused, Unknown;
+    }
+
+    /// <summary>The mix, played in turn: (group, cmd, action, params).</summary>
+    private static readonly Func<Client, (string Group, string Cmd, string Action, JsonObject P)>[] Mix =
+    [
+        c => ("query", "custom_rank", "queryAll", new JsonObject()),
+        c => ("query", "football.radar", "get_invitation", new JsonObject()),
+        c => ("mail", "football.mail", "list", new JsonObject()),
+        c => ("mail", "football.mail", "read", new JsonObject { ["mailId"] = 1 + c.Step % 3 }),
+        c => ("refused claim", "football.task", "claim_main", new JsonObject { ["taskId"] = 999_999 }),
+        c => ("refused claim", "football.league", "claim_reward", new JsonObject { ["progressId"] = 999 }),
+        c => ("refused claim", "football.guidance", "claim", new JsonObject { ["key"] = "no such guide" }),
+        c => ("lineup", "football.team", "update_lineup_tactic", new JsonObject { ["lineupIndex"] = 0, ["equippedTactic"] = 1 + c.Step % 6 }),
+        c => ("lineup", "football.team", "set_lineup_index", new JsonObject { ["lineupIndex"] = 0 }),
+        c => ("level_up", "football.character", "level_up", new JsonObject { ["characterId"] = c.Cid, ["curLevel"] = c.Level }),
+        c => ("gacha", "football.gacha", "single", new JsonObject { ["poolId"] = 100001, ["isFree"] = !c.FreeDrawUsed }),
+        c => ("league", "football.league", "go_or_pause", new JsonObject
+        {
+            ["pause"] = true, ["season"] = c.Season, ["curDay"] = c.Day, ["dstDay"] = c.Day, ["curMonth"] = c.Month, ["dstMonth"] = c.Month,
+        }),
+        c => ("league", "football.league", "restore_energy", new JsonObject()),
+    ];
+
+    public static async Task<int> Run(int clients, TimeSpan duration, TextWriter output, TimeSpan? thinkTime = null)
+    {
+        var think = thinkTime ?? DefaultThinkTime;
         var dir = Path.Combine(Path.GetTempPath(), "ps-load-" + Guid.NewGuid().ToString("N"));
-        using var server = new LocalServer(new LocalServerOptions { DatabasePath = Path.Combine(dir, "s.db"), MaxConnections = clients + 16 }, TextWriter.Null);
+        string tablesDir = Path.Combine(AppContext.BaseDirectory, "tables");
+        var tables = Directory.Exists(tablesDir) ? Pitchside.Config.TableSet.FromFolder(tablesDir) : null;
+        var start = (tables is null ? StartingState.Default : StartingState.FromTables(tables)) with { TrainingExperience = 20_000 };
+        // A training centre at its top level, so the level-ups are paid until the experience runs out, not refused at the cap.
+        int centre = (int)Pitchside.Config.Architecture.ArchitectureName.TrainingCenter;
+        int top = tables?.ArchiLevelTb?.GetMaxLevel(Pitchside.Config.Architecture.ArchitectureName.TrainingCenter) ?? 0;
+        start = start with { Buildings = [.. start.Buildings.Select(b => b.Name == centre ? (b.Name, Math.Max(b.State, top)) : b)] };
+        using var server = new LocalServer(new LocalServerOptions
+        {
+            DatabasePath = Path.Combine(dir, "s.db"), MaxConnections = clients + 16, Tables = tables, StartingState = start, Seed = 1,
+        }, TextWriter.Null);
         server.Start();
         var sign = new ConnectSignature(server.Signature);
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
         var clock = Stopwatch.StartNew();
-        var rtts = new ConcurrentBag<double>();
+        var beats = new ConcurrentBag<double>();
+        var groups = Mix.Select(m => m(new Client()).Group).Distinct().ToDictionary(g => g, _ => new Group());
         var all = new Client[clients];
         var loggedIn = new CountdownEvent(clients);
+        int requests = 0, answers = 0;
+
+        void OnMessage(Client c, JsonObject msg)
+        {
+            string? cmd = (string?)msg["cmd"];
+            switch (cmd)
+            {
+                case "game_data":
+                    ReadLoginState(c, msg["result"]?["gdata"] as JsonObject);
+                    return;
+                case "bind_user":
+                    c.LoggedIn = (int?)msg["result"]?["code"] == 0;
+                    loggedIn.Signal();
+                    return;
+                case "heart_beat" when ProtocolJson.TryGetDouble(msg["result"]?["tickTime"], out var tick):
+                    beats.Add(clock.Elapsed.TotalSeconds - tick);
+                    Interlocked.Increment(ref c.Answered);
+                    return;
+            }
+            // Replies echo the request's params with its userId; pushes carry only the action.
+            if (msg["params"] is not JsonObject p || !p.ContainsKey("gameId") || msg["result"] is not JsonObject r) return;
+            lock (c.Gate)
+            {
+                if (c.Cmd != cmd || c.Action != (string?)p["action"]) return;
+                double now = clock.Elapsed.TotalSeconds;
+                var g = groups[c.Group!];
+                g.Rtts.Add(now - c.SentAt);
+                int code = ProtocolJson.TryGetInt(r["code"], out int k) ? k : int.MinValue;
+                if (code == 0) Interlocked.Increment(ref g.Ok);
+                else if (code == CommandRouter.UnknownCommand && ProtocolJson.TryGetString(r["info"], out var info) && info.StartsWith("unknown command", StringComparison.Ordinal))
+                    Interlocked.Increment(ref g.Unknown);
+                else Interlocked.Increment(ref g.Refused);
+                Learn(c, c.Action!, code, r);
+                Interlocked.Increment(ref answers);
+                Interlocked.Increment(ref c.Answered);
+                c.Cmd = c.Action = c.Group = null;
+                c.NextAt = now + think.TotalSeconds;
+            }
+        }
 
         async Task Login(int i)
         {
             var c = all[i] = new Client();
             var guest = (await http.GetFromJsonAsync<JsonObject>(server.HttpBaseUrl + "sdk/guest?deviceId=load-" + i))!;
             string userId = (string)guest["userId"]!, code = (string)guest["authorCode"]!, token = (string)guest["token"]!;
+            c.UserId = int.Parse(userId, CultureInfo.InvariantCulture);
             var query = sign.SignedQuery([new("userId", userId), new("clientId", "load"), new("clientVersion", "1.0.0"), new("token", token)]);
             var info = (await http.GetFromJsonAsync<JsonObject>(server.HttpBaseUrl + "pelkrally/connect?" + query))!;
             int port = (int)info["port"]!;
@@ -52,20 +144,7 @@ public static class LoadTest
                         ["userId"] = int.Parse(userId, CultureInfo.InvariantCulture), ["gameId"] = 9999, ["clientId"] = "load", ["authorCode"] = code,
                     }));
                 },
-                (msg, _) =>
-                {
-                    switch ((string?)msg["cmd"])
-                    {
-                        case "bind_user":
-                            c.LoggedIn = (int?)msg["result"]?["code"] == 0;
-                            loggedIn.Signal();
-                            break;
-                        case "heart_beat" when ProtocolJson.TryGetDouble(msg["result"]?["tickTime"], out var tick):
-                            rtts.Add(clock.Elapsed.TotalSeconds - tick);
-                            Interlocked.Increment(ref c.Answered);
-                            break;
-                    }
-                },
+                (msg, _) => OnMessage(c, msg),
                 () => Interlocked.Increment(ref c.Errors),
                 () => Interlocked.Increment(ref c.Closed));
         }
@@ -75,32 +154,98 @@ public static class LoadTest
         double loginSeconds = clock.Elapsed.TotalSeconds;
         int logged = all.Count(c => c.LoggedIn);
 
-        // Heartbeats every 5 s per client, spread over the interval.
+        // Heartbeats every 5 s per client and the mix, both spread over the clients.
+        double playStart = clock.Elapsed.TotalSeconds;
         var end = clock.Elapsed + duration;
-        var next = Enumerable.Range(0, clients).Select(i => clock.Elapsed.TotalSeconds + 5.0 * i / clients).ToArray();
+        var nextBeat = Enumerable.Range(0, clients).Select(i => playStart + 5.0 * i / clients).ToArray();
+        for (int i = 0; i < clients; i++) all[i].NextAt = playStart + think.TotalSeconds * i / clients;
         while (clock.Elapsed < end)
         {
             double now = clock.Elapsed.TotalSeconds;
             for (int i = 0; i < clients; i++)
             {
-                if (now < next[i] || !all[i].LoggedIn) continue;
-                next[i] += 5.0;
-                var tick = ProtocolJson.Float(clock.Elapsed.TotalSeconds).ToCompact();
-                if (all[i].Socket!.Send("{\"cmd\":\"heart_beat\",\"params\":{\"userId\":1,\"gameId\":28,\"clientId\":\"load\",\"tickTime\":" + tick + "}}"))
-                    Interlocked.Increment(ref all[i].Sent);
+                var c = all[i];
+                if (!c.LoggedIn) continue;
+                if (now >= nextBeat[i])
+                {
+                    nextBeat[i] += 5.0;
+                    var tick = ProtocolJson.Float(clock.Elapsed.TotalSeconds).ToCompact();
+                    if (c.Socket!.Send("{\"cmd\":\"heart_beat\",\"params\":{\"userId\":1,\"gameId\":28,\"clientId\":\"load\",\"tickTime\":" + tick + "}}"))
+                        Interlocked.Increment(ref c.Sent);
+                }
+                lock (c.Gate)
+                {
+                    if (c.Cmd is not null || now < c.NextAt) continue;
+                    var (group, cmd, action, p) = Mix[c.Step % Mix.Length](c);
+                    c.Step++;
+                    p["action"] = action;
+                    p["userId"] = c.UserId;
+                    p["gameId"] = 28;
+                    (c.Cmd, c.Action, c.Group, c.SentAt) = (cmd, action, group, clock.Elapsed.TotalSeconds);
+                    if (c.Socket!.Send(Envelope.BuildMessage(cmd, p)))
+                    {
+                        Interlocked.Increment(ref c.Sent);
+                        Interlocked.Increment(ref requests);
+                    }
+                    else c.Cmd = null;
+                }
             }
-            await Task.Delay(5);
+            await Task.Delay(2);
         }
+        double playSeconds = clock.Elapsed.TotalSeconds - playStart;
+        int answeredInTime = Volatile.Read(ref answers);
         await Task.Delay(1000);
 
         int sent = all.Sum(c => c.Sent), answered = all.Sum(c => c.Answered);
-        var sorted = rtts.OrderBy(x => x).ToArray();
-        double P(double q) => sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)] * 1000;
         output.WriteLine($"clients {clients}, logged in {logged}{(allIn ? "" : " (timed out)")} in {loginSeconds:F2} s: {logged / loginSeconds:F1} logins/s");
-        output.WriteLine($"heartbeats sent {sent}, answered {answered}, lost {sent - answered}; round trip p50 {P(0.5):F2} ms, p99 {P(0.99):F2} ms, max {P(1):F2} ms");
-        output.WriteLine($"socket errors {all.Sum(c => c.Errors)}, closes {all.Sum(c => c.Closed)}");
+        output.WriteLine($"requests {requests} in {playSeconds:F1} s: {answeredInTime / playSeconds:F0} answered requests/s ({think.TotalMilliseconds:F0} ms between an answer and the next request)");
+        output.WriteLine($"{"group",-14} {"answers",8} {"ok",7} {"refused",8} {"unknown",8} {"p50 ms",8} {"p99 ms",8} {"max ms",8}");
+        var everything = new List<double>();
+        foreach (var (name, g) in groups)
+        {
+            var sorted = g.Rtts.Order().ToArray();
+            everything.AddRange(sorted);
+            output.WriteLine($"{name,-14} {sorted.Length,8} {g.Ok,7} {g.Refused,8} {g.Unknown,8} {P(sorted, 0.5),8:F2} {P(sorted, 0.99),8:F2} {P(sorted, 1),8:F2}");
+        }
+        var allSorted = everything.Order().ToArray();
+        output.WriteLine($"{"all commands",-14} {allSorted.Length,8} {groups.Values.Sum(g => g.Ok),7} {groups.Values.Sum(g => g.Refused),8} {groups.Values.Sum(g => g.Unknown),8} {P(allSorted, 0.5),8:F2} {P(allSorted, 0.99),8:F2} {P(allSorted, 1),8:F2}");
+        var beatSorted = beats.Order().ToArray();
+        output.WriteLine($"{"heart_beat",-14} {beatSorted.Length,8} {"",7} {"",8} {"",8} {P(beatSorted, 0.5),8:F2} {P(beatSorted, 0.99),8:F2} {P(beatSorted, 1),8:F2}");
+        output.WriteLine($"messages sent {sent}, answered {answered}, lost {sent - answered}; socket errors {all.Sum(c => c.Errors)}, closes {all.Sum(c => c.Closed)}");
         foreach (var c in all) c.Socket?.Stop();
         try { Directory.Delete(dir, true); } catch (IOException) { }
-        return logged == clients && sent == answered ? 0 : 1;
+        return logged == clients && sent == answered && groups.Values.All(g => g.Unknown == 0) ? 0 : 1;
+    }
+
+    private static double P(double[] sorted, double q) =>
+        sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, Math.Max(0, (int)Math.Ceiling(q * sorted.Length) - 1))] * 1000;
+
+    /// <summary>The athlete to level and the league date, from the login state.</summary>
+    private static void ReadLoginState(Client c, JsonObject? gdata)
+    {
+        if (gdata is null) return;
+        lock (c.Gate)
+        {
+            if (gdata["characters"]?["all"] is JsonArray { Count: > 0 } athletes && athletes[0] is JsonObject first)
+            {
+                ProtocolJson.TryGetInt(first["cid"], out c.Cid);
+                ProtocolJson.TryGetInt(first["level"], out c.Level);
+            }
+            if (gdata["leagueData"] is JsonObject league)
+            {
+                ProtocolJson.TryGetInt(league["season"], out c.Season);
+                ProtocolJson.TryGetInt(league["curMonth"], out c.Month);
+                ProtocolJson.TryGetInt(league["curDay"], out c.Day);
+            }
+        }
+    }
+
+    private static void Learn(Client c, string action, int code, JsonObject r)
+    {
+        switch (action)
+        {
+            case "level_up" when code == 0 && ProtocolJson.TryGetInt(r["new_level"], out int level): c.Level = level; break;
+            case "single": c.FreeDrawUsed = true; break; // granted or refused, today's free draw is settled
+        }
     }
 }

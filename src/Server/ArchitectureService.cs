@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Config.Architecture;
 using Pitchside.Config.Function;
+using Pitchside.Config.Task;
 using Pitchside.Protocol;
 using Pitchside.Systems;
 
@@ -12,7 +13,7 @@ namespace Pitchside.Server;
 /// [name, state, revenueTimestamp, upgradeTimestamp] with the packed state of the building records; an
 /// upgrade's timestamp is the second it ends. A level's row holds the euros and seconds it costs to reach.
 /// </summary>
-internal sealed class ArchitectureService(LocalServer server, ITables tables, Func<double> clock)
+internal sealed class ArchitectureService(LocalServer server, ITables tables, Func<double> clock, CampaignService campaign)
 {
     public const int BadParams = -2;
     public const int NotReady = 1;
@@ -36,12 +37,12 @@ internal sealed class ArchitectureService(LocalServer server, ITables tables, Fu
 
     public void Register(CommandRouter router)
     {
-        router.Register("football.architecture", "claim_sub_block", (u, p, s) => server.UpdateState(u, g => ClaimSubBlock(g, p, s)));
-        router.Register("football.architecture", "unlock_block", (u, p, s) => server.UpdateState(u, g => UnlockBlock(g, p, s)));
-        router.Register("football.architecture", "create_architecture", (u, p, s) => server.UpdateState(u, g => Create(g, p, s)));
+        router.Register("football.architecture", "claim_sub_block", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(ClaimSubBlock(g, p, s), g, tables, s)));
+        router.Register("football.architecture", "unlock_block", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(UnlockBlock(g, p, s), g, tables, s)));
+        router.Register("football.architecture", "create_architecture", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(Create(g, p, s), g, tables, s)));
         router.Register("football.architecture", "start_upgrade_architecture", (u, p, s) => server.UpdateState(u, g => StartUpgrade(g, p, s)));
-        router.Register("football.architecture", "finish_upgrade_architecture", (u, p) => server.UpdateState(u, g => FinishUpgrade(g, p)));
-        router.Register("football.architecture", "acquire_resource", (u, p, s) => server.UpdateState(u, g => AcquireResource(g, p, s)));
+        router.Register("football.architecture", "finish_upgrade_architecture", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(FinishUpgrade(g, p), g, tables, s, (TaskType.BuildingUpgradeTimes, 1))));
+        router.Register("football.architecture", "acquire_resource", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(AcquireResource(g, p, s), g, tables, s, (TaskType.ResourceHarvest, 1))));
     }
 
     private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
@@ -92,10 +93,12 @@ internal sealed class ArchitectureService(LocalServer server, ITables tables, Fu
         if (!InChain(g, name) || index < 0 || index >= subBlocks || State(e) != ArchitectureStruct.EncodeClaimed(index))
             return Refuse(NotReady, $"sub-block {index} is not the next one");
         var sub = detail.SubBlocks[index];
-        int package = sub.ESubBlock == 1 ? tables.MainLevelTb?.GetOrDefault(sub.Value)?.RewardId ?? 0 : sub.Value;
+        var level = sub.ESubBlock == 1 ? tables.MainLevelTb?.GetOrDefault(sub.Value) : null;
+        int package = sub.ESubBlock == 1 ? level?.RewardId ?? 0 : sub.Value;
         e[1] = ArchitectureStruct.EncodeClaimed(index + 1);
         PlayerWallet.AddPackages(g, tables, [package], pushes);
-        return Envelope.Result(0);
+        int tries = level is null ? 0 : campaign.OnClubMapLevelClaimed(g, level, pushes);
+        return Envelope.Result(0, ("tryTimes", tries));
     }
 
     private JsonObject UnlockBlock(JsonObject g, JsonObject p, PushSink pushes)

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Config.Recruitment;
+using Pitchside.Config.Task;
 using Pitchside.Protocol;
 
 namespace Pitchside.Server;
@@ -96,6 +97,8 @@ internal sealed class GachaService(LocalServer server, ITables tables, Func<doub
             ("gachaCount", counters["gachaCount"]!.DeepClone()), ("noSSRCnt", counters["noSSRCnt"]!.DeepClone()),
             ("noSRCnt", counters["noSRCnt"]!.DeepClone()), ("acquisition", single ? acquisition[0]!.DeepClone() : acquisition));
         if (single) result["lastFreeGachaStamp"] = data["lastFreeGachaStamp"]?.DeepClone();
+        int Drawn(ResultType t) => acquisition.OfType<JsonArray>().Count(a => ProtocolJson.TryGetInt(a[0], out int k) && k % 3 == (int)t);
+        TaskProgress.Record(g, tables, pushes, (TaskType.NumberofGacha, count), (TaskType.SRAppearances, Drawn(ResultType.SR)), (TaskType.SSRAppearances, Drawn(ResultType.SSR)));
         return result;
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Config.League;
+using Pitchside.Config.Task;
 using Pitchside.Protocol;
 using Pitchside.Systems.League;
 
@@ -29,9 +30,8 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
         router.Register(Cmd, "claim_reward", (u, p, s) => server.UpdateState(u, g => ClaimReward(g, p, s)));
         router.Register(Cmd, "claim_all_reward", (u, p, s) => server.UpdateState(u, g => ClaimAllReward(g, p, s)));
         router.Register(Cmd, "claim_opening_reward", (u, p, s) => server.UpdateState(u, g => ClaimOpeningReward(g, p, s)));
-        router.Register(Cmd, "change_season", (u, p) => server.UpdateState(u, g => ChangeSeason(g)));
+        router.Register(Cmd, "change_season", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(ChangeSeason(g, s), g, tables, s)));
         router.Register(Cmd, "restore_energy", (u, p, s) => server.UpdateState(u, g => RestoreEnergy(g, s)));
-        router.Register("football.battle", "battle_result", (u, p, s) => server.UpdateState(u, g => BattleResult(g, p, s)));
     }
 
     /// <summary>Gives a state without a playable season a new one; true when it changed.</summary>
@@ -166,7 +166,7 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
     }
 
     /// <summary>A league match result: counted once per fixture, with the other fixtures of its round played here.</summary>
-    private JsonObject BattleResult(JsonObject gdata, JsonObject p, PushSink pushes)
+    internal JsonObject BattleResult(JsonObject gdata, JsonObject p, PushSink pushes)
     {
         if (p["battleData"] is not JsonObject data) return Refuse(-2, "battleData must be an object");
         if (Load(gdata) is not { } s) return Refuse(-2, "no season");
@@ -214,6 +214,7 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
                 PlayerWallet.Add(gdata, 1000001, euro, pushes);
                 rewards["1000001"] = euro;
             }
+            CountMatch(gdata, level, scored, conceded, pushes);
         }
         // The push repeats the upload whether or not it was new: the client counts a fixture once.
         var echo = new JsonObject
@@ -227,6 +228,26 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
         pushes.Push(Cmd, "battle_result", push);
         return Envelope.Result(0, ("rewards", rewards), ("fansRewards", new JsonArray()));
     }
+
+    /// <summary>A league match played counts for the league tasks, and for those of its tier.</summary>
+    private void CountMatch(JsonObject gdata, LeagueLevel? level, int scored, int conceded, PushSink pushes)
+    {
+        int won = scored > conceded ? 1 : 0;
+        var (matches, wins, goals) = level?.Level switch
+        {
+            ProfessionalTier => (TaskType.ProfessionalLeagueMatches, TaskType.ProfessionalLeagueWins, TaskType.ProfessionalLeagueGoals),
+            EliteTier => (TaskType.EliteLeagueMatches, TaskType.EliteLeagueWins, TaskType.EliteLeagueGoals),
+            _ => (TaskType.Empty, TaskType.Empty, TaskType.Empty),
+        };
+        TaskProgress.Record(gdata, tables, pushes, (TaskType.LeagueMatches, 1), (TaskType.LeagueWins, won), (TaskType.LeagueGoals, scored),
+            (matches, 1), (wins, won), (goals, scored));
+    }
+
+    /// <summary>The league levels' tiers: amateur, professional and elite.</summary>
+    private const int ProfessionalTier = 2, EliteTier = 3;
+
+    /// <summary>The system mail that tells the club its final league place.</summary>
+    public const int SeasonRankMail = 2;
 
     private int PlayerRank(Season s)
     {
@@ -311,7 +332,7 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
     }
 
     /// <summary>Ends the season once its last day is done: promotion or relegation by rank, then a new season.</summary>
-    private JsonObject ChangeSeason(JsonObject gdata)
+    private JsonObject ChangeSeason(JsonObject gdata, PushSink pushes)
     {
         if (Load(gdata) is not { } s) return Refuse(BadState, "no season");
         if (s.Today != s.Calendar.DayCount || !s.DayDone(s.Today)) return Refuse(BadState, "the season has not ended");
@@ -326,6 +347,9 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
         history[Key(s.Id)] = (ProtocolJson.TryGetInt(history[Key(s.Id)], out int c) ? c : 0) + 1;
         var fresh = _generator.Generate(next, random, history);
         gdata["leagueData"] = fresh;
+        MailService.Deliver(gdata, SeasonRankMail, new JsonObject { ["rank"] = rank }, clock(), pushes);
+        var tier = level.Level switch { ProfessionalTier => TaskType.ProfessionalLeagueSeason, EliteTier => TaskType.EliteLeagueSeason, _ => TaskType.Empty };
+        TaskProgress.Count(gdata, tables, tier, 1, pushes);
         return Envelope.Result(0, ("season", next), ("seasonStatus", 0), ("seasonData", fresh.DeepClone()));
     }
 

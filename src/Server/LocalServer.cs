@@ -57,6 +57,9 @@ public sealed class LocalServer : IDisposable
     internal PlayerStore Store => _store ?? throw new InvalidOperationException("server not started");
     public CommandRouter Commands => _commands ?? throw new InvalidOperationException("server not started");
 
+    /// <summary>The campaign rules, which other commands ask when they open systems.</summary>
+    internal CampaignService? Campaign { get; private set; }
+
     /// <summary>Connections that have logged in.</summary>
     public int BoundSessions => _sessions.Keys.Count(s => s.UserId >= 0);
 
@@ -74,7 +77,12 @@ public sealed class LocalServer : IDisposable
             new TaskTeamService(this, tables).Register(_commands);
             new MailService(this, tables).Register(_commands);
             new GachaService(this, tables, _options.Clock, _random).Register(_commands);
-            new ArchitectureService(this, tables, _options.Clock).Register(_commands);
+            var campaign = Campaign = new CampaignService(this, tables, _options.Clock);
+            campaign.Register(_commands);
+            new ArchitectureService(this, tables, _options.Clock, campaign).Register(_commands);
+            new BattleService(this, _league, campaign).Register(_commands);
+            new AthleteService(this, tables).Register(_commands);
+            new TeamService(this, tables).Register(_commands);
         }
         _listener.Start();
         _http.Start();
@@ -114,21 +122,83 @@ public sealed class LocalServer : IDisposable
     }
 
 
-    internal JsonObject LoadOrCreateState(int userId, double now)
+    /// <summary>
+    /// A player's state, made fresh on first use, with its season and its day begun; the pushes of a new day go
+    /// to <paramref name="pushes"/> (dropped when none is given: the login state or the next reply carries it).
+    /// A login, or a connection open on a new day, also counts the day as a login day.
+    /// </summary>
+    internal JsonObject LoadOrCreateState(int userId, double now, PushSink? pushes = null, bool login = false)
     {
         lock (_stateGate)
         {
             var stored = Store.LoadState(userId);
-            if (stored is not null && JsonNode.Parse(stored) is JsonObject o)
+            bool changed;
+            JsonObject o;
+            if (stored is not null && JsonNode.Parse(stored) is JsonObject held)
             {
-                if (_league?.EnsureSeason(o, now) == true) Store.SaveState(userId, o.ToCompact(), now);
-                return o;
+                o = held;
+                changed = _league?.EnsureSeason(o, now) == true;
             }
-            var fresh = GameDataBuilder.Build(_options.StartingState, now);
-            _league?.EnsureSeason(fresh, now);
-            Store.SaveState(userId, fresh.ToCompact(), now);
-            return fresh;
+            else
+            {
+                o = GameDataBuilder.Build(_options.StartingState, now);
+                _league?.EnsureSeason(o, now);
+                changed = true;
+            }
+            if (_options.Tables is { } tables)
+            {
+                pushes ??= new PushSink();
+                if (DailyReset.Apply(o, tables, now, pushes)) changed = true;
+                if (login && DailyReset.CountLogin(o, tables, now, pushes)) changed = true;
+            }
+            if (changed) Store.SaveState(userId, o.ToCompact(), now);
+            return o;
         }
+    }
+
+    /// <summary>Drops every connection of a player (a lost network); returns how many there were.</summary>
+    public int Disconnect(int userId)
+    {
+        var sessions = _sessions.Keys.Where(s => s.UserId == userId).ToList();
+        foreach (var s in sessions) s.Drop();
+        return sessions.Count;
+    }
+
+    /// <summary>
+    /// A logged-in player's day: begun when the clock has passed into a new one and counted as a login day; its
+    /// pushes go to <paramref name="pushes"/>.
+    /// </summary>
+    internal void BeginDay(int userId, PushSink pushes) => LoadOrCreateState(userId, _options.Clock(), pushes, login: true);
+
+    /// <summary>Sends messages to every connection of a logged-in player; a connection that fails is left to end itself.</summary>
+    internal async Task PushToUserAsync(int userId, IReadOnlyList<string> messages)
+    {
+        foreach (var session in _sessions.Keys.Where(s => s.UserId == userId).ToList())
+        {
+            try
+            {
+                foreach (var text in messages) await session.SendAsync(text, _stop.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is SocketException or IOException or OperationCanceledException or ObjectDisposedException or TimeoutException)
+            {
+                Log($"push to user {userId} failed: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Sends a system mail (with its arguments, such as a rank) to a player; a connected client gets the
+    /// "new" push at once, an offline one sees it in its next login state.
+    /// </summary>
+    public Task SendSystemMailAsync(int userId, int systemMail, JsonObject kwargs)
+    {
+        var pushes = new PushSink();
+        UpdateState(userId, g =>
+        {
+            MailService.Deliver(g, systemMail, kwargs, _options.Clock(), pushes);
+            return 0;
+        });
+        return PushToUserAsync(userId, pushes.Messages);
     }
 
     /// <summary>A copy of a player's stored state (made fresh on first use).</summary>

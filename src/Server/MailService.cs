@@ -21,8 +21,8 @@ internal sealed class MailService(LocalServer server, ITables tables)
         router.Register("football.mail", "list", (u, p) => server.UpdateState(u, List));
         router.Register("football.mail", "read", (u, p) => server.UpdateState(u, g => Read(g, p)));
         router.Register("football.mail", "read_all", (u, p) => server.UpdateState(u, ReadAll));
-        router.Register("football.mail", "claim_rewards", (u, p, s) => server.UpdateState(u, g => Claim(g, p, s)));
-        router.Register("football.mail", "claim_all_rewards", (u, p, s) => server.UpdateState(u, g => ClaimAll(g, s)));
+        router.Register("football.mail", "claim_rewards", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(Claim(g, p, s), g, tables, s)));
+        router.Register("football.mail", "claim_all_rewards", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(ClaimAll(g, s), g, tables, s)));
     }
 
     /// <summary>A mailbox holding the given system mails, numbered from 1, all unread.</summary>
@@ -37,6 +37,26 @@ internal sealed class MailService(LocalServer server, ITables tables)
                 ["isRead"] = false, ["isClaimed"] = false, ["kwargs"] = "{}",
             });
         return new JsonObject { ["nextId"] = id + 1, ["mails"] = mails };
+    }
+
+    /// <summary>
+    /// Puts a system mail in the mailbox, unread, with its arguments (the rank of a rank mail), and tells the
+    /// client the new unread count.
+    /// </summary>
+    public static void Deliver(JsonObject g, int systemMail, JsonObject kwargs, double nowSeconds, PushSink pushes)
+    {
+        if (g["mailbox"] is not JsonObject box) g["mailbox"] = box = new JsonObject();
+        if (box["mails"] is not JsonArray mails) box["mails"] = mails = new JsonArray();
+        int id = ProtocolJson.TryGetInt(box["nextId"], out int next) && next > 0 ? next : 1;
+        id = Math.Max(id, Mails(g).Select(m => ProtocolJson.TryGetInt(m["mailId"], out int n) ? n + 1 : 1).DefaultIfEmpty(1).Max());
+        mails.Add(new JsonObject
+        {
+            ["mailId"] = id, ["systemId"] = systemMail, ["timestamp"] = (long)nowSeconds,
+            ["isRead"] = false, ["isClaimed"] = false, ["kwargs"] = kwargs.ToCompact(),
+        });
+        box["nextId"] = id + 1;
+        CountUnread(g);
+        pushes.Push("football.mail", "new", new JsonObject { ["code"] = 0, ["count"] = g["mailData"]!["unreadCount"]!.DeepClone() });
     }
 
     private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));

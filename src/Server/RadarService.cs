@@ -25,7 +25,7 @@ internal sealed class RadarService(LocalServer server, ITables tables, Func<doub
         router.Register(Cmd, "refresh_encounters", (u, p, s) => server.UpdateState(u, g => Refresh(Radar(g), s)));
         router.Register(Cmd, "start", (u, p, s) => server.UpdateState(u, g => Start(Radar(g), p, s)));
         router.Register(Cmd, "complete", (u, p) => server.UpdateState(u, g => Complete(Radar(g), p)));
-        router.Register(Cmd, "claim", (u, p, s) => server.UpdateState(u, g => Claim(g, Radar(g), p, s)));
+        router.Register(Cmd, "claim", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(Claim(g, Radar(g), p, s), g, tables, s, (Pitchside.Config.Task.TaskType.RadarEvent, 1))));
     }
 
     private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));

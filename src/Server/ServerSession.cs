@@ -23,6 +23,7 @@ internal sealed class ServerSession
     private readonly string _peer;
     private uint _seed;
     private int _userId = -1;
+    private long _day;
 
     public ServerSession(Socket socket, LocalServer server, LocalServerOptions options)
     {
@@ -34,6 +35,12 @@ internal sealed class ServerSession
     }
 
     public int UserId => _userId;
+
+    /// <summary>Ends the connection at once, without a logout message, as a network failure would.</summary>
+    public void Drop()
+    {
+        try { _socket.Shutdown(SocketShutdown.Both); } catch (SocketException) { } catch (ObjectDisposedException) { }
+    }
 
     /// <summary>Thrown inside the session to end it with a logout message.</summary>
     private sealed class ProtocolViolation(int code, string info) : Exception(info)
@@ -116,6 +123,15 @@ internal sealed class ServerSession
             return;
         }
         if (_userId < 0) throw new ProtocolViolation(401, "not logged in");
+        // The first message of a new day (a heartbeat comes every few seconds) begins it for this player.
+        long today = DailyReset.DayOf(_options.Clock());
+        if (today != _day)
+        {
+            _day = today;
+            var dayPushes = new PushSink();
+            _server.BeginDay(_userId, dayPushes);
+            foreach (var text in dayPushes.Messages) await SendAsync(text, ct);
+        }
         if (cmd == "heart_beat")
         {
             var result = new JsonObject { ["code"] = 0, ["timestamp"] = ProtocolJson.Float(_options.Clock()) };
@@ -150,7 +166,8 @@ internal sealed class ServerSession
 
         _userId = userId;
         double now = _options.Clock();
-        var gdata = _server.LoadOrCreateState(userId, now);
+        var gdata = _server.LoadOrCreateState(userId, now, login: true);
+        _day = DailyReset.DayOf(now);
         var frame = NetCoder.EncodeCompressedFrame(_seed, Encoding.UTF8.GetBytes(Envelope.BuildResult("game_data", GameDataBuilder.Result(gdata, now))))
             ?? throw new ProtocolViolation(500, "player state too large");
         await WriteRawAsync(frame, ct);

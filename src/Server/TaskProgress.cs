@@ -1,73 +1,281 @@
 using System.Text.Json.Nodes;
 using Pitchside.Config;
+using Pitchside.Config.Global;
 using Pitchside.Config.Task;
 using Pitchside.Protocol;
+using Pitchside.Systems;
 
 namespace Pitchside.Server;
 
 /// <summary>
-/// Counts what the player does towards the active tasks of every list; a task that reaches its goal becomes
-/// completed, and each changed list is pushed to the client with its changed entries.
+/// The server's task progress. Services report what the player did (<see cref="Count"/>, <see cref="Record"/>);
+/// goals that follow from the stored state (a building's level, the squad, the league level, ...) are read
+/// from it on every call, so a service that only changed state calls <see cref="Refresh"/>. Waiting tasks whose
+/// unlock is met become active, tasks that reach their goal become completed, and each changed list is pushed
+/// with its changed entries.
 /// </summary>
 internal static class TaskProgress
 {
-    private const int Active = 1, Completed = 2;
+    private const int Inactive = 0, Active = 1, Completed = 2, Claimed = 3;
 
     private static readonly (string Kind, string Push)[] Lists =
     [
         ("main", "change_main_status"), ("side", "change_side_status"), ("daily", "change_daily_status"), ("3day", "change_3day_status"),
     ];
 
-    private static TaskType? TypeOf(ITables tables, string kind, int id) => kind switch
-    {
-        "main" => tables.MainTasks?.GetOrDefault(id)?.TaskType,
-        "side" => tables.SideTasks?.GetOrDefault(id)?.TaskType,
-        "daily" => tables.DailyTasks?.GetOrDefault(id)?.TaskType,
-        _ => tables.ThreeDayLoginTaskTb?.GetOrDefault(id)?.TaskType,
-    };
+    /// <summary>Adds an amount to the active tasks of a counted type, then refreshes the goals read from the state.</summary>
+    public static void Count(JsonObject g, ITables tables, TaskType type, int amount, PushSink pushes) =>
+        Record(g, tables, pushes, [(type, amount)]);
 
-    public static void Count(JsonObject g, ITables tables, TaskType type, int amount, PushSink pushes)
+    /// <summary>Goals read from the state only: after a change that counts no event (a star-up, a lineup, a claim).</summary>
+    public static void Refresh(JsonObject g, ITables tables, PushSink pushes) => Record(g, tables, pushes, []);
+
+    /// <summary>Records the events only when the request was accepted (code 0); returns the result unchanged.</summary>
+    public static JsonObject After(JsonObject result, JsonObject g, ITables tables, PushSink pushes, params ReadOnlySpan<(TaskType Type, int Amount)> events)
     {
+        if (ProtocolJson.TryGetInt(result["code"], out int code) && code == 0) Record(g, tables, pushes, events);
+        return result;
+    }
+
+    /// <summary>Several events of one request at once, so each list is pushed once.</summary>
+    public static void Record(JsonObject g, ITables tables, PushSink pushes, params ReadOnlySpan<(TaskType Type, int Amount)> events)
+    {
+        var counted = new Dictionary<TaskType, int>();
+        foreach (var (type, amount) in events)
+            if (amount > 0 && type != TaskType.Empty && !IsDerived(type)) counted[type] = counted.GetValueOrDefault(type) + amount;
+        var derived = new Dictionary<(TaskType, int, int), double>();
         foreach (var (kind, push) in Lists)
         {
             var holder = g["taskData"]?[kind];
             var list = holder as JsonArray ?? holder?["tasks"] as JsonArray;
-            if (list is null) continue;
-            var next = new JsonArray();
+            if (list is null || Parse(list) is not { } entries) continue; // a broken list is left as it is
             var changed = new JsonArray();
-            for (int i = 0; i < list.Count; i++)
+            foreach (var e in entries)
             {
-                if (!ProtocolJson.TryGetInt(list[i], out int v)) return; // a broken list is left as it is
-                if ((v & 3) != Active)
+                if (Row(tables, kind, e.Id) is not { } row) continue;
+                bool was = e.Status == Active;
+                if (e.Status == Inactive)
                 {
-                    next.Add(v);
-                    continue;
+                    if (!Unlocked(g, tables, kind, row, entries)) continue;
+                    e.Status = Active;
+                    e.Current = 0;
+                    e.Target = Goal(row);
+                    e.IsFloat = row.Floats.Count > 0 && row.Ints.Count == 0;
                 }
-                ProtocolJson.TryGetInt(list.ElementAtOrDefault(i + 1), out int current);
-                ProtocolJson.TryGetInt(list.ElementAtOrDefault(i + 2), out int target);
-                i += 2;
-                if (TypeOf(tables, kind, v >> 2) != type)
+                if (e.Status != Active) continue;
+                double before = e.Current;
+                if (kind == "daily" && row.Type == TaskType.LoginDays) e.Current = LoggedInToday(g) ? 1 : 0;
+                else if (IsDerived(row.Type))
                 {
-                    next.Add(v); next.Add(current); next.Add(target);
-                    continue;
+                    var key = (row.Type, row.Ints.ElementAtOrDefault(0), row.Ints.ElementAtOrDefault(1));
+                    if (!derived.TryGetValue(key, out double value)) derived[key] = value = Derive(g, tables, row.Type, row.Ints);
+                    e.Current = Math.Max(e.Current, value);
                 }
-                current = Math.Min(target, current + amount);
-                if (current >= target)
+                else if (counted.TryGetValue(row.Type, out int add)) e.Current += add;
+                if (e.Current >= e.Target)
                 {
-                    int done = (v & ~3) | Completed;
-                    next.Add(done);
-                    changed.Add(done);
+                    e.Status = Completed;
+                    e.Current = e.Target;
                 }
-                else
-                {
-                    next.Add(v); next.Add(current); next.Add(target);
-                    changed.Add(v); changed.Add(current); changed.Add(target);
-                }
+                if (was && e.Status == Active && e.Current == before) continue;
+                e.WriteTo(changed);
             }
             if (changed.Count == 0) continue;
+            var next = new JsonArray();
+            foreach (var e in entries) e.WriteTo(next);
             if (holder is JsonObject o) o["tasks"] = next;
             else g["taskData"]![kind] = next;
             pushes.Push("football.task", push, new JsonObject { ["code"] = 0, ["tasks"] = changed });
         }
     }
+
+    /// <summary>One task of a stored list.</summary>
+    private sealed class Entry
+    {
+        public int Id, Status;
+        public double Current, Target;
+        public bool IsFloat;
+
+        public void WriteTo(JsonArray a)
+        {
+            a.Add((Id << 2) | Status);
+            if (Status != Active) return;
+            if (IsFloat)
+            {
+                a.Add(ProtocolJson.Float(Current));
+                a.Add(ProtocolJson.Float(Target));
+            }
+            else
+            {
+                a.Add((int)Math.Floor(Current));
+                a.Add((int)Math.Ceiling(Target));
+            }
+        }
+    }
+
+    private static List<Entry>? Parse(JsonArray list)
+    {
+        var entries = new List<Entry>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!ProtocolJson.TryGetInt(list[i], out int v)) return null;
+            var e = new Entry { Id = v >> 2, Status = v & 3 };
+            if (e.Status == Active)
+            {
+                if (i + 2 >= list.Count || !ProtocolJson.TryGetDouble(list[i + 1], out e.Current) || !ProtocolJson.TryGetDouble(list[i + 2], out e.Target)) return null;
+                e.IsFloat = ProtocolJson.IsFloat(list[i + 2]);
+                i += 2;
+            }
+            entries.Add(e);
+        }
+        return entries;
+    }
+
+    /// <summary>What every task row says about its goal, whatever its list.</summary>
+    private sealed record TaskRow(TaskType Type, IReadOnlyList<int> Ints, IReadOnlyList<float> Floats, IReadOnlyList<int> Unlock, int Chapter, int Day);
+
+    private static TaskRow? Row(ITables tables, string kind, int id) => kind switch
+    {
+        "main" => tables.MainTasks?.GetOrDefault(id) is { } m ? new TaskRow(m.TaskType, m.FunctionInt, m.FunctionFloat, m.TaskUnlock, m.TaskChapter, 0) : null,
+        "side" => tables.SideTasks?.GetOrDefault(id) is { } s ? new TaskRow(s.TaskType, s.FunctionInt, s.FunctionFloat, s.TaskUnlock, 0, 0) : null,
+        "daily" => tables.DailyTasks?.GetOrDefault(id) is { } d ? new TaskRow(d.TaskType, d.FunctionInt, d.FunctionFloat, [], 0, 0) : null,
+        _ => tables.ThreeDayLoginTaskTb?.GetOrDefault(id) is { } t ? new TaskRow(t.TaskType, t.FunctionInt, t.FunctionFloat, [], 0, t.DayIndex) : null,
+    };
+
+    /// <summary>The goal: a building task's second int argument, else the first int or float argument, else 1.</summary>
+    private static double Goal(TaskRow row)
+    {
+        if (row.Ints.Count > 0) return row.Type == TaskType.BuildingUpgrades && row.Ints.Count > 1 ? row.Ints[1] : row.Ints[0];
+        return row.Floats.Count > 0 ? row.Floats[0] : 1;
+    }
+
+    /// <summary>
+    /// A waiting main or side task starts once the tasks it names are claimed (a task of an earlier chapter counts
+    /// as claimed); a three-day task once its day has come.
+    /// </summary>
+    private static bool Unlocked(JsonObject g, ITables tables, string kind, TaskRow row, List<Entry> entries)
+    {
+        if (kind == "3day")
+            return ProtocolJson.TryGetInt(g["taskData"]?["3day"]?["index"], out int day) && row.Day <= day;
+        if (kind == "daily") return true;
+        foreach (int id in row.Unlock)
+        {
+            if (entries.FirstOrDefault(x => x.Id == id) is { } held)
+            {
+                if (held.Status != Claimed) return false;
+                continue;
+            }
+            if (kind != "main" || tables.MainTasks?.GetOrDefault(id) is not { } earlier || earlier.TaskChapter >= row.Chapter) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Types whose progress is read from the state rather than counted.</summary>
+    public static bool IsDerived(TaskType type) => type is TaskType.BuildingUpgrades or TaskType.PlayerUpgrades or TaskType.PlayerStarUpgrades
+        or TaskType.PlayerSkills or TaskType.PlayerNumber or TaskType.SRPlayerNumber or TaskType.SSRPlayerNumber or TaskType.RegionUnlocks
+        or TaskType.LeagueStage or TaskType.TeamPowerTarget or TaskType.PowerTarget or TaskType.TacticalLevel or TaskType.RadarLevel
+        or TaskType.LoginDays or TaskType.ReactionAddition;
+
+    private static IEnumerable<JsonObject> Athletes(JsonObject g) =>
+        ((g["characters"] is JsonObject c ? c["all"] : g["characters"]) as JsonArray)?.OfType<JsonObject>() ?? [];
+
+    private static int IntOf(JsonNode? n) => ProtocolJson.TryGetInt(n, out int v) ? v : 0;
+
+    private static int BestSkill(JsonObject a) => new[] { "skill:1", "skill:2", "skill:3", "skill:x" }.Max(k => IntOf(a[k]));
+
+    /// <summary>With a level argument, how many athletes reach it; with none, the best athlete's value.</summary>
+    private static double AthleteGoal(JsonObject g, IReadOnlyList<int> ints, Func<JsonObject, int> value)
+    {
+        var all = Athletes(g).ToList();
+        if (ints.Count > 1) return all.Count(a => value(a) >= ints[1]);
+        return all.Count == 0 ? 0 : all.Max(value);
+    }
+
+    private static double Derive(JsonObject g, ITables tables, TaskType type, IReadOnlyList<int> ints)
+    {
+        switch (type)
+        {
+            case TaskType.BuildingUpgrades:
+                int name = ints.ElementAtOrDefault(0);
+                foreach (var e in (g["architectureData"]?["architectures"] as JsonArray)?.OfType<JsonArray>() ?? [])
+                    if (IntOf(e.ElementAtOrDefault(0)) == name) return Math.Max(0, IntOf(e.ElementAtOrDefault(1)));
+                return 0;
+            case TaskType.PlayerUpgrades: return AthleteGoal(g, ints, a => IntOf(a["level"]));
+            case TaskType.PlayerStarUpgrades: return AthleteGoal(g, ints, a => IntOf(a["star_level"]));
+            case TaskType.PlayerSkills: return AthleteGoal(g, ints, BestSkill);
+            case TaskType.PlayerNumber: return Athletes(g).Count();
+            case TaskType.SRPlayerNumber: return Athletes(g).Count(a => RarityOf(tables, a) == Rarity.SR);
+            case TaskType.SSRPlayerNumber: return Athletes(g).Count(a => RarityOf(tables, a) == Rarity.SSR);
+            case TaskType.RegionUnlocks:
+                int unlocked = ArchitectureStruct.EncodeUnlocked(ArchitectureStruct.DefaultSubBlocks);
+                return (g["architectureData"]?["architectures"] as JsonArray)?.OfType<JsonArray>()
+                    .Count(e => IntOf(e.ElementAtOrDefault(1)) is var s && (s > 0 || s <= unlocked)) ?? 0;
+            case TaskType.LeagueStage:
+                int season = IntOf(g["leagueData"]?["season"]);
+                return tables.LeagueLevels?.DataList.FirstOrDefault(l => l.Id == season)?.Stage ?? season;
+            case TaskType.TeamPowerTarget: return TeamPower(g, tables);
+            case TaskType.PowerTarget: return TeamPower(g, tables) + BuildingPower(g, tables);
+            case TaskType.TacticalLevel:
+                return (g["teamData"]?["tacticLevels"] as JsonArray)?.OfType<JsonArray>().Select(t => IntOf(t.ElementAtOrDefault(1))).DefaultIfEmpty(0).Max() ?? 0;
+            case TaskType.RadarLevel: return IntOf(g["radarData"]?["level"]);
+            case TaskType.LoginDays: return IntOf(g["taskServer"]?["loginDays"]);
+            case TaskType.ReactionAddition:
+                // The chemistry bonus of the current lineup, by the band of the chemistry counted here (not the client's count).
+                int chemistry = Chemistry(g, tables);
+                return tables.ChemistryAdditionTb?.DataList.FirstOrDefault(r => r.MinVal <= chemistry && chemistry <= r.MaxVal)?.Addition ?? 0;
+            default: return 0;
+        }
+    }
+
+    private static JsonNode? CurrentLineup(JsonObject g)
+    {
+        var team = g["teamData"];
+        return (team?["lineups"] as JsonArray)?.ElementAtOrDefault(IntOf(team?["lineupIndex"]));
+    }
+
+    private static int Chemistry(JsonObject g, ITables tables)
+    {
+        if (tables.Formations is null || CurrentLineup(g) is not { } lineup || lineup["starters"] is not JsonArray { Count: 11 } ids) return 0;
+        var formation = (Pitchside.Config.Formation.FormationID)IntOf(lineup["formationId"]);
+        return ChemistryCounter.Count(tables, FormationPatternBuilder.Build(tables, formation), formation, [.. ids.Select(IntOf)]);
+    }
+
+    /// <summary>A daily login task asks for today's login, not the days counted so far.</summary>
+    private static bool LoggedInToday(JsonObject g) =>
+        g[DailyReset.Key] is JsonObject own && ProtocolJson.TryGetLong(own["day"], out long day) && ProtocolJson.TryGetLong(own["loginDay"], out long login) && login == day;
+
+    private static Rarity? RarityOf(ITables tables, JsonObject athlete) =>
+        tables.Characters?.GetOrDefault(IntOf(athlete["cid"]))?.Rarity;
+
+    /// <summary>The summed power of every owned athlete, as the client computes it.</summary>
+    private static double TeamPower(JsonObject g, ITables tables)
+    {
+        if (tables.Characters is null) return 0;
+        var host = new AthleteHost(tables);
+        long total = 0;
+        foreach (var a in Athletes(g))
+        {
+            int cid = IntOf(a["cid"]);
+            if (tables.Characters.GetOrDefault(cid) is null) continue;
+            total += new Athlete(host, cid, Math.Max(1, IntOf(a["level"])), IntOf(a["star_level"])).CombatPower.TotalPower;
+        }
+        return total;
+    }
+
+    /// <summary>The summed power of every building at its level (level 0 until built), as the club's power counts it.</summary>
+    private static double BuildingPower(JsonObject g, ITables tables)
+    {
+        if (tables.ArchiLevelTb is not { } levels) return 0;
+        long total = 0;
+        foreach (var e in (g["architectureData"]?["architectures"] as JsonArray)?.OfType<JsonArray>() ?? [])
+        {
+            var name = (Pitchside.Config.Architecture.ArchitectureName)IntOf(e.ElementAtOrDefault(0));
+            total += levels.Get(name, Math.Max(0, IntOf(e.ElementAtOrDefault(1))))?.Power ?? 0;
+        }
+        return total;
+    }
+
+    /// <summary>The task-args of fresh tasks for a list, every one waiting; the next refresh starts those whose unlock is met.</summary>
+    public static JsonArray Waiting(IEnumerable<int> ids) => new([.. ids.Select(id => (JsonNode)(id << 2))]);
+
 }

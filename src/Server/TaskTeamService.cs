@@ -20,15 +20,21 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
 
     public void Register(CommandRouter router)
     {
-        router.Register("football.task", "claim_main", (u, p, s) => server.UpdateState(u, g => ClaimTask(g, p, s, "main", "change_main_status")));
-        router.Register("football.task", "claim_side", (u, p, s) => server.UpdateState(u, g => ClaimTask(g, p, s, "side", "change_side_status")));
-        router.Register("football.task", "claim_3day", (u, p, s) => server.UpdateState(u, g => ClaimTask(g, p, s, "3day", "change_3day_status")));
-        router.Register("football.task", "claim_chapter", (u, p, s) => server.UpdateState(u, g => ClaimChapter(g, p, s)));
-        router.Register("football.task", "claim_3day_all", (u, p, s) => server.UpdateState(u, g => ClaimThreeDayAll(g, p, s)));
-        router.Register("football.task", "claim_daily_all", (u, p, s) => server.UpdateState(u, g => ClaimDailyAll(g, s)));
-        router.Register("football.task", "claim_3day_reward", (u, p, s) => server.UpdateState(u, g => ClaimThreeDayReward(g, p, s)));
-        router.Register("football.team", "set_lineup_index", (u, p) => server.UpdateState(u, g => SetLineupIndex(g, p)));
-        router.Register("football.team", "update_lineup", (u, p) => server.UpdateState(u, g => UpdateLineup(g, p)));
+        // A claim may start the tasks waiting on it; a lineup may change the power goals.
+        void Claim(string action, Func<JsonObject, JsonObject, PushSink, JsonObject> claim) =>
+            router.Register("football.task", action, (u, p, s) => server.UpdateState(u, g => TaskProgress.After(claim(g, p, s), g, tables, s)));
+        Claim("claim_main", (g, p, s) => ClaimTask(g, p, s, "main", "change_main_status"));
+        Claim("claim_side", (g, p, s) => ClaimTask(g, p, s, "side", "change_side_status"));
+        Claim("claim_3day", (g, p, s) => ClaimTask(g, p, s, "3day", "change_3day_status"));
+        Claim("claim_daily", (g, p, s) => ClaimTask(g, p, s, "daily", "change_daily_status"));
+        Claim("claim_chapter", ClaimChapter);
+        Claim("claim_3day_all", ClaimThreeDayAll);
+        Claim("claim_daily_all", (g, _, s) => ClaimDailyAll(g, s));
+        Claim("claim_3day_reward", ClaimThreeDayReward);
+        Claim("reward_daily", RewardDaily);
+        Claim("reward_daily_all", (g, _, s) => RewardDailyAll(g, s));
+        router.Register("football.team", "set_lineup_index", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(SetLineupIndex(g, p), g, tables, s)));
+        router.Register("football.team", "update_lineup", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(UpdateLineup(g, p), g, tables, s)));
         router.Register("football.team", "update_lineup_tactic", (u, p) => server.UpdateState(u, g => UpdateLineupTactic(g, p)));
         router.Register("football.character", "level_up", (u, p, s) => server.UpdateState(u, g => LevelUp(g, p, s)));
         router.Register("football.character", "clear_new", (u, p) => server.UpdateState(u, g => ClearNew(g)));
@@ -65,6 +71,7 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
     {
         "main" => tables.MainTasks?.GetOrDefault(taskId)?.TaskRewards ?? 0,
         "side" => tables.SideTasks?.GetOrDefault(taskId)?.TaskRewards ?? 0,
+        "daily" => tables.DailyTasks?.GetOrDefault(taskId)?.TaskRewards ?? 0,
         _ => tables.ThreeDayLoginTaskTb?.GetOrDefault(taskId)?.RewardId ?? 0,
     };
 
@@ -76,6 +83,7 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
         list[at] = (id << 2) | Claimed;
         PlayerWallet.AddPackages(g, tables, [RewardOf(kind, id)], pushes);
         pushes.Push("football.task", statusPush, new JsonObject { ["code"] = 0, ["tasks"] = new JsonArray((id << 2) | Claimed) });
+        if (kind == "main" && tables.MainTasks?.GetOrDefault(id)?.SystemUnlock is { Count: > 0 } opens) server.Campaign?.UnlockSystems(g, opens, pushes);
         return Envelope.Result(0);
     }
 
@@ -141,16 +149,82 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
         return Envelope.Result(0, ("taskIds", new JsonArray([.. ids.Select(i => (JsonNode)i)])));
     }
 
+    /// <summary>The day's task points, paid by the daily tasks' packages.</summary>
+    public const int DailyPoints = 1000009;
+
+    /// <summary>One daily progress reward (by its id): once a day, when the day's points reach it.</summary>
+    private JsonObject RewardDaily(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (!TryInt(p["number"], out int id)) return Refuse(BadParams, "number must be a reward id");
+        if (tables.DailyRewards?.GetOrDefault(id) is not { } row) return Refuse(NotHeld, $"daily reward {id} does not exist");
+        if (g["taskData"]?["daily"] is not JsonObject daily) return Refuse(NotHeld, "no daily tasks");
+        TryInt(daily["rewardFlag"], out int flags);
+        if ((flags & (1 << (id % 32))) != 0) return Refuse(NotClaimable, $"daily reward {id} is claimed");
+        if (PlayerWallet.Get(g, DailyPoints) < row.PointsTarget) return Refuse(NotEnough, $"daily reward {id} needs {row.PointsTarget} points");
+        daily["rewardFlag"] = flags | (1 << (id % 32));
+        PlayerWallet.AddPackages(g, tables, [row.DailyRewards], pushes);
+        return Envelope.Result(0);
+    }
+
+    /// <summary>Every daily progress reward the day's points reach and not yet claimed; answers their ids.</summary>
+    private JsonObject RewardDailyAll(JsonObject g, PushSink pushes)
+    {
+        if (g["taskData"]?["daily"] is not JsonObject daily || tables.DailyRewards is not { } rows) return Refuse(NotHeld, "no daily tasks");
+        TryInt(daily["rewardFlag"], out int flags);
+        long points = PlayerWallet.Get(g, DailyPoints);
+        var earned = rows.DataList.Where(r => (flags & (1 << (r.Id % 32))) == 0 && points >= r.PointsTarget).ToList();
+        if (earned.Count == 0) return Refuse(NotClaimable, "no daily reward is earned");
+        foreach (var r in earned) flags |= 1 << (r.Id % 32);
+        daily["rewardFlag"] = flags;
+        PlayerWallet.AddPackages(g, tables, earned.Select(r => r.DailyRewards), pushes);
+        return Envelope.Result(0, ("numbers", new JsonArray([.. earned.Select(r => (JsonNode)r.Id)])));
+    }
+
+    /// <summary>
+    /// A day's reward: once, on a day already reached, after every task of that day is claimed. It is the day's
+    /// athlete; one already in the squad comes as pieces, as a drawn duplicate does.
+    /// </summary>
     private JsonObject ClaimThreeDayReward(JsonObject g, JsonObject p, PushSink pushes)
     {
         if (!TryInt(p["index"], out int day) || day < 0) return Refuse(BadParams, "index must be a day");
+        if (tables.ThreeDayLoginDayTb?.GetOrDefault(day) is not { } row) return Refuse(NotHeld, $"day {day} is not an event day");
         if (g["taskData"]?["3day"] is not JsonObject three || !TryInt(three["index"], out int current) || day > current)
             return Refuse(NotClaimable, $"day {day} has not come");
         TryInt(three["rewardFlag"], out int flags);
         int bit = 1 << (day % 32);
         if ((flags & bit) != 0) return Refuse(NotClaimable, $"day {day} is claimed");
+        if (three["tasks"] is not JsonArray list || !DayAllClaimed(list, day)) return Refuse(NotClaimable, $"day {day} has tasks not claimed");
+        if (tables.Characters?.GetOrDefault(row.Cid) is null) return Refuse(NotHeld, $"day {day} names no athlete");
         three["rewardFlag"] = flags | bit;
+        if (Owned(g).Contains(row.Cid)) PlayerWallet.Add(g, -row.Cid, GachaService.DuplicatePieces, pushes);
+        else
+        {
+            AddFootballer(g, row.Cid);
+            pushes.Push("football.character", "add", new JsonObject { ["code"] = 0, ["characterId"] = row.Cid });
+        }
         return Envelope.Result(0);
+    }
+
+    /// <summary>Whether every held task of the day is claimed (a day without tasks is); a broken list is not.</summary>
+    private bool DayAllClaimed(JsonArray list, int day)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!TryInt(list[i], out int v)) return false;
+            if (tables.ThreeDayLoginTaskTb?.GetOrDefault(v >> 2)?.DayIndex == day && (v & 3) != Claimed) return false;
+            if ((v & 3) == Active) i += 2;
+        }
+        return true;
+    }
+
+    private static void AddFootballer(JsonObject g, int cid)
+    {
+        if (g["characters"] is not JsonObject chars)
+            g["characters"] = chars = new JsonObject { ["all"] = (g["characters"] as JsonArray)?.DeepClone() ?? new JsonArray() };
+        if (chars["all"] is not JsonArray all) chars["all"] = all = new JsonArray();
+        all.Add(new JsonObject { ["cid"] = cid, ["level"] = 1, ["star_level"] = 0, ["skill:1"] = 1, ["skill:2"] = 1, ["skill:3"] = 1, ["skill:x"] = 1 });
+        if (chars["new"] is not JsonArray fresh) chars["new"] = fresh = new JsonArray();
+        fresh.Add(cid);
     }
 
     private static JsonObject? Team(JsonObject g) => g["teamData"] as JsonObject;
@@ -220,6 +294,9 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
         if (!TryInt(athlete["level"], out int held) || held != level) return Refuse(BadParams, "curLevel does not match");
         int max = tables.LevelConfig?.Data.MaxLevel ?? 0;
         if (level >= max || tables.LevelExp?.GetOrDefault(level) is not { } row) return Refuse(NotClaimable, "at the top level");
+        // The training centre's level caps the athletes' levels, as the client's own check says.
+        if (level >= BuildingFunctions.Value(g, tables, Pitchside.Config.Function.BuildingFunctionType.PlayerLevel))
+            return Refuse(NotClaimable, "the training centre allows no higher level");
         if (PlayerWallet.Get(g, 1000004) < row.Exp) return Refuse(NotEnough, "not enough training experience");
         PlayerWallet.Add(g, 1000004, -row.Exp, pushes);
         athlete["level"] = level + 1;

@@ -7,10 +7,12 @@ namespace Pitchside.EndToEnd.Tests;
 /// <summary>Starts and stops the client's framework and game systems in the test process, as start-up does.</summary>
 internal static class InProcessClient
 {
-    public static void StartSystems(string tablesDir)
+    /// <param name="pipelines">Also the pipeline manager, for tests that go through the restart to login; the caller updates it.</param>
+    public static void StartSystems(string tablesDir, bool pipelines = false)
     {
         Tables.Init(key => File.Exists(Path.Combine(tablesDir, key + ".bytes")) ? File.ReadAllBytes(Path.Combine(tablesDir, key + ".bytes")) : null);
         FrameworkManager.CreateManager<EventDispatcher>()!.Init();
+        if (pipelines) FrameworkManager.CreateManager<PipelineManager>()!.Init();
         GameMgr.Init();
         GameLogicEntry.CreateLogicManager<ServerManager>();
         GameLogicEntry.CreateLogicManager<PlayerAvatar>();

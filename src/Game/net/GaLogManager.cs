@@ -99,8 +99,14 @@ public sealed class GaLogManager
     private static string Text(long v) => v.ToString(CultureInfo.InvariantCulture);
 
     public void LogRewardGet(SystemForGa system, int rewardId, string rewardStatus, RewardClaimTypeForGa claim, bool systemUnlocked) =>
-        LogEvent("reward_get", P(("reward_type", Label(system)), ("reward_id", rewardId), ("reward_status", rewardStatus),
-            ("system_is_unlock", systemUnlocked), ("reward_claim_type", Label(claim))), "game");
+        LogEvent(RewardGetEvent, RewardGet(system, rewardId, rewardStatus, claim, systemUnlocked), "game");
+
+    public const string RewardGetEvent = "reward_get";
+
+    /// <summary>The properties of "reward_get", for the systems that send it through their analytics hook.</summary>
+    public static JsonObject RewardGet(SystemForGa system, int rewardId, string rewardStatus, RewardClaimTypeForGa claim, bool systemUnlocked) =>
+        P(("reward_type", Label(system)), ("reward_id", rewardId), ("reward_status", rewardStatus),
+            ("system_is_unlock", systemUnlocked), ("reward_claim_type", Label(claim)));
 
     public void LogGachaAll(bool again)
     {
@@ -186,8 +192,12 @@ public sealed class GaLogManager
     public void LogMailClick(int mailId, bool readAll, bool receiveAll, bool read, bool receive) =>
         LogEvent("mail_click", P(("mail_id", mailId), ("is_read_all", readAll), ("is_receive_all", receiveAll), ("is_read", read), ("is_receive", receive)), "game");
 
-    public void LogUnlockSystemAll(string system, bool multiple) =>
-        LogEvent("unlock_system_all", P(("unlock_system", system), ("is_unlock_multiple", multiple)), "game");
+    public void LogUnlockSystemAll(string system, bool multiple) => LogEvent(UnlockSystemAllEvent, UnlockSystemAll(system, multiple), "game");
+
+    public const string UnlockSystemAllEvent = "unlock_system_all";
+
+    /// <summary>The properties of "unlock_system_all": the system's member name and whether several opened at once.</summary>
+    public static JsonObject UnlockSystemAll(string system, bool multiple) => P(("unlock_system", system), ("is_unlock_multiple", multiple));
 
     public void LogUnlockSystemClick(string system, bool clickedGuide) =>
         LogEvent("unlock_system_click", P(("unlock_system", system), ("is_click_unlock_guide", clickedGuide)), "game");
@@ -208,16 +218,25 @@ public sealed class GaLogManager
         LogEvent("leaderboard_thumb_up", P(("leaderboard_type", boardType), ("thumb_up_player_id", playerId), ("thumb_up_player_power", power),
             ("thumb_up_player_ranking", ranking)), "game");
 
-    public void LogThreeDaysMission(int taskId, string status) =>
-        LogEvent("three_days_mission_event", P(("mission_num", Text(taskId)), ("mission_status", status)), "game");
+    public void LogThreeDaysMission(int taskId, string status) => LogEvent(ThreeDaysMissionEvent, ThreeDaysMission(taskId, status), "game");
 
-    public void LogThreeDaysReward(int day, string status) =>
-        LogEvent("three_days_reward_event", P(("day_num", Text(day)), ("reward_status", status)), "game");
+    public void LogThreeDaysReward(int day, string status) => LogEvent(ThreeDaysRewardEvent, ThreeDaysReward(day, status), "game");
+
+    public const string ThreeDaysMissionEvent = "three_days_mission_event", ThreeDaysRewardEvent = "three_days_reward_event";
+
+    public static JsonObject ThreeDaysMission(int taskId, string status) => P(("mission_num", Text(taskId)), ("mission_status", status));
+
+    public static JsonObject ThreeDaysReward(int day, string status) => P(("day_num", Text(day)), ("reward_status", status));
 
     public void LogPrivacyConfirm(bool confirmed, bool linkClicked) =>
         LogEvent("privacy_confirm", P(("is_confirm", confirmed), ("is_check_link", linkClicked)), "game");
 
     public void LogRadarPlay(string clickType, string eventType, string rarity, int radarLevel, int invitationsLeft, ulong radarCount) =>
-        LogEvent("radar_play", P(("click_type", clickType), ("radar_type", eventType), ("radar_class", rarity), ("radar_level", radarLevel),
-            ("radar_stamina_last", invitationsLeft), ("radar_num", radarCount)), "game");
+        LogEvent(RadarPlayEvent, RadarPlay(clickType, eventType, rarity, radarLevel, invitationsLeft, radarCount), "game");
+
+    public const string RadarPlayEvent = "radar_play";
+
+    public static JsonObject RadarPlay(string clickType, string eventType, string rarity, int radarLevel, int invitationsLeft, ulong radarCount) =>
+        P(("click_type", clickType), ("radar_type", eventType), ("radar_class", rarity), ("radar_level", radarLevel),
+            ("radar_stamina_last", invitationsLeft), ("radar_num", radarCount));
 }

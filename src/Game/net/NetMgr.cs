@@ -191,6 +191,8 @@ public sealed partial class NetMgr
             return;
         }
         Log(NetLogLevel.Info, NetWork, "connect to login server");
+        // A new connection is a new login: until its bind answer, a broken login state must fail it.
+        _isBindUserSuccess = false;
         if (_connect is not null)
         {
             Log(NetLogLevel.Warning, NetWork, "ConnectToLoginServer but socket is already connected");

@@ -1,4 +1,6 @@
+using Pitchside.Config.Gameplay;
 using Pitchside.Framework.Core;
+using Pitchside.Net;
 
 namespace Pitchside.Systems;
 
@@ -30,6 +32,8 @@ public sealed class Chapter
 
     public void SetState(TaskStatus status)
     {
+        if (status == TaskStatus.Completed && State == (int)TaskStatus.Active)
+            TaskHelper.LogReward(SystemForGa.Task, RewardID, "完成", RewardClaimTypeForGa.None, TaskHelper.IsUnlocked(SystemName.MainTask));
         State = (int)status;
         if (status is not (TaskStatus.Completed or TaskStatus.Claimed)) return;
         GameMgr.EventDispatcher?.DispatchEvent(EventConst.TaskRewardStateUpdate, TaskCategory.Main, ClaimableCount?.Invoke(TaskCategory.Main) ?? 0);

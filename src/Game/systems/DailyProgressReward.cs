@@ -1,4 +1,6 @@
+using Pitchside.Config.Gameplay;
 using Pitchside.Framework.Core;
+using Pitchside.Net;
 
 namespace Pitchside.Systems;
 
@@ -18,6 +20,9 @@ public sealed class DailyProgressReward(int id, int progress, int[] rewards)
 
     public void SetState(TaskStatus status)
     {
+        if (status == TaskStatus.Completed && State == (int)TaskStatus.Active)
+            foreach (int id in Rewards)
+                TaskHelper.LogReward(SystemForGa.Task, id, "完成", RewardClaimTypeForGa.None, TaskHelper.IsUnlocked(SystemName.DailyTask));
         State = (int)status;
         if (status is TaskStatus.Completed or TaskStatus.Claimed)
             GameMgr.EventDispatcher?.DispatchEvent(EventConst.TaskRewardStateUpdate, TaskCategory.Daily, ClaimableCount?.Invoke(TaskCategory.Daily) ?? 0);

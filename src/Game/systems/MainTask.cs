@@ -21,6 +21,8 @@ public sealed class MainTask : TaskBase
     public override IReadOnlyList<int>? FuncIntList => _taskData.FunctionInt;
     public override IReadOnlyList<float>? FuncFloatList => _taskData.FunctionFloat;
 
+    public override void SetState(TaskStatus status) => SetStateWithCompletion(status);
+
     public override void OnClaimed()
     {
         // While the login state is applied the unlock manager is not yet set up; it opens the systems itself then.

@@ -19,4 +19,6 @@ public sealed class SideTask : TaskBase
     public override TaskType Type => _taskData.TaskType;
     public override IReadOnlyList<int>? FuncIntList => _taskData.FunctionInt;
     public override IReadOnlyList<float>? FuncFloatList => _taskData.FunctionFloat;
+
+    public override void SetState(TaskStatus status) => SetStateWithCompletion(status);
 }

@@ -6,6 +6,7 @@ using Pitchside.Config.Gameplay;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Util;
+using Pitchside.Net;
 
 namespace Pitchside.Systems;
 
@@ -36,6 +37,22 @@ public sealed class SystemUnlockMgr : Singleton<SystemUnlockMgr>
                 if (!row.FunctionInt.TryGetValue(BuildingFunctionType.SystemUnlock, out var ids)) continue;
                 if (!buildings.Architectures.TryGetValue(row.ArchitectureName, out var b) || b.Level < row.Level) continue;
                 foreach (int id in ids) Unlock((SystemName)id);
+            }
+
+        // Club-map levels already claimed keep their systems open after a new login: they open them only when claimed.
+        if (avatar?.ArchitectureSys is { } claimedIn && tables.ArchiDetailTb is { } details && tables.MainLevelTb is { } mainLevels)
+            foreach (var (name, b) in claimedIn.Architectures)
+            {
+                if (details.GetOrDefault(name) is not { } d) continue;
+                int claimed = b.State switch
+                {
+                    ArchitectureState.Locked => 0,
+                    ArchitectureState.Progress or ArchitectureState.ReadyToUnlock => b.ProgressIndex,
+                    _ => d.SubBlocks.Length,
+                };
+                for (int i = 0; i < Math.Min(claimed, d.SubBlocks.Length); i++)
+                    if (d.SubBlocks[i].ESubBlock == 1 && mainLevels.GetOrDefault(d.SubBlocks[i].Value)?.SystemUnlock is { } systems)
+                        foreach (var s in systems) Unlock(s);
             }
 
         if (avatar?.TaskSys is { } tasks && tables.MainTasks is { } mainTasks)
@@ -106,5 +123,5 @@ public sealed class SystemUnlockMgr : Singleton<SystemUnlockMgr>
     }
 
     private static void SendUnlockEvent(SystemName s, bool multiple) =>
-        SystemsUi.Analytics?.Invoke("unlock_system_all", new JsonObject { ["system"] = s.ToString(), ["is_unlock_multiple"] = multiple });
+        SystemsUi.Analytics?.Invoke(GaLogManager.UnlockSystemAllEvent, GaLogManager.UnlockSystemAll(s.ToString(), multiple));
 }

@@ -29,5 +29,16 @@ public static class SystemsUi
     /// <summary>Tells the server a guidance was shown (the guidance claim request).</summary>
     public static Action<string>? ClaimGuidance { get; set; }
 
+    /// <summary>The first screen of the newest recent-screen snapshot; null when there is none.</summary>
+    public static Func<string?>? LastUiFirstScreen { get; set; }
+
+    /// <summary>The open full-screen page and second-level panel, and whether no third-level popup is open.</summary>
+    public static Func<string?>? CurFullScreenUIName { get; set; }
+    public static Func<string?>? CurSecondUIName { get; set; }
+    public static Func<bool>? IsThirdLevelClear { get; set; }
+
+    /// <summary>World position of the task panel on the open club screen; null when that screen is not open.</summary>
+    public static Func<System.Numerics.Vector3?>? TaskGuideTarget { get; set; }
+
     public static Task Open(string screen, object? context = null) => OpenScreen?.Invoke(screen, context) ?? Task.CompletedTask;
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pitchside.Config.Task;
 using Pitchside.Framework.Core;
+using Pitchside.Net;
 
 namespace Pitchside.Systems;
 
@@ -49,6 +50,23 @@ public class TaskBase
     public virtual void SetState(TaskStatus status)
     {
         InitState(status);
+        RaiseClaimable(status);
+    }
+
+    /// <summary>The kinds' change: a task reaching its goal is reported before the change is applied.</summary>
+    protected void SetStateWithCompletion(TaskStatus status)
+    {
+        if (status == TaskStatus.Completed && State is (int)TaskStatus.Inactive or (int)TaskStatus.Active)
+        {
+            TaskHelper.LogMission(TaskID, Category, "完成", 0, 0, TaskHelper.ServerNow(), 0, "", false);
+            TaskHelper.LogReward(SystemForGa.Task, RewardID, "完成", RewardClaimTypeForGa.None, TaskHelper.IsUnlocked(TaskHelper.CategorySystem(Category)));
+        }
+        InitState(status);
+        RaiseClaimable(status);
+    }
+
+    private void RaiseClaimable(TaskStatus status)
+    {
         if (status is TaskStatus.Completed or TaskStatus.Claimed && ClaimableCount is { } count)
             GameMgr.EventDispatcher?.DispatchEvent(EventConst.TaskRewardStateUpdate, Category, count(Category));
     }

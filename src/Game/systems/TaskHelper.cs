@@ -1,6 +1,9 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using Pitchside.Config.Gameplay;
 using Pitchside.Config.Task;
+using Pitchside.Framework.Core;
+using Pitchside.Net;
 using Pitchside.Protocol;
 
 namespace Pitchside.Systems;
@@ -72,4 +75,43 @@ public static class TaskHelper
         TaskCategory.Side => "支线",
         _ => category.ToString(),
     };
+
+    /// <summary>The server clock's seconds, or 0 before the clock exists.</summary>
+    public static double ServerNow() => GameMgr.HasLogicMgr<ServerManager>() ? GameMgr.GetLogicMgr<ServerManager>().ServerTime : 0;
+
+    /// <summary>The system whose unlock a task category's analytics report.</summary>
+    public static SystemName? CategorySystem(TaskCategory category) => category switch
+    {
+        TaskCategory.Main => SystemName.MainTask,
+        TaskCategory.Daily => SystemName.DailyTask,
+        TaskCategory.Side => SystemName.SideTask,
+        _ => null,
+    };
+
+    public static bool IsUnlocked(SystemName? system) => system is { } s && SystemUnlockMgr.Instance.IsUnlocked(s);
+
+    /// <summary>The reward record of the analytics.</summary>
+    public static void LogReward(SystemForGa system, int rewardId, string status, RewardClaimTypeForGa claim, bool unlocked) =>
+        SystemsUi.Analytics?.Invoke(GaLogManager.RewardGetEvent, GaLogManager.RewardGet(system, rewardId, status, claim, unlocked));
+
+    /// <summary>The task record ("mission_all"); nothing is sent without a recent screen to tell where it came from.</summary>
+    public static void LogMission(int taskId, TaskCategory category, string status, double start, double click, double complete, double claim,
+        string clickType, bool failed)
+    {
+        if (SystemsUi.LastUiFirstScreen?.Invoke() is not { } first) return;
+        SystemsUi.Analytics?.Invoke("mission_all", new JsonObject
+        {
+            ["is_mission_menu"] = first == "Task",
+            ["mission_type"] = GetCategoryLogName(category),
+            ["mission_status"] = status,
+            ["mission_num"] = taskId,
+            ["mission_start_time"] = ProtocolJson.Float(start),
+            ["mission_click_time"] = ProtocolJson.Float(click),
+            ["misson_is_unlock"] = IsUnlocked(CategorySystem(category)),
+            ["mission_complete_time"] = ProtocolJson.Float(complete),
+            ["mission_reward_claim_time"] = ProtocolJson.Float(claim),
+            ["click_type"] = clickType,
+            ["mission_click_is_fail"] = failed,
+        });
+    }
 }

@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Pitchside.Framework.Core;
+using Pitchside.Config.Architecture;
 using Pitchside.Framework.Host;
+using Pitchside.Net;
 using Pitchside.Protocol;
 
 namespace Pitchside.Systems;
@@ -18,6 +20,7 @@ public sealed class TaskSystem
     public int CurrentChapterID;
     public TaskBase? CurrentTask;
     private bool _initialized;
+    private EventProxy? _eventProxy;
 
     public const int Claimed = (int)TaskStatus.Claimed;
 
@@ -63,6 +66,32 @@ public sealed class TaskSystem
             foreach (var row in rewards.DataList)
                 DailyProgressRewards.Add(new DailyProgressReward(row.Id, row.PointsTarget, [row.DailyRewards]) { ClaimableCount = GetClaimableCount });
         MainTaskStatus.Clear();
+        // A second login's set-up replaces the listener rather than adding another.
+        _eventProxy?.Clear();
+        _eventProxy = new EventProxy(GameMgr.EventDispatcher);
+        _eventProxy.Add(EventConst.PlayerBecomeInactive, OnPlayerBecomeInactive);
+        _eventProxy.Add<int, int, int>(EventConst.PropsChanged, OnPropsChanged);
+    }
+
+    // The server pays a claim's points after its reply, so the reply alone would leave a reached reward Active.
+    private void OnPropsChanged(int propId, int amount, int count)
+    {
+        if (_initialized && propId == PlayerResourceManager.DailyTaskPoints && amount > 0) UpdateProgressRewards();
+    }
+
+    /// <summary>Below this headquarters level an idle player is pointed at the lobby's task panel.</summary>
+    public const int IdleHintMaxLevel = 10;
+
+    /// <summary>The idle hint: early in the game, an idle player in the lobby gets the guide hand on the task panel.</summary>
+    public void OnPlayerBecomeInactive()
+    {
+        var avatar = GameMgr.HasLogicMgr<PlayerAvatar>() ? GameMgr.GetLogicMgr<PlayerAvatar>() : null;
+        if (avatar?.ArchitectureSys.GetArchitecture(ArchitectureName.HeadquartersBuilding) is not { } hq || hq.Level >= IdleHintMaxLevel) return;
+        if (CurrentTask is null || CurrentTask.IsCompleted()) return;
+        if (SystemsUi.CurSecondUIName?.Invoke() != "NavigationBar" || SystemsUi.CurFullScreenUIName?.Invoke() != "Architecture"
+            || SystemsUi.IsThirdLevelClear?.Invoke() != true) return;
+        if (SystemsUi.TaskGuideTarget?.Invoke() is not { } target) return;
+        _ = SystemsUi.Open(CommonGuideHelper.GuideDisplay, new TaskGuideContext(target, null, TaskJump.RightDown));
     }
 
     /// <summary>The task section of the login state ("main", "side", "daily").</summary>
@@ -85,12 +114,7 @@ public sealed class TaskSystem
             if (data["daily"] is JsonObject daily)
             {
                 ProtocolJson.TryGetInt(daily["rewardFlag"], out int flags);
-                int points = DailyPoints();
-                foreach (var reward in DailyProgressRewards)
-                {
-                    if ((flags & (1 << (reward.ID % 32))) != 0) reward.State = Claimed;
-                    else if (points >= reward.Progress) reward.State = (int)TaskStatus.Completed;
-                }
+                SetDailyRewardStates(flags);
                 if (daily["tasks"] is JsonArray dailyTasks) InitDailyTasks(dailyTasks);
                 else Rt.LogError(ELogType.NetWork, $"TaskInit Error: {daily.ToCompact()}");
             }
@@ -245,14 +269,18 @@ public sealed class TaskSystem
     public bool TaskClaim(TaskCategory category, int id)
     {
         if (!CheckInitialized()) return false;
-        return category switch
+        bool sent = category switch
         {
             TaskCategory.Main => TaskClaimMain(id),
             TaskCategory.Side => TaskClaimSide(id),
             TaskCategory.Daily => TaskClaimDaily(id),
             _ => false,
         };
+        if (sent) TaskHelper.LogMission(id, category, "领奖", 0, 0, 0, TaskHelper.ServerNow(), "", false);
+        return sent;
     }
+
+    private static void LogClaim(int rewardId) => TaskHelper.LogReward(SystemForGa.Task, rewardId, "领取", RewardClaimTypeForGa.ClickClaim, true);
 
     public bool TaskClaimMain(int id)
     {
@@ -262,6 +290,7 @@ public sealed class TaskSystem
             return false;
         }
         Requests?.TaskClaimMain(id);
+        LogClaim(t.RewardID);
         return true;
     }
 
@@ -273,6 +302,7 @@ public sealed class TaskSystem
             return false;
         }
         Requests?.TaskClaimSide(id);
+        LogClaim(t.RewardID);
         return true;
     }
 
@@ -297,6 +327,7 @@ public sealed class TaskSystem
             return false;
         }
         Requests?.TaskClaimChapter(CurrentChapterID);
+        LogClaim(c.RewardID);
         return true;
     }
 
@@ -355,8 +386,10 @@ public sealed class TaskSystem
         if (result["taskIds"] is JsonArray ids)
             foreach (var n in ids)
             {
-                GetDailyTask(ParamId(new JsonObject { ["id"] = n?.DeepClone() }, "id"))?.SetState(TaskStatus.Claimed);
+                var task = GetDailyTask(ParamId(new JsonObject { ["id"] = n?.DeepClone() }, "id"));
+                task?.SetState(TaskStatus.Claimed);
                 RefreshCategory(TaskCategory.Daily);
+                if (task is not null) LogClaim(task.RewardID);
             }
         UpdateProgressRewards();
     }
@@ -385,14 +418,17 @@ public sealed class TaskSystem
     {
         if (Refused(code, "TaskRewardDailyAllHandler", result.ToCompact())) return;
         if (result["numbers"] is JsonArray ids)
-            foreach (var n in ids) ClaimProgressReward(ParamId(new JsonObject { ["id"] = n?.DeepClone() }, "id"));
+            foreach (var n in ids)
+                if (ClaimProgressReward(ParamId(new JsonObject { ["id"] = n?.DeepClone() }, "id")) is { } r)
+                    foreach (int package in r.Rewards) LogClaim(package);
     }
 
-    private void ClaimProgressReward(int id)
+    private DailyProgressReward? ClaimProgressReward(int id)
     {
-        if (GetDailyProgressReward(id) is not { } r) return;
+        if (GetDailyProgressReward(id) is not { } r) return null;
         r.SetState(TaskStatus.Claimed);
         GameMgr.EventDispatcher?.DispatchEvent(EventConst.ProgressRewardReceived, r.Progress, "TaskDailyProgressReward");
+        return r;
     }
 
     /// <summary>Every unclaimed progress reward the day's points reach becomes claimable.</summary>
@@ -442,7 +478,29 @@ public sealed class TaskSystem
                     break;
             }
         }
+        // The server's new day sends the day's whole list with its reward flags: the progress rewards start over too.
+        if (category == TaskCategory.Daily && result["rewardFlag"] is { } flagNode)
+        {
+            if (!ProtocolJson.TryGetInt(flagNode, out int flags)) throw new FormatException("\"rewardFlag\" must be an integer");
+            SetDailyRewardStates(flags);
+            GameMgr.EventDispatcher?.DispatchEvent(EventConst.TaskRewardStateUpdate, TaskCategory.Daily, GetClaimableCount(TaskCategory.Daily));
+        }
         RefreshCategory(category);
+    }
+
+    /// <summary>
+    /// The progress rewards as the login state gives them: claimed by their flag bit, else completed when the day's
+    /// points reach them, else still open. Set directly: no analytics and no events.
+    /// </summary>
+    private void SetDailyRewardStates(int flags)
+    {
+        int points = DailyPoints();
+        foreach (var reward in DailyProgressRewards)
+        {
+            if ((flags & (1 << (reward.ID % 32))) != 0) reward.State = Claimed;
+            else if (points >= reward.Progress) reward.State = (int)TaskStatus.Completed;
+            else reward.State = (int)TaskStatus.Active;
+        }
     }
 
     public void RefreshCategory(TaskCategory category)
@@ -484,5 +542,10 @@ public sealed class TaskSystem
         GameMgr.EventDispatcher?.DispatchEvent(EventConst.TaskCurrentUpdate);
     }
 
-    public void Release() { }
+    /// <summary>Drops the listeners (logout); the rest stays until the next login's set-up.</summary>
+    public void Release()
+    {
+        _eventProxy?.Clear();
+        _eventProxy = null;
+    }
 }

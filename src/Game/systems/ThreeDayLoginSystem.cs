@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Pitchside.Config.Activity;
 using Pitchside.Framework.Core;
+using Pitchside.Net;
 using Pitchside.Protocol;
 
 namespace Pitchside.Systems;
@@ -86,6 +87,7 @@ public sealed class ThreeDayLoginSystem
     {
         if (!TaskStatusDict.TryGetValue(taskId, out var t)) throw new KeyNotFoundException($"three-day task {taskId} is not held");
         t.SetStatus(TaskStatus.Claimed);
+        LogDayDone(Row(taskId).DayIndex);
         GameMgr.EventDispatcher?.DispatchEvent(EventConst.ThreeDayTaskClaimed, taskId);
     }
 
@@ -93,14 +95,25 @@ public sealed class ThreeDayLoginSystem
     {
         foreach (var t in TaskStatusDict.Values)
             if (t.State == TaskStatus.Completed && Row(t.TaskID).DayIndex == day) t.SetStatus(TaskStatus.Claimed);
+        LogDayDone(day);
         GameMgr.EventDispatcher?.DispatchEvent(EventConst.ThreeDayTaskAllClaimed, day);
     }
 
     public void OnClaimReward(int day)
     {
         DailyRewardClaimed[day] = true;
+        LogDay(day, "领奖");
         GameMgr.EventDispatcher?.DispatchEvent(EventConst.ThreeDayDailyRewardClaimed, day);
     }
+
+    /// <summary>A day whose every task is now claimed is reported as done.</summary>
+    private void LogDayDone(int day)
+    {
+        if (IsDayAllClaimed(day)) LogDay(day, "完成");
+    }
+
+    private static void LogDay(int day, string status) =>
+        SystemsUi.Analytics?.Invoke(GaLogManager.ThreeDaysRewardEvent, GaLogManager.ThreeDaysReward(day, status));
 
     public void OnNextDay(int day)
     {

@@ -81,6 +81,33 @@ public class NetMgrTests
     }
 
     [Fact]
+    public void After_a_restart_the_next_login_fails_loudly_on_a_login_state_too_large()
+    {
+        var (kit, server) = Connected();
+        using (server)
+        {
+            server.Next();
+            server.Push("{\"cmd\":\"bind_user\",\"result\":{\"code\":0}}");
+            kit.PumpUntil(() => kit.LoginResults.Count == 1, "first login");
+            server.Close();
+            kit.PumpUntil(() => kit.Restarts == 1, "restart");
+        }
+
+        // The login screen connects again: this login has not bound yet.
+        using var again = new FakeGameServer();
+        kit.Mgr.SetServer("127.0.0.1", again.Port);
+        again.AcceptInBackground();
+        kit.Mgr.ConnectToLoginServer();
+        again.WaitAccepted();
+        again.Next();
+        Assert.False(kit.Mgr.isBindUserSuccess);
+        again.PushOversized("{\"cmd\":\"game_data\",\"result\":{\"pad\":\"" + new string(' ', 300_000) + "\"}}");
+        kit.PumpUntil(() => kit.LoginResults.Count == 2, "second login result");
+        Assert.False(kit.LoginResults[1].Ok);
+        Assert.Contains("262144", kit.LoginResults[1].Error);
+    }
+
+    [Fact]
     public void Connect_failure_reports_a_failed_login()
     {
         var kit = new NetTestKit();

@@ -146,4 +146,27 @@ public class LeagueSeasonServerTests
         var me = (JsonObject)League(f, user)["teams"]!["0"]!;
         Assert.Equal((1, 1, 3), ((int)me["matchCount"]!, (int)me["win"]!, (int)me["score"]!));
     }
+
+    [Fact]
+    public async Task The_season_change_mails_the_club_its_final_place()
+    {
+        using var f = Start();
+        var (user, _, _) = await f.GuestAsync();
+        PlaySeason(f, user);
+        var teams = (JsonObject)League(f, user)["teams"]!;
+        var sink = new PushSink();
+        Assert.Equal(0, (int)f.Server.Commands.Handle(user, "football.league", "change_season", new JsonObject(), sink)!["code"]!);
+
+        var push = sink.Messages.Select(m => JsonNode.Parse(m)!).Single(m => (string)m["cmd"]! == "football.mail");
+        Assert.Equal("new", (string)push["params"]!["action"]!);
+        Assert.Equal((int)f.Server.PlayerState(user)["mailData"]!["unreadCount"]!, (int)push["result"]!["count"]!);
+        var mail = ((JsonArray)f.Server.Commands.Handle(user, "football.mail", "list", new JsonObject())!["list"]!).OfType<JsonObject>().Last();
+        Assert.Equal("\u0000\u0002", (string)mail["title"]!);
+        // The place: one more than the teams ahead of the club, ties not counted.
+        int Cmp(JsonNode a, JsonNode b) => LeagueStanding.Compare((int)a["score"]!, (int)a["win"]! - (int)a["losses"]!, (int)a["goalScored"]!,
+            (int)b["score"]!, (int)b["win"]! - (int)b["losses"]!, (int)b["goalScored"]!);
+        var me = teams["0"]!;
+        int ahead = teams.Count(kv => kv.Key != "0" && Cmp(kv.Value!, me) < 0), tied = teams.Count(kv => kv.Key != "0" && Cmp(kv.Value!, me) == 0);
+        Assert.InRange((int)JsonNode.Parse((string)mail["kwargs"]!)!["rank"]!, ahead + 1, ahead + 1 + tied);
+    }
 }

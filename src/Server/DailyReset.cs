@@ -1,0 +1,77 @@
+using System.Text.Json.Nodes;
+using Pitchside.Config;
+using Pitchside.Protocol;
+
+namespace Pitchside.Server;
+
+/// <summary>
+/// The server's day, by UTC dates of the server clock. The first time a player's state is used on a new day the
+/// daily tasks and their reward flags are renewed, the day's points are spent and the three-day event moves on to
+/// its next day. A login (or a connection still open on the new day) counts the day towards the login-day goals. A connected client is told through the pushes; an offline one finds
+/// it all in its next login state.
+/// </summary>
+internal static class DailyReset
+{
+    public const double DaySeconds = 86400;
+
+    /// <summary>The server's own bookkeeping in the stored state (the day last begun, the days logged in).</summary>
+    public const string Key = "taskServer";
+
+    public static long DayOf(double seconds) => (long)Math.Floor(seconds / DaySeconds);
+
+    /// <summary>Begins the day of <paramref name="now"/> when it has not begun yet; true when the state changed.</summary>
+    public static bool Apply(JsonObject g, ITables tables, double now, PushSink pushes)
+    {
+        long today = DayOf(now);
+        if (g[Key] is not JsonObject own) g[Key] = own = new JsonObject();
+        bool first = !ProtocolJson.TryGetLong(own["day"], out long last);
+        // A clock set back never begins a day twice.
+        if (!first && last >= today) return false;
+        own["day"] = today;
+
+        if (g["taskData"] is not JsonObject taskData) g["taskData"] = taskData = new JsonObject();
+        if (tables.DailyTasks is { } dailyRows)
+        {
+            taskData["daily"] = new JsonObject { ["rewardFlag"] = 0, ["tasks"] = TaskProgress.Waiting(dailyRows.DataList.Select(r => r.Id)) };
+            long points = PlayerWallet.Get(g, TaskTeamService.DailyPoints);
+            if (points > 0) PlayerWallet.Add(g, TaskTeamService.DailyPoints, -points, pushes);
+        }
+
+        if (taskData["3day"] is not JsonObject three)
+            taskData["3day"] = three = new JsonObject { ["index"] = 1, ["rewardFlag"] = 0, ["tasks"] = new JsonArray() };
+        if (three["tasks"] is not JsonArray { Count: > 0 } && tables.ThreeDayLoginTaskTb is { } threeRows)
+            three["tasks"] = TaskProgress.Waiting(threeRows.DataList.Select(r => r.Id));
+        if (!first)
+        {
+            int lastDay = tables.ThreeDayLoginDayTb?.DataList.Select(d => d.Id).DefaultIfEmpty(1).Max() ?? 1;
+            int index = ProtocolJson.TryGetInt(three["index"], out int i) ? i : 1;
+            if (index < lastDay)
+            {
+                three["index"] = index + 1;
+                pushes.Push("football.task", "3day_next", new JsonObject { ["code"] = 0, ["index"] = index + 1 });
+            }
+            pushes.Push("football.time", "tomorrow", new JsonObject { ["code"] = 0 });
+        }
+        TaskProgress.Refresh(g, tables, pushes);
+        // The whole new day's list with its reward flags, so a connected client renews its daily tasks and progress
+        // rewards as its next login would.
+        if (!first && tables.DailyTasks is not null && taskData["daily"] is JsonObject renewed)
+            pushes.Push("football.task", "change_daily_status", new JsonObject
+            {
+                ["code"] = 0, ["rewardFlag"] = renewed["rewardFlag"]?.DeepClone() ?? 0, ["tasks"] = renewed["tasks"]?.DeepClone() ?? new JsonArray(),
+            });
+        return true;
+    }
+
+    /// <summary>Counts the day of <paramref name="now"/> as a login day, once; true when it was not counted yet.</summary>
+    public static bool CountLogin(JsonObject g, ITables tables, double now, PushSink pushes)
+    {
+        long today = DayOf(now);
+        if (g[Key] is not JsonObject own) g[Key] = own = new JsonObject();
+        if (ProtocolJson.TryGetLong(own["loginDay"], out long last) && last >= today) return false;
+        own["loginDay"] = today;
+        own["loginDays"] = (ProtocolJson.TryGetInt(own["loginDays"], out int days) ? days : 0) + 1;
+        TaskProgress.Refresh(g, tables, pushes);
+        return true;
+    }
+}

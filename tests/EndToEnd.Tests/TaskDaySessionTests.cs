@@ -1,0 +1,92 @@
+using System.Text.Json.Nodes;
+using Pitchside.Config;
+using Pitchside.Engine;
+using Pitchside.Engine.Host;
+using Pitchside.Framework.Core;
+using Pitchside.Net;
+using Pitchside.Server;
+using Pitchside.Systems;
+using TaskStatus = Pitchside.Systems.TaskStatus;
+
+namespace Pitchside.EndToEnd.Tests;
+
+/// <summary>The server's day and mail pushes reaching the real client: what it holds afterwards is what a new login gives.</summary>
+[Collection(GameStatics.Name)]
+public class TaskDaySessionTests
+{
+    private const float Dt = 1f / 60f;
+
+    [Fact]
+    public void A_new_day_and_a_new_mail_reach_the_connected_client_as_a_fresh_login_would_see_them()
+    {
+        string tablesDir = Path.Combine(AppContext.BaseDirectory, "tables");
+        ITables tables = TableSet.FromFolder(tablesDir);
+        var dir = Path.Combine(Path.GetTempPath(), "ps-e2e-" + Guid.NewGuid().ToString("N"));
+        double now = 1_767_268_800; // noon UTC
+        var clock = new ManualClock();
+        var loop = new GameLoop(new GameLoopOptions { Clock = clock, DataPath = dir });
+        using var server = new LocalServer(new LocalServerOptions
+        {
+            DatabasePath = Path.Combine(dir, "server.db"), StartingState = StartingState.FromTables(tables), Tables = tables, Clock = () => now,
+        }, TextWriter.Null);
+        try
+        {
+            server.Start();
+            using var main = loop.EnterContext();
+            InProcessClient.StartSystems(tablesDir);
+            var root = NetRoot.Create(loop, new NetStartOptions { SdkUrl = server.HttpBaseUrl, NoticeCdnUrl = server.NoticeBaseUrl, DataDir = dir, Signature = server.Signature });
+            void Until(Func<bool> done, string what)
+            {
+                var deadline = DateTime.UtcNow.AddSeconds(20);
+                while (!done())
+                {
+                    Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what);
+                    loop.Frame(Dt);
+                    Thread.Sleep(1);
+                }
+            }
+            Until(() => root.LoginOk is not null && SystemUnlockMgr.Instance.Initialized, "the login");
+            var avatar = GameMgr.GetLogicMgr<PlayerAvatar>();
+            var net = root.Net;
+            Assert.Equal(1, avatar.ThreeDaySys.CurDay);
+            Assert.Equal(TaskStatus.Completed, (TaskStatus)avatar.TaskSys.DailyTaskDic[30001].State); // today's login
+
+            // Day 1: a free draw and today's login make 20 points, which pay the first progress reward.
+            net.GachaSingle(GachaSystem.PermanentPool, isFree: true);
+            Until(() => avatar.TaskSys.DailyTaskDic[30004].State == (int)TaskStatus.Completed, "the draw's daily task");
+            net.TaskClaimDailyAll();
+            Until(() => avatar.TaskSys.DailyProgressRewards[0].IsCompleted(), "the points of the day's claims");
+            net.TaskRewardDailyAll();
+            Until(() => avatar.TaskSys.DailyProgressRewards[0].IsClaimed(), "the first progress reward");
+
+            int unread = net.MailUnreadCount;
+            var sent = server.SendSystemMailAsync(net.userId, 3, new JsonObject { ["rank"] = 4 });
+            Until(() => sent.IsCompleted && net.MailUnreadCount == unread + 1, "the new mail");
+
+            // Past midnight the next request begins the day before it is answered.
+            now += 12 * 3600;
+            clock.Advance(0.2); // past the client's repeat window: the day's first claim was the same request
+            net.TaskClaimDailyAll();
+            Until(() => avatar.ThreeDaySys.CurDay == 2 && avatar.TaskSys.DailyTaskDic[30001].State == (int)TaskStatus.Claimed, "the new day and the claim");
+            for (int i = 0; i < 30; i++) loop.Frame(Dt); // the pushes after the reply
+
+            var stored = server.PlayerState(net.userId);
+            var fresh = new PlayerAvatar();
+            Assert.True(fresh.Init().IsCompletedSuccessfully);
+            GameDataApplier.Apply(fresh, stored);
+            Assert.Equal(fresh.ThreeDaySys.CurDay, avatar.ThreeDaySys.CurDay);
+            // Every task list, the progress rewards, the three-day event and the amounts, as the new login holds them.
+            static SortedDictionary<string, string> Tasks(SortedDictionary<string, string> all) =>
+                new(all.Where(e => e.Key.StartsWith("tasks.", StringComparison.Ordinal) || e.Key == "resources").ToDictionary(), StringComparer.Ordinal);
+            ClientState.AssertEqual(Tasks(ClientState.Capture(fresh, net)), Tasks(ClientState.Capture(avatar, net)), "the connected client after the day change against a fresh login");
+            fresh.Dispose();
+        }
+        finally
+        {
+            InProcessClient.StopSystems();
+            loop.Shutdown();
+            FrameworkManager.ApplicationQuit();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+}
