@@ -32,6 +32,8 @@ internal sealed class PositionSearch
     /// Takes what the sum reads for player's points. False when one of the match's estimators was replaced or a
     /// team is larger than expected: the caller then asks <see cref="Gameplay.EvaluatePosition"/> point by point.
     /// </summary>
+    // The searches run for every off-ball player at every step: their methods are compiled optimised at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Begin(Gameplay box, SoccerPlayer player)
     {
         if (box.FieldBasicCourtEstimator.GetType() != typeof(FieldBasicCourtEstimator)
@@ -90,6 +92,7 @@ internal sealed class PositionSearch
     /// scores[i] = <see cref="Evaluate(Vector3, float)"/> of points[i] for every point, eight at a time where the
     /// machine allows; hrWeight weighs the home-point term (the cross support run weighs it its own way).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void EvaluateAll(ReadOnlySpan<Vector3> points, Span<float> scores, float hrWeight = Gameplay.Rhr)
     {
         int i = 0;
@@ -120,6 +123,7 @@ internal sealed class PositionSearch
     private static bool Lanes => HrPointCourtEstimator.HasLanes && DefensiveInterferenceCourtEstimator.HasLanes && DribblerCourtEstimator.HasLanes;
 
     // Evaluate(float, float) lane by lane: the same operations on each point, where every input is finite.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector256<float> Evaluate(Vector256<float> x, Vector256<float> z, float hrWeight)
     {
         Vector256<float> dHr = Distance(Vector256.Create(_hrX), Vector256.Create(_hrZ), x, z);
