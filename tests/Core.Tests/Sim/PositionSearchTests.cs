@@ -152,4 +152,26 @@ public class PositionSearchTests
             }
         }
     }
+
+    [Fact]
+    public void ScoreMapKeysAsTheDefaultComparer()
+    {
+        float nan = BitConverter.Int32BitsToSingle(0x7FC00001);
+        Vector3[] keys =
+        [
+            new(0f, 0f, 0f), new(-0f, 0f, -0f), new(float.NaN, 1f, 2f), new(nan, 1f, 2f), new(1f, 2f, 3f),
+            new(3f, 2f, 1f), new(1f, 2f, 3f), new(float.PositiveInfinity, 0f, 5f), new(-5f, 0f, 7.25f),
+        ];
+        var plain = new Dictionary<Vector3, float>();
+        var keyed = new Dictionary<Vector3, float>(OffBallSearch.PointComparer);
+        for (int i = 0; i < keys.Length; i++)
+        {
+            plain[keys[i]] = i;
+            keyed[keys[i]] = i;
+        }
+        // The same entries in the same order: both zeros one key, the repeated point overwritten in place.
+        Assert.Equal(plain.ToList(), keyed.ToList());
+        Assert.Equal(OffBallSearch.PointComparer.GetHashCode(keys[0]), OffBallSearch.PointComparer.GetHashCode(keys[1]));
+        Assert.Equal(OffBallSearch.PointComparer.GetHashCode(keys[2]), OffBallSearch.PointComparer.GetHashCode(keys[3]));
+    }
 }

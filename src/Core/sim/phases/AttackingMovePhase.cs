@@ -37,7 +37,7 @@ public sealed class AttackingMovePhase : Phase
                 box.EndPositionSearch(player);
             }
         }
-        Vector3 target = OffBallSearch.BestInto(points[..n], scores[..n], player.Memory.attackMoveScoreMap ??= new());
+        Vector3 target = OffBallSearch.BestInto(points[..n], scores[..n], player.Memory.attackMoveScoreMap ??= new(OffBallSearch.PointComparer));
         player.MoveToFacing(target, box.Ball);
         RefreshAnchor(player, ref lastStayHrTime);
     }

@@ -53,7 +53,7 @@ public sealed class AttackingSupportPhase : Phase
                 box.EndPositionSearch(player);
             }
         }
-        Vector3 target = OffBallSearch.BestInto(points[..n], scores[..n], player.Memory.attackMoveScoreMap ??= new());
+        Vector3 target = OffBallSearch.BestInto(points[..n], scores[..n], player.Memory.attackMoveScoreMap ??= new(OffBallSearch.PointComparer));
         player.MoveToFacing(target, box.Ball);
         AttackingMovePhase.RefreshAnchor(player, ref lastStayHrTime);
     }
