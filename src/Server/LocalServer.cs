@@ -119,6 +119,7 @@ public sealed class LocalServer : IDisposable
             {
                 await session.RunAsync(_stop.Token);
                 _sessions.TryRemove(session, out _);
+                if (session.UserId >= 0 && !_sessions.Keys.Any(s => s.UserId == session.UserId)) Forget(session.UserId);
             });
         }
     }
@@ -225,6 +226,17 @@ public sealed class LocalServer : IDisposable
             if (login) DailyReset.CountLogin(o, tables, now, pushes);
         }
         return o;
+    }
+
+    /// <summary>Drops the kept state of a player who has gone; it is on disk, and the next use reads it again.</summary>
+    private void Forget(int userId)
+    {
+        if (!_players.TryGetValue(userId, out var slot)) return;
+        lock (slot.Gate)
+        {
+            slot.State = null;
+            slot.Stored = null;
+        }
     }
 
     /// <summary>A copy of the login state of a player (made fresh on first use), with the day counted as a login day.</summary>
