@@ -41,7 +41,7 @@ public sealed class LocalServer : IDisposable
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _http = new HttpEndpoint(this, options.HttpPort);
         // The services draw from many sessions at once.
-        _random = options.Seed is int seed ? new SharedRandom(seed) : Random.Shared;
+        _random = options.Seed is int seed ? new LockedRandom(seed) : Random.Shared;
     }
 
     public string DatabasePath => _options.DatabasePath;
@@ -348,7 +348,7 @@ public sealed class LocalServer : IDisposable
 }
 
 /// <summary>A seeded random source that many threads may draw from: the same sequence, one draw at a time.</summary>
-internal sealed class SharedRandom(int seed) : Random
+internal sealed class LockedRandom(int seed) : Random
 {
     private readonly Random _inner = new(seed);
     private readonly Lock _gate = new();
