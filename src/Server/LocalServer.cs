@@ -62,6 +62,9 @@ public sealed class LocalServer : IDisposable
     /// <summary>The campaign rules, which other commands ask when they open systems.</summary>
     internal CampaignService? Campaign { get; private set; }
 
+    /// <summary>Player state rows written so far, and the commits that wrote them.</summary>
+    public (long Saves, long Commits) StateWrites => Store.StateWrites;
+
     /// <summary>Connections that have logged in.</summary>
     public int BoundSessions => _sessions.Keys.Count(s => s.UserId >= 0);
 

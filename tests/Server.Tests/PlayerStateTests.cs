@@ -162,6 +162,19 @@ public class PlayerStateTests
     }
 
     [Fact]
+    public void Draws_from_many_threads_are_the_seeded_sequence()
+    {
+        var shared = new LockedRandom(42);
+        var drawn = new System.Collections.Concurrent.ConcurrentBag<int>();
+        Parallel.For(0, 8, _ =>
+        {
+            for (int i = 0; i < 2000; i++) drawn.Add(shared.Next(1_000_000));
+        });
+        var alone = new Random(42);
+        Assert.Equal(Enumerable.Range(0, drawn.Count).Select(_ => alone.Next(1_000_000)).Order(), drawn.Order());
+    }
+
+    [Fact]
     public void Disposing_twice_is_harmless()
     {
         var f = new ServerFixture();
