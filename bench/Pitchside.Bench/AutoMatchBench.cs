@@ -7,7 +7,8 @@ namespace Pitchside.Bench;
 
 /// <summary>
 /// Whole matches as the headless runner plays them: real clock (rate 22.5, frames of 1/15 s), highlights played to plan.
-/// Matches per second is 1 / Mean; allocations per step are Allocated divided by the steps the benchmark returns.
+/// Matches per second is 1 / Mean. The "automatch [seeds]" mode prints the bytes per step of a warmed-up match,
+/// which the whole-match Allocated (set-up included) only bounds.
 /// </summary>
 [MemoryDiagnoser]
 public class AutoMatchBench
@@ -33,8 +34,17 @@ public class AutoMatchBench
     [Benchmark]
     public long WholeMatchWithHighlights()
     {
-        Pitchside.Util.SharedRandom.Seed(Seed);
-        var game = new Gameplay(_tables, FormationID.F433, FormationID.F442, Duration.FromMinutes(45), Duration.FromMinutes(90), 22.5f, Seed);
+        Gameplay game = NewMatch(_tables, Seed);
+        game.StartMatch();
+        PlayToEnd(game);
+        return game.StepCount;
+    }
+
+    /// <summary>A match set up to kick off, with the runner's clock rate and the benchmark's clips and host.</summary>
+    public static Gameplay NewMatch(ITables tables, int seed)
+    {
+        Pitchside.Util.SharedRandom.Seed(seed);
+        var game = new Gameplay(tables, FormationID.F433, FormationID.F442, Duration.FromMinutes(45), Duration.FromMinutes(90), 22.5f, seed);
         var teams = new[] { 6000, 7000 }.Select(first => new TeamInitData(new CombatPower(100, 100, 100),
             Enumerable.Range(0, 11).Select(i => new PlayerInitData(first + i, 0, new Attr(.5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f),
                 new SkillSet([]), 1f)).ToList())).ToList();
@@ -42,9 +52,42 @@ public class AutoMatchBench
         game.PrepareTeams();
         InstallStillClips(game);
         AutoHandOverHost.Install(game);
-        game.StartMatch();
+        return game;
+    }
+
+    /// <summary>Frames of 1/15 s until the end break.</summary>
+    public static void PlayToEnd(Gameplay game)
+    {
         while (game.CurGameProcessType != GameProcessType.EndBreak && game.StepCount < 1_000_000) game.Tick(1f / 15f);
-        return game.StepCount;
+    }
+
+    /// <summary>
+    /// Per seed, one match to warm up and then one measured: wall time and bytes of the whole match (set-up
+    /// included), and the bytes of its steps alone divided by the steps, on this thread.
+    /// </summary>
+    public static int Report(IReadOnlyList<int> seeds, TextWriter output)
+    {
+        ITables tables = TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables"));
+        foreach (int seed in seeds)
+        {
+            Gameplay warm = NewMatch(tables, seed);
+            warm.StartMatch();
+            PlayToEnd(warm);
+
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Gameplay game = NewMatch(tables, seed);
+            game.StartMatch();
+            long kickOff = GC.GetAllocatedBytesForCurrentThread();
+            PlayToEnd(game);
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            watch.Stop();
+            double ms = watch.Elapsed.TotalMilliseconds;
+            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"seed {seed}: {ms:F1} ms per match ({1000.0 / ms:F2} matches/s, {game.Time / watch.Elapsed.TotalSeconds:F0} simulated s per wall s), " +
+                $"{after - before} bytes per match, {(double)(after - kickOff) / game.StepCount:F1} bytes per step over {game.StepCount} steps"));
+        }
+        return 0;
     }
 
     // Clips that last two seconds and move nobody: the benchmark measures the simulation, not clip sampling.

@@ -74,41 +74,64 @@ public static partial class Maths
         return true;
     }
 
-    internal static List<float> RayCircleRoots(Vector2 point, Vector2 direction, Vector2 center, float radius)
+    // The ray parameters where the ray meets the circle, the larger first; returns how many (0 to 2).
+    internal static int RayCircleRoots(Vector2 point, Vector2 direction, Vector2 center, float radius, out float first, out float second)
     {
         var m = point - center;
         float a = Vector2.Dot(direction, direction);
         float b = 2f * Vector2.Dot(direction, m);
         float c = Vector2.Dot(m, m) - radius * radius;
         float disc = b * b - 4f * a * c;
-        var roots = new List<float>(2);
+        first = second = 0f;
         if (disc < 0f)
-            return roots;
+            return 0;
         if (Mathf.Approximately(disc, 0f))
         {
-            roots.Add(-b / (2f * a));
-            return roots;
+            first = -b / (2f * a);
+            return 1;
         }
         float sq = MathF.Sqrt(disc);
-        roots.Add((-b + sq) / (2f * a));
-        roots.Add((-b - sq) / (2f * a));
-        return roots;
+        first = (-b + sq) / (2f * a);
+        second = (-b - sq) / (2f * a);
+        return 2;
     }
 
     /// <summary>Points of the circle ahead of the ray (t >= 0): the far one first when the ray starts outside.</summary>
     public static List<Vector2> IntersectRayCircle(Vector2 point, Vector2 direction, Vector2 center, float radius)
     {
+        Span<Vector2> hits = stackalloc Vector2[2];
+        int n = IntersectRayCircle(point, direction, center, radius, hits);
         var result = new List<Vector2>(2);
-        foreach (float t in RayCircleRoots(point, direction, center, radius))
-        {
-            if (t >= 0f)
-                result.Add(point + direction * t);
-        }
+        for (int i = 0; i < n; i++)
+            result.Add(hits[i]);
         return result;
+    }
+
+    /// <summary>As the list form, into <paramref name="hits"/> (room for two); returns how many.</summary>
+    public static int IntersectRayCircle(Vector2 point, Vector2 direction, Vector2 center, float radius, Span<Vector2> hits)
+    {
+        int roots = RayCircleRoots(point, direction, center, radius, out float first, out float second);
+        int n = 0;
+        if (roots > 0 && first >= 0f)
+            hits[n++] = point + direction * first;
+        if (roots > 1 && second >= 0f)
+            hits[n++] = point + direction * second;
+        return n;
     }
 
     /// <summary>Points ahead of the ray on the ellipse x²/xLen² + y²/yLen² = 1 centred at the origin.</summary>
     public static List<Vector2> IntersectRayEllipse(Vector2 start, Vector2 direction, float xLen, float yLen)
+    {
+        Span<Vector2> hits = stackalloc Vector2[2];
+        int n = IntersectRayEllipse(start, direction, xLen, yLen, hits);
+        var result = new List<Vector2>(2);
+        for (int i = 0; i < n; i++)
+            result.Add(hits[i]);
+        return result;
+    }
+
+    /// <summary>As the list form, into <paramref name="hits"/> (room for two); returns how many.</summary>
+    public static int IntersectRayEllipse(Vector2 start, Vector2 direction, float xLen, float yLen, Span<Vector2> hits)
     {
         float scale = xLen / yLen;
         var dir = new Vector2(direction.X / scale, direction.Y);
@@ -116,12 +139,13 @@ public static partial class Maths
         if (start.ApproxEquals(Vector2.Zero))
         {
             var n = dir.Normalized();
-            return new List<Vector2>(1) { new(n.X * yLen * scale, n.Y * yLen) };
+            hits[0] = new(n.X * yLen * scale, n.Y * yLen);
+            return 1;
         }
-        var points = IntersectRayCircle(origin, dir, Vector2.Zero, yLen);
-        for (int i = 0; i < points.Count; i++)
-            points[i] = new Vector2(points[i].X * scale, points[i].Y);
-        return points;
+        int count = IntersectRayCircle(origin, dir, Vector2.Zero, yLen, hits);
+        for (int i = 0; i < count; i++)
+            hits[i] = new Vector2(hits[i].X * scale, hits[i].Y);
+        return count;
     }
 
     public static Vector3 ClosestPointOnSegment(Vector3 pointP, Vector3 pointA, Vector3 pointB)

@@ -26,7 +26,8 @@ public class CharMotionTests
     public void PredictionsInterpolateTheCachedSubSteps()
     {
         CharMotion m = Run(Vector3.Zero, 0f, new Vector3(0, 0, 30));
-        Assert.Same(m.Predict(0f), m.Predict(0f));
+        MotionInfo now = m.Predict(0f);
+        Assert.Equal((m.Position, m.Rotation, m.Velocity, m.AngularVelocity), (now.position, now.rotation, now.velocity, now.angularVelocity));
         MotionInfo first = m.Predict(CharMotion.UpdateInterval);
         MotionInfo half = m.Predict(0.025f);
         Assert.Equal(first.position.Z / 2f, half.position.Z, 5);
@@ -122,5 +123,28 @@ public class CharMotionTests
         CharMotion m = Run(Vector3.Zero, 0f, Vector3.Zero);
         Assert.Equal(0f, m.SpeedStep(0.1f, 0f, CharMotion.UpdateInterval));
         Assert.Equal(4.2f - Accel.SlopeAtValue(0f) * CharMotion.UpdateInterval, m.SpeedStep(4.2f, 4f, CharMotion.UpdateInterval), 5);
+    }
+
+    // A used motion, restarted, must move exactly as a new one: nothing of its cache or facing may leak.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARestartedMotionMovesAsANewOne(bool holdYaw)
+    {
+        CharMotion used = Run(new Vector3(5, 0, 1), 2f, new Vector3(-20, 0, 30), face: () => 1f);
+        used.Predict(2f);
+        used.Pass(0.37f);
+        Vector3 start = new(1, 0, -2), velocity = new(-1.5f, 0, 3f), target = new(12, 0, 8);
+        CharMotion fresh = new(start, velocity, 0.5f, 0.2f, target, 6f, holdYaw ? () => -1.2f : null, 0.8f, Accel, Decel, SideScale, Urgency);
+        if (holdYaw) used.RestartFacing(start, velocity, 0.5f, 0.2f, target, 6f, -1.2f, 0.8f, Accel, Decel, SideScale, Urgency);
+        else used.Restart(start, velocity, 0.5f, 0.2f, target, 6f, null, 0.8f, Accel, Decel, SideScale, Urgency);
+        Assert.Equal(fresh.Predict(0f), used.Predict(0f));
+        foreach (float dt in new[] { 0.03f, 0.05f, 0.4f, 1.7f }) Assert.Equal(fresh.Predict(dt), used.Predict(dt));
+        for (int i = 0; i < 12; i++)
+        {
+            fresh.Pass(0.07f);
+            used.Pass(0.07f);
+        }
+        Assert.Equal((fresh.Position, fresh.Velocity, fresh.Rotation), (used.Position, used.Velocity, used.Rotation));
     }
 }

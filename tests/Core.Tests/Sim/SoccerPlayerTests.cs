@@ -67,6 +67,43 @@ public class SoccerPlayerTests
         Assert.Equal("moveSpeed", Assert.Throws<ArgumentOutOfRangeException>(() => ((MoveSpeed)3).ToSpeed()).ParamName);
     }
 
+    [Fact]
+    public void ReusedRunsAndStandsStartAfreshAndNeverReplaceThemselves()
+    {
+        (Gameplay game, SoccerPlayer player) = Striker(new Vector3(0f, 0f, 10f));
+        RunBehavior first = player.NextRun(new Vector3(0f, 0f, 30f), 4.5f, Gait.Run);
+        int kicks = 0;
+        first.OnKick += _ => kicks++;
+        player.SwitchBehavior(first);
+        for (int i = 0; i < 5; i++) player.Update(0.1f);
+        first.Kick(player);
+        Assert.Equal(1, kicks);
+        // The current run is never handed out again; the other one is, and then the first comes back reset.
+        RunBehavior second = player.NextRun(new Vector3(5f, 0f, 10f), 7.5f, Gait.Auto);
+        Assert.NotSame(first, second);
+        player.SwitchBehavior(second);
+        RunBehavior again = player.NextRun(new Vector3(0f, 0f, 30f), 3f, Gait.Run);
+        Assert.Same(first, again);
+        Assert.Equal((0f, false, false, 3f, Gait.Run), (again.ActionTime, again.Kicked, again.Finished, again.RunSpeed, again.Gait));
+        again.Kick(player);
+        Assert.Equal(1, kicks);
+        // A reused run starts its motion from where the player is now, not where the run last left him.
+        Vector3 at = player.Position;
+        player.SwitchBehavior(again);
+        Assert.Equal(at, player.Position);
+
+        StandBehavior stand = player.NextStand(player.Position, 1f);
+        player.SwitchBehavior(stand);
+        Assert.NotSame(stand, player.NextStand(player.Position, game.Ball));
+        player.SwitchBehavior(player.NextStand(new Vector3(2f, 0f, 2f), 0.5f));
+        StandBehavior facing = player.NextStand(new Vector3(1f, 0f, 1f), game.Ball);
+        Assert.Same(stand, facing);
+        player.SwitchBehavior(facing);
+        player.Update(0.1f);
+        Assert.Equal(new Vector3(1f, 0f, 1f), player.Position);
+        Assert.Equal((game.Ball.Position - player.Position).ToYawOf(), player.Yaw, 5);
+    }
+
     [Theory]
     [InlineData(8f, 39f, true)]
     [InlineData(3.9f, 50f, true)]

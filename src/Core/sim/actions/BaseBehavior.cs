@@ -1,6 +1,9 @@
 namespace Pitchside.Sim;
 
-/// <summary>A player's timed action; made for one performance and never reset.</summary>
+/// <summary>
+/// A player's timed action. Kick actions are made for one performance; a player's runs and stands are reused,
+/// each reset as a new one would start.
+/// </summary>
 public abstract class BaseBehavior
 {
     /// <summary>Raised once, at the kick moment of a kick action.</summary>
@@ -33,7 +36,7 @@ public abstract class BaseBehavior
     public void Enter(SoccerPlayer player)
     {
         OnEnter(player);
-        NotifyPresenter(player);
+        if (Watched(player)) NotifyPresenter(player);
     }
 
     public void Tick(SoccerPlayer player, float deltaTime)
@@ -53,4 +56,15 @@ public abstract class BaseBehavior
     }
 
     protected void Notify(SoccerPlayer player, BaseActionParam param) => player.Box?.OnActionNotify?.Invoke(player, ID, param);
+
+    /// <summary>Whether anyone listens to the actions: the notices are built only then.</summary>
+    protected static bool Watched(SoccerPlayer player) => player.Box?.OnActionNotify != null;
+
+    /// <summary>Back to the state of a new action: not kicked, no time played, nobody waiting for the kick.</summary>
+    protected void ResetBase()
+    {
+        OnKick = null;
+        Kicked = false;
+        ActionTime = 0f;
+    }
 }

@@ -9,10 +9,11 @@ public sealed class RunBehavior : BaseBehavior
     public const float ArriveD = 0.5f;
     public const float TickInterval = 0.1f;
 
-    private readonly float _runSpeed;
-    private readonly Gait _gait;
+    private float _runSpeed;
+    private Gait _gait;
     private bool _runFinish;
     private IPlayerMotion? _playerMotion;
+    private CharMotion? _charMotion;
     private float _lastTickTime = -1f;
 
     public RunBehavior(Vector3 target, float runSpeed, Gait gait)
@@ -20,6 +21,19 @@ public sealed class RunBehavior : BaseBehavior
         Target = target;
         _runSpeed = runSpeed;
         _gait = gait;
+    }
+
+    /// <summary>Makes this a new run to <paramref name="target"/>; the motion is restarted on entry.</summary>
+    public RunBehavior Reset(Vector3 target, float runSpeed, Gait gait)
+    {
+        ResetBase();
+        Target = target;
+        _runSpeed = runSpeed;
+        _gait = gait;
+        _runFinish = false;
+        _playerMotion = null;
+        _lastTickTime = -1f;
+        return this;
     }
 
     public Vector3 Target { get; set; }
@@ -55,12 +69,13 @@ public sealed class RunBehavior : BaseBehavior
             return;
         }
         Vector3 direction = Target - position;
-        List<Vector2> hits = Maths.IntersectRayCircle(new Vector2(position.X, position.Z), new Vector2(direction.X, direction.Z),
-            new Vector2(center.X, center.Z), radius);
-        if (hits.Count == 0) return;
+        Span<Vector2> hits = stackalloc Vector2[2];
+        int count = Maths.IntersectRayCircle(new Vector2(position.X, position.Z), new Vector2(direction.X, direction.Z),
+            new Vector2(center.X, center.Z), radius, hits);
+        if (count == 0) return;
         Vector3 nearest = Vector3.Zero;
         float best = float.PositiveInfinity;
-        foreach (Vector2 hit in hits)
+        foreach (Vector2 hit in hits[..count])
         {
             var point = new Vector3(hit.X, 0f, hit.Y);
             float distance = Vector3.Distance(point, position);
@@ -77,15 +92,17 @@ public sealed class RunBehavior : BaseBehavior
     {
         Gameplay box = player.Box!;
         OffballCurves curves = box.OffballCurves;
-        return _gait switch
-        {
-            Gait.Auto => new CharMotion(player.Position, player.Velocity, player.Yaw, player.YawVelocity, Target, _runSpeed,
-                () => AutoFaceYaw(player), 0.5f, curves.Accel, curves.Decel, curves.SideScale, curves.Urgency),
-            Gait.TakePass => new TakeBallMotion(player.Position, player.Velocity, player.Yaw, Target, _runSpeed, box.TakeBallAccel,
-                () => AutoFaceYaw(player)),
-            _ => new CharMotion(player.Position, player.Velocity, player.Yaw, player.YawVelocity, Target, _runSpeed, null, 0.5f,
-                curves.Accel, curves.Decel, curves.SideScale, curves.Urgency),
-        };
+        if (_gait == Gait.TakePass)
+            return new TakeBallMotion(player.Position, player.Velocity, player.Yaw, Target, _runSpeed, box.TakeBallAccel, player.AutoFaceYawFunc);
+        Func<float>? face = _gait == Gait.Auto ? player.AutoFaceYawFunc : null;
+        // The player's state is read before the restart: the motion may still be the one he moves on.
+        if (_charMotion == null)
+            _charMotion = new CharMotion(player.Position, player.Velocity, player.Yaw, player.YawVelocity, Target, _runSpeed, face, 0.5f,
+                curves.Accel, curves.Decel, curves.SideScale, curves.Urgency);
+        else
+            _charMotion.Restart(player.Position, player.Velocity, player.Yaw, player.YawVelocity, Target, _runSpeed, face, 0.5f,
+                curves.Accel, curves.Decel, curves.SideScale, curves.Urgency);
+        return _charMotion;
     }
 
     /// <summary>Keepers watch the ball; a dribbler faces the goal when still; others face where they run when fast.</summary>
@@ -104,14 +121,14 @@ public sealed class RunBehavior : BaseBehavior
         if (ActionTime - _lastTickTime > TickInterval)
         {
             _lastTickTime = ActionTime;
-            NotifyPresenter(player);
+            if (Watched(player)) NotifyPresenter(player);
         }
         if (!_runFinish && IsArrived(player))
         {
             _runFinish = true;
             player.SwitchBehavior(_gait == Gait.Auto
-                ? new StandBehavior(player.Position, player.Box!.Ball)
-                : new StandBehavior(player.Position, player.Yaw));
+                ? player.NextStand(player.Position, player.Box!.Ball)
+                : player.NextStand(player.Position, player.Yaw));
         }
     }
 

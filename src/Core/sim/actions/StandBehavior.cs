@@ -5,11 +5,33 @@ namespace Pitchside.Sim;
 /// <summary>Standing at a point, holding a heading or turning to face a unit.</summary>
 public sealed class StandBehavior : BaseBehavior
 {
-    private readonly IPlayerMotion _playerMotion;
+    private IPlayerMotion _playerMotion;
+    private RestMotion? _rest;
+    private LookAtMotion? _lookAt;
 
-    public StandBehavior(Vector3 position, float yaw) => _playerMotion = new RestMotion(position, yaw);
+    public StandBehavior(Vector3 position, float yaw) => _playerMotion = _rest = new RestMotion(position, yaw);
 
-    public StandBehavior(Vector3 position, KinematicUnit faceTo) => _playerMotion = new LookAtMotion(position, faceTo);
+    public StandBehavior(Vector3 position, KinematicUnit faceTo) => _playerMotion = _lookAt = new LookAtMotion(position, faceTo);
+
+    /// <summary>Makes this a new stand holding <paramref name="yaw"/>.</summary>
+    public StandBehavior Reset(Vector3 position, float yaw)
+    {
+        ResetBase();
+        if (_rest == null) _rest = new RestMotion(position, yaw);
+        else _rest.Reset(position, yaw);
+        _playerMotion = _rest;
+        return this;
+    }
+
+    /// <summary>Makes this a new stand facing <paramref name="faceTo"/> as it stands now.</summary>
+    public StandBehavior Reset(Vector3 position, KinematicUnit faceTo)
+    {
+        ResetBase();
+        if (_lookAt == null) _lookAt = new LookAtMotion(position, faceTo);
+        else _lookAt.Reset(position, faceTo);
+        _playerMotion = _lookAt;
+        return this;
+    }
 
     public override BehaviorID ID => BehaviorID.Stand;
 

@@ -7,7 +7,7 @@ public partial class Gameplay
     public bool ChangeProcess(GameProcessType nextProcess, object? processData)
     {
         if (nextProcess == _curGameProcess.ProcessType || !_curGameProcess.CanExit(this)) return false;
-        Log(string.Format("ChangeGameStage {0} => {1}", _curGameProcess.ProcessType, nextProcess));
+        Log($"ChangeGameStage {_curGameProcess.ProcessType} => {nextProcess}");
         _curGameProcess.OnExit(this);
         _curGameProcess = nextProcess switch
         {
@@ -36,7 +36,7 @@ public partial class Gameplay
     public void ChangeGameStage(BaseGameStage nextGameStage)
     {
         if (_curGameStage.StageID == nextGameStage.StageID) return;
-        Log(string.Format("ChangeGameStage {0} => {1}", _curGameStage.StageID, nextGameStage.StageID));
+        Log($"ChangeGameStage {_curGameStage.StageID} => {nextGameStage.StageID}");
         _curGameStage.OnExit(this);
         _curGameStage = nextGameStage;
         nextGameStage.OnEnter(this);

@@ -1,4 +1,3 @@
-using System.Globalization;
 
 namespace Pitchside.Sim;
 
@@ -12,7 +11,7 @@ public partial class Gameplay
         else Ball.GroundPass(passer, c.passPoint);
         RaisePass(passer, taker, c.passPoint, c.passType, c.passTag);
         ClearDribbler();
-        Log(string.Format(CultureInfo.InvariantCulture, "{0} pass to {1} @ {2}", passer, taker, c.passPoint));
+        Log($"{passer} pass to {taker} @ {c.passPoint}");
     }
 
     public void ExecuteThrow(SoccerPlayer passer, SoccerPlayer? taker)
@@ -21,6 +20,6 @@ public partial class Gameplay
         Ball.ThrowPass(passer, c.passPoint);
         RaisePass(passer, taker, c.passPoint, c.passType, c.passTag);
         ClearDribbler();
-        Log(string.Format(CultureInfo.InvariantCulture, "{0} throw ball to {1}", passer, taker));
+        Log($"{passer} throw ball to {taker}");
     }
 }

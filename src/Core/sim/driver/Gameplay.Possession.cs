@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pitchside.Config;
 using Pitchside.Config.AI;
@@ -41,7 +40,7 @@ public partial class Gameplay
         {
             AttackingTeamIndex = player.TeamIndex;
             team.Memory.AttackStartTime = Time;
-            Log(string.Format(CultureInfo.InvariantCulture, "球权交换 进攻队伍：{0}", AttackingTeamIndex));
+            Log($"球权交换 进攻队伍：{AttackingTeamIndex}");
             OnSwitchAttack?.Invoke(fromTeam, AttackingTeamIndex);
             RebuildAnchors();
             NewAttackRound(team);
@@ -65,7 +64,7 @@ public partial class Gameplay
     private void NewAttackRound(SoccerTeam team)
     {
         team.AttackRound++;
-        Log(string.Format(CultureInfo.InvariantCulture, "进攻队伍：{0}， 进攻回合：{1}", team.Index, team.AttackRound));
+        Log($"进攻队伍：{team.Index}， 进攻回合：{team.AttackRound}");
         BeginAttackRound(team);
     }
 
@@ -82,7 +81,7 @@ public partial class Gameplay
         NarrativeType type;
         if (team.IsNewbieGuideRound)
         {
-            Log(string.Format(CultureInfo.InvariantCulture, "新手比赛第{0}进攻回合，进入下底传中", team.AttackRound));
+            Log($"新手比赛第{team.AttackRound}进攻回合，进入下底传中");
             type = NarrativeType.BylineCross;
         }
         else
@@ -97,7 +96,7 @@ public partial class Gameplay
             };
             type = RandomExt.PickWeighted(AmbientRandom, weights);
         }
-        Log(string.Format(CultureInfo.InvariantCulture, "{0} => {1}", team.Index, type));
+        Log($"{team.Index} => {type}");
         ChangeTrend(type);
         return true;
     }
@@ -105,7 +104,7 @@ public partial class Gameplay
     /// <summary>Replaces the narrative, also by one of the same type (a fresh object).</summary>
     public void ChangeTrend(NarrativeType type)
     {
-        Log(string.Format(CultureInfo.InvariantCulture, "ChangeTrend {0} => {1}", CurNarrative, type));
+        Log($"ChangeTrend {CurNarrative} => {type}");
         _narrative.OnExit(this);
         _narrative = NarrativeFactory.Create(type);
         _narrative.OnEnter(this);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pitchside.Util;
 
@@ -60,7 +59,7 @@ public partial class Gameplay
 
     private void StartShot(SoccerPlayer shooter, ShootRes shootRes, string word)
     {
-        Log(string.Format(CultureInfo.InvariantCulture, "{0} {1}", shooter, word));
+        Log($"{shooter} {word}");
         if (shootRes == ShootRes.BackToField) ClearDribbler();
         ShootBehavior shot = shooter.Memory.shootContext.assignedLocus is { } locus
             ? new ShootBehavior(locus, shootRes)
@@ -108,7 +107,7 @@ public partial class Gameplay
     /// <summary>Sends a ball that came off the keeper or the frame to a player of the side that now gets it.</summary>
     public void ShootRebound(SoccerPlayer player, bool loseBall, Vector3 reboundPosition, Quaternion reboundRotation)
     {
-        Log(string.Format(CultureInfo.InvariantCulture, "{0} ShootRebound", player));
+        Log($"{player} ShootRebound");
         SoccerTeam team = loseBall ? player.RivalTeam : player.Team;
         SoccerPlayer receiver = PickReboundReceiver(team, Ball.Position);
         receiver.StopMotion();

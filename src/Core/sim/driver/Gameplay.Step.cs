@@ -14,6 +14,8 @@ public partial class Gameplay
     private float _lastCurrentAnchorTime = float.NegativeInfinity;
     private Vector3 _lastBallPosition;
     private int _watchDogTriggerCount;
+    private BaseGameStage? _nextStageOf;
+    private BaseGameStage? _nextStage;
 
     /// <summary>Simulated seconds since construction.</summary>
     public float Time { get; private set; }
@@ -100,7 +102,13 @@ public partial class Gameplay
     {
         if (_curGameStage.StageID != StageID.Match)
         {
-            BaseGameStage next = _curGameStage.GetNextStage(this);
+            // Asked once per stage: the stages' successors depend on nothing that changes while they wait.
+            if (!ReferenceEquals(_nextStageOf, _curGameStage))
+            {
+                _nextStage = _curGameStage.GetNextStage(this);
+                _nextStageOf = _curGameStage;
+            }
+            BaseGameStage next = _nextStage!;
             if (_curGameStage.CanExit(this, next)) ChangeGameStage(next);
         }
         _curGameStage.OnTick(this);

@@ -15,6 +15,7 @@ public partial class Gameplay
     private Action<Gameplay>? _tickers;
     private readonly TimeWheelSlot[] _timeWheel = new TimeWheelSlot[WheelSize];
     private readonly List<CallbackHandler> _overflow = new();
+    private List<CallbackHandler>? _spareDue;
     private int _nextCallbackId = 1;
     private float _currentSlotStartTime;
     private int _currentSlot;
@@ -96,6 +97,9 @@ public partial class Gameplay
         _activeTasks.Clear();
         _activeTaskBuckets.Clear();
     }
+
+    public bool HasActiveTask(TaskType type) =>
+        _activeTaskBuckets.TryGetValue(type, out LinkedList<TaskInfo>? bucket) && bucket.Count > 0;
 
     public bool HasActiveTask(params TaskType[] types)
     {
@@ -231,7 +235,13 @@ public partial class Gameplay
         {
             CallbackHandler handler = callbacks[i];
             if (now < handler.TriggerTime) continue;
-            (due ??= new List<CallbackHandler>()).Add(handler);
+            // A callback that schedules and runs others while this list is out finds the spare gone and makes its own.
+            if (due == null)
+            {
+                due = _spareDue ?? new List<CallbackHandler>();
+                _spareDue = null;
+            }
+            due.Add(handler);
             if (handler.Status != CallbackStatus.Pending) continue;
             handler.Status = CallbackStatus.Triggered;
             try
@@ -244,7 +254,11 @@ public partial class Gameplay
             }
         }
         if (due != null)
+        {
             foreach (CallbackHandler handler in due) callbacks.Remove(handler);
+            due.Clear();
+            _spareDue = due;
+        }
     }
 
     private void DrainOverflow()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pitchside.Config;
 using Pitchside.Config.Character;
 using Pitchside.Config.Formation;
@@ -64,6 +65,7 @@ public partial class Gameplay
         Ball = new SoccerBall(this);
         _teams.Add(CreateTeam(id0, 0));
         _teams.Add(CreateTeam(id1, 1));
+        Players = new PlayerList(_teams.SelectMany(t => t.Players));
         ClockRate = clockRate;
         _normalClockRate = clockRate;
         HalfTimeSpan = halfTimeSpan;
@@ -260,7 +262,7 @@ public partial class Gameplay
     public void SetControlledTeamIndex(int teamIndex)
     {
         _controlledTeamIndex = teamIndex;
-        Log(string.Format("SetControlledTeamIndex {0}", teamIndex));
+        Log($"SetControlledTeamIndex {teamIndex}");
     }
 
     public void SetOperationMode(OperationMode opMode) => OperationMode = opMode;
@@ -285,15 +287,8 @@ public partial class Gameplay
 
     // Queries.
 
-    public IEnumerable<SoccerPlayer> Players
-    {
-        get
-        {
-            foreach (SoccerTeam team in _teams)
-                foreach (SoccerPlayer player in team.Players)
-                    yield return player;
-        }
-    }
+    /// <summary>Both teams' players, the first team's first.</summary>
+    public PlayerList Players { get; } = PlayerList.Empty;
 
     public SoccerPlayer GetPlayer(int eid) => _players[eid];
 
@@ -318,6 +313,15 @@ public partial class Gameplay
     }
 
     public void Log(object message) => _log?.Invoke(message);
+
+    /// <summary>An interpolated line, formatted only when there is a sink.</summary>
+    public void Log([InterpolatedStringHandlerArgument("")] ref GameLogLine line)
+    {
+        if (line.Enabled) _log?.Invoke(line.ToStringAndClear());
+    }
+
+    /// <summary>The log sink, or null when nobody listens: callers that build costly lines skip them then.</summary>
+    public Action<object>? Logger => _log;
 
     public void LogWarning(object message) => _logWarning?.Invoke(message);
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pitchside.Util;
 
@@ -36,7 +35,7 @@ public sealed class GkKickOffStage : BaseGameStage
         }
         BaseBehavior behavior = _gk.CurrentBehavior;
         if (_started ? behavior is { ID: BehaviorID.GkKick, Kicked: false } : !behavior.Kicked) return;
-        box.Log(string.Format(CultureInfo.InvariantCulture, "所有人不许动: {0}", box.Time));
+        box.Log($"所有人不许动: {box.Time}");
         _finish = true;
     }
 
@@ -59,7 +58,7 @@ public sealed class GkKickOffStage : BaseGameStage
         _taker = _kickOffTeam.Defenders.Count > 0 ? IterTools.MinBy(_kickOffTeam.Defenders, p => Maths.DistanceXZ(p.Position, _gk.Position)) : null;
         _gk.Memory.passContext.Setup(_taker, _taker?.Position ?? Vector3.Zero, PassBallType.Ground, PassBallTag.Default, null);
         _gk.SetPhase(PhaseID.GkKick);
-        box.Log(string.Format(CultureInfo.InvariantCulture, "开始开球: {0}", box.Time));
+        box.Log($"开始开球: {box.Time}");
         _started = true;
     }
 

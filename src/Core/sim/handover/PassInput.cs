@@ -23,7 +23,7 @@ public sealed class PassInput : IGameInput
 
     public void Apply(Gameplay game)
     {
-        game.Log(string.Format(CultureInfo.InvariantCulture, "PassInput {0}", this));
+        game.Log($"PassInput {this}");
         SoccerPlayer passer = game.GetPlayer(passerID);
         SoccerPlayer taker = game.GetPlayer(takerID);
         PassBallType type = ground ? PassBallType.Ground : PassBallType.Air;

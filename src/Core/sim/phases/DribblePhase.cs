@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pitchside.Config.AI;
 using Pitchside.Mathematics;
@@ -90,7 +89,7 @@ public sealed class DribblePhase : Phase
             bool canGoal = round?.CanGoal == true;
             m.shootContext.shootRes = round == null ? ShootRes.Missed : canGoal ? round.SuccessShootRes : round.FailedShootRes;
             m.shootContext.loseBall = !canGoal;
-            box.Log(string.Format(CultureInfo.InvariantCulture, "Decide to Shoot shootScore{0}  dribble{1}  pass{2}", shoot, d, pass));
+            box.Log($"Decide to Shoot shootScore{shoot}  dribble{d}  pass{pass}");
             return PhaseID.Shoot;
         }
         if (best != null && d < pass && shoot < pass)
@@ -98,7 +97,7 @@ public sealed class DribblePhase : Phase
             SoccerPlayer taker = best.taker;
             SoccerPlayer? interceptor = ChooseInterceptor(taker, taker.Position);
             m.passContext.Setup(taker, taker.Position, PassBallType.Ground, PassBallTag.Default, interceptor);
-            box.Log(string.Format(CultureInfo.InvariantCulture, "Decide to pass shootScore{0} dribble{1} pass{2}", shoot, d, pass));
+            box.Log($"Decide to pass shootScore{shoot} dribble{d} pass{pass}");
             return PhaseID.Pass;
         }
         return ID;

@@ -5,7 +5,7 @@ public sealed class FreezePhase : Phase
 {
     public override PhaseID ID => PhaseID.Freeze;
 
-    public override void OnEnter(SoccerPlayer player) => player.SwitchBehavior(new StandBehavior(player.Position, player.Yaw));
+    public override void OnEnter(SoccerPlayer player) => player.SwitchBehavior(player.NextStand(player.Position, player.Yaw));
 
     public override PhaseID TrySwitch(SoccerPlayer player) => PhaseID.Freeze;
 }

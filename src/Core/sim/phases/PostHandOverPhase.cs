@@ -11,6 +11,6 @@ public sealed class PostHandOverPhase : Phase
     public override void OnExit(SoccerPlayer player)
     {
         HandOverContext context = player.Memory.handOverContext;
-        if (player.Time >= context.exitTime) player.SwitchBehavior(new StandBehavior(context.endPosition, context.endYaw));
+        if (player.Time >= context.exitTime) player.SwitchBehavior(player.NextStand(context.endPosition, context.endYaw));
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pitchside.Config.Skill;
 
 namespace Pitchside.Sim;
@@ -21,7 +20,7 @@ public sealed class SavePhase : Phase
         player.SwitchBehavior(new SaveBehavior(player, new SaveParam(c)));
         if (c.shootRes != ShootRes.BackToField) return;
         float triggerTime = box.Time + c.flyTime;
-        box.Log(string.Format(CultureInfo.InvariantCulture, "Add hitGkBackField {0} trigger @ {1}", box.Time, triggerTime));
+        box.Log($"Add hitGkBackField {box.Time} trigger @ {triggerTime}");
         Gameplay.CancelCallback(c.hitGkBackField);
         box.InGkRebound = true;
         c.hitGkBackField = box.DelayCall(c.flyTime, game => Rebound(game, player, triggerTime));
@@ -31,7 +30,7 @@ public sealed class SavePhase : Phase
     {
         SaveContext c = keeper.Memory.saveContext;
         c.hitGkBackField = null;
-        box.Log(string.Format(CultureInfo.InvariantCulture, "hitGkBackField {0} {1}", box.Time, triggerTime));
+        box.Log($"hitGkBackField {box.Time} {triggerTime}");
         SoccerPlayer? shooter = c.shooter;
         if (shooter == null) return;
         bool loseBall = shooter.Memory.shootContext.loseBall;

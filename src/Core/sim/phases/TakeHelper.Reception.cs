@@ -103,7 +103,7 @@ public static partial class TakeHelper
     public static TakeRunSol GetFastestTakePoint(SoccerPlayer player, Vector3 start, IBallMotion ball, float arriveSpeed, float gap)
     {
         Gameplay box = player.Box ?? throw new InvalidOperationException("the match of this player is gone");
-        return GetFastestTakePoint(start, player.Velocity, ball, arriveSpeed, gap, box.TakeBallAccel, player.Memory.takeContext.debugPoints, box.Log, player);
+        return GetFastestTakePoint(start, player.Velocity, ball, arriveSpeed, gap, box.TakeBallAccel, player.Memory.takeContext.debugPoints, box.Logger, player);
     }
 
     public static float CalcRunTimeAfterReaction(SoccerPlayer player, float reactionTime, Vector3 target, float arriveSpeed) =>

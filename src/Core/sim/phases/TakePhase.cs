@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pitchside.Util;
 
@@ -17,8 +16,8 @@ public sealed class TakePhase : Phase
     {
         Gameplay box = player.Box!;
         TakeContext c = player.Memory.takeContext;
-        box.Log(string.Format(CultureInfo.InvariantCulture, "{0} OnEnter {1}", player, ID));
-        box.Log(string.Format(CultureInfo.InvariantCulture, "RunWithSpeed {0} {1}m/s time{2}", c.TakePoint, c.RunSpeed, c.TakeTime));
+        box.Log($"{player} OnEnter {ID}");
+        box.Log($"RunWithSpeed {c.TakePoint} {c.RunSpeed}m/s time{c.TakeTime}");
         player.MoveToPoint(c.TakePoint, c.RunSpeed, Gait.TakePass, null, false);
     }
 
@@ -27,7 +26,7 @@ public sealed class TakePhase : Phase
         Gameplay box = player.Box!;
         TakeContext c = player.Memory.takeContext;
         if (Maths.DistanceXZ(player.Position, c.TakePoint) < StandDistance)
-            player.SwitchBehavior(new StandBehavior(player.Position, box.Ball));
+            player.SwitchBehavior(player.NextStand(player.Position, box.Ball));
         if (!c.Success) return;
         Vector3 b = box.Ball.Position;
         Vector3 q = box.Ball.Predict(box.StepTime).position;
@@ -38,7 +37,7 @@ public sealed class TakePhase : Phase
         }
         if (box.Time >= c.TakeTime + MissGrace && box.Dribbler == null)
         {
-            box.Log(string.Format(CultureInfo.InvariantCulture, "{0} 漏球追球 {1} >= {2} ", player, box.Time, c.TakeTime + MissGrace));
+            box.Log($"{player} 漏球追球 {box.Time} >= {c.TakeTime + MissGrace} ");
             ChaseBall(player);
         }
     }
@@ -70,7 +69,7 @@ public sealed class TakePhase : Phase
         TakeContext c = player.Memory.takeContext;
         bool leave = player.IsDribbling || (!player.IsAttacking && box.Dribbler != null) || (!c.Success && box.Time >= c.TakeTime);
         if (!leave) return ID;
-        box.Log(string.Format(CultureInfo.InvariantCulture, "{0} switch out {1}", player, ID));
+        box.Log($"{player} switch out {ID}");
         return base.TrySwitch(player);
     }
 }

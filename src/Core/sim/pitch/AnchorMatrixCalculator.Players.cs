@@ -17,7 +17,7 @@ public sealed partial class AnchorMatrixCalculator
             matesNew.Add(mate.AnchorNew);
         }
         float ballDepth = box.Ball.PositionForCalcAnchor.Z * player.ForwardDirection.Z;
-        var (candidates, best) = Score(player.AnchorNow, player.Anchor0, ballDepth, matesNow, matesNew, box.Random, box.Log);
+        var (candidates, best) = Score(player.AnchorNow, player.Anchor0, ballDepth, matesNow, matesNew, box.Random, box.Logger);
         player.Memory.anchorScoreMap = candidates;
         if (showLog && best != player.AnchorNew) box.Log($"最终选择Anchor： {best}");
         player.AnchorNew = best;

@@ -97,7 +97,7 @@ public sealed partial class AnchorMatrixCalculator
         : _zL3[c.I - anchor0.I] + _xL3[c.J - anchor0.J];
 
     /// <summary>Crowding by the cells the player's team-mates occupy (goalkeeper included).</summary>
-    public static float CrowdingScore(AnchorPivot c, IReadOnlyList<AnchorPivot> matesNow)
+    public static float CrowdingScore(AnchorPivot c, List<AnchorPivot> matesNow)
     {
         float r = 0f;
         int frontCentre = 0;
@@ -116,7 +116,7 @@ public sealed partial class AnchorMatrixCalculator
     }
 
     /// <summary>The stay bonus, full-backs keeping their flank and centre-backs keeping the back row.</summary>
-    public static float SpecialScore(AnchorPivot c, AnchorPivot now, AnchorPivot anchor0, IReadOnlyList<AnchorPivot> matesNew)
+    public static float SpecialScore(AnchorPivot c, AnchorPivot now, AnchorPivot anchor0, List<AnchorPivot> matesNew)
     {
         float s = c == now ? StayBonus : 0f;
         if (IsLeftFullBack(anchor0) && c.J != 0) s -= FullBackPenalty;
@@ -147,7 +147,7 @@ public sealed partial class AnchorMatrixCalculator
     /// winner: the highest total, the first of equals.
     /// </summary>
     public (List<AnchorMatrixCalc> Candidates, AnchorPivot Best) Score(
-        AnchorPivot now, AnchorPivot anchor0, float ballDepth, IReadOnlyList<AnchorPivot> matesNow, IReadOnlyList<AnchorPivot> matesNew,
+        AnchorPivot now, AnchorPivot anchor0, float ballDepth, List<AnchorPivot> matesNow, List<AnchorPivot> matesNew,
         RandomUtility random, Action<object>? log = null)
     {
         List<AnchorMatrixCalc> candidates = Candidates(now);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pitchside.Config;
 using Pitchside.Config.Skill;
 using Pitchside.Util;
@@ -32,7 +31,7 @@ public static partial class GameUtility
         AtkRoundRes res = PlanRound(input, box.Random, box.Log, out bool spiderSenseTriggered);
         if (spiderSenseTriggered) team.Memory.SpiderSenseTriggered = true;
         team.Memory.AtkRoundRes = res;
-        box.Log(string.Format(CultureInfo.InvariantCulture, "{0} atkRoundRes {1}", team, res));
+        box.Log($"{team} atkRoundRes {res}");
     }
 
     /// <summary>

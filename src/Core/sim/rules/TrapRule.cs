@@ -105,7 +105,7 @@ public sealed partial class TrapRule : BaseRule
         TakeRunSol s = TakeHelper.GetTakeRunSol(interceptor, Box.Ball.BallMotion, Box.TakeBallEndSpeed1);
         interceptor.Memory.interceptContext.SetupImmediate(s.takePosition, Now + s.runTime);
         interceptor.SetPhase(PhaseID.Intercept);
-        Box.Log(string.Format(CultureInfo.InvariantCulture, "ActionInterceptedBallBy {0} {1} {2}", interceptor, passPoint, s.takePosition));
+        Box.Log($"ActionInterceptedBallBy {interceptor} {passPoint} {s.takePosition}");
     }
 
     public void ChaseBall(SoccerPlayer receiver)
@@ -200,7 +200,7 @@ public sealed partial class TrapRule : BaseRule
             t = ti;
         }
         point.Y = 0f;
-        Box.Log(string.Format(CultureInfo.InvariantCulture, "HandleAirManulPass {0} {1}", point, Now + t));
+        Box.Log($"HandleAirManulPass {point} {Now + t}");
         SendToTake(receiver, passer, point, Now + t, TakeHelper.CalcRunSpeed(receiver, point, t), true);
     }
 

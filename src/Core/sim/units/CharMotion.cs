@@ -20,15 +20,18 @@ public sealed class CharMotion : IPlayerMotion
     private const float StraightTurn = 0.008726646f;
     private const float SlowSpeed = 0.54f;
 
-    private readonly ICurveData _accelCurve;
-    private readonly ICurveData _decelCurve;
-    private readonly ICurveData _sideCurve;
-    private readonly ICurveData _urgencyCurve;
+    // Not readonly: a run action restarts its motion instead of making a new one.
+    private ICurveData _accelCurve = null!;
+    private ICurveData _decelCurve = null!;
+    private ICurveData _sideCurve = null!;
+    private ICurveData _urgencyCurve = null!;
     private MotionInfo _curMotionInfo;
-    private readonly Vector3 _targetPoint;
-    private readonly float _maxSpeed;
-    private readonly Func<float>? _faceYawFunc;
-    private readonly float _urgency;
+    private Vector3 _targetPoint;
+    private float _maxSpeed;
+    private Func<float>? _faceYawFunc;
+    private bool _holdsFaceYaw;
+    private float _heldFaceYaw;
+    private float _urgency;
     private float _time;
     private readonly List<CharMotionState> _cache = new(8);
 
@@ -41,7 +44,35 @@ public sealed class CharMotion : IPlayerMotion
 
     public CharMotion(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
         float maxSpeed, Func<float>? faceYawFunc, float urgency, ICurveData accelCurve, ICurveData decelCurve, ICurveData sideCurve,
+        ICurveData urgencyCurve) =>
+        Restart(startPosition, startVelocity, startFaceYaw, startYawVelocity, targetPoint, maxSpeed, faceYawFunc, urgency,
+            accelCurve, decelCurve, sideCurve, urgencyCurve);
+
+    /// <summary>Starts over as a new motion with these arguments would, keeping only the cache's storage.</summary>
+    public void Restart(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
+        float maxSpeed, Func<float>? faceYawFunc, float urgency, ICurveData accelCurve, ICurveData decelCurve, ICurveData sideCurve,
         ICurveData urgencyCurve)
+    {
+        Start(startPosition, startVelocity, startFaceYaw, startYawVelocity, targetPoint, maxSpeed, urgency, accelCurve, decelCurve,
+            sideCurve, urgencyCurve);
+        _faceYawFunc = faceYawFunc;
+        _holdsFaceYaw = false;
+    }
+
+    /// <summary>As <see cref="Restart"/> with a face function that always answers <paramref name="faceYaw"/>.</summary>
+    public void RestartFacing(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
+        float maxSpeed, float faceYaw, float urgency, ICurveData accelCurve, ICurveData decelCurve, ICurveData sideCurve,
+        ICurveData urgencyCurve)
+    {
+        Start(startPosition, startVelocity, startFaceYaw, startYawVelocity, targetPoint, maxSpeed, urgency, accelCurve, decelCurve,
+            sideCurve, urgencyCurve);
+        _faceYawFunc = null;
+        _holdsFaceYaw = true;
+        _heldFaceYaw = faceYaw;
+    }
+
+    private void Start(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
+        float maxSpeed, float urgency, ICurveData accelCurve, ICurveData decelCurve, ICurveData sideCurve, ICurveData urgencyCurve)
     {
         _accelCurve = accelCurve;
         _decelCurve = decelCurve;
@@ -49,8 +80,9 @@ public sealed class CharMotion : IPlayerMotion
         _urgencyCurve = urgencyCurve;
         _targetPoint = targetPoint;
         _maxSpeed = maxSpeed;
-        _faceYawFunc = faceYawFunc;
         _urgency = urgency;
+        _time = 0f;
+        _cache.Clear();
         _cache.Add(new CharMotionState(startVelocity, startPosition, startFaceYaw));
         _curMotionInfo = new MotionInfo(startPosition, MathHelper.YawToRotation(startFaceYaw), startVelocity, new Vector3(0f, startYawVelocity, 0f));
     }
@@ -108,7 +140,7 @@ public sealed class CharMotion : IPlayerMotion
         float distance = to.Length();
         Vector3 wanted = distance > VectorEx.NormalizeEpsilon ? to / distance * _maxSpeed : Vector3.Zero;
         CharMotionState moved = Accelerate(state, wanted, _urgency, dt);
-        float wantedYaw = _faceYawFunc?.Invoke() ?? moved.velocity.ToYaw();
+        float wantedYaw = _holdsFaceYaw ? _heldFaceYaw : _faceYawFunc?.Invoke() ?? moved.velocity.ToYaw();
         float face = wantedYaw;
         if (!Mathf.Approximately(wantedYaw, state.faceYaw))
         {
@@ -192,10 +224,11 @@ public sealed class CharMotion : IPlayerMotion
     // The first cut with the acceleration ellipse when it lies ahead (or level, with keepZero), else the first cut with the braking one.
     private static Vector2? FirstCut(Vector2 start, Vector2 dir, float aside, float reach, float braking, bool keepZero)
     {
-        List<Vector2> cuts = Util.Maths.IntersectRayEllipse(start, dir, aside, reach);
-        if (cuts.Count > 0 && (cuts[0].Y > 0f || keepZero && cuts[0].Y == 0f)) return cuts[0];
-        cuts = Util.Maths.IntersectRayEllipse(start, dir, aside, braking);
-        return cuts.Count > 0 ? cuts[0] : null;
+        Span<Vector2> cuts = stackalloc Vector2[2];
+        int n = Util.Maths.IntersectRayEllipse(start, dir, aside, reach, cuts);
+        if (n > 0 && (cuts[0].Y > 0f || keepZero && cuts[0].Y == 0f)) return cuts[0];
+        n = Util.Maths.IntersectRayEllipse(start, dir, aside, braking, cuts);
+        return n > 0 ? cuts[0] : null;
     }
 
     /// <summary>The point where the tangent from (0, c) touches the ellipse of half-axes x and y.</summary>
@@ -204,8 +237,9 @@ public sealed class CharMotion : IPlayerMotion
         float a = c * c - y * y;
         if (a < 0f) return null;
         float slope = MathF.Sqrt(x / y * (x / y) * (y * y) / a);
-        List<Vector2> cuts = Util.Maths.IntersectRayEllipse(new Vector2(0f, c), new Vector2(slope, 1f), x, y);
-        return cuts.Count > 0 ? cuts[0] : null;
+        Span<Vector2> cuts = stackalloc Vector2[2];
+        int n = Util.Maths.IntersectRayEllipse(new Vector2(0f, c), new Vector2(slope, 1f), x, y, cuts);
+        return n > 0 ? cuts[0] : null;
     }
 
     /// <summary>Where the circle of radius r about (0, c) meets the ellipse of half-axes x and z, on the +x side.</summary>

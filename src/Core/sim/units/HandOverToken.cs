@@ -30,7 +30,7 @@ public struct HandOverToken : IDisposable
     {
         if (_disposed) return;
         Gameplay? box = _player.Box;
-        box?.Log(string.Format("{0} Hand Over Dispose {1}", _player, _syncData));
+        box?.Log($"{_player} Hand Over Dispose {_syncData}");
         _disposed = true;
         HandOverContext context = _player.Memory.handOverContext;
         context.endPosition = _syncData.position;

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Pitchside.Sim;
 
-/// <summary>A snapshot of a motion at one instant, as predictions return it.</summary>
-public sealed class MotionInfo
+/// <summary>A snapshot of a motion at one instant, as predictions return it; a value, so predicting allocates nothing.</summary>
+public struct MotionInfo
 {
     public Vector3 position;
     public Quaternion rotation;

@@ -23,9 +23,17 @@ public sealed class RestMotion : IPlayerMotion, IBallMotion
         Position = position;
     }
 
-    public Vector3 Position { get; }
+    public Vector3 Position { get; private set; }
 
-    public Quaternion Rotation { get; }
+    public Quaternion Rotation { get; private set; }
+
+    /// <summary>As a new rest at <paramref name="position"/> facing <paramref name="faceYaw"/> would be.</summary>
+    public void Reset(Vector3 position, float faceYaw)
+    {
+        Position = position;
+        Rotation = default;
+        FaceYaw = faceYaw;
+    }
 
     public float FaceYaw { get; set; }
 

@@ -38,6 +38,12 @@ public partial class SoccerPlayer : KinematicUnit
     public readonly PlayerMemory Memory;
     public BaseBehavior CurrentBehavior;
     private readonly HashSet<AITag> _tags = new();
+    // Runs and stands come and go many times a second; two of each suffice, as only the current one is ever live.
+    private readonly RunBehavior[] _runs = new RunBehavior[2];
+    private readonly StandBehavior[] _stands = new StandBehavior[2];
+    private Func<float>? _autoFaceYawFunc;
+    private CharMotion? _offBallMotion;
+    private RestMotion? _rest;
     public float HeightScale;
     private readonly Formation.Slot _slot;
 
@@ -139,6 +145,32 @@ public partial class SoccerPlayer : KinematicUnit
 
     public void SetPhase(PhaseID phaseID) => Game.ChangePhase(this, phaseID);
 
+    /// <summary>The facing a run with the automatic gait takes, for motions to call.</summary>
+    public Func<float> AutoFaceYawFunc => _autoFaceYawFunc ??= () => RunBehavior.AutoFaceYaw(this);
+
+    /// <summary>A run to <paramref name="target"/>, from this player's reusable ones; never the current action.</summary>
+    public RunBehavior NextRun(Vector3 target, float moveSpeed, Gait gait)
+    {
+        int i = _runs[0] != null && _runs[0] == CurrentBehavior ? 1 : 0;
+        return _runs[i] is { } run ? run.Reset(target, moveSpeed, gait) : _runs[i] = new RunBehavior(target, moveSpeed, gait);
+    }
+
+    /// <summary>A stand holding <paramref name="yaw"/>, from this player's reusable ones; never the current action.</summary>
+    public StandBehavior NextStand(Vector3 position, float yaw)
+    {
+        int i = StandSlot();
+        return _stands[i] is { } stand ? stand.Reset(position, yaw) : _stands[i] = new StandBehavior(position, yaw);
+    }
+
+    /// <summary>A stand facing <paramref name="faceTo"/>, from this player's reusable ones; never the current action.</summary>
+    public StandBehavior NextStand(Vector3 position, KinematicUnit faceTo)
+    {
+        int i = StandSlot();
+        return _stands[i] is { } stand ? stand.Reset(position, faceTo) : _stands[i] = new StandBehavior(position, faceTo);
+    }
+
+    private int StandSlot() => _stands[0] != null && _stands[0] == CurrentBehavior ? 1 : 0;
+
     public void SwitchBehavior(BaseBehavior nextBehavior)
     {
         CurrentBehavior.Exit(this);
@@ -183,7 +215,7 @@ public partial class SoccerPlayer : KinematicUnit
 
     // Placing and stopping: none of these changes the action or the phase.
 
-    public void SetRestPosition(Vector3 position) => _motion = new RestMotion(position, Yaw);
+    public void SetRestPosition(Vector3 position) => RestAt(position, Yaw);
 
     public void PlaceAt(Vector3 position, float yaw)
     {
@@ -191,7 +223,15 @@ public partial class SoccerPlayer : KinematicUnit
         SetRestPosition(position);
     }
 
-    public void StopMotion() => _motion = new RestMotion(Position, Yaw);
+    public void StopMotion() => RestAt(Position, Yaw);
+
+    // The player's own rest, reused: it is only ever his current motion, and its arguments are read before the reset.
+    private void RestAt(Vector3 position, float yaw)
+    {
+        if (_rest == null) _rest = new RestMotion(position, yaw);
+        else _rest.Reset(position, yaw);
+        _motion = _rest;
+    }
 
     public void StopAtRest() => StopMotion();
 
@@ -201,13 +241,13 @@ public partial class SoccerPlayer : KinematicUnit
     {
         if (Maths.DistanceXZ(Position, target) >= 0.6f)
         {
-            SwitchBehavior(new RunBehavior(target, moveSpeed, gait));
+            SwitchBehavior(NextRun(target, moveSpeed, gait));
             return;
         }
         Vector3 standAt = strict ? target : Position;
-        if (gait == Gait.Auto) SwitchBehavior(new StandBehavior(standAt, faceTarget ?? Game.Ball));
-        else if (faceTarget != null) SwitchBehavior(new StandBehavior(standAt, faceTarget));
-        else SwitchBehavior(new StandBehavior(standAt, (target - Position).ToYaw()));
+        if (gait == Gait.Auto) SwitchBehavior(NextStand(standAt, faceTarget ?? Game.Ball));
+        else if (faceTarget != null) SwitchBehavior(NextStand(standAt, faceTarget));
+        else SwitchBehavior(NextStand(standAt, (target - Position).ToYaw()));
     }
 
     public void MoveTo(Vector3 target, MoveSpeed moveSpeed) => MoveToPoint(target, moveSpeed.ToSpeed(), Gait.Auto, null, false);
@@ -215,11 +255,20 @@ public partial class SoccerPlayer : KinematicUnit
     public void MoveToFacing(Vector3 target, KinematicUnit faceTarget) =>
         MoveToPoint(target, Maths.DistanceXZ(Position, target) < 20f ? 4.5f : 7.5f, Gait.Auto, faceTarget, false);
 
+    /// <summary>
+    /// A run that holds <paramref name="targetYaw"/>, for the steps of kick actions. The player has one such motion,
+    /// restarted by every call: it is only ever his current motion, so nothing else still moves on it.
+    /// </summary>
     public CharMotion CreateOffBallMotion(Vector3 target, float maxSpeed, float targetYaw, float urgency)
     {
         OffballCurves curves = Game.OffballCurves;
-        return new CharMotion(Position, Velocity, Yaw, YawVelocity, target, maxSpeed, () => targetYaw, urgency,
+        // The player's state is read before the restart: the motion may still be the one he moves on.
+        if (_offBallMotion == null)
+            _offBallMotion = new CharMotion(Position, Velocity, Yaw, YawVelocity, target, maxSpeed, null, urgency,
+                curves.Accel, curves.Decel, curves.SideScale, curves.Urgency);
+        _offBallMotion.RestartFacing(Position, Velocity, Yaw, YawVelocity, target, maxSpeed, targetYaw, urgency,
             curves.Accel, curves.Decel, curves.SideScale, curves.Urgency);
+        return _offBallMotion;
     }
 
     // Estimates.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pitchside.Config.AI;
 using Pitchside.Mathematics;
@@ -22,7 +21,37 @@ public partial class SoccerTeam
     private RunForwardTb RunForwardParam =>
         RunForwardTb ?? throw new InvalidOperationException("the table \"ai_runforwardtb\" is not available");
 
+    // Scratch lists for the selections below, rented and returned so a nested call gets its own.
+    private readonly Stack<List<SoccerPlayer>> _spareLists = new();
+    private readonly List<float> _middleKeys = new(11);
+
     private float Depth(Vector3 position) => Maths.ApplySign(position.Z, AttackNegZ);
+
+    private List<SoccerPlayer> RentList() => _spareLists.TryPop(out List<SoccerPlayer>? list) ? list : new List<SoccerPlayer>(11);
+
+    private void ReturnList(List<SoccerPlayer> list)
+    {
+        list.Clear();
+        _spareLists.Push(list);
+    }
+
+    // The earliest player with the smallest key (the order of float.CompareTo), or null when there is none.
+    private static SoccerPlayer? MinBy<TState>(IReadOnlyList<SoccerPlayer> players, TState state, Func<SoccerPlayer, TState, float> key)
+    {
+        SoccerPlayer? best = null;
+        float bestKey = 0f;
+        for (int i = 0; i < players.Count; i++)
+        {
+            SoccerPlayer p = players[i];
+            float k = key(p, state);
+            if (best == null || k.CompareTo(bestKey) < 0)
+            {
+                best = p;
+                bestKey = k;
+            }
+        }
+        return best;
+    }
 
     /// <summary>The offside line this team's defence draws: the second-rearmost of its players and the ball.</summary>
     public float ComputeOffsideZ()
@@ -97,7 +126,7 @@ public partial class SoccerTeam
         SoccerPlayer? dribbler = _box.Dribbler;
         if (dribbler == null) return;
         Vector3 target = dribbler.Memory.idealDefensePos;
-        SoccerPlayer chosen = IterTools.MinBy(Players, p => Vector3.Distance(p.Position, target));
+        SoccerPlayer? chosen = MinBy(Players, target, static (p, t) => Vector3.Distance(p.Position, t));
         foreach (SoccerPlayer player in Players) player.Memory.isDribblerDefender = player == chosen;
     }
 
@@ -149,15 +178,30 @@ public partial class SoccerTeam
 
     public IEnumerable<SoccerPlayer> GetMiddleForwardPlayers()
     {
-        float line = Depth(new Vector3(0f, 0f, OffsideZ)) - RunForwardParam.FFFMline;
-        float goalZ = AttackGoal.Z;
-        List<SoccerPlayer> middle = Players
-            .Where(p => p.CurrentPhaseID != PhaseID.HandOver && Depth(p.Position) < line)
-            .OrderBy(p => MathF.Abs(p.Position.Z - goalZ))
-            .ToList();
+        var middle = new List<SoccerPlayer>(11);
+        CollectMiddlePlayers(middle);
         int keep = Math.Max(0, middle.Count - 3);
         for (int i = 0; i < keep; i++)
             if (CanMiddleRunForward(middle[i])) yield return middle[i];
+    }
+
+    // The players behind the forward line, nearest the attacked goal line first (a stable order); the last three of
+    // them never run forward.
+    private void CollectMiddlePlayers(List<SoccerPlayer> middle)
+    {
+        float line = Depth(new Vector3(0f, 0f, OffsideZ)) - RunForwardParam.FFFMline;
+        float goalZ = AttackGoal.Z;
+        List<float> keys = _middleKeys;
+        keys.Clear();
+        foreach (SoccerPlayer p in Players)
+        {
+            if (p.CurrentPhaseID == PhaseID.HandOver || !(Depth(p.Position) < line)) continue;
+            float key = MathF.Abs(p.Position.Z - goalZ);
+            int at = keys.Count;
+            while (at > 0 && keys[at - 1].CompareTo(key) > 0) at--;
+            keys.Insert(at, key);
+            middle.Insert(at, p);
+        }
     }
 
     public float EvaluateRunForwardPoint(SoccerPlayer player, Vector3 point)
@@ -174,8 +218,14 @@ public partial class SoccerTeam
         if (dribbler == null) return;
         RunForwardTb t = RunForwardParam;
         float dDepth = Depth(dribbler.Position);
-        foreach (SoccerPlayer p in GetMiddleForwardPlayers())
+        List<SoccerPlayer> middle = RentList();
+        CollectMiddlePlayers(middle);
+        int keep = Math.Max(0, middle.Count - 3);
+        for (int i = 0; i < keep; i++)
         {
+            SoccerPlayer p = middle[i];
+            // Asked one player at a time, after the earlier ones were sent: as the lazy selection did.
+            if (!CanMiddleRunForward(p)) continue;
             float dz = dDepth - Depth(p.Position);
             float l = t.FMDistMin + (dz + t.ForwardMRangeZ1) / (t.ForwardMRangeZ1 - t.ForwardMRangeZ2) * (t.FMDistMax - t.FMDistMin);
             float centreZ = p.Position.Z + Maths.ApplySign(l, AttackNegZ);
@@ -183,9 +233,12 @@ public partial class SoccerTeam
             float xMin = Math.Clamp(p.Position.X - h, -t.FMXMax, t.FMXMax), xMax = Math.Clamp(p.Position.X + h, -t.FMXMax, t.FMXMax);
             float best = 10000f;
             Vector3? bestPoint = null;
-            foreach (Vector3Int grid in IterTools.IterIntInBox(xMin, xMax, centreZ - 2f, centreZ + 2f))
+            // The integer grid of the box, x outer and z inner.
+            float zMin = centreZ - 2f, zMax = centreZ + 2f;
+            for (int gx = (int)MathF.Ceiling(xMin); gx < xMax; gx++)
+            for (int gz = (int)MathF.Ceiling(zMin); gz < zMax; gz++)
             {
-                var point = new Vector3(grid.X, 0f, grid.Z);
+                var point = new Vector3(gx, 0f, gz);
                 if (_box.InterceptMap[p, point] < t.FIntScore || Court.IsInCorner(point)) continue;
                 float score = EvaluateRunForwardPoint(p, point);
                 if (score < best)
@@ -203,11 +256,12 @@ public partial class SoccerTeam
             {
                 p.Memory.runForwardContext.forwardPoint = target;
                 p.SetPhase(PhaseID.RunForward);
-                _box.Log(string.Format(CultureInfo.InvariantCulture, "{0} RunForward {1}", p, target));
+                _box.Log($"{p} RunForward {target}");
             }
             c.fm3 = bonus;
             c.nextTickTime = _box.Time + t.FMTick1 + (t.FMTick2 - t.FMTick1) * _box.Random.Float;
         }
+        ReturnList(middle);
     }
 
     // Cross and short support.
@@ -219,45 +273,55 @@ public partial class SoccerTeam
         SoccerPlayer? dribbler = _box.Dribbler;
         if (dribbler == null) return;
         if (!IsInCrossZone(dribbler.Predict(1f).position)) return;
-        if (Players.Any(p => p.CurrentPhaseID == PhaseID.CrossingSupport)) return;
+        foreach (SoccerPlayer p in Players)
+            if (p.CurrentPhaseID == PhaseID.CrossingSupport) return;
         CrossSupTb t = CrossSupTb;
         float s = dribbler.ForwardDirection.Z < 0f ? -1f : 1f;
         var cs1 = new Vector3(t.CrossSup1X, 0f, s * t.CrossSup1Z);
         var cs2 = new Vector3(t.CrossSup2X, 0f, s * t.CrossSup2Z);
         var cs3 = new Vector3(t.CrossSup3X, 0f, s * t.CrossSup3Z);
-        List<SoccerPlayer> c = Players.Where(p => p.CurrentPhaseID == PhaseID.AttackingMove && p != dribbler).ToList();
-        if (c.Count == 0) return;
-        SoccerPlayer q = IterTools.MinBy(c, p => Maths.SqrDistanceXZ(p.Position, cs1));
+        List<SoccerPlayer> c = RentList();
+        foreach (SoccerPlayer p in Players)
+            if (p.CurrentPhaseID == PhaseID.AttackingMove && p != dribbler) c.Add(p);
+        if (c.Count == 0)
+        {
+            ReturnList(c);
+            return;
+        }
+        SoccerPlayer q = MinBy(c, cs1, static (p, cs) => Maths.SqrDistanceXZ(p.Position, cs))!;
         Vector3 side = MathF.Abs(q.Position.X - cs2.X) < MathF.Abs(q.Position.X - cs3.X) ? cs2 : cs3;
         Vector3 a = _box.Random.Float < t.Csmid ? cs1 : side;
         if (c.Count == 1)
         {
+            ReturnList(c);
             q.Memory.crossSupportContext.crossSupPoint = a;
             q.SetPhase(PhaseID.CrossingSupport);
             return;
         }
-        SoccerPlayer first = IterTools.MinBy(c, p => CrossSupportCost(p, a));
-        List<SoccerPlayer> rest = c.Where(p => p != first).ToList();
+        SoccerPlayer first = MinBy(c, (this, a), static (p, s) => s.Item1.CrossSupportCost(p, s.a))!;
+        List<SoccerPlayer> rest = c;
+        rest.Remove(first);
         SoccerPlayer second;
         Vector3 b;
         if (Vector3.DistanceSquared(a, cs1) < 1e-10f)
         {
-            SoccerPlayer b2 = IterTools.MinBy(rest, p => CrossSupportCost(p, cs2));
-            SoccerPlayer b3 = IterTools.MinBy(rest, p => CrossSupportCost(p, cs3));
+            SoccerPlayer b2 = MinBy(rest, (this, cs2), static (p, s) => s.Item1.CrossSupportCost(p, s.cs2))!;
+            SoccerPlayer b3 = MinBy(rest, (this, cs3), static (p, s) => s.Item1.CrossSupportCost(p, s.cs3))!;
             (second, b) = CrossSupportCost(b2, cs2) < CrossSupportCost(b2, cs3) ? (b2, cs2) : (b3, cs3);
         }
         else
         {
-            second = IterTools.MinBy(rest, p => CrossSupportCost(p, cs1));
+            second = MinBy(rest, (this, cs1), static (p, s) => s.Item1.CrossSupportCost(p, s.cs1))!;
             b = cs1;
         }
+        ReturnList(c);
         if (Maths.SegmentsIntersectXZ(first.Position, a, second.Position, b)) (a, b) = (b, a);
         first.Memory.crossSupportContext.crossSupPoint = a;
         first.SetPhase(PhaseID.CrossingSupport);
         second.Memory.crossSupportContext.crossSupPoint = b;
         second.SetPhase(PhaseID.CrossingSupport);
-        _box.Log(string.Format(CultureInfo.InvariantCulture, "Cross Supporter {0} => {1}", first, a));
-        _box.Log(string.Format(CultureInfo.InvariantCulture, "Cross Supporter {0} => {1}", second, b));
+        _box.Log($"Cross Supporter {first} => {a}");
+        _box.Log($"Cross Supporter {second} => {b}");
     }
 
     public void AssignSupporters()
@@ -265,11 +329,19 @@ public partial class SoccerTeam
         SoccerPlayer? dribbler = _box.Dribbler;
         if (dribbler == null) return;
         Vector3 dp = dribbler.Position;
-        List<SoccerPlayer> supporting = Players.Where(p => p.CurrentPhaseID == PhaseID.AttackingSupport).ToList();
-        List<SoccerPlayer> movers = Players.Where(p => p.CurrentPhaseID is PhaseID.AttackingMove or PhaseID.AttackingSupport).ToList();
-        if (movers.Count == 0) return;
-        SoccerPlayer f = IterTools.MinBy(movers, p => Vector3.Distance(p.Position, dp));
-        var chosen = new List<SoccerPlayer>(2) { f };
+        List<SoccerPlayer> movers = RentList();
+        foreach (SoccerPlayer p in Players)
+            if (p.CurrentPhaseID is PhaseID.AttackingMove or PhaseID.AttackingSupport) movers.Add(p);
+        if (movers.Count == 0)
+        {
+            ReturnList(movers);
+            return;
+        }
+        // The current supporters, taken before any phase changes below.
+        List<SoccerPlayer> supporting = RentList();
+        foreach (SoccerPlayer p in Players)
+            if (p.CurrentPhaseID == PhaseID.AttackingSupport) supporting.Add(p);
+        SoccerPlayer f = MinBy(movers, dp, static (p, d) => Vector3.Distance(p.Position, d))!;
         Vector3 fv = f.Position - dp;
         SoccerPlayer? second = null;
         float best = 100000f;
@@ -284,9 +356,12 @@ public partial class SoccerTeam
                 second = p;
             }
         }
-        if (second != null && Maths.SqrDistanceXZ(second.HrPosition, dp) > SecondSupporterHomeSqrDistance) chosen.Add(second);
+        if (second != null && !(Maths.SqrDistanceXZ(second.HrPosition, dp) > SecondSupporterHomeSqrDistance)) second = null;
+        ReturnList(movers);
         foreach (SoccerPlayer p in supporting)
-            if (!chosen.Contains(p)) p.SetPhase(p == dribbler ? PhaseID.Dribble : PhaseID.AttackingMove);
-        foreach (SoccerPlayer p in chosen) p.SetPhase(PhaseID.AttackingSupport);
+            if (p != f && p != second) p.SetPhase(p == dribbler ? PhaseID.Dribble : PhaseID.AttackingMove);
+        ReturnList(supporting);
+        f.SetPhase(PhaseID.AttackingSupport);
+        second?.SetPhase(PhaseID.AttackingSupport);
     }
 }

@@ -15,8 +15,8 @@ public partial class SoccerTeam : Unit
 
     public readonly int Index;
     public readonly SoccerPlayer Goalkeeper;
-    public readonly IReadOnlyList<SoccerPlayer> Players;
-    public readonly IReadOnlyList<SoccerPlayer> OutfieldPlayers;
+    public readonly PlayerList Players;
+    public readonly PlayerList OutfieldPlayers;
     private readonly List<SoccerPlayer> _defenders = new();
     private readonly List<SoccerPlayer> _midfielders = new();
     private readonly List<SoccerPlayer> _forwards = new();
@@ -47,9 +47,9 @@ public partial class SoccerTeam : Unit
             Formation.Slot slot = formation.StartingSlots[i];
             players.Add(new SoccerPlayer(this, i, slot, designator[slot.MinorSlot]));
         }
-        Players = players;
+        Players = new PlayerList(players);
         Goalkeeper = players[0];
-        OutfieldPlayers = players.GetRange(1, 10);
+        OutfieldPlayers = new PlayerList(players.GetRange(1, 10));
         SortPlayersByLine();
 
         box.OnPass += HandlePassForRunForward;

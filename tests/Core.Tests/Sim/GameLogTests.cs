@@ -1,0 +1,37 @@
+using System.Globalization;
+using System.Numerics;
+using Pitchside.Sim;
+
+namespace Pitchside.Core.Tests.Sim;
+
+public class GameLogTests
+{
+    [Fact]
+    public void InterpolatedLinesAreBuiltOnlyForASinkAndInvariantly()
+    {
+        var game = new Gameplay(new GeneratedGrids().Tables);
+        int asked = 0;
+        float Speed()
+        {
+            asked++;
+            return 1.5f;
+        }
+        game.Log($"speed {Speed()}");
+        Assert.Equal(0, asked);
+
+        var lines = new List<object>();
+        game.SetLoggers(lines.Add, null, null);
+        CultureInfo culture = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            game.Log($"speed {Speed()} at {new Vector3(0.5f, 0f, -2.25f)} after {float.NegativeInfinity}");
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+        Assert.Equal(1, asked);
+        Assert.Equal(["speed 1.5 at <0.5, 0, -2.25> after -Infinity"], lines);
+    }
+}
