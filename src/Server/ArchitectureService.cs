@@ -12,7 +12,7 @@ namespace Pitchside.Server;
 /// [name, state, revenueTimestamp, upgradeTimestamp] with the packed state of the building records; an
 /// upgrade's timestamp is the second it ends. A level's row holds the euros and seconds it costs to reach.
 /// </summary>
-internal sealed class ArchitectureService(LocalServer server, ITables tables, Func<double> clock)
+internal sealed class ArchitectureService(LocalServer server, ITables tables, Func<double> clock, CampaignService campaign)
 {
     public const int BadParams = -2;
     public const int NotReady = 1;
@@ -92,10 +92,12 @@ internal sealed class ArchitectureService(LocalServer server, ITables tables, Fu
         if (!InChain(g, name) || index < 0 || index >= subBlocks || State(e) != ArchitectureStruct.EncodeClaimed(index))
             return Refuse(NotReady, $"sub-block {index} is not the next one");
         var sub = detail.SubBlocks[index];
-        int package = sub.ESubBlock == 1 ? tables.MainLevelTb?.GetOrDefault(sub.Value)?.RewardId ?? 0 : sub.Value;
+        var level = sub.ESubBlock == 1 ? tables.MainLevelTb?.GetOrDefault(sub.Value) : null;
+        int package = sub.ESubBlock == 1 ? level?.RewardId ?? 0 : sub.Value;
         e[1] = ArchitectureStruct.EncodeClaimed(index + 1);
         PlayerWallet.AddPackages(g, tables, [package], pushes);
-        return Envelope.Result(0);
+        int tries = level is null ? 0 : campaign.OnClubMapLevelClaimed(g, level, pushes);
+        return Envelope.Result(0, ("tryTimes", tries));
     }
 
     private JsonObject UnlockBlock(JsonObject g, JsonObject p, PushSink pushes)

@@ -31,7 +31,6 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
         router.Register(Cmd, "claim_opening_reward", (u, p, s) => server.UpdateState(u, g => ClaimOpeningReward(g, p, s)));
         router.Register(Cmd, "change_season", (u, p) => server.UpdateState(u, g => ChangeSeason(g)));
         router.Register(Cmd, "restore_energy", (u, p, s) => server.UpdateState(u, g => RestoreEnergy(g, s)));
-        router.Register("football.battle", "battle_result", (u, p, s) => server.UpdateState(u, g => BattleResult(g, p, s)));
     }
 
     /// <summary>Gives a state without a playable season a new one; true when it changed.</summary>
@@ -166,7 +165,7 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
     }
 
     /// <summary>A league match result: counted once per fixture, with the other fixtures of its round played here.</summary>
-    private JsonObject BattleResult(JsonObject gdata, JsonObject p, PushSink pushes)
+    internal JsonObject BattleResult(JsonObject gdata, JsonObject p, PushSink pushes)
     {
         if (p["battleData"] is not JsonObject data) return Refuse(-2, "battleData must be an object");
         if (Load(gdata) is not { } s) return Refuse(-2, "no season");

@@ -57,6 +57,9 @@ public sealed class LocalServer : IDisposable
     internal PlayerStore Store => _store ?? throw new InvalidOperationException("server not started");
     public CommandRouter Commands => _commands ?? throw new InvalidOperationException("server not started");
 
+    /// <summary>The campaign rules, which other commands ask when they open systems.</summary>
+    internal CampaignService? Campaign { get; private set; }
+
     /// <summary>Connections that have logged in.</summary>
     public int BoundSessions => _sessions.Keys.Count(s => s.UserId >= 0);
 
@@ -74,7 +77,12 @@ public sealed class LocalServer : IDisposable
             new TaskTeamService(this, tables).Register(_commands);
             new MailService(this, tables).Register(_commands);
             new GachaService(this, tables, _options.Clock, _random).Register(_commands);
-            new ArchitectureService(this, tables, _options.Clock).Register(_commands);
+            var campaign = Campaign = new CampaignService(this, tables, _options.Clock);
+            campaign.Register(_commands);
+            new ArchitectureService(this, tables, _options.Clock, campaign).Register(_commands);
+            new BattleService(this, _league, campaign).Register(_commands);
+            new AthleteService(this, tables).Register(_commands);
+            new TeamService(this, tables).Register(_commands);
         }
         _listener.Start();
         _http.Start();

@@ -102,6 +102,9 @@ public sealed record StartingState
             s = s with { Footballers = [.. ids.Select(id => (id, 1, 0))] };
         if (tables.ArchiDetailTb is { } details)
             s = s with { Buildings = [.. details.DataList.Select(d => ((int)d.ArchitectureName, 0))] };
+        // Tactic training starts at the first stage of the table: its rewards fall at 20, 40 and 60 levels in all.
+        if (tables.TacticUpgradeTb is { DataList.Count: > 0 } stages)
+            s = s with { TacticStage = Pitchside.Systems.TacticRules.FirstStage(stages) };
         if (tables.NewbieGuidance is { } guidance)
             s = s with { GuidanceKeys = [.. guidance.DataList.Select(g => g.Guidance)] };
         // The rank mails wait for a season's end: they need the club's rank.

@@ -76,6 +76,7 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
         list[at] = (id << 2) | Claimed;
         PlayerWallet.AddPackages(g, tables, [RewardOf(kind, id)], pushes);
         pushes.Push("football.task", statusPush, new JsonObject { ["code"] = 0, ["tasks"] = new JsonArray((id << 2) | Claimed) });
+        if (kind == "main" && tables.MainTasks?.GetOrDefault(id)?.SystemUnlock is { Count: > 0 } opens) server.Campaign?.UnlockSystems(g, opens, pushes);
         return Envelope.Result(0);
     }
 

@@ -157,7 +157,13 @@ public static class ReplyNetBinding
             Raise(EventConst.ArchitectureAFKClaimed);
             SystemsUi.ShowRewards?.Invoke(new Dictionary<int, int> { [PlayerResourceManager.Euro] = euro, [PlayerResourceManager.TrainingExperience] = exp });
         });
-        net.AddHandler(Cmd, "fail", (_, _, _) => { });
+        // The second line's tries follow the server's count, as the next login would give them.
+        On(net, Cmd, "fail", (p, r) =>
+        {
+            var sys = Avatar().ArchitectureSys;
+            if (ProtocolJson.TryGetInt(r["tryTimes"], out int tries) && ProtocolJson.TryGetInt(p["mainlineLevelId"], out int level) && level == sys.SecondId)
+                sys.CurLevelCnt = tries;
+        });
     }
 
     private static void Claim2nd(JsonNode p, JsonNode r)
@@ -218,6 +224,9 @@ public static class ReplyNetBinding
         On(net, Cmd, "craft", (p, _) =>
         {
             int cid = Int(p, "characterId");
+            // The server's add push follows this reply; the roster rebuilt on the event below must already hold him.
+            var team = Avatar().TeamSys;
+            if (team.GetAthlete(cid) is null) team.AddAthlete(cid);
             SystemsUi.ShowAthleteReward?.Invoke(cid);
             Raise(EventConst.CharacterCrafted, cid);
         });

@@ -38,6 +38,22 @@ public sealed class SystemUnlockMgr : Singleton<SystemUnlockMgr>
                 foreach (int id in ids) Unlock((SystemName)id);
             }
 
+        // Club-map levels already claimed keep their systems open after a new login: they open them only when claimed.
+        if (avatar?.ArchitectureSys is { } claimedIn && tables.ArchiDetailTb is { } details && tables.MainLevelTb is { } mainLevels)
+            foreach (var (name, b) in claimedIn.Architectures)
+            {
+                if (details.GetOrDefault(name) is not { } d) continue;
+                int claimed = b.State switch
+                {
+                    ArchitectureState.Locked => 0,
+                    ArchitectureState.Progress or ArchitectureState.ReadyToUnlock => b.ProgressIndex,
+                    _ => d.SubBlocks.Length,
+                };
+                for (int i = 0; i < Math.Min(claimed, d.SubBlocks.Length); i++)
+                    if (d.SubBlocks[i].ESubBlock == 1 && mainLevels.GetOrDefault(d.SubBlocks[i].Value)?.SystemUnlock is { } systems)
+                        foreach (var s in systems) Unlock(s);
+            }
+
         if (avatar?.TaskSys is { } tasks && tables.MainTasks is { } mainTasks)
         {
             int chapter = tasks.CurrentChapter;

@@ -63,16 +63,12 @@ public sealed class TeamSystem
 
     private static TacticUpgradeTb Upgrades => GameAthletes.CurrentTables.TacticUpgradeTb ?? throw new InvalidOperationException("the tactic stages (\"tactics_tacticupgradetb\") are not available");
 
-    private static int LastStage => Upgrades.DataList.Max(r => r.Id);
+    private static int LastStage => TacticRules.LastStage(Upgrades);
 
-    public bool IsTacticLevelCapped(TacticType tactic) => TacticLevels[tactic] >= Math.Min(TacticStage + 1, LastStage) * 10;
+    public bool IsTacticLevelCapped(TacticType tactic) => TacticRules.IsCapped(TacticLevels[tactic], TacticStage, LastStage);
 
     /// <summary>The upgrade cost the tactics screen shows: base + per level × (level − stage × 10).</summary>
-    public int GetTacticUpgradeCost(TacticType tactic)
-    {
-        var row = Upgrades.Get(TacticStage);
-        return row.ExpBase + row.ExpPerLv * (TacticLevels[tactic] - TacticStage * 10);
-    }
+    public int GetTacticUpgradeCost(TacticType tactic) => TacticRules.UpgradeCost(Upgrades.Get(TacticStage), TacticLevels[tactic], TacticStage);
 
     /// <summary>Shown when the player can pay the next level of an uncapped tactic below the last stage.</summary>
     public bool HasTacticUpgradeRedDot(TacticType tactic)
@@ -91,14 +87,10 @@ public sealed class TeamSystem
         TacticUpgradeAtkPower[tactic] += row.UpgradeAddition.AtkPower;
         TacticUpgradeCtrlPower[tactic] += row.UpgradeAddition.CtrlPower;
         TacticUpgradeDefPower[tactic] += row.UpgradeAddition.DefPower;
-        int sum = TacticLevels.Values.Sum();
-        int n = Enum.GetValues<TacticType>().Count(t => (int)t >= 1);
-        if (sum % 20 == 0)
+        if (TacticRules.StageStep(stage, TacticStage, LastStage, TacticLevels.Values.Sum()) is var (reward, next))
         {
-            int index = (sum - TacticStage * n * 10) / 20 - 1;
-            int reward = stage.Rewards[index];
             Events?.DispatchEvent(EventConst.TacticStageReward, reward);
-            TacticStage = Math.Min(LastStage, sum / (n * 10));
+            TacticStage = next;
             SystemsUi.Analytics?.Invoke("reward_get", new JsonObject
             {
                 ["system"] = "Lineup",

@@ -144,6 +144,49 @@ public class ReplyHandlerTests
     }
 
     [Fact]
+    public void Second_line_replies_move_the_level_and_settle_the_idle_income()
+    {
+        var (f, net) = Bound(
+            ("MainBattleTb", """[{"MainlineLevelId":1,"RewardId":810001},{"MainlineLevelId":2,"RewardId":810002}]"""),
+            ("Packages", """[{"Id":810001,"PropContains":{"1000001":300}}]"""));
+        using var _ = f;
+        var shown = new List<string>();
+        SystemsUi.ShowRewards = r => shown.Add(string.Join(",", r.Select(kv => $"{kv.Key}:{kv.Value}")));
+        f.Record(EventConst.Architecture2ndClaimed);
+        f.Record(EventConst.ArchitectureAFKClaimed);
+        f.Record<BattleResultData>(EventConst.ExitBattleFromServer);
+        try
+        {
+            var sys = f.Avatar.ArchitectureSys;
+            // Recorded from the local server: the line opens with a club-map claim, then a win, a claim of the income.
+            net.Dispatch(Msg("football.architecture", "unlock_second", "", """{"code":0,"revenueTimestamp":1800000000.0}"""));
+            Assert.Equal((1, 1800000000.0, 1800000000.0), (sys.SecondId, sys.SecondRevenueTimestamp0, sys.SecondRevenueTimestamp1));
+            sys.CurLevelCnt = 2;
+            net.Dispatch(Msg("football.architecture", "claim_2nd", ""","secondId":1""",
+                """{"code":0,"revenueTimestamp":1800000060.0,"euroAmount":12,"trainExpAmount":2,"tryTimes":0}"""));
+            Assert.Equal((2, 0, 1800000060.0, 12, 2), (sys.SecondId, sys.CurLevelCnt, sys.SecondRevenueTimestamp1, sys.SecondRevenueEuro, sys.SecondRevenueTrainExp));
+            Assert.Equal(1800000000.0, sys.SecondRevenueTimestamp0);
+            net.Dispatch(Msg("football.architecture", "acquire_main_battle_resource", "",
+                """{"code":0,"revenueTimestamp":1800000120.0,"euroAmount":26,"trainExpAmount":4}"""));
+            Assert.Equal((1800000120.0, 1800000120.0, 0, 0), (sys.SecondRevenueTimestamp0, sys.SecondRevenueTimestamp1, sys.SecondRevenueEuro, sys.SecondRevenueTrainExp));
+            Assert.Equal(["1000001:300", "1000001:26,1000004:4"], shown);
+            // A refusal leaves everything as it was.
+            net.Dispatch(Msg("football.architecture", "acquire_main_battle_resource", "", """{"code":1,"info":"nothing has been gathered yet"}"""));
+            net.Dispatch(Msg("football.architecture", "claim_2nd", ""","secondId":2""", """{"code":1}"""));
+            Assert.Equal((2, 1800000120.0), (sys.SecondId, sys.SecondRevenueTimestamp0));
+            net.Dispatch(Msg("football.architecture", "fail", ""","mainlineLevelId":2""", """{"code":0,"tryTimes":1}"""));
+            net.Dispatch(Msg("football.architecture", "fail", ""","mainlineLevelId":7001""", """{"code":0,"tryTimes":5}""")); // a club-map level's
+            Assert.Equal(1, sys.CurLevelCnt);
+            net.Dispatch(Msg("football.battle", "battle_result", ""","battleData":{"BattleType":"LevelManager","BattleUid":2}""",
+                """{"code":0,"rewards":{},"fansRewards":[]}"""));
+            var result = (BattleResultData)f.Events.Single(e => e.Event == EventConst.ExitBattleFromServer).Args[0]!;
+            Assert.Equal((BattleResultCode.Success, 0, 0), (result.code, result.euro, result.fans));
+            Assert.Equal([EventConst.Architecture2ndClaimed, EventConst.ArchitectureAFKClaimed, EventConst.ExitBattleFromServer], f.Events.Select(e => e.Event));
+        }
+        finally { SystemsUi.ShowRewards = null; }
+    }
+
+    [Fact]
     public void Three_day_pushes_and_claims_move_the_event()
     {
         var (f, net) = Bound(TaskFixtures.Rows);
@@ -161,5 +204,39 @@ public class ReplyHandlerTests
         net.Dispatch(Msg("football.task", "3day_next", "", """{"code":0,"index":3}"""));
         Assert.True(s.DailyRewardClaimed[2]);
         Assert.Equal(3, s.CurDay);
+    }
+
+    [Fact]
+    public void A_crafted_athlete_is_in_the_squad_when_the_craft_event_is_raised_and_the_add_push_after_it_adds_nobody()
+    {
+        var (f, net) = Bound(SquadRows.With(SquadRows.Eleven, ("Packages", "[]")));
+        using var _ = f;
+        LoginSquad(f);
+        var team = f.Avatar.TeamSys;
+        bool heldAtEvent = false;
+        GameMgr.EventDispatcher!.Regist<int>(EventConst.CharacterCrafted, id => heldAtEvent = team.GetAthlete(id) is not null);
+        f.Record<int>(EventConst.AthleteAdded);
+        net.Dispatch(Msg("football.character", "craft", ""","characterId":3""", """{"code":0}"""));
+        net.Dispatch(Msg("football.character", "add", "", """{"code":0,"characterId":3}"""));
+        net.Dispatch(Msg("football.character", "craft", ""","characterId":4""", """{"code":2}"""));
+        Assert.True(heldAtEvent);
+        Assert.Single(f.Events);
+        Assert.Null(team.GetAthlete(4));
+    }
+
+    [Fact]
+    public void A_tactic_upgrade_to_a_step_below_the_stage_range_pays_nothing_and_keeps_the_stage()
+    {
+        var (f, net) = Bound(SquadRows.With(SquadRows.Eleven, ("Packages", "[]")));
+        using var _ = f;
+        var team = f.Avatar.TeamSys;
+        team.InitTactics(); // stage 1, every tactic at 0: totals 20, 40 and 60 lie below stage 1's rewards
+        team.TacticLevels[Pitchside.Config.Tactics.TacticType.ParkBus] = 19;
+        f.Record<int>(EventConst.TacticStageReward);
+        f.Record<Pitchside.Config.Tactics.TacticType, int>(EventConst.TacticUpgraded);
+        net.Dispatch(Msg("football.team", "upgrade_tactic", ""","tacticType":2,"curTacticLevel":19""", """{"code":0}"""));
+        Assert.Equal(20, team.TacticLevels[Pitchside.Config.Tactics.TacticType.ParkBus]);
+        Assert.Equal(1, team.TacticStage);
+        Assert.Equal([EventConst.TacticUpgraded], f.Events.Select(e => e.Item1));
     }
 }

@@ -66,6 +66,37 @@ public class UnlockGuidanceAndLaunchTests
         }
     }
 
+    // The headquarters' first and third sub-blocks are club-map levels opening Radar and Staff.
+    private static readonly (string, string)[] SubBlockRows =
+    [
+        .. UnlockRows.Where(r => r.Item1 != "ArchiDetailTb"),
+        ("ArchiDetailTb", """[{"ArchitectureName":"HeadquartersBuilding","SubBlocks":[{"ESubBlock":1,"Value":7001},{"ESubBlock":2,"Value":1},{"ESubBlock":1,"Value":7002},{"ESubBlock":2,"Value":1}]},{"ArchitectureName":"Stadium","SubBlocks":[]}]"""),
+        ("MainLevelTb", """[{"MainlineLevelId":7001,"SystemUnlock":["Radar"]},{"MainlineLevelId":7002,"SystemUnlock":["Staff"]}]"""),
+    ];
+
+    [Theory]
+    [InlineData(ArchitectureState.Progress, 0, false, false)]
+    [InlineData(ArchitectureState.Progress, 1, true, false)]
+    [InlineData(ArchitectureState.Progress, 4, true, true)]
+    [InlineData(ArchitectureState.ReadyToBuild, 0, true, true)] // unlocked blocks have every sub-block claimed
+    [InlineData(ArchitectureState.Locked, 0, false, false)]
+    public void Systems_of_claimed_club_map_levels_stay_open_after_a_new_login(ArchitectureState state, int progress, bool radar, bool staff)
+    {
+        using var f = new SystemsFixture(SubBlockRows);
+        var opened = new List<SystemName>();
+        SystemsUi.OpenScreen = (screen, ctx) => { if (screen == SystemUnlockMgr.UnlockPopup) opened.AddRange((SystemName[])ctx!); return Task.CompletedTask; };
+        try
+        {
+            f.Avatar.ArchitectureSys.Init();
+            var hq = f.Avatar.ArchitectureSys.Architectures[ArchitectureName.HeadquartersBuilding];
+            (hq.State, hq.ProgressIndex) = (state, progress);
+            SystemUnlockMgr.Instance.Initialize(f.Avatar);
+            Assert.Equal((radar, staff), (SystemUnlockMgr.Instance.IsUnlocked(SystemName.Radar), SystemUnlockMgr.Instance.IsUnlocked(SystemName.Staff)));
+            Assert.Empty(opened);
+        }
+        finally { SystemsUi.OpenScreen = null; }
+    }
+
     [Fact]
     public void A_guidance_starts_once_and_only_when_the_server_lists_it_unseen()
     {

@@ -1,0 +1,174 @@
+using System.Text.Json.Nodes;
+using Pitchside.Config;
+using Pitchside.Config.Architecture;
+using Pitchside.Config.Function;
+using Pitchside.Protocol;
+using Pitchside.Systems;
+
+namespace Pitchside.Server;
+
+/// <summary>
+/// Athlete growth beyond levels: star-ups paid in pieces, skill-ups paid in skill experience, the free reset that
+/// refunds what the levels and skills cost, and crafting an athlete from pieces; also the stored athlete list of
+/// "football.misc". Every request is checked against the stored athlete first; a refused one changes nothing.
+/// </summary>
+internal sealed class AthleteService(LocalServer server, ITables tables)
+{
+    public const int BadParams = -2;
+    public const int NotAllowed = 1;
+    public const int NotEnough = 2;
+    public const int NotHeld = 3;
+
+    private const int TrainingExperience = 1000004, SkillExperience = 1000005;
+
+    private static readonly (string Token, string Key, SkillSlot Slot)[] Skills =
+        [("1", "skill:1", SkillSlot.Passive1), ("2", "skill:2", SkillSlot.Passive2), ("3", "skill:3", SkillSlot.Passive3), ("x", "skill:x", SkillSlot.X)];
+
+    private readonly AthleteHost _host = new(tables);
+
+    public void Register(CommandRouter router)
+    {
+        const string Cmd = "football.character";
+        router.Register(Cmd, "star_up", (u, p, s) => server.UpdateState(u, g => StarUp(g, p, s)));
+        router.Register(Cmd, "skill_up", (u, p, s) => server.UpdateState(u, g => SkillUp(g, p, s)));
+        router.Register(Cmd, "reset", (u, p, s) => server.UpdateState(u, g => Reset(g, p, s)));
+        router.Register(Cmd, "craft", (u, p, s) => server.UpdateState(u, g => Craft(g, p, s)));
+        router.Register("football.misc", "save_cid_list", (u, p) => server.UpdateState(u, g => SaveCidList(g, p)));
+        // The client sends no arguments and has no handler for the answer; there is nothing to move.
+        router.Register("football.misc", "push_architecture_to", (_, _) => Envelope.Result(0));
+    }
+
+    private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
+
+    private static bool TryInt(JsonNode? n, out int v) => ProtocolJson.TryGetInt(n, out v);
+
+    private static JsonArray? All(JsonObject g) => g["characters"] is JsonObject c ? c["all"] as JsonArray : g["characters"] as JsonArray;
+
+    private static JsonObject? Record(JsonObject g, int cid) =>
+        All(g)?.OfType<JsonObject>().FirstOrDefault(a => TryInt(a["cid"], out int id) && id == cid);
+
+    private static int Field(JsonObject record, string key, int fallback) => TryInt(record[key], out int v) ? v : fallback;
+
+    private Pitchside.Config.Character.LevelParam? Config => tables.LevelConfig?.Data;
+
+    /// <summary>The owned athlete of the request's "characterId" with its stored record, as the client builds it.</summary>
+    private (JsonObject Record, Athlete Athlete)? Owned(JsonObject g, JsonObject p)
+    {
+        if (!TryInt(p["characterId"], out int cid) || Record(g, cid) is not { } record || tables.Characters?.GetOrDefault(cid) is null) return null;
+        if (!TryInt(record["level"], out int level) || !TryInt(record["star_level"], out int star)) return null;
+        var skills = new SkillInitInfo(Field(record, "skill:1", 1), Field(record, "skill:2", 1), Field(record, "skill:3", 1), Field(record, "skill:x", 1));
+        try
+        {
+            return (record, new Athlete(_host, cid, level, star, skills));
+        }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or ArgumentOutOfRangeException)
+        {
+            return null; // a stored record the tables cannot describe is not an athlete we can grow
+        }
+    }
+
+    private JsonObject StarUp(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (!TryInt(p["characterId"], out int cid) || !TryInt(p["curStarLevel"], out int current)) return Refuse(BadParams, "characterId and curStarLevel must be integers");
+        if (Owned(g, p) is not var (record, athlete)) return Refuse(NotHeld, $"athlete {cid} is not owned");
+        if (athlete.StarLevel != current) return Refuse(BadParams, "curStarLevel does not match");
+        if (Config is not { } config || current >= config.MaxStarLevel || tables.StarNeed?.GetOrDefault(current) is not { } need)
+            return Refuse(NotAllowed, "at the top star level");
+        if (PlayerWallet.Get(g, -cid) < need.Card) return Refuse(NotEnough, "not enough pieces");
+        PlayerWallet.Add(g, -cid, -need.Card, pushes);
+        record["star_level"] = current + 1;
+        TaskProgress.Count(g, tables, Pitchside.Config.Task.TaskType.PlayerStarUpgrades, 1, pushes);
+        return Envelope.Result(0, ("new_level", current + 1));
+    }
+
+    /// <summary>The highest skill level the club's buildings allow (the first building that grants one).</summary>
+    private int SkillLevelCap(JsonObject g)
+    {
+        foreach (var entry in (g["architectureData"]?["architectures"] as JsonArray ?? []).OfType<JsonArray>())
+        {
+            if (entry.Count < 2 || !TryInt(entry[0], out int name) || !TryInt(entry[1], out int state)) continue;
+            var row = tables.ArchiLevelTb?.Get((ArchitectureName)name, Math.Max(0, state));
+            if (row?.FunctionInt.GetValueOrDefault(BuildingFunctionType.PlayerSkillLevel) is { Count: > 0 } v && v[0] > 0) return v[0];
+        }
+        return 0;
+    }
+
+    private JsonObject SkillUp(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (!TryInt(p["characterId"], out int cid) || !TryInt(p["curSkillLevel"], out int current) || !ProtocolJson.TryGetString(p["skillToken"], out var token))
+            return Refuse(BadParams, "characterId and curSkillLevel must be integers and skillToken a text");
+        if (Array.FindIndex(Skills, s => s.Token == token) is var at && at < 0) return Refuse(BadParams, $"no skill slot \"{token}\"");
+        if (Owned(g, p) is not var (record, athlete)) return Refuse(NotHeld, $"athlete {cid} is not owned");
+        var (_, key, slot) = Skills[at];
+        if (athlete.GetSkillInSlot(slot) is not { } skill) return Refuse(NotHeld, $"athlete {cid} has no core skill");
+        if (!skill.unlocked) return Refuse(NotAllowed, "the skill is locked");
+        if (skill.level != current) return Refuse(BadParams, "curSkillLevel does not match");
+        int max = Math.Min(Config?.MaxSkillLevel ?? 0, SkillLevelCap(g));
+        if (current >= max || tables.SkillUpgradeTb?.GetOrDefault(current + 1) is not { } row) return Refuse(NotAllowed, "at the highest skill level allowed");
+        if (PlayerWallet.Get(g, SkillExperience) < row.NeedExp) return Refuse(NotEnough, "not enough skill experience");
+        PlayerWallet.Add(g, SkillExperience, -row.NeedExp, pushes);
+        record[key] = current + 1;
+        TaskProgress.Count(g, tables, Pitchside.Config.Task.TaskType.PlayerSkills, 1, pushes);
+        return Envelope.Result(0, ("new_level", current + 1));
+    }
+
+    /// <summary>Back to level 1 and skill level 1 with every spent experience returned; the stars stay.</summary>
+    private JsonObject Reset(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (!TryInt(p["characterId"], out int cid)) return Refuse(BadParams, "characterId must be an integer");
+        if (Owned(g, p) is not var (record, athlete)) return Refuse(NotHeld, $"athlete {cid} is not owned");
+        if (tables.LevelExp is not { } levels || tables.SkillUpgradeTb is not { } skillRows) return Refuse(NotAllowed, "no growth tables");
+        long training = 0;
+        for (int l = 1; l < athlete.Level; l++) training += levels.GetOrDefault(l)?.Exp ?? 0;
+        long skillExp = 0;
+        var reset = new List<string>();
+        foreach (var (_, key, slot) in Skills)
+        {
+            if (athlete.GetSkillInSlot(slot) is not { } skill) continue;
+            for (int l = 2; l <= skill.level; l++) skillExp += skillRows.GetOrDefault(l)?.NeedExp ?? 0;
+            if (skill.level > 1) reset.Add(key);
+        }
+        if (athlete.Level <= 1 && reset.Count == 0) return Refuse(NotAllowed, "nothing to reset");
+        record["level"] = 1;
+        foreach (var key in reset) record[key] = 1;
+        PlayerWallet.Add(g, TrainingExperience, training, pushes);
+        PlayerWallet.Add(g, SkillExperience, skillExp, pushes);
+        return Envelope.Result(0);
+    }
+
+    private JsonObject Craft(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (!TryInt(p["characterId"], out int cid) || cid <= 0) return Refuse(BadParams, "characterId must be an athlete id");
+        if (tables.Characters?.GetOrDefault(cid) is null) return Refuse(NotHeld, $"no athlete {cid}");
+        if (Record(g, cid) is not null) return Refuse(NotAllowed, $"athlete {cid} is owned already");
+        int need = Config?.PlayerStar ?? 0;
+        if (need <= 0) return Refuse(NotAllowed, "crafting is not configured");
+        if (PlayerWallet.Get(g, -cid) < need) return Refuse(NotEnough, "not enough pieces");
+        PlayerWallet.Add(g, -cid, -need, pushes);
+        if (g["characters"] is not JsonObject chars) g["characters"] = chars = new JsonObject { ["all"] = All(g)?.DeepClone() ?? new JsonArray() };
+        if (chars["all"] is not JsonArray all) chars["all"] = all = new JsonArray();
+        all.Add(new JsonObject { ["cid"] = cid, ["level"] = 1, ["star_level"] = 0, ["skill:1"] = 1, ["skill:2"] = 1, ["skill:3"] = 1, ["skill:x"] = 1 });
+        if (chars["new"] is not JsonArray fresh) chars["new"] = fresh = new JsonArray();
+        fresh.Add(cid);
+        pushes.Push("football.character", "add", new JsonObject { ["code"] = 0, ["characterId"] = cid });
+        return Envelope.Result(0);
+    }
+
+    /// <summary>The client's list of athlete ids, kept as sent when every id is a distinct owned athlete.</summary>
+    private static JsonObject SaveCidList(JsonObject g, JsonObject p)
+    {
+        if (p["cidList"] is not JsonArray list) return Refuse(BadParams, "cidList must be an array");
+        var owned = new HashSet<int>();
+        foreach (var a in All(g) ?? [])
+            if (TryInt(a?["cid"], out int id)) owned.Add(id);
+        var ids = new List<int>();
+        var seen = new HashSet<int>();
+        foreach (var n in list)
+        {
+            if (!TryInt(n, out int id) || !owned.Contains(id) || !seen.Add(id)) return Refuse(BadParams, "cidList must hold distinct owned athletes");
+            ids.Add(id);
+        }
+        g["cidList"] = new JsonArray([.. ids.Select(i => (JsonNode)i)]);
+        return Envelope.Result(0);
+    }
+}

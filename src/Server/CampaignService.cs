@@ -1,0 +1,248 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Pitchside.Config;
+using Pitchside.Config.Architecture;
+using Pitchside.Config.Gameplay;
+using Pitchside.Config.MainBattle;
+using Pitchside.Config.Task;
+using Pitchside.Protocol;
+using Pitchside.Systems;
+
+namespace Pitchside.Server;
+
+/// <summary>
+/// The campaign: the club-map match levels (the match sub-blocks of the buildings) and the second line of
+/// levels with its idle income. The second line's place and income live in "architectureData" as the client
+/// reads them; tries, best results and uploaded wins waiting for their claim live in the server-only
+/// "campaignData". Systems opened by campaign levels are kept in "systemLocker" as [system, 1] pairs.
+/// </summary>
+internal sealed class CampaignService(LocalServer server, ITables tables, Func<double> clock)
+{
+    public const string Cmd = "football.architecture";
+    public const int BadParams = -2;
+    public const int NotReady = 1;
+
+    /// <summary>Idle income stops growing after nine hours away, as the idle screen shows it.</summary>
+    public const int IdleCapSeconds = 32_400;
+
+    /// <summary>Idle income grows in steps of this many seconds, each a tenth of the per-minute rate.</summary>
+    public const int IdleStepSeconds = 6;
+
+    private const int Euro = 1000001, TrainingExperience = 1000004;
+
+    public void Register(CommandRouter router)
+    {
+        router.Register(Cmd, "claim_2nd", (u, p, s) => server.UpdateState(u, g => ClaimSecond(g, p, s)));
+        router.Register(Cmd, "fail", (u, p, s) => server.UpdateState(u, g => Fail(g, p, s)));
+        router.Register(Cmd, "acquire_main_battle_resource", (u, p, s) => server.UpdateState(u, g => AcquireIdle(g, s)));
+    }
+
+    private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
+
+    private static string Key(int i) => i.ToString(CultureInfo.InvariantCulture);
+
+    private static JsonObject? Arch(JsonObject g) => g["architectureData"] as JsonObject;
+
+    private static int SecondId(JsonObject g) => ProtocolJson.TryGetInt(Arch(g)?["secondId"], out int id) ? id : -1;
+
+    private static double Seconds(JsonNode? n) => ProtocolJson.TryGetDouble(n, out double d) ? d : 0;
+
+    private static long Long(JsonNode? n) => ProtocolJson.TryGetLong(n, out long v) ? v : 0;
+
+    private static JsonObject Campaign(JsonObject g)
+    {
+        if (g["campaignData"] is not JsonObject c) g["campaignData"] = c = new JsonObject();
+        return c;
+    }
+
+    private static JsonObject Section(JsonObject campaign, string key)
+    {
+        if (campaign[key] is not JsonObject o) campaign[key] = o = new JsonObject();
+        return o;
+    }
+
+    /// <summary>The tries recorded for a club-map level.</summary>
+    private static int Tries(JsonObject g, int level) =>
+        g["campaignData"]?["tries"]?[Key(level)] is { } n && ProtocolJson.TryGetInt(n, out int t) ? t : 0;
+
+    /// <summary>Where a level stands now: the second line's current level, or the next match sub-block of a building.</summary>
+    public enum Place { None, Second, ClubMap }
+
+    /// <summary>Whether the level can be played now, and where.</summary>
+    public Place Locate(JsonObject g, int level)
+    {
+        if (level >= 0 && level == SecondId(g) && tables.MainBattleTb?.GetOrDefault(level) is not null) return Place.Second;
+        return NextMatchLevels(g).Contains(level) ? Place.ClubMap : Place.None;
+    }
+
+    /// <summary>The club-map levels waiting as the next sub-block of a building whose chain has started.</summary>
+    private List<int> NextMatchLevels(JsonObject g)
+    {
+        var levels = new List<int>();
+        if (g["architectureData"]?["architectures"] is not JsonArray all || tables.ArchiDetailTb is not { } details) return levels;
+        var built = new HashSet<int>();
+        foreach (var n in all)
+            if (n is JsonArray { Count: 4 } e && ProtocolJson.TryGetInt(e[0], out int id) && ProtocolJson.TryGetInt(e[1], out int s) && s > 0) built.Add(id);
+        foreach (var n in all)
+        {
+            if (n is not JsonArray { Count: 4 } e || !ProtocolJson.TryGetInt(e[0], out int name) || !ProtocolJson.TryGetInt(e[1], out int state)) continue;
+            bool inChain = name == (int)ArchitectureName.HeadquartersBuilding || built.Contains(name - 1);
+            if (!inChain || state > 0 || -state >= ArchitectureStruct.DefaultSubBlocks) continue;
+            if (details.GetOrDefault((ArchitectureName)name) is not { } d || -state >= d.SubBlocks.Length) continue;
+            var sub = d.SubBlocks[-state];
+            if (sub.ESubBlock == 1 && tables.MainLevelTb?.GetOrDefault(sub.Value) is not null) levels.Add(sub.Value);
+        }
+        return levels;
+    }
+
+    /// <summary>
+    /// A club-map level has been claimed: its tries are answered and forgotten, its systems open and the
+    /// campaign tasks count it. Returns the tries the level took.
+    /// </summary>
+    public int OnClubMapLevelClaimed(JsonObject g, MainLevelItem level, PushSink pushes)
+    {
+        int tries = Tries(g, level.MainlineLevelId);
+        if (g["campaignData"] is JsonObject c)
+        {
+            (c["tries"] as JsonObject)?.Remove(Key(level.MainlineLevelId));
+            (c["won"] as JsonObject)?.Remove(Key(level.MainlineLevelId));
+        }
+        UnlockSystems(g, level.SystemUnlock, pushes);
+        TaskProgress.Count(g, tables, TaskType.MainBattleParticipation, 1, pushes);
+        TaskProgress.Count(g, tables, TaskType.MainBattleCompleted, 1, pushes);
+        return tries;
+    }
+
+    /// <summary>Stores the systems a claim opens, tells the client, and opens the second line when it is among them.</summary>
+    public void UnlockSystems(JsonObject g, IReadOnlyList<SystemName> systems, PushSink pushes)
+    {
+        if (systems.Count == 0) return;
+        if (g["systemLocker"] is not JsonArray locker) g["systemLocker"] = locker = new JsonArray();
+        var held = new HashSet<int>();
+        foreach (var n in locker)
+            if (n is JsonArray { Count: 2 } pair && ProtocolJson.TryGetInt(pair[0], out int id)) held.Add(id);
+        var opened = new JsonArray();
+        foreach (var s in systems)
+        {
+            if (!held.Add((int)s)) continue;
+            locker.Add(new JsonArray((int)s, 1));
+            opened.Add((int)s);
+        }
+        if (opened.Count > 0) pushes.Push("football.system_locker", "unlock", new JsonObject { ["code"] = 0, ["systemNames"] = opened });
+        if (systems.Contains(SystemName.MainBattleTwo)) OpenSecondLine(g, pushes);
+    }
+
+    /// <summary>The second line starts at its first level, with its idle income counted from now.</summary>
+    private void OpenSecondLine(JsonObject g, PushSink pushes)
+    {
+        if (Arch(g) is not { } arch || SecondId(g) != -1 || tables.MainBattleTb?.DataList is not { Count: > 0 } levels) return;
+        var now = ProtocolJson.Float(clock());
+        arch["secondId"] = levels[0].MainlineLevelId;
+        arch["secondRevenueTimestamp0"] = now.DeepClone();
+        arch["secondRevenueTimestamp1"] = now.DeepClone();
+        arch["secondRevenueEuro"] = 0;
+        arch["secondRevenueTrainExp"] = 0;
+        arch["curLevelCount"] = 0;
+        pushes.Push(Cmd, "unlock_second", new JsonObject { ["code"] = 0, ["revenueTimestamp"] = now });
+    }
+
+    /// <summary>The income rates: those of the level last passed, or the first level's own before any is passed.</summary>
+    private MainBattleItem? RateRow(int secondId) =>
+        tables.MainBattleTb?.GetOrDefault(secondId - 1) ?? tables.MainBattleTb?.GetOrDefault(secondId);
+
+    /// <summary>What the idle income holds now (banked plus the whole steps since the last settlement), and when it was settled.</summary>
+    private (long Euro, long Exp, double Settled) Accrued(JsonObject arch, int secondId, double now)
+    {
+        double since = Seconds(arch["secondRevenueTimestamp1"]);
+        double elapsed = Math.Max(0, Math.Floor(now - since));
+        long steps = (long)Math.Min(elapsed, IdleCapSeconds) / IdleStepSeconds;
+        var rate = RateRow(secondId);
+        long euro = Long(arch["secondRevenueEuro"]) + (rate?.MoneyIncome ?? 0) * steps / 10;
+        long exp = Long(arch["secondRevenueTrainExp"]) + (rate?.TrainEXPIncome ?? 0) * steps / 10;
+        // Past the cap nothing more grows, so the settlement is now; below it the running step carries over.
+        double settled = elapsed >= IdleCapSeconds ? now : since + steps * IdleStepSeconds;
+        return (euro, exp, settled);
+    }
+
+    /// <summary>A won level of the second line: its reward, the income banked at the old rate, the next level.</summary>
+    private JsonObject ClaimSecond(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (!ProtocolJson.TryGetInt(p["secondId"], out int id)) return Refuse(BadParams, "secondId must be an integer");
+        if (Arch(g) is not { } arch || Locate(g, id) != Place.Second) return Refuse(NotReady, "not the current level of the second line");
+        var row = tables.MainBattleTb!.Get(id)!;
+        var (euro, exp, settled) = Accrued(arch, id, clock());
+        arch["secondId"] = id + 1;
+        arch["secondRevenueTimestamp1"] = ProtocolJson.Float(settled);
+        arch["secondRevenueEuro"] = euro;
+        arch["secondRevenueTrainExp"] = exp;
+        arch["curLevelCount"] = 0;
+        (Campaign(g)["won"] as JsonObject)?.Remove(Key(id));
+        PlayerWallet.AddPackages(g, tables, [row.RewardId], pushes);
+        TaskProgress.Count(g, tables, TaskType.MainBattleParticipation, 1, pushes);
+        TaskProgress.Count(g, tables, TaskType.MainBattleCompleted, 1, pushes);
+        return Envelope.Result(0, ("revenueTimestamp", ProtocolJson.Float(settled)), ("euroAmount", euro), ("trainExpAmount", exp), ("tryTimes", 0));
+    }
+
+    /// <summary>A lost or drawn level: one more try of a level that can be played now.</summary>
+    private JsonObject Fail(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (!ProtocolJson.TryGetInt(p["mainlineLevelId"], out int id)) return Refuse(BadParams, "mainlineLevelId must be an integer");
+        int tries;
+        switch (Locate(g, id))
+        {
+            case Place.Second:
+                tries = (ProtocolJson.TryGetInt(Arch(g)!["curLevelCount"], out int n) ? n : 0) + 1;
+                Arch(g)!["curLevelCount"] = tries;
+                break;
+            case Place.ClubMap:
+                tries = Tries(g, id) + 1;
+                Section(Campaign(g), "tries")[Key(id)] = tries;
+                break;
+            default:
+                return Refuse(NotReady, "the level cannot be played now");
+        }
+        TaskProgress.Count(g, tables, TaskType.MainBattleParticipation, 1, pushes);
+        return Envelope.Result(0, ("tryTimes", tries));
+    }
+
+    /// <summary>Pays the idle income gathered so far and starts a new gathering from the settlement.</summary>
+    private JsonObject AcquireIdle(JsonObject g, PushSink pushes)
+    {
+        if (Arch(g) is not { } arch || SecondId(g) < 0) return Refuse(NotReady, "the second line is not open");
+        var (euro, exp, settled) = Accrued(arch, SecondId(g), clock());
+        if (euro <= 0 && exp <= 0) return Refuse(NotReady, "nothing has been gathered yet");
+        arch["secondRevenueTimestamp0"] = ProtocolJson.Float(settled);
+        arch["secondRevenueTimestamp1"] = ProtocolJson.Float(settled);
+        arch["secondRevenueEuro"] = 0;
+        arch["secondRevenueTrainExp"] = 0;
+        PlayerWallet.Add(g, Euro, euro, pushes);
+        PlayerWallet.Add(g, TrainingExperience, exp, pushes);
+        TaskProgress.Count(g, tables, TaskType.MainBattleHarvest, 1, pushes);
+        return Envelope.Result(0, ("revenueTimestamp", ProtocolJson.Float(settled)), ("euroAmount", euro), ("trainExpAmount", exp));
+    }
+
+    /// <summary>
+    /// An uploaded campaign match: checked against the level that can be played now and its kind, its best
+    /// result kept, a win noted until its claim. The level's reward is paid by that claim, never here, so a
+    /// level pays once whether or not its result was uploaded; a repeated win changes nothing.
+    /// </summary>
+    public JsonObject BattleResult(JsonObject g, bool elite, int level, int scored, int conceded)
+    {
+        var place = Locate(g, level);
+        LevelType? type = place switch
+        {
+            Place.Second => tables.MainBattleTb!.Get(level)!.Type,
+            Place.ClubMap => tables.MainLevelTb!.Get(level)!.Type,
+            _ => null,
+        };
+        if (type is null) return Refuse(BadParams, "the level cannot be played now");
+        if (elite != (type == LevelType.EliteChallenge)) return Refuse(BadParams, "the match kind does not fit the level");
+        var campaign = Campaign(g);
+        var best = Section(campaign, "best");
+        if (best[Key(level)] is not JsonArray { Count: 2 } had || !ProtocolJson.TryGetInt(had[0], out int s0) || !ProtocolJson.TryGetInt(had[1], out int c0)
+            || scored - conceded > s0 - c0 || (scored - conceded == s0 - c0 && scored > s0))
+            best[Key(level)] = new JsonArray(scored, conceded);
+        if (scored > conceded) Section(campaign, "won")[Key(level)] = 1;
+        return Envelope.Result(0, ("rewards", new JsonObject()), ("fansRewards", new JsonArray()));
+    }
+}

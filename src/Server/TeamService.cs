@@ -1,0 +1,157 @@
+using System.Text.Json.Nodes;
+using Pitchside.Config;
+using Pitchside.Config.Tactics;
+using Pitchside.Protocol;
+using Pitchside.Systems;
+
+namespace Pitchside.Server;
+
+/// <summary>
+/// Adding and removing saved lineups, tactic training and the single-board leaderboard query. The tactic rules
+/// are the client's own (<see cref="TacticRules"/>), so both sides agree on levels, stages and stage rewards.
+/// </summary>
+internal sealed class TeamService(LocalServer server, ITables tables)
+{
+    public const int BadParams = -2;
+    public const int NotAllowed = 1;
+    public const int NotEnough = 2;
+    public const int NotHeld = 3;
+
+    /// <summary>A club keeps a handful of lineups; more would only grow the stored state.</summary>
+    public const int MaxLineups = 5;
+
+    private const int TacticalExperience = 1000006;
+
+    private static readonly string[] RankKeys = ["combatPower", "power", "dailyWin", "playerPower"];
+
+    public void Register(CommandRouter router)
+    {
+        router.Register("football.team", "create_lineup", (u, p) => server.UpdateState(u, g => CreateLineup(g, p)));
+        router.Register("football.team", "delete_lineup", (u, p) => server.UpdateState(u, g => DeleteLineup(g, p)));
+        router.Register("football.team", "upgrade_tactic", (u, p, s) => server.UpdateState(u, g => UpgradeTactic(g, p, s)));
+        router.Register("custom_rank", "query", (u, p) => Query(router, u, p));
+    }
+
+    private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
+
+    private static bool TryInt(JsonNode? n, out int v) => ProtocolJson.TryGetInt(n, out v);
+
+    private static JsonArray? Lineups(JsonObject g) => g["teamData"]?["lineups"] as JsonArray;
+
+    private static HashSet<int> Owned(JsonObject g)
+    {
+        var ids = new HashSet<int>();
+        var all = g["characters"] is JsonObject c ? c["all"] as JsonArray : g["characters"] as JsonArray;
+        foreach (var a in all ?? [])
+            if (TryInt(a?["cid"], out int cid)) ids.Add(cid);
+        return ids;
+    }
+
+    /// <summary>A lineup as the client sends it: a known formation and tactic, eleven distinct owned starters and owned substitutes.</summary>
+    private static JsonObject? ReadLineup(JsonObject g, JsonObject p, out string error)
+    {
+        error = "";
+        if (!TryInt(p["formationId"], out int formation) || formation is < 0 or > 17) { error = "formationId out of range"; return null; }
+        if (!TryInt(p["equippedTactic"], out int tactic) || tactic is < 1 or > 6) { error = "equippedTactic out of range"; return null; }
+        if (!TryInt(p["chemistryCount"], out int chemistry) || chemistry < 0) { error = "chemistryCount must be a count"; return null; }
+        var owned = Owned(g);
+        var seen = new HashSet<int>();
+        JsonArray? Ids(string key)
+        {
+            if (p[key] is not JsonArray a) return null;
+            var ids = new JsonArray();
+            foreach (var n in a)
+            {
+                if (!TryInt(n, out int id) || !owned.Contains(id) || !seen.Add(id)) return null;
+                ids.Add(id);
+            }
+            return ids;
+        }
+        if (Ids("starters") is not { Count: 11 } starters || Ids("substitutes") is not { } subs)
+        {
+            error = "starters must be 11 distinct owned athletes and substitutes other owned ones";
+            return null;
+        }
+        return new JsonObject
+        {
+            ["formationId"] = formation, ["equippedTactic"] = tactic, ["starters"] = starters, ["substitutes"] = subs, ["chemistryCount"] = chemistry,
+        };
+    }
+
+    /// <summary>Appends a lineup and selects it, as the client does with the echoed request.</summary>
+    private static JsonObject CreateLineup(JsonObject g, JsonObject p)
+    {
+        if (g["teamData"] is not JsonObject team || Lineups(g) is not { } lineups) return Refuse(NotHeld, "no lineups");
+        if (lineups.Count >= MaxLineups) return Refuse(NotAllowed, $"at most {MaxLineups} lineups");
+        if (ReadLineup(g, p, out string error) is not { } lineup) return Refuse(BadParams, error);
+        lineups.Add(lineup);
+        team["lineupIndex"] = lineups.Count - 1;
+        return Envelope.Result(0, ("lineupIndex", lineups.Count - 1));
+    }
+
+    /// <summary>Removes a lineup but never the last one; the first lineup becomes the current one, as on the client.</summary>
+    private static JsonObject DeleteLineup(JsonObject g, JsonObject p)
+    {
+        if (g["teamData"] is not JsonObject team || Lineups(g) is not { } lineups) return Refuse(NotHeld, "no lineups");
+        if (!TryInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Refuse(BadParams, "lineupIndex out of range");
+        if (lineups.Count == 1) return Refuse(NotAllowed, "the last lineup stays");
+        lineups.RemoveAt(index);
+        team["lineupIndex"] = 0;
+        return Envelope.Result(0);
+    }
+
+    /// <summary>The value of a tactic in a [[tactic, value], …] list (0 when absent), and the pair holding it.</summary>
+    private static int TacticValue(JsonObject team, string key, int tactic, out JsonArray? pair)
+    {
+        pair = (team[key] as JsonArray)?.OfType<JsonArray>().LastOrDefault(e => e.Count >= 2 && TryInt(e[0], out int t) && t == tactic);
+        return pair is not null && TryInt(pair[1], out int v) ? v : 0;
+    }
+
+    private static void SetTacticValue(JsonObject team, string key, int tactic, int value)
+    {
+        TacticValue(team, key, tactic, out var pair);
+        if (pair is not null) { pair[1] = value; return; }
+        if (team[key] is not JsonArray list) team[key] = list = new JsonArray();
+        list.Add(new JsonArray(tactic, value));
+    }
+
+    private JsonObject UpgradeTactic(JsonObject g, JsonObject p, PushSink pushes)
+    {
+        if (!TryInt(p["tacticType"], out int tactic) || !TryInt(p["curTacticLevel"], out int level)) return Refuse(BadParams, "tacticType and curTacticLevel must be integers");
+        if (g["teamData"] is not JsonObject team || !TryInt(team["tacticStage"], out int stage)) return Refuse(NotHeld, "no tactic data");
+        if (tables.TacticTb?.GetOrDefault((TacticType)tactic) is not { } row || !TacticRules.Tactics.Contains((TacticType)tactic)) return Refuse(BadParams, $"no tactic {tactic}");
+        if (tables.TacticUpgradeTb is not { } stages || stages.GetOrDefault(stage) is not { } stageRow) return Refuse(NotAllowed, $"no tactic stage {stage}");
+        if (TacticValue(team, "tacticLevels", tactic, out _) != level) return Refuse(BadParams, "curTacticLevel does not match");
+        int last = TacticRules.LastStage(stages);
+        if (TacticRules.IsCapped(level, stage, last)) return Refuse(NotAllowed, "the tactic is at its stage's cap");
+        int cost = Math.Max(0, TacticRules.UpgradeCost(stageRow, level, stage));
+        if (PlayerWallet.Get(g, TacticalExperience) < cost) return Refuse(NotEnough, "not enough tactical experience");
+
+        PlayerWallet.Add(g, TacticalExperience, -cost, pushes);
+        SetTacticValue(team, "tacticLevels", tactic, level + 1);
+        var add = row.UpgradeAddition;
+        int atk = TacticValue(team, "tacticUpgradeAtkPower", tactic, out _) + add.AtkPower;
+        int ctrl = TacticValue(team, "tacticUpgradeCtrlPower", tactic, out _) + add.CtrlPower;
+        int def = TacticValue(team, "tacticUpgradeDefPower", tactic, out _) + add.DefPower;
+        SetTacticValue(team, "tacticUpgradeAtkPower", tactic, atk);
+        SetTacticValue(team, "tacticUpgradeCtrlPower", tactic, ctrl);
+        SetTacticValue(team, "tacticUpgradeDefPower", tactic, def);
+        int total = TacticRules.Tactics.Sum(t => TacticValue(team, "tacticLevels", (int)t, out _));
+        if (TacticRules.StageStep(stageRow, stage, last, total) is var (reward, next))
+        {
+            team["tacticStage"] = next;
+            PlayerWallet.AddPackages(g, tables, [reward], pushes);
+        }
+        TaskProgress.Count(g, tables, Pitchside.Config.Task.TaskType.TacticalUpgrade, 1, pushes);
+        return Envelope.Result(0, ("tacticLevel", level + 1), ("atkPower", atk), ("ctrlPower", ctrl), ("defPower", def));
+    }
+
+    /// <summary>One board of the leaderboards: the same rows as the full query gives for that key.</summary>
+    private static JsonObject Query(CommandRouter router, int userId, JsonObject p)
+    {
+        if (!ProtocolJson.TryGetString(p["rankKey"], out var key) || !RankKeys.Contains(key)) return Refuse(BadParams, "rankKey must name a board");
+        var all = router.Handle(userId, "custom_rank", "queryAll", new JsonObject());
+        if (all is null || !TryInt(all["code"], out int code) || code != 0) return all ?? Refuse(NotHeld, "no leaderboards");
+        return Envelope.Result(0, ("rankKey", key), ("datas", all["datas"]?[key]?.DeepClone() ?? new JsonArray()), ("settlementTime", all["settlementTime"]?.DeepClone() ?? 0));
+    }
+}
