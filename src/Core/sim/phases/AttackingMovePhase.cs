@@ -27,17 +27,18 @@ public sealed class AttackingMovePhase : Phase
         }
         else
         {
-            box.BeginPositionSearch(player);
+            box.BeginPositionSearch();
             try
             {
                 for (int i = 0; i < n; i++) scores[i] = box.EvaluatePosition(player, points[i]);
             }
             finally
             {
-                box.EndPositionSearch(player);
+                box.EndPositionSearch();
             }
         }
-        Vector3 target = OffBallSearch.BestInto(points[..n], scores[..n], player.Memory.attackMoveScoreMap ??= new(OffBallSearch.PointComparer));
+        Vector3 target = OffBallSearch.BestOf(points[..n], scores[..n]);
+        player.Memory.KeepAttackMoveScores(points[..n], scores[..n]);
         player.MoveToFacing(target, box.Ball);
         RefreshAnchor(player, ref lastStayHrTime);
     }

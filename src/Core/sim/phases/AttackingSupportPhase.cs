@@ -39,7 +39,7 @@ public sealed class AttackingSupportPhase : Phase
         }
         else
         {
-            box.BeginPositionSearch(player);
+            box.BeginPositionSearch();
             try
             {
                 for (int i = 0; i < n; i++)
@@ -50,10 +50,11 @@ public sealed class AttackingSupportPhase : Phase
             }
             finally
             {
-                box.EndPositionSearch(player);
+                box.EndPositionSearch();
             }
         }
-        Vector3 target = OffBallSearch.BestInto(points[..n], scores[..n], player.Memory.attackMoveScoreMap ??= new(OffBallSearch.PointComparer));
+        Vector3 target = OffBallSearch.BestOf(points[..n], scores[..n]);
+        player.Memory.KeepAttackMoveScores(points[..n], scores[..n]);
         player.MoveToFacing(target, box.Ball);
         AttackingMovePhase.RefreshAnchor(player, ref lastStayHrTime);
     }

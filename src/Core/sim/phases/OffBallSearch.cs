@@ -92,19 +92,14 @@ public static class OffBallSearch
         return best;
     }
 
-    /// <summary>
-    /// The best of points already scored: the highest score, the first of equals; map (emptied first) gets every
-    /// point's score, a later equal point overwriting an earlier one as in <see cref="Best(IEnumerable{Vector3}, Func{Vector3, float}, Dictionary{Vector3, float})"/>.
-    /// </summary>
-    public static Vector3 BestInto(ReadOnlySpan<Vector3> points, ReadOnlySpan<float> scores, Dictionary<Vector3, float> map)
+    /// <summary>The best of points already scored: the highest score, the first of equals; default for none.</summary>
+    public static Vector3 BestOf(ReadOnlySpan<Vector3> points, ReadOnlySpan<float> scores)
     {
-        map.Clear();
         Vector3 best = default;
         float bestScore = float.NegativeInfinity;
         for (int i = 0; i < points.Length; i++)
         {
             float s = scores[i];
-            map[points[i]] = s;
             if (i == 0 || s > bestScore)
             {
                 best = points[i];

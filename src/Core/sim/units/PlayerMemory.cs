@@ -28,7 +28,46 @@ public sealed class PlayerMemory
     public readonly HandOverContext handOverContext = new();
     public readonly SkillContext skillContext = new();
     public readonly GkThrowContext gkThrowContext = new();
-    public Dictionary<Vector3, float>? attackMoveScoreMap;
+    // The last off-ball search's points and scores, kept as they were; the map of them is built only when read.
+    private Vector3[]? _attackMovePoints;
+    private float[]? _attackMoveScores;
+    private int _attackMoveCount;
+    private bool _attackMoveMapStale;
+    private Dictionary<Vector3, float>? _attackMoveScoreMap;
+
+    /// <summary>
+    /// Every point of the last off-ball search with its score (a later equal point overwriting an earlier one), or
+    /// null before the first search. Built on reading: the searches run at every step, the debug view reads seldom.
+    /// </summary>
+    public Dictionary<Vector3, float>? attackMoveScoreMap
+    {
+        get
+        {
+            if (_attackMoveMapStale)
+            {
+                _attackMoveMapStale = false;
+                Dictionary<Vector3, float> map = _attackMoveScoreMap ??= new Dictionary<Vector3, float>(OffBallSearch.PointComparer);
+                map.Clear();
+                for (int i = 0; i < _attackMoveCount; i++) map[_attackMovePoints![i]] = _attackMoveScores![i];
+            }
+            return _attackMoveScoreMap;
+        }
+    }
+
+    /// <summary>Keeps the scored points of an off-ball search for <see cref="attackMoveScoreMap"/>.</summary>
+    public void KeepAttackMoveScores(ReadOnlySpan<Vector3> points, ReadOnlySpan<float> scores)
+    {
+        if (scores.Length < points.Length) throw new ArgumentException("every point needs its score", nameof(scores));
+        if (_attackMovePoints == null || _attackMovePoints.Length < points.Length)
+        {
+            _attackMovePoints = new Vector3[Math.Max(points.Length, OffBallSearch.MaxCandidates)];
+            _attackMoveScores = new float[_attackMovePoints.Length];
+        }
+        points.CopyTo(_attackMovePoints);
+        scores[..points.Length].CopyTo(_attackMoveScores);
+        _attackMoveCount = points.Length;
+        _attackMoveMapStale = true;
+    }
     public List<AnchorMatrixCalc>? anchorScoreMap;
     public float shootScore;
     /// <summary>The last decision's dribble targets with their scores, for the debug panel.</summary>
