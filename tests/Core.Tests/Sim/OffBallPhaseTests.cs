@@ -32,6 +32,25 @@ public class OffBallPhaseTests
         Assert.Equal(3, map.Count);
     }
 
+    [Fact]
+    public void BestOfPicksTheFirstOfEqualsAndTheKeptMapHoldsTheLastSearch()
+    {
+        Vector3[] points = [new(1, 0, 0), new(2, 0, 0), new(3, 0, 0), new(2, 0, 0)];
+        float[] scores = [0f, 5f, 5f, 7f];
+        Assert.Equal(new Vector3(2, 0, 0), OffBallSearch.BestOf(points[..3], scores[..3]));
+
+        var memory = new PlayerMemory(() => 1f);
+        Assert.Null(memory.attackMoveScoreMap);
+        memory.KeepAttackMoveScores(points[..2], scores[..2]);
+        memory.KeepAttackMoveScores(points, scores);
+        // Only the last search counts, and a later equal point overwrites the earlier one.
+        Assert.Equal(new Dictionary<Vector3, float> { [new(1, 0, 0)] = 0f, [new(2, 0, 0)] = 7f, [new(3, 0, 0)] = 5f },
+            memory.attackMoveScoreMap);
+        memory.KeepAttackMoveScores([], []);
+        Assert.Empty(memory.attackMoveScoreMap!);
+        Assert.Throws<ArgumentException>(() => memory.KeepAttackMoveScores(points, scores[..2]));
+    }
+
     [Theory]
     // A defender standing still reaches 1 m around the tackle point.
     [InlineData(0.9f, 0f, 0f, -3f, 0f, true)]
