@@ -33,6 +33,9 @@ public sealed class CharMotion : IPlayerMotion
     private float _heldFaceYaw;
     private float _urgency;
     private float _time;
+    // The facing of _curMotionInfo, worked out once: every prediction and every pass asks for it.
+    private float _faceYaw;
+    private bool _faceYawKnown;
     private readonly List<CharMotionState> _cache = new(8);
 
     public CharMotion(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
@@ -85,6 +88,7 @@ public sealed class CharMotion : IPlayerMotion
         _cache.Clear();
         _cache.Add(new CharMotionState(startVelocity, startPosition, startFaceYaw));
         _curMotionInfo = new MotionInfo(startPosition, MathHelper.YawToRotation(startFaceYaw), startVelocity, new Vector3(0f, startYawVelocity, 0f));
+        _faceYawKnown = false;
     }
 
     public Vector3 Position => _curMotionInfo.position;
@@ -96,7 +100,18 @@ public sealed class CharMotion : IPlayerMotion
     public Vector3 AngularVelocity => _curMotionInfo.angularVelocity;
 
     /// <summary>The facing of the current snapshot, 0 to 2 pi.</summary>
-    public float FaceYaw => _curMotionInfo.rotation.YawRad();
+    public float FaceYaw
+    {
+        get
+        {
+            if (!_faceYawKnown)
+            {
+                _faceYaw = _curMotionInfo.rotation.YawRad();
+                _faceYawKnown = true;
+            }
+            return _faceYaw;
+        }
+    }
 
     public MotionInfo Predict(float dt)
     {
@@ -124,6 +139,7 @@ public sealed class CharMotion : IPlayerMotion
     public void Pass(float dt)
     {
         _curMotionInfo = Predict(dt);
+        _faceYawKnown = false;
         _time += dt;
         if (_time >= UpdateInterval)
         {
@@ -154,16 +170,18 @@ public sealed class CharMotion : IPlayerMotion
     public CharMotionState Accelerate(CharMotionState state, Vector3 wanted, float urgency, float dt)
     {
         float top = wanted.Length();
-        if (Mathf.Approximately(top, 0f)) wanted = state.velocity;
+        bool keepHeading = Mathf.Approximately(top, 0f);
         float currentHeading = state.velocity.ToYaw();
-        float delta = MathHelper.DeltaAngle(currentHeading, wanted.ToYaw());
+        // Asked once, and not at all to keep the heading: the straight step below heads the same way.
+        float wantedHeading = keepHeading ? currentHeading : wanted.ToYaw();
+        float delta = MathHelper.DeltaAngle(currentHeading, wantedHeading);
         float s = state.Speed;
 
         float heading, speed;
         if (MathF.Abs(delta) < StraightTurn || s <= SlowSpeed)
         {
             speed = SpeedStep(s, top, dt);
-            heading = wanted.ToYaw();
+            heading = wantedHeading;
         }
         else
         {
