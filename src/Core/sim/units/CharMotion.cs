@@ -36,6 +36,11 @@ public sealed class CharMotion : IPlayerMotion
     // The facing of _curMotionInfo, worked out once: every prediction and every pass asks for it.
     private float _faceYaw;
     private bool _faceYawKnown;
+    // The heading of the last velocity asked for, by the bits of its x and z: a sub-step facing where it runs
+    // asks for its new velocity's heading, and the next sub-step starts from that same velocity.
+    private int _headingX, _headingZ;
+    private float _heading;
+    private bool _headingKnown;
     private readonly List<CharMotionState> _cache = new(8);
 
     public CharMotion(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
@@ -156,7 +161,7 @@ public sealed class CharMotion : IPlayerMotion
         float distance = to.Length();
         Vector3 wanted = distance > VectorEx.NormalizeEpsilon ? to / distance * _maxSpeed : Vector3.Zero;
         CharMotionState moved = Accelerate(state, wanted, _urgency, dt);
-        float wantedYaw = _holdsFaceYaw ? _heldFaceYaw : _faceYawFunc?.Invoke() ?? moved.velocity.ToYaw();
+        float wantedYaw = _holdsFaceYaw ? _heldFaceYaw : _faceYawFunc?.Invoke() ?? HeadingOf(moved.velocity);
         float face = wantedYaw;
         if (!Mathf.Approximately(wantedYaw, state.faceYaw))
         {
@@ -171,7 +176,7 @@ public sealed class CharMotion : IPlayerMotion
     {
         float top = wanted.Length();
         bool keepHeading = Mathf.Approximately(top, 0f);
-        float currentHeading = state.velocity.ToYaw();
+        float currentHeading = HeadingOf(state.velocity);
         // Asked once, and not at all to keep the heading: the straight step below heads the same way.
         float wantedHeading = keepHeading ? currentHeading : wanted.ToYaw();
         float delta = MathHelper.DeltaAngle(currentHeading, wantedHeading);
@@ -197,6 +202,17 @@ public sealed class CharMotion : IPlayerMotion
         }
         Vector3 velocity = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)) * speed;
         return new CharMotionState(velocity, state.position + velocity * dt, 0f);
+    }
+
+    private float HeadingOf(Vector3 velocity)
+    {
+        int x = BitConverter.SingleToInt32Bits(velocity.X), z = BitConverter.SingleToInt32Bits(velocity.Z);
+        if (!_headingKnown || x != _headingX || z != _headingZ)
+        {
+            _heading = velocity.ToYaw();
+            (_headingX, _headingZ, _headingKnown) = (x, z, true);
+        }
+        return _heading;
     }
 
     private static int SpeedIndex(float speed) => Math.Clamp(Mathf.RoundToInt(speed * 10f), 0, 100);
