@@ -42,6 +42,23 @@ public static class MathHelper
 
     public static Vector2 YawToDirection2D(float yaw) => new(MathF.Sin(yaw), MathF.Cos(yaw));
 
+    // The sine and cosine of the zero pitch and roll, as QuaternionEx.EulerRad works them out.
+    private static readonly float ZeroSin = MathF.Sin(0f * Mathf.Deg2Rad * 0.5f), ZeroCos = MathF.Cos(0f * Mathf.Deg2Rad * 0.5f);
+
     /// <summary>A turn by yaw about +y; it takes +z to <see cref="YawToDirection"/> of yaw.</summary>
-    public static Quaternion YawToRotation(float yaw) => QuaternionEx.Euler(0f, yaw * Mathf.Rad2Deg, 0f);
+    /// <remarks>
+    /// QuaternionEx.Euler(0, yaw in degrees, 0) by the same operations, without the sines and cosines of the zero
+    /// angles: every prediction of every run turns a facing into a rotation.
+    /// </remarks>
+    public static Quaternion YawToRotation(float yaw)
+    {
+        float hy = yaw * Mathf.Rad2Deg * Mathf.Deg2Rad * 0.5f;
+        float sy = MathF.Sin(hy), cy = MathF.Cos(hy);
+        float sx = ZeroSin, cx = ZeroCos, sz = ZeroSin, cz = ZeroCos;
+        return new Quaternion(
+            cy * sx * cz + sy * cx * sz,
+            sy * cx * cz - cy * sx * sz,
+            cy * cx * sz - sy * sx * cz,
+            cy * cx * cz + sy * sx * sz);
+    }
 }

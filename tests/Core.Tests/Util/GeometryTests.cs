@@ -79,6 +79,25 @@ public class GeometryTests
     }
 
     [Fact]
+    public void YawToRotation_is_the_euler_rotation_bit_for_bit()
+    {
+        var random = new Random(13);
+        var yaws = new List<float>
+        {
+            0f, -0f, Pi, -Pi, Pi / 2f, 2f * Pi, 1e-30f, -1e-30f, float.Epsilon, 1e6f, -3e7f, float.MaxValue,
+            float.PositiveInfinity, float.NegativeInfinity, float.NaN,
+        };
+        for (int i = 0; i < 4000; i++) yaws.Add((float)(random.NextDouble() * 8 * Math.PI - 4 * Math.PI));
+        foreach (float yaw in yaws)
+        {
+            Quaternion expected = QuaternionEx.Euler(0f, yaw * Mathf.Rad2Deg, 0f), actual = MathHelper.YawToRotation(yaw);
+            Assert.Equal(
+                [BitConverter.SingleToInt32Bits(expected.X), BitConverter.SingleToInt32Bits(expected.Y), BitConverter.SingleToInt32Bits(expected.Z), BitConverter.SingleToInt32Bits(expected.W)],
+                new[] { BitConverter.SingleToInt32Bits(actual.X), BitConverter.SingleToInt32Bits(actual.Y), BitConverter.SingleToInt32Bits(actual.Z), BitConverter.SingleToInt32Bits(actual.W) });
+        }
+    }
+
+    [Fact]
     public void Vector3Ext_works_in_the_xz_plane()
     {
         Assert.Equal(Pi / 2f, new Vector3(1f, 5f, 0f).ToYaw(), 5);
