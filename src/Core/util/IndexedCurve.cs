@@ -21,6 +21,8 @@ public class IndexedCurve : ICurveData
     // Set only on a frozen curve whose values never fall: its points are private copies, so the first segment
     // holding a value can be found by halving instead of walking.
     private readonly bool _rising;
+    // A frozen curve's x of every point, asked of indexToValue once: the motion curves read them on every sub-step.
+    private readonly float[]? _xs;
 
     /// <param name="curvePoints">Held by reference, not copied.</param>
     /// <param name="indexToValue">From a point's index to its x.</param>
@@ -38,11 +40,14 @@ public class IndexedCurve : ICurveData
         _rising = true;
         for (int i = 0; i + 1 < copies.Length; i++)
             if (!(copies[i].value <= copies[i + 1].value)) _rising = false;
+        _xs = new float[copies.Length];
+        for (int i = 0; i < copies.Length; i++) _xs[i] = indexToValue(copies[i].index);
     }
 
     /// <summary>
     /// A curve over copies of the points as they are now: later changes to them are not seen. The motion curves
     /// are asked on every sub-step of every run; frozen, a rising one is searched by halving, with the same answers.
+    /// indexToValue is asked once per point, here, and must answer alike every time.
     /// </summary>
     public static IndexedCurve Frozen(IEnumerable<IndexedCurvePoint> curvePoints, Func<int, float> indexToValue, Func<float, float> valueToIndex) =>
         new(curvePoints.Select(p => new IndexedCurvePoint { index = p.index, value = p.value }).ToArray(), indexToValue, valueToIndex);
@@ -140,5 +145,5 @@ public class IndexedCurve : ICurveData
 
     private float Value(int position) => _points[position].value;
 
-    private float X(int position) => _indexToValue(_points[position].index);
+    private float X(int position) => _xs != null ? _xs[position] : _indexToValue(_points[position].index);
 }
