@@ -78,10 +78,12 @@ public sealed class DribblePhase : Phase
         m.shootScore = shoot;
         PassScoreRes passes = PassScoreHelper.GetPassScores(player);
         m.passScore.Clear();
-        m.passScore.AddRange(passes);
         TakerInfo? best = null;
         foreach (TakerInfo info in passes)
-            if (best == null || info.score > best.score) best = info;
+        {
+            m.passScore.Add(info);
+            if (best is not { } kept || info.score > kept.score) best = info;
+        }
         float pass = best?.score ?? NoPass;
         if (d < shoot && shoot > pass)
         {
@@ -92,9 +94,9 @@ public sealed class DribblePhase : Phase
             box.Log($"Decide to Shoot shootScore{shoot}  dribble{d}  pass{pass}");
             return PhaseID.Shoot;
         }
-        if (best != null && d < pass && shoot < pass)
+        if (best is { } chosen && d < pass && shoot < pass)
         {
-            SoccerPlayer taker = best.taker;
+            SoccerPlayer taker = chosen.taker;
             SoccerPlayer? interceptor = ChooseInterceptor(taker, taker.Position);
             m.passContext.Setup(taker, taker.Position, PassBallType.Ground, PassBallTag.Default, interceptor);
             box.Log($"Decide to pass shootScore{shoot} dribble{d} pass{pass}");
