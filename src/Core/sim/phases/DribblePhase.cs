@@ -135,18 +135,20 @@ public sealed class DribblePhase : Phase
             return ID;
         }
         GoalProcess table = box.GoalProcess;
-        var candidates = new List<SoccerPlayer>();
-        foreach (SoccerPlayer mate in player.Team.Players)
+        PlayerList mates = player.Team.Players;
+        var buffer = new PlayerBuffer();
+        Span<SoccerPlayer> candidates = mates.Count <= PlayerBuffer.Length ? buffer : new SoccerPlayer[mates.Count];
+        int n = 0;
+        foreach (SoccerPlayer mate in mates)
         {
             if (mate == player) continue;
             float depth = Maths.ApplySign(mate.Position.Z, player.Team.AttackNegZ);
             if (depth > table.CrossFieldZ && MathF.Abs(mate.Position.X) < table.CrossFieldX &&
                 Maths.DistanceXZ(mate.Position, player.Position) > CrossMinDistance)
-                candidates.Add(mate);
+                candidates[n++] = mate;
         }
-        int n = candidates.Count;
         if (n >= 1 && box.Time - dc.bylineCrossEnterTime > table.Tc0 + table.Tcx * (dc.rtd + 1f) / ((n - 1) * 0.4f + 1f))
-            dc.bylineCrossShooter = RandomExt.Random(box.AmbientRandom, candidates);
+            dc.bylineCrossShooter = RandomExt.Random<SoccerPlayer>(box.AmbientRandom, candidates[..n]);
         return ID;
     }
 
@@ -165,7 +167,6 @@ public sealed class DribblePhase : Phase
     {
         Gameplay box = GameOf(player);
         var info = new DribbleScoreInfo();
-        player.Memory.dribbleScore.Add((t, info));
         info.sBase = box.FieldBasicCourtEstimator[player, t];
         info.adj1 = DribbleScoreHelper.PathBlock(player, t);
         info.adj2 = DribbleScoreHelper.PressurePenalty(player, t);
@@ -192,6 +193,7 @@ public sealed class DribblePhase : Phase
             }
         }
         info.res = info.adj4 * (info.adj1 * a);
+        player.Memory.dribbleScore.Add((t, info));
         return info.res;
     }
 
@@ -232,9 +234,30 @@ public sealed class DribblePhase : Phase
         var motion = new LocusMotion(box.Ball.CreateGroundPassTo(takePos, out _));
         float toBeat = TakeHelper.GetTakeRunSol(taker, motion, box.TakeBallEndSpeed1).runTime;
         if (round.CurBranch == AtkFailedBranch.None) return null;
-        SoccerPlayer? interceptor = null;
-        foreach (SoccerPlayer rival in taker.RivalTeam.OutfieldPlayers.OrderBy(r => Maths.DistanceXZ(r.Position, takePos)).Take(2))
+        // The two rivals nearest the take point, nearest first; equals keep team order.
+        SoccerPlayer? nearest = null, next = null;
+        float nearestD = 0f, nextD = 0f;
+        foreach (SoccerPlayer rival in taker.RivalTeam.OutfieldPlayers)
         {
+            float d = Maths.DistanceXZ(rival.Position, takePos);
+            if (nearest == null || d.CompareTo(nearestD) < 0)
+            {
+                (next, nextD) = (nearest, nearestD);
+                (nearest, nearestD) = (rival, d);
+            }
+            else if (next == null || d.CompareTo(nextD) < 0)
+            {
+                (next, nextD) = (rival, d);
+            }
+        }
+        SoccerPlayer? interceptor = null;
+        Consider(nearest);
+        Consider(next);
+        return interceptor;
+
+        void Consider(SoccerPlayer? rival)
+        {
+            if (rival == null) return;
             float t = TakeHelper.GetTakeRunSol(rival, motion, box.TakeBallEndSpeed1).runTime;
             if (t < toBeat)
             {
@@ -242,7 +265,6 @@ public sealed class DribblePhase : Phase
                 toBeat = t;
             }
         }
-        return interceptor;
     }
 
     private static Gameplay GameOf(SoccerPlayer player) => player.Box ?? throw new InvalidOperationException("the match of this player is gone");

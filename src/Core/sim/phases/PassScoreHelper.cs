@@ -33,8 +33,8 @@ public static class PassScoreHelper
         if (box.MatchMode == MatchMode.Level && sinceTake < ManualCannotPassTime) return res;
         Vector3 b = box.Ball.Position;
         PlayerList rivalTeam = passer.RivalTeam.Players;
-        var nearBall = new RivalBuffer();
-        Span<SoccerPlayer> rivals = rivalTeam.Count <= RivalBuffer.Length ? nearBall : new SoccerPlayer[rivalTeam.Count];
+        var nearBall = new PlayerBuffer();
+        Span<SoccerPlayer> rivals = rivalTeam.Count <= PlayerBuffer.Length ? nearBall : new SoccerPlayer[rivalTeam.Count];
         int rivalCount = 0;
         float nearSq = NearBallRadius * NearBallRadius;
         foreach (SoccerPlayer rival in rivalTeam)
@@ -85,14 +85,6 @@ public static class PassScoreHelper
             if (VectorEx.Angle(toTaker, toRival) < MathF.Min(Psa1, Psa1 - Psa2 * (r - 1f))) return 0f;
         }
         return 1f;
-    }
-
-    // Room for a whole rival team on the stack.
-    [System.Runtime.CompilerServices.InlineArray(Length)]
-    private struct RivalBuffer
-    {
-        public const int Length = 16;
-        private SoccerPlayer _element;
     }
 
     public static float DefencePenalty(SoccerPlayer taker, float distance)
