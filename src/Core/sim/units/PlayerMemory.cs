@@ -29,7 +29,7 @@ public sealed class PlayerMemory
     public readonly SkillContext skillContext = new();
     public readonly GkThrowContext gkThrowContext = new();
     public Dictionary<Vector3, float>? attackMoveScoreMap;
-    public List<AnchorMatrixCalc>? anchorScoreMap;
+    public readonly List<AnchorMatrixCalc> anchorScoreMap = new(9);
     public float shootScore;
     /// <summary>The last decision's dribble targets with their scores, for the debug panel.</summary>
     public readonly List<(Vector3 target, DribbleScoreInfo info)> dribbleScore = new();
