@@ -107,6 +107,40 @@ public class TrackedTaskTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
     }
 
     [Fact]
+    public void WaitsDueInOneStepResumeInTheOrderTheyBeganAndOneCancelledMeanwhileEndsCancelled()
+    {
+        (Gameplay game, _) = Bare();
+        var order = new List<string>();
+        using var cts = new CancellationTokenSource();
+        int asked = 0;
+        async Task Wait(string name, Func<Task> wait)
+        {
+            try
+            {
+                await wait();
+                order.Add(name);
+                if (name == "b") cts.Cancel();
+            }
+            catch (OperationCanceledException)
+            {
+                order.Add($"{name} cancelled");
+            }
+        }
+        Task a = Wait("a", () => game.DelayAsync(0.15f));
+        Task b = Wait("b", () => game.WaitUntil(() => game.StepCount >= 2));
+        Task c = Wait("c", () => game.WaitUntil(() => ++asked > 0 && game.StepCount >= 2, cts.Token));
+        Task d = Wait("d", () => game.Yield());
+        game.Step(0.1f);
+        Assert.Equal(["d"], order);
+        game.Step(0.1f);
+        Assert.Equal(["d", "a", "b", "c cancelled"], order);
+        Assert.Equal(2, asked);
+        game.Step(0.1f);
+        Assert.Equal(2, asked);
+        Assert.True(a.IsCompleted && b.IsCompleted && c.IsCompleted && d.IsCompleted);
+    }
+
+    [Fact]
     public void AnAlreadyCancelledTokenFailsTheWaitAtOnce()
     {
         (Gameplay game, _) = Bare();
