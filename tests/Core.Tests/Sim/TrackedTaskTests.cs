@@ -126,17 +126,28 @@ public class TrackedTaskTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
                 order.Add($"{name} cancelled");
             }
         }
-        Task a = Wait("a", () => game.DelayAsync(0.15f));
-        Task b = Wait("b", () => game.WaitUntil(() => game.StepCount >= 2));
-        Task c = Wait("c", () => game.WaitUntil(() => ++asked > 0 && game.StepCount >= 2, cts.Token));
-        Task d = Wait("d", () => game.Yield());
-        game.Step(0.1f);
-        Assert.Equal(["d"], order);
-        game.Step(0.1f);
-        Assert.Equal(["d", "a", "b", "c cancelled"], order);
-        Assert.Equal(2, asked);
-        game.Step(0.1f);
-        Assert.Equal(2, asked);
+        // The waits resume where they complete, inside the step, as the match's own routines do.
+        SynchronizationContext? before = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        Task a, b, c, d;
+        try
+        {
+            a = Wait("a", () => game.DelayAsync(0.15f));
+            b = Wait("b", () => game.WaitUntil(() => game.StepCount >= 2));
+            c = Wait("c", () => game.WaitUntil(() => ++asked > 0 && game.StepCount >= 2, cts.Token));
+            d = Wait("d", () => game.Yield());
+            game.Step(0.1f);
+            Assert.Equal(["d"], order);
+            game.Step(0.1f);
+            Assert.Equal(["d", "a", "b", "c cancelled"], order);
+            Assert.Equal(2, asked);
+            game.Step(0.1f);
+            Assert.Equal(2, asked);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(before);
+        }
         Assert.True(a.IsCompleted && b.IsCompleted && c.IsCompleted && d.IsCompleted);
     }
 
