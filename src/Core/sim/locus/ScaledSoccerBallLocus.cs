@@ -21,13 +21,26 @@ public class ScaledSoccerBallLocus : SoccerBallLocus
     }
 
     /// <summary>Fits by duration: the roll keeps its shape and reaches the way point after duration seconds.</summary>
-    public ScaledSoccerBallLocus(BallState startState, Vector3 wayPoint, float duration) : base(startState)
+    /// <param name="storage">
+    /// A list to keep the states in instead of one of its own, cleared first: for a flight that is only evaluated,
+    /// whose caller reuses the list once it is done with the locus. A flight the ball keeps has its own.
+    /// </param>
+    public ScaledSoccerBallLocus(BallState startState, Vector3 wayPoint, float duration, List<BallState>? storage = null)
+        : base(startState, StatesFrom(startState, storage))
     {
         _wayPoint = wayPoint;
         FitToDuration(duration);
     }
 
     public int FlyFrame { get; private set; }
+
+    private static List<BallState> StatesFrom(BallState startState, List<BallState>? storage)
+    {
+        if (storage == null) return new List<BallState>(64) { startState };
+        storage.Clear();
+        storage.Add(startState);
+        return storage;
+    }
 
     private static List<BallState> BuildScaledStates(BallState s0, Vector3 wayPoint, out int flyFrame)
     {
