@@ -70,6 +70,10 @@ public static class LoadTest
         string tablesDir = Path.Combine(AppContext.BaseDirectory, "tables");
         var tables = Directory.Exists(tablesDir) ? Pitchside.Config.TableSet.FromFolder(tablesDir) : null;
         var start = (tables is null ? StartingState.Default : StartingState.FromTables(tables)) with { TrainingExperience = 20_000 };
+        // A training centre at its top level, so the level-ups are paid until the experience runs out, not refused at the cap.
+        int centre = (int)Pitchside.Config.Architecture.ArchitectureName.TrainingCenter;
+        int top = tables?.ArchiLevelTb?.GetMaxLevel(Pitchside.Config.Architecture.ArchitectureName.TrainingCenter) ?? 0;
+        start = start with { Buildings = [.. start.Buildings.Select(b => b.Name == centre ? (b.Name, Math.Max(b.State, top)) : b)] };
         using var server = new LocalServer(new LocalServerOptions
         {
             DatabasePath = Path.Combine(dir, "s.db"), MaxConnections = clients + 16, Tables = tables, StartingState = start, Seed = 1,
@@ -208,6 +212,8 @@ public static class LoadTest
         var beatSorted = beats.Order().ToArray();
         output.WriteLine($"{"heart_beat",-14} {beatSorted.Length,8} {"",7} {"",8} {"",8} {P(beatSorted, 0.5),8:F2} {P(beatSorted, 0.99),8:F2} {P(beatSorted, 1),8:F2}");
         output.WriteLine($"messages sent {sent}, answered {answered}, lost {sent - answered}; socket errors {all.Sum(c => c.Errors)}, closes {all.Sum(c => c.Closed)}");
+        var (saves, commits) = server.StateWrites;
+        output.WriteLine($"player states written {saves} in {commits} commits");
         foreach (var c in all) c.Socket?.Stop();
         try { Directory.Delete(dir, true); } catch (IOException) { }
         return logged == clients && sent == answered && groups.Values.All(g => g.Unknown == 0) ? 0 : 1;

@@ -81,18 +81,6 @@ internal sealed class AthleteService(LocalServer server, ITables tables)
         return Envelope.Result(0, ("new_level", current + 1));
     }
 
-    /// <summary>The highest skill level the club's buildings allow (the first building that grants one).</summary>
-    private int SkillLevelCap(JsonObject g)
-    {
-        foreach (var entry in (g["architectureData"]?["architectures"] as JsonArray ?? []).OfType<JsonArray>())
-        {
-            if (entry.Count < 2 || !TryInt(entry[0], out int name) || !TryInt(entry[1], out int state)) continue;
-            var row = tables.ArchiLevelTb?.Get((ArchitectureName)name, Math.Max(0, state));
-            if (row?.FunctionInt.GetValueOrDefault(BuildingFunctionType.PlayerSkillLevel) is { Count: > 0 } v && v[0] > 0) return v[0];
-        }
-        return 0;
-    }
-
     private JsonObject SkillUp(JsonObject g, JsonObject p, PushSink pushes)
     {
         if (!TryInt(p["characterId"], out int cid) || !TryInt(p["curSkillLevel"], out int current) || !ProtocolJson.TryGetString(p["skillToken"], out var token))
@@ -103,7 +91,7 @@ internal sealed class AthleteService(LocalServer server, ITables tables)
         if (athlete.GetSkillInSlot(slot) is not { } skill) return Refuse(NotHeld, $"athlete {cid} has no core skill");
         if (!skill.unlocked) return Refuse(NotAllowed, "the skill is locked");
         if (skill.level != current) return Refuse(BadParams, "curSkillLevel does not match");
-        int max = Math.Min(Config?.MaxSkillLevel ?? 0, SkillLevelCap(g));
+        int max = Math.Min(Config?.MaxSkillLevel ?? 0, BuildingFunctions.Value(g, tables, BuildingFunctionType.PlayerSkillLevel));
         if (current >= max || tables.SkillUpgradeTb?.GetOrDefault(current + 1) is not { } row) return Refuse(NotAllowed, "at the highest skill level allowed");
         if (PlayerWallet.Get(g, SkillExperience) < row.NeedExp) return Refuse(NotEnough, "not enough skill experience");
         PlayerWallet.Add(g, SkillExperience, -row.NeedExp, pushes);

@@ -53,6 +53,13 @@ internal static class DailyReset
             pushes.Push("football.time", "tomorrow", new JsonObject { ["code"] = 0 });
         }
         TaskProgress.Refresh(g, tables, pushes);
+        // The whole new day's list with its reward flags, so a connected client renews its daily tasks and progress
+        // rewards as its next login would.
+        if (!first && tables.DailyTasks is not null && taskData["daily"] is JsonObject renewed)
+            pushes.Push("football.task", "change_daily_status", new JsonObject
+            {
+                ["code"] = 0, ["rewardFlag"] = renewed["rewardFlag"]?.DeepClone() ?? 0, ["tasks"] = renewed["tasks"]?.DeepClone() ?? new JsonArray(),
+            });
         return true;
     }
 

@@ -69,7 +69,7 @@ public static class GameDataBuilder
                 ["main"] = new JsonObject { ["chapterId"] = s.MainChapter, ["tasks"] = new JsonArray([.. s.MainTaskArgs.Select(a => a.DeepClone())]) },
                 ["side"] = new JsonArray([.. s.SideTaskArgs.Select(a => a.DeepClone())]),
                 ["daily"] = new JsonObject { ["rewardFlag"] = 0, ["tasks"] = new JsonArray([.. s.DailyTaskArgs.Select(a => a.DeepClone())]) },
-                ["3day"] = new JsonObject { ["index"] = 1, ["rewardFlag"] = 0, ["tasks"] = new JsonArray() },
+                ["3day"] = new JsonObject { ["index"] = 1, ["rewardFlag"] = 0, ["tasks"] = new JsonArray([.. s.ThreeDayTaskArgs.Select(a => a.DeepClone())]) },
             },
             ["gachaData"] = new JsonObject { ["lastFreeGachaStamp"] = 0, ["pools"] = new JsonArray() },
             ["leagueData"] = new JsonObject

@@ -20,7 +20,8 @@ public sealed class LocalServer : IDisposable
     private readonly HttpEndpoint _http;
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentDictionary<ServerSession, Task> _sessions = new();
-    private readonly Lock _stateGate = new();
+    private readonly ConcurrentDictionary<int, PlayerSlot> _players = new();
+    private int _disposed;
     private ConnectSignature? _signature;
     private PlayerStore? _store;
     private CommandRouter? _commands;
@@ -39,7 +40,8 @@ public sealed class LocalServer : IDisposable
         _log = log;
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _http = new HttpEndpoint(this, options.HttpPort);
-        _random = options.Seed is int seed ? new Random(seed) : new Random();
+        // The services draw from many sessions at once.
+        _random = options.Seed is int seed ? new LockedRandom(seed) : Random.Shared;
     }
 
     public string DatabasePath => _options.DatabasePath;
@@ -59,6 +61,9 @@ public sealed class LocalServer : IDisposable
 
     /// <summary>The campaign rules, which other commands ask when they open systems.</summary>
     internal CampaignService? Campaign { get; private set; }
+
+    /// <summary>Player state rows written so far, and the commits that wrote them.</summary>
+    public (long Saves, long Commits) StateWrites => Store.StateWrites;
 
     /// <summary>Connections that have logged in.</summary>
     public int BoundSessions => _sessions.Keys.Count(s => s.UserId >= 0);
@@ -117,44 +122,128 @@ public sealed class LocalServer : IDisposable
             {
                 await session.RunAsync(_stop.Token);
                 _sessions.TryRemove(session, out _);
+                if (session.UserId >= 0 && !_sessions.Keys.Any(s => s.UserId == session.UserId)) Forget(session.UserId);
             });
         }
     }
 
 
     /// <summary>
-    /// A player's state, made fresh on first use, with its season and its day begun; the pushes of a new day go
-    /// to <paramref name="pushes"/> (dropped when none is given: the login state or the next reply carries it).
+    /// A player's parsed state, kept between commands, with the text last stored for it. The slot's lock orders
+    /// the player's commands; different players never wait for each other, except to share a commit.
+    /// </summary>
+    private sealed class PlayerSlot
+    {
+        public readonly Lock Gate = new();
+        public JsonObject? State;
+        public string? Stored;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="change"/> on a player's state under that player's lock and stores the result before
+    /// returning, so whatever the answer tells the client is on disk first; a change that changed nothing is not
+    /// written. The state is made fresh on first use, with its season and its day begun; the pushes of a new day
+    /// go to <paramref name="pushes"/> (dropped when none is given: the login state or the next reply carries it).
     /// A login, or a connection open on a new day, also counts the day as a login day.
     /// </summary>
-    internal JsonObject LoadOrCreateState(int userId, double now, PushSink? pushes = null, bool login = false)
+    private T Update<T>(int userId, double now, PushSink? pushes, bool login, Func<JsonObject, T> change)
     {
-        lock (_stateGate)
+        var slot = _players.GetOrAdd(userId, _ => new PlayerSlot());
+        lock (slot.Gate)
+        {
+            try
+            {
+                var state = Current(slot, userId, now, pushes, login);
+                var answer = change(state);
+                // Comparing the text is cheaper than a sync, and it needs no help from the handlers.
+                string text = state.ToCompact();
+                if (!string.Equals(text, slot.Stored, StringComparison.Ordinal))
+                {
+                    Store.SaveState(userId, text, now);
+                    slot.Stored = text;
+                    slot.State = (JsonObject)JsonNode.Parse(text)!;
+                }
+                else if (!AsParsed(state))
+                {
+                    slot.State = (JsonObject)JsonNode.Parse(text)!;
+                }
+                return answer;
+            }
+            catch
+            {
+                // A change that failed half way, or a failed save: the next command starts again from the stored row.
+                slot.State = null;
+                slot.Stored = null;
+                throw;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether every value in the tree is one read from JSON text. The handlers read numbers with casts that hold
+    /// only for parsed values (a value they wrote as a long does not read as an int), so the state kept between
+    /// commands is always as a fresh parse of the stored text gives it.
+    /// </summary>
+    private static bool AsParsed(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject o:
+                foreach (var (_, child) in o)
+                    if (!AsParsed(child)) return false;
+                return true;
+            case JsonArray a:
+                foreach (var child in a)
+                    if (!AsParsed(child)) return false;
+                return true;
+            case JsonValue v:
+                return v.TryGetValue<System.Text.Json.JsonElement>(out _);
+            default:
+                return true;
+        }
+    }
+
+    private JsonObject Current(PlayerSlot slot, int userId, double now, PushSink? pushes, bool login)
+    {
+        var o = slot.State;
+        if (o is null)
         {
             var stored = Store.LoadState(userId);
-            bool changed;
-            JsonObject o;
             if (stored is not null && JsonNode.Parse(stored) is JsonObject held)
             {
                 o = held;
-                changed = _league?.EnsureSeason(o, now) == true;
+                slot.Stored = stored;
             }
             else
             {
                 o = GameDataBuilder.Build(_options.StartingState, now);
-                _league?.EnsureSeason(o, now);
-                changed = true;
+                slot.Stored = null;
             }
-            if (_options.Tables is { } tables)
-            {
-                pushes ??= new PushSink();
-                if (DailyReset.Apply(o, tables, now, pushes)) changed = true;
-                if (login && DailyReset.CountLogin(o, tables, now, pushes)) changed = true;
-            }
-            if (changed) Store.SaveState(userId, o.ToCompact(), now);
-            return o;
+            slot.State = o;
+        }
+        _league?.EnsureSeason(o, now);
+        if (_options.Tables is { } tables)
+        {
+            pushes ??= new PushSink();
+            DailyReset.Apply(o, tables, now, pushes);
+            if (login) DailyReset.CountLogin(o, tables, now, pushes);
+        }
+        return o;
+    }
+
+    /// <summary>Drops the kept state of a player who has gone; it is on disk, and the next use reads it again.</summary>
+    private void Forget(int userId)
+    {
+        if (!_players.TryGetValue(userId, out var slot)) return;
+        lock (slot.Gate)
+        {
+            slot.State = null;
+            slot.Stored = null;
         }
     }
+
+    /// <summary>A copy of the login state of a player (made fresh on first use), with the day counted as a login day.</summary>
+    internal JsonObject LoginState(int userId, double now) => Update(userId, now, null, login: true, g => (JsonObject)g.DeepClone());
 
     /// <summary>Drops every connection of a player (a lost network); returns how many there were.</summary>
     public int Disconnect(int userId)
@@ -168,7 +257,7 @@ public sealed class LocalServer : IDisposable
     /// A logged-in player's day: begun when the clock has passed into a new one and counted as a login day; its
     /// pushes go to <paramref name="pushes"/>.
     /// </summary>
-    internal void BeginDay(int userId, PushSink pushes) => LoadOrCreateState(userId, _options.Clock(), pushes, login: true);
+    internal void BeginDay(int userId, PushSink pushes) => Update(userId, _options.Clock(), pushes, login: true, _ => 0);
 
     /// <summary>Sends messages to every connection of a logged-in player; a connection that fails is left to end itself.</summary>
     internal async Task PushToUserAsync(int userId, IReadOnlyList<string> messages)
@@ -205,17 +294,7 @@ public sealed class LocalServer : IDisposable
     public JsonObject PlayerState(int userId) => UpdateState(userId, g => (JsonObject)g.DeepClone());
 
     /// <summary>Reads, changes and stores a player's state in one step; the change returns the answer.</summary>
-    internal T UpdateState<T>(int userId, Func<JsonObject, T> change)
-    {
-        double now = _options.Clock();
-        lock (_stateGate)
-        {
-            var state = LoadOrCreateState(userId, now);
-            var answer = change(state);
-            Store.SaveState(userId, state.ToCompact(), now);
-            return answer;
-        }
-    }
+    internal T UpdateState<T>(int userId, Func<JsonObject, T> change) => Update(userId, _options.Clock(), null, login: false, change);
 
     internal string ConnectInfo(IReadOnlyDictionary<string, string> query, string clientIp)
     {
@@ -260,6 +339,7 @@ public sealed class LocalServer : IDisposable
 
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
         _stop.Cancel();
         _listener.Stop();
         _http.Dispose();
@@ -268,4 +348,23 @@ public sealed class LocalServer : IDisposable
         _store?.Dispose();
         _stop.Dispose();
     }
+}
+
+/// <summary>A seeded random source that many threads may draw from: the same sequence, one draw at a time.</summary>
+internal sealed class LockedRandom(int seed) : Random
+{
+    private readonly Random _inner = new(seed);
+    private readonly Lock _gate = new();
+
+    public override int Next() { lock (_gate) return _inner.Next(); }
+    public override int Next(int maxValue) { lock (_gate) return _inner.Next(maxValue); }
+    public override int Next(int minValue, int maxValue) { lock (_gate) return _inner.Next(minValue, maxValue); }
+    public override long NextInt64() { lock (_gate) return _inner.NextInt64(); }
+    public override long NextInt64(long maxValue) { lock (_gate) return _inner.NextInt64(maxValue); }
+    public override long NextInt64(long minValue, long maxValue) { lock (_gate) return _inner.NextInt64(minValue, maxValue); }
+    public override float NextSingle() { lock (_gate) return _inner.NextSingle(); }
+    public override double NextDouble() { lock (_gate) return _inner.NextDouble(); }
+    public override void NextBytes(byte[] buffer) { lock (_gate) _inner.NextBytes(buffer); }
+    public override void NextBytes(Span<byte> buffer) { lock (_gate) _inner.NextBytes(buffer); }
+    protected override double Sample() { lock (_gate) return _inner.NextDouble(); }
 }

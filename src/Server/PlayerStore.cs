@@ -6,7 +6,9 @@ namespace Pitchside.Server;
 
 /// <summary>
 /// Accounts, player state, uploaded logs and relayed analytics in one SQLite file. Every change is
-/// one committed transaction in WAL mode with full sync, so a kill loses nothing committed.
+/// committed in WAL mode with full sync before the call returns, so a kill loses nothing committed.
+/// State saves of many players that arrive together share one transaction (a group commit): one
+/// sync for all of them, and each caller still returns only once its own row is on disk.
 /// Credentials are kept as SHA-256 hashes only.
 /// </summary>
 public sealed class PlayerStore : IDisposable
@@ -16,6 +18,21 @@ public sealed class PlayerStore : IDisposable
 
     private readonly SqliteConnection _db;
     private readonly Lock _gate = new();
+
+    // The group commit: saves queue here; one caller at a time writes the whole queue in one transaction.
+    private readonly object _queueGate = new();
+    private List<PendingSave> _queue = new();
+    private bool _writing;
+    private long _stateSaves, _stateCommits;
+
+    private sealed class PendingSave(int userId, string gdata, double now)
+    {
+        public readonly int UserId = userId;
+        public readonly string Gdata = gdata;
+        public readonly double Now = now;
+        public bool Done;
+        public Exception? Error;
+    }
 
     public PlayerStore(string path)
     {
@@ -96,14 +113,79 @@ public sealed class PlayerStore : IDisposable
         lock (_gate) return Scalar<string>(null, "SELECT gdata FROM player_state WHERE user_id = $u", ("$u", userId));
     }
 
+    /// <summary>Stores a player's "gdata" text; returns once it is committed (with the saves queued meanwhile).</summary>
     public void SaveState(int userId, string gdata, double now)
+    {
+        var mine = new PendingSave(userId, gdata, now);
+        List<PendingSave> batch;
+        lock (_queueGate)
+        {
+            _queue.Add(mine);
+            while (_writing && !mine.Done) Monitor.Wait(_queueGate);
+            if (mine.Done)
+            {
+                if (mine.Error is { } failed) throw new InvalidOperationException("the player state could not be saved: " + failed.Message, failed);
+                return;
+            }
+            // No batch is being written: this caller writes everything queued so far, its own save included.
+            _writing = true;
+            batch = _queue;
+            _queue = new List<PendingSave>();
+        }
+        Exception? error = null;
+        try { WriteStates(batch); }
+        catch (Exception e) { error = e; }
+        lock (_queueGate)
+        {
+            foreach (var save in batch)
+            {
+                if (error is not null) save.Error = error;
+                save.Done = true;
+            }
+            _writing = false;
+            Monitor.PulseAll(_queueGate);
+        }
+        if (mine.Error is { } own) throw new InvalidOperationException("the player state could not be saved: " + own.Message, own);
+    }
+
+    /// <summary>State rows written, and the transactions that wrote them.</summary>
+    public (long Saves, long Commits) StateWrites
+    {
+        get { lock (_queueGate) return (_stateSaves, _stateCommits); }
+    }
+
+    private void WriteStates(List<PendingSave> batch)
     {
         lock (_gate)
         {
             using var tx = _db.BeginTransaction();
-            Run(tx, "INSERT INTO player_state(user_id, gdata, updated) VALUES($u, $g, $n) ON CONFLICT(user_id) DO UPDATE SET gdata = excluded.gdata, updated = excluded.updated",
-                ("$u", userId), ("$g", gdata), ("$n", now));
+            using var cmd = Command(tx, "INSERT INTO player_state(user_id, gdata, updated) VALUES($u, $g, $n) ON CONFLICT(user_id) DO UPDATE SET gdata = excluded.gdata, updated = excluded.updated",
+                [("$u", 0), ("$g", ""), ("$n", 0.0)]);
+            foreach (var save in batch)
+            {
+                cmd.Parameters["$u"].Value = save.UserId;
+                cmd.Parameters["$g"].Value = save.Gdata;
+                cmd.Parameters["$n"].Value = save.Now;
+                // A row refused on its own (a player without an account) fails only its own save.
+                tx.Save("row");
+                try
+                {
+                    cmd.ExecuteNonQuery();
+                    tx.Release("row");
+                }
+                catch (SqliteException e)
+                {
+                    tx.Rollback("row");
+                    tx.Release("row");
+                    save.Error = e;
+                }
+            }
             tx.Commit();
+        }
+        lock (_queueGate)
+        {
+            _stateSaves += batch.Count(b => b.Error is null);
+            _stateCommits++;
         }
     }
 

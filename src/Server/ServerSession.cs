@@ -166,7 +166,7 @@ internal sealed class ServerSession
 
         _userId = userId;
         double now = _options.Clock();
-        var gdata = _server.LoadOrCreateState(userId, now, login: true);
+        var gdata = _server.LoginState(userId, now);
         _day = DailyReset.DayOf(now);
         var frame = NetCoder.EncodeCompressedFrame(_seed, Encoding.UTF8.GetBytes(Envelope.BuildResult("game_data", GameDataBuilder.Result(gdata, now))))
             ?? throw new ProtocolViolation(500, "player state too large");

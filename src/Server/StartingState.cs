@@ -51,6 +51,9 @@ public sealed record StartingState
     public IReadOnlyList<JsonNode> SideTaskArgs { get; init; } = [];
     public IReadOnlyList<JsonNode> DailyTaskArgs { get; init; } = [];
 
+    /// <summary>The three-day event's tasks as task-args; when empty the first day begun lists every task, waiting.</summary>
+    public IReadOnlyList<JsonNode> ThreeDayTaskArgs { get; init; } = [];
+
     /// <summary>
     /// A task with nothing to wait for starts active at 0 of its goal; the others wait, inactive. Tasks whose goal
     /// is a fraction start inactive too, so no fraction is ever sent as an integer.

@@ -180,16 +180,51 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
         return Envelope.Result(0, ("numbers", new JsonArray([.. earned.Select(r => (JsonNode)r.Id)])));
     }
 
+    /// <summary>
+    /// A day's reward: once, on a day already reached, after every task of that day is claimed. It is the day's
+    /// athlete; one already in the squad comes as pieces, as a drawn duplicate does.
+    /// </summary>
     private JsonObject ClaimThreeDayReward(JsonObject g, JsonObject p, PushSink pushes)
     {
         if (!TryInt(p["index"], out int day) || day < 0) return Refuse(BadParams, "index must be a day");
+        if (tables.ThreeDayLoginDayTb?.GetOrDefault(day) is not { } row) return Refuse(NotHeld, $"day {day} is not an event day");
         if (g["taskData"]?["3day"] is not JsonObject three || !TryInt(three["index"], out int current) || day > current)
             return Refuse(NotClaimable, $"day {day} has not come");
         TryInt(three["rewardFlag"], out int flags);
         int bit = 1 << (day % 32);
         if ((flags & bit) != 0) return Refuse(NotClaimable, $"day {day} is claimed");
+        if (three["tasks"] is not JsonArray list || !DayAllClaimed(list, day)) return Refuse(NotClaimable, $"day {day} has tasks not claimed");
+        if (tables.Characters?.GetOrDefault(row.Cid) is null) return Refuse(NotHeld, $"day {day} names no athlete");
         three["rewardFlag"] = flags | bit;
+        if (Owned(g).Contains(row.Cid)) PlayerWallet.Add(g, -row.Cid, GachaService.DuplicatePieces, pushes);
+        else
+        {
+            AddFootballer(g, row.Cid);
+            pushes.Push("football.character", "add", new JsonObject { ["code"] = 0, ["characterId"] = row.Cid });
+        }
         return Envelope.Result(0);
+    }
+
+    /// <summary>Whether every held task of the day is claimed (a day without tasks is); a broken list is not.</summary>
+    private bool DayAllClaimed(JsonArray list, int day)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!TryInt(list[i], out int v)) return false;
+            if (tables.ThreeDayLoginTaskTb?.GetOrDefault(v >> 2)?.DayIndex == day && (v & 3) != Claimed) return false;
+            if ((v & 3) == Active) i += 2;
+        }
+        return true;
+    }
+
+    private static void AddFootballer(JsonObject g, int cid)
+    {
+        if (g["characters"] is not JsonObject chars)
+            g["characters"] = chars = new JsonObject { ["all"] = (g["characters"] as JsonArray)?.DeepClone() ?? new JsonArray() };
+        if (chars["all"] is not JsonArray all) chars["all"] = all = new JsonArray();
+        all.Add(new JsonObject { ["cid"] = cid, ["level"] = 1, ["star_level"] = 0, ["skill:1"] = 1, ["skill:2"] = 1, ["skill:3"] = 1, ["skill:x"] = 1 });
+        if (chars["new"] is not JsonArray fresh) chars["new"] = fresh = new JsonArray();
+        fresh.Add(cid);
     }
 
     private static JsonObject? Team(JsonObject g) => g["teamData"] as JsonObject;
@@ -259,6 +294,9 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
         if (!TryInt(athlete["level"], out int held) || held != level) return Refuse(BadParams, "curLevel does not match");
         int max = tables.LevelConfig?.Data.MaxLevel ?? 0;
         if (level >= max || tables.LevelExp?.GetOrDefault(level) is not { } row) return Refuse(NotClaimable, "at the top level");
+        // The training centre's level caps the athletes' levels, as the client's own check says.
+        if (level >= BuildingFunctions.Value(g, tables, Pitchside.Config.Function.BuildingFunctionType.PlayerLevel))
+            return Refuse(NotClaimable, "the training centre allows no higher level");
         if (PlayerWallet.Get(g, 1000004) < row.Exp) return Refuse(NotEnough, "not enough training experience");
         PlayerWallet.Add(g, 1000004, -row.Exp, pushes);
         athlete["level"] = level + 1;

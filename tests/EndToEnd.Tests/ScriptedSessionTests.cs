@@ -21,7 +21,13 @@ public class ScriptedSessionTests
     {
         string tablesDir = Path.Combine(AppContext.BaseDirectory, "tables");
         ITables tables = TableSet.FromFolder(tablesDir);
-        StartingState start = StartingState.FromTables(tables) with { TrainingExperience = 1_000_000 };
+        // The first event day's tasks are done, so its reward can be claimed once they are.
+        StartingState start = StartingState.FromTables(tables).WithTrainingCentre() with
+        {
+            TrainingExperience = 1_000_000,
+            ThreeDayTaskArgs = [.. tables.ThreeDayLoginTaskTb!.DataList.Where(t => t.DayIndex == 1).Select(t => (JsonNode)((t.Id << 2) | (int)Pitchside.Systems.TaskStatus.Completed))],
+        };
+        int dayOneAthlete = tables.ThreeDayLoginDayTb!.Get(1).Cid;
         var dir = Path.Combine(Path.GetTempPath(), "ps-e2e-" + Guid.NewGuid().ToString("N"));
         var clock = new ManualClock();
         var loop = new GameLoop(new GameLoopOptions { Clock = clock, DataPath = dir });
@@ -51,6 +57,8 @@ public class ScriptedSessionTests
             Assert.True(avatar.TaskSys.Initialized);
             Assert.NotNull(avatar.TaskSys.CurrentTask); // the first chapter's first task is under way
 
+            net.TaskClaim3DayAll(1);
+            Until(() => avatar.ThreeDaySys.IsDayAllClaimed(1), "the first day's task claims");
             net.TeamUpdateLineupTactic(0, 3);
             net.TaskClaim3DayReward(1);
             net.RankLike("power", net.userId);
@@ -59,6 +67,7 @@ public class ScriptedSessionTests
                 && (int)avatar.TeamSys.GetLineup(0).equippedTactic == 3,
                 $"the replies: day 1 {avatar.ThreeDaySys.DailyRewardClaimed.GetValueOrDefault(1)}, likes {avatar.ThreeDaySys.RankLikes.Count}, tactic {avatar.TeamSys.GetLineup(0).equippedTactic}, stored {server.PlayerState(net.userId)["teamData"]!["lineups"]![0]!.ToJsonString()}");
             for (int i = 0; i < 30; i++) loop.Frame(Dt); // let the refusal arrive too
+            Until(() => avatar.TeamSys.GetAthlete(dayOneAthlete) is not null, "the first day's athlete");
 
             // Three level-ups complete a daily task on the server; its claim reaches the client once.
             var athlete = avatar.TeamSys.Athletes.Values.First();

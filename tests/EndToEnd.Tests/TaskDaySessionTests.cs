@@ -23,7 +23,8 @@ public class TaskDaySessionTests
         ITables tables = TableSet.FromFolder(tablesDir);
         var dir = Path.Combine(Path.GetTempPath(), "ps-e2e-" + Guid.NewGuid().ToString("N"));
         double now = 1_767_268_800; // noon UTC
-        var loop = new GameLoop(new GameLoopOptions { Clock = new ManualClock(), DataPath = dir });
+        var clock = new ManualClock();
+        var loop = new GameLoop(new GameLoopOptions { Clock = clock, DataPath = dir });
         using var server = new LocalServer(new LocalServerOptions
         {
             DatabasePath = Path.Combine(dir, "server.db"), StartingState = StartingState.FromTables(tables), Tables = tables, Clock = () => now,
@@ -50,12 +51,21 @@ public class TaskDaySessionTests
             Assert.Equal(1, avatar.ThreeDaySys.CurDay);
             Assert.Equal(TaskStatus.Completed, (TaskStatus)avatar.TaskSys.DailyTaskDic[30001].State); // today's login
 
+            // Day 1: a free draw and today's login make 20 points, which pay the first progress reward.
+            net.GachaSingle(GachaSystem.PermanentPool, isFree: true);
+            Until(() => avatar.TaskSys.DailyTaskDic[30004].State == (int)TaskStatus.Completed, "the draw's daily task");
+            net.TaskClaimDailyAll();
+            Until(() => avatar.TaskSys.DailyProgressRewards[0].IsCompleted(), "the points of the day's claims");
+            net.TaskRewardDailyAll();
+            Until(() => avatar.TaskSys.DailyProgressRewards[0].IsClaimed(), "the first progress reward");
+
             int unread = net.MailUnreadCount;
             var sent = server.SendSystemMailAsync(net.userId, 3, new JsonObject { ["rank"] = 4 });
             Until(() => sent.IsCompleted && net.MailUnreadCount == unread + 1, "the new mail");
 
             // Past midnight the next request begins the day before it is answered.
             now += 12 * 3600;
+            clock.Advance(0.2); // past the client's repeat window: the day's first claim was the same request
             net.TaskClaimDailyAll();
             Until(() => avatar.ThreeDaySys.CurDay == 2 && avatar.TaskSys.DailyTaskDic[30001].State == (int)TaskStatus.Claimed, "the new day and the claim");
             for (int i = 0; i < 30; i++) loop.Frame(Dt); // the pushes after the reply
@@ -65,9 +75,10 @@ public class TaskDaySessionTests
             Assert.True(fresh.Init().IsCompletedSuccessfully);
             GameDataApplier.Apply(fresh, stored);
             Assert.Equal(fresh.ThreeDaySys.CurDay, avatar.ThreeDaySys.CurDay);
-            Assert.Equal(fresh.ThreeDaySys.TaskStatusDict.Values.Select(t => (t.TaskID, t.State)), avatar.ThreeDaySys.TaskStatusDict.Values.Select(t => (t.TaskID, t.State)));
-            Assert.Equal(fresh.TaskSys.DailyTaskDic.Values.Select(t => (t.TaskID, t.State, t.Current)), avatar.TaskSys.DailyTaskDic.Values.Select(t => (t.TaskID, t.State, t.Current)));
-            Assert.Equal(fresh.ResSys.GetPropCount(PlayerResourceManager.DailyTaskPoints), avatar.ResSys.GetPropCount(PlayerResourceManager.DailyTaskPoints));
+            // Every task list, the progress rewards, the three-day event and the amounts, as the new login holds them.
+            static SortedDictionary<string, string> Tasks(SortedDictionary<string, string> all) =>
+                new(all.Where(e => e.Key.StartsWith("tasks.", StringComparison.Ordinal) || e.Key == "resources").ToDictionary(), StringComparer.Ordinal);
+            ClientState.AssertEqual(Tasks(ClientState.Capture(fresh, net)), Tasks(ClientState.Capture(avatar, net)), "the connected client after the day change against a fresh login");
             fresh.Dispose();
         }
         finally

@@ -13,13 +13,13 @@ public class KillTests
         var dir = Path.Combine(Path.GetTempPath(), "ps-kill-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var db = Path.Combine(dir, "server.db");
-        var start = new ProcessStartInfo("dotnet", [typeof(ServerProgram).Assembly.Location, "--port", "0", "--db", db])
+        var start = new ProcessStartInfo("dotnet", [typeof(ServerProgram).Assembly.Location, "--port", "0", "--db", db, "--tables", Systems.BuiltTables.Folder])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         using var process = Process.Start(start)!;
-        int userId;
+        int userId, tactic;
         try
         {
             string? line;
@@ -35,11 +35,18 @@ public class KillTests
             userId = int.Parse((string)guest["userId"]!);
             using var c = await TestClient.ConnectAsync(tcp);
             await c.SendAsync(ServerFixture.BindText(userId, (string)guest["authorCode"]!));
-            Assert.Equal("game_data", (string)(await c.ReceiveAsync())!["cmd"]!);
+            var login = (await c.ReceiveAsync())!;
+            Assert.Equal("game_data", (string)login["cmd"]!);
+            tactic = (int)login["result"]!["gdata"]!["teamData"]!["lineups"]![0]!["equippedTactic"]! % 6 + 1;
             await c.ReceiveAsync();
             await c.SendAsync("{\"cmd\":\"football.misc\",\"params\":{\"logType\":\"t\",\"content\":\"before the kill\",\"action\":\"log_msg\"}}");
             await c.SendAsync("{\"cmd\":\"heart_beat\",\"params\":{\"tickTime\":1.0}}");
             await c.ReceiveAsync();
+            // A change answered just before the kill is on disk.
+            await c.SendAsync("{\"cmd\":\"football.team\",\"params\":{\"lineupIndex\":0,\"equippedTactic\":" + tactic + ",\"action\":\"update_lineup_tactic\"}}");
+            var reply = (await c.ReceiveAsync())!;
+            Assert.Equal("update_lineup_tactic", (string)reply["params"]!["action"]!);
+            Assert.Equal(0, (int)reply["result"]!["code"]!);
         }
         finally
         {
@@ -50,7 +57,8 @@ public class KillTests
         using (var store = new PlayerStore(db))
         {
             Assert.Equal(1, store.Count("client_logs"));
-            Assert.NotNull(store.LoadState(userId));
+            var stored = JsonNode.Parse(store.LoadState(userId)!)!;
+            Assert.Equal(tactic, (int)stored["teamData"]!["lineups"]![0]!["equippedTactic"]!);
         }
         using var again = new LocalServer(0, db, TextWriter.Null);
         again.Start();

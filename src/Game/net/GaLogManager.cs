@@ -192,8 +192,12 @@ public sealed class GaLogManager
     public void LogMailClick(int mailId, bool readAll, bool receiveAll, bool read, bool receive) =>
         LogEvent("mail_click", P(("mail_id", mailId), ("is_read_all", readAll), ("is_receive_all", receiveAll), ("is_read", read), ("is_receive", receive)), "game");
 
-    public void LogUnlockSystemAll(string system, bool multiple) =>
-        LogEvent("unlock_system_all", P(("unlock_system", system), ("is_unlock_multiple", multiple)), "game");
+    public void LogUnlockSystemAll(string system, bool multiple) => LogEvent(UnlockSystemAllEvent, UnlockSystemAll(system, multiple), "game");
+
+    public const string UnlockSystemAllEvent = "unlock_system_all";
+
+    /// <summary>The properties of "unlock_system_all": the system's member name and whether several opened at once.</summary>
+    public static JsonObject UnlockSystemAll(string system, bool multiple) => P(("unlock_system", system), ("is_unlock_multiple", multiple));
 
     public void LogUnlockSystemClick(string system, bool clickedGuide) =>
         LogEvent("unlock_system_click", P(("unlock_system", system), ("is_click_unlock_guide", clickedGuide)), "game");
@@ -228,6 +232,11 @@ public sealed class GaLogManager
         LogEvent("privacy_confirm", P(("is_confirm", confirmed), ("is_check_link", linkClicked)), "game");
 
     public void LogRadarPlay(string clickType, string eventType, string rarity, int radarLevel, int invitationsLeft, ulong radarCount) =>
-        LogEvent("radar_play", P(("click_type", clickType), ("radar_type", eventType), ("radar_class", rarity), ("radar_level", radarLevel),
-            ("radar_stamina_last", invitationsLeft), ("radar_num", radarCount)), "game");
+        LogEvent(RadarPlayEvent, RadarPlay(clickType, eventType, rarity, radarLevel, invitationsLeft, radarCount), "game");
+
+    public const string RadarPlayEvent = "radar_play";
+
+    public static JsonObject RadarPlay(string clickType, string eventType, string rarity, int radarLevel, int invitationsLeft, ulong radarCount) =>
+        P(("click_type", clickType), ("radar_type", eventType), ("radar_class", rarity), ("radar_level", radarLevel),
+            ("radar_stamina_last", invitationsLeft), ("radar_num", radarCount));
 }

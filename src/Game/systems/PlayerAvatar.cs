@@ -47,6 +47,9 @@ public class PlayerAvatar : LogicManagerBase, IUpdater, IDisposable
         LeagueSys.CurrentLineup = () => TeamSys.Lineups.Count > 0 ? (TeamSys.GetCurrentLineup().starters, TeamSys.GetCurrentLineup().substitutes) : null;
         LeagueSys.LineupPower = () => TeamSys.Lineups.Count > 0 ? TeamSys.GetLineupPower() : 0;
         LeagueSys.Toast = text => SystemsUi.ToastWarning?.Invoke(text, []);
+        // Their analytics take the road of every other system's: the router the network layer hooks in.
+        LeagueSys.Analytics = (name, properties) => SystemsUi.Analytics?.Invoke(name, properties);
+        RadarSystem.Analytics = (name, properties) => SystemsUi.Analytics?.Invoke(name, properties);
         RadarSystem.BuildingInvitationBonus = () => ArchitectureSys.GetFunctionValue(Pitchside.Config.Function.BuildingFunctionType.Invitation);
     }
 

@@ -6,6 +6,7 @@ using Pitchside.Config.Gameplay;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Util;
+using Pitchside.Net;
 
 namespace Pitchside.Systems;
 
@@ -122,5 +123,5 @@ public sealed class SystemUnlockMgr : Singleton<SystemUnlockMgr>
     }
 
     private static void SendUnlockEvent(SystemName s, bool multiple) =>
-        SystemsUi.Analytics?.Invoke("unlock_system_all", new JsonObject { ["system"] = s.ToString(), ["is_unlock_multiple"] = multiple });
+        SystemsUi.Analytics?.Invoke(GaLogManager.UnlockSystemAllEvent, GaLogManager.UnlockSystemAll(s.ToString(), multiple));
 }

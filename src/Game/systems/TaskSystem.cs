@@ -114,12 +114,7 @@ public sealed class TaskSystem
             if (data["daily"] is JsonObject daily)
             {
                 ProtocolJson.TryGetInt(daily["rewardFlag"], out int flags);
-                int points = DailyPoints();
-                foreach (var reward in DailyProgressRewards)
-                {
-                    if ((flags & (1 << (reward.ID % 32))) != 0) reward.State = Claimed;
-                    else if (points >= reward.Progress) reward.State = (int)TaskStatus.Completed;
-                }
+                SetDailyRewardStates(flags);
                 if (daily["tasks"] is JsonArray dailyTasks) InitDailyTasks(dailyTasks);
                 else Rt.LogError(ELogType.NetWork, $"TaskInit Error: {daily.ToCompact()}");
             }
@@ -483,7 +478,29 @@ public sealed class TaskSystem
                     break;
             }
         }
+        // The server's new day sends the day's whole list with its reward flags: the progress rewards start over too.
+        if (category == TaskCategory.Daily && result["rewardFlag"] is { } flagNode)
+        {
+            if (!ProtocolJson.TryGetInt(flagNode, out int flags)) throw new FormatException("\"rewardFlag\" must be an integer");
+            SetDailyRewardStates(flags);
+            GameMgr.EventDispatcher?.DispatchEvent(EventConst.TaskRewardStateUpdate, TaskCategory.Daily, GetClaimableCount(TaskCategory.Daily));
+        }
         RefreshCategory(category);
+    }
+
+    /// <summary>
+    /// The progress rewards as the login state gives them: claimed by their flag bit, else completed when the day's
+    /// points reach them, else still open. Set directly: no analytics and no events.
+    /// </summary>
+    private void SetDailyRewardStates(int flags)
+    {
+        int points = DailyPoints();
+        foreach (var reward in DailyProgressRewards)
+        {
+            if ((flags & (1 << (reward.ID % 32))) != 0) reward.State = Claimed;
+            else if (points >= reward.Progress) reward.State = (int)TaskStatus.Completed;
+            else reward.State = (int)TaskStatus.Active;
+        }
     }
 
     public void RefreshCategory(TaskCategory category)

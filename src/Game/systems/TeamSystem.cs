@@ -6,6 +6,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Net;
 using Pitchside.Protocol;
 
 namespace Pitchside.Systems;
@@ -91,14 +92,8 @@ public sealed class TeamSystem
         {
             Events?.DispatchEvent(EventConst.TacticStageReward, reward);
             TacticStage = next;
-            SystemsUi.Analytics?.Invoke("reward_get", new JsonObject
-            {
-                ["system"] = "Lineup",
-                ["reward_id"] = reward,
-                ["status"] = "领取",
-                ["claim_type"] = "AutoClaim",
-                ["is_unlock"] = true,
-            });
+            SystemsUi.Analytics?.Invoke(GaLogManager.RewardGetEvent,
+                GaLogManager.RewardGet(SystemForGa.Lineup, reward, "领取", RewardClaimTypeForGa.AutoClaim, true));
         }
         Events?.DispatchEvent(EventConst.TacticUpgraded, tactic, TacticLevels[tactic]);
     }

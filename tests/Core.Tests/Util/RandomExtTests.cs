@@ -2,6 +2,10 @@ using Pitchside.Util;
 
 namespace Pitchside.Core.Tests.Util;
 
+/// <summary>Run alone: these tests swap the process-wide random source that a running match may draw from.</summary>
+[CollectionDefinition(nameof(SharedRandom), DisableParallelization = true)]
+public sealed class SharedRandomCollection;
+
 [Collection(nameof(SharedRandom))]
 public class RandomExtTests
 {

@@ -13,6 +13,7 @@ internal sealed class FakeGameServer : IDisposable
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly BlockingCollection<JsonObject> _received = new();
     private Socket? _client;
+    private volatile Exception? _readError;
     public uint Seed { get; }
 
     public FakeGameServer(uint seed = 4660)
@@ -60,7 +61,9 @@ internal sealed class FakeGameServer : IDisposable
         }
         catch (SocketException) { }
         catch (ObjectDisposedException) { }
-        _received.CompleteAdding();
+        // Anything else the client sent wrong fails the test that reads it; escaping this thread would end the test host.
+        catch (Exception e) { _readError = e; }
+        finally { _received.CompleteAdding(); }
     }
 
     private bool ReadExact(byte[] into, int n)
@@ -77,11 +80,23 @@ internal sealed class FakeGameServer : IDisposable
 
     public JsonObject Next()
     {
-        Assert.True(_received.TryTake(out var m, TimeSpan.FromSeconds(10)), "no message from the client");
+        bool got = _received.TryTake(out var m, TimeSpan.FromSeconds(10));
+        AssertReadable(got);
+        Assert.True(got, "no message from the client");
         return m!;
     }
 
-    public bool TryNext(TimeSpan wait, out JsonObject? m) => _received.TryTake(out m, wait);
+    public bool TryNext(TimeSpan wait, out JsonObject? m)
+    {
+        bool got = _received.TryTake(out m, wait);
+        AssertReadable(got);
+        return got;
+    }
+
+    private void AssertReadable(bool got)
+    {
+        if (!got && _readError is { } e) Assert.Fail("the client sent a frame the server cannot read: " + e.Message);
+    }
 
     public void Push(string json) => SendRaw(NetCoder.EncodeCompressedFrame(Seed, json)!);
 

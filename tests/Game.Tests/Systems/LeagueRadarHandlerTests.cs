@@ -14,6 +14,26 @@ public class LeagueRadarHandlerTests
         JsonNode.Parse($$"""{"cmd":"{{cmd}}","params":{"action":"{{action}}"{{paramsRest}}},"result":{{result}}}""")!.AsObject();
 
     [Fact]
+    public void League_and_radar_analytics_of_the_player_state_reach_the_analytics_router()
+    {
+        using var f = new SystemsFixture();
+        GameAthletes.TablesOverride = BuiltTables.Set; // the season rows and the radar's limits; the fixture puts it back
+        var sent = new List<string>();
+        SystemsUi.Analytics = (name, p) => sent.Add(name + " " + (p["reward_id"] ?? p["click_type"] ?? p["league_click_type"]));
+        try
+        {
+            Assert.True(f.Avatar.LeagueSys.ClaimOpeningReward_Server(1));
+            f.Avatar.RadarSystem.LogEventClicked(RadarToken.Encounter(6, 1, 1_767_000_000_000));
+        }
+        finally
+        {
+            SystemsUi.Analytics = null;
+        }
+        int opening = BuiltTables.Set.LeagueLevels!.Get(1).OpeningRewardID;
+        Assert.Equal(["league_play_all 领取开幕奖励", $"reward_get {opening}", "radar_play Clicked"], sent);
+    }
+
+    [Fact]
     public void Radar_replies_take_the_echoed_token_and_move_the_event_through_its_states()
     {
         using var f = new SystemsFixture();

@@ -95,6 +95,28 @@ public class TaskSystemTests
     }
 
     [Fact]
+    public void A_daily_push_with_reward_flags_renews_the_progress_rewards_as_a_login_does()
+    {
+        using var f = new SystemsFixture(TaskFixtures.Rows);
+        var res = f.Avatar.ResSys;
+        res.SetPropCount(Systems.PlayerResourceManager.DailyTaskPoints, 45);
+        var tasks = f.Avatar.TaskSys;
+        tasks.TaskInit(Login("""{"chapterId":1,"tasks":[405,2,5]}""", daily: """{"rewardFlag":4,"tasks":[120007,120009,1,2]}"""));
+        var before = tasks.DailyProgressRewards.Select(r => (TaskStatus)r.State).ToList();
+
+        // A progress push carries no flags: the rewards stay as they are.
+        tasks.OnTaskChangeDailyStatusEvent(0, JsonNode.Parse("""{"tasks":[120009,2,2]}""")!);
+        Assert.Equal(before, tasks.DailyProgressRewards.Select(r => (TaskStatus)r.State));
+
+        // The new day: the points are spent, then the whole list comes with its flags.
+        res.AddProp(Systems.PlayerResourceManager.DailyTaskPoints, -45);
+        tasks.OnTaskChangeDailyStatusEvent(0, JsonNode.Parse("""{"rewardFlag":0,"tasks":[120005,0,1,120009,0,2]}""")!);
+        Assert.All(tasks.DailyProgressRewards, r => Assert.Equal(TaskStatus.Active, (TaskStatus)r.State));
+        Assert.Equal([(TaskStatus.Active, 0), (TaskStatus.Active, 0)], tasks.DailyTaskDic.Values.Select(t => ((TaskStatus)t.State, (int)t.Current)));
+        Assert.Equal(0, tasks.GetClaimableCount(TaskCategory.Daily));
+    }
+
+    [Fact]
     public void The_panel_prefers_a_claimable_main_task_then_the_chapter_reward_then_side_tasks()
     {
         using var f = new SystemsFixture(TaskFixtures.Rows);

@@ -113,9 +113,20 @@ public class TeamTests
         foreach (TacticType t in Enum.GetValues<TacticType>().Where(t => (int)t > 0)) team.TacticLevels[t] = 10;
         team.TacticStage = 1;
         f.Record<int>(EventConst.TacticStageReward);
+        var sent = new List<string>();
+        SystemsUi.Analytics = (name, p) => sent.Add(name + " " + string.Join(",", p.Select(m => m.Key + "=" + m.Value)));
         var order = Enum.GetValues<TacticType>().Where(t => (int)t > 0).ToArray();
-        for (int i = 0; i < 60; i++) team.UpgradeTactic(order[i % 6]);
+        try
+        {
+            for (int i = 0; i < 60; i++) team.UpgradeTactic(order[i % 6]);
+        }
+        finally
+        {
+            SystemsUi.Analytics = null;
+        }
         Assert.Equal([501, 502, 503], f.Events.Select(e => (int)e.Args[0]!));
+        Assert.Equal([.. new[] { 501, 502, 503 }.Select(id =>
+            $"reward_get reward_type=阵容,reward_id={id},reward_status=领取,system_is_unlock=true,reward_claim_type=自动领取")], sent);
         Assert.Equal(2, team.TacticStage);
         Assert.Equal(10, team.TacticUpgradeAtkPower[TacticType.TikiTaka]); // ten levels of +1
     }

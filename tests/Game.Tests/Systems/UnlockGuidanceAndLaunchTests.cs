@@ -27,7 +27,7 @@ public class UnlockGuidanceAndLaunchTests
         var opened = new List<SystemName>();
         SystemsUi.OpenScreen = (screen, ctx) => { if (screen == SystemUnlockMgr.UnlockPopup) opened.AddRange((SystemName[])ctx!); return Task.CompletedTask; };
         var sent = new List<string>();
-        SystemsUi.Analytics = (name, p) => sent.Add(name + " " + p["system"] + " " + p["is_unlock_multiple"]);
+        SystemsUi.Analytics = (name, p) => sent.Add(name + " " + string.Join(",", p.Select(m => m.Key + "=" + m.Value)));
         try
         {
             var avatar = f.Avatar;
@@ -51,7 +51,7 @@ public class UnlockGuidanceAndLaunchTests
             avatar.ArchitectureSys.Architectures[ArchitectureName.Stadium].Level = 1;
             GameMgr.EventDispatcher!.DispatchEvent(EventConst.ArchitectureFinishUpgradeForSystemUnlock, ArchitectureName.Stadium);
             Assert.Equal([SystemName.Radar, SystemName.Substitute], opened);
-            Assert.Equal(["unlock_system_all Radar true", "unlock_system_all Substitute true"], sent);
+            Assert.Equal(["unlock_system_all unlock_system=Radar,is_unlock_multiple=true", "unlock_system_all unlock_system=Substitute,is_unlock_multiple=true"], sent);
             opened.Clear();
 
             mgr.Clear();

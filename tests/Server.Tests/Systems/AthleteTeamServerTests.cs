@@ -15,7 +15,7 @@ public class AthleteTeamServerTests
     /// <summary>The table's club plus an athlete with a core skill at star 10 and a skill centre at level 5 (skills up to 5).</summary>
     private static ServerFixture Fixture(long tactical = 100_000, int plainPieces = 100)
     {
-        var s = StartingState.FromTables(BuiltTables.Set);
+        var s = StartingState.FromTables(BuiltTables.Set).WithTrainingCentre();
         return new ServerFixture(o => o with
         {
             Tables = BuiltTables.Set,

@@ -6,14 +6,23 @@ namespace Pitchside.Server.Tests.Systems;
 /// <summary>The game's tables built once from content/ for this test run.</summary>
 internal static class BuiltTables
 {
-    private static readonly Lazy<TableSet> s_set = new(() =>
+    private static readonly Lazy<string> s_folder = new(() =>
     {
         string root = AppContext.BaseDirectory;
         while (!Directory.Exists(Path.Combine(root, "content", "tables"))) root = Path.GetDirectoryName(root) ?? throw new DirectoryNotFoundException("content/ not found above the test folder");
         string output = Directory.CreateTempSubdirectory("ps-server-tables-").FullName;
         TableBuilder.Build(Path.Combine(root, "content"), output);
-        return TableSet.FromFolder(Path.Combine(output, TableBuilder.OutputFolder));
+        return Path.Combine(output, TableBuilder.OutputFolder);
     });
 
+    private static readonly Lazy<TableSet> s_set = new(() => TableSet.FromFolder(Folder));
+
+    /// <summary>The built tables folder, as the server's "--tables" option takes it.</summary>
+    public static string Folder => s_folder.Value;
+
     public static TableSet Set => s_set.Value;
+
+    /// <summary>The club with its training centre built to <paramref name="level"/> (level 1 lets athletes reach level 5).</summary>
+    public static StartingState WithTrainingCentre(this StartingState s, int level = 1) =>
+        s with { Buildings = [.. s.Buildings.Select(b => b.Name == (int)Pitchside.Config.Architecture.ArchitectureName.TrainingCenter ? (b.Name, level) : b)] };
 }

@@ -9,10 +9,13 @@ public class TaskProgressServerTests
     // 2026-01-01 12:00 UTC: half a day before the next day begins.
     private double _now = 1_767_268_800;
 
+    /// <summary>A fresh club whose training centre lets athletes grow.</summary>
+    private static readonly StartingState Club = StartingState.FromTables(BuiltTables.Set).WithTrainingCentre();
+
     private ServerFixture Start(long trainingExperience = 0) => new(o => o with
     {
         Tables = BuiltTables.Set, Seed = 7, Clock = () => _now,
-        StartingState = StartingState.FromTables(BuiltTables.Set) with { TrainingExperience = trainingExperience },
+        StartingState = Club with { TrainingExperience = trainingExperience },
     });
 
     private static int Code(JsonObject? result) => (int)result!["code"]!;
@@ -152,6 +155,11 @@ public class TaskProgressServerTests
         var daily = pushes.Where(m => Action(m) == "football.task#change_daily_status").SelectMany(m => ((JsonArray)m["result"]!["tasks"]!).Select(n => (int)n!)).ToList();
         Assert.Contains(Status(30001, 2), daily);
         Assert.Contains(Status(30002, 1), daily);
+        // One of them is the new day's whole list with its reward flags, which a connected client renews its rewards from.
+        var renewed = (JsonArray)Assert.Single(pushes, m => Action(m) == "football.task#change_daily_status" && m["result"]!["rewardFlag"] is JsonValue flag && (int)flag == 0)["result"]!["tasks"]!;
+        var ids = new List<int>();
+        for (int i = 0; i < renewed.Count; i += ((int)renewed[i]! & 3) == 1 ? 3 : 1) ids.Add((int)renewed[i]! >> 2);
+        Assert.Equal(BuiltTables.Set.DailyTasks!.DataList.Select(r => r.Id), ids);
         var three = pushes.Where(m => Action(m) == "football.task#change_3day_status").SelectMany(m => ((JsonArray)m["result"]!["tasks"]!).Select(n => (int)n!)).ToList();
         Assert.Contains(Status(201, 2), three); // the second login day
         Assert.Contains(Status(202, 1), three);
@@ -180,8 +188,8 @@ public class TaskProgressServerTests
         _now += 24 * 3600;
         using var third = await f.LoginAsync();
         var day3 = Stored((JsonObject)(await third.ReceiveAsync())!["result"]!["gdata"]!, "3day");
-        var start = StartingState.FromTables(BuiltTables.Set);
-        long power = start.TeamPower + start.Buildings.Sum(b => (long)BuiltTables.Set.ArchiLevelTb!.Get((Pitchside.Config.Architecture.ArchitectureName)b.Name, 0)!.Power);
+        var start = Club;
+        long power = start.TeamPower + start.Buildings.Sum(b => (long)BuiltTables.Set.ArchiLevelTb!.Get((Pitchside.Config.Architecture.ArchitectureName)b.Name, b.State)!.Power);
         if (power >= 2000) Assert.Contains(Status(304, 2), day3);
         else Assert.Equal([Status(304, 1), (int)power, 2000], day3.Skip(day3.IndexOf(Status(304, 1))).Take(3));
     }

@@ -13,7 +13,9 @@ public class TaskTeamServerTests
     [InlineData("football.task", "claim_main", """{"taskId":999999}""")]          // not held
     [InlineData("football.task", "claim_main", """{"taskId":101}""")]             // held, still active
     [InlineData("football.task", "claim_chapter", """{"chapterId":1}""")]         // tasks not claimed
-    [InlineData("football.task", "claim_3day_reward", """{"index":9}""")]         // a day not come yet
+    [InlineData("football.task", "claim_3day_reward", """{"index":2}""")]         // a day not come yet
+    [InlineData("football.task", "claim_3day_reward", """{"index":1}""")]         // its tasks not claimed
+    [InlineData("football.task", "claim_3day_reward", """{"index":9}""")]         // no such day
     [InlineData("football.task", "claim_3day_all", """{"index":1}""")]            // nothing completed
     [InlineData("football.task", "claim_daily_all", "{}")]
     [InlineData("football.task", "claim_daily", """{"taskId":30002}""")]         // still active
@@ -38,10 +40,34 @@ public class TaskTeamServerTests
         Assert.Equal(before, f.Server.PlayerState(user).ToJsonString());
     }
 
+    [Theory]
+    [InlineData(0, 1, false)] // no training centre yet: no level-up at all
+    [InlineData(1, 4, true)]
+    [InlineData(1, 5, false)] // a level 1 centre caps athletes at level 5
+    [InlineData(2, 5, true)]
+    public async Task Level_ups_stop_at_the_training_centres_cap(int centre, int level, bool accepted)
+    {
+        var s = StartingState.FromTables(BuiltTables.Set).WithTrainingCentre(centre);
+        s = s with { TrainingExperience = 1_000_000, Footballers = [.. s.Footballers.Select((a, i) => i == 0 ? (a.Cid, level, a.Star) : a)] };
+        using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, StartingState = s });
+        var (user, _, _) = await f.GuestAsync();
+        string before = f.Server.PlayerState(user).ToJsonString();
+        var pushes = new PushSink();
+        var reply = f.Server.Commands.Handle(user, "football.character", "level_up", new JsonObject { ["characterId"] = s.Footballers[0].Cid, ["curLevel"] = level }, pushes)!;
+        if (accepted)
+        {
+            Assert.Equal(level + 1, (int)reply["new_level"]!);
+            return;
+        }
+        Assert.NotEqual(0, Code(reply));
+        Assert.Empty(pushes.Messages);
+        Assert.Equal(before, f.Server.PlayerState(user).ToJsonString());
+    }
+
     [Fact]
     public async Task Level_ups_complete_a_daily_task_on_the_server_and_its_claim_pays_once()
     {
-        var start = StartingState.FromTables(BuiltTables.Set) with { TrainingExperience = 1_000_000 };
+        var start = StartingState.FromTables(BuiltTables.Set).WithTrainingCentre() with { TrainingExperience = 1_000_000 };
         using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, StartingState = start });
         var (user, _, _) = await f.GuestAsync();
         var c = f.Server.Commands;
@@ -58,15 +84,54 @@ public class TaskTeamServerTests
         Assert.NotEqual(0, Code(c.Handle(user, "football.task", "claim_daily_all", new JsonObject())));
     }
 
+    /// <summary>A fresh club whose first event day's tasks are all completed, waiting to be claimed.</summary>
+    private static StartingState DayOneDone() =>
+        StartingState.FromTables(BuiltTables.Set) with { ThreeDayTaskArgs = [.. new[] { 101, 102, 103, 104 }.Select(id => (JsonNode)((id << 2) | 2))] };
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // already in the squad: pieces, as a drawn duplicate gives
+    public async Task A_day_reward_is_the_days_athlete_once_its_tasks_are_claimed(bool owned)
+    {
+        int cid = BuiltTables.Set.ThreeDayLoginDayTb!.Get(1).Cid;
+        var start = DayOneDone();
+        if (owned) start = start with { Footballers = [.. start.Footballers, (cid, 1, 0)] };
+        using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, StartingState = start });
+        var (user, _, _) = await f.GuestAsync();
+        var c = f.Server.Commands;
+        Assert.Equal(0, Code(c.Handle(user, "football.task", "claim_3day", P("""{"taskId":101}"""))));
+        Assert.NotEqual(0, Code(c.Handle(user, "football.task", "claim_3day_reward", P("""{"index":1}""")))); // three tasks still to claim
+        Assert.Equal(0, Code(c.Handle(user, "football.task", "claim_3day_all", P("""{"index":1}"""))));
+
+        var pushes = new PushSink();
+        Assert.Equal(0, Code(c.Handle(user, "football.task", "claim_3day_reward", P("""{"index":1}"""), pushes)));
+        var sent = pushes.Messages.Select(m => JsonNode.Parse(m)!).ToList();
+        var state = f.Server.PlayerState(user);
+        var held = ((JsonArray)state["characters"]!["all"]!).Where(a => (int)a!["cid"]! == cid).ToList();
+        Assert.Single(held);
+        if (owned)
+        {
+            var item = Assert.Single(sent, m => (string?)m["cmd"] == "football.item");
+            Assert.Equal((-cid, 10), ((int)item["result"]!["itemId"]!, (int)item["result"]!["changedValue"]!));
+        }
+        else
+        {
+            var add = Assert.Single(sent, m => (string?)m["cmd"] == "football.character");
+            Assert.Equal(("add", cid), ((string)add["params"]!["action"]!, (int)add["result"]!["characterId"]!));
+            Assert.Contains(cid, ((JsonArray)state["characters"]!["new"]!).Select(n => (int)n!));
+        }
+    }
+
     [Fact]
     public async Task Accepted_requests_are_stored_once()
     {
-        using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, StartingState = StartingState.FromTables(BuiltTables.Set) });
+        using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, StartingState = DayOneDone() });
         var (user, _, _) = await f.GuestAsync();
         var c = f.Server.Commands;
         var state = f.Server.PlayerState(user);
         Assert.NotEmpty((JsonArray)state["taskData"]!["main"]!["tasks"]!); // a fresh club plays its first chapter
 
+        Assert.Equal(0, Code(c.Handle(user, "football.task", "claim_3day_all", P("""{"index":1}"""))));
         Assert.Equal(0, Code(c.Handle(user, "football.task", "claim_3day_reward", P("""{"index":1}"""))));
         Assert.NotEqual(0, Code(c.Handle(user, "football.task", "claim_3day_reward", P("""{"index":1}"""))));
         Assert.Equal(2, (int)f.Server.PlayerState(user)["taskData"]!["3day"]!["rewardFlag"]!);

@@ -107,19 +107,19 @@ public static class LeagueHelper
 
     public static void LogLeaguePlayAll(LeagueSystem league, string clickType)
     {
-        if (league.Ga is not { } ga) return;
+        if (league.Analytics is not { } send) return;
         var o = Common(league, levelKey: true);
         o["league_click_type"] = clickType;
         o["league_click_time"] = ProtocolJson.Float(league.ServerTime());
-        ga.LogEvent("league_play_all", o, "game");
+        send("league_play_all", o);
     }
 
     public static void LogLeagueSeasonOver(LeagueSystem league, bool claimAll)
     {
-        if (league.Ga is not { } ga) return;
+        if (league.Analytics is not { } send) return;
         var o = new JsonObject { ["league_comleted_season"] = league.GetCompletedSeasonCount(league.CurSeasonId) };
         foreach (var (k, v) in Common(league, levelKey: false)) o[k] = v?.DeepClone();
         o["is_claim_all_rewards"] = claimAll;
-        ga.LogEvent("league_season_over", o, "game");
+        send("league_season_over", o);
     }
 }

@@ -73,7 +73,7 @@ public sealed partial class LeagueSystem
             Raise(EventConst.LeagueDayRefresh);
             int finished = GetFinishedMatchCount();
             foreach (var r in ProgressRewards.Where(r => r.progress == finished))
-                foreach (int id in r.rewards) Ga?.LogRewardGet(SystemForGa.League, id, "完成", RewardClaimTypeForGa.None, true);
+                foreach (int id in r.rewards) LogRewardGet(id, "完成", RewardClaimTypeForGa.None);
         }
         if (o["aiBattleData"] is JsonObject ai)
             foreach (var (k, v) in ai)

@@ -22,7 +22,7 @@ public sealed partial class LeagueSystem
         var ids = e.GetRewardIds(this, optionIndex);
         Net?.LeagueTriggerEvent(eventId, e.eventType, e.IsRandom(), e.GetChoiceType() == 1 ? -1 : optionIndex, ids);
         LeagueHelper.LogLeaguePlayAll(this, "领取事件奖励");
-        foreach (int id in ids) Ga?.LogRewardGet(SystemForGa.League, id, "领取", RewardClaimTypeForGa.ClickClaim, true);
+        foreach (int id in ids) LogRewardGet(id, "领取", RewardClaimTypeForGa.ClickClaim);
     }
 
     /// <summary>Marks the event the reply names as triggered, on its own day (not today's, which may be another).</summary>
@@ -107,7 +107,7 @@ public sealed partial class LeagueSystem
         if (!r.CanClaim(this)) return;
         Net?.LeagueClaimReward(progress, ids);
         LeagueHelper.LogLeaguePlayAll(this, "领取进度奖励");
-        foreach (int id in ids) Ga?.LogRewardGet(SystemForGa.League, id, "领取", RewardClaimTypeForGa.ClickClaim, true);
+        foreach (int id in ids) LogRewardGet(id, "领取", RewardClaimTypeForGa.ClickClaim);
     }
 
     public void LeagueClaimReward_Ack(int code, JsonNode? result)
@@ -142,7 +142,7 @@ public sealed partial class LeagueSystem
         foreach (var r in open) list.AddRange(r.rewards);
         Net?.LeagueClaimAllReward([.. open.Select(r => r.progress)], [.. open.Select(r => (IReadOnlyList<int>)r.rewards)]);
         LeagueHelper.LogLeaguePlayAll(this, "自动领取进度奖励");
-        foreach (var id in open.SelectMany(r => r.rewards)) Ga?.LogRewardGet(SystemForGa.League, id, "领取", RewardClaimTypeForGa.AutoClaim, true);
+        foreach (var id in open.SelectMany(r => r.rewards)) LogRewardGet(id, "领取", RewardClaimTypeForGa.AutoClaim);
         return true;
     }
 
@@ -169,7 +169,7 @@ public sealed partial class LeagueSystem
         Rt_Debug($"ClaimOpeningReward_Server rewardsCount:{ids.Count}");
         Net?.LeagueClaimOpeningReward(season, ids);
         LeagueHelper.LogLeaguePlayAll(this, "领取开幕奖励");
-        foreach (int id in ids) Ga?.LogRewardGet(SystemForGa.League, id, "领取", RewardClaimTypeForGa.ClickClaim, true);
+        foreach (int id in ids) LogRewardGet(id, "领取", RewardClaimTypeForGa.ClickClaim);
         return true;
     }
 

@@ -55,7 +55,12 @@ public sealed partial class LeagueSystem
     /// <summary>Where the league's requests go; nothing is sent while unset.</summary>
     public ILeagueRequests? Net { get; set; }
 
-    public GaLogManager? Ga { get; set; }
+    /// <summary>Where the league's analytics records go (event name, properties); nothing is sent while unset.</summary>
+    public Action<string, JsonObject>? Analytics { get; set; }
+
+    /// <summary>The reward record of one reward package of the league.</summary>
+    internal void LogRewardGet(int packageId, string status, RewardClaimTypeForGa claim) =>
+        Analytics?.Invoke(GaLogManager.RewardGetEvent, GaLogManager.RewardGet(SystemForGa.League, packageId, status, claim, true));
 
     /// <summary>The server clock in seconds.</summary>
     public Func<double> ServerTime { get; set; } = () => 0;

@@ -54,7 +54,8 @@ public sealed class RadarSystem
 
     public IRadarRequests? Net { get; set; }
 
-    public GaLogManager? Ga { get; set; }
+    /// <summary>Where the radar's analytics records go (event name, properties); nothing is sent while unset.</summary>
+    public Action<string, JsonObject>? Analytics { get; set; }
 
     /// <summary>The device clock in Unix seconds.</summary>
     public Func<double> Now { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
@@ -371,7 +372,8 @@ public sealed class RadarSystem
     public string GetRarityText(RadarToken token) => token.IsEncounter ? GARarityDic[(Rarity)(3 - token.Category % 3)] : GARarityDic[Rarity.SSR];
 
     private void LogPlay(string click, RadarToken token) =>
-        Ga?.LogRadarPlay(click, GATypeList[GetTypeIndex(token)], GetRarityText(token), eventLevel, GetInvitationCount(), token.Value);
+        Analytics?.Invoke(GaLogManager.RadarPlayEvent,
+            GaLogManager.RadarPlay(click, GATypeList[GetTypeIndex(token)], GetRarityText(token), eventLevel, GetInvitationCount(), token.Value));
 
     public void FinishEvent(RadarToken token)
     {

@@ -1,0 +1,27 @@
+using System.Text.Json.Nodes;
+using Pitchside.Config;
+using Pitchside.Config.Architecture;
+using Pitchside.Config.Function;
+using Pitchside.Protocol;
+
+namespace Pitchside.Server;
+
+/// <summary>What the club's buildings allow, read from the stored building states as the client reads its own copy.</summary>
+internal static class BuildingFunctions
+{
+    /// <summary>
+    /// The first positive value of the function among the buildings in map order, at their current levels
+    /// (an unbuilt building counts as level 0); 0 when none grants it.
+    /// </summary>
+    public static int Value(JsonObject g, ITables tables, BuildingFunctionType type)
+    {
+        if (tables.ArchiLevelTb is not { } rows) return 0;
+        var levels = new SortedDictionary<int, int>();
+        foreach (var entry in (g["architectureData"]?["architectures"] as JsonArray ?? []).OfType<JsonArray>())
+            if (entry.Count >= 2 && ProtocolJson.TryGetInt(entry[0], out int name) && ProtocolJson.TryGetInt(entry[1], out int state))
+                levels.TryAdd(name, Math.Max(0, state));
+        foreach (var (name, level) in levels)
+            if (rows.Get((ArchitectureName)name, level)?.FunctionInt.GetValueOrDefault(type) is { Count: > 0 } v && v[0] > 0) return v[0];
+        return 0;
+    }
+}
