@@ -45,7 +45,7 @@ public class ScaledSoccerBallLocus : SoccerBallLocus
     private static List<BallState> BuildScaledStates(BallState s0, Vector3 wayPoint, out int flyFrame)
     {
         Vector3 p0 = s0.Pose.position;
-        var states = new List<BallState>(64) { s0 };
+        var states = new List<BallState>(FittedCapacity) { s0 };
         float lastDistance = 0f;
         float target = LocusAlignUtility.HorizontalDistance(p0, wayPoint);
         for (int i = 0; i < MaxFitSteps; i++)
@@ -68,7 +68,8 @@ public class ScaledSoccerBallLocus : SoccerBallLocus
         }
         flyFrame = states.Count;
         BallState next = Step(states[^1], ignoreGround: true);
-        return LocusAlignUtility.Align(states, next, wayPoint, FittedCapacity);
+        LocusAlignUtility.AlignInPlace(states, next, wayPoint);
+        return states;
     }
 
     private void FitToDuration(float duration)
