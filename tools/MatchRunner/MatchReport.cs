@@ -25,10 +25,10 @@ public static class MatchReport
         plannedScore = team.ExpectedScore,
         goals = stats.goals.Select(g => new
         {
-            time = Math.Round(g.TimeSpanSec, 1),
-            scorer = g.Scorer.CharacterID,
-            assist = g.Assist?.CharacterID ?? -1,
-            narrative = g.Narrative,
+            time = Math.Round(g.goalTime, 1),
+            scorer = g.goalCid,
+            assist = g.assistCid,
+            narrative = g.GoalNarrative.ToString(),
         }).ToList(),
         shots = stats.shootTimes,
         passes = stats.passTotalTimes,

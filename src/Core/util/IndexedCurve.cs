@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Pitchside.Util;
 
 /// <summary>One sample of an <see cref="IndexedCurve"/>.</summary>
@@ -16,6 +18,9 @@ public class IndexedCurve : ICurveData
     private readonly IReadOnlyList<IndexedCurvePoint> _points;
     private readonly Func<int, float> _indexToValue;
     private readonly Func<float, float> _valueToIndex;
+    // Set only on a frozen curve whose values never fall: its points are private copies, so the first segment
+    // holding a value can be found by halving instead of walking.
+    private readonly bool _rising;
 
     /// <param name="curvePoints">Held by reference, not copied.</param>
     /// <param name="indexToValue">From a point's index to its x.</param>
@@ -27,6 +32,21 @@ public class IndexedCurve : ICurveData
         _valueToIndex = valueToIndex;
     }
 
+    private IndexedCurve(IndexedCurvePoint[] copies, Func<int, float> indexToValue, Func<float, float> valueToIndex)
+        : this((IReadOnlyList<IndexedCurvePoint>)copies, indexToValue, valueToIndex)
+    {
+        _rising = true;
+        for (int i = 0; i + 1 < copies.Length; i++)
+            if (!(copies[i].value <= copies[i + 1].value)) _rising = false;
+    }
+
+    /// <summary>
+    /// A curve over copies of the points as they are now: later changes to them are not seen. The motion curves
+    /// are asked on every sub-step of every run; frozen, a rising one is searched by halving, with the same answers.
+    /// </summary>
+    public static IndexedCurve Frozen(IEnumerable<IndexedCurvePoint> curvePoints, Func<int, float> indexToValue, Func<float, float> valueToIndex) =>
+        new(curvePoints.Select(p => new IndexedCurvePoint { index = p.index, value = p.value }).ToArray(), indexToValue, valueToIndex);
+
     public int Count => _points.Count;
 
     /// <summary>The value of the point at list position index (not the point's own index field).</summary>
@@ -37,20 +57,60 @@ public class IndexedCurve : ICurveData
         int count = _points.Count;
         if (count == 0)
             throw new ArgumentOutOfRangeException(nameof(y), "The curve has no points.");
-        for (int i = 0; i < count - 1; i++)
+        int hit = _rising ? FirstRisingSegment((IndexedCurvePoint[])_points, y)
+            : _points is List<IndexedCurvePoint> list ? FirstSegment(CollectionsMarshal.AsSpan(list), y)
+            : _points is IndexedCurvePoint[] array ? FirstSegment(array, y)
+            : FirstSegment(_points, y);
+        if (hit >= 0)
         {
-            float v0 = Value(i), v1 = Value(i + 1);
-            if (v0 <= y && y <= v1)
-            {
-                if (v1 - v0 <= 0f)
-                    return X(i);
-                return X(i) + (y - v0) / (v1 - v0) * (X(i + 1) - X(i));
-            }
+            float v0 = Value(hit), v1 = Value(hit + 1);
+            if (v1 - v0 <= 0f)
+                return X(hit);
+            return X(hit) + (y - v0) / (v1 - v0) * (X(hit + 1) - X(hit));
         }
         float a = Value(0), b = Value(count - 1);
         if (a <= b)
             return y > a ? X(count - 1) : X(0);
         return y < a ? X(count - 1) : X(0);
+    }
+
+    // The first segment whose ends hold y between them, or -1. The curves are walked on every motion sub-step:
+    // a list or an array is read directly, each value once, rather than twice through the interface.
+    private static int FirstSegment(ReadOnlySpan<IndexedCurvePoint> points, float y)
+    {
+        if (points.Length < 2) return -1;
+        float v0 = points[0].value;
+        for (int i = 0; i < points.Length - 1; i++)
+        {
+            float v1 = points[i + 1].value;
+            if (v0 <= y && y <= v1) return i;
+            v0 = v1;
+        }
+        return -1;
+    }
+
+    // On values that never fall, the walk stops at the segment before the first value at or above y: no earlier
+    // segment reaches y. A y equal to the first value stops at segment 0; NaN, or a y outside, at none.
+    private static int FirstRisingSegment(IndexedCurvePoint[] points, float y)
+    {
+        if (points.Length < 2 || float.IsNaN(y)) return -1;
+        int lo = 0, hi = points.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (points[mid].value < y) lo = mid + 1;
+            else hi = mid;
+        }
+        if (lo == points.Length) return -1;
+        if (lo == 0) return points[0].value <= y ? 0 : -1;
+        return lo - 1;
+    }
+
+    private static int FirstSegment(IReadOnlyList<IndexedCurvePoint> points, float y)
+    {
+        for (int i = 0; i < points.Count - 1; i++)
+            if (points[i].value <= y && y <= points[i + 1].value) return i;
+        return -1;
     }
 
     /// <summary>The slope of the segment around x.</summary>

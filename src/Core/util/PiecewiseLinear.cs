@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Pitchside.Util;
 
@@ -29,20 +31,30 @@ public static partial class Maths
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
         public T Interpolate(float value)
         {
-            var data = _data;
+            // Read in place: the court estimators ask their curves at every point of every search.
+            ReadOnlySpan<(float Position, T Value)> data = CollectionsMarshal.AsSpan(_data);
+            if (data.Length == 0)
+                throw new ArgumentOutOfRangeException(nameof(value), "The curve has no pairs.");
             if (value < data[0].Position)
                 return data[0].Value;
             int i = 0;
             while (true)
             {
                 int j = i + 1;
-                if (j >= data.Count)
-                    return data[data.Count - 1].Value;
+                if (j >= data.Length)
+                    return data[data.Length - 1].Value;
                 if (value < data[j].Position)
                     break;
                 i = j;
             }
             float t = InverseLerpUnclamped(value, data[i].Position, data[i + 1].Position);
+            if (typeof(T) == typeof(float))
+            {
+                // The float lerp below, without the call through the delegate.
+                float a = Unsafe.As<T, float>(ref Unsafe.AsRef(in data[i].Value)), b = Unsafe.As<T, float>(ref Unsafe.AsRef(in data[i + 1].Value));
+                float r = a + (b - a) * t;
+                return Unsafe.As<float, T>(ref r);
+            }
             return Lerp(data[i].Value, data[i + 1].Value, t);
         }
 

@@ -77,9 +77,10 @@ public class BattleResultTests
             foreach (SoccerTeam team in game.Teams)
             {
                 Assert.Equal(added, team.Score);
-                Assert.All(team.stats.goals, g => Assert.InRange(g.TimeSpanSec, 3600f, 5700f));
-                Assert.Equal(team.stats.goals.OrderBy(g => g.TimeSpanSec).ToList(), team.stats.goals);
-                Assert.All(team.stats.goals, g => Assert.Same(team, g.Scorer.Team));
+                Assert.All(team.stats.goals, g => Assert.InRange(g.goalTime, 3600f, 5700f));
+                Assert.Equal(team.stats.goals.OrderBy(g => g.goalTime).ToList(), team.stats.goals);
+                Assert.All(team.stats.goals, g => Assert.Equal(team.Index, g.teamIndex));
+                Assert.All(team.stats.goals, g => Assert.Contains(team.Players, p => p.CharacterID == g.goalCid));
                 Assert.True(team.stats.passSuccessTimes <= team.stats.passTotalTimes && team.stats.passTotalTimes > 0);
             }
             Assert.Equal(5700.0, game.Teams[0].stats.possessionTime + game.Teams[1].stats.possessionTime, 2);

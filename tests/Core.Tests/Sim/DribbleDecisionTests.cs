@@ -82,4 +82,123 @@ public class DribbleDecisionTests(GeneratedGrids grids) : IClassFixture<Generate
         Assert.Equal(1f, ahead.info.adj1);
         Assert.Equal(30f * ahead.info.adj4, ahead.info.res);
     }
+
+    // A byline cross: the dribbler wide in the crossing zone, his mates well away unless a test places them.
+    private (Gameplay Game, SoccerPlayer Dribbler, DribblePhase Phase) Crossing(params Vector3[] mates)
+    {
+        var (game, dribbler, phase) = Dribbling(_ => 106f);
+        game.ChangeTrend(NarrativeType.BylineCross);
+        dribbler.PlaceAt(new Vector3(19f, 0f, 40f), -MathF.PI / 2f);
+        List<SoccerPlayer> others = game.Teams[0].Players.Where(p => p != dribbler).ToList();
+        for (int i = 0; i < others.Count; i++)
+            others[i].SetRestPosition(i < mates.Length ? mates[i] : new Vector3(-30f, 0f, -20f + i));
+        game.SetDribbler(dribbler, false);
+        phase.OnEnter(dribbler);
+        return (game, dribbler, phase);
+    }
+
+    private static PhaseID DecideNow(DribblePhase phase, SoccerPlayer dribbler)
+    {
+        dribbler.Memory.stateLastTickTime = -100f;
+        return phase.TrySwitch(dribbler);
+    }
+
+    [Fact]
+    public void InABylineCrossTheDribblerNeverShootsAndWithoutAReceiverDribblesWithinTheZone()
+    {
+        var (game, dribbler, phase) = Crossing();
+        Assert.Equal(PhaseID.Dribble, phase.TrySwitch(dribbler));
+        DribbleContext dc = dribbler.Memory.dribbleContext;
+        Assert.True(dc.inBylineCross);
+        Assert.Equal(game.Time, dc.bylineCrossEnterTime);
+        Assert.InRange(dc.rtd, 0f, game.GoalProcess.Rtdmax);
+        Assert.NotEmpty(dribbler.Memory.dribbleScore);
+        Assert.All(dribbler.Memory.dribbleScore, s => Assert.True(dribbler.Team.IsInCrossZone(s.target)));
+        Assert.True(dribbler.Team.IsInCrossZone(phase.dribbleTarget));
+        dc.bylineCrossEnterTime -= 100f;
+        Assert.Equal(PhaseID.Dribble, DecideNow(phase, dribbler));
+        Assert.Null(dc.bylineCrossShooter);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void MoreReceiversInTheBoxShortenTheWaitBeforeOneIsChosen(int n)
+    {
+        Vector3[] box = [new(0f, 0f, 45f), new(5f, 0f, 44f), new(-5f, 0f, 46f)];
+        // Too shallow, too wide, and in the box but within 8 m of the dribbler: none of them counts.
+        Vector3[] decoys = [new(0f, 0f, 30f), new(14f, 0f, 45f), new(11.5f, 0f, 41f)];
+        var (game, dribbler, phase) = Crossing([.. box.Take(n), .. decoys]);
+        phase.TrySwitch(dribbler);
+        DribbleContext dc = dribbler.Memory.dribbleContext;
+        var table = game.GoalProcess;
+        float wait = table.Tc0 + table.Tcx * (dc.rtd + 1f) / ((n - 1) * 0.4f + 1f);
+        dc.bylineCrossEnterTime = game.Time - wait + 0.01f;
+        Assert.Equal(PhaseID.Dribble, DecideNow(phase, dribbler));
+        Assert.Null(dc.bylineCrossShooter);
+        dc.bylineCrossEnterTime = game.Time - wait - 0.01f;
+        Assert.Equal(PhaseID.Dribble, DecideNow(phase, dribbler));
+        SoccerPlayer receiver = dc.bylineCrossShooter!;
+        Assert.Contains(receiver.Position, box.Take(n));
+        // Facing the box: the next decision crosses to him, with no interceptor.
+        Assert.Equal(PhaseID.Pass, DecideNow(phase, dribbler));
+        PassContext c = dribbler.Memory.passContext;
+        Assert.Same(receiver, c.taker);
+        Assert.Equal(receiver.Position, c.passPoint);
+        Assert.Null(c.interceptor);
+    }
+
+    [Theory]
+    [InlineData(-90f, true)]
+    [InlineData(30f, true)]
+    [InlineData(40f, false)]
+    [InlineData(90f, false)]
+    [InlineData(170f, false)]
+    [InlineData(180f, true)]
+    public void AReceiverGetsTheCrossOnlyWithinA110DegreeTurnOfTheDribblersHeading(float yawDeg, bool crosses)
+    {
+        // The receiver lies at a heading of about -75 degrees from the dribbler.
+        var (_, dribbler, phase) = Crossing(new Vector3(0f, 0f, 45f));
+        phase.TrySwitch(dribbler);
+        SoccerPlayer receiver = dribbler.Team.Players.First(p => p.Position == new Vector3(0f, 0f, 45f));
+        dribbler.Memory.dribbleContext.bylineCrossShooter = receiver;
+        dribbler.PlaceAt(dribbler.Position, yawDeg * MathF.PI / 180f);
+        Assert.Equal(crosses ? PhaseID.Pass : PhaseID.Dribble, DecideNow(phase, dribbler));
+        Assert.Same(receiver, dribbler.Memory.dribbleContext.bylineCrossShooter);
+    }
+
+    // A pass along the ground from the dribbler at (0, 0, 20) to a mate at (0, 0, 35), with three rivals on the path
+    // ahead of the ball: the farther one stands from the take point, the sooner he meets the ball.
+    public static TheoryData<bool, AtkFailedBranch, LoseBallType, AtkFailedBranch, bool> Rounds => new()
+    {
+        { false, AtkFailedBranch.One, LoseBallType.Intercepted, AtkFailedBranch.One, true },
+        { false, AtkFailedBranch.Two, LoseBallType.Intercepted, AtkFailedBranch.Two, true },
+        { true, AtkFailedBranch.One, LoseBallType.Intercepted, AtkFailedBranch.One, false },
+        { false, AtkFailedBranch.Shoot, LoseBallType.Intercepted, AtkFailedBranch.One, false },
+        { false, AtkFailedBranch.One, LoseBallType.Tackled, AtkFailedBranch.One, false },
+        { false, AtkFailedBranch.One, LoseBallType.Intercepted, AtkFailedBranch.None, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rounds))]
+    public void APassIsPlannedToBeCutOutOnlyWhenTheRoundLosesTheBallByInterception(
+        bool canGoal, AtkFailedBranch failed, LoseBallType lose, AtkFailedBranch current, bool intercepted)
+    {
+        var (game, dribbler, _) = Dribbling(_ => 0f);
+        SoccerPlayer taker = game.Teams[0].Players[7];
+        var takePos = new Vector3(0f, 0f, 35f);
+        taker.SetRestPosition(takePos);
+        SoccerPlayer near = game.Teams[1].Players[2], second = game.Teams[1].Players[3], third = game.Teams[1].Players[4];
+        near.SetRestPosition(new Vector3(1f, 0f, 32f));
+        second.SetRestPosition(new Vector3(0.5f, 0f, 30f));
+        third.SetRestPosition(new Vector3(0f, 0f, 28f));
+        dribbler.Team.Memory.AtkRoundRes = new AtkRoundRes { CanGoal = canGoal, FailedBranch = failed, LoseBallType = lose, CurBranch = current };
+        SoccerPlayer? interceptor = DribblePhase.ChooseInterceptor(taker, takePos);
+        // The second nearest meets the ball before the nearest, and the third sooner still but is never asked.
+        var pass = new LocusMotion(game.Ball.CreateGroundPassTo(takePos, out _));
+        float RunTime(SoccerPlayer p) => TakeHelper.GetTakeRunSol(p, pass, game.TakeBallEndSpeed1).runTime;
+        Assert.True(RunTime(third) < RunTime(second) && RunTime(second) < RunTime(near) && RunTime(near) < RunTime(taker));
+        Assert.Same(intercepted ? second : null, interceptor);
+    }
 }

@@ -52,6 +52,7 @@ public class HandOverTaskTests
         HighlightStat stat = game.hasOpHighlightStat;
         Assert.Equal(res is ShootRes.HeldByGk or ShootRes.BackToField ? 1 : 0, stat.saveTimes);
         Assert.Equal(res == ShootRes.Goal ? 1 : 0, stat.goalTimes);
+        Assert.Equal((res == ShootRes.Missed ? 1 : 0, res == ShootRes.HitPost ? 1 : 0), (stat.missTimes, stat.hitPostTimes));
         Assert.Equal(0, game.AvoidCircleRadius);
         Assert.True(!log.Any(l => l.StartsWith("error")), string.Join("\n", log.Where(l => l.StartsWith("error"))));
     }

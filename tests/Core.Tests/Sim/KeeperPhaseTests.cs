@@ -160,4 +160,39 @@ public class KeeperPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
         Assert.Single(log, l => l.StartsWith("Team 1 GkThrow"));
         Assert.IsType<GkThrowStage>(game.CurrentStage);
     }
+
+    [Theory]
+    [InlineData(ShootRes.HeldByGk, false)]
+    [InlineData(ShootRes.Missed, true)]
+    public void WithoutAPresenterAHeldShotStopsInTheKeepersHandsAndHeThrowsItOut(ShootRes res, bool outOfPlay)
+    {
+        var log = new List<string>();
+        Gameplay game = InPlay(log);
+        AutoHandOverHost.Install(game);
+        SoccerPlayer shooter = game.Teams[0].Forwards[0];
+        SoccerPlayer gk = game.Teams[1].Goalkeeper;
+        shooter.SetRestPosition(new Vector3(2f, 0f, 30f));
+        game.SetDribbler(shooter, false);
+        int outs = 0;
+        game.BallOutOfField += () => outs++;
+        if (res == ShootRes.HeldByGk) game.ShootHeldByGk(shooter); else game.ShootMissed(shooter);
+        float deepest = 0f;
+        for (int i = 0; i < 60 && !(game.CurrentStage is GkThrowStage or GkKickOffStage); i++)
+        {
+            game.Tick(0.1f);
+            deepest = MathF.Max(deepest, game.Ball.Position.Z);
+        }
+        if (outOfPlay)
+        {
+            Assert.IsType<GkKickOffStage>(game.CurrentStage);
+            Assert.Equal(1, outs);
+            return;
+        }
+        Assert.IsType<GkThrowStage>(game.CurrentStage);
+        Assert.Equal(0, outs);
+        Assert.True(deepest < Court.HalfLength + PhyEnvParam.BallRadius, $"the ball went {deepest} deep");
+        Assert.Equal(KickBallReason.Save, game.Ball.KickReason);
+        game.Tick(0.1f);
+        Assert.Same(gk, game.Dribbler);
+    }
 }

@@ -139,8 +139,8 @@ public class ShotTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
         game.OnGoal += (p, _) => goals++;
         game.Goal(scorer, false, 0.5f);
         Assert.Equal(1, game.Teams[0].Score);
-        GoalEntry entry = Assert.Single(game.Teams[0].stats.goals);
-        Assert.Null(entry.Assist);
+        GoalInfo entry = Assert.Single(game.Teams[0].stats.goals);
+        Assert.Equal((0, scorer.CharacterID, -1, 0.5f), (entry.teamIndex, entry.goalCid, entry.assistCid, entry.fansRatio));
         Assert.Equal(1, game.ReboundShotGoalCnt);
         Assert.Equal(1, goals);
         Assert.IsType<AfterGoalStage>(game.CurrentStage);

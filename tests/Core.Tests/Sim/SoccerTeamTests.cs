@@ -59,7 +59,7 @@ public class SoccerTeamTests
         home.AddGoal(home.Forwards[0], null, 600f, 0.5f);
         Assert.Equal((1, 1, 0, 1), (home.stats.shootTimes, home.stats.passTotalTimes, home.stats.passSuccessTimes, home.Score));
         Assert.Equal((1, 1, 1, 1, 1), (away.stats.tackleTimes, away.stats.interceptTimes, away.stats.passTotalTimes, away.stats.saveTimes, away.stats.saveBlockTimes));
-        Assert.Equal("Default", home.stats.goals[0].Narrative);
+        Assert.Equal(NarrativeType.Default, home.stats.goals[0].GoalNarrative);
         Assert.Equal("Team(0-A-True)", home.ToString());
     }
 

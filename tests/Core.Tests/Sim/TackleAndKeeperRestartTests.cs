@@ -117,4 +117,39 @@ public class TackleAndKeeperRestartTests(GeneratedGrids grids) : IClassFixture<G
         Assert.Equal(PhaseID.GkThrow, gk.CurrentPhaseID);
         Assert.Same(gk, game.Dribbler);
     }
+
+    [Theory]
+    [InlineData(0, 6f, true)]
+    [InlineData(0, -6f, false)]
+    [InlineData(0, 0f, false)]
+    [InlineData(1, 6f, false)]
+    [InlineData(1, -6f, true)]
+    public void TheKeepersKickAndThrowAreMirroredTowardsAReceiverOnTheRightOfHisFacing(int teamIndex, float dx, bool mirrored)
+    {
+        Gameplay game = InPlay();
+        SoccerTeam team = game.Teams[teamIndex];
+        SoccerPlayer gk = team.Goalkeeper;
+        Vector3 f = team.ForwardDirection;
+        gk.SetRestPosition(team.DefenseGoal + 2f * f);
+        Vector3 point = gk.Position + new Vector3(dx, 0f, 0f) + 8f * f;
+        SoccerPlayer receiver = team.Defenders[0];
+        receiver.SetRestPosition(point);
+        foreach (SoccerPlayer other in team.Defenders.Skip(1)) other.SetRestPosition(gk.Position + 30f * f + new Vector3(other.Index, 0f, 0f));
+        var seen = new List<BaseActionParam>();
+        game.OnActionNotify = (p, _, param) => { if (p == gk) seen.Add(param); };
+
+        gk.Memory.passContext.Setup(receiver, point, PassBallType.Ground, PassBallTag.Default, null);
+        game.ChangePhase(gk, PhaseID.GkKick);
+        Assert.Equal(mirrored, seen.OfType<GkKickParam>().Single().animMirror);
+
+        gk.SetRestPosition(team.DefenseGoal + 2f * f);
+        game.ChangePhase(gk, PhaseID.GkThrow);
+        GkThrowPhase.StartThrow(gk);
+        GkThrowParam toss = seen.OfType<GkThrowParam>().Single();
+        Assert.Same(receiver, gk.Memory.passContext.taker);
+        Assert.Equal(mirrored, toss.animMirror);
+        Vector3 dir = Vector3.Normalize(point - gk.Position);
+        Assert.Equal(dir.X, toss.targetDir.X, 4);
+        Assert.Equal(dir.Z, toss.targetDir.Z, 4);
+    }
 }

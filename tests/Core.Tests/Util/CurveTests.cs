@@ -147,4 +147,76 @@ public class CurveTests
         Assert.Equal(0.25f, scaled.XAtValue(5f), 5);
         Assert.Equal(20f, scaled.SlopeAtX(0.25f), 5);
     }
+
+    public static TheoryData<float[]> FrozenShapes => new()
+    {
+        new[] { 0f, 5f, 10f },
+        new[] { 0f, 5f, 5f, 5f, 10f, 10f },
+        new[] { 3f, 3f, 3f },
+        new[] { 10f, 5f, 0f },
+        new[] { 0f, 5f, 2f, 8f },
+        new[] { 0f, float.NaN, 10f },
+        new[] { -0f, 0f, 1f },
+        new[] { 4f },
+        new[] { 0f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FrozenShapes))]
+    public void IndexedCurve_frozen_answers_as_the_walk_and_ignores_later_changes(float[] values)
+    {
+        var points = values.Select((v, i) => new IndexedCurvePoint { index = i, value = v }).ToList();
+        var live = new IndexedCurve(points, i => i * 0.5f, x => x * 2f);
+        IndexedCurve frozen = IndexedCurve.Frozen(points, i => i * 0.5f, x => x * 2f);
+        float[] probes = values.Concat([-1f, 0f, -0f, 2.5f, 5f, 7.5f, 10f, 11f, float.NaN, float.PositiveInfinity, float.NegativeInfinity])
+            .SelectMany(v => new[] { v, MathF.BitDecrement(v), MathF.BitIncrement(v) }).ToArray();
+        foreach (float y in probes)
+        {
+            Assert.Equal(BitConverter.SingleToInt32Bits(live.XAtValue(y)), BitConverter.SingleToInt32Bits(frozen.XAtValue(y)));
+            Assert.Equal(BitConverter.SingleToInt32Bits(live.SlopeAtValue(y)), BitConverter.SingleToInt32Bits(frozen.SlopeAtValue(y)));
+        }
+        float before = frozen.XAtValue(values[0]);
+        points[0].value = 100f;
+        Assert.Equal(before, frozen.XAtValue(values[0]));
+    }
+
+    public static TheoryData<float[]> FixedShapes => new()
+    {
+        new[] { 0f, -20f, 1f, -10f, 4f, -4f, 7f, -1.5f, 10f, 0f, 15f, 0f },
+        new[] { 14f, -30f, 18f, -25f, 22f, -18f, 26f, -8f, 30f, 0f },
+        new[] { 0f, 0f, 1f, 10f, 1f, 20f, 2f, 30f },
+        new[] { 3f, 7f },
+        new[] { -0f, 1f, 0f, 2f, 5f, -3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FixedShapes))]
+    public void FixedCurve_answers_as_the_piecewise_curve_bit_for_bit(float[] flat)
+    {
+        var pairs = Enumerable.Range(0, flat.Length / 2).Select(i => (flat[2 * i], flat[2 * i + 1])).ToArray();
+        var reference = new Maths.PiecewiseLinear<float>(pairs);
+        var curve = new FixedCurve(pairs);
+        var random = new Random(3);
+        IEnumerable<float> probes = pairs.SelectMany(p => new[] { p.Item1, MathF.BitDecrement(p.Item1), MathF.BitIncrement(p.Item1) })
+            .Concat([float.NaN, float.PositiveInfinity, float.NegativeInfinity, float.MaxValue, -float.MaxValue, 0f, -0f])
+            .Concat(Enumerable.Range(0, 500).Select(_ => (float)(random.NextDouble() * 60 - 20)));
+        float[] all = probes.ToArray();
+        foreach (float x in all)
+            Assert.Equal(BitConverter.SingleToInt32Bits(reference[x]), BitConverter.SingleToInt32Bits(curve[x]));
+        if (!curve.HasLanes) return;
+        for (int i = 0; i + 8 <= all.Length; i += 8)
+        {
+            System.Runtime.Intrinsics.Vector256<float> lanes = curve.At(System.Runtime.Intrinsics.Vector256.Create<float>(all.AsSpan(i, 8)));
+            for (int k = 0; k < 8; k++)
+                Assert.Equal(BitConverter.SingleToInt32Bits(reference[all[i + k]]), BitConverter.SingleToInt32Bits(lanes[k]));
+        }
+    }
+
+    [Fact]
+    public void FixedCurve_refuses_no_pairs_falling_positions_and_NaN()
+    {
+        Assert.Throws<ArgumentException>(() => new FixedCurve());
+        Assert.Throws<ArgumentException>(() => new FixedCurve((1f, 0f), (0f, 1f)));
+        Assert.Throws<ArgumentException>(() => new FixedCurve((float.NaN, 0f)));
+    }
 }

@@ -56,6 +56,29 @@ public class GeometryTests
     }
 
     [Fact]
+    public void QuatExt_yaw_is_the_euler_yaw_bit_for_bit()
+    {
+        var random = new Random(11);
+        var rotations = new List<Quaternion>
+        {
+            Quaternion.Identity, default, new(0f, 1f, 0f, 0f), new(0f, 0f, 0f, -1f), new(0f, 3f, 0f, 4f),
+            QuaternionEx.Euler(90f, 30f, 0f), QuaternionEx.Euler(-90f, 200f, 10f), QuaternionEx.Euler(89.99f, 45f, 5f), QuaternionEx.Euler(89.8f, 30f, 20f), QuaternionEx.Euler(-89.9f, 120f, 40f),
+            QuaternionEx.Euler(0f, -0.001f, 0f), QuaternionEx.Euler(0f, -0.005f, 0f), QuaternionEx.Euler(0f, -0.008f, 0f),
+            QuaternionEx.Euler(0f, 359.9999f, 0f), new(float.NaN, 0f, 0f, 1f),
+        };
+        for (int i = 0; i < 2000; i++)
+        {
+            float yaw = (float)(random.NextDouble() * 720 - 360);
+            // Mostly the flat headings of the players, some tilted, some not of unit length.
+            rotations.Add(i % 3 == 0
+                ? new Quaternion((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f)
+                : MathHelper.YawToRotation(yaw * Pi / 180f));
+        }
+        foreach (Quaternion q in rotations)
+            Assert.Equal(BitConverter.SingleToInt32Bits(q.EulerAngles().Y), BitConverter.SingleToInt32Bits(q.YawDeg()));
+    }
+
+    [Fact]
     public void Vector3Ext_works_in_the_xz_plane()
     {
         Assert.Equal(Pi / 2f, new Vector3(1f, 5f, 0f).ToYaw(), 5);

@@ -272,7 +272,8 @@ public class NetMgrTests
             Assert.Contains("secret-code", File.ReadAllText(Path.Combine(dir, PrefsStore.SecretsFileName)));
             Assert.Equal("secret-code", new NetTestKit(prefs: new PrefsStore(dir)).Mgr.authorCode);
         }
-        finally { Directory.Delete(dir, true); }
+        // a failure before the store wrote anything must not be hidden behind a failed clean-up
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }
 
     private sealed class Handlers

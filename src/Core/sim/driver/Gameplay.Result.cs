@@ -124,7 +124,7 @@ public partial class Gameplay
             int passes = RandomExt.RoundRandomly(Math.Max(remaining, 0f) * 30f / SkipEndSecond * Random.NextFloat(0.85f, 1.15f));
             int good = RandomExt.RoundRandomly((0.91f + Random.NextFloat(0f, 0.05f)) * passes);
             for (int i = 0; i < passes; i++) team.AddPass(i < good);
-            team.stats.goals.Sort((a, b) => a.TimeSpanSec.CompareTo(b.TimeSpanSec));
+            team.stats.goals.Sort((a, b) => a.goalTime.CompareTo(b.goalTime));
             if (controlled)
             {
                 for (int i = team.Memory.FansEventRemain; i > 0; i--)

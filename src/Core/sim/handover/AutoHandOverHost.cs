@@ -2,7 +2,8 @@ namespace Pitchside.Sim;
 
 /// <summary>
 /// Highlight routines for a match nobody watches: each takes at least one step, as a played highlight does,
-/// and reports the outcome the plan holds for the attack.
+/// and reports the outcome the plan holds for the attack. It also stands in for the keeper's save clip, which in a
+/// watched match takes a held shot into the keeper's hands.
 /// </summary>
 public static class AutoHandOverHost
 {
@@ -14,6 +15,31 @@ public static class AutoHandOverHost
         game.TryFinishTrend = _ => PlannedFinish;
         game.TryFinishLevel = _ => PlannedFinish;
         game.toShootShootPassScribeScribe = async (passer, _, _, token) => await passer.Box!.DelayAsync(HighlightSeconds, token);
+        game.OnGoalMiss += CatchHeldShot;
+    }
+
+    /// <summary>
+    /// A shot planned to be held stops in the keeper's hands when it reaches him. Without this nothing stops it: it
+    /// flies through the goal, which does not count, and out behind it, which restarts with a goal kick instead of the
+    /// keeper's throw.
+    /// </summary>
+    private static void CatchHeldShot(SoccerPlayer shooter)
+    {
+        Gameplay box = shooter.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        SoccerPlayer keeper = shooter.RivalTeam.Goalkeeper;
+        SaveContext save = keeper.Memory.saveContext;
+        if (save.shootRes != ShootRes.HeldByGk || save.shooter != shooter || keeper.CurrentPhaseID != PhaseID.Save) return;
+        // The rules look at the ball before the callbacks of a step fire: catch it in the last step before it arrives,
+        // or it may be judged out first.
+        box.DelayCall(MathF.Max(0f, save.flyTime - box.StepTime), game =>
+        {
+            SoccerBall ball = game.Ball;
+            // A deflection, another shot or a restart since: the ball is no longer this shot's.
+            if (keeper.CurrentPhaseID != PhaseID.Save || keeper.Memory.saveContext.shooter != shooter ||
+                ball.LastKicker != shooter || ball.KickReason != KickBallReason.Shoot)
+                return;
+            ball.Kick(new HeldMotion(keeper), KickBallReason.Save);
+        });
     }
 
     private static async Task<HandOverResult> PlannedFinish(SoccerPlayer shooter, CancellationToken token)

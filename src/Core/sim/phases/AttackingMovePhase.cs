@@ -9,6 +9,7 @@ public sealed class AttackingMovePhase : Phase
 
     // Shared by every player in the phase: at most one anchor refresh per interval.
     private float lastStayHrTime;
+    private readonly PositionSearch _search = new();
 
     public override PhaseID ID => PhaseID.AttackingMove;
 
@@ -17,33 +18,26 @@ public sealed class AttackingMovePhase : Phase
     public override void OnTick(SoccerPlayer player)
     {
         Gameplay box = player.Box!;
-        Vector3 target;
-        box.BeginPositionSearch(player);
-        try
+        Span<Vector3> points = stackalloc Vector3[OffBallSearch.MaxCandidates];
+        int n = OffBallSearch.CandidatesInto(player, player.HrPosition, points);
+        Span<float> scores = stackalloc float[OffBallSearch.MaxCandidates];
+        if (_search.Begin(box, player))
         {
-            Span<Vector3> points = stackalloc Vector3[OffBallSearch.MaxCandidates];
-            int n = OffBallSearch.CandidatesInto(player, player.HrPosition, points);
-            Dictionary<Vector3, float> map = player.Memory.attackMoveScoreMap ??= new();
-            map.Clear();
-            target = default;
-            float bestScore = float.NegativeInfinity;
-            for (int i = 0; i < n; i++)
+            _search.EvaluateAll(points[..n], scores);
+        }
+        else
+        {
+            box.BeginPositionSearch(player);
+            try
             {
-                Vector3 point = points[i];
-                float s = box.EvaluatePosition(player, point);
-                map[point] = s;
-                // The first of equal scores wins, as in the enumerated search.
-                if (i == 0 || s > bestScore)
-                {
-                    target = point;
-                    bestScore = s;
-                }
+                for (int i = 0; i < n; i++) scores[i] = box.EvaluatePosition(player, points[i]);
+            }
+            finally
+            {
+                box.EndPositionSearch(player);
             }
         }
-        finally
-        {
-            box.EndPositionSearch(player);
-        }
+        Vector3 target = OffBallSearch.BestInto(points[..n], scores[..n], player.Memory.attackMoveScoreMap ??= new(OffBallSearch.PointComparer));
         player.MoveToFacing(target, box.Ball);
         RefreshAnchor(player, ref lastStayHrTime);
     }

@@ -9,6 +9,7 @@ public sealed class AttackingSupportPhase : Phase
     public const float Rint = 1f;
 
     private float lastStayHrTime;
+    private readonly PositionSearch _search = new();
 
     public override PhaseID ID => PhaseID.AttackingSupport;
 
@@ -18,34 +19,41 @@ public sealed class AttackingSupportPhase : Phase
     {
         Gameplay box = player.Box!;
         SoccerPlayer? dribbler = box.Dribbler;
-        Vector3 target;
-        box.BeginPositionSearch(player);
-        try
+        Span<Vector3> points = stackalloc Vector3[OffBallSearch.MaxCandidates];
+        int n = OffBallSearch.CandidatesInto(player, player.Position, points);
+        Span<float> scores = stackalloc float[OffBallSearch.MaxCandidates];
+        if (dribbler == null)
         {
-            Span<Vector3> points = stackalloc Vector3[OffBallSearch.MaxCandidates];
-            int n = OffBallSearch.CandidatesInto(player, player.Position, points);
-            Dictionary<Vector3, float> map = player.Memory.attackMoveScoreMap ??= new();
-            map.Clear();
-            target = default;
-            float bestScore = float.NegativeInfinity;
-            for (int i = 0; i < n; i++)
+            scores[..n].Clear();
+        }
+        else if (_search.Begin(box, player))
+        {
+            _search.EvaluateAll(points[..n], scores);
+            Span<float> attract = stackalloc float[OffBallSearch.MaxCandidates];
+            Span<float> intercept = stackalloc float[OffBallSearch.MaxCandidates];
+            if (box.SupportAttractMap.GetType() == typeof(SupportAttractMap)) SupportAttractMap.ValuesInto(dribbler, points[..n], attract);
+            else for (int i = 0; i < n; i++) attract[i] = box.SupportAttractMap[dribbler, points[i]];
+            if (box.InterceptMap.GetType() == typeof(CourtEstimator)) ((CourtEstimator)box.InterceptMap).ValuesInto(dribbler, points[..n], intercept);
+            else for (int i = 0; i < n; i++) intercept[i] = box.InterceptMap[dribbler, points[i]];
+            for (int i = 0; i < n; i++) scores[i] = scores[i] + Rart * attract[i] + Rint * intercept[i];
+        }
+        else
+        {
+            box.BeginPositionSearch(player);
+            try
             {
-                Vector3 point = points[i];
-                float s = dribbler == null
-                    ? 0f
-                    : box.EvaluatePosition(player, point) + Rart * box.SupportAttractMap[dribbler, point] + Rint * box.InterceptMap[dribbler, point];
-                map[point] = s;
-                if (i == 0 || s > bestScore)
+                for (int i = 0; i < n; i++)
                 {
-                    target = point;
-                    bestScore = s;
+                    Vector3 point = points[i];
+                    scores[i] = box.EvaluatePosition(player, point) + Rart * box.SupportAttractMap[dribbler, point] + Rint * box.InterceptMap[dribbler, point];
                 }
             }
+            finally
+            {
+                box.EndPositionSearch(player);
+            }
         }
-        finally
-        {
-            box.EndPositionSearch(player);
-        }
+        Vector3 target = OffBallSearch.BestInto(points[..n], scores[..n], player.Memory.attackMoveScoreMap ??= new(OffBallSearch.PointComparer));
         player.MoveToFacing(target, box.Ball);
         AttackingMovePhase.RefreshAnchor(player, ref lastStayHrTime);
     }

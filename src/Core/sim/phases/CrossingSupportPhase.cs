@@ -14,6 +14,8 @@ public sealed class CrossingSupportPhase : Phase
 
     public override PhaseID ID => PhaseID.CrossingSupport;
 
+    private readonly PositionSearch _search = new();
+
     private static CrossSupTb Param(SoccerPlayer player) => player.Team.CrossSupTb;
 
     public static float CrossTrigZ(SoccerPlayer player) => Param(player).CrossTrigZ;
@@ -39,20 +41,50 @@ public sealed class CrossingSupportPhase : Phase
             context.recentRunTarget.Enqueue(target);
             return;
         }
-        IEnumerable<Vector3> candidates = OffBallSearch.Grid(target).Where(p => !box.IsBeyondOffsideLine(player, p)).Prepend(target);
-        Vector3 best;
-        box.BeginPositionSearch();
-        try
+        // The run target, then the grid points around it that are not offside.
+        Span<Vector3> points = stackalloc Vector3[OffBallSearch.MaxCandidates];
+        int n = 0;
+        points[n++] = target;
+        bool attacking = player.IsAttacking;
+        float line = attacking ? player.RivalTeam.ComputeOffsideZ() : 0f;
+        for (int x = -SearchSize.X; x <= SearchSize.X; x += 2)
+            for (int z = -SearchSize.Z; z <= SearchSize.Z; z += 2)
+            {
+                Vector3 p = target + new Vector3(x, 0f, z);
+                if (!(attacking && box.IsBeyondOffsideLineAt(player, p, line))) points[n++] = p;
+            }
+        Span<float> scores = stackalloc float[OffBallSearch.MaxCandidates];
+        if (_search.Begin(box, player))
         {
-            best = OffBallSearch.Best(candidates, p =>
-                box.FieldBasicCourtEstimator[player, p] + t.Rhrsup * box.HrPointCourtEstimator[player, p]
-                + Gameplay.Rmate * box.TeammateInterferenceCourtEstimator[player, p] + box.DribblerCourtEstimator[player, p]
-                + box.DefensiveInterferenceCourtEstimator[player, p], out _);
+            _search.EvaluateAll(points[..n], scores, t.Rhrsup);
         }
-        finally
+        else
         {
-            box.EndPositionSearch();
+            box.BeginPositionSearch();
+            try
+            {
+                for (int i = 0; i < n; i++)
+                {
+                    Vector3 p = points[i];
+                    scores[i] = box.FieldBasicCourtEstimator[player, p] + t.Rhrsup * box.HrPointCourtEstimator[player, p]
+                        + Gameplay.Rmate * box.TeammateInterferenceCourtEstimator[player, p] + box.DribblerCourtEstimator[player, p]
+                        + box.DefensiveInterferenceCourtEstimator[player, p];
+                }
+            }
+            finally
+            {
+                box.EndPositionSearch();
+            }
         }
+        // The highest score, the first of equals.
+        Vector3 best = points[0];
+        float bestScore = scores[0];
+        for (int i = 1; i < n; i++)
+            if (scores[i] > bestScore)
+            {
+                best = points[i];
+                bestScore = scores[i];
+            }
         player.MoveToFacing(best, box.Ball);
     }
 

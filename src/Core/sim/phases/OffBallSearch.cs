@@ -91,4 +91,46 @@ public static class OffBallSearch
         }
         return best;
     }
+
+    /// <summary>
+    /// The best of points already scored: the highest score, the first of equals; map (emptied first) gets every
+    /// point's score, a later equal point overwriting an earlier one as in <see cref="Best(IEnumerable{Vector3}, Func{Vector3, float}, Dictionary{Vector3, float})"/>.
+    /// </summary>
+    public static Vector3 BestInto(ReadOnlySpan<Vector3> points, ReadOnlySpan<float> scores, Dictionary<Vector3, float> map)
+    {
+        map.Clear();
+        Vector3 best = default;
+        float bestScore = float.NegativeInfinity;
+        for (int i = 0; i < points.Length; i++)
+        {
+            float s = scores[i];
+            map[points[i]] = s;
+            if (i == 0 || s > bestScore)
+            {
+                best = points[i];
+                bestScore = s;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Keys the score maps as the default comparer does (the same points are equal), with a cheaper hash: the
+    /// maps are filled for every candidate of every search.
+    /// </summary>
+    public static IEqualityComparer<Vector3> PointComparer { get; } = new PointKeys();
+
+    private sealed class PointKeys : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => a.Equals(b);
+
+        // Equal points hash alike: both zeros and every NaN fold as float.GetHashCode folds them.
+        public int GetHashCode(Vector3 v) => (Bits(v.X) * 397 ^ Bits(v.Y)) * 397 ^ Bits(v.Z);
+
+        private static int Bits(float f)
+        {
+            int bits = BitConverter.SingleToInt32Bits(f);
+            return ((bits - 1) & 0x7FFFFFFF) >= 0x7F800000 ? bits & 0x7F800000 : bits;
+        }
+    }
 }

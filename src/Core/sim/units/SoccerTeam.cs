@@ -202,7 +202,7 @@ public partial class SoccerTeam : Unit
     public void AddGoal(SoccerPlayer scorer, SoccerPlayer? assist, float timeSpanSec, float fanRatio)
     {
         stats.score++;
-        stats.AddGoal(scorer, assist, timeSpanSec, _box.NarrativeName, fanRatio);
+        stats.AddGoal(scorer, assist, timeSpanSec, _box.CurNarrative, fanRatio);
     }
 
     public bool CanTriggerFansEvent(SoccerPlayer player)

@@ -19,12 +19,65 @@ public partial class CourtEstimator : ICourtEstimator
             for (int i = 0; i < rivals.Count; i++)
             {
                 Vector3 w = rivals[i].Position - d;
-                if (w.Length() > vLength) continue;
+                if (w.Length() > vLength || SurelyOutsideCone(v, w)) continue;
                 sum += AngleScore[Pitchside.Mathematics.VectorEx.Angle(v, w)];
             }
             return sum;
         }
     }
+
+    /// <summary>
+    /// values[i] = this[player, points[i]] for every point, the rivals' offsets from the dribbler taken once for all
+    /// of them (nothing moves within a search).
+    /// </summary>
+    internal void ValuesInto(SoccerPlayer player, ReadOnlySpan<Vector3> points, Span<float> values)
+    {
+        SoccerPlayer? dribbler = player.Box?.Dribbler;
+        IReadOnlyList<SoccerPlayer> rivals = player.RivalTeam.Players;
+        if (dribbler == null || rivals.Count > MaxRivals)
+        {
+            for (int i = 0; i < points.Length; i++) values[i] = this[player, points[i]];
+            return;
+        }
+        Vector3 d = dribbler.Position;
+        Span<Vector3> offsets = stackalloc Vector3[MaxRivals];
+        Span<float> lengths = stackalloc float[MaxRivals];
+        int count = rivals.Count;
+        for (int k = 0; k < count; k++)
+        {
+            offsets[k] = rivals[k].Position - d;
+            lengths[k] = offsets[k].Length();
+        }
+        for (int i = 0; i < points.Length; i++)
+        {
+            Vector3 v = points[i] - d;
+            float vLength = v.Length();
+            float sum = 0f;
+            for (int k = 0; k < count; k++)
+            {
+                Vector3 w = offsets[k];
+                if (lengths[k] > vLength || SurelyOutsideCone(v, w)) continue;
+                sum += AngleScore[Pitchside.Mathematics.VectorEx.Angle(v, w)];
+            }
+            values[i] = sum;
+        }
+    }
+
+    private const int MaxRivals = 32;
+
+    /// <summary>
+    /// True only where the angle between v and w is surely wider than the cone, whose score is then +0 (adding it
+    /// changes no sum): the cosine is below that of 30.01 degrees, far beyond the rounding of either side. The
+    /// arc cosine is left for the few rivals near the line.
+    /// </summary>
+    internal static bool SurelyOutsideCone(Vector3 v, Vector3 w)
+    {
+        // The same product and dot as VectorEx.Angle forms.
+        float denominator = MathF.Sqrt(v.LengthSquared() * w.LengthSquared());
+        return denominator > 1e-10f && Vector3.Dot(v, w) < ConeCosLimit * denominator;
+    }
+
+    private const float ConeCosLimit = 0.8659f;
 }
 
 public partial class DefensiveInterferenceCourtEstimator : ICourtEstimator
@@ -105,6 +158,19 @@ public partial class HrPointCourtEstimator : ICourtEstimator
 
 public partial class SupportAttractMap : ICourtEstimator
 {
+    /// <summary>values[i] = this[player, points[i]] for every point, the dribbler's position taken once.</summary>
+    internal static void ValuesInto(SoccerPlayer player, ReadOnlySpan<Vector3> points, Span<float> values)
+    {
+        SoccerPlayer? dribbler = player.Box?.Dribbler;
+        if (dribbler == null)
+        {
+            values[..points.Length].Clear();
+            return;
+        }
+        Vector3 d = dribbler.Position;
+        for (int i = 0; i < points.Length; i++) values[i] = Value(Maths.DistanceXZ(points[i], d));
+    }
+
     public float this[SoccerPlayer player, Vector3 position]
     {
         get

@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using Pitchside.Util;
 
 namespace Pitchside.Sim;
@@ -5,8 +6,13 @@ namespace Pitchside.Sim;
 /// <summary>Keeps a player away from the nearest outfield rival.</summary>
 public partial class DefensiveInterferenceCourtEstimator
 {
-    private static readonly Maths.PiecewiseLinear<float> Score = Curves.Of((0f, -20f), (1f, -10f), (4f, -4f), (7f, -1.5f), (10f, 0f), (15f, 0f));
+    private static readonly FixedCurve Score = new((0f, -20f), (1f, -10f), (4f, -4f), (7f, -1.5f), (10f, 0f), (15f, 0f));
 
     /// <summary>The value at distance d from the nearest outfield player; team-mate interference uses it too.</summary>
     public static float Value(float d) => Score[d];
+
+    /// <summary>The same at eight distances; only where <see cref="HasLanes"/>.</summary>
+    internal static Vector256<float> Value(Vector256<float> d) => Score.At(d);
+
+    internal static bool HasLanes => Score.HasLanes;
 }

@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using Pitchside.Util;
 
 namespace Pitchside.Sim;
@@ -8,8 +9,13 @@ public partial class DribblerCourtEstimator
     public const float NearPredict = 0.4f;
     public const float FarPredict = 1.2f;
 
-    private static readonly Maths.PiecewiseLinear<float> Score = Curves.Of((0f, -40f), (1f, -20f), (4f, -8f), (7f, -3f), (10f, 0f), (15f, 0f));
+    private static readonly FixedCurve Score = new((0f, -40f), (1f, -20f), (4f, -8f), (7f, -3f), (10f, 0f), (15f, 0f));
 
     /// <summary>The value at distances dNear and dFar from the two predicted dribbler positions.</summary>
     public static float Value(float dNear, float dFar) => Score[dNear] + Score[dFar];
+
+    /// <summary>The same at eight pairs of distances; only where <see cref="HasLanes"/>.</summary>
+    internal static Vector256<float> Value(Vector256<float> dNear, Vector256<float> dFar) => Score.At(dNear) + Score.At(dFar);
+
+    internal static bool HasLanes => Score.HasLanes;
 }

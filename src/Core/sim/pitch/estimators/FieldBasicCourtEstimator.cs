@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using System.Numerics;
 
 namespace Pitchside.Sim;
@@ -36,5 +37,37 @@ public partial class FieldBasicCourtEstimator
         if (z <= 15f) return v;
         float c = FieldValue(0f, z);
         return v + (c - v) * (1f - b);
+    }
+
+    /// <summary>
+    /// <see cref="FieldValue(float, float)"/> at eight points, each lane by the same operations as the branch it
+    /// would take; for finite x and z.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    internal static Vector256<float> FieldValue(Vector256<float> x, Vector256<float> z)
+    {
+        Vector256<float> halfWidth = Vector256.Create(Court.HalfWidth), halfLength = Vector256.Create(Court.HalfLength);
+        Vector256<float> ax = Vector256.Abs(x);
+        Vector256<float> inside = Vector256.LessThanOrEqual(ax, halfWidth) & Vector256.LessThanOrEqual(Vector256.Abs(z), halfLength);
+        Vector256<float> w = Vector256.Create(20f) * (Vector256.Create(1f) - ax / 34f);
+        Vector256<float> behind = Vector256.Create(30f) + z * 12f / 21f;
+        Vector256<float> rising = Vector256.Create(30f) + z * 12f / 13f + w * z / 32.5f;
+        Vector256<float> box = w + Vector256.Create(60f) + (z - Vector256.Create(32.5f)) * 2f;
+        Vector256<float> deep = w + Vector256.Create(80f);
+        Vector256<float> v = Vector256.ConditionalSelect(Vector256.LessThanOrEqual(z, Vector256.Create(42.5f)), box, deep);
+        v = Vector256.ConditionalSelect(Vector256.LessThanOrEqual(z, Vector256.Create(32.5f)), rising, v);
+        v = Vector256.ConditionalSelect(Vector256.LessThanOrEqual(z, Vector256<float>.Zero), behind, v);
+        // No side can be NaN or -0 here, so the plain min is MathF.Min's.
+        Vector256<float> e = Vector256.MinNative(Vector256.MinNative(halfWidth - x, x + halfWidth), Vector256.MinNative(halfLength - z, z + halfLength));
+        v = Vector256.ConditionalSelect(Vector256.LessThanOrEqual(e, Vector256.Create(3f)), v * e / 3f, v);
+        return Vector256.ConditionalSelect(inside, v, Vector256.Create(-100f));
+    }
+
+    /// <summary><see cref="TrendValue(float, float, float)"/> at eight points; for finite x and z.</summary>
+    internal static Vector256<float> TrendValue(Vector256<float> x, Vector256<float> z, float b)
+    {
+        Vector256<float> v = FieldValue(x, z);
+        Vector256<float> c = FieldValue(Vector256<float>.Zero, z);
+        return Vector256.ConditionalSelect(Vector256.LessThanOrEqual(z, Vector256.Create(15f)), v, v + (c - v) * (1f - b));
     }
 }
