@@ -33,7 +33,9 @@ public sealed class CharMotion : IPlayerMotion
     private float _heldFaceYaw;
     private float _urgency;
     private float _time;
-    private readonly List<CharMotionState> _cache = new(8);
+    // Room for the farthest look ahead the searches ask of a run (1.2 s of sub-steps and the two around it),
+    // so a new motion's cache does not grow through smaller arrays first.
+    private readonly List<CharMotionState> _cache = new(32);
 
     public CharMotion(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
         float maxSpeed, float urgency, ICurveData accelCurve, ICurveData decelCurve, ICurveData sideCurve, ICurveData urgencyCurve)
