@@ -15,8 +15,6 @@ namespace Pitchside.EndToEnd.Tests;
 [Collection(GameStatics.Name)]
 public class CampaignSessionTests
 {
-    private const float Dt = 1f / 60f;
-
     [Fact]
     public void A_club_map_level_opens_the_second_line_whose_claims_match_the_stored_state_and_a_new_login()
     {
@@ -24,7 +22,6 @@ public class CampaignSessionTests
         ITables tables = TableSet.FromFolder(tablesDir);
         var dir = Path.Combine(Path.GetTempPath(), "ps-e2e-" + Guid.NewGuid().ToString("N"));
         double now = 1_800_000_000;
-        var loop = new GameLoop(new GameLoopOptions { Clock = new ManualClock(), DataPath = dir });
         using var server = new LocalServer(new LocalServerOptions
         {
             DatabasePath = Path.Combine(dir, "server.db"), StartingState = StartingState.FromTables(tables), Tables = tables, Clock = () => now,
@@ -32,39 +29,26 @@ public class CampaignSessionTests
         try
         {
             server.Start();
-            using var main = loop.EnterContext();
-            InProcessClient.StartSystems(tablesDir);
-            var root = NetRoot.Create(loop, new NetStartOptions { SdkUrl = server.HttpBaseUrl, NoticeCdnUrl = server.NoticeBaseUrl, DataDir = dir, Signature = server.Signature });
-            void Until(Func<bool> done, string what)
-            {
-                var deadline = DateTime.UtcNow.AddSeconds(20);
-                while (!done())
-                {
-                    Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what);
-                    loop.Frame(Dt);
-                    Thread.Sleep(1);
-                }
-            }
-            Until(() => root.LoginOk is not null && SystemUnlockMgr.Instance.Initialized, "the login");
-            var avatar = GameMgr.GetLogicMgr<PlayerAvatar>();
+            using var c = LiveClient.LogIn(server, dir, tablesDir);
+            var avatar = c.Avatar;
             var sys = avatar.ArchitectureSys;
-            var net = root.Net;
+            var net = c.Net;
             Assert.False(SystemUnlockMgr.Instance.IsUnlocked(SystemName.MainBattleTwo));
 
             // A lost try, then the won club-map level: its systems open and the second line starts.
             net.ArchitectureFail(7001);
             net.ArchitectureClaimSubBlock((int)ArchitectureName.HeadquartersBuilding, 0);
-            Until(() => sys.SecondId == 1, "the second line");
+            c.Until(() => sys.SecondId == 1, "the second line");
             Assert.Equal(1, sys.Architectures[ArchitectureName.HeadquartersBuilding].ProgressIndex);
             Assert.True(SystemUnlockMgr.Instance.IsUnlocked(SystemName.MainBattleTwo));
 
             now += 65;
             net.ArchitectureAcquireMainBattleResource();
-            Until(() => sys.SecondRevenueTimestamp0 > 1_800_000_000, "the idle income");
+            c.Until(() => sys.SecondRevenueTimestamp0 > 1_800_000_000, "the idle income");
             now += 125;
             net.ArchitectureClaim2nd(1);
-            Until(() => sys.SecondId == 2, "the level's claim");
-            for (int i = 0; i < 30; i++) loop.Frame(Dt); // the pushes after the reply
+            c.Until(() => sys.SecondId == 2, "the level's claim");
+            for (int i = 0; i < 30; i++) c.Loop.Frame(LiveClient.Dt); // the pushes after the reply
 
             var stored = server.PlayerState(net.userId);
             var line = (JsonObject)stored["architectureData"]!;
@@ -86,9 +70,6 @@ public class CampaignSessionTests
         }
         finally
         {
-            InProcessClient.StopSystems();
-            loop.Shutdown();
-            FrameworkManager.ApplicationQuit();
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }

@@ -14,8 +14,6 @@ namespace Pitchside.EndToEnd.Tests;
 [Collection(GameStatics.Name)]
 public class TaskDaySessionTests
 {
-    private const float Dt = 1f / 60f;
-
     [Fact]
     public void A_new_day_and_a_new_mail_reach_the_connected_client_as_a_fresh_login_would_see_them()
     {
@@ -23,8 +21,6 @@ public class TaskDaySessionTests
         ITables tables = TableSet.FromFolder(tablesDir);
         var dir = Path.Combine(Path.GetTempPath(), "ps-e2e-" + Guid.NewGuid().ToString("N"));
         double now = 1_767_268_800; // noon UTC
-        var clock = new ManualClock();
-        var loop = new GameLoop(new GameLoopOptions { Clock = clock, DataPath = dir });
         using var server = new LocalServer(new LocalServerOptions
         {
             DatabasePath = Path.Combine(dir, "server.db"), StartingState = StartingState.FromTables(tables), Tables = tables, Clock = () => now,
@@ -32,43 +28,30 @@ public class TaskDaySessionTests
         try
         {
             server.Start();
-            using var main = loop.EnterContext();
-            InProcessClient.StartSystems(tablesDir);
-            var root = NetRoot.Create(loop, new NetStartOptions { SdkUrl = server.HttpBaseUrl, NoticeCdnUrl = server.NoticeBaseUrl, DataDir = dir, Signature = server.Signature });
-            void Until(Func<bool> done, string what)
-            {
-                var deadline = DateTime.UtcNow.AddSeconds(20);
-                while (!done())
-                {
-                    Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what);
-                    loop.Frame(Dt);
-                    Thread.Sleep(1);
-                }
-            }
-            Until(() => root.LoginOk is not null && SystemUnlockMgr.Instance.Initialized, "the login");
-            var avatar = GameMgr.GetLogicMgr<PlayerAvatar>();
-            var net = root.Net;
+            using var c = LiveClient.LogIn(server, dir, tablesDir);
+            var avatar = c.Avatar;
+            var net = c.Net;
             Assert.Equal(1, avatar.ThreeDaySys.CurDay);
             Assert.Equal(TaskStatus.Completed, (TaskStatus)avatar.TaskSys.DailyTaskDic[30001].State); // today's login
 
             // Day 1: a free draw and today's login make 20 points, which pay the first progress reward.
             net.GachaSingle(GachaSystem.PermanentPool, isFree: true);
-            Until(() => avatar.TaskSys.DailyTaskDic[30004].State == (int)TaskStatus.Completed, "the draw's daily task");
+            c.Until(() => avatar.TaskSys.DailyTaskDic[30004].State == (int)TaskStatus.Completed, "the draw's daily task");
             net.TaskClaimDailyAll();
-            Until(() => avatar.TaskSys.DailyProgressRewards[0].IsCompleted(), "the points of the day's claims");
+            c.Until(() => avatar.TaskSys.DailyProgressRewards[0].IsCompleted(), "the points of the day's claims");
             net.TaskRewardDailyAll();
-            Until(() => avatar.TaskSys.DailyProgressRewards[0].IsClaimed(), "the first progress reward");
+            c.Until(() => avatar.TaskSys.DailyProgressRewards[0].IsClaimed(), "the first progress reward");
 
             int unread = net.MailUnreadCount;
             var sent = server.SendSystemMailAsync(net.userId, 3, new JsonObject { ["rank"] = 4 });
-            Until(() => sent.IsCompleted && net.MailUnreadCount == unread + 1, "the new mail");
+            c.Until(() => sent.IsCompleted && net.MailUnreadCount == unread + 1, "the new mail");
 
             // Past midnight the next request begins the day before it is answered.
             now += 12 * 3600;
-            clock.Advance(0.2); // past the client's repeat window: the day's first claim was the same request
+            c.PassRepeatWindow(); // past the client's repeat window: the day's first claim was the same request
             net.TaskClaimDailyAll();
-            Until(() => avatar.ThreeDaySys.CurDay == 2 && avatar.TaskSys.DailyTaskDic[30001].State == (int)TaskStatus.Claimed, "the new day and the claim");
-            for (int i = 0; i < 30; i++) loop.Frame(Dt); // the pushes after the reply
+            c.Until(() => avatar.ThreeDaySys.CurDay == 2 && avatar.TaskSys.DailyTaskDic[30001].State == (int)TaskStatus.Claimed, "the new day and the claim");
+            for (int i = 0; i < 30; i++) c.Loop.Frame(LiveClient.Dt); // the pushes after the reply
 
             var stored = server.PlayerState(net.userId);
             var fresh = new PlayerAvatar();
@@ -83,9 +66,6 @@ public class TaskDaySessionTests
         }
         finally
         {
-            InProcessClient.StopSystems();
-            loop.Shutdown();
-            FrameworkManager.ApplicationQuit();
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }

@@ -19,12 +19,16 @@ public static class RandomExt
     /// <summary>One element, uniformly; a one-element list draws nothing.</summary>
     public static T Random<T>(IReadOnlyList<T> list) => Random(SharedRandom.Source, list);
 
-    public static T Random<T>(IRandomSource source, IReadOnlyList<T> list)
+    public static T Random<T>(IRandomSource source, IReadOnlyList<T> list) => list[RandomIndex(source, list.Count)];
+
+    /// <summary>The same draw over a run of elements on the stack.</summary>
+    public static T Random<T>(IRandomSource source, ReadOnlySpan<T> items) => items[RandomIndex(source, items.Length)];
+
+    private static int RandomIndex(IRandomSource source, int count)
     {
-        if (list.Count == 0)
+        if (count == 0)
             throw new IndexOutOfRangeException("List needs at least one entry to call Random()");
-        int index = list.Count == 1 ? 0 : source.Range(0, list.Count);
-        return list[index];
+        return count == 1 ? 0 : source.Range(0, count);
     }
 
     /// <summary>A key drawn in proportion to its weight, walking the map in its stored order.</summary>

@@ -66,4 +66,15 @@ public class AnchorMatrixCalculatorTests
         // Forward cells score higher on the grid: the winner is on the row ahead.
         Assert.Equal(3, a.Best.I);
     }
+
+    [Fact]
+    public void ScoringIntoAReusedListReplacesItsContentsWithTheSameCandidates()
+    {
+        var fresh = Flat().Score(C(0, 0), C(0, 0), 0f, [C(4, 4)], [C(4, 4)], new RandomUtility(3));
+        var reused = new List<AnchorMatrixCalc>();
+        Flat().ScoreInto(reused, C(2, 2), C(2, 2), 0f, [], [], new RandomUtility(9));
+        AnchorPivot best = Flat().ScoreInto(reused, C(0, 0), C(0, 0), 0f, [C(4, 4)], [C(4, 4)], new RandomUtility(3));
+        Assert.Equal(fresh.Best, best);
+        Assert.Equal(fresh.Candidates, reused);
+    }
 }

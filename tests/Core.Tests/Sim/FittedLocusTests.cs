@@ -72,6 +72,20 @@ public class FittedLocusTests
     }
 
     [Fact]
+    public void ADurationFitInAReusedListFliesAsOneWithItsOwn()
+    {
+        var start = Kick(new Vector3(0, 0, 9), new Vector3(9 / PhyEnvParam.BallRadius, 0, 0));
+        var target = new Vector3(3, 0, 10);
+        var own = new ScaledSoccerBallLocus(start, target, 1.23f);
+        var storage = new List<BallState>();
+        _ = new ScaledSoccerBallLocus(Kick(new Vector3(5, 1, 2)), new Vector3(8, 0, 8), 2f, storage)[90];
+        var reused = new ScaledSoccerBallLocus(start, target, 1.23f, storage);
+        Assert.Equal(own.Count, storage.Count);
+        Assert.Equal(own.FlyFrame, reused.FlyFrame);
+        for (int i = 0; i < 80; i++) Assert.Equal(own[i], reused[i]);
+    }
+
+    [Fact]
     public void AligningAListAlreadyOnTargetKeepsPositions()
     {
         var natural = new NoLandLocus(Kick(new Vector3(2, 5, 15)));

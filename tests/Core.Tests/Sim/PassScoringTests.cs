@@ -64,6 +64,26 @@ public class PassScoringTests
         Assert.Equal(0.5f, faced.adj5);
     }
 
+    [Theory]
+    [InlineData(new float[0])]
+    [InlineData(new[] { 4f })]
+    [InlineData(new[] { 1f, 5f, 3f, 9f, 2f })]
+    [InlineData(new[] { 3f, 3f, 3f })]
+    [InlineData(new[] { 2f, 7f, 2f, 7f, 7f })]
+    [InlineData(new[] { float.NaN, 1f, float.NaN, -1f })]
+    [InlineData(new[] { float.NaN, float.NaN })]
+    [InlineData(new[] { -0f, 0f, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity })]
+    public void OfferedCandidatesKeepTheTwoAStableDescendingSortPutsFirst(float[] scores)
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        var offered = scores.Select((s, i) => new TakerInfo(game.Teams[0].Players[i], s)).ToList();
+        var res = new PassScoreRes();
+        foreach (TakerInfo info in offered) res.Offer(info);
+        var expected = offered.OrderByDescending(c => c.score).Take(2).Select(c => c.taker).ToList();
+        Assert.Equal(expected, res.ToList().Select(c => c.taker));
+        Assert.Equal(expected.Count, res.Count);
+    }
+
     [Fact]
     public void TakersCloserThanThreeOrFartherThanSixtyFiveMetresAreNotScored()
     {

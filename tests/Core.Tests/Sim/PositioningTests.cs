@@ -59,7 +59,7 @@ public class PositioningTests
         game.Tick(3f);
         Assert.NotNull(game.AnchorMatrix);
         float sigma = game.DefendingTeam.AttackGoal.Z < 0 ? -1f : 1f;
-        float anchorLine = sigma * game.AnchorMatrix!.BackLineZ;
+        float anchorLine = sigma * game.AnchorMatrix!.Value.BackLineZ;
         float line = sigma * game.zbl;
         Assert.InRange(line, anchorLine - DefenseLineHelper.D, anchorLine + DefenseLineHelper.K);
         // Every outfield player's chosen cell is on the grid and every home position is on the pitch.
@@ -103,9 +103,10 @@ public class PositioningTests
         Assert.All(game.Players.Where(p => !p.IsGoalKeeper), p => Assert.Equal(p.Anchor0, p.AnchorNew));
         AnchorMatrix first = region.Raw;
         game.Ball.PlaceAt(new Vector3(10, 0, 30));
-        Assert.Same(first, region.Raw);
+        // A matrix built again would stand for the moved ball.
+        Assert.Equal(first, region.Raw);
         region.ResetRaw();
-        Assert.NotSame(first, region.Raw);
+        Assert.NotEqual(first, region.Raw);
         int visited = 0;
         region.ForEachHomePosition((p, _) => { Assert.False(p.IsGoalKeeper); visited++; });
         Assert.Equal(20, visited);

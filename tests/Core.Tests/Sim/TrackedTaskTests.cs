@@ -107,6 +107,51 @@ public class TrackedTaskTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
     }
 
     [Fact]
+    public void WaitsDueInOneStepResumeInTheOrderTheyBeganAndOneCancelledMeanwhileEndsCancelled()
+    {
+        (Gameplay game, _) = Bare();
+        var order = new List<string>();
+        using var cts = new CancellationTokenSource();
+        int asked = 0;
+        async Task Wait(string name, Func<Task> wait)
+        {
+            try
+            {
+                await wait();
+                order.Add(name);
+                if (name == "b") cts.Cancel();
+            }
+            catch (OperationCanceledException)
+            {
+                order.Add($"{name} cancelled");
+            }
+        }
+        // The waits resume where they complete, inside the step, as the match's own routines do.
+        SynchronizationContext? before = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        Task a, b, c, d;
+        try
+        {
+            a = Wait("a", () => game.DelayAsync(0.15f));
+            b = Wait("b", () => game.WaitUntil(() => game.StepCount >= 2));
+            c = Wait("c", () => game.WaitUntil(() => ++asked > 0 && game.StepCount >= 2, cts.Token));
+            d = Wait("d", () => game.Yield());
+            game.Step(0.1f);
+            Assert.Equal(["d"], order);
+            game.Step(0.1f);
+            Assert.Equal(["d", "a", "b", "c cancelled"], order);
+            Assert.Equal(2, asked);
+            game.Step(0.1f);
+            Assert.Equal(2, asked);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(before);
+        }
+        Assert.True(a.IsCompleted && b.IsCompleted && c.IsCompleted && d.IsCompleted);
+    }
+
+    [Fact]
     public void AnAlreadyCancelledTokenFailsTheWaitAtOnce()
     {
         (Gameplay game, _) = Bare();

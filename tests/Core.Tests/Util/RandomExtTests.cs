@@ -52,6 +52,23 @@ public class RandomExtTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(0.4f)]
+    [InlineData(0.99f)]
+    public void Random_over_a_span_draws_as_over_a_list(float draw)
+    {
+        string[] items = ["a", "b", "c"];
+        var fromList = new ScriptedSource(draw);
+        var fromSpan = new ScriptedSource(draw);
+        Assert.Equal(RandomExt.Random(fromList, (IReadOnlyList<string>)items), RandomExt.Random<string>(fromSpan, items.AsSpan()));
+        Assert.Equal(fromList.Draws, fromSpan.Draws);
+        var none = new ScriptedSource();
+        Assert.Equal("x", RandomExt.Random<string>(none, ["x"]));
+        Assert.Equal(0, none.Draws);
+        Assert.Throws<IndexOutOfRangeException>(() => RandomExt.Random<string>(none, ReadOnlySpan<string>.Empty));
+    }
+
+    [Theory]
     [InlineData(0f, "A")]
     [InlineData(0.25f, "A")]
     [InlineData(0.26f, "B")]

@@ -70,7 +70,7 @@ public partial class Gameplay
             TickPhases();
         }
         Time += dt;
-        _tickers?.Invoke(this);
+        TickWaits();
         TickTimeWheel();
         foreach (SoccerTeam team in _teams)
             foreach (SoccerPlayer player in team.Players)

@@ -12,7 +12,8 @@ public partial class Gameplay
 
     private readonly Dictionary<string, TaskInfo> _activeTasks = new();
     private readonly Dictionary<TaskType, LinkedList<TaskInfo>> _activeTaskBuckets = new();
-    private Action<Gameplay>? _tickers;
+    private readonly List<PendingWait> _waits = new();
+    private PendingWait[]? _waitRound = [];
     private readonly TimeWheelSlot[] _timeWheel = new TimeWheelSlot[WheelSize];
     private readonly List<CallbackHandler> _overflow = new();
     private List<CallbackHandler>? _spareDue;
@@ -128,39 +129,80 @@ public partial class Gameplay
     // Awaitable waits on simulated time.
 
     /// <summary>Completes once <see cref="Time"/> has reached the time of the call plus <paramref name="seconds"/>.</summary>
-    public Task DelayAsync(float seconds, CancellationToken token = default)
-    {
-        float target = Time + seconds;
-        return WaitFor(() => Time >= target, token);
-    }
+    public Task DelayAsync(float seconds, CancellationToken token = default) => Begin(new PendingWait(this, Time + seconds, null, token));
 
     /// <summary>Completes once the predicate holds; it is first asked at the next step.</summary>
-    public Task WaitUntil(Func<bool> predicate, CancellationToken token = default) => WaitFor(predicate, token);
+    public Task WaitUntil(Func<bool> predicate, CancellationToken token = default)
+    {
+        ArgumentNullException.ThrowIfNull(predicate);
+        return Begin(new PendingWait(this, 0f, predicate, token));
+    }
 
     public Task Yield() => DelayAsync(0f);
 
-    private Task WaitFor(Func<bool> reached, CancellationToken token)
+    private Task Begin(PendingWait wait)
     {
-        var tcs = new TaskCompletionSource();
-        CancellationTokenRegistration registration = default;
-        Action<Gameplay>? ticker = null;
-        ticker = _ =>
+        _waits.Add(wait);
+        wait.Register();
+        return wait.Task;
+    }
+
+    // Every wait pending when the round starts is asked, in the order they began, even one that an earlier one's
+    // continuation ended meanwhile; waits begun during the round are first asked at the next step.
+    private void TickWaits()
+    {
+        int n = _waits.Count;
+        if (n == 0) return;
+        PendingWait[] round = _waitRound is { } spare && spare.Length >= n ? spare : new PendingWait[Math.Max(n, 8)];
+        _waitRound = null; // a step nested in a continuation takes its own
+        _waits.CopyTo(round);
+        try
         {
-            if (!reached()) return;
-            _tickers -= ticker;
-            registration.Dispose();
-            tcs.TrySetResult();
-        };
-        _tickers += ticker;
-        if (token.CanBeCanceled)
-        {
-            registration = token.Register(() =>
-            {
-                _tickers -= ticker;
-                tcs.TrySetCanceled(token);
-            });
+            for (int i = 0; i < n; i++) round[i].Tick();
         }
-        return tcs.Task;
+        finally
+        {
+            Array.Clear(round, 0, n);
+            _waitRound = round;
+        }
+    }
+
+    /// <summary>A wait on simulated time (no predicate) or on a condition, with its task; one object per wait.</summary>
+    private sealed class PendingWait : TaskCompletionSource
+    {
+        private readonly Gameplay _box;
+        private readonly float _until;
+        private readonly Func<bool>? _reached;
+        private readonly CancellationToken _token;
+        private CancellationTokenRegistration _registration;
+
+        public PendingWait(Gameplay box, float until, Func<bool>? reached, CancellationToken token)
+        {
+            _box = box;
+            _until = until;
+            _reached = reached;
+            _token = token;
+        }
+
+        // A token cancelled already ends the wait at once.
+        public void Register()
+        {
+            if (_token.CanBeCanceled) _registration = _token.Register(static state => ((PendingWait)state!).Cancel(), this);
+        }
+
+        public void Tick()
+        {
+            if (!(_reached?.Invoke() ?? _box.Time >= _until)) return;
+            _box._waits.Remove(this);
+            _registration.Dispose();
+            TrySetResult();
+        }
+
+        private void Cancel()
+        {
+            _box._waits.Remove(this);
+            TrySetCanceled(_token);
+        }
     }
 
     // The delayed-callback wheel: 512 slots of 10 ms, longer delays wait in the overflow.

@@ -163,6 +163,12 @@ public partial class Gameplay
 
     public AnchorMatrix? AnchorMatrix { get; private set; }
 
+    /// <summary>
+    /// The states of a flight a decision only weighs and drops (one at a time), reused so weighing allocates no
+    /// list; a flight the ball keeps never lives here.
+    /// </summary>
+    internal List<BallState> EvaluatedFlightStates { get; } = new(128);
+
     private readonly OffballCurves? _offballCurves;
 
     public OffballCurves OffballCurves => _offballCurves ?? throw new InvalidOperationException("this match has no off-ball curves");

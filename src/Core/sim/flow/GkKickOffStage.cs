@@ -51,7 +51,7 @@ public sealed class GkKickOffStage : BaseGameStage
             player.SetPhase(PhaseID.Freeze);
             if (player == _gk) player.SetRestPosition(g + 5f * f);
             else if (player.IsGoalKeeper) player.SetRestPosition(player.Team.DefenseGoal);
-            else player.SetRestPosition(box.AnchorMatrix!.AnchorPosition(player, player.Anchor0));
+            else player.SetRestPosition(box.AnchorMatrix!.Value.AnchorPosition(player, player.Anchor0));
         }
         box.RaiseKickOff();
         box.ResetAttackAnchors();

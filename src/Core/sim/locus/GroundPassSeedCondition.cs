@@ -33,8 +33,8 @@ public sealed class GroundPassSeedCondition : LocusSeedCondition<GroundPassSeedC
 
     public SoccerBallLocus CreateLocusAtOrigin() => new(StartStateAtOrigin());
 
-    public ScaledSoccerBallLocus CreateFittedLocus(Vector3 begin, float yaw, Vector3 end, float duration) =>
-        new(StartState(begin, yaw), end, duration);
+    public ScaledSoccerBallLocus CreateFittedLocus(Vector3 begin, float yaw, Vector3 end, float duration, List<BallState>? storage = null) =>
+        new(StartState(begin, yaw), end, duration, storage);
 
     public IEnumerable<string> ToStrings()
     {

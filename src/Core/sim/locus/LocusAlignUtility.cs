@@ -12,18 +12,25 @@ public static class LocusAlignUtility
     /// Turns the horizontal path towards alignPosition, stretches it so the last state lands there and ramps the
     /// heights to its height; nextAfterAlign only gives the last state its finite-difference velocity.
     /// </summary>
-    public static List<BallState> Align(IReadOnlyList<BallState> needAlignLocus, BallState nextAfterAlign, Vector3 alignPosition) =>
-        Align(needAlignLocus, nextAfterAlign, alignPosition, needAlignLocus.Count + 1);
-
-    /// <summary><see cref="Align(IReadOnlyList{BallState}, BallState, Vector3)"/> into a list with room for capacity states.</summary>
-    internal static List<BallState> Align(IReadOnlyList<BallState> needAlignLocus, BallState nextAfterAlign, Vector3 alignPosition, int capacity)
+    public static List<BallState> Align(IReadOnlyList<BallState> needAlignLocus, BallState nextAfterAlign, Vector3 alignPosition)
     {
-        int count = needAlignLocus.Count;
-        var result = new List<BallState>(Math.Max(capacity, count + 1));
-        if (count == 0) return result;
+        var result = new List<BallState>(needAlignLocus.Count + 1);
+        for (int i = 0; i < needAlignLocus.Count; i++) result.Add(needAlignLocus[i]);
+        AlignInPlace(result, nextAfterAlign, alignPosition);
+        return result;
+    }
 
-        Vector3 p0 = needAlignLocus[0].Pose.position;
-        Vector3 pe = needAlignLocus[count - 1].Pose.position;
+    /// <summary>
+    /// <see cref="Align(IReadOnlyList{BallState}, BallState, Vector3)"/> on the list itself: each state is read
+    /// before it is overwritten, so a fitted locus bends the states it integrated without a second list.
+    /// </summary>
+    internal static void AlignInPlace(List<BallState> states, BallState nextAfterAlign, Vector3 alignPosition)
+    {
+        int count = states.Count;
+        if (count == 0) return;
+
+        Vector3 p0 = states[0].Pose.position;
+        Vector3 pe = states[count - 1].Pose.position;
         float pathLength = Vector3.Distance(pe, p0);
         if (count == 1 || pathLength == 0f)
         {
@@ -31,11 +38,11 @@ public static class LocusAlignUtility
             Vector3 shift = alignPosition - pe;
             for (int i = 0; i < count; i++)
             {
-                BallState s = needAlignLocus[i];
+                BallState s = states[i];
                 s.Pose.position += shift;
-                result.Add(s);
+                states[i] = s;
             }
-            return result;
+            return;
         }
 
         float u = HorizontalDistance(p0, alignPosition);
@@ -47,9 +54,10 @@ public static class LocusAlignUtility
         float k = Vector3.Distance(alignPosition, p0) / pathLength;
         float heightGap = alignPosition.Y - pe.Y;
 
+        states.Add(nextAfterAlign);
         for (int i = 0; i <= count; i++)
         {
-            BallState s = i < count ? needAlignLocus[i] : nextAfterAlign;
+            BallState s = states[i];
             Vector3 p = s.Pose.position;
             Vector3 o = Vector3.Transform(new Vector3(k * (p.X - p0.X), 0f, k * (p.Z - p0.Z)), q);
             // A target straight above or below the start has no horizontal distance to ramp over.
@@ -57,17 +65,16 @@ public static class LocusAlignUtility
             s.Pose.position = new Vector3(p0.X + o.X, p.Y + lift + o.Y, p0.Z + o.Z);
             s.Pose.rotation = q * s.Pose.rotation;
             s.Twist.w = Vector3.Transform(s.Twist.w, q);
-            result.Add(s);
+            states[i] = s;
         }
 
         for (int i = 0; i < count; i++)
         {
-            BallState s = result[i];
-            s.Twist.v = (result[i + 1].Pose.position - s.Pose.position) / PhyEnvParam.StepInterval;
-            result[i] = s;
+            BallState s = states[i];
+            s.Twist.v = (states[i + 1].Pose.position - s.Pose.position) / PhyEnvParam.StepInterval;
+            states[i] = s;
         }
-        result.RemoveAt(count);
-        return result;
+        states.RemoveAt(count);
     }
 
     private static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);

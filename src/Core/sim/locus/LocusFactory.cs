@@ -64,12 +64,13 @@ public sealed class LocusFactory
     private static VolleySeedCondition Row(GetVolleyInitParam get, int d, int s) =>
         get(d, s) ?? throw new KeyNotFoundException($"No volley row at ({d}, {s})");
 
-    public IBallLocus CreateGroundPassLocus(Vector3 begin, Vector3 end, float duration)
+    /// <param name="storage">Where the flight keeps its states instead of a list of its own (see <see cref="ScaledSoccerBallLocus"/>).</param>
+    public IBallLocus CreateGroundPassLocus(Vector3 begin, Vector3 end, float duration, List<BallState>? storage = null)
     {
         float d = HorizontalDistance(begin, end);
         GroundPassSeedCondition seed = _tables.InterpolateGroundPass(d, duration);
         float yaw = Heading(begin, end) * Mathf.Rad2Deg;
-        return seed.CreateFittedLocus(begin, yaw, end, duration);
+        return seed.CreateFittedLocus(begin, yaw, end, duration, storage);
     }
 
     public IBallLocus CreateUnfittedGroundPassLocus(Vector3 begin, Vector3 end, float duration)
@@ -80,10 +81,10 @@ public sealed class LocusFactory
     }
 
     /// <summary>A ground pass whose duration follows from its distance: 0.64 s over 10 m, 1.6 s over 30 m.</summary>
-    public IBallLocus CreateGroundPassByDistance(Vector3 start, Vector3 target, out float flyTime)
+    public IBallLocus CreateGroundPassByDistance(Vector3 start, Vector3 target, out float flyTime, List<BallState>? storage = null)
     {
         flyTime = GroundPassTimeByDistance(Vector3.Distance(target, start));
-        return CreateGroundPassLocus(start, target, flyTime);
+        return CreateGroundPassLocus(start, target, flyTime, storage);
     }
 
     public static float GroundPassTimeByDistance(float distance) => LocusConfig.Pl0.Interpolate(distance).X * 0.8f;

@@ -21,7 +21,12 @@ public class ScaledSoccerBallLocus : SoccerBallLocus
     }
 
     /// <summary>Fits by duration: the roll keeps its shape and reaches the way point after duration seconds.</summary>
-    public ScaledSoccerBallLocus(BallState startState, Vector3 wayPoint, float duration) : base(startState)
+    /// <param name="storage">
+    /// A list to keep the states in instead of one of its own, cleared first: for a flight that is only evaluated,
+    /// whose caller reuses the list once it is done with the locus. A flight the ball keeps has its own.
+    /// </param>
+    public ScaledSoccerBallLocus(BallState startState, Vector3 wayPoint, float duration, List<BallState>? storage = null)
+        : base(startState, StatesFrom(startState, storage))
     {
         _wayPoint = wayPoint;
         FitToDuration(duration);
@@ -29,10 +34,18 @@ public class ScaledSoccerBallLocus : SoccerBallLocus
 
     public int FlyFrame { get; private set; }
 
+    private static List<BallState> StatesFrom(BallState startState, List<BallState>? storage)
+    {
+        if (storage == null) return new List<BallState>(64) { startState };
+        storage.Clear();
+        storage.Add(startState);
+        return storage;
+    }
+
     private static List<BallState> BuildScaledStates(BallState s0, Vector3 wayPoint, out int flyFrame)
     {
         Vector3 p0 = s0.Pose.position;
-        var states = new List<BallState>(64) { s0 };
+        var states = new List<BallState>(FittedCapacity) { s0 };
         float lastDistance = 0f;
         float target = LocusAlignUtility.HorizontalDistance(p0, wayPoint);
         for (int i = 0; i < MaxFitSteps; i++)
@@ -55,7 +68,8 @@ public class ScaledSoccerBallLocus : SoccerBallLocus
         }
         flyFrame = states.Count;
         BallState next = Step(states[^1], ignoreGround: true);
-        return LocusAlignUtility.Align(states, next, wayPoint, FittedCapacity);
+        LocusAlignUtility.AlignInPlace(states, next, wayPoint);
+        return states;
     }
 
     private void FitToDuration(float duration)

@@ -22,10 +22,11 @@ public class TimedSoccerBallLocus : SoccerBallLocus
     private static List<BallState> BuildTimedStates(BallState s0, Vector3 wayPoint, float reachTime)
     {
         int n = ReachFrame(reachTime);
-        var states = new List<BallState>(n + 2) { s0 };
+        var states = new List<BallState>(Math.Max(FittedCapacity, n + 2)) { s0 };
         for (int i = 0; i < n; i++) states.Add(Step(states[^1], ignoreGround: true));
         BallState next = Step(states[^1], ignoreGround: true);
-        return LocusAlignUtility.Align(states, next, wayPoint, FittedCapacity);
+        LocusAlignUtility.AlignInPlace(states, next, wayPoint);
+        return states;
     }
 
     public override string ToString() => $"TimedSoccerBallLocus({_wayPoint}, {_reachTime})";

@@ -78,10 +78,12 @@ public sealed class DribblePhase : Phase
         m.shootScore = shoot;
         PassScoreRes passes = PassScoreHelper.GetPassScores(player);
         m.passScore.Clear();
-        m.passScore.AddRange(passes);
         TakerInfo? best = null;
         foreach (TakerInfo info in passes)
-            if (best == null || info.score > best.score) best = info;
+        {
+            m.passScore.Add(info);
+            if (best is not { } kept || info.score > kept.score) best = info;
+        }
         float pass = best?.score ?? NoPass;
         if (d < shoot && shoot > pass)
         {
@@ -92,9 +94,9 @@ public sealed class DribblePhase : Phase
             box.Log($"Decide to Shoot shootScore{shoot}  dribble{d}  pass{pass}");
             return PhaseID.Shoot;
         }
-        if (best != null && d < pass && shoot < pass)
+        if (best is { } chosen && d < pass && shoot < pass)
         {
-            SoccerPlayer taker = best.taker;
+            SoccerPlayer taker = chosen.taker;
             SoccerPlayer? interceptor = ChooseInterceptor(taker, taker.Position);
             m.passContext.Setup(taker, taker.Position, PassBallType.Ground, PassBallTag.Default, interceptor);
             box.Log($"Decide to pass shootScore{shoot} dribble{d} pass{pass}");
@@ -133,18 +135,20 @@ public sealed class DribblePhase : Phase
             return ID;
         }
         GoalProcess table = box.GoalProcess;
-        var candidates = new List<SoccerPlayer>();
-        foreach (SoccerPlayer mate in player.Team.Players)
+        PlayerList mates = player.Team.Players;
+        var buffer = new PlayerBuffer();
+        Span<SoccerPlayer> candidates = mates.Count <= PlayerBuffer.Length ? buffer : new SoccerPlayer[mates.Count];
+        int n = 0;
+        foreach (SoccerPlayer mate in mates)
         {
             if (mate == player) continue;
             float depth = Maths.ApplySign(mate.Position.Z, player.Team.AttackNegZ);
             if (depth > table.CrossFieldZ && MathF.Abs(mate.Position.X) < table.CrossFieldX &&
                 Maths.DistanceXZ(mate.Position, player.Position) > CrossMinDistance)
-                candidates.Add(mate);
+                candidates[n++] = mate;
         }
-        int n = candidates.Count;
         if (n >= 1 && box.Time - dc.bylineCrossEnterTime > table.Tc0 + table.Tcx * (dc.rtd + 1f) / ((n - 1) * 0.4f + 1f))
-            dc.bylineCrossShooter = RandomExt.Random(box.AmbientRandom, candidates);
+            dc.bylineCrossShooter = RandomExt.Random<SoccerPlayer>(box.AmbientRandom, candidates[..n]);
         return ID;
     }
 
@@ -163,7 +167,6 @@ public sealed class DribblePhase : Phase
     {
         Gameplay box = GameOf(player);
         var info = new DribbleScoreInfo();
-        player.Memory.dribbleScore.Add((t, info));
         info.sBase = box.FieldBasicCourtEstimator[player, t];
         info.adj1 = DribbleScoreHelper.PathBlock(player, t);
         info.adj2 = DribbleScoreHelper.PressurePenalty(player, t);
@@ -190,6 +193,7 @@ public sealed class DribblePhase : Phase
             }
         }
         info.res = info.adj4 * (info.adj1 * a);
+        player.Memory.dribbleScore.Add((t, info));
         return info.res;
     }
 
@@ -227,12 +231,34 @@ public sealed class DribblePhase : Phase
         AtkRoundRes? round = taker.Team.Memory.AtkRoundRes;
         if (round == null || round.CanGoal || round.FailedBranch == AtkFailedBranch.Shoot || round.LoseBallType == LoseBallType.Tackled)
             return null;
-        var motion = new LocusMotion(box.Ball.CreateGroundPassTo(takePos, out _));
+        // The pass is only weighed here, so its states go to the match's reused list.
+        var motion = new LocusMotion(box.Ball.CreateGroundPassTo(takePos, out _, box.EvaluatedFlightStates));
         float toBeat = TakeHelper.GetTakeRunSol(taker, motion, box.TakeBallEndSpeed1).runTime;
         if (round.CurBranch == AtkFailedBranch.None) return null;
-        SoccerPlayer? interceptor = null;
-        foreach (SoccerPlayer rival in taker.RivalTeam.OutfieldPlayers.OrderBy(r => Maths.DistanceXZ(r.Position, takePos)).Take(2))
+        // The two rivals nearest the take point, nearest first; equals keep team order.
+        SoccerPlayer? nearest = null, next = null;
+        float nearestD = 0f, nextD = 0f;
+        foreach (SoccerPlayer rival in taker.RivalTeam.OutfieldPlayers)
         {
+            float d = Maths.DistanceXZ(rival.Position, takePos);
+            if (nearest == null || d.CompareTo(nearestD) < 0)
+            {
+                (next, nextD) = (nearest, nearestD);
+                (nearest, nearestD) = (rival, d);
+            }
+            else if (next == null || d.CompareTo(nextD) < 0)
+            {
+                (next, nextD) = (rival, d);
+            }
+        }
+        SoccerPlayer? interceptor = null;
+        Consider(nearest);
+        Consider(next);
+        return interceptor;
+
+        void Consider(SoccerPlayer? rival)
+        {
+            if (rival == null) return;
             float t = TakeHelper.GetTakeRunSol(rival, motion, box.TakeBallEndSpeed1).runTime;
             if (t < toBeat)
             {
@@ -240,7 +266,6 @@ public sealed class DribblePhase : Phase
                 toBeat = t;
             }
         }
-        return interceptor;
     }
 
     private static Gameplay GameOf(SoccerPlayer player) => player.Box ?? throw new InvalidOperationException("the match of this player is gone");

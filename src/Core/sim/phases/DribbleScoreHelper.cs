@@ -37,24 +37,80 @@ public static class DribbleScoreHelper
         _ => throw new ArgumentOutOfRangeException(nameof(column), column, null),
     };
 
-    public static IEnumerable<Vector3> GetDribbleTargets(SoccerPlayer player, Vector3 v) =>
+    public static DribbleTargets GetDribbleTargets(SoccerPlayer player, Vector3 v) =>
         GetDribbleTargets(player.Position, player.Yaw, v);
 
     /// <summary>Up to 16 targets, every 22.5 degrees: 3 m within 110 degrees of the facing, else 2 m; none off the pitch or further out near its edges.</summary>
-    public static IEnumerable<Vector3> GetDribbleTargets(Vector3 position, float yaw, Vector3 v)
+    public static DribbleTargets GetDribbleTargets(Vector3 position, float yaw, Vector3 v) => new(position, yaw, v);
+
+    /// <summary>The targets around one spot, worked out as they are read; its enumerator is a value, so a decision allocates nothing.</summary>
+    public readonly struct DribbleTargets : IEnumerable<Vector3>
     {
-        var facing = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
-        for (int i = 0; i < TargetCount; i++)
+        private readonly Vector3 _position;
+        private readonly float _yaw;
+        private readonly Vector3 _v;
+
+        internal DribbleTargets(Vector3 position, float yaw, Vector3 v)
         {
-            float a = i * (MathF.PI / 8f);
-            float c = MathF.Cos(a), s = MathF.Sin(a);
-            var d = new Vector3(c * v.X - s * v.Z, 0f, s * v.X + c * v.Z);
-            float reach = VectorEx.Angle(d, facing) < FacingConeDeg ? LongReach : ShortReach;
-            Vector3 t = position + d * reach;
-            if (MathF.Abs(position.X) > 31.5f && MathF.Abs(t.X) > MathF.Abs(position.X)) continue;
-            if (MathF.Abs(position.Z) > 50f && MathF.Abs(t.Z) > MathF.Abs(position.Z)) continue;
-            if (!Court.Contains(t)) continue;
-            yield return t;
+            _position = position;
+            _yaw = yaw;
+            _v = v;
+        }
+
+        public Enumerator GetEnumerator() => new(_position, _yaw, _v);
+
+        IEnumerator<Vector3> IEnumerable<Vector3>.GetEnumerator() => GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+        public struct Enumerator : IEnumerator<Vector3>
+        {
+            private readonly Vector3 _position;
+            private readonly Vector3 _facing;
+            private readonly Vector3 _v;
+            private int _index;
+
+            internal Enumerator(Vector3 position, float yaw, Vector3 v)
+            {
+                _position = position;
+                _facing = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+                _v = v;
+                _index = -1;
+                Current = default;
+            }
+
+            public Vector3 Current { get; private set; }
+
+            readonly object System.Collections.IEnumerator.Current => Current;
+
+            public bool MoveNext()
+            {
+                Vector3 position = _position, v = _v;
+                while (++_index < TargetCount)
+                {
+                    float a = _index * (MathF.PI / 8f);
+                    float c = MathF.Cos(a), s = MathF.Sin(a);
+                    var d = new Vector3(c * v.X - s * v.Z, 0f, s * v.X + c * v.Z);
+                    float reach = VectorEx.Angle(d, _facing) < FacingConeDeg ? LongReach : ShortReach;
+                    Vector3 t = position + d * reach;
+                    if (MathF.Abs(position.X) > 31.5f && MathF.Abs(t.X) > MathF.Abs(position.X)) continue;
+                    if (MathF.Abs(position.Z) > 50f && MathF.Abs(t.Z) > MathF.Abs(position.Z)) continue;
+                    if (!Court.Contains(t)) continue;
+                    Current = t;
+                    return true;
+                }
+                return false;
+            }
+
+            public void Reset()
+            {
+                _index = -1;
+                Current = default;
+            }
+
+            public readonly void Dispose()
+            {
+            }
         }
     }
 

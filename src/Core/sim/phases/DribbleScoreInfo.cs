@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Pitchside.Sim;
 
-/// <summary>The parts of one dribble target's score, kept for the debug panel.</summary>
-public sealed class DribbleScoreInfo
+/// <summary>The parts of one dribble target's score, kept for the debug panel; a value, copied into the player's list.</summary>
+public struct DribbleScoreInfo
 {
     public float shootScore { get; set; }
     public float passScore { get; set; }
@@ -16,7 +16,7 @@ public sealed class DribbleScoreInfo
     public float adj6 { get; set; }
     public float res { get; set; }
 
-    public override string ToString() => string.Format(CultureInfo.InvariantCulture,
+    public override readonly string ToString() => string.Format(CultureInfo.InvariantCulture,
         "shootScore {0} passScore {1} sBase {2}adj1 {3}adj2 {4}adj3 {5}adj4 {6}adj5{7}adj6 {8}res {9}",
         shootScore, passScore, sBase, adj1, adj2, adj3, adj4, adj5, adj6, res);
 }

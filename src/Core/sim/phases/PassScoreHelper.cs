@@ -32,13 +32,19 @@ public static class PassScoreHelper
         float sinceTake = box.Time - take.TakeTime;
         if (box.MatchMode == MatchMode.Level && sinceTake < ManualCannotPassTime) return res;
         Vector3 b = box.Ball.Position;
-        var rivals = box.IterPlayersInCircle(passer.RivalTeam.Players, b, NearBallRadius).ToList();
+        PlayerList rivalTeam = passer.RivalTeam.Players;
+        var nearBall = new PlayerBuffer();
+        Span<SoccerPlayer> rivals = rivalTeam.Count <= PlayerBuffer.Length ? nearBall : new SoccerPlayer[rivalTeam.Count];
+        int rivalCount = 0;
+        float nearSq = NearBallRadius * NearBallRadius;
+        foreach (SoccerPlayer rival in rivalTeam)
+            if (Maths.SqrDistanceXZ(rival.Position, b) <= nearSq) rivals[rivalCount++] = rival;
+        ReadOnlySpan<SoccerPlayer> rivalsNearBall = rivals[..rivalCount];
         float v0 = box.FieldBasicCourtEstimator[passer, passer.Position];
         AtkRoundRes? round = passer.Team.Memory.AtkRoundRes;
         bool badPassOpen = round is { CanGoal: false, LoseBallType: LoseBallType.Intercepted } &&
                            round.CurBranch != AtkFailedBranch.None && box.Time > round.BadPassStartTime;
         bool bylineCross = box.CurNarrative == NarrativeType.BylineCross;
-        var candidates = new List<TakerInfo>();
         foreach (SoccerPlayer t in passer.Team.Players)
         {
             if (t == passer || t.IsGoalKeeper) continue;
@@ -49,14 +55,12 @@ public static class PassScoreHelper
             if (bylineCross && t.Team.IsInCrossZone(t.Position)) v += box.GoalProcess.CrossASbase;
             float sBase = v - v0 >= -5f ? v : v + (v - v0 + 5f) * 0.6f;
             float adj1 = badPassOpen ? 1f : PassAdj1[box.InterceptMap[passer, t.Position]];
-            float adj2 = LaneFactor(rivals, t, b);
+            float adj2 = LaneFactor(rivalsNearBall, t, b);
             float adj4 = DefencePenalty(t, d);
             float adj6 = t.Memory.GetPassRandom(box);
             float score = adj2 * (adj1 * (sBase - adj4 + adj6));
-            candidates.Add(new TakerInfo(t, score, sBase, adj1, adj2, adj4, adj6));
+            res.Offer(new TakerInfo(t, score, sBase, adj1, adj2, adj4, adj6));
         }
-        // A stable sort keeps team order among equal scores, so a seed repeats exactly.
-        foreach (TakerInfo info in candidates.OrderByDescending(c => c.score).Take(2)) res.Add(info);
         return res;
     }
 
@@ -71,7 +75,7 @@ public static class PassScoreHelper
     public static TakerInfo ApplyFacing(TakerInfo info, Vector3 ball) => new(info, FacingFactor(info.taker, ball));
 
     /// <summary>0 when a rival near the ball stands in the lane to the taker: the nearer the rival, the wider the angle it covers.</summary>
-    public static float LaneFactor(IEnumerable<SoccerPlayer> rivalsNearBall, SoccerPlayer taker, Vector3 ball)
+    public static float LaneFactor(ReadOnlySpan<SoccerPlayer> rivalsNearBall, SoccerPlayer taker, Vector3 ball)
     {
         Vector3 toTaker = taker.Position - ball;
         foreach (SoccerPlayer rival in rivalsNearBall)

@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Pitchside.Sim;
 
-/// <summary>One scored pass candidate with the parts of its score.</summary>
-public sealed class TakerInfo
+/// <summary>One scored pass candidate with the parts of its score; a value, so whoever keeps one keeps its own copy.</summary>
+public readonly struct TakerInfo
 {
     public readonly SoccerPlayer taker;
     public readonly float score;
@@ -11,13 +11,11 @@ public sealed class TakerInfo
     public readonly float adj1;
     public readonly float adj2;
     public readonly float adj4;
-    public readonly float adj5 = 1f;
+    public readonly float adj5;
     public readonly float adj6;
 
-    public TakerInfo(SoccerPlayer taker, float score)
+    public TakerInfo(SoccerPlayer taker, float score) : this(taker, score, 0f, 0f, 0f, 0f, 0f)
     {
-        this.taker = taker;
-        this.score = score;
     }
 
     public TakerInfo(SoccerPlayer taker, float score, float sBase, float adj1, float adj2, float adj4, float adj6)
@@ -28,6 +26,7 @@ public sealed class TakerInfo
         this.adj1 = adj1;
         this.adj2 = adj2;
         this.adj4 = adj4;
+        adj5 = 1f;
         this.adj6 = adj6;
     }
 

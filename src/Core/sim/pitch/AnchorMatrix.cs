@@ -5,9 +5,10 @@ namespace Pitchside.Sim;
 
 /// <summary>
 /// Where every player should stand for one ball position: the attacking side on a 5 x 5 grid that slides with the
-/// ball, the defending side on a back line, a midfield line and a line of forwards. Never changes once built.
+/// ball, the defending side on a back line, a midfield line and a line of forwards. A value that never changes once
+/// built, so a fresh one every few steps costs no allocation.
 /// </summary>
-public sealed class AnchorMatrix
+public readonly struct AnchorMatrix
 {
     public const int Rows = 5;
     public const int Columns = 5;

@@ -8,17 +8,19 @@ public sealed partial class AnchorMatrixCalculator
     public void SelectAnchor(SoccerPlayer player)
     {
         Gameplay box = player.Box ?? throw new InvalidOperationException("the match of this player is gone");
-        var matesNow = new List<AnchorPivot>(10);
-        var matesNew = new List<AnchorPivot>(10);
-        foreach (SoccerPlayer mate in player.Team.Players)
+        PlayerList team = player.Team.Players;
+        Span<AnchorPivot> matesNow = stackalloc AnchorPivot[team.Count];
+        Span<AnchorPivot> matesNew = stackalloc AnchorPivot[team.Count];
+        int n = 0;
+        foreach (SoccerPlayer mate in team)
         {
             if (mate == player) continue;
-            matesNow.Add(mate.AnchorNow);
-            matesNew.Add(mate.AnchorNew);
+            matesNow[n] = mate.AnchorNow;
+            matesNew[n++] = mate.AnchorNew;
         }
         float ballDepth = box.Ball.PositionForCalcAnchor.Z * player.ForwardDirection.Z;
-        var (candidates, best) = Score(player.AnchorNow, player.Anchor0, ballDepth, matesNow, matesNew, box.Random, box.Logger);
-        player.Memory.anchorScoreMap = candidates;
+        AnchorPivot best = ScoreInto(player.Memory.anchorScoreMap, player.AnchorNow, player.Anchor0, ballDepth, matesNow[..n], matesNew[..n],
+            box.Random, box.Logger);
         if (showLog && best != player.AnchorNew) box.Log($"最终选择Anchor： {best}");
         player.AnchorNew = best;
     }

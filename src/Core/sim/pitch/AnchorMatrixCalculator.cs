@@ -84,11 +84,22 @@ public sealed partial class AnchorMatrixCalculator
     /// <summary>The candidates around a cell, row by row, each row by column: the cell and its up to eight neighbours.</summary>
     public static List<AnchorMatrixCalc> Candidates(AnchorPivot now)
     {
-        var list = new List<AnchorMatrixCalc>(9);
+        Span<AnchorPivot> cells = stackalloc AnchorPivot[MaxCandidates];
+        int n = CandidateCells(now, cells);
+        var list = new List<AnchorMatrixCalc>(n);
+        foreach (AnchorPivot c in cells[..n]) list.Add(new AnchorMatrixCalc(c));
+        return list;
+    }
+
+    private const int MaxCandidates = 9;
+
+    private static int CandidateCells(AnchorPivot now, Span<AnchorPivot> cells)
+    {
+        int n = 0;
         for (int i = Math.Max(now.I - 1, 0); i <= Math.Min(now.I + 1, 4); i++)
             for (int j = Math.Max(now.J - 1, 0); j <= Math.Min(now.J + 1, 4); j++)
-                list.Add(new AnchorMatrixCalc(new AnchorPivot(i, j)));
-        return list;
+                cells[n++] = new AnchorPivot(i, j);
+        return n;
     }
 
     /// <summary>Offset from the formation cell, on the near or the far curves by the ball's depth in the attack direction.</summary>
@@ -97,7 +108,7 @@ public sealed partial class AnchorMatrixCalculator
         : _zL3[c.I - anchor0.I] + _xL3[c.J - anchor0.J];
 
     /// <summary>Crowding by the cells the player's team-mates occupy (goalkeeper included).</summary>
-    public static float CrowdingScore(AnchorPivot c, List<AnchorPivot> matesNow)
+    public static float CrowdingScore(AnchorPivot c, ReadOnlySpan<AnchorPivot> matesNow)
     {
         float r = 0f;
         int frontCentre = 0;
@@ -116,7 +127,7 @@ public sealed partial class AnchorMatrixCalculator
     }
 
     /// <summary>The stay bonus, full-backs keeping their flank and centre-backs keeping the back row.</summary>
-    public static float SpecialScore(AnchorPivot c, AnchorPivot now, AnchorPivot anchor0, List<AnchorPivot> matesNew)
+    public static float SpecialScore(AnchorPivot c, AnchorPivot now, AnchorPivot anchor0, ReadOnlySpan<AnchorPivot> matesNew)
     {
         float s = c == now ? StayBonus : 0f;
         if (IsLeftFullBack(anchor0) && c.J != 0) s -= FullBackPenalty;
@@ -147,26 +158,42 @@ public sealed partial class AnchorMatrixCalculator
     /// winner: the highest total, the first of equals.
     /// </summary>
     public (List<AnchorMatrixCalc> Candidates, AnchorPivot Best) Score(
-        AnchorPivot now, AnchorPivot anchor0, float ballDepth, List<AnchorPivot> matesNow, List<AnchorPivot> matesNew,
+        AnchorPivot now, AnchorPivot anchor0, float ballDepth, ReadOnlySpan<AnchorPivot> matesNow, ReadOnlySpan<AnchorPivot> matesNew,
         RandomUtility random, Action<object>? log = null)
     {
-        List<AnchorMatrixCalc> candidates = Candidates(now);
-        AnchorMatrixCalc? best = null;
-        foreach (AnchorMatrixCalc candidate in candidates)
+        var candidates = new List<AnchorMatrixCalc>(MaxCandidates);
+        AnchorPivot best = ScoreInto(candidates, now, anchor0, ballDepth, matesNow, matesNew, random, log);
+        return (candidates, best);
+    }
+
+    /// <summary>As <see cref="Score"/>, into a list the caller keeps (cleared first) and reuses.</summary>
+    public AnchorPivot ScoreInto(List<AnchorMatrixCalc> candidates,
+        AnchorPivot now, AnchorPivot anchor0, float ballDepth, ReadOnlySpan<AnchorPivot> matesNow, ReadOnlySpan<AnchorPivot> matesNew,
+        RandomUtility random, Action<object>? log = null)
+    {
+        candidates.Clear();
+        Span<AnchorPivot> cells = stackalloc AnchorPivot[MaxCandidates];
+        int n = CandidateCells(now, cells);
+        AnchorPivot best = default;
+        float bestTotal = 0f;
+        for (int k = 0; k < n; k++)
         {
-            AnchorPivot c = candidate.Pivot;
+            AnchorPivot c = cells[k];
             float baseScore = BaseScoreOf(c);
             float distance = DistanceScore(ballDepth, anchor0, c);
             float crowding = CrowdingScore(c, matesNow);
             float special = SpecialScore(c, now, anchor0, matesNew);
             float rand = RandomScore(random);
             float total = baseScore + distance + crowding + special + rand;
-            candidate.SetScore(total);
+            candidates.Add(new AnchorMatrixCalc(c, total));
             if (showLog)
                 log?.Invoke($"进攻流转人：{anchor0}\n目标Anchor：{c}\n基础分：{baseScore}\n默认点距离修正：{distance}\n拥挤修正：{crowding}\n特殊修正：{special}\n随机数：{rand}\n总分：{total}");
-            if (best is null || total > best.Score)
-                best = candidate;
+            if (k == 0 || total > bestTotal)
+            {
+                best = c;
+                bestTotal = total;
+            }
         }
-        return (candidates, best!.Pivot);
+        return best;
     }
 }

@@ -41,7 +41,9 @@ public sealed class CharMotion : IPlayerMotion
     private int _headingX, _headingZ;
     private float _heading;
     private bool _headingKnown;
-    private readonly List<CharMotionState> _cache = new(8);
+    // Room for the farthest look ahead the searches ask of a run (1.2 s of sub-steps and the two around it),
+    // so a new motion's cache does not grow through smaller arrays first.
+    private readonly List<CharMotionState> _cache = new(32);
 
     public CharMotion(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
         float maxSpeed, float urgency, ICurveData accelCurve, ICurveData decelCurve, ICurveData sideCurve, ICurveData urgencyCurve)

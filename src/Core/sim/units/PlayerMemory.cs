@@ -68,10 +68,11 @@ public sealed class PlayerMemory
         _attackMoveCount = points.Length;
         _attackMoveMapStale = true;
     }
-    public List<AnchorMatrixCalc>? anchorScoreMap;
+
+    public readonly List<AnchorMatrixCalc> anchorScoreMap = new(9);
     public float shootScore;
     /// <summary>The last decision's dribble targets with their scores, for the debug panel.</summary>
-    public readonly List<(Vector3 target, DribbleScoreInfo info)> dribbleScore = new();
+    public readonly List<(Vector3 target, DribbleScoreInfo info)> dribbleScore = new(DribbleScoreHelper.TargetCount);
     public readonly List<TakerInfo> passScore = new();
 
     /// <param name="interceptSpeed">The default speed of an interception run (the off-ball table's).</param>

@@ -101,7 +101,9 @@ public sealed class SoccerBall : KinematicUnit
         return PhyEnvParam.FrameToTime(locus.ClosestFrameTo(shootPoint));
     }
 
-    public IBallLocus CreateGroundPassTo(Vector3 target, out float flyTime) => Factory.CreateGroundPassByDistance(Position, target, out flyTime);
+    /// <param name="storage">Where a flight only evaluated keeps its states (see <see cref="ScaledSoccerBallLocus"/>).</param>
+    public IBallLocus CreateGroundPassTo(Vector3 target, out float flyTime, List<BallState>? storage = null) =>
+        Factory.CreateGroundPassByDistance(Position, target, out flyTime, storage);
 
     public IBallLocus CreateThrowPassTo(Vector3 target, out float flyTime) => Factory.CreateHandThrowLocus(Position, target, out flyTime);
 

@@ -209,7 +209,7 @@ public partial class SoccerPlayer : KinematicUnit
         _motion.Pass(dt);
         Yaw = _motion.FaceYaw;
         Gameplay? box = Box;
-        if (box?.AnchorMatrix != null && box.Teams.Count == 2) HrPosition = box.AnchorMatrix.AnchorPosition(this, AnchorNew);
+        if (box?.AnchorMatrix is { } matrix && box.Teams.Count == 2) HrPosition = matrix.AnchorPosition(this, AnchorNew);
         CurrentBehavior.Tick(this, dt);
     }
 
