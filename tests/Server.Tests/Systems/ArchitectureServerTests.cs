@@ -79,11 +79,7 @@ public class ArchitectureServerTests
     {
         using var f = Fixture(euro);
         var (user, _, _) = await f.GuestAsync();
-        string before = f.Server.PlayerState(user).ToJsonString();
-        var pushes = new PushSink();
-        Assert.NotEqual(0, Code(f.Server.Commands.Handle(user, "football.architecture", action, Name(name), pushes)));
-        Assert.Empty(pushes.Messages);
-        Assert.Equal(before, f.Server.PlayerState(user).ToJsonString());
+        f.AssertRefused(user, "football.architecture", action, Name(name));
     }
 
     [Fact]

@@ -132,11 +132,7 @@ public class CampaignServerTests
         using var f = Fixture();
         var (user, _, _) = await f.GuestAsync();
         if (open) OpenLine(f, user);
-        string before = f.Server.PlayerState(user).ToJsonString();
-        var pushes = new PushSink();
-        Assert.NotEqual(0, Code(f.Server.Commands.Handle(user, cmd, action, P(json), pushes)));
-        Assert.Empty(pushes.Messages);
-        Assert.Equal(before, f.Server.PlayerState(user).ToJsonString());
+        f.AssertRefused(user, cmd, action, P(json));
     }
 
     [Fact]

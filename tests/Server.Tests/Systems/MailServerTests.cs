@@ -74,11 +74,7 @@ public class MailServerTests
     {
         using var f = Fixture();
         var (user, _, _) = await f.GuestAsync();
-        string before = f.Server.PlayerState(user).ToJsonString();
-        var pushes = new PushSink();
-        Assert.NotEqual(0, Code(f.Server.Commands.Handle(user, "football.mail", action, JsonNode.Parse(p)!.AsObject(), pushes)));
-        Assert.Empty(pushes.Messages);
-        Assert.Equal(before, f.Server.PlayerState(user).ToJsonString());
+        f.AssertRefused(user, "football.mail", action, JsonNode.Parse(p)!.AsObject());
     }
 
     [Fact]

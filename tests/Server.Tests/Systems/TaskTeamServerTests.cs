@@ -33,11 +33,7 @@ public class TaskTeamServerTests
     {
         using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, StartingState = StartingState.FromTables(BuiltTables.Set) });
         var (user, _, _) = await f.GuestAsync();
-        string before = f.Server.PlayerState(user).ToJsonString();
-        var pushes = new PushSink();
-        Assert.NotEqual(0, Code(f.Server.Commands.Handle(user, cmd, action, P(p), pushes)));
-        Assert.Empty(pushes.Messages);
-        Assert.Equal(before, f.Server.PlayerState(user).ToJsonString());
+        f.AssertRefused(user, cmd, action, P(p));
     }
 
     [Theory]
