@@ -43,12 +43,12 @@ public static class MatchFixture
 
     /// <summary>A prepared match (over its own table set: a set is not safe to share between tests running at once) of a 4-3-3 against a 4-4-2, not started.</summary>
     public static Gameplay NewMatch(int seed = 7, float clockRate = 22.5f, float fullMinutes = 90f, List<string>? log = null,
-        int controlled = 0, MatchMode mode = MatchMode.Normal, ITables? tables = null)
+        int controlled = 0, MatchMode mode = MatchMode.Normal, ITables? tables = null, GeneratedGrids? grids = null)
     {
         Duration full = Duration.FromMinutes(fullMinutes);
         // The solved trajectory grids: the content rows hold no trajectory lines, and a match in play passes.
         var game = new Gameplay(tables ?? Tables(), FormationID.F433, FormationID.F442, new Duration(full.Ticks / 2), full, clockRate, seed,
-            new GeneratedGrids().Tables);
+            (grids ?? new GeneratedGrids()).Tables);
         if (log != null) game.SetLoggers(m => log.Add($"{m}"), m => log.Add($"warn {m}"), m => log.Add($"error {m}"));
         InstallClips(game);
         game.Initialize(InitData(controlled, mode));
