@@ -50,7 +50,7 @@ public class ScriptedSessionTests
             var athlete = avatar.TeamSys.Athletes.Values.First();
             for (int level = 1; level <= 3; level++)
             {
-                c.Clock.Advance(0.2); // past the client's repeat window for one command
+                c.PassRepeatWindow();
                 net.CharacterLevelUp(athlete.CharacterID, level);
                 c.Until(() => athlete.Level == level + 1, () => $"level {level + 1}: client {athlete.Level}, stored {((JsonArray)server.PlayerState(net.userId)["characters"]!["all"]!).First(a => (int)a!["cid"]! == athlete.CharacterID)!.ToJsonString()}");
             }
