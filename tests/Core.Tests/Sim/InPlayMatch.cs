@@ -5,7 +5,7 @@ namespace Pitchside.Core.Tests.Sim;
 /// <summary>A match over the solved trajectory grids, kicked off and 2.2 s into open play.</summary>
 public static class InPlayMatch
 {
-    public static Gameplay Create(GeneratedGrids grids, List<string>? log = null, int seed = 7, bool clips = true)
+    public static Gameplay Create(GeneratedGrids? grids = null, List<string>? log = null, int seed = 7, bool clips = true)
     {
         var game = MatchFixture.NewMatch(seed, log: log, grids: grids, clips: clips);
         game.StartMatch();
