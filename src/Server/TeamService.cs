@@ -38,15 +38,6 @@ internal sealed class TeamService(LocalServer server, ITables tables)
 
     private static JsonArray? Lineups(JsonObject g) => g["teamData"]?["lineups"] as JsonArray;
 
-    private static HashSet<int> Owned(JsonObject g)
-    {
-        var ids = new HashSet<int>();
-        var all = g["characters"] is JsonObject c ? c["all"] as JsonArray : g["characters"] as JsonArray;
-        foreach (var a in all ?? [])
-            if (TryInt(a?["cid"], out int cid)) ids.Add(cid);
-        return ids;
-    }
-
     /// <summary>A lineup as the client sends it: a known formation and tactic, eleven distinct owned starters and owned substitutes.</summary>
     private static JsonObject? ReadLineup(JsonObject g, JsonObject p, out string error)
     {
@@ -54,7 +45,7 @@ internal sealed class TeamService(LocalServer server, ITables tables)
         if (!TryInt(p["formationId"], out int formation) || formation is < 0 or > 17) { error = "formationId out of range"; return null; }
         if (!TryInt(p["equippedTactic"], out int tactic) || tactic is < 1 or > 6) { error = "equippedTactic out of range"; return null; }
         if (!TryInt(p["chemistryCount"], out int chemistry) || chemistry < 0) { error = "chemistryCount must be a count"; return null; }
-        var owned = Owned(g);
+        var owned = Squad.Owned(g);
         var seen = new HashSet<int>();
         JsonArray? Ids(string key)
         {
