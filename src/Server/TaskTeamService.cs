@@ -318,7 +318,8 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
         return Envelope.Result(0, ("datas", datas), ("likes", likes), ("settlementTime", 0));
     }
 
-    private static readonly HashSet<string> RankKeys = new(StringComparer.Ordinal) { "combatPower", "power", "dailyWin", "playerPower" };
+    /// <summary>The leaderboards the full query answers.</summary>
+    internal static readonly HashSet<string> RankKeys = new(StringComparer.Ordinal) { "combatPower", "power", "dailyWin", "playerPower" };
 
     private static JsonObject Like(JsonObject g, JsonObject p)
     {

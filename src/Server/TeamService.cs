@@ -22,8 +22,6 @@ internal sealed class TeamService(LocalServer server, ITables tables)
 
     private const int TacticalExperience = 1000006;
 
-    private static readonly string[] RankKeys = ["combatPower", "power", "dailyWin", "playerPower"];
-
     public void Register(CommandRouter router)
     {
         router.Register("football.team", "create_lineup", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(CreateLineup(g, p), g, tables, s)));
@@ -140,7 +138,7 @@ internal sealed class TeamService(LocalServer server, ITables tables)
     /// <summary>One board of the leaderboards: the same rows as the full query gives for that key.</summary>
     private static JsonObject Query(CommandRouter router, int userId, JsonObject p)
     {
-        if (!ProtocolJson.TryGetString(p["rankKey"], out var key) || !RankKeys.Contains(key)) return Refuse(BadParams, "rankKey must name a board");
+        if (!ProtocolJson.TryGetString(p["rankKey"], out var key) || !TaskTeamService.RankKeys.Contains(key)) return Refuse(BadParams, "rankKey must name a board");
         var all = router.Handle(userId, "custom_rank", "queryAll", new JsonObject());
         if (all is null || !TryInt(all["code"], out int code) || code != 0) return all ?? Refuse(NotHeld, "no leaderboards");
         return Envelope.Result(0, ("rankKey", key), ("datas", all["datas"]?[key]?.DeepClone() ?? new JsonArray()), ("settlementTime", all["settlementTime"]?.DeepClone() ?? 0));
