@@ -233,8 +233,6 @@ public partial class SoccerPlayer : KinematicUnit
         _motion = _rest;
     }
 
-    public void StopAtRest() => StopMotion();
-
     // Movement orders.
 
     public void MoveToPoint(Vector3 target, float moveSpeed, Gait gait, KinematicUnit? faceTarget, bool strict)
