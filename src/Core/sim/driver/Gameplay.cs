@@ -170,8 +170,7 @@ public partial class Gameplay
     public OffballCurves OffballCurves => _offballCurves ?? throw new InvalidOperationException("this match has no off-ball curves");
 
     /// <summary>The acceleration of a run to the ball, from the off-ball table.</summary>
-    public float TakeBallAccel =>
-        (Tables.OffballTb ?? throw new InvalidOperationException("the table \"motion_offballtb\" is not available")).TakeBallAccel;
+    public float TakeBallAccel => OffballTb.TakeBallAccel;
 
     public Characters Characters =>
         Tables.Characters ?? throw new InvalidOperationException("the table \"character_characters\" is not available");
