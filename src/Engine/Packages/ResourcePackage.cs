@@ -223,14 +223,9 @@ public sealed class ResourcePackage
         if (failure.Length > 0) return new PackageProvider(this, location ?? string.Empty, type, kind, null, failure);
         var key = (location, type, kind);
         if (_providers.TryGetValue(key, out var existing) && !(existing.IsDone && existing.Status == EOperationStatus.Failed)) return existing;
-        if (!_loaders.TryGetValue(asset!.Bundle, out var loader))
+        // A failed bundle is tried again by the next load.
+        if (!_loaders.TryGetValue(asset!.Bundle, out var loader) || loader.Status == EOperationStatus.Failed)
         {
-            loader = new BundleLoader(this, _bundles[asset.Bundle]);
-            _loaders[asset.Bundle] = loader;
-        }
-        else if (loader.Status == EOperationStatus.Failed)
-        {
-            // A failed bundle is tried again by the next load.
             loader = new BundleLoader(this, _bundles[asset.Bundle]);
             _loaders[asset.Bundle] = loader;
         }
