@@ -145,7 +145,7 @@ public sealed class ResourcePackage
         {
             string version = File.ReadAllText(path).Trim();
             if (version.Length == 0) return (string.Empty, $"The version file of package {PackageName} is empty.");
-            if (version.IndexOfAny(['/', '\\']) >= 0 || version.Contains("..", StringComparison.Ordinal))
+            if (!PackageManifest.IsPlainName(version))
                 return (string.Empty, $"The version file of package {PackageName} names an invalid version.");
             return (version, string.Empty);
         }
@@ -157,7 +157,7 @@ public sealed class ResourcePackage
 
     internal string LoadManifest(string version)
     {
-        if (string.IsNullOrEmpty(version) || version.IndexOfAny(['/', '\\']) >= 0 || version.Contains("..", StringComparison.Ordinal))
+        if (string.IsNullOrEmpty(version) || !PackageManifest.IsPlainName(version))
             return $"'{version}' is not a version of package {PackageName}.";
         string path = Path.Combine(RootFolder, PackageManifest.ManifestFileName(PackageName, version));
         PackageManifest manifest;
