@@ -104,7 +104,7 @@ public sealed class ResourcePackage
     {
         string failure = Check(location, out var asset);
         if (failure.Length == 0 && asset!.Type != AssetKinds.Scene) failure = $"The asset '{location}' is not a scene.";
-        var provider = new PackageProvider(this, location ?? string.Empty, typeof(Scene), LoadKind.Scene, null, failure)
+        var provider = new PackageProvider(location ?? string.Empty, typeof(Scene), LoadKind.Scene, null, failure)
         {
             SuspendLoad = suspendLoad,
             SceneMode = sceneMode,
@@ -220,7 +220,7 @@ public sealed class ResourcePackage
     {
         ArgumentNullException.ThrowIfNull(type);
         string failure = Check(location, out var asset);
-        if (failure.Length > 0) return new PackageProvider(this, location ?? string.Empty, type, kind, null, failure);
+        if (failure.Length > 0) return new PackageProvider(location ?? string.Empty, type, kind, null, failure);
         var key = (location, type, kind);
         if (_providers.TryGetValue(key, out var existing) && !(existing.IsDone && existing.Status == EOperationStatus.Failed)) return existing;
         // A failed bundle is tried again by the next load.
@@ -229,7 +229,7 @@ public sealed class ResourcePackage
             loader = new BundleLoader(this, _bundles[asset.Bundle]);
             _loaders[asset.Bundle] = loader;
         }
-        var provider = new PackageProvider(this, location, type, kind, loader, asset: asset);
+        var provider = new PackageProvider(location, type, kind, loader, asset: asset);
         _providers[key] = provider;
         return provider;
     }
