@@ -29,6 +29,11 @@ public sealed class CapTeamStats
 
     public CapTeamStats(int teamIndex) => this.teamIndex = teamIndex;
 
+    /// <summary>The team's own record: each team creates its statistics with this.</summary>
+    public CapTeamStats(SoccerTeam team) : this(team.Index)
+    {
+    }
+
     public void StartPossession(double clockSeconds)
     {
         _possessionStartTime = clockSeconds;

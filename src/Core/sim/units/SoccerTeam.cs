@@ -36,7 +36,7 @@ public partial class SoccerTeam : Unit
         _box = box;
         Index = index;
         _supporterTickTime = 0f;
-        stats = new CapTeamStats(index);
+        stats = new CapTeamStats(this);
         var designator = new Designator(box.CharacterDesignations);
 
         var players = new List<SoccerPlayer>(formation.StartingSlots.Count);
@@ -247,7 +247,7 @@ public partial class SoccerTeam : Unit
         if (CanTriggerFansEvent(shooter)) TriggerFansEvent(shooter, FansEventType.HitPost);
     }
 
-    public override void OnBoxReset() => stats = new CapTeamStats(Index);
+    public override void OnBoxReset() => stats = new CapTeamStats(this);
 
     public override string ToString() => $"Team({Index}-{Side}-{IsAttacking})";
 
