@@ -71,9 +71,7 @@ public static class LoadTest
         var tables = Directory.Exists(tablesDir) ? Pitchside.Config.TableSet.FromFolder(tablesDir) : null;
         var start = (tables is null ? StartingState.Default : StartingState.FromTables(tables)) with { TrainingExperience = 20_000 };
         // A training centre at its top level, so the level-ups are paid until the experience runs out, not refused at the cap.
-        int centre = (int)Pitchside.Config.Architecture.ArchitectureName.TrainingCenter;
-        int top = tables?.ArchiLevelTb?.GetMaxLevel(Pitchside.Config.Architecture.ArchitectureName.TrainingCenter) ?? 0;
-        start = start with { Buildings = [.. start.Buildings.Select(b => b.Name == centre ? (b.Name, Math.Max(b.State, top)) : b)] };
+        start = start.WithTrainingCentre(tables?.ArchiLevelTb?.GetMaxLevel(Pitchside.Config.Architecture.ArchitectureName.TrainingCenter) ?? 0);
         using var server = new LocalServer(new LocalServerOptions
         {
             DatabasePath = Path.Combine(dir, "s.db"), MaxConnections = clients + 16, Tables = tables, StartingState = start, Seed = 1,

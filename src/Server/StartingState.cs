@@ -37,6 +37,10 @@ public sealed record StartingState
 
     /// <summary>Buildings: name number and packed state (see the building records); a fresh club has claimed nothing.</summary>
     public IReadOnlyList<(int Name, int State)> Buildings { get; init; } = [.. Enumerable.Range(1, 16).Select(b => (b, 0))];
+
+    /// <summary>The club with its training centre built to <paramref name="level"/>; it caps the athletes' levels.</summary>
+    public StartingState WithTrainingCentre(int level = 1) =>
+        this with { Buildings = [.. Buildings.Select(b => b.Name == (int)Pitchside.Config.Architecture.ArchitectureName.TrainingCenter ? (b.Name, level) : b)] };
     public int LastCreated { get; init; }
     public int UpgradeConcurrency { get; init; } = 2;
 

@@ -21,8 +21,4 @@ internal static class BuiltTables
     public static string Folder => s_folder.Value;
 
     public static TableSet Set => s_set.Value;
-
-    /// <summary>The club with its training centre built to <paramref name="level"/> (level 1 lets athletes reach level 5).</summary>
-    public static StartingState WithTrainingCentre(this StartingState s, int level = 1) =>
-        s with { Buildings = [.. s.Buildings.Select(b => b.Name == (int)Pitchside.Config.Architecture.ArchitectureName.TrainingCenter ? (b.Name, level) : b)] };
 }
