@@ -40,7 +40,7 @@ public sealed class TaskSystem
 
     private int DailyPoints()
     {
-        var avatar = GameMgr.HasLogicMgr<PlayerAvatar>() ? GameMgr.GetLogicMgr<PlayerAvatar>() : null;
+        var avatar = GameMgr.FindLogicMgr<PlayerAvatar>();
         return avatar?.ResSys.GetPropCount(PlayerResourceManager.DailyTaskPoints) ?? 0;
     }
 
@@ -85,7 +85,7 @@ public sealed class TaskSystem
     /// <summary>The idle hint: early in the game, an idle player in the lobby gets the guide hand on the task panel.</summary>
     public void OnPlayerBecomeInactive()
     {
-        var avatar = GameMgr.HasLogicMgr<PlayerAvatar>() ? GameMgr.GetLogicMgr<PlayerAvatar>() : null;
+        var avatar = GameMgr.FindLogicMgr<PlayerAvatar>();
         if (avatar?.ArchitectureSys.GetArchitecture(ArchitectureName.HeadquartersBuilding) is not { } hq || hq.Level >= IdleHintMaxLevel) return;
         if (CurrentTask is null || CurrentTask.IsCompleted()) return;
         if (SystemsUi.CurSecondUIName?.Invoke() != "NavigationBar" || SystemsUi.CurFullScreenUIName?.Invoke() != "Architecture"
