@@ -350,8 +350,10 @@ public sealed class TaskSystem
         return true;
     }
 
-    private static int ParamId(JsonNode p, string key) =>
-        ProtocolJson.TryGetInt(p[key], out int id) ? id : throw new FormatException($"\"{key}\" must be an integer");
+    private static int ParamId(JsonNode p, string key) => RequireInt(p[key], key);
+
+    private static int RequireInt(JsonNode? value, string name) =>
+        ProtocolJson.TryGetInt(value, out int id) ? id : throw new FormatException($"\"{name}\" must be an integer");
 
     public void OnClaimMainReply(int code, JsonNode p, JsonNode result)
     {
@@ -386,7 +388,7 @@ public sealed class TaskSystem
         if (result["taskIds"] is JsonArray ids)
             foreach (var n in ids)
             {
-                var task = GetDailyTask(ParamId(new JsonObject { ["id"] = n?.DeepClone() }, "id"));
+                var task = GetDailyTask(RequireInt(n, "id"));
                 task?.SetState(TaskStatus.Claimed);
                 RefreshCategory(TaskCategory.Daily);
                 if (task is not null) LogClaim(task.RewardID);
@@ -419,7 +421,7 @@ public sealed class TaskSystem
         if (Refused(code, "TaskRewardDailyAllHandler", result.ToCompact())) return;
         if (result["numbers"] is JsonArray ids)
             foreach (var n in ids)
-                if (ClaimProgressReward(ParamId(new JsonObject { ["id"] = n?.DeepClone() }, "id")) is { } r)
+                if (ClaimProgressReward(RequireInt(n, "id")) is { } r)
                     foreach (int package in r.Rewards) LogClaim(package);
     }
 
