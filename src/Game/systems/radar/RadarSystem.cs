@@ -198,10 +198,7 @@ public sealed class RadarSystem
 
     public void RemoveEvent(RadarEvent e)
     {
-        if (e.IsEncounter)
-        {
-            if (eventsDic.Remove(e.guid, out var held)) held.Retire();
-        }
+        if (e.IsEncounter) RemoveFromEvents(e);
         else
         {
             curtFixedEvent?.Retire();
