@@ -63,11 +63,9 @@ public static class GameDataApplier
         if (problems.Count > 0) throw new FormatException(string.Join("; ", problems));
     }
 
-    private static int Int(JsonNode? v, string what) =>
-        ProtocolJson.TryGetInt(v, out int i) ? i : throw new FormatException($"\"{what}\" must be an integer");
+    private static int Int(JsonNode? v, string what) => JsonRead.Int(v, what);
 
-    private static double Double(JsonNode? v, string what) =>
-        ProtocolJson.TryGetDouble(v, out double d) ? d : throw new FormatException($"\"{what}\" must be a number");
+    private static double Double(JsonNode? v, string what) => JsonRead.Double(v, what);
 
     private static void InitSystemLocker(JsonNode v)
     {

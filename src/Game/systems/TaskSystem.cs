@@ -350,10 +350,7 @@ public sealed class TaskSystem
         return true;
     }
 
-    private static int ParamId(JsonNode p, string key) => RequireInt(p[key], key);
-
-    private static int RequireInt(JsonNode? value, string name) =>
-        ProtocolJson.TryGetInt(value, out int id) ? id : throw new FormatException($"\"{name}\" must be an integer");
+    private static int ParamId(JsonNode p, string key) => JsonRead.Int(p[key], key);
 
     public void OnClaimMainReply(int code, JsonNode p, JsonNode result)
     {
@@ -388,7 +385,7 @@ public sealed class TaskSystem
         if (result["taskIds"] is JsonArray ids)
             foreach (var n in ids)
             {
-                var task = GetDailyTask(RequireInt(n, "id"));
+                var task = GetDailyTask(JsonRead.Int(n, "id"));
                 task?.SetState(TaskStatus.Claimed);
                 RefreshCategory(TaskCategory.Daily);
                 if (task is not null) LogClaim(task.RewardID);
@@ -421,7 +418,7 @@ public sealed class TaskSystem
         if (Refused(code, "TaskRewardDailyAllHandler", result.ToCompact())) return;
         if (result["numbers"] is JsonArray ids)
             foreach (var n in ids)
-                if (ClaimProgressReward(RequireInt(n, "id")) is { } r)
+                if (ClaimProgressReward(JsonRead.Int(n, "id")) is { } r)
                     foreach (int package in r.Rewards) LogClaim(package);
     }
 
