@@ -24,7 +24,7 @@ public sealed class ArchitectureSystem
     public int SecondRevenueEuro, SecondRevenueTrainExp;
 
     /// <summary>The server clock; the registered <see cref="ServerManager"/> unless set.</summary>
-    public Func<double> ServerTime { get; set; } = () => GameMgr.HasLogicMgr<ServerManager>() ? GameMgr.GetLogicMgr<ServerManager>().ServerTime : 0;
+    public Func<double> ServerTime { get; set; } = () => GameMgr.FindLogicMgr<ServerManager>()?.ServerTime ?? 0;
 
     public void Init()
     {

@@ -5,6 +5,7 @@ using Pitchside.Config.Architecture;
 using Pitchside.Framework.Host;
 using Pitchside.Match;
 using Pitchside.Protocol;
+using static Pitchside.Systems.JsonRead;
 
 namespace Pitchside.Systems;
 
@@ -62,12 +63,6 @@ public static class GameDataApplier
         var problems = avatar.RadarSystem.ApplyLoginData(v as JsonObject ?? throw new FormatException("must be an object"));
         if (problems.Count > 0) throw new FormatException(string.Join("; ", problems));
     }
-
-    private static int Int(JsonNode? v, string what) =>
-        ProtocolJson.TryGetInt(v, out int i) ? i : throw new FormatException($"\"{what}\" must be an integer");
-
-    private static double Double(JsonNode? v, string what) =>
-        ProtocolJson.TryGetDouble(v, out double d) ? d : throw new FormatException($"\"{what}\" must be a number");
 
     private static void InitSystemLocker(JsonNode v)
     {

@@ -40,7 +40,7 @@ public static class LeagueRadarNetBinding
 
     public static IRadarRequests RadarRequests => s_forward;
 
-    private static PlayerAvatar? Avatar() => GameMgr.HasLogicMgr<PlayerAvatar>() ? GameMgr.GetLogicMgr<PlayerAvatar>() : null;
+    private static PlayerAvatar? Avatar() => GameMgr.FindLogicMgr<PlayerAvatar>();
 
     private static void Signal(string mark) => GameMgr.EventDispatcher?.DispatchEvent(EventConst.NetSignalReceived, mark);
 

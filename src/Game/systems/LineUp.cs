@@ -46,7 +46,7 @@ public sealed class LineUp
         if (toIndex >= 0) starters[toIndex] = toId;
         if (fromIndex >= 0) starters[fromIndex] = fromId;
         chemistryCount = ChemistryHelper.CalcChemistry(this);
-        var owner = team?.Owner ?? (GameMgr.HasLogicMgr<PlayerAvatar>() ? GameMgr.GetLogicMgr<PlayerAvatar>() : null);
+        var owner = team?.Owner ?? GameMgr.FindLogicMgr<PlayerAvatar>();
         owner?.LeagueSys.UpdatePlayerLineup(starters, substitutes);
         (team ?? owner?.TeamSys)?.RemoveFromTrainingRecords(fromId);
     }

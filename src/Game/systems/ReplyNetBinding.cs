@@ -25,14 +25,11 @@ public static class ReplyNetBinding
 
     private static void WaitForEvent(string key) => GameMgr.EventDispatcher?.DispatchEvent(EventConst.WaitForEvent, key);
 
-    private static int Int(JsonNode? o, string key) =>
-        ProtocolJson.TryGetInt(o?[key], out int v) ? v : throw new FormatException($"\"{key}\" must be an integer");
+    private static int Int(JsonNode? o, string key) => JsonRead.Int(o?[key], key);
 
-    private static double Double(JsonNode? o, string key) =>
-        ProtocolJson.TryGetDouble(o?[key], out double v) ? v : throw new FormatException($"\"{key}\" must be a number");
+    private static double Double(JsonNode? o, string key) => JsonRead.Double(o?[key], key);
 
-    private static string Text(JsonNode? o, string key) =>
-        ProtocolJson.TryGetString(o?[key], out string v) ? v : throw new FormatException($"\"{key}\" must be a text");
+    private static string Text(JsonNode? o, string key) => JsonRead.Text(o?[key], key);
 
     private static Architecture Building(JsonNode p)
     {

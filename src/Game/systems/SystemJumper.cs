@@ -12,7 +12,7 @@ public sealed class SystemJumper : Singleton<SystemJumper>
     /// <summary>Called after a league jump (the league-go red dot's trigger).</summary>
     public static Action? LeagueJumped { get; set; }
 
-    private static GuidanceSystem? Guidance => GameMgr.HasLogicMgr<PlayerAvatar>() ? GameMgr.GetLogicMgr<PlayerAvatar>().GuidanceSys : null;
+    private static GuidanceSystem? Guidance => GameMgr.FindLogicMgr<PlayerAvatar>()?.GuidanceSys;
 
     /// <summary>False when the system is locked or no guidance took over after the jump.</summary>
     public async Task<bool> JumpToSystem(SystemName system, JumpFromType source)

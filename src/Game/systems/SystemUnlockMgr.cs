@@ -25,7 +25,7 @@ public sealed class SystemUnlockMgr : Singleton<SystemUnlockMgr>
         Clear();
         Initialized = false;
         _events = new EventProxy(GameMgr.EventDispatcher);
-        avatar ??= GameMgr.HasLogicMgr<PlayerAvatar>() ? GameMgr.GetLogicMgr<PlayerAvatar>() : null;
+        avatar ??= GameMgr.FindLogicMgr<PlayerAvatar>();
         var tables = GameAthletes.CurrentTables;
         if (tables.SystemNames is { } names)
             foreach (var row in names.DataList)

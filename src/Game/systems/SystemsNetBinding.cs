@@ -74,7 +74,7 @@ public static class SystemsNetBinding
         }
     }
 
-    private static ServerManager? Server() => GameMgr.HasLogicMgr<ServerManager>() ? GameMgr.GetLogicMgr<ServerManager>() : null;
+    private static ServerManager? Server() => GameMgr.FindLogicMgr<ServerManager>();
 
-    private static PlayerAvatar? Avatar() => GameMgr.HasLogicMgr<PlayerAvatar>() ? GameMgr.GetLogicMgr<PlayerAvatar>() : null;
+    private static PlayerAvatar? Avatar() => GameMgr.FindLogicMgr<PlayerAvatar>();
 }

@@ -18,8 +18,7 @@ public static class TaskJump
 
     public static async Task JumpToAsync(TaskCategory category, int taskId)
     {
-        if (!GameMgr.HasLogicMgr<PlayerAvatar>()) return;
-        var avatar = GameMgr.GetLogicMgr<PlayerAvatar>();
+        if (GameMgr.FindLogicMgr<PlayerAvatar>() is not { } avatar) return;
         if (avatar.TaskSys.GetTask(category, taskId) is not { } task) return;
         var athletes = avatar.TeamSys.Athletes.Values.OrderByDescending(a => a.CombatPower.TotalPower).ToList();
         var buildings = avatar.ArchitectureSys;

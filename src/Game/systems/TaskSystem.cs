@@ -40,7 +40,7 @@ public sealed class TaskSystem
 
     private int DailyPoints()
     {
-        var avatar = GameMgr.HasLogicMgr<PlayerAvatar>() ? GameMgr.GetLogicMgr<PlayerAvatar>() : null;
+        var avatar = GameMgr.FindLogicMgr<PlayerAvatar>();
         return avatar?.ResSys.GetPropCount(PlayerResourceManager.DailyTaskPoints) ?? 0;
     }
 
@@ -85,7 +85,7 @@ public sealed class TaskSystem
     /// <summary>The idle hint: early in the game, an idle player in the lobby gets the guide hand on the task panel.</summary>
     public void OnPlayerBecomeInactive()
     {
-        var avatar = GameMgr.HasLogicMgr<PlayerAvatar>() ? GameMgr.GetLogicMgr<PlayerAvatar>() : null;
+        var avatar = GameMgr.FindLogicMgr<PlayerAvatar>();
         if (avatar?.ArchitectureSys.GetArchitecture(ArchitectureName.HeadquartersBuilding) is not { } hq || hq.Level >= IdleHintMaxLevel) return;
         if (CurrentTask is null || CurrentTask.IsCompleted()) return;
         if (SystemsUi.CurSecondUIName?.Invoke() != "NavigationBar" || SystemsUi.CurFullScreenUIName?.Invoke() != "Architecture"
@@ -350,8 +350,7 @@ public sealed class TaskSystem
         return true;
     }
 
-    private static int ParamId(JsonNode p, string key) =>
-        ProtocolJson.TryGetInt(p[key], out int id) ? id : throw new FormatException($"\"{key}\" must be an integer");
+    private static int ParamId(JsonNode p, string key) => JsonRead.Int(p[key], key);
 
     public void OnClaimMainReply(int code, JsonNode p, JsonNode result)
     {
@@ -386,7 +385,7 @@ public sealed class TaskSystem
         if (result["taskIds"] is JsonArray ids)
             foreach (var n in ids)
             {
-                var task = GetDailyTask(ParamId(new JsonObject { ["id"] = n?.DeepClone() }, "id"));
+                var task = GetDailyTask(JsonRead.Int(n, "id"));
                 task?.SetState(TaskStatus.Claimed);
                 RefreshCategory(TaskCategory.Daily);
                 if (task is not null) LogClaim(task.RewardID);
@@ -419,7 +418,7 @@ public sealed class TaskSystem
         if (Refused(code, "TaskRewardDailyAllHandler", result.ToCompact())) return;
         if (result["numbers"] is JsonArray ids)
             foreach (var n in ids)
-                if (ClaimProgressReward(ParamId(new JsonObject { ["id"] = n?.DeepClone() }, "id")) is { } r)
+                if (ClaimProgressReward(JsonRead.Int(n, "id")) is { } r)
                     foreach (int package in r.Rewards) LogClaim(package);
     }
 

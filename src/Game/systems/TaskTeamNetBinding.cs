@@ -31,8 +31,7 @@ public static class TaskTeamNetBinding
 
     private static void Signal(string mark) => GameMgr.EventDispatcher?.DispatchEvent(EventConst.NetSignalReceived, mark);
 
-    private static int Int(JsonNode? o, string key) =>
-        ProtocolJson.TryGetInt(o?[key], out int v) ? v : throw new FormatException($"\"{key}\" must be an integer");
+    private static int Int(JsonNode? o, string key) => JsonRead.Int(o?[key], key);
 
     public static void Bind(NetMgr net)
     {

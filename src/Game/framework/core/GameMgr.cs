@@ -64,6 +64,10 @@ public static class GameMgr
     /// <summary>Whether a logic manager of class T is registered.</summary>
     public static bool HasLogicMgr<T>() where T : LogicManagerBase => _logicManagers.ContainsKey(typeof(T));
 
+    /// <summary>The logic manager of class T, or null when none is registered.</summary>
+    public static T? FindLogicMgr<T>() where T : LogicManagerBase =>
+        _logicManagers.TryGetValue(typeof(T), out var manager) ? (T)manager : null;
+
     public static void RemoveLogicMgr<T>() where T : LogicManagerBase
     {
         if (!_logicManagers.Remove(typeof(T), out var manager))

@@ -30,7 +30,7 @@ public sealed class ToLogin : ILoadingHandler
             LoadingManager.Instance.SetCurScene(SceneName.Login);
             // Back at login: no system counts as locked, and the next login state refills the player state.
             Pitchside.Systems.SystemUnlockMgr.Instance.Clear();
-            if (GameMgr.HasLogicMgr<Pitchside.Systems.PlayerAvatar>()) GameMgr.GetLogicMgr<Pitchside.Systems.PlayerAvatar>().Reset();
+            GameMgr.FindLogicMgr<Pitchside.Systems.PlayerAvatar>()?.Reset();
             AudioManager.PlayMusicByAddress(LobbyMusic, true, 0.4f, -1f);
         }
         catch (Exception e)

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
+using Pitchside.Mathematics;
 using Pitchside.Net;
 using Pitchside.Protocol;
 
@@ -197,10 +198,7 @@ public sealed class RadarSystem
 
     public void RemoveEvent(RadarEvent e)
     {
-        if (e.IsEncounter)
-        {
-            if (eventsDic.Remove(e.guid, out var held)) held.Retire();
-        }
+        if (e.IsEncounter) RemoveFromEvents(e);
         else
         {
             curtFixedEvent?.Retire();
@@ -260,10 +258,7 @@ public sealed class RadarSystem
 
     public void AddFixedPoint(Vector2 p) => AddPoint(p);
 
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1E-06f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8);
-
-    private static bool Same(Vector2 a, Vector2 b) => Approximately(a.X, b.X) && Approximately(a.Y, b.Y);
+    private static bool Same(Vector2 a, Vector2 b) => Mathf.Approximately(a.X, b.X) && Mathf.Approximately(a.Y, b.Y);
 
     public void RemovePoint(RadarEvent e) => points.RemoveAll(p => Same(p, e.pos));
 
