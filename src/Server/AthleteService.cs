@@ -42,10 +42,8 @@ internal sealed class AthleteService(LocalServer server, ITables tables)
 
     private static bool TryInt(JsonNode? n, out int v) => ProtocolJson.TryGetInt(n, out v);
 
-    private static JsonArray? All(JsonObject g) => g["characters"] is JsonObject c ? c["all"] as JsonArray : g["characters"] as JsonArray;
-
     private static JsonObject? Record(JsonObject g, int cid) =>
-        All(g)?.OfType<JsonObject>().FirstOrDefault(a => TryInt(a["cid"], out int id) && id == cid);
+        Squad.All(g)?.OfType<JsonObject>().FirstOrDefault(a => TryInt(a["cid"], out int id) && id == cid);
 
     private static int Field(JsonObject record, string key, int fallback) => TryInt(record[key], out int v) ? v : fallback;
 
@@ -133,11 +131,7 @@ internal sealed class AthleteService(LocalServer server, ITables tables)
         if (need <= 0) return Refuse(NotAllowed, "crafting is not configured");
         if (PlayerWallet.Get(g, -cid) < need) return Refuse(NotEnough, "not enough pieces");
         PlayerWallet.Add(g, -cid, -need, pushes);
-        if (g["characters"] is not JsonObject chars) g["characters"] = chars = new JsonObject { ["all"] = All(g)?.DeepClone() ?? new JsonArray() };
-        if (chars["all"] is not JsonArray all) chars["all"] = all = new JsonArray();
-        all.Add(new JsonObject { ["cid"] = cid, ["level"] = 1, ["star_level"] = 0, ["skill:1"] = 1, ["skill:2"] = 1, ["skill:3"] = 1, ["skill:x"] = 1 });
-        if (chars["new"] is not JsonArray fresh) chars["new"] = fresh = new JsonArray();
-        fresh.Add(cid);
+        Squad.Add(g, cid);
         pushes.Push("football.character", "add", new JsonObject { ["code"] = 0, ["characterId"] = cid });
         return Envelope.Result(0);
     }
@@ -147,7 +141,7 @@ internal sealed class AthleteService(LocalServer server, ITables tables)
     {
         if (p["cidList"] is not JsonArray list) return Refuse(BadParams, "cidList must be an array");
         var owned = new HashSet<int>();
-        foreach (var a in All(g) ?? [])
+        foreach (var a in Squad.All(g) ?? [])
             if (TryInt(a?["cid"], out int id)) owned.Add(id);
         var ids = new List<int>();
         var seen = new HashSet<int>();

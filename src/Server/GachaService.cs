@@ -39,8 +39,6 @@ internal sealed class GachaService(LocalServer server, ITables tables, Func<doub
         _ => false,
     };
 
-    private static long UtcDay(long seconds) => (long)Math.Floor(seconds / 86400.0);
-
     private JsonObject Draw(JsonObject g, JsonObject p, PushSink pushes, bool single)
     {
         long now = (long)clock();
@@ -57,7 +55,7 @@ internal sealed class GachaService(LocalServer server, ITables tables, Func<doub
         if (free)
         {
             long last = ProtocolJson.TryGetLong(data["lastFreeGachaStamp"], out long l) ? l : 0;
-            if (UtcDay(last) == UtcDay(now)) return Refuse(NotFree, "today's free draw is used");
+            if (DailyReset.DayOf(last) == DailyReset.DayOf(now)) return Refuse(NotFree, "today's free draw is used");
         }
         else
         {

@@ -116,7 +116,7 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
         return Envelope.Result(0, ("pause", pause), ("curMonth", dstMonth), ("curDay", dstDay));
     }
 
-    private long PowerOf(Season s, int teamId, JsonObject gdata)
+    private long PowerOf(Season s, int teamId)
     {
         if (teamId == 0) return 1500;
         if (s.Teams[Key(teamId)] is JsonObject t && ProtocolJson.TryGetLong(t["power"], out long p)) return p;
@@ -200,7 +200,7 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
             foreach (var m in s.Matches.OfType<JsonArray>().Where(m => (int)m[1]! == round && !Season.HasPlayer(m) && !Season.Played(m)))
             {
                 int h = (int)m[4]!, a = (int)m[5]!;
-                double ph = PowerOf(s, h, gdata), pa = PowerOf(s, a, gdata);
+                double ph = PowerOf(s, h), pa = PowerOf(s, a);
                 int gh = Goals(ph / (ph + pa)), ga = Goals(pa / (ph + pa));
                 (m[6], m[7]) = (gh, ga);
                 Record(s, h, gh, ga);

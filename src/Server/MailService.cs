@@ -75,14 +75,8 @@ internal sealed class MailService(LocalServer server, ITables tables)
     private bool HasRewards(JsonObject mail) => Packages(mail).Any(id => tables.Packages?.GetOrDefault(id)?.PropContains.Count > 0);
 
     /// <summary>The mail's rewards as the [item, count] pairs the client shows.</summary>
-    private string RewardContent(JsonObject mail)
-    {
-        var total = new Dictionary<int, long>();
-        foreach (int id in Packages(mail))
-            if (tables.Packages?.GetOrDefault(id) is { } row)
-                foreach (var (item, count) in row.PropContains) total[item] = total.GetValueOrDefault(item) + count;
-        return new JsonArray([.. total.Select(kv => (JsonNode)new JsonArray(kv.Key, kv.Value))]).ToCompact();
-    }
+    private string RewardContent(JsonObject mail) =>
+        new JsonArray([.. PlayerWallet.Contents(tables, Packages(mail)).Select(kv => (JsonNode)new JsonArray(kv.Key, kv.Value))]).ToCompact();
 
     private static void CountUnread(JsonObject g)
     {

@@ -50,10 +50,10 @@ internal static class PlayerWallet
     /// <summary>Pays the contents of reward packages (one level deep); unknown packages pay nothing.</summary>
     public static void AddPackages(JsonObject gdata, ITables tables, IEnumerable<int> packageIds, PushSink pushes)
     {
-        var total = new Dictionary<int, long>();
-        foreach (int id in packageIds)
-            if (tables.Packages?.GetOrDefault(id) is { } row)
-                foreach (var (item, count) in row.PropContains) total[item] = total.GetValueOrDefault(item) + count;
-        foreach (var (item, count) in total) Add(gdata, item, count, pushes);
+        foreach (var (item, count) in Contents(tables, packageIds)) Add(gdata, item, count, pushes);
     }
+
+    /// <summary>The items of the known packages summed item by item, in the order they first appear.</summary>
+    public static Dictionary<int, int> Contents(ITables tables, IEnumerable<int> packageIds) =>
+        tables.Packages is { } rows ? rows.SumItems(packageIds.Where(id => rows.GetOrDefault(id) is not null)) : [];
 }

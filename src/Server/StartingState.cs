@@ -86,12 +86,17 @@ public sealed record StartingState
 
     public static StartingState Default { get; } = new();
 
-    /// <summary>The set from the tables built beside the running program, or the built-in set when there are none.</summary>
-    public static StartingState FromBuiltTables()
+    /// <summary>
+    /// The set from the tables built beside the running program, or the built-in set when there are none; read
+    /// once, since every server options record starts from it.
+    /// </summary>
+    public static StartingState FromBuiltTables() => Built.Value;
+
+    private static readonly Lazy<StartingState> Built = new(() =>
     {
         string dir = Path.Combine(AppContext.BaseDirectory, "tables");
         return Directory.Exists(dir) ? FromTables(Pitchside.Config.TableSet.FromFolder(dir)) : Default;
-    }
+    });
 
     /// <summary>
     /// The built-in set with what the tables give: start money and footballers, the recommended eleven of the

@@ -177,7 +177,7 @@ internal static class TaskProgress
         or TaskType.LoginDays or TaskType.ReactionAddition;
 
     private static IEnumerable<JsonObject> Athletes(JsonObject g) =>
-        ((g["characters"] is JsonObject c ? c["all"] : g["characters"]) as JsonArray)?.OfType<JsonObject>() ?? [];
+        Squad.All(g)?.OfType<JsonObject>() ?? [];
 
     private static int IntOf(JsonNode? n) => ProtocolJson.TryGetInt(n, out int v) ? v : 0;
 

@@ -196,10 +196,10 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
         if (three["tasks"] is not JsonArray list || !DayAllClaimed(list, day)) return Refuse(NotClaimable, $"day {day} has tasks not claimed");
         if (tables.Characters?.GetOrDefault(row.Cid) is null) return Refuse(NotHeld, $"day {day} names no athlete");
         three["rewardFlag"] = flags | bit;
-        if (Owned(g).Contains(row.Cid)) PlayerWallet.Add(g, -row.Cid, GachaService.DuplicatePieces, pushes);
+        if (Squad.Owned(g).Contains(row.Cid)) PlayerWallet.Add(g, -row.Cid, GachaService.DuplicatePieces, pushes);
         else
         {
-            AddFootballer(g, row.Cid);
+            Squad.Add(g, row.Cid);
             pushes.Push("football.character", "add", new JsonObject { ["code"] = 0, ["characterId"] = row.Cid });
         }
         return Envelope.Result(0);
@@ -217,26 +217,7 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
         return true;
     }
 
-    private static void AddFootballer(JsonObject g, int cid)
-    {
-        if (g["characters"] is not JsonObject chars)
-            g["characters"] = chars = new JsonObject { ["all"] = (g["characters"] as JsonArray)?.DeepClone() ?? new JsonArray() };
-        if (chars["all"] is not JsonArray all) chars["all"] = all = new JsonArray();
-        all.Add(new JsonObject { ["cid"] = cid, ["level"] = 1, ["star_level"] = 0, ["skill:1"] = 1, ["skill:2"] = 1, ["skill:3"] = 1, ["skill:x"] = 1 });
-        if (chars["new"] is not JsonArray fresh) chars["new"] = fresh = new JsonArray();
-        fresh.Add(cid);
-    }
-
     private static JsonObject? Team(JsonObject g) => g["teamData"] as JsonObject;
-
-    private static HashSet<int> Owned(JsonObject g)
-    {
-        var ids = new HashSet<int>();
-        var all = g["characters"] is JsonObject c ? c["all"] as JsonArray : g["characters"] as JsonArray;
-        foreach (var a in all ?? [])
-            if (TryInt(a?["cid"], out int cid)) ids.Add(cid);
-        return ids;
-    }
 
     private static JsonObject SetLineupIndex(JsonObject g, JsonObject p)
     {
@@ -253,7 +234,7 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
         if (!TryInt(p["formationId"], out int formation) || formation is < 0 or > 17) return Refuse(BadParams, "formationId out of range");
         if (!TryInt(p["equippedTactic"], out int tactic) || tactic is < 1 or > 6) return Refuse(BadParams, "equippedTactic out of range");
         if (!TryInt(p["chemistryCount"], out int chemistry) || chemistry < 0) return Refuse(BadParams, "chemistryCount must be a count");
-        var owned = Owned(g);
+        var owned = Squad.Owned(g);
         List<int>? Ids(string key)
         {
             if (p[key] is not JsonArray a) return null;
@@ -289,7 +270,7 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
     private JsonObject LevelUp(JsonObject g, JsonObject p, PushSink pushes)
     {
         if (!TryInt(p["characterId"], out int cid) || !TryInt(p["curLevel"], out int level)) return Refuse(BadParams, "characterId and curLevel must be integers");
-        var all = g["characters"] is JsonObject c ? c["all"] as JsonArray : g["characters"] as JsonArray;
+        var all = Squad.All(g);
         if (all?.FirstOrDefault(a => TryInt(a?["cid"], out int id) && id == cid) is not JsonObject athlete) return Refuse(NotHeld, $"athlete {cid} is not owned");
         if (!TryInt(athlete["level"], out int held) || held != level) return Refuse(BadParams, "curLevel does not match");
         int max = tables.LevelConfig?.Data.MaxLevel ?? 0;
@@ -337,7 +318,8 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
         return Envelope.Result(0, ("datas", datas), ("likes", likes), ("settlementTime", 0));
     }
 
-    private static readonly HashSet<string> RankKeys = new(StringComparer.Ordinal) { "combatPower", "power", "dailyWin", "playerPower" };
+    /// <summary>The leaderboards the full query answers.</summary>
+    internal static readonly HashSet<string> RankKeys = new(StringComparer.Ordinal) { "combatPower", "power", "dailyWin", "playerPower" };
 
     private static JsonObject Like(JsonObject g, JsonObject p)
     {

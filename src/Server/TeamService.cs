@@ -22,8 +22,6 @@ internal sealed class TeamService(LocalServer server, ITables tables)
 
     private const int TacticalExperience = 1000006;
 
-    private static readonly string[] RankKeys = ["combatPower", "power", "dailyWin", "playerPower"];
-
     public void Register(CommandRouter router)
     {
         router.Register("football.team", "create_lineup", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(CreateLineup(g, p), g, tables, s)));
@@ -38,15 +36,6 @@ internal sealed class TeamService(LocalServer server, ITables tables)
 
     private static JsonArray? Lineups(JsonObject g) => g["teamData"]?["lineups"] as JsonArray;
 
-    private static HashSet<int> Owned(JsonObject g)
-    {
-        var ids = new HashSet<int>();
-        var all = g["characters"] is JsonObject c ? c["all"] as JsonArray : g["characters"] as JsonArray;
-        foreach (var a in all ?? [])
-            if (TryInt(a?["cid"], out int cid)) ids.Add(cid);
-        return ids;
-    }
-
     /// <summary>A lineup as the client sends it: a known formation and tactic, eleven distinct owned starters and owned substitutes.</summary>
     private static JsonObject? ReadLineup(JsonObject g, JsonObject p, out string error)
     {
@@ -54,7 +43,7 @@ internal sealed class TeamService(LocalServer server, ITables tables)
         if (!TryInt(p["formationId"], out int formation) || formation is < 0 or > 17) { error = "formationId out of range"; return null; }
         if (!TryInt(p["equippedTactic"], out int tactic) || tactic is < 1 or > 6) { error = "equippedTactic out of range"; return null; }
         if (!TryInt(p["chemistryCount"], out int chemistry) || chemistry < 0) { error = "chemistryCount must be a count"; return null; }
-        var owned = Owned(g);
+        var owned = Squad.Owned(g);
         var seen = new HashSet<int>();
         JsonArray? Ids(string key)
         {
@@ -149,7 +138,7 @@ internal sealed class TeamService(LocalServer server, ITables tables)
     /// <summary>One board of the leaderboards: the same rows as the full query gives for that key.</summary>
     private static JsonObject Query(CommandRouter router, int userId, JsonObject p)
     {
-        if (!ProtocolJson.TryGetString(p["rankKey"], out var key) || !RankKeys.Contains(key)) return Refuse(BadParams, "rankKey must name a board");
+        if (!ProtocolJson.TryGetString(p["rankKey"], out var key) || !TaskTeamService.RankKeys.Contains(key)) return Refuse(BadParams, "rankKey must name a board");
         var all = router.Handle(userId, "custom_rank", "queryAll", new JsonObject());
         if (all is null || !TryInt(all["code"], out int code) || code != 0) return all ?? Refuse(NotHeld, "no leaderboards");
         return Envelope.Result(0, ("rankKey", key), ("datas", all["datas"]?[key]?.DeepClone() ?? new JsonArray()), ("settlementTime", all["settlementTime"]?.DeepClone() ?? 0));

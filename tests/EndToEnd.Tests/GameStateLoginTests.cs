@@ -1,10 +1,7 @@
 using Pitchside.Config;
 using Pitchside.Config.Architecture;
-using Pitchside.Engine;
-using Pitchside.Engine.Host;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Config;
-using Pitchside.Net;
 using Pitchside.Server;
 using Pitchside.Systems;
 
@@ -14,8 +11,6 @@ namespace Pitchside.EndToEnd.Tests;
 [Collection(GameStatics.Name)]
 public class GameStateLoginTests
 {
-    private const float Dt = 1f / 60f;
-
     [Fact]
     public void After_login_every_system_holds_the_starting_state()
     {
@@ -25,30 +20,11 @@ public class GameStateLoginTests
         Assert.NotNull(start.Starters);
 
         var dir = Path.Combine(Path.GetTempPath(), "ps-e2e-" + Guid.NewGuid().ToString("N"));
-        var clock = new ManualClock();
-        var loop = new GameLoop(new GameLoopOptions { Clock = clock, DataPath = dir });
         using var server = new LocalServer(new LocalServerOptions { DatabasePath = Path.Combine(dir, "server.db"), StartingState = start }, TextWriter.Null);
         try
         {
             server.Start();
-            using var main = loop.EnterContext();
-            InProcessClient.StartSystems(tablesDir);
-
-            var root = NetRoot.Create(loop, new NetStartOptions
-            {
-                SdkUrl = server.HttpBaseUrl,
-                NoticeCdnUrl = server.NoticeBaseUrl,
-                DataDir = dir,
-                Signature = server.Signature,
-            });
-            var deadline = DateTime.UtcNow.AddSeconds(20);
-            while (root.LoginOk is null || !SystemUnlockMgr.Instance.Initialized)
-            {
-                Assert.True(DateTime.UtcNow < deadline, "timed out waiting for the login");
-                loop.Frame(Dt);
-                Thread.Sleep(1);
-            }
-            Assert.True(root.LoginOk);
+            using var c = LiveClient.LogIn(server, dir, tablesDir);
 
             var avatar = GameMgr.GetLogicMgr<PlayerAvatar>();
             Assert.Equal((int)start.Euro, avatar.ResSys.GetPropCount(PlayerResourceManager.Euro));
@@ -87,8 +63,6 @@ public class GameStateLoginTests
         }
         finally
         {
-            InProcessClient.StopSystems();
-            loop.Shutdown();
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }

@@ -1,10 +1,7 @@
 using System.Text.Json.Nodes;
 using Pitchside.Config;
-using Pitchside.Engine;
-using Pitchside.Engine.Host;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Config;
-using Pitchside.Net;
 using Pitchside.Server;
 using Pitchside.Systems;
 
@@ -14,8 +11,6 @@ namespace Pitchside.EndToEnd.Tests;
 [Collection(GameStatics.Name)]
 public class ScriptedSessionTests
 {
-    private const float Dt = 1f / 60f;
-
     [Fact]
     public void Requests_answered_by_the_server_leave_the_client_equal_to_the_stored_state()
     {
@@ -29,58 +24,40 @@ public class ScriptedSessionTests
         };
         int dayOneAthlete = tables.ThreeDayLoginDayTb!.Get(1).Cid;
         var dir = Path.Combine(Path.GetTempPath(), "ps-e2e-" + Guid.NewGuid().ToString("N"));
-        var clock = new ManualClock();
-        var loop = new GameLoop(new GameLoopOptions { Clock = clock, DataPath = dir });
         using var server = new LocalServer(new LocalServerOptions { DatabasePath = Path.Combine(dir, "server.db"), StartingState = start, Tables = tables }, TextWriter.Null);
         try
         {
             server.Start();
-            using var main = loop.EnterContext();
-            InProcessClient.StartSystems(tablesDir);
-            var root = NetRoot.Create(loop, new NetStartOptions { SdkUrl = server.HttpBaseUrl, NoticeCdnUrl = server.NoticeBaseUrl, DataDir = dir, Signature = server.Signature });
-
-            void Until(Func<bool> done, string what) => UntilThen(done, () => what);
-            void UntilThen(Func<bool> done, Func<string> what)
-            {
-                var deadline = DateTime.UtcNow.AddSeconds(20);
-                while (!done())
-                {
-                    Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
-                    loop.Frame(Dt);
-                    Thread.Sleep(1);
-                }
-            }
-            Until(() => root.LoginOk is not null && SystemUnlockMgr.Instance.Initialized, "the login");
-            Assert.True(root.LoginOk);
+            using var c = LiveClient.LogIn(server, dir, tablesDir);
             var avatar = GameMgr.GetLogicMgr<PlayerAvatar>();
-            var net = root.Net;
+            var net = c.Net;
             Assert.True(avatar.TaskSys.Initialized);
             Assert.NotNull(avatar.TaskSys.CurrentTask); // the first chapter's first task is under way
 
             net.TaskClaim3DayAll(1);
-            Until(() => avatar.ThreeDaySys.IsDayAllClaimed(1), "the first day's task claims");
+            c.Until(() => avatar.ThreeDaySys.IsDayAllClaimed(1), "the first day's task claims");
             net.TeamUpdateLineupTactic(0, 3);
             net.TaskClaim3DayReward(1);
             net.RankLike("power", net.userId);
             net.TaskClaimMain(avatar.TaskSys.CurrentTask!.TaskID); // not completed yet: refused, nothing changes
-            Until(() => avatar.ThreeDaySys.DailyRewardClaimed.GetValueOrDefault(1) && avatar.ThreeDaySys.RankLikes.ContainsKey("power")
+            c.Until(() => avatar.ThreeDaySys.DailyRewardClaimed.GetValueOrDefault(1) && avatar.ThreeDaySys.RankLikes.ContainsKey("power")
                 && (int)avatar.TeamSys.GetLineup(0).equippedTactic == 3,
                 $"the replies: day 1 {avatar.ThreeDaySys.DailyRewardClaimed.GetValueOrDefault(1)}, likes {avatar.ThreeDaySys.RankLikes.Count}, tactic {avatar.TeamSys.GetLineup(0).equippedTactic}, stored {server.PlayerState(net.userId)["teamData"]!["lineups"]![0]!.ToJsonString()}");
-            for (int i = 0; i < 30; i++) loop.Frame(Dt); // let the refusal arrive too
-            Until(() => avatar.TeamSys.GetAthlete(dayOneAthlete) is not null, "the first day's athlete");
+            for (int i = 0; i < 30; i++) c.Loop.Frame(LiveClient.Dt); // let the refusal arrive too
+            c.Until(() => avatar.TeamSys.GetAthlete(dayOneAthlete) is not null, "the first day's athlete");
 
             // Three level-ups complete a daily task on the server; its claim reaches the client once.
             var athlete = avatar.TeamSys.Athletes.Values.First();
             for (int level = 1; level <= 3; level++)
             {
-                clock.Advance(0.2); // past the client's repeat window for one command
+                c.PassRepeatWindow();
                 net.CharacterLevelUp(athlete.CharacterID, level);
-                UntilThen(() => athlete.Level == level + 1, () => $"level {level + 1}: client {athlete.Level}, stored {((JsonArray)server.PlayerState(net.userId)["characters"]!["all"]!).First(a => (int)a!["cid"]! == athlete.CharacterID)!.ToJsonString()}");
+                c.Until(() => athlete.Level == level + 1, () => $"level {level + 1}: client {athlete.Level}, stored {((JsonArray)server.PlayerState(net.userId)["characters"]!["all"]!).First(a => (int)a!["cid"]! == athlete.CharacterID)!.ToJsonString()}");
             }
             var daily = avatar.TaskSys.GetDailyTask(30005)!;
-            Until(() => daily.IsCompleted(), "the daily task's completion");
+            c.Until(() => daily.IsCompleted(), "the daily task's completion");
             Assert.True(avatar.TaskSys.TaskClaimDaily(30005));
-            Until(() => daily.State == TaskSystem.Claimed, "the daily claim");
+            c.Until(() => daily.State == TaskSystem.Claimed, "the daily claim");
 
             var stored = server.PlayerState(net.userId);
             Assert.Equal((int)stored["teamData"]!["lineups"]![0]!["equippedTactic"]!, (int)avatar.TeamSys.GetLineup(0).equippedTactic);
@@ -94,9 +71,6 @@ public class ScriptedSessionTests
         }
         finally
         {
-            InProcessClient.StopSystems();
-            loop.Shutdown();
-            FrameworkManager.ApplicationQuit(); // the next test builds its own framework
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }

@@ -37,7 +37,6 @@ internal sealed class BundleLoader : PackageOperation
             if (!Info.IsRaw)
             {
                 var services = _package.Decryption;
-                var info = FileInfo();
                 if (services is null)
                 {
                     var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -45,7 +44,7 @@ internal sealed class BundleLoader : PackageOperation
                 }
                 else
                 {
-                    Bundle = services.LoadAssetBundle(info).Result ?? throw new InvalidDataException($"The bundle '{Info.Name}' could not be opened.");
+                    Bundle = services.LoadAssetBundle(FileInfo()).Result ?? throw new InvalidDataException($"The bundle '{Info.Name}' could not be opened.");
                 }
             }
             else if (!File.Exists(FilePath))

@@ -25,6 +25,9 @@ public sealed class PackageManifest
     /// <summary>The manifest file of one version of a package in its folder.</summary>
     public static string ManifestFileName(string packageName, string version) => $"{packageName}_{version}.manifest.json";
 
+    /// <summary>Whether a name stands for one file in a package's folder: no separator and no "..".</summary>
+    internal static bool IsPlainName(string name) => name.IndexOfAny(['/', '\\']) < 0 && !name.Contains("..", StringComparison.Ordinal);
+
     public string ToJson() => JsonSerializer.Serialize(this, Options);
 
     /// <summary>Parses and checks a manifest; a broken one throws <see cref="InvalidDataException"/> saying what is wrong.</summary>
@@ -44,7 +47,7 @@ public sealed class PackageManifest
         foreach (var b in manifest.Bundles)
         {
             if (string.IsNullOrEmpty(b.Name) || string.IsNullOrEmpty(b.File)) throw new InvalidDataException("A manifest bundle has no name or file.");
-            if (b.File.Contains('/') || b.File.Contains('\\') || b.File.Contains("..", StringComparison.Ordinal))
+            if (!IsPlainName(b.File))
                 throw new InvalidDataException($"The manifest bundle file '{b.File}' is not a plain file name.");
             if (!bundles.Add(b.Name)) throw new InvalidDataException($"The manifest lists the bundle '{b.Name}' twice.");
         }

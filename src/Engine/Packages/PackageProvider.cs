@@ -3,16 +3,14 @@ namespace Pitchside.Engine.Packages;
 /// <summary>One load of one address at the package level, shared by every handle that asks the same of it.</summary>
 internal sealed class PackageProvider : PackageOperation
 {
-    private readonly ResourcePackage _package;
     private readonly BundleLoader? _loader;
     private SceneLoadOperation? _sceneLoad;
     private bool _syncStart;
     private readonly ManifestAsset? _asset;
 
-    public PackageProvider(ResourcePackage package, string address, Type type, LoadKind kind, BundleLoader? loader, string failure = "", ManifestAsset? asset = null)
+    public PackageProvider(string address, Type type, LoadKind kind, BundleLoader? loader, string failure = "", ManifestAsset? asset = null)
     {
         _asset = asset;
-        _package = package;
         Address = address;
         Type = type;
         Kind = kind;

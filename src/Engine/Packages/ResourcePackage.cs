@@ -104,7 +104,7 @@ public sealed class ResourcePackage
     {
         string failure = Check(location, out var asset);
         if (failure.Length == 0 && asset!.Type != AssetKinds.Scene) failure = $"The asset '{location}' is not a scene.";
-        var provider = new PackageProvider(this, location ?? string.Empty, typeof(Scene), LoadKind.Scene, null, failure)
+        var provider = new PackageProvider(location ?? string.Empty, typeof(Scene), LoadKind.Scene, null, failure)
         {
             SuspendLoad = suspendLoad,
             SceneMode = sceneMode,
@@ -145,7 +145,7 @@ public sealed class ResourcePackage
         {
             string version = File.ReadAllText(path).Trim();
             if (version.Length == 0) return (string.Empty, $"The version file of package {PackageName} is empty.");
-            if (version.IndexOfAny(['/', '\\']) >= 0 || version.Contains("..", StringComparison.Ordinal))
+            if (!PackageManifest.IsPlainName(version))
                 return (string.Empty, $"The version file of package {PackageName} names an invalid version.");
             return (version, string.Empty);
         }
@@ -157,7 +157,7 @@ public sealed class ResourcePackage
 
     internal string LoadManifest(string version)
     {
-        if (string.IsNullOrEmpty(version) || version.IndexOfAny(['/', '\\']) >= 0 || version.Contains("..", StringComparison.Ordinal))
+        if (string.IsNullOrEmpty(version) || !PackageManifest.IsPlainName(version))
             return $"'{version}' is not a version of package {PackageName}.";
         string path = Path.Combine(RootFolder, PackageManifest.ManifestFileName(PackageName, version));
         PackageManifest manifest;
@@ -220,21 +220,16 @@ public sealed class ResourcePackage
     {
         ArgumentNullException.ThrowIfNull(type);
         string failure = Check(location, out var asset);
-        if (failure.Length > 0) return new PackageProvider(this, location ?? string.Empty, type, kind, null, failure);
+        if (failure.Length > 0) return new PackageProvider(location ?? string.Empty, type, kind, null, failure);
         var key = (location, type, kind);
         if (_providers.TryGetValue(key, out var existing) && !(existing.IsDone && existing.Status == EOperationStatus.Failed)) return existing;
-        if (!_loaders.TryGetValue(asset!.Bundle, out var loader))
+        // A failed bundle is tried again by the next load.
+        if (!_loaders.TryGetValue(asset!.Bundle, out var loader) || loader.Status == EOperationStatus.Failed)
         {
             loader = new BundleLoader(this, _bundles[asset.Bundle]);
             _loaders[asset.Bundle] = loader;
         }
-        else if (loader.Status == EOperationStatus.Failed)
-        {
-            // A failed bundle is tried again by the next load.
-            loader = new BundleLoader(this, _bundles[asset.Bundle]);
-            _loaders[asset.Bundle] = loader;
-        }
-        var provider = new PackageProvider(this, location, type, kind, loader, asset: asset);
+        var provider = new PackageProvider(location, type, kind, loader, asset: asset);
         _providers[key] = provider;
         return provider;
     }

@@ -12,7 +12,7 @@ public static class Resources
     /// <summary>The text asset of that name, or nothing when no such file exists.</summary>
     public static TextAsset? LoadText(string name)
     {
-        if (string.IsNullOrEmpty(name) || name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal)) return null;
+        if (string.IsNullOrEmpty(name) || !PackageManifest.IsPlainName(name)) return null;
         if (!Directory.Exists(Root)) return null;
         foreach (string path in Directory.EnumerateFiles(Root, name + ".*"))
         {

@@ -120,12 +120,7 @@ public abstract class Tweener
     internal void Goto(double elapsed)
     {
         if (IsKilled) return;
-        if (!_started)
-        {
-            _started = true;
-            Startup();
-            _onStart?.Invoke();
-        }
+        EnsureStarted();
         double d = Duration;
         bool finite = Loops >= 0;
         double end = finite ? d * Loops : double.PositiveInfinity;
@@ -191,7 +186,7 @@ public abstract class Tweener
 
     private void Finish()
     {
-        if (!_started) { _started = true; Startup(); _onStart?.Invoke(); }
+        EnsureStarted();
         if (Loops < 0)
         {
             Apply(Duration, _stepsDone);
@@ -201,6 +196,14 @@ public abstract class Tweener
             MarkComplete();
         }
         else Goto(FullDuration);
+    }
+
+    private void EnsureStarted()
+    {
+        if (_started) return;
+        _started = true;
+        Startup();
+        _onStart?.Invoke();
     }
 
     private void MarkComplete()

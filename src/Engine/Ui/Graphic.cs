@@ -62,7 +62,7 @@ public abstract class Graphic : MonoBehaviour
     protected Rect DrawRect()
     {
         if (!_inWorld) return rectTransform.GetWorldRect();
-        return Bounds(rectTransform.rect, DrawMatrix);
+        return RectUtil.Bounds(rectTransform.rect, DrawMatrix);
     }
 
     /// <summary>A local point in the drawing space.</summary>
@@ -77,16 +77,5 @@ public abstract class Graphic : MonoBehaviour
     {
         var c = color * tint;
         return c with { A = c.A * alpha };
-    }
-
-    internal static Rect Bounds(Rect r, in Matrix4x4 m)
-    {
-        var a = Vector3.Transform(new Vector3(r.X, r.Y, 0), m);
-        var b = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m);
-        var c = Vector3.Transform(new Vector3(r.X, r.YMax, 0), m);
-        var d = Vector3.Transform(new Vector3(r.XMax, r.Y, 0), m);
-        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 }

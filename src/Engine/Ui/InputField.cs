@@ -216,10 +216,12 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (textComponent is not { } label) return _text.Length;
         var local = label.transform.InverseTransformPoint(new Vector3(screen, 0f));
         float x = local.X - TextLeft(label);
+        float prev = 0f;
         for (int i = 1; i <= _text.Length; i++)
         {
-            float mid = (OffsetOf(i - 1) + OffsetOf(i)) * 0.5f;
-            if (x < mid) return i - 1;
+            float next = OffsetOf(i);
+            if (x < (prev + next) * 0.5f) return i - 1;
+            prev = next;
         }
         return _text.Length;
     }

@@ -97,16 +97,7 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>The world corners' axis-aligned bounds in x and y; for screen surfaces, the rect in screen pixels.</summary>
-    public Rect GetWorldRect()
-    {
-        Span<Vector3> c = stackalloc Vector3[4];
-        GetWorldCorners(c);
-        float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
-        float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
-        float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
-        float y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
-        return new Rect(x0, y0, x1 - x0, y1 - y0);
-    }
+    public Rect GetWorldRect() => RectUtil.Bounds(_rect, localToWorldMatrix);
 
     /// <summary>Whether a world point falls inside the rect (the point is taken into local space, so rotation counts).</summary>
     public bool ContainsWorldPoint(Vector3 worldPoint)

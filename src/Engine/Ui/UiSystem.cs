@@ -203,13 +203,11 @@ public sealed class UiSystem
             switch (components[c])
             {
                 case OpacityGroup g when g.isActiveAndEnabled:
-                    alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
-                    blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
+                    Fade(g, ref alpha, ref blocks);
                     break;
                 case ClipRect r when r.isActiveAndEnabled && !inWorld && t is RectTransform rt:
                     var own = rt.GetWorldRect();
-                    clip = clipped ? clip.Intersect(own) : own;
-                    clipped = true;
+                    Clip(own, ref clip, ref clipped);
                     if (drawList is not null) { drawList.PushScissor(own); pushed = true; }
                     break;
             }
@@ -247,20 +245,25 @@ public sealed class UiSystem
             var t = _ancestors[i];
             foreach (var c in t.gameObject.Components)
             {
-                if (c is OpacityGroup g && g.isActiveAndEnabled)
-                {
-                    alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
-                    blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
-                }
-                else if (c is ClipRect r && r.isActiveAndEnabled && t is RectTransform rt)
-                {
-                    var own = rt.GetWorldRect();
-                    clip = clipped ? clip.Intersect(own) : own;
-                    clipped = true;
-                }
+                if (c is OpacityGroup g && g.isActiveAndEnabled) Fade(g, ref alpha, ref blocks);
+                else if (c is ClipRect r && r.isActiveAndEnabled && t is RectTransform rt) Clip(rt.GetWorldRect(), ref clip, ref clipped);
             }
         }
         // Groups on the unit's own object are applied by the walk itself.
+    }
+
+    // An opacity group on what is above: its alpha multiplies (or replaces) theirs, and so does its blocking of hits.
+    private static void Fade(OpacityGroup g, ref float alpha, ref bool blocks)
+    {
+        alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+        blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
+    }
+
+    // A clip rect narrows the clip of what is above it.
+    private static void Clip(Rect own, ref Rect clip, ref bool clipped)
+    {
+        clip = clipped ? clip.Intersect(own) : own;
+        clipped = true;
     }
 
     /// <summary>Where a node of a world-space surface shows on the screen (the bounds of its projected corners), in pixels.</summary>

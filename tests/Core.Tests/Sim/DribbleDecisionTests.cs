@@ -26,16 +26,7 @@ public class DribbleDecisionTests(GeneratedGrids grids) : IClassFixture<Generate
         return (game, dribbler, phase);
     }
 
-    private Gameplay InPlay()
-    {
-        var game = new Gameplay(MatchFixture.Tables(), Pitchside.Config.Formation.FormationID.F433, Pitchside.Config.Formation.FormationID.F442,
-            Duration.FromMinutes(45), Duration.FromMinutes(90), 22.5f, 7, grids.Tables);
-        game.Initialize(MatchFixture.InitData());
-        game.PrepareTeams();
-        game.StartMatch();
-        game.Tick(2.2f);
-        return game;
-    }
+    private Gameplay InPlay() => InPlayMatch.Create(grids, clips: false);
 
     [Fact]
     public void AShotScoreAbove105BeatsDribblingAndPassingWithTheRoundsPlannedResult()

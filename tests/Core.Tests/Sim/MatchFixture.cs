@@ -41,16 +41,16 @@ public static class MatchFixture
         new[] { 6000, 7000 }.Select(first => new TeamInitData(new CombatPower(100, 100, 100),
             Enumerable.Range(0, 11).Select(i => new PlayerInitData(first + i, 0, new Attr(), new SkillSet([]), 1f)).ToList())).ToList());
 
-    /// <summary>A prepared match (over its own table set: a set is not safe to share between tests running at once) of a 4-3-3 against a 4-4-2, not started.</summary>
+    /// <summary>A prepared match (over its own table set: a set is not safe to share between tests running at once) of a 4-3-3 against a 4-4-2, not started; without <paramref name="clips"/> the host's default clip queries stay.</summary>
     public static Gameplay NewMatch(int seed = 7, float clockRate = 22.5f, float fullMinutes = 90f, List<string>? log = null,
-        int controlled = 0, MatchMode mode = MatchMode.Normal, ITables? tables = null)
+        int controlled = 0, MatchMode mode = MatchMode.Normal, ITables? tables = null, GeneratedGrids? grids = null, bool clips = true)
     {
         Duration full = Duration.FromMinutes(fullMinutes);
         // The solved trajectory grids: the content rows hold no trajectory lines, and a match in play passes.
         var game = new Gameplay(tables ?? Tables(), FormationID.F433, FormationID.F442, new Duration(full.Ticks / 2), full, clockRate, seed,
-            new GeneratedGrids().Tables);
+            (grids ?? new GeneratedGrids()).Tables);
         if (log != null) game.SetLoggers(m => log.Add($"{m}"), m => log.Add($"warn {m}"), m => log.Add($"error {m}"));
-        InstallClips(game);
+        if (clips) InstallClips(game);
         game.Initialize(InitData(controlled, mode));
         game.PrepareTeams();
         return game;

@@ -31,9 +31,7 @@ public class NarrativeTests
     [Fact]
     public void TriggerHandsOverOnlyOutsideTheDefaultNarrative()
     {
-        Gameplay game = MatchFixture.NewMatch();
-        game.StartMatch();
-        game.Tick(2.2f);
+        Gameplay game = InPlayMatch.Create();
         SoccerPlayer shooter = game.Teams[0].Players[10];
         game.TriggerNarrative(shooter);
         Assert.Equal(0, game.HighlightTimes);

@@ -8,9 +8,7 @@ public class OffBallPhaseTests
     [Fact]
     public void AttackerBeyondTheLineHasOneCandidateBehindHim()
     {
-        Gameplay game = MatchFixture.NewMatch();
-        game.StartMatch();
-        game.Tick(2.2f);
+        Gameplay game = InPlayMatch.Create();
         SoccerPlayer attacker = game.AttackingTeam.OutfieldPlayers.First(p => !p.IsDribbling);
         attacker.SetRestPosition(new Vector3(3, 0, 45));
         var candidates = OffBallSearch.Candidates(attacker, attacker.HrPosition).ToList();
@@ -70,9 +68,7 @@ public class OffBallPhaseTests
     [Fact]
     public void MarkerNeverPressesARoundPlannedToScoreOrBeIntercepted()
     {
-        Gameplay game = MatchFixture.NewMatch();
-        game.StartMatch();
-        game.Tick(2.2f);
+        Gameplay game = InPlayMatch.Create();
         SoccerPlayer defender = game.DefendingTeam.Players[3];
         game.Ball.PlaceAt(defender.Position + new Vector3(1, 0, 0));
         var round = new AtkRoundRes { CurBranch = AtkFailedBranch.One, FailedBranch = AtkFailedBranch.One };
@@ -89,9 +85,7 @@ public class OffBallPhaseTests
     [Fact]
     public void CrossRunIsHeldOnside()
     {
-        Gameplay game = MatchFixture.NewMatch();
-        game.StartMatch();
-        game.Tick(2.2f);
+        Gameplay game = InPlayMatch.Create();
         SoccerPlayer runner = game.AttackingTeam.OutfieldPlayers.First(p => !p.IsDribbling);
         float line = runner.RivalTeam.ComputeOffsideZ();
         runner.SetRestPosition(new Vector3(0, 0, line - 10f));

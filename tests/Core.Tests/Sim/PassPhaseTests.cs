@@ -7,12 +7,7 @@ public class PassPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids
 {
     private (Gameplay Game, SoccerPlayer Passer, SoccerPlayer Taker, List<(SoccerPlayer Passer, Vector3 Point, Vector3 TakerAt)> Passes) Pass(bool planInterceptor)
     {
-        var game = new Gameplay(MatchFixture.Tables(), Pitchside.Config.Formation.FormationID.F433, Pitchside.Config.Formation.FormationID.F442,
-            Duration.FromMinutes(45), Duration.FromMinutes(90), 22.5f, 7, grids.Tables);
-        game.Initialize(MatchFixture.InitData());
-        game.PrepareTeams();
-        game.StartMatch();
-        game.Tick(2.2f);
+        var game = InPlayMatch.Create(grids, clips: false);
         SoccerPlayer passer = game.Teams[0].Players[6], taker = game.Teams[0].Players[7];
         passer.SetRestPosition(new Vector3(0f, 0f, -10f));
         taker.SetRestPosition(new Vector3(4f, 0f, 6f));

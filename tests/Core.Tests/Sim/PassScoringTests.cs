@@ -87,9 +87,7 @@ public class PassScoringTests
     [Fact]
     public void TakersCloserThanThreeOrFartherThanSixtyFiveMetresAreNotScored()
     {
-        Gameplay game = MatchFixture.NewMatch();
-        game.StartMatch();
-        game.Tick(2.2f);
+        Gameplay game = InPlayMatch.Create();
         SoccerTeam team = game.Teams[0];
         SoccerPlayer passer = team.Players[6];
         passer.SetRestPosition(new Vector3(0f, 0f, -30f));

@@ -7,9 +7,7 @@ public class TeamTacticsTests
 {
     private static Gameplay InPlay()
     {
-        Gameplay game = MatchFixture.NewMatch();
-        game.StartMatch();
-        game.Tick(2.2f);
+        Gameplay game = InPlayMatch.Create();
         return game;
     }
 

@@ -7,12 +7,7 @@ public class TrapRuleTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
 {
     private (Gameplay Game, SoccerPlayer Passer, SoccerPlayer Receiver) Pass(bool air = false)
     {
-        var game = new Gameplay(MatchFixture.Tables(), Pitchside.Config.Formation.FormationID.F433, Pitchside.Config.Formation.FormationID.F442,
-            Duration.FromMinutes(45), Duration.FromMinutes(90), 22.5f, 7, grids.Tables);
-        game.Initialize(MatchFixture.InitData());
-        game.PrepareTeams();
-        game.StartMatch();
-        game.Tick(2.2f);
+        var game = InPlayMatch.Create(grids, clips: false);
         SoccerPlayer passer = game.Teams[0].Players[6], receiver = game.Teams[0].Players[7];
         passer.SetRestPosition(new Vector3(0, 0, -10));
         receiver.SetRestPosition(new Vector3(0, 0, 10));

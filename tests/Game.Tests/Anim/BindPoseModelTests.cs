@@ -9,6 +9,7 @@ using Pitchside.Engine.Packages;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
 using Pitchside.Game.Tests.Framework;
+using Pitchside.Game.Tests.GameSystems;
 using Pitchside.Game.Tests.Startup;
 using Pitchside.Mathematics;
 
@@ -124,10 +125,7 @@ public sealed class BindPoseModelTests : IDisposable
             loads.Add(address);
             return package.CheckLocationValid(address) ? package.LoadAssetSync<GameObject>(address).GetAssetObject<GameObject>() : null;
         }
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(dir!.FullName, "Pitchside.slnx")))
-            dir = dir.Parent;
-        string contentDir = Path.Combine(dir.FullName, "content");
+        string contentDir = Path.Combine(SystemsFixture.RepoRoot(), "content");
         var addresses = ModelStep.SkeletonAddresses(contentDir);
         Assert.Equal(3, addresses.Count);
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pitchside.Config.Architecture;
+using static Pitchside.Server.Tests.Systems.Replies;
 
 namespace Pitchside.Server.Tests.Systems;
 
@@ -17,8 +18,6 @@ public class ArchitectureServerTests
         Clock = () => _now,
         StartingState = StartingState.FromTables(BuiltTables.Set) with { Euro = euro, Buildings = [(Hq, Unlocked), (Stadium, 1), (Training, 1), (Sector, Unlocked), (Brand, 0)] },
     });
-
-    private static int Code(JsonObject? result) => (int)result!["code"]!;
 
     private static JsonObject Name(int name) => new() { ["architectureName"] = name };
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pitchside.Config.Architecture;
+using static Pitchside.Server.Tests.Systems.Replies;
 
 namespace Pitchside.Server.Tests.Systems;
 
@@ -7,10 +8,6 @@ public class AthleteTeamServerTests
 {
     private const int Plain = 10001, Other = 10002, Core = 10909, Unowned = 10101;
     private const int SkillCenter = (int)ArchitectureName.SpecialTrainingCenter;
-
-    private static JsonObject P(string json) => JsonNode.Parse(json)!.AsObject();
-
-    private static int Code(JsonObject? result) => (int)result!["code"]!;
 
     /// <summary>The table's club plus an athlete with a core skill at star 10 and a skill centre at level 5 (skills up to 5).</summary>
     private static ServerFixture Fixture(long tactical = 100_000, int plainPieces = 100)

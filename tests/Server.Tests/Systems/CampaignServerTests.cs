@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Pitchside.Config.Architecture;
 using Pitchside.Config.Gameplay;
+using static Pitchside.Server.Tests.Systems.Replies;
 
 namespace Pitchside.Server.Tests.Systems;
 
@@ -17,10 +18,6 @@ public class CampaignServerTests
     private double _now = T0;
 
     private ServerFixture Fixture() => new(o => o with { Tables = BuiltTables.Set, Clock = () => _now, StartingState = StartingState.FromTables(BuiltTables.Set) });
-
-    private static int Code(JsonObject? r) => (int)r!["code"]!;
-
-    private static JsonObject P(string json) => JsonNode.Parse(json)!.AsObject();
 
     private static JsonObject Line(JsonObject state) => (JsonObject)state["architectureData"]!;
 

@@ -1,12 +1,11 @@
 using System.Text.Json.Nodes;
+using static Pitchside.Server.Tests.Systems.Replies;
 
 namespace Pitchside.Server.Tests.Systems;
 
 public class GachaServerTests
 {
     private const int Pool = 100001, Ticket = 2000001;
-
-    private static int Code(JsonObject? result) => (int)result!["code"]!;
 
     private static ServerFixture Fixture(long coupons = 100, long tickets = 1) => new(o => o with
     {
@@ -15,8 +14,6 @@ public class GachaServerTests
         Clock = () => 1_800_000_000,
         StartingState = StartingState.FromTables(BuiltTables.Set) with { Coupon = coupons, Items = new Dictionary<int, long> { [Ticket] = tickets } },
     });
-
-    private static JsonObject P(string json) => JsonNode.Parse(json)!.AsObject();
 
     [Fact]
     public async Task A_single_draw_takes_the_ticket_stores_the_recruit_and_pushes_both()

@@ -1,11 +1,10 @@
 using System.Text.Json.Nodes;
+using static Pitchside.Server.Tests.Systems.Replies;
 
 namespace Pitchside.Server.Tests.Systems;
 
 public class MailServerTests
 {
-    private static int Code(JsonObject? result) => (int)result!["code"]!;
-
     private static ServerFixture Fixture() =>
         new(o => o with { Tables = BuiltTables.Set, StartingState = StartingState.FromTables(BuiltTables.Set) });
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
 using Pitchside.Systems.League;
+using static Pitchside.Server.Tests.Systems.Replies;
 
 namespace Pitchside.Server.Tests.Systems;
 
@@ -17,8 +18,6 @@ public class TaskProgressServerTests
         Tables = BuiltTables.Set, Seed = 7, Clock = () => _now,
         StartingState = Club with { TrainingExperience = trainingExperience },
     });
-
-    private static int Code(JsonObject? result) => (int)result!["code"]!;
 
     private static int Status(int id, int status) => (id << 2) | status;
 

@@ -1,13 +1,10 @@
 using System.Text.Json.Nodes;
+using static Pitchside.Server.Tests.Systems.Replies;
 
 namespace Pitchside.Server.Tests.Systems;
 
 public class TaskTeamServerTests
 {
-    private static JsonObject P(string json) => JsonNode.Parse(json)!.AsObject();
-
-    private static int Code(JsonObject? result) => (int)result!["code"]!;
-
     [Theory]
     [InlineData("football.task", "claim_main", """{"taskId":"x"}""")]
     [InlineData("football.task", "claim_main", """{"taskId":999999}""")]          // not held

@@ -3,19 +3,7 @@ namespace Pitchside.Content.Package;
 /// <summary>Writes 16-bit mono PCM WAVE files from generated samples.</summary>
 public static class WavWriter
 {
-    public static byte[] Encode(int sampleRate, float[] samples)
-    {
-        using var ms = new MemoryStream();
-        using var w = new BinaryWriter(ms);
-        int dataBytes = samples.Length * 2;
-        w.Write("RIFF"u8); w.Write(36 + dataBytes); w.Write("WAVE"u8);
-        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1);
-        w.Write(sampleRate); w.Write(sampleRate * 2); w.Write((short)2); w.Write((short)16);
-        w.Write("data"u8); w.Write(dataBytes);
-        foreach (float s in samples) w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue));
-        w.Flush();
-        return ms.ToArray();
-    }
+    public static byte[] Encode(int sampleRate, float[] samples) => Audio.WavWriter.Encode(samples, sampleRate);
 
     /// <summary>A soft looping phrase: a few chord tones with a gentle envelope, the same every build.</summary>
     public static float[] LobbyPhrase(int sampleRate, float seconds)

@@ -12,7 +12,6 @@ public sealed class RunBehavior : BaseBehavior
     private float _runSpeed;
     private Gait _gait;
     private bool _runFinish;
-    private IPlayerMotion? _playerMotion;
     private CharMotion? _charMotion;
     private float _lastTickTime = -1f;
 
@@ -31,7 +30,6 @@ public sealed class RunBehavior : BaseBehavior
         _runSpeed = runSpeed;
         _gait = gait;
         _runFinish = false;
-        _playerMotion = null;
         _lastTickTime = -1f;
         return this;
     }
@@ -51,8 +49,7 @@ public sealed class RunBehavior : BaseBehavior
     protected override void OnEnter(SoccerPlayer player)
     {
         AdjustForAvoidCircle(player);
-        _playerMotion = CreateMotion(player);
-        Move(player, _playerMotion);
+        Move(player, CreateMotion(player));
     }
 
     private void AdjustForAvoidCircle(SoccerPlayer player)

@@ -16,12 +16,13 @@ public partial class Gameplay
     public ICourtEstimator InterceptMap = new CourtEstimator();
     public ICourtEstimator SupportAttractMap = new SupportAttractMap();
 
-    /// <summary>The default arrival speed of a run to the ball, from the off-ball table.</summary>
-    public float TakeBallEndSpeed1 =>
-        (Tables.OffballTb ?? throw new InvalidOperationException("the table \"motion_offballtb\" is not available")).TakeBallEndSpeed1;
+    private Config.Motion.OffballTb OffballTb =>
+        Tables.OffballTb ?? throw new InvalidOperationException("the table \"motion_offballtb\" is not available");
 
-    public float TakeBallEndSpeed0 =>
-        (Tables.OffballTb ?? throw new InvalidOperationException("the table \"motion_offballtb\" is not available")).TakeBallEndSpeed0;
+    /// <summary>The default arrival speed of a run to the ball, from the off-ball table.</summary>
+    public float TakeBallEndSpeed1 => OffballTb.TakeBallEndSpeed1;
+
+    public float TakeBallEndSpeed0 => OffballTb.TakeBallEndSpeed0;
 
     /// <summary>The anchor calculator over the match's offset-score table, built on first use.</summary>
     public AnchorMatrixCalculator AnchorCalculator => _anchorCalculator ??= AnchorMatrixCalculator.FromTable(

@@ -21,9 +21,6 @@ public partial class Gameplay
 
     public NarrativeType CurNarrative => _narrative.NarrativeType;
 
-    /// <summary>The name of the current attack narrative, written into goal records.</summary>
-    public string NarrativeName => CurNarrative.ToString();
-
     public GoalProcess GoalProcess =>
         Tables.GoalProcess ?? throw new InvalidOperationException("the table \"ai_goalprocess\" is not available");
 

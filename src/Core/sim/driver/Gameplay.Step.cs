@@ -183,14 +183,15 @@ public partial class Gameplay
         _states[nextPhase].OnEnter(player);
     }
 
+    // Never asked at the end break.
     private void TickWatchDog(float dt)
     {
-        if (CurGameProcessType != GameProcessType.EndBreak && TimeSpan >= ClockLimit)
+        if (TimeSpan >= ClockLimit)
         {
             ForceSkip();
             return;
         }
-        bool still = CurGameProcessType is not (GameProcessType.EndBreak or GameProcessType.Level) &&
+        bool still = CurGameProcessType != GameProcessType.Level &&
                      Vector3.DistanceSquared(Ball.Position, _lastBallPosition) < StillBallSqrDistance;
         WatchDogWarningTime = still ? WatchDogWarningTime + dt : 0f;
         _lastBallPosition = Ball.Position;

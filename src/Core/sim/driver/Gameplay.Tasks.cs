@@ -105,11 +105,11 @@ public partial class Gameplay
     public bool HasActiveTask(params TaskType[] types)
     {
         foreach (TaskType type in types)
-            if (_activeTaskBuckets.TryGetValue(type, out LinkedList<TaskInfo>? bucket) && bucket.Count > 0) return true;
+            if (HasActiveTask(type)) return true;
         return false;
     }
 
-    public bool InHandOverTask => _activeTaskBuckets.TryGetValue(TaskType.HandOver, out LinkedList<TaskInfo>? bucket) && bucket.Count > 0;
+    public bool InHandOverTask => HasActiveTask(TaskType.HandOver);
 
     public bool IsTaskActive(string id) => _activeTasks.ContainsKey(id);
 

@@ -119,10 +119,6 @@ public partial class Gameplay
 
     public SoccerTeam DefendingTeam => _teams[DefendingTeamIndex];
 
-    public Side AttackingSide => GetSide(AttackingTeamIndex);
-
-    public Side DefendingSide => GetSide(DefendingTeamIndex);
-
     public SoccerTeam ControlledTeam => _teams[_controlledTeamIndex];
 
     public SoccerTeam UnControlledTeam => _teams[1 - _controlledTeamIndex];
@@ -173,17 +169,8 @@ public partial class Gameplay
 
     public OffballCurves OffballCurves => _offballCurves ?? throw new InvalidOperationException("this match has no off-ball curves");
 
-    public ICurveData OffballAccelCurve => OffballCurves.Accel;
-
-    public ICurveData OffballDecelCurve => OffballCurves.Decel;
-
-    public ICurveData OffballSideScaleCurve => OffballCurves.SideScale;
-
-    public ICurveData OffballUrgencyCurve => OffballCurves.Urgency;
-
     /// <summary>The acceleration of a run to the ball, from the off-ball table.</summary>
-    public float TakeBallAccel =>
-        (Tables.OffballTb ?? throw new InvalidOperationException("the table \"motion_offballtb\" is not available")).TakeBallAccel;
+    public float TakeBallAccel => OffballTb.TakeBallAccel;
 
     public Characters Characters =>
         Tables.Characters ?? throw new InvalidOperationException("the table \"character_characters\" is not available");
@@ -297,13 +284,6 @@ public partial class Gameplay
     public PlayerList Players { get; } = PlayerList.Empty;
 
     public SoccerPlayer GetPlayer(int eid) => _players[eid];
-
-    public IEnumerable<SoccerPlayer> IterPlayersInCircle(IEnumerable<SoccerPlayer> players, Vector3 center, float radius)
-    {
-        float radiusSq = radius * radius;
-        foreach (SoccerPlayer player in players)
-            if (Maths.SqrDistanceXZ(player.Position, center) <= radiusSq) yield return player;
-    }
 
     public Side GetSide(int teamIndex) => teamIndex switch
     {

@@ -38,13 +38,8 @@ public sealed class FinishTask : SoccerTask
         bool hitStar = starsBefore < box.CollectedFansFromStarCnt;
         if (hitStar) stat.hitStarTimes++;
         box.ClearAvoidCircle();
-        CapTeamStats stats = shooter.Team.stats;
-        stats.shootTimes++;
-        if (box.CurNarrative == NarrativeType.BylineCross)
-        {
-            stats.passTotalTimes++;
-            stats.passSuccessTimes++;
-        }
+        shooter.Team.AddShot();
+        if (box.CurNarrative == NarrativeType.BylineCross) shooter.Team.AddPass(true);
         shooter.Team.Memory.MetronomeTrigger = null;
         box.ResetNarrative();
         box.CancelTasksOfType(TaskType.HandOver);

@@ -31,14 +31,8 @@ public sealed class ShootKickInput : IGameInput
         c.shootRes = shootResult;
         c.loseBall = shootResult != ShootRes.Goal;
         c.assignedLocus = locusParam;
-        ShootWithAssignedLocus(game, player);
+        game.ShootWithLocus(player, locusParam, shootResult);
         game.Log(ToString());
-    }
-
-    private static void ShootWithAssignedLocus(Gameplay game, SoccerPlayer player)
-    {
-        ShootContext c = player.Memory.shootContext;
-        game.ShootWithLocus(player, c.assignedLocus!, c.shootRes);
     }
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,

@@ -30,4 +30,10 @@ public static class LocusConfig
     /// <summary>Over distance (m): x is a ground-pass duration in seconds; y is not read.</summary>
     /// <remarks>A fresh copy for each caller: curves can be added to.</remarks>
     public static Maths.PiecewiseLinear<Vector2> Pl0 => new(Pl0Points);
+
+    // The one copy the simulation reads; never handed out, so never added to.
+    private static readonly Maths.PiecewiseLinear<Vector2> Pl0Curve = new(Pl0Points);
+
+    /// <summary><see cref="Pl0"/> at distance, without a fresh copy for each ground pass.</summary>
+    internal static Vector2 Pl0At(float distance) => Pl0Curve.Interpolate(distance);
 }

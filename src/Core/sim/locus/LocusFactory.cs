@@ -87,7 +87,7 @@ public sealed class LocusFactory
         return CreateGroundPassLocus(start, target, flyTime, storage);
     }
 
-    public static float GroundPassTimeByDistance(float distance) => LocusConfig.Pl0.Interpolate(distance).X * 0.8f;
+    public static float GroundPassTimeByDistance(float distance) => LocusConfig.Pl0At(distance).X * 0.8f;
 
     /// <summary>The fly time of a cross from the distance-to-time rows.</summary>
     public float EstimateFlyTime(BallPose startPose, Vector3 shootTarget)

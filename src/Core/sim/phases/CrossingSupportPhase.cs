@@ -76,16 +76,7 @@ public sealed class CrossingSupportPhase : Phase
                 box.EndPositionSearch();
             }
         }
-        // The highest score, the first of equals.
-        Vector3 best = points[0];
-        float bestScore = scores[0];
-        for (int i = 1; i < n; i++)
-            if (scores[i] > bestScore)
-            {
-                best = points[i];
-                bestScore = scores[i];
-            }
-        player.MoveToFacing(best, box.Ball);
+        player.MoveToFacing(OffBallSearch.BestOf(points[..n], scores[..n]), box.Ball);
     }
 
     /// <summary>The point to run for: the support point, held onside (with a margin once the player has been offside).</summary>

@@ -124,9 +124,7 @@ public sealed class DribblePhase : Phase
         }
         if (dc.bylineCrossShooter is { } receiver)
         {
-            float turn = ((receiver.Position - player.Position).ToYaw() - player.Yaw) * Mathf.Rad2Deg;
-            turn = Mathf.Repeat(turn, 360f);
-            if (turn > 180f) turn -= 360f;
+            float turn = Mathf.DeltaAngle(0f, ((receiver.Position - player.Position).ToYaw() - player.Yaw) * Mathf.Rad2Deg);
             if (MathF.Abs(turn) < CrossTurnLimitDeg)
             {
                 m.passContext.Setup(receiver, receiver.Position, PassBallType.Ground, PassBallTag.Default, null);

@@ -68,13 +68,6 @@ public static class OffBallSearch
     public static Vector3 Best(IEnumerable<Vector3> candidates, Func<Vector3, float> score, out Dictionary<Vector3, float> map)
     {
         map = new Dictionary<Vector3, float>();
-        return Best(candidates, score, map);
-    }
-
-    /// <summary>The same into the given map, emptied first (the player's own, reused from tick to tick).</summary>
-    public static Vector3 Best(IEnumerable<Vector3> candidates, Func<Vector3, float> score, Dictionary<Vector3, float> map)
-    {
-        map.Clear();
         Vector3 best = default;
         float bestScore = float.NegativeInfinity;
         bool any = false;

@@ -104,9 +104,7 @@ public static class PassScoreHelper
 
     public static float FacingFactor(Vector3 takerPosition, float takerYaw, Vector3 ball)
     {
-        float a = ((ball - takerPosition).ToYaw() - takerYaw) * Mathf.Rad2Deg;
-        a = Mathf.Repeat(a, 360f);
-        if (a > 180f) a -= 360f;
+        float a = Mathf.DeltaAngle(0f, ((ball - takerPosition).ToYaw() - takerYaw) * Mathf.Rad2Deg);
         if (a <= 60f) return 1f;
         if (a > 90f) return 0f;
         return 1f - (a - 60f) / 30f;

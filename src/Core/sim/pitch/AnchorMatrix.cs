@@ -156,7 +156,7 @@ public readonly struct AnchorMatrix
         Vector3 position;
         if (player.TeamIndex == box.AttackingTeamIndex)
         {
-            position = GetAnchorPosition((AttackI)pivot.I, (AttackJ)pivot.J);
+            position = GetPivotPosition(pivot);
         }
         else
         {

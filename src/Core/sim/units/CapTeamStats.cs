@@ -29,12 +29,6 @@ public sealed class CapTeamStats
 
     public CapTeamStats(int teamIndex) => this.teamIndex = teamIndex;
 
-    public CapTeamStats(SoccerTeam team) : this(team.Index)
-    {
-    }
-
-    public double PossessionStartTime => _possessionStartTime;
-
     public void StartPossession(double clockSeconds)
     {
         _possessionStartTime = clockSeconds;

@@ -50,7 +50,7 @@ public partial class SoccerPlayer : KinematicUnit
     /// <summary>A player outside any team, for motion work.</summary>
     public SoccerPlayer(Gameplay box) : base(box)
     {
-        Memory = new PlayerMemory(() => OffballTakeBallEndSpeed1(box));
+        Memory = new PlayerMemory(() => box.TakeBallEndSpeed1);
         CurrentBehavior = new EmptyBehavior();
         _motion = new RestMotion(Vector3.Zero, 0f);
         _slot = Formation.Slot.Gk;
@@ -59,7 +59,7 @@ public partial class SoccerPlayer : KinematicUnit
     public SoccerPlayer(SoccerTeam team, int index, Formation.Slot slot, int cid) : base(team.Box!)
     {
         Gameplay box = team.Box!;
-        Memory = new PlayerMemory(() => OffballTakeBallEndSpeed1(box));
+        Memory = new PlayerMemory(() => box.TakeBallEndSpeed1);
         CurrentBehavior = new EmptyBehavior();
         _slot = slot;
         Index = index;
@@ -70,9 +70,6 @@ public partial class SoccerPlayer : KinematicUnit
         _motion = new RestMotion(Vector3.Zero, 0f);
         SetRestPosition(Vector3.Zero);
     }
-
-    private static float OffballTakeBallEndSpeed1(Gameplay box) =>
-        (box.Tables.OffballTb ?? throw new InvalidOperationException("the table \"motion_offballtb\" is not available")).TakeBallEndSpeed1;
 
     private Gameplay Game => Box ?? throw new InvalidOperationException("the match of this player is gone");
 
@@ -232,8 +229,6 @@ public partial class SoccerPlayer : KinematicUnit
         else _rest.Reset(position, yaw);
         _motion = _rest;
     }
-
-    public void StopAtRest() => StopMotion();
 
     // Movement orders.
 

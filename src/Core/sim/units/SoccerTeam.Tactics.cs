@@ -176,15 +176,6 @@ public partial class SoccerTeam
         return false;
     }
 
-    public IEnumerable<SoccerPlayer> GetMiddleForwardPlayers()
-    {
-        var middle = new List<SoccerPlayer>(11);
-        CollectMiddlePlayers(middle);
-        int keep = Math.Max(0, middle.Count - 3);
-        for (int i = 0; i < keep; i++)
-            if (CanMiddleRunForward(middle[i])) yield return middle[i];
-    }
-
     // The players behind the forward line, nearest the attacked goal line first (a stable order); the last three of
     // them never run forward.
     private void CollectMiddlePlayers(List<SoccerPlayer> middle)

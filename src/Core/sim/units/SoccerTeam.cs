@@ -28,8 +28,6 @@ public partial class SoccerTeam : Unit
     private readonly Maths.PiecewiseLinear<float> _rasFunc = new();
     private float _supporterTickTime;
 
-    /// <summary>When supporters were last re-assigned.</summary>
-    public float SupporterTickTime => _supporterTickTime;
     private readonly List<RunForwardCache> _runForwardTickIntervals = new();
     private readonly Gameplay _box;
 
@@ -106,15 +104,7 @@ public partial class SoccerTeam : Unit
 
     public float Time => _box.Time;
 
-    public IEnumerable<SoccerPlayer> Wingers => _forwards.Where(p => FormationExtensions.IsWing((AttackJ)p.AnchorNew.J));
-
-    public IEnumerable<SoccerPlayer> Strikers => _forwards.Where(p => !FormationExtensions.IsWing((AttackJ)p.AnchorNew.J));
-
     public RunForwardTb? RunForwardTb => _box.Tables.RunForwardTb;
-
-    public static int RivalIndex(int index) => 1 - index;
-
-    public static bool IsValidIndex(int index) => index is 0 or 1;
 
     public void Init(TeamInitData data)
     {
