@@ -126,12 +126,6 @@ public sealed class Athlete
         _ => throw new ArgumentOutOfRangeException(nameof(effect), effect, null),
     };
 
-    public Skill? GetSkill(SkillID id)
-    {
-        if (CoreSkill is { } core && core.skillID == id) return core;
-        return PassiveSkills.FirstOrDefault(s => s.skillID == id);
-    }
-
     public Skill? GetSkillInSlot(SkillSlot slot) => slot switch
     {
         SkillSlot.Passive1 or SkillSlot.Passive2 or SkillSlot.Passive3 => PassiveSkills[(int)slot],

@@ -31,9 +31,6 @@ public sealed class CombatP
         return power;
     }
 
-    /// <summary>The match's power record with the same three parts.</summary>
-    public Pitchside.Sim.CombatPower ToCombatPower() => new(AtkP, CtrlP, DefP);
-
     public override string ToString() =>
         string.Format(CultureInfo.InvariantCulture, "T: {0}, A: {1}, C: {2}, D: {3}", TotalPower, AtkP, CtrlP, DefP);
 }

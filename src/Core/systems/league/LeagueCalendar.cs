@@ -45,8 +45,6 @@ public sealed class LeagueCalendar
     /// <summary>The number of days of the season.</summary>
     public int DayCount { get; }
 
-    public IReadOnlyList<MonthRow> Months => _months;
-
     private MonthRow NewbieRow => _newbie!.Value;
 
     public int DateToDayIndex(int month, int day)
