@@ -260,9 +260,10 @@ public class NetMgrTests
             server.AcceptInBackground();
             kit.Mgr.ConnectToLoginServer();
             server.WaitAccepted();
+            // The connection's own bind first: a request sent before the server's seed arrives is scrambled with no seed.
+            server.Next();
             kit.Mgr.ToggleMessageLog();
             kit.Mgr.SendBindUser();
-            server.Next();
             server.Next();
             kit.Mgr.SaveLoginInfo();
             Assert.True(kit.Logged("\"authorCode\":\"***\""));
