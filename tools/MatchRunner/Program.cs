@@ -51,12 +51,11 @@ try
     {
         Duration full = Duration.FromMinutes(options.FullMinutes);
         Duration half = new(full.Ticks / 2);
-        var game = new Gameplay(tables, home.FormationId, away.FormationId, half, full, options.ClockRate, seed);
         using TextWriter? traceFile = options.TraceFile == null || options.Seeds > 1 ? null : new StreamWriter(options.TraceFile);
-        var trace = new MatchTrace(game, traceFile);
-        game.OnBallSwitchPhysics = _ => { };
-        ClipQueries.Install(game, clips);
-        AutoHandOverHost.Install(game);
+        var trace = new MatchTrace(traceFile);
+        var game = new Gameplay(tables, home.FormationId, away.FormationId, half, full, options.ClockRate, seed, clips, AutoHandOverHost.Instance,
+            trace.Log);
+        trace.Attach(game);
         var processes = new List<string>();
         int kickOffs = 0, attackSwitches = 0, receptions = 0;
         game.OnKickOff += () => kickOffs++;
