@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Pitchside.Engine.Host;
 
 namespace Pitchside.Engine.Anim;
@@ -6,13 +5,12 @@ namespace Pitchside.Engine.Anim;
 /// <summary>The mixers enabled in one game loop, evaluated once per frame after Update, before LateUpdate.</summary>
 public sealed class AnimationWorld
 {
-    private static readonly ConditionalWeakTable<GameLoop, AnimationWorld> Worlds = new();
-
     private readonly List<AnimMixer> _mixers = [];
 
     private AnimationWorld(GameLoop loop) => loop.Animate += Evaluate;
 
-    public static AnimationWorld Of(GameLoop loop) => Worlds.GetValue(loop, l => new AnimationWorld(l));
+    /// <summary>The animation world of a loop, created and hooked to its animation step on first use.</summary>
+    public static AnimationWorld Of(GameLoop loop) => loop.Services.Get(static l => new AnimationWorld(l));
 
     public IReadOnlyList<AnimMixer> Mixers => _mixers;
 
