@@ -4,6 +4,7 @@ using Pitchside.Game.Tests.Framework;
 using Pitchside.Game.Tests.Startup;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Startup;
 
 namespace Pitchside.Game.Tests.Net;
 
