@@ -13,7 +13,7 @@ namespace Pitchside.Server;
 /// [name, state, revenueTimestamp, upgradeTimestamp] with the packed state of the building records; an
 /// upgrade's timestamp is the second it ends. A level's row holds the euros and seconds it costs to reach.
 /// </summary>
-internal sealed class ArchitectureService(LocalServer server, ITables tables, Func<double> clock, CampaignService campaign)
+internal sealed class ArchitectureService(PlayerStates states, ITables tables, Func<double> clock, CampaignService campaign)
 {
     public const int BadParams = -2;
     public const int NotReady = 1;
@@ -37,12 +37,12 @@ internal sealed class ArchitectureService(LocalServer server, ITables tables, Fu
 
     public void Register(CommandRouter router)
     {
-        router.Register("football.architecture", "claim_sub_block", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(ClaimSubBlock(g, p, s), g, tables, s)));
-        router.Register("football.architecture", "unlock_block", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(UnlockBlock(g, p, s), g, tables, s)));
-        router.Register("football.architecture", "create_architecture", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(Create(g, p, s), g, tables, s)));
-        router.Register("football.architecture", "start_upgrade_architecture", (u, p, s) => server.UpdateState(u, g => StartUpgrade(g, p, s)));
-        router.Register("football.architecture", "finish_upgrade_architecture", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(FinishUpgrade(g, p), g, tables, s, (TaskType.BuildingUpgradeTimes, 1))));
-        router.Register("football.architecture", "acquire_resource", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(AcquireResource(g, p, s), g, tables, s, (TaskType.ResourceHarvest, 1))));
+        router.Register("football.architecture", "claim_sub_block", (u, p, s) => states.Update(u, g => TaskProgress.After(ClaimSubBlock(g, p, s), g, tables, s)));
+        router.Register("football.architecture", "unlock_block", (u, p, s) => states.Update(u, g => TaskProgress.After(UnlockBlock(g, p, s), g, tables, s)));
+        router.Register("football.architecture", "create_architecture", (u, p, s) => states.Update(u, g => TaskProgress.After(Create(g, p, s), g, tables, s)));
+        router.Register("football.architecture", "start_upgrade_architecture", (u, p, s) => states.Update(u, g => StartUpgrade(g, p, s)));
+        router.Register("football.architecture", "finish_upgrade_architecture", (u, p, s) => states.Update(u, g => TaskProgress.After(FinishUpgrade(g, p), g, tables, s, (TaskType.BuildingUpgradeTimes, 1))));
+        router.Register("football.architecture", "acquire_resource", (u, p, s) => states.Update(u, g => TaskProgress.After(AcquireResource(g, p, s), g, tables, s, (TaskType.ResourceHarvest, 1))));
     }
 
     private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));

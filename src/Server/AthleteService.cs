@@ -12,7 +12,7 @@ namespace Pitchside.Server;
 /// refunds what the levels and skills cost, and crafting an athlete from pieces; also the stored athlete list of
 /// "football.misc". Every request is checked against the stored athlete first; a refused one changes nothing.
 /// </summary>
-internal sealed class AthleteService(LocalServer server, ITables tables)
+internal sealed class AthleteService(PlayerStates states, ITables tables)
 {
     public const int BadParams = -2;
     public const int NotAllowed = 1;
@@ -29,11 +29,11 @@ internal sealed class AthleteService(LocalServer server, ITables tables)
     public void Register(CommandRouter router)
     {
         const string Cmd = "football.character";
-        router.Register(Cmd, "star_up", (u, p, s) => server.UpdateState(u, g => StarUp(g, p, s)));
-        router.Register(Cmd, "skill_up", (u, p, s) => server.UpdateState(u, g => SkillUp(g, p, s)));
-        router.Register(Cmd, "reset", (u, p, s) => server.UpdateState(u, g => Reset(g, p, s)));
-        router.Register(Cmd, "craft", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(Craft(g, p, s), g, tables, s)));
-        router.Register("football.misc", "save_cid_list", (u, p) => server.UpdateState(u, g => SaveCidList(g, p)));
+        router.Register(Cmd, "star_up", (u, p, s) => states.Update(u, g => StarUp(g, p, s)));
+        router.Register(Cmd, "skill_up", (u, p, s) => states.Update(u, g => SkillUp(g, p, s)));
+        router.Register(Cmd, "reset", (u, p, s) => states.Update(u, g => Reset(g, p, s)));
+        router.Register(Cmd, "craft", (u, p, s) => states.Update(u, g => TaskProgress.After(Craft(g, p, s), g, tables, s)));
+        router.Register("football.misc", "save_cid_list", (u, p) => states.Update(u, g => SaveCidList(g, p)));
         // The client sends no arguments and has no handler for the answer; there is nothing to move.
         router.Register("football.misc", "push_architecture_to", (_, _) => Envelope.Result(0));
     }

@@ -16,7 +16,7 @@ namespace Pitchside.Server;
 /// reads them; tries, best results and uploaded wins waiting for their claim live in the server-only
 /// "campaignData". Systems opened by campaign levels are kept in "systemLocker" as [system, 1] pairs.
 /// </summary>
-internal sealed class CampaignService(LocalServer server, ITables tables, Func<double> clock)
+internal sealed class CampaignService(PlayerStates states, ITables tables, Func<double> clock)
 {
     public const string Cmd = "football.architecture";
     public const int BadParams = -2;
@@ -32,9 +32,9 @@ internal sealed class CampaignService(LocalServer server, ITables tables, Func<d
 
     public void Register(CommandRouter router)
     {
-        router.Register(Cmd, "claim_2nd", (u, p, s) => server.UpdateState(u, g => ClaimSecond(g, p, s)));
-        router.Register(Cmd, "fail", (u, p, s) => server.UpdateState(u, g => Fail(g, p, s)));
-        router.Register(Cmd, "acquire_main_battle_resource", (u, p, s) => server.UpdateState(u, g => AcquireIdle(g, s)));
+        router.Register(Cmd, "claim_2nd", (u, p, s) => states.Update(u, g => ClaimSecond(g, p, s)));
+        router.Register(Cmd, "fail", (u, p, s) => states.Update(u, g => Fail(g, p, s)));
+        router.Register(Cmd, "acquire_main_battle_resource", (u, p, s) => states.Update(u, g => AcquireIdle(g, s)));
     }
 
     private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));

@@ -12,7 +12,7 @@ namespace Pitchside.Server;
 /// after X draws without one, and every D-th draw without an SR gives at least an SR. A footballer already
 /// held comes as his pieces instead.
 /// </summary>
-internal sealed class GachaService(LocalServer server, ITables tables, Func<double> clock, Random random)
+internal sealed class GachaService(PlayerStates states, ITables tables, Func<double> clock, Random random)
 {
     // The codes the client reads as its result flags.
     public const int ResNotEnough = 1, PoolNotExist = 2, CountLimit = 3, NotFree = 4;
@@ -25,8 +25,8 @@ internal sealed class GachaService(LocalServer server, ITables tables, Func<doub
 
     public void Register(CommandRouter router)
     {
-        router.Register("football.gacha", "single", (u, p, s) => server.UpdateState(u, g => Draw(g, p, s, single: true)));
-        router.Register("football.gacha", "multi", (u, p, s) => server.UpdateState(u, g => Draw(g, p, s, single: false)));
+        router.Register("football.gacha", "single", (u, p, s) => states.Update(u, g => Draw(g, p, s, single: true)));
+        router.Register("football.gacha", "multi", (u, p, s) => states.Update(u, g => Draw(g, p, s, single: false)));
     }
 
     private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));

@@ -13,7 +13,7 @@ namespace Pitchside.Server;
 /// results with the other fixtures of the round, event choices, progress and opening rewards, the season change
 /// and energy regeneration. The league object lives in the player's "leagueData".
 /// </summary>
-internal sealed class LeagueService(LocalServer server, ITables tables, Func<double> clock, Random random)
+internal sealed class LeagueService(PlayerStates states, ITables tables, Func<double> clock, Random random)
 {
     public const string Cmd = "football.league";
     public const int BadState = 1;
@@ -25,13 +25,13 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
 
     public void Register(CommandRouter router)
     {
-        router.Register(Cmd, "go_or_pause", (u, p) => server.UpdateState(u, g => GoOrPause(g, p)));
-        router.Register(Cmd, "trigger_event", (u, p, s) => server.UpdateState(u, g => TriggerEvent(g, p, s)));
-        router.Register(Cmd, "claim_reward", (u, p, s) => server.UpdateState(u, g => ClaimReward(g, p, s)));
-        router.Register(Cmd, "claim_all_reward", (u, p, s) => server.UpdateState(u, g => ClaimAllReward(g, p, s)));
-        router.Register(Cmd, "claim_opening_reward", (u, p, s) => server.UpdateState(u, g => ClaimOpeningReward(g, p, s)));
-        router.Register(Cmd, "change_season", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(ChangeSeason(g, s), g, tables, s)));
-        router.Register(Cmd, "restore_energy", (u, p, s) => server.UpdateState(u, g => RestoreEnergy(g, s)));
+        router.Register(Cmd, "go_or_pause", (u, p) => states.Update(u, g => GoOrPause(g, p)));
+        router.Register(Cmd, "trigger_event", (u, p, s) => states.Update(u, g => TriggerEvent(g, p, s)));
+        router.Register(Cmd, "claim_reward", (u, p, s) => states.Update(u, g => ClaimReward(g, p, s)));
+        router.Register(Cmd, "claim_all_reward", (u, p, s) => states.Update(u, g => ClaimAllReward(g, p, s)));
+        router.Register(Cmd, "claim_opening_reward", (u, p, s) => states.Update(u, g => ClaimOpeningReward(g, p, s)));
+        router.Register(Cmd, "change_season", (u, p, s) => states.Update(u, g => TaskProgress.After(ChangeSeason(g, s), g, tables, s)));
+        router.Register(Cmd, "restore_energy", (u, p, s) => states.Update(u, g => RestoreEnergy(g, s)));
     }
 
     /// <summary>Gives a state without a playable season a new one; true when it changed.</summary>

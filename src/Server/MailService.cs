@@ -10,7 +10,7 @@ namespace Pitchside.Server;
 /// (U+0000 and the id) and its reward list are made from the tables when listed, and its rewards are paid
 /// from the record's packages, once.
 /// </summary>
-internal sealed class MailService(LocalServer server, ITables tables)
+internal sealed class MailService(PlayerStates states, ITables tables)
 {
     public const int BadParams = -2;
     public const int NoSuchMail = 1;
@@ -18,11 +18,11 @@ internal sealed class MailService(LocalServer server, ITables tables)
 
     public void Register(CommandRouter router)
     {
-        router.Register("football.mail", "list", (u, p) => server.UpdateState(u, List));
-        router.Register("football.mail", "read", (u, p) => server.UpdateState(u, g => Read(g, p)));
-        router.Register("football.mail", "read_all", (u, p) => server.UpdateState(u, ReadAll));
-        router.Register("football.mail", "claim_rewards", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(Claim(g, p, s), g, tables, s)));
-        router.Register("football.mail", "claim_all_rewards", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(ClaimAll(g, s), g, tables, s)));
+        router.Register("football.mail", "list", (u, p) => states.Update(u, List));
+        router.Register("football.mail", "read", (u, p) => states.Update(u, g => Read(g, p)));
+        router.Register("football.mail", "read_all", (u, p) => states.Update(u, ReadAll));
+        router.Register("football.mail", "claim_rewards", (u, p, s) => states.Update(u, g => TaskProgress.After(Claim(g, p, s), g, tables, s)));
+        router.Register("football.mail", "claim_all_rewards", (u, p, s) => states.Update(u, g => TaskProgress.After(ClaimAll(g, s), g, tables, s)));
     }
 
     /// <summary>A mailbox holding the given system mails, numbered from 1, all unread.</summary>

@@ -11,7 +11,7 @@ namespace Pitchside.Server;
 /// event, invitations with their recovery, start, completion and claim with the rewards and radar experience.
 /// The radar lives in the player's "radarData".
 /// </summary>
-internal sealed class RadarService(LocalServer server, ITables tables, Func<double> clock, Random random)
+internal sealed class RadarService(PlayerStates states, ITables tables, Func<double> clock, Random random)
 {
     public const string Cmd = "football.radar";
     public const int BadState = 1;
@@ -21,11 +21,11 @@ internal sealed class RadarService(LocalServer server, ITables tables, Func<doub
 
     public void Register(CommandRouter router)
     {
-        router.Register(Cmd, "get_invitation", (u, p) => server.UpdateState(u, g => GetInvitation(Radar(g))));
-        router.Register(Cmd, "refresh_encounters", (u, p, s) => server.UpdateState(u, g => Refresh(Radar(g), s)));
-        router.Register(Cmd, "start", (u, p, s) => server.UpdateState(u, g => Start(Radar(g), p, s)));
-        router.Register(Cmd, "complete", (u, p) => server.UpdateState(u, g => Complete(Radar(g), p)));
-        router.Register(Cmd, "claim", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(Claim(g, Radar(g), p, s), g, tables, s, (Pitchside.Config.Task.TaskType.RadarEvent, 1))));
+        router.Register(Cmd, "get_invitation", (u, p) => states.Update(u, g => GetInvitation(Radar(g))));
+        router.Register(Cmd, "refresh_encounters", (u, p, s) => states.Update(u, g => Refresh(Radar(g), s)));
+        router.Register(Cmd, "start", (u, p, s) => states.Update(u, g => Start(Radar(g), p, s)));
+        router.Register(Cmd, "complete", (u, p) => states.Update(u, g => Complete(Radar(g), p)));
+        router.Register(Cmd, "claim", (u, p, s) => states.Update(u, g => TaskProgress.After(Claim(g, Radar(g), p, s), g, tables, s, (Pitchside.Config.Task.TaskType.RadarEvent, 1))));
     }
 
     private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));

@@ -111,7 +111,7 @@ public sealed class FullSessionTests : IDisposable
 
     private int StoredLevel(int user, int cid)
     {
-        var all = (JsonArray)_server.PlayerState(user)["characters"]!["all"]!;
+        var all = (JsonArray)_server.Players.Copy(user)["characters"]!["all"]!;
         return (int)all.First(a => (int)a!["cid"]! == cid)!["level"]!;
     }
 

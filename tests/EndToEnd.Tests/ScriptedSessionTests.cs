@@ -43,7 +43,7 @@ public class ScriptedSessionTests
             net.TaskClaimMain(avatar.TaskSys.CurrentTask!.TaskID); // not completed yet: refused, nothing changes
             c.Until(() => avatar.ThreeDaySys.DailyRewardClaimed.GetValueOrDefault(1) && avatar.ThreeDaySys.RankLikes.ContainsKey("power")
                 && (int)avatar.TeamSys.GetLineup(0).equippedTactic == 3,
-                $"the replies: day 1 {avatar.ThreeDaySys.DailyRewardClaimed.GetValueOrDefault(1)}, likes {avatar.ThreeDaySys.RankLikes.Count}, tactic {avatar.TeamSys.GetLineup(0).equippedTactic}, stored {server.PlayerState(net.userId)["teamData"]!["lineups"]![0]!.ToJsonString()}");
+                $"the replies: day 1 {avatar.ThreeDaySys.DailyRewardClaimed.GetValueOrDefault(1)}, likes {avatar.ThreeDaySys.RankLikes.Count}, tactic {avatar.TeamSys.GetLineup(0).equippedTactic}, stored {server.Players.Copy(net.userId)["teamData"]!["lineups"]![0]!.ToJsonString()}");
             for (int i = 0; i < 30; i++) c.Loop.Frame(LiveClient.Dt); // let the refusal arrive too
             c.Until(() => avatar.TeamSys.GetAthlete(dayOneAthlete) is not null, "the first day's athlete");
 
@@ -53,14 +53,14 @@ public class ScriptedSessionTests
             {
                 c.PassRepeatWindow();
                 net.CharacterLevelUp(athlete.CharacterID, level);
-                c.Until(() => athlete.Level == level + 1, () => $"level {level + 1}: client {athlete.Level}, stored {((JsonArray)server.PlayerState(net.userId)["characters"]!["all"]!).First(a => (int)a!["cid"]! == athlete.CharacterID)!.ToJsonString()}");
+                c.Until(() => athlete.Level == level + 1, () => $"level {level + 1}: client {athlete.Level}, stored {((JsonArray)server.Players.Copy(net.userId)["characters"]!["all"]!).First(a => (int)a!["cid"]! == athlete.CharacterID)!.ToJsonString()}");
             }
             var daily = avatar.TaskSys.GetDailyTask(30005)!;
             c.Until(() => daily.IsCompleted(), "the daily task's completion");
             Assert.True(avatar.TaskSys.TaskClaimDaily(30005));
             c.Until(() => daily.State == TaskSystem.Claimed, "the daily claim");
 
-            var stored = server.PlayerState(net.userId);
+            var stored = server.Players.Copy(net.userId);
             Assert.Equal((int)stored["teamData"]!["lineups"]![0]!["equippedTactic"]!, (int)avatar.TeamSys.GetLineup(0).equippedTactic);
             int flags = (int)stored["taskData"]!["3day"]!["rewardFlag"]!;
             Assert.All(avatar.ThreeDaySys.DailyRewardClaimed, d => Assert.Equal((flags & (1 << (d.Key % 32))) != 0, d.Value));
