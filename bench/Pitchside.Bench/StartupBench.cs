@@ -66,7 +66,6 @@ public class StartupBench
         Rt.ResetForTests();
         AppInfo.ResetForTests();
         PackageSystem.Reset();
-        AudioService.Install(null);
         GameLoop.ClearCurrent();
     }
 

@@ -14,8 +14,10 @@ public sealed class PipelineRestart : PipelineBase
 
     public override async Task Execute()
     {
+        // The screens wired the old owner's hooks; the new owner keeps them.
+        var ui = GameMgr.GetLogicMgr<PlayerAvatar>().Ui;
         GameLogicEntry.RemoveLogicManager<PlayerAvatar>();
-        GameLogicEntry.CreateLogicManager<PlayerAvatar>();
+        GameLogicEntry.AddLogicManager(new PlayerAvatar(ui));
         await GameMgr.GetLogicMgr<PlayerAvatar>().Init();
     }
 

@@ -73,7 +73,7 @@ public static class TaskTeamNetBinding
             {
                 if (code != 0)
                 {
-                    SystemsUi.ToastWarning?.Invoke(string.Format(System.Globalization.CultureInfo.InvariantCulture, error, code), []);
+                    PlayerAvatar.RegisteredUi?.ToastWarning?.Invoke(string.Format(System.Globalization.CultureInfo.InvariantCulture, error, code), []);
                     return;
                 }
                 apply(Avatar().TeamSys, p, r);

@@ -92,7 +92,7 @@ public sealed class Architecture
             reward = level.RewardId;
             systems = level.SystemUnlock;
         }
-        SystemsUi.ShowRewards?.Invoke(PropHelper.ExpandPackage(reward));
+        _system.Owner.Ui.ShowRewards?.Invoke(PropHelper.ExpandPackage(reward));
         if (systems is { Count: > 0 }) SystemUnlockMgr.Instance.UnlockSystems(systems);
         if (ArchitectureName == ArchitectureName.HeadquartersBuilding && ProgressIndex == 0)
             _system.Owner.GuidanceSys.TryStartGuidance("Guidance_Task_1");
@@ -161,7 +161,7 @@ public sealed class Architecture
             }
             State = ArchitectureState.Upgraded;
             GameMgr.EventDispatcher?.DispatchEvent(EventConst.ArchitectureEndUpgrade, ArchitectureName);
-            SystemsUi.Analytics?.Invoke("construction", new JsonObject
+            _system.Owner.Ui.Analytics?.Invoke("construction", new JsonObject
             {
                 ["building"] = ArchitectureName.ToString(),
                 ["level"] = Level,

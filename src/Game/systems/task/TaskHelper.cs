@@ -92,14 +92,14 @@ public static class TaskHelper
 
     /// <summary>The reward record of the analytics.</summary>
     public static void LogReward(SystemForGa system, int rewardId, string status, RewardClaimTypeForGa claim, bool unlocked) =>
-        SystemsUi.Analytics?.Invoke(GaLogManager.RewardGetEvent, GaLogManager.RewardGet(system, rewardId, status, claim, unlocked));
+        PlayerAvatar.RegisteredUi?.Analytics?.Invoke(GaLogManager.RewardGetEvent, GaLogManager.RewardGet(system, rewardId, status, claim, unlocked));
 
     /// <summary>The task record ("mission_all"); nothing is sent without a recent screen to tell where it came from.</summary>
     public static void LogMission(int taskId, TaskCategory category, string status, double start, double click, double complete, double claim,
         string clickType, bool failed)
     {
-        if (SystemsUi.LastUiFirstScreen?.Invoke() is not { } first) return;
-        SystemsUi.Analytics?.Invoke("mission_all", new JsonObject
+        if (PlayerAvatar.RegisteredUi?.LastUiFirstScreen?.Invoke() is not { } first) return;
+        PlayerAvatar.RegisteredUi?.Analytics?.Invoke("mission_all", new JsonObject
         {
             ["is_mission_menu"] = first == "Task",
             ["mission_type"] = GetCategoryLogName(category),

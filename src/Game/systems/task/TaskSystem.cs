@@ -11,7 +11,7 @@ namespace Pitchside.Systems.Tasks;
 /// The player's chapters, main, side and daily tasks and daily progress rewards, as the server last described
 /// them. Statuses change only when the login state, a status push or a claim reply arrives.
 /// </summary>
-public sealed class TaskSystem
+public sealed class TaskSystem(SystemsUi ui)
 {
     public OrderedDictionary<int, Chapter> ChapterDic = new();
     public OrderedDictionary<int, DailyTask> DailyTaskDic = new();
@@ -88,10 +88,10 @@ public sealed class TaskSystem
         var avatar = GameMgr.FindLogicMgr<PlayerAvatar>();
         if (avatar?.ArchitectureSys.GetArchitecture(ArchitectureName.HeadquartersBuilding) is not { } hq || hq.Level >= IdleHintMaxLevel) return;
         if (CurrentTask is null || CurrentTask.IsCompleted()) return;
-        if (SystemsUi.CurSecondUIName?.Invoke() != "NavigationBar" || SystemsUi.CurFullScreenUIName?.Invoke() != "Architecture"
-            || SystemsUi.IsThirdLevelClear?.Invoke() != true) return;
-        if (SystemsUi.TaskGuideTarget?.Invoke() is not { } target) return;
-        _ = SystemsUi.Open(CommonGuideHelper.GuideDisplay, new TaskGuideContext(target, null, TaskJump.RightDown));
+        if (ui.CurSecondUIName?.Invoke() != "NavigationBar" || ui.CurFullScreenUIName?.Invoke() != "Architecture"
+            || ui.IsThirdLevelClear?.Invoke() != true) return;
+        if (ui.TaskGuideTarget?.Invoke() is not { } target) return;
+        _ = ui.Open(CommonGuideHelper.GuideDisplay, new TaskGuideContext(target, null, TaskJump.RightDown));
     }
 
     /// <summary>The task section of the login state ("main", "side", "daily").</summary>
@@ -123,7 +123,7 @@ public sealed class TaskSystem
         }
         catch (Exception e)
         {
-            SystemsUi.ToastWarning?.Invoke("Task Data Init Error", []);
+            ui.ToastWarning?.Invoke("Task Data Init Error", []);
             Rt.LogError(ELogType.NetWork, "error: " + e.Message);
             _initialized = false;
         }
@@ -262,7 +262,7 @@ public sealed class TaskSystem
     public bool CheckInitialized()
     {
         if (_initialized) return true;
-        SystemsUi.ToastWarning?.Invoke("Task Data Error", []);
+        ui.ToastWarning?.Invoke("Task Data Error", []);
         return false;
     }
 
@@ -342,10 +342,10 @@ public sealed class TaskSystem
 
     // ---- replies and pushes -----------------------------------------------------------------
 
-    private static bool Refused(int code, string handler, string detail)
+    private bool Refused(int code, string handler, string detail)
     {
         if (code == 0) return false;
-        SystemsUi.ToastWarning?.Invoke($"{handler} {code}", []);
+        ui.ToastWarning?.Invoke($"{handler} {code}", []);
         Rt.LogError(ELogType.NetWork, $"{handler} Error: code{code} {detail}");
         return true;
     }
@@ -449,7 +449,7 @@ public sealed class TaskSystem
         if (!_initialized) return;
         if (code != 0 || result["tasks"] is not JsonArray tasks)
         {
-            SystemsUi.ToastWarning?.Invoke($"TaskNextChapterHandler {code}", []);
+            ui.ToastWarning?.Invoke($"TaskNextChapterHandler {code}", []);
             Rt.LogError(ELogType.NetWork, $"TaskNextChapterHandler Error: code{code} {result.ToCompact()}");
             return;
         }

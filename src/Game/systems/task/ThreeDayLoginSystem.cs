@@ -7,7 +7,7 @@ using Pitchside.Protocol;
 namespace Pitchside.Systems.Tasks;
 
 /// <summary>The client's copy of the three-day event: the day, each task's status and progress, the day rewards, and the leaderboard likes given.</summary>
-public sealed class ThreeDayLoginSystem
+public sealed class ThreeDayLoginSystem(SystemsUi ui)
 {
     public int CurDay;
     public Dictionary<int, ThreeDayTask> TaskStatusDict = new();
@@ -21,7 +21,7 @@ public sealed class ThreeDayLoginSystem
         CurDay = 0;
         TaskStatusDict = new Dictionary<int, ThreeDayTask>();
         if (TaskRows is { } rows)
-            foreach (var row in rows.DataList) TaskStatusDict[row.Id] = new ThreeDayTask(row.Id, TaskStatus.Inactive, 0, 0);
+            foreach (var row in rows.DataList) TaskStatusDict[row.Id] = new ThreeDayTask(ui, row.Id, TaskStatus.Inactive, 0, 0);
         DailyRewardClaimed = new Dictionary<int, bool>();
         if (GameAthletes.CurrentTables.ThreeDayLoginDayTb is { } days)
             foreach (var day in days.DataList) DailyRewardClaimed[day.Id] = false;
@@ -67,7 +67,7 @@ public sealed class ThreeDayLoginSystem
         foreach (var r in TaskHelper.ParseTaskArgs(tasks))
         {
             var (current, target) = Progress(r);
-            TaskStatusDict[r.TaskId] = new ThreeDayTask(r.TaskId, r.Status, current, target);
+            TaskStatusDict[r.TaskId] = new ThreeDayTask(ui, r.TaskId, r.Status, current, target);
         }
     }
 
@@ -112,8 +112,8 @@ public sealed class ThreeDayLoginSystem
         if (IsDayAllClaimed(day)) LogDay(day, "完成");
     }
 
-    private static void LogDay(int day, string status) =>
-        SystemsUi.Analytics?.Invoke(GaLogManager.ThreeDaysRewardEvent, GaLogManager.ThreeDaysReward(day, status));
+    private void LogDay(int day, string status) =>
+        ui.Analytics?.Invoke(GaLogManager.ThreeDaysRewardEvent, GaLogManager.ThreeDaysReward(day, status));
 
     public void OnNextDay(int day)
     {

@@ -4,7 +4,7 @@ using Pitchside.Net;
 namespace Pitchside.Systems.Tasks;
 
 /// <summary>One three-day event task as the server last described it.</summary>
-public sealed class ThreeDayTask(int taskId, TaskStatus state, int current, int target)
+public sealed class ThreeDayTask(SystemsUi ui, int taskId, TaskStatus state, int current, int target)
 {
     public readonly int TaskID = taskId;
     public TaskStatus State = state;
@@ -34,5 +34,5 @@ public sealed class ThreeDayTask(int taskId, TaskStatus state, int current, int 
     }
 
     private void LogMission(string status) =>
-        SystemsUi.Analytics?.Invoke(GaLogManager.ThreeDaysMissionEvent, GaLogManager.ThreeDaysMission(TaskID, status));
+        ui.Analytics?.Invoke(GaLogManager.ThreeDaysMissionEvent, GaLogManager.ThreeDaysMission(TaskID, status));
 }

@@ -92,7 +92,7 @@ public sealed class TeamSystem
         {
             Events?.DispatchEvent(EventConst.TacticStageReward, reward);
             TacticStage = next;
-            SystemsUi.Analytics?.Invoke(GaLogManager.RewardGetEvent,
+            Owner.Ui.Analytics?.Invoke(GaLogManager.RewardGetEvent,
                 GaLogManager.RewardGet(SystemForGa.Lineup, reward, "领取", RewardClaimTypeForGa.AutoClaim, true));
         }
         Events?.DispatchEvent(EventConst.TacticUpgraded, tactic, TacticLevels[tactic]);
