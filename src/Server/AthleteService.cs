@@ -45,8 +45,6 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
     private static JsonObject? Record(JsonObject g, int cid) =>
         Squad.All(g)?.OfType<JsonObject>().FirstOrDefault(a => TryInt(a["cid"], out int id) && id == cid);
 
-    private static int Field(JsonObject record, string key, int fallback) => TryInt(record[key], out int v) ? v : fallback;
-
     private Pitchside.Config.Character.LevelParam? Config => tables.LevelConfig?.Data;
 
     /// <summary>The owned athlete of the request's "characterId" with its stored record, as the client builds it.</summary>
@@ -54,7 +52,7 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
     {
         if (!TryInt(p["characterId"], out int cid) || Record(g, cid) is not { } record || tables.Characters?.GetOrDefault(cid) is null) return null;
         if (!TryInt(record["level"], out int level) || !TryInt(record["star_level"], out int star)) return null;
-        var skills = new SkillInitInfo(Field(record, "skill:1", 1), Field(record, "skill:2", 1), Field(record, "skill:3", 1), Field(record, "skill:x", 1));
+        var skills = new SkillInitInfo(ProtocolJson.IntOr(record["skill:1"], 1), ProtocolJson.IntOr(record["skill:2"], 1), ProtocolJson.IntOr(record["skill:3"], 1), ProtocolJson.IntOr(record["skill:x"], 1));
         try
         {
             return (record, new Athlete(_host, cid, level, star, skills));

@@ -111,16 +111,23 @@ public class PlayerStateTests
     }
 
     [Fact]
-    public async Task Values_written_by_one_command_read_as_parsed_in_the_next()
+    public async Task A_value_written_by_one_command_reads_the_same_in_the_next_and_after_a_restart()
     {
-        // A handler writes a long; the next reads it with an int cast, as it would after a reload.
+        // A handler writes a long; the kept state is not parsed again, and the protocol helpers read it as a reload would.
         using var f = new ServerFixture();
         var (user, _, _) = await f.GuestAsync();
-        f.Server.Commands.Register("test", "write", (u, p) => f.Server.Players.Update(u, g => { g["counter"] = 7L; return Envelope.Result(0); }));
-        f.Server.Commands.Register("test", "read", (u, p) => f.Server.Players.Update(u, g => Envelope.Result((int)g["counter"]!)));
+        void Register()
+        {
+            f.Server.Commands.Register("test", "write", (u, p) => f.Server.Players.Update(u, g => { g["counter"] = 7L; return Envelope.Result(0); }));
+            f.Server.Commands.Register("test", "read", (u, p) => f.Server.Players.Update(u, g => Envelope.Result(ProtocolJson.IntOr(g["counter"], -1))));
+        }
+        Register();
 
         f.Server.Commands.Handle(user, "test", "write", new JsonObject());
+        Assert.Equal(7, (int)f.Server.Commands.Handle(user, "test", "read", new JsonObject())!["code"]!);
 
+        f.Restart();
+        Register();
         Assert.Equal(7, (int)f.Server.Commands.Handle(user, "test", "read", new JsonObject())!["code"]!);
     }
 
