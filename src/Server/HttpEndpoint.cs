@@ -89,7 +89,7 @@ internal sealed class HttpEndpoint : IDisposable
         string path = q < 0 ? target : target[..q];
         var query = ParseQuery(q < 0 ? "" : target[(q + 1)..]);
         if (query is null) return ("400 Bad Request", Error(400, "bad query"));
-        _server.Log($"http GET {path}");  // never the query: it carries the token
+        _server.LogPeerEvent($"http GET {path}");  // never the query: it carries the token
 
         return path switch
         {
