@@ -150,6 +150,19 @@ public class LocalServerTests
     }
 
     [Fact]
+    public async Task Device_ids_stay_distinct_and_ids_that_do_not_decode_are_refused()
+    {
+        using var f = new ServerFixture();
+        foreach (var bad in new[] { "%FF", "%FE", "a%C3", "%ED%A0%80" })
+        {
+            using var refused = await f.Http.GetAsync(f.Server.HttpBaseUrl + "sdk/guest?deviceId=" + bad);
+            Assert.Equal(HttpStatusCode.BadRequest, refused.StatusCode);
+        }
+        Assert.NotEqual((await f.GuestAsync("%C3%A9")).UserId, (await f.GuestAsync("%C3%A8")).UserId);
+        Assert.Equal(2, f.Server.Store.Count("accounts"));
+    }
+
+    [Fact]
     public async Task Accounts_state_and_uploads_survive_a_restart()
     {
         using var f = new ServerFixture();
