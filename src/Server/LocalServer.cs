@@ -29,6 +29,7 @@ public sealed class LocalServer : IDisposable
     private int _disposed;
     private ConnectSignature? _signature;
     private PlayerStore? _store;
+    private ExclusiveLock? _databaseLock;
     private CommandRouter? _commands;
     private Task? _accept;
     private LeagueService? _league;
@@ -74,8 +75,13 @@ public sealed class LocalServer : IDisposable
     /// <summary>Connections that have logged in.</summary>
     public int BoundSessions => _sessions.Keys.Count(s => s.UserId >= 0);
 
+    /// <exception cref="DatabaseInUseException">another server has the database</exception>
     public void Start()
     {
+        // One server per database: a second one would answer from a state the first overwrites.
+        var database = Path.GetFullPath(_options.DatabasePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(database)!);
+        _databaseLock = ExclusiveLock.TryAcquire(database + ".lock") ?? throw new DatabaseInUseException(_options.DatabasePath);
         Signature = _options.Signature ?? SignatureSettings.LoadOrCreate(Path.GetDirectoryName(Path.GetFullPath(_options.DatabasePath))!);
         _signature = new ConnectSignature(Signature);
         _store = new PlayerStore(_options.DatabasePath);
@@ -380,6 +386,7 @@ public sealed class LocalServer : IDisposable
         try { _accept?.Wait(1000); } catch (AggregateException) { }
         try { Task.WaitAll([.. _sessions.Values], 2000); } catch (AggregateException) { }
         _store?.Dispose();
+        _databaseLock?.Dispose();
         _stop.Dispose();
     }
 }

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Util;
 
 namespace Pitchside.Net.Sdk;
 
@@ -133,10 +134,12 @@ public sealed class DesktopSdk : IPlatformBridge
         var path = Path.Combine(_dataDir, DeviceIdFileName);
         try
         {
+            // The id logs its player in, so it is readable by the user only.
+            PrivateFiles.Narrow(path);
             if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: > 0 } id) return id;
-            Directory.CreateDirectory(_dataDir);
+            PrivateFiles.EnsureFolder(_dataDir);
             var created = Guid.NewGuid().ToString("N");
-            File.WriteAllText(path, created);
+            PrivateFiles.WriteAllText(path, created);
             return created;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
