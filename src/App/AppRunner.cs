@@ -6,6 +6,7 @@ using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Protocol;
 using Pitchside.Server;
+using Pitchside.Startup;
 
 namespace Pitchside.App;
 

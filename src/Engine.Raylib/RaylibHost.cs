@@ -36,8 +36,8 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost
 
         var window = new RaylibInputSource();
         loop.Input.Source = loop.Input.Source is { } script ? new CombinedInputSource(script, window) : window;
-        var previousMeasurer = Font.Measurer;
-        Font.Measurer = new FontFileMeasurer(); // gives raylib's own widths, so layout needs no GL call
+        var previousMeasurer = loop.Services.Find<ITextMeasurer>();
+        loop.Services.Set<ITextMeasurer>(new FontFileMeasurer()); // gives raylib's own widths, so layout needs no GL call
         RaylibRenderer? renderer = null;
         try
         {
@@ -66,7 +66,8 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost
         }
         finally
         {
-            Font.Measurer = previousMeasurer;
+            if (previousMeasurer is null) loop.Services.Remove<ITextMeasurer>();
+            else loop.Services.Set(previousMeasurer);
             renderer?.Dispose();
             Audio.Dispose();
             RL.CloseWindow();

@@ -137,7 +137,7 @@ internal sealed class ServerSession
         {
             _day = today;
             var dayPushes = new PushSink();
-            _server.BeginDay(_userId, dayPushes);
+            _server.Players.BeginDay(_userId, dayPushes);
             foreach (var text in dayPushes.Messages) await SendAsync(text, ct);
         }
         if (cmd == "heart_beat")
@@ -175,7 +175,7 @@ internal sealed class ServerSession
         if (!_server.TryBind(this)) throw new ProtocolViolation(503, "gave way to a newer connection");
         _userId = userId;
         double now = _options.Clock();
-        var gdata = _server.LoginState(userId, now);
+        var gdata = _server.Players.LoginState(userId, now);
         _day = DailyReset.DayOf(now);
         var frame = NetCoder.EncodeCompressedFrame(_seed, Encoding.UTF8.GetBytes(Envelope.BuildResult("game_data", GameDataBuilder.Result(gdata, now))))
             ?? throw new ProtocolViolation(500, "player state too large");

@@ -12,7 +12,7 @@ public class DatabaseLockTests
         for (int i = 1; i <= 5; i++)
         {
             int level = i;
-            f.Server.UpdateState(userId, g => g["level"] = level);
+            f.Server.Players.Update(userId, g => g["level"] = level);
         }
 
         using (var second = new LocalServer(f.Options, TextWriter.Null))
@@ -34,8 +34,8 @@ public class DatabaseLockTests
             Assert.Contains(f.Options.DatabasePath, line);
         }
 
-        Assert.Equal(5, (int)f.Server.PlayerState(userId)["level"]!);
+        Assert.Equal(5, (int)f.Server.Players.Copy(userId)["level"]!);
         f.Restart();
-        Assert.Equal(5, (int)f.Server.PlayerState(userId)["level"]!);
+        Assert.Equal(5, (int)f.Server.Players.Copy(userId)["level"]!);
     }
 }

@@ -49,8 +49,6 @@ try
 
     Dictionary<string, object?> Play(int seed)
     {
-        // The few cosmetic choices draw from the process-wide source; seed it too so a seed repeats exactly.
-        SharedRandom.Seed(seed);
         Duration full = Duration.FromMinutes(options.FullMinutes);
         Duration half = new(full.Ticks / 2);
         var game = new Gameplay(tables, home.FormationId, away.FormationId, half, full, options.ClockRate, seed);

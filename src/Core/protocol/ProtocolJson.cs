@@ -110,6 +110,15 @@ public static class ProtocolJson
         return double.TryParse(v.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
     }
 
+    /// <summary>The integer a value holds, or <paramref name="fallback"/> when it holds none (stored state read leniently).</summary>
+    public static int IntOr(JsonNode? node, int fallback = 0) => TryGetInt(node, out int v) ? v : fallback;
+
+    public static long LongOr(JsonNode? node, long fallback = 0) => TryGetLong(node, out long v) ? v : fallback;
+
+    public static double DoubleOr(JsonNode? node, double fallback = 0) => TryGetDouble(node, out double v) ? v : fallback;
+
+    public static bool BoolOr(JsonNode? node, bool fallback = false) => TryGetBool(node, out bool v) ? v : fallback;
+
     public static bool TryGetString(JsonNode? node, out string value)
     {
         value = "";

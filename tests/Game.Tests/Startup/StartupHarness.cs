@@ -27,7 +27,6 @@ internal sealed class StartupHarness : IDisposable
         PackageSystem.BuildinRoot = BuiltRoot;
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         AppInfo.ResetForTests();
-        AudioService.Install(null);
     }
 
     public void Dispose()
