@@ -42,7 +42,11 @@ public sealed record SignatureSettings(string Prefix, string Suffix, string KeyT
 
     public string ToJson() => new JsonObject { ["prefix"] = Prefix, ["suffix"] = Suffix, ["key"] = KeyText }.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
 
-    /// <summary>Reads the settings file of a folder, creating it (mode 0600) with random values when absent.</summary>
+    /// <summary>
+    /// Reads the settings file of a folder, creating it (mode 0600) with random values when absent. A file that
+    /// does not read throws <see cref="InvalidDataException"/> naming it, and stays as it is: the client and its
+    /// server must agree on the values, so fresh ones would not do.
+    /// </summary>
     public static SignatureSettings LoadOrCreate(string folder)
     {
         Directory.CreateDirectory(folder);
@@ -50,7 +54,7 @@ public sealed record SignatureSettings(string Prefix, string Suffix, string KeyT
         if (File.Exists(path))
         {
             PrivateFiles.Narrow(path);
-            return Parse(File.ReadAllText(path));
+            return Read(path);
         }
         var created = CreateRandom();
         var tmp = path + ".tmp";
@@ -63,10 +67,25 @@ public sealed record SignatureSettings(string Prefix, string Suffix, string KeyT
         {
             // Another process (the embedded server and the client share the folder) won the race.
             File.Delete(tmp);
-            return Parse(File.ReadAllText(path));
+            return Read(path);
         }
         return created;
     }
+
+    private static SignatureSettings Read(string path)
+    {
+        try
+        {
+            return Parse(File.ReadAllText(path));
+        }
+        // ArgumentException: a key given twice.
+        catch (Exception e) when (e is FormatException or JsonException or ArgumentException)
+        {
+            throw new InvalidDataException($"the signing settings '{Path.GetFullPath(path)}' cannot be used: {OneLine(e.Message)}", e);
+        }
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
 
     public override string ToString() => "SignatureSettings(***)";
 }
