@@ -13,7 +13,7 @@ namespace Pitchside.Server;
 /// </summary>
 internal sealed class ServerSession
 {
-    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+    private static readonly UTF8Encoding _strictUtf8 = new(false, throwOnInvalidBytes: true);
 
     private readonly Socket _socket;
     private readonly LocalServer _server;
@@ -103,7 +103,7 @@ internal sealed class ServerSession
     private static JsonObject Parse(ReadOnlySpan<byte> body)
     {
         string text;
-        try { text = StrictUtf8.GetString(body); }
+        try { text = _strictUtf8.GetString(body); }
         catch (DecoderFallbackException) { throw new ProtocolViolation(400, "message is not UTF-8"); }
         try
         {

@@ -94,9 +94,9 @@ public sealed record StartingState
     /// The set from the tables built beside the running program, or the built-in set when there are none; read
     /// once, since every server options record starts from it.
     /// </summary>
-    public static StartingState FromBuiltTables() => Built.Value;
+    public static StartingState FromBuiltTables() => _built.Value;
 
-    private static readonly Lazy<StartingState> Built = new(() =>
+    private static readonly Lazy<StartingState> _built = new(() =>
     {
         string dir = Path.Combine(AppContext.BaseDirectory, "tables");
         return Directory.Exists(dir) ? FromTables(Pitchside.Config.TableSet.FromFolder(dir)) : Default;

@@ -7,7 +7,7 @@ namespace Pitchside.Engine.Tests.Render;
 public class PngDecoderTests
 {
     // 3 x 5 RGBA with distinct texels, so a wrong filter or row order shows.
-    private static readonly byte[] Rgba = Enumerable.Range(0, 3 * 5 * 4).Select(i => (byte)(i * 37 % 251)).ToArray();
+    private static readonly byte[] _rgba = Enumerable.Range(0, 3 * 5 * 4).Select(i => (byte)(i * 37 % 251)).ToArray();
 
     [Theory]
     [InlineData(6)]
@@ -28,19 +28,19 @@ public class PngDecoderTests
     [Fact]
     public void A_texture_from_png_holds_the_bottom_row_first()
     {
-        var png = Encode(Rgba, 3, 5, 6, filters: [0, 0, 0, 0, 0]);
+        var png = Encode(_rgba, 3, 5, 6, filters: [0, 0, 0, 0, 0]);
         var tex = Texture2D.FromPng(png);
-        var topLeft = Rgba.AsSpan(0, 4).ToArray();
+        var topLeft = _rgba.AsSpan(0, 4).ToArray();
         Assert.Equal(Color.FromBytes(topLeft[0], topLeft[1], topLeft[2], topLeft[3]), tex.GetPixel(0, 4));
     }
 
     public static TheoryData<string, byte[]> Broken => new()
     {
         { "not a png", [1, 2, 3, 4, 5, 6, 7, 8, 9] },
-        { "truncated", Encode(Rgba, 3, 5, 6, [0, 0, 0, 0, 0])[..40] },
-        { "interlaced", WithHeaderByte(Encode(Rgba, 3, 5, 6, [0, 0, 0, 0, 0]), 12, 1) },
-        { "bad filter", Encode(Rgba, 3, 5, 6, [0, 9, 0, 0, 0]) },
-        { "zero width", WithHeaderByte(Encode(Rgba, 3, 5, 6, [0, 0, 0, 0, 0]), 3, 0) },
+        { "truncated", Encode(_rgba, 3, 5, 6, [0, 0, 0, 0, 0])[..40] },
+        { "interlaced", WithHeaderByte(Encode(_rgba, 3, 5, 6, [0, 0, 0, 0, 0]), 12, 1) },
+        { "bad filter", Encode(_rgba, 3, 5, 6, [0, 9, 0, 0, 0]) },
+        { "zero width", WithHeaderByte(Encode(_rgba, 3, 5, 6, [0, 0, 0, 0, 0]), 3, 0) },
     };
 
     [Theory]
@@ -58,17 +58,17 @@ public class PngDecoderTests
         var rgba = new byte[n * 4];
         switch (colorType)
         {
-            case 6: return (Rgba, Rgba);
+            case 6: return (_rgba, _rgba);
             case 2:
                 {
                     var p = new byte[n * 3];
-                    for (int i = 0; i < n; i++) { Rgba.AsSpan(i * 4, 3).CopyTo(p.AsSpan(i * 3)); Rgba.AsSpan(i * 4, 3).CopyTo(rgba.AsSpan(i * 4)); rgba[i * 4 + 3] = 255; }
+                    for (int i = 0; i < n; i++) { _rgba.AsSpan(i * 4, 3).CopyTo(p.AsSpan(i * 3)); _rgba.AsSpan(i * 4, 3).CopyTo(rgba.AsSpan(i * 4)); rgba[i * 4 + 3] = 255; }
                     return (p, rgba);
                 }
             case 0:
                 {
                     var p = new byte[n];
-                    for (int i = 0; i < n; i++) { p[i] = Rgba[i * 4]; rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = p[i]; rgba[i * 4 + 3] = 255; }
+                    for (int i = 0; i < n; i++) { p[i] = _rgba[i * 4]; rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = p[i]; rgba[i * 4 + 3] = 255; }
                     return (p, rgba);
                 }
             default:

@@ -5,7 +5,7 @@ namespace Pitchside.Content.Package;
 /// <summary>Writes 8-bit RGBA PNG files from pixels given top row first.</summary>
 public static class PngWriter
 {
-    private static readonly uint[] CrcTable = MakeCrcTable();
+    private static readonly uint[] _crcTable = MakeCrcTable();
 
     public static byte[] Encode(int width, int height, Func<int, int, (byte R, byte G, byte B, byte A)> pixel)
     {
@@ -44,8 +44,8 @@ public static class PngWriter
         s.Write(typeBytes);
         s.Write(data);
         uint crc = 0xFFFFFFFF;
-        foreach (byte b in typeBytes) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        foreach (byte b in data) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        foreach (byte b in typeBytes) crc = _crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        foreach (byte b in data) crc = _crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
         var crcBytes = new byte[4];
         WriteBigEndian(crcBytes, 0, crc ^ 0xFFFFFFFF);
         s.Write(crcBytes);
