@@ -7,7 +7,7 @@ namespace Pitchside.Bench;
 /// <summary>Clips that last two seconds and move nobody: the match benchmarks measure the simulation, not clip sampling.</summary>
 public sealed class StillClips : IMatchAnimQueries
 {
-    private static readonly IReadOnlyList<int> One = [1];
+    private static readonly IReadOnlyList<int> _one = [1];
 
     public static StillClips Instance { get; } = new();
 
@@ -21,7 +21,7 @@ public sealed class StillClips : IMatchAnimQueries
 
     public float QueryAnimEndYaw(string animName, bool mirror, Vector3 startPosition, float startYawDegrees, float startTime, float heightScale) => startYawDegrees;
 
-    public IReadOnlyList<int> QueryAnims(AnimType type, bool withMirror) => One;
+    public IReadOnlyList<int> QueryAnims(AnimType type, bool withMirror) => _one;
 
     public string GetAnimName(int clipId) => "clip";
 
