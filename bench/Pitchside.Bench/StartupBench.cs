@@ -8,6 +8,7 @@ using Pitchside.Engine.Packages;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Systems;
+using Pitchside.Startup;
 
 namespace Pitchside.Bench;
 

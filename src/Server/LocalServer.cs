@@ -64,8 +64,15 @@ public sealed class LocalServer : IDisposable
     /// <summary>Connections that have logged in.</summary>
     public int BoundSessions => _sessions.Keys.Count(s => s.UserId >= 0);
 
+    /// <summary>
+    /// Opens the database and the listeners. A damaged file the server needs (a table, the database, the signing
+    /// settings) throws <see cref="Pitchside.Config.TableFormatException"/> or <see cref="InvalidDataException"/>
+    /// with one line naming it, before anything listens.
+    /// </summary>
     public void Start()
     {
+        // What a fresh account starts with is read now, so a damaged table stops the start and not a later login.
+        _ = _options.StartingState;
         Signature = _options.Signature ?? SignatureSettings.LoadOrCreate(Path.GetDirectoryName(Path.GetFullPath(_options.DatabasePath))!);
         _signature = new ConnectSignature(Signature);
         _store = new PlayerStore(_options.DatabasePath);

@@ -19,8 +19,12 @@ public sealed record LocalServerOptions
     /// <summary>A notices.json file to serve; by default a built-in one.</summary>
     public string? NoticesPath { get; init; }
 
-    /// <summary>What a fresh account starts with; <see cref="StartingState.FromTables"/> reads it from the built tables.</summary>
-    public StartingState StartingState { get; init; } = StartingState.FromBuiltTables();
+    /// <summary>
+    /// What a fresh account starts with; <see cref="StartingState.FromTables"/> reads it from the built tables. By
+    /// default the tables beside the program, read when the server starts, not when the options are made.
+    /// </summary>
+    public StartingState StartingState { get => _startingState ??= StartingState.FromBuiltTables(); init => _startingState = value; }
+    private StartingState? _startingState;
 
     /// <summary>The configuration tables the league and radar rules read; without them those commands are refused.</summary>
     public Pitchside.Config.ITables? Tables { get; init; }

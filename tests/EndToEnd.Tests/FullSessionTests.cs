@@ -9,6 +9,9 @@ using Pitchside.Net;
 using Pitchside.Server;
 using Pitchside.Systems;
 using Pitchside.Systems.League;
+using Pitchside.Startup;
+using Pitchside.Systems.Gacha;
+using Pitchside.Systems.Tasks;
 
 namespace Pitchside.EndToEnd.Tests;
 

@@ -4,6 +4,9 @@ using Pitchside.Framework.Core;
 using Pitchside.Game.Config;
 using Pitchside.Server;
 using Pitchside.Systems;
+using Pitchside.Systems.Architectures;
+using Pitchside.Systems.Gacha;
+using Pitchside.Systems.Team;
 
 namespace Pitchside.EndToEnd.Tests;
 

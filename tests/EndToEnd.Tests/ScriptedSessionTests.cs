@@ -4,6 +4,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Game.Config;
 using Pitchside.Server;
 using Pitchside.Systems;
+using Pitchside.Systems.Tasks;
 
 namespace Pitchside.EndToEnd.Tests;
 
@@ -20,7 +21,7 @@ public class ScriptedSessionTests
         StartingState start = StartingState.FromTables(tables).WithTrainingCentre() with
         {
             TrainingExperience = 1_000_000,
-            ThreeDayTaskArgs = [.. tables.ThreeDayLoginTaskTb!.DataList.Where(t => t.DayIndex == 1).Select(t => (JsonNode)((t.Id << 2) | (int)Pitchside.Systems.TaskStatus.Completed))],
+            ThreeDayTaskArgs = [.. tables.ThreeDayLoginTaskTb!.DataList.Where(t => t.DayIndex == 1).Select(t => (JsonNode)((t.Id << 2) | (int)Pitchside.Systems.Tasks.TaskStatus.Completed))],
         };
         int dayOneAthlete = tables.ThreeDayLoginDayTb!.Get(1).Cid;
         var dir = Path.Combine(Path.GetTempPath(), "ps-e2e-" + Guid.NewGuid().ToString("N"));

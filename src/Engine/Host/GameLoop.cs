@@ -5,7 +5,7 @@ namespace Pitchside.Engine.Host;
 /// <summary>
 /// One engine frame at a time. Frame order: input; pending scene loads; fixed updates on the fixed step;
 /// continuations posted to the main thread; Start of new components (also before their first fixed update); Update; coroutines and awaited waits;
-/// LateUpdate; end-of-frame waits; deferred destroys; the <see cref="Render"/> event.
+/// animation (<see cref="Animate"/>); LateUpdate; end-of-frame waits; deferred destroys; the <see cref="Render"/> event.
 /// The loop that was created or ran a frame last on a thread is that thread's <see cref="Current"/>, which the static
 /// facades (<see cref="Time"/>, <see cref="Engine.Input"/>, <see cref="SceneManager"/>, <see cref="Application"/>,
 /// <see cref="PlayerPrefs"/>) use; other threads see none. What a loop owns beside that is in its <see cref="Services"/>.
@@ -32,6 +32,7 @@ public sealed class GameLoop
         Scenes = new SceneService(this);
         Prefs = new PrefsStore(options.DataPath);
         Application = new EngineApplication(this, options);
+        Screen = new EngineScreen();
         Services = new LoopServices(this);
         MakeCurrent();
     }
@@ -61,6 +62,9 @@ public sealed class GameLoop
 
     public EngineApplication Application { get; }
 
+    /// <summary>The size of the screen this loop draws to.</summary>
+    public EngineScreen Screen { get; }
+
     /// <summary>This loop's own services (UI, render world, tweens, packages, audio, text measuring).</summary>
     public LoopServices Services { get; }
 
@@ -74,6 +78,9 @@ public sealed class GameLoop
 
     /// <summary>The process exit code the host returns.</summary>
     public int ExitCode { get; set; }
+
+    /// <summary>Raised after Update and its coroutines, before LateUpdate, with the frame time: the mixers evaluate here.</summary>
+    public event Action<float>? Animate;
 
     /// <summary>Raised after the frame's updates and destroys to fill the frame's draw list.</summary>
     public event Action<DrawList>? Render;
@@ -127,6 +134,14 @@ public sealed class GameLoop
             LifeCycle.RunStarts();
             LifeCycle.RunUpdate();
             Coroutines.RunAfterUpdate();
+            try
+            {
+                Animate?.Invoke(Time.deltaTime);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.LogException(ex);
+            }
             LifeCycle.RunLateUpdate();
             Coroutines.RunEndOfFrame();
             LifeCycle.RunDestroys();

@@ -1,6 +1,10 @@
 using Pitchside.Framework.Core;
 using Pitchside.Systems.League;
 using Pitchside.Systems.Radar;
+using Pitchside.Systems.Architectures;
+using Pitchside.Systems.Gacha;
+using Pitchside.Systems.Tasks;
+using Pitchside.Systems.Team;
 
 namespace Pitchside.Systems;
 

@@ -5,6 +5,8 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Systems.Architectures;
+using Pitchside.Systems.Gacha;
 
 namespace Pitchside.Systems;
 

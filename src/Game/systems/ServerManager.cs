@@ -2,6 +2,7 @@ using System.Globalization;
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Framework.Host;
+using Pitchside.Framework.Core;
 
 namespace Pitchside.Systems;
 

@@ -1,6 +1,7 @@
 using Pitchside.Config.Gameplay;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Util;
+using Pitchside.Systems.Tasks;
 
 namespace Pitchside.Systems;
 

@@ -7,6 +7,7 @@ using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Util;
 using Pitchside.Net;
+using Pitchside.Systems.Architectures;
 
 namespace Pitchside.Systems;
 

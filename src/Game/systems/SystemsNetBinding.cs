@@ -4,6 +4,7 @@ using Pitchside.Framework.Host;
 using Pitchside.Match;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Systems.Team;
 
 namespace Pitchside.Systems;
 

@@ -4,6 +4,8 @@ using Pitchside.Framework.Host;
 using Pitchside.Config.Tactics;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Systems.Tasks;
+using Pitchside.Systems.Team;
 
 namespace Pitchside.Systems;
 

@@ -5,6 +5,7 @@ using Pitchside.Game.Tests.Framework;
 using Pitchside.Game.Tests.Startup;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Startup;
 using Pitchside.Systems;
 
 namespace Pitchside.Game.Tests.Net;

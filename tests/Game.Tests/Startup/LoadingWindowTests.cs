@@ -1,5 +1,6 @@
 using Pitchside.Framework.Host;
 using Pitchside.Game.Tests.Framework;
+using Pitchside.Startup;
 
 namespace Pitchside.Game.Tests.Startup;
 

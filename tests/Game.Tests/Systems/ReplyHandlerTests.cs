@@ -4,7 +4,9 @@ using Pitchside.Framework.Core;
 using Pitchside.Net;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Systems;
-using TaskStatus = Pitchside.Systems.TaskStatus;
+using Pitchside.Systems.Gacha;
+using Pitchside.Systems.Tasks;
+using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;
 
 namespace Pitchside.Game.Tests.GameSystems;
 

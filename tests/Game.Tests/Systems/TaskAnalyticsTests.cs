@@ -3,7 +3,8 @@ using System.Text.Json.Nodes;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Systems;
-using TaskStatus = Pitchside.Systems.TaskStatus;
+using Pitchside.Systems.Tasks;
+using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;
 
 namespace Pitchside.Game.Tests.GameSystems;
 

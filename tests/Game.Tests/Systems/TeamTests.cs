@@ -4,6 +4,7 @@ using Pitchside.Config.Tactics;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Systems;
+using Pitchside.Systems.Team;
 
 namespace Pitchside.Game.Tests.GameSystems;
 

@@ -4,6 +4,9 @@ using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
 using Pitchside.Systems;
+using Pitchside.Systems.Architectures;
+using Pitchside.Systems.Tasks;
+using Pitchside.Systems.Team;
 using MatchType = Pitchside.Match.MatchType;
 
 namespace Pitchside.Game.Tests.GameSystems;
