@@ -81,6 +81,36 @@ public class NetMgrTests
     }
 
     [Fact]
+    public void A_socket_callback_that_throws_fails_the_connection_and_the_client_connects_again()
+    {
+        var kit = new NetTestKit();
+        // The connect callback's first log line breaks, on the receive thread.
+        kit.BreakLog = text => text.StartsWith("Connected success", StringComparison.Ordinal);
+        using (var server = new FakeGameServer())
+        {
+            kit.Mgr.SetServer("127.0.0.1", server.Port);
+            server.AcceptInBackground();
+            kit.Mgr.ConnectToLoginServer();
+            server.WaitAccepted();
+            kit.PumpUntil(() => kit.Restarts == 1, "restart");
+        }
+        Assert.True(kit.Logged("NetSocket receive thread failed: System.InvalidOperationException: the log writer broke"));
+        Assert.Equal(NetStatus.LoginFailed, kit.Mgr.ClientState);
+
+        kit.BreakLog = null;
+        using var again = new FakeGameServer();
+        kit.Mgr.SetServer("127.0.0.1", again.Port);
+        again.AcceptInBackground();
+        kit.Mgr.ConnectToLoginServer();
+        again.WaitAccepted();
+        Assert.Equal("bind_user", (string)again.Next()["cmd"]!);
+        again.Push("{\"cmd\":\"bind_user\",\"result\":{\"code\":0}}");
+        kit.PumpUntil(() => kit.LoginResults.Count == 1, "login result");
+        Assert.True(kit.LoginResults[0].Ok);
+        Assert.Equal(1, kit.Restarts);
+    }
+
+    [Fact]
     public void After_a_restart_the_next_login_fails_loudly_on_a_login_state_too_large()
     {
         var (kit, server) = Connected();
