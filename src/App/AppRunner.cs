@@ -13,6 +13,9 @@ namespace Pitchside.App;
 /// <summary>Starts the server (unless another is named), builds the first scene and runs the chosen host.</summary>
 public static class AppRunner
 {
+    /// <summary>The file in the data folder that the running App holds locked.</summary>
+    public const string InstanceLockFileName = "pitchside.lock";
+
     public static int Run(AppOptions options, string dataDir)
     {
         // Named screenshots and UI dumps go beside --screenshot FILE, else into the data folder.
@@ -90,6 +93,12 @@ public static class AppRunner
             foreach (var problem in host.ScreenshotErrors) Console.Error.WriteLine($"pitchside: {problem}");
             EngineLog.Log($"[app] window closed after {loop.FrameCount} frames");
             return ScriptOutcome(script, code);
+        }
+        catch (DatabaseInUseException e)
+        {
+            Console.Error.WriteLine($"pitchside: {e.Message}");
+            EngineLog.LogError($"[app] {e.Message}");
+            return 1;
         }
         // A damaged file the start needs: one line naming it, and the file stays where it is.
         catch (Exception e) when (e is Pitchside.Config.TableFormatException or InvalidDataException)

@@ -35,13 +35,16 @@ public sealed record LocalServerOptions
     /// <summary>A client that says nothing for this long is closed (heartbeats come every 5 s).</summary>
     public TimeSpan IdleTimeout { get; init; } = TimeSpan.FromSeconds(30);
 
-    /// <summary>Time a new connection has to send "bind_user".</summary>
+    /// <summary>Time a new connection has to log in with "bind_user", counted from its start whatever it sends meanwhile.</summary>
     public TimeSpan BindTimeout { get; init; } = TimeSpan.FromSeconds(15);
 
     /// <summary>Largest client frame body accepted; larger frames close the connection.</summary>
     public int MaxClientBody { get; init; } = NetCoder.MaxBody;
 
     public int MaxConnections { get; init; } = 1024;
+
+    /// <summary>Connections not logged in yet that are kept at once; beyond it the oldest gives way to the newcomer.</summary>
+    public int MaxPendingConnections { get; init; } = 128;
 
     /// <summary>Server clock in Unix seconds; tests fix it.</summary>
     public Func<double> Clock { get; init; } = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;

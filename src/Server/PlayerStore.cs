@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using Pitchside.Util;
 
 namespace Pitchside.Server;
 
@@ -38,6 +39,10 @@ public sealed class PlayerStore : IDisposable
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        // The accounts hold the device ids, which log players in: the file and its journals (which SQLite
+        // creates with the file's mode) are the owner's only.
+        PrivateFiles.Create(path);
+        foreach (var journal in new[] { "-wal", "-shm", "-journal" }) PrivateFiles.Narrow(path + journal);
         _db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         try
         {

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Pitchside.Util;
 
 namespace Pitchside.Protocol;
 
@@ -50,12 +51,14 @@ public sealed record SignatureSettings(string Prefix, string Suffix, string KeyT
     {
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, FileName);
-        if (File.Exists(path)) return Read(path);
+        if (File.Exists(path))
+        {
+            PrivateFiles.Narrow(path);
+            return Read(path);
+        }
         var created = CreateRandom();
         var tmp = path + ".tmp";
-        using (var fs = OpenPrivate(tmp))
-        using (var w = new StreamWriter(fs, new UTF8Encoding(false)))
-            w.Write(created.ToJson());
+        PrivateFiles.WriteAllText(tmp, created.ToJson());
         try
         {
             File.Move(tmp, path, overwrite: false);
@@ -83,13 +86,6 @@ public sealed record SignatureSettings(string Prefix, string Suffix, string KeyT
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
-
-    private static FileStream OpenPrivate(string path)
-    {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        return new FileStream(path, options);
-    }
 
     public override string ToString() => "SignatureSettings(***)";
 }

@@ -106,7 +106,8 @@ public sealed partial class NetMgr
 
     // ---------------- logging ----------------
 
-    internal void Log(NetLogLevel level, string channel, string text) => _env.Log(level, channel, Envelope.Redact(text));
+    // Server texts reach the log through here: one entry stays one line, and credentials stay out.
+    internal void Log(NetLogLevel level, string channel, string text) => _env.Log(level, channel, Pitchside.Util.LogText.Escape(Envelope.Redact(text)));
 
     public void ToggleMessageLog()
     {

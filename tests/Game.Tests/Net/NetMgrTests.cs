@@ -67,6 +67,18 @@ public class NetMgrTests
     }
 
     [Fact]
+    public void A_server_text_cannot_forge_a_client_log_line()
+    {
+        var (kit, server) = Connected();
+        using var owned = server;
+        server.Next();
+        server.Push("{\"cmd\":\"logout\",\"reason\":\"bye\\n[Error] forged\",\"error\":{\"code\":1,\"info\":\"x\\r\\u2028y\"}}");
+        kit.PumpUntil(() => kit.Logged("HandleLogout"), "logout");
+        Assert.Contains(kit.Logs, l => l.Text.Contains(@"bye\n[Error] forged") && l.Text.Contains(@"x\r\u2028y"));
+        Assert.DoesNotContain(kit.Logs, l => l.Text.AsSpan().IndexOfAny('\n', '\r', '\u2028') >= 0);
+    }
+
+    [Fact]
     public void A_login_state_too_large_to_inflate_fails_the_login_loudly()
     {
         var (kit, server) = Connected();

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Util;
 
 namespace Pitchside.Net.Sdk;
 
@@ -139,6 +140,8 @@ public sealed class DesktopSdk : IPlatformBridge
         var path = Path.Combine(_dataDir, DeviceIdFileName);
         try
         {
+            // The id logs its player in, so it is readable by the user only.
+            PrivateFiles.Narrow(path);
             if (File.Exists(path))
             {
                 string stored = File.ReadAllText(path).Trim();
@@ -148,9 +151,9 @@ public sealed class DesktopSdk : IPlatformBridge
                 File.Move(path, aside, overwrite: true);
                 Pitchside.Engine.EngineLog.LogWarning($"[sdk] the device id in '{path}' is not a valid one ({stored.Length} characters); moved to '{aside}', using a fresh one");
             }
-            Directory.CreateDirectory(_dataDir);
+            PrivateFiles.EnsureFolder(_dataDir);
             var created = Guid.NewGuid().ToString("N");
-            File.WriteAllText(path, created);
+            PrivateFiles.WriteAllText(path, created);
             return created;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
