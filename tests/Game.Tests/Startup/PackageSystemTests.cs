@@ -169,7 +169,7 @@ public sealed class PackageSystemTests : IDisposable
         using var good = new SkiaSharp.SKBitmap(4, 4);
         byte[] png = Pitchside.Content.Art.SpriteGenerators.EncodePng(good);
         byte[] damaged = [.. png[..40], .. Enumerable.Repeat((byte)0xA5, 40)];
-        WritePackage((PackageBuilder.FallbackSprite, png), ("Damaged.png", damaged));
+        TestPackages.Write(_temp, PackageBuilder.PackageName, "1", (PackageBuilder.FallbackSprite, AssetKinds.Texture, png), ("Damaged.png", AssetKinds.Texture, damaged));
         var package = Init(_temp);
         PackageSystem.SetDefaultPackage(package);
 
@@ -181,24 +181,6 @@ public sealed class PackageSystemTests : IDisposable
         Assert.Equal(PackageBuilder.FallbackSprite, shown!.Name);
         Assert.Equal(new System.Numerics.Vector2(4, 4), shown.Size);
         Assert.Contains(_h.Engine.Log.Messages, m => m.Contains("'Damaged.png' is damaged") && m.Contains($"fallback sprite '{PackageBuilder.FallbackSprite}'"));
-    }
-
-    // A package of one bundle of images, as the content tool lays it out.
-    private void WritePackage(params (string Address, byte[] Png)[] images)
-    {
-        string dir = Directory.CreateDirectory(Path.Combine(_temp, PackageBuilder.PackageName)).FullName;
-        byte[] plain = BundleWriter.Plain(images.Select(i => (i.Address, AssetKinds.Texture, i.Png)));
-        byte[] stored = BundleWriter.Scramble(plain);
-        File.WriteAllBytes(Path.Combine(dir, "ui.bundle"), stored);
-        var manifest = new PackageManifest
-        {
-            PackageName = PackageBuilder.PackageName,
-            PackageVersion = "1",
-            Bundles = [new ManifestBundle { Name = "ui", File = "ui.bundle", Hash = BundleWriter.Hash(plain), Size = stored.Length }],
-            Assets = [.. images.Select(i => new ManifestAsset { Address = i.Address, Bundle = "ui", Type = AssetKinds.Texture })],
-        };
-        File.WriteAllText(Path.Combine(dir, PackageManifest.ManifestFileName(PackageBuilder.PackageName, "1")), manifest.ToJson());
-        File.WriteAllText(Path.Combine(dir, PackageManifest.VersionFileName(PackageBuilder.PackageName)), "1");
     }
 
     private void CopyBuilt()
