@@ -19,7 +19,7 @@ internal sealed class ArchitectureService(PlayerStates states, ITables tables, F
     /// <summary>Revenue is counted per minute when a level names no interval of its own.</summary>
     public const int DefaultRevenueInterval = 60;
 
-    private static readonly Dictionary<BuildingFunctionType, int> RevenueProps = new()
+    private static readonly Dictionary<BuildingFunctionType, int> _revenueProps = new()
     {
         [BuildingFunctionType.MoneyRevenue] = PropId.Euro,
         [BuildingFunctionType.TrainingExperienceRevenue] = PropId.TrainingExperience,
@@ -129,7 +129,7 @@ internal sealed class ArchitectureService(PlayerStates states, ITables tables, F
     {
         if (Entry(g, p, out int name) is not { } e) return Envelope.Refusal(ResultCode.BadParams, "no such building");
         if (e.State < 1 || Row(name, e.State) is not { } row) return Envelope.Refusal(ResultCode.Architecture.NotReady, "the building is not built");
-        var (type, perMinute) = row.FunctionFloat.FirstOrDefault(kv => RevenueProps.ContainsKey(kv.Key) && kv.Value > 0);
+        var (type, perMinute) = row.FunctionFloat.FirstOrDefault(kv => _revenueProps.ContainsKey(kv.Key) && kv.Value > 0);
         if (perMinute <= 0) return Envelope.Refusal(ResultCode.Architecture.NotReady, "the building yields nothing");
         int interval = row.FunctionInt.GetValueOrDefault(type) is { Count: > 0 } ints && ints[0] > 0 ? ints[0] : DefaultRevenueInterval;
         double since = e.RevenueSince;
@@ -139,7 +139,7 @@ internal sealed class ArchitectureService(PlayerStates states, ITables tables, F
         // Only whole intervals are paid; the part of one already running carries over.
         double next = since + intervals * interval;
         e.RevenueSince = next;
-        PlayerWallet.Add(g, RevenueProps[type], amount, pushes);
+        PlayerWallet.Add(g, _revenueProps[type], amount, pushes);
         return Envelope.Result(0, ("revenueTimestamp", ProtocolJson.Float(next)));
     }
 }

@@ -5,7 +5,7 @@ namespace Pitchside.Server;
 
 /// <summary>
 /// The match result upload, routed by its "BattleType": league matches to the league, campaign levels to the
-/// campaign, radar matches acknowledged while a radar event runs (they pay through the radar claim). Kinds
+/// campaign, radar matches acknowledged while a radar event runs (they pay through the radar claim). _kinds
 /// with no flow that plays them are refused. Every refusal uses the upload's data-error code and changes nothing.
 /// </summary>
 internal sealed class BattleService(PlayerStates states, LeagueService league, CampaignService campaign)
@@ -13,7 +13,7 @@ internal sealed class BattleService(PlayerStates states, LeagueService league, C
     private enum Kind { League, Campaign, Elite, Radar }
 
     // "battle_league" is what the match scene sends for a league day; the other kinds go by their match type names.
-    private static readonly Dictionary<string, Kind> Kinds = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Kind> _kinds = new(StringComparer.Ordinal)
     {
         ["battle_league"] = Kind.League,
         ["League"] = Kind.League,
@@ -33,7 +33,7 @@ internal sealed class BattleService(PlayerStates states, LeagueService league, C
     {
         if (p["battleData"] is not JsonObject data) return BadUpload("battleData must be an object");
         Kind kind = Kind.League; // an upload that names no kind is a league day's
-        if (data["BattleType"] is { } t && (!ProtocolJson.TryGetString(t, out string name) || !Kinds.TryGetValue(name, out kind)))
+        if (data["BattleType"] is { } t && (!ProtocolJson.TryGetString(t, out string name) || !_kinds.TryGetValue(name, out kind)))
             return BadUpload("unknown BattleType");
         if (kind == Kind.League) return league.BattleResult(g, p, pushes);
         if (!ProtocolJson.TryGetInt(data["BattleUid"], out int uid) || !ProtocolJson.TryGetInt(data["MyGoalScored"], out int scored)

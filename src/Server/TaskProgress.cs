@@ -19,7 +19,7 @@ internal static class TaskProgress
 {
     private const int Inactive = 0, Active = 1, Completed = 2, Claimed = 3;
 
-    private static readonly (string Kind, Command Push)[] Lists =
+    private static readonly (string Kind, Command Push)[] _lists =
     [
         ("main", Commands.Task.ChangeMainStatus), ("side", Commands.Task.ChangeSideStatus),
         ("daily", Commands.Task.ChangeDailyStatus), ("3day", Commands.Task.Change3DayStatus),
@@ -46,7 +46,7 @@ internal static class TaskProgress
         foreach (var (type, amount) in events)
             if (amount > 0 && type != TaskType.Empty && !IsDerived(type)) counted[type] = counted.GetValueOrDefault(type) + amount;
         var derived = new Dictionary<(TaskType, int, int), double>();
-        foreach (var (kind, push) in Lists)
+        foreach (var (kind, push) in _lists)
         {
             var holder = g["taskData"]?[kind];
             var list = holder as JsonArray ?? holder?["tasks"] as JsonArray;

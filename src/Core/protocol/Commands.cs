@@ -177,12 +177,12 @@ public static class Commands
         public static readonly Command Tomorrow = Push(Cmd, "tomorrow");
     }
 
-    private static readonly Lazy<IReadOnlyList<Command>> AllCommands = new(() =>
+    private static readonly Lazy<IReadOnlyList<Command>> _allCommands = new(() =>
         [.. typeof(Commands).GetNestedTypes(BindingFlags.Public)
             .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static))
             .Where(f => f.FieldType == typeof(Command))
             .Select(f => (Command)f.GetValue(null)!)]);
 
     /// <summary>Every command of the catalogue, module by module.</summary>
-    public static IReadOnlyList<Command> All => AllCommands.Value;
+    public static IReadOnlyList<Command> All => _allCommands.Value;
 }
