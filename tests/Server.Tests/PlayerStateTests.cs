@@ -20,13 +20,41 @@ public class PlayerStateTests
         return Envelope.BuildMessage(cmd, o);
     }
 
+    [Theory]
+    [InlineData("{\"teamData\":")]
+    [InlineData("not json")]
+    [InlineData("[1,2]")]
+    [InlineData("\"a text\"")]
+    [InlineData("null")]
+    public async Task A_stored_state_that_does_not_read_refuses_the_login_and_stays_as_it_is(string stored)
+    {
+        using var f = WithTables();
+        var (userId, code, _) = await f.GuestAsync();
+        f.Server.Store.SaveState(userId, stored, 1);
+
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            using var c = await TestClient.ConnectAsync(f.Server.TcpPort);
+            await c.SendAsync(ServerFixture.BindText(userId, code));
+            var got = await c.ReceiveUntilClosedAsync();
+            Assert.DoesNotContain(got, m => (string)m["cmd"]! == "game_data");
+            Assert.Equal(3, (int)got.Single(m => (string)m["cmd"]! == "bind_user")["result"]!["code"]!);
+            Assert.Equal(stored, f.Server.Store.LoadState(userId));
+        }
+        var log = f.Log.ToString();
+        Assert.Contains($"the stored state of player {userId} does not read", log);
+        Assert.DoesNotContain("internal error", log);
+        Assert.Throws<StoredStateException>(() => f.Server.Players.Copy(userId));
+        Assert.Equal(stored, f.Server.Store.LoadState(userId));
+    }
+
     [Fact]
     public async Task Another_player_is_answered_while_one_players_command_is_held()
     {
         using var f = new ServerFixture();
         using var entered = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
-        f.Server.Commands.Register("test", "hold", (u, p) => f.Server.Players.Update(u, g =>
+        f.Server.Commands.Register(new Command("test", "hold", CommandKind.Request), (u, p) => f.Server.Players.Update(u, g =>
         {
             g["probe"] = "held";
             entered.Set();
@@ -34,7 +62,7 @@ public class PlayerStateTests
             g["probe"] = "done";
             return Envelope.Result(0);
         }));
-        f.Server.Commands.Register("test", "touch", (u, p) => f.Server.Players.Update(u, g =>
+        f.Server.Commands.Register(new Command("test", "touch", CommandKind.Request), (u, p) => f.Server.Players.Update(u, g =>
         {
             g["probe"] = "touched";
             return Envelope.Result(0);
@@ -99,7 +127,7 @@ public class PlayerStateTests
         using var f = WithTables();
         var (user, _, _) = await f.GuestAsync();
         string before = f.Server.Players.Copy(user).ToCompact();
-        f.Server.Commands.Register("test", "break", (u, p) => f.Server.Players.Update<JsonObject>(u, g =>
+        f.Server.Commands.Register(new Command("test", "break", CommandKind.Request), (u, p) => f.Server.Players.Update<JsonObject>(u, g =>
         {
             g["ftb_coupon"] = 123456789L;
             throw new InvalidOperationException("a fault half way");
@@ -118,8 +146,8 @@ public class PlayerStateTests
         var (user, _, _) = await f.GuestAsync();
         void Register()
         {
-            f.Server.Commands.Register("test", "write", (u, p) => f.Server.Players.Update(u, g => { g["counter"] = 7L; return Envelope.Result(0); }));
-            f.Server.Commands.Register("test", "read", (u, p) => f.Server.Players.Update(u, g => Envelope.Result(ProtocolJson.IntOr(g["counter"], -1))));
+            f.Server.Commands.Register(new Command("test", "write", CommandKind.Request), (u, p) => f.Server.Players.Update(u, g => { g["counter"] = 7L; return Envelope.Result(0); }));
+            f.Server.Commands.Register(new Command("test", "read", CommandKind.Request), (u, p) => f.Server.Players.Update(u, g => Envelope.Result(ProtocolJson.IntOr(g["counter"], -1))));
         }
         Register();
 
