@@ -28,7 +28,7 @@ internal sealed class ArchitectureService(PlayerStates states, ITables tables, F
 
     private const int Euro = 1000001;
 
-    private static readonly Dictionary<BuildingFunctionType, int> RevenueProps = new()
+    private static readonly Dictionary<BuildingFunctionType, int> _revenueProps = new()
     {
         [BuildingFunctionType.MoneyRevenue] = 1000001,
         [BuildingFunctionType.TrainingExperienceRevenue] = 1000004,
@@ -140,7 +140,7 @@ internal sealed class ArchitectureService(PlayerStates states, ITables tables, F
     {
         if (Entry(g, p, out int name) is not { } e) return Refuse(BadParams, "no such building");
         if (e.State < 1 || Row(name, e.State) is not { } row) return Refuse(NotReady, "the building is not built");
-        var (type, perMinute) = row.FunctionFloat.FirstOrDefault(kv => RevenueProps.ContainsKey(kv.Key) && kv.Value > 0);
+        var (type, perMinute) = row.FunctionFloat.FirstOrDefault(kv => _revenueProps.ContainsKey(kv.Key) && kv.Value > 0);
         if (perMinute <= 0) return Refuse(NotReady, "the building yields nothing");
         int interval = row.FunctionInt.GetValueOrDefault(type) is { Count: > 0 } ints && ints[0] > 0 ? ints[0] : DefaultRevenueInterval;
         double since = e.RevenueSince;
@@ -150,7 +150,7 @@ internal sealed class ArchitectureService(PlayerStates states, ITables tables, F
         // Only whole intervals are paid; the part of one already running carries over.
         double next = since + intervals * interval;
         e.RevenueSince = next;
-        PlayerWallet.Add(g, RevenueProps[type], amount, pushes);
+        PlayerWallet.Add(g, _revenueProps[type], amount, pushes);
         return Envelope.Result(0, ("revenueTimestamp", ProtocolJson.Float(next)));
     }
 }

@@ -21,7 +21,7 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
 
     private const int TrainingExperience = 1000004, SkillExperience = 1000005;
 
-    private static readonly (string Token, string Key, SkillSlot Slot)[] Skills =
+    private static readonly (string Token, string Key, SkillSlot Slot)[] _skills =
         [("1", "skill:1", SkillSlot.Passive1), ("2", "skill:2", SkillSlot.Passive2), ("3", "skill:3", SkillSlot.Passive3), ("x", "skill:x", SkillSlot.X)];
 
     private readonly AthleteHost _host = new(tables);
@@ -81,9 +81,9 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
     {
         if (!TryInt(p["characterId"], out int cid) || !TryInt(p["curSkillLevel"], out int current) || !ProtocolJson.TryGetString(p["skillToken"], out var token))
             return Refuse(BadParams, "characterId and curSkillLevel must be integers and skillToken a text");
-        if (Array.FindIndex(Skills, s => s.Token == token) is var at && at < 0) return Refuse(BadParams, $"no skill slot \"{token}\"");
+        if (Array.FindIndex(_skills, s => s.Token == token) is var at && at < 0) return Refuse(BadParams, $"no skill slot \"{token}\"");
         if (Owned(g, p) is not var (record, athlete)) return Refuse(NotHeld, $"athlete {cid} is not owned");
-        var (_, key, slot) = Skills[at];
+        var (_, key, slot) = _skills[at];
         if (athlete.GetSkillInSlot(slot) is not { } skill) return Refuse(NotHeld, $"athlete {cid} has no core skill");
         if (!skill.unlocked) return Refuse(NotAllowed, "the skill is locked");
         if (skill.level != current) return Refuse(BadParams, "curSkillLevel does not match");
@@ -106,7 +106,7 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
         for (int l = 1; l < athlete.Level; l++) training += levels.GetOrDefault(l)?.Exp ?? 0;
         long skillExp = 0;
         var reset = new List<string>();
-        foreach (var (_, key, slot) in Skills)
+        foreach (var (_, key, slot) in _skills)
         {
             if (athlete.GetSkillInSlot(slot) is not { } skill) continue;
             for (int l = 2; l <= skill.level; l++) skillExp += skillRows.GetOrDefault(l)?.NeedExp ?? 0;

@@ -15,7 +15,7 @@ internal sealed class BattleService(PlayerStates states, LeagueService league, C
     private enum Kind { League, Campaign, Elite, Radar }
 
     // "battle_league" is what the match scene sends for a league day; the other kinds go by their match type names.
-    private static readonly Dictionary<string, Kind> Kinds = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Kind> _kinds = new(StringComparer.Ordinal)
     {
         ["battle_league"] = Kind.League,
         ["League"] = Kind.League,
@@ -35,7 +35,7 @@ internal sealed class BattleService(PlayerStates states, LeagueService league, C
     {
         if (p["battleData"] is not JsonObject data) return Refuse("battleData must be an object");
         Kind kind = Kind.League; // an upload that names no kind is a league day's
-        if (data["BattleType"] is { } t && (!ProtocolJson.TryGetString(t, out string name) || !Kinds.TryGetValue(name, out kind)))
+        if (data["BattleType"] is { } t && (!ProtocolJson.TryGetString(t, out string name) || !_kinds.TryGetValue(name, out kind)))
             return Refuse("unknown BattleType");
         if (kind == Kind.League) return league.BattleResult(g, p, pushes);
         if (!ProtocolJson.TryGetInt(data["BattleUid"], out int uid) || !ProtocolJson.TryGetInt(data["MyGoalScored"], out int scored)

@@ -8,7 +8,7 @@ namespace Pitchside.Server;
 /// <summary>Changes a stored player's amounts and tells the client through the resource push.</summary>
 internal static class PlayerWallet
 {
-    private static readonly Dictionary<int, (string Key, string Action, int Type)> Currencies = new()
+    private static readonly Dictionary<int, (string Key, string Action, int Type)> _currencies = new()
     {
         [1000001] = ("ftb_euro", "change_currency", 1),
         [1000002] = ("ftb_coupon", "change_currency", 0),
@@ -21,7 +21,7 @@ internal static class PlayerWallet
 
     public static long Get(JsonObject gdata, int propId)
     {
-        if (Currencies.TryGetValue(propId, out var c)) return ProtocolJson.TryGetLong(gdata[c.Key], out long v) ? v : 0;
+        if (_currencies.TryGetValue(propId, out var c)) return ProtocolJson.TryGetLong(gdata[c.Key], out long v) ? v : 0;
         return gdata["items"] is JsonObject items && ProtocolJson.TryGetLong(items[propId.ToString(CultureInfo.InvariantCulture)], out long n) ? n : 0;
     }
 
@@ -29,7 +29,7 @@ internal static class PlayerWallet
     {
         if (amount == 0) return;
         long now = Get(gdata, propId) + amount;
-        if (Currencies.TryGetValue(propId, out var c))
+        if (_currencies.TryGetValue(propId, out var c))
         {
             gdata[c.Key] = now;
             pushes.PushResult("football.resource", new JsonObject

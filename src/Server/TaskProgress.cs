@@ -19,7 +19,7 @@ internal static class TaskProgress
 {
     private const int Inactive = 0, Active = 1, Completed = 2, Claimed = 3;
 
-    private static readonly (string Kind, string Push)[] Lists =
+    private static readonly (string Kind, string Push)[] _lists =
     [
         ("main", "change_main_status"), ("side", "change_side_status"), ("daily", "change_daily_status"), ("3day", "change_3day_status"),
     ];
@@ -45,7 +45,7 @@ internal static class TaskProgress
         foreach (var (type, amount) in events)
             if (amount > 0 && type != TaskType.Empty && !IsDerived(type)) counted[type] = counted.GetValueOrDefault(type) + amount;
         var derived = new Dictionary<(TaskType, int, int), double>();
-        foreach (var (kind, push) in Lists)
+        foreach (var (kind, push) in _lists)
         {
             var holder = g["taskData"]?[kind];
             var list = holder as JsonArray ?? holder?["tasks"] as JsonArray;

@@ -7,7 +7,7 @@ namespace Pitchside.Server.Tests;
 /// <summary>The state kept in memory between commands: its locks, its saves and what a failure leaves.</summary>
 public class PlayerStateTests
 {
-    private static readonly TimeSpan Guard = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan _guard = TimeSpan.FromSeconds(20);
 
     // A still clock: a full radar moves its invitation time to now on every query.
     private static ServerFixture WithTables() =>
@@ -30,7 +30,7 @@ public class PlayerStateTests
         {
             g["probe"] = "held";
             entered.Set();
-            release.Wait(Guard);
+            release.Wait(_guard);
             g["probe"] = "done";
             return Envelope.Result(0);
         }));
@@ -46,21 +46,21 @@ public class PlayerStateTests
             await a.ReceiveAsync();
             int userA = (await f.GuestAsync("device-a")).UserId;
             await a.SendAsync(Message("test", "hold"));
-            Assert.True(entered.Wait(Guard));
+            Assert.True(entered.Wait(_guard));
             // A second reader of the held player waits for the command to finish.
             var readA = Task.Run(() => f.Server.Players.Copy(userA));
 
             using var b = await f.LoginAsync("device-b");
-            Assert.Equal("game_data", (string?)(await b.ReceiveAsync().WaitAsync(Guard))?["cmd"]);
-            Assert.Equal("bind_user", (string?)(await b.ReceiveAsync().WaitAsync(Guard))?["cmd"]);
+            Assert.Equal("game_data", (string?)(await b.ReceiveAsync().WaitAsync(_guard))?["cmd"]);
+            Assert.Equal("bind_user", (string?)(await b.ReceiveAsync().WaitAsync(_guard))?["cmd"]);
             await b.SendAsync(Message("test", "touch"));
-            var touched = await b.ReceiveAsync().WaitAsync(Guard);
+            var touched = await b.ReceiveAsync().WaitAsync(_guard);
             Assert.Equal(0, (int)touched!["result"]!["code"]!);
             Assert.False(readA.IsCompleted);
 
             release.Set();
-            Assert.Equal(0, (int)(await a.ReceiveAsync().WaitAsync(Guard))!["result"]!["code"]!);
-            Assert.Equal("done", (string?)(await readA.WaitAsync(Guard))["probe"]);
+            Assert.Equal(0, (int)(await a.ReceiveAsync().WaitAsync(_guard))!["result"]!["code"]!);
+            Assert.Equal("done", (string?)(await readA.WaitAsync(_guard))["probe"]);
             Assert.Equal("touched", (string?)f.Server.Players.Copy((await f.GuestAsync("device-b")).UserId)["probe"]);
         }
         finally

@@ -33,12 +33,12 @@ public static class LeagueRadarNetBinding
         public void RadarClaim(JsonNode token) => Net?.RadarClaim(token);
     }
 
-    private static readonly Forward s_forward = new();
+    private static readonly Forward _forward = new();
 
     /// <summary>Where the league's requests go: the bound message manager, or nowhere before binding.</summary>
-    public static ILeagueRequests LeagueRequests => s_forward;
+    public static ILeagueRequests LeagueRequests => _forward;
 
-    public static IRadarRequests RadarRequests => s_forward;
+    public static IRadarRequests RadarRequests => _forward;
 
     private static PlayerAvatar? Avatar() => GameMgr.FindLogicMgr<PlayerAvatar>();
 
@@ -48,7 +48,7 @@ public static class LeagueRadarNetBinding
 
     public static void Bind(NetMgr net)
     {
-        s_forward.Net = net;
+        _forward.Net = net;
         void League(string action, string prefix, Action<LeagueSystem, int, JsonNode, JsonNode> apply, string? signal = null) =>
             net.AddHandler(LeagueCmd, action, (code, p, result) =>
             {
