@@ -14,6 +14,20 @@ public static class Screen
     /// <summary>Seconds of no input before the display may sleep; <see cref="SleepTimeout.NeverSleep"/> keeps it on.</summary>
     public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
 
+    private static Rect? _safeArea;
+
+    /// <summary>
+    /// The part of the screen free of notches and rounded corners, in pixels from the bottom left: the whole window on
+    /// the desktop unless a test sets another one (null goes back to the whole window).
+    /// </summary>
+    public static Rect safeArea
+    {
+        get => _safeArea ?? new Rect(0, 0, Width, Height);
+        set => _safeArea = value;
+    }
+
+    public static void SetSafeArea(Rect? area) => _safeArea = area;
+
     public static void SetSize(int width, int height)
     {
         Width = Math.Max(1, width);

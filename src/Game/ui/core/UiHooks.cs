@@ -1,0 +1,73 @@
+using System.Globalization;
+using Pitchside.Engine;
+using Pitchside.Framework.Host;
+using Pitchside.Net;
+using Pitchside.Systems;
+using Pitchside.UI.Common;
+
+namespace Pitchside.UI;
+
+/// <summary>
+/// Points the hooks that the game systems and the network layer call at the screens: toasts, opening a screen by
+/// name, the screen manager's queries, the waiting mask and the analytics' screen names.
+/// </summary>
+public static class UiHooks
+{
+    private static readonly Dictionary<UIName, Func<object, UIBaseContext?>> Adapters = [];
+
+    /// <summary>The guide-click analytics event: (guided screen, button, calling system, item, whether the highlight was hit).</summary>
+    public static Action<UIName, string, SystemForGa, string, bool>? GuideClick { get; set; }
+
+    /// <summary>Lets a screen be opened by name with a context of another kind: the adapter makes the screen's own context.</summary>
+    public static void RegisterContextAdapter(UIName name, Func<object, UIBaseContext?> adapter) => Adapters[name] = adapter;
+
+    public static void Install()
+    {
+        SystemsUi.ToastInfo = text => Toast.Info(text);
+        SystemsUi.ToastWarning = (text, args) => Toast.Warning(text, Format(args));
+        SystemsUi.OpenScreen = OpenScreen;
+        SystemsUi.LastUiFirstScreen = () => UIManager.Instance.GetLastUI()?.FirstNode.UIName.ToString();
+        SystemsUi.CurFullScreenUIName = () => Name(UIManager.Instance.CurFullScreenUIName);
+        SystemsUi.CurSecondUIName = () => Name(UIManager.Instance.CurSecondUIName);
+        SystemsUi.IsThirdLevelClear = () => UIManager.Instance.IsThirdLevelClear;
+        if (EngineObject.FindObjectOfType<NetRoot>() is { } root) Attach(root);
+    }
+
+    /// <summary>The network root's toasts and masks go to the screens, and its analytics read the screen snapshots.</summary>
+    public static void Attach(NetRoot root)
+    {
+        root.Net.Hooks.Toast = text => Toast.Info(text);
+        root.Net.Hooks.ShowSignalMask = NetSignalHelper.ShowSignalMask;
+        root.Ga.PreviousScreen = () => UIManager.Instance.GetSecondLastUI()?.GetTopUIName().ToString();
+        root.Ga.CurrentGuidePage = () => UIManager.Instance.GetLastUI()?.GetTopUIName().ToString();
+    }
+
+    /// <summary>Opens a screen by its name; an unknown name, one without a row, or a failed open logs one error and completes.</summary>
+    public static async Task OpenScreen(string screen, object? context)
+    {
+        if (!Enum.TryParse<UIName>(screen, ignoreCase: false, out var name) || !Enum.IsDefined(name) || name == UIName.Empty || UIDef.GetUIStruct(name) is null)
+        {
+            Rt.LogError(ELogType.UI, $"OpenScreen: no screen named '{screen}'");
+            return;
+        }
+        UIBaseContext? ui;
+        if (context is null or UIBaseContext) ui = (UIBaseContext?)context;
+        else if (Adapters.TryGetValue(name, out var adapt)) ui = adapt(context);
+        else
+        {
+            Rt.LogError(ELogType.UI, $"OpenScreen: {screen} takes no {context.GetType().Name}");
+            return;
+        }
+        try { await UIManager.Instance.AddUIWithRtn(name, ui); }
+        catch (Exception e) { Rt.LogError(ELogType.UI, $"OpenScreen {screen} failed: {e.Message}"); }
+    }
+
+    private static string? Name(UIName name) => name == UIName.Empty ? null : name.ToString();
+
+    private static string[] Format(object[] args)
+    {
+        var result = new string[args.Length];
+        for (int i = 0; i < args.Length; i++) result[i] = Convert.ToString(args[i], CultureInfo.InvariantCulture) ?? "";
+        return result;
+    }
+}
