@@ -43,7 +43,6 @@ public class AutoMatchBench
     /// <summary>A match set up to kick off, with the runner's clock rate and the benchmark's clips and host.</summary>
     public static Gameplay NewMatch(ITables tables, int seed)
     {
-        Pitchside.Util.SharedRandom.Seed(seed);
         var game = new Gameplay(tables, FormationID.F433, FormationID.F442, Duration.FromMinutes(45), Duration.FromMinutes(90), 22.5f, seed);
         var teams = new[] { 6000, 7000 }.Select(first => new TeamInitData(new CombatPower(100, 100, 100),
             Enumerable.Range(0, 11).Select(i => new PlayerInitData(first + i, 0, new Attr(.5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f),

@@ -210,7 +210,7 @@ public static class LoadTest
         var beatSorted = beats.Order().ToArray();
         output.WriteLine($"{"heart_beat",-14} {beatSorted.Length,8} {"",7} {"",8} {"",8} {P(beatSorted, 0.5),8:F2} {P(beatSorted, 0.99),8:F2} {P(beatSorted, 1),8:F2}");
         output.WriteLine($"messages sent {sent}, answered {answered}, lost {sent - answered}; socket errors {all.Sum(c => c.Errors)}, closes {all.Sum(c => c.Closed)}");
-        var (saves, commits) = server.StateWrites;
+        var (saves, commits) = server.Players.Writes;
         output.WriteLine($"player states written {saves} in {commits} commits");
         foreach (var c in all) c.Socket?.Stop();
         try { Directory.Delete(dir, true); } catch (IOException) { }

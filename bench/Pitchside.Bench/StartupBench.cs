@@ -8,6 +8,7 @@ using Pitchside.Engine.Packages;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Systems;
+using Pitchside.Startup;
 
 namespace Pitchside.Bench;
 
@@ -65,7 +66,6 @@ public class StartupBench
         Rt.ResetForTests();
         AppInfo.ResetForTests();
         PackageSystem.Reset();
-        AudioService.Install(null);
         GameLoop.ClearCurrent();
     }
 

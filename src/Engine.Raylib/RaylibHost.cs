@@ -36,8 +36,8 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost
 
         var window = new RaylibInputSource();
         loop.Input.Source = loop.Input.Source is { } script ? new CombinedInputSource(script, window) : window;
-        var previousMeasurer = Font.Measurer;
-        Font.Measurer = new FontFileMeasurer(); // gives raylib's own widths, so layout needs no GL call
+        var previousMeasurer = loop.Services.Find<ITextMeasurer>();
+        loop.Services.Set<ITextMeasurer>(new FontFileMeasurer()); // gives raylib's own widths, so layout needs no GL call
         RaylibRenderer? renderer = null;
         try
         {
@@ -45,7 +45,7 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost
             long frames = 0;
             while (!RL.WindowShouldClose() && !loop.QuitRequested)
             {
-                Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+                loop.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
                 loop.SetApplicationFocus(RL.IsWindowFocused());
                 loop.SetApplicationPause(RL.IsWindowMinimized());
                 float dt = Options.FixedDeltaTime ?? RL.GetFrameTime();
@@ -66,7 +66,8 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost
         }
         finally
         {
-            Font.Measurer = previousMeasurer;
+            if (previousMeasurer is null) loop.Services.Remove<ITextMeasurer>();
+            else loop.Services.Set(previousMeasurer);
             renderer?.Dispose();
             Audio.Dispose();
             RL.CloseWindow();

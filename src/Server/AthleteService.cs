@@ -12,7 +12,7 @@ namespace Pitchside.Server;
 /// refunds what the levels and skills cost, and crafting an athlete from pieces; also the stored athlete list of
 /// "football.misc". Every request is checked against the stored athlete first; a refused one changes nothing.
 /// </summary>
-internal sealed class AthleteService(LocalServer server, ITables tables)
+internal sealed class AthleteService(PlayerStates states, ITables tables)
 {
     public const int BadParams = -2;
     public const int NotAllowed = 1;
@@ -29,11 +29,11 @@ internal sealed class AthleteService(LocalServer server, ITables tables)
     public void Register(CommandRouter router)
     {
         const string Cmd = "football.character";
-        router.Register(Cmd, "star_up", (u, p, s) => server.UpdateState(u, g => StarUp(g, p, s)));
-        router.Register(Cmd, "skill_up", (u, p, s) => server.UpdateState(u, g => SkillUp(g, p, s)));
-        router.Register(Cmd, "reset", (u, p, s) => server.UpdateState(u, g => Reset(g, p, s)));
-        router.Register(Cmd, "craft", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(Craft(g, p, s), g, tables, s)));
-        router.Register("football.misc", "save_cid_list", (u, p) => server.UpdateState(u, g => SaveCidList(g, p)));
+        router.Register(Cmd, "star_up", (u, p, s) => states.Update(u, g => StarUp(g, p, s)));
+        router.Register(Cmd, "skill_up", (u, p, s) => states.Update(u, g => SkillUp(g, p, s)));
+        router.Register(Cmd, "reset", (u, p, s) => states.Update(u, g => Reset(g, p, s)));
+        router.Register(Cmd, "craft", (u, p, s) => states.Update(u, g => TaskProgress.After(Craft(g, p, s), g, tables, s)));
+        router.Register("football.misc", "save_cid_list", (u, p) => states.Update(u, g => SaveCidList(g, p)));
         // The client sends no arguments and has no handler for the answer; there is nothing to move.
         router.Register("football.misc", "push_architecture_to", (_, _) => Envelope.Result(0));
     }
@@ -45,8 +45,6 @@ internal sealed class AthleteService(LocalServer server, ITables tables)
     private static JsonObject? Record(JsonObject g, int cid) =>
         Squad.All(g)?.OfType<JsonObject>().FirstOrDefault(a => TryInt(a["cid"], out int id) && id == cid);
 
-    private static int Field(JsonObject record, string key, int fallback) => TryInt(record[key], out int v) ? v : fallback;
-
     private Pitchside.Config.Character.LevelParam? Config => tables.LevelConfig?.Data;
 
     /// <summary>The owned athlete of the request's "characterId" with its stored record, as the client builds it.</summary>
@@ -54,7 +52,7 @@ internal sealed class AthleteService(LocalServer server, ITables tables)
     {
         if (!TryInt(p["characterId"], out int cid) || Record(g, cid) is not { } record || tables.Characters?.GetOrDefault(cid) is null) return null;
         if (!TryInt(record["level"], out int level) || !TryInt(record["star_level"], out int star)) return null;
-        var skills = new SkillInitInfo(Field(record, "skill:1", 1), Field(record, "skill:2", 1), Field(record, "skill:3", 1), Field(record, "skill:x", 1));
+        var skills = new SkillInitInfo(ProtocolJson.IntOr(record["skill:1"], 1), ProtocolJson.IntOr(record["skill:2"], 1), ProtocolJson.IntOr(record["skill:3"], 1), ProtocolJson.IntOr(record["skill:x"], 1));
         try
         {
             return (record, new Athlete(_host, cid, level, star, skills));

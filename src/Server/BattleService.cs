@@ -8,7 +8,7 @@ namespace Pitchside.Server;
 /// campaign, radar matches acknowledged while a radar event runs (they pay through the radar claim). Kinds
 /// with no flow that plays them are refused. Every refusal uses the upload's data-error code and changes nothing.
 /// </summary>
-internal sealed class BattleService(LocalServer server, LeagueService league, CampaignService campaign)
+internal sealed class BattleService(PlayerStates states, LeagueService league, CampaignService campaign)
 {
     public const int ReqDataError = -2;
 
@@ -27,7 +27,7 @@ internal sealed class BattleService(LocalServer server, LeagueService league, Ca
     };
 
     public void Register(CommandRouter router) =>
-        router.Register("football.battle", "battle_result", (u, p, s) => server.UpdateState(u, g => BattleResult(g, p, s)));
+        router.Register("football.battle", "battle_result", (u, p, s) => states.Update(u, g => BattleResult(g, p, s)));
 
     private static JsonObject Refuse(string info) => Envelope.Result(ReqDataError, ("info", info));
 

@@ -3,6 +3,7 @@ using Pitchside.Config;
 using Pitchside.Config.Architecture;
 using Pitchside.Config.Function;
 using Pitchside.Protocol;
+using Pitchside.Server.State;
 
 namespace Pitchside.Server;
 
@@ -17,9 +18,7 @@ internal static class BuildingFunctions
     {
         if (tables.ArchiLevelTb is not { } rows) return 0;
         var levels = new SortedDictionary<int, int>();
-        foreach (var entry in (g["architectureData"]?["architectures"] as JsonArray ?? []).OfType<JsonArray>())
-            if (entry.Count >= 2 && ProtocolJson.TryGetInt(entry[0], out int name) && ProtocolJson.TryGetInt(entry[1], out int state))
-                levels.TryAdd(name, Math.Max(0, state));
+        foreach (var entry in new ClubBuildings(g).All) levels.TryAdd(entry.Name, entry.Level);
         foreach (var (name, level) in levels)
             if (rows.Get((ArchitectureName)name, level)?.FunctionInt.GetValueOrDefault(type) is { Count: > 0 } v && v[0] > 0) return v[0];
         return 0;

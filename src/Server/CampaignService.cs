@@ -6,6 +6,7 @@ using Pitchside.Config.Gameplay;
 using Pitchside.Config.MainBattle;
 using Pitchside.Config.Task;
 using Pitchside.Protocol;
+using Pitchside.Server.State;
 using Pitchside.Systems;
 
 namespace Pitchside.Server;
@@ -16,7 +17,7 @@ namespace Pitchside.Server;
 /// reads them; tries, best results and uploaded wins waiting for their claim live in the server-only
 /// "campaignData". Systems opened by campaign levels are kept in "systemLocker" as [system, 1] pairs.
 /// </summary>
-internal sealed class CampaignService(LocalServer server, ITables tables, Func<double> clock)
+internal sealed class CampaignService(PlayerStates states, ITables tables, Func<double> clock)
 {
     public const string Cmd = "football.architecture";
     public const int BadParams = -2;
@@ -32,9 +33,9 @@ internal sealed class CampaignService(LocalServer server, ITables tables, Func<d
 
     public void Register(CommandRouter router)
     {
-        router.Register(Cmd, "claim_2nd", (u, p, s) => server.UpdateState(u, g => ClaimSecond(g, p, s)));
-        router.Register(Cmd, "fail", (u, p, s) => server.UpdateState(u, g => Fail(g, p, s)));
-        router.Register(Cmd, "acquire_main_battle_resource", (u, p, s) => server.UpdateState(u, g => AcquireIdle(g, s)));
+        router.Register(Cmd, "claim_2nd", (u, p, s) => states.Update(u, g => ClaimSecond(g, p, s)));
+        router.Register(Cmd, "fail", (u, p, s) => states.Update(u, g => Fail(g, p, s)));
+        router.Register(Cmd, "acquire_main_battle_resource", (u, p, s) => states.Update(u, g => AcquireIdle(g, s)));
     }
 
     private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
@@ -43,11 +44,7 @@ internal sealed class CampaignService(LocalServer server, ITables tables, Func<d
 
     private static JsonObject? Arch(JsonObject g) => g["architectureData"] as JsonObject;
 
-    private static int SecondId(JsonObject g) => ProtocolJson.TryGetInt(Arch(g)?["secondId"], out int id) ? id : -1;
-
-    private static double Seconds(JsonNode? n) => ProtocolJson.TryGetDouble(n, out double d) ? d : 0;
-
-    private static long Long(JsonNode? n) => ProtocolJson.TryGetLong(n, out long v) ? v : 0;
+    private static int SecondId(JsonObject g) => ProtocolJson.IntOr(Arch(g)?["secondId"], -1);
 
     private static JsonObject Campaign(JsonObject g)
     {
@@ -63,7 +60,7 @@ internal sealed class CampaignService(LocalServer server, ITables tables, Func<d
 
     /// <summary>The tries recorded for a club-map level.</summary>
     private static int Tries(JsonObject g, int level) =>
-        g["campaignData"]?["tries"]?[Key(level)] is { } n && ProtocolJson.TryGetInt(n, out int t) ? t : 0;
+        ProtocolJson.IntOr(g["campaignData"]?["tries"]?[Key(level)]);
 
     /// <summary>Where a level stands now: the second line's current level, or the next match sub-block of a building.</summary>
     public enum Place { None, Second, ClubMap }
@@ -79,13 +76,12 @@ internal sealed class CampaignService(LocalServer server, ITables tables, Func<d
     private List<int> NextMatchLevels(JsonObject g)
     {
         var levels = new List<int>();
-        if (g["architectureData"]?["architectures"] is not JsonArray all || tables.ArchiDetailTb is not { } details) return levels;
-        var built = new HashSet<int>();
-        foreach (var n in all)
-            if (n is JsonArray { Count: 4 } e && ProtocolJson.TryGetInt(e[0], out int id) && ProtocolJson.TryGetInt(e[1], out int s) && s > 0) built.Add(id);
-        foreach (var n in all)
+        if (tables.ArchiDetailTb is not { } details) return levels;
+        var club = new ClubBuildings(g);
+        var built = club.All.Where(e => e.Level > 0).Select(e => e.Name).ToHashSet();
+        foreach (var e in club.All)
         {
-            if (n is not JsonArray { Count: 4 } e || !ProtocolJson.TryGetInt(e[0], out int name) || !ProtocolJson.TryGetInt(e[1], out int state)) continue;
+            int name = e.Name, state = e.State;
             bool inChain = name == (int)ArchitectureName.HeadquartersBuilding || built.Contains(name - 1);
             if (!inChain || state > 0 || -state >= ArchitectureStruct.DefaultSubBlocks) continue;
             if (details.GetOrDefault((ArchitectureName)name) is not { } d || -state >= d.SubBlocks.Length) continue;
@@ -153,12 +149,12 @@ internal sealed class CampaignService(LocalServer server, ITables tables, Func<d
     /// <summary>What the idle income holds now (banked plus the whole steps since the last settlement), and when it was settled.</summary>
     private (long Euro, long Exp, double Settled) Accrued(JsonObject arch, int secondId, double now)
     {
-        double since = Seconds(arch["secondRevenueTimestamp1"]);
+        double since = ProtocolJson.DoubleOr(arch["secondRevenueTimestamp1"]);
         double elapsed = Math.Max(0, Math.Floor(now - since));
         long steps = (long)Math.Min(elapsed, IdleCapSeconds) / IdleStepSeconds;
         var rate = RateRow(secondId);
-        long euro = Long(arch["secondRevenueEuro"]) + (rate?.MoneyIncome ?? 0) * steps / 10;
-        long exp = Long(arch["secondRevenueTrainExp"]) + (rate?.TrainEXPIncome ?? 0) * steps / 10;
+        long euro = ProtocolJson.LongOr(arch["secondRevenueEuro"]) + (rate?.MoneyIncome ?? 0) * steps / 10;
+        long exp = ProtocolJson.LongOr(arch["secondRevenueTrainExp"]) + (rate?.TrainEXPIncome ?? 0) * steps / 10;
         // Past the cap nothing more grows, so the settlement is now; below it the running step carries over.
         double settled = elapsed >= IdleCapSeconds ? now : since + steps * IdleStepSeconds;
         return (euro, exp, settled);
@@ -191,7 +187,7 @@ internal sealed class CampaignService(LocalServer server, ITables tables, Func<d
         switch (Locate(g, id))
         {
             case Place.Second:
-                tries = (ProtocolJson.TryGetInt(Arch(g)!["curLevelCount"], out int n) ? n : 0) + 1;
+                tries = ProtocolJson.IntOr(Arch(g)!["curLevelCount"]) + 1;
                 Arch(g)!["curLevelCount"] = tries;
                 break;
             case Place.ClubMap:

@@ -12,7 +12,7 @@ namespace Pitchside.Server;
 /// after X draws without one, and every D-th draw without an SR gives at least an SR. A footballer already
 /// held comes as his pieces instead.
 /// </summary>
-internal sealed class GachaService(LocalServer server, ITables tables, Func<double> clock, Random random)
+internal sealed class GachaService(PlayerStates states, ITables tables, Func<double> clock, Random random)
 {
     // The codes the client reads as its result flags.
     public const int ResNotEnough = 1, PoolNotExist = 2, CountLimit = 3, NotFree = 4;
@@ -25,8 +25,8 @@ internal sealed class GachaService(LocalServer server, ITables tables, Func<doub
 
     public void Register(CommandRouter router)
     {
-        router.Register("football.gacha", "single", (u, p, s) => server.UpdateState(u, g => Draw(g, p, s, single: true)));
-        router.Register("football.gacha", "multi", (u, p, s) => server.UpdateState(u, g => Draw(g, p, s, single: false)));
+        router.Register("football.gacha", "single", (u, p, s) => states.Update(u, g => Draw(g, p, s, single: true)));
+        router.Register("football.gacha", "multi", (u, p, s) => states.Update(u, g => Draw(g, p, s, single: false)));
     }
 
     private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
@@ -78,7 +78,7 @@ internal sealed class GachaService(LocalServer server, ITables tables, Func<doub
 
         var counters = FindPool(data, poolId);
         // A pool with a limit takes that many draws in all.
-        if (pool.MaxLimit > 0 && (counters is null ? 0 : Counter(counters, "gachaCount")) + count > pool.MaxLimit)
+        if (pool.MaxLimit > 0 && (counters is null ? 0 : ProtocolJson.IntOr(counters["gachaCount"])) + count > pool.MaxLimit)
             return Refuse(CountLimit, $"pool {poolId} allows {pool.MaxLimit} draws");
         if (counters is null)
         {
@@ -103,14 +103,12 @@ internal sealed class GachaService(LocalServer server, ITables tables, Func<doub
     private static JsonObject? FindPool(JsonObject data, int poolId) =>
         (data["pools"] as JsonArray)?.OfType<JsonObject>().FirstOrDefault(o => ProtocolJson.TryGetInt(o["poolID"], out int id) && id == poolId);
 
-    private static int Counter(JsonObject o, string key) => ProtocolJson.TryGetInt(o[key], out int v) ? v : 0;
-
     private float Chance(ResultType type) => tables.GachaProbabilitys?.GetOrDefault(type)?.Probability ?? 0f;
 
     /// <summary>One recruit: its rarity from the chances and pity counters, then a footballer by weight.</summary>
     private JsonArray DrawOne(JsonObject g, CardPool pool, RecruitmentConst config, JsonObject counters, PushSink pushes)
     {
-        int noSsr = Counter(counters, "noSSRCnt"), noSr = Counter(counters, "noSRCnt");
+        int noSsr = ProtocolJson.IntOr(counters["noSSRCnt"]), noSr = ProtocolJson.IntOr(counters["noSRCnt"]);
         double ssr = Chance(ResultType.SSR) + Math.Max(0, noSsr - config.X + 1) * (double)config.K;
         double roll = random.NextDouble();
         ResultType type = roll < ssr || pool.CardWeightSR.Count == 0 && pool.CardWeightR.Count == 0 ? ResultType.SSR
@@ -120,13 +118,13 @@ internal sealed class GachaService(LocalServer server, ITables tables, Func<doub
         if (weights.Count == 0) (type, weights) = (ResultType.SR, pool.CardWeightSR.Count > 0 ? pool.CardWeightSR : pool.CardWeightSSR);
         int cid = Pick(weights);
 
-        counters["gachaCount"] = Counter(counters, "gachaCount") + 1;
+        counters["gachaCount"] = ProtocolJson.IntOr(counters["gachaCount"]) + 1;
         counters["noSSRCnt"] = type == ResultType.SSR ? 0 : noSsr + 1;
         counters["noSRCnt"] = type == ResultType.R ? noSr + 1 : 0;
 
-        if (!Holds(g, cid))
+        if (!Squad.Owned(g).Contains(cid))
         {
-            AddFootballer(g, cid);
+            Squad.Add(g, cid);
             pushes.Push("football.character", "add", new JsonObject { ["code"] = 0, ["characterId"] = cid });
             return new JsonArray((int)type, cid, 1);
         }
@@ -147,23 +145,5 @@ internal sealed class GachaService(LocalServer server, ITables tables, Func<doub
             at -= w;
         }
         return weights.Keys.Last();
-    }
-
-    private static JsonArray All(JsonObject g)
-    {
-        if (g["characters"] is not JsonObject chars) g["characters"] = chars = new JsonObject();
-        if (chars["all"] is not JsonArray all) chars["all"] = all = new JsonArray();
-        return all;
-    }
-
-    private static bool Holds(JsonObject g, int cid) =>
-        All(g).Any(n => ProtocolJson.TryGetInt(n?["cid"], out int c) && c == cid);
-
-    private static void AddFootballer(JsonObject g, int cid)
-    {
-        All(g).Add(new JsonObject { ["cid"] = cid, ["level"] = 1, ["star_level"] = 0, ["skill:1"] = 1, ["skill:2"] = 1, ["skill:3"] = 1, ["skill:x"] = 1 });
-        var chars = (JsonObject)g["characters"]!;
-        if (chars["new"] is not JsonArray fresh) chars["new"] = fresh = new JsonArray();
-        fresh.Add(cid);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Server.State;
 
 namespace Pitchside.Server;
 
@@ -85,7 +86,7 @@ public static class GameDataBuilder
                 ["teams"] = new JsonObject(),
             },
             ["mailData"] = new JsonObject { ["unreadCount"] = s.SystemMails.Count },
-            ["mailbox"] = MailService.Mailbox(s.SystemMails, nowSeconds),
+            ["mailbox"] = Mailbox.Fresh(s.SystemMails, nowSeconds),
             ["architectureData"] = new JsonObject
             {
                 ["upgradeConcurrency"] = s.UpgradeConcurrency,

@@ -4,6 +4,7 @@ using Pitchside.Config;
 using Pitchside.Config.League;
 using Pitchside.Config.Task;
 using Pitchside.Protocol;
+using Pitchside.Server.State;
 using Pitchside.Systems.League;
 
 namespace Pitchside.Server;
@@ -13,7 +14,7 @@ namespace Pitchside.Server;
 /// results with the other fixtures of the round, event choices, progress and opening rewards, the season change
 /// and energy regeneration. The league object lives in the player's "leagueData".
 /// </summary>
-internal sealed class LeagueService(LocalServer server, ITables tables, Func<double> clock, Random random)
+internal sealed class LeagueService(PlayerStates states, ITables tables, Func<double> clock, Random random)
 {
     public const string Cmd = "football.league";
     public const int BadState = 1;
@@ -25,13 +26,13 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
 
     public void Register(CommandRouter router)
     {
-        router.Register(Cmd, "go_or_pause", (u, p) => server.UpdateState(u, g => GoOrPause(g, p)));
-        router.Register(Cmd, "trigger_event", (u, p, s) => server.UpdateState(u, g => TriggerEvent(g, p, s)));
-        router.Register(Cmd, "claim_reward", (u, p, s) => server.UpdateState(u, g => ClaimReward(g, p, s)));
-        router.Register(Cmd, "claim_all_reward", (u, p, s) => server.UpdateState(u, g => ClaimAllReward(g, p, s)));
-        router.Register(Cmd, "claim_opening_reward", (u, p, s) => server.UpdateState(u, g => ClaimOpeningReward(g, p, s)));
-        router.Register(Cmd, "change_season", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(ChangeSeason(g, s), g, tables, s)));
-        router.Register(Cmd, "restore_energy", (u, p, s) => server.UpdateState(u, g => RestoreEnergy(g, s)));
+        router.Register(Cmd, "go_or_pause", (u, p) => states.Update(u, g => GoOrPause(g, p)));
+        router.Register(Cmd, "trigger_event", (u, p, s) => states.Update(u, g => TriggerEvent(g, p, s)));
+        router.Register(Cmd, "claim_reward", (u, p, s) => states.Update(u, g => ClaimReward(g, p, s)));
+        router.Register(Cmd, "claim_all_reward", (u, p, s) => states.Update(u, g => ClaimAllReward(g, p, s)));
+        router.Register(Cmd, "claim_opening_reward", (u, p, s) => states.Update(u, g => ClaimOpeningReward(g, p, s)));
+        router.Register(Cmd, "change_season", (u, p, s) => states.Update(u, g => TaskProgress.After(ChangeSeason(g, s), g, tables, s)));
+        router.Register(Cmd, "restore_energy", (u, p, s) => states.Update(u, g => RestoreEnergy(g, s)));
     }
 
     /// <summary>Gives a state without a playable season a new one; true when it changed.</summary>
@@ -50,46 +51,68 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
     {
         public required JsonObject League;
         public required LeagueCalendar Calendar;
-        public int Id => (int)League["season"]!;
-        public JsonArray Matches => (JsonArray)League["matches"]!;
-        public JsonObject Events => (JsonObject)League["events"]!;
-        public JsonObject Teams => (JsonObject)League["teams"]!;
-        public int Today => Calendar.DateToDayIndex((int)League["curMonth"]!, (int)League["curDay"]!);
+        public int Id => ProtocolJson.IntOr(League["season"]);
+        public JsonObject Events => Section("events");
+        public JsonObject Teams => Section("teams");
+        public JsonObject Rewards => Section("rewards");
+        public int Today => Calendar.DateToDayIndex(ProtocolJson.IntOr(League["curMonth"]), ProtocolJson.IntOr(League["curDay"]));
 
-        public int DayOf(JsonArray m) => Calendar.DateToDayIndex((int)m[2]!, (int)m[3]!);
+        private JsonObject Section(string key) => League[key] as JsonObject ?? [];
 
-        public static bool HasPlayer(JsonArray m) => (int)m[4]! == 0 || (int)m[5]! == 0;
+        /// <summary>The well-formed fixtures in stored order.</summary>
+        public IEnumerable<LeagueFixture> Matches
+        {
+            get
+            {
+                foreach (var n in League["matches"] as JsonArray ?? [])
+                    if (LeagueFixture.TryRead(n, out var m)) yield return m;
+            }
+        }
 
-        public static bool Played(JsonArray m) => (int)m[6]! >= 0 && (int)m[7]! >= 0;
+        public LeagueTeamEntry? Team(int teamId) => Teams[Key(teamId)] is JsonObject t ? new LeagueTeamEntry(t) : null;
+
+        public int DayOf(LeagueFixture m) => Calendar.DateToDayIndex(m.Month, m.Day);
+
+        public int DayOf(JsonObject dated) => Calendar.DateToDayIndex(ProtocolJson.IntOr(dated["month"]), ProtocolJson.IntOr(dated["day"]));
 
         /// <summary>The day of each round: the day of its player fixture.</summary>
         public Dictionary<int, int> RoundDays()
         {
             var days = new Dictionary<int, int>();
-            foreach (JsonArray m in Matches.OfType<JsonArray>())
-                if (HasPlayer(m)) days.TryAdd((int)m[1]!, DayOf(m));
+            foreach (var m in Matches)
+                if (m.HasPlayer) days.TryAdd(m.Round, DayOf(m));
             return days;
         }
 
-        public JsonArray? PlayerFixtureOn(int day) =>
-            Matches.OfType<JsonArray>().FirstOrDefault(m => HasPlayer(m) && DayOf(m) == day);
+        public LeagueFixture? PlayerFixtureOn(int day)
+        {
+            foreach (var m in Matches)
+                if (m.HasPlayer && DayOf(m) == day) return m;
+            return null;
+        }
 
         public (int Id, JsonObject Event)? EventOn(int day)
         {
             foreach (var (k, v) in Events)
-                if (v is JsonObject e && Calendar.DateToDayIndex((int)e["month"]!, (int)e["day"]!) == day) return (int.Parse(k, CultureInfo.InvariantCulture), e);
+                if (v is JsonObject e && DayOf(e) == day) return (int.Parse(k, CultureInfo.InvariantCulture), e);
             return null;
         }
 
         public bool DayDone(int day)
         {
-            if (PlayerFixtureOn(day) is { } m && !Played(m)) return false;
-            if (EventOn(day) is { } e && (int)e.Event["status"]! != 2) return false;
+            if (PlayerFixtureOn(day) is { } m && !m.Played) return false;
+            if (EventOn(day) is { } e && !Done(e.Event)) return false;
             return true;
         }
 
         public bool IsStop(int day) => PlayerFixtureOn(day) is not null || EventOn(day) is not null;
     }
+
+    /// <summary>Events and rewards are done (received) at status 2.</summary>
+    private static bool Done(JsonObject o) => ProtocolJson.IntOr(o["status"]) == 2;
+
+    private static IEnumerable<int> RewardIds(JsonObject reward) =>
+        (reward["rewards"] as JsonArray ?? []).Select(n => ProtocolJson.IntOr(n));
 
     private Season? Load(JsonObject gdata)
     {
@@ -119,7 +142,7 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
     private long PowerOf(Season s, int teamId)
     {
         if (teamId == 0) return 1500;
-        if (s.Teams[Key(teamId)] is JsonObject t && ProtocolJson.TryGetLong(t["power"], out long p)) return p;
+        if (s.Team(teamId)?.Power is { } p) return p;
         return tables.Teams?.GetOrDefault(teamId)?.CombatPower ?? 1000;
     }
 
@@ -140,29 +163,15 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
 
     private static void Record(Season s, int teamId, int goalsFor, int goalsAgainst)
     {
-        if (s.Teams[Key(teamId)] is not JsonObject t) return;
-        var st = new LeagueStanding
-        {
-            MatchCount = (int)t["matchCount"]!, Win = (int)t["win"]!, Draws = (int)t["draws"]!, Losses = (int)t["losses"]!,
-            GoalScored = (int)t["goalScored"]!, GoalConceded = (int)t["goalConceded"]!, Points = (int)t["score"]!,
-        };
+        if (s.Team(teamId) is not { } t) return;
+        var st = t.Standing;
         st.Apply(goalsFor, goalsAgainst);
-        t["matchCount"] = st.MatchCount;
-        t["win"] = st.Win;
-        t["draws"] = st.Draws;
-        t["losses"] = st.Losses;
-        t["goalScored"] = st.GoalScored;
-        t["goalConceded"] = st.GoalConceded;
-        t["score"] = st.Points;
+        t.Standing = st;
     }
 
     private static void AddCounts(Season s, int teamId, string key, JsonNode? counts)
     {
-        if (counts is not JsonObject c || s.Teams[Key(teamId)] is not JsonObject t) return;
-        if (t[key] is not JsonObject held) t[key] = held = new JsonObject();
-        foreach (var (cid, n) in c)
-            if (int.TryParse(cid, NumberStyles.None, CultureInfo.InvariantCulture, out _) && ProtocolJson.TryGetInt(n, out int v) && v > 0)
-                held[cid] = (ProtocolJson.TryGetInt(held[cid], out int had) ? had : 0) + v;
+        if (counts is JsonObject c && s.Team(teamId) is { } t) t.AddCounts(key, c);
     }
 
     /// <summary>A league match result: counted once per fixture, with the other fixtures of its round played here.</summary>
@@ -173,14 +182,14 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
         if (!ProtocolJson.TryGetInt(data["BattleUid"], out int battleId) || !ProtocolJson.TryGetInt(data["MyGoalScored"], out int scored)
             || !ProtocolJson.TryGetInt(data["MyGoalConceded"], out int conceded) || scored < 0 || conceded < 0 || scored > 99 || conceded > 99)
             return Refuse(-2, "BattleUid and the two goal counts must be small integers");
-        var fixture = s.Matches.OfType<JsonArray>().FirstOrDefault(m => (int)m[0]! == battleId && Season.HasPlayer(m));
-        if (fixture is null) return Refuse(-2, "no such league fixture of the player");
+        if (s.Matches.Where(m => m.BattleId == battleId && m.HasPlayer).Select(m => (LeagueFixture?)m).FirstOrDefault() is not { } fixture)
+            return Refuse(-2, "no such league fixture of the player");
         if (s.DayOf(fixture) != s.Today) return Refuse(-2, "the fixture is not today's");
-        bool home = (int)fixture[4]! == 0;
-        int oppo = home ? (int)fixture[5]! : (int)fixture[4]!;
+        bool home = fixture.Home == 0;
+        int oppo = home ? fixture.Away : fixture.Home;
         var rewards = new JsonObject();
         var ai = new JsonObject();
-        if (!Season.Played(fixture))
+        if (!fixture.Played)
         {
             int cost = tables.LeagueConfig?.EnergyCost ?? 0;
             if (PlayerWallet.Get(gdata, 1000003) < cost) return Refuse(NotEnoughEnergy, "not enough energy");
@@ -188,24 +197,22 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
             PlayerWallet.Add(gdata, 1000003, -cost, pushes);
             if (wasFull || !ProtocolJson.TryGetDouble(gdata["ftb_energy_restore_time"], out double t) || t < 0)
                 gdata["ftb_energy_restore_time"] = ProtocolJson.Float(clock());
-            fixture[6] = home ? scored : conceded;
-            fixture[7] = home ? conceded : scored;
+            fixture.SetScore(home ? scored : conceded, home ? conceded : scored);
             Record(s, 0, scored, conceded);
             Record(s, oppo, conceded, scored);
             AddCounts(s, 0, "goal", data["MyPlayerGoal"]);
             AddCounts(s, 0, "assist", data["MyPlayerAssist"]);
             AddCounts(s, oppo, "goal", data["OppoPlayerGoal"]);
             AddCounts(s, oppo, "assist", data["OppoPlayerAssist"]);
-            int round = (int)fixture[1]!;
-            foreach (var m in s.Matches.OfType<JsonArray>().Where(m => (int)m[1]! == round && !Season.HasPlayer(m) && !Season.Played(m)))
+            foreach (var m in s.Matches.Where(m => m.Round == fixture.Round && !m.HasPlayer && !m.Played).ToList())
             {
-                int h = (int)m[4]!, a = (int)m[5]!;
+                int h = m.Home, a = m.Away;
                 double ph = PowerOf(s, h), pa = PowerOf(s, a);
                 int gh = Goals(ph / (ph + pa)), ga = Goals(pa / (ph + pa));
-                (m[6], m[7]) = (gh, ga);
+                m.SetScore(gh, ga);
                 Record(s, h, gh, ga);
                 Record(s, a, ga, gh);
-                ai[Key((int)m[0]!)] = new JsonObject { ["team1"] = h, ["team2"] = a, ["score1"] = gh, ["score2"] = ga };
+                ai[Key(m.BattleId)] = new JsonObject { ["team1"] = h, ["team2"] = a, ["score1"] = gh, ["score2"] = ga };
             }
             var level = tables.LeagueLevels?.GetByLeagueLevel(s.Id);
             int outcome = scored > conceded ? 1 : scored == conceded ? 2 : 0;
@@ -251,9 +258,9 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
 
     private int PlayerRank(Season s)
     {
-        var list = s.Teams.Select(kv => (Id: int.Parse(kv.Key, CultureInfo.InvariantCulture), T: (JsonObject)kv.Value!)).ToList();
-        list.Sort((a, b) => LeagueStanding.Compare((int)a.T["score"]!, (int)a.T["win"]! - (int)a.T["losses"]!, (int)a.T["goalScored"]!,
-            (int)b.T["score"]!, (int)b.T["win"]! - (int)b.T["losses"]!, (int)b.T["goalScored"]!));
+        var list = s.Teams.Where(kv => kv.Value is JsonObject)
+            .Select(kv => (Id: int.Parse(kv.Key, CultureInfo.InvariantCulture), T: new LeagueTeamEntry((JsonObject)kv.Value!).Standing)).ToList();
+        list.Sort((a, b) => LeagueStanding.Compare(a.T.Points, a.T.Win - a.T.Losses, a.T.GoalScored, b.T.Points, b.T.Win - b.T.Losses, b.T.GoalScored));
         return list.FindIndex(x => x.Id == 0) + 1;
     }
 
@@ -283,25 +290,25 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
         if (Load(gdata) is not { } s) return Refuse(BadState, "no season");
         if (!ProtocolJson.TryGetInt(p["evtID"], out int id)) return Refuse(CommandRouter.BadParams, "evtID must be an integer");
         if (s.Events[Key(id)] is not JsonObject e) return Refuse(BadState, "no such event");
-        if ((int)e["status"]! == 2) return Refuse(BadState, "the event is done");
-        if (s.Calendar.DateToDayIndex((int)e["month"]!, (int)e["day"]!) != s.Today) return Refuse(BadState, "the event is not today's");
+        if (Done(e)) return Refuse(BadState, "the event is done");
+        if (s.DayOf(e) != s.Today) return Refuse(BadState, "the event is not today's");
         var ids = EventRewards(s, id, p);
         e["status"] = 2;
         PlayerWallet.AddPackages(gdata, tables, ids, pushes);
         return Envelope.Result(0, ("evtID", id), ("status", 2), ("rewards", new JsonArray([.. ids.Select(i => (JsonNode)i)])));
     }
 
-    private int FinishedPlayerMatches(Season s) => s.Matches.OfType<JsonArray>().Count(m => Season.HasPlayer(m) && Season.Played(m));
+    private int FinishedPlayerMatches(Season s) => s.Matches.Count(m => m.HasPlayer && m.Played);
 
     private JsonObject ClaimReward(JsonObject gdata, JsonObject p, PushSink pushes)
     {
         if (Load(gdata) is not { } s) return Refuse(BadState, "no season");
         if (!ProtocolJson.TryGetInt(p["progressId"], out int progress)) return Refuse(CommandRouter.BadParams, "progressId must be an integer");
-        if (s.League["rewards"]?[Key(progress)] is not JsonObject r) return Refuse(BadState, "no such reward");
-        if ((int)r["status"]! == 2 || FinishedPlayerMatches(s) < progress) return Refuse(BadState, "the reward cannot be claimed");
+        if (s.Rewards[Key(progress)] is not JsonObject r) return Refuse(BadState, "no such reward");
+        if (Done(r) || FinishedPlayerMatches(s) < progress) return Refuse(BadState, "the reward cannot be claimed");
         r["status"] = 2;
-        PlayerWallet.AddPackages(gdata, tables, ((JsonArray)r["rewards"]!).Select(n => (int)n!), pushes);
-        return Envelope.Result(0, ("progressId", progress), ("rewards", r["rewards"]!.DeepClone()));
+        PlayerWallet.AddPackages(gdata, tables, RewardIds(r), pushes);
+        return Envelope.Result(0, ("progressId", progress), ("rewards", r["rewards"]?.DeepClone() ?? new JsonArray()));
     }
 
     /// <summary>The season-end claim of everything not yet received, whatever the progress.</summary>
@@ -310,11 +317,11 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
         if (Load(gdata) is not { } s) return Refuse(BadState, "no season");
         if (s.Today != s.Calendar.DayCount || !s.DayDone(s.Today)) return Refuse(BadState, "the season has not ended");
         var claimed = new JsonArray();
-        foreach (var (k, v) in (JsonObject)s.League["rewards"]!)
+        foreach (var (k, v) in s.Rewards)
         {
-            if (v is not JsonObject r || (int)r["status"]! == 2) continue;
+            if (v is not JsonObject r || Done(r)) continue;
             r["status"] = 2;
-            PlayerWallet.AddPackages(gdata, tables, ((JsonArray)r["rewards"]!).Select(n => (int)n!), pushes);
+            PlayerWallet.AddPackages(gdata, tables, RewardIds(r), pushes);
             claimed.Add(int.Parse(k, CultureInfo.InvariantCulture));
         }
         return Envelope.Result(0, ("progressIds", claimed));
@@ -324,7 +331,7 @@ internal sealed class LeagueService(LocalServer server, ITables tables, Func<dou
     {
         if (Load(gdata) is not { } s) return Refuse(BadState, "no season");
         if (!ProtocolJson.TryGetInt(p["season"], out int season)) return Refuse(CommandRouter.BadParams, "season must be an integer");
-        if (s.League["seasonRewards"]?[Key(season)] is not JsonObject r || (int)r["status"]! == 2) return Refuse(BadState, "nothing to claim");
+        if (s.League["seasonRewards"]?[Key(season)] is not JsonObject r || Done(r)) return Refuse(BadState, "nothing to claim");
         r["status"] = 2;
         var ids = _generator.OpeningRewardIds(season);
         PlayerWallet.AddPackages(gdata, tables, ids, pushes);

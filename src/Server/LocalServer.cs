@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Util;
 
 namespace Pitchside.Server;
 
@@ -20,13 +21,17 @@ public sealed class LocalServer : IDisposable
     private readonly HttpEndpoint _http;
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentDictionary<ServerSession, Task> _sessions = new();
-    private readonly ConcurrentDictionary<int, PlayerSlot> _players = new();
+    private readonly ConnectionSlots _slots;
+    // Lines that peers cause at will (refusals, closings) and internal errors each have their own budget.
+    private readonly LogBudget _peerLines = new(100, TimeSpan.FromMinutes(1));
+    private readonly LogBudget _errorLines = new(10, TimeSpan.FromMinutes(1));
     private int _disposed;
     private ConnectSignature? _signature;
     private PlayerStore? _store;
+    private PlayerStates? _states;
+    private ExclusiveLock? _databaseLock;
     private CommandRouter? _commands;
     private Task? _accept;
-    private LeagueService? _league;
     private readonly Random _random;
 
     public LocalServer(int port, string databasePath, TextWriter log)
@@ -40,6 +45,7 @@ public sealed class LocalServer : IDisposable
         _log = log;
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _http = new HttpEndpoint(this, options.HttpPort);
+        _slots = new ConnectionSlots(options.MaxConnections, options.MaxPendingConnections);
         // The services draw from many sessions at once.
         _random = options.Seed is int seed ? new LockedRandom(seed) : Random.Shared;
     }
@@ -57,37 +63,48 @@ public sealed class LocalServer : IDisposable
     public SignatureSettings Signature { get; private set; } = null!;
 
     internal PlayerStore Store => _store ?? throw new InvalidOperationException("server not started");
+
+    /// <summary>The players' states, read and changed one command at a time.</summary>
+    public PlayerStates Players => _states ?? throw new InvalidOperationException("server not started");
     public CommandRouter Commands => _commands ?? throw new InvalidOperationException("server not started");
-
-    /// <summary>The campaign rules, which other commands ask when they open systems.</summary>
-    internal CampaignService? Campaign { get; private set; }
-
-    /// <summary>Player state rows written so far, and the commits that wrote them.</summary>
-    public (long Saves, long Commits) StateWrites => Store.StateWrites;
 
     /// <summary>Connections that have logged in.</summary>
     public int BoundSessions => _sessions.Keys.Count(s => s.UserId >= 0);
 
+    /// <summary>
+    /// Opens the database and the listeners. A damaged file the server needs (a table, the database, the signing
+    /// settings) throws <see cref="Pitchside.Config.TableFormatException"/> or <see cref="InvalidDataException"/>
+    /// with one line naming it, before anything listens; a database another server has throws
+    /// <see cref="DatabaseInUseException"/>.
+    /// </summary>
     public void Start()
     {
+        // One server per database: a second one would answer from a state the first overwrites.
+        var database = Path.GetFullPath(_options.DatabasePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(database)!);
+        _databaseLock = ExclusiveLock.TryAcquire(database + ".lock") ?? throw new DatabaseInUseException(_options.DatabasePath);
+        // What a fresh account starts with is read now, so a damaged table stops the start and not a later login.
+        _ = _options.StartingState;
         Signature = _options.Signature ?? SignatureSettings.LoadOrCreate(Path.GetDirectoryName(Path.GetFullPath(_options.DatabasePath))!);
         _signature = new ConnectSignature(Signature);
         _store = new PlayerStore(_options.DatabasePath);
+        var states = _states = new PlayerStates(_store, _options);
         _commands = new CommandRouter(_store, _options.Clock);
         if (_options.Tables is { } tables)
         {
-            _league = new LeagueService(this, tables, _options.Clock, _random);
-            _league.Register(_commands);
-            new RadarService(this, tables, _options.Clock, _random).Register(_commands);
-            new TaskTeamService(this, tables).Register(_commands);
-            new MailService(this, tables).Register(_commands);
-            new GachaService(this, tables, _options.Clock, _random).Register(_commands);
-            var campaign = Campaign = new CampaignService(this, tables, _options.Clock);
+            var clock = _options.Clock;
+            var league = states.League = new LeagueService(states, tables, clock, _random);
+            var campaign = new CampaignService(states, tables, clock);
+            league.Register(_commands);
+            new RadarService(states, tables, clock, _random).Register(_commands);
+            new TaskTeamService(states, tables, campaign).Register(_commands);
+            new MailService(states, tables).Register(_commands);
+            new GachaService(states, tables, clock, _random).Register(_commands);
             campaign.Register(_commands);
-            new ArchitectureService(this, tables, _options.Clock, campaign).Register(_commands);
-            new BattleService(this, _league, campaign).Register(_commands);
-            new AthleteService(this, tables).Register(_commands);
-            new TeamService(this, tables).Register(_commands);
+            new ArchitectureService(states, tables, clock, campaign).Register(_commands);
+            new BattleService(states, league, campaign).Register(_commands);
+            new AthleteService(states, tables).Register(_commands);
+            new TeamService(states, tables).Register(_commands);
         }
         _listener.Start();
         _http.Start();
@@ -95,10 +112,26 @@ public sealed class LocalServer : IDisposable
         _accept = Task.Run(AcceptLoop);
     }
 
+    /// <summary>Writes one line; values from outside in it cannot break it into two.</summary>
     internal void Log(string line)
     {
-        lock (_logGate) _log.WriteLine("[server] " + line);
+        lock (_logGate) _log.WriteLine("[server] " + LogText.Escape(line));
     }
+
+    /// <summary>A line that a peer can cause at will (a refusal, a closed connection): within the budget of such lines.</summary>
+    internal void LogPeerEvent(string line)
+    {
+        if (_peerLines.Admit(line) is { } admitted) Log(admitted);
+    }
+
+    /// <summary>A fault of our own met while serving a peer: within the budget of such lines.</summary>
+    internal void LogInternalError(string line)
+    {
+        if (_errorLines.Admit(line) is { } admitted) Log(admitted);
+    }
+
+    /// <summary>Moves a connection among the logged-in ones; false when it has had to give way to a newer one.</summary>
+    internal bool TryBind(ServerSession session) => _slots.TryBind(session);
 
     private async Task AcceptLoop()
     {
@@ -110,140 +143,35 @@ public sealed class LocalServer : IDisposable
             catch (ObjectDisposedException) { return; }
             catch (SocketException e) { Log($"accept failed: {e.Message}"); continue; }
 
-            if (socket.RemoteEndPoint is not IPEndPoint remote || !IPAddress.IsLoopback(remote.Address) || _sessions.Count >= _options.MaxConnections)
+            if (socket.RemoteEndPoint is not IPEndPoint remote || !IPAddress.IsLoopback(remote.Address))
             {
-                Log($"connection from {socket.RemoteEndPoint} refused");
+                LogPeerEvent($"connection from {socket.RemoteEndPoint} refused");
                 socket.Dispose();
                 continue;
             }
-            socket.NoDelay = true;
             var session = new ServerSession(socket, this, _options);
+            if (!_slots.TryAdmit(session, out var evicted))
+            {
+                LogPeerEvent($"connection from {remote} refused: every place is held by players");
+                socket.Dispose();
+                continue;
+            }
+            if (evicted is not null)
+            {
+                LogPeerEvent($"session {evicted.Peer} gives way to a new connection before logging in");
+                evicted.Drop();
+            }
+            socket.NoDelay = true;
             _sessions[session] = Task.Run(async () =>
             {
                 await session.RunAsync(_stop.Token);
+                _slots.Release(session);
                 _sessions.TryRemove(session, out _);
-                if (session.UserId >= 0 && !_sessions.Keys.Any(s => s.UserId == session.UserId)) Forget(session.UserId);
+                if (session.UserId >= 0 && !_sessions.Keys.Any(s => s.UserId == session.UserId)) _states?.Forget(session.UserId);
             });
         }
     }
 
-
-    /// <summary>
-    /// A player's parsed state, kept between commands, with the text last stored for it. The slot's lock orders
-    /// the player's commands; different players never wait for each other, except to share a commit.
-    /// </summary>
-    private sealed class PlayerSlot
-    {
-        public readonly Lock Gate = new();
-        public JsonObject? State;
-        public string? Stored;
-    }
-
-    /// <summary>
-    /// Runs <paramref name="change"/> on a player's state under that player's lock and stores the result before
-    /// returning, so whatever the answer tells the client is on disk first; a change that changed nothing is not
-    /// written. The state is made fresh on first use, with its season and its day begun; the pushes of a new day
-    /// go to <paramref name="pushes"/> (dropped when none is given: the login state or the next reply carries it).
-    /// A login, or a connection open on a new day, also counts the day as a login day.
-    /// </summary>
-    private T Update<T>(int userId, double now, PushSink? pushes, bool login, Func<JsonObject, T> change)
-    {
-        var slot = _players.GetOrAdd(userId, _ => new PlayerSlot());
-        lock (slot.Gate)
-        {
-            try
-            {
-                var state = Current(slot, userId, now, pushes, login);
-                var answer = change(state);
-                // Comparing the text is cheaper than a sync, and it needs no help from the handlers.
-                string text = state.ToCompact();
-                if (!string.Equals(text, slot.Stored, StringComparison.Ordinal))
-                {
-                    Store.SaveState(userId, text, now);
-                    slot.Stored = text;
-                    slot.State = (JsonObject)JsonNode.Parse(text)!;
-                }
-                else if (!AsParsed(state))
-                {
-                    slot.State = (JsonObject)JsonNode.Parse(text)!;
-                }
-                return answer;
-            }
-            catch
-            {
-                // A change that failed half way, or a failed save: the next command starts again from the stored row.
-                slot.State = null;
-                slot.Stored = null;
-                throw;
-            }
-        }
-    }
-
-    /// <summary>
-    /// Whether every value in the tree is one read from JSON text. The handlers read numbers with casts that hold
-    /// only for parsed values (a value they wrote as a long does not read as an int), so the state kept between
-    /// commands is always as a fresh parse of the stored text gives it.
-    /// </summary>
-    private static bool AsParsed(JsonNode? node)
-    {
-        switch (node)
-        {
-            case JsonObject o:
-                foreach (var (_, child) in o)
-                    if (!AsParsed(child)) return false;
-                return true;
-            case JsonArray a:
-                foreach (var child in a)
-                    if (!AsParsed(child)) return false;
-                return true;
-            case JsonValue v:
-                return v.TryGetValue<System.Text.Json.JsonElement>(out _);
-            default:
-                return true;
-        }
-    }
-
-    private JsonObject Current(PlayerSlot slot, int userId, double now, PushSink? pushes, bool login)
-    {
-        var o = slot.State;
-        if (o is null)
-        {
-            var stored = Store.LoadState(userId);
-            if (stored is not null && JsonNode.Parse(stored) is JsonObject held)
-            {
-                o = held;
-                slot.Stored = stored;
-            }
-            else
-            {
-                o = GameDataBuilder.Build(_options.StartingState, now);
-                slot.Stored = null;
-            }
-            slot.State = o;
-        }
-        _league?.EnsureSeason(o, now);
-        if (_options.Tables is { } tables)
-        {
-            pushes ??= new PushSink();
-            DailyReset.Apply(o, tables, now, pushes);
-            if (login) DailyReset.CountLogin(o, tables, now, pushes);
-        }
-        return o;
-    }
-
-    /// <summary>Drops the kept state of a player who has gone; it is on disk, and the next use reads it again.</summary>
-    private void Forget(int userId)
-    {
-        if (!_players.TryGetValue(userId, out var slot)) return;
-        lock (slot.Gate)
-        {
-            slot.State = null;
-            slot.Stored = null;
-        }
-    }
-
-    /// <summary>A copy of the login state of a player (made fresh on first use), with the day counted as a login day.</summary>
-    internal JsonObject LoginState(int userId, double now) => Update(userId, now, null, login: true, g => (JsonObject)g.DeepClone());
 
     /// <summary>Drops every connection of a player (a lost network); returns how many there were.</summary>
     public int Disconnect(int userId)
@@ -252,12 +180,6 @@ public sealed class LocalServer : IDisposable
         foreach (var s in sessions) s.Drop();
         return sessions.Count;
     }
-
-    /// <summary>
-    /// A logged-in player's day: begun when the clock has passed into a new one and counted as a login day; its
-    /// pushes go to <paramref name="pushes"/>.
-    /// </summary>
-    internal void BeginDay(int userId, PushSink pushes) => Update(userId, _options.Clock(), pushes, login: true, _ => 0);
 
     /// <summary>Sends messages to every connection of a logged-in player; a connection that fails is left to end itself.</summary>
     internal async Task PushToUserAsync(int userId, IReadOnlyList<string> messages)
@@ -282,19 +204,13 @@ public sealed class LocalServer : IDisposable
     public Task SendSystemMailAsync(int userId, int systemMail, JsonObject kwargs)
     {
         var pushes = new PushSink();
-        UpdateState(userId, g =>
+        Players.Update(userId, g =>
         {
             MailService.Deliver(g, systemMail, kwargs, _options.Clock(), pushes);
             return 0;
         });
         return PushToUserAsync(userId, pushes.Messages);
     }
-
-    /// <summary>A copy of a player's stored state (made fresh on first use).</summary>
-    public JsonObject PlayerState(int userId) => UpdateState(userId, g => (JsonObject)g.DeepClone());
-
-    /// <summary>Reads, changes and stores a player's state in one step; the change returns the answer.</summary>
-    internal T UpdateState<T>(int userId, Func<JsonObject, T> change) => Update(userId, _options.Clock(), null, login: false, change);
 
     internal string ConnectInfo(IReadOnlyDictionary<string, string> query, string clientIp)
     {
@@ -346,6 +262,7 @@ public sealed class LocalServer : IDisposable
         try { _accept?.Wait(1000); } catch (AggregateException) { }
         try { Task.WaitAll([.. _sessions.Values], 2000); } catch (AggregateException) { }
         _store?.Dispose();
+        _databaseLock?.Dispose();
         _stop.Dispose();
     }
 }

@@ -11,7 +11,7 @@ namespace Pitchside.Server;
 /// event, invitations with their recovery, start, completion and claim with the rewards and radar experience.
 /// The radar lives in the player's "radarData".
 /// </summary>
-internal sealed class RadarService(LocalServer server, ITables tables, Func<double> clock, Random random)
+internal sealed class RadarService(PlayerStates states, ITables tables, Func<double> clock, Random random)
 {
     public const string Cmd = "football.radar";
     public const int BadState = 1;
@@ -21,11 +21,11 @@ internal sealed class RadarService(LocalServer server, ITables tables, Func<doub
 
     public void Register(CommandRouter router)
     {
-        router.Register(Cmd, "get_invitation", (u, p) => server.UpdateState(u, g => GetInvitation(Radar(g))));
-        router.Register(Cmd, "refresh_encounters", (u, p, s) => server.UpdateState(u, g => Refresh(Radar(g), s)));
-        router.Register(Cmd, "start", (u, p, s) => server.UpdateState(u, g => Start(Radar(g), p, s)));
-        router.Register(Cmd, "complete", (u, p) => server.UpdateState(u, g => Complete(Radar(g), p)));
-        router.Register(Cmd, "claim", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(Claim(g, Radar(g), p, s), g, tables, s, (Pitchside.Config.Task.TaskType.RadarEvent, 1))));
+        router.Register(Cmd, "get_invitation", (u, p) => states.Update(u, g => GetInvitation(Radar(g))));
+        router.Register(Cmd, "refresh_encounters", (u, p, s) => states.Update(u, g => Refresh(Radar(g), s)));
+        router.Register(Cmd, "start", (u, p, s) => states.Update(u, g => Start(Radar(g), p, s)));
+        router.Register(Cmd, "complete", (u, p) => states.Update(u, g => Complete(Radar(g), p)));
+        router.Register(Cmd, "claim", (u, p, s) => states.Update(u, g => TaskProgress.After(Claim(g, Radar(g), p, s), g, tables, s, (Pitchside.Config.Task.TaskType.RadarEvent, 1))));
     }
 
     private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
@@ -38,8 +38,6 @@ internal sealed class RadarService(LocalServer server, ITables tables, Func<doub
         return r;
     }
 
-    private static int Int(JsonNode? n, int fallback = 0) => ProtocolJson.TryGetInt(n, out int v) ? v : fallback;
-
     private int Limit => tables.PVEConstantsTb?.InvitationLimit ?? 0;
 
     private int Recovery => (int)(tables.PVEConstantsTb?.InvitationRecovery ?? 0);
@@ -48,7 +46,7 @@ internal sealed class RadarService(LocalServer server, ITables tables, Func<doub
     private int Invitations(JsonObject radar)
     {
         double now = clock();
-        int count = Int(radar["invitation"]);
+        int count = ProtocolJson.IntOr(radar["invitation"]);
         double ts = ProtocolJson.TryGetDouble(radar["invitationTimestamp"], out double t) ? t : now;
         if (count >= Limit || Recovery <= 0) ts = now;
         else
@@ -85,7 +83,7 @@ internal sealed class RadarService(LocalServer server, ITables tables, Func<doub
     /// <summary>Tops the encounters up to the level's number and adds the next fixed event once unlocked; the new tokens are pushed.</summary>
     private JsonObject Refresh(JsonObject radar, PushSink pushes)
     {
-        int level = Math.Max(1, Int(radar["level"], 1));
+        int level = Math.Max(1, ProtocolJson.IntOr(radar["level"], 1));
         var row = tables.EventLevelTb?.GetOrDefault(level);
         var list = List(radar);
         var tokens = new JsonArray();
@@ -104,7 +102,7 @@ internal sealed class RadarService(LocalServer server, ITables tables, Func<doub
         }
         var c = tables.PVEConstantsTb;
         bool hasFixed = list.OfType<JsonObject>().Any(e => RadarToken.TryRead(e["token"], out var t) && !t.IsEncounter);
-        if (c is not null && level >= c.UnlockLevelFixed && !hasFixed && tables.FixedEventTb?.GetOrDefault(Int(radar["fixedNext"], 1)) is { } f)
+        if (c is not null && level >= c.UnlockLevelFixed && !hasFixed && tables.FixedEventTb?.GetOrDefault(ProtocolJson.IntOr(radar["fixedNext"], 1)) is { } f)
         {
             var token = RadarToken.Fixed(f.Id);
             list.Add(new JsonObject { ["token"] = token.ToJson(), ["state"] = Unstarted, ["args"] = "[]" });
@@ -143,7 +141,7 @@ internal sealed class RadarService(LocalServer server, ITables tables, Func<doub
     private JsonObject Start(JsonObject radar, JsonObject p, PushSink pushes)
     {
         if (!RadarToken.TryRead(p["token"], out var token)) return Refuse(CommandRouter.BadParams, "token must be an unsigned integer");
-        if (Find(radar, token) is not { } e || Int(e["state"]) != Unstarted) return Refuse(BadState, "no unstarted event with that token");
+        if (Find(radar, token) is not { } e || ProtocolJson.IntOr(e["state"]) != Unstarted) return Refuse(BadState, "no unstarted event with that token");
         int need = Requirement(token), have = Invitations(radar);
         if (have < need) return Refuse(NoInvitations, "not enough invitations");
         if (need > 0)
@@ -166,7 +164,7 @@ internal sealed class RadarService(LocalServer server, ITables tables, Func<doub
     private JsonObject Complete(JsonObject radar, JsonObject p)
     {
         if (!RadarToken.TryRead(p["token"], out var token)) return Refuse(CommandRouter.BadParams, "token must be an unsigned integer");
-        if (Find(radar, token) is not { } e || Int(e["state"]) != Started) return Refuse(BadState, "no started event with that token");
+        if (Find(radar, token) is not { } e || ProtocolJson.IntOr(e["state"]) != Started) return Refuse(BadState, "no started event with that token");
         if (token.IsEncounter && (RadarEventType)RadarCategory.GetEventType(token.Category) is RadarEventType.FanActivity or RadarEventType.GoodsSale)
         {
             double started = e["args"] is JsonValue v && ProtocolJson.TryGetString(v, out var text) && JsonNode.Parse(text) is JsonArray a && ProtocolJson.TryGetULong(a.FirstOrDefault(), out ulong ms) ? ms / 1000.0 : 0;
@@ -182,7 +180,7 @@ internal sealed class RadarService(LocalServer server, ITables tables, Func<doub
     private JsonObject Claim(JsonObject gdata, JsonObject radar, JsonObject p, PushSink pushes)
     {
         if (!RadarToken.TryRead(p["token"], out var token)) return Refuse(CommandRouter.BadParams, "token must be an unsigned integer");
-        if (Find(radar, token) is not { } e || Int(e["state"]) != Completed) return Refuse(BadState, "no completed event with that token");
+        if (Find(radar, token) is not { } e || ProtocolJson.IntOr(e["state"]) != Completed) return Refuse(BadState, "no completed event with that token");
         List(radar).Remove(e);
         var packages = new List<int>();
         if (token.IsEncounter)
@@ -198,7 +196,7 @@ internal sealed class RadarService(LocalServer server, ITables tables, Func<doub
         }
         PlayerWallet.AddPackages(gdata, tables, packages, pushes);
         // One experience point; a level-up at the level's threshold, none past the last level.
-        int level = Math.Max(1, Int(radar["level"], 1)), exp = Int(radar["exp"]) + 1;
+        int level = Math.Max(1, ProtocolJson.IntOr(radar["level"], 1)), exp = ProtocolJson.IntOr(radar["exp"]) + 1;
         int max = tables.EventLevelTb?.DataList.Max(r => r.Level) ?? level;
         if (level < max && tables.EventLevelTb?.GetOrDefault(level) is { } lv && exp == lv.Exp)
         {

@@ -3,6 +3,7 @@ using Pitchside.Config;
 using Pitchside.Config.Global;
 using Pitchside.Config.Task;
 using Pitchside.Protocol;
+using Pitchside.Server.State;
 using Pitchside.Systems;
 
 namespace Pitchside.Server;
@@ -179,9 +180,7 @@ internal static class TaskProgress
     private static IEnumerable<JsonObject> Athletes(JsonObject g) =>
         Squad.All(g)?.OfType<JsonObject>() ?? [];
 
-    private static int IntOf(JsonNode? n) => ProtocolJson.TryGetInt(n, out int v) ? v : 0;
-
-    private static int BestSkill(JsonObject a) => new[] { "skill:1", "skill:2", "skill:3", "skill:x" }.Max(k => IntOf(a[k]));
+    private static int BestSkill(JsonObject a) => new[] { "skill:1", "skill:2", "skill:3", "skill:x" }.Max(k => ProtocolJson.IntOr(a[k]));
 
     /// <summary>With a level argument, how many athletes reach it; with none, the best athlete's value.</summary>
     private static double AthleteGoal(JsonObject g, IReadOnlyList<int> ints, Func<JsonObject, int> value)
@@ -196,29 +195,25 @@ internal static class TaskProgress
         switch (type)
         {
             case TaskType.BuildingUpgrades:
-                int name = ints.ElementAtOrDefault(0);
-                foreach (var e in (g["architectureData"]?["architectures"] as JsonArray)?.OfType<JsonArray>() ?? [])
-                    if (IntOf(e.ElementAtOrDefault(0)) == name) return Math.Max(0, IntOf(e.ElementAtOrDefault(1)));
-                return 0;
-            case TaskType.PlayerUpgrades: return AthleteGoal(g, ints, a => IntOf(a["level"]));
-            case TaskType.PlayerStarUpgrades: return AthleteGoal(g, ints, a => IntOf(a["star_level"]));
+                return new ClubBuildings(g).Find(ints.ElementAtOrDefault(0))?.Level ?? 0;
+            case TaskType.PlayerUpgrades: return AthleteGoal(g, ints, a => ProtocolJson.IntOr(a["level"]));
+            case TaskType.PlayerStarUpgrades: return AthleteGoal(g, ints, a => ProtocolJson.IntOr(a["star_level"]));
             case TaskType.PlayerSkills: return AthleteGoal(g, ints, BestSkill);
             case TaskType.PlayerNumber: return Athletes(g).Count();
             case TaskType.SRPlayerNumber: return Athletes(g).Count(a => RarityOf(tables, a) == Rarity.SR);
             case TaskType.SSRPlayerNumber: return Athletes(g).Count(a => RarityOf(tables, a) == Rarity.SSR);
             case TaskType.RegionUnlocks:
                 int unlocked = ArchitectureStruct.EncodeUnlocked(ArchitectureStruct.DefaultSubBlocks);
-                return (g["architectureData"]?["architectures"] as JsonArray)?.OfType<JsonArray>()
-                    .Count(e => IntOf(e.ElementAtOrDefault(1)) is var s && (s > 0 || s <= unlocked)) ?? 0;
+                return new ClubBuildings(g).All.Count(e => e.State > 0 || e.State <= unlocked);
             case TaskType.LeagueStage:
-                int season = IntOf(g["leagueData"]?["season"]);
+                int season = ProtocolJson.IntOr(g["leagueData"]?["season"]);
                 return tables.LeagueLevels?.DataList.FirstOrDefault(l => l.Id == season)?.Stage ?? season;
             case TaskType.TeamPowerTarget: return TeamPower(g, tables);
             case TaskType.PowerTarget: return TeamPower(g, tables) + BuildingPower(g, tables);
             case TaskType.TacticalLevel:
-                return (g["teamData"]?["tacticLevels"] as JsonArray)?.OfType<JsonArray>().Select(t => IntOf(t.ElementAtOrDefault(1))).DefaultIfEmpty(0).Max() ?? 0;
-            case TaskType.RadarLevel: return IntOf(g["radarData"]?["level"]);
-            case TaskType.LoginDays: return IntOf(g["taskServer"]?["loginDays"]);
+                return (g["teamData"]?["tacticLevels"] as JsonArray)?.OfType<JsonArray>().Select(t => ProtocolJson.IntOr(t.ElementAtOrDefault(1))).DefaultIfEmpty(0).Max() ?? 0;
+            case TaskType.RadarLevel: return ProtocolJson.IntOr(g["radarData"]?["level"]);
+            case TaskType.LoginDays: return ProtocolJson.IntOr(g["taskServer"]?["loginDays"]);
             case TaskType.ReactionAddition:
                 // The chemistry bonus of the current lineup, by the band of the chemistry counted here (not the client's count).
                 int chemistry = Chemistry(g, tables);
@@ -230,14 +225,14 @@ internal static class TaskProgress
     private static JsonNode? CurrentLineup(JsonObject g)
     {
         var team = g["teamData"];
-        return (team?["lineups"] as JsonArray)?.ElementAtOrDefault(IntOf(team?["lineupIndex"]));
+        return (team?["lineups"] as JsonArray)?.ElementAtOrDefault(ProtocolJson.IntOr(team?["lineupIndex"]));
     }
 
     private static int Chemistry(JsonObject g, ITables tables)
     {
         if (tables.Formations is null || CurrentLineup(g) is not { } lineup || lineup["starters"] is not JsonArray { Count: 11 } ids) return 0;
-        var formation = (Pitchside.Config.Formation.FormationID)IntOf(lineup["formationId"]);
-        return ChemistryCounter.Count(tables, FormationPatternBuilder.Build(tables, formation), formation, [.. ids.Select(IntOf)]);
+        var formation = (Pitchside.Config.Formation.FormationID)ProtocolJson.IntOr(lineup["formationId"]);
+        return ChemistryCounter.Count(tables, FormationPatternBuilder.Build(tables, formation), formation, [.. ids.Select(n => ProtocolJson.IntOr(n))]);
     }
 
     /// <summary>A daily login task asks for today's login, not the days counted so far.</summary>
@@ -245,7 +240,7 @@ internal static class TaskProgress
         g[DailyReset.Key] is JsonObject own && ProtocolJson.TryGetLong(own["day"], out long day) && ProtocolJson.TryGetLong(own["loginDay"], out long login) && login == day;
 
     private static Rarity? RarityOf(ITables tables, JsonObject athlete) =>
-        tables.Characters?.GetOrDefault(IntOf(athlete["cid"]))?.Rarity;
+        tables.Characters?.GetOrDefault(ProtocolJson.IntOr(athlete["cid"]))?.Rarity;
 
     /// <summary>The summed power of every owned athlete, as the client computes it.</summary>
     private static double TeamPower(JsonObject g, ITables tables)
@@ -255,9 +250,9 @@ internal static class TaskProgress
         long total = 0;
         foreach (var a in Athletes(g))
         {
-            int cid = IntOf(a["cid"]);
+            int cid = ProtocolJson.IntOr(a["cid"]);
             if (tables.Characters.GetOrDefault(cid) is null) continue;
-            total += new Athlete(host, cid, Math.Max(1, IntOf(a["level"])), IntOf(a["star_level"])).CombatPower.TotalPower;
+            total += new Athlete(host, cid, Math.Max(1, ProtocolJson.IntOr(a["level"])), ProtocolJson.IntOr(a["star_level"])).CombatPower.TotalPower;
         }
         return total;
     }
@@ -267,11 +262,8 @@ internal static class TaskProgress
     {
         if (tables.ArchiLevelTb is not { } levels) return 0;
         long total = 0;
-        foreach (var e in (g["architectureData"]?["architectures"] as JsonArray)?.OfType<JsonArray>() ?? [])
-        {
-            var name = (Pitchside.Config.Architecture.ArchitectureName)IntOf(e.ElementAtOrDefault(0));
-            total += levels.Get(name, Math.Max(0, IntOf(e.ElementAtOrDefault(1))))?.Power ?? 0;
-        }
+        foreach (var e in new ClubBuildings(g).All)
+            total += levels.Get((Pitchside.Config.Architecture.ArchitectureName)e.Name, e.Level)?.Power ?? 0;
         return total;
     }
 

@@ -9,7 +9,7 @@ namespace Pitchside.Server;
 /// against the stored state first; a refused one gets a non-zero code and changes nothing. Rewards are paid
 /// from the tables and reach the client as pushes, after the reply.
 /// </summary>
-internal sealed class TaskTeamService(LocalServer server, ITables tables)
+internal sealed class TaskTeamService(PlayerStates states, ITables tables, CampaignService campaign)
 {
     public const int BadParams = -2;
     public const int NotClaimable = 1;
@@ -22,7 +22,7 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
     {
         // A claim may start the tasks waiting on it; a lineup may change the power goals.
         void Claim(string action, Func<JsonObject, JsonObject, PushSink, JsonObject> claim) =>
-            router.Register("football.task", action, (u, p, s) => server.UpdateState(u, g => TaskProgress.After(claim(g, p, s), g, tables, s)));
+            router.Register("football.task", action, (u, p, s) => states.Update(u, g => TaskProgress.After(claim(g, p, s), g, tables, s)));
         Claim("claim_main", (g, p, s) => ClaimTask(g, p, s, "main", "change_main_status"));
         Claim("claim_side", (g, p, s) => ClaimTask(g, p, s, "side", "change_side_status"));
         Claim("claim_3day", (g, p, s) => ClaimTask(g, p, s, "3day", "change_3day_status"));
@@ -33,14 +33,14 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
         Claim("claim_3day_reward", ClaimThreeDayReward);
         Claim("reward_daily", RewardDaily);
         Claim("reward_daily_all", (g, _, s) => RewardDailyAll(g, s));
-        router.Register("football.team", "set_lineup_index", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(SetLineupIndex(g, p), g, tables, s)));
-        router.Register("football.team", "update_lineup", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(UpdateLineup(g, p), g, tables, s)));
-        router.Register("football.team", "update_lineup_tactic", (u, p) => server.UpdateState(u, g => UpdateLineupTactic(g, p)));
-        router.Register("football.character", "level_up", (u, p, s) => server.UpdateState(u, g => LevelUp(g, p, s)));
-        router.Register("football.character", "clear_new", (u, p) => server.UpdateState(u, g => ClearNew(g)));
-        router.Register("football.guidance", "claim", (u, p) => server.UpdateState(u, g => ClaimGuidance(g, p)));
-        router.Register("custom_rank", "queryAll", (u, p) => server.UpdateState(u, g => QueryAll(u, g)));
-        router.Register("custom_rank", "like", (u, p) => server.UpdateState(u, g => Like(g, p)));
+        router.Register("football.team", "set_lineup_index", (u, p, s) => states.Update(u, g => TaskProgress.After(SetLineupIndex(g, p), g, tables, s)));
+        router.Register("football.team", "update_lineup", (u, p, s) => states.Update(u, g => TaskProgress.After(UpdateLineup(g, p), g, tables, s)));
+        router.Register("football.team", "update_lineup_tactic", (u, p) => states.Update(u, g => UpdateLineupTactic(g, p)));
+        router.Register("football.character", "level_up", (u, p, s) => states.Update(u, g => LevelUp(g, p, s)));
+        router.Register("football.character", "clear_new", (u, p) => states.Update(u, g => ClearNew(g)));
+        router.Register("football.guidance", "claim", (u, p) => states.Update(u, g => ClaimGuidance(g, p)));
+        router.Register("custom_rank", "queryAll", (u, p) => states.Update(u, g => QueryAll(u, g)));
+        router.Register("custom_rank", "like", (u, p) => states.Update(u, g => Like(g, p)));
     }
 
     private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
@@ -83,7 +83,7 @@ internal sealed class TaskTeamService(LocalServer server, ITables tables)
         list[at] = (id << 2) | Claimed;
         PlayerWallet.AddPackages(g, tables, [RewardOf(kind, id)], pushes);
         pushes.Push("football.task", statusPush, new JsonObject { ["code"] = 0, ["tasks"] = new JsonArray((id << 2) | Claimed) });
-        if (kind == "main" && tables.MainTasks?.GetOrDefault(id)?.SystemUnlock is { Count: > 0 } opens) server.Campaign?.UnlockSystems(g, opens, pushes);
+        if (kind == "main" && tables.MainTasks?.GetOrDefault(id)?.SystemUnlock is { Count: > 0 } opens) campaign.UnlockSystems(g, opens, pushes);
         return Envelope.Result(0);
     }
 

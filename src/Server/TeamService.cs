@@ -10,7 +10,7 @@ namespace Pitchside.Server;
 /// Adding and removing saved lineups, tactic training and the single-board leaderboard query. The tactic rules
 /// are the client's own (<see cref="TacticRules"/>), so both sides agree on levels, stages and stage rewards.
 /// </summary>
-internal sealed class TeamService(LocalServer server, ITables tables)
+internal sealed class TeamService(PlayerStates states, ITables tables)
 {
     public const int BadParams = -2;
     public const int NotAllowed = 1;
@@ -24,9 +24,9 @@ internal sealed class TeamService(LocalServer server, ITables tables)
 
     public void Register(CommandRouter router)
     {
-        router.Register("football.team", "create_lineup", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(CreateLineup(g, p), g, tables, s)));
-        router.Register("football.team", "delete_lineup", (u, p, s) => server.UpdateState(u, g => TaskProgress.After(DeleteLineup(g, p), g, tables, s)));
-        router.Register("football.team", "upgrade_tactic", (u, p, s) => server.UpdateState(u, g => UpgradeTactic(g, p, s)));
+        router.Register("football.team", "create_lineup", (u, p, s) => states.Update(u, g => TaskProgress.After(CreateLineup(g, p), g, tables, s)));
+        router.Register("football.team", "delete_lineup", (u, p, s) => states.Update(u, g => TaskProgress.After(DeleteLineup(g, p), g, tables, s)));
+        router.Register("football.team", "upgrade_tactic", (u, p, s) => states.Update(u, g => UpgradeTactic(g, p, s)));
         router.Register("custom_rank", "query", (u, p) => Query(router, u, p));
     }
 

@@ -50,7 +50,7 @@ public class CampaignSessionTests
             c.Until(() => sys.SecondId == 2, "the level's claim");
             for (int i = 0; i < 30; i++) c.Loop.Frame(LiveClient.Dt); // the pushes after the reply
 
-            var stored = server.PlayerState(net.userId);
+            var stored = server.Players.Copy(net.userId);
             var line = (JsonObject)stored["architectureData"]!;
             Assert.Equal(((int)line["secondId"]!, (double)line["secondRevenueTimestamp0"]!, (double)line["secondRevenueTimestamp1"]!),
                 (sys.SecondId, sys.SecondRevenueTimestamp0, sys.SecondRevenueTimestamp1));

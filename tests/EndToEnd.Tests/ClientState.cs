@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pitchside.Net;
 using Pitchside.Systems;
+using Pitchside.Systems.Tasks;
 
 namespace Pitchside.EndToEnd.Tests;
 

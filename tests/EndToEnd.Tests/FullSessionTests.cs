@@ -9,6 +9,9 @@ using Pitchside.Net;
 using Pitchside.Server;
 using Pitchside.Systems;
 using Pitchside.Systems.League;
+using Pitchside.Startup;
+using Pitchside.Systems.Gacha;
+using Pitchside.Systems.Tasks;
 
 namespace Pitchside.EndToEnd.Tests;
 
@@ -108,7 +111,7 @@ public sealed class FullSessionTests : IDisposable
 
     private int StoredLevel(int user, int cid)
     {
-        var all = (JsonArray)_server.PlayerState(user)["characters"]!["all"]!;
+        var all = (JsonArray)_server.Players.Copy(user)["characters"]!["all"]!;
         return (int)all.First(a => (int)a!["cid"]! == cid)!["level"]!;
     }
 

@@ -4,6 +4,9 @@ using Pitchside.Framework.Core;
 using Pitchside.Game.Config;
 using Pitchside.Server;
 using Pitchside.Systems;
+using Pitchside.Systems.Architectures;
+using Pitchside.Systems.Gacha;
+using Pitchside.Systems.Team;
 
 namespace Pitchside.EndToEnd.Tests;
 
@@ -11,6 +14,13 @@ namespace Pitchside.EndToEnd.Tests;
 [Collection(GameStatics.Name)]
 public class GameStateLoginTests
 {
+    private static readonly string[] UnwiredUntilTheirScreens =
+    [
+        nameof(SystemsUi.ToastWarning), nameof(SystemsUi.ToastInfo), nameof(SystemsUi.ShowAthleteReward), nameof(SystemsUi.OpenScreen),
+        nameof(SystemsUi.ShowRewards), nameof(SystemsUi.LastUiFirstScreen), nameof(SystemsUi.CurFullScreenUIName),
+        nameof(SystemsUi.CurSecondUIName), nameof(SystemsUi.IsThirdLevelClear), nameof(SystemsUi.TaskGuideTarget),
+    ];
+
     [Fact]
     public void After_login_every_system_holds_the_starting_state()
     {
@@ -27,6 +37,9 @@ public class GameStateLoginTests
             using var c = LiveClient.LogIn(server, dir, tablesDir);
 
             var avatar = GameMgr.GetLogicMgr<PlayerAvatar>();
+            // The network's hooks are wired by the login; the rest wait for the screens that show them, and each
+            // screen built takes its hook off this list.
+            Assert.Equal(UnwiredUntilTheirScreens, avatar.Ui.Unwired);
             Assert.Equal((int)start.Euro, avatar.ResSys.GetPropCount(PlayerResourceManager.Euro));
             Assert.Equal((int)start.Coupon, avatar.ResSys.GetPropCount(PlayerResourceManager.Coupon));
             Assert.Equal(start.Energy, avatar.ResSys.GetPropCount(PlayerResourceManager.Energy));

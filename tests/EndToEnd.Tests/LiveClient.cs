@@ -4,6 +4,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Net;
 using Pitchside.Server;
 using Pitchside.Systems;
+using Pitchside.Startup;
 
 namespace Pitchside.EndToEnd.Tests;
 
@@ -28,7 +29,7 @@ internal sealed class LiveClient : IDisposable
         Loop = new GameLoop(new GameLoopOptions { Clock = Clock, DataPath = dataDir });
         _scope = Loop.EnterContext();
         // The restart goes back to the login scene; here it is an empty one.
-        Loop.Scenes.RegisterScene(Pitchside.Framework.Host.PipelineLogicStart.LoginScene, _ => { });
+        Loop.Scenes.RegisterScene(Pitchside.Startup.PipelineLogicStart.LoginScene, _ => { });
         InProcessClient.StartSystems(tablesDir, pipelines);
         Root = NetRoot.Create(Loop, new NetStartOptions { SdkUrl = server.HttpBaseUrl, NoticeCdnUrl = server.NoticeBaseUrl, DataDir = dataDir, Signature = server.Signature });
     }

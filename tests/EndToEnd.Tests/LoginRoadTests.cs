@@ -2,6 +2,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Net;
 using Pitchside.Server;
+using Pitchside.Startup;
 
 namespace Pitchside.EndToEnd.Tests;
 

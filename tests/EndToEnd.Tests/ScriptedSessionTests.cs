@@ -4,6 +4,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Game.Config;
 using Pitchside.Server;
 using Pitchside.Systems;
+using Pitchside.Systems.Tasks;
 
 namespace Pitchside.EndToEnd.Tests;
 
@@ -20,7 +21,7 @@ public class ScriptedSessionTests
         StartingState start = StartingState.FromTables(tables).WithTrainingCentre() with
         {
             TrainingExperience = 1_000_000,
-            ThreeDayTaskArgs = [.. tables.ThreeDayLoginTaskTb!.DataList.Where(t => t.DayIndex == 1).Select(t => (JsonNode)((t.Id << 2) | (int)Pitchside.Systems.TaskStatus.Completed))],
+            ThreeDayTaskArgs = [.. tables.ThreeDayLoginTaskTb!.DataList.Where(t => t.DayIndex == 1).Select(t => (JsonNode)((t.Id << 2) | (int)Pitchside.Systems.Tasks.TaskStatus.Completed))],
         };
         int dayOneAthlete = tables.ThreeDayLoginDayTb!.Get(1).Cid;
         var dir = Path.Combine(Path.GetTempPath(), "ps-e2e-" + Guid.NewGuid().ToString("N"));
@@ -42,7 +43,7 @@ public class ScriptedSessionTests
             net.TaskClaimMain(avatar.TaskSys.CurrentTask!.TaskID); // not completed yet: refused, nothing changes
             c.Until(() => avatar.ThreeDaySys.DailyRewardClaimed.GetValueOrDefault(1) && avatar.ThreeDaySys.RankLikes.ContainsKey("power")
                 && (int)avatar.TeamSys.GetLineup(0).equippedTactic == 3,
-                $"the replies: day 1 {avatar.ThreeDaySys.DailyRewardClaimed.GetValueOrDefault(1)}, likes {avatar.ThreeDaySys.RankLikes.Count}, tactic {avatar.TeamSys.GetLineup(0).equippedTactic}, stored {server.PlayerState(net.userId)["teamData"]!["lineups"]![0]!.ToJsonString()}");
+                $"the replies: day 1 {avatar.ThreeDaySys.DailyRewardClaimed.GetValueOrDefault(1)}, likes {avatar.ThreeDaySys.RankLikes.Count}, tactic {avatar.TeamSys.GetLineup(0).equippedTactic}, stored {server.Players.Copy(net.userId)["teamData"]!["lineups"]![0]!.ToJsonString()}");
             for (int i = 0; i < 30; i++) c.Loop.Frame(LiveClient.Dt); // let the refusal arrive too
             c.Until(() => avatar.TeamSys.GetAthlete(dayOneAthlete) is not null, "the first day's athlete");
 
@@ -52,14 +53,14 @@ public class ScriptedSessionTests
             {
                 c.PassRepeatWindow();
                 net.CharacterLevelUp(athlete.CharacterID, level);
-                c.Until(() => athlete.Level == level + 1, () => $"level {level + 1}: client {athlete.Level}, stored {((JsonArray)server.PlayerState(net.userId)["characters"]!["all"]!).First(a => (int)a!["cid"]! == athlete.CharacterID)!.ToJsonString()}");
+                c.Until(() => athlete.Level == level + 1, () => $"level {level + 1}: client {athlete.Level}, stored {((JsonArray)server.Players.Copy(net.userId)["characters"]!["all"]!).First(a => (int)a!["cid"]! == athlete.CharacterID)!.ToJsonString()}");
             }
             var daily = avatar.TaskSys.GetDailyTask(30005)!;
             c.Until(() => daily.IsCompleted(), "the daily task's completion");
             Assert.True(avatar.TaskSys.TaskClaimDaily(30005));
             c.Until(() => daily.State == TaskSystem.Claimed, "the daily claim");
 
-            var stored = server.PlayerState(net.userId);
+            var stored = server.Players.Copy(net.userId);
             Assert.Equal((int)stored["teamData"]!["lineups"]![0]!["equippedTactic"]!, (int)avatar.TeamSys.GetLineup(0).equippedTactic);
             int flags = (int)stored["taskData"]!["3day"]!["rewardFlag"]!;
             Assert.All(avatar.ThreeDaySys.DailyRewardClaimed, d => Assert.Equal((flags & (1 << (d.Key % 32))) != 0, d.Value));

@@ -6,7 +6,9 @@ using Pitchside.Framework.Core;
 using Pitchside.Net;
 using Pitchside.Server;
 using Pitchside.Systems;
-using TaskStatus = Pitchside.Systems.TaskStatus;
+using Pitchside.Systems.Gacha;
+using Pitchside.Systems.Tasks;
+using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;
 
 namespace Pitchside.EndToEnd.Tests;
 
@@ -53,7 +55,7 @@ public class TaskDaySessionTests
             c.Until(() => avatar.ThreeDaySys.CurDay == 2 && avatar.TaskSys.DailyTaskDic[30001].State == (int)TaskStatus.Claimed, "the new day and the claim");
             for (int i = 0; i < 30; i++) c.Loop.Frame(LiveClient.Dt); // the pushes after the reply
 
-            var stored = server.PlayerState(net.userId);
+            var stored = server.Players.Copy(net.userId);
             var fresh = new PlayerAvatar();
             Assert.True(fresh.Init().IsCompletedSuccessfully);
             GameDataApplier.Apply(fresh, stored);

@@ -26,7 +26,7 @@ public class PlayerStateTests
         using var f = new ServerFixture();
         using var entered = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
-        f.Server.Commands.Register("test", "hold", (u, p) => f.Server.UpdateState(u, g =>
+        f.Server.Commands.Register("test", "hold", (u, p) => f.Server.Players.Update(u, g =>
         {
             g["probe"] = "held";
             entered.Set();
@@ -34,7 +34,7 @@ public class PlayerStateTests
             g["probe"] = "done";
             return Envelope.Result(0);
         }));
-        f.Server.Commands.Register("test", "touch", (u, p) => f.Server.UpdateState(u, g =>
+        f.Server.Commands.Register("test", "touch", (u, p) => f.Server.Players.Update(u, g =>
         {
             g["probe"] = "touched";
             return Envelope.Result(0);
@@ -48,7 +48,7 @@ public class PlayerStateTests
             await a.SendAsync(Message("test", "hold"));
             Assert.True(entered.Wait(Guard));
             // A second reader of the held player waits for the command to finish.
-            var readA = Task.Run(() => f.Server.PlayerState(userA));
+            var readA = Task.Run(() => f.Server.Players.Copy(userA));
 
             using var b = await f.LoginAsync("device-b");
             Assert.Equal("game_data", (string?)(await b.ReceiveAsync().WaitAsync(Guard))?["cmd"]);
@@ -61,7 +61,7 @@ public class PlayerStateTests
             release.Set();
             Assert.Equal(0, (int)(await a.ReceiveAsync().WaitAsync(Guard))!["result"]!["code"]!);
             Assert.Equal("done", (string?)(await readA.WaitAsync(Guard))["probe"]);
-            Assert.Equal("touched", (string?)f.Server.PlayerState((await f.GuestAsync("device-b")).UserId)["probe"]);
+            Assert.Equal("touched", (string?)f.Server.Players.Copy((await f.GuestAsync("device-b")).UserId)["probe"]);
         }
         finally
         {
@@ -81,16 +81,16 @@ public class PlayerStateTests
     {
         using var f = WithTables();
         var (user, _, _) = await f.GuestAsync();
-        var team = (JsonObject)f.Server.PlayerState(user)["teamData"]!;
+        var team = (JsonObject)f.Server.Players.Copy(user)["teamData"]!;
         Assert.Equal(0, (int)team["lineupIndex"]!);
         Assert.NotEqual(6, (int)team["lineups"]![0]!["equippedTactic"]!);
-        var before = f.Server.Store.StateWrites.Saves;
+        var before = f.Server.Players.Writes.Saves;
 
         f.Server.Commands.Handle(user, cmd, action, JsonNode.Parse(p)!.AsObject());
 
-        Assert.Equal(writes, f.Server.Store.StateWrites.Saves - before);
+        Assert.Equal(writes, f.Server.Players.Writes.Saves - before);
         using var stored = new PlayerStore(f.Options.DatabasePath);
-        Assert.Equal(f.Server.PlayerState(user).ToCompact(), stored.LoadState(user));
+        Assert.Equal(f.Server.Players.Copy(user).ToCompact(), stored.LoadState(user));
     }
 
     [Fact]
@@ -98,8 +98,8 @@ public class PlayerStateTests
     {
         using var f = WithTables();
         var (user, _, _) = await f.GuestAsync();
-        string before = f.Server.PlayerState(user).ToCompact();
-        f.Server.Commands.Register("test", "break", (u, p) => f.Server.UpdateState<JsonObject>(u, g =>
+        string before = f.Server.Players.Copy(user).ToCompact();
+        f.Server.Commands.Register("test", "break", (u, p) => f.Server.Players.Update<JsonObject>(u, g =>
         {
             g["ftb_coupon"] = 123456789L;
             throw new InvalidOperationException("a fault half way");
@@ -107,20 +107,27 @@ public class PlayerStateTests
 
         Assert.Throws<InvalidOperationException>(() => f.Server.Commands.Handle(user, "test", "break", new JsonObject()));
 
-        Assert.Equal(before, f.Server.PlayerState(user).ToCompact());
+        Assert.Equal(before, f.Server.Players.Copy(user).ToCompact());
     }
 
     [Fact]
-    public async Task Values_written_by_one_command_read_as_parsed_in_the_next()
+    public async Task A_value_written_by_one_command_reads_the_same_in_the_next_and_after_a_restart()
     {
-        // A handler writes a long; the next reads it with an int cast, as it would after a reload.
+        // A handler writes a long; the kept state is not parsed again, and the protocol helpers read it as a reload would.
         using var f = new ServerFixture();
         var (user, _, _) = await f.GuestAsync();
-        f.Server.Commands.Register("test", "write", (u, p) => f.Server.UpdateState(u, g => { g["counter"] = 7L; return Envelope.Result(0); }));
-        f.Server.Commands.Register("test", "read", (u, p) => f.Server.UpdateState(u, g => Envelope.Result((int)g["counter"]!)));
+        void Register()
+        {
+            f.Server.Commands.Register("test", "write", (u, p) => f.Server.Players.Update(u, g => { g["counter"] = 7L; return Envelope.Result(0); }));
+            f.Server.Commands.Register("test", "read", (u, p) => f.Server.Players.Update(u, g => Envelope.Result(ProtocolJson.IntOr(g["counter"], -1))));
+        }
+        Register();
 
         f.Server.Commands.Handle(user, "test", "write", new JsonObject());
+        Assert.Equal(7, (int)f.Server.Commands.Handle(user, "test", "read", new JsonObject())!["code"]!);
 
+        f.Restart();
+        Register();
         Assert.Equal(7, (int)f.Server.Commands.Handle(user, "test", "read", new JsonObject())!["code"]!);
     }
 

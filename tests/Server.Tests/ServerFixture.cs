@@ -64,11 +64,11 @@ internal sealed class ServerFixture : IDisposable
     /// <summary>Asserts that a request is refused with a non-zero code, pushes nothing and leaves the stored state as it was.</summary>
     public void AssertRefused(int userId, string cmd, string action, JsonObject p)
     {
-        string before = Server.PlayerState(userId).ToJsonString();
+        string before = Server.Players.Copy(userId).ToJsonString();
         var pushes = new PushSink();
         var reply = Server.Commands.Handle(userId, cmd, action, p, pushes);
         Assert.NotEqual(0, (int)reply!["code"]!);
         Assert.Empty(pushes.Messages);
-        Assert.Equal(before, Server.PlayerState(userId).ToJsonString());
+        Assert.Equal(before, Server.Players.Copy(userId).ToJsonString());
     }
 }

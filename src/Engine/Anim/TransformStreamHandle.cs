@@ -29,6 +29,16 @@ public readonly struct TransformStreamHandle : IEquatable<TransformStreamHandle>
     public void SetLocalRotation(Quaternion value) => Joint.localRotation = value;
     public void SetLocalScale(Vector3 value) => Joint.localScale = value;
 
+    /// <summary>Whether the handle belongs to the stream's animator and its joint still exists.</summary>
+    public bool IsValidIn(AnimationStream stream) => stream.Holds(this);
+
+    public Vector3 GetLocalPosition(AnimationStream stream) => stream.GetPosition(Index);
+    public Quaternion GetLocalRotation(AnimationStream stream) => stream.GetRotation(Index);
+    public Vector3 GetLocalScale(AnimationStream stream) => stream.GetScale(Index);
+    public void SetLocalPosition(AnimationStream stream, Vector3 value) => stream.SetPosition(Index, value);
+    public void SetLocalRotation(AnimationStream stream, Quaternion value) => stream.SetRotation(Index, value);
+    public void SetLocalScale(AnimationStream stream, Vector3 value) => stream.SetScale(Index, value);
+
     private Transform Joint => _transform ?? throw new InvalidOperationException("The stream handle is not bound.");
 
     public bool Equals(TransformStreamHandle other) => ReferenceEquals(_transform, other._transform) && ReferenceEquals(Animator, other.Animator);

@@ -12,21 +12,30 @@ public sealed class AudioService
 {
     public const int SoundSourceCount = 16;
 
-    private static AudioService? _instance;
     private readonly List<(AudioClip Clip, float StartAt, float Volume, float Pitch, bool Loop, AudioMixerGroup Group)> _pendingSounds = new();
     private float _fadeElapsed;
     private float _now;
-    private GameLoop? _drivenLoop;
+    private GameLoop? _loop;
+    private bool _driven;
 
+    /// <summary>A service over the device; without a loop its volumes are not stored and the owner calls <see cref="Update"/>.</summary>
     public AudioService(IAudioDevice? device = null) => Device = device ?? new SilentAudioDevice();
 
-    /// <summary>The one service; made on first use with a silent device unless a host installed one.</summary>
-    public static AudioService Instance => _instance ??= new AudioService();
+    private AudioService(GameLoop loop, IAudioDevice? device) : this(device) => _loop = loop;
 
-    public static bool HasInstance => _instance is not null;
+    /// <summary>The current loop's service: what game code plays through.</summary>
+    public static AudioService Instance => Of(GameLoop.RequireCurrent());
 
-    /// <summary>Installs the service a host made over its device.</summary>
-    public static void Install(AudioService? service) => _instance = service;
+    /// <summary>The loop's service; made on first use with a silent device unless the host installed one.</summary>
+    public static AudioService Of(GameLoop loop) => loop.Services.Get(static l => new AudioService(l, null));
+
+    /// <summary>Installs a service over the host's device on the loop, in place of the silent one; volumes are the loop's stored ones.</summary>
+    public static AudioService Install(GameLoop loop, IAudioDevice device)
+    {
+        var service = new AudioService(loop, device);
+        loop.Services.Set(service);
+        return service;
+    }
 
     public IAudioDevice Device { get; }
 
@@ -51,11 +60,11 @@ public sealed class AudioService
     public List<(AudioClip Clip, AudioMixerGroup Group, float Volume, float Pitch, bool Loop)> Played { get; } = new();
 
     public float GetGroupVolume(AudioMixerGroup group) =>
-        GameLoop.Current?.Prefs.GetFloat(PrefKey(group), 1f) ?? 1f;
+        _loop?.Prefs.GetFloat(PrefKey(group), 1f) ?? 1f;
 
     public void SetGroupVolume(AudioMixerGroup group, float volume)
     {
-        GameLoop.Current?.Prefs.SetFloat(PrefKey(group), Math.Clamp(volume, 0f, 1f));
+        _loop?.Prefs.SetFloat(PrefKey(group), Math.Clamp(volume, 0f, 1f));
         if (group is AudioMixerGroup.Music or AudioMixerGroup.Master) Playback?.SetMusicVolume(EffectiveMusic());
     }
 
@@ -129,22 +138,22 @@ public sealed class AudioService
         }
     }
 
-    // Fades and delays advance once per frame on the current loop; without one, the host calls Update itself.
+    // Fades and delays advance once per frame on the service's loop; without one, the owner calls Update itself.
     private void EnsureDriven()
     {
-        var loop = GameLoop.Current;
-        if (loop is null || ReferenceEquals(loop, _drivenLoop)) return;
-        _drivenLoop = loop;
-        loop.Coroutines.Start(Drive(loop));
+        if (_loop is null || _driven) return;
+        _driven = true;
+        _loop.Coroutines.Start(Drive(_loop));
     }
 
     private IEnumerator Drive(GameLoop loop)
     {
-        while (ReferenceEquals(_drivenLoop, loop))
+        while (ReferenceEquals(loop.Services.Find<AudioService>(), this))
         {
             yield return null;
             Update(loop.Time.unscaledDeltaTime);
         }
+        _driven = false;
     }
 
     private IAudioPlayback? Playback => Device.IsReady ? Device as IAudioPlayback : null;

@@ -5,15 +5,15 @@ namespace Pitchside.Engine.Host;
 /// <summary>
 /// One engine frame at a time. Frame order: input; pending scene loads; fixed updates on the fixed step;
 /// continuations posted to the main thread; Start of new components (also before their first fixed update); Update; coroutines and awaited waits;
-/// LateUpdate; end-of-frame waits; deferred destroys; the <see cref="Render"/> event.
-/// The loop that was created or ran a frame last on a thread is <see cref="Current"/>, which the static facades
-/// (<see cref="Time"/>, <see cref="Engine.Input"/>, <see cref="SceneManager"/>, <see cref="Application"/>, <see cref="PlayerPrefs"/>) use.
+/// animation (<see cref="Animate"/>); LateUpdate; end-of-frame waits; deferred destroys; the <see cref="Render"/> event.
+/// The loop that was created or ran a frame last on a thread is that thread's <see cref="Current"/>, which the static
+/// facades (<see cref="Time"/>, <see cref="Engine.Input"/>, <see cref="SceneManager"/>, <see cref="Application"/>,
+/// <see cref="PlayerPrefs"/>) use; other threads see none. What a loop owns beside that is in its <see cref="Services"/>.
 /// </summary>
 public sealed class GameLoop
 {
     [ThreadStatic]
     private static GameLoop? _threadCurrent;
-    private static volatile GameLoop? _lastCurrent;
 
     private bool _shutDown;
     private bool _inFrame;
@@ -32,21 +32,19 @@ public sealed class GameLoop
         Scenes = new SceneService(this);
         Prefs = new PrefsStore(options.DataPath);
         Application = new EngineApplication(this, options);
+        Screen = new EngineScreen();
+        Services = new LoopServices(this);
         MakeCurrent();
     }
 
-    /// <summary>The loop of this thread, else the one used last on any thread; null before any loop exists.</summary>
-    public static GameLoop? Current => _threadCurrent ?? _lastCurrent;
+    /// <summary>The loop of this thread; null on a thread that made or ran none.</summary>
+    public static GameLoop? Current => _threadCurrent;
 
     public static GameLoop RequireCurrent() =>
-        Current ?? throw new InvalidOperationException("No game loop exists yet; create a GameLoop first.");
+        Current ?? throw new InvalidOperationException("No game loop runs on this thread; create a GameLoop first.");
 
-    /// <summary>Forgets the current loop (between tests).</summary>
-    public static void ClearCurrent()
-    {
-        _threadCurrent = null;
-        _lastCurrent = null;
-    }
+    /// <summary>Forgets this thread's loop.</summary>
+    public static void ClearCurrent() => _threadCurrent = null;
 
     public IClock Clock { get; }
 
@@ -64,6 +62,12 @@ public sealed class GameLoop
 
     public EngineApplication Application { get; }
 
+    /// <summary>The size of the screen this loop draws to.</summary>
+    public EngineScreen Screen { get; }
+
+    /// <summary>This loop's own services (UI, render world, tweens, packages, audio, text measuring).</summary>
+    public LoopServices Services { get; }
+
     internal LifeCycle LifeCycle { get; }
 
     public DrawList DrawList { get; } = new();
@@ -75,6 +79,9 @@ public sealed class GameLoop
     /// <summary>The process exit code the host returns.</summary>
     public int ExitCode { get; set; }
 
+    /// <summary>Raised after Update and its coroutines, before LateUpdate, with the frame time: the mixers evaluate here.</summary>
+    public event Action<float>? Animate;
+
     /// <summary>Raised after the frame's updates and destroys to fill the frame's draw list.</summary>
     public event Action<DrawList>? Render;
 
@@ -83,11 +90,7 @@ public sealed class GameLoop
 
     public void RequestQuit() => QuitRequested = true;
 
-    public void MakeCurrent()
-    {
-        _threadCurrent = this;
-        _lastCurrent = this;
-    }
+    public void MakeCurrent() => _threadCurrent = this;
 
     /// <summary>Runs one frame with the given unscaled frame time in seconds.</summary>
     public void Frame(float unscaledDeltaSeconds)
@@ -131,6 +134,14 @@ public sealed class GameLoop
             LifeCycle.RunStarts();
             LifeCycle.RunUpdate();
             Coroutines.RunAfterUpdate();
+            try
+            {
+                Animate?.Invoke(Time.deltaTime);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.LogException(ex);
+            }
             LifeCycle.RunLateUpdate();
             Coroutines.RunEndOfFrame();
             LifeCycle.RunDestroys();

@@ -4,31 +4,36 @@ using Pitchside.Engine.Host;
 namespace Pitchside.Engine.Packages;
 
 /// <summary>
-/// Advances the running package operations once per frame, as a coroutine on the current loop; tests without a
-/// loop call <see cref="Update"/> themselves.
+/// Advances one loop's running package operations once per frame, as a coroutine on that loop. Operations are
+/// started on the loop's thread and driven by the loop they were started on.
 /// </summary>
-internal static class PackageDriver
+internal sealed class PackageDriver
 {
-    private static readonly List<PackageOperation> Running = [];
-    private static readonly List<PackageOperation> Snapshot = [];
-    private static GameLoop? _drivenLoop;
+    private readonly List<PackageOperation> _running = [];
+    private readonly List<PackageOperation> _snapshot = [];
 
-    public static int Count => Running.Count;
+    private PackageDriver(GameLoop loop) => loop.Coroutines.Start(Drive());
 
+    public static PackageDriver Of(GameLoop loop) => loop.Services.Get(static l => new PackageDriver(l));
+
+    public int Count => _running.Count;
+
+    /// <summary>Begins an operation and, unless it finished at once, drives it on the current thread's loop.</summary>
     public static void Start(PackageOperation operation)
     {
         operation.Begin();
         if (operation.IsDone) return;
-        Running.Add(operation);
-        EnsureDriven();
+        var loop = GameLoop.Current ?? throw new InvalidOperationException(
+            "An asynchronous package operation needs a game loop on this thread to advance it.");
+        Of(loop)._running.Add(operation);
     }
 
-    public static void Update()
+    public void Update()
     {
-        if (Running.Count == 0) return;
-        Snapshot.Clear();
-        Snapshot.AddRange(Running);
-        foreach (var op in Snapshot)
+        if (_running.Count == 0) return;
+        _snapshot.Clear();
+        _snapshot.AddRange(_running);
+        foreach (var op in _snapshot)
         {
             try
             {
@@ -38,28 +43,16 @@ internal static class PackageDriver
             {
                 EngineLog.LogException(e);
             }
-            if (op.IsDone) Running.Remove(op);
+            if (op.IsDone) _running.Remove(op);
         }
-        Snapshot.Clear();
+        _snapshot.Clear();
     }
 
-    public static void Clear()
-    {
-        Running.Clear();
-        _drivenLoop = null;
-    }
+    public void Clear() => _running.Clear();
 
-    private static void EnsureDriven()
+    private IEnumerator Drive()
     {
-        var loop = GameLoop.Current;
-        if (loop is null || ReferenceEquals(loop, _drivenLoop)) return;
-        _drivenLoop = loop;
-        loop.Coroutines.Start(Drive(loop));
-    }
-
-    private static IEnumerator Drive(GameLoop loop)
-    {
-        while (ReferenceEquals(_drivenLoop, loop))
+        while (true)
         {
             yield return null;
             Update();

@@ -40,16 +40,19 @@ public static class PackageSystem
     public static AssetHandle LoadAssetSync<T>(string location) where T : class =>
         (DefaultPackage ?? throw new InvalidOperationException("No default package is set.")).LoadAssetSync<T>(location);
 
-    /// <summary>Advances the running operations; the loop does this once per frame.</summary>
-    public static void Update() => PackageDriver.Update();
+    /// <summary>Starts a game operation; the current loop updates it every frame until it finishes.</summary>
+    public static void StartOperation(GameAsyncOperation operation) => PackageDriver.Start(operation ?? throw new ArgumentNullException(nameof(operation)));
 
-    /// <summary>Forgets every package and pending operation (between tests).</summary>
+    /// <summary>Advances the current loop's running operations now; the loop also does this once per frame.</summary>
+    public static void Update() => PackageDriver.Of(Host.GameLoop.RequireCurrent()).Update();
+
+    /// <summary>Forgets every package, and the current loop's pending operations (between tests).</summary>
     public static void Reset()
     {
         foreach (var p in Packages) p.UnloadAll();
         Packages.Clear();
         DefaultPackage = null;
-        PackageDriver.Clear();
+        if (Host.GameLoop.Current?.Services.Find<PackageDriver>() is { } driver) driver.Clear();
     }
 
     internal static void Forget(ResourcePackage package)

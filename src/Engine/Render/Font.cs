@@ -1,11 +1,12 @@
 using System.Numerics;
+using Pitchside.Engine.Host;
 
 namespace Pitchside.Engine.Render;
 
 /// <summary>A TrueType font by file; the host rasterises it at the sizes drawn. The shipped fonts live in "fonts/" beside the binary.</summary>
 public sealed class Font : RenderResource
 {
-    private static ITextMeasurer _measurer = new ApproximateTextMeasurer();
+    private static readonly ITextMeasurer Approximate = new ApproximateTextMeasurer();
     private TrueTypeMetrics? _metrics;
     private bool _metricsRead;
 
@@ -37,15 +38,14 @@ public sealed class Font : RenderResource
         }
     }
 
-    /// <summary>Measures text for layout: headless, an approximation; the window host installs <see cref="FontFileMeasurer"/>.</summary>
-    public static ITextMeasurer Measurer
-    {
-        get => _measurer;
-        set => _measurer = value ?? throw new ArgumentNullException(nameof(value));
-    }
+    /// <summary>
+    /// Measures text for the current loop's layout: the measurer installed in the loop's services (the window host
+    /// installs <see cref="FontFileMeasurer"/>), else an approximation.
+    /// </summary>
+    public static ITextMeasurer Measurer => GameLoop.Current?.Services.Find<ITextMeasurer>() ?? Approximate;
 
     /// <summary>Width and height in pixels of the text drawn at the given size.</summary>
-    public Vector2 Measure(ReadOnlySpan<char> text, float size) => _measurer.Measure(this, text, size);
+    public Vector2 Measure(ReadOnlySpan<char> text, float size) => Measurer.Measure(this, text, size);
 
     private static Font Shipped(string file) => new(System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", file));
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Pitchside.Engine.Host;
 
 namespace Pitchside.Engine.Render;
@@ -9,8 +8,6 @@ namespace Pitchside.Engine.Render;
 /// </summary>
 public sealed class RenderWorld
 {
-    private static readonly ConditionalWeakTable<GameLoop, RenderWorld> Worlds = new();
-
     private readonly List<Camera> _cameras = [];
     private readonly List<Camera> _sorted = [];
     private readonly List<MeshRenderer> _renderers = [];
@@ -19,7 +16,7 @@ public sealed class RenderWorld
     private RenderWorld(GameLoop loop) => loop.Render += Collect;
 
     /// <summary>The render world of a loop, created and hooked to its render event on first use.</summary>
-    public static RenderWorld Of(GameLoop loop) => Worlds.GetValue(loop, l => new RenderWorld(l));
+    public static RenderWorld Of(GameLoop loop) => loop.Services.Get(static l => new RenderWorld(l));
 
     /// <summary>Ambient light added to every lit surface.</summary>
     public Color Ambient { get; set; } = new(0.35f, 0.35f, 0.4f);

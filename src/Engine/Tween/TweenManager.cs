@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 using Pitchside.Engine.Host;
 
 namespace Pitchside.Engine.Tween;
@@ -10,8 +9,6 @@ namespace Pitchside.Engine.Tween;
 /// </summary>
 public sealed class TweenManager
 {
-    private static readonly ConditionalWeakTable<GameLoop, TweenManager> Managers = new();
-
     private readonly List<Tweener> _tweens = [];
     private bool _dirty;
 
@@ -26,7 +23,7 @@ public sealed class TweenManager
     public GameLoop? Loop { get; }
 
     /// <summary>The tweens of a loop, made (and hooked to its frames) on first use.</summary>
-    public static TweenManager For(GameLoop loop) => Managers.GetValue(loop, static l => new TweenManager(l));
+    public static TweenManager For(GameLoop loop) => loop.Services.Get(static l => new TweenManager(l));
 
     /// <summary>Root tweens alive (those in sequences are counted by their sequence).</summary>
     public int Count

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Render;
 
@@ -11,7 +10,6 @@ namespace Pitchside.Engine.Ui;
 /// </summary>
 public sealed class UiSystem
 {
-    private static readonly ConditionalWeakTable<GameLoop, UiSystem> Systems = new();
     private static readonly Comparison<Surface> UnitOrder = CompareUnits;
     // Cached delegates: sorting with a comparer object would make one on every call.
     private static readonly Comparison<RaycastResult> HitOrder = HitComparer.Instance.Compare;
@@ -30,7 +28,7 @@ public sealed class UiSystem
     }
 
     /// <summary>The UI of the loop, made on first use; null without a loop.</summary>
-    public static UiSystem? For(GameLoop? loop) => loop is null ? null : Systems.GetValue(loop, static l => new UiSystem(l));
+    public static UiSystem? For(GameLoop? loop) => loop?.Services.Get(static l => new UiSystem(l));
 
     public static UiSystem? Current => For(GameLoop.Current);
 

@@ -2,6 +2,7 @@ using Pitchside.Config.Tactics;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.Systems.League;
+using Pitchside.Systems.Team;
 
 namespace Pitchside.Match;
 

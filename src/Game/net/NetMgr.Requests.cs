@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Systems.Architectures;
 
 namespace Pitchside.Net;
 

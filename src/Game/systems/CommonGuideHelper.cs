@@ -18,13 +18,13 @@ public static class CommonGuideHelper
     public static void ShowGuideOnView(string screen, bool guidanceStarted, string callingSystem, string itemId, int direction, int componentIndex)
     {
         if (guidanceStarted || IsScreenOpen?.Invoke(screen) != true) return;
-        _ = SystemsUi.Open(GuideDisplay, (screen, callingSystem, itemId, direction, componentIndex));
+        _ = PlayerAvatar.OpenScreen(GuideDisplay, (screen, callingSystem, itemId, direction, componentIndex));
     }
 
     public static void ShowGuideOnAthlete(Athlete athlete, bool guidanceStarted, string callingSystem, string itemId, int direction)
     {
         if (guidanceStarted || IsScreenOpen?.Invoke("FootballerList") != true) return;
-        _ = SystemsUi.Open(GuideDisplay, ("FootballerList", athlete.CharacterID, callingSystem, itemId, direction));
+        _ = PlayerAvatar.OpenScreen(GuideDisplay, ("FootballerList", athlete.CharacterID, callingSystem, itemId, direction));
     }
 
     public static bool EnsureSystemUnlocked(SystemName system, string callingSystem)

@@ -6,6 +6,7 @@ using Pitchside.Framework.Host;
 using Pitchside.Match;
 using Pitchside.Protocol;
 using static Pitchside.Systems.JsonRead;
+using Pitchside.Systems.Gacha;
 
 namespace Pitchside.Systems;
 

@@ -25,9 +25,11 @@ public static class GameLogicEntry
             await module.Init();
     }
 
-    public static void CreateLogicManager<T>() where T : LogicManagerBase, new()
+    public static void CreateLogicManager<T>() where T : LogicManagerBase, new() => AddLogicManager(new T());
+
+    /// <summary>Registers a manager made by the caller (one that needs constructor arguments).</summary>
+    public static void AddLogicManager<T>(T manager) where T : LogicManagerBase
     {
-        var manager = new T();
         _logicModules.Add(manager);
         GameMgr.AddLogicMgr(manager);
     }

@@ -3,7 +3,7 @@ using Pitchside.Engine;
 namespace Pitchside.Systems;
 
 /// <summary>The newbie guidances: which ones the server says were shown, and starting each at most once.</summary>
-public sealed class GuidanceSystem
+public sealed class GuidanceSystem(SystemsUi ui)
 {
     public const string GuidanceScreen = "Guidance";
 
@@ -33,8 +33,8 @@ public sealed class GuidanceSystem
     public bool TryStartGuidance(string key)
     {
         if (!CanStartGuidance(key)) return false;
-        _ = SystemsUi.Open(GuidanceScreen, key);
-        SystemsUi.ClaimGuidance?.Invoke(key);
+        _ = ui.Open(GuidanceScreen, key);
+        ui.ClaimGuidance?.Invoke(key);
         _guidanceStates[key] = 1;
         return true;
     }
@@ -43,8 +43,8 @@ public sealed class GuidanceSystem
     {
         if (!CanStartGuidance(key)) return;
         await EngineAwait.Delay(0.15f);
-        await SystemsUi.Open(GuidanceScreen, key);
-        SystemsUi.ClaimGuidance?.Invoke(key);
+        await ui.Open(GuidanceScreen, key);
+        ui.ClaimGuidance?.Invoke(key);
         _guidanceStates[key] = 1;
     }
 }

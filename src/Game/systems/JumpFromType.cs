@@ -1,3 +1,4 @@
+using Pitchside.Systems.Architectures;
 namespace Pitchside.Systems;
 
 public enum JumpFromType

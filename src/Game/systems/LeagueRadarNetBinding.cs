@@ -61,7 +61,7 @@ public static class LeagueRadarNetBinding
             Rt.Log(ELogType.League, $"LeagueGo_Ack: json:{result.ToCompact()}");
             if (code != 0)
             {
-                SystemsUi.ToastWarning?.Invoke($"LeagueGoOrPause {code}", []);
+                PlayerAvatar.RegisteredUi?.ToastWarning?.Invoke($"LeagueGoOrPause {code}", []);
                 Rt.LogError(ELogType.NetWork, $"LeagueGoOrPause_Ack Error: code{code} {result.ToCompact()}");
                 return;
             }

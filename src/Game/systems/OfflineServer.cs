@@ -19,7 +19,7 @@ public sealed class OfflineServer : SingletonMono<OfflineServer>
 
     /// <summary>Starts the loading to the match scene with a launch; tests put their own in its place.</summary>
     public static Action<MatchLaunch>? StartToCombat { get; set; } = launch =>
-        LoadingManager.Instance.StartLoading(LoadingType.ToCombat, new Pitchside.Screens.Login.ToCombatContext(launch.MatchType, launch.Team, launch.SpaceData));
+        LoadingManager.Instance.StartLoading(LoadingType.ToCombat, new ToCombatContext(launch.MatchType, launch.Team, launch.SpaceData));
 
     /// <summary>Reads a level layout by key: (level data, entity array). Unset, a layout has no entities and no level data.</summary>
     public static Func<string, (object? LevelData, JsonArray Entities)>? ReadLevelLayout { get; set; }

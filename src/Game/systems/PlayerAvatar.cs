@@ -1,6 +1,10 @@
 using Pitchside.Framework.Core;
 using Pitchside.Systems.League;
 using Pitchside.Systems.Radar;
+using Pitchside.Systems.Architectures;
+using Pitchside.Systems.Gacha;
+using Pitchside.Systems.Tasks;
+using Pitchside.Systems.Team;
 
 namespace Pitchside.Systems;
 
@@ -21,18 +25,22 @@ public class PlayerAvatar : LogicManagerBase, IUpdater, IDisposable
     public readonly GuidanceSystem GuidanceSys;
     public readonly RadarSystem RadarSystem;
 
-    public PlayerAvatar()
+    public PlayerAvatar() : this(new SystemsUi()) { }
+
+    /// <summary>A player state owner whose systems talk to the screens through <paramref name="ui"/> (a restart hands the old one on).</summary>
+    public PlayerAvatar(SystemsUi ui)
     {
+        Ui = ui;
         ResSys = new PlayerResourceManager();
         PowerSys = new PowerSystem(this);
         LeagueSys = new LeagueSystem();
         GachaSys = new GachaSystem(this);
         TeamSys = new TeamSystem(this);
         ArchitectureSys = new ArchitectureSystem(this);
-        TaskSys = new TaskSystem();
-        ThreeDaySys = new ThreeDayLoginSystem();
+        TaskSys = new TaskSystem(ui);
+        ThreeDaySys = new ThreeDayLoginSystem(ui);
         TournamentSys = new TournamentSystem();
-        GuidanceSys = new GuidanceSystem();
+        GuidanceSys = new GuidanceSystem(ui);
         RadarSystem = new RadarSystem();
         BindLeagueAndRadar();
     }
@@ -46,12 +54,21 @@ public class PlayerAvatar : LogicManagerBase, IUpdater, IDisposable
         LeagueSys.PropCount = id => ResSys.GetPropCount(id);
         LeagueSys.CurrentLineup = () => TeamSys.Lineups.Count > 0 ? (TeamSys.GetCurrentLineup().starters, TeamSys.GetCurrentLineup().substitutes) : null;
         LeagueSys.LineupPower = () => TeamSys.Lineups.Count > 0 ? TeamSys.GetLineupPower() : 0;
-        LeagueSys.Toast = text => SystemsUi.ToastWarning?.Invoke(text, []);
+        LeagueSys.Toast = text => Ui.ToastWarning?.Invoke(text, []);
         // Their analytics take the road of every other system's: the router the network layer hooks in.
-        LeagueSys.Analytics = (name, properties) => SystemsUi.Analytics?.Invoke(name, properties);
-        RadarSystem.Analytics = (name, properties) => SystemsUi.Analytics?.Invoke(name, properties);
+        LeagueSys.Analytics = (name, properties) => Ui.Analytics?.Invoke(name, properties);
+        RadarSystem.Analytics = (name, properties) => Ui.Analytics?.Invoke(name, properties);
         RadarSystem.BuildingInvitationBonus = () => ArchitectureSys.GetFunctionValue(Pitchside.Config.Function.BuildingFunctionType.Invitation);
     }
+
+    /// <summary>What this player state's systems ask of the screens; the UI and network layers wire it.</summary>
+    public SystemsUi Ui { get; }
+
+    /// <summary>The registered player state owner's screen hooks, for the static helpers; null without one.</summary>
+    public static SystemsUi? RegisteredUi => GameMgr.FindLogicMgr<PlayerAvatar>()?.Ui;
+
+    /// <summary>Opens a screen through the registered owner's hooks; done at once without an owner.</summary>
+    public static Task OpenScreen(string screen, object? context = null) => RegisteredUi?.Open(screen, context) ?? Task.CompletedTask;
 
     /// <summary>Cancelled when this avatar is replaced: its loops and countdowns end with it.</summary>
     public CancellationToken Lifetime => _lifetime.Token;

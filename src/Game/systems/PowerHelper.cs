@@ -2,6 +2,8 @@ using Pitchside.Config.Architecture;
 using Pitchside.Config.Gameplay;
 using Pitchside.Framework.Core;
 
+using Pitchside.Systems.Team;
+
 namespace Pitchside.Systems;
 
 /// <summary>The power-raising jump: from an entry of the power menu to the system that raises power.</summary>

@@ -5,6 +5,8 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Systems.Architectures;
+using Pitchside.Systems.Gacha;
 
 namespace Pitchside.Systems;
 
@@ -91,7 +93,7 @@ public static class ReplyNetBinding
             var b = Building(p);
             b.Unlock();
             if (GameAthletes.CurrentTables.ArchiDetailTb?.GetOrDefault(b.ArchitectureName) is { AreaReward: > 0 } detail)
-                SystemsUi.ShowRewards?.Invoke(PropHelper.ExpandPackage(detail.AreaReward));
+                PlayerAvatar.RegisteredUi?.ShowRewards?.Invoke(PropHelper.ExpandPackage(detail.AreaReward));
             if (b.ArchitectureName == ArchitectureName.HeadquartersBuilding) Avatar().GuidanceSys.TryStartGuidance("Guidance_MainBattle_2");
         });
         On(net, Cmd, "create_architecture", (p, r) =>
@@ -112,7 +114,7 @@ public static class ReplyNetBinding
         });
         net.AddHandler(Cmd, "start_upgrade_architecture", (code, p, r) =>
         {
-            if (code == -7) SystemsUi.ToastInfo?.Invoke("tid_Toast_19");
+            if (code == -7) PlayerAvatar.RegisteredUi?.ToastInfo?.Invoke("tid_Toast_19");
             if (code != 0) return;
             var b = Building(p);
             b.StartUpgrade();
@@ -152,7 +154,7 @@ public static class ReplyNetBinding
             sys.SecondRevenueEuro = 0;
             sys.SecondRevenueTrainExp = 0;
             Raise(EventConst.ArchitectureAFKClaimed);
-            SystemsUi.ShowRewards?.Invoke(new Dictionary<int, int> { [PlayerResourceManager.Euro] = euro, [PlayerResourceManager.TrainingExperience] = exp });
+            PlayerAvatar.RegisteredUi?.ShowRewards?.Invoke(new Dictionary<int, int> { [PlayerResourceManager.Euro] = euro, [PlayerResourceManager.TrainingExperience] = exp });
         });
         // The second line's tries follow the server's count, as the next login would give them.
         On(net, Cmd, "fail", (p, r) =>
@@ -171,7 +173,7 @@ public static class ReplyNetBinding
         int euro = Int(r, "euroAmount"), exp = Int(r, "trainExpAmount");
         if (ProtocolJson.TryGetInt(r["tryTimes"], out int tries)) sys.CurLevelCnt = tries;
         if (GameAthletes.CurrentTables.MainBattleTb?.GetOrDefault(secondId) is { } level)
-            SystemsUi.ShowRewards?.Invoke(PropHelper.ExpandPackage(level.RewardId));
+            PlayerAvatar.RegisteredUi?.ShowRewards?.Invoke(PropHelper.ExpandPackage(level.RewardId));
         sys.SecondRevenueTimestamp1 = ts;
         sys.SecondId = secondId + 1;
         sys.SecondRevenueEuro = euro;
@@ -224,7 +226,7 @@ public static class ReplyNetBinding
             // The server's add push follows this reply; the roster rebuilt on the event below must already hold him.
             var team = Avatar().TeamSys;
             if (team.GetAthlete(cid) is null) team.AddAthlete(cid);
-            SystemsUi.ShowAthleteReward?.Invoke(cid);
+            PlayerAvatar.RegisteredUi?.ShowAthleteReward?.Invoke(cid);
             Raise(EventConst.CharacterCrafted, cid);
         });
         On(net, Cmd, "clear_new", (_, _) => Avatar().TeamSys.ClearNewAthletes());
@@ -297,14 +299,14 @@ public static class ReplyNetBinding
             Rt.Log(ELogType.NetWork, $"ItemAddPackageHandler code:{code}, params: {p.ToCompact()}, result: {r.ToCompact()}");
             if (code != 0) return;
             if (ProtocolJson.TryGetString(r["reason"], out var reason) && reason.Length > 0)
-                SystemsUi.ShowRewards?.Invoke(PropHelper.ExpandPackage(Int(r, "packageId")));
+                PlayerAvatar.RegisteredUi?.ShowRewards?.Invoke(PropHelper.ExpandPackage(Int(r, "packageId")));
         });
         net.AddHandler(Item, "add_packages", (code, p, r) =>
         {
             Rt.Log(ELogType.NetWork, $"ItemAddPackagesHandler code:{code}, params: {p.ToCompact()}, result: {r.ToCompact()}");
             if (code != 0) return;
             if (ProtocolJson.TryGetString(r["reason"], out var reason) && reason.Length > 0 && r["packageIds"] is JsonArray ids)
-                SystemsUi.ShowRewards?.Invoke(Packages(ids.Select(n => ProtocolJson.TryGetInt(n, out int i) ? i : throw new FormatException("\"packageIds\" must hold integers"))));
+                PlayerAvatar.RegisteredUi?.ShowRewards?.Invoke(Packages(ids.Select(n => ProtocolJson.TryGetInt(n, out int i) ? i : throw new FormatException("\"packageIds\" must hold integers"))));
         });
 
         const string Mail = "football.mail";

@@ -2,6 +2,7 @@ using System.Globalization;
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Framework.Host;
+using Pitchside.Framework.Core;
 
 namespace Pitchside.Systems;
 
@@ -74,7 +75,7 @@ public class ServerManager : LogicManagerBase
                 double target = window.Start - m * 60;
                 if (now > target) continue;
                 await EngineAwait.Delay((float)(target - now), false, token);
-                SystemsUi.ToastWarning?.Invoke("tid_Toast_18", [m.ToString(CultureInfo.InvariantCulture)]);
+                PlayerAvatar.RegisteredUi?.ToastWarning?.Invoke("tid_Toast_18", [m.ToString(CultureInfo.InvariantCulture)]);
             }
             Rt.Log(ELogType.NetWork, "Notify Server Maintenance Over");
             if (ReferenceEquals(_serverMaintenanceNotificationSource, source)) _serverMaintenanceNotificationSource = null;

@@ -1,6 +1,7 @@
 using Pitchside.Config.Gameplay;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Util;
+using Pitchside.Systems.Tasks;
 
 namespace Pitchside.Systems;
 
@@ -30,7 +31,7 @@ public sealed class SystemJumper : Singleton<SystemJumper>
                 await SwitchTo("Architecture", LobbySubView.Club);
                 return false;
             case SystemName.MainTask or SystemName.SideTask or SystemName.DailyTask:
-                _ = SystemsUi.Open("Task", system switch { SystemName.MainTask => TaskCategory.Main, SystemName.SideTask => TaskCategory.Side, _ => TaskCategory.Daily });
+                _ = PlayerAvatar.OpenScreen("Task", system switch { SystemName.MainTask => TaskCategory.Main, SystemName.SideTask => TaskCategory.Side, _ => TaskCategory.Daily });
                 return false;
             case SystemName.Lineup:
                 await SwitchTo("LineupManage", LobbySubView.Team);
@@ -39,25 +40,25 @@ public sealed class SystemJumper : Singleton<SystemJumper>
                 await SwitchTo("FootballerList", LobbySubView.ROLE);
                 return false;
             case SystemName.PlayerGacha or SystemName.FreeGacha:
-                await SystemsUi.Open("Gacha");
+                await PlayerAvatar.OpenScreen("Gacha");
                 return false;
             case SystemName.Tactics:
-                await SystemsUi.Open("LineupManage");
+                await PlayerAvatar.OpenScreen("LineupManage");
                 return false;
             case SystemName.TacticalTraining:
-                await SystemsUi.Open("TacticsTrain");
+                await PlayerAvatar.OpenScreen("TacticsTrain");
                 return false;
             case SystemName.MainBattleTwo:
                 await SwitchTo("MainCampaign", LobbySubView.Level);
                 return Guidance?.TryStartGuidance("Guidance_MainBattle_5") ?? false;
             case SystemName.Leadboard:
-                _ = SystemsUi.Open("Leaderboard");
+                _ = PlayerAvatar.OpenScreen("Leaderboard");
                 return false;
             case SystemName.Mail:
-                _ = SystemsUi.Open("Mail");
+                _ = PlayerAvatar.OpenScreen("Mail");
                 return false;
             case SystemName.Radar:
-                await SystemsUi.Open("Radar");
+                await PlayerAvatar.OpenScreen("Radar");
                 return false;
             default:
                 return false;
@@ -66,7 +67,7 @@ public sealed class SystemJumper : Singleton<SystemJumper>
 
     public async Task SwitchTo(string screen, LobbySubView subView)
     {
-        await SystemsUi.Open(screen);
-        await SystemsUi.Open("NavigationBar", subView);
+        await PlayerAvatar.OpenScreen(screen);
+        await PlayerAvatar.OpenScreen("NavigationBar", subView);
     }
 }

@@ -7,6 +7,7 @@ using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Util;
 using Pitchside.Net;
+using Pitchside.Systems.Architectures;
 
 namespace Pitchside.Systems;
 
@@ -110,7 +111,7 @@ public sealed class SystemUnlockMgr : Singleton<SystemUnlockMgr>
             opened.Add(s);
             SendUnlockEvent(s, systems.Count > 1);
         }
-        if (opened.Count > 0) _ = SystemsUi.Open(UnlockPopup, opened.ToArray());
+        if (opened.Count > 0) _ = PlayerAvatar.OpenScreen(UnlockPopup, opened.ToArray());
     }
 
     public void UnlockFromMainTask(int taskId)
@@ -118,10 +119,10 @@ public sealed class SystemUnlockMgr : Singleton<SystemUnlockMgr>
         if (!Initialized) return;
         if (GameAthletes.CurrentTables.MainTasks?.GetOrDefault(taskId)?.SystemUnlock is not { Count: > 0 } list) return;
         foreach (var s in list) Unlock(s);
-        _ = SystemsUi.Open(UnlockPopup, list.ToArray());
+        _ = PlayerAvatar.OpenScreen(UnlockPopup, list.ToArray());
         foreach (var s in list) SendUnlockEvent(s, list.Count > 1);
     }
 
     private static void SendUnlockEvent(SystemName s, bool multiple) =>
-        SystemsUi.Analytics?.Invoke(GaLogManager.UnlockSystemAllEvent, GaLogManager.UnlockSystemAll(s.ToString(), multiple));
+        PlayerAvatar.RegisteredUi?.Analytics?.Invoke(GaLogManager.UnlockSystemAllEvent, GaLogManager.UnlockSystemAll(s.ToString(), multiple));
 }

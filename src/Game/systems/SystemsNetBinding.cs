@@ -4,6 +4,7 @@ using Pitchside.Framework.Host;
 using Pitchside.Match;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Systems.Team;
 
 namespace Pitchside.Systems;
 
@@ -17,7 +18,11 @@ public static class SystemsNetBinding
         net.Hooks.ApplyGameData = result =>
         {
             // Without a player state owner (a bare network client) the login state stays with the message manager.
-            if (result["gdata"] is JsonObject gdata && Avatar() is { } avatar) GameDataApplier.Apply(avatar, gdata);
+            if (result["gdata"] is JsonObject gdata && Avatar() is { } avatar)
+            {
+                Wire(avatar.Ui, net);
+                GameDataApplier.Apply(avatar, gdata);
+            }
         };
         net.Hooks.Resource = result => { if (Avatar() is { } a) HandleResource(a, result); };
         var afterLogin = net.Hooks.AfterLoginSuccess;
@@ -30,8 +35,17 @@ public static class SystemsNetBinding
         ReplyNetBinding.Bind(net);
         TaskTeamNetBinding.Bind(net);
         TeamSystem.UserIdText = net.GetUserIdString;
-        SystemsUi.ClaimGuidance = net.GuidanceClaim;
-        SystemsUi.Analytics = (name, properties) => net.Hooks.Analytics?.Invoke(name, properties, "game");
+        if (Avatar() is { } owner) Wire(owner.Ui, net);
+    }
+
+    /// <summary>
+    /// The hooks of the player state owner's <see cref="SystemsUi"/> that the network answers. The owner may be made
+    /// after the binding (and is made again on a restart), so each login state wires the owner it is applied to.
+    /// </summary>
+    public static void Wire(SystemsUi ui, NetMgr net)
+    {
+        ui.ClaimGuidance = net.GuidanceClaim;
+        ui.Analytics = (name, properties) => net.Hooks.Analytics?.Invoke(name, properties, "game");
     }
 
     /// <summary>The steps after a successful login: the unlock set, then the club's power.</summary>

@@ -4,6 +4,8 @@ using Pitchside.Framework.Host;
 using Pitchside.Config.Tactics;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Systems.Tasks;
+using Pitchside.Systems.Team;
 
 namespace Pitchside.Systems;
 
@@ -71,7 +73,7 @@ public static class TaskTeamNetBinding
             {
                 if (code != 0)
                 {
-                    SystemsUi.ToastWarning?.Invoke(string.Format(System.Globalization.CultureInfo.InvariantCulture, error, code), []);
+                    PlayerAvatar.RegisteredUi?.ToastWarning?.Invoke(string.Format(System.Globalization.CultureInfo.InvariantCulture, error, code), []);
                     return;
                 }
                 apply(Avatar().TeamSys, p, r);

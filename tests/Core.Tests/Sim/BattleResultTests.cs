@@ -2,8 +2,6 @@ using Pitchside.Sim;
 
 namespace Pitchside.Core.Tests.Sim;
 
-// The skip rounds and picks from the process-wide random source, which the random helper tests seed.
-[Collection("SharedRandom")]
 public class BattleResultTests
 {
     private static void PlayUntil(Gameplay game, Func<bool> done, int maxFrames = 20_000)

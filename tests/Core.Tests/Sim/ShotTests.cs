@@ -1,11 +1,8 @@
-using Pitchside.Util;
 using System.Numerics;
 using Pitchside.Sim;
 
 namespace Pitchside.Core.Tests.Sim;
 
-// Rebounds pick their receiver from the shared random source.
-[Collection(nameof(SharedRandom))]
 public class ShotTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
 {
     private Gameplay InPlay(List<string>? log = null) => InPlayMatch.Create(grids, log);

@@ -1,21 +1,17 @@
 using System.Globalization;
 using System.Text;
 using Pitchside.Sim;
-using Pitchside.Util;
 
 namespace Pitchside.Core.Tests.Sim;
 
-/// <summary>Run alone: the matches draw from the process-wide random source, which other tests also use.</summary>
-[CollectionDefinition(nameof(WholeMatchTests), DisableParallelization = true)]
-public sealed class WholeMatchCollection;
-
 /// <summary>Whole matches on a fast clock with highlights played to plan, as the headless runner plays them.</summary>
-[Collection(nameof(WholeMatchTests))]
 public class WholeMatchTests
 {
-    private static (Gameplay Game, string Record) Play(int seed)
+    private const float Frame = 1f / 15f;
+    private const int MaxFrames = 20_000;
+
+    private static (Gameplay Game, StringBuilder Record) Start(int seed)
     {
-        SharedRandom.Seed(seed);
         Gameplay game = MatchFixture.NewMatch(seed: seed, clockRate: 400f);
         AnimStubs.Install(game);
         AutoHandOverHost.Install(game);
@@ -23,19 +19,39 @@ public class WholeMatchTests
         game.OnGoal += (scorer, highlight) => record.Append(CultureInfo.InvariantCulture, $"goal {game.Time:R} {scorer.Eid} {highlight};");
         game.OnSwitchAttack += (from, to) => record.Append(CultureInfo.InvariantCulture, $"switch {game.Time:R} {from}>{to};");
         game.StartMatch();
-        for (int i = 0; i < 20_000 && game.CurGameProcessType != GameProcessType.EndBreak; i++) game.Tick(1f / 15f);
+        return (game, record);
+    }
+
+    private static bool Running(Gameplay game) => game.CurGameProcessType != GameProcessType.EndBreak;
+
+    private static string Finish(Gameplay game, StringBuilder record)
+    {
         foreach (SoccerPlayer p in game.Players) record.Append(CultureInfo.InvariantCulture, $"{p.Eid} {p.Position} {p.Yaw:R};");
         record.Append(CultureInfo.InvariantCulture, $"ball {game.Ball.Position} steps {game.StepCount}");
-        return (game, record.ToString());
+        return record.ToString();
+    }
+
+    private static (Gameplay Game, string Record) Play(int seed)
+    {
+        (Gameplay game, StringBuilder record) = Start(seed);
+        for (int i = 0; i < MaxFrames && Running(game); i++) game.Tick(Frame);
+        return (game, Finish(game, record));
     }
 
     [Fact]
-    public void AFixedSeedRepeatsExactly()
+    public void A_seed_plays_the_same_match_alone_and_stepped_alternately_with_a_twin_on_one_thread()
     {
-        (Gameplay a, string first) = Play(42);
-        (Gameplay b, string second) = Play(42);
-        Assert.Equal(first, second);
-        Assert.Equal((a.Teams[0].Score, a.Teams[1].Score), (b.Teams[0].Score, b.Teams[1].Score));
+        (Gameplay lone, string alone) = Play(42);
+        (Gameplay a, StringBuilder recordA) = Start(42);
+        (Gameplay b, StringBuilder recordB) = Start(42);
+        for (int i = 0; i < MaxFrames && (Running(a) || Running(b)); i++)
+        {
+            if (Running(a)) a.Tick(Frame);
+            if (Running(b)) b.Tick(Frame);
+        }
+        Assert.Equal(alone, Finish(a, recordA));
+        Assert.Equal(alone, Finish(b, recordB));
+        Assert.Equal((lone.Teams[0].Score, lone.Teams[1].Score), (a.Teams[0].Score, a.Teams[1].Score));
     }
 
     [Fact]

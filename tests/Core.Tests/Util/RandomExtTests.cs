@@ -2,7 +2,7 @@ using Pitchside.Util;
 
 namespace Pitchside.Core.Tests.Util;
 
-/// <summary>Run alone: these tests swap the process-wide random source that a running match may draw from.</summary>
+/// <summary>Run alone: these tests swap the process-wide random source, which the other tests keep refusing draws.</summary>
 [CollectionDefinition(nameof(SharedRandom), DisableParallelization = true)]
 public sealed class SharedRandomCollection;
 
@@ -89,30 +89,27 @@ public class RandomExtTests
     }
 
     [Fact]
-    public void Seeding_the_shared_source_repeats_its_sequence_and_keeps_the_ranges()
+    public void A_seeded_source_repeats_its_sequence_and_keeps_the_ranges()
     {
-        var saved = SharedRandom.Source;
-        try
-        {
-            SharedRandom.Seed(42);
-            var first = Enumerable.Range(0, 50).Select(_ => RandomExt.RoundRandomly(0.5f)).ToArray();
-            SharedRandom.Seed(42);
-            var second = Enumerable.Range(0, 50).Select(_ => RandomExt.RoundRandomly(0.5f)).ToArray();
-            Assert.Equal(first, second);
-            Assert.Contains(0, first);
-            Assert.Contains(1, first);
+        var first = With(new SystemRandomSource(42), () => Enumerable.Range(0, 50).Select(_ => RandomExt.RoundRandomly(0.5f)).ToArray());
+        var second = With(new SystemRandomSource(42), () => Enumerable.Range(0, 50).Select(_ => RandomExt.RoundRandomly(0.5f)).ToArray());
+        Assert.Equal(first, second);
+        Assert.Contains(0, first);
+        Assert.Contains(1, first);
 
-            var source = SharedRandom.Create(7);
-            for (int i = 0; i < 1000; i++)
-            {
-                Assert.InRange(source.Value, 0f, 1f);
-                Assert.InRange(source.Range(3, 5), 3, 4);
-                Assert.InRange(source.Range(-2f, 2f), -2f, 2f);
-            }
-        }
-        finally
+        var source = new SystemRandomSource(7);
+        for (int i = 0; i < 1000; i++)
         {
-            SharedRandom.Source = saved;
+            Assert.InRange(source.Value, 0f, 1f);
+            Assert.InRange(source.Range(3, 5), 3, 4);
+            Assert.InRange(source.Range(-2f, 2f), -2f, 2f);
         }
+    }
+
+    [Fact]
+    public void The_process_wide_source_of_these_tests_refuses_every_draw()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => RandomExt.RoundRandomly(0.5f));
+        Assert.Equal(ThrowingSharedRandom.Message, error.Message);
     }
 }

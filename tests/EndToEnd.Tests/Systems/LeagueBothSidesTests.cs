@@ -113,7 +113,7 @@ public class LeagueBothSidesTests
             Net = route, Events = () => events,
             NextFrame = () => { var t = new TaskCompletionSource(); frames.Add(t); return t.Task; },
         };
-        league.Init_Server((JsonObject)server.PlayerState(user)["leagueData"]!);
+        league.Init_Server((JsonObject)server.Players.Copy(user)["leagueData"]!);
         Assert.True(league.Initialized);
         int firstSeason = league.CurSeasonId, rounds = league.Matches.Count, played = 0, checkedAtEnd = 0;
 
@@ -140,7 +140,7 @@ public class LeagueBothSidesTests
             }
             if (league.CurDayIndex == league.MaxDayIndex)
             {
-                AssertSameStandings(league, (JsonObject)server.PlayerState(user)["leagueData"]!["teams"]!);
+                AssertSameStandings(league, (JsonObject)server.Players.Copy(user)["leagueData"]!["teams"]!);
                 checkedAtEnd++;
                 league.CheckSeasonEnd();
                 continue;
@@ -158,7 +158,7 @@ public class LeagueBothSidesTests
         Assert.Equal((rounds, 1), (played, checkedAtEnd));
         Assert.Contains("change_season", route.Sent);
         Assert.Equal(1, league.GetCompletedSeasonCount(firstSeason));
-        var serverLeague = (JsonObject)server.PlayerState(user)["leagueData"]!;
+        var serverLeague = (JsonObject)server.Players.Copy(user)["leagueData"]!;
         Assert.Equal((int)serverLeague["season"]!, league.CurSeasonId);
         Assert.Equal(0, league.GetFinishedMatchCount());
         AssertSameStandings(league, (JsonObject)serverLeague["teams"]!);

@@ -43,7 +43,7 @@ public class GameEntryTests : IDisposable
         }
     }
 
-    private sealed class Ticker : Systems.LogicManagerBase, IUpdater
+    private sealed class Ticker : LogicManagerBase, IUpdater
     {
         public readonly List<float> Seen = new();
         public override Task Init() => Task.CompletedTask;

@@ -1,9 +1,12 @@
 using Pitchside.Engine;
+using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Game.Tests.Startup;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Startup;
+using Pitchside.Systems;
 
 namespace Pitchside.Game.Tests.Net;
 
@@ -28,6 +31,7 @@ public sealed class RestartTests : IDisposable
         });
         for (int i = 0; i < 200 && SceneManager.GetActiveScene().name != "Auth"; i++) _h.Frames(1, 1f / 60f);
 
+        var before = GameMgr.GetLogicMgr<PlayerAvatar>();
         using var server = new FakeGameServer();
         root.Net.SetServer("127.0.0.1", server.Port);
         server.AcceptInBackground();
@@ -47,5 +51,8 @@ public sealed class RestartTests : IDisposable
         Assert.Equal(1, root.RestartCount);
         Assert.Equal(NetStatus.None, root.Net.ClientState);
         Assert.IsType<Pitchside.Screens.Login.ToLogin>(LoadingManager.Instance.loadingHandler);
+        var after = GameMgr.GetLogicMgr<PlayerAvatar>();
+        Assert.NotSame(before, after);
+        Assert.Same(before.Ui, after.Ui); // what the screens wired survives the new player state
     }
 }

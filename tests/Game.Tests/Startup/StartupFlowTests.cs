@@ -5,6 +5,7 @@ using Pitchside.Framework.Host;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Screens.Login;
 using Pitchside.UI;
+using Pitchside.Startup;
 
 namespace Pitchside.Game.Tests.Startup;
 

@@ -24,10 +24,10 @@ internal sealed class StartupHarness : IDisposable
     public static void Reset()
     {
         PackageSystem.Reset();
+        MessageBus.Clear();
         PackageSystem.BuildinRoot = BuiltRoot;
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         AppInfo.ResetForTests();
-        AudioService.Install(null);
     }
 
     public void Dispose()

@@ -2,6 +2,7 @@ using Pitchside.Config.Architecture;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Systems;
+using Pitchside.Systems.Architectures;
 
 namespace Pitchside.Game.Tests.GameSystems;
 

@@ -19,16 +19,9 @@ public class LeagueRadarHandlerTests
         using var f = new SystemsFixture();
         GameAthletes.TablesOverride = BuiltTables.Set; // the season rows and the radar's limits; the fixture puts it back
         var sent = new List<string>();
-        SystemsUi.Analytics = (name, p) => sent.Add(name + " " + (p["reward_id"] ?? p["click_type"] ?? p["league_click_type"]));
-        try
-        {
-            Assert.True(f.Avatar.LeagueSys.ClaimOpeningReward_Server(1));
-            f.Avatar.RadarSystem.LogEventClicked(RadarToken.Encounter(6, 1, 1_767_000_000_000));
-        }
-        finally
-        {
-            SystemsUi.Analytics = null;
-        }
+        f.Avatar.Ui.Analytics = (name, p) => sent.Add(name + " " + (p["reward_id"] ?? p["click_type"] ?? p["league_click_type"]));
+        Assert.True(f.Avatar.LeagueSys.ClaimOpeningReward_Server(1));
+        f.Avatar.RadarSystem.LogEventClicked(RadarToken.Encounter(6, 1, 1_767_000_000_000));
         int opening = BuiltTables.Set.LeagueLevels!.Get(1).OpeningRewardID;
         Assert.Equal(["league_play_all 领取开幕奖励", $"reward_get {opening}", "radar_play Clicked"], sent);
     }

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Systems;
+using Pitchside.Systems.Gacha;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
@@ -16,25 +17,18 @@ public class LifecycleTests
         using var f = new SystemsFixture();
         using var main = f.Harness.Loop.EnterContext();
         var toasts = new List<string>();
-        SystemsUi.ToastWarning = (key, args) => toasts.Add(key + ":" + args[0]);
-        try
+        f.Avatar.Ui.ToastWarning = (key, args) => toasts.Add(key + ":" + args[0]);
+        f.Server.SetServerTime(1_000_000);
+        f.Server.SetMaintenancePeriod((1_000_000 + ahead, 1_000_000 + ahead + 3600));
+        f.Server.SetMaintenancePeriod((1_000_000 + ahead, 1_000_000 + ahead + 3600)); // the same window does not restart
+        for (int i = 0; i < 25 * 60; i++)
         {
-            f.Server.SetServerTime(1_000_000);
-            f.Server.SetMaintenancePeriod((1_000_000 + ahead, 1_000_000 + ahead + 3600));
-            f.Server.SetMaintenancePeriod((1_000_000 + ahead, 1_000_000 + ahead + 3600)); // the same window does not restart
-            for (int i = 0; i < 25 * 60; i++)
-            {
-                f.Now += 1;
-                f.Harness.Frames(1, 1f);
-            }
-            Assert.Equal(shown.Select(m => "tid_Toast_18:" + m), toasts);
-            Assert.Single(f.Harness.Log.Messages, m => m.Contains("Notify Server Maintenance Over"));
-            Assert.Single(f.Harness.Log.Messages, m => m.Contains("Start Server Maintenance Notification"));
+            f.Now += 1;
+            f.Harness.Frames(1, 1f);
         }
-        finally
-        {
-            SystemsUi.ToastWarning = null;
-        }
+        Assert.Equal(shown.Select(m => "tid_Toast_18:" + m), toasts);
+        Assert.Single(f.Harness.Log.Messages, m => m.Contains("Notify Server Maintenance Over"));
+        Assert.Single(f.Harness.Log.Messages, m => m.Contains("Start Server Maintenance Notification"));
     }
 
     [Fact]

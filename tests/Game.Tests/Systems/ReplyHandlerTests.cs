@@ -3,7 +3,9 @@ using Pitchside.Framework.Core;
 using Pitchside.Net;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Systems;
-using TaskStatus = Pitchside.Systems.TaskStatus;
+using Pitchside.Systems.Gacha;
+using Pitchside.Systems.Tasks;
+using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
@@ -101,25 +103,21 @@ public class ReplyHandlerTests
         var (f, net) = Bound(SquadRows.With(SquadRows.Eleven, ("Packages", "[]")));
         using var _ = f;
         var toasts = new List<string>();
-        SystemsUi.ToastWarning = (t, _) => toasts.Add(t);
-        try
+        f.Avatar.Ui.ToastWarning = (t, _) => toasts.Add(t);
+        f.Avatar.TeamSys.InitTactics();
+        f.Avatar.TeamSys.InitFromNet(new JsonArray([.. Enumerable.Range(1, 12).Select(i => (JsonNode)new JsonObject { ["cid"] = i, ["level"] = 1, ["star_level"] = 0, ["skill:1"] = 1 })]));
+        JsonArray Pairs() => new([.. Enumerable.Range(1, 6).Select(t => (JsonNode)new JsonArray(t, 0))]);
+        f.Avatar.TeamSys.InitLineupFromNet(new JsonObject
         {
-            f.Avatar.TeamSys.InitTactics();
-            f.Avatar.TeamSys.InitFromNet(new JsonArray([.. Enumerable.Range(1, 12).Select(i => (JsonNode)new JsonObject { ["cid"] = i, ["level"] = 1, ["star_level"] = 0, ["skill:1"] = 1 })]));
-            JsonArray Pairs() => new([.. Enumerable.Range(1, 6).Select(t => (JsonNode)new JsonArray(t, 0))]);
-            f.Avatar.TeamSys.InitLineupFromNet(new JsonObject
-            {
-                ["lineups"] = new JsonArray(JsonNode.Parse("""{"formationId":11,"equippedTactic":1,"starters":[1,2,3,4,5,6,7,8,9,10,11],"substitutes":[12],"chemistryCount":0}""")),
-                ["lineupIndex"] = 0, ["tacticStage"] = 1, ["tacticLevels"] = Pairs(), ["tacticUpgradeAtkPower"] = Pairs(), ["tacticUpgradeCtrlPower"] = Pairs(), ["tacticUpgradeDefPower"] = Pairs(),
-            });
-            const string update = ""","lineupIndex":0,"formationId":11,"equippedTactic":2,"starters":[1,2,3,4,5,6,7,8,9,10,12],"substitutes":[11],"chemistryCount":0""";
-            net.Dispatch(Msg("football.team", "update_lineup", update, """{"code":-1}"""));
-            Assert.Equal(["Unknown Error-1: Team Update Lineup"], toasts);
-            Assert.Equal(11, f.Avatar.TeamSys.GetLineup(0).starters[10]);
-            net.Dispatch(Msg("football.team", "update_lineup", update, """{"code":0}"""));
-            Assert.Equal(12, f.Avatar.TeamSys.GetLineup(0).starters[10]);
-        }
-        finally { SystemsUi.ToastWarning = null; }
+            ["lineups"] = new JsonArray(JsonNode.Parse("""{"formationId":11,"equippedTactic":1,"starters":[1,2,3,4,5,6,7,8,9,10,11],"substitutes":[12],"chemistryCount":0}""")),
+            ["lineupIndex"] = 0, ["tacticStage"] = 1, ["tacticLevels"] = Pairs(), ["tacticUpgradeAtkPower"] = Pairs(), ["tacticUpgradeCtrlPower"] = Pairs(), ["tacticUpgradeDefPower"] = Pairs(),
+        });
+        const string update = ""","lineupIndex":0,"formationId":11,"equippedTactic":2,"starters":[1,2,3,4,5,6,7,8,9,10,12],"substitutes":[11],"chemistryCount":0""";
+        net.Dispatch(Msg("football.team", "update_lineup", update, """{"code":-1}"""));
+        Assert.Equal(["Unknown Error-1: Team Update Lineup"], toasts);
+        Assert.Equal(11, f.Avatar.TeamSys.GetLineup(0).starters[10]);
+        net.Dispatch(Msg("football.team", "update_lineup", update, """{"code":0}"""));
+        Assert.Equal(12, f.Avatar.TeamSys.GetLineup(0).starters[10]);
     }
 
     [Fact]
@@ -151,39 +149,35 @@ public class ReplyHandlerTests
             ("Packages", """[{"Id":810001,"PropContains":{"1000001":300}}]"""));
         using var _ = f;
         var shown = new List<string>();
-        SystemsUi.ShowRewards = r => shown.Add(string.Join(",", r.Select(kv => $"{kv.Key}:{kv.Value}")));
+        f.Avatar.Ui.ShowRewards = r => shown.Add(string.Join(",", r.Select(kv => $"{kv.Key}:{kv.Value}")));
         f.Record(EventConst.Architecture2ndClaimed);
         f.Record(EventConst.ArchitectureAFKClaimed);
         f.Record<BattleResultData>(EventConst.ExitBattleFromServer);
-        try
-        {
-            var sys = f.Avatar.ArchitectureSys;
-            // Recorded from the local server: the line opens with a club-map claim, then a win, a claim of the income.
-            net.Dispatch(Msg("football.architecture", "unlock_second", "", """{"code":0,"revenueTimestamp":1800000000.0}"""));
-            Assert.Equal((1, 1800000000.0, 1800000000.0), (sys.SecondId, sys.SecondRevenueTimestamp0, sys.SecondRevenueTimestamp1));
-            sys.CurLevelCnt = 2;
-            net.Dispatch(Msg("football.architecture", "claim_2nd", ""","secondId":1""",
-                """{"code":0,"revenueTimestamp":1800000060.0,"euroAmount":12,"trainExpAmount":2,"tryTimes":0}"""));
-            Assert.Equal((2, 0, 1800000060.0, 12, 2), (sys.SecondId, sys.CurLevelCnt, sys.SecondRevenueTimestamp1, sys.SecondRevenueEuro, sys.SecondRevenueTrainExp));
-            Assert.Equal(1800000000.0, sys.SecondRevenueTimestamp0);
-            net.Dispatch(Msg("football.architecture", "acquire_main_battle_resource", "",
-                """{"code":0,"revenueTimestamp":1800000120.0,"euroAmount":26,"trainExpAmount":4}"""));
-            Assert.Equal((1800000120.0, 1800000120.0, 0, 0), (sys.SecondRevenueTimestamp0, sys.SecondRevenueTimestamp1, sys.SecondRevenueEuro, sys.SecondRevenueTrainExp));
-            Assert.Equal(["1000001:300", "1000001:26,1000004:4"], shown);
-            // A refusal leaves everything as it was.
-            net.Dispatch(Msg("football.architecture", "acquire_main_battle_resource", "", """{"code":1,"info":"nothing has been gathered yet"}"""));
-            net.Dispatch(Msg("football.architecture", "claim_2nd", ""","secondId":2""", """{"code":1}"""));
-            Assert.Equal((2, 1800000120.0), (sys.SecondId, sys.SecondRevenueTimestamp0));
-            net.Dispatch(Msg("football.architecture", "fail", ""","mainlineLevelId":2""", """{"code":0,"tryTimes":1}"""));
-            net.Dispatch(Msg("football.architecture", "fail", ""","mainlineLevelId":7001""", """{"code":0,"tryTimes":5}""")); // a club-map level's
-            Assert.Equal(1, sys.CurLevelCnt);
-            net.Dispatch(Msg("football.battle", "battle_result", ""","battleData":{"BattleType":"LevelManager","BattleUid":2}""",
-                """{"code":0,"rewards":{},"fansRewards":[]}"""));
-            var result = (BattleResultData)f.Events.Single(e => e.Event == EventConst.ExitBattleFromServer).Args[0]!;
-            Assert.Equal((BattleResultCode.Success, 0, 0), (result.code, result.euro, result.fans));
-            Assert.Equal([EventConst.Architecture2ndClaimed, EventConst.ArchitectureAFKClaimed, EventConst.ExitBattleFromServer], f.Events.Select(e => e.Event));
-        }
-        finally { SystemsUi.ShowRewards = null; }
+        var sys = f.Avatar.ArchitectureSys;
+        // Recorded from the local server: the line opens with a club-map claim, then a win, a claim of the income.
+        net.Dispatch(Msg("football.architecture", "unlock_second", "", """{"code":0,"revenueTimestamp":1800000000.0}"""));
+        Assert.Equal((1, 1800000000.0, 1800000000.0), (sys.SecondId, sys.SecondRevenueTimestamp0, sys.SecondRevenueTimestamp1));
+        sys.CurLevelCnt = 2;
+        net.Dispatch(Msg("football.architecture", "claim_2nd", ""","secondId":1""",
+            """{"code":0,"revenueTimestamp":1800000060.0,"euroAmount":12,"trainExpAmount":2,"tryTimes":0}"""));
+        Assert.Equal((2, 0, 1800000060.0, 12, 2), (sys.SecondId, sys.CurLevelCnt, sys.SecondRevenueTimestamp1, sys.SecondRevenueEuro, sys.SecondRevenueTrainExp));
+        Assert.Equal(1800000000.0, sys.SecondRevenueTimestamp0);
+        net.Dispatch(Msg("football.architecture", "acquire_main_battle_resource", "",
+            """{"code":0,"revenueTimestamp":1800000120.0,"euroAmount":26,"trainExpAmount":4}"""));
+        Assert.Equal((1800000120.0, 1800000120.0, 0, 0), (sys.SecondRevenueTimestamp0, sys.SecondRevenueTimestamp1, sys.SecondRevenueEuro, sys.SecondRevenueTrainExp));
+        Assert.Equal(["1000001:300", "1000001:26,1000004:4"], shown);
+        // A refusal leaves everything as it was.
+        net.Dispatch(Msg("football.architecture", "acquire_main_battle_resource", "", """{"code":1,"info":"nothing has been gathered yet"}"""));
+        net.Dispatch(Msg("football.architecture", "claim_2nd", ""","secondId":2""", """{"code":1}"""));
+        Assert.Equal((2, 1800000120.0), (sys.SecondId, sys.SecondRevenueTimestamp0));
+        net.Dispatch(Msg("football.architecture", "fail", ""","mainlineLevelId":2""", """{"code":0,"tryTimes":1}"""));
+        net.Dispatch(Msg("football.architecture", "fail", ""","mainlineLevelId":7001""", """{"code":0,"tryTimes":5}""")); // a club-map level's
+        Assert.Equal(1, sys.CurLevelCnt);
+        net.Dispatch(Msg("football.battle", "battle_result", ""","battleData":{"BattleType":"LevelManager","BattleUid":2}""",
+            """{"code":0,"rewards":{},"fansRewards":[]}"""));
+        var result = (BattleResultData)f.Events.Single(e => e.Event == EventConst.ExitBattleFromServer).Args[0]!;
+        Assert.Equal((BattleResultCode.Success, 0, 0), (result.code, result.euro, result.fans));
+        Assert.Equal([EventConst.Architecture2ndClaimed, EventConst.ArchitectureAFKClaimed, EventConst.ExitBattleFromServer], f.Events.Select(e => e.Event));
     }
 
     [Fact]

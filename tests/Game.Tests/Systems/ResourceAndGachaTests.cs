@@ -2,6 +2,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
 using Pitchside.Systems;
+using Pitchside.Systems.Gacha;
 
 namespace Pitchside.Game.Tests.GameSystems;
 

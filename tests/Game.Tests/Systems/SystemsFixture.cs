@@ -5,6 +5,7 @@ using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Systems;
+using Pitchside.Systems.Team;
 
 namespace Pitchside.Game.Tests.GameSystems;
 

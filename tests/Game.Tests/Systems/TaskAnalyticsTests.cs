@@ -3,7 +3,8 @@ using System.Text.Json.Nodes;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Systems;
-using TaskStatus = Pitchside.Systems.TaskStatus;
+using Pitchside.Systems.Tasks;
+using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
@@ -19,19 +20,19 @@ public sealed class TaskAnalyticsTests : IDisposable
 
     public TaskAnalyticsTests()
     {
-        SystemsUi.Analytics = (name, props) => _sent.Add((name, props));
-        SystemsUi.LastUiFirstScreen = () => "Task";
+        _f.Avatar.Ui.Analytics = (name, props) => _sent.Add((name, props));
+        _f.Avatar.Ui.LastUiFirstScreen = () => "Task";
     }
 
     public void Dispose()
     {
-        SystemsUi.Analytics = null;
-        SystemsUi.LastUiFirstScreen = null;
-        SystemsUi.CurFullScreenUIName = null;
-        SystemsUi.CurSecondUIName = null;
-        SystemsUi.IsThirdLevelClear = null;
-        SystemsUi.TaskGuideTarget = null;
-        SystemsUi.OpenScreen = null;
+        _f.Avatar.Ui.Analytics = null;
+        _f.Avatar.Ui.LastUiFirstScreen = null;
+        _f.Avatar.Ui.CurFullScreenUIName = null;
+        _f.Avatar.Ui.CurSecondUIName = null;
+        _f.Avatar.Ui.IsThirdLevelClear = null;
+        _f.Avatar.Ui.TaskGuideTarget = null;
+        _f.Avatar.Ui.OpenScreen = null;
         TaskSystem.Requests = null;
         _f.Dispose();
     }
@@ -73,7 +74,7 @@ public sealed class TaskAnalyticsTests : IDisposable
         Assert.Equal(2, _sent.Count);
 
         // Without a recent screen the task record stays back; the reward record goes.
-        SystemsUi.LastUiFirstScreen = () => null;
+        _f.Avatar.Ui.LastUiFirstScreen = () => null;
         tasks.OnTaskChangeSideStatusEvent(0, JsonNode.Parse("""{"tasks":[2006]}""")!);
         Assert.Equal("reward 1 完成 无 任务", Sent()[^1]);
         Assert.Equal(3, _sent.Count);
@@ -105,7 +106,7 @@ public sealed class TaskAnalyticsTests : IDisposable
     [InlineData(TaskStatus.Completed, TaskStatus.Completed, "")]
     public void Three_day_status_steps_are_reported_only_going_forward(TaskStatus from, TaskStatus to, string expected)
     {
-        var task = new ThreeDayTask(21, from, 0, 3);
+        var task = new ThreeDayTask(_f.Avatar.Ui, 21, from, 0, 3);
         task.UpdateState(to, 3, 3);
         Assert.Equal(expected, string.Join("|", Sent()));
         Assert.Equal((to, 3, 3), (task.State, task.Current, task.Target));
@@ -130,15 +131,15 @@ public sealed class TaskAnalyticsTests : IDisposable
         _f.Avatar.ArchitectureSys.Init();
         _f.Avatar.ArchitectureSys.GetArchitecture(Pitchside.Config.Architecture.ArchitectureName.HeadquartersBuilding)!.Level = headquartersLevel;
         var opened = new List<object?>();
-        SystemsUi.OpenScreen = (screen, ctx) =>
+        _f.Avatar.Ui.OpenScreen = (screen, ctx) =>
         {
             if (screen == CommonGuideHelper.GuideDisplay) opened.Add(ctx);
             return Task.CompletedTask;
         };
-        SystemsUi.CurSecondUIName = () => "NavigationBar";
-        SystemsUi.CurFullScreenUIName = () => "Architecture";
-        SystemsUi.IsThirdLevelClear = () => true;
-        SystemsUi.TaskGuideTarget = () => new Vector3(1, 2, 3);
+        _f.Avatar.Ui.CurSecondUIName = () => "NavigationBar";
+        _f.Avatar.Ui.CurFullScreenUIName = () => "Architecture";
+        _f.Avatar.Ui.IsThirdLevelClear = () => true;
+        _f.Avatar.Ui.TaskGuideTarget = () => new Vector3(1, 2, 3);
         return opened;
     }
 
@@ -166,8 +167,8 @@ public sealed class TaskAnalyticsTests : IDisposable
     public void No_hint_outside_the_idle_early_lobby(int headquartersLevel, string mainTasks, string page, bool thirdClear)
     {
         var opened = IdleLobby(headquartersLevel);
-        SystemsUi.CurFullScreenUIName = () => page;
-        SystemsUi.IsThirdLevelClear = () => thirdClear;
+        _f.Avatar.Ui.CurFullScreenUIName = () => page;
+        _f.Avatar.Ui.IsThirdLevelClear = () => thirdClear;
         _f.Avatar.TaskSys.TaskInit(Login("{\"chapterId\":1,\"tasks\":" + mainTasks + "}"));
         GameMgr.EventDispatcher!.DispatchEvent(EventConst.PlayerBecomeInactive);
         Assert.Empty(opened);

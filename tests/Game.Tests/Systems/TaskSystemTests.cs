@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Systems;
-using TaskStatus = Pitchside.Systems.TaskStatus;
+using Pitchside.Systems.Tasks;
+using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
@@ -141,20 +142,16 @@ public class TaskSystemTests
     {
         using var f = new SystemsFixture(TaskFixtures.Rows);
         var toasts = new List<string>();
-        SystemsUi.ToastWarning = (t, _) => toasts.Add(t);
-        try
-        {
-            var tasks = f.Avatar.TaskSys;
-            tasks.OnTaskChangeSideStatusEvent(0, JsonNode.Parse("""{"tasks":[2006]}""")!); // before the login data: dropped
-            tasks.TaskInit(Login("""{"chapterId":1,"tasks":[406]}"""));
-            Assert.Equal(TaskStatus.Inactive, (TaskStatus)tasks.SideTaskDic[501].State);
-            tasks.OnClaimMainReply(5, JsonNode.Parse("""{"taskId":101}""")!, new JsonObject());
-            Assert.Equal(TaskStatus.Completed, (TaskStatus)tasks.GetMainTask(101)!.State);
-            Assert.Equal(["TaskClaimMainHandler 5"], toasts);
-            tasks.OnTaskChangeDailyStatusEvent(0, JsonNode.Parse("""{"tasks":[120010]}""")!); // a new daily task is added
-            Assert.Equal(TaskStatus.Completed, (TaskStatus)tasks.DailyTaskDic[30002].State);
-        }
-        finally { SystemsUi.ToastWarning = null; }
+        f.Avatar.Ui.ToastWarning = (t, _) => toasts.Add(t);
+        var tasks = f.Avatar.TaskSys;
+        tasks.OnTaskChangeSideStatusEvent(0, JsonNode.Parse("""{"tasks":[2006]}""")!); // before the login data: dropped
+        tasks.TaskInit(Login("""{"chapterId":1,"tasks":[406]}"""));
+        Assert.Equal(TaskStatus.Inactive, (TaskStatus)tasks.SideTaskDic[501].State);
+        tasks.OnClaimMainReply(5, JsonNode.Parse("""{"taskId":101}""")!, new JsonObject());
+        Assert.Equal(TaskStatus.Completed, (TaskStatus)tasks.GetMainTask(101)!.State);
+        Assert.Equal(["TaskClaimMainHandler 5"], toasts);
+        tasks.OnTaskChangeDailyStatusEvent(0, JsonNode.Parse("""{"tasks":[120010]}""")!); // a new daily task is added
+        Assert.Equal(TaskStatus.Completed, (TaskStatus)tasks.DailyTaskDic[30002].State);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Pitchside.Config.Tactics;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Systems;
+using Pitchside.Systems.Team;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
@@ -114,16 +115,9 @@ public class TeamTests
         team.TacticStage = 1;
         f.Record<int>(EventConst.TacticStageReward);
         var sent = new List<string>();
-        SystemsUi.Analytics = (name, p) => sent.Add(name + " " + string.Join(",", p.Select(m => m.Key + "=" + m.Value)));
+        f.Avatar.Ui.Analytics = (name, p) => sent.Add(name + " " + string.Join(",", p.Select(m => m.Key + "=" + m.Value)));
         var order = Enum.GetValues<TacticType>().Where(t => (int)t > 0).ToArray();
-        try
-        {
-            for (int i = 0; i < 60; i++) team.UpgradeTactic(order[i % 6]);
-        }
-        finally
-        {
-            SystemsUi.Analytics = null;
-        }
+        for (int i = 0; i < 60; i++) team.UpgradeTactic(order[i % 6]);
         Assert.Equal([501, 502, 503], f.Events.Select(e => (int)e.Args[0]!));
         Assert.Equal([.. new[] { 501, 502, 503 }.Select(id =>
             $"reward_get reward_type=阵容,reward_id={id},reward_status=领取,system_is_unlock=true,reward_claim_type=自动领取")], sent);

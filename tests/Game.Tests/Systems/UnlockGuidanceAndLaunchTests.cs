@@ -4,6 +4,9 @@ using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
 using Pitchside.Systems;
+using Pitchside.Systems.Architectures;
+using Pitchside.Systems.Tasks;
+using Pitchside.Systems.Team;
 using MatchType = Pitchside.Match.MatchType;
 
 namespace Pitchside.Game.Tests.GameSystems;
@@ -25,9 +28,9 @@ public class UnlockGuidanceAndLaunchTests
     {
         using var f = new SystemsFixture(UnlockRows);
         var opened = new List<SystemName>();
-        SystemsUi.OpenScreen = (screen, ctx) => { if (screen == SystemUnlockMgr.UnlockPopup) opened.AddRange((SystemName[])ctx!); return Task.CompletedTask; };
+        f.Avatar.Ui.OpenScreen = (screen, ctx) => { if (screen == SystemUnlockMgr.UnlockPopup) opened.AddRange((SystemName[])ctx!); return Task.CompletedTask; };
         var sent = new List<string>();
-        SystemsUi.Analytics = (name, p) => sent.Add(name + " " + string.Join(",", p.Select(m => m.Key + "=" + m.Value)));
+        f.Avatar.Ui.Analytics = (name, p) => sent.Add(name + " " + string.Join(",", p.Select(m => m.Key + "=" + m.Value)));
         try
         {
             var avatar = f.Avatar;
@@ -61,8 +64,8 @@ public class UnlockGuidanceAndLaunchTests
         }
         finally
         {
-            SystemsUi.OpenScreen = null;
-            SystemsUi.Analytics = null;
+            
+            
         }
     }
 
@@ -84,17 +87,13 @@ public class UnlockGuidanceAndLaunchTests
     {
         using var f = new SystemsFixture(SubBlockRows);
         var opened = new List<SystemName>();
-        SystemsUi.OpenScreen = (screen, ctx) => { if (screen == SystemUnlockMgr.UnlockPopup) opened.AddRange((SystemName[])ctx!); return Task.CompletedTask; };
-        try
-        {
-            f.Avatar.ArchitectureSys.Init();
-            var hq = f.Avatar.ArchitectureSys.Architectures[ArchitectureName.HeadquartersBuilding];
-            (hq.State, hq.ProgressIndex) = (state, progress);
-            SystemUnlockMgr.Instance.Initialize(f.Avatar);
-            Assert.Equal((radar, staff), (SystemUnlockMgr.Instance.IsUnlocked(SystemName.Radar), SystemUnlockMgr.Instance.IsUnlocked(SystemName.Staff)));
-            Assert.Empty(opened);
-        }
-        finally { SystemsUi.OpenScreen = null; }
+        f.Avatar.Ui.OpenScreen = (screen, ctx) => { if (screen == SystemUnlockMgr.UnlockPopup) opened.AddRange((SystemName[])ctx!); return Task.CompletedTask; };
+        f.Avatar.ArchitectureSys.Init();
+        var hq = f.Avatar.ArchitectureSys.Architectures[ArchitectureName.HeadquartersBuilding];
+        (hq.State, hq.ProgressIndex) = (state, progress);
+        SystemUnlockMgr.Instance.Initialize(f.Avatar);
+        Assert.Equal((radar, staff), (SystemUnlockMgr.Instance.IsUnlocked(SystemName.Radar), SystemUnlockMgr.Instance.IsUnlocked(SystemName.Staff)));
+        Assert.Empty(opened);
     }
 
     [Fact]
@@ -102,24 +101,17 @@ public class UnlockGuidanceAndLaunchTests
     {
         using var f = new SystemsFixture(UnlockRows);
         var claims = new List<string>();
-        SystemsUi.ClaimGuidance = claims.Add;
-        try
-        {
-            var g = f.Avatar.GuidanceSys;
-            g.SetGuidanceStates(new() { ["Guidance_League_1"] = 0, ["Guide_Off"] = 0 });
-            Assert.True(g.TryStartGuidance("Guidance_League_1"));
-            Assert.False(g.TryStartGuidance("Guidance_League_1"));
-            Assert.False(g.TryStartGuidance("Guide_Off"));
-            Assert.False(g.TryStartGuidance("Guide_Unknown"));
-            Assert.Equal(["Guidance_League_1"], claims);
-            Assert.Contains(f.Harness.Log.Messages, m => m == "Guidance: Guide_Unknown not exist on client! ");
-            g.SetGuidanceStates(new() { ["Guidance_League_1"] = 1 });
-            Assert.False(g.CanStartGuidance("Guidance_League_1"));
-        }
-        finally
-        {
-            SystemsUi.ClaimGuidance = null;
-        }
+        f.Avatar.Ui.ClaimGuidance = claims.Add;
+        var g = f.Avatar.GuidanceSys;
+        g.SetGuidanceStates(new() { ["Guidance_League_1"] = 0, ["Guide_Off"] = 0 });
+        Assert.True(g.TryStartGuidance("Guidance_League_1"));
+        Assert.False(g.TryStartGuidance("Guidance_League_1"));
+        Assert.False(g.TryStartGuidance("Guide_Off"));
+        Assert.False(g.TryStartGuidance("Guide_Unknown"));
+        Assert.Equal(["Guidance_League_1"], claims);
+        Assert.Contains(f.Harness.Log.Messages, m => m == "Guidance: Guide_Unknown not exist on client! ");
+        g.SetGuidanceStates(new() { ["Guidance_League_1"] = 1 });
+        Assert.False(g.CanStartGuidance("Guidance_League_1"));
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public class ArchitectureServerTests
         Assert.Equal(_now, (double)built["revenueTimestamp"]!);
         Assert.Contains(pushes.Messages, m => m.Contains("\"football.resource\"") && m.Contains($"\"changedValue\":{-Row(Hq, 1).EuroCost}"));
         Assert.Equal(0, Code(c.Handle(user, Cmd, "create_architecture", Name(Sector))));
-        var state = f.Server.PlayerState(user);
+        var state = f.Server.Players.Copy(user);
         Assert.Equal(1, (int)Entry(state, Hq)[1]!);
         Assert.Equal(100_000 - Row(Hq, 1).EuroCost - Row(Sector, 1).EuroCost, (long)state["ftb_euro"]!);
 
@@ -51,18 +51,18 @@ public class ArchitectureServerTests
         Assert.NotEqual(0, Code(c.Handle(user, Cmd, "finish_upgrade_architecture", Name(Hq)))); // not over yet
         _now = end;
         Assert.Equal(0, Code(c.Handle(user, Cmd, "finish_upgrade_architecture", Name(Hq))));
-        Assert.Equal(2, (int)Entry(f.Server.PlayerState(user), Hq)[1]!);
+        Assert.Equal(2, (int)Entry(f.Server.Players.Copy(user), Hq)[1]!);
         Assert.NotEqual(0, Code(c.Handle(user, Cmd, "finish_upgrade_architecture", Name(Hq)))); // once only
 
         // The sector was built at end − the upgrade time; whole minutes are paid, the running one carries over.
         double builtAt = end - Row(Hq, 2).UpgradeTime;
         _now = builtAt + 150;
-        long euros = (long)f.Server.PlayerState(user)["ftb_euro"]!;
+        long euros = (long)f.Server.Players.Copy(user)["ftb_euro"]!;
         var claim = c.Handle(user, Cmd, "acquire_resource", Name(Sector))!;
         Assert.Equal(0, Code(claim));
         Assert.Equal(builtAt + 120, (double)claim["revenueTimestamp"]!);
         long perMinute = (long)Row(Sector, 1).FunctionFloat[Pitchside.Config.Function.BuildingFunctionType.MoneyRevenue];
-        Assert.Equal(euros + 2 * perMinute, (long)f.Server.PlayerState(user)["ftb_euro"]!);
+        Assert.Equal(euros + 2 * perMinute, (long)f.Server.Players.Copy(user)["ftb_euro"]!);
         Assert.NotEqual(0, Code(c.Handle(user, Cmd, "acquire_resource", Name(Sector)))); // the next minute has not passed
     }
 
@@ -112,12 +112,12 @@ public class ArchitectureServerTests
             var pushes = new PushSink();
             Assert.Equal(0, Code(c.Handle(user, Cmd, "claim_sub_block", Sub(Hq, i), pushes)));
             Assert.NotEmpty(pushes.Messages);
-            Assert.Equal(-(i + 1), (int)Entry(f.Server.PlayerState(user), Hq)[1]!);
+            Assert.Equal(-(i + 1), (int)Entry(f.Server.Players.Copy(user), Hq)[1]!);
             Assert.NotEqual(0, Code(c.Handle(user, Cmd, "claim_sub_block", Sub(Hq, i))));
         }
         Assert.Equal(0, Code(c.Handle(user, Cmd, "unlock_block", Name(Hq))));
         Assert.NotEqual(0, Code(c.Handle(user, Cmd, "unlock_block", Name(Hq))));
-        Assert.Equal(Unlocked, (int)Entry(f.Server.PlayerState(user), Hq)[1]!);
+        Assert.Equal(Unlocked, (int)Entry(f.Server.Players.Copy(user), Hq)[1]!);
         Assert.Equal(0, Code(c.Handle(user, Cmd, "create_architecture", Name(Hq))));
         Assert.Equal(0, Code(c.Handle(user, Cmd, "claim_sub_block", Sub(Stadium, 0)))); // the next chain opens
     }

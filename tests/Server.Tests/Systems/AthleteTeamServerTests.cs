@@ -61,14 +61,14 @@ public class AthleteTeamServerTests
         long skillCost = Enumerable.Range(2, 4).Sum(l => skillRows.Get(l).NeedExp) + skillRows.Get(2).NeedExp;
         long levelCost = Enumerable.Range(1, 3).Sum(l => BuiltTables.Set.LevelExp!.Get(l).Exp);
         Assert.Equal(-skillCost, Changed(Pushes(growth), 3));
-        var held = Athlete(f.Server.PlayerState(user), Core);
+        var held = Athlete(f.Server.Players.Copy(user), Core);
         Assert.Equal((4, 10, 5, 2), ((int)held["level"]!, (int)held["star_level"]!, (int)held["skill:x"]!, (int)held["skill:3"]!));
 
         var refund = new PushSink();
         Assert.Equal(0, Code(c.Handle(user, Cmd, "reset", P($$"""{"characterId":{{Core}}}"""), refund)));
         Assert.Equal(levelCost, Changed(Pushes(refund), 2));
         Assert.Equal(skillCost, Changed(Pushes(refund), 3));
-        var state = f.Server.PlayerState(user);
+        var state = f.Server.Players.Copy(user);
         held = Athlete(state, Core);
         Assert.Equal((1, 10, 1, 1), ((int)held["level"]!, (int)held["star_level"]!, (int)held["skill:x"]!, (int)held["skill:3"]!)); // stars stay
         Assert.Equal(100_000, (long)state["ftb_skill_experience"]!);
@@ -87,7 +87,7 @@ public class AthleteTeamServerTests
         var sent = Pushes(pushes);
         Assert.Contains(sent, m => (string?)m["params"]?["action"] == "try_consume" && (int)m["result"]!["itemId"]! == -Unowned && (int)m["result"]!["changedValue"]! == 30);
         Assert.Contains(sent, m => (string?)m["cmd"] == "football.character" && (int)m["result"]!["characterId"]! == Unowned);
-        var state = f.Server.PlayerState(user);
+        var state = f.Server.Players.Copy(user);
         Assert.Equal(1, (int)Athlete(state, Unowned)["level"]!);
         Assert.Contains(Unowned, ((JsonArray)state["characters"]!["new"]!).Select(n => (int)n!));
         Assert.Equal(0, (long)state["items"]![(-Unowned).ToString()]!);
@@ -100,16 +100,16 @@ public class AthleteTeamServerTests
         using var f = Fixture();
         var (user, _, _) = await f.GuestAsync();
         var c = f.Server.Commands;
-        var first = (JsonObject)f.Server.PlayerState(user)["teamData"]!["lineups"]![0]!;
+        var first = (JsonObject)f.Server.Players.Copy(user)["teamData"]!["lineups"]![0]!;
         var copy = (JsonObject)first.DeepClone();
         copy["equippedTactic"] = 4;
         var created = c.Handle(user, "football.team", "create_lineup", copy)!;
         Assert.Equal((0, 1), (Code(created), (int)created["lineupIndex"]!));
-        var team = f.Server.PlayerState(user)["teamData"]!;
+        var team = f.Server.Players.Copy(user)["teamData"]!;
         Assert.Equal((2, 1, 4), (((JsonArray)team["lineups"]!).Count, (int)team["lineupIndex"]!, (int)team["lineups"]![1]!["equippedTactic"]!));
 
         Assert.Equal(0, Code(c.Handle(user, "football.team", "delete_lineup", P("""{"lineupIndex":0}"""))));
-        team = f.Server.PlayerState(user)["teamData"]!;
+        team = f.Server.Players.Copy(user)["teamData"]!;
         Assert.Equal((1, 0, 4), (((JsonArray)team["lineups"]!).Count, (int)team["lineupIndex"]!, (int)team["lineups"]![0]!["equippedTactic"]!));
         Assert.NotEqual(0, Code(c.Handle(user, "football.team", "delete_lineup", P("""{"lineupIndex":0}"""))));
     }
@@ -120,7 +120,7 @@ public class AthleteTeamServerTests
         using var f = Fixture();
         var (user, _, _) = await f.GuestAsync();
         var c = f.Server.Commands;
-        Assert.Equal(0, (int)f.Server.PlayerState(user)["teamData"]!["tacticStage"]!);
+        Assert.Equal(0, (int)f.Server.Players.Copy(user)["teamData"]!["tacticStage"]!);
         JsonObject Up(int tactic, int level) => P($$"""{"tacticType":{{tactic}},"curTacticLevel":{{level}}}""");
         var pushes = new PushSink();
         JsonObject? last = null;
@@ -137,7 +137,7 @@ public class AthleteTeamServerTests
         long paid = rewards.Sum(r => (long)r.PropContains.GetValueOrDefault(1000006));
         Assert.Equal(-spent + paid, Changed(sent, 4));
         Assert.Contains(sent, m => (string?)m["params"]?["action"] == "change_side_status" && (int)m["result"]!["tasks"]![0]! == ((20010 << 2) | 2));
-        var state = f.Server.PlayerState(user);
+        var state = f.Server.Players.Copy(user);
         Assert.Equal(1, (int)state["teamData"]!["tacticStage"]!);
         Assert.Equal(100_000 - spent + paid, (long)state["ftb_tactical_experience"]!);
         Assert.Equal(0, Code(c.Handle(user, "football.team", "upgrade_tactic", Up(1, 10)))); // stage 1 caps at 20
@@ -184,7 +184,7 @@ public class AthleteTeamServerTests
         var (user, _, _) = await f.GuestAsync();
         var c = f.Server.Commands;
         Assert.Equal(0, Code(c.Handle(user, "football.misc", "save_cid_list", P("""{"cidList":[10003,10001]}"""))));
-        Assert.Equal("[10003,10001]", f.Server.PlayerState(user)["cidList"]!.ToJsonString());
+        Assert.Equal("[10003,10001]", f.Server.Players.Copy(user)["cidList"]!.ToJsonString());
         Assert.Equal(0, Code(c.Handle(user, "football.misc", "push_architecture_to", new JsonObject())));
 
         var board = c.Handle(user, "custom_rank", "query", P("""{"rankKey":"dailyWin"}"""))!;

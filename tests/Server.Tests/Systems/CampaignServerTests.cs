@@ -24,7 +24,7 @@ public class CampaignServerTests
     private static JsonObject OpenLine(ServerFixture f, int user, PushSink? pushes = null) =>
         f.Server.Commands.Handle(user, Arch, "claim_sub_block", P($$"""{"architectureName":{{Hq}},"subBlockIndex":0}"""), pushes ?? new PushSink())!;
 
-    private static long Euro(ServerFixture f, int user) => (long)f.Server.PlayerState(user)["ftb_euro"]!;
+    private static long Euro(ServerFixture f, int user) => (long)f.Server.Players.Copy(user)["ftb_euro"]!;
 
     [Fact]
     public async Task A_club_map_level_counts_its_tries_and_its_claim_stores_the_systems_it_opens()
@@ -43,7 +43,7 @@ public class CampaignServerTests
         Assert.Contains(pushes.Messages, m => m.Contains("\"unlock_second\"") && m.Contains("\"revenueTimestamp\":1800000000"));
 
         // What the next login's "game_data" carries.
-        var state = f.Server.PlayerState(user);
+        var state = f.Server.Players.Copy(user);
         Assert.Equal($"[[{second},1]]", state["systemLocker"]!.ToJsonString());
         Assert.Equal((1, T0, T0), ((int)Line(state)["secondId"]!, (double)Line(state)["secondRevenueTimestamp0"]!, (double)Line(state)["secondRevenueTimestamp1"]!));
         Assert.NotEqual(0, Code(c.Handle(user, Arch, "fail", P("""{"mainlineLevelId":7001}""")))); // claimed: no longer playable
@@ -67,7 +67,7 @@ public class CampaignServerTests
         Assert.Equal(euros + first.MoneyIncome, Euro(f, user));
 
         Assert.Equal(1, (int)c.Handle(user, Arch, "fail", P("""{"mainlineLevelId":1}"""))!["tryTimes"]!);
-        Assert.Equal(1, (int)Line(f.Server.PlayerState(user))["curLevelCount"]!);
+        Assert.Equal(1, (int)Line(f.Server.Players.Copy(user))["curLevelCount"]!);
 
         // The win banks 20 steps at the old rate and pays the level's reward package.
         _now = T0 + 185;
@@ -77,7 +77,7 @@ public class CampaignServerTests
         Assert.Equal((first.MoneyIncome * 2L, first.TrainEXPIncome * 2L), ((long)win["euroAmount"]!, (long)win["trainExpAmount"]!));
         long package = BuiltTables.Set.Packages!.Get(first.RewardId)!.PropContains.GetValueOrDefault(1000001);
         Assert.Equal(euros + package, Euro(f, user));
-        var line = Line(f.Server.PlayerState(user));
+        var line = Line(f.Server.Players.Copy(user));
         Assert.Equal((2, 0), ((int)line["secondId"]!, (int)line["curLevelCount"]!));
         Assert.NotEqual(0, Code(c.Handle(user, Arch, "claim_2nd", P("""{"secondId":1}"""))));
 
@@ -101,7 +101,7 @@ public class CampaignServerTests
         var pushes = new PushSink();
         Assert.Equal(0, Code(f.Server.Commands.Handle(user, "football.task", "claim_main", P($$"""{"taskId":{{task.Id}}}"""), pushes)));
         Assert.Single(pushes.Messages, m => m.Contains("\"unlock_second\""));
-        Assert.Equal(1, (int)Line(f.Server.PlayerState(user))["secondId"]!);
+        Assert.Equal(1, (int)Line(f.Server.Players.Copy(user))["secondId"]!);
         pushes = new PushSink();
         OpenLine(f, user, pushes); // the club-map level naming it again leaves the line where it is
         Assert.DoesNotContain(pushes.Messages, m => m.Contains("\"unlock_second\"") || m.Contains("system_locker"));
@@ -144,17 +144,17 @@ public class CampaignServerTests
 
         var r = c.Handle(user, "football.battle", "battle_result", Upload(2, 0))!;
         Assert.Equal("""{"code":0,"rewards":{},"fansRewards":[]}""", r.ToJsonString());
-        string after = f.Server.PlayerState(user).ToJsonString();
+        string after = f.Server.Players.Copy(user).ToJsonString();
         var again = new PushSink();
         Assert.Equal(0, Code(c.Handle(user, "football.battle", "battle_result", Upload(2, 0), again)));
         Assert.Equal(0, Code(c.Handle(user, "football.battle", "battle_result", Upload(1, 0), again))); // not better: kept
         Assert.Empty(again.Messages);
-        Assert.Equal(after, f.Server.PlayerState(user).ToJsonString());
-        Assert.Equal("[2,0]", f.Server.PlayerState(user)["campaignData"]!["best"]!["1"]!.ToJsonString());
+        Assert.Equal(after, f.Server.Players.Copy(user).ToJsonString());
+        Assert.Equal("[2,0]", f.Server.Players.Copy(user)["campaignData"]!["best"]!["1"]!.ToJsonString());
 
         // The claim pays the level once and takes the noted win with it.
         Assert.Equal(0, Code(c.Handle(user, Arch, "claim_2nd", P("""{"secondId":1}"""))));
-        Assert.Null(f.Server.PlayerState(user)["campaignData"]!["won"]!["1"]);
+        Assert.Null(f.Server.Players.Copy(user)["campaignData"]!["won"]!["1"]);
 
         var league = c.Handle(user, "football.battle", "battle_result", P("""{"battleData":{"BattleType":"battle_league","BattleUid":-5,"MyGoalScored":1,"MyGoalConceded":0}}"""))!;
         Assert.Contains("league fixture", (string)league["info"]!);

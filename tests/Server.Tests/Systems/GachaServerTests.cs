@@ -25,7 +25,7 @@ public class GachaServerTests
         Assert.Equal(0, Code(r));
         var got = (JsonArray)r["acquisition"]!;
         Assert.Equal(1, (int)r["gachaCount"]!);
-        var state = f.Server.PlayerState(user);
+        var state = f.Server.Players.Copy(user);
         Assert.Equal(0, (long)state["items"]![Ticket.ToString()]!);
         Assert.Equal(100, (long)state["ftb_coupon"]!); // the ticket paid, not the coupons
         Assert.Equal(1, (int)state["gachaData"]!["pools"]![0]!["gachaCount"]!);
@@ -59,7 +59,7 @@ public class GachaServerTests
             Assert.Equal(sinceSsr, (int)r["noSSRCnt"]!);
             Assert.Equal(sinceSr, (int)r["noSRCnt"]!);
         }
-        Assert.Equal(1_000_000 - 500 * 100, (long)f.Server.PlayerState(user)["ftb_coupon"]!);
+        Assert.Equal(1_000_000 - 500 * 100, (long)f.Server.Players.Copy(user)["ftb_coupon"]!);
     }
 
     [Fact]
@@ -85,12 +85,12 @@ public class GachaServerTests
     {
         using var f = Fixture();
         var (user, _, _) = await f.GuestAsync();
-        string before = f.Server.PlayerState(user).ToJsonString();
+        string before = f.Server.Players.Copy(user).ToJsonString();
         var pushes = new PushSink();
         Assert.Equal(code, Code(f.Server.Commands.Handle(user, "football.gacha", action, P(p), pushes)));
         if (code == 0) return;
         Assert.Empty(pushes.Messages);
-        Assert.Equal(before, f.Server.PlayerState(user).ToJsonString());
+        Assert.Equal(before, f.Server.Players.Copy(user).ToJsonString());
     }
 
     [Fact]
@@ -102,8 +102,8 @@ public class GachaServerTests
         var ten = P("""{"poolId":100002,"count":10}""");
         for (int drawn = 0; drawn + 10 <= pool.MaxLimit; drawn += 10)
             Assert.Equal(0, Code(f.Server.Commands.Handle(user, "football.gacha", "multi", ten.DeepClone().AsObject())));
-        string before = f.Server.PlayerState(user).ToJsonString();
+        string before = f.Server.Players.Copy(user).ToJsonString();
         Assert.Equal(3, Code(f.Server.Commands.Handle(user, "football.gacha", "multi", ten)));
-        Assert.Equal(before, f.Server.PlayerState(user).ToJsonString());
+        Assert.Equal(before, f.Server.Players.Copy(user).ToJsonString());
     }
 }

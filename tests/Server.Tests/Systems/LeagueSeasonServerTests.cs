@@ -17,7 +17,7 @@ public class LeagueSeasonServerTests
         return o;
     }
 
-    private static JsonObject League(ServerFixture f, int user) => (JsonObject)f.Server.PlayerState(user)["leagueData"]!;
+    private static JsonObject League(ServerFixture f, int user) => (JsonObject)f.Server.Players.Copy(user)["leagueData"]!;
 
     /// <summary>Plays a season as a client would: matches, events, advances to each next stop, then the season change.</summary>
     private (int Matches, List<string> Pushes) PlaySeason(ServerFixture f, int user)
@@ -159,7 +159,7 @@ public class LeagueSeasonServerTests
 
         var push = sink.Messages.Select(m => JsonNode.Parse(m)!).Single(m => (string)m["cmd"]! == "football.mail");
         Assert.Equal("new", (string)push["params"]!["action"]!);
-        Assert.Equal((int)f.Server.PlayerState(user)["mailData"]!["unreadCount"]!, (int)push["result"]!["count"]!);
+        Assert.Equal((int)f.Server.Players.Copy(user)["mailData"]!["unreadCount"]!, (int)push["result"]!["count"]!);
         var mail = ((JsonArray)f.Server.Commands.Handle(user, "football.mail", "list", new JsonObject())!["list"]!).OfType<JsonObject>().Last();
         Assert.Equal("\u0000\u0002", (string)mail["title"]!);
         // The place: one more than the teams ahead of the club, ties not counted.

@@ -13,7 +13,7 @@ public class MailServerTests
     {
         using var f = Fixture();
         var (user, _, _) = await f.GuestAsync();
-        var state = f.Server.PlayerState(user);
+        var state = f.Server.Players.Copy(user);
         var list = (JsonArray)f.Server.Commands.Handle(user, "football.mail", "list", new JsonObject())!["list"]!;
         Assert.NotEmpty(list);
         Assert.Equal(list.Count, (int)state["mailData"]!["unreadCount"]!);
@@ -38,7 +38,7 @@ public class MailServerTests
         var mail = new JsonObject { ["mailId"] = first };
 
         Assert.Equal(0, Code(c.Handle(user, "football.mail", "read", mail.DeepClone().AsObject())));
-        Assert.Equal(list.Count - 1, (int)f.Server.PlayerState(user)["mailData"]!["unreadCount"]!);
+        Assert.Equal(list.Count - 1, (int)f.Server.Players.Copy(user)["mailData"]!["unreadCount"]!);
 
         var pushes = new PushSink();
         Assert.Equal(0, Code(c.Handle(user, "football.mail", "claim_rewards", mail.DeepClone().AsObject(), pushes)));
@@ -53,15 +53,15 @@ public class MailServerTests
         Assert.DoesNotContain(first, ids);
         Assert.Equal(list.Count - 1, ids.Count);
         Assert.Equal(list.Count - 1, (int)all["readCount"]!);
-        Assert.Equal(0, (int)f.Server.PlayerState(user)["mailData"]!["unreadCount"]!);
+        Assert.Equal(0, (int)f.Server.Players.Copy(user)["mailData"]!["unreadCount"]!);
 
         // Everything is paid: a second claim of any kind is refused and changes nothing.
-        string paid = f.Server.PlayerState(user).ToJsonString();
+        string paid = f.Server.Players.Copy(user).ToJsonString();
         var again = new PushSink();
         Assert.NotEqual(0, Code(c.Handle(user, "football.mail", "claim_rewards", mail.DeepClone().AsObject(), again)));
         Assert.NotEqual(0, Code(c.Handle(user, "football.mail", "claim_all_rewards", new JsonObject(), again)));
         Assert.Empty(again.Messages);
-        Assert.Equal(paid, f.Server.PlayerState(user).ToJsonString());
+        Assert.Equal(paid, f.Server.Players.Copy(user).ToJsonString());
     }
 
     [Theory]

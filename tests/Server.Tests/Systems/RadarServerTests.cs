@@ -45,13 +45,13 @@ public class RadarServerTests
             _now += RadarCategory.GetEventDuration((Rarity)RadarCategory.GetRarity(any.Category), type);
         }
         Assert.Equal(0, (int)c.Handle(user, "football.radar", "complete", Token(any))!["code"]!);
-        long euro = (long)f.Server.PlayerState(user)["ftb_euro"]!;
+        long euro = (long)f.Server.Players.Copy(user)["ftb_euro"]!;
         var claim = new PushSink();
         Assert.Equal(0, (int)c.Handle(user, "football.radar", "claim", Token(any), claim)!["code"]!);
-        var radar = (JsonObject)f.Server.PlayerState(user)["radarData"]!;
+        var radar = (JsonObject)f.Server.Players.Copy(user)["radarData"]!;
         Assert.Equal(1, (int)radar["exp"]!);
         Assert.Equal(tokens.Count - 1, ((JsonArray)radar["list"]!).Count);
-        Assert.True((long)f.Server.PlayerState(user)["ftb_euro"]! >= euro);
+        Assert.True((long)f.Server.Players.Copy(user)["ftb_euro"]! >= euro);
         Assert.NotEqual(0, (int)c.Handle(user, "football.radar", "claim", Token(any))!["code"]!);
     }
 
@@ -62,7 +62,7 @@ public class RadarServerTests
         var (user, _, _) = await f.GuestAsync();
         var c = f.Server.Commands;
         var k = BuiltTables.Set.PVEConstantsTb!;
-        f.Server.PlayerState(user); // the fresh club's invitations count from now
+        f.Server.Players.Copy(user); // the fresh club's invitations count from now
         _now += 2.5 * k.InvitationRecovery;
         Assert.Equal(2, (int)c.Handle(user, "football.radar", "get_invitation", new JsonObject())!["invitation"]!);
         _now += 1000.0 * k.InvitationRecovery;

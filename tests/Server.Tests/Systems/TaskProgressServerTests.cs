@@ -33,7 +33,7 @@ public class TaskProgressServerTests
     private static PushSink PlayFirstMatch(ServerFixture f, int user, int scored, int conceded)
     {
         var c = f.Server.Commands;
-        var league = (JsonObject)f.Server.PlayerState(user)["leagueData"]!;
+        var league = (JsonObject)f.Server.Players.Copy(user)["leagueData"]!;
         int season = (int)league["season"]!;
         var cal = LeagueCalendar.FromTables(BuiltTables.Set, season);
         int today = cal.DateToDayIndex((int)league["curMonth"]!, (int)league["curDay"]!);
@@ -75,7 +75,7 @@ public class TaskProgressServerTests
         Assert.Equal([Status(30002, 1), 1, 2, Status(30003, 2)], Pushed(match, "change_daily_status"));
         // A second upload of the same fixture counts nothing.
         var again = new PushSink();
-        var state = f.Server.PlayerState(user);
+        var state = f.Server.Players.Copy(user);
         var fixture = ((JsonArray)state["leagueData"]!["matches"]!).OfType<JsonArray>().First(m => (int)m[6]! >= 0 && ((int)m[4]! == 0 || (int)m[5]! == 0));
         c.Handle(user, "football.battle", "battle_result", new JsonObject
         {
@@ -89,11 +89,11 @@ public class TaskProgressServerTests
         Assert.Equal([Status(101, 3), Status(102, 1), 1, 2], Pushed(claim, "change_main_status"));
         Assert.NotEqual(0, Code(c.Handle(user, "football.task", "claim_main", new JsonObject { ["taskId"] = 101 })));
 
-        int cid = (int)f.Server.PlayerState(user)["characters"]!["all"]![0]!["cid"]!;
+        int cid = (int)f.Server.Players.Copy(user)["characters"]!["all"]![0]!["cid"]!;
         var level = new PushSink();
         Assert.Equal(0, Code(c.Handle(user, "football.character", "level_up", new JsonObject { ["characterId"] = cid, ["curLevel"] = 1 }, level)));
         Assert.Equal([Status(102, 2)], Pushed(level, "change_main_status"));
-        Assert.Contains(Status(102, 2), Stored(f.Server.PlayerState(user), "main"));
+        Assert.Contains(Status(102, 2), Stored(f.Server.Players.Copy(user), "main"));
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public class TaskProgressServerTests
         using var f = Start(trainingExperience: 1_000_000);
         var (user, _, _) = await f.GuestAsync();
         var c = f.Server.Commands;
-        int cid = (int)f.Server.PlayerState(user)["characters"]!["all"]![0]!["cid"]!;
+        int cid = (int)f.Server.Players.Copy(user)["characters"]!["all"]![0]!["cid"]!;
         for (int level = 1; level <= 3; level++)
             Assert.Equal(0, Code(c.Handle(user, "football.character", "level_up", new JsonObject { ["characterId"] = cid, ["curLevel"] = level })));
         Assert.Equal(0, Code(c.Handle(user, "football.gacha", "single", new JsonObject { ["poolId"] = 100001, ["isFree"] = false })));
@@ -119,10 +119,10 @@ public class TaskProgressServerTests
         Assert.Contains(paid.Messages, m => m.Contains("\"type\":5") && m.Contains("\"changedValue\":10")); // the reward's energy
         Assert.NotEqual(0, Code(c.Handle(user, "football.task", "reward_daily", new JsonObject { ["number"] = 1 })));
         Assert.NotEqual(0, Code(c.Handle(user, "football.task", "reward_daily_all", new JsonObject())));
-        Assert.Equal(2, (int)f.Server.PlayerState(user)["taskData"]!["daily"]!["rewardFlag"]!);
+        Assert.Equal(2, (int)f.Server.Players.Copy(user)["taskData"]!["daily"]!["rewardFlag"]!);
 
         _now += 12 * 3600; // past midnight
-        var state = f.Server.PlayerState(user);
+        var state = f.Server.Players.Copy(user);
         Assert.Equal(0, (int)state["taskData"]!["daily"]!["rewardFlag"]!);
         Assert.True(ProtocolJson.TryGetLong(state["items"]!["1000009"], out long points) && points == 0); // the day's points are spent
         Assert.Contains(Status(30005, 1), Stored(state, "daily"));

@@ -44,7 +44,7 @@ public class TaskTeamServerTests
         s = s with { TrainingExperience = 1_000_000, Footballers = [.. s.Footballers.Select((a, i) => i == 0 ? (a.Cid, level, a.Star) : a)] };
         using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, StartingState = s });
         var (user, _, _) = await f.GuestAsync();
-        string before = f.Server.PlayerState(user).ToJsonString();
+        string before = f.Server.Players.Copy(user).ToJsonString();
         var pushes = new PushSink();
         var reply = f.Server.Commands.Handle(user, "football.character", "level_up", new JsonObject { ["characterId"] = s.Footballers[0].Cid, ["curLevel"] = level }, pushes)!;
         if (accepted)
@@ -54,7 +54,7 @@ public class TaskTeamServerTests
         }
         Assert.NotEqual(0, Code(reply));
         Assert.Empty(pushes.Messages);
-        Assert.Equal(before, f.Server.PlayerState(user).ToJsonString());
+        Assert.Equal(before, f.Server.Players.Copy(user).ToJsonString());
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public class TaskTeamServerTests
         using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, StartingState = start });
         var (user, _, _) = await f.GuestAsync();
         var c = f.Server.Commands;
-        int cid = (int)f.Server.PlayerState(user)["characters"]!["all"]![0]!["cid"]!;
+        int cid = (int)f.Server.Players.Copy(user)["characters"]!["all"]![0]!["cid"]!;
         var pushes = new PushSink();
         for (int level = 1; level <= 3; level++)
             Assert.Equal(level + 1, (int)c.Handle(user, "football.character", "level_up", new JsonObject { ["characterId"] = cid, ["curLevel"] = level }, pushes)!["new_level"]!);
@@ -99,7 +99,7 @@ public class TaskTeamServerTests
         var pushes = new PushSink();
         Assert.Equal(0, Code(c.Handle(user, "football.task", "claim_3day_reward", P("""{"index":1}"""), pushes)));
         var sent = pushes.Messages.Select(m => JsonNode.Parse(m)!).ToList();
-        var state = f.Server.PlayerState(user);
+        var state = f.Server.Players.Copy(user);
         var held = ((JsonArray)state["characters"]!["all"]!).Where(a => (int)a!["cid"]! == cid).ToList();
         Assert.Single(held);
         if (owned)
@@ -121,13 +121,13 @@ public class TaskTeamServerTests
         using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, StartingState = DayOneDone() });
         var (user, _, _) = await f.GuestAsync();
         var c = f.Server.Commands;
-        var state = f.Server.PlayerState(user);
+        var state = f.Server.Players.Copy(user);
         Assert.NotEmpty((JsonArray)state["taskData"]!["main"]!["tasks"]!); // a fresh club plays its first chapter
 
         Assert.Equal(0, Code(c.Handle(user, "football.task", "claim_3day_all", P("""{"index":1}"""))));
         Assert.Equal(0, Code(c.Handle(user, "football.task", "claim_3day_reward", P("""{"index":1}"""))));
         Assert.NotEqual(0, Code(c.Handle(user, "football.task", "claim_3day_reward", P("""{"index":1}"""))));
-        Assert.Equal(2, (int)f.Server.PlayerState(user)["taskData"]!["3day"]!["rewardFlag"]!);
+        Assert.Equal(2, (int)f.Server.Players.Copy(user)["taskData"]!["3day"]!["rewardFlag"]!);
 
         Assert.Equal(0, Code(c.Handle(user, "custom_rank", "like", P("""{"rankKey":"power","likeUserId":7}"""))));
         Assert.NotEqual(0, Code(c.Handle(user, "custom_rank", "like", P("""{"rankKey":"power","likeUserId":7}""")))); // once per board
@@ -135,9 +135,9 @@ public class TaskTeamServerTests
         Assert.Equal(1, (int)all["likes"]!["power"]!);
 
         Assert.Equal(0, Code(c.Handle(user, "football.team", "update_lineup_tactic", P("""{"lineupIndex":0,"equippedTactic":3}"""))));
-        Assert.Equal(3, (int)f.Server.PlayerState(user)["teamData"]!["lineups"]![0]!["equippedTactic"]!);
+        Assert.Equal(3, (int)f.Server.Players.Copy(user)["teamData"]!["lineups"]![0]!["equippedTactic"]!);
 
-        var guidance = (JsonObject)f.Server.PlayerState(user)["guidanceData"]!;
+        var guidance = (JsonObject)f.Server.Players.Copy(user)["guidanceData"]!;
         if (guidance.Count > 0)
         {
             string key = guidance.First().Key;

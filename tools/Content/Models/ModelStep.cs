@@ -34,7 +34,7 @@ public sealed class ModelStep : IContentStep
             Directory.Delete(dir, recursive: true);
         var models = new List<(string Address, JsonObject Root)>
         {
-            (CombatAvatarAddress, Node("CombatAvatarLod2", Skeleton(BipSkeleton.Create(SkeletonType.Combat)), Node(ShadowProxyName))),
+            (CombatAvatarAddress, CombatAvatar()),
         };
         foreach (var (type, address) in SkeletonAddresses(contentDir))
             models.Add((address, Node(Path.GetFileName(address), Skeleton(BipSkeleton.Create(type)))));
@@ -46,6 +46,18 @@ public sealed class ModelStep : IContentStep
         }
         return models.Select(m => m.Address).ToList();
     }
+
+    /// <summary>The joints the upper-body layer of the avatar driver may change: the spine from its second bone up, the head and the arms.</summary>
+    public static readonly string[] UpperBodyJoints =
+    [
+        "Bip001 Spine1", "Bip001 Spine2", "Bip001 Spine3", "Bip001 Neck", "Bip001 Head",
+        "Bip001 L Clavicle", "Bip001 L UpperArm", "Bip001 L Forearm", "Bip001 L Hand",
+        "Bip001 R Clavicle", "Bip001 R UpperArm", "Bip001 R Forearm", "Bip001 R Hand",
+    ];
+
+    /// <summary>The combat avatar's root: the combat skeleton under "jnts" and the shadow proxy.</summary>
+    public static JsonObject CombatAvatar() =>
+        Node("CombatAvatarLod2", Skeleton(BipSkeleton.Create(SkeletonType.Combat)), Node(ShadowProxyName));
 
     /// <summary>The stored template text of a root node.</summary>
     public static byte[] Write(JsonObject root) => JsonSerializer.SerializeToUtf8Bytes(new JsonObject

@@ -7,6 +7,9 @@ public partial class Gameplay
 {
     private AnchorMatrixCalculator? _anchorCalculator;
 
+    /// <summary>The dribbler's predictions shared by the off-ball searches of a step.</summary>
+    internal DribblerForecast DribblerForecast { get; } = new();
+
     public ICourtEstimator DefensiveInterferenceCourtEstimator = new DefensiveInterferenceCourtEstimator();
     public ICourtEstimator DribblerCourtEstimator = new DribblerCourtEstimator();
     public ICourtEstimator TeammateInterferenceCourtEstimator = new TeammateInterferenceCourtEstimator();

@@ -119,16 +119,16 @@ public partial class Gameplay
                 float fanRatio = Random.NextFloat(0.2f, 0.3f);
                 team.AddGoal(scorer, assist, goalTime, fanRatio);
             }
-            int shots = RandomExt.RoundRandomly(Math.Max(add, 0) * 1.2f + 0.4f);
+            int shots = RandomExt.RoundRandomly(AmbientRandom, Math.Max(add, 0) * 1.2f + 0.4f);
             for (int i = 0; i < shots; i++) team.AddShot();
-            int passes = RandomExt.RoundRandomly(Math.Max(remaining, 0f) * 30f / SkipEndSecond * Random.NextFloat(0.85f, 1.15f));
-            int good = RandomExt.RoundRandomly((0.91f + Random.NextFloat(0f, 0.05f)) * passes);
+            int passes = RandomExt.RoundRandomly(AmbientRandom, Math.Max(remaining, 0f) * 30f / SkipEndSecond * Random.NextFloat(0.85f, 1.15f));
+            int good = RandomExt.RoundRandomly(AmbientRandom, (0.91f + Random.NextFloat(0f, 0.05f)) * passes);
             for (int i = 0; i < passes; i++) team.AddPass(i < good);
             team.stats.goals.Sort((a, b) => a.goalTime.CompareTo(b.goalTime));
             if (controlled)
             {
                 for (int i = team.Memory.FansEventRemain; i > 0; i--)
-                    RaiseFansEvent(RandomExt.Random(team.Players), FansEventType.Skip);
+                    RaiseFansEvent(RandomExt.Random(AmbientRandom, team.Players), FansEventType.Skip);
                 SkipAddFans = TotalCollectedFans - fansBefore;
                 team.Memory.FansEventTriggered = team.Memory.FansEventCount;
             }

@@ -45,15 +45,10 @@ public partial class Gameplay
         LocusFactory = new LocusFactory(trajectoryTables, m => Log(m), m => LogError(m));
         Ball = new SoccerBall(this);
         Random = new RandomUtility(0);
-        AmbientRandom = SharedRandom.Create(0);
+        AmbientRandom = new SystemRandomSource(0);
         CharacterDesignations = new CharacterDesignations(null);
         _offballCurves = null;
         InitTimeWheel();
-    }
-
-    public Gameplay(ITables tables, FormationID id0, FormationID id1, Duration halfTimeSpan, Duration fullTimeSpan, float clockRate)
-        : this(tables, id0, id1, halfTimeSpan, fullTimeSpan, clockRate, Environment.TickCount)
-    {
     }
 
     public Gameplay(ITables tables, FormationID id0, FormationID id1, Duration halfTimeSpan, Duration fullTimeSpan, float clockRate,
@@ -75,7 +70,7 @@ public partial class Gameplay
         _offballCurves = OffballCurves.FromTables(tables);
         _seed = seed;
         Random = new RandomUtility(seed);
-        AmbientRandom = SharedRandom.Create(seed);
+        AmbientRandom = new SystemRandomSource(seed);
         InitTimeWheel();
     }
 

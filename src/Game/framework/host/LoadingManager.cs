@@ -1,24 +1,25 @@
 using Pitchside.Framework.Util;
-using Pitchside.Screens.Login;
 
 namespace Pitchside.Framework.Host;
 
 /// <summary>The scene-flow driver: starts one loading handler at a time and remembers which scene is current.</summary>
 public sealed class LoadingManager : SingletonMono<LoadingManager>
 {
+    // The handlers live with the screens, above this layer: the start-up registers them by type.
+    private static readonly Dictionary<LoadingType, Func<LoadingContext?, ILoadingHandler>> _handlers = new();
+
     public SceneName sceneName = SceneName.Login;
     public ILoadingHandler? loadingHandler;
+
+    /// <summary>Names the handler a type of switch creates (a later registration replaces an earlier one).</summary>
+    public static void RegisterHandler(LoadingType type, Func<LoadingContext?, ILoadingHandler> create) => _handlers[type] = create;
 
     /// <summary>Creates the handler of the type, makes it the current one (the previous one is not stopped) and begins it.</summary>
     public void StartLoading(LoadingType type, LoadingContext? context = null)
     {
-        loadingHandler = type switch
-        {
-            LoadingType.ToCombat => new ToCombat(context),
-            LoadingType.ToLobby => new ToLobby(context),
-            LoadingType.ToLogin => new ToLogin(context),
-            _ => throw new ArgumentOutOfRangeException(nameof(type), type, "unknown loading type"),
-        };
+        if (!_handlers.TryGetValue(type, out var create))
+            throw new InvalidOperationException($"No loading handler is registered for {type}: the start-up registers them.");
+        loadingHandler = create(context);
         loadingHandler.Begin();
     }
 

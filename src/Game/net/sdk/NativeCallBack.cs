@@ -1,3 +1,4 @@
+using Pitchside.Framework.Util;
 namespace Pitchside.Net.Sdk;
 
 /// <summary>

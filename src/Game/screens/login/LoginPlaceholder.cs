@@ -1,5 +1,6 @@
 using Pitchside.Engine;
 using Pitchside.Net;
+using Pitchside.Startup;
 using Pitchside.Screens.Loading;
 using Pitchside.UI;
 

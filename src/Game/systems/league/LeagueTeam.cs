@@ -1,5 +1,6 @@
 using Pitchside.Config.Formation;
 using Pitchside.Config.Tactics;
+using Pitchside.Systems.Team;
 
 namespace Pitchside.Systems.League;
 

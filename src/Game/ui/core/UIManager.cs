@@ -489,6 +489,10 @@ public sealed partial class UIManager : Singleton<UIManager>
     private static async void Forget<T>(Task<T> task, string what, UIName name)
     {
         try { await task; }
-        catch (Exception e) { EngineLog.LogError($"{what} {name} failed: {e.Message}"); }
+        catch (Exception e)
+        {
+            EngineLog.LogError($"{what} {name} failed: {e.Message}");
+            EngineLog.LogException(e);
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Pitchside.Engine;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
+using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.UI.Common;
 
@@ -21,16 +22,22 @@ public static class UiHooks
     /// <summary>Lets a screen be opened by name with a context of another kind: the adapter makes the screen's own context.</summary>
     public static void RegisterContextAdapter(UIName name, Func<object, UIBaseContext?> adapter) => Adapters[name] = adapter;
 
+    /// <summary>The network root found in the scene, when there is one (the UI root is handed over after it is made).</summary>
     public static void Install()
     {
-        SystemsUi.ToastInfo = text => Toast.Info(text);
-        SystemsUi.ToastWarning = (text, args) => Toast.Warning(text, Format(args));
-        SystemsUi.OpenScreen = OpenScreen;
-        SystemsUi.LastUiFirstScreen = () => UIManager.Instance.GetLastUI()?.FirstNode.UIName.ToString();
-        SystemsUi.CurFullScreenUIName = () => Name(UIManager.Instance.CurFullScreenUIName);
-        SystemsUi.CurSecondUIName = () => Name(UIManager.Instance.CurSecondUIName);
-        SystemsUi.IsThirdLevelClear = () => UIManager.Instance.IsThirdLevelClear;
         if (EngineObject.FindObjectOfType<NetRoot>() is { } root) Attach(root);
+    }
+
+    /// <summary>The game systems' screen hooks: toasts, opening by name and the screen manager's queries.</summary>
+    public static void Wire(SystemsUi ui)
+    {
+        ui.ToastInfo = text => Toast.Info(text);
+        ui.ToastWarning = (text, args) => Toast.Warning(text, Format(args));
+        ui.OpenScreen = OpenScreen;
+        ui.LastUiFirstScreen = () => UIManager.Instance.GetLastUI()?.FirstNode.UIName.ToString();
+        ui.CurFullScreenUIName = () => Name(UIManager.Instance.CurFullScreenUIName);
+        ui.CurSecondUIName = () => Name(UIManager.Instance.CurSecondUIName);
+        ui.IsThirdLevelClear = () => UIManager.Instance.IsThirdLevelClear;
     }
 
     /// <summary>The network root's toasts and masks go to the screens, and its analytics read the screen snapshots.</summary>

@@ -23,10 +23,6 @@ internal sealed class PositionSearch
     // Kept as separate floats: a Vector3 field read into a register beside the point's own was spilt and
     // reloaded whole, stalling on the store of its parts.
     private float _hrX, _hrZ, _nearX, _nearZ, _farX, _farZ;
-    // The dribbler's run whose two predictions t_predicted holds, and in which step.
-    [ThreadStatic] private static CharMotion? t_predictedRun;
-    [ThreadStatic] private static long t_predictedStep;
-    [ThreadStatic] private static (float NearX, float NearZ, float FarX, float FarZ) t_predicted;
 
     /// <summary>
     /// Takes what the sum reads for player's points. False when one of the match's estimators was replaced or a
@@ -66,22 +62,7 @@ internal sealed class PositionSearch
         }
         SoccerPlayer? dribbler = box.Dribbler;
         _hasDribbler = dribbler != null;
-        if (dribbler != null)
-        {
-            if (!(dribbler.PlayerMotion is CharMotion run && ReferenceEquals(run, t_predictedRun) && box.StepCount == t_predictedStep))
-            {
-                Vector3 near = dribbler.Predict(DribblerCourtEstimator.NearPredict).position;
-                Vector3 far = dribbler.Predict(DribblerCourtEstimator.FarPredict).position;
-                t_predicted = (near.X, near.Z, far.X, far.Z);
-                // A run changes only when it is passed, after every phase of the step has ticked, and a new move is
-                // a new run: until then it predicts the same from the states it has already worked out. Other
-                // motions may follow other units, so they are asked at every search. Shared by every search of the
-                // thread (a match steps on one thread; another match's run is another object).
-                t_predictedRun = dribbler.PlayerMotion as CharMotion;
-                t_predictedStep = box.StepCount;
-            }
-            (_nearX, _nearZ, _farX, _farZ) = t_predicted;
-        }
+        if (dribbler != null) (_nearX, _nearZ, _farX, _farZ) = box.DribblerForecast.Of(dribbler, box.StepCount);
         _finite = AllFinite(_mateX, _mateZ, _mateCount) && AllFinite(_rivalX, _rivalZ, _rivalCount);
         Pad(_mateX, _mateZ, _mateCount);
         Pad(_rivalX, _rivalZ, _rivalCount);

@@ -1,0 +1,14 @@
+using Pitchside.Engine;
+
+namespace Pitchside.Framework.Util;
+
+/// <summary>A component that looks its own object and transform up once and keeps them.</summary>
+public abstract class SdkComponentBase : MonoBehaviour
+{
+    private GameObject? _cachedGameObject;
+    private Transform? _cachedTransform;
+
+    public GameObject CachedGameObject => _cachedGameObject ??= gameObject;
+
+    public Transform CachedTransform => _cachedTransform ??= transform;
+}

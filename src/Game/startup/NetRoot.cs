@@ -1,0 +1,121 @@
+using Pitchside.Engine;
+using Pitchside.Engine.Host;
+using Pitchside.Framework.Core;
+using Pitchside.Net;
+using Pitchside.Framework.Host;
+using Pitchside.Net.Sdk;
+
+namespace Pitchside.Startup;
+
+/// <summary>
+/// The scene component that carries the network managers across scene loads: it wires the message
+/// manager, the SDK manager, the analytics router and the desktop SDK, and drives them every frame.
+/// </summary>
+public sealed class NetRoot : MonoBehaviour
+{
+    public NetMgr Net { get; private set; } = null!;
+    public SDKManager Sdk { get; private set; } = null!;
+    public GaLogManager Ga { get; private set; } = null!;
+    public DesktopSdk Desktop { get; private set; } = null!;
+    private NetStartOptions _options = null!;
+
+    /// <summary>Times the connection ended and the game went back to login.</summary>
+    public int RestartCount { get; private set; }
+
+    /// <summary>The outcome of the automatic guest login: null while it runs.</summary>
+    public bool? LoginOk { get; private set; }
+
+    /// <summary>Makes the "NetMgr" scene object, kept across scene loads, with everything wired.</summary>
+    public static NetRoot Create(GameLoop loop, NetStartOptions options)
+    {
+        loop.MakeCurrent();
+        var go = new GameObject("NetMgr");
+        DontDestroyOnLoad(go);
+        // A lost connection switches back to login through the scene flow.
+        SceneFlow.Register();
+        var root = go.AddComponent<NetRoot>();
+        root.Configure(loop, options);
+        return root;
+    }
+
+    private void Configure(GameLoop loop, NetStartOptions options)
+    {
+        _options = options;
+        // The client reaches the server the App chose, whatever the built-in application info names.
+        var info = AppInfo.Instance;
+        info.SdkUrl = options.SdkUrl;
+        info.NoticeCdnUrl = options.NoticeCdnUrl;
+        info.Clientid ??= options.ClientId;
+        var http = new UtilsHttp { Signature = options.Signature };
+        UtilsHttp.inst = http;
+        var env = new NetEnvironment
+        {
+            Realtime = () => loop.Time.realtimeSinceStartup,
+            Prefs = loop.Prefs,
+            Log = ToRt,
+            AppVersion = loop.Application.version,
+            NoticeCdnUrl = () => AppInfo.Instance.NoticeCdnUrl ?? "",
+            SystemLanguage = () => AppInfo.Instance.SysLanguage ?? loop.Application.systemLanguage.ToString(),
+            InGameLanguage = () => AppInfo.Instance.InGameLanguage ?? AppInfo.InGameLanguageOf(loop.Application.systemLanguage),
+            Http = http,
+            MainThread = loop.MainThread,
+        };
+        Net = new NetMgr(env);
+        Sdk = new SDKManager(Net, loop.Prefs, log: (level, text) => ToRt(level, NetMgr.NetWork, text));
+        Ga = new GaLogManager(Net, () => Sdk.GaProperties, text => ToRt(NetLogLevel.Error, NetMgr.SystemChannel, text));
+        Sdk.LogPrivacyConfirm = Ga.LogPrivacyConfirm;
+        Desktop = new DesktopSdk(options.DataDir, options.SdkUrl, http, frameCount: () => loop.FrameCount);
+        NativeInterface.Reset();   // the callback object belongs to this loop
+        NativePlayerUtils.sdkMidLayer = Desktop;
+        NativePlayerUtils.DebugLog = text => ToRt(NetLogLevel.Debug, "SDK", text);
+        NativeInterface.DebugLog = text => ToRt(NetLogLevel.Debug, "SDK", text);
+        Net.Hooks.Restart = Restart;
+        Net.Hooks.RoundTrip = rtt => ToRt(NetLogLevel.Info, NetMgr.NetWork, $"heart_beat answered, round trip {(int)(rtt * 1000)} ms");
+        Net.Hooks.NoticeLoaded = ok => GameMgr.EventDispatcher?.DispatchEvent(EventConst.NoticeLoaded, ok);
+        Pitchside.Systems.SystemsNetBinding.Bind(Net);
+        Net.Awake();
+    }
+
+    /// <summary>The connection ended: back to the login scene through the "GameRestart" pipeline; no reconnect.</summary>
+    private void Restart()
+    {
+        RestartCount++;
+        ToRt(NetLogLevel.Warning, NetMgr.NetWork, "connection closed: restart to the login scene");
+        // Without the framework running (tools, bare loops) there is no scene flow to restart.
+        if (GameMgr.PipelineManager is not { } pipelines) return;
+        LoadingManager.Instance.StartLoading(LoadingType.ToLogin);
+        if (!pipelines.HasPipeline(PipelineRestart.CollectionName)) PipelineRestart.Register();
+    }
+
+    protected override void Start()
+    {
+        Rt.Instance.upLoadHandler = Net.UploadErrorLog;
+        if (!_options.AutoGuestLogin) return;
+        Sdk.InitSdk(false);
+        Sdk.Login(true, (ok, guest, reason) =>
+        {
+            LoginOk = ok;
+            ToRt(ok ? NetLogLevel.Info : NetLogLevel.Error, NetMgr.NetWork, ok ? $"login success, user {Net.userId}" : "login failed: " + reason);
+        });
+    }
+
+    protected override void Update()
+    {
+        Desktop.Pump();
+        Net.Update();
+    }
+
+    protected override void OnDestroy() => Net.OnDestroy();
+
+    /// <summary>Network log lines go to the channel logger; names outside its channels go to System.</summary>
+    public static void ToRt(NetLogLevel level, string channel, string text)
+    {
+        var type = Enum.TryParse<ELogType>(channel, out var t) ? t : ELogType.System;
+        switch (level)
+        {
+            case NetLogLevel.Error: Rt.LogError(type, text); break;
+            case NetLogLevel.Warning: Rt.LogWarning(type, text); break;
+            default: Rt.Log(type, text); break;
+        }
+    }
+}

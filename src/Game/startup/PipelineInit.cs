@@ -1,0 +1,32 @@
+using Pitchside.Engine;
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
+using Pitchside.Net;
+
+namespace Pitchside.Startup;
+
+/// <summary>First start-up step: the first loading window, then the SDK start when the privacy terms were accepted for this version.</summary>
+public sealed class PipelineInit : PipelineBase
+{
+    public const string PrivacyKey = "Privacy";
+
+    public override Task Execute()
+    {
+        EngineLog.Log("PipelineInit Start");
+        var window = RequestPatchUI.Instance;
+        window?.InitWidget();
+        window?.InitEvent();
+        EngineLog.Log("Start Initialize SDK");
+        if (PlayerPrefs.GetString(PrivacyKey, "-1") == Application.version)
+        {
+            EngineObject.FindObjectOfType<NetRoot>()?.Sdk.InitSdk(false);
+            EngineLog.Log("Start Initialize SDK: OK");
+        }
+        else
+        {
+            EngineLog.Log("Start Initialize SDK: Need Confirm Privacy");
+        }
+        EngineLog.Log("PipelineInit End");
+        return Task.CompletedTask;
+    }
+}

@@ -1,0 +1,42 @@
+using Pitchside.Engine;
+using Pitchside.Engine.Render;
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
+using Pitchside.Game.Anim;
+using Pitchside.Game.Config;
+using Pitchside.Systems;
+using Pitchside.UI;
+
+namespace Pitchside.Startup;
+
+/// <summary>Third start-up step: the logic managers, the login screen, the clip preload and the login scene.</summary>
+public sealed class PipelineLogicStart : PipelineBase
+{
+    public const string LoginScene = "Auth";
+    public const string LobbyMusic = "(i6s2)music(s48v)bgm(62r6)lobby(4q9z)test(u1cv).ogg";
+
+    public override void OnEnter()
+    {
+        GameLogicEntry.Setup();
+        // The player state's screen hooks go to the screens (a restart hands the same hooks on).
+        if (PlayerAvatar.RegisteredUi is { } hooks) UiHooks.Wire(hooks);
+        UIManager.Instance.RunUI(UIName.LoginV1);
+    }
+
+    public override async Task Execute()
+    {
+        EngineLog.Log("PipelineLogicStart Start");
+        await GameLogicEntry.Init();
+        var names = Tables.AnimResourceTb?.DataList.Select(r => r.AnimName).ToList() ?? new List<string>();
+        await GameMgr.GetLogicMgr<AnbexAssetManager>().PreloadAnbexClipsAsync(names, new CancellationTokenSource().Token);
+        EngineLog.Log("PipelineLogicStart End");
+        await SceneManager.LoadSceneAsync(LoginScene);
+    }
+
+    public override void OnExit()
+    {
+        EngineLog.Log("切换到登陆场景");
+        AudioManager.PlayMusicByAddress(LobbyMusic, true, 0.4f, -1f);
+        Screen.sleepTimeout = SleepTimeout.NeverSleep;
+    }
+}

@@ -1,9 +1,0 @@
-namespace Pitchside.Systems;
-
-public enum TaskStatus
-{
-    Inactive = 0,
-    Active = 1,
-    Completed = 2,
-    Claimed = 3,
-}

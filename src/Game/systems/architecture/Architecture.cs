@@ -1,0 +1,187 @@
+using System.Text.Json.Nodes;
+using Pitchside.Config.Architecture;
+using Pitchside.Config.Function;
+using Pitchside.Engine;
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
+
+namespace Pitchside.Systems.Architectures;
+
+/// <summary>One building of the club: its unlock chain, level, upgrade countdown and revenue.</summary>
+public sealed class Architecture
+{
+    public const int SubBlockCount = ArchitectureStruct.DefaultSubBlocks;
+
+    private readonly ArchitectureSystem _system;
+    private CancellationTokenSource? _countdown;
+
+    public ArchitectureName ArchitectureName { get; }
+    public int MaxLevel { get; }
+    public int Level;
+    public int ProgressIndex;
+    public ArchitectureState State;
+    public double UpgradeLeftTime;
+    public bool Upgradable;
+    public double RevenueTimestamp;
+    public double UpgradeTimestamp;
+    public int RevenuePropId;
+    public float RevenuePropValue;
+    public int RevenueInterval;
+
+    public Architecture(ArchitectureSystem system, ArchitectureName name, int progressIndex)
+    {
+        _system = system;
+        ArchitectureName = name;
+        ProgressIndex = progressIndex;
+        MaxLevel = Levels?.GetMaxLevel(name) ?? 0;
+    }
+
+    private static ArchiLevelTb? Levels => GameAthletes.CurrentTables.ArchiLevelTb;
+
+    public ArchiLevelItem? Row(int level) => Levels?.Get(ArchitectureName, level);
+
+    public bool IsMaxLevel() => Level >= MaxLevel;
+
+    /// <summary>True while a countdown of this building runs.</summary>
+    public bool IsCountingDown => _countdown is not null;
+
+    public List<int>? GetFunctionInts(BuildingFunctionType type) => Row(Level)?.FunctionInt.GetValueOrDefault(type);
+
+    public int GetFunctionInt(BuildingFunctionType type) => GetFunctionInts(type) is { Count: > 0 } list ? list[0] : 0;
+
+    public void RefreshRevenue()
+    {
+        if (Row(Level) is not { } row) return;
+        foreach (var (type, value) in row.FunctionFloat)
+        {
+            int prop = type switch
+            {
+                BuildingFunctionType.MoneyRevenue => PlayerResourceManager.Euro,
+                BuildingFunctionType.TrainingExperienceRevenue => PlayerResourceManager.TrainingExperience,
+                BuildingFunctionType.SkillExperienceRevenue => PlayerResourceManager.SkillExperience,
+                BuildingFunctionType.TacticalExperienceRevenue => PlayerResourceManager.TacticalExperience,
+                _ => 0,
+            };
+            if (prop == 0) continue;
+            RevenuePropId = prop;
+            RevenueInterval = GetFunctionInt(type);
+            if (RevenueInterval > 0) RevenuePropValue = value / 60f * RevenueInterval;
+        }
+    }
+
+    public int GetElapsedRevenueIntervals(double serverTime)
+    {
+        if (RevenueInterval < 1) return 0;
+        long seconds = (long)(serverTime - RevenueTimestamp);
+        return (int)(seconds / RevenueInterval);
+    }
+
+    public int GetElapsedRevenueIntervals() => GetElapsedRevenueIntervals(_system.ServerTime());
+
+    /// <summary>After a claim_sub_block reply: shows the reward, opens the named systems, moves the chain on.</summary>
+    public void FinishSubBlock()
+    {
+        if (ProgressIndex > 3) return;
+        var detail = (GameAthletes.CurrentTables.ArchiDetailTb ?? throw new InvalidOperationException("the building details (\"architecture_archidetailtb\") are not available")).Get(ArchitectureName);
+        SubBlockConfig sub = detail.SubBlocks[ProgressIndex];
+        int reward = sub.Value;
+        List<Config.Gameplay.SystemName>? systems = null;
+        if (sub.ESubBlock == 1)
+        {
+            var level = (GameAthletes.CurrentTables.MainLevelTb ?? throw new InvalidOperationException("the main levels (\"architecture_mainleveltb\") are not available")).Get(sub.Value);
+            reward = level.RewardId;
+            systems = level.SystemUnlock;
+        }
+        _system.Owner.Ui.ShowRewards?.Invoke(PropHelper.ExpandPackage(reward));
+        if (systems is { Count: > 0 }) SystemUnlockMgr.Instance.UnlockSystems(systems);
+        if (ArchitectureName == ArchitectureName.HeadquartersBuilding && ProgressIndex == 0)
+            _system.Owner.GuidanceSys.TryStartGuidance("Guidance_Task_1");
+        ProgressIndex += 1;
+        if (ProgressIndex == SubBlockCount) State = ArchitectureState.ReadyToUnlock;
+        GameMgr.EventDispatcher?.DispatchEvent(EventConst.SubBlockFinished, ArchitectureName, ProgressIndex);
+    }
+
+    public void Unlock()
+    {
+        State = ArchitectureState.ReadyToBuild;
+        GameMgr.EventDispatcher?.DispatchEvent(EventConst.ArchitectureUnlocked, ArchitectureName);
+    }
+
+    public void Build()
+    {
+        Level = 1;
+        RefreshRevenue();
+        if (Level < MaxLevel)
+        {
+            State = ArchitectureState.Normal;
+            UpgradeLeftTime = Row(2)?.UpgradeTime ?? 0;
+        }
+        else State = ArchitectureState.FullLevel;
+    }
+
+    public void StartUpgrade()
+    {
+        if (Level < MaxLevel)
+        {
+            State = ArchitectureState.Upgrading;
+            _ = UpgradeProcess();
+        }
+        else Rt.LogError(ELogType.Building, $"建筑{ArchitectureName}已满级");
+    }
+
+    public void FinishUpgrade()
+    {
+        StopCountdown();
+        UpgradeTimestamp = 0;
+        Level += 1;
+        RefreshRevenue();
+        if (Level < MaxLevel)
+        {
+            State = ArchitectureState.Normal;
+            UpgradeLeftTime = Row(Level + 1)?.UpgradeTime ?? 0;
+        }
+        else State = ArchitectureState.FullLevel;
+    }
+
+    /// <summary>
+    /// Counts the upgrade down a second at a time. A new countdown of the same building, or the end of the
+    /// owner, stops the old one, so a second login's state is never counted twice.
+    /// </summary>
+    public async Task UpgradeProcess()
+    {
+        StopCountdown();
+        var source = CancellationTokenSource.CreateLinkedTokenSource(_system.Owner.Lifetime);
+        _countdown = source;
+        try
+        {
+            while (UpgradeLeftTime > 0)
+            {
+                await EngineAwait.Delay(1f, false, source.Token);
+                UpgradeLeftTime -= 1;
+            }
+            State = ArchitectureState.Upgraded;
+            GameMgr.EventDispatcher?.DispatchEvent(EventConst.ArchitectureEndUpgrade, ArchitectureName);
+            _system.Owner.Ui.Analytics?.Invoke("construction", new JsonObject
+            {
+                ["building"] = ArchitectureName.ToString(),
+                ["level"] = Level,
+                ["click_type"] = "UpgradeComplete",
+            });
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        finally
+        {
+            if (ReferenceEquals(_countdown, source)) _countdown = null;
+            source.Dispose();
+        }
+    }
+
+    public void StopCountdown()
+    {
+        var c = _countdown;
+        _countdown = null;
+        c?.Cancel();
+    }
+}

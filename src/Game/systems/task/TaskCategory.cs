@@ -1,0 +1,8 @@
+namespace Pitchside.Systems.Tasks;
+
+public enum TaskCategory
+{
+    Main = 0,
+    Daily = 1,
+    Side = 2,
+}

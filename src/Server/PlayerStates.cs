@@ -1,0 +1,129 @@
+using System.Collections.Concurrent;
+using System.Text.Json.Nodes;
+using Pitchside.Protocol;
+
+namespace Pitchside.Server;
+
+/// <summary>
+/// The players' states between commands: one slot per player, whose lock orders that player's commands (different
+/// players never wait for each other, except to share a commit); a state is loaded from the store, or built fresh on
+/// first use, and saved before the answer of a command that changed it leaves.
+/// </summary>
+public sealed class PlayerStates
+{
+    private readonly PlayerStore _store;
+    private readonly LocalServerOptions _options;
+    private readonly ConcurrentDictionary<int, PlayerSlot> _players = new();
+
+    internal PlayerStates(PlayerStore store, LocalServerOptions options)
+    {
+        _store = store;
+        _options = options;
+    }
+
+    /// <summary>Gives a state without a playable season its season; set once the league exists.</summary>
+    internal LeagueService? League { get; set; }
+
+    /// <summary>
+    /// A player's state, kept between commands, with the text last stored for it. The handlers read stored numbers
+    /// only through the protocol helpers (the state views), which read a value they wrote as a fresh parse would.
+    /// </summary>
+    private sealed class PlayerSlot
+    {
+        public readonly Lock Gate = new();
+        public JsonObject? State;
+        public string? Stored;
+    }
+
+    /// <summary>Reads, changes and stores a player's state in one step; the change returns the answer.</summary>
+    internal T Update<T>(int userId, Func<JsonObject, T> change) => Update(userId, _options.Clock(), null, login: false, change);
+
+    /// <summary>
+    /// Runs <paramref name="change"/> on a player's state under that player's lock and stores the result before
+    /// returning, so whatever the answer tells the client is on disk first; a change that changed nothing is not
+    /// written. The state is made fresh on first use, with its season and its day begun; the pushes of a new day
+    /// go to <paramref name="pushes"/> (dropped when none is given: the login state or the next reply carries it).
+    /// A login, or a connection open on a new day, also counts the day as a login day.
+    /// </summary>
+    internal T Update<T>(int userId, double now, PushSink? pushes, bool login, Func<JsonObject, T> change)
+    {
+        var slot = _players.GetOrAdd(userId, _ => new PlayerSlot());
+        lock (slot.Gate)
+        {
+            try
+            {
+                var state = Current(slot, userId, now, pushes, login);
+                var answer = change(state);
+                // Comparing the text is cheaper than a sync, and it needs no help from the handlers.
+                string text = state.ToCompact();
+                if (!string.Equals(text, slot.Stored, StringComparison.Ordinal))
+                {
+                    _store.SaveState(userId, text, now);
+                    slot.Stored = text;
+                }
+                return answer;
+            }
+            catch
+            {
+                // A change that failed half way, or a failed save: the next command starts again from the stored row.
+                slot.State = null;
+                slot.Stored = null;
+                throw;
+            }
+        }
+    }
+
+    private JsonObject Current(PlayerSlot slot, int userId, double now, PushSink? pushes, bool login)
+    {
+        var o = slot.State;
+        if (o is null)
+        {
+            var stored = _store.LoadState(userId);
+            if (stored is not null && JsonNode.Parse(stored) is JsonObject held)
+            {
+                o = held;
+                slot.Stored = stored;
+            }
+            else
+            {
+                o = GameDataBuilder.Build(_options.StartingState, now);
+                slot.Stored = null;
+            }
+            slot.State = o;
+        }
+        League?.EnsureSeason(o, now);
+        if (_options.Tables is { } tables)
+        {
+            pushes ??= new PushSink();
+            DailyReset.Apply(o, tables, now, pushes);
+            if (login) DailyReset.CountLogin(o, tables, now, pushes);
+        }
+        return o;
+    }
+
+    /// <summary>Drops the kept state of a player who has gone; it is on disk, and the next use reads it again.</summary>
+    internal void Forget(int userId)
+    {
+        if (!_players.TryGetValue(userId, out var slot)) return;
+        lock (slot.Gate)
+        {
+            slot.State = null;
+            slot.Stored = null;
+        }
+    }
+
+    /// <summary>A copy of the login state of a player (made fresh on first use), with the day counted as a login day.</summary>
+    internal JsonObject LoginState(int userId, double now) => Update(userId, now, null, login: true, g => (JsonObject)g.DeepClone());
+
+    /// <summary>
+    /// A logged-in player's day: begun when the clock has passed into a new one and counted as a login day; its
+    /// pushes go to <paramref name="pushes"/>.
+    /// </summary>
+    internal void BeginDay(int userId, PushSink pushes) => Update(userId, _options.Clock(), pushes, login: true, _ => 0);
+
+    /// <summary>A player's state as its stored text reads (made fresh on first use).</summary>
+    public JsonObject Copy(int userId) => Update(userId, g => (JsonObject)JsonNode.Parse(g.ToCompact())!);
+
+    /// <summary>Player state rows written so far, and the commits that wrote them.</summary>
+    public (long Saves, long Commits) Writes => _store.StateWrites;
+}
