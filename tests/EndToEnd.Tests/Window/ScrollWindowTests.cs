@@ -13,7 +13,7 @@ public class ScrollWindowTests(VirtualDisplay display)
         string shots = Path.Combine(data.Path, "shots");
         string script = Path.Combine(data.Path, "ui.txt");
         File.WriteAllText(script, """
-            100 scene First
+            100 scene Demo
             102 open samples/world_card
             190 screenshot card
             191 open samples/scroll_list
@@ -31,7 +31,7 @@ public class ScrollWindowTests(VirtualDisplay display)
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
 
-        // The game has gone on to its login page by frame 100; the pitch scene is loaded again behind it. The page is
+        // The game has gone on to its login page by frame 100; the demo scene is loaded behind it. The page is
         // opaque, so the card on the pitch is hidden under it: only where it lies on the screen can be checked.
         var card = Load(shots, "card");
         var bar = Rect(card.tree, "Fill");
