@@ -12,7 +12,7 @@ public static class UIConfigTable
     /// <summary>The package address of the built table.</summary>
     public const string Address = "UI/Configs/ScreenTable";
 
-    private static readonly HashSet<string> Keys =
+    private static readonly HashSet<string> _keys =
         ["uiName", "uiType", "templateAddress", "footprint", "destroyRule", "ignoreEnqueueRecentUI", "openFixedThirdZOrder", "fixedThirdZOrder"];
 
     /// <summary>The rows in file order; a bad row is a <see cref="FormatException"/> naming <paramref name="source"/> and the row.</summary>
@@ -41,7 +41,7 @@ public static class UIConfigTable
     private static UIConfig ReadRow(JsonElement row, string where)
     {
         foreach (var p in row.EnumerateObject())
-            if (!Keys.Contains(p.Name)) throw new FormatException($"{where}: unknown field \"{p.Name}\"");
+            if (!_keys.Contains(p.Name)) throw new FormatException($"{where}: unknown field \"{p.Name}\"");
         var c = new UIConfig
         {
             uiName = Enum<UIName>(row, "uiName", where, required: true),

@@ -6,7 +6,7 @@ namespace Pitchside.Screens.Loading;
 /// <summary>The common mask: blocks the screens below with a spinning icon for a while.</summary>
 public class CommonMaskView : UIBase<CommonMaskModel, CommonMaskController>
 {
-    [SerializeField] private Transform? iconTrans = null;
+    [SerializeField] private Transform? _iconTrans = null;
 
-    public Transform? IconTrans => iconTrans;
+    public Transform? IconTrans => _iconTrans;
 }

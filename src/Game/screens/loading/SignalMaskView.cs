@@ -6,7 +6,7 @@ namespace Pitchside.Screens.Loading;
 /// <summary>The signal mask: blocks the screens below while a request waits for its reply.</summary>
 public class SignalMaskView : UIBase<SignalMaskModel, SignalMaskController>
 {
-    [SerializeField] private Transform? iconTrans = null;
+    [SerializeField] private Transform? _iconTrans = null;
 
-    public Transform? IconTrans => iconTrans;
+    public Transform? IconTrans => _iconTrans;
 }

@@ -17,7 +17,7 @@ namespace Pitchside.UI.Binding;
 public static class BindAttr
 {
     // The newest sprite request of each image: a load that completes after a newer one started is dropped.
-    private static readonly ConditionalWeakTable<Image, StrongBox<int>> SpriteRequests = new();
+    private static readonly ConditionalWeakTable<Image, StrongBox<int>> _spriteRequests = new();
 
     public static void BindAttrChanged<T>(this IBindAttr view, ModelProperty<T> property, Action<T> callback)
     {
@@ -151,7 +151,7 @@ public static class BindAttr
     private static void LoadSprite(Image image, string? address)
     {
         if (string.IsNullOrEmpty(address) || GameMgr.AssetManager is not { } assets) return;
-        var box = SpriteRequests.GetValue(image, static _ => new StrongBox<int>());
+        var box = _spriteRequests.GetValue(image, static _ => new StrongBox<int>());
         int request = ++box.Value;
         var handle = assets.LoadAssetAsync<Sprite>(address);
         handle.Completed += h =>

@@ -88,18 +88,18 @@ public class Toastview : SimpleUIView
     }
 
     private const float Move = 0.5f;
-    private static readonly Color Yellow = new(1f, 235f / 255f, 4f / 255f, 1f);
+    private static readonly Color _yellow = new(1f, 235f / 255f, 4f / 255f, 1f);
 
-    [SerializeField] private RectTransform? infoTemplate = null;
-    [SerializeField] private RectTransform? effectivenessTemplate = null;
-    private readonly Queue<ToastInfoItem> infoPool = new();
-    private readonly Queue<ToastEffectivenessItem> effectivenessPool = new();
-    private readonly List<IToastItem> toastRectShowing = [];
-    private readonly float[] posY = [-360f, -450f, -540f, -630f];
-    private float t;
+    [SerializeField] private RectTransform? _infoTemplate = null;
+    [SerializeField] private RectTransform? _effectivenessTemplate = null;
+    private readonly Queue<ToastInfoItem> _infoPool = new();
+    private readonly Queue<ToastEffectivenessItem> _effectivenessPool = new();
+    private readonly List<IToastItem> _toastRectShowing = [];
+    private readonly float[] _posY = [-360f, -450f, -540f, -630f];
+    private float _t;
 
     /// <summary>The toasts on screen, oldest first.</summary>
-    public IReadOnlyList<IToastItem> Showing => toastRectShowing;
+    public IReadOnlyList<IToastItem> Showing => _toastRectShowing;
 
     public void ShowInfo(string message, params string[] args) => AddToast(ToastType.INFO, message, 1f, args);
 
@@ -115,7 +115,7 @@ public class Toastview : SimpleUIView
         var item = (ToastInfoItem)TakeItem(ToastType.INFO);
         item.root.gameObject.SetActive(true);
         item.text.SetLocalizedText(info.content, info.args);
-        item.text.color = info.toastType == ToastType.INFO ? Color.White : Yellow;
+        item.text.color = info.toastType == ToastType.INFO ? Color.White : _yellow;
         Place(item);
     }
 
@@ -138,65 +138,65 @@ public class Toastview : SimpleUIView
     {
         if (type == ToastType.EffectiveImproved)
         {
-            if (effectivenessPool.Count > 0) return effectivenessPool.Dequeue();
-            return new ToastEffectivenessItem(Make(effectivenessTemplate));
+            if (_effectivenessPool.Count > 0) return _effectivenessPool.Dequeue();
+            return new ToastEffectivenessItem(Make(_effectivenessTemplate));
         }
-        if (infoPool.Count > 0) return infoPool.Dequeue();
-        return new ToastInfoItem(Make(infoTemplate));
+        if (_infoPool.Count > 0) return _infoPool.Dequeue();
+        return new ToastInfoItem(Make(_infoTemplate));
     }
 
     public void ReturnItem(IToastItem item)
     {
         switch (item)
         {
-            case ToastEffectivenessItem e when !effectivenessPool.Contains(e): effectivenessPool.Enqueue(e); break;
-            case ToastInfoItem i when !infoPool.Contains(i): infoPool.Enqueue(i); break;
+            case ToastEffectivenessItem e when !_effectivenessPool.Contains(e): _effectivenessPool.Enqueue(e); break;
+            case ToastInfoItem i when !_infoPool.Contains(i): _infoPool.Enqueue(i); break;
         }
     }
 
     protected override void Update()
     {
-        if (t < 1f)
+        if (_t < 1f)
         {
-            t += Time.deltaTime;
+            _t += Time.deltaTime;
             return;
         }
-        t = 0f;
-        for (int i = 0; i < toastRectShowing.Count; i++)
+        _t = 0f;
+        for (int i = 0; i < _toastRectShowing.Count; i++)
         {
-            var item = toastRectShowing[i];
+            var item = _toastRectShowing[i];
             if (i == 0)
             {
-                item.GetRoot().TweenAnchorPosY(posY[0] + 90f, Move);
+                item.GetRoot().TweenAnchorPosY(_posY[0] + 90f, Move);
                 item.GetOpacityGroup().TweenFade(0f, Move).OnComplete(() =>
                 {
                     item.GetRoot().gameObject.SetActive(false);
-                    toastRectShowing.Remove(item);
+                    _toastRectShowing.Remove(item);
                     ReturnItem(item);
                 });
             }
-            else item.GetRoot().TweenAnchorPosY(posY[i - 1], Move);
+            else item.GetRoot().TweenAnchorPosY(_posY[i - 1], Move);
         }
     }
 
     private void MakeRoom()
     {
-        t = 0f;
-        if (toastRectShowing.Count != 3) return;
-        var oldest = toastRectShowing[0];
-        toastRectShowing.RemoveAt(0);
+        _t = 0f;
+        if (_toastRectShowing.Count != 3) return;
+        var oldest = _toastRectShowing[0];
+        _toastRectShowing.RemoveAt(0);
         oldest.GetOpacityGroup().TweenFade(0f, Move);
-        oldest.GetRoot().TweenAnchorPosY(posY[0] + 90f, Move).OnComplete(() => ReturnItem(oldest));
-        for (int i = 0; i < toastRectShowing.Count; i++) toastRectShowing[i].GetRoot().TweenAnchorPosY(posY[i], Move);
+        oldest.GetRoot().TweenAnchorPosY(_posY[0] + 90f, Move).OnComplete(() => ReturnItem(oldest));
+        for (int i = 0; i < _toastRectShowing.Count; i++) _toastRectShowing[i].GetRoot().TweenAnchorPosY(_posY[i], Move);
     }
 
     private void Place(IToastItem item)
     {
         item.GetOpacityGroup().alpha = 1f;
-        int n = toastRectShowing.Count;
-        item.SetPosY(posY[n + 1]);
-        item.GetRoot().TweenAnchorPosY(posY[n], Move);
-        toastRectShowing.Add(item);
+        int n = _toastRectShowing.Count;
+        item.SetPosY(_posY[n + 1]);
+        item.GetRoot().TweenAnchorPosY(_posY[n], Move);
+        _toastRectShowing.Add(item);
     }
 
     private RectTransform Make(RectTransform? template)

@@ -8,7 +8,7 @@ namespace Pitchside.UI.Common;
 /// <summary>What labels show of numbers, times and colour codes: abbreviated counts, clocks, day and month names, sprite digits, colours.</summary>
 public static class UIUtility
 {
-    private static readonly Color Magenta = new(1f, 0f, 1f, 1f);
+    private static readonly Color _magenta = new(1f, 0f, 1f, 1f);
 
     public static string GetWeekdayName(DayOfWeek day) => TextExtension.Localize("tid_weekday_" + day);
 
@@ -61,7 +61,7 @@ public static class UIUtility
         if (text.Length is not (6 or 8))
         {
             EngineLog.LogError("Invalid hex color format: " + text);
-            return Magenta;
+            return _magenta;
         }
         try
         {
@@ -72,7 +72,7 @@ public static class UIUtility
         catch (FormatException e)
         {
             EngineLog.LogError("Failed to parse color: " + text + ", Error: " + e.Message);
-            return Magenta;
+            return _magenta;
         }
     }
 

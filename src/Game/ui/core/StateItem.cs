@@ -12,7 +12,7 @@ public class StateItem : MonoBehaviour, IBindAttr
 {
     private IView? _manager;
     private readonly HashSet<IModelProperty> _boundAttrs = [];
-    private RectTransform? rectTrans;
+    private RectTransform? _rectTrans;
     protected UiAnimator? showAnimator;
     protected StateModel? model;
 
@@ -25,7 +25,7 @@ public class StateItem : MonoBehaviour, IBindAttr
     /// <summary>The model shown now (or last); setting it does not bind.</summary>
     public StateModel? Model { get => model; set => model = value; }
 
-    public RectTransform RectTrans => rectTrans is not null && rectTrans.IsAlive() ? rectTrans : rectTrans = this.GetRectTransform();
+    public RectTransform RectTrans => _rectTrans is not null && _rectTrans.IsAlive() ? _rectTrans : _rectTrans = this.GetRectTransform();
 
     public virtual void AddAttrBinding(IModelProperty p) => _boundAttrs.Add(p);
 

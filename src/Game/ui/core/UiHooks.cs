@@ -14,13 +14,13 @@ namespace Pitchside.UI;
 /// </summary>
 public static class UiHooks
 {
-    private static readonly Dictionary<UIName, Func<object, UIBaseContext?>> Adapters = [];
+    private static readonly Dictionary<UIName, Func<object, UIBaseContext?>> _adapters = [];
 
     /// <summary>The guide-click analytics event: (guided screen, button, calling system, item, whether the highlight was hit).</summary>
     public static Action<UIName, string, SystemForGa, string, bool>? GuideClick { get; set; }
 
     /// <summary>Lets a screen be opened by name with a context of another kind: the adapter makes the screen's own context.</summary>
-    public static void RegisterContextAdapter(UIName name, Func<object, UIBaseContext?> adapter) => Adapters[name] = adapter;
+    public static void RegisterContextAdapter(UIName name, Func<object, UIBaseContext?> adapter) => _adapters[name] = adapter;
 
     /// <summary>The network root found in the scene, when there is one (the UI root is handed over after it is made).</summary>
     public static void Install()
@@ -59,7 +59,7 @@ public static class UiHooks
         }
         UIBaseContext? ui;
         if (context is null or UIBaseContext) ui = (UIBaseContext?)context;
-        else if (Adapters.TryGetValue(name, out var adapt)) ui = adapt(context);
+        else if (_adapters.TryGetValue(name, out var adapt)) ui = adapt(context);
         else
         {
             Rt.LogError(ELogType.UI, $"OpenScreen: {screen} takes no {context.GetType().Name}");

@@ -5,22 +5,22 @@ namespace Pitchside.UI.RedDot;
 /// <summary>A view's hold on a badge: it removes exactly the listeners this view added when the view clears its bindings.</summary>
 public class RedDotProxy : IModelProperty
 {
-    private readonly RedDotBase redDot;
-    private readonly List<CallBack<int>> triggers = [];
+    private readonly RedDotBase _redDot;
+    private readonly List<CallBack<int>> _triggers = [];
 
-    public RedDotProxy(RedDotBase redDot) => this.redDot = redDot;
+    public RedDotProxy(RedDotBase redDot) => _redDot = redDot;
 
-    public RedDotBase RedDotIns => redDot;
+    public RedDotBase RedDotIns => _redDot;
 
     public void AddTrigger(CallBack<int> listener)
     {
-        triggers.Add(listener);
-        redDot.AddTrigger(listener);
+        _triggers.Add(listener);
+        _redDot.AddTrigger(listener);
     }
 
     public virtual void Clear()
     {
-        foreach (var t in triggers) redDot.RemoveTrigger(t);
-        triggers.Clear();
+        foreach (var t in _triggers) _redDot.RemoveTrigger(t);
+        _triggers.Clear();
     }
 }

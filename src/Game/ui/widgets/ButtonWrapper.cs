@@ -37,14 +37,14 @@ public class ButtonWrapper : Button
 
     private IAssetHandle? _audioClipHandle;
     private UiAnimator? _clickAnimator;
-    private bool isClickAnimValid;
+    private bool _isClickAnimValid;
     private long _lastStamp;
     private Vector2 _pointerDownPosition;
     private int _pointerDownId = -1;
     private bool _isPointerDown;
     private bool _longPressTriggered;
     private float _timePressStarted;
-    private static readonly List<RaycastResult> Hits = [];
+    private static readonly List<RaycastResult> _hits = [];
 
     public event Action? OnLongPress;
     public event Action? OnLongPressUp;
@@ -71,7 +71,7 @@ public class ButtonWrapper : Button
         if (eventData.button != PointerButton.Left || !IsActive() || !IsInteractable() || _isPointerDown) return;
         if (isOpenClickAnim && _clickAnimator is not null)
         {
-            isClickAnimValid = true;
+            _isClickAnimValid = true;
             _clickAnimator.Rebind();
             _clickAnimator.speed = 1f;
             _clickAnimator.Play(PressState, 0, 0f);
@@ -87,9 +87,9 @@ public class ButtonWrapper : Button
     public override void OnPointerUp(PointerEvent eventData)
     {
         if (eventData.button != PointerButton.Left) return;
-        if (isOpenClickAnim && _clickAnimator is not null && isClickAnimValid)
+        if (isOpenClickAnim && _clickAnimator is not null && _isClickAnimValid)
         {
-            isClickAnimValid = false;
+            _isClickAnimValid = false;
             _clickAnimator.Play(ReleaseState, 0, 0f);
         }
         if (!IsActive() || !IsInteractable())
@@ -166,9 +166,9 @@ public class ButtonWrapper : Button
     public void PassClickToBelow(PointerEvent eventData, PointerEventKind kind)
     {
         if (UiSystem.Current is not { } system) return;
-        system.RaycastAll(eventData.position, Hits);
-        Hits.RemoveAll(h => h.gameObject.GetComponent<Button>() is null);
-        Hits.Sort(static (a, b) =>
+        system.RaycastAll(eventData.position, _hits);
+        _hits.RemoveAll(h => h.gameObject.GetComponent<Button>() is null);
+        _hits.Sort(static (a, b) =>
         {
             int c = b.sortingLayerIndex.CompareTo(a.sortingLayerIndex);
             if (c == 0) c = b.sortingOrder.CompareTo(a.sortingOrder);
@@ -176,13 +176,13 @@ public class ButtonWrapper : Button
             if (c == 0) c = b.gameObject.transform.GetSiblingIndex().CompareTo(a.gameObject.transform.GetSiblingIndex());
             return c;
         });
-        foreach (var hit in Hits)
+        foreach (var hit in _hits)
         {
             if (ReferenceEquals(hit.gameObject, gameObject)) continue;
             ExecuteEvents.Execute(hit.gameObject, eventData, kind);
             break;
         }
-        Hits.Clear();
+        _hits.Clear();
     }
 
     private bool InForceRect(Vector2 pointer)

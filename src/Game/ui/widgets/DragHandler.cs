@@ -13,11 +13,11 @@ public class DragHandler : MonoBehaviour
     public EventTrigger? _eventTrigger;
     public float clickThreshold = 0.2f;
     public float dragAngleThreshold = 30f;
-    private bool isPressing;
-    private float pointerDownT;
-    private Vector2 dragBeginPos;
-    private Vector3 startPos;
-    private Vector3 offset;
+    private bool _isPressing;
+    private float _pointerDownT;
+    private Vector2 _dragBeginPos;
+    private Vector3 _startPos;
+    private Vector3 _offset;
     private OpacityGroup? _opacityGroup;
     private ScrollRect? _scrollContainer;
 
@@ -52,30 +52,30 @@ public class DragHandler : MonoBehaviour
 
     public void OnPointerDown(PointerEvent e)
     {
-        if (isPressing || DragManager.Instance.IsDragging) return;
-        isPressing = true;
-        pointerDownT = Time.time;
-        dragBeginPos = e.position;
+        if (_isPressing || DragManager.Instance.IsDragging) return;
+        _isPressing = true;
+        _pointerDownT = Time.time;
+        _dragBeginPos = e.position;
     }
 
     public void OnPointerUp(PointerEvent e)
     {
-        if (!isPressing) return;
-        isPressing = false;
-        if (!DragManager.Instance.IsDragging && Time.time - pointerDownT < clickThreshold) onClick?.Invoke();
+        if (!_isPressing) return;
+        _isPressing = false;
+        if (!DragManager.Instance.IsDragging && Time.time - _pointerDownT < clickThreshold) onClick?.Invoke();
     }
 
     public void OnBeginDrag(PointerEvent e)
     {
         _scrollContainer?.OnBeginDrag(e);
-        if (!isPressing) return;
-        var d = e.position - dragBeginPos;
+        if (!_isPressing) return;
+        var d = e.position - _dragBeginPos;
         if (Angle(d, Vector2.UnitX) <= dragAngleThreshold || Angle(d, -Vector2.UnitX) <= dragAngleThreshold) return;
         var cell = GetComponent<StateItem>();
         if (cell is null) return;
-        startPos = transform.position;
+        _startPos = transform.position;
         var w = PointerWorld(e.position);
-        offset = startPos - w;
+        _offset = _startPos - w;
         var manager = DragManager.Instance;
         manager.draggingBaseItem = cell;
         var root = UIManager.Instance.GetDraggingRoot() ?? transform.parent!;
@@ -83,7 +83,7 @@ public class DragHandler : MonoBehaviour
         copy.transform.SetAsLastSibling();
         var copyCell = copy.GetComponent<StateItem>()!;
         copyCell.Model = cell.Model;
-        copy.transform.position = w + offset;
+        copy.transform.position = w + _offset;
         manager.draggingItem = copyCell;
         _opacityGroup!.alpha = 0.75f;
         onBeginDrag?.Invoke();
@@ -94,7 +94,7 @@ public class DragHandler : MonoBehaviour
         _scrollContainer?.OnDrag(e);
         var manager = DragManager.Instance;
         if (!manager.IsDragging || !ReferenceEquals(manager.draggingBaseItem?.gameObject, gameObject)) return;
-        manager.draggingItem!.transform.position = PointerWorld(e.position) + offset;
+        manager.draggingItem!.transform.position = PointerWorld(e.position) + _offset;
         onDrag?.Invoke();
     }
 
@@ -114,8 +114,8 @@ public class DragHandler : MonoBehaviour
     // The UI camera maps the pointer at the cell's screen depth into the world (the screen in pixels).
     private Vector3 PointerWorld(Vector2 screen)
     {
-        if (UIManager.Instance.UICamera is not { } camera) return new Vector3(screen, startPos.Z);
-        float depth = camera.WorldToScreenPoint(startPos).Z;
+        if (UIManager.Instance.UICamera is not { } camera) return new Vector3(screen, _startPos.Z);
+        float depth = camera.WorldToScreenPoint(_startPos).Z;
         return camera.ScreenToWorldPoint(new Vector3(screen, depth));
     }
 

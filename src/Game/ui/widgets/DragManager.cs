@@ -8,7 +8,7 @@ namespace Pitchside.UI.Widgets;
 /// <summary>The one drag of the UI: the picked-up cell, its copy under the pointer, the drop areas and which one the copy overlaps.</summary>
 public class DragManager : SingletonMono<DragManager>
 {
-    private readonly List<DragArea> dragAreaList = [];
+    private readonly List<DragArea> _dragAreaList = [];
 
     public StateItem? draggingBaseItem { get; internal set; }
     public StateItem? draggingItem { get; internal set; }
@@ -16,14 +16,14 @@ public class DragManager : SingletonMono<DragManager>
 
     public bool IsDragging => draggingItem is not null && draggingItem.IsAlive();
 
-    public IReadOnlyList<DragArea> Areas => dragAreaList;
+    public IReadOnlyList<DragArea> Areas => _dragAreaList;
 
     public void RegisterArea(DragArea area)
     {
-        if (!dragAreaList.Contains(area)) dragAreaList.Add(area);
+        if (!_dragAreaList.Contains(area)) _dragAreaList.Add(area);
     }
 
-    public void UnregisterArea(DragArea area) => dragAreaList.Remove(area);
+    public void UnregisterArea(DragArea area) => _dragAreaList.Remove(area);
 
     public void ConfirmOverlap()
     {
@@ -41,9 +41,9 @@ public class DragManager : SingletonMono<DragManager>
         var copy = draggingItem!;
         var copyRect = copy.GetComponent<DragHandler>()?.Rect ?? copy.RectTrans;
         var model = draggingBaseItem?.Model;
-        for (int i = 0; i < dragAreaList.Count; i++)
+        for (int i = 0; i < _dragAreaList.Count; i++)
         {
-            var area = dragAreaList[i];
+            var area = _dragAreaList[i];
             if (!area.IsAlive()) continue;
             var go = area.gameObject;
             if (ReferenceEquals(go, copy.gameObject) || (draggingBaseItem is not null && ReferenceEquals(go, draggingBaseItem.gameObject))) continue;

@@ -9,43 +9,43 @@ namespace Pitchside.UI.Widgets;
 public class DynamicItemView : MonoBehaviour
 {
     public StateItem? Template;
-    private readonly List<StateItem> cellList = [];
-    private readonly List<(StateModel Model, StateItem Cell)> cellPair = [];
+    private readonly List<StateItem> _cellList = [];
+    private readonly List<(StateModel Model, StateItem Cell)> _cellPair = [];
     private Action<StateItem>? _raiseCellSelected;
 
     public event Action<StateModel>? onCellSelected;
 
     public IView? Mgr { get; set; }
 
-    public IReadOnlyList<StateItem> CellList => cellList;
+    public IReadOnlyList<StateItem> CellList => _cellList;
 
-    public IReadOnlyList<(StateModel Model, StateItem Cell)> CellPair => cellPair;
+    public IReadOnlyList<(StateModel Model, StateItem Cell)> CellPair => _cellPair;
 
     public void UpdateDatas(List<StateModel> models)
     {
-        foreach (var (_, cell) in cellPair) UnbindCell(cell);
-        cellPair.Clear();
+        foreach (var (_, cell) in _cellPair) UnbindCell(cell);
+        _cellPair.Clear();
         for (int i = 0; i < models.Count; i++)
         {
             StateItem cell;
-            if (i < cellList.Count) cell = cellList[i];
+            if (i < _cellList.Count) cell = _cellList[i];
             else
             {
                 if (Template is null) throw new InvalidOperationException($"{name}: a growing list needs its template cell.");
                 cell = Instantiate(Template.gameObject, transform).GetComponent<StateItem>()!;
                 cell.gameObject.SetActive(true);
-                cellList.Add(cell);
+                _cellList.Add(cell);
             }
-            cellPair.Add((models[i], cell));
+            _cellPair.Add((models[i], cell));
             BindCell(cell, models[i]);
         }
     }
 
     public void ClearCells()
     {
-        foreach (var (_, cell) in cellPair) UnbindCell(cell);
-        cellPair.Clear();
-        cellList.Clear();
+        foreach (var (_, cell) in _cellPair) UnbindCell(cell);
+        _cellPair.Clear();
+        _cellList.Clear();
     }
 
     protected override void OnDestroy() => ClearCells();

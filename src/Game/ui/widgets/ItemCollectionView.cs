@@ -6,14 +6,14 @@ namespace Pitchside.UI.Widgets;
 public class ItemCollectionView : MonoBehaviour
 {
     public List<StateItem> cellList = [];
-    private readonly List<(StateModel Model, StateItem Cell)> cellPair = [];
+    private readonly List<(StateModel Model, StateItem Cell)> _cellPair = [];
     private Action<StateItem>? _onCellSelected;
 
     public event Action<StateModel>? onCellSelected;
 
     public IView? Mgr { get; set; }
 
-    public IReadOnlyList<(StateModel Model, StateItem Cell)> CellPair => cellPair;
+    public IReadOnlyList<(StateModel Model, StateItem Cell)> CellPair => _cellPair;
 
     public void UpdateDatas(List<StateModel> models)
     {
@@ -22,7 +22,7 @@ public class ItemCollectionView : MonoBehaviour
         for (int i = 0; i < models.Count && i < cellList.Count; i++)
         {
             var cell = cellList[i];
-            cellPair.Add((models[i], cell));
+            _cellPair.Add((models[i], cell));
             cell.gameObject.SetActive(true);
             cell.BindModel(models[i]);
             cell.manager = Mgr;
@@ -39,12 +39,12 @@ public class ItemCollectionView : MonoBehaviour
 
     private void Unbind()
     {
-        foreach (var (_, cell) in cellPair)
+        foreach (var (_, cell) in _cellPair)
         {
             cell.UnbindModel();
             cell.gameObject.SetActive(false);
             cell.onSelected -= _onCellSelected;
         }
-        cellPair.Clear();
+        _cellPair.Clear();
     }
 }

@@ -14,11 +14,11 @@ public class LayoutView : MonoBehaviour
     public int cellPoolSize = 5;
     public StateItem? cellTemplate;
 
-    private LayoutGroup? layoutGroup;
-    private readonly List<(StateModel Model, StateItem Cell)> cellList = [];
-    private readonly Queue<StateItem> cellPool = new();
+    private LayoutGroup? _layoutGroup;
+    private readonly List<(StateModel Model, StateItem Cell)> _cellList = [];
+    private readonly Queue<StateItem> _cellPool = new();
     private Vector2 _cellSize;
-    private bool isCellShowEnd;
+    private bool _isCellShowEnd;
     private Action<StateItem>? _onCellSelected;
 
     public event Action<StateModel>? onCellSelected;
@@ -27,18 +27,18 @@ public class LayoutView : MonoBehaviour
 
     public bool IsInitialized { get; private set; }
 
-    public IReadOnlyList<(StateModel Model, StateItem Cell)> CellList => cellList;
+    public IReadOnlyList<(StateModel Model, StateItem Cell)> CellList => _cellList;
 
     public void UpdateDatas(List<StateModel> models)
     {
         Initialize();
-        foreach (var (_, cell) in cellList) RecycleCell(cell);
-        cellList.Clear();
+        foreach (var (_, cell) in _cellList) RecycleCell(cell);
+        _cellList.Clear();
         for (int i = 0; i < models.Count; i++)
         {
             var model = models[i];
             var cell = DequeuePool();
-            cellList.Add((model, cell));
+            _cellList.Add((model, cell));
             cell.manager = Mgr;
             cell.transform.SetSiblingIndex(i);
             cell.gameObject.SetActive(!isShowAnim);
@@ -53,14 +53,14 @@ public class LayoutView : MonoBehaviour
     {
         try
         {
-            for (int i = 0; i < cellList.Count; i++)
+            for (int i = 0; i < _cellList.Count; i++)
             {
-                var cell = cellList[i].Cell;
+                var cell = _cellList[i].Cell;
                 if (!cell.IsAlive()) return;
                 cell.gameObject.SetActive(true);
                 if (!cell.PlayShowAnim()) continue;
-                isCellShowEnd = false;
-                while (!isCellShowEnd)
+                _isCellShowEnd = false;
+                while (!_isCellShowEnd)
                 {
                     await EngineAwait.NextFrame();
                     if (!this.IsAlive()) return;
@@ -72,18 +72,18 @@ public class LayoutView : MonoBehaviour
         }
     }
 
-    public void OnSingleShowAnimEnd() => isCellShowEnd = true;
+    public void OnSingleShowAnimEnd() => _isCellShowEnd = true;
 
     protected override void OnDestroy()
     {
-        foreach (var (_, cell) in cellList) RecycleCell(cell);
-        cellList.Clear();
+        foreach (var (_, cell) in _cellList) RecycleCell(cell);
+        _cellList.Clear();
     }
 
     private void Initialize()
     {
         if (IsInitialized) return;
-        layoutGroup = GetComponent<LayoutGroup>() ?? throw new InvalidOperationException($"{name}: a layout list needs a layout group on its object.");
+        _layoutGroup = GetComponent<LayoutGroup>() ?? throw new InvalidOperationException($"{name}: a layout list needs a layout group on its object.");
         if (cellTemplate is null) throw new InvalidOperationException($"{name}: a layout list needs a cell template.");
         _onCellSelected = cell => { if (cell.Model is { } m) onCellSelected?.Invoke(m); };
         for (int i = 0; i < cellPoolSize; i++) CreateCell();
@@ -94,25 +94,25 @@ public class LayoutView : MonoBehaviour
 
     private void CreateCell()
     {
-        var go = Instantiate(cellTemplate!.gameObject, layoutGroup!.transform);
+        var go = Instantiate(cellTemplate!.gameObject, _layoutGroup!.transform);
         var cell = go.GetComponent<StateItem>()!;
         cell.manager = Mgr;
         go.SetActive(false);
-        cellPool.Enqueue(cell);
+        _cellPool.Enqueue(cell);
         cell.showAnimCallback += OnSingleShowAnimEnd;
         cell.PrepareShowAnim();
     }
 
     private StateItem DequeuePool()
     {
-        if (cellPool.Count == 0) CreateCell();
-        return cellPool.Dequeue();
+        if (_cellPool.Count == 0) CreateCell();
+        return _cellPool.Dequeue();
     }
 
     private void RecycleCell(StateItem cell)
     {
         cell.UnbindModel();
-        cellPool.Enqueue(cell);
+        _cellPool.Enqueue(cell);
         cell.gameObject.SetActive(false);
         cell.onSelected -= _onCellSelected;
     }
