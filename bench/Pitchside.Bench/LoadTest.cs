@@ -113,7 +113,7 @@ public static class LoadTest
                 g.Rtts.Add(now - c.SentAt);
                 int code = ProtocolJson.TryGetInt(r["code"], out int k) ? k : int.MinValue;
                 if (code == 0) Interlocked.Increment(ref g.Ok);
-                else if (code == CommandRouter.UnknownCommand && ProtocolJson.TryGetString(r["info"], out var info) && info.StartsWith("unknown command", StringComparison.Ordinal))
+                else if (code == ResultCode.UnknownCommand && ProtocolJson.TryGetString(r["info"], out var info) && info.StartsWith("unknown command", StringComparison.Ordinal))
                     Interlocked.Increment(ref g.Unknown);
                 else Interlocked.Increment(ref g.Refused);
                 Learn(c, c.Action!, code, r);

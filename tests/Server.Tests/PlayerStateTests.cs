@@ -26,7 +26,7 @@ public class PlayerStateTests
         using var f = new ServerFixture();
         using var entered = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
-        f.Server.Commands.Register("test", "hold", (u, p) => f.Server.Players.Update(u, g =>
+        f.Server.Commands.Register(new Command("test", "hold", CommandKind.Request), (u, p) => f.Server.Players.Update(u, g =>
         {
             g["probe"] = "held";
             entered.Set();
@@ -34,7 +34,7 @@ public class PlayerStateTests
             g["probe"] = "done";
             return Envelope.Result(0);
         }));
-        f.Server.Commands.Register("test", "touch", (u, p) => f.Server.Players.Update(u, g =>
+        f.Server.Commands.Register(new Command("test", "touch", CommandKind.Request), (u, p) => f.Server.Players.Update(u, g =>
         {
             g["probe"] = "touched";
             return Envelope.Result(0);
@@ -99,7 +99,7 @@ public class PlayerStateTests
         using var f = WithTables();
         var (user, _, _) = await f.GuestAsync();
         string before = f.Server.Players.Copy(user).ToCompact();
-        f.Server.Commands.Register("test", "break", (u, p) => f.Server.Players.Update<JsonObject>(u, g =>
+        f.Server.Commands.Register(new Command("test", "break", CommandKind.Request), (u, p) => f.Server.Players.Update<JsonObject>(u, g =>
         {
             g["ftb_coupon"] = 123456789L;
             throw new InvalidOperationException("a fault half way");
@@ -118,8 +118,8 @@ public class PlayerStateTests
         var (user, _, _) = await f.GuestAsync();
         void Register()
         {
-            f.Server.Commands.Register("test", "write", (u, p) => f.Server.Players.Update(u, g => { g["counter"] = 7L; return Envelope.Result(0); }));
-            f.Server.Commands.Register("test", "read", (u, p) => f.Server.Players.Update(u, g => Envelope.Result(ProtocolJson.IntOr(g["counter"], -1))));
+            f.Server.Commands.Register(new Command("test", "write", CommandKind.Request), (u, p) => f.Server.Players.Update(u, g => { g["counter"] = 7L; return Envelope.Result(0); }));
+            f.Server.Commands.Register(new Command("test", "read", CommandKind.Request), (u, p) => f.Server.Players.Update(u, g => Envelope.Result(ProtocolJson.IntOr(g["counter"], -1))));
         }
         Register();
 

@@ -2,6 +2,7 @@ using Pitchside.Engine;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
+using System.Reflection;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
 
@@ -49,7 +50,8 @@ public sealed partial class NetMgr
     public int MailUnreadCount;
     public int AvatarId = -1, ZoneId = -1, ServerTimestampOffset;
     private readonly Queue<float> _rttHistory = new();
-    private readonly Dictionary<(string Cmd, string Action), Action<int, JsonNode, JsonNode>> _cmdActionHandlers = new();
+    private Dictionary<(string Cmd, string Action), Action<int, JsonNode, JsonNode>> _cmdActionHandlers = new();
+    private Dictionary<string, Action<JsonNode?>> _cmdFallbackHandlers = new();
     private volatile bool _isBindUserSuccess;
     private volatile bool _loginResultPending;
 
@@ -73,11 +75,12 @@ public sealed partial class NetMgr
 
     // ---------------- life cycle ----------------
 
-    /// <summary>Records the main thread's context and reads the stored login.</summary>
+    /// <summary>Records the main thread's context, reads the stored login and registers the handlers.</summary>
     public void Awake()
     {
         _mainThreadContext = _env.MainThread ?? SynchronizationContext.Current;
         LoadLoginInfo();
+        RegisterHandlers();
     }
 
     /// <summary>Once per frame: drains posted steps (when no context pumps them) and sends the heartbeat.</summary>
@@ -242,7 +245,7 @@ public sealed partial class NetMgr
             ["recent_system_language"] = _env.SystemLanguage(),
             ["recent_ingame_language"] = _env.InGameLanguage(),
         };
-        return BuildMessage("bind_user", p);
+        return BuildMessage(Commands.BuiltIn.BindUser, p);
     }
 
     /// <summary>Reports the end of the login on the main thread; on success the login steps follow.</summary>
@@ -288,14 +291,15 @@ public sealed partial class NetMgr
 
     // ---------------- sending ----------------
 
-    public void SendRequest(string cmd, string action, JsonObject p)
+    public void SendRequest(Command request, JsonObject p)
     {
-        if (!CheckProtocolValid(cmd, action)) return;
-        p["action"] = action;
-        SendCommand(cmd, p);
+        if (!request.FromClient) throw new ArgumentException($"{request} is pushed by the server, never sent", nameof(request));
+        if (!CheckProtocolValid(request.Cmd, request.Action)) return;
+        p["action"] = request.Action;
+        SendCommand(request.Cmd, p);
     }
 
-    public void SendEmptyRequest(string cmd, string action) => SendRequest(cmd, action, new JsonObject());
+    public void SendEmptyRequest(Command request) => SendRequest(request, new JsonObject());
 
     public void SendCommand(string cmd, JsonObject p)
     {
@@ -342,8 +346,8 @@ public sealed partial class NetMgr
 
     public void SendLogMsg(string logType, string content)
     {
-        var p = new JsonObject { ["action"] = "log_msg", ["logType"] = logType, ["content"] = content };
-        SendCommand("football.misc", p);
+        var p = new JsonObject { ["action"] = Commands.Misc.LogMsg.Action, ["logType"] = logType, ["content"] = content };
+        SendCommand(Commands.Misc.LogMsg.Cmd, p);
     }
 
     // ---------------- heartbeat and round trips ----------------
@@ -361,7 +365,7 @@ public sealed partial class NetMgr
             ["clientId"] = clientId,
             ["tickTime"] = ProtocolJson.Float(now),
         };
-        SendText(BuildMessage("heart_beat", p));
+        SendText(BuildMessage(Commands.BuiltIn.HeartBeat, p));
     }
 
     public void RecordRtt(float seconds)
@@ -409,13 +413,13 @@ public sealed partial class NetMgr
         }
         switch (cmd)
         {
-            case "logout": HandleLogout(message); return;
-            case "module_tip": return;
-            case "heart_beat": HandleHeartbeat(message["result"]); return;
-            case "game_data": HandleGameData(message["result"]); return;
-            case "user_info": return;
-            case "bind_user": HandleBindUser(message["result"]); return;
-            case "football.resource": HandleResource(message["result"] as JsonObject); return;
+            case Commands.BuiltIn.Logout: HandleLogout(message); return;
+            case Commands.BuiltIn.ModuleTip: return;
+            case Commands.BuiltIn.HeartBeat: HandleHeartbeat(message["result"]); return;
+            case Commands.BuiltIn.GameData: HandleGameData(message["result"]); return;
+            case Commands.BuiltIn.UserInfo: return;
+            case Commands.BuiltIn.BindUser: HandleBindUser(message["result"]); return;
+            case Commands.BuiltIn.Resource: HandleResource(message["result"] as JsonObject); return;
         }
 
         if (message["params"] is JsonObject p)
@@ -444,7 +448,8 @@ public sealed partial class NetMgr
             return;
         }
 
-        Log(NetLogLevel.Info, NetWork, "msg has unregistered cmd=" + cmd + " fallback");
+        if (_cmdFallbackHandlers.TryGetValue(cmd, out var fallback)) fallback(message["result"]);
+        else Log(NetLogLevel.Info, NetWork, "msg has unregistered cmd=" + cmd + " fallback");
     }
 
     private void HandleBindUser(JsonNode? result)
@@ -462,11 +467,53 @@ public sealed partial class NetMgr
 
     // ---------------- handler registration ----------------
 
-    /// <summary>Registers the handler of a (cmd, action) pair; the first registration of a pair stays.</summary>
-    public bool AddHandler(string cmd, string action, Action<int, JsonNode, JsonNode> handler)
+    public void RegisterHandlers()
     {
-        if (_cmdActionHandlers.TryAdd((cmd, action), handler)) return true;
-        Log(NetLogLevel.Error, NetWork, $"cmd action handler for ({cmd}, {action}) duplicate registered");
+        var (actions, fallbacks) = CollectHandlers(this, text => Log(NetLogLevel.Error, NetWork, text));
+        // Handlers the game systems added before start-up stay registered.
+        foreach (var (key, handler) in _cmdActionHandlers) actions.TryAdd(key, handler);
+        _cmdActionHandlers = actions;
+        _cmdFallbackHandlers = fallbacks;
+    }
+
+    /// <summary>Handlers of replies and pushes that a later part of the client adds beside NetMgr's own.</summary>
+    public bool AddHandler(Command command, Action<int, JsonNode, JsonNode> handler)
+    {
+        if (_cmdActionHandlers.TryAdd((command.Cmd, command.Action), handler)) return true;
+        Log(NetLogLevel.Error, NetWork, $"cmd action handler for ({command.Cmd}, {command.Action}) duplicate registered");
         return false;
+    }
+
+    /// <summary>Whether a reply or push of the command is handled.</summary>
+    public bool Handles(Command command) => _cmdActionHandlers.ContainsKey((command.Cmd, command.Action));
+
+    /// <summary>Reads the attributed non-public instance methods of a target; the first of a duplicate pair stays.</summary>
+    public static (Dictionary<(string, string), Action<int, JsonNode, JsonNode>>, Dictionary<string, Action<JsonNode?>>) CollectHandlers(object target, Action<string> logError)
+    {
+        var actions = new Dictionary<(string, string), Action<int, JsonNode, JsonNode>>();
+        var fallbacks = new Dictionary<string, Action<JsonNode?>>();
+        foreach (var m in target.GetType().GetMethods(BindingFlags.Instance | BindingFlags.NonPublic).OrderBy(m => m.MetadataToken))
+        {
+            var ps = m.GetParameters();
+            if (m.GetCustomAttribute<CmdActionHandlerAttribute>() is { } a)
+            {
+                if (ps.Length == 3 && ps[0].ParameterType == typeof(int) && ps[1].ParameterType == typeof(JsonNode) && ps[2].ParameterType == typeof(JsonNode))
+                {
+                    var d = m.CreateDelegate<Action<int, JsonNode, JsonNode>>(target);
+                    if (!actions.TryAdd((a.Cmd, a.Action), d)) logError($"cmd action handler for ({a.Cmd}, {a.Action}) duplicate registered");
+                }
+                else logError("cmd action handler " + m.Name + " has invalid parameters");
+            }
+            else if (m.GetCustomAttribute<CmdFallbackHandlerAttribute>() is { } f)
+            {
+                if (ps.Length == 1 && ps[0].ParameterType == typeof(JsonNode))
+                {
+                    var d = m.CreateDelegate<Action<JsonNode?>>(target);
+                    if (!fallbacks.TryAdd(f.Cmd, d)) logError("cmd fallback handler for " + f.Cmd + " duplicate registered");
+                }
+                else logError("cmd action handler " + m.Name + " has invalid parameters");
+            }
+        }
+        return (actions, fallbacks);
     }
 }
