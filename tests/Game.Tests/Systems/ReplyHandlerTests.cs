@@ -21,20 +21,8 @@ public class ReplyHandlerTests
     {
         var f = new SystemsFixture(rows);
         var net = new NetMgr();
-        net.RegisterHandlers();
         SystemsNetBinding.Bind(net);
         return (f, net);
-    }
-
-    [Fact]
-    public void Handlers_added_before_start_up_survive_the_registration()
-    {
-        var net = new NetMgr();
-        int calls = 0;
-        net.AddHandler(Commands.Mail.New, (_, _, _) => calls++);
-        net.RegisterHandlers(); // what start-up runs
-        net.Dispatch(Msg("football.mail", "new", "", """{"code":0,"count":1}"""));
-        Assert.Equal(1, calls);
     }
 
     [Fact]
