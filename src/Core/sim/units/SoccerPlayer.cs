@@ -256,13 +256,12 @@ public partial class SoccerPlayer : KinematicUnit
     /// </summary>
     public CharMotion CreateOffBallMotion(Vector3 target, float maxSpeed, float targetYaw, float urgency)
     {
-        OffballCurves curves = Game.OffballCurves;
         // The player's state is read before the restart: the motion may still be the one he moves on.
         if (_offBallMotion == null)
             _offBallMotion = new CharMotion(Position, Velocity, Yaw, YawVelocity, target, maxSpeed, null, urgency,
-                curves.Accel, curves.Decel, curves.SideScale, curves.Urgency);
+                Game.OffballAccelCurve, Game.OffballDecelCurve, Game.OffballSideScaleCurve, Game.OffballUrgencyCurve);
         _offBallMotion.RestartFacing(Position, Velocity, Yaw, YawVelocity, target, maxSpeed, targetYaw, urgency,
-            curves.Accel, curves.Decel, curves.SideScale, curves.Urgency);
+            Game.OffballAccelCurve, Game.OffballDecelCurve, Game.OffballSideScaleCurve, Game.OffballUrgencyCurve);
         return _offBallMotion;
     }
 
