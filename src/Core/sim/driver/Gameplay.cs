@@ -108,7 +108,7 @@ public partial class Gameplay
 
     public int AttackingTeamIndex { get; private set; }
 
-    public int DefendingTeamIndex => 1 - AttackingTeamIndex;
+    public int DefendingTeamIndex => SoccerTeam.RivalIndex(AttackingTeamIndex);
 
     public SoccerTeam AttackingTeam => _teams[AttackingTeamIndex];
 

@@ -222,6 +222,9 @@ public partial class SoccerPlayer : KinematicUnit
 
     public void StopMotion() => RestAt(Position, Yaw);
 
+    /// <summary>The same as <see cref="StopMotion"/>.</summary>
+    public void StopAtRest() => StopMotion();
+
     // The player's own rest, reused: it is only ever his current motion, and its arguments are read before the reset.
     private void RestAt(Vector3 position, float yaw)
     {
