@@ -1,3 +1,4 @@
+using Pitchside.App.DevScenes;
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Raylib;
@@ -68,8 +69,23 @@ public static class AppRunner
             });
             script?.Attach(loop);
             GameStartScene.Register();
-            SceneManager.LoadScene(FirstSceneBuilder.SceneName);
-            StartNetwork(loop, server, options, dataDir);
+            // Developer scenes are outside the game's flow: one asked for runs in its place, the same with or without a window.
+            DemoScene.Register(loop);
+            if (options.DevScene is { } devScene)
+            {
+                try { loop.Scenes.LoadDeveloperScene(devScene); }
+                catch (InvalidOperationException e)
+                {
+                    Console.Error.WriteLine($"pitchside: --dev-scene: {e.Message}");
+                    return 2;
+                }
+                EngineLog.Log($"[app] developer scene {devScene}");
+            }
+            else
+            {
+                SceneManager.LoadScene(FirstSceneBuilder.SceneName);
+                StartNetwork(loop, server, options, dataDir);
+            }
 
             if (options.Headless)
             {
@@ -77,10 +93,6 @@ public static class AppRunner
                 int exit = new HeadlessHost(new HeadlessHostOptions { FixedDeltaTime = options.FixedDeltaTime ?? 1f / 60f, MaxFrames = options.Frames, PaceToRealTime = true }).Run(loop);
                 return ScriptOutcome(script, exit);
             }
-
-            // The demo scene stays behind the game until the game loads its own first screen.
-            FirstScene.Register(loop);
-            SceneManager.LoadScene(FirstScene.Name, LoadSceneMode.Additive);
 
             var host = new RaylibHost(new RaylibHostOptions
             {

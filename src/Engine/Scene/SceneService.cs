@@ -15,6 +15,7 @@ public sealed class SceneService
 
     private readonly GameLoop _loop;
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly SortedSet<string> _developerScenes = new(StringComparer.Ordinal);
     private readonly List<Scene> _scenes = [];
     private readonly List<SceneLoadOperation> _pending = [];
     private Scene? _kept;
@@ -68,6 +69,29 @@ public sealed class SceneService
     }
 
     public bool IsSceneRegistered(string name) => _builders.ContainsKey(name);
+
+    /// <summary>
+    /// Registers a developer scene: a sample or tool scene outside the game's own flow, opened only on request
+    /// (the App's --dev-scene option, the script step "scene").
+    /// </summary>
+    public void RegisterDeveloperScene(string name, Action<Scene> builder)
+    {
+        RegisterScene(name, builder);
+        _developerScenes.Add(name);
+    }
+
+    /// <summary>The developer scenes' names, in order.</summary>
+    public IReadOnlyCollection<string> DeveloperScenes => _developerScenes;
+
+    /// <summary>Adds a developer scene beside the game's scenes at the start of the next frame.</summary>
+    public void LoadDeveloperScene(string name)
+    {
+        if (!_developerScenes.Contains(name))
+            throw new InvalidOperationException(_developerScenes.Count == 0
+                ? $"no developer scene named '{name}'"
+                : $"no developer scene named '{name}' (there are: {string.Join(", ", _developerScenes)})");
+        LoadScene(name, LoadSceneMode.Additive);
+    }
 
     /// <summary>Loads the scene at the start of the next frame.</summary>
     public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Queue(name, mode, immediate: true);

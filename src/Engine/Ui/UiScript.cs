@@ -14,7 +14,7 @@ namespace Pitchside.Engine.Ui;
 /// <item><c>clicknode PATH</c>: a click at the centre of a node, pressed now and released the next frame, through
 /// the real input path; the path is looked up under the last opened layout, then under every root surface;</item>
 /// <item><c>dump NAME</c>: writes the UI tree as NAME.json into the output folder after this frame;</item>
-/// <item><c>scene NAME</c>: loads a registered scene beside the loaded ones (a 3D backdrop for world-space cards).</item>
+/// <item><c>scene NAME</c>: loads a developer scene beside the loaded ones (a 3D backdrop for world-space cards).</item>
 /// </list>
 /// Every <c>screenshot NAME</c> also writes NAME.json beside the picture. Lines and JSON events use the engine's
 /// formats (<see cref="ScriptedInputSource"/>), with "address", "path" and "name" as the JSON arguments.
@@ -127,9 +127,7 @@ public sealed class UiScript : IInputSource
                 _dumps.Add(c.Argument);
                 break;
             case "scene":
-                var loop = _loop ?? GameLoop.RequireCurrent();
-                if (!loop.Scenes.IsSceneRegistered(c.Argument)) throw new InvalidOperationException($"no scene named '{c.Argument}'");
-                loop.Scenes.LoadScene(c.Argument, LoadSceneMode.Additive);
+                (_loop ?? GameLoop.RequireCurrent()).Scenes.LoadDeveloperScene(c.Argument);
                 break;
         }
     }

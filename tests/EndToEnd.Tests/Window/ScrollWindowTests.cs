@@ -13,7 +13,7 @@ public class ScrollWindowTests(VirtualDisplay display)
         string shots = Path.Combine(data.Path, "shots");
         string script = Path.Combine(data.Path, "ui.txt");
         File.WriteAllText(script, """
-            100 scene First
+            100 scene Demo
             102 open samples/world_card
             190 screenshot card
             191 open samples/scroll_list
@@ -31,7 +31,7 @@ public class ScrollWindowTests(VirtualDisplay display)
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
 
-        // The game has gone on to its login screen by frame 100; the pitch scene is loaded again behind it.
+        // The game has gone on to its login screen by frame 100; the demo scene is loaded behind it.
         // The card: dark over the green pitch, its bar filled by its tween to 42% with green, the rest still dark.
         var card = Load(shots, "card");
         var bar = Rect(card.tree, "Fill");

@@ -41,6 +41,21 @@ public class WindowTests(VirtualDisplay display)
     }
 
     [WindowFact]
+    public void The_demo_developer_scene_draws_its_pitch_in_the_window()
+    {
+        using var data = new AppProcess.TempDir();
+        string shot = Path.Combine(data.Path, "demo.png");
+        var r = AppProcess.Run(["--frames", "20", "--fixed-dt", "0.016", "--dev-scene", "Demo", "--screenshot", shot, "--data-dir", data.Path],
+            new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        var (rgba, w, h) = ImageDecoder.Decode(File.ReadAllBytes(shot));
+        int green = 0;
+        for (int i = 0; i < rgba.Length; i += 4) if (rgba[i + 1] > rgba[i] + 40 && rgba[i + 1] > rgba[i + 2] + 40) green++;
+        Assert.True(green > w * h / 3, $"the pitch covers {green} of {w * h} pixels");
+    }
+
+    [WindowFact]
     public void A_script_takes_named_screenshots_into_the_data_folder_and_ends_the_run()
     {
         using var data = new AppProcess.TempDir();

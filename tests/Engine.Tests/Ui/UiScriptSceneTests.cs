@@ -17,10 +17,10 @@ public class UiScriptSceneTests
             """);
         script.Loader = new LayoutLoader(StandInSprites.Behind(Assets));
         using var ui = new UiFixture(540, 960, script);
-        ui.Loop.Scenes.RegisterScene("Backdrop", _ => new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>());
+        ui.Loop.Scenes.RegisterDeveloperScene("Backdrop", _ => new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>());
         script.Attach(ui.Loop);
         ui.Frames(4);
-        Assert.Equal(["script:3: no scene named 'Nowhere'"], script.Errors);
+        Assert.Equal(["script:3: no developer scene named 'Nowhere' (there are: Backdrop)"], script.Errors);
         var card = Assert.Single(ui.System.worldSurfaces);
         Assert.Null(card.transform.parent);
         Assert.True(ui.Loop.Scenes.GetSceneByName("Backdrop") is not null);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Mathematics;
 
-namespace Pitchside.App;
+namespace Pitchside.App.DevScenes;
 
 /// <summary>Moves its object around the pitch on a slow loop, turning as it goes.</summary>
 public sealed class Wander : MonoBehaviour

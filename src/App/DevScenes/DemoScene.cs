@@ -4,19 +4,19 @@ using Pitchside.Engine.Host;
 using Pitchside.Engine.Render;
 using Pitchside.Mathematics;
 
-namespace Pitchside.App;
+namespace Pitchside.App.DevScenes;
 
 /// <summary>
-/// The scene the App opens with until the game's entry takes over: the product name, a frame counter and a
-/// small lit pitch with moving boxes and a ball, built from scene objects so the whole render path is exercised.
+/// A developer scene (--dev-scene Demo): the product name, a frame counter and a small lit pitch with moving boxes
+/// and a ball, built from scene objects so the whole render path is exercised, the same with or without a window.
 /// </summary>
-public static class FirstScene
+public static class DemoScene
 {
-    public const string Name = "First";
+    public const string Name = "Demo";
 
     public const float PitchWidth = 20f, PitchLength = 30f, LineWidth = 0.15f;
 
-    public static void Register(GameLoop loop) => loop.Scenes.RegisterScene(Name, Build);
+    public static void Register(GameLoop loop) => loop.Scenes.RegisterDeveloperScene(Name, Build);
 
     private static void Build(Scene scene)
     {
@@ -94,7 +94,7 @@ public static class FirstScene
         var ball = Shape("Ball", sphere, new Material { Color = Color.White, MainTexture = BallTexture() }, Vector3.Zero, new(0.7f, 0.7f, 0.7f), null);
         ball.AddComponent<Bounce>();
 
-        new GameObject("Hud").AddComponent<FirstSceneHud>();
+        new GameObject("Hud").AddComponent<DemoSceneHud>();
     }
 
     private static GameObject Shape(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Transform? parent)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pitchside.Engine;
 
-namespace Pitchside.App;
+namespace Pitchside.App.DevScenes;
 
 /// <summary>Bounces its object (the ball) across the centre of the pitch.</summary>
 public sealed class Bounce : MonoBehaviour

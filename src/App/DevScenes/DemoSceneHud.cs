@@ -4,17 +4,17 @@ using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Render;
 
-namespace Pitchside.App;
+namespace Pitchside.App.DevScenes;
 
-/// <summary>The first scene's 2D overlay: the product name, a frame counter and a crest, drawn after the 3D views.</summary>
-public sealed class FirstSceneHud : MonoBehaviour
+/// <summary>The demo scene's 2D overlay: the product name, a frame counter and a crest, drawn after the 3D views.</summary>
+public sealed class DemoSceneHud : MonoBehaviour
 {
     private readonly char[] _counter = new char[32];
     private readonly Action<DrawList> _draw;
     private GameLoop? _loop;
     private Texture2D? _crest;
 
-    public FirstSceneHud() => _draw = Draw;
+    public DemoSceneHud() => _draw = Draw;
 
     protected override void OnEnable()
     {
