@@ -21,7 +21,7 @@ namespace Pitchside.Engine.Ui;
 /// </summary>
 public sealed class UiScript : IInputSource
 {
-    private static readonly HashSet<string> Commands = new(StringComparer.OrdinalIgnoreCase) { "open", "clicknode", "dump", "scene" };
+    private static readonly HashSet<string> _commandNames = new(StringComparer.OrdinalIgnoreCase) { "open", "clicknode", "dump", "scene" };
 
     private readonly ScriptedInputSource _inner;
     private readonly List<Command> _commands;
@@ -175,7 +175,7 @@ public sealed class UiScript : IInputSource
         for (int n = 0; n < lines.Length; n++)
         {
             var parts = lines[n].Trim().Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length < 2 || parts[0].StartsWith('#') || !Commands.Contains(parts[1])) continue;
+            if (parts.Length < 2 || parts[0].StartsWith('#') || !_commandNames.Contains(parts[1])) continue;
             string where = $"{source}:{n + 1}";
             if (parts.Length < 3) throw new FormatException($"{where}: '{parts[1]}' needs an argument.");
             var (frame, time) = When(parts[0], where);
@@ -197,7 +197,7 @@ public sealed class UiScript : IInputSource
         {
             if (array[i] is not JsonObject item || item["do"]?.GetValueKind() != JsonValueKind.String) continue;
             string verb = item["do"]!.GetValue<string>();
-            if (!Commands.Contains(verb)) continue;
+            if (!_commandNames.Contains(verb)) continue;
             string where = $"{source}: event {i}";
             string key = verb.ToLowerInvariant() switch { "open" => "address", "clicknode" => "path", _ => "name" };  // scene and dump take a name
             string arg = item[key]?.GetValueKind() == JsonValueKind.String ? item[key]!.GetValue<string>()

@@ -5,11 +5,11 @@ namespace Pitchside.Core.Tests.Sim;
 
 public class LevelProcessTests
 {
-    private static readonly Dictionary<int, PosYaw> Mine = new() { [10] = new PosYaw(new Vector3(-6, 0, 25), 0f) };
-    private static readonly Dictionary<int, PosYaw> Rivals = new() { [4] = new PosYaw(new Vector3(-4.5f, 0, 37.2f), MathF.PI) };
+    private static readonly Dictionary<int, PosYaw> _mine = new() { [10] = new PosYaw(new Vector3(-6, 0, 25), 0f) };
+    private static readonly Dictionary<int, PosYaw> _rivals = new() { [4] = new PosYaw(new Vector3(-4.5f, 0, 37.2f), MathF.PI) };
 
     private static LevelInitialData Data(LevelType type, int dribbler = -1, bool editor = false) => new(type, 4800,
-        new BallState(new Vector3(-6, 0, 28), Quaternion.Identity, Vector3.Zero, Vector3.Zero), Mine, Rivals, dribbler, editor);
+        new BallState(new Vector3(-6, 0, 28), Quaternion.Identity, Vector3.Zero, Vector3.Zero), _mine, _rivals, dribbler, editor);
 
     private static Gameplay Level(LevelInitialData data, List<string>? log = null)
     {

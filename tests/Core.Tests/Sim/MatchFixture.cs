@@ -9,25 +9,25 @@ namespace Pitchside.Core.Tests.Sim;
 /// <summary>Matches over the repository's table rows, with a few rows replaced where a test needs its own.</summary>
 public static class MatchFixture
 {
-    private static readonly Dictionary<string, byte[]> Encoded = new();
+    private static readonly Dictionary<string, byte[]> _encoded = new();
 
-    private static readonly string TablesDir = Path.Combine(SchemaFixture.ContentDir, "tables");
+    private static readonly string _tablesDir = Path.Combine(SchemaFixture.ContentDir, "tables");
 
     public static ITables Tables(IReadOnlyDictionary<string, string>? overrides = null) => new TableSet(key =>
     {
         string? json = overrides != null && overrides.TryGetValue(key, out string? o) ? o : null;
         if (json == null)
         {
-            lock (Encoded)
-                if (Encoded.TryGetValue(key, out byte[]? cached)) return cached;
-            string path = Path.Combine(TablesDir, key + ".json");
+            lock (_encoded)
+                if (_encoded.TryGetValue(key, out byte[]? cached)) return cached;
+            string path = Path.Combine(_tablesDir, key + ".json");
             if (!File.Exists(path)) return null;
             json = File.ReadAllText(path);
         }
         string name = TableCatalog.ByKey(key)!.TableType.Name;
         byte[] bytes = SchemaFixture.Encode(SchemaFixture.Schema.FindTable(name)!.Name, json);
         if (overrides == null || !overrides.ContainsKey(key))
-            lock (Encoded) Encoded[key] = bytes;
+            lock (_encoded) _encoded[key] = bytes;
         return bytes;
     });
 

@@ -7,9 +7,9 @@ namespace Pitchside.Core.Tests.Sim;
 
 public class MotionTests
 {
-    private static readonly GeneratedGrids Tables = new();
+    private static readonly GeneratedGrids _tables = new();
 
-    private static Gameplay NewMatch() => new(Tables.Tables);
+    private static Gameplay NewMatch() => new(_tables.Tables);
 
     private static SoccerPlayer PlayerWith(Gameplay game, IPlayerMotion motion) => new(game) { PlayerMotion = motion };
 

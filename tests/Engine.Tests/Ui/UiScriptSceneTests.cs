@@ -5,7 +5,7 @@ namespace Pitchside.Engine.Tests.Ui;
 
 public class UiScriptSceneTests
 {
-    private static readonly FolderUiAssets Assets = new(Path.Combine(AppContext.BaseDirectory, "ui"));
+    private static readonly FolderUiAssets _assets = new(Path.Combine(AppContext.BaseDirectory, "ui"));
 
     [Fact]
     public void A_script_loads_a_backdrop_scene_and_opens_a_world_card_in_the_world()
@@ -15,7 +15,7 @@ public class UiScriptSceneTests
             2 open samples/world_card
             3 scene Nowhere
             """);
-        script.Loader = new LayoutLoader(StandInSprites.Behind(Assets));
+        script.Loader = new LayoutLoader(StandInSprites.Behind(_assets));
         using var ui = new UiFixture(540, 960, script);
         ui.Loop.Scenes.RegisterDeveloperScene("Backdrop", _ => new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>());
         script.Attach(ui.Loop);

@@ -21,7 +21,7 @@ public sealed class StartupFlowTests : IDisposable
         if (Directory.Exists(_temp)) Directory.Delete(_temp, true);
     }
 
-    private static readonly string[] Milestones =
+    private static readonly string[] _milestones =
     [
         "PipelineInit Start", "PipelineInit End", "Start patch", "Data Load End!", "Localization Load End",
         "PipelineLogicStart Start", "PipelineLogicStart End", "切换到登陆场景",
@@ -47,7 +47,7 @@ public sealed class StartupFlowTests : IDisposable
         Start(lazyLoad, asyncLoad);
         RunUntil(() => _h.Engine.Log.Messages.Contains("切换到登陆场景"));
         var log = _h.Engine.Log.Messages;
-        var positions = Milestones.Select(m => Array.IndexOf(log, m)).ToArray();
+        var positions = _milestones.Select(m => Array.IndexOf(log, m)).ToArray();
         Assert.All(positions, p => Assert.True(p >= 0));
         Assert.Equal(positions.Order(), positions);
         Assert.Equal("Auth", SceneManager.GetActiveScene().name);

@@ -8,12 +8,12 @@ public sealed class AttackingMovePhase : Phase
     public const float AnchorRefreshInterval = 0.6f;
 
     // Shared by every player in the phase: at most one anchor refresh per interval.
-    private float lastStayHrTime;
+    private float _lastStayHrTime;
     private readonly PositionSearch _search = new();
 
     public override PhaseID ID => PhaseID.AttackingMove;
 
-    public override void OnEnter(SoccerPlayer player) => RefreshAnchor(player, ref lastStayHrTime);
+    public override void OnEnter(SoccerPlayer player) => RefreshAnchor(player, ref _lastStayHrTime);
 
     public override void OnTick(SoccerPlayer player)
     {
@@ -40,7 +40,7 @@ public sealed class AttackingMovePhase : Phase
         Vector3 target = OffBallSearch.BestOf(points[..n], scores[..n]);
         player.Memory.KeepAttackMoveScores(points[..n], scores[..n]);
         player.MoveToFacing(target, box.Ball);
-        RefreshAnchor(player, ref lastStayHrTime);
+        RefreshAnchor(player, ref _lastStayHrTime);
     }
 
     internal static void RefreshAnchor(SoccerPlayer player, ref float lastTime)

@@ -19,7 +19,7 @@ public sealed class DribblePhase : Phase
     private const float CrossMinDistance = 8f;
     private const float PassConeDeg = 60f;
 
-    private static readonly Maths.PiecewiseLinear<float> DefenseOffset = Curves.Of((25f, 2.5f), (50f, 8f));
+    private static readonly Maths.PiecewiseLinear<float> _defenseOffset = Curves.Of((25f, 2.5f), (50f, 8f));
 
     /// <summary>The target of the last decision; one dribbler at a time.</summary>
     public Vector3 dribbleTarget;
@@ -156,7 +156,7 @@ public sealed class DribblePhase : Phase
         Vector3 goal = player.Team.AttackGoal;
         Vector3 toGoal = goal - player.Position;
         float distance = toGoal.Length();
-        player.Memory.idealDefensePos = distance > 0f ? player.Position + toGoal / distance * DefenseOffset[distance] : player.Position;
+        player.Memory.idealDefensePos = distance > 0f ? player.Position + toGoal / distance * _defenseOffset[distance] : player.Position;
         player.MoveToPoint(dribbleTarget, 4.5f, Gait.Run, box.Ball, false);
     }
 

@@ -11,15 +11,15 @@ namespace Pitchside.Sim;
 /// </summary>
 public partial class SoccerPlayer : KinematicUnit
 {
-    private static readonly Maths.PiecewiseLinear<float> NZ = new(new (float, float)[] { (0f, 0f), (25f, 1f) });
-    private static readonly Maths.PiecewiseLinear<float> NX = new(new (float, float)[] { (0f, 0f), (4f, 1f) });
+    private static readonly Maths.PiecewiseLinear<float> _nz = new(new (float, float)[] { (0f, 0f), (25f, 1f) });
+    private static readonly Maths.PiecewiseLinear<float> _nx = new(new (float, float)[] { (0f, 0f), (4f, 1f) });
 
-    private static readonly Maths.PiecewiseLinear<float> ShotBase =
+    private static readonly Maths.PiecewiseLinear<float> _shotBase =
         new(new (float, float)[] { (2f, 1.0f), (8f, 0.9f), (16f, 0.75f), (30f, 0.6f) });
 
     // Read at the ratio of the stronger to the weaker value, points ascending: nothing at an even contest,
     // rising to 0.2 at twice the rival's value.
-    private static readonly Maths.PiecewiseLinear<float> ShotBonus =
+    private static readonly Maths.PiecewiseLinear<float> _shotBonus =
         new(new (float, float)[] { (1f, 0f), (1.1f, 0.05f), (1.3f, 0.1f), (1.6f, 0.15f), (2f, 0.2f) });
 
     public readonly int Index;
@@ -279,12 +279,12 @@ public partial class SoccerPlayer : KinematicUnit
     public float CalcShotSuccessRate()
     {
         float r = Vector3.Distance(Position, Team.AttackGoal);
-        float rate = ShotBase[r];
+        float rate = _shotBase[r];
         IAttributeSet shooter = Attr ?? throw new InvalidOperationException($"{this} has no attributes");
         IAttributeSet keeper = RivalTeam.Goalkeeper.Attr ?? throw new InvalidOperationException("the rival keeper has no attributes");
         float s = shooter.Sho;
         float k = (keeper.Sav + keeper.Pos + keeper.Rct) / 3f;
-        return s > k ? rate + ShotBonus[s / k] : rate - ShotBonus[k / s];
+        return s > k ? rate + _shotBonus[s / k] : rate - _shotBonus[k / s];
     }
 
     public Vector3 GetTrapDirection()
@@ -294,7 +294,7 @@ public partial class SoccerPlayer : KinematicUnit
         if (a < 20f) return goal;
         float b = MathF.Abs(Position.X) - 4f;
         if (b < 0f) return goal;
-        float w = 1f - NZ[a] * NX[b];
+        float w = 1f - _nz[a] * _nx[b];
         Vector3 forward = ForwardDirection;
         Vector3 v = forward * w + (goal - forward * 5f - Position) * (1f - w);
         float length = v.Length();

@@ -9,7 +9,7 @@ namespace Pitchside.Core.Tests.Sim.Proto;
 
 public class ProtoMotionTests
 {
-    private static readonly OffballCurves Curves = NewCurves();
+    private static readonly OffballCurves _curves = NewCurves();
 
     private static OffballCurves NewCurves()
     {
@@ -18,7 +18,7 @@ public class ProtoMotionTests
     }
 
     private static CharMotion Run(Vector3 velocity, float faceYaw, Vector3 target, float maxSpeed = 7f, Func<float>? face = null) =>
-        new(Vector3.Zero, velocity, faceYaw, target, maxSpeed, 0.5f, Curves.Accel, Curves.Decel, Curves.SideScale, Curves.Urgency, face);
+        new(Vector3.Zero, velocity, faceYaw, target, maxSpeed, 0.5f, _curves.Accel, _curves.Decel, _curves.SideScale, _curves.Urgency, face);
 
     [Fact]
     public void PredictionFillsTheCacheAndBlendsTheTwoStatesAroundIt()

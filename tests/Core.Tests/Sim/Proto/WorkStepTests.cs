@@ -4,7 +4,7 @@ namespace Pitchside.Core.Tests.Sim.Proto;
 
 public class WorkStepTests
 {
-    private static readonly SoccerPlayer Someone = new(MatchFixture.NewMatch());
+    private static readonly SoccerPlayer _someone = new(MatchFixture.NewMatch());
 
     private sealed class Probe<T> : WorkStep<T>
     {
@@ -12,7 +12,7 @@ public class WorkStepTests
         public Func<bool> Update = () => false;
         public bool ThrowOnEnter;
 
-        public Probe(CancellationToken token = default) : this("probe", Someone, token)
+        public Probe(CancellationToken token = default) : this("probe", _someone, token)
         {
         }
 
@@ -38,7 +38,7 @@ public class WorkStepTests
     [Fact]
     public void ConstructorNamesTheMissingArgument()
     {
-        Assert.Equal("stepName", Assert.Throws<ArgumentNullException>(() => new Probe<int>(null!, Someone)).ParamName);
+        Assert.Equal("stepName", Assert.Throws<ArgumentNullException>(() => new Probe<int>(null!, _someone)).ParamName);
         Assert.Equal("player", Assert.Throws<ArgumentNullException>(() => new Probe<int>("probe", null!)).ParamName);
     }
 

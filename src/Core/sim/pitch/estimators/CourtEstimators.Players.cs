@@ -20,7 +20,7 @@ public partial class CourtEstimator : ICourtEstimator
             {
                 Vector3 w = rivals[i].Position - d;
                 if (w.Length() > vLength || SurelyOutsideCone(v, w)) continue;
-                sum += AngleScore[Pitchside.Mathematics.VectorEx.Angle(v, w)];
+                sum += _angleScore[Pitchside.Mathematics.VectorEx.Angle(v, w)];
             }
             return sum;
         }
@@ -57,7 +57,7 @@ public partial class CourtEstimator : ICourtEstimator
             {
                 Vector3 w = offsets[k];
                 if (lengths[k] > vLength || SurelyOutsideCone(v, w)) continue;
-                sum += AngleScore[Pitchside.Mathematics.VectorEx.Angle(v, w)];
+                sum += _angleScore[Pitchside.Mathematics.VectorEx.Angle(v, w)];
             }
             values[i] = sum;
         }
