@@ -13,6 +13,9 @@ namespace Pitchside.Server;
 /// </summary>
 internal sealed class ServerSession
 {
+    /// <summary>The "bind_user" code of a login refused because the player's stored state does not read.</summary>
+    public const int StateUnreadable = 3;
+
     private readonly Socket _socket;
     private readonly LocalServer _server;
     private readonly LocalServerOptions _options;
@@ -175,7 +178,15 @@ internal sealed class ServerSession
         if (!_server.TryBind(this)) throw new ProtocolViolation(503, "gave way to a newer connection");
         _userId = userId;
         double now = _options.Clock();
-        var gdata = _server.Players.LoginState(userId, now);
+        JsonObject gdata;
+        try { gdata = _server.Players.LoginState(userId, now); }
+        catch (StoredStateException e)
+        {
+            // Nothing is written: the player's row waits, as it is, for someone to mend it.
+            _server.LogPeerEvent($"user {userId}: {e.Message}; login refused, the stored row is kept");
+            await SendAsync(Envelope.BuildReply("bind_user", Redacted(p), Envelope.Result(StateUnreadable, ("info", "player state unreadable"))), ct);
+            throw new ProtocolViolation(500, "player state unreadable");
+        }
         _day = DailyReset.DayOf(now);
         var frame = NetCoder.EncodeCompressedFrame(_seed, Encoding.UTF8.GetBytes(Envelope.BuildResult(Commands.BuiltIn.GameData, GameDataBuilder.Result(gdata, now))))
             ?? throw new ProtocolViolation(500, "player state too large");

@@ -19,6 +19,7 @@ public class GameStateLoginTests
         nameof(SystemsUi.ToastWarning), nameof(SystemsUi.ToastInfo), nameof(SystemsUi.ShowAthleteReward), nameof(SystemsUi.OpenScreen),
         nameof(SystemsUi.ShowRewards), nameof(SystemsUi.LastUiFirstScreen), nameof(SystemsUi.CurFullScreenUIName),
         nameof(SystemsUi.CurSecondUIName), nameof(SystemsUi.IsThirdLevelClear), nameof(SystemsUi.TaskGuideTarget),
+        nameof(SystemsUi.IsScreenOpen), nameof(SystemsUi.GuideToBuilding), nameof(SystemsUi.LeagueJumped),
     ];
 
     [Fact]

@@ -20,6 +20,34 @@ public class PlayerStateTests
         return Envelope.BuildMessage(cmd, o);
     }
 
+    [Theory]
+    [InlineData("{\"teamData\":")]
+    [InlineData("not json")]
+    [InlineData("[1,2]")]
+    [InlineData("\"a text\"")]
+    [InlineData("null")]
+    public async Task A_stored_state_that_does_not_read_refuses_the_login_and_stays_as_it_is(string stored)
+    {
+        using var f = WithTables();
+        var (userId, code, _) = await f.GuestAsync();
+        f.Server.Store.SaveState(userId, stored, 1);
+
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            using var c = await TestClient.ConnectAsync(f.Server.TcpPort);
+            await c.SendAsync(ServerFixture.BindText(userId, code));
+            var got = await c.ReceiveUntilClosedAsync();
+            Assert.DoesNotContain(got, m => (string)m["cmd"]! == "game_data");
+            Assert.Equal(3, (int)got.Single(m => (string)m["cmd"]! == "bind_user")["result"]!["code"]!);
+            Assert.Equal(stored, f.Server.Store.LoadState(userId));
+        }
+        var log = f.Log.ToString();
+        Assert.Contains($"the stored state of player {userId} does not read", log);
+        Assert.DoesNotContain("internal error", log);
+        Assert.Throws<StoredStateException>(() => f.Server.Players.Copy(userId));
+        Assert.Equal(stored, f.Server.Store.LoadState(userId));
+    }
+
     [Fact]
     public async Task Another_player_is_answered_while_one_players_command_is_held()
     {

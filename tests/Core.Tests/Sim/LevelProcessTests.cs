@@ -13,8 +13,7 @@ public class LevelProcessTests
 
     private static Gameplay Level(LevelInitialData data, List<string>? log = null)
     {
-        Gameplay game = MatchFixture.NewMatch(log: log, mode: MatchMode.Level);
-        AnimStubs.Install(game);
+        Gameplay game = MatchFixture.NewMatch(log: log, mode: MatchMode.Level, anims: AnimStubs.Still());
         game.StartLevel(data);
         Assert.Equal(GameProcessType.Level, game.CurGameProcessType);
         return game;
@@ -47,7 +46,7 @@ public class LevelProcessTests
         Gameplay game = Level(Data(LevelType.FreeKick), log);
         int kicks = 0, masks = 0;
         game.OnShowMask += (_, _, _) => masks++;
-        game.TryFinishLevel = type => { log.Add("try " + type); return async (shooter, token) =>
+        HandOverStubs.Of(game).FinishLevel = type => { log.Add("try " + type); return async (shooter, token) =>
         {
             log.Add("finish asked " + type + " " + shooter);
             Assert.Equal(LevelType.FreeKick, type);
@@ -78,7 +77,7 @@ public class LevelProcessTests
     public void AScoredFreeKickFinishesTheLevelOrIsRetriedInTheEditor(bool editor, GameProcessType after, int retries)
     {
         Gameplay game = Level(Data(LevelType.FreeKick, editor: editor));
-        game.TryFinishLevel = _ => async (_, token) =>
+        HandOverStubs.Of(game).FinishLevel = _ => async (_, token) =>
         {
             await game.Yield();
             return new HandOverResult(ShootRes.Goal, 0f, Vector3.Zero, true, ShootFailReason.None);
@@ -105,7 +104,7 @@ public class LevelProcessTests
         Assert.False(game.IsFrozen);
         bool over = false;
         game.OnOver += () => over = true;
-        game.OnGoal?.Invoke(game.Teams[0].Players[10], false);
+        game.RaiseGoal(game.Teams[0].Players[10], false);
         Assert.True(over && game.IsFrozen);
         Assert.Equal(GameProcessType.Level, game.CurGameProcessType);
     }

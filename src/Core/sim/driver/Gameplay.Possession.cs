@@ -111,12 +111,6 @@ public partial class Gameplay
 
     public void TriggerNarrative(SoccerPlayer player) => _narrative.Trigger(player);
 
-    /// <summary>
-    /// Builds the hand-over task that finishes a narrative's attack with the shooter; none until the highlight
-    /// presentation supplies one, and the hand-over stage then ends at once.
-    /// </summary>
-    public Func<NarrativeType, SoccerPlayer, SoccerTask?>? CreateFinishTask;
-
     public void TryTriggerMetronome(SoccerPlayer player)
     {
         TeamMemory memory = player.Team.Memory;

@@ -17,7 +17,7 @@ public sealed class AttackingMovePhase : Phase
 
     public override void OnTick(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         Span<Vector3> points = stackalloc Vector3[OffBallSearch.MaxCandidates];
         int n = OffBallSearch.CandidatesInto(player, player.HrPosition, points);
         Span<float> scores = stackalloc float[OffBallSearch.MaxCandidates];
@@ -45,7 +45,7 @@ public sealed class AttackingMovePhase : Phase
 
     internal static void RefreshAnchor(SoccerPlayer player, ref float lastTime)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         if (box.Time - lastTime < AnchorRefreshInterval) return;
         lastTime = box.Time;
         box.AnchorCalculator.SelectAnchor(player);

@@ -17,7 +17,7 @@ public sealed class AttackingSupportPhase : Phase
 
     public override void OnTick(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         SoccerPlayer? dribbler = box.Dribbler;
         Span<Vector3> points = stackalloc Vector3[OffBallSearch.MaxCandidates];
         int n = OffBallSearch.CandidatesInto(player, player.Position, points);

@@ -56,9 +56,9 @@ public partial class SoccerPlayer : KinematicUnit
         _slot = Formation.Slot.Gk;
     }
 
-    public SoccerPlayer(SoccerTeam team, int index, Formation.Slot slot, int cid) : base(team.Box!)
+    public SoccerPlayer(SoccerTeam team, int index, Formation.Slot slot, int cid) : base(team.Box)
     {
-        Gameplay box = team.Box!;
+        Gameplay box = team.Box;
         Memory = new PlayerMemory(() => box.TakeBallEndSpeed1);
         CurrentBehavior = new EmptyBehavior();
         _slot = slot;
@@ -71,8 +71,6 @@ public partial class SoccerPlayer : KinematicUnit
         SetRestPosition(Vector3.Zero);
     }
 
-    private Gameplay Game => Box ?? throw new InvalidOperationException("the match of this player is gone");
-
     public void Init(PlayerInitData data)
     {
         Eid = data.eid;
@@ -82,9 +80,9 @@ public partial class SoccerPlayer : KinematicUnit
         HeightScale = data.heightScale;
     }
 
-    public float Time => Game.Time;
+    public float Time => Box.Time;
 
-    public SoccerTeam Team => Game.Teams[TeamIndex];
+    public SoccerTeam Team => Box.Teams[TeamIndex];
 
     public SoccerTeam RivalTeam => Team.RivalTeam;
 
@@ -114,7 +112,7 @@ public partial class SoccerPlayer : KinematicUnit
 
     public Vector3 BackwardDirection => Team.BackwardDirection;
 
-    public bool IsDribbling => Box?.Dribbler == this;
+    public bool IsDribbling => Box.Dribbler == this;
 
     public bool IsHandOver => CurrentBehavior is HandOverBehavior;
 
@@ -126,7 +124,7 @@ public partial class SoccerPlayer : KinematicUnit
 
     public float YawVelocity => AngularVelocity.Y;
 
-    public string Name => Game.Characters[CharacterID].Name;
+    public string Name => Box.Characters[CharacterID].Name;
 
     public override IMotion Motion => _motion;
 
@@ -140,7 +138,7 @@ public partial class SoccerPlayer : KinematicUnit
 
     public void SetPlayerMotion(IPlayerMotion motion) => _motion = motion;
 
-    public void SetPhase(PhaseID phaseID) => Game.ChangePhase(this, phaseID);
+    public void SetPhase(PhaseID phaseID) => Box.ChangePhase(this, phaseID);
 
     /// <summary>The facing a run with the automatic gait takes, for motions to call.</summary>
     public Func<float> AutoFaceYawFunc => _autoFaceYawFunc ??= () => RunBehavior.AutoFaceYaw(this);
@@ -175,7 +173,7 @@ public partial class SoccerPlayer : KinematicUnit
         nextBehavior.Enter(this);
     }
 
-    public void GainPossession(bool heldBall) => Game.SetDribbler(this, heldBall);
+    public void GainPossession(bool heldBall) => Box.SetDribbler(this, heldBall);
 
     public HandOverToken BeginHandOver()
     {
@@ -243,7 +241,7 @@ public partial class SoccerPlayer : KinematicUnit
             return;
         }
         Vector3 standAt = strict ? target : Position;
-        if (gait == Gait.Auto) SwitchBehavior(NextStand(standAt, faceTarget ?? Game.Ball));
+        if (gait == Gait.Auto) SwitchBehavior(NextStand(standAt, faceTarget ?? Box.Ball));
         else if (faceTarget != null) SwitchBehavior(NextStand(standAt, faceTarget));
         else SwitchBehavior(NextStand(standAt, (target - Position).ToYaw()));
     }
@@ -262,19 +260,19 @@ public partial class SoccerPlayer : KinematicUnit
         // The player's state is read before the restart: the motion may still be the one he moves on.
         if (_offBallMotion == null)
             _offBallMotion = new CharMotion(Position, Velocity, Yaw, YawVelocity, target, maxSpeed, null, urgency,
-                Game.OffballAccelCurve, Game.OffballDecelCurve, Game.OffballSideScaleCurve, Game.OffballUrgencyCurve);
+                Box.OffballAccelCurve, Box.OffballDecelCurve, Box.OffballSideScaleCurve, Box.OffballUrgencyCurve);
         _offBallMotion.RestartFacing(Position, Velocity, Yaw, YawVelocity, target, maxSpeed, targetYaw, urgency,
-            Game.OffballAccelCurve, Game.OffballDecelCurve, Game.OffballSideScaleCurve, Game.OffballUrgencyCurve);
+            Box.OffballAccelCurve, Box.OffballDecelCurve, Box.OffballSideScaleCurve, Box.OffballUrgencyCurve);
         return _offBallMotion;
     }
 
     // Estimates.
 
     public float EstimateArriveTime(Vector3 runTarget, float arriveSpeed) =>
-        TakeHelper.CalcRunTime(Position, Velocity, runTarget, arriveSpeed, Game.TakeBallAccel);
+        TakeHelper.CalcRunTime(Position, Velocity, runTarget, arriveSpeed, Box.TakeBallAccel);
 
     public float EstimateArriveTimeAfterReact(float reactTime, Vector3 runTargetPos, float arriveSpeed) =>
-        TakeHelper.CalcRunTime(Position + Velocity * reactTime, Velocity, runTargetPos, arriveSpeed, Game.TakeBallAccel);
+        TakeHelper.CalcRunTime(Position + Velocity * reactTime, Velocity, runTargetPos, arriveSpeed, Box.TakeBallAccel);
 
     public float CalcShotSuccessRate()
     {

@@ -13,7 +13,7 @@ public class AnimNodeTests
     public AnimNodeTests()
     {
         Gameplay game = MatchFixture.NewMatch();
-        game.QueryAnimDuration = (name, _) => _durations[name];
+        AnimStubs.Of(game).Duration = (name, _) => _durations[name];
         _player = new AnimNodePlayer(game.Teams[0].Players[3]);
     }
 

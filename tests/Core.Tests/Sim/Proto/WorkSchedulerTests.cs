@@ -241,11 +241,12 @@ public class WorkSchedulerTests
         SoccerPlayer passer = Someone;
         passer.PlaceAt(new Vector3(0, 0, -20), 0f);
         var heard = new List<(BehaviorID, BaseActionParam)>();
-        _game.OnActionNotify = (_, id, param) => heard.Add((id, param));
+        Action<SoccerPlayer, BehaviorID, BaseActionParam> listen = (_, id, param) => heard.Add((id, param));
+        _game.OnActionNotify += listen;
         var target = new Vector3(10, 0, 0);
         var pass = new PassBehaviorExample(target, clock);
         passer.SwitchBehavior(pass);
-        _game.OnActionNotify = null;
+        _game.OnActionNotify -= listen;
 
         var (id, param) = Assert.Single(heard);
         Assert.Equal(BehaviorID.Pass, id);

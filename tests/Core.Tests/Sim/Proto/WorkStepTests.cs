@@ -1,4 +1,5 @@
 using Pitchside.Sim;
+using Pitchside.Sim.Proto.Work;
 
 namespace Pitchside.Core.Tests.Sim.Proto;
 

@@ -1,4 +1,4 @@
-namespace Pitchside.Sim;
+namespace Pitchside.Sim.Proto.Work;
 
 /// <summary>A work step without a result value.</summary>
 public abstract class WorkStep : WorkStep<VoidResult>

@@ -1,4 +1,4 @@
-namespace Pitchside.Sim;
+namespace Pitchside.Sim.Proto.Work;
 
 /// <summary>
 /// A unit of per-player work that a step scheduler advances and that asynchronous code can await; it ends with a

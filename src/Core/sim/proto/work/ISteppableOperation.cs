@@ -1,4 +1,4 @@
-namespace Pitchside.Sim;
+namespace Pitchside.Sim.Proto.Work;
 
 /// <summary>An operation a step scheduler advances once per step until it reports done.</summary>
 public interface ISteppableOperation

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Pitchside.Sim.Proto.Work;
 
-namespace Pitchside.Sim;
+namespace Pitchside.Sim.Proto.Work;
 
 /// <summary>
 /// What <c>await</c> on a work step uses: it starts the step and hands a copy of itself to the current work

@@ -1,4 +1,4 @@
-namespace Pitchside.Sim;
+namespace Pitchside.Sim.Proto.Work;
 
 /// <summary>The result of a work step that produces nothing.</summary>
 public readonly struct VoidResult
