@@ -26,7 +26,7 @@ public sealed class LayoutLoader
                      typeof(HitTester), typeof(EventTrigger), typeof(ScrollRect), typeof(HorizontalLayoutGroup),
                      typeof(VerticalLayoutGroup), typeof(GridLayoutGroup), typeof(ContentSizeFitter), typeof(LayoutElement),
                      typeof(MeshGraphic), typeof(LineGraphic), typeof(SplineGraphic), typeof(UiAnimator), typeof(UiParticles), typeof(UiParticleAttractor), typeof(InputField), typeof(Repeater),
-                     typeof(Tween.TweenPlayer),
+                     typeof(Tween.TweenPlayer), typeof(Dropdown),
                  })
             _componentTypes[t.Name] = t;
     }
@@ -58,6 +58,13 @@ public sealed class LayoutLoader
     {
         var root = Build(GetTemplate(address), parent, [], activate: true);
         return root;
+    }
+
+    /// <summary>Builds an instance of an already read template under <paramref name="parent"/>; the templates it nests come from <see cref="Assets"/>.</summary>
+    public GameObject Instantiate(LayoutTemplate template, Transform? parent)
+    {
+        _templates.TryAdd(template.Address, template);
+        return Build(template, parent, [], activate: true);
     }
 
     /// <summary>Whether the template's root is a world-space surface (placed in the world, not under a screen surface).</summary>
@@ -261,6 +268,11 @@ public sealed class LayoutLoader
         bool Matches(string candidate) => exactCase ? candidate == name : string.Equals(candidate, name, StringComparison.OrdinalIgnoreCase);
     }
 
+    private static Type? ElementType(Type type)
+    {
+        if (type.IsArray) return type.GetElementType();
+        return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+    }
     /// <summary>The name a layout gives a field: a private field's leading underscore is only our naming rule.</summary>
     public static string MapName(FieldInfo f) => f.IsPublic ? f.Name : f.Name.TrimStart('_');
 
@@ -332,6 +344,18 @@ public sealed class LayoutLoader
             var node = path is "" or "." ? root.transform : root.transform.Find(path)
                 ?? throw LayoutTemplate.Error(a, where, $"names the node '{path}', which the template does not have");
             return Resolve(node, type) ?? throw LayoutTemplate.Error(a, where, $"needs a {type.Name}, but '{path}' has none");
+        }
+        if (ElementType(type) is { } element)
+        {
+            // A list of values or nodes: each element read as its own value.
+            if (v.ValueKind != JsonValueKind.Array) throw LayoutTemplate.Error(a, where, "must be an array");
+            var items = (System.Collections.IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+            int k = 0;
+            foreach (var e in v.EnumerateArray()) { items.Add(Convert(template, root, e, element, $"{where}[{k}]")); k++; }
+            if (!type.IsArray) return items;
+            var array = Array.CreateInstance(element, items.Count);
+            items.CopyTo(array, 0);
+            return array;
         }
         throw LayoutTemplate.Error(a, where, $"has a type ({type.Name}) that layouts cannot set");
 

@@ -23,6 +23,9 @@ public sealed class UiScript : IInputSource
 {
     private static readonly HashSet<string> _commandNames = new(StringComparer.OrdinalIgnoreCase) { "open", "clicknode", "dump", "scene" };
 
+    /// <summary>The drawing order of layouts that <c>open</c> puts under the UI root, on the last sort layer.</summary>
+    public const int OpenedOrder = 1000;
+
     private readonly ScriptedInputSource _inner;
     private readonly List<Command> _commands;
     private readonly List<(long frame, InputEvent e)> _releases = [];
@@ -115,6 +118,15 @@ public sealed class UiScript : IInputSource
                 // A world-space card is placed in the world by its own rect; screens go under the UI root.
                 var parent = loader.IsWorldSpace(c.Argument) ? null : root.transform;
                 _lastOpened = loader.Instantiate(c.Argument, parent).transform;
+                // An opened layout shows (and takes the pointer) above whatever screens the game has open.
+                if (parent is not null && _lastOpened.gameObject.GetComponent<Surface>() is null)
+                {
+                    var own = _lastOpened.gameObject.AddComponent<Surface>();
+                    own.overrideSorting = true;
+                    own.sortingLayerName = SortingLayers.All[^1];
+                    own.sortingOrder = OpenedOrder;
+                    _lastOpened.gameObject.AddComponent<HitTester>();
+                }
                 break;
             case "clicknode":
                 var node = FindNode(c.Argument) ?? throw new InvalidOperationException($"no node at '{c.Argument}'");

@@ -51,8 +51,9 @@ public sealed class StartupFlowTests : IDisposable
         Assert.All(positions, p => Assert.True(p >= 0));
         Assert.Equal(positions.Order(), positions);
         Assert.Equal("Auth", SceneManager.GetActiveScene().name);
-        Assert.Equal(UIName.LoginV1, UIManager.Instance.CurrentName);
-        Assert.Equal(LoginPlaceholder.RootName, UIManager.Instance.CurrentScreen?.name);
+        RunUntil(() => UIManager.Instance.GetUI(UIName.LoginV1) is not null);
+        Assert.Equal(UIName.LoginV1, UIManager.Instance.cur_uiname);
+        Assert.Equal("LoginV1", UIManager.Instance.GetUI(UIName.LoginV1)?.GetUINode().gameObject.name);
         Assert.Equal("Login", GameMgr.LocalizationManager!.GetLocalizedString("tid_login_title"));
         // The clip manager measured its bind poses from the packaged models, not the built-in skeleton.
         var clips = GameMgr.GetLogicMgr<Pitchside.Game.Anim.AnbexAssetManager>();
