@@ -1,6 +1,13 @@
 #!/usr/bin/env bash
 # Builds everything once, runs every test project in parallel and prints "N passed, N failed".
 set -uo pipefail
+# Several checkouts on one machine take turns: run side by side they starve each other and the
+# timing-sensitive end-to-end tests suffer. The lock is the flock process's own, so a straggling
+# child cannot keep it.
+if [ -z "${PITCHSIDE_TEST_LOCKED:-}" ] && command -v flock >/dev/null 2>&1; then
+  export PITCHSIDE_TEST_LOCKED=1
+  exec flock -o "${PITCHSIDE_TEST_LOCK:-/tmp/pitchside-tests.lock}" bash "$0" "$@"
+fi
 cd "$(dirname "$0")/.."
 results=artifacts/test-results
 rm -rf "$results"; mkdir -p "$results"

@@ -13,6 +13,9 @@ namespace Pitchside.App;
 /// <summary>Starts the server (unless another is named), builds the first scene and runs the chosen host.</summary>
 public static class AppRunner
 {
+    /// <summary>The file in the data folder that the running App holds locked.</summary>
+    public const string InstanceLockFileName = "pitchside.lock";
+
     public static int Run(AppOptions options, string dataDir)
     {
         // Named screenshots and UI dumps go beside --screenshot FILE, else into the data folder.
@@ -35,7 +38,7 @@ public static class AppRunner
 
         LocalServer? server = null;
         // The engine log (and the game's channel logger on it) goes to the log file and, when asked, to standard output.
-        using var fileSink = EngineLog.AddFileSink(dataDir);
+        using var fileSink = OpenLogFile(dataDir);
         using var stdoutSink = options.LogStdout ? EngineLog.AddStdoutSink() : null;
         GameLoop? loop = null;
         try
@@ -44,11 +47,13 @@ public static class AppRunner
             if (options.ServerUrl is null)
             {
                 // The embedded server answers from the same built tables the client loads.
-                string tablesDir = Path.Combine(AppContext.BaseDirectory, "tables");
+                string tablesDir = StartingState.BuiltTablesFolder;
+                var tables = Directory.Exists(tablesDir) ? Pitchside.Config.TableSet.LoadFolder(tablesDir) : null;
                 server = new LocalServer(new LocalServerOptions
                 {
                     DatabasePath = Path.Combine(dataDir, "server.db"),
-                    Tables = Directory.Exists(tablesDir) ? Pitchside.Config.TableSet.FromFolder(tablesDir) : null,
+                    Tables = tables,
+                    StartingState = tables is null ? StartingState.Default : StartingState.FromTables(tables),
                 }, new EngineLogWriter());
                 server.Start();
             }
@@ -89,6 +94,19 @@ public static class AppRunner
             EngineLog.Log($"[app] window closed after {loop.FrameCount} frames");
             return ScriptOutcome(script, code);
         }
+        catch (DatabaseInUseException e)
+        {
+            Console.Error.WriteLine($"pitchside: {e.Message}");
+            EngineLog.LogError($"[app] {e.Message}");
+            return 1;
+        }
+        // A damaged file the start needs: one line naming it, and the file stays where it is.
+        catch (Exception e) when (e is Pitchside.Config.TableFormatException or InvalidDataException)
+        {
+            Console.Error.WriteLine($"pitchside: cannot start: {e.Message}");
+            EngineLog.LogWarning($"[app] cannot start: {e.Message}");
+            return 1;
+        }
         catch (HostUnavailableException e)
         {
             Console.Error.WriteLine($"pitchside: {e.Message}");
@@ -102,6 +120,22 @@ public static class AppRunner
             if (stdoutSink is not null)
                 EngineLog.RemoveSink(stdoutSink);
             server?.Dispose();
+        }
+    }
+
+    // A log file that cannot be written (a folder of that name, no rights) must not stop the game: log to standard error.
+    private static TextLogSink OpenLogFile(string dataDir)
+    {
+        try
+        {
+            return EngineLog.AddFileSink(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"pitchside: cannot write the log file '{Path.Combine(dataDir, EngineLog.LogFileName)}' ({e.Message}); logging to standard error");
+            var sink = new TextLogSink(Console.Error);
+            EngineLog.AddSink(sink);
+            return sink;
         }
     }
 

@@ -1,5 +1,6 @@
 using Pitchside.Engine.Host;
 using Pitchside.App;
+using Pitchside.Util;
 
 // Display formats are en-US whatever the machine's locale; parsing uses the invariant culture.
 DisplayCulture.Install();
@@ -17,14 +18,22 @@ if (options.Help)
 }
 
 string dataDir = options.ResolveDataDir();
+ExclusiveLock? instance;
 try
 {
-    Directory.CreateDirectory(dataDir);
+    // The folder holds the device id and the login codes: the user's only.
+    PrivateFiles.EnsureFolder(dataDir);
+    instance = ExclusiveLock.TryAcquire(Path.Combine(dataDir, AppRunner.InstanceLockFileName));
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
 {
-    Console.Error.WriteLine($"pitchside: cannot create the data folder '{dataDir}': {e.Message}");
+    Console.Error.WriteLine($"pitchside: cannot use the data folder '{dataDir}': {e.Message}");
     return 2;
 }
-
-return AppRunner.Run(options, dataDir);
+// One App per data folder: a second would share the first one's log, club and server.
+if (instance is null)
+{
+    Console.Error.WriteLine($"pitchside: the club is already open in another window (data folder '{dataDir}')");
+    return 1;
+}
+using (instance) return AppRunner.Run(options, dataDir);

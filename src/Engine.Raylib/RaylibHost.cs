@@ -45,7 +45,7 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost
             long frames = 0;
             while (!RL.WindowShouldClose() && !loop.QuitRequested)
             {
-                Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+                loop.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
                 loop.SetApplicationFocus(RL.IsWindowFocused());
                 loop.SetApplicationPause(RL.IsWindowMinimized());
                 float dt = Options.FixedDeltaTime ?? RL.GetFrameTime();

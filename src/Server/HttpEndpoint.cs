@@ -79,7 +79,10 @@ internal sealed class HttpEndpoint : IDisposable
             if (r == 0) return ("400 Bad Request", Error(400, "incomplete request"));
             used += r;
         }
-        var line = Encoding.ASCII.GetString(buffer, 0, buffer.AsSpan(0, end).IndexOf("\r\n"u8) is var le and >= 0 ? le : end);
+        var lineBytes = buffer.AsSpan(0, buffer.AsSpan(0, end).IndexOf("\r\n"u8) is var le and >= 0 ? le : end);
+        // Bytes beyond ASCII would each read as '?', so different targets would read as one.
+        if (!System.Text.Ascii.IsValid(lineBytes)) return ("400 Bad Request", Error(400, "bad request line"));
+        var line = Encoding.ASCII.GetString(lineBytes);
         var parts = line.Split(' ');
         if (parts.Length != 3 || !parts[2].StartsWith("HTTP/1.", StringComparison.Ordinal)) return ("400 Bad Request", Error(400, "bad request line"));
         if (parts[0] != "GET") return ("405 Method Not Allowed", Error(405, "only GET"));
@@ -89,7 +92,7 @@ internal sealed class HttpEndpoint : IDisposable
         string path = q < 0 ? target : target[..q];
         var query = ParseQuery(q < 0 ? "" : target[(q + 1)..]);
         if (query is null) return ("400 Bad Request", Error(400, "bad query"));
-        _server.Log($"http GET {path}");  // never the query: it carries the token
+        _server.LogPeerEvent($"http GET {path}");  // never the query: it carries the token
 
         return path switch
         {
@@ -108,7 +111,7 @@ internal sealed class HttpEndpoint : IDisposable
         {
             int eq = pair.IndexOf('=');
             if (eq <= 0) return null;
-            if (!result.TryAdd(pair[..eq], ConnectSignature.FormDecode(pair[(eq + 1)..]))) return null;
+            if (!ConnectSignature.TryFormDecode(pair[(eq + 1)..], out var value) || !result.TryAdd(pair[..eq], value)) return null;
         }
         return result;
     }

@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Util;
 
 namespace Pitchside.Server;
 
@@ -20,10 +21,15 @@ public sealed class LocalServer : IDisposable
     private readonly HttpEndpoint _http;
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentDictionary<ServerSession, Task> _sessions = new();
+    private readonly ConnectionSlots _slots;
+    // Lines that peers cause at will (refusals, closings) and internal errors each have their own budget.
+    private readonly LogBudget _peerLines = new(100, TimeSpan.FromMinutes(1));
+    private readonly LogBudget _errorLines = new(10, TimeSpan.FromMinutes(1));
     private int _disposed;
     private ConnectSignature? _signature;
     private PlayerStore? _store;
     private PlayerStates? _states;
+    private ExclusiveLock? _databaseLock;
     private CommandRouter? _commands;
     private Task? _accept;
     private readonly Random _random;
@@ -39,6 +45,7 @@ public sealed class LocalServer : IDisposable
         _log = log;
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _http = new HttpEndpoint(this, options.HttpPort);
+        _slots = new ConnectionSlots(options.MaxConnections, options.MaxPendingConnections);
         // The services draw from many sessions at once.
         _random = options.Seed is int seed ? new LockedRandom(seed) : Random.Shared;
     }
@@ -64,8 +71,20 @@ public sealed class LocalServer : IDisposable
     /// <summary>Connections that have logged in.</summary>
     public int BoundSessions => _sessions.Keys.Count(s => s.UserId >= 0);
 
+    /// <summary>
+    /// Opens the database and the listeners. A damaged file the server needs (a table, the database, the signing
+    /// settings) throws <see cref="Pitchside.Config.TableFormatException"/> or <see cref="InvalidDataException"/>
+    /// with one line naming it, before anything listens; a database another server has throws
+    /// <see cref="DatabaseInUseException"/>.
+    /// </summary>
     public void Start()
     {
+        // One server per database: a second one would answer from a state the first overwrites.
+        var database = Path.GetFullPath(_options.DatabasePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(database)!);
+        _databaseLock = ExclusiveLock.TryAcquire(database + ".lock") ?? throw new DatabaseInUseException(_options.DatabasePath);
+        // What a fresh account starts with is read now, so a damaged table stops the start and not a later login.
+        _ = _options.StartingState;
         Signature = _options.Signature ?? SignatureSettings.LoadOrCreate(Path.GetDirectoryName(Path.GetFullPath(_options.DatabasePath))!);
         _signature = new ConnectSignature(Signature);
         _store = new PlayerStore(_options.DatabasePath);
@@ -93,10 +112,26 @@ public sealed class LocalServer : IDisposable
         _accept = Task.Run(AcceptLoop);
     }
 
+    /// <summary>Writes one line; values from outside in it cannot break it into two.</summary>
     internal void Log(string line)
     {
-        lock (_logGate) _log.WriteLine("[server] " + line);
+        lock (_logGate) _log.WriteLine("[server] " + LogText.Escape(line));
     }
+
+    /// <summary>A line that a peer can cause at will (a refusal, a closed connection): within the budget of such lines.</summary>
+    internal void LogPeerEvent(string line)
+    {
+        if (_peerLines.Admit(line) is { } admitted) Log(admitted);
+    }
+
+    /// <summary>A fault of our own met while serving a peer: within the budget of such lines.</summary>
+    internal void LogInternalError(string line)
+    {
+        if (_errorLines.Admit(line) is { } admitted) Log(admitted);
+    }
+
+    /// <summary>Moves a connection among the logged-in ones; false when it has had to give way to a newer one.</summary>
+    internal bool TryBind(ServerSession session) => _slots.TryBind(session);
 
     private async Task AcceptLoop()
     {
@@ -108,17 +143,29 @@ public sealed class LocalServer : IDisposable
             catch (ObjectDisposedException) { return; }
             catch (SocketException e) { Log($"accept failed: {e.Message}"); continue; }
 
-            if (socket.RemoteEndPoint is not IPEndPoint remote || !IPAddress.IsLoopback(remote.Address) || _sessions.Count >= _options.MaxConnections)
+            if (socket.RemoteEndPoint is not IPEndPoint remote || !IPAddress.IsLoopback(remote.Address))
             {
-                Log($"connection from {socket.RemoteEndPoint} refused");
+                LogPeerEvent($"connection from {socket.RemoteEndPoint} refused");
                 socket.Dispose();
                 continue;
             }
-            socket.NoDelay = true;
             var session = new ServerSession(socket, this, _options);
+            if (!_slots.TryAdmit(session, out var evicted))
+            {
+                LogPeerEvent($"connection from {remote} refused: every place is held by players");
+                socket.Dispose();
+                continue;
+            }
+            if (evicted is not null)
+            {
+                LogPeerEvent($"session {evicted.Peer} gives way to a new connection before logging in");
+                evicted.Drop();
+            }
+            socket.NoDelay = true;
             _sessions[session] = Task.Run(async () =>
             {
                 await session.RunAsync(_stop.Token);
+                _slots.Release(session);
                 _sessions.TryRemove(session, out _);
                 if (session.UserId >= 0 && !_sessions.Keys.Any(s => s.UserId == session.UserId)) _states?.Forget(session.UserId);
             });
@@ -215,6 +262,7 @@ public sealed class LocalServer : IDisposable
         try { _accept?.Wait(1000); } catch (AggregateException) { }
         try { Task.WaitAll([.. _sessions.Values], 2000); } catch (AggregateException) { }
         _store?.Dispose();
+        _databaseLock?.Dispose();
         _stop.Dispose();
     }
 }

@@ -19,8 +19,12 @@ public sealed record LocalServerOptions
     /// <summary>A notices.json file to serve; by default a built-in one.</summary>
     public string? NoticesPath { get; init; }
 
-    /// <summary>What a fresh account starts with; <see cref="StartingState.FromTables"/> reads it from the built tables.</summary>
-    public StartingState StartingState { get; init; } = StartingState.FromBuiltTables();
+    /// <summary>
+    /// What a fresh account starts with; <see cref="StartingState.FromTables"/> reads it from the built tables. By
+    /// default the tables beside the program, read when the server starts, not when the options are made.
+    /// </summary>
+    public StartingState StartingState { get => _startingState ??= StartingState.FromBuiltTables(); init => _startingState = value; }
+    private StartingState? _startingState;
 
     /// <summary>The configuration tables the league and radar rules read; without them those commands are refused.</summary>
     public Pitchside.Config.ITables? Tables { get; init; }
@@ -31,13 +35,16 @@ public sealed record LocalServerOptions
     /// <summary>A client that says nothing for this long is closed (heartbeats come every 5 s).</summary>
     public TimeSpan IdleTimeout { get; init; } = TimeSpan.FromSeconds(30);
 
-    /// <summary>Time a new connection has to send "bind_user".</summary>
+    /// <summary>Time a new connection has to log in with "bind_user", counted from its start whatever it sends meanwhile.</summary>
     public TimeSpan BindTimeout { get; init; } = TimeSpan.FromSeconds(15);
 
     /// <summary>Largest client frame body accepted; larger frames close the connection.</summary>
     public int MaxClientBody { get; init; } = NetCoder.MaxBody;
 
     public int MaxConnections { get; init; } = 1024;
+
+    /// <summary>Connections not logged in yet that are kept at once; beyond it the oldest gives way to the newcomer.</summary>
+    public int MaxPendingConnections { get; init; } = 128;
 
     /// <summary>Server clock in Unix seconds; tests fix it.</summary>
     public Func<double> Clock { get; init; } = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;

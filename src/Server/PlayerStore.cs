@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using Pitchside.Util;
 
 namespace Pitchside.Server;
 
@@ -38,8 +39,26 @@ public sealed class PlayerStore : IDisposable
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        // The accounts hold the device ids, which log players in: the file and its journals (which SQLite
+        // creates with the file's mode) are the owner's only.
+        PrivateFiles.Create(path);
+        foreach (var journal in new[] { "-wal", "-shm", "-journal" }) PrivateFiles.Narrow(path + journal);
         _db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        _db.Open();
+        try
+        {
+            _db.Open();
+            Prepare();
+        }
+        // Not a database (26) or a damaged one (11): refuse it and leave the file as it is, never start over on it.
+        catch (SqliteException e) when (e.SqliteErrorCode is 26 or 11)
+        {
+            _db.Dispose();
+            throw new InvalidDataException($"the database '{Path.GetFullPath(path)}' is damaged ({e.Message.TrimEnd('.')}); it is left as it is", e);
+        }
+    }
+
+    private void Prepare()
+    {
         Exec("PRAGMA journal_mode=WAL;");
         Exec("PRAGMA synchronous=FULL;");
         Exec("PRAGMA busy_timeout=5000;");
@@ -62,6 +81,9 @@ public sealed class PlayerStore : IDisposable
                 id INTEGER PRIMARY KEY AUTOINCREMENT,
                 user_id INTEGER NOT NULL, time REAL NOT NULL, event_id TEXT NOT NULL, properties TEXT NOT NULL);
             """);
+        // A file cut short opens and only fails at the pages it lost: look at every page once, now.
+        if (Scalar<string>(null, "PRAGMA quick_check;") is { } verdict && verdict != "ok")
+            throw new SqliteException($"SQLite Error 11: '{verdict}'", 11);
     }
 
     /// <summary>A login handed to the SDK stand-in: the secrets are returned once and stored only as hashes.</summary>

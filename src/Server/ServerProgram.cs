@@ -15,7 +15,8 @@ public static class ServerProgram
 
         using var server = new LocalServer(options, Console.Out);
         try { server.Start(); }
-        catch (Exception e) when (e is System.Net.Sockets.SocketException or IOException or FormatException or Microsoft.Data.Sqlite.SqliteException)
+        catch (Exception e) when (e is System.Net.Sockets.SocketException or IOException or UnauthorizedAccessException or FormatException
+                                       or InvalidDataException or Microsoft.Data.Sqlite.SqliteException or Pitchside.Config.TableFormatException)
         {
             Console.Error.WriteLine($"pitchside-server: cannot start: {e.Message}");
             return 1;
@@ -59,7 +60,14 @@ public static class ServerProgram
         };
         if (tables is not null)
         {
-            var set = Pitchside.Config.TableSet.FromFolder(tables);
+            // Read whole now: a server that starts on bad tables answers every login with "server error".
+            Pitchside.Config.TableSet set;
+            try { set = Pitchside.Config.TableSet.LoadFolder(tables); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or Pitchside.Config.TableFormatException)
+            {
+                error = $"--tables: {e.Message}";
+                return false;
+            }
             options = options with { StartingState = StartingState.FromTables(set), Tables = set };
         }
         return true;

@@ -13,14 +13,13 @@ namespace Pitchside.Server;
 /// </summary>
 internal sealed class ServerSession
 {
-    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
-
     private readonly Socket _socket;
     private readonly LocalServer _server;
     private readonly LocalServerOptions _options;
     private readonly SemaphoreSlim _writeGate = new(1, 1);
     private readonly byte[] _body;
     private readonly string _peer;
+    private readonly long _started = Environment.TickCount64;
     private uint _seed;
     private int _userId = -1;
     private long _day;
@@ -35,6 +34,8 @@ internal sealed class ServerSession
     }
 
     public int UserId => _userId;
+
+    public string Peer => _peer;
 
     /// <summary>Ends the connection at once, without a logout message, as a network failure would.</summary>
     public void Drop()
@@ -60,26 +61,26 @@ internal sealed class ServerSession
             var header = new byte[4];
             while (true)
             {
-                var wait = _userId < 0 ? _options.BindTimeout : _options.IdleTimeout;
+                var wait = _userId < 0 ? BindTimeLeft() : _options.IdleTimeout;
                 if (!await ReadExactAsync(header, wait, stop)) return;
                 foreach (var b in header)
                     if (!Uri.IsHexDigit((char)b)) throw new ProtocolViolation(400, "bad frame header");
                 int n = NetCoder.ReadHeader(header);
                 if (n == 0) continue;
                 if (n > _body.Length) throw new ProtocolViolation(413, "frame too large");
-                if (!await ReadExactAsync(_body.AsMemory(0, n), wait, stop)) return;
+                if (!await ReadExactAsync(_body.AsMemory(0, n), _userId < 0 ? BindTimeLeft() : wait, stop)) return;
                 NetCoder.Scramble(_seed, _body.AsSpan(0, n));
                 await HandleAsync(Parse(_body.AsSpan(0, n)), stop);
             }
         }
         catch (ProtocolViolation v)
         {
-            _server.Log($"session {_peer} user {_userId}: {v.Message}, closing");
+            _server.LogPeerEvent($"session {_peer} user {_userId}: {v.Message}, closing");
             await TryLogoutAsync(v.Message, v.Code, stop);
         }
         catch (TimeoutException)
         {
-            _server.Log($"session {_peer} user {_userId}: timed out, closing");
+            _server.LogPeerEvent($"session {_peer} user {_userId}: timed out, closing");
             await TryLogoutAsync("timed out", 408, stop);
         }
         catch (Exception e) when (e is SocketException or IOException or OperationCanceledException or ObjectDisposedException)
@@ -89,7 +90,7 @@ internal sealed class ServerSession
         catch (Exception e)
         {
             // A fault of our own: the connection ends, the server goes on.
-            _server.Log($"session {_peer} user {_userId}: internal error {e}");
+            _server.LogInternalError($"session {_peer} user {_userId}: internal error {e}");
             await TryLogoutAsync("server error", 500, stop);
         }
         finally
@@ -100,15 +101,22 @@ internal sealed class ServerSession
         }
     }
 
+    /// <summary>
+    /// What is left of the time to log in. It runs from the connection's start: frames sent meanwhile (an empty
+    /// one costs nothing) do not extend it, so a connection cannot hold its place without logging in.
+    /// </summary>
+    private TimeSpan BindTimeLeft()
+    {
+        var left = _options.BindTimeout - TimeSpan.FromMilliseconds(Environment.TickCount64 - _started);
+        return left > TimeSpan.Zero ? left : throw new TimeoutException();
+    }
+
     private static JsonObject Parse(ReadOnlySpan<byte> body)
     {
-        string text;
-        try { text = StrictUtf8.GetString(body); }
-        catch (DecoderFallbackException) { throw new ProtocolViolation(400, "message is not UTF-8"); }
+        if (!System.Text.Unicode.Utf8.IsValid(body)) throw new ProtocolViolation(400, "message is not UTF-8");
         try
         {
-            return JsonNode.Parse(text, ProtocolJson.NodeOptions, ProtocolJson.DocumentOptions) as JsonObject
-                ?? throw new ProtocolViolation(400, "message is not a JSON object");
+            return ProtocolJson.Parse(body) as JsonObject ?? throw new ProtocolViolation(400, "message is not a JSON object");
         }
         catch (System.Text.Json.JsonException) { throw new ProtocolViolation(400, "message is not JSON"); }
     }
@@ -164,6 +172,7 @@ internal sealed class ServerSession
             throw new ProtocolViolation(401, "invalid login");
         }
 
+        if (!_server.TryBind(this)) throw new ProtocolViolation(503, "gave way to a newer connection");
         _userId = userId;
         double now = _options.Clock();
         var gdata = _server.Players.LoginState(userId, now);

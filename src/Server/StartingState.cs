@@ -92,15 +92,16 @@ public sealed record StartingState
 
     /// <summary>
     /// The set from the tables built beside the running program, or the built-in set when there are none; read
-    /// once, since every server options record starts from it.
+    /// once, since every server options record starts from it. A damaged table throws
+    /// <see cref="Pitchside.Config.TableFormatException"/> naming its file.
     /// </summary>
     public static StartingState FromBuiltTables() => Built.Value;
 
+    /// <summary>The tables folder beside the running program.</summary>
+    public static string BuiltTablesFolder => Path.Combine(AppContext.BaseDirectory, "tables");
+
     private static readonly Lazy<StartingState> Built = new(() =>
-    {
-        string dir = Path.Combine(AppContext.BaseDirectory, "tables");
-        return Directory.Exists(dir) ? FromTables(Pitchside.Config.TableSet.FromFolder(dir)) : Default;
-    });
+        Directory.Exists(BuiltTablesFolder) ? FromTables(Pitchside.Config.TableSet.LoadFolder(BuiltTablesFolder)) : Default);
 
     /// <summary>
     /// The built-in set with what the tables give: start money and footballers, the recommended eleven of the

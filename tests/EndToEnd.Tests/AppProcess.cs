@@ -10,21 +10,13 @@ public static class AppProcess
     /// <summary>The App beside this test assembly (the project reference copies it).</summary>
     public static string AppDll => typeof(Pitchside.App.AppOptions).Assembly.Location;
 
-    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 120)
-    {
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetTempPath(),
-        };
-        psi.ArgumentList.Add(AppDll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        if (environment is not null)
-            foreach (var (k, v) in environment) psi.Environment[k] = v;
+    /// <summary>The stand-alone server beside this test assembly.</summary>
+    public static string ServerDll => typeof(Pitchside.Server.ServerProgram).Assembly.Location;
 
-        using var p = Process.Start(psi)!;
+    /// <summary>Runs <paramref name="dll"/> (by default the App) with the arguments and waits for its end.</summary>
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 120, string? dll = null)
+    {
+        using var p = Start(args, environment, dll);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutSeconds * 1000))
@@ -33,6 +25,42 @@ public static class AppProcess
             throw new TimeoutException($"the App did not end within {timeoutSeconds} s");
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts <paramref name="dll"/> (by default the App) and leaves it running; the caller reads its output and ends it.</summary>
+    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, string? dll = null)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        psi.ArgumentList.Add(dll ?? AppDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (environment is not null)
+            foreach (var (k, v) in environment) psi.Environment[k] = v;
+        return Process.Start(psi)!;
+    }
+
+    /// <summary>
+    /// The App's folder copied into <paramref name="folder"/> with a tables folder of its own, so a test can damage
+    /// the tables beside the binaries: the files are copied, the other folders linked. Returns the copied App.
+    /// </summary>
+    public static string CopyWithOwnTables(string folder)
+    {
+        string from = Path.GetDirectoryName(AppDll)!;
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        foreach (var dir in Directory.GetDirectories(from))
+        {
+            string name = Path.GetFileName(dir);
+            if (name == "tables") continue;
+            Directory.CreateSymbolicLink(Path.Combine(folder, name), dir);
+        }
+        Directory.CreateDirectory(Path.Combine(folder, "tables"));
+        foreach (var file in Directory.GetFiles(Path.Combine(from, "tables"))) File.Copy(file, Path.Combine(folder, "tables", Path.GetFileName(file)));
+        return Path.Combine(folder, Path.GetFileName(AppDll));
     }
 
     /// <summary>A fresh folder for one run's data, removed when disposed.</summary>

@@ -55,6 +55,10 @@ public class LocalServerTests
         { "message is not JSON", Frame("{not json") },
         { "message is not a JSON object", Frame("[1]") },
         { "message is not UTF-8", RawFrame([0xC3, 0x28]) },
+        { "message is not JSON", Frame("{\"cmd\":\"\\ud800\",\"params\":{}}") },
+        { "message is not JSON", Frame("{\"cmd\":\"heart_beat\",\"params\":{\"\\udc00x\":1}}") },
+        { "message is not JSON", Frame("{\"cmd\":\"heart_beat\",\"cmd\":\"bind_user\",\"params\":{}}") },
+        { "message is not JSON", Frame("{\"cmd\":\"bind_user\",\"params\":{\"userId\":1,\"userId\":2}}") },
         { "message has no cmd", Frame("{\"params\":{}}") },
         { "not logged in", Frame("{\"cmd\":\"football.mail\",\"params\":{\"action\":\"list\"}}") },
         { "not logged in", Frame("{\"cmd\":\"heart_beat\",\"params\":{\"tickTime\":1.0}}") },
@@ -89,6 +93,8 @@ public class LocalServerTests
             Assert.Equal("logout", (string)logout["cmd"]!);
             Assert.Equal(reason, (string)logout["error"]!["info"]!);
         }
+        // A bad request is no fault of the server's: one short line, no stack trace.
+        Assert.DoesNotContain("internal error", f.Log.ToString());
         using var next = await f.LoginAsync();
         Assert.Equal("game_data", (string)(await next.ReceiveAsync())!["cmd"]!);
     }
@@ -141,6 +147,19 @@ public class LocalServerTests
         Assert.Equal(1, (int)notices!["en-English"]!["id"]!);
         using var post = await f.Http.PostAsync(f.Server.HttpBaseUrl + "sdk/guest", new StringContent(""));
         Assert.Equal(HttpStatusCode.MethodNotAllowed, post.StatusCode);
+    }
+
+    [Fact]
+    public async Task Device_ids_stay_distinct_and_ids_that_do_not_decode_are_refused()
+    {
+        using var f = new ServerFixture();
+        foreach (var bad in new[] { "%FF", "%FE", "a%C3", "%ED%A0%80" })
+        {
+            using var refused = await f.Http.GetAsync(f.Server.HttpBaseUrl + "sdk/guest?deviceId=" + bad);
+            Assert.Equal(HttpStatusCode.BadRequest, refused.StatusCode);
+        }
+        Assert.NotEqual((await f.GuestAsync("%C3%A9")).UserId, (await f.GuestAsync("%C3%A8")).UserId);
+        Assert.Equal(2, f.Server.Store.Count("accounts"));
     }
 
     [Fact]

@@ -12,12 +12,29 @@ using Pitchside.Util;
 (RunnerOptions? options, string? error) = RunnerOptions.Parse(args);
 if (options == null)
 {
-    Console.Error.WriteLine(error);
-    Console.Error.WriteLine(RunnerOptions.Usage);
+    Console.Error.WriteLine($"match runner: {error} (see --help)");
     return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(RunnerOptions.Usage);
+    return 0;
+}
+
+// The trace file opens before anything plays, so a path that cannot be written is a bad option, not a crash later.
+TextWriter? traceFile = null;
+if (options.TraceFile is { } tracePath && options.Seeds == 1)
+{
+    try { traceFile = new StreamWriter(tracePath); }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+    {
+        Console.Error.WriteLine($"match runner: option --trace: cannot write '{tracePath}': {e.Message}");
+        return 2;
+    }
 }
 
 var json = new JsonSerializerOptions { WriteIndented = true };
+using var traceWriter = traceFile;
 try
 {
     if (!Directory.Exists(options.TablesDir)) throw new InvalidOperationException($"no tables folder at {options.TablesDir}");
@@ -52,7 +69,6 @@ try
         Duration full = Duration.FromMinutes(options.FullMinutes);
         Duration half = new(full.Ticks / 2);
         var game = new Gameplay(tables, home.FormationId, away.FormationId, half, full, options.ClockRate, seed);
-        using TextWriter? traceFile = options.TraceFile == null || options.Seeds > 1 ? null : new StreamWriter(options.TraceFile);
         var trace = new MatchTrace(game, traceFile);
         game.OnBallSwitchPhysics = _ => { };
         ClipQueries.Install(game, clips);

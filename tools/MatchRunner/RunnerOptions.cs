@@ -17,18 +17,31 @@ public sealed record RunnerOptions
     public string TablesDir { get; init; } = Path.Combine(AppContext.BaseDirectory, "tables");
     public string ClipsDir { get; init; } = Path.Combine(AppContext.BaseDirectory, "clips");
     public string? TraceFile { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>The largest clock rate, match length in minutes and speed: far past any real match, and every clock time stays in range.</summary>
+    public const float MaxRate = 10_000f;
 
     public const string Usage =
         "usage: Pitchside.MatchRunner [--seed N] [--seeds N] [--home TEAM] [--away TEAM] [--clock-rate R] [--full-minutes M] " +
-        "[--speed S] [--max-steps N] [--tables DIR] [--clips DIR] [--trace FILE]";
+        "[--speed S] [--max-steps N] [--tables DIR] [--clips DIR] [--trace FILE] [--help]";
 
-    /// <summary>Reads the options; a bad one gives its error text instead.</summary>
+    private static readonly HashSet<string> Names =
+        ["--seed", "--seeds", "--home", "--away", "--clock-rate", "--full-minutes", "--speed", "--max-steps", "--tables", "--clips", "--trace"];
+
+    /// <summary>Reads the options; a bad one gives its one-line error text instead.</summary>
     public static (RunnerOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var o = new RunnerOptions();
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
+            if (name is "--help" or "-h")
+            {
+                o = o with { Help = true };
+                continue;
+            }
+            if (!Names.Contains(name)) return (null, $"unknown option {name}");
             if (i + 1 >= args.Count) return (null, $"option {name} needs a value");
             string value = args[++i];
             try
@@ -45,19 +58,20 @@ public sealed record RunnerOptions
                     "--max-steps" => o with { MaxSteps = (long)Positive(long.Parse(value, CultureInfo.InvariantCulture)) },
                     "--tables" => o with { TablesDir = value },
                     "--clips" => o with { ClipsDir = value },
-                    "--trace" => o with { TraceFile = value },
+                    "--trace" => o with { TraceFile = Directory.Exists(value) ? throw new ArgumentException($"'{value}' is a folder, not a file") : value },
                     _ => throw new ArgumentException($"unknown option {name}"),
                 };
             }
             catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
             {
-                return (null, e is ArgumentException ? $"{e.Message}" : $"option {name}: \"{value}\" is not a valid number");
+                return (null, e is ArgumentException ? $"option {name}: {e.Message}" : $"option {name}: \"{value}\" is not a valid number");
             }
         }
         return (o, null);
     }
 
-    private static float Positive(float v) => v > 0f && float.IsFinite(v) ? v : throw new ArgumentException($"{v} must be above 0");
+    private static float Positive(float v) =>
+        v > 0f && v <= MaxRate ? v : throw new ArgumentException(string.Create(CultureInfo.InvariantCulture, $"{v} must be above 0 and at most {MaxRate}"));
 
     private static long Positive(long v) => v > 0 ? v : throw new ArgumentException($"{v} must be above 0");
 }

@@ -6,4 +6,6 @@ public sealed class TableFormatException : Exception
     public TableFormatException() : base(string.Empty) { }
 
     public TableFormatException(string message) : base(message) { }
+
+    public TableFormatException(string message, Exception inner) : base(message, inner) { }
 }

@@ -4,22 +4,54 @@ namespace Pitchside.Config;
 /// <remarks>For the server, the tools and tests; the client goes through its data manager instead.</remarks>
 public sealed partial class TableSet : ITables
 {
+    /// <summary>The extension of a built table file: "&lt;asset key&gt;.bytes".</summary>
+    public const string FileExtension = ".bytes";
+
     private readonly Func<string, byte[]?> _plainBytes;
+    private readonly Func<string, string> _describe;
     private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
     // The server's sessions read one set from many threads at once.
     private readonly Lock _gate = new();
 
-    public TableSet(Func<string, byte[]?> plainBytes) => _plainBytes = plainBytes;
+    public TableSet(Func<string, byte[]?> plainBytes) : this(plainBytes, key => $"table '{key}'") { }
+
+    /// <param name="plainBytes">The descrambled bytes of an asset key, or null when there is no such table.</param>
+    /// <param name="describe">How errors name the source of an asset key (a file path, say).</param>
+    public TableSet(Func<string, byte[]?> plainBytes, Func<string, string> describe)
+    {
+        _plainBytes = plainBytes;
+        _describe = describe;
+    }
 
     /// <summary>A set over stored (scrambled) files.</summary>
     public static TableSet FromStored(Func<string, byte[]?> storedBytes) =>
         new(key => storedBytes(key) is { } stored ? TableScrambler.Apply(stored) : null);
 
-    /// <summary>A set over the "&lt;asset key&gt;.bytes" files of a built tables folder.</summary>
-    public static TableSet FromFolder(string tablesDir) =>
-        FromStored(key => File.Exists(Path.Combine(tablesDir, key + ".bytes")) ? File.ReadAllBytes(Path.Combine(tablesDir, key + ".bytes")) : null);
+    /// <summary>A set over the "&lt;asset key&gt;.bytes" files of a built tables folder, read on first use.</summary>
+    public static TableSet FromFolder(string tablesDir)
+    {
+        string PathOf(string key) => Path.Combine(tablesDir, key + FileExtension);
+        return new(key => File.Exists(PathOf(key)) ? TableScrambler.Apply(File.ReadAllBytes(PathOf(key))) : null, key => $"table file '{PathOf(key)}'");
+    }
+
+    /// <summary>
+    /// A built tables folder read whole at once, so a damaged table stops a start instead of failing a request
+    /// later. A missing or empty folder throws <see cref="DirectoryNotFoundException"/>, a damaged table
+    /// <see cref="TableFormatException"/>; both name the path.
+    /// </summary>
+    public static TableSet LoadFolder(string tablesDir)
+    {
+        if (!Directory.Exists(tablesDir))
+            throw new DirectoryNotFoundException(File.Exists(tablesDir) ? $"'{tablesDir}' is a file, not a tables folder" : $"no tables folder at '{tablesDir}'");
+        if (!TableCatalog.All.Any(t => File.Exists(Path.Combine(tablesDir, t.AssetKey + FileExtension))))
+            throw new DirectoryNotFoundException($"the tables folder '{tablesDir}' holds no built table");
+        var set = FromFolder(tablesDir);
+        foreach (var table in TableCatalog.All) set.Get(table.AssetKey);
+        return set;
+    }
 
     /// <summary>The table of that asset key, or null when the source has no file for it.</summary>
+    /// <exception cref="TableFormatException">The table's bytes do not read as the table; the message names the source.</exception>
     public object? Get(string assetKey)
     {
         lock (_gate) return Load(assetKey);
@@ -31,7 +63,16 @@ public sealed partial class TableSet : ITables
         TableInfo info = TableCatalog.ByKey(assetKey) ?? throw new ArgumentException($"no table has the asset key '{assetKey}'", nameof(assetKey));
         byte[]? bytes = _plainBytes(assetKey);
         if (bytes is null) return null;
-        table = info.Create(new TableByteBuffer(bytes));
+        try
+        {
+            table = info.Create(new TableByteBuffer(bytes));
+        }
+        // A repeated key in a damaged file fails the dictionary's add.
+        catch (Exception e) when (e is TableFormatException or ArgumentException)
+        {
+            string why = string.IsNullOrEmpty(e.Message) ? "it does not read as a " + info.ClassName + " table" : e.Message;
+            throw new TableFormatException($"the {_describe(assetKey)} is damaged: {why}", e);
+        }
         _cache[assetKey] = table;
         return table;
     }

@@ -64,8 +64,14 @@ public sealed class ConnectSignature
         return sb.ToString();
     }
 
-    /// <summary>Reverse of <see cref="FormEncode"/> for the server's query parsing.</summary>
-    public static string FormDecode(string value)
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+
+    /// <summary>
+    /// Reverse of <see cref="FormEncode"/> for the server's query parsing; false when the escapes are not UTF-8
+    /// (or the text is not ASCII), which would otherwise decode to replacement characters and make different
+    /// values one.
+    /// </summary>
+    public static bool TryFormDecode(string value, out string decoded)
     {
         var bytes = new List<byte>(value.Length);
         for (int i = 0; i < value.Length; i++)
@@ -77,9 +83,24 @@ public sealed class ConnectSignature
                 bytes.Add(Convert.ToByte(value.Substring(i + 1, 2), 16));
                 i += 2;
             }
-            else bytes.AddRange(Encoding.UTF8.GetBytes(c.ToString()));
+            else if (char.IsAscii(c)) bytes.Add((byte)c);
+            else
+            {
+                // An encoded value is ASCII; other text has lost its bytes on the way.
+                decoded = "";
+                return false;
+            }
         }
-        return Encoding.UTF8.GetString(bytes.ToArray());
+        try
+        {
+            decoded = StrictUtf8.GetString(bytes.ToArray());
+            return true;
+        }
+        catch (DecoderFallbackException)
+        {
+            decoded = "";
+            return false;
+        }
     }
 
     public static string Md5Hex(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.ASCII.GetBytes(text)));

@@ -171,7 +171,7 @@ public sealed class NetCoder
     {
         try
         {
-            if (JsonNode.Parse(utf8, ProtocolJson.NodeOptions, ProtocolJson.DocumentOptions) is JsonObject o)
+            if (ProtocolJson.Parse(utf8) is JsonObject o)
             {
                 error = null;
                 return o;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -25,7 +26,46 @@ public static class ProtocolJson
     };
 
     public static readonly JsonNodeOptions NodeOptions = new() { PropertyNameCaseInsensitive = false };
-    public static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 64 };
+    public static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 64, AllowDuplicateProperties = false };
+
+    /// <summary>
+    /// Parses a message: besides bad syntax, a duplicate key and a string that does not decode to text (a lone
+    /// surrogate escape, broken UTF-8) are malformed, so that no reader meets them later as an exception.
+    /// </summary>
+    /// <exception cref="JsonException">the text is malformed</exception>
+    public static JsonNode? Parse(ReadOnlySpan<byte> utf8)
+    {
+        if (!StringsDecode(utf8)) throw new JsonException("a string does not decode to text");
+        try { return JsonNode.Parse(utf8, NodeOptions, DocumentOptions); }
+        catch (InvalidOperationException e) { throw new JsonException(e.Message, e); }
+    }
+
+    private static bool StringsDecode(ReadOnlySpan<byte> utf8)
+    {
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = DocumentOptions.MaxDepth });
+        char[]? buffer = null;
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName)) continue;
+                // The text is never longer in UTF-16 units than in (escaped) UTF-8 bytes.
+                int length = reader.ValueSpan.Length;
+                if (buffer is null || buffer.Length < length)
+                {
+                    if (buffer is not null) ArrayPool<char>.Shared.Return(buffer);
+                    buffer = ArrayPool<char>.Shared.Rent(Math.Max(length, 64));
+                }
+                try { reader.CopyString(buffer); }
+                catch (InvalidOperationException) { return false; }
+            }
+            return true;
+        }
+        finally
+        {
+            if (buffer is not null) ArrayPool<char>.Shared.Return(buffer);
+        }
+    }
 
     public static string ToCompact(this JsonNode? node) => node is null ? "null" : node.ToJsonString(Compact);
 

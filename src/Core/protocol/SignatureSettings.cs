@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Pitchside.Util;
 
 namespace Pitchside.Protocol;
 
@@ -41,17 +42,23 @@ public sealed record SignatureSettings(string Prefix, string Suffix, string KeyT
 
     public string ToJson() => new JsonObject { ["prefix"] = Prefix, ["suffix"] = Suffix, ["key"] = KeyText }.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
 
-    /// <summary>Reads the settings file of a folder, creating it (mode 0600) with random values when absent.</summary>
+    /// <summary>
+    /// Reads the settings file of a folder, creating it (mode 0600) with random values when absent. A file that
+    /// does not read throws <see cref="InvalidDataException"/> naming it, and stays as it is: the client and its
+    /// server must agree on the values, so fresh ones would not do.
+    /// </summary>
     public static SignatureSettings LoadOrCreate(string folder)
     {
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, FileName);
-        if (File.Exists(path)) return Parse(File.ReadAllText(path));
+        if (File.Exists(path))
+        {
+            PrivateFiles.Narrow(path);
+            return Read(path);
+        }
         var created = CreateRandom();
         var tmp = path + ".tmp";
-        using (var fs = OpenPrivate(tmp))
-        using (var w = new StreamWriter(fs, new UTF8Encoding(false)))
-            w.Write(created.ToJson());
+        PrivateFiles.WriteAllText(tmp, created.ToJson());
         try
         {
             File.Move(tmp, path, overwrite: false);
@@ -60,17 +67,25 @@ public sealed record SignatureSettings(string Prefix, string Suffix, string KeyT
         {
             // Another process (the embedded server and the client share the folder) won the race.
             File.Delete(tmp);
-            return Parse(File.ReadAllText(path));
+            return Read(path);
         }
         return created;
     }
 
-    private static FileStream OpenPrivate(string path)
+    private static SignatureSettings Read(string path)
     {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        return new FileStream(path, options);
+        try
+        {
+            return Parse(File.ReadAllText(path));
+        }
+        // ArgumentException: a key given twice.
+        catch (Exception e) when (e is FormatException or JsonException or ArgumentException)
+        {
+            throw new InvalidDataException($"the signing settings '{Path.GetFullPath(path)}' cannot be used: {OneLine(e.Message)}", e);
+        }
     }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
 
     public override string ToString() => "SignatureSettings(***)";
 }

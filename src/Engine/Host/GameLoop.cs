@@ -32,6 +32,7 @@ public sealed class GameLoop
         Scenes = new SceneService(this);
         Prefs = new PrefsStore(options.DataPath);
         Application = new EngineApplication(this, options);
+        Screen = new EngineScreen();
         Services = new LoopServices(this);
         MakeCurrent();
     }
@@ -60,6 +61,9 @@ public sealed class GameLoop
     public PrefsStore Prefs { get; }
 
     public EngineApplication Application { get; }
+
+    /// <summary>The size of the screen this loop draws to.</summary>
+    public EngineScreen Screen { get; }
 
     /// <summary>This loop's own services (UI, render world, tweens, packages, audio, text measuring).</summary>
     public LoopServices Services { get; }

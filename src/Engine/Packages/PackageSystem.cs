@@ -40,6 +40,9 @@ public static class PackageSystem
     public static AssetHandle LoadAssetSync<T>(string location) where T : class =>
         (DefaultPackage ?? throw new InvalidOperationException("No default package is set.")).LoadAssetSync<T>(location);
 
+    /// <summary>Starts a game operation; the current loop updates it every frame until it finishes.</summary>
+    public static void StartOperation(GameAsyncOperation operation) => PackageDriver.Start(operation ?? throw new ArgumentNullException(nameof(operation)));
+
     /// <summary>Advances the current loop's running operations now; the loop also does this once per frame.</summary>
     public static void Update() => PackageDriver.Of(Host.GameLoop.RequireCurrent()).Update();
 

@@ -123,6 +123,13 @@ public sealed class ResourcePackage
 
     public ResourceDownloaderOperation CreateResourceDownloader(string[] tags, int downloadingMaxNumber, int failedTryAgain, int timeout = 60) => new(PackageName);
 
+    public ClearUnusedCacheFilesOperation ClearUnusedCacheFilesAsync()
+    {
+        var op = new ClearUnusedCacheFilesOperation();
+        PackageDriver.Start(op);
+        return op;
+    }
+
     public DestroyOperation DestroyAsync()
     {
         var op = new DestroyOperation(this);

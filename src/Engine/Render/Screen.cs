@@ -1,24 +1,26 @@
+using Pitchside.Engine.Host;
+
 namespace Pitchside.Engine.Render;
 
-/// <summary>The size of the screen the frame is drawn to, in pixels; hosts keep it current (headless: the default window size).</summary>
+/// <summary>Static access to the current loop's <see cref="EngineScreen"/>; without a loop, the default window size.</summary>
 public static class Screen
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    public static int Width { get; private set; } = DefaultWidth;
-    public static int Height { get; private set; } = DefaultHeight;
+    public static int Width => GameLoop.Current?.Screen.Width ?? DefaultWidth;
+    public static int Height => GameLoop.Current?.Screen.Height ?? DefaultHeight;
 
     public static System.Numerics.Vector2 Size => new(Width, Height);
 
     /// <summary>Seconds of no input before the display may sleep; <see cref="SleepTimeout.NeverSleep"/> keeps it on.</summary>
-    public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
-
-    public static void SetSize(int width, int height)
+    public static int sleepTimeout
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        get => GameLoop.Current?.Screen.sleepTimeout ?? SleepTimeout.SystemSetting;
+        set => GameLoop.RequireCurrent().Screen.sleepTimeout = value;
     }
+
+    public static void SetSize(int width, int height) => GameLoop.RequireCurrent().Screen.SetSize(width, height);
 }
 
 /// <summary>Values of <see cref="Screen.sleepTimeout"/>.</summary>

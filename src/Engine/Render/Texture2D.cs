@@ -23,10 +23,10 @@ public sealed class Texture2D : RenderResource
 
     public FilterMode Filter { get => _filter; set { _filter = value; Changed(); } }
 
-    /// <summary>Decodes a PNG; a file that cannot be read throws <see cref="InvalidDataException"/>.</summary>
+    /// <summary>Decodes a PNG or JPEG; a file that cannot be read throws <see cref="InvalidDataException"/>.</summary>
     public static Texture2D FromPng(ReadOnlySpan<byte> png, string name = "")
     {
-        var (rgba, w, h) = PngDecoder.Decode(png);
+        var (rgba, w, h) = ImageDecoder.Decode(png);
         var t = new Texture2D(w, h, name);
         int row = w * 4;
         for (int y = 0; y < h; y++) rgba.AsSpan(y * row, row).CopyTo(t.Pixels.AsSpan((h - 1 - y) * row, row));

@@ -36,13 +36,19 @@ public sealed class PackageUiAssets : IUiAssets
         if (_sprites.TryGetValue(address, out var cached)) return cached;
         if (Holds(address, AssetKinds.Texture) is not { } p) return null;
         // The package keeps its hold on what was loaded: a sprite stays as long as the reader does.
-        var sprite = p.LoadAssetSync<Sprite>(address).GetAssetObject<Sprite>();
-        if (sprite is not null) _sprites[address] = sprite;
+        var sprite = Loaded<Sprite>(p, address);
+        _sprites[address] = sprite;
         return sprite;
     }
 
-    public Texture2D? LoadTexture(string address) =>
-        Holds(address, AssetKinds.Texture) is { } p ? p.LoadAssetSync<Texture2D>(address).GetAssetObject<Texture2D>() : null;
+    public Texture2D? LoadTexture(string address) => Holds(address, AssetKinds.Texture) is { } p ? Loaded<Texture2D>(p, address) : null;
+
+    // An image the package holds but cannot decode is a layout error naming it, not an address that does not exist.
+    private static T Loaded<T>(ResourcePackage package, string address) where T : class
+    {
+        var handle = package.LoadAssetSync<T>(address);
+        return handle.GetAssetObject<T>() ?? throw new LayoutException(handle.LastError);
+    }
 
     public Font? LoadFont(string address)
     {

@@ -32,6 +32,7 @@ public sealed partial class NetMgr
     private int _clientState;
     private volatile NetSocket? _connect;
     private readonly Lock _connectGate = new();
+    private string _bindMessage = "";
     public int userId = -1;
     public int gameId = 28;
     public string userName = "";
@@ -105,7 +106,8 @@ public sealed partial class NetMgr
 
     // ---------------- logging ----------------
 
-    internal void Log(NetLogLevel level, string channel, string text) => _env.Log(level, channel, Envelope.Redact(text));
+    // Server texts reach the log through here: one entry stays one line, and credentials stay out.
+    internal void Log(NetLogLevel level, string channel, string text) => _env.Log(level, channel, Pitchside.Util.LogText.Escape(Envelope.Redact(text)));
 
     public void ToggleMessageLog()
     {
@@ -198,6 +200,8 @@ public sealed partial class NetMgr
             Log(NetLogLevel.Warning, NetWork, "ConnectToLoginServer but socket is already connected");
             _connect.Stop();
         }
+        // The bind message reads the login state, which belongs to this (the main) thread; the receive thread only sends it.
+        _bindMessage = BindUserMessage();
         // The receive thread may connect before the constructor returns; the gate makes it wait for the field.
         lock (_connectGate)
         {
@@ -220,14 +224,16 @@ public sealed partial class NetMgr
         }
         ClientState = NetStatus.LoginSuccess;
         lock (_connectGate) { }
-        SendBindUser();
+        SendText(_bindMessage);
         Post(() => Hooks.ReportDeviceInfo?.Invoke());
     }
 
     /// <summary>The common analytics properties sent with "bind_user" ({"properties": {...}}).</summary>
     public Func<JsonObject>? GaBasic { get; set; }
 
-    public void SendBindUser()
+    public void SendBindUser() => SendText(BindUserMessage());
+
+    private string BindUserMessage()
     {
         var p = new JsonObject
         {
@@ -239,7 +245,7 @@ public sealed partial class NetMgr
             ["recent_system_language"] = _env.SystemLanguage(),
             ["recent_ingame_language"] = _env.InGameLanguage(),
         };
-        SendText(BuildMessage("bind_user", p));
+        return BuildMessage("bind_user", p);
     }
 
     /// <summary>Reports the end of the login on the main thread; on success the login steps follow.</summary>

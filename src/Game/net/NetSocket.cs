@@ -6,7 +6,9 @@ namespace Pitchside.Net;
 
 /// <summary>
 /// The one TCP connection to the game server, with a receive thread (connect, then frames) and a
-/// send thread (queued buffers). Callbacks run on those worker threads; the owner posts them on.
+/// send thread (queued buffers). Callbacks run on those worker threads; the owner posts them on. Whatever
+/// ends a thread (a socket error, or an exception from a callback) fails the connection through the error
+/// callback, as a lost connection does: a worker thread never takes the process down.
 /// </summary>
 public sealed class NetSocket
 {
@@ -51,7 +53,7 @@ public sealed class NetSocket
         _log = log ?? ((_, _) => { });
         _onDecodeError = onDecodeError;
         _connectTimeout = connectTimeout ?? DefaultConnectTimeout;
-        recvThread = new Thread(ConnectAndReceive) { IsBackground = true, Name = "NetSocket.Receive" };
+        recvThread = new Thread(() => Guarded("receive", ConnectAndReceive)) { IsBackground = true, Name = "NetSocket.Receive" };
         recvThread.Start();
     }
 
@@ -257,7 +259,7 @@ public sealed class NetSocket
     private void StartSendThread()
     {
         sendEvent.Reset();
-        sendThread = new Thread(SendLoop) { IsBackground = true, Name = "NetSocket.Send" };
+        sendThread = new Thread(() => Guarded("send", SendLoop)) { IsBackground = true, Name = "NetSocket.Send" };
         sendThread.Start();
     }
 
@@ -296,12 +298,40 @@ public sealed class NetSocket
         lock (idleBufferList) idleBufferList.Enqueue(buffer);
     }
 
+    // The last stop of a worker thread: anything the socket loops do not handle fails the connection.
+    private void Guarded(string loop, Action body)
+    {
+        try
+        {
+            body();
+        }
+        catch (Exception e)
+        {
+            if (_stopped) return;
+            // Each step on its own: the log writer or the error callback may be what broke.
+            Attempt(() => _log(NetLogLevel.Error, $"NetSocket {loop} thread failed: {e}"));
+            Attempt(() => cbError?.Invoke());
+            Attempt(Stop);
+        }
+    }
+
+    private static void Attempt(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception)
+        {
+            // Nothing is left to report to on a dying worker thread; the connection is failed either way.
+        }
+    }
+
     /// <summary>Ends the connection; no error callback follows, queued messages are dropped.</summary>
     public void Stop()
     {
         if (_stopped) return;
         _stopped = true;
-        _log(NetLogLevel.Warning, "Stop Socket");
         cbError = null;
         sendEvent.Set();
         lock (sendBufferList) sendBufferList.Clear();
@@ -315,6 +345,7 @@ public sealed class NetSocket
         }
         sendThread = null;
         recvThread = null;
+        _log(NetLogLevel.Warning, "Stop Socket");
     }
 
     public bool IsStopped => _stopped;

@@ -56,6 +56,7 @@ public sealed class UIManager : Singleton<UIManager>
         catch (Exception e)
         {
             EngineLog.LogError($"RunUI {name} failed: {e.Message}");
+            EngineLog.LogException(e);
         }
     }
 

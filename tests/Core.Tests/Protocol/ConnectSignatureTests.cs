@@ -43,8 +43,20 @@ public class ConnectSignatureTests
     public void Form_encoding_round_trips(string raw, string encoded)
     {
         Assert.Equal(encoded, ConnectSignature.FormEncode(raw));
-        Assert.Equal(raw, ConnectSignature.FormDecode(encoded));
+        Assert.True(ConnectSignature.TryFormDecode(encoded, out var decoded));
+        Assert.Equal(raw, decoded);
     }
+
+    [Theory]
+    [InlineData("%C3%A9", true)]
+    [InlineData("%F0%9F%98%80", true)]
+    [InlineData("%FF", false)]
+    [InlineData("%C3", false)]
+    [InlineData("a%80b", false)]
+    [InlineData("%ED%A0%80", false)]
+    [InlineData("\u00e9", false)]
+    public void Form_decoding_refuses_escapes_that_are_not_utf8(string encoded, bool clean) =>
+        Assert.Equal(clean, ConnectSignature.TryFormDecode(encoded, out _));
 
     [Fact]
     public void Verify_accepts_the_signed_pairs_and_rejects_a_changed_value()

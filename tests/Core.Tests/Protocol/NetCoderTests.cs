@@ -104,6 +104,23 @@ public class NetCoderTests
         Assert.Equal("{\"a\":1}", Decode(coder, ServerBody(5, "{\"a\":1}"u8.ToArray())).Message);
     }
 
+    [Theory]
+    [InlineData("{\"a\":\"\\ud800\"}", false)]
+    [InlineData("{\"\\udfff\":1}", false)]
+    [InlineData("{\"a\":[{\"b\":1,\"b\":2}]}", false)]
+    [InlineData("{\"a\":\"\\ud83d\\ude00 \\u00e9\"}", true)]
+    [InlineData("{\"a\":\"\u00e9\",\"A\":2}", true)]
+    public void Messages_with_a_lone_surrogate_or_a_duplicate_key_are_malformed(string json, bool wellFormed)
+    {
+        var parsed = NetCoder.ParseObject(Encoding.UTF8.GetBytes(json), out var error);
+        Assert.Equal(wellFormed, parsed is not null);
+        if (!wellFormed) Assert.StartsWith("message is not JSON", error);
+    }
+
+    [Fact]
+    public void Broken_utf8_inside_a_string_is_malformed() =>
+        Assert.Null(NetCoder.ParseObject([.. "{\"a\":\""u8, 0xC3, 0x28, .. "\"}"u8], out _));
+
     [Fact]
     public void Inflated_text_of_exactly_the_limit_is_read_and_a_longer_one_is_reported()
     {

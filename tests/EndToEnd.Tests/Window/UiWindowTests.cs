@@ -48,7 +48,7 @@ public class UiWindowTests(VirtualDisplay display)
         string png = Path.Combine(folder, name + ".png"), json = Path.Combine(folder, name + ".json");
         Assert.True(File.Exists(png), $"no screenshot {png}");
         Assert.True(File.Exists(json), $"no tree dump {json}");
-        var (rgba, w, h) = PngDecoder.Decode(File.ReadAllBytes(png));
+        var (rgba, w, h) = ImageDecoder.Decode(File.ReadAllBytes(png));
         Assert.Equal((540, 960), (w, h));
         using var doc = JsonDocument.Parse(File.ReadAllText(json));
         return new Shot(doc.RootElement.Clone(), rgba, w, h);

@@ -16,7 +16,7 @@ public class WindowTests(VirtualDisplay display)
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.True(File.Exists(shot), "no screenshot");
-        var (rgba, w, h) = PngDecoder.Decode(File.ReadAllBytes(shot));
+        var (rgba, w, h) = ImageDecoder.Decode(File.ReadAllBytes(shot));
         Assert.Equal((540, 960), (w, h));
 
         var colours = new HashSet<int>();

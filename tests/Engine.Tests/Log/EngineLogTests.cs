@@ -2,15 +2,22 @@ namespace Pitchside.Engine.Tests;
 
 public class EngineLogTests
 {
+    // Tests run in parallel on the one process-wide log: a sink keeps only what its own threads wrote.
     private sealed class ListSink : ILogSink
     {
+        private readonly HashSet<int> _threads = [Environment.CurrentManagedThreadId];
         public readonly List<LogEntry> Entries = [];
+
+        public void Include(int thread)
+        {
+            lock (Entries) _threads.Add(thread);
+        }
 
         public void Write(in LogEntry entry)
         {
             lock (Entries)
             {
-                Entries.Add(entry);
+                if (_threads.Contains(Environment.CurrentManagedThreadId)) Entries.Add(entry);
             }
         }
 
@@ -23,42 +30,31 @@ public class EngineLogTests
     public void Messages_reach_sinks_and_the_threaded_callback_with_their_type()
     {
         var sink = new ListSink();
-        var received = new List<(string Message, string Stack, LogType Type, int Thread)>();
-        void Handler(string m, string s, LogType t)
-        {
-            lock (received)
-            {
-                received.Add((m, s, t, Environment.CurrentManagedThreadId));
-            }
-        }
+        using var log = new ThreadLog();
         EngineLog.AddSink(sink);
-        EngineLog.logMessageReceivedThreaded += Handler;
         try
         {
             EngineLog.Log("info");
             EngineLog.LogWarning("careful");
             EngineLog.LogError("bad");
             EngineLog.LogException(new InvalidOperationException("worse"));
-            var workerId = 0;
-            var worker = new Thread(() =>
-            {
-                workerId = Environment.CurrentManagedThreadId;
-                EngineLog.Log("from worker");
-            });
+            var worker = new Thread(() => EngineLog.Log("from worker"));
+            log.Include(worker.ManagedThreadId);
+            sink.Include(worker.ManagedThreadId);
             worker.Start();
             worker.Join();
 
+            var received = log.Entries;
             Assert.Equal([LogType.Log, LogType.Warning, LogType.Error, LogType.Exception, LogType.Log], received.Select(r => r.Type));
             Assert.Equal("System.InvalidOperationException: worse", received[3].Message);
             Assert.Contains("InvalidOperationException", received[3].Stack);
             Assert.NotEmpty(received[2].Stack);
             Assert.Empty(received[0].Stack);
-            Assert.Equal(workerId, received[4].Thread);
+            Assert.Equal(worker.ManagedThreadId, received[4].Thread);
             Assert.Equal(received.Select(r => r.Message), sink.Entries.Select(e => e.Message));
         }
         finally
         {
-            EngineLog.logMessageReceivedThreaded -= Handler;
             EngineLog.RemoveSink(sink);
         }
     }
@@ -68,8 +64,10 @@ public class EngineLogTests
     {
         var sink = new ListSink();
         var calls = 0;
+        int self = Environment.CurrentManagedThreadId;
         void Handler(string m, string s, LogType t)
         {
+            if (Environment.CurrentManagedThreadId != self) return; // other tests log beside this one
             calls++;
             EngineLog.LogError("handler saw: " + m);
             throw new InvalidOperationException("handler broke");
@@ -101,6 +99,6 @@ public class EngineLogTests
             EngineLog.RemoveSink(sink);
         }
         var text = File.ReadAllText(path);
-        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[Warning\] disk is nearly full", text);
+        Assert.Matches(@"(?m)^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[Warning\] disk is nearly full", text);
     }
 }

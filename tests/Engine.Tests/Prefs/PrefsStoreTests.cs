@@ -62,31 +62,15 @@ public class PrefsStoreTests
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.File(PrefsStore.PrefsFileName), content);
-        var errors = new List<string>();
-        void Handler(string m, string s, LogType type)
-        {
-            if (type == LogType.Error)
-            {
-                errors.Add(m);
-            }
-        }
-        EngineLog.logMessageReceivedThreaded += Handler;
-        try
-        {
-            var store = new PrefsStore(dir.Path);
-            Assert.Single(errors);
-            Assert.Contains("unreadable", errors[0]);
-            Assert.False(store.HasKey("a"));
-            Assert.Equal(content, File.ReadAllText(dir.File(PrefsStore.PrefsFileName + ".corrupt")));
+        using var log = new ThreadLog();
+        var store = new PrefsStore(dir.Path);
+        Assert.Contains("unreadable", Assert.Single(log.Of(LogType.Error)));
+        Assert.False(store.HasKey("a"));
+        Assert.Equal(content, File.ReadAllText(dir.File(PrefsStore.PrefsFileName + ".corrupt")));
 
-            store.SetInt("b", 1);
-            store.Save();
-            Assert.Equal(1, new PrefsStore(dir.Path).GetInt("b"));
-        }
-        finally
-        {
-            EngineLog.logMessageReceivedThreaded -= Handler;
-        }
+        store.SetInt("b", 1);
+        store.Save();
+        Assert.Equal(1, new PrefsStore(dir.Path).GetInt("b"));
     }
 
     [Fact]

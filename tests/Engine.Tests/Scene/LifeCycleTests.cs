@@ -140,30 +140,14 @@ public class LifeCycleTests
     public void Exception_in_a_hook_is_logged_and_the_frame_goes_on()
     {
         var t = new TestLoop();
-        var errors = new List<string>();
-        void Handler(string message, string stack, LogType type)
-        {
-            if (type == LogType.Exception)
-            {
-                errors.Add(message);
-            }
-        }
-        EngineLog.logMessageReceivedThreaded += Handler;
-        try
-        {
-            var journal = new List<string>();
-            var bad = Add(new GameObject("bad"), journal, "bad");
-            bad.OnUpdate = _ => throw new InvalidOperationException("boom");
-            Add(new GameObject("good"), journal, "good");
-            t.Frames(1);
-            Assert.Contains("good.LateUpdate", journal);
-            Assert.Single(errors);
-            Assert.Contains("boom", errors[0]);
-        }
-        finally
-        {
-            EngineLog.logMessageReceivedThreaded -= Handler;
-        }
+        using var log = new ThreadLog();
+        var journal = new List<string>();
+        var bad = Add(new GameObject("bad"), journal, "bad");
+        bad.OnUpdate = _ => throw new InvalidOperationException("boom");
+        Add(new GameObject("good"), journal, "good");
+        t.Frames(1);
+        Assert.Contains("good.LateUpdate", journal);
+        Assert.Contains("boom", Assert.Single(log.Of(LogType.Exception)));
     }
 
     [Fact]

@@ -79,22 +79,13 @@ public class MainThreadContextTests
     public void An_exception_in_posted_work_is_logged_and_later_work_still_runs()
     {
         var t = new TestLoop();
-        var logged = new List<LogType>();
-        void Handler(string m, string s, LogType type) => logged.Add(type);
-        EngineLog.logMessageReceivedThreaded += Handler;
-        try
-        {
-            var ran = false;
-            t.Loop.MainThread.Post(() => throw new InvalidOperationException("posted"));
-            t.Loop.MainThread.Post(() => ran = true);
-            t.Frames(1);
-            Assert.True(ran);
-            Assert.Equal([LogType.Exception], logged);
-        }
-        finally
-        {
-            EngineLog.logMessageReceivedThreaded -= Handler;
-        }
+        using var log = new ThreadLog();
+        var ran = false;
+        t.Loop.MainThread.Post(() => throw new InvalidOperationException("posted"));
+        t.Loop.MainThread.Post(() => ran = true);
+        t.Frames(1);
+        Assert.True(ran);
+        Assert.Equal([LogType.Exception], log.Entries.Select(e => e.Type));
     }
 
     private sealed class ContextProbe : MonoBehaviour

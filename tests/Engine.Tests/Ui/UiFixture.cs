@@ -10,9 +10,9 @@ internal sealed class UiFixture : IDisposable
 {
     public UiFixture(int width = 540, int height = 960, IInputSource? input = null)
     {
-        Screen.SetSize(width, height);
         Clock = new ManualClock();
         Loop = new GameLoop(new GameLoopOptions { Clock = Clock, Input = input });
+        Loop.Screen.SetSize(width, height);
         var go = new GameObject("UIRoot");
         go.AddComponent<RectTransform>();
         Root = go.AddComponent<Surface>();
@@ -74,6 +74,5 @@ internal sealed class UiFixture : IDisposable
     {
         Loop.Shutdown();
         GameLoop.ClearCurrent();
-        Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
     }
 }

@@ -67,6 +67,18 @@ public class NetMgrTests
     }
 
     [Fact]
+    public void A_server_text_cannot_forge_a_client_log_line()
+    {
+        var (kit, server) = Connected();
+        using var owned = server;
+        server.Next();
+        server.Push("{\"cmd\":\"logout\",\"reason\":\"bye\\n[Error] forged\",\"error\":{\"code\":1,\"info\":\"x\\r\\u2028y\"}}");
+        kit.PumpUntil(() => kit.Logged("HandleLogout"), "logout");
+        Assert.Contains(kit.Logs, l => l.Text.Contains(@"bye\n[Error] forged") && l.Text.Contains(@"x\r\u2028y"));
+        Assert.DoesNotContain(kit.Logs, l => l.Text.AsSpan().IndexOfAny('\n', '\r', '\u2028') >= 0);
+    }
+
+    [Fact]
     public void A_login_state_too_large_to_inflate_fails_the_login_loudly()
     {
         var (kit, server) = Connected();
@@ -78,6 +90,36 @@ public class NetMgrTests
         Assert.False(ok);
         Assert.Contains("262144", error);
         Assert.Null(kit.Mgr.LastGameData);
+    }
+
+    [Fact]
+    public void A_socket_callback_that_throws_fails_the_connection_and_the_client_connects_again()
+    {
+        var kit = new NetTestKit();
+        // The connect callback's first log line breaks, on the receive thread.
+        kit.BreakLog = text => text.StartsWith("Connected success", StringComparison.Ordinal);
+        using (var server = new FakeGameServer())
+        {
+            kit.Mgr.SetServer("127.0.0.1", server.Port);
+            server.AcceptInBackground();
+            kit.Mgr.ConnectToLoginServer();
+            server.WaitAccepted();
+            kit.PumpUntil(() => kit.Restarts == 1, "restart");
+        }
+        Assert.True(kit.Logged("NetSocket receive thread failed: System.InvalidOperationException: the log writer broke"));
+        Assert.Equal(NetStatus.LoginFailed, kit.Mgr.ClientState);
+
+        kit.BreakLog = null;
+        using var again = new FakeGameServer();
+        kit.Mgr.SetServer("127.0.0.1", again.Port);
+        again.AcceptInBackground();
+        kit.Mgr.ConnectToLoginServer();
+        again.WaitAccepted();
+        Assert.Equal("bind_user", (string)again.Next()["cmd"]!);
+        again.Push("{\"cmd\":\"bind_user\",\"result\":{\"code\":0}}");
+        kit.PumpUntil(() => kit.LoginResults.Count == 1, "login result");
+        Assert.True(kit.LoginResults[0].Ok);
+        Assert.Equal(1, kit.Restarts);
     }
 
     [Fact]

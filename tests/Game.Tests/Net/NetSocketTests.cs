@@ -102,4 +102,33 @@ public class NetSocketTests
         Assert.StartsWith(NetCoder.DecompressError, Assert.Single(errors));
         socket.Stop();
     }
+
+    [Theory]
+    [InlineData("connect")]
+    [InlineData("recv")]
+    public void A_callback_that_throws_on_a_socket_thread_fails_the_connection(string broken)
+    {
+        using var server = new FakeGameServer(seed: 9);
+        var events = new BlockingCollection<string>();
+        var logs = new ConcurrentQueue<string>();
+        server.AcceptInBackground();
+        var socket = new NetSocket("127.0.0.1", server.Port,
+            (ok, _) => { events.Add("connect " + ok); if (broken == "connect") throw new InvalidOperationException("connect handler broke"); },
+            (m, _) => { events.Add("recv"); throw new InvalidOperationException("recv handler broke"); },
+            () => events.Add("error"), () => events.Add("close"), log: (_, text) => logs.Enqueue(text));
+        server.WaitAccepted();
+        Assert.True(events.TryTake(out var first, TimeSpan.FromSeconds(10)));
+        Assert.Equal("connect True", first);
+        if (broken == "recv")
+        {
+            server.Push("{\"cmd\":\"a\"}");
+            Assert.True(events.TryTake(out var second, TimeSpan.FromSeconds(10)));
+            Assert.Equal("recv", second);
+        }
+        Assert.True(events.TryTake(out var last, TimeSpan.FromSeconds(10)));
+        Assert.Equal("error", last);
+        Assert.True(socket.IsStopped);
+        Assert.Contains(logs, l => l.StartsWith("NetSocket receive thread failed: System.InvalidOperationException: " + broken + " handler broke", StringComparison.Ordinal));
+        Assert.False(socket.Send("{\"cmd\":\"late\"}"));
+    }
 }

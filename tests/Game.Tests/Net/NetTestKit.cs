@@ -15,6 +15,9 @@ internal sealed class NetTestKit
     public readonly PrefsStore Prefs;
     public NetMgr Mgr { get; }
 
+    /// <summary>Makes the log writer throw on the lines it picks (a callback failing on a socket thread).</summary>
+    public volatile Func<string, bool>? BreakLog;
+
     public NetTestKit(UtilsHttp? http = null, string language = "en", PrefsStore? prefs = null)
     {
         Prefs = prefs ?? new PrefsStore(null);
@@ -22,7 +25,11 @@ internal sealed class NetTestKit
         {
             Realtime = () => Now,
             Prefs = Prefs,
-            Log = (l, c, t) => { lock (Logs) Logs.Add((l, c, t)); },
+            Log = (l, c, t) =>
+            {
+                if (BreakLog?.Invoke(t) == true) throw new InvalidOperationException("the log writer broke");
+                lock (Logs) Logs.Add((l, c, t));
+            },
             InGameLanguage = () => language,
             Http = http ?? new UtilsHttp(),
         };

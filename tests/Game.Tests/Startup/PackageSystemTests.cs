@@ -163,6 +163,26 @@ public sealed class PackageSystemTests : IDisposable
         Assert.Contains("offline", op.Error);
     }
 
+    [Fact]
+    public void A_damaged_image_fails_with_its_address_and_the_common_loader_shows_the_fallback_sprite()
+    {
+        using var good = new SkiaSharp.SKBitmap(4, 4);
+        byte[] png = Pitchside.Content.Art.SpriteGenerators.EncodePng(good);
+        byte[] damaged = [.. png[..40], .. Enumerable.Repeat((byte)0xA5, 40)];
+        TestPackages.Write(_temp, PackageBuilder.PackageName, "1", (PackageBuilder.FallbackSprite, AssetKinds.Texture, png), ("Damaged.png", AssetKinds.Texture, damaged));
+        var package = Init(_temp);
+        PackageSystem.SetDefaultPackage(package);
+
+        var handle = package.LoadAssetSync<Sprite>("Damaged.png");
+        Assert.Equal(EOperationStatus.Failed, handle.Status);
+        Assert.StartsWith("The asset 'Damaged.png' is damaged: ", handle.LastError);
+
+        var shown = Common.AssetManager.LoadAssetSync<Sprite>("Damaged.png");
+        Assert.Equal(PackageBuilder.FallbackSprite, shown!.Name);
+        Assert.Equal(new System.Numerics.Vector2(4, 4), shown.Size);
+        Assert.Contains(_h.Engine.Log.Messages, m => m.Contains("'Damaged.png' is damaged") && m.Contains($"fallback sprite '{PackageBuilder.FallbackSprite}'"));
+    }
+
     private void CopyBuilt()
     {
         string from = Path.Combine(StartupHarness.BuiltRoot, "PelkPackage"), to = Path.Combine(_temp, "PelkPackage");

@@ -24,6 +24,7 @@ internal sealed class StartupHarness : IDisposable
     public static void Reset()
     {
         PackageSystem.Reset();
+        MessageBus.Clear();
         PackageSystem.BuildinRoot = BuiltRoot;
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
         AppInfo.ResetForTests();

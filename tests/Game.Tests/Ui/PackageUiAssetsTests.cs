@@ -17,11 +17,7 @@ public sealed class PackageUiAssetsTests : IDisposable
 {
     private StartupHarness _h = new();
 
-    public void Dispose()
-    {
-        _h.Dispose();
-        Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
-    }
+    public void Dispose() => _h.Dispose();
 
     private static PackageUiAssets Package() => new(PackageBuilder.PackageName, () => new FileStreamDecryption());
 
@@ -172,7 +168,7 @@ public sealed class PackageUiAssetsTests : IDisposable
 
         public Ui(Pitchside.Engine.Host.GameLoop loop, int width, int height)
         {
-            Screen.SetSize(width, height);
+            loop.Screen.SetSize(width, height);
             _root = new GameObject("UIRoot");
             Root = _root.AddComponent<RectTransform>();
             _root.AddComponent<Surface>();

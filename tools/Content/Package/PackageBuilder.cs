@@ -200,9 +200,15 @@ public sealed class PackageBuilder : IContentStep
     }
 
     // A magenta and grey checker with a dark frame: plainly a stand-in wherever it shows.
-    private static byte[] FallbackPng() => PngWriter.Encode(64, 64, (x, y) =>
-        x < 2 || y < 2 || x > 61 || y > 61 ? ((byte)40, (byte)40, (byte)48, (byte)255)
-        : ((x / 8 + y / 8) % 2 == 0 ? ((byte)255, (byte)0, (byte)220, (byte)255) : ((byte)200, (byte)200, (byte)210, (byte)255)));
+    private static byte[] FallbackPng()
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(64, 64, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Premul));
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+                bitmap.SetPixel(x, y, x < 2 || y < 2 || x > 61 || y > 61 ? new SkiaSharp.SKColor(40, 40, 48)
+                    : (x / 8 + y / 8) % 2 == 0 ? new SkiaSharp.SKColor(255, 0, 220) : new SkiaSharp.SKColor(200, 200, 210));
+        return Art.SpriteGenerators.EncodePng(bitmap);
+    }
 }
 
 /// <summary>What the package step wrote.</summary>

@@ -1,36 +1,48 @@
+using Pitchside.Engine.Packages;
+
 namespace Pitchside.Framework.Host;
 
-/// <summary>What the patch flow reports to the first loading window.</summary>
+/// <summary>What the patch flow reports to the first loading window, each sent on the package system's message bus.</summary>
 public static class PatchEventDefine
 {
-    public sealed class InitializeFailed;
+    public sealed class InitializeFailed : IEventMessage
+    {
+        public static int SendEventMessage() => MessageBus.Send(new InitializeFailed());
+    }
 
-    public sealed record PatchStepsChange(string Tips);
+    public sealed record PatchStepsChange(string Tips) : IEventMessage
+    {
+        public static int SendEventMessage(string tips) => MessageBus.Send(new PatchStepsChange(tips));
+    }
 
-    public sealed record FoundUpdateFiles(int TotalCount, long TotalSizeBytes);
+    public sealed record FoundUpdateFiles(int TotalCount, long TotalSizeBytes) : IEventMessage
+    {
+        public static int SendEventMessage(int totalCount, long totalSizeBytes) => MessageBus.Send(new FoundUpdateFiles(totalCount, totalSizeBytes));
+    }
 
-    public sealed class NotFoundUpdateFiles;
+    public sealed class NotFoundUpdateFiles : IEventMessage
+    {
+        public static int SendEventMessage() => MessageBus.Send(new NotFoundUpdateFiles());
+    }
 
-    public sealed record DownloadUpdate(int TotalDownloadCount, int CurrentDownloadCount, long TotalDownloadSizeBytes, long CurrentDownloadSizeBytes);
+    public sealed record DownloadUpdate(int TotalDownloadCount, int CurrentDownloadCount, long TotalDownloadSizeBytes, long CurrentDownloadSizeBytes) : IEventMessage
+    {
+        public static int SendEventMessage(int totalDownloadCount, int currentDownloadCount, long totalDownloadSizeBytes, long currentDownloadSizeBytes) =>
+            MessageBus.Send(new DownloadUpdate(totalDownloadCount, currentDownloadCount, totalDownloadSizeBytes, currentDownloadSizeBytes));
+    }
 
-    public sealed class PackageVersionRequestFailed;
+    public sealed class PackageVersionRequestFailed : IEventMessage
+    {
+        public static int SendEventMessage() => MessageBus.Send(new PackageVersionRequestFailed());
+    }
 
-    public sealed class PackageManifestUpdateFailed;
+    public sealed class PackageManifestUpdateFailed : IEventMessage
+    {
+        public static int SendEventMessage() => MessageBus.Send(new PackageManifestUpdateFailed());
+    }
 
-    public sealed record WebFileDownloadFailed(string FileName, string Error);
-}
-
-/// <summary>The player's answers to the patch flow, sent from the loading window's message boxes.</summary>
-public static class UserEventDefine
-{
-    public sealed class UserTryInitialize;
-    public sealed class UserBeginDownloadWebFiles;
-    public sealed class UserTryRequestPackageVersion;
-    public sealed class UserTryUpdatePackageManifest;
-    public sealed class UserTryDownloadWebFiles;
-
-    /// <summary>Where the answers go; the patch flow listens here while it runs.</summary>
-    public static event Action<object>? Sent;
-
-    public static void Send(object message) => Sent?.Invoke(message);
+    public sealed record WebFileDownloadFailed(string FileName, string Error) : IEventMessage
+    {
+        public static int SendEventMessage(string fileName, string error) => MessageBus.Send(new WebFileDownloadFailed(fileName, error));
+    }
 }

@@ -1,5 +1,6 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
+using Pitchside.Engine.Packages;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 
@@ -68,13 +69,13 @@ public sealed class RequestPatchUI : MonoBehaviour
     }
 
     /// <summary>Shows one patch flow report: progress, tips, or a message box whose button sends the matching answer.</summary>
-    public void OnHandleEventMessage(object message)
+    public void OnHandleEventMessage(IEventMessage message)
     {
         var culture = DisplayCulture.Value;
         switch (message)
         {
             case PatchEventDefine.InitializeFailed:
-                ShowMessageBox("Failed to initialize package !", () => UserEventDefine.Send(new UserEventDefine.UserTryInitialize()));
+                ShowMessageBox("Failed to initialize package !", () => UserEventDefine.UserTryInitialize.SendEventMessage());
                 break;
             case PatchEventDefine.PatchStepsChange change:
                 SetTips(string.Empty);
@@ -83,7 +84,7 @@ public sealed class RequestPatchUI : MonoBehaviour
             case PatchEventDefine.FoundUpdateFiles found:
                 float total = Math.Max(0.1f, found.TotalSizeBytes / 1048576f);
                 ShowMessageBox(string.Format(culture, "Found update patch files, Total count {0} Total szie {1}MB", found.TotalCount, total.ToString("f1", culture)),
-                    () => UserEventDefine.Send(new UserEventDefine.UserBeginDownloadWebFiles()));
+                    () => UserEventDefine.UserBeginDownloadWebFiles.SendEventMessage());
                 break;
             case PatchEventDefine.NotFoundUpdateFiles:
                 SetProgress(1f);
@@ -94,13 +95,13 @@ public sealed class RequestPatchUI : MonoBehaviour
                     (update.CurrentDownloadSizeBytes / 1048576f).ToString("f1", culture), (update.TotalDownloadSizeBytes / 1048576f).ToString("f1", culture)));
                 break;
             case PatchEventDefine.PackageVersionRequestFailed:
-                ShowMessageBox("Failed to update static version, please check the network status.", () => UserEventDefine.Send(new UserEventDefine.UserTryRequestPackageVersion()));
+                ShowMessageBox("Failed to update static version, please check the network status.", () => UserEventDefine.UserTryRequestPackageVersion.SendEventMessage());
                 break;
             case PatchEventDefine.PackageManifestUpdateFailed:
-                ShowMessageBox("Failed to update patch manifest, please check the network status.", () => UserEventDefine.Send(new UserEventDefine.UserTryUpdatePackageManifest()));
+                ShowMessageBox("Failed to update patch manifest, please check the network status.", () => UserEventDefine.UserTryUpdatePackageManifest.SendEventMessage());
                 break;
             case PatchEventDefine.WebFileDownloadFailed failed:
-                ShowMessageBox("Failed to download file : " + failed.FileName, () => UserEventDefine.Send(new UserEventDefine.UserTryDownloadWebFiles()));
+                ShowMessageBox("Failed to download file : " + failed.FileName, () => UserEventDefine.UserTryDownloadWebFiles.SendEventMessage());
                 break;
             default:
                 throw new NotImplementedException(message?.GetType().Name ?? "null");

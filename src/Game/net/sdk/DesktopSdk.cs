@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Util;
 
 namespace Pitchside.Net.Sdk;
 
@@ -128,15 +129,31 @@ public sealed class DesktopSdk : IPlatformBridge
         }
     }
 
+    /// <summary>What a stored device id may be: the ids made here are 32 hex digits; anything else that fits a query is kept.</summary>
+    public static bool IsValidDeviceId(string id) =>
+        id.Length is > 0 and <= MaxDeviceIdLength && id.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.' or '~');
+
+    public const int MaxDeviceIdLength = 64;
+
     private string LoadOrCreateDeviceId()
     {
         var path = Path.Combine(_dataDir, DeviceIdFileName);
         try
         {
-            if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: > 0 } id) return id;
-            Directory.CreateDirectory(_dataDir);
+            // The id logs its player in, so it is readable by the user only.
+            PrivateFiles.Narrow(path);
+            if (File.Exists(path))
+            {
+                string stored = File.ReadAllText(path).Trim();
+                if (IsValidDeviceId(stored)) return stored;
+                // A damaged id would fail every login; keep it beside, as it was, and start a fresh one.
+                string aside = path + ".invalid";
+                File.Move(path, aside, overwrite: true);
+                Pitchside.Engine.EngineLog.LogWarning($"[sdk] the device id in '{path}' is not a valid one ({stored.Length} characters); moved to '{aside}', using a fresh one");
+            }
+            PrivateFiles.EnsureFolder(_dataDir);
             var created = Guid.NewGuid().ToString("N");
-            File.WriteAllText(path, created);
+            PrivateFiles.WriteAllText(path, created);
             return created;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -4,7 +4,7 @@ using Pitchside.Engine.Render;
 
 namespace Pitchside.Engine.Tests.Render;
 
-public class PngDecoderTests
+public class ImageDecoderTests
 {
     // 3 x 5 RGBA with distinct texels, so a wrong filter or row order shows.
     private static readonly byte[] Rgba = Enumerable.Range(0, 3 * 5 * 4).Select(i => (byte)(i * 37 % 251)).ToArray();
@@ -19,10 +19,22 @@ public class PngDecoderTests
         var (pixels, expected) = Source(colorType);
         var png = Encode(pixels, 3, 5, colorType, filters: [0, 1, 2, 3, 4]);
 
-        var (rgba, w, h) = PngDecoder.Decode(png);
+        var (rgba, w, h) = ImageDecoder.Decode(png);
 
         Assert.Equal((3, 5), (w, h));
         Assert.Equal(expected, rgba);
+    }
+
+    [Fact]
+    public void An_interlaced_file_decodes_to_the_same_pixels()
+    {
+        var png = Encode(Rgba, 3, 5, 6, filters: [0, 0, 0, 0, 0], interlaced: true);
+        Assert.Equal(1, png[16 + 12]);
+
+        var (rgba, w, h) = ImageDecoder.Decode(png);
+
+        Assert.Equal((3, 5), (w, h));
+        Assert.Equal(Rgba, rgba);
     }
 
     [Fact]
@@ -38,7 +50,9 @@ public class PngDecoderTests
     {
         { "not a png", [1, 2, 3, 4, 5, 6, 7, 8, 9] },
         { "truncated", Encode(Rgba, 3, 5, 6, [0, 0, 0, 0, 0])[..40] },
-        { "interlaced", WithHeaderByte(Encode(Rgba, 3, 5, 6, [0, 0, 0, 0, 0]), 12, 1) },
+        { "damaged pixels", WithByte(Encode(Rgba, 3, 5, 6, [0, 0, 0, 0, 0]), 8 + 25 + 8 + 2, 0xFF) },
+        { "garbage after the header", [.. Encode(Rgba, 3, 5, 6, [0, 0, 0, 0, 0])[..40], .. Enumerable.Repeat((byte)0xA5, 40)] },
+        { "huge size", WithHeaderByte(WithHeaderByte(Encode(Rgba, 3, 5, 6, [0, 0, 0, 0, 0]), 0, 0x7F), 4, 0x7F) },
         { "bad filter", Encode(Rgba, 3, 5, 6, [0, 9, 0, 0, 0]) },
         { "zero width", WithHeaderByte(Encode(Rgba, 3, 5, 6, [0, 0, 0, 0, 0]), 3, 0) },
     };
@@ -47,7 +61,7 @@ public class PngDecoderTests
     [MemberData(nameof(Broken))]
     public void A_broken_file_is_a_clear_error(string why, byte[] png)
     {
-        var e = Assert.Throws<InvalidDataException>(() => PngDecoder.Decode(png));
+        var e = Assert.Throws<InvalidDataException>(() => ImageDecoder.Decode(png));
         Assert.False(string.IsNullOrWhiteSpace(e.Message), why);
     }
 
@@ -86,11 +100,33 @@ public class PngDecoderTests
         }
     }
 
-    private static byte[] Encode(byte[] pixels, int w, int h, int colorType, int[] filters)
+    // Adam7: where each pass starts and how far it steps, in x and y.
+    private static readonly (int X, int Y, int Dx, int Dy)[] Passes = [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
+
+    private static byte[] Encode(byte[] pixels, int w, int h, int colorType, int[] filters, bool interlaced = false)
     {
         int bpp = colorType switch { 6 => 4, 2 => 3, _ => 1 };
-        int stride = w * bpp;
         var raw = new MemoryStream();
+        if (interlaced)
+        {
+            // Each pass is a small image of its own, its rows unfiltered.
+            foreach (var (px, py, dx, dy) in Passes)
+            {
+                if (px >= w || py >= h) continue;
+                for (int y = py; y < h; y += dy)
+                {
+                    raw.WriteByte(0);
+                    for (int x = px; x < w; x += dx) raw.Write(pixels, (y * w + x) * bpp, bpp);
+                }
+            }
+        }
+        else Rows(raw, pixels, w, h, bpp, filters);
+        return Wrap(raw.ToArray(), w, h, colorType, interlaced);
+    }
+
+    private static void Rows(MemoryStream raw, byte[] pixels, int w, int h, int bpp, int[] filters)
+    {
+        int stride = w * bpp;
         for (int y = 0; y < h; y++)
         {
             raw.WriteByte((byte)filters[y]);
@@ -109,15 +145,25 @@ public class PngDecoderTests
                 raw.WriteByte((byte)(cur - predicted));
             }
         }
+
+        static int Paeth(int a, int b, int c)
+        {
+            int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+            return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+        }
+    }
+
+    private static byte[] Wrap(byte[] raw, int w, int h, int colorType, bool interlaced)
+    {
         var z = new MemoryStream();
-        using (var zs = new ZLibStream(z, CompressionLevel.Optimal, leaveOpen: true)) zs.Write(raw.ToArray());
+        using (var zs = new ZLibStream(z, CompressionLevel.Optimal, leaveOpen: true)) zs.Write(raw);
 
         var png = new MemoryStream();
         png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, w);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), h);
-        header[8] = 8; header[9] = (byte)colorType;
+        header[8] = 8; header[9] = (byte)colorType; header[12] = interlaced ? (byte)1 : (byte)0;
         Chunk(png, "IHDR", header);
         if (colorType == 3)
         {
@@ -127,12 +173,6 @@ public class PngDecoderTests
         Chunk(png, "IDAT", z.ToArray());
         Chunk(png, "IEND", []);
         return png.ToArray();
-
-        static int Paeth(int a, int b, int c)
-        {
-            int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-            return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
-        }
     }
 
     private static void Chunk(Stream s, string type, byte[] data)
@@ -142,14 +182,16 @@ public class PngDecoderTests
         s.Write(len);
         s.Write(System.Text.Encoding.ASCII.GetBytes(type));
         s.Write(data);
-        s.Write([0, 0, 0, 0]); // the decoder does not check CRCs
+        s.Write([0, 0, 0, 0]); // CRCs are not checked
     }
 
     // Header fields start 16 bytes in: after the signature (8), the length (4) and the type (4).
-    private static byte[] WithHeaderByte(byte[] png, int offset, byte value)
+    private static byte[] WithHeaderByte(byte[] png, int offset, byte value) => WithByte(png, 16 + offset, value);
+
+    private static byte[] WithByte(byte[] png, int at, byte value)
     {
         var copy = (byte[])png.Clone();
-        copy[16 + offset] = value;
+        copy[at] = value;
         return copy;
     }
 }

@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Pitchside.MatchRunner;
+
+namespace Pitchside.Core.Tests.Runner;
+
+public class MatchRunnerCommandLineTests
+{
+    [Theory]
+    [InlineData("--trace {folder}", "'{folder}' is a folder")]
+    [InlineData("--trace {folder}/no/such/place/trace.txt", "cannot write")]
+    [InlineData("--full-minutes 1e30", "--full-minutes")]
+    [InlineData("--clock-rate 1e30", "--clock-rate")]
+    [InlineData("--speed Infinity", "--speed")]
+    [InlineData("--speed NaN", "--speed")]
+    [InlineData("--seeds 0", "--seeds")]
+    [InlineData("--bogus 3", "unknown option --bogus")]
+    [InlineData("--seed", "--seed needs a value")]
+    public void A_bad_option_is_one_line_and_exit_code_2(string line, string named)
+    {
+        string folder = Directory.CreateTempSubdirectory("ps-runner-").FullName;
+        try
+        {
+            var (code, stdout, stderr) = Run(line.Replace("{folder}", folder));
+
+            Assert.Equal(2, code);
+            Assert.Empty(stdout);
+            Assert.Contains(named.Replace("{folder}", folder), Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_plays_nothing()
+    {
+        var (code, stdout, stderr) = Run("--help");
+
+        Assert.Equal(0, code);
+        Assert.Equal(RunnerOptions.Usage, stdout.Trim());
+        Assert.Empty(stderr);
+    }
+
+    private static (int Code, string Stdout, string Stderr) Run(string line)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(typeof(RunnerOptions).Assembly.Location);
+        foreach (var a in line.Split(' ')) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        p.WaitForExit();
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+}
