@@ -12,11 +12,12 @@ public sealed record AppOptions
     public string? ScriptPath { get; init; }
     public Uri? ServerUrl { get; init; }
     public string? DataDir { get; init; }
+    public string? DevScene { get; init; }
     public bool LogStdout { get; init; }
     public bool Help { get; init; }
 
     public const string Usage =
-        "usage: Pitchside.App [--headless] [--frames N] [--fixed-dt S] [--screenshot FILE] [--script FILE] [--server URL] [--data-dir DIR] [--log-stdout]";
+        "usage: Pitchside.App [--headless] [--frames N] [--fixed-dt S] [--screenshot FILE] [--script FILE] [--server URL] [--data-dir DIR] [--dev-scene NAME] [--log-stdout]";
 
     /// <summary>The options, or a one-line error for an unknown option or a bad value.</summary>
     public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -84,6 +85,13 @@ public sealed record AppOptions
                         string? v = Value();
                         if (string.IsNullOrWhiteSpace(v)) return Fail("--data-dir needs a folder");
                         o = o with { DataDir = v };
+                        break;
+                    }
+                case "--dev-scene":
+                    {
+                        string? v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail("--dev-scene needs a scene name");
+                        o = o with { DevScene = v };
                         break;
                     }
                 default:

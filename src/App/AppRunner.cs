@@ -68,7 +68,24 @@ public static class AppRunner
             });
             script?.Attach(loop);
             GameStartScene.Register();
+            Pitchside.Game.Anim.Dev.AvatarDevScenes.Register(loop);
             SceneManager.LoadScene(FirstSceneBuilder.SceneName);
+            if (options.DevScene is { } dev)
+            {
+                if (!loop.Scenes.DevScenes.Contains(dev))
+                {
+                    Console.Error.WriteLine($"pitchside: --dev-scene: no developer scene '{dev}' (there are: {string.Join(", ", loop.Scenes.DevScenes)})");
+                    return 2;
+                }
+                // It takes the place of the login scene, once the start-up has reached it (the login data is in by then).
+                void OnLoaded(Scene scene, LoadSceneMode mode)
+                {
+                    if (scene.name != Pitchside.Screens.Login.AuthScene.Name) return;
+                    loop.Scenes.sceneLoaded -= OnLoaded;
+                    SceneManager.LoadScene(dev, LoadSceneMode.Single);
+                }
+                loop.Scenes.sceneLoaded += OnLoaded;
+            }
             StartNetwork(loop, server, options, dataDir);
 
             if (options.Headless)

@@ -42,6 +42,8 @@ public static class AssetKinds
                     return (MeshFile.Read(entry.Data, entry.Address), string.Empty);
                 case MaterialKind when type.IsAssignableFrom(typeof(Material)):
                     return (MaterialFile.Read(entry.Data, entry.Address, sibling is null ? null : a => Sibling(sibling, a, typeof(Texture2D)) as Texture2D), string.Empty);
+                case FontAsset.Kind when type.IsAssignableFrom(typeof(FontAsset)):
+                    return (FontAsset.Read(entry.Data, entry.Address), string.Empty);
                 case Mask when type.IsAssignableFrom(typeof(Anim.AvatarMask)):
                     return (Anim.AvatarMask.Read(entry.Data, entry.Address), string.Empty);
             }
@@ -85,6 +87,7 @@ public static class AssetKinds
         Mesh m => m.Name,
         Material m => m.Name,
         Anim.AvatarMask m => m.Name,
+        FontAsset f => f.Name,
         _ => string.Empty,
     };
 }

@@ -23,6 +23,11 @@ public sealed class RenderPipelineSettings
 
     public bool SoftShadows { get; set; }
 
+    /// <summary>Whether the pipeline can draw soft shadows at all; the quality settings only switch them on when it can.</summary>
+    public bool SupportsSoftShadows { get; set; }
+
+    public int AdditionalLightShadowmapResolution { get; set; } = 512;
+
     public bool SupportsHdr { get; set; }
 
     /// <summary>Bones per skinned vertex: 2 or 4 (anything else is taken as 4).</summary>

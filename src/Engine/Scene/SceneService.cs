@@ -69,6 +69,21 @@ public sealed class SceneService
 
     public bool IsSceneRegistered(string name) => _builders.ContainsKey(name);
 
+    private readonly List<string> _devScenes = [];
+
+    /// <summary>
+    /// Registers a developer scene: built like any other, reached only by the script step "scene NAME", the App's
+    /// "--dev-scene NAME" and benchmarks, never by the game's own flow.
+    /// </summary>
+    public void RegisterDevScene(string name, Action<Scene> builder)
+    {
+        RegisterScene(name, builder);
+        if (!_devScenes.Contains(name)) _devScenes.Add(name);
+    }
+
+    /// <summary>The developer scenes, in registration order.</summary>
+    public IReadOnlyList<string> DevScenes => _devScenes;
+
     /// <summary>Loads the scene at the start of the next frame.</summary>
     public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Queue(name, mode, immediate: true);
 

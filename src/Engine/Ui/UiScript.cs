@@ -129,7 +129,8 @@ public sealed class UiScript : IInputSource
             case "scene":
                 var loop = _loop ?? GameLoop.RequireCurrent();
                 if (!loop.Scenes.IsSceneRegistered(c.Argument)) throw new InvalidOperationException($"no scene named '{c.Argument}'");
-                loop.Scenes.LoadScene(c.Argument, LoadSceneMode.Additive);
+                // A developer scene replaces what is shown; other scenes are laid over it.
+                loop.Scenes.LoadScene(c.Argument, loop.Scenes.DevScenes.Contains(c.Argument) ? LoadSceneMode.Single : LoadSceneMode.Additive);
                 break;
         }
     }

@@ -31,7 +31,8 @@ public sealed class ModelStep : IContentStep
     public const string SkeletonParentName = "skeleton";
     public const string SkeletonRows = "tables/character_skeletontb.json";
     public const string ShadowProxyName = "planeshadow_proxy";
-    public const string TemplateKind = "ObjectTemplate", MeshKind = "Mesh", MaterialKind = "Material", MaskKind = "AvatarMask";
+    public const string TemplateKind = "ObjectTemplate", MeshKind = "Mesh", MaterialKind = "Material", MaskKind = "AvatarMask", FontKind = "FontAsset";
+    public const string FontAssetEnding = ".fontasset";
 
     private static readonly string[] AppearanceTables =
     [
@@ -78,6 +79,9 @@ public sealed class ModelStep : IContentStep
         AddStatic(files, PitchAddress, PitchModels.Pitch(), Material("Lit", "pitch"));
         AddStatic(files, BallAddress, PitchModels.Ball(), Material("Lit", "ball"));
         AddGoal(files);
+        foreach (var (font, size) in FontAssets.PrintFonts)
+            if (FontFace(contentDir, font) is { } face)
+                files.Add((font + FontAssetEnding, FontKind, Json(FontAssets.Build(font, face, size))));
 
         var index = new JsonArray();
         foreach (var (address, kind, data) in files)
@@ -308,6 +312,21 @@ public sealed class ModelStep : IContentStep
             }
         }
         return result;
+    }
+
+    // The shipped face a font name maps to (the font aliases), or the name itself when it is shipped.
+    private static string? FontFace(string contentDir, string font)
+    {
+        string fonts = Path.Combine(contentDir, "fonts");
+        string aliases = Path.Combine(fonts, "aliases.json");
+        string face = font;
+        if (File.Exists(aliases))
+        {
+            var map = JsonNode.Parse(File.ReadAllText(aliases), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })?.AsObject();
+            if (map?[font]?.GetValue<string>() is { } mapped) face = mapped;
+        }
+        string path = Path.Combine(fonts, face);
+        return File.Exists(path) ? path : null;
     }
 
     private static float Luma(SKColor c) => (0.299f * c.Red + 0.587f * c.Green + 0.114f * c.Blue) / 255f;
