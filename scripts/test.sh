@@ -4,9 +4,17 @@ set -uo pipefail
 # Several checkouts on one machine take turns: run side by side they starve each other and the
 # timing-sensitive end-to-end tests suffer. The lock is the flock process's own, so a straggling
 # child cannot keep it.
+# Two runs at a time.
 if [ -z "${PITCHSIDE_TEST_LOCKED:-}" ] && command -v flock >/dev/null 2>&1; then
   export PITCHSIDE_TEST_LOCKED=1
-  exec flock -o "${PITCHSIDE_TEST_LOCK:-/tmp/pitchside-tests.lock}" bash "$0" "$@"
+  lock=${PITCHSIDE_TEST_LOCK:-/tmp/pitchside-tests.lock}
+  while :; do
+    for slot in 1 2; do
+      flock -n -E 75 -o "$lock.$slot" bash "$0" "$@"; rc=$?
+      [ "$rc" -ne 75 ] && exit "$rc"
+    done
+    sleep 2
+  done
 fi
 cd "$(dirname "$0")/.."
 results=artifacts/test-results

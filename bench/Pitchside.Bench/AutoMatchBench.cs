@@ -43,14 +43,13 @@ public class AutoMatchBench
     /// <summary>A match set up to kick off, with the runner's clock rate and the benchmark's clips and host.</summary>
     public static Gameplay NewMatch(ITables tables, int seed)
     {
-        var game = new Gameplay(tables, FormationID.F433, FormationID.F442, Duration.FromMinutes(45), Duration.FromMinutes(90), 22.5f, seed);
+        var game = new Gameplay(tables, FormationID.F433, FormationID.F442, Duration.FromMinutes(45), Duration.FromMinutes(90), 22.5f, seed,
+            StillClips.Instance, AutoHandOverHost.Instance);
         var teams = new[] { 6000, 7000 }.Select(first => new TeamInitData(new CombatPower(100, 100, 100),
             Enumerable.Range(0, 11).Select(i => new PlayerInitData(first + i, 0, new Attr(.5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f),
                 new SkillSet([]), 1f)).ToList())).ToList();
         game.Initialize(new GameInitData(0, 2, MatchMode.Normal, OperationMode.Auto, teams));
         game.PrepareTeams();
-        InstallStillClips(game);
-        AutoHandOverHost.Install(game);
         return game;
     }
 
@@ -87,19 +86,5 @@ public class AutoMatchBench
                 $"{after - before} bytes per match, {(double)(after - kickOff) / game.StepCount:F1} bytes per step over {game.StepCount} steps"));
         }
         return 0;
-    }
-
-    // Clips that last two seconds and move nobody: the benchmark measures the simulation, not clip sampling.
-    private static void InstallStillClips(Gameplay game)
-    {
-        IReadOnlyList<int> one = [1];
-        game.QueryAnims = (_, _) => one;
-        game.GetAnimName = _ => "clip";
-        game.GetAnimMirror = _ => false;
-        game.QueryAnimDuration = (_, _) => 2f;
-        game.QueryAnimEndPos = (_, _, start, _, _, _) => start;
-        game.QueryAnimEndYaw = (_, _, _, yaw, _, _) => yaw;
-        game.QueryAnimKickTime = (_, _) => 0.5f;
-        game.QueryAnimKickBall = (_, _, start, _, _, _) => start;
     }
 }

@@ -43,7 +43,7 @@ public static class LoadTest
     }
 
     /// <summary>The mix, played in turn: (group, cmd, action, params).</summary>
-    private static readonly Func<Client, (string Group, string Cmd, string Action, JsonObject P)>[] Mix =
+    private static readonly Func<Client, (string Group, string Cmd, string Action, JsonObject P)>[] _mix =
     [
         c => ("query", "custom_rank", "queryAll", new JsonObject()),
         c => ("query", "football.radar", "get_invitation", new JsonObject()),
@@ -81,7 +81,7 @@ public static class LoadTest
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
         var clock = Stopwatch.StartNew();
         var beats = new ConcurrentBag<double>();
-        var groups = Mix.Select(m => m(new Client()).Group).Distinct().ToDictionary(g => g, _ => new Group());
+        var groups = _mix.Select(m => m(new Client()).Group).Distinct().ToDictionary(g => g, _ => new Group());
         var all = new Client[clients];
         var loggedIn = new CountdownEvent(clients);
         int requests = 0, answers = 0;
@@ -113,7 +113,7 @@ public static class LoadTest
                 g.Rtts.Add(now - c.SentAt);
                 int code = ProtocolJson.TryGetInt(r["code"], out int k) ? k : int.MinValue;
                 if (code == 0) Interlocked.Increment(ref g.Ok);
-                else if (code == CommandRouter.UnknownCommand && ProtocolJson.TryGetString(r["info"], out var info) && info.StartsWith("unknown command", StringComparison.Ordinal))
+                else if (code == ResultCode.UnknownCommand && ProtocolJson.TryGetString(r["info"], out var info) && info.StartsWith("unknown command", StringComparison.Ordinal))
                     Interlocked.Increment(ref g.Unknown);
                 else Interlocked.Increment(ref g.Refused);
                 Learn(c, c.Action!, code, r);
@@ -174,7 +174,7 @@ public static class LoadTest
                 lock (c.Gate)
                 {
                     if (c.Cmd is not null || now < c.NextAt) continue;
-                    var (group, cmd, action, p) = Mix[c.Step % Mix.Length](c);
+                    var (group, cmd, action, p) = _mix[c.Step % _mix.Length](c);
                     c.Step++;
                     p["action"] = action;
                     p["userId"] = c.UserId;

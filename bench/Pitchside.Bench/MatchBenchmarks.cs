@@ -38,7 +38,8 @@ public class MatchBenchmarks
 
     private Gameplay NewMatch(float clockRate)
     {
-        var game = new Gameplay(_tables, FormationID.F433, FormationID.F442, Duration.FromMinutes(45), Duration.FromMinutes(90), clockRate, 42);
+        var game = new Gameplay(_tables, FormationID.F433, FormationID.F442, Duration.FromMinutes(45), Duration.FromMinutes(90), clockRate, 42,
+            StillClips.Instance, AutoHandOverHost.Instance);
         var teams = new[] { 6000, 7000 }.Select(first => new TeamInitData(new CombatPower(100, 100, 100),
             Enumerable.Range(0, 11).Select(i => new PlayerInitData(first + i, 0, new Attr(.5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f, .5f),
                 new SkillSet([]), 1f)).ToList())).ToList();

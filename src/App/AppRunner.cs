@@ -1,3 +1,5 @@
+using Pitchside.App.DevScenes;
+using Pitchside.Game.Anim.Dev;
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Raylib;
@@ -68,25 +70,26 @@ public static class AppRunner
             });
             script?.Attach(loop);
             GameStartScene.Register();
-            Pitchside.Game.Anim.Dev.AvatarDevScenes.Register(loop);
-            SceneManager.LoadScene(FirstSceneBuilder.SceneName);
-            if (options.DevScene is { } dev)
+            // Developer scenes are outside the game's flow: one asked for runs in its place, the same with or without a window.
+            DemoScene.Register(loop);
+            AvatarDevScenes.Register(loop);
+            if (options.DevScene is { } devScene && !AvatarDevScenes.NeedsGame(devScene))
             {
-                if (!loop.Scenes.DevScenes.Contains(dev))
+                try { loop.Scenes.LoadDeveloperScene(devScene); }
+                catch (InvalidOperationException e)
                 {
-                    Console.Error.WriteLine($"pitchside: --dev-scene: no developer scene '{dev}' (there are: {string.Join(", ", loop.Scenes.DevScenes)})");
+                    Console.Error.WriteLine($"pitchside: --dev-scene: {e.Message}");
                     return 2;
                 }
-                // It takes the place of the login scene, once the start-up has reached it (the login data is in by then).
-                void OnLoaded(Scene scene, LoadSceneMode mode)
-                {
-                    if (scene.name != Pitchside.Screens.Login.AuthScene.Name) return;
-                    loop.Scenes.sceneLoaded -= OnLoaded;
-                    SceneManager.LoadScene(dev, LoadSceneMode.Single);
-                }
-                loop.Scenes.sceneLoaded += OnLoaded;
+                EngineLog.Log($"[app] developer scene {devScene}");
             }
-            StartNetwork(loop, server, options, dataDir);
+            else
+            {
+                SceneManager.LoadScene(FirstSceneBuilder.SceneName);
+                StartNetwork(loop, server, options, dataDir);
+                // The avatar scenes show the game's own footballers: they join once the start-up has reached the login scene.
+                if (options.DevScene is { } avatarScene) AvatarDevScenes.LoadAfterStartUp(loop, avatarScene);
+            }
 
             if (options.Headless)
             {
@@ -94,10 +97,6 @@ public static class AppRunner
                 int exit = new HeadlessHost(new HeadlessHostOptions { FixedDeltaTime = options.FixedDeltaTime ?? 1f / 60f, MaxFrames = options.Frames, PaceToRealTime = true }).Run(loop);
                 return ScriptOutcome(script, exit);
             }
-
-            // The demo scene stays behind the game until the game loads its own first screen.
-            FirstScene.Register(loop);
-            SceneManager.LoadScene(FirstScene.Name, LoadSceneMode.Additive);
 
             var host = new RaylibHost(new RaylibHostOptions
             {

@@ -12,7 +12,7 @@ namespace Pitchside.Engine.Raylib;
 internal sealed unsafe class GpuResources : IDisposable
 {
     // Latin-1, Latin Extended-A and the punctuation texts use; raylib loads ASCII only unless told.
-    private static readonly int[] Codepoints = BuildCodepoints();
+    private static readonly int[] _codepoints = BuildCodepoints();
 
     private readonly List<object> _all = [];
     private byte[] _utf8 = GC.AllocateArray<byte>(1024, pinned: true);
@@ -66,7 +66,7 @@ internal sealed unsafe class GpuResources : IDisposable
         if (gpu is null) { gpu = new GpuFont(); font.HostHandle = gpu; _all.Add(gpu); }
         if (!gpu.BySize.TryGetValue(px, out var f))
         {
-            f = File.Exists(font.Path) ? RL.LoadFontEx(font.Path, px, Codepoints, Codepoints.Length) : RL.GetFontDefault();
+            f = File.Exists(font.Path) ? RL.LoadFontEx(font.Path, px, _codepoints, _codepoints.Length) : RL.GetFontDefault();
             if (f.Texture.Id != RL.GetFontDefault().Texture.Id) RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
             gpu.BySize[px] = f;
         }

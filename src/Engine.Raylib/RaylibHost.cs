@@ -6,10 +6,14 @@ using Font = Pitchside.Engine.Render.Font;
 
 namespace Pitchside.Engine.Raylib;
 
-/// <summary>The window host: a raylib window that runs the frame loop in real time and draws each frame's draw list.</summary>
-public sealed class RaylibHost(RaylibHostOptions options) : IHost
+/// <summary>
+/// The window host: a raylib window around the shared <see cref="FrameDriver"/>. It adds only the window (its size,
+/// focus and input), the drawing of each frame's draw list and the screenshots.
+/// </summary>
+public sealed class RaylibHost(RaylibHostOptions options) : IHost, IFrameSurface
 {
     private readonly List<string> _screenshotErrors = [];
+    private RaylibRenderer? _renderer;
 
     public RaylibHostOptions Options { get; } = options;
 
@@ -38,40 +42,39 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost
         loop.Input.Source = loop.Input.Source is { } script ? new CombinedInputSource(script, window) : window;
         var previousMeasurer = loop.Services.Find<ITextMeasurer>();
         loop.Services.Set<ITextMeasurer>(new FontFileMeasurer()); // gives raylib's own widths, so layout needs no GL call
-        RaylibRenderer? renderer = null;
         try
         {
-            renderer = new RaylibRenderer();
-            long frames = 0;
-            while (!RL.WindowShouldClose() && !loop.QuitRequested)
-            {
-                loop.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
-                loop.SetApplicationFocus(RL.IsWindowFocused());
-                loop.SetApplicationPause(RL.IsWindowMinimized());
-                float dt = Options.FixedDeltaTime ?? RL.GetFrameTime();
-                if (Options.FixedDeltaTime is { } fixedDt) (loop.Clock as ManualClock)?.Advance(fixedDt);
-                loop.Frame(dt);
-                frames++;
-                bool last = loop.QuitRequested || frames >= Options.FrameLimit;
-
-                RL.BeginDrawing();
-                renderer.Draw(loop.DrawList);
-                foreach (var name in loop.Input.screenshotRequests) WriteNamedScreenshot(name);
-                if (last && Options.ScreenshotPath is { } path) WriteScreenshot(path);
-                RL.EndDrawing();
-                if (last) break;
-            }
-            loop.Shutdown();
-            return _screenshotErrors.Count == 0 ? loop.ExitCode : 1;
+            _renderer = new RaylibRenderer();
+            int code = new FrameDriver(Options.FixedDeltaTime, Options.FrameLimit).Run(loop, this);
+            return _screenshotErrors.Count == 0 ? code : 1;
         }
         finally
         {
             if (previousMeasurer is null) loop.Services.Remove<ITextMeasurer>();
             else loop.Services.Set(previousMeasurer);
-            renderer?.Dispose();
+            _renderer?.Dispose();
+            _renderer = null;
             Audio.Dispose();
             RL.CloseWindow();
         }
+    }
+
+    bool IFrameSurface.CloseRequested => RL.WindowShouldClose();
+
+    void IFrameSurface.BeforeFrame(GameLoop loop)
+    {
+        loop.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        loop.SetApplicationFocus(RL.IsWindowFocused());
+        loop.SetApplicationPause(RL.IsWindowMinimized());
+    }
+
+    void IFrameSurface.AfterFrame(GameLoop loop, bool last)
+    {
+        RL.BeginDrawing();
+        _renderer!.Draw(loop.DrawList);
+        foreach (var name in loop.Input.screenshotRequests) WriteNamedScreenshot(name);
+        if (last && Options.ScreenshotPath is { } path) WriteScreenshot(path);
+        RL.EndDrawing();
     }
 
     private void WriteNamedScreenshot(string name)

@@ -9,14 +9,14 @@ namespace Pitchside.Engine.Raylib;
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
-    private static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeys();
+    private static readonly (KeyboardKey Key, KeyCode Code)[] _keys = BuildKeys();
 
     /// <summary>raylib's keys and the engine's key codes they report.</summary>
-    internal static IReadOnlyList<(KeyboardKey Key, KeyCode Code)> KeyMap => Keys;
-    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+    internal static IReadOnlyList<(KeyboardKey Key, KeyCode Code)> KeyMap => _keys;
+    private static readonly MouseButton[] _buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     private readonly bool[] _down = new bool[3];
-    private readonly bool[] _keyDown = new bool[Keys.Length];
+    private readonly bool[] _keyDown = new bool[_keys.Length];
     private readonly char[] _text = new char[64];
     private float _x = float.NaN, _y = float.NaN;
 
@@ -30,10 +30,10 @@ internal sealed class RaylibInputSource : IInputSource
             _x = x; _y = y;
         }
 
-        for (int b = 0; b < Buttons.Length; b++)
+        for (int b = 0; b < _buttons.Length; b++)
         {
             // Edges of the per-frame button state: a press and its release never share a frame.
-            bool held = RL.IsMouseButtonDown(Buttons[b]);
+            bool held = RL.IsMouseButtonDown(_buttons[b]);
             if (held == _down[b]) continue;
             _down[b] = held;
             events.Add(held ? InputEvent.PointerDown(x, y, b) : InputEvent.PointerUp(x, y, b));
@@ -42,12 +42,12 @@ internal sealed class RaylibInputSource : IInputSource
         var wheel = RL.GetMouseWheelMoveV();
         if (wheel.X != 0 || wheel.Y != 0) events.Add(InputEvent.Wheel(wheel.Y, wheel.X));
 
-        for (int i = 0; i < Keys.Length; i++)
+        for (int i = 0; i < _keys.Length; i++)
         {
-            bool held = RL.IsKeyDown(Keys[i].Key);
+            bool held = RL.IsKeyDown(_keys[i].Key);
             if (held == _keyDown[i]) continue;
             _keyDown[i] = held;
-            events.Add(held ? InputEvent.KeyDown(Keys[i].Code) : InputEvent.KeyUp(Keys[i].Code));
+            events.Add(held ? InputEvent.KeyDown(_keys[i].Code) : InputEvent.KeyUp(_keys[i].Code));
         }
 
         int n = 0;

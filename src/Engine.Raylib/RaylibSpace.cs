@@ -12,10 +12,10 @@ public static class RaylibSpace
 {
     // Mirrors one axis. Applied to the engine's view it is the same as mirroring x in the world and viewing
     // with a right-handed camera: GL looks along -z with +x on the right, the engine along +z with +x on the right.
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
+    private static readonly Matrix4x4 _mirror = Matrix4x4.CreateScale(1, 1, -1);
 
     /// <summary>GL view matrix (world to a right-handed eye space looking along -z).</summary>
-    public static Matrix4x4 View(in CameraState camera) => camera.ViewMatrix * Mirror;
+    public static Matrix4x4 View(in CameraState camera) => camera.ViewMatrix * _mirror;
 
     /// <summary>GL projection matrix for that eye space.</summary>
     public static Matrix4x4 Projection(in CameraState camera, float aspect)

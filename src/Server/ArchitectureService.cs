@@ -16,37 +16,26 @@ namespace Pitchside.Server;
 /// </summary>
 internal sealed class ArchitectureService(PlayerStates states, ITables tables, Func<double> clock, CampaignService campaign)
 {
-    public const int BadParams = -2;
-    public const int NotReady = 1;
-    public const int NotEnough = 2;
-    public const int Requires = 3;
-    /// <summary>Every build queue is busy; the client shows its toast for this code.</summary>
-    public const int QueueFull = -7;
-
     /// <summary>Revenue is counted per minute when a level names no interval of its own.</summary>
     public const int DefaultRevenueInterval = 60;
 
-    private const int Euro = 1000001;
-
-    private static readonly Dictionary<BuildingFunctionType, int> RevenueProps = new()
+    private static readonly Dictionary<BuildingFunctionType, int> _revenueProps = new()
     {
-        [BuildingFunctionType.MoneyRevenue] = 1000001,
-        [BuildingFunctionType.TrainingExperienceRevenue] = 1000004,
-        [BuildingFunctionType.SkillExperienceRevenue] = 1000005,
-        [BuildingFunctionType.TacticalExperienceRevenue] = 1000006,
+        [BuildingFunctionType.MoneyRevenue] = PropId.Euro,
+        [BuildingFunctionType.TrainingExperienceRevenue] = PropId.TrainingExperience,
+        [BuildingFunctionType.SkillExperienceRevenue] = PropId.SkillExperience,
+        [BuildingFunctionType.TacticalExperienceRevenue] = PropId.TacticalExperience,
     };
 
     public void Register(CommandRouter router)
     {
-        router.Register("football.architecture", "claim_sub_block", (u, p, s) => states.Update(u, g => TaskProgress.After(ClaimSubBlock(g, p, s), g, tables, s)));
-        router.Register("football.architecture", "unlock_block", (u, p, s) => states.Update(u, g => TaskProgress.After(UnlockBlock(g, p, s), g, tables, s)));
-        router.Register("football.architecture", "create_architecture", (u, p, s) => states.Update(u, g => TaskProgress.After(Create(g, p, s), g, tables, s)));
-        router.Register("football.architecture", "start_upgrade_architecture", (u, p, s) => states.Update(u, g => StartUpgrade(g, p, s)));
-        router.Register("football.architecture", "finish_upgrade_architecture", (u, p, s) => states.Update(u, g => TaskProgress.After(FinishUpgrade(g, p), g, tables, s, (TaskType.BuildingUpgradeTimes, 1))));
-        router.Register("football.architecture", "acquire_resource", (u, p, s) => states.Update(u, g => TaskProgress.After(AcquireResource(g, p, s), g, tables, s, (TaskType.ResourceHarvest, 1))));
+        router.Register(Commands.Architecture.ClaimSubBlock, (u, p, s) => states.Update(u, g => TaskProgress.After(ClaimSubBlock(g, p, s), g, tables, s)));
+        router.Register(Commands.Architecture.UnlockBlock, (u, p, s) => states.Update(u, g => TaskProgress.After(UnlockBlock(g, p, s), g, tables, s)));
+        router.Register(Commands.Architecture.CreateArchitecture, (u, p, s) => states.Update(u, g => TaskProgress.After(Create(g, p, s), g, tables, s)));
+        router.Register(Commands.Architecture.StartUpgradeArchitecture, (u, p, s) => states.Update(u, g => StartUpgrade(g, p, s)));
+        router.Register(Commands.Architecture.FinishUpgradeArchitecture, (u, p, s) => states.Update(u, g => TaskProgress.After(FinishUpgrade(g, p), g, tables, s, (TaskType.BuildingUpgradeTimes, 1))));
+        router.Register(Commands.Architecture.AcquireResource, (u, p, s) => states.Update(u, g => TaskProgress.After(AcquireResource(g, p, s), g, tables, s, (TaskType.ResourceHarvest, 1))));
     }
-
-    private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
 
     /// <summary>The stored entry of the building the request names.</summary>
     private static BuildingEntry? Entry(JsonObject g, JsonObject p, out int name) =>
@@ -60,8 +49,8 @@ internal sealed class ArchitectureService(PlayerStates states, ITables tables, F
     private static JsonObject? CheckRow(JsonObject g, ArchiLevelItem row)
     {
         foreach (var (other, level) in row.OtherbuildingRequire)
-            if (LevelOf(g, other) < level) return Refuse(Requires, $"{other} must reach level {level}");
-        if (PlayerWallet.Get(g, Euro) < row.EuroCost) return Refuse(NotEnough, $"{row.EuroCost} euros are needed");
+            if (LevelOf(g, other) < level) return Envelope.Refusal(ResultCode.Architecture.Requires, $"{other} must reach level {level}");
+        if (PlayerWallet.Get(g, PropId.Euro) < row.EuroCost) return Envelope.Refusal(ResultCode.Architecture.NotEnough, $"{row.EuroCost} euros are needed");
         return null;
     }
 
@@ -72,12 +61,12 @@ internal sealed class ArchitectureService(PlayerStates states, ITables tables, F
     /// <summary>The next sub-block pays its reward: a campaign level's reward package, or the sub-block's own.</summary>
     private JsonObject ClaimSubBlock(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (Entry(g, p, out int name) is not { } e) return Refuse(BadParams, "no such building");
-        if (!ProtocolJson.TryGetInt(p["subBlockIndex"], out int index)) return Refuse(BadParams, "subBlockIndex must be an integer");
-        if (tables.ArchiDetailTb?.GetOrDefault((ArchitectureName)name) is not { } detail) return Refuse(BadParams, "the building has no details");
+        if (Entry(g, p, out int name) is not { } e) return Envelope.Refusal(ResultCode.BadParams, "no such building");
+        if (!ProtocolJson.TryGetInt(p["subBlockIndex"], out int index)) return Envelope.Refusal(ResultCode.BadParams, "subBlockIndex must be an integer");
+        if (tables.ArchiDetailTb?.GetOrDefault((ArchitectureName)name) is not { } detail) return Envelope.Refusal(ResultCode.BadParams, "the building has no details");
         int subBlocks = Math.Min(detail.SubBlocks.Length, ArchitectureStruct.DefaultSubBlocks);
         if (!InChain(g, name) || index < 0 || index >= subBlocks || e.State != ArchitectureStruct.EncodeClaimed(index))
-            return Refuse(NotReady, $"sub-block {index} is not the next one");
+            return Envelope.Refusal(ResultCode.Architecture.NotReady, $"sub-block {index} is not the next one");
         var sub = detail.SubBlocks[index];
         var level = sub.ESubBlock == 1 ? tables.MainLevelTb?.GetOrDefault(sub.Value) : null;
         int package = sub.ESubBlock == 1 ? level?.RewardId ?? 0 : sub.Value;
@@ -89,8 +78,8 @@ internal sealed class ArchitectureService(PlayerStates states, ITables tables, F
 
     private JsonObject UnlockBlock(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (Entry(g, p, out int name) is not { } e) return Refuse(BadParams, "no such building");
-        if (e.State != ArchitectureStruct.EncodeClaimed(ArchitectureStruct.DefaultSubBlocks)) return Refuse(NotReady, "the sub-blocks are not all claimed");
+        if (Entry(g, p, out int name) is not { } e) return Envelope.Refusal(ResultCode.BadParams, "no such building");
+        if (e.State != ArchitectureStruct.EncodeClaimed(ArchitectureStruct.DefaultSubBlocks)) return Envelope.Refusal(ResultCode.Architecture.NotReady, "the sub-blocks are not all claimed");
         e.State = ArchitectureStruct.EncodeUnlocked(ArchitectureStruct.DefaultSubBlocks);
         PlayerWallet.AddPackages(g, tables, [tables.ArchiDetailTb?.GetOrDefault((ArchitectureName)name)?.AreaReward ?? 0], pushes);
         return Envelope.Result(0);
@@ -98,12 +87,12 @@ internal sealed class ArchitectureService(PlayerStates states, ITables tables, F
 
     private JsonObject Create(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (Entry(g, p, out int name) is not { } e) return Refuse(BadParams, "no such building");
-        if (e.State != ArchitectureStruct.EncodeUnlocked(ArchitectureStruct.DefaultSubBlocks)) return Refuse(NotReady, "the building's block is not unlocked");
-        if (Row(name, 1) is not { } row) return Refuse(NotReady, "the building has no first level");
+        if (Entry(g, p, out int name) is not { } e) return Envelope.Refusal(ResultCode.BadParams, "no such building");
+        if (e.State != ArchitectureStruct.EncodeUnlocked(ArchitectureStruct.DefaultSubBlocks)) return Envelope.Refusal(ResultCode.Architecture.NotReady, "the building's block is not unlocked");
+        if (Row(name, 1) is not { } row) return Envelope.Refusal(ResultCode.Architecture.NotReady, "the building has no first level");
         if (CheckRow(g, row) is { } refused) return refused;
         double now = clock();
-        PlayerWallet.Add(g, Euro, -row.EuroCost, pushes);
+        PlayerWallet.Add(g, PropId.Euro, -row.EuroCost, pushes);
         e.State = ArchitectureStruct.EncodeBuilt(1);
         e.RevenueSince = now;
         e.UpgradeEnd = 0;
@@ -113,23 +102,23 @@ internal sealed class ArchitectureService(PlayerStates states, ITables tables, F
 
     private JsonObject StartUpgrade(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (Entry(g, p, out int name) is not { } e) return Refuse(BadParams, "no such building");
+        if (Entry(g, p, out int name) is not { } e) return Envelope.Refusal(ResultCode.BadParams, "no such building");
         int level = e.State;
-        if (level < 1 || e.Upgrading) return Refuse(NotReady, "the building is not built or already upgrading");
-        if (Row(name, level + 1) is not { } row) return Refuse(NotReady, "the building is at its top level");
+        if (level < 1 || e.Upgrading) return Envelope.Refusal(ResultCode.Architecture.NotReady, "the building is not built or already upgrading");
+        if (Row(name, level + 1) is not { } row) return Envelope.Refusal(ResultCode.Architecture.NotReady, "the building is at its top level");
         var club = new ClubBuildings(g);
-        if (club.UpgradesRunning >= club.UpgradeQueues) return Refuse(QueueFull, "every build queue is busy");
+        if (club.UpgradesRunning >= club.UpgradeQueues) return Envelope.Refusal(ResultCode.QueueFull, "every build queue is busy");
         if (CheckRow(g, row) is { } refused) return refused;
         double end = clock() + row.UpgradeTime;
-        PlayerWallet.Add(g, Euro, -row.EuroCost, pushes);
+        PlayerWallet.Add(g, PropId.Euro, -row.EuroCost, pushes);
         e.UpgradeEnd = end;
         return Envelope.Result(0, ("upgradeTimestamp", ProtocolJson.Float(end)));
     }
 
     private JsonObject FinishUpgrade(JsonObject g, JsonObject p)
     {
-        if (Entry(g, p, out _) is not { } e) return Refuse(BadParams, "no such building");
-        if (!e.Upgrading || e.UpgradeEnd > clock()) return Refuse(NotReady, "no upgrade has ended");
+        if (Entry(g, p, out _) is not { } e) return Envelope.Refusal(ResultCode.BadParams, "no such building");
+        if (!e.Upgrading || e.UpgradeEnd > clock()) return Envelope.Refusal(ResultCode.Architecture.NotReady, "no upgrade has ended");
         e.State++;
         e.UpgradeEnd = 0;
         // The revenue gathered so far stays to be claimed.
@@ -138,19 +127,19 @@ internal sealed class ArchitectureService(PlayerStates states, ITables tables, F
 
     private JsonObject AcquireResource(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (Entry(g, p, out int name) is not { } e) return Refuse(BadParams, "no such building");
-        if (e.State < 1 || Row(name, e.State) is not { } row) return Refuse(NotReady, "the building is not built");
-        var (type, perMinute) = row.FunctionFloat.FirstOrDefault(kv => RevenueProps.ContainsKey(kv.Key) && kv.Value > 0);
-        if (perMinute <= 0) return Refuse(NotReady, "the building yields nothing");
+        if (Entry(g, p, out int name) is not { } e) return Envelope.Refusal(ResultCode.BadParams, "no such building");
+        if (e.State < 1 || Row(name, e.State) is not { } row) return Envelope.Refusal(ResultCode.Architecture.NotReady, "the building is not built");
+        var (type, perMinute) = row.FunctionFloat.FirstOrDefault(kv => _revenueProps.ContainsKey(kv.Key) && kv.Value > 0);
+        if (perMinute <= 0) return Envelope.Refusal(ResultCode.Architecture.NotReady, "the building yields nothing");
         int interval = row.FunctionInt.GetValueOrDefault(type) is { Count: > 0 } ints && ints[0] > 0 ? ints[0] : DefaultRevenueInterval;
         double since = e.RevenueSince;
         long intervals = (long)Math.Floor((clock() - since) / interval);
         long amount = (long)Math.Floor(perMinute / 60.0 * interval * intervals);
-        if (amount <= 0) return Refuse(NotReady, "nothing has been gathered yet");
+        if (amount <= 0) return Envelope.Refusal(ResultCode.Architecture.NotReady, "nothing has been gathered yet");
         // Only whole intervals are paid; the part of one already running carries over.
         double next = since + intervals * interval;
         e.RevenueSince = next;
-        PlayerWallet.Add(g, RevenueProps[type], amount, pushes);
+        PlayerWallet.Add(g, _revenueProps[type], amount, pushes);
         return Envelope.Result(0, ("revenueTimestamp", ProtocolJson.Float(next)));
     }
 }

@@ -14,31 +14,21 @@ namespace Pitchside.Server;
 /// </summary>
 internal sealed class AthleteService(PlayerStates states, ITables tables)
 {
-    public const int BadParams = -2;
-    public const int NotAllowed = 1;
-    public const int NotEnough = 2;
-    public const int NotHeld = 3;
-
-    private const int TrainingExperience = 1000004, SkillExperience = 1000005;
-
-    private static readonly (string Token, string Key, SkillSlot Slot)[] Skills =
+    private static readonly (string Token, string Key, SkillSlot Slot)[] _skills =
         [("1", "skill:1", SkillSlot.Passive1), ("2", "skill:2", SkillSlot.Passive2), ("3", "skill:3", SkillSlot.Passive3), ("x", "skill:x", SkillSlot.X)];
 
     private readonly AthleteHost _host = new(tables);
 
     public void Register(CommandRouter router)
     {
-        const string Cmd = "football.character";
-        router.Register(Cmd, "star_up", (u, p, s) => states.Update(u, g => StarUp(g, p, s)));
-        router.Register(Cmd, "skill_up", (u, p, s) => states.Update(u, g => SkillUp(g, p, s)));
-        router.Register(Cmd, "reset", (u, p, s) => states.Update(u, g => Reset(g, p, s)));
-        router.Register(Cmd, "craft", (u, p, s) => states.Update(u, g => TaskProgress.After(Craft(g, p, s), g, tables, s)));
-        router.Register("football.misc", "save_cid_list", (u, p) => states.Update(u, g => SaveCidList(g, p)));
+        router.Register(Commands.Character.StarUp, (u, p, s) => states.Update(u, g => StarUp(g, p, s)));
+        router.Register(Commands.Character.SkillUp, (u, p, s) => states.Update(u, g => SkillUp(g, p, s)));
+        router.Register(Commands.Character.Reset, (u, p, s) => states.Update(u, g => Reset(g, p, s)));
+        router.Register(Commands.Character.Craft, (u, p, s) => states.Update(u, g => TaskProgress.After(Craft(g, p, s), g, tables, s)));
+        router.Register(Commands.Misc.SaveCidList, (u, p) => states.Update(u, g => SaveCidList(g, p)));
         // The client sends no arguments and has no handler for the answer; there is nothing to move.
-        router.Register("football.misc", "push_architecture_to", (_, _) => Envelope.Result(0));
+        router.Register(Commands.Misc.PushArchitectureTo, (_, _) => Envelope.Result(0));
     }
-
-    private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
 
     private static bool TryInt(JsonNode? n, out int v) => ProtocolJson.TryGetInt(n, out v);
 
@@ -65,12 +55,12 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
 
     private JsonObject StarUp(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!TryInt(p["characterId"], out int cid) || !TryInt(p["curStarLevel"], out int current)) return Refuse(BadParams, "characterId and curStarLevel must be integers");
-        if (Owned(g, p) is not var (record, athlete)) return Refuse(NotHeld, $"athlete {cid} is not owned");
-        if (athlete.StarLevel != current) return Refuse(BadParams, "curStarLevel does not match");
+        if (!TryInt(p["characterId"], out int cid) || !TryInt(p["curStarLevel"], out int current)) return Envelope.Refusal(ResultCode.BadParams, "characterId and curStarLevel must be integers");
+        if (Owned(g, p) is not var (record, athlete)) return Envelope.Refusal(ResultCode.Growth.NotHeld, $"athlete {cid} is not owned");
+        if (athlete.StarLevel != current) return Envelope.Refusal(ResultCode.BadParams, "curStarLevel does not match");
         if (Config is not { } config || current >= config.MaxStarLevel || tables.StarNeed?.GetOrDefault(current) is not { } need)
-            return Refuse(NotAllowed, "at the top star level");
-        if (PlayerWallet.Get(g, -cid) < need.Card) return Refuse(NotEnough, "not enough pieces");
+            return Envelope.Refusal(ResultCode.Growth.NotAllowed, "at the top star level");
+        if (PlayerWallet.Get(g, -cid) < need.Card) return Envelope.Refusal(ResultCode.Growth.NotEnough, "not enough pieces");
         PlayerWallet.Add(g, -cid, -need.Card, pushes);
         record["star_level"] = current + 1;
         TaskProgress.Count(g, tables, Pitchside.Config.Task.TaskType.PlayerStarUpgrades, 1, pushes);
@@ -80,17 +70,17 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
     private JsonObject SkillUp(JsonObject g, JsonObject p, PushSink pushes)
     {
         if (!TryInt(p["characterId"], out int cid) || !TryInt(p["curSkillLevel"], out int current) || !ProtocolJson.TryGetString(p["skillToken"], out var token))
-            return Refuse(BadParams, "characterId and curSkillLevel must be integers and skillToken a text");
-        if (Array.FindIndex(Skills, s => s.Token == token) is var at && at < 0) return Refuse(BadParams, $"no skill slot \"{token}\"");
-        if (Owned(g, p) is not var (record, athlete)) return Refuse(NotHeld, $"athlete {cid} is not owned");
-        var (_, key, slot) = Skills[at];
-        if (athlete.GetSkillInSlot(slot) is not { } skill) return Refuse(NotHeld, $"athlete {cid} has no core skill");
-        if (!skill.unlocked) return Refuse(NotAllowed, "the skill is locked");
-        if (skill.level != current) return Refuse(BadParams, "curSkillLevel does not match");
+            return Envelope.Refusal(ResultCode.BadParams, "characterId and curSkillLevel must be integers and skillToken a text");
+        if (Array.FindIndex(_skills, s => s.Token == token) is var at && at < 0) return Envelope.Refusal(ResultCode.BadParams, $"no skill slot \"{token}\"");
+        if (Owned(g, p) is not var (record, athlete)) return Envelope.Refusal(ResultCode.Growth.NotHeld, $"athlete {cid} is not owned");
+        var (_, key, slot) = _skills[at];
+        if (athlete.GetSkillInSlot(slot) is not { } skill) return Envelope.Refusal(ResultCode.Growth.NotHeld, $"athlete {cid} has no core skill");
+        if (!skill.unlocked) return Envelope.Refusal(ResultCode.Growth.NotAllowed, "the skill is locked");
+        if (skill.level != current) return Envelope.Refusal(ResultCode.BadParams, "curSkillLevel does not match");
         int max = Math.Min(Config?.MaxSkillLevel ?? 0, BuildingFunctions.Value(g, tables, BuildingFunctionType.PlayerSkillLevel));
-        if (current >= max || tables.SkillUpgradeTb?.GetOrDefault(current + 1) is not { } row) return Refuse(NotAllowed, "at the highest skill level allowed");
-        if (PlayerWallet.Get(g, SkillExperience) < row.NeedExp) return Refuse(NotEnough, "not enough skill experience");
-        PlayerWallet.Add(g, SkillExperience, -row.NeedExp, pushes);
+        if (current >= max || tables.SkillUpgradeTb?.GetOrDefault(current + 1) is not { } row) return Envelope.Refusal(ResultCode.Growth.NotAllowed, "at the highest skill level allowed");
+        if (PlayerWallet.Get(g, PropId.SkillExperience) < row.NeedExp) return Envelope.Refusal(ResultCode.Growth.NotEnough, "not enough skill experience");
+        PlayerWallet.Add(g, PropId.SkillExperience, -row.NeedExp, pushes);
         record[key] = current + 1;
         TaskProgress.Count(g, tables, Pitchside.Config.Task.TaskType.PlayerSkills, 1, pushes);
         return Envelope.Result(0, ("new_level", current + 1));
@@ -99,45 +89,45 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
     /// <summary>Back to level 1 and skill level 1 with every spent experience returned; the stars stay.</summary>
     private JsonObject Reset(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!TryInt(p["characterId"], out int cid)) return Refuse(BadParams, "characterId must be an integer");
-        if (Owned(g, p) is not var (record, athlete)) return Refuse(NotHeld, $"athlete {cid} is not owned");
-        if (tables.LevelExp is not { } levels || tables.SkillUpgradeTb is not { } skillRows) return Refuse(NotAllowed, "no growth tables");
+        if (!TryInt(p["characterId"], out int cid)) return Envelope.Refusal(ResultCode.BadParams, "characterId must be an integer");
+        if (Owned(g, p) is not var (record, athlete)) return Envelope.Refusal(ResultCode.Growth.NotHeld, $"athlete {cid} is not owned");
+        if (tables.LevelExp is not { } levels || tables.SkillUpgradeTb is not { } skillRows) return Envelope.Refusal(ResultCode.Growth.NotAllowed, "no growth tables");
         long training = 0;
         for (int l = 1; l < athlete.Level; l++) training += levels.GetOrDefault(l)?.Exp ?? 0;
         long skillExp = 0;
         var reset = new List<string>();
-        foreach (var (_, key, slot) in Skills)
+        foreach (var (_, key, slot) in _skills)
         {
             if (athlete.GetSkillInSlot(slot) is not { } skill) continue;
             for (int l = 2; l <= skill.level; l++) skillExp += skillRows.GetOrDefault(l)?.NeedExp ?? 0;
             if (skill.level > 1) reset.Add(key);
         }
-        if (athlete.Level <= 1 && reset.Count == 0) return Refuse(NotAllowed, "nothing to reset");
+        if (athlete.Level <= 1 && reset.Count == 0) return Envelope.Refusal(ResultCode.Growth.NotAllowed, "nothing to reset");
         record["level"] = 1;
         foreach (var key in reset) record[key] = 1;
-        PlayerWallet.Add(g, TrainingExperience, training, pushes);
-        PlayerWallet.Add(g, SkillExperience, skillExp, pushes);
+        PlayerWallet.Add(g, PropId.TrainingExperience, training, pushes);
+        PlayerWallet.Add(g, PropId.SkillExperience, skillExp, pushes);
         return Envelope.Result(0);
     }
 
     private JsonObject Craft(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!TryInt(p["characterId"], out int cid) || cid <= 0) return Refuse(BadParams, "characterId must be an athlete id");
-        if (tables.Characters?.GetOrDefault(cid) is null) return Refuse(NotHeld, $"no athlete {cid}");
-        if (Record(g, cid) is not null) return Refuse(NotAllowed, $"athlete {cid} is owned already");
+        if (!TryInt(p["characterId"], out int cid) || cid <= 0) return Envelope.Refusal(ResultCode.BadParams, "characterId must be an athlete id");
+        if (tables.Characters?.GetOrDefault(cid) is null) return Envelope.Refusal(ResultCode.Growth.NotHeld, $"no athlete {cid}");
+        if (Record(g, cid) is not null) return Envelope.Refusal(ResultCode.Growth.NotAllowed, $"athlete {cid} is owned already");
         int need = Config?.PlayerStar ?? 0;
-        if (need <= 0) return Refuse(NotAllowed, "crafting is not configured");
-        if (PlayerWallet.Get(g, -cid) < need) return Refuse(NotEnough, "not enough pieces");
+        if (need <= 0) return Envelope.Refusal(ResultCode.Growth.NotAllowed, "crafting is not configured");
+        if (PlayerWallet.Get(g, -cid) < need) return Envelope.Refusal(ResultCode.Growth.NotEnough, "not enough pieces");
         PlayerWallet.Add(g, -cid, -need, pushes);
         Squad.Add(g, cid);
-        pushes.Push("football.character", "add", new JsonObject { ["code"] = 0, ["characterId"] = cid });
+        pushes.Push(Commands.Character.Add, new JsonObject { ["code"] = 0, ["characterId"] = cid });
         return Envelope.Result(0);
     }
 
     /// <summary>The client's list of athlete ids, kept as sent when every id is a distinct owned athlete.</summary>
     private static JsonObject SaveCidList(JsonObject g, JsonObject p)
     {
-        if (p["cidList"] is not JsonArray list) return Refuse(BadParams, "cidList must be an array");
+        if (p["cidList"] is not JsonArray list) return Envelope.Refusal(ResultCode.BadParams, "cidList must be an array");
         var owned = new HashSet<int>();
         foreach (var a in Squad.All(g) ?? [])
             if (TryInt(a?["cid"], out int id)) owned.Add(id);
@@ -145,7 +135,7 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
         var seen = new HashSet<int>();
         foreach (var n in list)
         {
-            if (!TryInt(n, out int id) || !owned.Contains(id) || !seen.Add(id)) return Refuse(BadParams, "cidList must hold distinct owned athletes");
+            if (!TryInt(n, out int id) || !owned.Contains(id) || !seen.Add(id)) return Envelope.Refusal(ResultCode.BadParams, "cidList must hold distinct owned athletes");
             ids.Add(id);
         }
         g["cidList"] = new JsonArray([.. ids.Select(i => (JsonNode)i)]);

@@ -5,17 +5,15 @@ namespace Pitchside.Server;
 
 /// <summary>
 /// The match result upload, routed by its "BattleType": league matches to the league, campaign levels to the
-/// campaign, radar matches acknowledged while a radar event runs (they pay through the radar claim). Kinds
+/// campaign, radar matches acknowledged while a radar event runs (they pay through the radar claim). _kinds
 /// with no flow that plays them are refused. Every refusal uses the upload's data-error code and changes nothing.
 /// </summary>
 internal sealed class BattleService(PlayerStates states, LeagueService league, CampaignService campaign)
 {
-    public const int ReqDataError = -2;
-
     private enum Kind { League, Campaign, Elite, Radar }
 
     // "battle_league" is what the match scene sends for a league day; the other kinds go by their match type names.
-    private static readonly Dictionary<string, Kind> Kinds = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Kind> _kinds = new(StringComparer.Ordinal)
     {
         ["battle_league"] = Kind.League,
         ["League"] = Kind.League,
@@ -27,23 +25,23 @@ internal sealed class BattleService(PlayerStates states, LeagueService league, C
     };
 
     public void Register(CommandRouter router) =>
-        router.Register("football.battle", "battle_result", (u, p, s) => states.Update(u, g => BattleResult(g, p, s)));
+        router.Register(Commands.Battle.BattleResult, (u, p, s) => states.Update(u, g => BattleResult(g, p, s)));
 
-    private static JsonObject Refuse(string info) => Envelope.Result(ReqDataError, ("info", info));
+    private static JsonObject BadUpload(string info) => Envelope.Refusal(ResultCode.BadParams, info);
 
     private JsonObject BattleResult(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (p["battleData"] is not JsonObject data) return Refuse("battleData must be an object");
+        if (p["battleData"] is not JsonObject data) return BadUpload("battleData must be an object");
         Kind kind = Kind.League; // an upload that names no kind is a league day's
-        if (data["BattleType"] is { } t && (!ProtocolJson.TryGetString(t, out string name) || !Kinds.TryGetValue(name, out kind)))
-            return Refuse("unknown BattleType");
+        if (data["BattleType"] is { } t && (!ProtocolJson.TryGetString(t, out string name) || !_kinds.TryGetValue(name, out kind)))
+            return BadUpload("unknown BattleType");
         if (kind == Kind.League) return league.BattleResult(g, p, pushes);
         if (!ProtocolJson.TryGetInt(data["BattleUid"], out int uid) || !ProtocolJson.TryGetInt(data["MyGoalScored"], out int scored)
             || !ProtocolJson.TryGetInt(data["MyGoalConceded"], out int conceded) || scored is < 0 or > 99 || conceded is < 0 or > 99)
-            return Refuse("BattleUid and the two goal counts must be small integers");
+            return BadUpload("BattleUid and the two goal counts must be small integers");
         return kind switch
         {
-            Kind.Radar => RadarRunning(g) ? Envelope.Result(0, ("rewards", new JsonObject()), ("fansRewards", new JsonArray())) : Refuse("no radar event is running"),
+            Kind.Radar => RadarRunning(g) ? Envelope.Result(0, ("rewards", new JsonObject()), ("fansRewards", new JsonArray())) : BadUpload("no radar event is running"),
             _ => campaign.BattleResult(g, kind == Kind.Elite, uid, scored, conceded),
         };
     }

@@ -19,26 +19,18 @@ namespace Pitchside.Server;
 /// </summary>
 internal sealed class CampaignService(PlayerStates states, ITables tables, Func<double> clock)
 {
-    public const string Cmd = "football.architecture";
-    public const int BadParams = -2;
-    public const int NotReady = 1;
-
     /// <summary>Idle income stops growing after nine hours away, as the idle screen shows it.</summary>
     public const int IdleCapSeconds = 32_400;
 
     /// <summary>Idle income grows in steps of this many seconds, each a tenth of the per-minute rate.</summary>
     public const int IdleStepSeconds = 6;
 
-    private const int Euro = 1000001, TrainingExperience = 1000004;
-
     public void Register(CommandRouter router)
     {
-        router.Register(Cmd, "claim_2nd", (u, p, s) => states.Update(u, g => ClaimSecond(g, p, s)));
-        router.Register(Cmd, "fail", (u, p, s) => states.Update(u, g => Fail(g, p, s)));
-        router.Register(Cmd, "acquire_main_battle_resource", (u, p, s) => states.Update(u, g => AcquireIdle(g, s)));
+        router.Register(Commands.Architecture.Claim2nd, (u, p, s) => states.Update(u, g => ClaimSecond(g, p, s)));
+        router.Register(Commands.Architecture.Fail, (u, p, s) => states.Update(u, g => Fail(g, p, s)));
+        router.Register(Commands.Architecture.AcquireMainBattleResource, (u, p, s) => states.Update(u, g => AcquireIdle(g, s)));
     }
-
-    private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
 
     private static string Key(int i) => i.ToString(CultureInfo.InvariantCulture);
 
@@ -124,7 +116,7 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
             locker.Add(new JsonArray((int)s, 1));
             opened.Add((int)s);
         }
-        if (opened.Count > 0) pushes.Push("football.system_locker", "unlock", new JsonObject { ["code"] = 0, ["systemNames"] = opened });
+        if (opened.Count > 0) pushes.Push(Commands.SystemLocker.Unlock, new JsonObject { ["code"] = 0, ["systemNames"] = opened });
         if (systems.Contains(SystemName.MainBattleTwo)) OpenSecondLine(g, pushes);
     }
 
@@ -139,7 +131,7 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
         arch["secondRevenueEuro"] = 0;
         arch["secondRevenueTrainExp"] = 0;
         arch["curLevelCount"] = 0;
-        pushes.Push(Cmd, "unlock_second", new JsonObject { ["code"] = 0, ["revenueTimestamp"] = now });
+        pushes.Push(Commands.Architecture.UnlockSecond, new JsonObject { ["code"] = 0, ["revenueTimestamp"] = now });
     }
 
     /// <summary>The income rates: those of the level last passed, or the first level's own before any is passed.</summary>
@@ -163,8 +155,8 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
     /// <summary>A won level of the second line: its reward, the income banked at the old rate, the next level.</summary>
     private JsonObject ClaimSecond(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!ProtocolJson.TryGetInt(p["secondId"], out int id)) return Refuse(BadParams, "secondId must be an integer");
-        if (Arch(g) is not { } arch || Locate(g, id) != Place.Second) return Refuse(NotReady, "not the current level of the second line");
+        if (!ProtocolJson.TryGetInt(p["secondId"], out int id)) return Envelope.Refusal(ResultCode.BadParams, "secondId must be an integer");
+        if (Arch(g) is not { } arch || Locate(g, id) != Place.Second) return Envelope.Refusal(ResultCode.Architecture.NotReady, "not the current level of the second line");
         var row = tables.MainBattleTb!.Get(id)!;
         var (euro, exp, settled) = Accrued(arch, id, clock());
         arch["secondId"] = id + 1;
@@ -182,7 +174,7 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
     /// <summary>A lost or drawn level: one more try of a level that can be played now.</summary>
     private JsonObject Fail(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!ProtocolJson.TryGetInt(p["mainlineLevelId"], out int id)) return Refuse(BadParams, "mainlineLevelId must be an integer");
+        if (!ProtocolJson.TryGetInt(p["mainlineLevelId"], out int id)) return Envelope.Refusal(ResultCode.BadParams, "mainlineLevelId must be an integer");
         int tries;
         switch (Locate(g, id))
         {
@@ -195,7 +187,7 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
                 Section(Campaign(g), "tries")[Key(id)] = tries;
                 break;
             default:
-                return Refuse(NotReady, "the level cannot be played now");
+                return Envelope.Refusal(ResultCode.Architecture.NotReady, "the level cannot be played now");
         }
         TaskProgress.Count(g, tables, TaskType.MainBattleParticipation, 1, pushes);
         return Envelope.Result(0, ("tryTimes", tries));
@@ -204,15 +196,15 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
     /// <summary>Pays the idle income gathered so far and starts a new gathering from the settlement.</summary>
     private JsonObject AcquireIdle(JsonObject g, PushSink pushes)
     {
-        if (Arch(g) is not { } arch || SecondId(g) < 0) return Refuse(NotReady, "the second line is not open");
+        if (Arch(g) is not { } arch || SecondId(g) < 0) return Envelope.Refusal(ResultCode.Architecture.NotReady, "the second line is not open");
         var (euro, exp, settled) = Accrued(arch, SecondId(g), clock());
-        if (euro <= 0 && exp <= 0) return Refuse(NotReady, "nothing has been gathered yet");
+        if (euro <= 0 && exp <= 0) return Envelope.Refusal(ResultCode.Architecture.NotReady, "nothing has been gathered yet");
         arch["secondRevenueTimestamp0"] = ProtocolJson.Float(settled);
         arch["secondRevenueTimestamp1"] = ProtocolJson.Float(settled);
         arch["secondRevenueEuro"] = 0;
         arch["secondRevenueTrainExp"] = 0;
-        PlayerWallet.Add(g, Euro, euro, pushes);
-        PlayerWallet.Add(g, TrainingExperience, exp, pushes);
+        PlayerWallet.Add(g, PropId.Euro, euro, pushes);
+        PlayerWallet.Add(g, PropId.TrainingExperience, exp, pushes);
         TaskProgress.Count(g, tables, TaskType.MainBattleHarvest, 1, pushes);
         return Envelope.Result(0, ("revenueTimestamp", ProtocolJson.Float(settled)), ("euroAmount", euro), ("trainExpAmount", exp));
     }
@@ -231,8 +223,8 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
             Place.ClubMap => tables.MainLevelTb!.Get(level)!.Type,
             _ => null,
         };
-        if (type is null) return Refuse(BadParams, "the level cannot be played now");
-        if (elite != (type == LevelType.EliteChallenge)) return Refuse(BadParams, "the match kind does not fit the level");
+        if (type is null) return Envelope.Refusal(ResultCode.BadParams, "the level cannot be played now");
+        if (elite != (type == LevelType.EliteChallenge)) return Envelope.Refusal(ResultCode.BadParams, "the match kind does not fit the level");
         var campaign = Campaign(g);
         var best = Section(campaign, "best");
         if (best[Key(level)] is not JsonArray { Count: 2 } had || !ProtocolJson.TryGetInt(had[0], out int s0) || !ProtocolJson.TryGetInt(had[1], out int c0)

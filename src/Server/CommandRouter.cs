@@ -10,9 +10,6 @@ namespace Pitchside.Server;
 /// </summary>
 public sealed class CommandRouter
 {
-    public const int UnknownCommand = -1;
-    public const int BadParams = -2;
-
     private readonly PlayerStore _store;
     private readonly Func<double> _clock;
     private readonly Dictionary<(string Cmd, string Action), Func<int, JsonObject, JsonObject?>> _handlers = new();
@@ -22,14 +19,20 @@ public sealed class CommandRouter
     {
         _store = store;
         _clock = clock;
-        Register("football.misc", "log_msg", LogMsg);
-        Register("football.misc", "ga_relay_game", RelayGa);
+        Register(Commands.Misc.LogMsg, LogMsg);
+        Register(Commands.Misc.GaRelayGame, RelayGa);
     }
 
-    public void Register(string cmd, string action, Func<int, JsonObject, JsonObject?> handler) => _handlers[(cmd, action)] = handler;
+    public void Register(Command command, Func<int, JsonObject, JsonObject?> handler) => _handlers[Key(command)] = handler;
 
     /// <summary>A handler whose answer is followed by pushes (sent after the reply, in order).</summary>
-    public void Register(string cmd, string action, Func<int, JsonObject, PushSink, JsonObject?> handler) => _pushingHandlers[(cmd, action)] = handler;
+    public void Register(Command command, Func<int, JsonObject, PushSink, JsonObject?> handler) => _pushingHandlers[Key(command)] = handler;
+
+    /// <summary>The commands answered here, each once.</summary>
+    public IEnumerable<(string Cmd, string Action)> Registered => _handlers.Keys.Union(_pushingHandlers.Keys);
+
+    private static (string, string) Key(Command command) =>
+        command.FromClient ? (command.Cmd, command.Action) : throw new ArgumentException($"{command} is a push, which the server sends and never answers", nameof(command));
 
     public JsonObject? Handle(int userId, string cmd, string action, JsonObject p) => Handle(userId, cmd, action, p, new PushSink());
 
@@ -38,13 +41,13 @@ public sealed class CommandRouter
         if (_pushingHandlers.TryGetValue((cmd, action), out var ph)) return ph(userId, p, pushes);
         return _handlers.TryGetValue((cmd, action), out var h)
             ? h(userId, p)
-            : Envelope.Result(UnknownCommand, ("info", $"unknown command {cmd}#{action}"));
+            : Envelope.Refusal(ResultCode.UnknownCommand, $"unknown command {cmd}#{action}");
     }
 
     private JsonObject? LogMsg(int userId, JsonObject p)
     {
         if (!ProtocolJson.TryGetString(p["logType"], out var type) || !ProtocolJson.TryGetString(p["content"], out var content))
-            return Envelope.Result(BadParams, ("info", "logType and content must be texts"));
+            return Envelope.Refusal(ResultCode.BadParams, "logType and content must be texts");
         _store.AddLog(userId, type, content, _clock());
         return null;
     }
@@ -52,7 +55,7 @@ public sealed class CommandRouter
     private JsonObject? RelayGa(int userId, JsonObject p)
     {
         if (!ProtocolJson.TryGetString(p["eventId"], out var eventId) || p["properties"] is not JsonObject props)
-            return Envelope.Result(BadParams, ("info", "eventId must be a text and properties an object"));
+            return Envelope.Refusal(ResultCode.BadParams, "eventId must be a text and properties an object");
         _store.AddAnalytics(userId, eventId, props.ToCompact(), _clock());
         return null;
     }

@@ -56,10 +56,4 @@ internal sealed class ConnectionSlots(int maxConnections, int maxPending)
             if (_held.Remove(session, out var node) && node is not null) _pending.Remove(node);
         }
     }
-
-    /// <summary>Connections that hold a place, and those of them not logged in.</summary>
-    public (int Held, int Pending) Counts
-    {
-        get { lock (_gate) return (_held.Count, _pending.Count); }
-    }
 }

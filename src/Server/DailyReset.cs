@@ -33,8 +33,8 @@ internal static class DailyReset
         if (tables.DailyTasks is { } dailyRows)
         {
             taskData["daily"] = new JsonObject { ["rewardFlag"] = 0, ["tasks"] = TaskProgress.Waiting(dailyRows.DataList.Select(r => r.Id)) };
-            long points = PlayerWallet.Get(g, TaskTeamService.DailyPoints);
-            if (points > 0) PlayerWallet.Add(g, TaskTeamService.DailyPoints, -points, pushes);
+            long points = PlayerWallet.Get(g, PropId.DailyTaskPoints);
+            if (points > 0) PlayerWallet.Add(g, PropId.DailyTaskPoints, -points, pushes);
         }
 
         if (taskData["3day"] is not JsonObject three)
@@ -48,15 +48,15 @@ internal static class DailyReset
             if (index < lastDay)
             {
                 three["index"] = index + 1;
-                pushes.Push("football.task", "3day_next", new JsonObject { ["code"] = 0, ["index"] = index + 1 });
+                pushes.Push(Commands.Task.ThreeDayNext, new JsonObject { ["code"] = 0, ["index"] = index + 1 });
             }
-            pushes.Push("football.time", "tomorrow", new JsonObject { ["code"] = 0 });
+            pushes.Push(Commands.Time.Tomorrow, new JsonObject { ["code"] = 0 });
         }
         TaskProgress.Refresh(g, tables, pushes);
         // The whole new day's list with its reward flags, so a connected client renews its daily tasks and progress
         // rewards as its next login would.
         if (!first && tables.DailyTasks is not null && taskData["daily"] is JsonObject renewed)
-            pushes.Push("football.task", "change_daily_status", new JsonObject
+            pushes.Push(Commands.Task.ChangeDailyStatus, new JsonObject
             {
                 ["code"] = 0, ["rewardFlag"] = renewed["rewardFlag"]?.DeepClone() ?? 0, ["tasks"] = renewed["tasks"]?.DeepClone() ?? new JsonArray(),
             });

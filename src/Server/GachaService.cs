@@ -14,10 +14,6 @@ namespace Pitchside.Server;
 /// </summary>
 internal sealed class GachaService(PlayerStates states, ITables tables, Func<double> clock, Random random)
 {
-    // The codes the client reads as its result flags.
-    public const int ResNotEnough = 1, PoolNotExist = 2, CountLimit = 3, NotFree = 4;
-
-    public const int Coupon = 1000002;
     public const int CouponsPerDraw = 100;
     public const int MaxDraws = 10;
     /// <summary>The pieces a footballer already held is turned into.</summary>
@@ -25,11 +21,9 @@ internal sealed class GachaService(PlayerStates states, ITables tables, Func<dou
 
     public void Register(CommandRouter router)
     {
-        router.Register("football.gacha", "single", (u, p, s) => states.Update(u, g => Draw(g, p, s, single: true)));
-        router.Register("football.gacha", "multi", (u, p, s) => states.Update(u, g => Draw(g, p, s, single: false)));
+        router.Register(Commands.Gacha.Single, (u, p, s) => states.Update(u, g => Draw(g, p, s, single: true)));
+        router.Register(Commands.Gacha.Multi, (u, p, s) => states.Update(u, g => Draw(g, p, s, single: false)));
     }
-
-    private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
 
     /// <summary>Ordinary pools are always open, day pools within their window (both ends included), calendar pools never.</summary>
     private static bool IsOpen(CardPool pool, long now) => pool.Type switch
@@ -43,11 +37,11 @@ internal sealed class GachaService(PlayerStates states, ITables tables, Func<dou
     {
         long now = (long)clock();
         if (!ProtocolJson.TryGetInt(p["poolId"], out int poolId) || tables.CardPools?.GetOrDefault(poolId) is not { } pool || !IsOpen(pool, now))
-            return Refuse(PoolNotExist, "no such open pool");
+            return Envelope.Refusal(ResultCode.Gacha.PoolNotExist, "no such open pool");
         int count = 1;
         if (!single && (!ProtocolJson.TryGetInt(p["count"], out count) || count < 1 || count > MaxDraws))
-            return Refuse(CountLimit, $"a draw takes 1 to {MaxDraws} recruits");
-        if (tables.RecruitmentConfig?.Data is not { } config) return Refuse(PoolNotExist, "recruitment is not configured");
+            return Envelope.Refusal(ResultCode.Gacha.CountLimit, $"a draw takes 1 to {MaxDraws} recruits");
+        if (tables.RecruitmentConfig?.Data is not { } config) return Envelope.Refusal(ResultCode.Gacha.PoolNotExist, "recruitment is not configured");
         if (g["gachaData"] is not JsonObject data) g["gachaData"] = data = new JsonObject { ["lastFreeGachaStamp"] = 0, ["pools"] = new JsonArray() };
 
         bool free = single && ProtocolJson.TryGetBool(p["isFree"], out bool f) && f;
@@ -55,7 +49,7 @@ internal sealed class GachaService(PlayerStates states, ITables tables, Func<dou
         if (free)
         {
             long last = ProtocolJson.TryGetLong(data["lastFreeGachaStamp"], out long l) ? l : 0;
-            if (DailyReset.DayOf(last) == DailyReset.DayOf(now)) return Refuse(NotFree, "today's free draw is used");
+            if (DailyReset.DayOf(last) == DailyReset.DayOf(now)) return Envelope.Refusal(ResultCode.Gacha.NotFree, "today's free draw is used");
         }
         else
         {
@@ -71,15 +65,15 @@ internal sealed class GachaService(PlayerStates states, ITables tables, Func<dou
             }
             if (left > 0)
             {
-                if (PlayerWallet.Get(g, Coupon) < (long)left * CouponsPerDraw) return Refuse(ResNotEnough, "not enough tickets or coupons");
-                costs.Add((Coupon, (long)left * CouponsPerDraw));
+                if (PlayerWallet.Get(g, PropId.Coupon) < (long)left * CouponsPerDraw) return Envelope.Refusal(ResultCode.Gacha.ResNotEnough, "not enough tickets or coupons");
+                costs.Add((PropId.Coupon, (long)left * CouponsPerDraw));
             }
         }
 
         var counters = FindPool(data, poolId);
         // A pool with a limit takes that many draws in all.
         if (pool.MaxLimit > 0 && (counters is null ? 0 : ProtocolJson.IntOr(counters["gachaCount"])) + count > pool.MaxLimit)
-            return Refuse(CountLimit, $"pool {poolId} allows {pool.MaxLimit} draws");
+            return Envelope.Refusal(ResultCode.Gacha.CountLimit, $"pool {poolId} allows {pool.MaxLimit} draws");
         if (counters is null)
         {
             if (data["pools"] is not JsonArray pools) data["pools"] = pools = new JsonArray();
@@ -125,7 +119,7 @@ internal sealed class GachaService(PlayerStates states, ITables tables, Func<dou
         if (!Squad.Owned(g).Contains(cid))
         {
             Squad.Add(g, cid);
-            pushes.Push("football.character", "add", new JsonObject { ["code"] = 0, ["characterId"] = cid });
+            pushes.Push(Commands.Character.Add, new JsonObject { ["code"] = 0, ["characterId"] = cid });
             return new JsonArray((int)type, cid, 1);
         }
         // Pieces are the item "-cid".

@@ -13,7 +13,7 @@ namespace Pitchside.Server;
 internal sealed class HttpEndpoint : IDisposable
 {
     private const int MaxRequestBytes = 8192;
-    private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan _requestTimeout = TimeSpan.FromSeconds(5);
 
     private readonly TcpListener _listener;
     private readonly LocalServer _server;
@@ -52,7 +52,7 @@ internal sealed class HttpEndpoint : IDisposable
         using var _ = socket;
         if (socket.RemoteEndPoint is not IPEndPoint remote || !IPAddress.IsLoopback(remote.Address)) return;
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
-        timeout.CancelAfter(RequestTimeout);
+        timeout.CancelAfter(_requestTimeout);
         try
         {
             var (status, body) = await Handle(socket, remote, timeout.Token);

@@ -16,23 +16,19 @@ namespace Pitchside.Server;
 /// </summary>
 internal sealed class LeagueService(PlayerStates states, ITables tables, Func<double> clock, Random random)
 {
-    public const string Cmd = "football.league";
-    public const int BadState = 1;
-    public const int NotEnoughEnergy = -1;
-
     private readonly LeagueSeasonGenerator _generator = new(tables);
 
     private static string Key(int i) => i.ToString(CultureInfo.InvariantCulture);
 
     public void Register(CommandRouter router)
     {
-        router.Register(Cmd, "go_or_pause", (u, p) => states.Update(u, g => GoOrPause(g, p)));
-        router.Register(Cmd, "trigger_event", (u, p, s) => states.Update(u, g => TriggerEvent(g, p, s)));
-        router.Register(Cmd, "claim_reward", (u, p, s) => states.Update(u, g => ClaimReward(g, p, s)));
-        router.Register(Cmd, "claim_all_reward", (u, p, s) => states.Update(u, g => ClaimAllReward(g, p, s)));
-        router.Register(Cmd, "claim_opening_reward", (u, p, s) => states.Update(u, g => ClaimOpeningReward(g, p, s)));
-        router.Register(Cmd, "change_season", (u, p, s) => states.Update(u, g => TaskProgress.After(ChangeSeason(g, s), g, tables, s)));
-        router.Register(Cmd, "restore_energy", (u, p, s) => states.Update(u, g => RestoreEnergy(g, s)));
+        router.Register(Commands.League.GoOrPause, (u, p) => states.Update(u, g => GoOrPause(g, p)));
+        router.Register(Commands.League.TriggerEvent, (u, p, s) => states.Update(u, g => TriggerEvent(g, p, s)));
+        router.Register(Commands.League.ClaimReward, (u, p, s) => states.Update(u, g => ClaimReward(g, p, s)));
+        router.Register(Commands.League.ClaimAllReward, (u, p, s) => states.Update(u, g => ClaimAllReward(g, p, s)));
+        router.Register(Commands.League.ClaimOpeningReward, (u, p, s) => states.Update(u, g => ClaimOpeningReward(g, p, s)));
+        router.Register(Commands.League.ChangeSeason, (u, p, s) => states.Update(u, g => TaskProgress.After(ChangeSeason(g, s), g, tables, s)));
+        router.Register(Commands.League.RestoreEnergy, (u, p, s) => states.Update(u, g => RestoreEnergy(g, s)));
     }
 
     /// <summary>Gives a state without a playable season a new one; true when it changed.</summary>
@@ -43,8 +39,6 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
         gdata["leagueData"] = _generator.Generate(season, random, (gdata["leagueData"] as JsonObject)?["seasonHistory"] as JsonObject);
         return true;
     }
-
-    private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
 
     /// <summary>The season as the rules read it, with its calendar.</summary>
     private sealed class Season
@@ -122,19 +116,19 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
 
     private JsonObject GoOrPause(JsonObject gdata, JsonObject p)
     {
-        if (Load(gdata) is not { } s) return Refuse(BadState, "no season");
+        if (Load(gdata) is not { } s) return Envelope.Refusal(ResultCode.League.BadState, "no season");
         if (!ProtocolJson.TryGetBool(p["pause"], out bool pause) || !ProtocolJson.TryGetInt(p["season"], out int season)
             || !ProtocolJson.TryGetInt(p["curMonth"], out int curMonth) || !ProtocolJson.TryGetInt(p["curDay"], out int curDay)
             || !ProtocolJson.TryGetInt(p["dstMonth"], out int dstMonth) || !ProtocolJson.TryGetInt(p["dstDay"], out int dstDay))
-            return Refuse(CommandRouter.BadParams, "pause, season and the four date fields are required");
+            return Envelope.Refusal(ResultCode.BadParams, "pause, season and the four date fields are required");
         int today = s.Today;
         if (season != s.Id || s.Calendar.DateToDayIndex(curMonth, curDay) != today || !s.Calendar.IsValidDate(dstMonth, dstDay))
-            return Refuse(BadState, "the season or date does not match");
+            return Envelope.Refusal(ResultCode.League.BadState, "the season or date does not match");
         int dst = s.Calendar.DateToDayIndex(dstMonth, dstDay);
-        if (dst <= today || dst > s.Calendar.DayCount) return Refuse(BadState, "the destination is not ahead in the season");
-        if (!s.DayDone(today)) return Refuse(BadState, "today is not done");
+        if (dst <= today || dst > s.Calendar.DayCount) return Envelope.Refusal(ResultCode.League.BadState, "the destination is not ahead in the season");
+        if (!s.DayDone(today)) return Envelope.Refusal(ResultCode.League.BadState, "today is not done");
         for (int d = today + 1; d < dst; d++)
-            if (s.IsStop(d)) return Refuse(BadState, "the advance passes a match or event day");
+            if (s.IsStop(d)) return Envelope.Refusal(ResultCode.League.BadState, "the advance passes a match or event day");
         (s.League["curMonth"], s.League["curDay"]) = (dstMonth, dstDay);
         return Envelope.Result(0, ("pause", pause), ("curMonth", dstMonth), ("curDay", dstDay));
     }
@@ -177,14 +171,14 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
     /// <summary>A league match result: counted once per fixture, with the other fixtures of its round played here.</summary>
     internal JsonObject BattleResult(JsonObject gdata, JsonObject p, PushSink pushes)
     {
-        if (p["battleData"] is not JsonObject data) return Refuse(-2, "battleData must be an object");
-        if (Load(gdata) is not { } s) return Refuse(-2, "no season");
+        if (p["battleData"] is not JsonObject data) return Envelope.Refusal(ResultCode.BadParams, "battleData must be an object");
+        if (Load(gdata) is not { } s) return Envelope.Refusal(ResultCode.BadParams, "no season");
         if (!ProtocolJson.TryGetInt(data["BattleUid"], out int battleId) || !ProtocolJson.TryGetInt(data["MyGoalScored"], out int scored)
             || !ProtocolJson.TryGetInt(data["MyGoalConceded"], out int conceded) || scored < 0 || conceded < 0 || scored > 99 || conceded > 99)
-            return Refuse(-2, "BattleUid and the two goal counts must be small integers");
+            return Envelope.Refusal(ResultCode.BadParams, "BattleUid and the two goal counts must be small integers");
         if (s.Matches.Where(m => m.BattleId == battleId && m.HasPlayer).Select(m => (LeagueFixture?)m).FirstOrDefault() is not { } fixture)
-            return Refuse(-2, "no such league fixture of the player");
-        if (s.DayOf(fixture) != s.Today) return Refuse(-2, "the fixture is not today's");
+            return Envelope.Refusal(ResultCode.BadParams, "no such league fixture of the player");
+        if (s.DayOf(fixture) != s.Today) return Envelope.Refusal(ResultCode.BadParams, "the fixture is not today's");
         bool home = fixture.Home == 0;
         int oppo = home ? fixture.Away : fixture.Home;
         var rewards = new JsonObject();
@@ -192,9 +186,9 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
         if (!fixture.Played)
         {
             int cost = tables.LeagueConfig?.EnergyCost ?? 0;
-            if (PlayerWallet.Get(gdata, 1000003) < cost) return Refuse(NotEnoughEnergy, "not enough energy");
-            bool wasFull = PlayerWallet.Get(gdata, 1000003) >= (tables.LeagueConfig?.ApMaxLimit ?? 0);
-            PlayerWallet.Add(gdata, 1000003, -cost, pushes);
+            if (PlayerWallet.Get(gdata, PropId.Energy) < cost) return Envelope.Refusal(ResultCode.League.NotEnoughEnergy, "not enough energy");
+            bool wasFull = PlayerWallet.Get(gdata, PropId.Energy) >= (tables.LeagueConfig?.ApMaxLimit ?? 0);
+            PlayerWallet.Add(gdata, PropId.Energy, -cost, pushes);
             if (wasFull || !ProtocolJson.TryGetDouble(gdata["ftb_energy_restore_time"], out double t) || t < 0)
                 gdata["ftb_energy_restore_time"] = ProtocolJson.Float(clock());
             fixture.SetScore(home ? scored : conceded, home ? conceded : scored);
@@ -218,8 +212,8 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
             int outcome = scored > conceded ? 1 : scored == conceded ? 2 : 0;
             if (level?.MatchsReward.TryGetValue(outcome == 0 ? 2 : outcome, out int euro) == true && outcome != 0)
             {
-                PlayerWallet.Add(gdata, 1000001, euro, pushes);
-                rewards["1000001"] = euro;
+                PlayerWallet.Add(gdata, PropId.Euro, euro, pushes);
+                rewards[Key(PropId.Euro)] = euro;
             }
             CountMatch(gdata, level, scored, conceded, pushes);
         }
@@ -232,7 +226,7 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
             if (data[key] is JsonObject o) echo[key] = o.DeepClone();
         var push = new JsonObject { ["code"] = 0, ["battleData"] = echo };
         if (ai.Count > 0) push["aiBattleData"] = ai;
-        pushes.Push(Cmd, "battle_result", push);
+        pushes.Push(Commands.League.BattleResult, push);
         return Envelope.Result(0, ("rewards", rewards), ("fansRewards", new JsonArray()));
     }
 
@@ -287,11 +281,11 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
 
     private JsonObject TriggerEvent(JsonObject gdata, JsonObject p, PushSink pushes)
     {
-        if (Load(gdata) is not { } s) return Refuse(BadState, "no season");
-        if (!ProtocolJson.TryGetInt(p["evtID"], out int id)) return Refuse(CommandRouter.BadParams, "evtID must be an integer");
-        if (s.Events[Key(id)] is not JsonObject e) return Refuse(BadState, "no such event");
-        if (Done(e)) return Refuse(BadState, "the event is done");
-        if (s.DayOf(e) != s.Today) return Refuse(BadState, "the event is not today's");
+        if (Load(gdata) is not { } s) return Envelope.Refusal(ResultCode.League.BadState, "no season");
+        if (!ProtocolJson.TryGetInt(p["evtID"], out int id)) return Envelope.Refusal(ResultCode.BadParams, "evtID must be an integer");
+        if (s.Events[Key(id)] is not JsonObject e) return Envelope.Refusal(ResultCode.League.BadState, "no such event");
+        if (Done(e)) return Envelope.Refusal(ResultCode.League.BadState, "the event is done");
+        if (s.DayOf(e) != s.Today) return Envelope.Refusal(ResultCode.League.BadState, "the event is not today's");
         var ids = EventRewards(s, id, p);
         e["status"] = 2;
         PlayerWallet.AddPackages(gdata, tables, ids, pushes);
@@ -302,10 +296,10 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
 
     private JsonObject ClaimReward(JsonObject gdata, JsonObject p, PushSink pushes)
     {
-        if (Load(gdata) is not { } s) return Refuse(BadState, "no season");
-        if (!ProtocolJson.TryGetInt(p["progressId"], out int progress)) return Refuse(CommandRouter.BadParams, "progressId must be an integer");
-        if (s.Rewards[Key(progress)] is not JsonObject r) return Refuse(BadState, "no such reward");
-        if (Done(r) || FinishedPlayerMatches(s) < progress) return Refuse(BadState, "the reward cannot be claimed");
+        if (Load(gdata) is not { } s) return Envelope.Refusal(ResultCode.League.BadState, "no season");
+        if (!ProtocolJson.TryGetInt(p["progressId"], out int progress)) return Envelope.Refusal(ResultCode.BadParams, "progressId must be an integer");
+        if (s.Rewards[Key(progress)] is not JsonObject r) return Envelope.Refusal(ResultCode.League.BadState, "no such reward");
+        if (Done(r) || FinishedPlayerMatches(s) < progress) return Envelope.Refusal(ResultCode.League.BadState, "the reward cannot be claimed");
         r["status"] = 2;
         PlayerWallet.AddPackages(gdata, tables, RewardIds(r), pushes);
         return Envelope.Result(0, ("progressId", progress), ("rewards", r["rewards"]?.DeepClone() ?? new JsonArray()));
@@ -314,8 +308,8 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
     /// <summary>The season-end claim of everything not yet received, whatever the progress.</summary>
     private JsonObject ClaimAllReward(JsonObject gdata, JsonObject p, PushSink pushes)
     {
-        if (Load(gdata) is not { } s) return Refuse(BadState, "no season");
-        if (s.Today != s.Calendar.DayCount || !s.DayDone(s.Today)) return Refuse(BadState, "the season has not ended");
+        if (Load(gdata) is not { } s) return Envelope.Refusal(ResultCode.League.BadState, "no season");
+        if (s.Today != s.Calendar.DayCount || !s.DayDone(s.Today)) return Envelope.Refusal(ResultCode.League.BadState, "the season has not ended");
         var claimed = new JsonArray();
         foreach (var (k, v) in s.Rewards)
         {
@@ -329,9 +323,9 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
 
     private JsonObject ClaimOpeningReward(JsonObject gdata, JsonObject p, PushSink pushes)
     {
-        if (Load(gdata) is not { } s) return Refuse(BadState, "no season");
-        if (!ProtocolJson.TryGetInt(p["season"], out int season)) return Refuse(CommandRouter.BadParams, "season must be an integer");
-        if (s.League["seasonRewards"]?[Key(season)] is not JsonObject r || Done(r)) return Refuse(BadState, "nothing to claim");
+        if (Load(gdata) is not { } s) return Envelope.Refusal(ResultCode.League.BadState, "no season");
+        if (!ProtocolJson.TryGetInt(p["season"], out int season)) return Envelope.Refusal(ResultCode.BadParams, "season must be an integer");
+        if (s.League["seasonRewards"]?[Key(season)] is not JsonObject r || Done(r)) return Envelope.Refusal(ResultCode.League.BadState, "nothing to claim");
         r["status"] = 2;
         var ids = _generator.OpeningRewardIds(season);
         PlayerWallet.AddPackages(gdata, tables, ids, pushes);
@@ -341,8 +335,8 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
     /// <summary>Ends the season once its last day is done: promotion or relegation by rank, then a new season.</summary>
     private JsonObject ChangeSeason(JsonObject gdata, PushSink pushes)
     {
-        if (Load(gdata) is not { } s) return Refuse(BadState, "no season");
-        if (s.Today != s.Calendar.DayCount || !s.DayDone(s.Today)) return Refuse(BadState, "the season has not ended");
+        if (Load(gdata) is not { } s) return Envelope.Refusal(ResultCode.League.BadState, "no season");
+        if (s.Today != s.Calendar.DayCount || !s.DayDone(s.Today)) return Envelope.Refusal(ResultCode.League.BadState, "the season has not ended");
         var levels = tables.LeagueLevels!;
         var level = levels.GetByLeagueLevel(s.Id);
         int rank = PlayerRank(s), n = s.Teams.Count;
@@ -364,16 +358,16 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
     private JsonObject RestoreEnergy(JsonObject gdata, PushSink pushes)
     {
         var cfg = tables.LeagueConfig;
-        if (cfg is null || cfg.ApRecoverInterval <= 0) return Refuse(BadState, "no energy configuration");
+        if (cfg is null || cfg.ApRecoverInterval <= 0) return Envelope.Refusal(ResultCode.League.BadState, "no energy configuration");
         double now = clock();
         double t = ProtocolJson.TryGetDouble(gdata["ftb_energy_restore_time"], out double v) ? v : -1;
-        long energy = PlayerWallet.Get(gdata, 1000003);
+        long energy = PlayerWallet.Get(gdata, PropId.Energy);
         if (energy >= cfg.ApMaxLimit) t = -1;
         else if (t >= 0 && now >= t)
         {
             long steps = (long)Math.Floor((now - t) / cfg.ApRecoverInterval);
             long gain = Math.Min(steps * Math.Max(1, cfg.ApRecoverCount), cfg.ApMaxLimit - energy);
-            PlayerWallet.Add(gdata, 1000003, gain, pushes);
+            PlayerWallet.Add(gdata, PropId.Energy, gain, pushes);
             t = energy + gain >= cfg.ApMaxLimit ? -1 : t + steps * cfg.ApRecoverInterval;
         }
         else if (t < 0) t = now;

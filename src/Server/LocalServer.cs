@@ -172,7 +172,6 @@ public sealed class LocalServer : IDisposable
         }
     }
 
-
     /// <summary>Drops every connection of a player (a lost network); returns how many there were.</summary>
     public int Disconnect(int userId)
     {

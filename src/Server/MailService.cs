@@ -13,27 +13,21 @@ namespace Pitchside.Server;
 /// </summary>
 internal sealed class MailService(PlayerStates states, ITables tables)
 {
-    public const int BadParams = -2;
-    public const int NoSuchMail = 1;
-    public const int AlreadyDone = 2;
-
     public void Register(CommandRouter router)
     {
-        router.Register("football.mail", "list", (u, p) => states.Update(u, List));
-        router.Register("football.mail", "read", (u, p) => states.Update(u, g => Read(g, p)));
-        router.Register("football.mail", "read_all", (u, p) => states.Update(u, ReadAll));
-        router.Register("football.mail", "claim_rewards", (u, p, s) => states.Update(u, g => TaskProgress.After(Claim(g, p, s), g, tables, s)));
-        router.Register("football.mail", "claim_all_rewards", (u, p, s) => states.Update(u, g => TaskProgress.After(ClaimAll(g, s), g, tables, s)));
+        router.Register(Commands.Mail.List, (u, p) => states.Update(u, List));
+        router.Register(Commands.Mail.Read, (u, p) => states.Update(u, g => Read(g, p)));
+        router.Register(Commands.Mail.ReadAll, (u, p) => states.Update(u, ReadAll));
+        router.Register(Commands.Mail.ClaimRewards, (u, p, s) => states.Update(u, g => TaskProgress.After(Claim(g, p, s), g, tables, s)));
+        router.Register(Commands.Mail.ClaimAllRewards, (u, p, s) => states.Update(u, g => TaskProgress.After(ClaimAll(g, s), g, tables, s)));
     }
 
     /// <summary>Delivers a system mail (<see cref="Mailbox.Deliver"/>) and tells the client the new unread count.</summary>
     public static void Deliver(JsonObject g, int systemMail, JsonObject kwargs, double nowSeconds, PushSink pushes)
     {
         int unread = new Mailbox(g).Deliver(systemMail, kwargs, nowSeconds);
-        pushes.Push("football.mail", "new", new JsonObject { ["code"] = 0, ["count"] = unread });
+        pushes.Push(Commands.Mail.New, new JsonObject { ["code"] = 0, ["count"] = unread });
     }
-
-    private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
 
     private IEnumerable<int> Packages(StoredMail mail) =>
         tables.SystemMail?.GetOrDefault(mail.SystemId) is { } row ? row.RewardList : [];
@@ -66,11 +60,11 @@ internal sealed class MailService(PlayerStates states, ITables tables)
 
     private static JsonObject Read(JsonObject g, JsonObject p)
     {
-        if (!ProtocolJson.TryGetInt(p["mailId"], out int id)) return Refuse(BadParams, "mailId must be an integer");
+        if (!ProtocolJson.TryGetInt(p["mailId"], out int id)) return Envelope.Refusal(ResultCode.BadParams, "mailId must be an integer");
         var box = new Mailbox(g);
-        if (box.Find(id) is not { } mail) return Refuse(NoSuchMail, $"mail {id} does not exist");
+        if (box.Find(id) is not { } mail) return Envelope.Refusal(ResultCode.Mail.NoSuchMail, $"mail {id} does not exist");
         // A second read is refused so that the client's unread counter never drops twice.
-        if (mail.IsRead) return Refuse(AlreadyDone, $"mail {id} is already read");
+        if (mail.IsRead) return Envelope.Refusal(ResultCode.Mail.AlreadyDone, $"mail {id} is already read");
         mail.IsRead = true;
         box.CountUnread();
         return Envelope.Result(0);
@@ -86,9 +80,9 @@ internal sealed class MailService(PlayerStates states, ITables tables)
 
     private JsonObject Claim(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!ProtocolJson.TryGetInt(p["mailId"], out int id)) return Refuse(BadParams, "mailId must be an integer");
-        if (new Mailbox(g).Find(id) is not { } mail) return Refuse(NoSuchMail, $"mail {id} does not exist");
-        if (mail.IsClaimed || !HasRewards(mail)) return Refuse(AlreadyDone, $"mail {id} has nothing to claim");
+        if (!ProtocolJson.TryGetInt(p["mailId"], out int id)) return Envelope.Refusal(ResultCode.BadParams, "mailId must be an integer");
+        if (new Mailbox(g).Find(id) is not { } mail) return Envelope.Refusal(ResultCode.Mail.NoSuchMail, $"mail {id} does not exist");
+        if (mail.IsClaimed || !HasRewards(mail)) return Envelope.Refusal(ResultCode.Mail.AlreadyDone, $"mail {id} has nothing to claim");
         mail.IsClaimed = true;
         PlayerWallet.AddPackages(g, tables, Packages(mail), pushes);
         return Envelope.Result(0);
@@ -99,7 +93,7 @@ internal sealed class MailService(PlayerStates states, ITables tables)
     {
         var box = new Mailbox(g);
         var claimed = box.Mails.Where(m => !m.IsClaimed && HasRewards(m)).ToList();
-        if (claimed.Count == 0) return Refuse(AlreadyDone, "no mail has rewards to claim");
+        if (claimed.Count == 0) return Envelope.Refusal(ResultCode.Mail.AlreadyDone, "no mail has rewards to claim");
         int read = 0;
         var packages = new List<int>();
         foreach (var m in claimed)

@@ -43,7 +43,8 @@ public sealed class PlayerStates
     /// returning, so whatever the answer tells the client is on disk first; a change that changed nothing is not
     /// written. The state is made fresh on first use, with its season and its day begun; the pushes of a new day
     /// go to <paramref name="pushes"/> (dropped when none is given: the login state or the next reply carries it).
-    /// A login, or a connection open on a new day, also counts the day as a login day.
+    /// A login, or a connection open on a new day, also counts the day as a login day. A stored row that does not
+    /// read throws <see cref="StoredStateException"/> and stays as it is.
     /// </summary>
     internal T Update<T>(int userId, double now, PushSink? pushes, bool login, Func<JsonObject, T> change)
     {
@@ -79,9 +80,9 @@ public sealed class PlayerStates
         if (o is null)
         {
             var stored = _store.LoadState(userId);
-            if (stored is not null && JsonNode.Parse(stored) is JsonObject held)
+            if (stored is not null)
             {
-                o = held;
+                o = Read(userId, stored);
                 slot.Stored = stored;
             }
             else
@@ -99,6 +100,17 @@ public sealed class PlayerStates
             if (login) DailyReset.CountLogin(o, tables, now, pushes);
         }
         return o;
+    }
+
+    /// <exception cref="StoredStateException">the text is not a JSON object</exception>
+    private static JsonObject Read(int userId, string stored)
+    {
+        try
+        {
+            return JsonNode.Parse(stored, ProtocolJson.NodeOptions, ProtocolJson.DocumentOptions) as JsonObject
+                ?? throw new StoredStateException(userId, "not a JSON object");
+        }
+        catch (System.Text.Json.JsonException e) { throw new StoredStateException(userId, "not JSON: " + e.Message); }
     }
 
     /// <summary>Drops the kept state of a player who has gone; it is on disk, and the next use reads it again.</summary>

@@ -8,20 +8,20 @@ namespace Pitchside.Server;
 /// <summary>Changes a stored player's amounts and tells the client through the resource push.</summary>
 internal static class PlayerWallet
 {
-    private static readonly Dictionary<int, (string Key, string Action, int Type)> Currencies = new()
+    private static readonly Dictionary<int, (string Key, string Action, int Type)> _currencies = new()
     {
-        [1000001] = ("ftb_euro", "change_currency", 1),
-        [1000002] = ("ftb_coupon", "change_currency", 0),
-        [1000003] = ("ftb_energy", "change_currency", 5),
-        [1000004] = ("ftb_training_experience", "change_currency", 2),
-        [1000005] = ("ftb_skill_experience", "change_currency", 3),
-        [1000006] = ("ftb_tactical_experience", "change_currency", 4),
-        [1000008] = ("ftb_fans", "change_experience", 0),
+        [PropId.Euro] = ("ftb_euro", "change_currency", 1),
+        [PropId.Coupon] = ("ftb_coupon", "change_currency", 0),
+        [PropId.Energy] = ("ftb_energy", "change_currency", 5),
+        [PropId.TrainingExperience] = ("ftb_training_experience", "change_currency", 2),
+        [PropId.SkillExperience] = ("ftb_skill_experience", "change_currency", 3),
+        [PropId.TacticalExperience] = ("ftb_tactical_experience", "change_currency", 4),
+        [PropId.Fans] = ("ftb_fans", "change_experience", 0),
     };
 
     public static long Get(JsonObject gdata, int propId)
     {
-        if (Currencies.TryGetValue(propId, out var c)) return ProtocolJson.TryGetLong(gdata[c.Key], out long v) ? v : 0;
+        if (_currencies.TryGetValue(propId, out var c)) return ProtocolJson.TryGetLong(gdata[c.Key], out long v) ? v : 0;
         return gdata["items"] is JsonObject items && ProtocolJson.TryGetLong(items[propId.ToString(CultureInfo.InvariantCulture)], out long n) ? n : 0;
     }
 
@@ -29,10 +29,10 @@ internal static class PlayerWallet
     {
         if (amount == 0) return;
         long now = Get(gdata, propId) + amount;
-        if (Currencies.TryGetValue(propId, out var c))
+        if (_currencies.TryGetValue(propId, out var c))
         {
             gdata[c.Key] = now;
-            pushes.PushResult("football.resource", new JsonObject
+            pushes.PushResult(Commands.BuiltIn.Resource, new JsonObject
             {
                 ["action"] = c.Action, ["type"] = c.Type, ["curValue"] = now, ["changedValue"] = amount, ["reason"] = 0,
             });
@@ -41,7 +41,7 @@ internal static class PlayerWallet
         if (gdata["items"] is not JsonObject items) gdata["items"] = items = new JsonObject();
         items[propId.ToString(CultureInfo.InvariantCulture)] = now;
         // Items change on the client only through this push, like the currencies above.
-        pushes.Push("football.item", amount > 0 ? "add" : "try_consume", new JsonObject
+        pushes.Push(amount > 0 ? Commands.Item.Add : Commands.Item.TryConsume, new JsonObject
         {
             ["code"] = 0, ["itemId"] = propId, ["changedValue"] = Math.Abs(amount), ["curValue"] = now,
         });

@@ -13,22 +13,16 @@ namespace Pitchside.Server;
 /// </summary>
 internal sealed class RadarService(PlayerStates states, ITables tables, Func<double> clock, Random random)
 {
-    public const string Cmd = "football.radar";
-    public const int BadState = 1;
-    public const int NoInvitations = 2;
-
     private const int Unstarted = 0, Started = 1, Completed = 2;
 
     public void Register(CommandRouter router)
     {
-        router.Register(Cmd, "get_invitation", (u, p) => states.Update(u, g => GetInvitation(Radar(g))));
-        router.Register(Cmd, "refresh_encounters", (u, p, s) => states.Update(u, g => Refresh(Radar(g), s)));
-        router.Register(Cmd, "start", (u, p, s) => states.Update(u, g => Start(Radar(g), p, s)));
-        router.Register(Cmd, "complete", (u, p) => states.Update(u, g => Complete(Radar(g), p)));
-        router.Register(Cmd, "claim", (u, p, s) => states.Update(u, g => TaskProgress.After(Claim(g, Radar(g), p, s), g, tables, s, (Pitchside.Config.Task.TaskType.RadarEvent, 1))));
+        router.Register(Commands.Radar.GetInvitation, (u, p) => states.Update(u, g => GetInvitation(Radar(g))));
+        router.Register(Commands.Radar.RefreshEncounters, (u, p, s) => states.Update(u, g => Refresh(Radar(g), s)));
+        router.Register(Commands.Radar.Start, (u, p, s) => states.Update(u, g => Start(Radar(g), p, s)));
+        router.Register(Commands.Radar.Complete, (u, p) => states.Update(u, g => Complete(Radar(g), p)));
+        router.Register(Commands.Radar.Claim, (u, p, s) => states.Update(u, g => TaskProgress.After(Claim(g, Radar(g), p, s), g, tables, s, (Pitchside.Config.Task.TaskType.RadarEvent, 1))));
     }
-
-    private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
 
     private static JsonObject Radar(JsonObject gdata)
     {
@@ -108,7 +102,7 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
             list.Add(new JsonObject { ["token"] = token.ToJson(), ["state"] = Unstarted, ["args"] = "[]" });
             tokens.Add(token.ToJson());
         }
-        if (tokens.Count > 0) pushes.Push(Cmd, "push_new", new JsonObject { ["code"] = 0, ["tokens"] = tokens });
+        if (tokens.Count > 0) pushes.Push(Commands.Radar.PushNew, new JsonObject { ["code"] = 0, ["tokens"] = tokens });
         return Envelope.Result(0);
     }
 
@@ -140,16 +134,16 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
 
     private JsonObject Start(JsonObject radar, JsonObject p, PushSink pushes)
     {
-        if (!RadarToken.TryRead(p["token"], out var token)) return Refuse(CommandRouter.BadParams, "token must be an unsigned integer");
-        if (Find(radar, token) is not { } e || ProtocolJson.IntOr(e["state"]) != Unstarted) return Refuse(BadState, "no unstarted event with that token");
+        if (!RadarToken.TryRead(p["token"], out var token)) return Envelope.Refusal(ResultCode.BadParams, "token must be an unsigned integer");
+        if (Find(radar, token) is not { } e || ProtocolJson.IntOr(e["state"]) != Unstarted) return Envelope.Refusal(ResultCode.Radar.BadState, "no unstarted event with that token");
         int need = Requirement(token), have = Invitations(radar);
-        if (have < need) return Refuse(NoInvitations, "not enough invitations");
+        if (have < need) return Envelope.Refusal(ResultCode.Radar.NoInvitations, "not enough invitations");
         if (need > 0)
         {
             // Counting recovery from now once the count drops below a full stock.
             if (have >= Limit) radar["invitationTimestamp"] = ProtocolJson.Float(clock());
             radar["invitation"] = have - need;
-            pushes.Push(Cmd, "push_invitation", new JsonObject { ["code"] = 0, ["invitation"] = have - need, ["invitationTimestamp"] = radar["invitationTimestamp"]!.DeepClone() });
+            pushes.Push(Commands.Radar.PushInvitation, new JsonObject { ["code"] = 0, ["invitation"] = have - need, ["invitationTimestamp"] = radar["invitationTimestamp"]!.DeepClone() });
         }
         ulong startMs = (ulong)Math.Max(1, clock() * 1000);
         var args = new JsonArray(ProtocolJson.ULong(startMs));
@@ -163,15 +157,15 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
 
     private JsonObject Complete(JsonObject radar, JsonObject p)
     {
-        if (!RadarToken.TryRead(p["token"], out var token)) return Refuse(CommandRouter.BadParams, "token must be an unsigned integer");
-        if (Find(radar, token) is not { } e || ProtocolJson.IntOr(e["state"]) != Started) return Refuse(BadState, "no started event with that token");
+        if (!RadarToken.TryRead(p["token"], out var token)) return Envelope.Refusal(ResultCode.BadParams, "token must be an unsigned integer");
+        if (Find(radar, token) is not { } e || ProtocolJson.IntOr(e["state"]) != Started) return Envelope.Refusal(ResultCode.Radar.BadState, "no started event with that token");
         if (token.IsEncounter && (RadarEventType)RadarCategory.GetEventType(token.Category) is RadarEventType.FanActivity or RadarEventType.GoodsSale)
         {
             double started = e["args"] is JsonValue v && ProtocolJson.TryGetString(v, out var text) && JsonNode.Parse(text) is JsonArray a && ProtocolJson.TryGetULong(a.FirstOrDefault(), out ulong ms) ? ms / 1000.0 : 0;
             var type = (RadarEventType)RadarCategory.GetEventType(token.Category);
             var rarity = (Rarity)RadarCategory.GetRarity(token.Category);
             // A second of slack for the client's whole-second countdown.
-            if (clock() + 1 < started + RadarCategory.GetEventDuration(rarity, type)) return Refuse(BadState, "the activity is still running");
+            if (clock() + 1 < started + RadarCategory.GetEventDuration(rarity, type)) return Envelope.Refusal(ResultCode.Radar.BadState, "the activity is still running");
         }
         e["state"] = Completed;
         return Envelope.Result(0);
@@ -179,8 +173,8 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
 
     private JsonObject Claim(JsonObject gdata, JsonObject radar, JsonObject p, PushSink pushes)
     {
-        if (!RadarToken.TryRead(p["token"], out var token)) return Refuse(CommandRouter.BadParams, "token must be an unsigned integer");
-        if (Find(radar, token) is not { } e || ProtocolJson.IntOr(e["state"]) != Completed) return Refuse(BadState, "no completed event with that token");
+        if (!RadarToken.TryRead(p["token"], out var token)) return Envelope.Refusal(ResultCode.BadParams, "token must be an unsigned integer");
+        if (Find(radar, token) is not { } e || ProtocolJson.IntOr(e["state"]) != Completed) return Envelope.Refusal(ResultCode.Radar.BadState, "no completed event with that token");
         List(radar).Remove(e);
         var packages = new List<int>();
         if (token.IsEncounter)

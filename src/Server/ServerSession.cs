@@ -13,6 +13,9 @@ namespace Pitchside.Server;
 /// </summary>
 internal sealed class ServerSession
 {
+    /// <summary>The "bind_user" code of a login refused because the player's stored state does not read.</summary>
+    public const int StateUnreadable = 3;
+
     private readonly Socket _socket;
     private readonly LocalServer _server;
     private readonly LocalServerOptions _options;
@@ -125,7 +128,7 @@ internal sealed class ServerSession
     {
         if (!ProtocolJson.TryGetString(msg["cmd"], out var cmd)) throw new ProtocolViolation(400, "message has no cmd");
         var p = msg["params"] as JsonObject;
-        if (cmd == "bind_user")
+        if (cmd == Commands.BuiltIn.BindUser)
         {
             await BindAsync(p, ct);
             return;
@@ -140,12 +143,12 @@ internal sealed class ServerSession
             _server.Players.BeginDay(_userId, dayPushes);
             foreach (var text in dayPushes.Messages) await SendAsync(text, ct);
         }
-        if (cmd == "heart_beat")
+        if (cmd == Commands.BuiltIn.HeartBeat)
         {
             var result = new JsonObject { ["code"] = 0, ["timestamp"] = ProtocolJson.Float(_options.Clock()) };
             if (p?["tickTime"] is { } tick) result["tickTime"] = tick.DeepClone();
             result["directlyUploadGa"] = true;
-            await SendAsync(Envelope.BuildResult("heart_beat", result), ct);
+            await SendAsync(Envelope.BuildResult(Commands.BuiltIn.HeartBeat, result), ct);
             return;
         }
         if (p is null) throw new ProtocolViolation(400, "message has no params");
@@ -161,26 +164,34 @@ internal sealed class ServerSession
     {
         if (_userId >= 0)
         {
-            await SendAsync(Envelope.BuildReply("bind_user", p, Envelope.Result(2, ("info", "already logged in"))), ct);
+            await SendAsync(Envelope.BuildReply(Commands.BuiltIn.BindUser, p, Envelope.Refusal(ResultCode.Bind.AlreadyLoggedIn, "already logged in")), ct);
             return;
         }
         if (p is null || !ProtocolJson.TryGetInt(p["userId"], out int userId) || !ProtocolJson.TryGetString(p["authorCode"], out var code)
             || !_server.Store.CheckAuthorCode(userId, code))
         {
             // A refused login gets its answer, then the connection ends.
-            await SendAsync(Envelope.BuildReply("bind_user", Redacted(p), Envelope.Result(1, ("info", "invalid login"))), ct);
+            await SendAsync(Envelope.BuildReply(Commands.BuiltIn.BindUser, Redacted(p), Envelope.Refusal(ResultCode.Bind.InvalidLogin, "invalid login")), ct);
             throw new ProtocolViolation(401, "invalid login");
         }
 
         if (!_server.TryBind(this)) throw new ProtocolViolation(503, "gave way to a newer connection");
         _userId = userId;
         double now = _options.Clock();
-        var gdata = _server.Players.LoginState(userId, now);
+        JsonObject gdata;
+        try { gdata = _server.Players.LoginState(userId, now); }
+        catch (StoredStateException e)
+        {
+            // Nothing is written: the player's row waits, as it is, for someone to mend it.
+            _server.LogPeerEvent($"user {userId}: {e.Message}; login refused, the stored row is kept");
+            await SendAsync(Envelope.BuildReply("bind_user", Redacted(p), Envelope.Result(StateUnreadable, ("info", "player state unreadable"))), ct);
+            throw new ProtocolViolation(500, "player state unreadable");
+        }
         _day = DailyReset.DayOf(now);
-        var frame = NetCoder.EncodeCompressedFrame(_seed, Encoding.UTF8.GetBytes(Envelope.BuildResult("game_data", GameDataBuilder.Result(gdata, now))))
+        var frame = NetCoder.EncodeCompressedFrame(_seed, Encoding.UTF8.GetBytes(Envelope.BuildResult(Commands.BuiltIn.GameData, GameDataBuilder.Result(gdata, now))))
             ?? throw new ProtocolViolation(500, "player state too large");
         await WriteRawAsync(frame, ct);
-        await SendAsync(Envelope.BuildReply("bind_user", Redacted(p), Envelope.Result(0)), ct);
+        await SendAsync(Envelope.BuildReply(Commands.BuiltIn.BindUser, Redacted(p), Envelope.Result(0)), ct);
         _server.Log($"user {userId} logged in from {_peer}");
     }
 
@@ -224,7 +235,7 @@ internal sealed class ServerSession
         {
             var logout = new JsonObject
             {
-                ["cmd"] = "logout",
+                ["cmd"] = Commands.BuiltIn.Logout,
                 ["reason"] = info,
                 ["error"] = new JsonObject { ["code"] = code, ["info"] = info },
             };

@@ -95,12 +95,12 @@ public sealed record StartingState
     /// once, since every server options record starts from it. A damaged table throws
     /// <see cref="Pitchside.Config.TableFormatException"/> naming its file.
     /// </summary>
-    public static StartingState FromBuiltTables() => Built.Value;
+    public static StartingState FromBuiltTables() => _built.Value;
 
     /// <summary>The tables folder beside the running program.</summary>
     public static string BuiltTablesFolder => Path.Combine(AppContext.BaseDirectory, "tables");
 
-    private static readonly Lazy<StartingState> Built = new(() =>
+    private static readonly Lazy<StartingState> _built = new(() =>
         Directory.Exists(BuiltTablesFolder) ? FromTables(Pitchside.Config.TableSet.LoadFolder(BuiltTablesFolder)) : Default);
 
     /// <summary>

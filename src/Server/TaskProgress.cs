@@ -19,9 +19,10 @@ internal static class TaskProgress
 {
     private const int Inactive = 0, Active = 1, Completed = 2, Claimed = 3;
 
-    private static readonly (string Kind, string Push)[] Lists =
+    private static readonly (string Kind, Command Push)[] _lists =
     [
-        ("main", "change_main_status"), ("side", "change_side_status"), ("daily", "change_daily_status"), ("3day", "change_3day_status"),
+        ("main", Commands.Task.ChangeMainStatus), ("side", Commands.Task.ChangeSideStatus),
+        ("daily", Commands.Task.ChangeDailyStatus), ("3day", Commands.Task.Change3DayStatus),
     ];
 
     /// <summary>Adds an amount to the active tasks of a counted type, then refreshes the goals read from the state.</summary>
@@ -45,7 +46,7 @@ internal static class TaskProgress
         foreach (var (type, amount) in events)
             if (amount > 0 && type != TaskType.Empty && !IsDerived(type)) counted[type] = counted.GetValueOrDefault(type) + amount;
         var derived = new Dictionary<(TaskType, int, int), double>();
-        foreach (var (kind, push) in Lists)
+        foreach (var (kind, push) in _lists)
         {
             var holder = g["taskData"]?[kind];
             var list = holder as JsonArray ?? holder?["tasks"] as JsonArray;
@@ -86,7 +87,7 @@ internal static class TaskProgress
             foreach (var e in entries) e.WriteTo(next);
             if (holder is JsonObject o) o["tasks"] = next;
             else g["taskData"]![kind] = next;
-            pushes.Push("football.task", push, new JsonObject { ["code"] = 0, ["tasks"] = changed });
+            pushes.Push(push, new JsonObject { ["code"] = 0, ["tasks"] = changed });
         }
     }
 

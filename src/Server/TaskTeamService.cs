@@ -11,39 +11,32 @@ namespace Pitchside.Server;
 /// </summary>
 internal sealed class TaskTeamService(PlayerStates states, ITables tables, CampaignService campaign)
 {
-    public const int BadParams = -2;
-    public const int NotClaimable = 1;
-    public const int NotEnough = 2;
-    public const int NotHeld = 3;
-
     private const int Active = 1, Completed = 2, Claimed = 3;
 
     public void Register(CommandRouter router)
     {
         // A claim may start the tasks waiting on it; a lineup may change the power goals.
-        void Claim(string action, Func<JsonObject, JsonObject, PushSink, JsonObject> claim) =>
-            router.Register("football.task", action, (u, p, s) => states.Update(u, g => TaskProgress.After(claim(g, p, s), g, tables, s)));
-        Claim("claim_main", (g, p, s) => ClaimTask(g, p, s, "main", "change_main_status"));
-        Claim("claim_side", (g, p, s) => ClaimTask(g, p, s, "side", "change_side_status"));
-        Claim("claim_3day", (g, p, s) => ClaimTask(g, p, s, "3day", "change_3day_status"));
-        Claim("claim_daily", (g, p, s) => ClaimTask(g, p, s, "daily", "change_daily_status"));
-        Claim("claim_chapter", ClaimChapter);
-        Claim("claim_3day_all", ClaimThreeDayAll);
-        Claim("claim_daily_all", (g, _, s) => ClaimDailyAll(g, s));
-        Claim("claim_3day_reward", ClaimThreeDayReward);
-        Claim("reward_daily", RewardDaily);
-        Claim("reward_daily_all", (g, _, s) => RewardDailyAll(g, s));
-        router.Register("football.team", "set_lineup_index", (u, p, s) => states.Update(u, g => TaskProgress.After(SetLineupIndex(g, p), g, tables, s)));
-        router.Register("football.team", "update_lineup", (u, p, s) => states.Update(u, g => TaskProgress.After(UpdateLineup(g, p), g, tables, s)));
-        router.Register("football.team", "update_lineup_tactic", (u, p) => states.Update(u, g => UpdateLineupTactic(g, p)));
-        router.Register("football.character", "level_up", (u, p, s) => states.Update(u, g => LevelUp(g, p, s)));
-        router.Register("football.character", "clear_new", (u, p) => states.Update(u, g => ClearNew(g)));
-        router.Register("football.guidance", "claim", (u, p) => states.Update(u, g => ClaimGuidance(g, p)));
-        router.Register("custom_rank", "queryAll", (u, p) => states.Update(u, g => QueryAll(u, g)));
-        router.Register("custom_rank", "like", (u, p) => states.Update(u, g => Like(g, p)));
+        void Claim(Command command, Func<JsonObject, JsonObject, PushSink, JsonObject> claim) =>
+            router.Register(command, (u, p, s) => states.Update(u, g => TaskProgress.After(claim(g, p, s), g, tables, s)));
+        Claim(Commands.Task.ClaimMain, (g, p, s) => ClaimTask(g, p, s, "main", Commands.Task.ChangeMainStatus));
+        Claim(Commands.Task.ClaimSide, (g, p, s) => ClaimTask(g, p, s, "side", Commands.Task.ChangeSideStatus));
+        Claim(Commands.Task.Claim3Day, (g, p, s) => ClaimTask(g, p, s, "3day", Commands.Task.Change3DayStatus));
+        Claim(Commands.Task.ClaimDaily, (g, p, s) => ClaimTask(g, p, s, "daily", Commands.Task.ChangeDailyStatus));
+        Claim(Commands.Task.ClaimChapter, ClaimChapter);
+        Claim(Commands.Task.Claim3DayAll, ClaimThreeDayAll);
+        Claim(Commands.Task.ClaimDailyAll, (g, _, s) => ClaimDailyAll(g, s));
+        Claim(Commands.Task.Claim3DayReward, ClaimThreeDayReward);
+        Claim(Commands.Task.RewardDaily, RewardDaily);
+        Claim(Commands.Task.RewardDailyAll, (g, _, s) => RewardDailyAll(g, s));
+        router.Register(Commands.Team.SetLineupIndex, (u, p, s) => states.Update(u, g => TaskProgress.After(SetLineupIndex(g, p), g, tables, s)));
+        router.Register(Commands.Team.UpdateLineup, (u, p, s) => states.Update(u, g => TaskProgress.After(UpdateLineup(g, p), g, tables, s)));
+        router.Register(Commands.Team.UpdateLineupTactic, (u, p) => states.Update(u, g => UpdateLineupTactic(g, p)));
+        router.Register(Commands.Character.LevelUp, (u, p, s) => states.Update(u, g => LevelUp(g, p, s)));
+        router.Register(Commands.Character.ClearNew, (u, p) => states.Update(u, g => ClearNew(g)));
+        router.Register(Commands.Guidance.Claim, (u, p) => states.Update(u, g => ClaimGuidance(g, p)));
+        router.Register(Commands.Rank.QueryAll, (u, p) => states.Update(u, g => QueryAll(u, g)));
+        router.Register(Commands.Rank.Like, (u, p) => states.Update(u, g => Like(g, p)));
     }
-
-    private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
 
     private static bool TryInt(JsonNode? n, out int v) => ProtocolJson.TryGetInt(n, out v);
 
@@ -75,14 +68,14 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         _ => tables.ThreeDayLoginTaskTb?.GetOrDefault(taskId)?.RewardId ?? 0,
     };
 
-    private JsonObject ClaimTask(JsonObject g, JsonObject p, PushSink pushes, string kind, string statusPush)
+    private JsonObject ClaimTask(JsonObject g, JsonObject p, PushSink pushes, string kind, Command statusPush)
     {
-        if (!TryInt(p["taskId"], out int id)) return Refuse(BadParams, "taskId must be an integer");
-        if (TaskList(g, kind) is not { } list || Find(list, id) is var at && at < 0) return Refuse(NotHeld, $"task {id} is not held");
-        if (!TryInt(list[at], out int v) || (v & 3) != Completed) return Refuse(NotClaimable, $"task {id} is not completed");
+        if (!TryInt(p["taskId"], out int id)) return Envelope.Refusal(ResultCode.BadParams, "taskId must be an integer");
+        if (TaskList(g, kind) is not { } list || Find(list, id) is var at && at < 0) return Envelope.Refusal(ResultCode.Task.NotHeld, $"task {id} is not held");
+        if (!TryInt(list[at], out int v) || (v & 3) != Completed) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"task {id} is not completed");
         list[at] = (id << 2) | Claimed;
         PlayerWallet.AddPackages(g, tables, [RewardOf(kind, id)], pushes);
-        pushes.Push("football.task", statusPush, new JsonObject { ["code"] = 0, ["tasks"] = new JsonArray((id << 2) | Claimed) });
+        pushes.Push(statusPush, new JsonObject { ["code"] = 0, ["tasks"] = new JsonArray((id << 2) | Claimed) });
         if (kind == "main" && tables.MainTasks?.GetOrDefault(id)?.SystemUnlock is { Count: > 0 } opens) campaign.UnlockSystems(g, opens, pushes);
         return Envelope.Result(0);
     }
@@ -98,10 +91,10 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
 
     private JsonObject ClaimChapter(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!TryInt(p["chapterId"], out int chapter)) return Refuse(BadParams, "chapterId must be an integer");
+        if (!TryInt(p["chapterId"], out int chapter)) return Envelope.Refusal(ResultCode.BadParams, "chapterId must be an integer");
         if (g["taskData"]?["main"] is not JsonObject main || !TryInt(main["chapterId"], out int current) || current != chapter
             || main["tasks"] is not JsonArray list || list.Count == 0 || !AllClaimed(list))
-            return Refuse(NotClaimable, $"chapter {chapter} is not completed");
+            return Envelope.Refusal(ResultCode.Task.NotClaimable, $"chapter {chapter} is not completed");
         PlayerWallet.AddPackages(g, tables, [tables.ChapterRewards?.GetOrDefault(chapter)?.ChaperRewards ?? 0], pushes);
         int next = chapter + 1;
         var tasks = new JsonArray();
@@ -110,7 +103,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
                 tasks.Add(a);
         main["chapterId"] = next;
         main["tasks"] = tasks;
-        if (tasks.Count > 0) pushes.Push("football.task", "change_main_status", new JsonObject { ["code"] = 0, ["tasks"] = tasks.DeepClone() });
+        if (tasks.Count > 0) pushes.Push(Commands.Task.ChangeMainStatus, new JsonObject { ["code"] = 0, ["tasks"] = tasks.DeepClone() });
         return Envelope.Result(0, ("chapterId", next));
     }
 
@@ -131,10 +124,10 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
 
     private JsonObject ClaimThreeDayAll(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!TryInt(p["index"], out int day)) return Refuse(BadParams, "index must be a day");
-        if (TaskList(g, "3day") is not { } list) return Refuse(NotHeld, "no three-day tasks");
+        if (!TryInt(p["index"], out int day)) return Envelope.Refusal(ResultCode.BadParams, "index must be a day");
+        if (TaskList(g, "3day") is not { } list) return Envelope.Refusal(ResultCode.Task.NotHeld, "no three-day tasks");
         var ids = ClaimCompleted(list, id => tables.ThreeDayLoginTaskTb?.GetOrDefault(id)?.DayIndex == day);
-        if (ids.Count == 0) return Refuse(NotClaimable, $"day {day} has nothing to claim");
+        if (ids.Count == 0) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"day {day} has nothing to claim");
         PlayerWallet.AddPackages(g, tables, ids.Select(id => RewardOf("3day", id)), pushes);
         return Envelope.Result(0);
     }
@@ -142,25 +135,22 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     /// <summary>Every completed daily task pays its reward package (the day's points come in the packages).</summary>
     private JsonObject ClaimDailyAll(JsonObject g, PushSink pushes)
     {
-        if (TaskList(g, "daily") is not { } list) return Refuse(NotHeld, "no daily tasks");
+        if (TaskList(g, "daily") is not { } list) return Envelope.Refusal(ResultCode.Task.NotHeld, "no daily tasks");
         var ids = ClaimCompleted(list, _ => true);
-        if (ids.Count == 0) return Refuse(NotClaimable, "no daily task is completed");
+        if (ids.Count == 0) return Envelope.Refusal(ResultCode.Task.NotClaimable, "no daily task is completed");
         PlayerWallet.AddPackages(g, tables, ids.Select(id => tables.DailyTasks?.GetOrDefault(id)?.TaskRewards ?? 0), pushes);
         return Envelope.Result(0, ("taskIds", new JsonArray([.. ids.Select(i => (JsonNode)i)])));
     }
 
-    /// <summary>The day's task points, paid by the daily tasks' packages.</summary>
-    public const int DailyPoints = 1000009;
-
     /// <summary>One daily progress reward (by its id): once a day, when the day's points reach it.</summary>
     private JsonObject RewardDaily(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!TryInt(p["number"], out int id)) return Refuse(BadParams, "number must be a reward id");
-        if (tables.DailyRewards?.GetOrDefault(id) is not { } row) return Refuse(NotHeld, $"daily reward {id} does not exist");
-        if (g["taskData"]?["daily"] is not JsonObject daily) return Refuse(NotHeld, "no daily tasks");
+        if (!TryInt(p["number"], out int id)) return Envelope.Refusal(ResultCode.BadParams, "number must be a reward id");
+        if (tables.DailyRewards?.GetOrDefault(id) is not { } row) return Envelope.Refusal(ResultCode.Task.NotHeld, $"daily reward {id} does not exist");
+        if (g["taskData"]?["daily"] is not JsonObject daily) return Envelope.Refusal(ResultCode.Task.NotHeld, "no daily tasks");
         TryInt(daily["rewardFlag"], out int flags);
-        if ((flags & (1 << (id % 32))) != 0) return Refuse(NotClaimable, $"daily reward {id} is claimed");
-        if (PlayerWallet.Get(g, DailyPoints) < row.PointsTarget) return Refuse(NotEnough, $"daily reward {id} needs {row.PointsTarget} points");
+        if ((flags & (1 << (id % 32))) != 0) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"daily reward {id} is claimed");
+        if (PlayerWallet.Get(g, PropId.DailyTaskPoints) < row.PointsTarget) return Envelope.Refusal(ResultCode.Task.NotEnough, $"daily reward {id} needs {row.PointsTarget} points");
         daily["rewardFlag"] = flags | (1 << (id % 32));
         PlayerWallet.AddPackages(g, tables, [row.DailyRewards], pushes);
         return Envelope.Result(0);
@@ -169,11 +159,11 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     /// <summary>Every daily progress reward the day's points reach and not yet claimed; answers their ids.</summary>
     private JsonObject RewardDailyAll(JsonObject g, PushSink pushes)
     {
-        if (g["taskData"]?["daily"] is not JsonObject daily || tables.DailyRewards is not { } rows) return Refuse(NotHeld, "no daily tasks");
+        if (g["taskData"]?["daily"] is not JsonObject daily || tables.DailyRewards is not { } rows) return Envelope.Refusal(ResultCode.Task.NotHeld, "no daily tasks");
         TryInt(daily["rewardFlag"], out int flags);
-        long points = PlayerWallet.Get(g, DailyPoints);
+        long points = PlayerWallet.Get(g, PropId.DailyTaskPoints);
         var earned = rows.DataList.Where(r => (flags & (1 << (r.Id % 32))) == 0 && points >= r.PointsTarget).ToList();
-        if (earned.Count == 0) return Refuse(NotClaimable, "no daily reward is earned");
+        if (earned.Count == 0) return Envelope.Refusal(ResultCode.Task.NotClaimable, "no daily reward is earned");
         foreach (var r in earned) flags |= 1 << (r.Id % 32);
         daily["rewardFlag"] = flags;
         PlayerWallet.AddPackages(g, tables, earned.Select(r => r.DailyRewards), pushes);
@@ -186,21 +176,21 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     /// </summary>
     private JsonObject ClaimThreeDayReward(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!TryInt(p["index"], out int day) || day < 0) return Refuse(BadParams, "index must be a day");
-        if (tables.ThreeDayLoginDayTb?.GetOrDefault(day) is not { } row) return Refuse(NotHeld, $"day {day} is not an event day");
+        if (!TryInt(p["index"], out int day) || day < 0) return Envelope.Refusal(ResultCode.BadParams, "index must be a day");
+        if (tables.ThreeDayLoginDayTb?.GetOrDefault(day) is not { } row) return Envelope.Refusal(ResultCode.Task.NotHeld, $"day {day} is not an event day");
         if (g["taskData"]?["3day"] is not JsonObject three || !TryInt(three["index"], out int current) || day > current)
-            return Refuse(NotClaimable, $"day {day} has not come");
+            return Envelope.Refusal(ResultCode.Task.NotClaimable, $"day {day} has not come");
         TryInt(three["rewardFlag"], out int flags);
         int bit = 1 << (day % 32);
-        if ((flags & bit) != 0) return Refuse(NotClaimable, $"day {day} is claimed");
-        if (three["tasks"] is not JsonArray list || !DayAllClaimed(list, day)) return Refuse(NotClaimable, $"day {day} has tasks not claimed");
-        if (tables.Characters?.GetOrDefault(row.Cid) is null) return Refuse(NotHeld, $"day {day} names no athlete");
+        if ((flags & bit) != 0) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"day {day} is claimed");
+        if (three["tasks"] is not JsonArray list || !DayAllClaimed(list, day)) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"day {day} has tasks not claimed");
+        if (tables.Characters?.GetOrDefault(row.Cid) is null) return Envelope.Refusal(ResultCode.Task.NotHeld, $"day {day} names no athlete");
         three["rewardFlag"] = flags | bit;
         if (Squad.Owned(g).Contains(row.Cid)) PlayerWallet.Add(g, -row.Cid, GachaService.DuplicatePieces, pushes);
         else
         {
             Squad.Add(g, row.Cid);
-            pushes.Push("football.character", "add", new JsonObject { ["code"] = 0, ["characterId"] = row.Cid });
+            pushes.Push(Commands.Character.Add, new JsonObject { ["code"] = 0, ["characterId"] = row.Cid });
         }
         return Envelope.Result(0);
     }
@@ -221,19 +211,19 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
 
     private static JsonObject SetLineupIndex(JsonObject g, JsonObject p)
     {
-        if (Team(g) is not { } team || team["lineups"] is not JsonArray lineups) return Refuse(NotHeld, "no lineups");
-        if (!TryInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Refuse(BadParams, "lineupIndex out of range");
+        if (Team(g) is not { } team || team["lineups"] is not JsonArray lineups) return Envelope.Refusal(ResultCode.Task.NotHeld, "no lineups");
+        if (!TryInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
         team["lineupIndex"] = index;
         return Envelope.Result(0);
     }
 
     private static JsonObject UpdateLineup(JsonObject g, JsonObject p)
     {
-        if (Team(g) is not { } team || team["lineups"] is not JsonArray lineups) return Refuse(NotHeld, "no lineups");
-        if (!TryInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Refuse(BadParams, "lineupIndex out of range");
-        if (!TryInt(p["formationId"], out int formation) || formation is < 0 or > 17) return Refuse(BadParams, "formationId out of range");
-        if (!TryInt(p["equippedTactic"], out int tactic) || tactic is < 1 or > 6) return Refuse(BadParams, "equippedTactic out of range");
-        if (!TryInt(p["chemistryCount"], out int chemistry) || chemistry < 0) return Refuse(BadParams, "chemistryCount must be a count");
+        if (Team(g) is not { } team || team["lineups"] is not JsonArray lineups) return Envelope.Refusal(ResultCode.Task.NotHeld, "no lineups");
+        if (!TryInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
+        if (!TryInt(p["formationId"], out int formation) || formation is < 0 or > 17) return Envelope.Refusal(ResultCode.BadParams, "formationId out of range");
+        if (!TryInt(p["equippedTactic"], out int tactic) || tactic is < 1 or > 6) return Envelope.Refusal(ResultCode.BadParams, "equippedTactic out of range");
+        if (!TryInt(p["chemistryCount"], out int chemistry) || chemistry < 0) return Envelope.Refusal(ResultCode.BadParams, "chemistryCount must be a count");
         var owned = Squad.Owned(g);
         List<int>? Ids(string key)
         {
@@ -247,7 +237,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
             return ids;
         }
         if (Ids("starters") is not { Count: 11 } starters || Ids("substitutes") is not { } subs || starters.Concat(subs).Distinct().Count() != starters.Count + subs.Count)
-            return Refuse(BadParams, "starters must be 11 distinct owned athletes and substitutes owned ones");
+            return Envelope.Refusal(ResultCode.BadParams, "starters must be 11 distinct owned athletes and substitutes owned ones");
         lineups[index] = new JsonObject
         {
             ["formationId"] = formation, ["equippedTactic"] = tactic,
@@ -259,27 +249,27 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
 
     private static JsonObject UpdateLineupTactic(JsonObject g, JsonObject p)
     {
-        if (Team(g) is not { } team || team["lineups"] is not JsonArray lineups) return Refuse(NotHeld, "no lineups");
-        if (!TryInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Refuse(BadParams, "lineupIndex out of range");
-        if (!TryInt(p["equippedTactic"], out int tactic) || tactic is < 1 or > 6) return Refuse(BadParams, "equippedTactic out of range");
-        if (lineups[index] is not JsonObject lineup) return Refuse(NotHeld, "lineup is broken");
+        if (Team(g) is not { } team || team["lineups"] is not JsonArray lineups) return Envelope.Refusal(ResultCode.Task.NotHeld, "no lineups");
+        if (!TryInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
+        if (!TryInt(p["equippedTactic"], out int tactic) || tactic is < 1 or > 6) return Envelope.Refusal(ResultCode.BadParams, "equippedTactic out of range");
+        if (lineups[index] is not JsonObject lineup) return Envelope.Refusal(ResultCode.Task.NotHeld, "lineup is broken");
         lineup["equippedTactic"] = tactic;
         return Envelope.Result(0);
     }
 
     private JsonObject LevelUp(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!TryInt(p["characterId"], out int cid) || !TryInt(p["curLevel"], out int level)) return Refuse(BadParams, "characterId and curLevel must be integers");
+        if (!TryInt(p["characterId"], out int cid) || !TryInt(p["curLevel"], out int level)) return Envelope.Refusal(ResultCode.BadParams, "characterId and curLevel must be integers");
         var all = Squad.All(g);
-        if (all?.FirstOrDefault(a => TryInt(a?["cid"], out int id) && id == cid) is not JsonObject athlete) return Refuse(NotHeld, $"athlete {cid} is not owned");
-        if (!TryInt(athlete["level"], out int held) || held != level) return Refuse(BadParams, "curLevel does not match");
+        if (all?.FirstOrDefault(a => TryInt(a?["cid"], out int id) && id == cid) is not JsonObject athlete) return Envelope.Refusal(ResultCode.Task.NotHeld, $"athlete {cid} is not owned");
+        if (!TryInt(athlete["level"], out int held) || held != level) return Envelope.Refusal(ResultCode.BadParams, "curLevel does not match");
         int max = tables.LevelConfig?.Data.MaxLevel ?? 0;
-        if (level >= max || tables.LevelExp?.GetOrDefault(level) is not { } row) return Refuse(NotClaimable, "at the top level");
+        if (level >= max || tables.LevelExp?.GetOrDefault(level) is not { } row) return Envelope.Refusal(ResultCode.Task.NotClaimable, "at the top level");
         // The training centre's level caps the athletes' levels, as the client's own check says.
         if (level >= BuildingFunctions.Value(g, tables, Pitchside.Config.Function.BuildingFunctionType.PlayerLevel))
-            return Refuse(NotClaimable, "the training centre allows no higher level");
-        if (PlayerWallet.Get(g, 1000004) < row.Exp) return Refuse(NotEnough, "not enough training experience");
-        PlayerWallet.Add(g, 1000004, -row.Exp, pushes);
+            return Envelope.Refusal(ResultCode.Task.NotClaimable, "the training centre allows no higher level");
+        if (PlayerWallet.Get(g, PropId.TrainingExperience) < row.Exp) return Envelope.Refusal(ResultCode.Task.NotEnough, "not enough training experience");
+        PlayerWallet.Add(g, PropId.TrainingExperience, -row.Exp, pushes);
         athlete["level"] = level + 1;
         TaskProgress.Count(g, tables, Pitchside.Config.Task.TaskType.PlayerUpgradeTimes, 1, pushes);
         return Envelope.Result(0, ("new_level", level + 1));
@@ -294,8 +284,8 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     private static JsonObject ClaimGuidance(JsonObject g, JsonObject p)
     {
         if (!ProtocolJson.TryGetString(p["key"], out var key) || g["guidanceData"] is not JsonObject states || !states.ContainsKey(key))
-            return Refuse(-1, "guidance does not exist");
-        if (TryInt(states[key], out int state) && state == 1) return Refuse(-3, "guidance already claimed");
+            return Envelope.Refusal(ResultCode.Guidance.NotExist, "guidance does not exist");
+        if (TryInt(states[key], out int state) && state == 1) return Envelope.Refusal(ResultCode.Guidance.AlreadyClaimed, "guidance already claimed");
         states[key] = 1;
         return Envelope.Result(0);
     }
@@ -324,9 +314,9 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     private static JsonObject Like(JsonObject g, JsonObject p)
     {
         if (!ProtocolJson.TryGetString(p["rankKey"], out var key) || !RankKeys.Contains(key) || !TryInt(p["likeUserId"], out int user))
-            return Refuse(BadParams, "rankKey must name a board and likeUserId a player");
+            return Envelope.Refusal(ResultCode.BadParams, "rankKey must name a board and likeUserId a player");
         if (g["rankLikes"] is not JsonObject likes) g["rankLikes"] = likes = new JsonObject();
-        if (likes.ContainsKey(key)) return Refuse(NotClaimable, "this board is liked already");
+        if (likes.ContainsKey(key)) return Envelope.Refusal(ResultCode.Task.NotClaimable, "this board is liked already");
         likes[key] = 1;
         return Envelope.Result(0, ("rankKey", key), ("likeUserId", user));
     }

@@ -12,25 +12,16 @@ namespace Pitchside.Server;
 /// </summary>
 internal sealed class TeamService(PlayerStates states, ITables tables)
 {
-    public const int BadParams = -2;
-    public const int NotAllowed = 1;
-    public const int NotEnough = 2;
-    public const int NotHeld = 3;
-
     /// <summary>A club keeps a handful of lineups; more would only grow the stored state.</summary>
     public const int MaxLineups = 5;
 
-    private const int TacticalExperience = 1000006;
-
     public void Register(CommandRouter router)
     {
-        router.Register("football.team", "create_lineup", (u, p, s) => states.Update(u, g => TaskProgress.After(CreateLineup(g, p), g, tables, s)));
-        router.Register("football.team", "delete_lineup", (u, p, s) => states.Update(u, g => TaskProgress.After(DeleteLineup(g, p), g, tables, s)));
-        router.Register("football.team", "upgrade_tactic", (u, p, s) => states.Update(u, g => UpgradeTactic(g, p, s)));
-        router.Register("custom_rank", "query", (u, p) => Query(router, u, p));
+        router.Register(Commands.Team.CreateLineup, (u, p, s) => states.Update(u, g => TaskProgress.After(CreateLineup(g, p), g, tables, s)));
+        router.Register(Commands.Team.DeleteLineup, (u, p, s) => states.Update(u, g => TaskProgress.After(DeleteLineup(g, p), g, tables, s)));
+        router.Register(Commands.Team.UpgradeTactic, (u, p, s) => states.Update(u, g => UpgradeTactic(g, p, s)));
+        router.Register(Commands.Rank.Query, (u, p) => Query(router, u, p));
     }
-
-    private static JsonObject Refuse(int code, string info) => Envelope.Result(code, ("info", info));
 
     private static bool TryInt(JsonNode? n, out int v) => ProtocolJson.TryGetInt(n, out v);
 
@@ -70,9 +61,9 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
     /// <summary>Appends a lineup and selects it, as the client does with the echoed request.</summary>
     private static JsonObject CreateLineup(JsonObject g, JsonObject p)
     {
-        if (g["teamData"] is not JsonObject team || Lineups(g) is not { } lineups) return Refuse(NotHeld, "no lineups");
-        if (lineups.Count >= MaxLineups) return Refuse(NotAllowed, $"at most {MaxLineups} lineups");
-        if (ReadLineup(g, p, out string error) is not { } lineup) return Refuse(BadParams, error);
+        if (g["teamData"] is not JsonObject team || Lineups(g) is not { } lineups) return Envelope.Refusal(ResultCode.Growth.NotHeld, "no lineups");
+        if (lineups.Count >= MaxLineups) return Envelope.Refusal(ResultCode.Growth.NotAllowed, $"at most {MaxLineups} lineups");
+        if (ReadLineup(g, p, out string error) is not { } lineup) return Envelope.Refusal(ResultCode.BadParams, error);
         lineups.Add(lineup);
         team["lineupIndex"] = lineups.Count - 1;
         return Envelope.Result(0, ("lineupIndex", lineups.Count - 1));
@@ -81,9 +72,9 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
     /// <summary>Removes a lineup but never the last one; the first lineup becomes the current one, as on the client.</summary>
     private static JsonObject DeleteLineup(JsonObject g, JsonObject p)
     {
-        if (g["teamData"] is not JsonObject team || Lineups(g) is not { } lineups) return Refuse(NotHeld, "no lineups");
-        if (!TryInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Refuse(BadParams, "lineupIndex out of range");
-        if (lineups.Count == 1) return Refuse(NotAllowed, "the last lineup stays");
+        if (g["teamData"] is not JsonObject team || Lineups(g) is not { } lineups) return Envelope.Refusal(ResultCode.Growth.NotHeld, "no lineups");
+        if (!TryInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
+        if (lineups.Count == 1) return Envelope.Refusal(ResultCode.Growth.NotAllowed, "the last lineup stays");
         lineups.RemoveAt(index);
         team["lineupIndex"] = 0;
         return Envelope.Result(0);
@@ -106,17 +97,17 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
 
     private JsonObject UpgradeTactic(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!TryInt(p["tacticType"], out int tactic) || !TryInt(p["curTacticLevel"], out int level)) return Refuse(BadParams, "tacticType and curTacticLevel must be integers");
-        if (g["teamData"] is not JsonObject team || !TryInt(team["tacticStage"], out int stage)) return Refuse(NotHeld, "no tactic data");
-        if (tables.TacticTb?.GetOrDefault((TacticType)tactic) is not { } row || !TacticRules.Tactics.Contains((TacticType)tactic)) return Refuse(BadParams, $"no tactic {tactic}");
-        if (tables.TacticUpgradeTb is not { } stages || stages.GetOrDefault(stage) is not { } stageRow) return Refuse(NotAllowed, $"no tactic stage {stage}");
-        if (TacticValue(team, "tacticLevels", tactic, out _) != level) return Refuse(BadParams, "curTacticLevel does not match");
+        if (!TryInt(p["tacticType"], out int tactic) || !TryInt(p["curTacticLevel"], out int level)) return Envelope.Refusal(ResultCode.BadParams, "tacticType and curTacticLevel must be integers");
+        if (g["teamData"] is not JsonObject team || !TryInt(team["tacticStage"], out int stage)) return Envelope.Refusal(ResultCode.Growth.NotHeld, "no tactic data");
+        if (tables.TacticTb?.GetOrDefault((TacticType)tactic) is not { } row || !TacticRules.Tactics.Contains((TacticType)tactic)) return Envelope.Refusal(ResultCode.BadParams, $"no tactic {tactic}");
+        if (tables.TacticUpgradeTb is not { } stages || stages.GetOrDefault(stage) is not { } stageRow) return Envelope.Refusal(ResultCode.Growth.NotAllowed, $"no tactic stage {stage}");
+        if (TacticValue(team, "tacticLevels", tactic, out _) != level) return Envelope.Refusal(ResultCode.BadParams, "curTacticLevel does not match");
         int last = TacticRules.LastStage(stages);
-        if (TacticRules.IsCapped(level, stage, last)) return Refuse(NotAllowed, "the tactic is at its stage's cap");
+        if (TacticRules.IsCapped(level, stage, last)) return Envelope.Refusal(ResultCode.Growth.NotAllowed, "the tactic is at its stage's cap");
         int cost = Math.Max(0, TacticRules.UpgradeCost(stageRow, level, stage));
-        if (PlayerWallet.Get(g, TacticalExperience) < cost) return Refuse(NotEnough, "not enough tactical experience");
+        if (PlayerWallet.Get(g, PropId.TacticalExperience) < cost) return Envelope.Refusal(ResultCode.Growth.NotEnough, "not enough tactical experience");
 
-        PlayerWallet.Add(g, TacticalExperience, -cost, pushes);
+        PlayerWallet.Add(g, PropId.TacticalExperience, -cost, pushes);
         SetTacticValue(team, "tacticLevels", tactic, level + 1);
         var add = row.UpgradeAddition;
         int atk = TacticValue(team, "tacticUpgradeAtkPower", tactic, out _) + add.AtkPower;
@@ -138,9 +129,9 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
     /// <summary>One board of the leaderboards: the same rows as the full query gives for that key.</summary>
     private static JsonObject Query(CommandRouter router, int userId, JsonObject p)
     {
-        if (!ProtocolJson.TryGetString(p["rankKey"], out var key) || !TaskTeamService.RankKeys.Contains(key)) return Refuse(BadParams, "rankKey must name a board");
-        var all = router.Handle(userId, "custom_rank", "queryAll", new JsonObject());
-        if (all is null || !TryInt(all["code"], out int code) || code != 0) return all ?? Refuse(NotHeld, "no leaderboards");
+        if (!ProtocolJson.TryGetString(p["rankKey"], out var key) || !TaskTeamService.RankKeys.Contains(key)) return Envelope.Refusal(ResultCode.BadParams, "rankKey must name a board");
+        var all = router.Handle(userId, Commands.Rank.QueryAll.Cmd, Commands.Rank.QueryAll.Action, new JsonObject());
+        if (all is null || !TryInt(all["code"], out int code) || code != 0) return all ?? Envelope.Refusal(ResultCode.Growth.NotHeld, "no leaderboards");
         return Envelope.Result(0, ("rankKey", key), ("datas", all["datas"]?[key]?.DeepClone() ?? new JsonArray()), ("settlementTime", all["settlementTime"]?.DeepClone() ?? 0));
     }
 }

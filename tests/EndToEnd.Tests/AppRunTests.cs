@@ -28,6 +28,21 @@ public class AppRunTests
     }
 
     [Fact]
+    public void A_developer_scene_runs_in_place_of_the_game_only_when_asked_for_by_a_known_name()
+    {
+        using var data = new AppProcess.TempDir();
+        var r = AppProcess.Run(["--headless", "--frames", "10", "--dev-scene", "Demo", "--data-dir", data.Path]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        string log = File.ReadAllText(Path.Combine(data.Path, "pitchside.log"));
+        Assert.Contains("[app] developer scene Demo", log);
+        Assert.DoesNotContain("GameEntry Start", log);
+
+        var bad = AppProcess.Run(["--headless", "--frames", "10", "--dev-scene", "Nowhere", "--data-dir", data.Path]);
+        Assert.Equal(2, bad.ExitCode);
+        Assert.Equal("pitchside: --dev-scene: no developer scene named 'Nowhere' (there are: Demo)", bad.Stderr.Trim());
+    }
+
+    [Fact]
     public void A_bad_option_ends_with_exit_code_2_and_one_line_on_stderr()
     {
         using var data = new AppProcess.TempDir();

@@ -1,7 +1,6 @@
 using System.Net.Http.Json;
 using System.Reflection;
 using System.Text.Json.Nodes;
-using System.Text.RegularExpressions;
 using Pitchside.Config;
 using Pitchside.Game.Config;
 using Pitchside.Net;
@@ -10,19 +9,16 @@ using Pitchside.Server;
 
 namespace Pitchside.EndToEnd.Tests;
 
-/// <summary>Every request the client's message manager can build is one the server knows.</summary>
-public partial class CommandCoverageTests
+/// <summary>The protocol's catalogue against both sides: what the client sends and what the server answers.</summary>
+public class CommandCoverageTests
 {
-    private const string Builders = "src/Game/net/NetMgr.Requests.cs";
-
     [Fact]
     public async Task The_server_answers_every_request_the_client_can_send()
     {
         var sent = SendEveryRequest();
-        var built = sent.Select(m => Key(m)).ToHashSet();
-        // The list of builders comes from their source, so a new one cannot be left out of this test.
-        var inSource = RequestsInSource();
-        Assert.Empty(inSource.Except(built));
+        // The catalogue holds nothing the client never sends.
+        var fromClient = Commands.All.Where(c => c.FromClient).Select(c => c.Cmd + " " + c.Action).ToHashSet();
+        Assert.Empty(fromClient.Except(sent.Select(Key)));
 
         var dir = Directory.CreateTempSubdirectory("ps-e2e-cover-").FullName;
         ITables tables = TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables"));
@@ -30,15 +26,19 @@ public partial class CommandCoverageTests
         try
         {
             server.Start();
+            // The server answers the catalogue's client commands and no other.
+            Assert.Equal(fromClient.Order(), server.Commands.Registered.Select(k => k.Cmd + " " + k.Action).Order());
             using var http = new HttpClient();
             var login = await http.GetFromJsonAsync<JsonObject>(server.HttpBaseUrl + "sdk/guest?deviceId=coverage");
             int user = int.Parse((string)login!["userId"]!, System.Globalization.CultureInfo.InvariantCulture);
 
             var missing = new List<string>();
-            foreach (var msg in sent)
+            // What the client builds, then the same commands with no arguments at all: refused, never a fault.
+            var bare = Commands.All.Where(c => c.FromClient).Select(c => new JsonObject { ["cmd"] = c.Cmd, ["params"] = new JsonObject { ["action"] = c.Action } });
+            foreach (var msg in sent.Concat(bare))
             {
                 string cmd = (string)msg["cmd"]!, action = (string)msg["params"]!["action"]!;
-                string what = Key(msg) + (cmd == "football.battle" ? " " + (string)msg["params"]!["battleData"]!["BattleType"]! : "");
+                string what = Key(msg) + (msg["params"]!["battleData"]?["BattleType"] is { } kind ? " " + (string)kind! : "");
                 JsonObject? reply;
                 try { reply = server.Commands.Handle(user, cmd, action, (JsonObject)msg["params"]!.DeepClone(), new PushSink()); }
                 catch (Exception e)
@@ -49,9 +49,9 @@ public partial class CommandCoverageTests
                 if (reply is null) continue; // an upload the client expects no answer to
                 int code = (int)reply["code"]!;
                 string info = ProtocolJson.TryGetString(reply["info"], out var i) ? i : "";
-                if (code == CommandRouter.UnknownCommand && info.StartsWith("unknown command", StringComparison.Ordinal)) missing.Add(what);
+                if (code == ResultCode.UnknownCommand && info.StartsWith("unknown command", StringComparison.Ordinal)) missing.Add(what);
                 // A match of another kind must not be judged by the league's fixture rules.
-                else if (cmd == "football.battle" && !what.EndsWith(" League", StringComparison.Ordinal) && code != 0 && info.Contains("league", StringComparison.OrdinalIgnoreCase))
+                else if (cmd == Commands.Battle.Cmd && !what.EndsWith(" League", StringComparison.Ordinal) && code != 0 && info.Contains("league", StringComparison.OrdinalIgnoreCase))
                     missing.Add($"{what} (refused as a league match: {info})");
             }
             missing = [.. missing.Distinct()];
@@ -113,42 +113,16 @@ public partial class CommandCoverageTests
         throw new InvalidOperationException($"no sample for {p.Member.Name}({t.Name} {p.Name})");
     }
 
-    /// <summary>The builders named in the builders' source file, found on the message manager.</summary>
+    /// <summary>
+    /// The message manager's request builders: its public methods named after a module of the catalogue (the
+    /// analytics relay goes by its own name).
+    /// </summary>
     private static IEnumerable<MethodInfo> RequestBuilders()
     {
-        var names = BuilderName().Matches(Source()).Select(m => m.Groups[1].Value).ToHashSet();
-        var methods = typeof(NetMgr).GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly).Where(m => names.Contains(m.Name)).ToList();
-        Assert.Equal(names.Order(), methods.Select(m => m.Name).Distinct().Order());
+        var modules = typeof(Commands).GetNestedTypes().Select(t => t.Name).Where(n => n != nameof(Commands.BuiltIn)).ToList();
+        var methods = typeof(NetMgr).GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+            .Where(m => !m.IsSpecialName && (m.Name == nameof(NetMgr.RelayGaEvent) || modules.Any(n => m.Name.StartsWith(n, StringComparison.Ordinal)))).ToList();
+        Assert.NotEmpty(methods);
         return methods;
     }
-
-    /// <summary>Every (cmd, action) the builders' source sends, with the command constants resolved.</summary>
-    private static HashSet<string> RequestsInSource()
-    {
-        string source = Source();
-        var consts = CommandConst().Matches(source).ToDictionary(m => m.Groups[1].Value, m => m.Groups[2].Value);
-        var found = SendCall().Matches(source).Select(m =>
-        {
-            string cmd = m.Groups[1].Value;
-            return (cmd.StartsWith('"') ? cmd.Trim('"') : consts[cmd]) + " " + m.Groups[2].Value;
-        }).ToHashSet();
-        Assert.NotEmpty(found);
-        return found;
-    }
-
-    private static string Source()
-    {
-        string root = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(root, Builders))) root = Path.GetDirectoryName(root) ?? throw new FileNotFoundException(Builders);
-        return File.ReadAllText(Path.Combine(root, Builders));
-    }
-
-    [GeneratedRegex(@"public void (\w+)\(")]
-    private static partial Regex BuilderName();
-
-    [GeneratedRegex(@"const string (\w+) = ""([^""]+)"";")]
-    private static partial Regex CommandConst();
-
-    [GeneratedRegex(@"Send(?:Empty)?Request\((\w+|""[^""]+""), ""(\w+)""")]
-    private static partial Regex SendCall();
 }

@@ -56,5 +56,8 @@ public class DataFolderTests
         foreach (var file in new[] { deviceId, signing, Path.Combine(data.Path, "server.db") })
             Assert.Equal(PrivateFiles.FileMode, File.GetUnixFileMode(file));
         Assert.Equal("0123456789abcdef0123456789abcdef", File.ReadAllText(deviceId));
+        // The id logs its player in: it is in no log and no analytics line.
+        foreach (var file in Directory.GetFiles(data.Path, "*.log").Concat(Directory.GetFiles(data.Path, "*.jsonl")))
+            Assert.DoesNotContain("0123456789abcdef0123456789abcdef", File.ReadAllText(file));
     }
 }

@@ -14,11 +14,12 @@ namespace Pitchside.EndToEnd.Tests;
 [Collection(GameStatics.Name)]
 public class GameStateLoginTests
 {
-    private static readonly string[] UnwiredUntilTheirScreens =
+    private static readonly string[] _unwiredUntilTheirScreens =
     [
         nameof(SystemsUi.ToastWarning), nameof(SystemsUi.ToastInfo), nameof(SystemsUi.ShowAthleteReward), nameof(SystemsUi.OpenScreen),
         nameof(SystemsUi.ShowRewards), nameof(SystemsUi.LastUiFirstScreen), nameof(SystemsUi.CurFullScreenUIName),
         nameof(SystemsUi.CurSecondUIName), nameof(SystemsUi.IsThirdLevelClear), nameof(SystemsUi.TaskGuideTarget),
+        nameof(SystemsUi.IsScreenOpen), nameof(SystemsUi.GuideToBuilding), nameof(SystemsUi.LeagueJumped),
     ];
 
     [Fact]
@@ -39,7 +40,7 @@ public class GameStateLoginTests
             var avatar = GameMgr.GetLogicMgr<PlayerAvatar>();
             // The network's hooks are wired by the login; the rest wait for the screens that show them, and each
             // screen built takes its hook off this list.
-            Assert.Equal(UnwiredUntilTheirScreens, avatar.Ui.Unwired);
+            Assert.Equal(_unwiredUntilTheirScreens, avatar.Ui.Unwired);
             Assert.Equal((int)start.Euro, avatar.ResSys.GetPropCount(PlayerResourceManager.Euro));
             Assert.Equal((int)start.Coupon, avatar.ResSys.GetPropCount(PlayerResourceManager.Coupon));
             Assert.Equal(start.Energy, avatar.ResSys.GetPropCount(PlayerResourceManager.Energy));

@@ -53,7 +53,9 @@ public class TaskDaySessionTests
             c.PassRepeatWindow(); // past the client's repeat window: the day's first claim was the same request
             net.TaskClaimDailyAll();
             c.Until(() => avatar.ThreeDaySys.CurDay == 2 && avatar.TaskSys.DailyTaskDic[30001].State == (int)TaskStatus.Claimed, "the new day and the claim");
-            for (int i = 0; i < 30; i++) c.Loop.Frame(LiveClient.Dt); // the pushes after the reply
+            // The day's pushes and the reply come in several messages: the day may read as begun before its tasks have
+            // arrived, so wait for everything the server has sent.
+            c.Settle();
 
             var stored = server.Players.Copy(net.userId);
             var fresh = new PlayerAvatar();

@@ -46,7 +46,7 @@ public class LocalServerTests
         await c.SendAsync("{\"cmd\":\"football.mail\",\"params\":{\"mailId\":7,\"action\":\"nope\",\"userId\":1,\"gameId\":28}}");
         var unknown = await c.ReceiveAsync();
         Assert.Equal("{\"mailId\":7,\"action\":\"nope\",\"userId\":1,\"gameId\":28}", unknown!["params"]!.ToCompact());
-        Assert.Equal(CommandRouter.UnknownCommand, (int)unknown["result"]!["code"]!);
+        Assert.Equal(ResultCode.UnknownCommand, (int)unknown["result"]!["code"]!);
     }
 
     public static TheoryData<string, byte[]> BadInput => new()

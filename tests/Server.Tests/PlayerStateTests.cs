@@ -7,7 +7,7 @@ namespace Pitchside.Server.Tests;
 /// <summary>The state kept in memory between commands: its locks, its saves and what a failure leaves.</summary>
 public class PlayerStateTests
 {
-    private static readonly TimeSpan Guard = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan _guard = TimeSpan.FromSeconds(20);
 
     // A still clock: a full radar moves its invitation time to now on every query.
     private static ServerFixture WithTables() =>
@@ -20,21 +20,49 @@ public class PlayerStateTests
         return Envelope.BuildMessage(cmd, o);
     }
 
+    [Theory]
+    [InlineData("{\"teamData\":")]
+    [InlineData("not json")]
+    [InlineData("[1,2]")]
+    [InlineData("\"a text\"")]
+    [InlineData("null")]
+    public async Task A_stored_state_that_does_not_read_refuses_the_login_and_stays_as_it_is(string stored)
+    {
+        using var f = WithTables();
+        var (userId, code, _) = await f.GuestAsync();
+        f.Server.Store.SaveState(userId, stored, 1);
+
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            using var c = await TestClient.ConnectAsync(f.Server.TcpPort);
+            await c.SendAsync(ServerFixture.BindText(userId, code));
+            var got = await c.ReceiveUntilClosedAsync();
+            Assert.DoesNotContain(got, m => (string)m["cmd"]! == "game_data");
+            Assert.Equal(3, (int)got.Single(m => (string)m["cmd"]! == "bind_user")["result"]!["code"]!);
+            Assert.Equal(stored, f.Server.Store.LoadState(userId));
+        }
+        var log = f.Log.ToString();
+        Assert.Contains($"the stored state of player {userId} does not read", log);
+        Assert.DoesNotContain("internal error", log);
+        Assert.Throws<StoredStateException>(() => f.Server.Players.Copy(userId));
+        Assert.Equal(stored, f.Server.Store.LoadState(userId));
+    }
+
     [Fact]
     public async Task Another_player_is_answered_while_one_players_command_is_held()
     {
         using var f = new ServerFixture();
         using var entered = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
-        f.Server.Commands.Register("test", "hold", (u, p) => f.Server.Players.Update(u, g =>
+        f.Server.Commands.Register(new Command("test", "hold", CommandKind.Request), (u, p) => f.Server.Players.Update(u, g =>
         {
             g["probe"] = "held";
             entered.Set();
-            release.Wait(Guard);
+            release.Wait(_guard);
             g["probe"] = "done";
             return Envelope.Result(0);
         }));
-        f.Server.Commands.Register("test", "touch", (u, p) => f.Server.Players.Update(u, g =>
+        f.Server.Commands.Register(new Command("test", "touch", CommandKind.Request), (u, p) => f.Server.Players.Update(u, g =>
         {
             g["probe"] = "touched";
             return Envelope.Result(0);
@@ -46,21 +74,21 @@ public class PlayerStateTests
             await a.ReceiveAsync();
             int userA = (await f.GuestAsync("device-a")).UserId;
             await a.SendAsync(Message("test", "hold"));
-            Assert.True(entered.Wait(Guard));
+            Assert.True(entered.Wait(_guard));
             // A second reader of the held player waits for the command to finish.
             var readA = Task.Run(() => f.Server.Players.Copy(userA));
 
             using var b = await f.LoginAsync("device-b");
-            Assert.Equal("game_data", (string?)(await b.ReceiveAsync().WaitAsync(Guard))?["cmd"]);
-            Assert.Equal("bind_user", (string?)(await b.ReceiveAsync().WaitAsync(Guard))?["cmd"]);
+            Assert.Equal("game_data", (string?)(await b.ReceiveAsync().WaitAsync(_guard))?["cmd"]);
+            Assert.Equal("bind_user", (string?)(await b.ReceiveAsync().WaitAsync(_guard))?["cmd"]);
             await b.SendAsync(Message("test", "touch"));
-            var touched = await b.ReceiveAsync().WaitAsync(Guard);
+            var touched = await b.ReceiveAsync().WaitAsync(_guard);
             Assert.Equal(0, (int)touched!["result"]!["code"]!);
             Assert.False(readA.IsCompleted);
 
             release.Set();
-            Assert.Equal(0, (int)(await a.ReceiveAsync().WaitAsync(Guard))!["result"]!["code"]!);
-            Assert.Equal("done", (string?)(await readA.WaitAsync(Guard))["probe"]);
+            Assert.Equal(0, (int)(await a.ReceiveAsync().WaitAsync(_guard))!["result"]!["code"]!);
+            Assert.Equal("done", (string?)(await readA.WaitAsync(_guard))["probe"]);
             Assert.Equal("touched", (string?)f.Server.Players.Copy((await f.GuestAsync("device-b")).UserId)["probe"]);
         }
         finally
@@ -99,7 +127,7 @@ public class PlayerStateTests
         using var f = WithTables();
         var (user, _, _) = await f.GuestAsync();
         string before = f.Server.Players.Copy(user).ToCompact();
-        f.Server.Commands.Register("test", "break", (u, p) => f.Server.Players.Update<JsonObject>(u, g =>
+        f.Server.Commands.Register(new Command("test", "break", CommandKind.Request), (u, p) => f.Server.Players.Update<JsonObject>(u, g =>
         {
             g["ftb_coupon"] = 123456789L;
             throw new InvalidOperationException("a fault half way");
@@ -118,8 +146,8 @@ public class PlayerStateTests
         var (user, _, _) = await f.GuestAsync();
         void Register()
         {
-            f.Server.Commands.Register("test", "write", (u, p) => f.Server.Players.Update(u, g => { g["counter"] = 7L; return Envelope.Result(0); }));
-            f.Server.Commands.Register("test", "read", (u, p) => f.Server.Players.Update(u, g => Envelope.Result(ProtocolJson.IntOr(g["counter"], -1))));
+            f.Server.Commands.Register(new Command("test", "write", CommandKind.Request), (u, p) => f.Server.Players.Update(u, g => { g["counter"] = 7L; return Envelope.Result(0); }));
+            f.Server.Commands.Register(new Command("test", "read", CommandKind.Request), (u, p) => f.Server.Players.Update(u, g => Envelope.Result(ProtocolJson.IntOr(g["counter"], -1))));
         }
         Register();
 

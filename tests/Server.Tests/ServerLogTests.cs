@@ -1,3 +1,4 @@
+using Pitchside.Protocol;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -27,7 +28,7 @@ public class ServerLogTests
     public async Task Internal_errors_are_logged_within_a_budget()
     {
         using var f = new ServerFixture();
-        f.Server.Commands.Register("test.fault", "boom", (int _, JsonObject _) => throw new InvalidOperationException("a fault of our own"));
+        f.Server.Commands.Register(new Command("test.fault", "boom", CommandKind.Request), (int _, JsonObject _) => throw new InvalidOperationException("a fault of our own"));
         for (int i = 0; i < 25; i++)
         {
             using var c = await f.LoginAsync();

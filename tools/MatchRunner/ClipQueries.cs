@@ -1,10 +1,9 @@
 using Pitchside.Anim;
 using Pitchside.Config;
-using Pitchside.Sim;
 
 namespace Pitchside.MatchRunner;
 
-/// <summary>Answers the match's animation queries from the built clips, as the match host does.</summary>
+/// <summary>Loads the built clips that answer the match's animation queries, as the match host does.</summary>
 public static class ClipQueries
 {
     public static AnimQueryProvider Load(ITables tables, string clipsDir)
@@ -19,18 +18,5 @@ public static class ClipQueries
             return File.Exists(path) ? File.ReadAllBytes(path) : null;
         }));
         return new AnimQueryProvider(registry);
-    }
-
-    public static void Install(Gameplay game, AnimQueryProvider clips)
-    {
-        game.QueryAnimKickTime = clips.QueryAnimKickTime;
-        game.QueryAnimDuration = clips.QueryAnimDuration;
-        game.QueryAnimKickBall = clips.QueryAnimKickBall;
-        game.QueryAnimEndPos = clips.QueryAnimEndPos;
-        game.QueryAnimEndYaw = clips.QueryAnimEndYaw;
-        game.QueryAnims = clips.QueryAnims;
-        game.GetAnimName = clips.GetAnimName;
-        game.GetAnimID = clips.GetAnimID;
-        game.GetAnimMirror = clips.GetAnimMirror;
     }
 }

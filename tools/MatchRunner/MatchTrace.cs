@@ -12,15 +12,23 @@ namespace Pitchside.MatchRunner;
 /// </summary>
 public sealed class MatchTrace
 {
-    private readonly Gameplay _game;
+    private Gameplay? _game;
     private readonly IncrementalHash _hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
     private readonly TextWriter? _copy;
 
-    public MatchTrace(Gameplay game, TextWriter? copy)
+    public MatchTrace(TextWriter? copy)
+    {
+        _copy = copy;
+        Log = new MatchLog(m => Add("log", m), m => Add("warn", m), m => { Errors++; Add("error", m); });
+    }
+
+    /// <summary>The log to build the match with; its lines join the trace.</summary>
+    public MatchLog Log { get; }
+
+    /// <summary>Listens to the match's events from now on.</summary>
+    public void Attach(Gameplay game)
     {
         _game = game;
-        _copy = copy;
-        game.SetLoggers(m => Add("log", m), m => Add("warn", m), m => { Errors++; Add("error", m); });
         game.OnClockPause += () => Add("OnClockPause");
         game.OnClockResume += () => Add("OnClockResume");
         game.OnFirstHalf += () => Add("OnFirstHalf");
@@ -34,7 +42,7 @@ public sealed class MatchTrace
         game.OnPass += (passer, taker, point, type, tag) => Add("OnPass", passer.Eid, taker?.Eid, point, type, tag);
         game.OnGoal += (scorer, highlight) => Add("OnGoal", scorer.Eid, highlight);
         game.OnKickOff += () => Add("OnKickOff");
-        game.OnActionNotify = (player, id, param) => Add("OnActionNotify", player.Eid, id, Describe(param));
+        game.OnActionNotify += (player, id, param) => Add("OnActionNotify", player.Eid, id, Describe(param));
     }
 
     public int Count { get; private set; }
@@ -45,16 +53,19 @@ public sealed class MatchTrace
     {
         Count++;
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"{_game.Time:R} {name} {string.Join(" ", args.Select(Format))}");
+            $"{Time:R} {name} {string.Join(" ", args.Select(Format))}");
         _hash.AppendData(Encoding.UTF8.GetBytes(line + "\n"));
         _copy?.WriteLine(line);
     }
 
+    private float Time => _game?.Time ?? 0f;
+
     /// <summary>Where every unit ended, so a match that moved differently hashes differently.</summary>
     public void AddFinalPositions()
     {
-        foreach (SoccerPlayer player in _game.Players) Add("final", player.Eid, player.Position, player.Yaw, player.CurrentPhaseID);
-        Add("final-ball", _game.Ball.Position);
+        Gameplay game = _game ?? throw new InvalidOperationException("the trace is not attached to a match");
+        foreach (SoccerPlayer player in game.Players) Add("final", player.Eid, player.Position, player.Yaw, player.CurrentPhaseID);
+        Add("final-ball", game.Ball.Position);
     }
 
     public string Hash() => Convert.ToHexString(_hash.GetCurrentHash()).ToLowerInvariant();

@@ -6,7 +6,6 @@ using Pitchside.Config;
 using Pitchside.Config.Team;
 using Pitchside.MatchRunner;
 using Pitchside.Sim;
-using Pitchside.Util;
 
 // Plays matches headless from two teams of the tables and a seed, and prints a JSON summary.
 (RunnerOptions? options, string? error) = RunnerOptions.Parse(args);
@@ -68,11 +67,10 @@ try
     {
         Duration full = Duration.FromMinutes(options.FullMinutes);
         Duration half = new(full.Ticks / 2);
-        var game = new Gameplay(tables, home.FormationId, away.FormationId, half, full, options.ClockRate, seed);
-        var trace = new MatchTrace(game, traceFile);
-        game.OnBallSwitchPhysics = _ => { };
-        ClipQueries.Install(game, clips);
-        AutoHandOverHost.Install(game);
+        var trace = new MatchTrace(traceFile);
+        var game = new Gameplay(tables, home.FormationId, away.FormationId, half, full, options.ClockRate, seed, clips, AutoHandOverHost.Instance,
+            trace.Log);
+        trace.Attach(game);
         var processes = new List<string>();
         int kickOffs = 0, attackSwitches = 0, receptions = 0;
         game.OnKickOff += () => kickOffs++;

@@ -26,7 +26,7 @@ public sealed record RunnerOptions
         "usage: Pitchside.MatchRunner [--seed N] [--seeds N] [--home TEAM] [--away TEAM] [--clock-rate R] [--full-minutes M] " +
         "[--speed S] [--max-steps N] [--tables DIR] [--clips DIR] [--trace FILE] [--help]";
 
-    private static readonly HashSet<string> Names =
+    private static readonly HashSet<string> _names =
         ["--seed", "--seeds", "--home", "--away", "--clock-rate", "--full-minutes", "--speed", "--max-steps", "--tables", "--clips", "--trace"];
 
     /// <summary>Reads the options; a bad one gives its one-line error text instead.</summary>
@@ -41,7 +41,7 @@ public sealed record RunnerOptions
                 o = o with { Help = true };
                 continue;
             }
-            if (!Names.Contains(name)) return (null, $"unknown option {name}");
+            if (!_names.Contains(name)) return (null, $"unknown option {name}");
             if (i + 1 >= args.Count) return (null, $"option {name} needs a value");
             string value = args[++i];
             try

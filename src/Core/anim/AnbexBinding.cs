@@ -11,11 +11,11 @@ namespace Pitchside.Anim;
 /// </summary>
 public static class AnbexBinding
 {
-    private static readonly ConditionalWeakTable<byte[], Parsed> s_parsed = new();
-    private static readonly ConcurrentDictionary<nint, DecoderContext> s_contexts = new();
-    private static readonly AsyncLocal<bool> s_refuseContexts = new();
-    private static long s_nextHandle;
-    private static volatile AnbexErrorCallback? s_errorCallback;
+    private static readonly ConditionalWeakTable<byte[], Parsed> _parsed = new();
+    private static readonly ConcurrentDictionary<nint, DecoderContext> _contexts = new();
+    private static readonly AsyncLocal<bool> _refuseContexts = new();
+    private static long _nextHandle;
+    private static volatile AnbexErrorCallback? _errorCallback;
 
     public static bool IsCompressedTracksValid(byte[]? buffer) => Find(buffer) is not null;
 
@@ -55,10 +55,10 @@ public static class AnbexBinding
     /// <summary>A new context, or 0 when none can be made.</summary>
     public static nint CreateDecompressContext()
     {
-        if (s_refuseContexts.Value)
+        if (_refuseContexts.Value)
             return 0;
-        nint handle = (nint)Interlocked.Increment(ref s_nextHandle);
-        s_contexts[handle] = new DecoderContext();
+        nint handle = (nint)Interlocked.Increment(ref _nextHandle);
+        _contexts[handle] = new DecoderContext();
         return handle;
     }
 
@@ -81,7 +81,7 @@ public static class AnbexBinding
 
     public static nint ReleaseDecompressContext(nint context)
     {
-        if (!s_contexts.TryRemove(context, out _))
+        if (!_contexts.TryRemove(context, out _))
             Report("IsContext(context)", $"release of unknown context {context}");
         return 0;
     }
@@ -115,21 +115,21 @@ public static class AnbexBinding
         clip.Decompress(ctx.Time, ctx.Policy, result, flags);
     }
 
-    public static void RegisterErrorCallback(AnbexErrorCallback? callback) => s_errorCallback = callback;
+    public static void RegisterErrorCallback(AnbexErrorCallback? callback) => _errorCallback = callback;
 
     /// <summary>While the scope lives, contexts asked for on this async flow are refused (returns 0), as when out of memory.</summary>
     public static IDisposable RefuseContexts()
     {
-        bool previous = s_refuseContexts.Value;
-        s_refuseContexts.Value = true;
-        return new Restore(() => s_refuseContexts.Value = previous);
+        bool previous = _refuseContexts.Value;
+        _refuseContexts.Value = true;
+        return new Restore(() => _refuseContexts.Value = previous);
     }
 
     /// <summary>Why the buffer does not decode, or empty when it does.</summary>
     public static string DescribeInvalid(byte[]? buffer) =>
-        buffer is null ? "no buffer" : s_parsed.GetValue(buffer, Parse).Error;
+        buffer is null ? "no buffer" : _parsed.GetValue(buffer, Parse).Error;
 
-    private static CompressedClip? Find(byte[]? buffer) => buffer is null ? null : s_parsed.GetValue(buffer, Parse).Clip;
+    private static CompressedClip? Find(byte[]? buffer) => buffer is null ? null : _parsed.GetValue(buffer, Parse).Clip;
 
     private static CompressedClip? Require(byte[]? buffer, [CallerLineNumber] int line = 0)
     {
@@ -141,7 +141,7 @@ public static class AnbexBinding
 
     private static DecoderContext? Context(nint context, [CallerLineNumber] int line = 0)
     {
-        if (s_contexts.TryGetValue(context, out DecoderContext? ctx))
+        if (_contexts.TryGetValue(context, out DecoderContext? ctx))
             return ctx;
         Report("IsContext(context)", $"unknown context {context}", line);
         return null;
@@ -154,7 +154,7 @@ public static class AnbexBinding
     }
 
     private static void Report(string expression, string detail, [CallerLineNumber] int line = 0) =>
-        s_errorCallback?.Invoke(expression, line, "AnbexBinding.cs", detail);
+        _errorCallback?.Invoke(expression, line, "AnbexBinding.cs", detail);
 
     private sealed record Parsed(CompressedClip? Clip, string Error);
 

@@ -12,22 +12,22 @@ public static class AnbexLog
     public const string BattleChannel = "Battle";
     public const string AssetChannel = "Asset";
 
-    private static volatile AnbexLogSink? s_sink;
-    private static readonly AsyncLocal<AnbexLogSink?> s_captured = new();
+    private static volatile AnbexLogSink? _sink;
+    private static readonly AsyncLocal<AnbexLogSink?> _captured = new();
 
     /// <summary>Installs the process-wide sink (null: lines are dropped).</summary>
-    public static void SetSink(AnbexLogSink? sink) => s_sink = sink;
+    public static void SetSink(AnbexLogSink? sink) => _sink = sink;
 
     /// <summary>Sends the lines of this async flow to sink until the scope is disposed.</summary>
     public static IDisposable Capture(AnbexLogSink sink)
     {
-        AnbexLogSink? previous = s_captured.Value;
-        s_captured.Value = sink;
-        return new Scope(() => s_captured.Value = previous);
+        AnbexLogSink? previous = _captured.Value;
+        _captured.Value = sink;
+        return new Scope(() => _captured.Value = previous);
     }
 
     public static void Write(AnbexLogLevel level, string channel, string message) =>
-        (s_captured.Value ?? s_sink)?.Invoke(level, channel, message);
+        (_captured.Value ?? _sink)?.Invoke(level, channel, message);
 
     public static void Info(string message, string channel = "") => Write(AnbexLogLevel.Info, channel, message);
     public static void Warning(string message, string channel = "") => Write(AnbexLogLevel.Warning, channel, message);

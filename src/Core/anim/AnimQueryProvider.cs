@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pitchside.Config.Anim;
 using Pitchside.Mathematics;
+using Pitchside.Sim;
 using Pitchside.Util;
 
 namespace Pitchside.Anim;
@@ -10,7 +11,7 @@ namespace Pitchside.Anim;
 /// the kick and where the body ends when a clip is played from a start pose, clips by type, and id, name and mirror
 /// lookups. Every answer opens a fresh clip handle; the simulation asks when it plans an action, not per frame.
 /// </summary>
-public sealed class AnimQueryProvider
+public sealed class AnimQueryProvider : IMatchAnimQueries
 {
     private readonly AnbexClipRegistry _registry;
 

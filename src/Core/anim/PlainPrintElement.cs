@@ -7,12 +7,12 @@ namespace Pitchside.Anim;
 /// <summary>The base of the animation request records: prints a record as its type name and public fields.</summary>
 public abstract class PlainPrintElement
 {
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> _fields = new();
 
     /// <summary>TypeName&lt;field: value, ...&gt; with the public fields in declaration order.</summary>
     public override string ToString()
     {
-        FieldInfo[] fields = s_fields.GetOrAdd(GetType(), type => type.GetFields(BindingFlags.Public | BindingFlags.Instance)
+        FieldInfo[] fields = _fields.GetOrAdd(GetType(), type => type.GetFields(BindingFlags.Public | BindingFlags.Instance)
             .OrderBy(f => f.DeclaringType == type ? 1 : 0).ThenBy(f => f.MetadataToken).ToArray());
         var text = new StringBuilder(GetType().Name).Append('<');
         for (int i = 0; i < fields.Length; i++)

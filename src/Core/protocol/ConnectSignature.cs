@@ -64,7 +64,7 @@ public sealed class ConnectSignature
         return sb.ToString();
     }
 
-    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+    private static readonly UTF8Encoding _strictUtf8 = new(false, throwOnInvalidBytes: true);
 
     /// <summary>
     /// Reverse of <see cref="FormEncode"/> for the server's query parsing; false when the escapes are not UTF-8
@@ -93,7 +93,7 @@ public sealed class ConnectSignature
         }
         try
         {
-            decoded = StrictUtf8.GetString(bytes.ToArray());
+            decoded = _strictUtf8.GetString(bytes.ToArray());
             return true;
         }
         catch (DecoderFallbackException)

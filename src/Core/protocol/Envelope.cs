@@ -40,6 +40,9 @@ public static class Envelope
         return r;
     }
 
+    /// <summary>A refused request's result: its non-zero code and why, for the log and the client.</summary>
+    public static JsonObject Refusal(int code, string info) => Result(code, ("info", info));
+
     /// <summary>Replaces the values of credential keys in a message for logging.</summary>
     public static string Redact(string text)
     {

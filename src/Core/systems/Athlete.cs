@@ -25,7 +25,7 @@ public sealed class Athlete
         [25] = StarUpEffectType.Skill3Awaken,
     };
 
-    private static readonly StarUpEffectType[] StarEffectLookup = BuildLookup();
+    private static readonly StarUpEffectType[] _starEffectLookup = BuildLookup();
 
     private readonly AthleteHost _host;
 
@@ -116,7 +116,7 @@ public sealed class Athlete
     }
 
     public static StarUpEffectType GetStarUpEffect(int starLevel) =>
-        starLevel >= 0 && starLevel < StarEffectLookup.Length ? StarEffectLookup[starLevel] : StarUpEffectType.None;
+        starLevel >= 0 && starLevel < _starEffectLookup.Length ? _starEffectLookup[starLevel] : StarUpEffectType.None;
 
     public static SkillSlot GetEffectSkillSlot(StarUpEffectType effect) => effect switch
     {

@@ -9,7 +9,7 @@ namespace Pitchside.Systems;
 /// </summary>
 public sealed class Recommendation
 {
-    private readonly List<Athlete> allFootballers;
+    private readonly List<Athlete> _allFootballers;
 
     /// <summary>Character ids in slot order; 0 marks a slot nobody could fill.</summary>
     public int[] Starters { get; }
@@ -21,12 +21,12 @@ public sealed class Recommendation
 
     public Recommendation(ITables tables, IEnumerable<Athlete> footballers, FormationID formation)
     {
-        allFootballers = StrongestFirst(footballers);
+        _allFootballers = StrongestFirst(footballers);
         var slots = StarterBuilder.GetFormationSlots(tables, formation);
         var needs = Counts(slots);
 
         var first = new List<Athlete>();
-        foreach (Athlete a in allFootballers)
+        foreach (Athlete a in _allFootballers)
         {
             if (first.Count >= FormationHelper.SlotCount) break;
             if (needs.TryGetValue(a.MainPos, out int n) && n >= 1)
@@ -35,12 +35,12 @@ public sealed class Recommendation
                 first.Add(a);
             }
         }
-        allFootballers.RemoveAll(first.Contains);
+        _allFootballers.RemoveAll(first.Contains);
 
         needs = Counts(slots);
         needs.Remove(FormatPos.GK);
         var second = new List<Athlete>();
-        foreach (Athlete a in allFootballers)
+        foreach (Athlete a in _allFootballers)
         {
             if (needs.Values.All(v => v < 1)) break;
             foreach (FormatPos pos in a.Pos)
@@ -51,7 +51,7 @@ public sealed class Recommendation
                 break;
             }
         }
-        allFootballers.RemoveAll(second.Contains);
+        _allFootballers.RemoveAll(second.Contains);
 
         Athlete?[] squad = new StarterBuilder(slots).Build([.. first, .. second]);
         Starters = squad.Select(a => a?.CharacterID ?? 0).ToArray();

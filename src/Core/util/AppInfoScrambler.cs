@@ -10,15 +10,15 @@ public static class AppInfoScrambler
 {
     public const int MinLength = 100;
 
-    private static readonly byte[] Lk = [0x71, 0x2C, 0xE8, 0x05, 0xB6, 0x4F];
+    private static readonly byte[] _lk = [0x71, 0x2C, 0xE8, 0x05, 0xB6, 0x4F];
 
-    public static ReadOnlySpan<byte> Key => Lk;
+    public static ReadOnlySpan<byte> Key => _lk;
 
     public static string Scramble(string text)
     {
         if (text.Length < MinLength) return text;
         byte[] bytes = Encoding.UTF8.GetBytes(text);
-        for (int i = 0; i < bytes.Length; i++) bytes[i] ^= Lk[i % Lk.Length];
+        for (int i = 0; i < bytes.Length; i++) bytes[i] ^= _lk[i % _lk.Length];
         return Convert.ToBase64String(bytes);
     }
 
@@ -27,7 +27,7 @@ public static class AppInfoScrambler
     {
         if (text.Length < MinLength) return text;
         byte[] bytes = Convert.FromBase64String(text);
-        for (int i = 0; i < bytes.Length; i++) bytes[i] ^= Lk[i % Lk.Length];
+        for (int i = 0; i < bytes.Length; i++) bytes[i] ^= _lk[i % _lk.Length];
         return Encoding.UTF8.GetString(bytes);
     }
 }

@@ -7,7 +7,7 @@ namespace Pitchside.Util;
 /// </summary>
 public static class BundleScrambler
 {
-    private static readonly byte[] Key =
+    private static readonly byte[] _key =
     [
         0x3B, 0xA7, 0x52, 0xE1, 0x0C, 0x9F, 0x64, 0xD8, 0x2E, 0x71, 0xC5, 0x18, 0xFA, 0x46, 0x8D, 0xB3,
     ];
@@ -18,7 +18,7 @@ public static class BundleScrambler
         for (int i = 0; i < data.Length; i++)
         {
             long p = offset + i;
-            data[i] ^= (byte)(Key[p & 15] ^ (byte)((p >> 4) * 0x9D));
+            data[i] ^= (byte)(_key[p & 15] ^ (byte)((p >> 4) * 0x9D));
         }
     }
 }

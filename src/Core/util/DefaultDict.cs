@@ -3,7 +3,7 @@ namespace Pitchside.Util;
 /// <summary>A dictionary whose indexed read of a missing key stores and returns a value made by a factory.</summary>
 public class DefaultDict<TKey, TValue> : Dictionary<TKey, TValue> where TKey : notnull
 {
-    private static Func<TKey, TValue>? s_defaultFactory;
+    private static Func<TKey, TValue>? _defaultFactory;
 
     private readonly Func<TKey, TValue> _factory;
 
@@ -13,7 +13,7 @@ public class DefaultDict<TKey, TValue> : Dictionary<TKey, TValue> where TKey : n
     }
 
     /// <summary>Uses the default factory: zero for value types, a new empty instance for class types.</summary>
-    public DefaultDict() : this(s_defaultFactory ??= MakeDefaultFactory())
+    public DefaultDict() : this(_defaultFactory ??= MakeDefaultFactory())
     {
     }
 

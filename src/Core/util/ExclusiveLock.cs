@@ -11,8 +11,6 @@ public sealed class ExclusiveLock : IDisposable
 
     private ExclusiveLock(FileStream file) => _file = file;
 
-    public string Path => _file.Name;
-
     /// <summary>The lock, or null when another holder has it; other failures (a folder that cannot be written) throw.</summary>
     public static ExclusiveLock? TryAcquire(string path)
     {

@@ -10,12 +10,12 @@ namespace Pitchside.Util;
 /// </summary>
 public static class LogText
 {
-    private static readonly SearchValues<char> Unsafe = SearchValues.Create(
+    private static readonly SearchValues<char> _unsafe = SearchValues.Create(
         string.Concat(Enumerable.Range(0, 0x20).Select(c => (char)c)) + "\u007f" + string.Concat(Enumerable.Range(0x80, 0x20).Select(c => (char)c)) + "\u2028\u2029");
 
     public static string Escape(string text)
     {
-        int first = text.AsSpan().IndexOfAny(Unsafe);
+        int first = text.AsSpan().IndexOfAny(_unsafe);
         if (first < 0) return text;
         var sb = new StringBuilder(text.Length + 16);
         sb.Append(text, 0, first);
@@ -28,7 +28,7 @@ public static class LogText
                 case '\r': sb.Append("\\r"); break;
                 case '\t': sb.Append("\\t"); break;
                 default:
-                    if (Unsafe.Contains(c)) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                    if (_unsafe.Contains(c)) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
                     else sb.Append(c);
                     break;
             }

@@ -43,7 +43,7 @@ public static class MathHelper
     public static Vector2 YawToDirection2D(float yaw) => new(MathF.Sin(yaw), MathF.Cos(yaw));
 
     // The sine and cosine of the zero pitch and roll, as QuaternionEx.EulerRad works them out.
-    private static readonly float ZeroSin = MathF.Sin(0f * Mathf.Deg2Rad * 0.5f), ZeroCos = MathF.Cos(0f * Mathf.Deg2Rad * 0.5f);
+    private static readonly float _zeroSin = MathF.Sin(0f * Mathf.Deg2Rad * 0.5f), _zeroCos = MathF.Cos(0f * Mathf.Deg2Rad * 0.5f);
 
     /// <summary>A turn by yaw about +y; it takes +z to <see cref="YawToDirection"/> of yaw.</summary>
     /// <remarks>
@@ -54,7 +54,7 @@ public static class MathHelper
     {
         float hy = yaw * Mathf.Rad2Deg * Mathf.Deg2Rad * 0.5f;
         float sy = MathF.Sin(hy), cy = MathF.Cos(hy);
-        float sx = ZeroSin, cx = ZeroCos, sz = ZeroSin, cz = ZeroCos;
+        float sx = _zeroSin, cx = _zeroCos, sz = _zeroSin, cz = _zeroCos;
         return new Quaternion(
             cy * sx * cz + sy * cx * sz,
             sy * cx * cz - cy * sx * sz,

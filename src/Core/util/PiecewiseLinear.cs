@@ -12,7 +12,7 @@ public static partial class Maths
     /// </summary>
     public sealed class PiecewiseLinear<T>
     {
-        private static readonly Func<T, T, float, T> Lerp = MakeLerp();
+        private static readonly Func<T, T, float, T> _lerp = MakeLerp();
 
         private readonly List<(float Position, T Value)> _data;
 
@@ -55,7 +55,7 @@ public static partial class Maths
                 float r = a + (b - a) * t;
                 return Unsafe.As<float, T>(ref r);
             }
-            return Lerp(data[i].Value, data[i + 1].Value, t);
+            return _lerp(data[i].Value, data[i + 1].Value, t);
         }
 
         private static Func<T, T, float, T> MakeLerp()

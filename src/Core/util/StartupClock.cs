@@ -5,7 +5,7 @@ namespace Pitchside.Util;
 /// <summary>Seconds since the process first asked; the real-time clock of code that runs without the engine.</summary>
 public static class StartupClock
 {
-    private static readonly Stopwatch s_watch = Stopwatch.StartNew();
+    private static readonly Stopwatch _watch = Stopwatch.StartNew();
 
-    public static float Seconds() => (float)s_watch.Elapsed.TotalSeconds;
+    public static float Seconds() => (float)_watch.Elapsed.TotalSeconds;
 }

@@ -3,7 +3,7 @@ namespace Pitchside.Engine;
 /// <summary>Reads the user's language from the POSIX locale variables (LC_ALL, LC_MESSAGES, LANG).</summary>
 public static class LanguageDetector
 {
-    private static readonly Dictionary<string, SystemLanguage> ByCode = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, SystemLanguage> _byCode = new(StringComparer.OrdinalIgnoreCase)
     {
         ["af"] = SystemLanguage.Afrikaans, ["ar"] = SystemLanguage.Arabic, ["eu"] = SystemLanguage.Basque,
         ["be"] = SystemLanguage.Belarusian, ["bg"] = SystemLanguage.Bulgarian, ["ca"] = SystemLanguage.Catalan,
@@ -45,7 +45,7 @@ public static class LanguageDetector
             var region = parts.Length > 1 ? parts[1].ToUpperInvariant() : string.Empty;
             return region is "TW" or "HK" or "MO" or "HANT" ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified;
         }
-        return ByCode.TryGetValue(code, out var lang) ? lang : SystemLanguage.Unknown;
+        return _byCode.TryGetValue(code, out var lang) ? lang : SystemLanguage.Unknown;
     }
 
     private static string? FirstSet(params string?[] values) => values.FirstOrDefault(v => !string.IsNullOrWhiteSpace(v));

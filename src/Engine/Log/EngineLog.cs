@@ -8,7 +8,7 @@ namespace Pitchside.Engine;
 /// </summary>
 public static class EngineLog
 {
-    private static readonly object Gate = new();
+    private static readonly object _gate = new();
     private static ILogSink[] _sinks = [];
     private static Action<string, string, LogType>? _threaded;
 
@@ -18,13 +18,13 @@ public static class EngineLog
     /// <summary>Raised on the thread that logged, with the message, the stack trace (errors only) and the type.</summary>
     public static event Action<string, string, LogType>? logMessageReceivedThreaded
     {
-        add { lock (Gate) { _threaded += value; } }
-        remove { lock (Gate) { _threaded -= value; } }
+        add { lock (_gate) { _threaded += value; } }
+        remove { lock (_gate) { _threaded -= value; } }
     }
 
     public static void AddSink(ILogSink sink)
     {
-        lock (Gate)
+        lock (_gate)
         {
             _sinks = [.. _sinks, sink];
         }
@@ -32,7 +32,7 @@ public static class EngineLog
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Gate)
+        lock (_gate)
         {
             _sinks = Array.FindAll(_sinks, s => !ReferenceEquals(s, sink));
         }
@@ -60,7 +60,7 @@ public static class EngineLog
     /// <summary>Removes every sink and handler (tests, shutdown).</summary>
     public static void Reset()
     {
-        lock (Gate)
+        lock (_gate)
         {
             _sinks = [];
             _threaded = null;

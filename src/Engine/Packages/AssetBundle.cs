@@ -15,7 +15,7 @@ namespace Pitchside.Engine.Packages;
 public sealed class AssetBundle
 {
     public const ushort FormatVersion = 1;
-    private static readonly byte[] Magic = "PSBN"u8.ToArray();
+    private static readonly byte[] _magic = "PSBN"u8.ToArray();
     private readonly Dictionary<string, BundleEntry> _entries;
     private Stream? _stream;
 
@@ -82,7 +82,7 @@ public sealed class AssetBundle
         try
         {
             var span = data.AsSpan();
-            if (span.Length < 10 || !span[..4].SequenceEqual(Magic)) throw new InvalidDataException("The file is not an asset bundle.");
+            if (span.Length < 10 || !span[..4].SequenceEqual(_magic)) throw new InvalidDataException("The file is not an asset bundle.");
             ushort format = BitConverter.ToUInt16(span[4..6]);
             if (format != FormatVersion) throw new InvalidDataException($"The bundle has format {format}; this build reads format {FormatVersion}.");
             uint count = BitConverter.ToUInt32(span[6..10]);

@@ -28,6 +28,8 @@ public static class AssetKinds
         {
             switch (entry.Kind)
             {
+                case Text when type == typeof(LayoutTemplate):
+                    return (LayoutTemplate.Parse(entry.Address, System.Text.Encoding.UTF8.GetString(entry.Data)), string.Empty);
                 case Text when type.IsAssignableFrom(typeof(TextAsset)):
                     return (new TextAsset(entry.Address, entry.Data), string.Empty);
                 case Texture when type.IsAssignableFrom(typeof(Texture2D)):
@@ -47,6 +49,10 @@ public static class AssetKinds
                 case Mask when type.IsAssignableFrom(typeof(Anim.AvatarMask)):
                     return (Anim.AvatarMask.Read(entry.Data, entry.Address), string.Empty);
             }
+        }
+        catch (LayoutException e)
+        {
+            return (null, e.Message);
         }
         catch (InvalidDataException e)
         {

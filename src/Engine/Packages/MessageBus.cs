@@ -7,29 +7,29 @@ namespace Pitchside.Engine.Packages;
 /// </summary>
 public static class MessageBus
 {
-    private static readonly Dictionary<Type, List<Action<IEventMessage>>> Listeners = new();
+    private static readonly Dictionary<Type, List<Action<IEventMessage>>> _listeners = new();
 
     public static void AddListener(Type messageType, Action<IEventMessage> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
         if (!typeof(IEventMessage).IsAssignableFrom(messageType)) throw new ArgumentException($"{messageType.Name} is not an event message.", nameof(messageType));
-        if (!Listeners.TryGetValue(messageType, out var list)) Listeners[messageType] = list = [];
+        if (!_listeners.TryGetValue(messageType, out var list)) _listeners[messageType] = list = [];
         if (!list.Contains(listener)) list.Add(listener);
     }
 
     public static void RemoveListener(Type messageType, Action<IEventMessage> listener)
     {
-        if (Listeners.TryGetValue(messageType, out var list)) list.Remove(listener);
+        if (_listeners.TryGetValue(messageType, out var list)) list.Remove(listener);
     }
 
     /// <summary>Listeners of that message type, for diagnostics and tests.</summary>
-    public static int ListenerCount(Type messageType) => Listeners.TryGetValue(messageType, out var list) ? list.Count : 0;
+    public static int ListenerCount(Type messageType) => _listeners.TryGetValue(messageType, out var list) ? list.Count : 0;
 
     /// <summary>Delivers the message to every listener of its type; returns how many there were.</summary>
     public static int Send(IEventMessage message)
     {
         ArgumentNullException.ThrowIfNull(message);
-        if (!Listeners.TryGetValue(message.GetType(), out var list) || list.Count == 0) return 0;
+        if (!_listeners.TryGetValue(message.GetType(), out var list) || list.Count == 0) return 0;
         // A listener may leave (or its group drop everything) while the message goes round.
         var listeners = list.ToArray();
         foreach (var listener in listeners) listener(message);
@@ -37,5 +37,5 @@ public static class MessageBus
     }
 
     /// <summary>Forgets every listener (between tests).</summary>
-    public static void Clear() => Listeners.Clear();
+    public static void Clear() => _listeners.Clear();
 }

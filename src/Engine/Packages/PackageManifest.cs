@@ -17,7 +17,7 @@ public sealed class PackageManifest
 
     public List<ManifestAsset> Assets { get; set; } = [];
 
-    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions _options = new() { WriteIndented = true };
 
     /// <summary>The version file of a package in its folder.</summary>
     public static string VersionFileName(string packageName) => packageName + ".version";
@@ -28,7 +28,7 @@ public sealed class PackageManifest
     /// <summary>Whether a name stands for one file in a package's folder: no separator and no "..".</summary>
     internal static bool IsPlainName(string name) => name.IndexOfAny(['/', '\\']) < 0 && !name.Contains("..", StringComparison.Ordinal);
 
-    public string ToJson() => JsonSerializer.Serialize(this, Options);
+    public string ToJson() => JsonSerializer.Serialize(this, _options);
 
     /// <summary>Parses and checks a manifest; a broken one throws <see cref="InvalidDataException"/> saying what is wrong.</summary>
     public static PackageManifest Parse(string json)

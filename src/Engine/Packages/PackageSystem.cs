@@ -6,7 +6,7 @@ namespace Pitchside.Engine.Packages;
 /// </summary>
 public static class PackageSystem
 {
-    private static readonly List<ResourcePackage> Packages = [];
+    private static readonly List<ResourcePackage> _packages = [];
 
     public static bool IsInitialized { get; private set; }
 
@@ -23,11 +23,11 @@ public static class PackageSystem
         ArgumentException.ThrowIfNullOrEmpty(packageName);
         if (ContainsPackage(packageName)) throw new InvalidOperationException($"The package {packageName} already exists.");
         var package = new ResourcePackage(packageName);
-        Packages.Add(package);
+        _packages.Add(package);
         return package;
     }
 
-    public static ResourcePackage? TryGetPackage(string packageName) => Packages.Find(p => p.PackageName == packageName);
+    public static ResourcePackage? TryGetPackage(string packageName) => _packages.Find(p => p.PackageName == packageName);
 
     public static ResourcePackage GetPackage(string packageName) =>
         TryGetPackage(packageName) ?? throw new InvalidOperationException($"The package {packageName} does not exist.");
@@ -49,15 +49,15 @@ public static class PackageSystem
     /// <summary>Forgets every package, and the current loop's pending operations (between tests).</summary>
     public static void Reset()
     {
-        foreach (var p in Packages) p.UnloadAll();
-        Packages.Clear();
+        foreach (var p in _packages) p.UnloadAll();
+        _packages.Clear();
         DefaultPackage = null;
         if (Host.GameLoop.Current?.Services.Find<PackageDriver>() is { } driver) driver.Clear();
     }
 
     internal static void Forget(ResourcePackage package)
     {
-        Packages.Remove(package);
+        _packages.Remove(package);
         if (ReferenceEquals(DefaultPackage, package)) DefaultPackage = null;
     }
 }

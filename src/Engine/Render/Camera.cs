@@ -23,6 +23,12 @@ public sealed class Camera : Behaviour
     /// <summary>The viewport in fractions of the screen from the bottom left.</summary>
     public Rect rect { get; set; } = new(0, 0, 1, 1);
 
+    /// <summary>A base camera draws its own view; an overlay camera draws only in the stack of a base camera, after it.</summary>
+    public CameraRenderType renderType { get; set; } = CameraRenderType.Base;
+
+    /// <summary>The overlay cameras drawn after this base camera, in order.</summary>
+    public List<Camera> cameraStack { get; } = [];
+
     /// <summary>The layers drawn, one bit per layer.</summary>
     public int cullingMask { get; set; } = -1;
 

@@ -11,6 +11,13 @@ public sealed class EngineScreen
     /// <summary>Seconds of no input before the display may sleep; <see cref="SleepTimeout.NeverSleep"/> keeps it on.</summary>
     public int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
 
+    private Rect? _safeArea;
+
+    /// <summary>The area free of notches, in pixels from the bottom left; the whole window unless set.</summary>
+    public Rect safeArea => _safeArea ?? new Rect(0, 0, Width, Height);
+
+    public void SetSafeArea(Rect? area) => _safeArea = area;
+
     public void SetSize(int width, int height)
     {
         Width = Math.Max(1, width);

@@ -6,7 +6,7 @@ namespace Pitchside.Engine.Render;
 /// <summary>A TrueType font by file; the host rasterises it at the sizes drawn. The shipped fonts live in "fonts/" beside the binary.</summary>
 public sealed class Font : RenderResource
 {
-    private static readonly ITextMeasurer Approximate = new ApproximateTextMeasurer();
+    private static readonly ITextMeasurer _approximate = new ApproximateTextMeasurer();
     private TrueTypeMetrics? _metrics;
     private bool _metricsRead;
 
@@ -42,7 +42,7 @@ public sealed class Font : RenderResource
     /// Measures text for the current loop's layout: the measurer installed in the loop's services (the window host
     /// installs <see cref="FontFileMeasurer"/>), else an approximation.
     /// </summary>
-    public static ITextMeasurer Measurer => GameLoop.Current?.Services.Find<ITextMeasurer>() ?? Approximate;
+    public static ITextMeasurer Measurer => GameLoop.Current?.Services.Find<ITextMeasurer>() ?? _approximate;
 
     /// <summary>Width and height in pixels of the text drawn at the given size.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float size) => Measurer.Measure(this, text, size);

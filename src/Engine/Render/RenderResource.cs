@@ -8,7 +8,7 @@ namespace Pitchside.Engine.Render;
 /// </summary>
 public abstract class RenderResource : IDisposable
 {
-    private static readonly ConcurrentQueue<object> ReleasedHandles = new();
+    private static readonly ConcurrentQueue<object> _releasedHandles = new();
 
     public string Name { get; set; } = "";
 
@@ -27,11 +27,11 @@ public abstract class RenderResource : IDisposable
     {
         if (IsDisposed) return;
         IsDisposed = true;
-        if (HostHandle is { } handle) ReleasedHandles.Enqueue(handle);
+        if (HostHandle is { } handle) _releasedHandles.Enqueue(handle);
         HostHandle = null;
         GC.SuppressFinalize(this);
     }
 
     /// <summary>Host handles of disposed resources, drained by the host on its own thread.</summary>
-    public static bool TryTakeReleased(out object handle) => ReleasedHandles.TryDequeue(out handle!);
+    public static bool TryTakeReleased(out object handle) => _releasedHandles.TryDequeue(out handle!);
 }

@@ -65,25 +65,36 @@ public sealed class RenderWorld
         list.SkinWeights = Pipeline.SkinWeights;
         foreach (var light in _lights) list.AddLight(light.State);
         var cameras = SortCameras();
-        if (cameras.Count > 0 && cameras[0].clearFlags == CameraClearFlags.SolidColor) list.ClearColor = cameras[0].backgroundColor;
+        bool cleared = false;
         foreach (var camera in cameras)
         {
-            var view = list.BeginView(camera.State);
-            int mask = camera.cullingMask;
-            foreach (var r in _renderers)
-            {
-                if ((mask & (1 << r.gameObject.layer)) == 0) continue;
-                var mesh = r.Filter?.sharedMesh;
-                if (mesh is null || mesh.VertexCount == 0) continue;
-                view.DrawMesh(mesh, r.sharedMaterial ?? MeshRenderer.DefaultMaterial, r.transform.localToWorldMatrix);
-            }
-            foreach (var r in _skinned)
-            {
-                if ((mask & (1 << r.gameObject.layer)) == 0) continue;
-                var mesh = r.sharedMesh;
-                if (mesh is null || mesh.VertexCount == 0) continue;
-                view.DrawSkinned(mesh, r.sharedMaterial ?? MeshRenderer.DefaultMaterial, r.ComputeSkin());
-            }
+            // Overlay cameras draw only through a base camera's stack, right after it.
+            if (camera.renderType == CameraRenderType.Overlay) continue;
+            if (!cleared && camera.clearFlags == CameraClearFlags.SolidColor) list.ClearColor = camera.backgroundColor;
+            cleared = true;
+            DrawView(list, camera);
+            foreach (var overlay in camera.cameraStack)
+                if (overlay.isActiveAndEnabled && overlay.renderType == CameraRenderType.Overlay && overlay.cullingMask != 0) DrawView(list, overlay);
+        }
+    }
+
+    private void DrawView(DrawList list, Camera camera)
+    {
+        var view = list.BeginView(camera.State);
+        int mask = camera.cullingMask;
+        foreach (var r in _renderers)
+        {
+            if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            var mesh = r.Filter?.sharedMesh;
+            if (mesh is null || mesh.VertexCount == 0) continue;
+            view.DrawMesh(mesh, r.sharedMaterial ?? MeshRenderer.DefaultMaterial, r.transform.localToWorldMatrix);
+        }
+        foreach (var r in _skinned)
+        {
+            if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            var mesh = r.sharedMesh;
+            if (mesh is null || mesh.VertexCount == 0) continue;
+            view.DrawSkinned(mesh, r.sharedMaterial ?? MeshRenderer.DefaultMaterial, r.ComputeSkin());
         }
     }
 }

@@ -21,6 +21,18 @@ public static class Screen
     }
 
     public static void SetSize(int width, int height) => GameLoop.RequireCurrent().Screen.SetSize(width, height);
+
+    /// <summary>
+    /// The part of the screen free of notches and rounded corners, in pixels from the bottom left: the whole window on
+    /// the desktop unless set (tests set one; null goes back to the whole window).
+    /// </summary>
+    public static Rect safeArea
+    {
+        get => GameLoop.Current?.Screen.safeArea ?? new Rect(0, 0, DefaultWidth, DefaultHeight);
+        set => GameLoop.RequireCurrent().Screen.SetSafeArea(value);
+    }
+
+    public static void SetSafeArea(Rect? area) => GameLoop.RequireCurrent().Screen.SetSafeArea(area);
 }
 
 /// <summary>Values of <see cref="Screen.sleepTimeout"/>.</summary>

@@ -46,6 +46,28 @@ public sealed class Texture2D : RenderResource
         Pixels[i] = Color.ToByte(c.R); Pixels[i + 1] = Color.ToByte(c.G); Pixels[i + 2] = Color.ToByte(c.B); Pixels[i + 3] = Color.ToByte(c.A);
     }
 
+    /// <summary>
+    /// Copies a rectangle of the active render texture (<see cref="RenderTexture.active"/>) into this texture at
+    /// (<paramref name="destX"/>, <paramref name="destY"/>); the part outside either texture is skipped. Call <see cref="Apply"/> after.
+    /// </summary>
+    public void ReadPixels(Rect source, int destX, int destY)
+    {
+        var rt = RenderTexture.active ?? throw new InvalidOperationException("ReadPixels needs an active render texture.");
+        var from = rt.CurrentPixels();
+        int x0 = (int)source.X, y0 = (int)source.Y, w = (int)source.Width, h = (int)source.Height;
+        for (int y = 0; y < h; y++)
+        {
+            int sy = y0 + y, dy = destY + y;
+            if (sy < 0 || sy >= rt.height || dy < 0 || dy >= Height) continue;
+            for (int x = 0; x < w; x++)
+            {
+                int sx = x0 + x, dx = destX + x;
+                if (sx < 0 || sx >= rt.width || dx < 0 || dx >= Width) continue;
+                Array.Copy(from, (sy * rt.width + sx) * 4, Pixels, (dy * Width + dx) * 4, 4);
+            }
+        }
+    }
+
     /// <summary>Marks the pixels changed so the host uploads them again.</summary>
     public void Apply() => Changed();
 

@@ -18,7 +18,7 @@ namespace Pitchside.Engine;
 /// </summary>
 internal static class Cloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> _fieldCache = new();
 
     public static T Instantiate<T>(T original, Transform? parent, bool worldSpace, (Vector3 Position, Quaternion Rotation)? pose)
         where T : EngineObject
@@ -133,7 +133,7 @@ internal static class Cloner
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf(Type type) => _fieldCache.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();
         for (var k = t; k is not null && !IsEngineBase(k); k = k.BaseType)

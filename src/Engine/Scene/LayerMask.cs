@@ -12,12 +12,12 @@ public static class LayerMask
     public const int Hide = 9;
     public const int BallBlocker = 10;
 
-    private static readonly string[] Names = BuildNames();
+    private static readonly string[] _names = BuildNames();
 
     /// <summary>The layer of this name, or -1.</summary>
-    public static int NameToLayer(string name) => Array.IndexOf(Names, name) is var i && i >= 0 && name.Length > 0 ? i : -1;
+    public static int NameToLayer(string name) => Array.IndexOf(_names, name) is var i && i >= 0 && name.Length > 0 ? i : -1;
 
-    public static string LayerToName(int layer) => (uint)layer < (uint)Names.Length ? Names[layer] : "";
+    public static string LayerToName(int layer) => (uint)layer < (uint)_names.Length ? _names[layer] : "";
 
     /// <summary>The mask of the named layers; unknown names add nothing.</summary>
     public static int GetMask(params string[] layerNames)

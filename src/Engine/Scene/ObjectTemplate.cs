@@ -21,14 +21,14 @@ public static class ObjectTemplate
     public const string Format = "object-template";
     public const int Version = 2;
 
-    private static readonly Dictionary<string, Action<GameObject, JsonElement, TemplateReadContext>> Readers = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> UnknownReported = new(StringComparer.Ordinal);
-    private static readonly object Gate = new();
+    private static readonly Dictionary<string, Action<GameObject, JsonElement, TemplateReadContext>> _readers = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> _unknownReported = new(StringComparer.Ordinal);
+    private static readonly object _gate = new();
 
     /// <summary>Lets templates carry a component of another assembly: the reader adds it from its stored members.</summary>
     public static void RegisterComponent(string type, Action<GameObject, JsonElement, TemplateReadContext> reader)
     {
-        lock (Gate) Readers[type] = reader;
+        lock (_gate) _readers[type] = reader;
     }
 
     /// <summary>The address ending of stored object templates.</summary>
@@ -125,12 +125,12 @@ public static class ObjectTemplate
                 return;
         }
         Action<GameObject, JsonElement, TemplateReadContext>? reader;
-        lock (Gate) Readers.TryGetValue(type, out reader);
+        lock (_gate) _readers.TryGetValue(type, out reader);
         if (reader is not null) reader(go, c, context);
         else
         {
             bool first;
-            lock (Gate) first = UnknownReported.Add(type);
+            lock (_gate) first = _unknownReported.Add(type);
             if (first) EngineLog.LogWarning($"[templates] {context.Address}: no reader for the component '{type}'; it is left out");
         }
     }

@@ -15,6 +15,7 @@ public sealed class SceneService
 
     private readonly GameLoop _loop;
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly SortedSet<string> _developerScenes = new(StringComparer.Ordinal);
     private readonly List<Scene> _scenes = [];
     private readonly List<SceneLoadOperation> _pending = [];
     private Scene? _kept;
@@ -69,20 +70,28 @@ public sealed class SceneService
 
     public bool IsSceneRegistered(string name) => _builders.ContainsKey(name);
 
-    private readonly List<string> _devScenes = [];
-
     /// <summary>
-    /// Registers a developer scene: built like any other, reached only by the script step "scene NAME", the App's
-    /// "--dev-scene NAME" and benchmarks, never by the game's own flow.
+    /// Registers a developer scene: a sample or tool scene outside the game's own flow, opened only on request
+    /// (the App's --dev-scene option, the script step "scene").
     /// </summary>
-    public void RegisterDevScene(string name, Action<Scene> builder)
+    public void RegisterDeveloperScene(string name, Action<Scene> builder)
     {
         RegisterScene(name, builder);
-        if (!_devScenes.Contains(name)) _devScenes.Add(name);
+        _developerScenes.Add(name);
     }
 
-    /// <summary>The developer scenes, in registration order.</summary>
-    public IReadOnlyList<string> DevScenes => _devScenes;
+    /// <summary>The developer scenes' names, in order.</summary>
+    public IReadOnlyCollection<string> DeveloperScenes => _developerScenes;
+
+    /// <summary>Adds a developer scene beside the game's scenes at the start of the next frame.</summary>
+    public void LoadDeveloperScene(string name)
+    {
+        if (!_developerScenes.Contains(name))
+            throw new InvalidOperationException(_developerScenes.Count == 0
+                ? $"no developer scene named '{name}'"
+                : $"no developer scene named '{name}' (there are: {string.Join(", ", _developerScenes)})");
+        LoadScene(name, LoadSceneMode.Additive);
+    }
 
     /// <summary>Loads the scene at the start of the next frame.</summary>
     public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Queue(name, mode, immediate: true);

@@ -12,15 +12,15 @@ public static class BuiltinSprites
 {
     public const string Prefix = "ui/builtin/";
 
-    private static readonly Dictionary<string, Sprite> Cache = [];
-    private static readonly Lock Gate = new();
+    private static readonly Dictionary<string, Sprite> _cache = [];
+    private static readonly Lock _gate = new();
 
     public static Sprite? Get(string address)
     {
         if (!address.StartsWith(Prefix, StringComparison.Ordinal)) return null;
-        lock (Gate)
+        lock (_gate)
         {
-            if (Cache.TryGetValue(address, out var s)) return s;
+            if (_cache.TryGetValue(address, out var s)) return s;
             s = address[Prefix.Length..] switch
             {
                 "white" => new Sprite(UiTextures.White, name: address),
@@ -31,7 +31,7 @@ public static class BuiltinSprites
                 "check" => Check(address, 64),
                 _ => null,
             };
-            if (s is not null) Cache[address] = s;
+            if (s is not null) _cache[address] = s;
             return s;
         }
     }

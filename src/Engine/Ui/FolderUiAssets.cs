@@ -36,7 +36,7 @@ public sealed class FolderUiAssets : IUiAssets
             var address = rel[..^ext.Length];
             switch (ext)
             {
-                case ".json": _layouts[address] = file; break;
+                case ".json": _layouts[DeclaredAddress(file) ?? address] = file; break;
                 case ".png": _images[address] = file; break;
                 case ".ttf": _fonts[address] = file; break;
             }
@@ -44,6 +44,21 @@ public sealed class FolderUiAssets : IUiAssets
     }
 
     public string Folder { get; }
+
+    // A layout may declare the address it is served under; a file that cannot be read keeps its path as its address.
+    private static string? DeclaredAddress(string file)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("address", out var a) && a.ValueKind == JsonValueKind.String
+                ? a.GetString() : null;
+        }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            return null;
+        }
+    }
 
     public IEnumerable<string> LayoutAddresses => _layouts.Keys.Order(StringComparer.Ordinal);
 

@@ -13,8 +13,8 @@ namespace Pitchside.Engine.Ui;
 /// </summary>
 public sealed class LayoutLoader
 {
-    private static readonly Dictionary<string, Type> ComponentTypes = new(StringComparer.Ordinal);
-    private static readonly Lock Gate = new();
+    private static readonly Dictionary<string, Type> _componentTypes = new(StringComparer.Ordinal);
+    private static readonly Lock _gate = new();
     private readonly Dictionary<string, LayoutTemplate> _templates = new(StringComparer.Ordinal);
 
     static LayoutLoader()
@@ -26,9 +26,9 @@ public sealed class LayoutLoader
                      typeof(HitTester), typeof(EventTrigger), typeof(ScrollRect), typeof(HorizontalLayoutGroup),
                      typeof(VerticalLayoutGroup), typeof(GridLayoutGroup), typeof(ContentSizeFitter), typeof(LayoutElement),
                      typeof(MeshGraphic), typeof(LineGraphic), typeof(SplineGraphic), typeof(UiAnimator), typeof(UiParticles), typeof(UiParticleAttractor), typeof(InputField), typeof(Repeater),
-                     typeof(Tween.TweenPlayer),
+                     typeof(Tween.TweenPlayer), typeof(Dropdown),
                  })
-            ComponentTypes[t.Name] = t;
+            _componentTypes[t.Name] = t;
     }
 
     public LayoutLoader(IUiAssets assets) => Assets = assets ?? throw new ArgumentNullException(nameof(assets));
@@ -40,7 +40,7 @@ public sealed class LayoutLoader
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || typeof(Transform).IsAssignableFrom(type))
             throw new ArgumentException($"'{type.FullName}' is not a concrete component type.", nameof(type));
-        lock (Gate) ComponentTypes[name ?? type.Name] = type;
+        lock (_gate) _componentTypes[name ?? type.Name] = type;
     }
 
     public static void RegisterComponent<T>(string? name = null) where T : Component => RegisterComponent(typeof(T), name);
@@ -58,6 +58,13 @@ public sealed class LayoutLoader
     {
         var root = Build(GetTemplate(address), parent, [], activate: true);
         return root;
+    }
+
+    /// <summary>Builds an instance of an already read template under <paramref name="parent"/>; the templates it nests come from <see cref="Assets"/>.</summary>
+    public GameObject Instantiate(LayoutTemplate template, Transform? parent)
+    {
+        _templates.TryAdd(template.Address, template);
+        return Build(template, parent, [], activate: true);
     }
 
     /// <summary>Whether the template's root is a world-space surface (placed in the world, not under a screen surface).</summary>
@@ -125,7 +132,7 @@ public sealed class LayoutLoader
                 var target = o.Path.Length == 0 ? go.transform : go.transform.Find(o.Path)
                     ?? throw LayoutTemplate.Error(template.Address, o.Component.Where, $"names the node '{o.Path}', which template '{nested}' does not have");
                 Type? type;
-                lock (Gate) ComponentTypes.TryGetValue(o.Component.Type, out type);
+                lock (_gate) _componentTypes.TryGetValue(o.Component.Type, out type);
                 var component = type is null ? null : target.gameObject.GetComponent(type)
                     ?? throw LayoutTemplate.Error(template.Address, o.Component.Where, $"finds no {o.Component.Type} to override on '{o.Path}'");
                 if (component is null) throw LayoutTemplate.Error(template.Address, o.Component.Where, $"has the unknown component type '{o.Component.Type}'");
@@ -145,7 +152,7 @@ public sealed class LayoutLoader
         foreach (var entry in node.Components)
         {
             Type? type;
-            lock (Gate) ComponentTypes.TryGetValue(entry.Type, out type);
+            lock (_gate) _componentTypes.TryGetValue(entry.Type, out type);
             if (type is null) throw LayoutTemplate.Error(template.Address, entry.Where, $"has the unknown component type '{entry.Type}'");
             pending.Add((go.AddComponent(type), entry));
         }
@@ -221,7 +228,7 @@ public sealed class LayoutLoader
             if (c.GetType().Assembly == typeof(LayoutLoader).Assembly) continue;
             foreach (var f in WidgetFields(c.GetType()))
                 if (!wired.Contains((c, f.Name)))
-                    throw new LayoutException($"Layout '{template.Address}': field '{f.Name}' of {c.GetType().Name} is not in the layout's field map");
+                    throw new LayoutException($"Layout '{template.Address}': field '{MapName(f)}' of {c.GetType().Name} is not in the layout's field map");
         }
     }
 
@@ -254,12 +261,20 @@ public sealed class LayoutLoader
             foreach (var p in t.GetProperties(flags))
                 if (Matches(p.Name) && p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0) return p;
             foreach (var f in t.GetFields(flags))
-                if (Matches(f.Name) && !f.IsInitOnly && (f.IsPublic || f.GetCustomAttribute<SerializeField>() is not null)) return f;
+                if (Matches(MapName(f)) && !f.IsInitOnly && (f.IsPublic || f.GetCustomAttribute<SerializeField>() is not null)) return f;
         }
         return null;
 
         bool Matches(string candidate) => exactCase ? candidate == name : string.Equals(candidate, name, StringComparison.OrdinalIgnoreCase);
     }
+
+    private static Type? ElementType(Type type)
+    {
+        if (type.IsArray) return type.GetElementType();
+        return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+    }
+    /// <summary>The name a layout gives a field: a private field's leading underscore is only our naming rule.</summary>
+    public static string MapName(FieldInfo f) => f.IsPublic ? f.Name : f.Name.TrimStart('_');
 
     private static Type MemberType(MemberInfo m) => m is PropertyInfo p ? p.PropertyType : ((FieldInfo)m).FieldType;
 
@@ -329,6 +344,18 @@ public sealed class LayoutLoader
             var node = path is "" or "." ? root.transform : root.transform.Find(path)
                 ?? throw LayoutTemplate.Error(a, where, $"names the node '{path}', which the template does not have");
             return Resolve(node, type) ?? throw LayoutTemplate.Error(a, where, $"needs a {type.Name}, but '{path}' has none");
+        }
+        if (ElementType(type) is { } element)
+        {
+            // A list of values or nodes: each element read as its own value.
+            if (v.ValueKind != JsonValueKind.Array) throw LayoutTemplate.Error(a, where, "must be an array");
+            var items = (System.Collections.IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+            int k = 0;
+            foreach (var e in v.EnumerateArray()) { items.Add(Convert(template, root, e, element, $"{where}[{k}]")); k++; }
+            if (!type.IsArray) return items;
+            var array = Array.CreateInstance(element, items.Count);
+            items.CopyTo(array, 0);
+            return array;
         }
         throw LayoutTemplate.Error(a, where, $"has a type ({type.Name}) that layouts cannot set");
 

@@ -22,7 +22,7 @@ namespace Pitchside.Engine.Ui;
 /// </remarks>
 public sealed class LayoutTemplate
 {
-    private static readonly Dictionary<string, (Vector2 min, Vector2 max)> AnchorPresets = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, (Vector2 min, Vector2 max)> _anchorPresets = new(StringComparer.OrdinalIgnoreCase)
     {
         ["center"] = (new(0.5f, 0.5f), new(0.5f, 0.5f)),
         ["stretch"] = (new(0f, 0f), new(1f, 1f)),
@@ -147,8 +147,8 @@ public sealed class LayoutTemplate
         if (el.TryGetProperty("anchor", out var preset))
         {
             string p = String(address, preset, where + ".anchor");
-            if (!AnchorPresets.TryGetValue(p, out var mm))
-                throw Error(address, where + ".anchor", $"'{p}' is not one of {string.Join(", ", AnchorPresets.Keys)}");
+            if (!_anchorPresets.TryGetValue(p, out var mm))
+                throw Error(address, where + ".anchor", $"'{p}' is not one of {string.Join(", ", _anchorPresets.Keys)}");
             rect = rect with { AnchorMin = mm.min, AnchorMax = mm.max };
         }
         foreach (var prop in el.EnumerateObject())

@@ -10,7 +10,7 @@ namespace Pitchside.Engine.Ui;
 /// </summary>
 public sealed class RichText
 {
-    private static readonly Dictionary<string, Color> NamedColors = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, Color> _namedColors = new(StringComparer.OrdinalIgnoreCase)
     {
         ["white"] = Color.White, ["black"] = Color.Black, ["red"] = Color.Red, ["green"] = Color.Green,
         ["blue"] = Color.Blue, ["yellow"] = Color.Yellow, ["grey"] = Color.Gray, ["gray"] = Color.Gray,
@@ -123,7 +123,7 @@ public sealed class RichText
             color = Color.FromBytes((byte)(n >> 24), (byte)(n >> 16), (byte)(n >> 8), (byte)n);
             return true;
         }
-        return NamedColors.TryGetValue(value.ToString(), out color);
+        return _namedColors.TryGetValue(value.ToString(), out color);
     }
 
     private static bool TryParseSize(ReadOnlySpan<char> v, float baseSize, out float size)

@@ -5,17 +5,17 @@ public static class SortingLayers
 {
     public const string Default = "Default";
 
-    private static readonly List<string> Names = [Default, "UI_FirstLayer", "UI_SecondLayer", "UI_ThirdLayer", "UI_FloatLayer"];
+    private static readonly List<string> _names = [Default, "UI_FirstLayer", "UI_SecondLayer", "UI_ThirdLayer", "UI_FloatLayer"];
 
-    public static IReadOnlyList<string> All => Names;
+    public static IReadOnlyList<string> All => _names;
 
     /// <summary>Position of the layer in the list; an unknown name sorts as <see cref="Default"/>.</summary>
     public static int IndexOf(string? name)
     {
         if (string.IsNullOrEmpty(name)) return 0;
-        int i = Names.IndexOf(name);
+        int i = _names.IndexOf(name);
         return i < 0 ? 0 : i;
     }
 
-    public static bool Contains(string name) => Names.Contains(name);
+    public static bool Contains(string name) => _names.Contains(name);
 }

@@ -14,14 +14,17 @@ namespace Pitchside.Engine.Ui;
 /// <item><c>clicknode PATH</c>: a click at the centre of a node, pressed now and released the next frame, through
 /// the real input path; the path is looked up under the last opened layout, then under every root surface;</item>
 /// <item><c>dump NAME</c>: writes the UI tree as NAME.json into the output folder after this frame;</item>
-/// <item><c>scene NAME</c>: loads a registered scene beside the loaded ones (a 3D backdrop for world-space cards).</item>
+/// <item><c>scene NAME</c>: loads a developer scene beside the loaded ones (a 3D backdrop for world-space cards).</item>
 /// </list>
 /// Every <c>screenshot NAME</c> also writes NAME.json beside the picture. Lines and JSON events use the engine's
 /// formats (<see cref="ScriptedInputSource"/>), with "address", "path" and "name" as the JSON arguments.
 /// </summary>
 public sealed class UiScript : IInputSource
 {
-    private static readonly HashSet<string> Commands = new(StringComparer.OrdinalIgnoreCase) { "open", "clicknode", "dump", "scene" };
+    private static readonly HashSet<string> _commandNames = new(StringComparer.OrdinalIgnoreCase) { "open", "clicknode", "dump", "scene" };
+
+    /// <summary>The drawing order of layouts that <c>open</c> puts under the UI root, on the last sort layer.</summary>
+    public const int OpenedOrder = 1000;
 
     private readonly ScriptedInputSource _inner;
     private readonly List<Command> _commands;
@@ -115,6 +118,15 @@ public sealed class UiScript : IInputSource
                 // A world-space card is placed in the world by its own rect; screens go under the UI root.
                 var parent = loader.IsWorldSpace(c.Argument) ? null : root.transform;
                 _lastOpened = loader.Instantiate(c.Argument, parent).transform;
+                // An opened layout shows (and takes the pointer) above whatever screens the game has open.
+                if (parent is not null && _lastOpened.gameObject.GetComponent<Surface>() is null)
+                {
+                    var own = _lastOpened.gameObject.AddComponent<Surface>();
+                    own.overrideSorting = true;
+                    own.sortingLayerName = SortingLayers.All[^1];
+                    own.sortingOrder = OpenedOrder;
+                    _lastOpened.gameObject.AddComponent<HitTester>();
+                }
                 break;
             case "clicknode":
                 var node = FindNode(c.Argument) ?? throw new InvalidOperationException($"no node at '{c.Argument}'");
@@ -127,10 +139,7 @@ public sealed class UiScript : IInputSource
                 _dumps.Add(c.Argument);
                 break;
             case "scene":
-                var loop = _loop ?? GameLoop.RequireCurrent();
-                if (!loop.Scenes.IsSceneRegistered(c.Argument)) throw new InvalidOperationException($"no scene named '{c.Argument}'");
-                // A developer scene replaces what is shown; other scenes are laid over it.
-                loop.Scenes.LoadScene(c.Argument, loop.Scenes.DevScenes.Contains(c.Argument) ? LoadSceneMode.Single : LoadSceneMode.Additive);
+                (_loop ?? GameLoop.RequireCurrent()).Scenes.LoadDeveloperScene(c.Argument);
                 break;
         }
     }
@@ -178,7 +187,7 @@ public sealed class UiScript : IInputSource
         for (int n = 0; n < lines.Length; n++)
         {
             var parts = lines[n].Trim().Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length < 2 || parts[0].StartsWith('#') || !Commands.Contains(parts[1])) continue;
+            if (parts.Length < 2 || parts[0].StartsWith('#') || !_commandNames.Contains(parts[1])) continue;
             string where = $"{source}:{n + 1}";
             if (parts.Length < 3) throw new FormatException($"{where}: '{parts[1]}' needs an argument.");
             var (frame, time) = When(parts[0], where);
@@ -200,7 +209,7 @@ public sealed class UiScript : IInputSource
         {
             if (array[i] is not JsonObject item || item["do"]?.GetValueKind() != JsonValueKind.String) continue;
             string verb = item["do"]!.GetValue<string>();
-            if (!Commands.Contains(verb)) continue;
+            if (!_commandNames.Contains(verb)) continue;
             string where = $"{source}: event {i}";
             string key = verb.ToLowerInvariant() switch { "open" => "address", "clicknode" => "path", _ => "name" };  // scene and dump take a name
             string arg = item[key]?.GetValueKind() == JsonValueKind.String ? item[key]!.GetValue<string>()

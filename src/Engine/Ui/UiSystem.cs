@@ -10,9 +10,9 @@ namespace Pitchside.Engine.Ui;
 /// </summary>
 public sealed class UiSystem
 {
-    private static readonly Comparison<Surface> UnitOrder = CompareUnits;
+    private static readonly Comparison<Surface> _unitOrder = CompareUnits;
     // Cached delegates: sorting with a comparer object would make one on every call.
-    private static readonly Comparison<RaycastResult> HitOrder = HitComparer.Instance.Compare;
+    private static readonly Comparison<RaycastResult> _hitOrder = HitComparer.Instance.Compare;
 
     private readonly GameLoop _loop;
     private readonly List<Surface> _surfaces = [];
@@ -67,8 +67,8 @@ public sealed class UiSystem
             FillHierarchyKey(s);
             _units.Add(s);
         }
-        _units.Sort(UnitOrder);
-        _worldUnits.Sort(UnitOrder);
+        _units.Sort(_unitOrder);
+        _worldUnits.Sort(_unitOrder);
     }
 
     /// <summary>Runs every pending automatic layout now, so sizes set by layout groups and fitters can be read at once.</summary>
@@ -173,7 +173,7 @@ public sealed class UiSystem
     }
 
     /// <summary>Sorts hits top-most first: later surfaces in drawing order, then later-drawn graphics.</summary>
-    public static void SortHits(List<RaycastResult> results) => results.Sort(HitOrder);
+    public static void SortHits(List<RaycastResult> results) => results.Sort(_hitOrder);
 
     private void RaycastUnit(Surface unit, int index, Vector2 point, List<RaycastResult> results)
     {

@@ -29,7 +29,7 @@ public sealed class AvatarModelSwapper : MonoBehaviour
     public static Func<ITables?> TablesSource { get; set; } = () => Pitchside.Game.Config.Tables.Instance;
 
     // Kit materials that would not load are said once each.
-    private static readonly HashSet<string> ReportedMaterials = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> _reportedMaterials = new(StringComparer.Ordinal);
 
     public Transform? rootModel;
     public bool isLod2;
@@ -265,8 +265,8 @@ public sealed class AvatarModelSwapper : MonoBehaviour
         var material = string.IsNullOrEmpty(address) || !Assets.IsLocationValid(address) ? null : Assets.LoadAssetSync<Material>(address);
         if (material is null)
         {
-            lock (ReportedMaterials)
-                if (ReportedMaterials.Add(address)) EngineLog.LogError($"[avatar] the kit material '{address}' could not be loaded; the part keeps its own");
+            lock (_reportedMaterials)
+                if (_reportedMaterials.Add(address)) EngineLog.LogError($"[avatar] the kit material '{address}' could not be loaded; the part keeps its own");
             return;
         }
         mesh.sharedMaterial = material;

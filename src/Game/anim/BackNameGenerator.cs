@@ -14,7 +14,7 @@ public sealed class BackNameGenerator : MonoBehaviour
     public const string MapName = "_FillNameNumberMap";
 
     // Fonts that would not load are said once each.
-    private static readonly HashSet<string> ReportedFonts = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> _reportedFonts = new(StringComparer.Ordinal);
 
     public int textureWidth = 128, textureHeight = 128;
     public bool isLod2;
@@ -155,8 +155,8 @@ public sealed class BackNameGenerator : MonoBehaviour
         var font = Assets.IsLocationValid(address) ? Assets.LoadAssetSync<FontAsset>(address) : null;
         if (font is null)
         {
-            lock (ReportedFonts)
-                if (ReportedFonts.Add(fontName)) EngineLog.LogError($"[avatar] the print font '{fontName}' could not be loaded; its text stays blank");
+            lock (_reportedFonts)
+                if (_reportedFonts.Add(fontName)) EngineLog.LogError($"[avatar] the print font '{fontName}' could not be loaded; its text stays blank");
             return null;
         }
         cache.Put(fontName, font);

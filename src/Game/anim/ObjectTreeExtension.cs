@@ -6,19 +6,19 @@ namespace Pitchside.Game.Anim;
 public static class ObjectTreeExtension
 {
     // One scratch list for every call (main thread, not nested), so a call allocates nothing once it has grown.
-    private static readonly List<Transform> Scratch = [];
+    private static readonly List<Transform> _scratch = [];
 
     public static void SetLayerRecursively(this GameObject gameObject, int layer)
     {
         ArgumentNullException.ThrowIfNull(gameObject);
         Collect(gameObject.transform);
-        foreach (var t in Scratch) t.gameObject.layer = layer;
-        Scratch.Clear();
+        foreach (var t in _scratch) t.gameObject.layer = layer;
+        _scratch.Clear();
     }
 
     private static void Collect(Transform t)
     {
-        Scratch.Add(t);
+        _scratch.Add(t);
         for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i));
     }
 }

@@ -3,15 +3,15 @@ namespace Pitchside.CityMap;
 /// <summary>The process-wide pools of the city map, one last-in first-out stack per type. Main thread only.</summary>
 public static class ObjectPool
 {
-    private static readonly Dictionary<Type, Stack<object>> Stacks = new();
+    private static readonly Dictionary<Type, Stack<object>> _stacks = new();
 
     /// <summary>The stack of pooled objects of type, made and registered on first use.</summary>
     public static Stack<object> GetStack(Type type)
     {
-        if (!Stacks.TryGetValue(type, out var stack))
+        if (!_stacks.TryGetValue(type, out var stack))
         {
             stack = new Stack<object>();
-            Stacks.Add(type, stack);
+            _stacks.Add(type, stack);
         }
         return stack;
     }

@@ -16,14 +16,14 @@ public sealed partial class Tables
     private static TableSet? _set;
 
     public static DataManager? DataManager;
-    private static int mOnceLoadedCount;
-    private static int mLoadedCount;
-    private static int mTotalCount;
-    private static int mStartedCount;
-    private static readonly int mMultiTthreadingCount = TableInfo.BatchSize;
-    private static Action<string?>? mComplete;
-    private static readonly List<TableInfo> mNeedLoadDatas = new();
-    private static readonly List<string> mLoaded = new();
+    private static int _onceLoadedCount;
+    private static int _loadedCount;
+    private static int _totalCount;
+    private static int _startedCount;
+    private static readonly int _multiTthreadingCount = TableInfo.BatchSize;
+    private static Action<string?>? _complete;
+    private static readonly List<TableInfo> _needLoadDatas = new();
+    private static readonly List<string> _loaded = new();
     private static int _generation;
 
     /// <summary>The registry as an <see cref="ITables"/>, for reference resolution.</summary>
@@ -65,36 +65,36 @@ public sealed partial class Tables
     public static void LoadAll(Action<string?>? complete)
     {
         _generation++;
-        mLoaded.Clear();
-        mNeedLoadDatas.Clear();
-        mComplete = complete;
-        mLoadedCount = 0;
-        mTotalCount = 0;
+        _loaded.Clear();
+        _needLoadDatas.Clear();
+        _complete = complete;
+        _loadedCount = 0;
+        _totalCount = 0;
         DataManager = FrameworkManager.GetManager<DataManager>();
         foreach (var info in TableCatalog.All)
         {
-            mNeedLoadDatas.Add(info);
-            mTotalCount++;
+            _needLoadDatas.Add(info);
+            _totalCount++;
         }
         LoadDataInternal();
     }
 
     internal static void LoadDataInternal()
     {
-        if (mNeedLoadDatas.Count == 0)
+        if (_needLoadDatas.Count == 0)
         {
-            mComplete?.Invoke(null);
+            _complete?.Invoke(null);
             return;
         }
         int generation = _generation;
-        mOnceLoadedCount = 0;
-        var batch = mNeedLoadDatas.Take(mMultiTthreadingCount).ToList();
-        mStartedCount = batch.Count;
+        _onceLoadedCount = 0;
+        var batch = _needLoadDatas.Take(_multiTthreadingCount).ToList();
+        _startedCount = batch.Count;
         // Taken out before any starts: a table served from the cache completes while the batch is being started.
-        mNeedLoadDatas.RemoveRange(0, batch.Count);
-        mLoaded.Clear();
-        foreach (var info in batch) mLoaded.Add(info.AssetKey);
-        BatchStarting = true;
+        _needLoadDatas.RemoveRange(0, batch.Count);
+        _loaded.Clear();
+        foreach (var info in batch) _loaded.Add(info.AssetKey);
+        _batchStarting = true;
         foreach (var info in batch)
         {
             if (generation != _generation) return;
@@ -102,37 +102,37 @@ public sealed partial class Tables
             if (handle is null) Count();
             else handle.Completed += LoadComplete;
         }
-        BatchStarting = false;
-        mLoaded.Clear();
-        if (generation == _generation && mOnceLoadedCount >= mStartedCount) Next();
+        _batchStarting = false;
+        _loaded.Clear();
+        if (generation == _generation && _onceLoadedCount >= _startedCount) Next();
     }
 
-    private static bool BatchStarting;
+    private static bool _batchStarting;
 
     internal static void LoadComplete(IDataHandle handle)
     {
         if (!string.IsNullOrEmpty(handle.Error))
         {
             _generation++;
-            mComplete?.Invoke(handle.Error);
+            _complete?.Invoke(handle.Error);
             return;
         }
         handle.Release();
         Count();
-        if (!BatchStarting && mOnceLoadedCount >= mStartedCount) Next();
+        if (!_batchStarting && _onceLoadedCount >= _startedCount) Next();
     }
 
     private static void Count()
     {
-        mOnceLoadedCount++;
-        mLoadedCount++;
+        _onceLoadedCount++;
+        _loadedCount++;
     }
 
     private static void Next()
     {
-        if (mLoadedCount >= mTotalCount)
+        if (_loadedCount >= _totalCount)
         {
-            mComplete?.Invoke(null);
+            _complete?.Invoke(null);
             return;
         }
         LoadDataInternal();
@@ -162,5 +162,5 @@ public sealed partial class Tables
     }
 
     /// <summary>Tables counted so far by the batched load, and the number it registered.</summary>
-    internal static (int Loaded, int Total) BatchProgress => (mLoadedCount, mTotalCount);
+    internal static (int Loaded, int Total) BatchProgress => (_loadedCount, _totalCount);
 }

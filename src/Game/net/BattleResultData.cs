@@ -18,14 +18,15 @@ public sealed class BattleResultData
         if (code != 0) return;
         if (rewards is not null)
         {
-            euro = Int(rewards["1000001"]);
-            trainExp = Int(rewards["1000004"]);
-            fans = Int(rewards["1000008"]);
+            euro = Amount(rewards, PropId.Euro);
+            trainExp = Amount(rewards, PropId.TrainingExperience);
+            fans = Amount(rewards, PropId.Fans);
         }
         if (fansRewards is null) return;
         foreach (var node in fansRewards)
             if (ProtocolJson.TryGetInt(node, out int id)) fansRewardsPackages[id] = fansRewardsPackages.GetValueOrDefault(id) + 1;
     }
 
-    private static int Int(JsonNode? node) => ProtocolJson.TryGetInt(node, out int v) ? v : 0;
+    /// <summary>The amount paid of a prop, keyed by its id's text.</summary>
+    private static int Amount(JsonObject rewards, int propId) => ProtocolJson.IntOr(rewards[propId.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
 }

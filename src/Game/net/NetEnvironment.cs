@@ -27,6 +27,6 @@ public sealed class NetEnvironment
     /// <summary>The main thread's context; by default the one current when the manager wakes.</summary>
     public SynchronizationContext? MainThread { get; init; }
 
-    private static readonly System.Diagnostics.Stopwatch Since = System.Diagnostics.Stopwatch.StartNew();
-    private static float StartupClock() => (float)Since.Elapsed.TotalSeconds;
+    private static readonly System.Diagnostics.Stopwatch _since = System.Diagnostics.Stopwatch.StartNew();
+    private static float StartupClock() => (float)_since.Elapsed.TotalSeconds;
 }

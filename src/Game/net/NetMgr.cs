@@ -245,7 +245,7 @@ public sealed partial class NetMgr
             ["recent_system_language"] = _env.SystemLanguage(),
             ["recent_ingame_language"] = _env.InGameLanguage(),
         };
-        return BuildMessage("bind_user", p);
+        return BuildMessage(Commands.BuiltIn.BindUser, p);
     }
 
     /// <summary>Reports the end of the login on the main thread; on success the login steps follow.</summary>
@@ -291,14 +291,15 @@ public sealed partial class NetMgr
 
     // ---------------- sending ----------------
 
-    public void SendRequest(string cmd, string action, JsonObject p)
+    public void SendRequest(Command request, JsonObject p)
     {
-        if (!CheckProtocolValid(cmd, action)) return;
-        p["action"] = action;
-        SendCommand(cmd, p);
+        if (!request.FromClient) throw new ArgumentException($"{request} is pushed by the server, never sent", nameof(request));
+        if (!CheckProtocolValid(request.Cmd, request.Action)) return;
+        p["action"] = request.Action;
+        SendCommand(request.Cmd, p);
     }
 
-    public void SendEmptyRequest(string cmd, string action) => SendRequest(cmd, action, new JsonObject());
+    public void SendEmptyRequest(Command request) => SendRequest(request, new JsonObject());
 
     public void SendCommand(string cmd, JsonObject p)
     {
@@ -345,8 +346,8 @@ public sealed partial class NetMgr
 
     public void SendLogMsg(string logType, string content)
     {
-        var p = new JsonObject { ["action"] = "log_msg", ["logType"] = logType, ["content"] = content };
-        SendCommand("football.misc", p);
+        var p = new JsonObject { ["action"] = Commands.Misc.LogMsg.Action, ["logType"] = logType, ["content"] = content };
+        SendCommand(Commands.Misc.LogMsg.Cmd, p);
     }
 
     // ---------------- heartbeat and round trips ----------------
@@ -364,7 +365,7 @@ public sealed partial class NetMgr
             ["clientId"] = clientId,
             ["tickTime"] = ProtocolJson.Float(now),
         };
-        SendText(BuildMessage("heart_beat", p));
+        SendText(BuildMessage(Commands.BuiltIn.HeartBeat, p));
     }
 
     public void RecordRtt(float seconds)
@@ -412,13 +413,13 @@ public sealed partial class NetMgr
         }
         switch (cmd)
         {
-            case "logout": HandleLogout(message); return;
-            case "module_tip": return;
-            case "heart_beat": HandleHeartbeat(message["result"]); return;
-            case "game_data": HandleGameData(message["result"]); return;
-            case "user_info": return;
-            case "bind_user": HandleBindUser(message["result"]); return;
-            case "football.resource": HandleResource(message["result"] as JsonObject); return;
+            case Commands.BuiltIn.Logout: HandleLogout(message); return;
+            case Commands.BuiltIn.ModuleTip: return;
+            case Commands.BuiltIn.HeartBeat: HandleHeartbeat(message["result"]); return;
+            case Commands.BuiltIn.GameData: HandleGameData(message["result"]); return;
+            case Commands.BuiltIn.UserInfo: return;
+            case Commands.BuiltIn.BindUser: HandleBindUser(message["result"]); return;
+            case Commands.BuiltIn.Resource: HandleResource(message["result"] as JsonObject); return;
         }
 
         if (message["params"] is JsonObject p)
@@ -475,13 +476,16 @@ public sealed partial class NetMgr
         _cmdFallbackHandlers = fallbacks;
     }
 
-    /// <summary>Handlers of (cmd, action) pairs that a later part of the client adds beside NetMgr's own.</summary>
-    public bool AddHandler(string cmd, string action, Action<int, JsonNode, JsonNode> handler)
+    /// <summary>Handlers of replies and pushes that a later part of the client adds beside NetMgr's own.</summary>
+    public bool AddHandler(Command command, Action<int, JsonNode, JsonNode> handler)
     {
-        if (_cmdActionHandlers.TryAdd((cmd, action), handler)) return true;
-        Log(NetLogLevel.Error, NetWork, $"cmd action handler for ({cmd}, {action}) duplicate registered");
+        if (_cmdActionHandlers.TryAdd((command.Cmd, command.Action), handler)) return true;
+        Log(NetLogLevel.Error, NetWork, $"cmd action handler for ({command.Cmd}, {command.Action}) duplicate registered");
         return false;
     }
+
+    /// <summary>Whether a reply or push of the command is handled.</summary>
+    public bool Handles(Command command) => _cmdActionHandlers.ContainsKey((command.Cmd, command.Action));
 
     /// <summary>Reads the attributed non-public instance methods of a target; the first of a duplicate pair stays.</summary>
     public static (Dictionary<(string, string), Action<int, JsonNode, JsonNode>>, Dictionary<string, Action<JsonNode?>>) CollectHandlers(object target, Action<string> logError)

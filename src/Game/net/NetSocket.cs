@@ -17,22 +17,22 @@ public sealed class NetSocket
 
     public static readonly TimeSpan DefaultConnectTimeout = TimeSpan.FromSeconds(10);
 
-    private readonly string server;
-    private readonly int port;
-    private Action<bool, string>? cbConnect;
-    private Action<JsonObject, int>? cbRecv;
-    private Action? cbClose;
-    private Action? cbError;
-    private readonly List<NetBuffer> sendBufferList = new();
-    private readonly Queue<NetBuffer> idleBufferList = new();
-    private readonly AutoResetEvent sendEvent = new(false);
-    private readonly byte[] recvBuffer = new byte[65536];
-    private bool recvHeader = true;
-    private ushort wantLen;
-    private ushort recvLen;
-    private volatile Socket? socket;
-    private Thread? recvThread;
-    private Thread? sendThread;
+    private readonly string _server;
+    private readonly int _port;
+    private Action<bool, string>? _cbConnect;
+    private Action<JsonObject, int>? _cbRecv;
+    private Action? _cbClose;
+    private Action? _cbError;
+    private readonly List<NetBuffer> _sendBufferList = new();
+    private readonly Queue<NetBuffer> _idleBufferList = new();
+    private readonly AutoResetEvent _sendEvent = new(false);
+    private readonly byte[] _recvBuffer = new byte[65536];
+    private bool _recvHeader = true;
+    private ushort _wantLen;
+    private ushort _recvLen;
+    private volatile Socket? _socket;
+    private Thread? _recvThread;
+    private Thread? _sendThread;
 
     private readonly NetCoder _coder = new();
     private readonly Action<NetLogLevel, string> _log;
@@ -44,17 +44,17 @@ public sealed class NetSocket
     public NetSocket(string server, int port, Action<bool, string> onConnect, Action<JsonObject, int> onRecv, Action onError, Action onClose,
         Action<NetLogLevel, string>? log = null, Action<string>? onDecodeError = null, TimeSpan? connectTimeout = null)
     {
-        this.server = server;
-        this.port = port;
-        cbConnect = onConnect;
-        cbRecv = onRecv;
-        cbError = onError;
-        cbClose = onClose;
+        this._server = server;
+        this._port = port;
+        _cbConnect = onConnect;
+        _cbRecv = onRecv;
+        _cbError = onError;
+        _cbClose = onClose;
         _log = log ?? ((_, _) => { });
         _onDecodeError = onDecodeError;
         _connectTimeout = connectTimeout ?? DefaultConnectTimeout;
-        recvThread = new Thread(() => Guarded("receive", ConnectAndReceive)) { IsBackground = true, Name = "NetSocket.Receive" };
-        recvThread.Start();
+        _recvThread = new Thread(() => Guarded("receive", ConnectAndReceive)) { IsBackground = true, Name = "NetSocket.Receive" };
+        _recvThread.Start();
     }
 
     /// <summary>The seed in force; 0 until the server's first header.</summary>
@@ -69,12 +69,12 @@ public sealed class NetSocket
             _log(NetLogLevel.Error, $"NetSocket Send refused: message of {frame - NetCoder.HeaderSize} bytes exceeds a frame");
             return false;
         }
-        lock (sendBufferList)
+        lock (_sendBufferList)
         {
             if (_stopped) return false;
             var buffer = AcquireWriteBuffer(frame);
             buffer.size += _coder.Encode(text, buffer.data, buffer.size);
-            sendEvent.Set();
+            _sendEvent.Set();
         }
         return true;
     }
@@ -82,35 +82,35 @@ public sealed class NetSocket
     /// <summary>The last buffer when it is available and fits; else an idle or new one with room enough.</summary>
     private NetBuffer AcquireWriteBuffer(int frame)
     {
-        if (sendBufferList.Count > 0 && sendBufferList[^1] is { available: true } last && last.Room >= frame) return last;
+        if (_sendBufferList.Count > 0 && _sendBufferList[^1] is { available: true } last && last.Room >= frame) return last;
         NetBuffer? chosen = null;
-        lock (idleBufferList)
+        lock (_idleBufferList)
         {
-            if (idleBufferList.Count > 0 && idleBufferList.Peek().data.Length >= frame) chosen = idleBufferList.Dequeue();
+            if (_idleBufferList.Count > 0 && _idleBufferList.Peek().data.Length >= frame) chosen = _idleBufferList.Dequeue();
         }
         chosen ??= new NetBuffer(Math.Max(NetBuffer.DefaultCapacity, frame));
         chosen.size = 0;
-        sendBufferList.Add(chosen);
+        _sendBufferList.Add(chosen);
         return chosen;
     }
 
     /// <summary>Count of buffers waiting to be written (tests look at coalescing).</summary>
     public int PendingBuffers
     {
-        get { lock (sendBufferList) return sendBufferList.Count; }
+        get { lock (_sendBufferList) return _sendBufferList.Count; }
     }
 
-    public void WakeSender(int length) => sendEvent.Set();
+    public void WakeSender(int length) => _sendEvent.Set();
 
     public void FailAndStop()
     {
-        cbError?.Invoke();
+        _cbError?.Invoke();
         Stop();
     }
 
     public void CloseAndStop()
     {
-        cbClose?.Invoke();
+        _cbClose?.Invoke();
         Stop();
     }
 
@@ -138,24 +138,24 @@ public sealed class NetSocket
                 s.Dispose();
                 return;
             }
-            socket = s;
+            _socket = s;
         }
         catch (SocketException e)
         {
             _log(NetLogLevel.Warning, "ConnectCallback EndConnect exception " + e.Message);
-            cbConnect?.Invoke(false, e.Message);
+            _cbConnect?.Invoke(false, e.Message);
             return;
         }
         ReceiveLoop();
-        _log(NetLogLevel.Info, $"ConnectCallback BeginConnect success! ip:{server}, port:{port}");
+        _log(NetLogLevel.Info, $"ConnectCallback BeginConnect success! ip:{_server}, port:{_port}");
     }
 
     /// <summary>A blocking connect bounded in time, on this thread alone (no pool threads involved).</summary>
     private void ConnectWithTimeout(Socket s)
     {
-        var addresses = System.Net.IPAddress.TryParse(server, out var ip) ? [ip] : System.Net.Dns.GetHostAddresses(server);
+        var addresses = System.Net.IPAddress.TryParse(_server, out var ip) ? [ip] : System.Net.Dns.GetHostAddresses(_server);
         if (addresses.Length == 0) throw new SocketException((int)SocketError.HostNotFound);
-        var endPoint = new System.Net.IPEndPoint(addresses[0].AddressFamily == AddressFamily.InterNetwork ? addresses[0].MapToIPv6() : addresses[0], port);
+        var endPoint = new System.Net.IPEndPoint(addresses[0].AddressFamily == AddressFamily.InterNetwork ? addresses[0].MapToIPv6() : addresses[0], _port);
         s.Blocking = false;
         try
         {
@@ -175,27 +175,27 @@ public sealed class NetSocket
     private void ReceiveLoop()
     {
         _coder.ResetSeed();
-        wantLen = 4;
-        recvLen = 0;
-        recvHeader = true;
+        _wantLen = 4;
+        _recvLen = 0;
+        _recvHeader = true;
         try
         {
-            while (socket is not null && !_stopped) RecvOnce();
+            while (_socket is not null && !_stopped) RecvOnce();
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
             if (_stopped) return;
             _log(NetLogLevel.Warning, e.Message);
-            cbError?.Invoke();
+            _cbError?.Invoke();
             Stop();
         }
     }
 
     private void RecvOnce()
     {
-        var s = socket;
+        var s = _socket;
         if (s is null) return;
-        int read = s.Receive(recvBuffer, recvLen, wantLen - recvLen, SocketFlags.None, out var err);
+        int read = s.Receive(_recvBuffer, _recvLen, _wantLen - _recvLen, SocketFlags.None, out var err);
         if (err != SocketError.Success && err != SocketError.WouldBlock)
         {
             if (_stopped) return;
@@ -205,19 +205,19 @@ public sealed class NetSocket
         {
             if (_stopped) return;
             _log(NetLogLevel.Warning, $"Net Socket RecvOnce Error! read size:{read}");
-            cbClose?.Invoke();
+            _cbClose?.Invoke();
             Stop();
             return;
         }
-        recvLen += (ushort)read;
-        if (recvLen < wantLen)
+        _recvLen += (ushort)read;
+        if (_recvLen < _wantLen)
         {
-            _log(NetLogLevel.Debug, $"Not enough!!! BeginReceive recvLen={recvLen} wantLen={wantLen - recvLen}");
+            _log(NetLogLevel.Debug, $"Not enough!!! BeginReceive recvLen={_recvLen} wantLen={_wantLen - _recvLen}");
             return;
         }
-        if (recvHeader)
+        if (_recvHeader)
         {
-            ushort value = NetCoder.ReadHeader(recvBuffer);
+            ushort value = NetCoder.ReadHeader(_recvBuffer);
             if (_coder.Seed == 0)
             {
                 _coder.Seed = value;
@@ -227,75 +227,75 @@ public sealed class NetSocket
                 {
                     _connectedOnce = true;
                     StartSendThread();
-                    cbConnect?.Invoke(true, "");
+                    _cbConnect?.Invoke(true, "");
                 }
-                wantLen = 4;
+                _wantLen = 4;
             }
             else if (value == 0)
             {
-                wantLen = 4;
+                _wantLen = 4;
             }
             else
             {
-                recvHeader = false;
-                wantLen = value;
+                _recvHeader = false;
+                _wantLen = value;
             }
         }
         else
         {
-            var message = _coder.Decode(recvBuffer, recvLen, out var error);
-            if (message is not null) cbRecv?.Invoke(message, recvLen);
+            var message = _coder.Decode(_recvBuffer, _recvLen, out var error);
+            if (message is not null) _cbRecv?.Invoke(message, _recvLen);
             else if (error is not null)
             {
                 _log(NetLogLevel.Error, error);
                 _onDecodeError?.Invoke(error);
             }
-            recvHeader = true;
-            wantLen = 4;
+            _recvHeader = true;
+            _wantLen = 4;
         }
-        recvLen = 0;
+        _recvLen = 0;
     }
 
     private void StartSendThread()
     {
-        sendEvent.Reset();
-        sendThread = new Thread(() => Guarded("send", SendLoop)) { IsBackground = true, Name = "NetSocket.Send" };
-        sendThread.Start();
+        _sendEvent.Reset();
+        _sendThread = new Thread(() => Guarded("send", SendLoop)) { IsBackground = true, Name = "NetSocket.Send" };
+        _sendThread.Start();
     }
 
     private void SendLoop()
     {
         try
         {
-            while (socket is not null && !_stopped) SendOnce();
+            while (_socket is not null && !_stopped) SendOnce();
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
             if (_stopped) return;
             int code = e is SocketException se ? se.ErrorCode : 0;
             _log(NetLogLevel.Warning, "Close socket by SendOnce SocketException " + e.Message + " errorCode=" + code);
-            cbError?.Invoke();
+            _cbError?.Invoke();
             Stop();
         }
     }
 
     private void SendOnce()
     {
-        sendEvent.WaitOne();
+        _sendEvent.WaitOne();
         NetBuffer? buffer;
-        lock (sendBufferList)
+        lock (_sendBufferList)
         {
-            if (sendBufferList.Count == 0) return;
-            buffer = sendBufferList[0];
-            sendBufferList.RemoveAt(0);
+            if (_sendBufferList.Count == 0) return;
+            buffer = _sendBufferList[0];
+            _sendBufferList.RemoveAt(0);
             // More may be waiting: each wake-up sends one buffer.
-            if (sendBufferList.Count > 0) sendEvent.Set();
+            if (_sendBufferList.Count > 0) _sendEvent.Set();
         }
-        var s = socket;
+        var s = _socket;
         if (s is null || _stopped) return;
         int sent = 0;
         while (sent < buffer.size) sent += s.Send(buffer.data, sent, buffer.size - sent, SocketFlags.None);
-        lock (idleBufferList) idleBufferList.Enqueue(buffer);
+        lock (_idleBufferList) _idleBufferList.Enqueue(buffer);
     }
 
     // The last stop of a worker thread: anything the socket loops do not handle fails the connection.
@@ -310,7 +310,7 @@ public sealed class NetSocket
             if (_stopped) return;
             // Each step on its own: the log writer or the error callback may be what broke.
             Attempt(() => _log(NetLogLevel.Error, $"NetSocket {loop} thread failed: {e}"));
-            Attempt(() => cbError?.Invoke());
+            Attempt(() => _cbError?.Invoke());
             Attempt(Stop);
         }
     }
@@ -332,19 +332,19 @@ public sealed class NetSocket
     {
         if (_stopped) return;
         _stopped = true;
-        cbError = null;
-        sendEvent.Set();
-        lock (sendBufferList) sendBufferList.Clear();
-        var s = socket;
-        socket = null;
+        _cbError = null;
+        _sendEvent.Set();
+        lock (_sendBufferList) _sendBufferList.Clear();
+        var s = _socket;
+        _socket = null;
         if (s is not null)
         {
             try { s.Shutdown(SocketShutdown.Both); }
             catch (Exception e) when (e is SocketException or ObjectDisposedException) { _log(NetLogLevel.Warning, e.Message); }
             s.Close();
         }
-        sendThread = null;
-        recvThread = null;
+        _sendThread = null;
+        _recvThread = null;
         _log(NetLogLevel.Warning, "Stop Socket");
     }
 

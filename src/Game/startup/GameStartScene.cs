@@ -12,7 +12,7 @@ namespace Pitchside.Startup;
 /// <summary>
 /// The game's first scene: the entry object with the seven framework components in order (asset, data, event,
 /// state machine, localisation, pipeline, UI), the "UIRoot" beside them, the start-up steps, and the first
-/// loading window. Also registers the login scene and the login screen.
+/// loading window. Also registers the login scene.
 /// </summary>
 public static class GameStartScene
 {
@@ -24,7 +24,6 @@ public static class GameStartScene
         SceneManager.RegisterScene(FirstSceneBuilder.SceneName, scene => Build(scene, lazyLoad, asyncLoad));
         AuthScene.Register();
         SceneFlow.Register();
-        UIManager.Instance.Register(UIName.LoginV1, LoginPlaceholder.Build);
     }
 
     public static GameEntry Build(Scene scene, bool lazyLoad = false, bool asyncLoad = false) =>

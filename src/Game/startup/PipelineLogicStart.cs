@@ -18,6 +18,8 @@ public sealed class PipelineLogicStart : PipelineBase
     public override void OnEnter()
     {
         GameLogicEntry.Setup();
+        // The player state's screen hooks go to the screens (a restart hands the same hooks on).
+        if (PlayerAvatar.RegisteredUi is { } hooks) UiHooks.Wire(hooks);
         UIManager.Instance.RunUI(UIName.LoginV1);
     }
 

@@ -9,21 +9,15 @@ public static class CommonGuideHelper
 {
     public const string GuideDisplay = "CommonGuideDisplay";
 
-    /// <summary>Moves the club map's camera onto a building and shows the guide there: (building, calling system).</summary>
-    public static Action<ArchitectureName, string>? GuideToBuilding { get; set; }
-
-    /// <summary>True when the screen is open (the UI answers; false without a UI).</summary>
-    public static Func<string, bool>? IsScreenOpen { get; set; }
-
     public static void ShowGuideOnView(string screen, bool guidanceStarted, string callingSystem, string itemId, int direction, int componentIndex)
     {
-        if (guidanceStarted || IsScreenOpen?.Invoke(screen) != true) return;
+        if (guidanceStarted || PlayerAvatar.RegisteredUi?.IsScreenOpen?.Invoke(screen) != true) return;
         _ = PlayerAvatar.OpenScreen(GuideDisplay, (screen, callingSystem, itemId, direction, componentIndex));
     }
 
     public static void ShowGuideOnAthlete(Athlete athlete, bool guidanceStarted, string callingSystem, string itemId, int direction)
     {
-        if (guidanceStarted || IsScreenOpen?.Invoke("FootballerList") != true) return;
+        if (guidanceStarted || PlayerAvatar.RegisteredUi?.IsScreenOpen?.Invoke("FootballerList") != true) return;
         _ = PlayerAvatar.OpenScreen(GuideDisplay, ("FootballerList", athlete.CharacterID, callingSystem, itemId, direction));
     }
 
@@ -31,7 +25,7 @@ public static class CommonGuideHelper
     {
         if (SystemUnlockMgr.Instance.IsUnlocked(system)) return true;
         _ = SystemJumper.Instance.JumpToSystem(SystemName.Construction, JumpFromType.Task);
-        GuideToBuilding?.Invoke(GetUnlockBuilding(system), callingSystem);
+        PlayerAvatar.RegisteredUi?.GuideToBuilding?.Invoke(GetUnlockBuilding(system), callingSystem);
         return false;
     }
 

@@ -17,7 +17,7 @@ namespace Pitchside.Systems;
 /// </summary>
 public static class GameDataApplier
 {
-    private static readonly (string Key, Action<PlayerAvatar, JsonNode> Apply)[] Sections =
+    private static readonly (string Key, Action<PlayerAvatar, JsonNode> Apply)[] _sections =
     [
         ("ftb_coupon", (a, v) => a.ResSys.coupon.UpdateValue(Int(v, "ftb_coupon"), 0, ResourceChangeReason.None)),
         ("ftb_euro", (a, v) => a.ResSys.euro.UpdateValue(Int(v, "ftb_euro"), 0, ResourceChangeReason.None)),
@@ -44,7 +44,7 @@ public static class GameDataApplier
     public static void Apply(PlayerAvatar avatar, JsonObject gdata)
     {
         var errors = new List<Exception>();
-        foreach (var (key, apply) in Sections)
+        foreach (var (key, apply) in _sections)
         {
             if (gdata[key] is not { } value) continue;
             try

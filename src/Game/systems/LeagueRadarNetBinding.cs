@@ -15,8 +15,6 @@ namespace Pitchside.Systems;
 /// </summary>
 public static class LeagueRadarNetBinding
 {
-    private const string LeagueCmd = "football.league";
-    private const string RadarCmd = "football.radar";
 
     private sealed class Forward : ILeagueRequests, IRadarRequests
     {
@@ -33,12 +31,12 @@ public static class LeagueRadarNetBinding
         public void RadarClaim(JsonNode token) => Net?.RadarClaim(token);
     }
 
-    private static readonly Forward s_forward = new();
+    private static readonly Forward _forward = new();
 
     /// <summary>Where the league's requests go: the bound message manager, or nowhere before binding.</summary>
-    public static ILeagueRequests LeagueRequests => s_forward;
+    public static ILeagueRequests LeagueRequests => _forward;
 
-    public static IRadarRequests RadarRequests => s_forward;
+    public static IRadarRequests RadarRequests => _forward;
 
     private static PlayerAvatar? Avatar() => GameMgr.FindLogicMgr<PlayerAvatar>();
 
@@ -48,15 +46,15 @@ public static class LeagueRadarNetBinding
 
     public static void Bind(NetMgr net)
     {
-        s_forward.Net = net;
-        void League(string action, string prefix, Action<LeagueSystem, int, JsonNode, JsonNode> apply, string? signal = null) =>
-            net.AddHandler(LeagueCmd, action, (code, p, result) =>
+        _forward.Net = net;
+        void League(Command command, string prefix, Action<LeagueSystem, int, JsonNode, JsonNode> apply, string? signal = null) =>
+            net.AddHandler(command, (code, p, result) =>
             {
                 Rt.Log(ELogType.League, prefix + result.ToCompact());
                 if (Avatar() is { } a) apply(a.LeagueSys, code, p, result);
                 if (signal is not null) Signal(signal);
             });
-        net.AddHandler(LeagueCmd, "go_or_pause", (code, p, result) =>
+        net.AddHandler(Commands.League.GoOrPause, (code, p, result) =>
         {
             Rt.Log(ELogType.League, $"LeagueGo_Ack: json:{result.ToCompact()}");
             if (code != 0)
@@ -69,23 +67,23 @@ public static class LeagueRadarNetBinding
             if (ProtocolJson.TryGetBool(o["pause"], out bool pause) && pause) a.LeagueSys.LeaguePause_Ack(0, o);
             else a.LeagueSys.LeagueGo_Ack(0, o);
         });
-        League("trigger_event", "LeagueTriggerEvent_Ack: ", (l, c, _, r) => l.LeagueTriggerEvent_Ack(c, r), "LeagueTriggerEvent");
-        League("claim_reward", "LeagueClaimReward_Ack: ", (l, c, _, r) => l.LeagueClaimReward_Ack(c, r));
-        League("claim_opening_reward", "LeagueClaimOpeningReward_Ack: ", (l, c, p, r) => l.LeagueClaimOpeningReward_Ack(c, p, r));
-        League("claim_all_reward", "LeagueClaimAllReward_Ack: ", (l, c, _, r) => l.LeagueClaimAllReward_Ack(c, r), "LeagueClaimAllReward");
-        League("change_season", "LeagueChangeSeason_Ack: ", (l, c, _, r) => l.LeagueChangeSeason_Ack(c, r), "LeagueChangeSeason");
-        League("battle_result", "LeagueBattleResult_Push: ", (l, c, _, r) => l.LeagueBattleResult_Push(c, r));
-        League("restore_energy", "LeagueRestoreEnergy_Ack: ", (l, c, _, r) => l.LeagueRestoreEnergy_Ack(c, r));
+        League(Commands.League.TriggerEvent, "LeagueTriggerEvent_Ack: ", (l, c, _, r) => l.LeagueTriggerEvent_Ack(c, r), "LeagueTriggerEvent");
+        League(Commands.League.ClaimReward, "LeagueClaimReward_Ack: ", (l, c, _, r) => l.LeagueClaimReward_Ack(c, r));
+        League(Commands.League.ClaimOpeningReward, "LeagueClaimOpeningReward_Ack: ", (l, c, p, r) => l.LeagueClaimOpeningReward_Ack(c, p, r));
+        League(Commands.League.ClaimAllReward, "LeagueClaimAllReward_Ack: ", (l, c, _, r) => l.LeagueClaimAllReward_Ack(c, r), "LeagueClaimAllReward");
+        League(Commands.League.ChangeSeason, "LeagueChangeSeason_Ack: ", (l, c, _, r) => l.LeagueChangeSeason_Ack(c, r), "LeagueChangeSeason");
+        League(Commands.League.BattleResult, "LeagueBattleResult_Push: ", (l, c, _, r) => l.LeagueBattleResult_Push(c, r));
+        League(Commands.League.RestoreEnergy, "LeagueRestoreEnergy_Ack: ", (l, c, _, r) => l.LeagueRestoreEnergy_Ack(c, r));
 
-        void Radar(string action, Action<RadarSystem, JsonNode, JsonNode> apply) =>
-            net.AddHandler(RadarCmd, action, (code, p, result) =>
+        void Radar(Command command, Action<RadarSystem, JsonNode, JsonNode> apply) =>
+            net.AddHandler(command, (code, p, result) =>
             {
                 if (code != 0 || Avatar() is not { } a) return;
                 apply(a.RadarSystem, p, result);
             });
-        Radar("push_invitation", (r, _, res) => { SetInvitations(r, res); Raise(EventConst.RadarInvitationPushNew); });
-        Radar("get_invitation", (r, _, res) => { SetInvitations(r, res); Raise(EventConst.RadarGetInvitationResult); });
-        Radar("push_new", (r, _, res) =>
+        Radar(Commands.Radar.PushInvitation, (r, _, res) => { SetInvitations(r, res); Raise(EventConst.RadarInvitationPushNew); });
+        Radar(Commands.Radar.GetInvitation, (r, _, res) => { SetInvitations(r, res); Raise(EventConst.RadarGetInvitationResult); });
+        Radar(Commands.Radar.PushNew, (r, _, res) =>
         {
             var events = new List<RadarEvent>();
             if (res["tokens"] is JsonArray tokens)
@@ -94,7 +92,7 @@ public static class LeagueRadarNetBinding
             r.AddEvents(events);
             Raise(EventConst.RadarPushNew);
         });
-        Radar("start", (r, p, res) =>
+        Radar(Commands.Radar.Start, (r, p, res) =>
         {
             var token = Token(p);
             var e = r.MakeEvent(token, RadarState.Started);
@@ -108,7 +106,7 @@ public static class LeagueRadarNetBinding
             }
             Raise(EventConst.RadarStart);
         });
-        Radar("complete", (r, p, _) =>
+        Radar(Commands.Radar.Complete, (r, p, _) =>
         {
             var token = Token(p);
             if (r.GetEvent(token.Value) is { } held)
@@ -116,7 +114,7 @@ public static class LeagueRadarNetBinding
             r.UpdateEvents([r.MakeEvent(token, RadarState.Completed)]);
             Raise(EventConst.RadarComplete);
         });
-        Radar("claim", (r, p, _) =>
+        Radar(Commands.Radar.Claim, (r, p, _) =>
         {
             var token = Token(p);
             r.RemoveEvents([r.MakeEvent(token, RadarState.Completed)]);
@@ -124,7 +122,7 @@ public static class LeagueRadarNetBinding
             r.Allocator?.Release(token.Value);
             Raise(EventConst.RadarClaimResult);
         });
-        Radar("refresh_encounters", (_, _, _) => { });
+        Radar(Commands.Radar.RefreshEncounters, (_, _, _) => { });
     }
 
     private static RadarToken Token(JsonNode p) =>

@@ -1,3 +1,4 @@
+using Pitchside.Protocol;
 using Pitchside.Framework.Core;
 using Pitchside.Match;
 
@@ -6,8 +7,9 @@ namespace Pitchside.Systems;
 /// <summary>The player's currencies, fans and prop counts as the server last reported them.</summary>
 public sealed class PlayerResourceManager
 {
-    public const int Euro = 1000001, Coupon = 1000002, Energy = 1000003, TrainingExperience = 1000004,
-        SkillExperience = 1000005, TacticalExperience = 1000006, Fans = 1000008, DailyTaskPoints = 1000009, GachaTicket = 2000001;
+    public const int Euro = PropId.Euro, Coupon = PropId.Coupon, Energy = PropId.Energy, TrainingExperience = PropId.TrainingExperience,
+        SkillExperience = PropId.SkillExperience, TacticalExperience = PropId.TacticalExperience, Fans = PropId.Fans,
+        DailyTaskPoints = PropId.DailyTaskPoints, GachaTicket = PropId.GachaTicket;
 
     public readonly Currency coupon = new(CurrencyType.Coupon, 999999);
     public readonly Currency euro = new(CurrencyType.Euro, 99999999);
@@ -16,7 +18,7 @@ public sealed class PlayerResourceManager
 
     public void Init() { }
 
-    public static int GetShardPropId(int characterId) => -characterId;
+    public static int GetShardPropId(int characterId) => PropId.Pieces(characterId);
 
     public int GetShardCount(int characterId) => GetPropCount(GetShardPropId(characterId));
 

@@ -21,7 +21,7 @@ public static class PowerHelper
         {
             case SystemName.Construction:
                 if (!await jumper.JumpToSystem(SystemName.Construction, JumpFromType.PowerEnhance))
-                    CommonGuideHelper.GuideToBuilding?.Invoke(ArchitectureName.Stadium, PowerEnhance);
+                    PlayerAvatar.RegisteredUi?.GuideToBuilding?.Invoke(ArchitectureName.Stadium, PowerEnhance);
                 return;
             case SystemName.Lineup:
                 if (!CommonGuideHelper.EnsureSystemUnlocked(SystemName.Lineup, PowerEnhance)) return;

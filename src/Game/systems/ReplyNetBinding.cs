@@ -62,14 +62,13 @@ public static class ReplyNetBinding
         BindRanks(net);
     }
 
-    private static void On(NetMgr net, string cmd, string action, Action<JsonNode, JsonNode> onSuccess) =>
-        net.AddHandler(cmd, action, (code, p, r) => { if (code == 0) onSuccess(p, r); });
+    private static void On(NetMgr net, Command command, Action<JsonNode, JsonNode> onSuccess) =>
+        net.AddHandler(command, (code, p, r) => { if (code == 0) onSuccess(p, r); });
 
     private static void BindArchitecture(NetMgr net)
     {
-        const string Cmd = "football.architecture";
         // A refused push changes nothing, like every other handler.
-        On(net, Cmd, "unlock_second", (_, r) =>
+        On(net, Commands.Architecture.UnlockSecond, (_, r) =>
         {
             var sys = Avatar().ArchitectureSys;
             double ts = Double(r, "revenueTimestamp");
@@ -78,7 +77,7 @@ public static class ReplyNetBinding
             if (GameAthletes.CurrentTables.MainBattleTb?.DataList is { Count: > 0 } levels) sys.SecondId = levels[0].MainlineLevelId;
         });
         // The waiting screens are released on every answer, refused or failing ones too.
-        net.AddHandler(Cmd, "claim_sub_block", (code, p, _) =>
+        net.AddHandler(Commands.Architecture.ClaimSubBlock, (code, p, _) =>
         {
             try
             {
@@ -88,7 +87,7 @@ public static class ReplyNetBinding
             }
             finally { WaitForEvent("ArchitectureClaimSubBlock"); }
         });
-        On(net, Cmd, "unlock_block", (p, _) =>
+        On(net, Commands.Architecture.UnlockBlock, (p, _) =>
         {
             var b = Building(p);
             b.Unlock();
@@ -96,7 +95,7 @@ public static class ReplyNetBinding
                 PlayerAvatar.RegisteredUi?.ShowRewards?.Invoke(PropHelper.ExpandPackage(detail.AreaReward));
             if (b.ArchitectureName == ArchitectureName.HeadquartersBuilding) Avatar().GuidanceSys.TryStartGuidance("Guidance_MainBattle_2");
         });
-        On(net, Cmd, "create_architecture", (p, r) =>
+        On(net, Commands.Architecture.CreateArchitecture, (p, r) =>
         {
             var sys = Avatar().ArchitectureSys;
             var b = Building(p);
@@ -112,9 +111,9 @@ public static class ReplyNetBinding
             Raise(EventConst.ArchitectureBuiltForSystemUnlock, b.ArchitectureName);
             Raise(EventConst.ArchitectureBuilt, b.ArchitectureName);
         });
-        net.AddHandler(Cmd, "start_upgrade_architecture", (code, p, r) =>
+        net.AddHandler(Commands.Architecture.StartUpgradeArchitecture, (code, p, r) =>
         {
-            if (code == -7) PlayerAvatar.RegisteredUi?.ToastInfo?.Invoke("tid_Toast_19");
+            if (code == ResultCode.QueueFull) PlayerAvatar.RegisteredUi?.ToastInfo?.Invoke("tid_Toast_19");
             if (code != 0) return;
             var b = Building(p);
             b.StartUpgrade();
@@ -122,7 +121,7 @@ public static class ReplyNetBinding
             Avatar().ArchitectureSys.AssignBuildQueue(b.ArchitectureName);
             Raise(EventConst.ArchitectureBeginUpgrade, b.ArchitectureName);
         });
-        On(net, Cmd, "finish_upgrade_architecture", (p, r) =>
+        On(net, Commands.Architecture.FinishUpgradeArchitecture, (p, r) =>
         {
             var sys = Avatar().ArchitectureSys;
             var b = Building(p);
@@ -133,18 +132,18 @@ public static class ReplyNetBinding
             Raise(EventConst.ArchitectureFinishUpgradeForSystemUnlock, b.ArchitectureName);
             Raise(EventConst.ArchitectureFinishUpgrade, b.ArchitectureName);
         });
-        On(net, Cmd, "acquire_resource", (p, r) =>
+        On(net, Commands.Architecture.AcquireResource, (p, r) =>
         {
             var b = Building(p);
             b.RevenueTimestamp = Double(r, "revenueTimestamp");
             Raise(EventConst.ArchitectureRevenueClaimed, b.ArchitectureName);
         });
-        net.AddHandler(Cmd, "claim_2nd", (code, p, r) =>
+        net.AddHandler(Commands.Architecture.Claim2nd, (code, p, r) =>
         {
             try { if (code == 0) Claim2nd(p, r); }
             finally { WaitForEvent("ArchitectureClaim2nd"); }
         });
-        On(net, Cmd, "acquire_main_battle_resource", (_, r) =>
+        On(net, Commands.Architecture.AcquireMainBattleResource, (_, r) =>
         {
             var sys = Avatar().ArchitectureSys;
             double ts = Double(r, "revenueTimestamp");
@@ -157,7 +156,7 @@ public static class ReplyNetBinding
             PlayerAvatar.RegisteredUi?.ShowRewards?.Invoke(new Dictionary<int, int> { [PlayerResourceManager.Euro] = euro, [PlayerResourceManager.TrainingExperience] = exp });
         });
         // The second line's tries follow the server's count, as the next login would give them.
-        On(net, Cmd, "fail", (p, r) =>
+        On(net, Commands.Architecture.Fail, (p, r) =>
         {
             var sys = Avatar().ArchitectureSys;
             if (ProtocolJson.TryGetInt(r["tryTimes"], out int tries) && ProtocolJson.TryGetInt(p["mainlineLevelId"], out int level) && level == sys.SecondId)
@@ -183,17 +182,16 @@ public static class ReplyNetBinding
 
     private static void BindBattleAndCharacter(NetMgr net)
     {
-        net.AddHandler("football.battle", "battle_result", (code, _, r) =>
+        net.AddHandler(Commands.Battle.BattleResult, (code, _, r) =>
         {
             Rt.Log(ELogType.None, "BattleResult_Ack: " + r.ToCompact());
             if (code != 0) Rt.LogWarning(ELogType.Battle, $"BattleResult_Ack Error: {code}");
             Raise(EventConst.ExitBattleFromServer, new BattleResultData(code, r["rewards"] as JsonObject, r["fansRewards"] as JsonArray));
         });
 
-        const string Cmd = "football.character";
-        On(net, Cmd, "level_up", (p, r) => AthleteOf(p).SetLevel(Int(r, "new_level")));
-        On(net, Cmd, "star_up", (p, r) => AthleteOf(p).SetStarLevel(Int(r, "new_level")));
-        On(net, Cmd, "skill_up", (p, r) =>
+        On(net, Commands.Character.LevelUp, (p, r) => AthleteOf(p).SetLevel(Int(r, "new_level")));
+        On(net, Commands.Character.StarUp, (p, r) => AthleteOf(p).SetStarLevel(Int(r, "new_level")));
+        On(net, Commands.Character.SkillUp, (p, r) =>
         {
             var slot = Text(p, "skillToken") switch
             {
@@ -205,8 +203,8 @@ public static class ReplyNetBinding
             };
             AthleteOf(p).SetSkillLevel(slot, Int(r, "new_level"));
         });
-        On(net, Cmd, "add", (_, r) => Avatar().TeamSys.AddAthlete(Int(r, "characterId")));
-        net.AddHandler(Cmd, "reset", (code, p, r) =>
+        On(net, Commands.Character.Add, (_, r) => Avatar().TeamSys.AddAthlete(Int(r, "characterId")));
+        net.AddHandler(Commands.Character.Reset, (code, p, r) =>
         {
             if (code != 0)
             {
@@ -220,7 +218,7 @@ public static class ReplyNetBinding
             a.SetSkillLevel(SkillSlot.Passive3, 1);
             if (a.GetSkillInSlot(SkillSlot.X) is not null) a.SetSkillLevel(SkillSlot.X, 1);
         });
-        On(net, Cmd, "craft", (p, _) =>
+        On(net, Commands.Character.Craft, (p, _) =>
         {
             int cid = Int(p, "characterId");
             // The server's add push follows this reply; the roster rebuilt on the event below must already hold him.
@@ -229,7 +227,7 @@ public static class ReplyNetBinding
             PlayerAvatar.RegisteredUi?.ShowAthleteReward?.Invoke(cid);
             Raise(EventConst.CharacterCrafted, cid);
         });
-        On(net, Cmd, "clear_new", (_, _) => Avatar().TeamSys.ClearNewAthletes());
+        On(net, Commands.Character.ClearNew, (_, _) => Avatar().TeamSys.ClearNewAthletes());
     }
 
     private static GachaResult ReadGachaResult(JsonNode? n) =>
@@ -247,7 +245,7 @@ public static class ReplyNetBinding
 
     private static void BindGacha(NetMgr net)
     {
-        net.AddHandler("football.gacha", "single", (code, p, r) =>
+        net.AddHandler(Commands.Gacha.Single, (code, p, r) =>
         {
             Rt.Log(ELogType.None, $"GachaSingle {p.ToCompact()} {r.ToCompact()}");
             int poolId = Int(p, "poolId");
@@ -265,7 +263,7 @@ public static class ReplyNetBinding
             }
             finally { Signal("GachaSingle"); }
         });
-        net.AddHandler("football.gacha", "multi", (code, p, r) =>
+        net.AddHandler(Commands.Gacha.Multi, (code, p, r) =>
         {
             Rt.Log(ELogType.None, $"GachaMulti {p.ToCompact()} {r.ToCompact()}");
             int poolId = Int(p, "poolId");
@@ -282,26 +280,25 @@ public static class ReplyNetBinding
             }
             finally { Signal("GachaMulti"); }
         });
-        net.AddHandler("football.guidance", "claim", (code, _, _) =>
+        net.AddHandler(Commands.Guidance.Claim, (code, _, _) =>
         {
-            if (code == -3) Rt.Log(ELogType.None, "Guidance already claimed. ");
-            else if (code == -1) Rt.Log(ELogType.None, "Required guidance not exist. ");
+            if (code == ResultCode.Guidance.AlreadyClaimed) Rt.Log(ELogType.None, "Guidance already claimed. ");
+            else if (code == ResultCode.Guidance.NotExist) Rt.Log(ELogType.None, "Required guidance not exist. ");
         });
     }
 
     private static void BindItemsAndMail(NetMgr net)
     {
-        const string Item = "football.item";
-        On(net, Item, "add", (_, r) => Avatar().ResSys.AddProp(Int(r, "itemId"), Int(r, "changedValue")));
-        On(net, Item, "try_consume", (_, r) => Avatar().ResSys.AddProp(Int(r, "itemId"), -Int(r, "changedValue")));
-        net.AddHandler(Item, "add_package", (code, p, r) =>
+        On(net, Commands.Item.Add, (_, r) => Avatar().ResSys.AddProp(Int(r, "itemId"), Int(r, "changedValue")));
+        On(net, Commands.Item.TryConsume, (_, r) => Avatar().ResSys.AddProp(Int(r, "itemId"), -Int(r, "changedValue")));
+        net.AddHandler(Commands.Item.AddPackage, (code, p, r) =>
         {
             Rt.Log(ELogType.NetWork, $"ItemAddPackageHandler code:{code}, params: {p.ToCompact()}, result: {r.ToCompact()}");
             if (code != 0) return;
             if (ProtocolJson.TryGetString(r["reason"], out var reason) && reason.Length > 0)
                 PlayerAvatar.RegisteredUi?.ShowRewards?.Invoke(PropHelper.ExpandPackage(Int(r, "packageId")));
         });
-        net.AddHandler(Item, "add_packages", (code, p, r) =>
+        net.AddHandler(Commands.Item.AddPackages, (code, p, r) =>
         {
             Rt.Log(ELogType.NetWork, $"ItemAddPackagesHandler code:{code}, params: {p.ToCompact()}, result: {r.ToCompact()}");
             if (code != 0) return;
@@ -309,13 +306,12 @@ public static class ReplyNetBinding
                 PlayerAvatar.RegisteredUi?.ShowRewards?.Invoke(Packages(ids.Select(n => ProtocolJson.TryGetInt(n, out int i) ? i : throw new FormatException("\"packageIds\" must hold integers"))));
         });
 
-        const string Mail = "football.mail";
-        On(net, Mail, "new", (_, r) =>
+        On(net, Commands.Mail.New, (_, r) =>
         {
             net.MailUnreadCount = Int(r, "count");
             Raise(EventConst.MailNew, net.MailUnreadCount);
         });
-        On(net, Mail, "list", (_, r) =>
+        On(net, Commands.Mail.List, (_, r) =>
         {
             if (r["list"] is not JsonArray list) throw new FormatException("\"list\" must be an array");
             var mails = new List<MailInfo>();
@@ -335,18 +331,18 @@ public static class ReplyNetBinding
             Raise(EventConst.MailListRefreshed, mails);
             if (errors.Count > 0) throw new AggregateException("system mails could not be decoded", errors);
         });
-        On(net, Mail, "read", (p, _) =>
+        On(net, Commands.Mail.Read, (p, _) =>
         {
             net.MailUnreadCount -= 1;
             Raise(EventConst.MailRead, Int(p, "mailId"));
         });
-        On(net, Mail, "read_all", (_, r) =>
+        On(net, Commands.Mail.ReadAll, (_, r) =>
         {
             net.MailUnreadCount = Int(r, "unreadCount");
             Raise(EventConst.MailReadAll);
         });
-        On(net, Mail, "claim_rewards", (p, _) => Raise(EventConst.MailReward, Int(p, "mailId")));
-        On(net, Mail, "claim_all_rewards", (_, r) =>
+        On(net, Commands.Mail.ClaimRewards, (p, _) => Raise(EventConst.MailReward, Int(p, "mailId")));
+        On(net, Commands.Mail.ClaimAllRewards, (_, r) =>
         {
             var ids = (r["mailIds"] as JsonArray ?? throw new FormatException("\"mailIds\" must be an array"))
                 .Select(n => ProtocolJson.TryGetInt(n, out int i) ? i : throw new FormatException("\"mailIds\" must hold integers")).ToList();
@@ -354,9 +350,9 @@ public static class ReplyNetBinding
             Raise(EventConst.MailRewardAll, ids);
         });
 
-        net.AddHandler("football.time", "tomorrow", (_, _, _) => Rt.Log(ELogType.NetWork, "Tomorrow"));
-        net.AddHandler("football.misc", "save_cid_list", (_, _, _) => { });
-        On(net, "football.system_locker", "unlock", (_, r) =>
+        net.AddHandler(Commands.Time.Tomorrow, (_, _, _) => Rt.Log(ELogType.NetWork, "Tomorrow"));
+        net.AddHandler(Commands.Misc.SaveCidList, (_, _, _) => { });
+        On(net, Commands.SystemLocker.Unlock, (_, r) =>
         {
             if (r["systemNames"] is JsonArray names)
                 foreach (var n in names)
@@ -366,9 +362,8 @@ public static class ReplyNetBinding
 
     private static void BindRanks(NetMgr net)
     {
-        const string Cmd = "custom_rank";
-        net.AddHandler(Cmd, "query", (code, _, r) => Rt.Log(ELogType.UI, $"RankQuery_Ack code:{code}, json:{r.ToCompact()}"));
-        net.AddHandler(Cmd, "queryAll", (code, _, r) =>
+        net.AddHandler(Commands.Rank.Query, (code, _, r) => Rt.Log(ELogType.UI, $"RankQuery_Ack code:{code}, json:{r.ToCompact()}"));
+        net.AddHandler(Commands.Rank.QueryAll, (code, _, r) =>
         {
             string line = $"RankQueryAll_Ack code:{code}, json:{r.ToCompact()}";
             Rt.Log(ELogType.UI, line);
@@ -380,7 +375,7 @@ public static class ReplyNetBinding
             ProtocolJson.TryGetInt(r["settlementTime"], out int settlement);
             GameMgr.EventDispatcher?.DispatchEvent(EventConst.LeaderboardUpdate, r["datas"] as JsonObject, r["likes"] as JsonObject, settlement);
         });
-        net.AddHandler(Cmd, "like", (code, _, r) =>
+        net.AddHandler(Commands.Rank.Like, (code, _, r) =>
         {
             Rt.Log(ELogType.UI, $"RankLike_Ack code:{code}, json:{r.ToCompact()}");
             if (code != 0) return;

@@ -10,9 +10,6 @@ public sealed class SystemJumper : Singleton<SystemJumper>
 {
     public JumpFromType JumpFrom;
 
-    /// <summary>Called after a league jump (the league-go red dot's trigger).</summary>
-    public static Action? LeagueJumped { get; set; }
-
     private static GuidanceSystem? Guidance => GameMgr.FindLogicMgr<PlayerAvatar>()?.GuidanceSys;
 
     /// <summary>False when the system is locked or no guidance took over after the jump.</summary>
@@ -25,7 +22,7 @@ public sealed class SystemJumper : Singleton<SystemJumper>
             case SystemName.League:
                 await SwitchTo("LeagueV1", LobbySubView.League);
                 bool started = Guidance?.TryStartGuidance("Guidance_League_1") ?? false;
-                LeagueJumped?.Invoke();
+                PlayerAvatar.RegisteredUi?.LeagueJumped?.Invoke();
                 return started;
             case SystemName.Construction:
                 await SwitchTo("Architecture", LobbySubView.Club);

@@ -41,6 +41,15 @@ public sealed class SystemsUi
     /// <summary>World position of the task panel on the open club screen; null when that screen is not open.</summary>
     public Func<System.Numerics.Vector3?>? TaskGuideTarget { get; set; }
 
+    /// <summary>True when the screen is open (the UI answers; false without a UI).</summary>
+    public Func<string, bool>? IsScreenOpen { get; set; }
+
+    /// <summary>Moves the club map's camera onto a building and shows the guide there: (building, calling system).</summary>
+    public Action<Pitchside.Config.Architecture.ArchitectureName, string>? GuideToBuilding { get; set; }
+
+    /// <summary>Called after a league jump (the league-go red dot's trigger).</summary>
+    public Action? LeagueJumped { get; set; }
+
     public Task Open(string screen, object? context = null) => OpenScreen?.Invoke(screen, context) ?? Task.CompletedTask;
 
     /// <summary>The names of the hooks nobody has wired, in declaration order.</summary>

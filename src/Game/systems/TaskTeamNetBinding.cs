@@ -16,8 +16,6 @@ namespace Pitchside.Systems;
 /// </summary>
 public static class TaskTeamNetBinding
 {
-    private const string TaskCmd = "football.task";
-    private const string TeamCmd = "football.team";
 
     private sealed class Forward : ITaskRequests
     {
@@ -39,8 +37,8 @@ public static class TaskTeamNetBinding
     {
         TaskSystem.Requests = new Forward { Net = net };
 
-        void Task(string action, string log, Action<TaskSystem, int, JsonNode, JsonNode> apply, string? signal = null) =>
-            net.AddHandler(TaskCmd, action, (code, p, r) =>
+        void Task(Command command, string log, Action<TaskSystem, int, JsonNode, JsonNode> apply, string? signal = null) =>
+            net.AddHandler(command, (code, p, r) =>
             {
                 try
                 {
@@ -49,27 +47,27 @@ public static class TaskTeamNetBinding
                 }
                 finally { if (signal is not null) Signal(signal); }
             });
-        Task("claim_main", "TaskClaimMainHandler: ", (t, c, p, r) => t.OnClaimMainReply(c, p, r), "TaskClaimMain");
-        Task("claim_chapter", "TaskClaimChapterHandler: ", (t, c, p, r) => t.OnClaimChapterReply(c, p, r), "TaskClaimChapter");
-        Task("claim_side", "TaskClaimSideHandler: ", (t, c, p, r) => t.OnClaimSideReply(c, p, r), "TaskClaimSide");
-        Task("claim_daily", "TaskClaimDailyHandler: ", (t, c, p, r) => t.OnClaimDailyReply(c, p, r));
-        Task("claim_daily_all", "TaskClaimDailyAllHandler: ", (t, c, p, r) => t.OnClaimDailyAllReply(c, p, r), "TaskClaimDailyAll");
-        Task("change_main_status", "TaskChangeMainStatusHandler: ", (t, c, _, r) => t.OnTaskChangeMainStatusEvent(c, r));
-        Task("change_side_status", "TaskChangeSideStatusHandler: ", (t, c, _, r) => t.OnTaskChangeSideStatusEvent(c, r));
-        Task("change_daily_status", "TaskChangeDailyStatusHandler: ", (t, c, _, r) => t.OnTaskChangeDailyStatusEvent(c, r));
-        Task("reward_daily", "TaskRewardDailyHandler: ", (t, c, p, r) => t.OnRewardDailyReply(c, p, r));
-        Task("reward_daily_all", "TaskRewardDailyAllHandler: ", (t, c, p, r) => t.OnRewardDailyAllReply(c, p, r), "TaskRewardDailyAll");
+        Task(Commands.Task.ClaimMain, "TaskClaimMainHandler: ", (t, c, p, r) => t.OnClaimMainReply(c, p, r), "TaskClaimMain");
+        Task(Commands.Task.ClaimChapter, "TaskClaimChapterHandler: ", (t, c, p, r) => t.OnClaimChapterReply(c, p, r), "TaskClaimChapter");
+        Task(Commands.Task.ClaimSide, "TaskClaimSideHandler: ", (t, c, p, r) => t.OnClaimSideReply(c, p, r), "TaskClaimSide");
+        Task(Commands.Task.ClaimDaily, "TaskClaimDailyHandler: ", (t, c, p, r) => t.OnClaimDailyReply(c, p, r));
+        Task(Commands.Task.ClaimDailyAll, "TaskClaimDailyAllHandler: ", (t, c, p, r) => t.OnClaimDailyAllReply(c, p, r), "TaskClaimDailyAll");
+        Task(Commands.Task.ChangeMainStatus, "TaskChangeMainStatusHandler: ", (t, c, _, r) => t.OnTaskChangeMainStatusEvent(c, r));
+        Task(Commands.Task.ChangeSideStatus, "TaskChangeSideStatusHandler: ", (t, c, _, r) => t.OnTaskChangeSideStatusEvent(c, r));
+        Task(Commands.Task.ChangeDailyStatus, "TaskChangeDailyStatusHandler: ", (t, c, _, r) => t.OnTaskChangeDailyStatusEvent(c, r));
+        Task(Commands.Task.RewardDaily, "TaskRewardDailyHandler: ", (t, c, p, r) => t.OnRewardDailyReply(c, p, r));
+        Task(Commands.Task.RewardDailyAll, "TaskRewardDailyAllHandler: ", (t, c, p, r) => t.OnRewardDailyAllReply(c, p, r), "TaskRewardDailyAll");
 
-        void ThreeDay(string action, Action<ThreeDayLoginSystem, JsonNode, JsonNode> apply) =>
-            net.AddHandler(TaskCmd, action, (code, p, r) => { if (code == 0) apply(Avatar().ThreeDaySys, p, r); });
-        ThreeDay("change_3day_status", (s, _, r) => { if (r["tasks"] is JsonArray tasks) s.OnChangeStatus(tasks); });
-        ThreeDay("claim_3day", (s, p, _) => s.OnClaim(Int(p, "taskId")));
-        ThreeDay("claim_3day_all", (s, p, _) => s.OnClaimAll(Int(p, "index")));
-        ThreeDay("claim_3day_reward", (s, p, _) => s.OnClaimReward(Int(p, "index")));
-        ThreeDay("3day_next", (s, _, r) => s.OnNextDay(Int(r, "index")));
+        void ThreeDay(Command command, Action<ThreeDayLoginSystem, JsonNode, JsonNode> apply) =>
+            net.AddHandler(command, (code, p, r) => { if (code == 0) apply(Avatar().ThreeDaySys, p, r); });
+        ThreeDay(Commands.Task.Change3DayStatus, (s, _, r) => { if (r["tasks"] is JsonArray tasks) s.OnChangeStatus(tasks); });
+        ThreeDay(Commands.Task.Claim3Day, (s, p, _) => s.OnClaim(Int(p, "taskId")));
+        ThreeDay(Commands.Task.Claim3DayAll, (s, p, _) => s.OnClaimAll(Int(p, "index")));
+        ThreeDay(Commands.Task.Claim3DayReward, (s, p, _) => s.OnClaimReward(Int(p, "index")));
+        ThreeDay(Commands.Task.ThreeDayNext, (s, _, r) => s.OnNextDay(Int(r, "index")));
 
-        void Team(string action, string error, Action<TeamSystem, JsonNode, JsonNode> apply) =>
-            net.AddHandler(TeamCmd, action, (code, p, r) =>
+        void Team(Command command, string error, Action<TeamSystem, JsonNode, JsonNode> apply) =>
+            net.AddHandler(command, (code, p, r) =>
             {
                 if (code != 0)
                 {
@@ -78,20 +76,20 @@ public static class TaskTeamNetBinding
                 }
                 apply(Avatar().TeamSys, p, r);
             });
-        Team("set_lineup_index", "Unknown Error{0}: Team Set Lineup Index", (t, p, _) => t.SelectLineup(Int(p, "lineupIndex")));
-        Team("create_lineup", "Unknown Error{0}: Team Create Lineup", (t, p, _) =>
+        Team(Commands.Team.SetLineupIndex, "Unknown Error{0}: Team Set Lineup Index", (t, p, _) => t.SelectLineup(Int(p, "lineupIndex")));
+        Team(Commands.Team.CreateLineup, "Unknown Error{0}: Team Create Lineup", (t, p, _) =>
         {
             Rt.Log(ELogType.None, "TeamCreateLineupHandler");
             t.AddLineup(LineUp.FromJson(p));
         });
-        Team("update_lineup", "Unknown Error{0}: Team Update Lineup", (t, p, _) =>
+        Team(Commands.Team.UpdateLineup, "Unknown Error{0}: Team Update Lineup", (t, p, _) =>
         {
             Rt.Log(ELogType.None, "TeamUpdateLineupHandler");
             t.UpdateLineup(Int(p, "lineupIndex"), LineUp.FromJson(p));
             GameMgr.EventDispatcher?.DispatchEvent(EventConst.LineupUpdated);
         });
-        Team("update_lineup_tactic", "Unknown Error{0}: Team Update Lineup Tactic", (t, p, _) => t.SetLineupTactic(Int(p, "lineupIndex"), (TacticType)Int(p, "equippedTactic")));
-        Team("delete_lineup", "Unknown Error{0}: Team Delete Lineup", (t, p, _) => t.DeleteLineup(Int(p, "lineupIndex")));
-        Team("upgrade_tactic", "Unknown Error{0}: Team Upgrade Tactic", (t, p, _) => t.UpgradeTactic((TacticType)Int(p, "tacticType")));
+        Team(Commands.Team.UpdateLineupTactic, "Unknown Error{0}: Team Update Lineup Tactic", (t, p, _) => t.SetLineupTactic(Int(p, "lineupIndex"), (TacticType)Int(p, "equippedTactic")));
+        Team(Commands.Team.DeleteLineup, "Unknown Error{0}: Team Delete Lineup", (t, p, _) => t.DeleteLineup(Int(p, "lineupIndex")));
+        Team(Commands.Team.UpgradeTactic, "Unknown Error{0}: Team Upgrade Tactic", (t, p, _) => t.UpgradeTactic((TacticType)Int(p, "tacticType")));
     }
 }

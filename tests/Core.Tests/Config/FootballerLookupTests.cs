@@ -8,11 +8,11 @@ namespace Pitchside.Core.Tests.Config;
 public class FootballerLookupTests
 {
     // Row r holds the positions r*10+c as raw numbers, so a cell's value shows where it came from.
-    private static readonly string Matrix = "[" + string.Join(",", Enumerable.Range(1, 5).Select(r =>
+    private static readonly string _matrix = "[" + string.Join(",", Enumerable.Range(1, 5).Select(r =>
         "{\"DataList\":[" + string.Join(",", Enumerable.Range(1, 5).Select(c => r * 10 + c)) + "]}")) + "]";
 
     private static (Formations, FormationMatrix) Tables(string dataList) =>
-        (Load<Formations>($$"""[{"Id":"F442","DataList":[{{dataList}}]}]"""), Load<FormationMatrix>(Matrix));
+        (Load<Formations>($$"""[{"Id":"F442","DataList":[{{dataList}}]}]"""), Load<FormationMatrix>(_matrix));
 
     [Theory]
     [InlineData(0, 0)]      // the goalkeeper, without reading the grid

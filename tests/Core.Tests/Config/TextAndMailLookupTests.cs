@@ -8,7 +8,7 @@ namespace Pitchside.Core.Tests.Config;
 
 public class TextAndMailLookupTests
 {
-    private static readonly TextLocalizationTb Texts = Load<TextLocalizationTb>(
+    private static readonly TextLocalizationTb _texts = Load<TextLocalizationTb>(
         """[{"Key":"tid_a","Zh":"甲","En":"A","Tr":"A-tr","De":"A-de","It":"A-it"},{"Key":"tid_b","Zh":"乙","En":"B","Tr":"B-tr","De":"B-de","It":"B-it"}]""");
 
     [Theory]
@@ -22,8 +22,8 @@ public class TextAndMailLookupTests
     [InlineData("EN", "A")]
     public void LanguageColumns(string code, string text)
     {
-        Assert.Equal(text, Texts["tid_a"].GetText(code));
-        Assert.Equal(["tid_a", "tid_b"], Texts.BuildTexts(code).Keys);
+        Assert.Equal(text, _texts["tid_a"].GetText(code));
+        Assert.Equal(["tid_a", "tid_b"], _texts.BuildTexts(code).Keys);
     }
 
     [Theory]
@@ -33,7 +33,7 @@ public class TextAndMailLookupTests
     public void LocaleSplitsAtTheFirstHyphen(string locale, string language, string region) =>
         Assert.Equal((language, region), TextLocalizationItem.SplitLocale(locale));
 
-    private static readonly SystemMail Mails = Load<SystemMail>(
+    private static readonly SystemMail _mails = Load<SystemMail>(
         """[{"Id":1,"MailName":"tid_m1","MailDescribe":"tid_m1_d"},{"Id":3,"MailDescribe":"tid_m3_d"},{"Id":6,"MailDescribe":"tid_m6_d"}]""");
 
     [Theory]
@@ -43,7 +43,7 @@ public class TextAndMailLookupTests
     public void SystemMailContent(int id, string content)
     {
         string Localize(string key) => key == "tid_m3_d" ? "You finished the season in place {0}." : "?";
-        Assert.Equal(content, Mails[id].GetContent(Localize, 4));
+        Assert.Equal(content, _mails[id].GetContent(Localize, 4));
     }
 
     [Theory]

@@ -8,15 +8,15 @@ public class MatrixAndRayTests
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
-    private static readonly Quaternion Yaw90 = QuaternionEx.Euler(0f, 90f, 0f);
+    private static readonly Quaternion _yaw90 = QuaternionEx.Euler(0f, 90f, 0f);
 
     [Fact]
     public void Product_applies_the_right_hand_matrix_first()
     {
         var t = new Vector3(10f, 0f, 0f);
-        Matrix4 translateAfterRotate = Matrix4.Translate(t) * Matrix4.Rotate(Yaw90);
+        Matrix4 translateAfterRotate = Matrix4.Translate(t) * Matrix4.Rotate(_yaw90);
         AssertClose(new Vector3(11f, 0f, 0f), translateAfterRotate.MultiplyPoint3x4(Vector3.UnitZ));
-        Matrix4 rotateAfterTranslate = Matrix4.Rotate(Yaw90) * Matrix4.Translate(t);
+        Matrix4 rotateAfterTranslate = Matrix4.Rotate(_yaw90) * Matrix4.Translate(t);
         AssertClose(new Vector3(1f, 0f, -10f), rotateAfterTranslate.MultiplyPoint3x4(Vector3.UnitZ));
     }
 
@@ -25,16 +25,16 @@ public class MatrixAndRayTests
     {
         var t = new Vector3(1f, 2f, 3f);
         var s = new Vector3(2f, 3f, 4f);
-        Matrix4 trs = Matrix4.TRS(t, Yaw90, s);
-        Matrix4 product = Matrix4.Translate(t) * Matrix4.Rotate(Yaw90) * Matrix4.Scale(s);
+        Matrix4 trs = Matrix4.TRS(t, _yaw90, s);
+        Matrix4 product = Matrix4.Translate(t) * Matrix4.Rotate(_yaw90) * Matrix4.Scale(s);
         var p = new Vector3(0.5f, -1f, 1f);
         AssertClose(product.MultiplyPoint3x4(p), trs.MultiplyPoint3x4(p));
-        AssertClose(t + Yaw90.Rotate(p * s), trs.MultiplyPoint3x4(p));
-        AssertClose(Yaw90.Rotate(p * s), trs.MultiplyVector(p));
+        AssertClose(t + _yaw90.Rotate(p * s), trs.MultiplyPoint3x4(p));
+        AssertClose(_yaw90.Rotate(p * s), trs.MultiplyVector(p));
 
         AssertClose(t, trs.GetPosition());
         AssertClose(s, trs.LossyScale);
-        Assert.True(QuaternionEx.Angle(Yaw90, trs.Rotation) < 0.01f);
+        Assert.True(QuaternionEx.Angle(_yaw90, trs.Rotation) < 0.01f);
     }
 
     [Fact]

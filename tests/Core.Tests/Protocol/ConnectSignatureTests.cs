@@ -4,13 +4,13 @@ namespace Pitchside.Core.Tests.Protocol;
 
 public class ConnectSignatureTests
 {
-    private static readonly SignatureSettings Settings = new("PRE123", "SUFFIX", "key123456");
+    private static readonly SignatureSettings _settings = new("PRE123", "SUFFIX", "key123456");
 
     [Fact]
     public void Signature_matches_an_independent_computation()
     {
         // openssl des-ecb -nopad over the '0'-padded text, base64, md5.
-        var sig = new ConnectSignature(Settings).Sign([new("userId", "1"), new("clientId", "a")]);
+        var sig = new ConnectSignature(_settings).Sign([new("userId", "1"), new("clientId", "a")]);
         Assert.Equal("3c88564e11f3e0d4b6c4416b47f09e46", sig);
     }
 
@@ -28,7 +28,7 @@ public class ConnectSignatureTests
     [Fact]
     public void Query_is_ordered_encoded_and_signed_with_raw_values()
     {
-        var sign = new ConnectSignature(Settings);
+        var sign = new ConnectSignature(_settings);
         var a = sign.SignedQuery([new("userId", "12"), new("token", "a b/é"), new("clientId", "c")]);
         var b = sign.SignedQuery([new("clientId", "c"), new("token", "a b/é"), new("userId", "12")]);
         Assert.Equal(a, b);
@@ -61,7 +61,7 @@ public class ConnectSignatureTests
     [Fact]
     public void Verify_accepts_the_signed_pairs_and_rejects_a_changed_value()
     {
-        var sign = new ConnectSignature(Settings);
+        var sign = new ConnectSignature(_settings);
         var pairs = new Dictionary<string, string> { ["clientId"] = "c", ["userId"] = "5" };
         pairs["code"] = sign.Sign(pairs);
         Assert.True(sign.Verify(pairs));

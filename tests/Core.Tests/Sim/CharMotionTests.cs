@@ -8,10 +8,10 @@ namespace Pitchside.Core.Tests.Sim;
 public class CharMotionTests
 {
     // Speed profile from standstill (time in hundredths), braking, side grip and urgency samples.
-    private static readonly IndexedCurve Accel = Curve(Enumerable.Range(0, 301).Select(i => 8f * (1f - MathF.Exp(-i / 100f / 1.2f))), 100f);
-    private static readonly IndexedCurve Decel = Curve(Enumerable.Repeat(6f, 101), 10f);
-    private static readonly IndexedCurve SideScale = Curve(Enumerable.Range(0, 101).Select(i => 1f - i / 200f), 10f);
-    private static readonly IndexedCurve Urgency = Curve(Enumerable.Range(0, 101).Select(i => 0.5f + i / 200f), 100f);
+    private static readonly IndexedCurve _accel = Curve(Enumerable.Range(0, 301).Select(i => 8f * (1f - MathF.Exp(-i / 100f / 1.2f))), 100f);
+    private static readonly IndexedCurve _decel = Curve(Enumerable.Repeat(6f, 101), 10f);
+    private static readonly IndexedCurve _sideScale = Curve(Enumerable.Range(0, 101).Select(i => 1f - i / 200f), 10f);
+    private static readonly IndexedCurve _urgency = Curve(Enumerable.Range(0, 101).Select(i => 0.5f + i / 200f), 100f);
 
     private static IndexedCurve Curve(IEnumerable<float> values, float divisor)
     {
@@ -20,7 +20,7 @@ public class CharMotionTests
     }
 
     private static CharMotion Run(Vector3 velocity, float faceYaw, Vector3 target, float maxSpeed = 7f, float urgency = 0.5f, Func<float>? face = null) =>
-        new(Vector3.Zero, velocity, faceYaw, 0f, target, maxSpeed, face, urgency, Accel, Decel, SideScale, Urgency);
+        new(Vector3.Zero, velocity, faceYaw, 0f, target, maxSpeed, face, urgency, _accel, _decel, _sideScale, _urgency);
 
     [Fact]
     public void PredictionsInterpolateTheCachedSubSteps()
@@ -122,7 +122,7 @@ public class CharMotionTests
     {
         CharMotion m = Run(Vector3.Zero, 0f, Vector3.Zero);
         Assert.Equal(0f, m.SpeedStep(0.1f, 0f, CharMotion.UpdateInterval));
-        Assert.Equal(4.2f - Accel.SlopeAtValue(0f) * CharMotion.UpdateInterval, m.SpeedStep(4.2f, 4f, CharMotion.UpdateInterval), 5);
+        Assert.Equal(4.2f - _accel.SlopeAtValue(0f) * CharMotion.UpdateInterval, m.SpeedStep(4.2f, 4f, CharMotion.UpdateInterval), 5);
     }
 
     // A used motion, restarted, must move exactly as a new one: nothing of its cache or facing may leak.
@@ -135,9 +135,9 @@ public class CharMotionTests
         used.Predict(2f);
         used.Pass(0.37f);
         Vector3 start = new(1, 0, -2), velocity = new(-1.5f, 0, 3f), target = new(12, 0, 8);
-        CharMotion fresh = new(start, velocity, 0.5f, 0.2f, target, 6f, holdYaw ? () => -1.2f : null, 0.8f, Accel, Decel, SideScale, Urgency);
-        if (holdYaw) used.RestartFacing(start, velocity, 0.5f, 0.2f, target, 6f, -1.2f, 0.8f, Accel, Decel, SideScale, Urgency);
-        else used.Restart(start, velocity, 0.5f, 0.2f, target, 6f, null, 0.8f, Accel, Decel, SideScale, Urgency);
+        CharMotion fresh = new(start, velocity, 0.5f, 0.2f, target, 6f, holdYaw ? () => -1.2f : null, 0.8f, _accel, _decel, _sideScale, _urgency);
+        if (holdYaw) used.RestartFacing(start, velocity, 0.5f, 0.2f, target, 6f, -1.2f, 0.8f, _accel, _decel, _sideScale, _urgency);
+        else used.Restart(start, velocity, 0.5f, 0.2f, target, 6f, null, 0.8f, _accel, _decel, _sideScale, _urgency);
         Assert.Equal(fresh.Predict(0f), used.Predict(0f));
         foreach (float dt in new[] { 0.03f, 0.05f, 0.4f, 1.7f }) Assert.Equal(fresh.Predict(dt), used.Predict(dt));
         for (int i = 0; i < 12; i++)

@@ -71,7 +71,7 @@ public class DecisionPhaseTests
         Gameplay game = MatchFixture.NewMatch();
         SoccerPlayer player = game.Teams[1].Players[6];
         var notified = 0;
-        game.OnActionNotify = (p, _, _) => notified += p == player ? 1 : 0;
+        game.OnActionNotify += (p, _, _) => notified += p == player ? 1 : 0;
         player.SetPhase(PhaseID.HandOver);
         game.Step(0.1f);
         Assert.Equal(PhaseID.HandOver, player.CurrentPhaseID);

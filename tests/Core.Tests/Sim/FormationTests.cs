@@ -62,7 +62,8 @@ public class FormationTests
         Assert.Equal((p.Slot.AttackI, p.Slot.AttackJ), (p.AttackI, p.AttackJ));
         Assert.Equal(new AnchorPivot(0, 0), p.AnchorNow);
         // Both teams draw the same default footballers for a position before the set-up replaces them.
-        var fresh = new Gameplay(MatchFixture.Tables(), FormationID.F433, FormationID.F433, Duration.FromMinutes(45), Duration.FromMinutes(90), 1f, 1);
+        var fresh = new Gameplay(MatchFixture.Tables(), FormationID.F433, FormationID.F433, Duration.FromMinutes(45), Duration.FromMinutes(90), 1f, 1,
+            AnimStubs.Still(), new HandOverStubs());
         Assert.Equal(fresh.Teams[0].Players.Select(x => x.CharacterID), fresh.Teams[1].Players.Select(x => x.CharacterID));
         Assert.NotEqual(0, fresh.Teams[0].Goalkeeper.CharacterID);
         Assert.Equal(0, fresh.Teams[0].Goalkeeper.Eid);

@@ -11,8 +11,7 @@ public class GameInputTests
     public void ADrawnPassIsKickedAsManual(bool ground, PassBallType expected)
     {
         var log = new List<string>();
-        Gameplay game = MatchFixture.NewMatch(log: log);
-        AnimStubs.Install(game);
+        Gameplay game = MatchFixture.NewMatch(log: log, anims: AnimStubs.Still());
         SoccerPlayer passer = game.Teams[0].Players[6], taker = game.Teams[0].Players[9];
         passer.GainPossession(false);
         (PassBallType Type, PassBallTag Tag)? seen = null;

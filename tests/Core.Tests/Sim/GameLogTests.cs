@@ -9,7 +9,8 @@ public class GameLogTests
     [Fact]
     public void InterpolatedLinesAreBuiltOnlyForASinkAndInvariantly()
     {
-        var game = new Gameplay(new GeneratedGrids().Tables);
+        var grids = new GeneratedGrids();
+        var game = new Gameplay(grids.Tables);
         int asked = 0;
         float Speed()
         {
@@ -20,7 +21,7 @@ public class GameLogTests
         Assert.Equal(0, asked);
 
         var lines = new List<object>();
-        game.SetLoggers(lines.Add, null, null);
+        game = new Gameplay(grids.Tables, new MatchLog(lines.Add));
         CultureInfo culture = CultureInfo.CurrentCulture;
         try
         {

@@ -4,7 +4,7 @@ namespace Pitchside.Core.Tests.Sim;
 
 public class GameUtilityTests
 {
-    private static readonly CombatPower Even = new(10000, 10000, 10000);
+    private static readonly CombatPower _even = new(10000, 10000, 10000);
 
     [Theory]
     [InlineData(0, 0)]
@@ -36,7 +36,7 @@ public class GameUtilityTests
         for (int seed = 1; seed <= 20; seed++)
         {
             var random = new RandomUtility(seed);
-            GameUtility.PlanScores(new ExpectedScoreInput(Even, new CombatPower(12000, 9000, 11000), 0, 5), random, null);
+            GameUtility.PlanScores(new ExpectedScoreInput(_even, new CombatPower(12000, 9000, 11000), 0, 5), random, null);
             var reference = new RandomUtility(seed);
             for (int i = 0; i < 5; i++) reference.NextDouble();
             Assert.Equal(reference.NextDouble(), random.NextDouble());
@@ -50,7 +50,7 @@ public class GameUtilityTests
     public void ControlledTeamIsBoostedBeforeTheComparison(long atk, long ctrl, long def, long boosted)
     {
         var logs = new List<object>();
-        GameUtility.PlanScores(new ExpectedScoreInput(new CombatPower(atk, ctrl, def), Even, 0, 2), new RandomUtility(3), logs.Add);
+        GameUtility.PlanScores(new ExpectedScoreInput(new CombatPower(atk, ctrl, def), _even, 0, 2), new RandomUtility(3), logs.Add);
         Assert.Equal($"战力比：{boosted} ： 30000", logs[0]);
     }
 

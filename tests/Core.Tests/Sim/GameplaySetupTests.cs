@@ -30,7 +30,7 @@ public class GameplaySetupTests
         Assert.Equal(1 - controlled, game.UnControlledTeam.Index);
         Assert.Contains($"SetControlledTeamIndex {controlled}", log);
         var triggered = new List<bool>();
-        game.OnSkillTriggered = (_, _, own) => triggered.Add(own);
+        game.OnSkillTriggered += (_, _, own) => triggered.Add(own);
         game.RaiseSkillTriggered(game.Teams[1].Players[4], new BaseSkill((SkillID)40010, 1));
         Assert.Equal([controlled == 1], triggered);
         Assert.Equal(7004, game.GetPlayer(7004).Eid);
@@ -58,7 +58,8 @@ public class GameplaySetupTests
     [Fact]
     public void DuplicateEntityIdsFailThePreparation()
     {
-        var game = new Gameplay(MatchFixture.Tables(), FormationID.F433, FormationID.F442, Duration.FromMinutes(45), Duration.FromMinutes(90), 22.5f, 1);
+        var game = new Gameplay(MatchFixture.Tables(), FormationID.F433, FormationID.F442, Duration.FromMinutes(45), Duration.FromMinutes(90), 22.5f, 1,
+            AnimStubs.Still(), new HandOverStubs());
         GameInitData data = MatchFixture.InitData();
         var same = new GameInitData(0, 2, MatchMode.Normal, OperationMode.Auto, [data.teamInitData[0], data.teamInitData[0]]);
         game.Initialize(same);
@@ -103,11 +104,11 @@ public class GameplaySetupTests
     public void TheAnimationQueriesOfAnEmotionComeFromTheHost()
     {
         Gameplay game = MatchFixture.NewMatch();
-        game.QueryAnims = (type, _) => type == AnimType.ShooterCelebrate ? [5] : [-7];
-        game.GetAnimName = id => id > 0 ? "celebrate" : "upset";
-        game.GetAnimMirror = id => id < 0;
-        game.QueryAnimDuration = (_, _) => 2f;
-        game.QueryAnimEndPos = (_, _, start, _, _, _) => start + new Vector3(0f, 0f, 2f);
+        AnimStubs.Of(game).Anims = (type, _) => type == AnimType.ShooterCelebrate ? [5] : [-7];
+        AnimStubs.Of(game).Name = id => id > 0 ? "celebrate" : "upset";
+        AnimStubs.Of(game).Mirror = id => id < 0;
+        AnimStubs.Of(game).Duration = (_, _) => 2f;
+        AnimStubs.Of(game).EndPos = (_, _, start, _, _, _) => start + new Vector3(0f, 0f, 2f);
         SoccerPlayer shooter = game.Teams[0].Forwards[0], keeper = game.Teams[1].Goalkeeper;
         shooter.PlaceAt(new Vector3(1f, 0f, 30f), 0f);
         shooter.SetPhase(PhaseID.Emotion);

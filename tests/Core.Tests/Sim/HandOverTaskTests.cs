@@ -7,8 +7,7 @@ public class HandOverTaskTests
 {
     private static Gameplay OpenPlay(List<string>? log = null)
     {
-        Gameplay game = MatchFixture.NewMatch(log: log);
-        AnimStubs.Install(game);
+        Gameplay game = MatchFixture.NewMatch(log: log, anims: AnimStubs.Still());
         game.StartMatch();
         for (int i = 0; i < 2000 && game.StageID != StageID.Match; i++) game.Tick(0.1f);
         Assert.Equal(StageID.Match, game.StageID);
@@ -17,7 +16,7 @@ public class HandOverTaskTests
 
     private static Gameplay.HandOverFinish After(float seconds, HandOverResult result) => async (shooter, token) =>
     {
-        await shooter.Box!.DelayAsync(seconds, token);
+        await shooter.Box.DelayAsync(seconds, token);
         return result;
     };
 
@@ -93,7 +92,7 @@ public class HandOverTaskTests
         Gameplay game = OpenPlay(log);
         var task = new FinishTask(async (shooter, token) =>
         {
-            await shooter.Box!.Yield();
+            await shooter.Box.Yield();
             throw new InvalidOperationException("the camera broke");
         }, game.Teams[0].Players[9]);
         game.EnterHandOverStage(task);

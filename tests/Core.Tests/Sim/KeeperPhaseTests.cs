@@ -164,8 +164,7 @@ public class KeeperPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
     public void WithoutAPresenterAHeldShotStopsInTheKeepersHandsAndHeThrowsItOut(ShootRes res, bool outOfPlay)
     {
         var log = new List<string>();
-        Gameplay game = InPlay(log);
-        AutoHandOverHost.Install(game);
+        Gameplay game = InPlayMatch.Create(grids, log, handOver: AutoHandOverHost.Instance);
         SoccerPlayer shooter = game.Teams[0].Forwards[0];
         SoccerPlayer gk = game.Teams[1].Goalkeeper;
         shooter.SetRestPosition(new Vector3(2f, 0f, 30f));

@@ -6,7 +6,7 @@ namespace Pitchside.Core.Tests.Sim;
 public class KickOffPlacementTests
 {
     // A range from -30 (zMin) to 0 leaves z unchanged but for the 0.95 squeeze: rz = 1.
-    private static readonly MidKickOffStage.ZKickoff Range = new(-30f, 0f);
+    private static readonly MidKickOffStage.ZKickoff _range = new(-30f, 0f);
 
     [Fact]
     public void SqueezeDescribesTheRange()
@@ -21,10 +21,10 @@ public class KickOffPlacementTests
     {
         // Home z chosen so that the squeezed z is -1: -30 + (z + 30) * 0.95 = -1.
         float homeZ = -30f + 29f / 0.95f;
-        Vector3 p = MidKickOffStage.KickOffPosition(new Vector3(0f, 0f, homeZ), Range, 1f);
+        Vector3 p = MidKickOffStage.KickOffPosition(new Vector3(0f, 0f, homeZ), _range, 1f);
         Assert.Equal(10.1f, p.Length(), 3);
         Assert.True(p.Z < 0f);
-        Vector3 q = MidKickOffStage.KickOffPosition(new Vector3(3f, 0f, homeZ), Range, -1f);
+        Vector3 q = MidKickOffStage.KickOffPosition(new Vector3(3f, 0f, homeZ), _range, -1f);
         Assert.Equal(10.1f, q.Length(), 3);
         Assert.True(q.Z > 0f);
         Assert.Equal(3f, q.X);
@@ -35,7 +35,7 @@ public class KickOffPlacementTests
     {
         // Squeezed to (5.7, -7.6): exactly 9.5 m from the centre spot.
         float homeZ = -30f + 22.4f / 0.95f;
-        Vector3 p = MidKickOffStage.KickOffPosition(new Vector3(5.7f, 0f, homeZ), Range, 1f);
+        Vector3 p = MidKickOffStage.KickOffPosition(new Vector3(5.7f, 0f, homeZ), _range, 1f);
         Assert.Equal(5.7f, p.X);
         Assert.Equal(-7.6f, p.Z, 3);
     }

@@ -5,16 +5,15 @@ namespace Pitchside.Core.Tests.Sim;
 
 public class LevelProcessTests
 {
-    private static readonly Dictionary<int, PosYaw> Mine = new() { [10] = new PosYaw(new Vector3(-6, 0, 25), 0f) };
-    private static readonly Dictionary<int, PosYaw> Rivals = new() { [4] = new PosYaw(new Vector3(-4.5f, 0, 37.2f), MathF.PI) };
+    private static readonly Dictionary<int, PosYaw> _mine = new() { [10] = new PosYaw(new Vector3(-6, 0, 25), 0f) };
+    private static readonly Dictionary<int, PosYaw> _rivals = new() { [4] = new PosYaw(new Vector3(-4.5f, 0, 37.2f), MathF.PI) };
 
     private static LevelInitialData Data(LevelType type, int dribbler = -1, bool editor = false) => new(type, 4800,
-        new BallState(new Vector3(-6, 0, 28), Quaternion.Identity, Vector3.Zero, Vector3.Zero), Mine, Rivals, dribbler, editor);
+        new BallState(new Vector3(-6, 0, 28), Quaternion.Identity, Vector3.Zero, Vector3.Zero), _mine, _rivals, dribbler, editor);
 
     private static Gameplay Level(LevelInitialData data, List<string>? log = null)
     {
-        Gameplay game = MatchFixture.NewMatch(log: log, mode: MatchMode.Level);
-        AnimStubs.Install(game);
+        Gameplay game = MatchFixture.NewMatch(log: log, mode: MatchMode.Level, anims: AnimStubs.Still());
         game.StartLevel(data);
         Assert.Equal(GameProcessType.Level, game.CurGameProcessType);
         return game;
@@ -47,7 +46,7 @@ public class LevelProcessTests
         Gameplay game = Level(Data(LevelType.FreeKick), log);
         int kicks = 0, masks = 0;
         game.OnShowMask += (_, _, _) => masks++;
-        game.TryFinishLevel = type => { log.Add("try " + type); return async (shooter, token) =>
+        HandOverStubs.Of(game).FinishLevel = type => { log.Add("try " + type); return async (shooter, token) =>
         {
             log.Add("finish asked " + type + " " + shooter);
             Assert.Equal(LevelType.FreeKick, type);
@@ -78,7 +77,7 @@ public class LevelProcessTests
     public void AScoredFreeKickFinishesTheLevelOrIsRetriedInTheEditor(bool editor, GameProcessType after, int retries)
     {
         Gameplay game = Level(Data(LevelType.FreeKick, editor: editor));
-        game.TryFinishLevel = _ => async (_, token) =>
+        HandOverStubs.Of(game).FinishLevel = _ => async (_, token) =>
         {
             await game.Yield();
             return new HandOverResult(ShootRes.Goal, 0f, Vector3.Zero, true, ShootFailReason.None);
@@ -105,7 +104,7 @@ public class LevelProcessTests
         Assert.False(game.IsFrozen);
         bool over = false;
         game.OnOver += () => over = true;
-        game.OnGoal?.Invoke(game.Teams[0].Players[10], false);
+        game.RaiseGoal(game.Teams[0].Players[10], false);
         Assert.True(over && game.IsFrozen);
         Assert.Equal(GameProcessType.Level, game.CurGameProcessType);
     }

@@ -147,10 +147,9 @@ public class MatchFlowTests
     {
         static string Trace(int seed)
         {
-            Gameplay game = MatchFixture.NewMatch(seed: seed, clockRate: 400f);
             var lines = new List<string>();
-            game.SetLoggers(m => lines.Add($"{game.Time:R} {m}"), m => lines.Add($"{m}"), m => lines.Add($"{m}"));
-            game.OnActionNotify = (p, id, _) => lines.Add($"{game.Time:R} {p.Eid} {id} {p.Position}");
+            Gameplay game = MatchFixture.NewMatch(seed: seed, clockRate: 400f, log: lines);
+            game.OnActionNotify += (p, id, _) => lines.Add($"{game.Time:R} {p.Eid} {id} {p.Position}");
             game.StartMatch();
             while (game.CurGameProcessType != GameProcessType.EndBreak) game.Tick(1f / 15f);
             lines.AddRange(game.Players.Select(p => $"{p.Eid} {p.Position} {p.Yaw:R} {p.Memory.GetPassRandom(game):R}"));

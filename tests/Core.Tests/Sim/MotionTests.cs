@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Pitchside.Sim;
 using Pitchside.Util;
 
@@ -7,9 +6,9 @@ namespace Pitchside.Core.Tests.Sim;
 
 public class MotionTests
 {
-    private static readonly GeneratedGrids Tables = new();
+    private static readonly GeneratedGrids _tables = new();
 
-    private static Gameplay NewMatch() => new(Tables.Tables);
+    private static Gameplay NewMatch() => new(_tables.Tables);
 
     private static SoccerPlayer PlayerWith(Gameplay game, IPlayerMotion motion) => new(game) { PlayerMotion = motion };
 
@@ -94,27 +93,6 @@ public class MotionTests
         SoccerPlayer other = PlayerWith(game, new UniformLinearMotion(new Vector3(3, 0, 0), new Vector3(0, 0, -1)));
         Assert.Equal(MathF.PI / 2f, new LookAtMotion(Vector3.Zero, other).FaceYaw, 5);
         Assert.Equal(MathF.PI, new LookAtMotion(new Vector3(3, 0, 0), other).FaceYaw, 4);
-    }
-
-    [Fact]
-    public void UnitsForgetAMatchThatIsGone()
-    {
-        WeakReference<SoccerBall> ball = BallOfDroppedMatch(out WeakReference<Gameplay> game);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        if (game.TryGetTarget(out _)) return; // the runtime kept it alive; nothing to check
-        Assert.True(ball.TryGetTarget(out _) == false || ball.TryGetTarget(out SoccerBall? b) && b.Box == null);
-        var kept = NewMatch();
-        Assert.Same(kept, new SoccerPlayer(kept).Box);
-    }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static WeakReference<SoccerBall> BallOfDroppedMatch(out WeakReference<Gameplay> game)
-    {
-        var g = NewMatch();
-        game = new WeakReference<Gameplay>(g);
-        return new WeakReference<SoccerBall>(g.Ball);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class OutOfBoundsRuleTests
         game.StartMatch();
         game.TryChangeStage(new MatchStage(), true);
         var outs = new List<string>();
-        game.BallOutOfField = () => outs.Add("out");
+        game.BallOutOfField += () => outs.Add("out");
         game.Ball.LastKicker = game.Teams[0].Forwards[0];
         return (game, log, outs);
     }

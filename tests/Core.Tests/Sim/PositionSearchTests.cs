@@ -30,7 +30,7 @@ public class PositionSearchTests
         yield return new Vector3(-Court.HalfWidth - 2f, 0f, 0f);
         yield return new Vector3(0f, 0f, Court.HalfLength + 30f);
         yield return new Vector3(1e20f, 0f, -1e20f);
-        foreach (SoccerPlayer other in player.Box!.Players) yield return other.Position;
+        foreach (SoccerPlayer other in player.Box.Players) yield return other.Position;
     }
 
     [Theory]

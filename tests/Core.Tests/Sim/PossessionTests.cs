@@ -13,8 +13,7 @@ public class PossessionTests
         if (newbie != 2)
         {
             game = new Gameplay(MatchFixture.Tables(), Pitchside.Config.Formation.FormationID.F433, Pitchside.Config.Formation.FormationID.F442,
-                Duration.FromMinutes(45), Duration.FromMinutes(90), 22.5f, 7);
-            game.SetLoggers(m => log.Add($"{m}"), null, null);
+                Duration.FromMinutes(45), Duration.FromMinutes(90), 22.5f, 7, AnimStubs.Still(), new HandOverStubs(), new MatchLog(m => log.Add($"{m}")));
             game.Initialize(new GameInitData(0, newbie, mode, OperationMode.Auto, data.teamInitData));
             game.PrepareTeams();
         }

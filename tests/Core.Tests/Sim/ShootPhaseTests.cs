@@ -8,7 +8,7 @@ public class ShootPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGrid
     private (Gameplay Game, SoccerPlayer Shooter) Shooter(ShootRes res)
     {
         Gameplay game = InPlayMatch.Create(grids);
-        game.QueryAnimKickBall = (_, mirror, start, _, _, scale) => start + new Vector3(mirror ? -1.5f : 1.5f, scale, 0f);
+        AnimStubs.Of(game).KickBall = (_, mirror, start, _, _, scale) => start + new Vector3(mirror ? -1.5f : 1.5f, scale, 0f);
         SoccerPlayer shooter = game.Dribbler!;
         // 20 m out, straight in front of the goal
         Vector3 spot = shooter.Team.AttackGoal - 20f * shooter.ForwardDirection;

@@ -25,7 +25,7 @@ public class ShotTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
     public void PlannedTargetsFallInTheirRanges()
     {
         Gameplay game = InPlay();
-        game.QueryAnimKickBall = (name, mirror, start, yaw, time, scale) =>
+        AnimStubs.Of(game).KickBall = (name, mirror, start, yaw, time, scale) =>
         {
             Assert.Equal(Gameplay.KeeperCatchAnim, name);
             return start + new Vector3(mirror ? -1f : 1f, scale, 0f);

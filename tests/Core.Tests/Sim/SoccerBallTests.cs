@@ -7,7 +7,7 @@ public class SoccerBallTests(GeneratedGrids fixture) : IClassFixture<GeneratedGr
 {
     private readonly Gameplay _game = new(fixture.Tables);
 
-    private SoccerPlayer Standing(Vector3 at) => new(_game) { PlayerMotion = new RestMotion(at, 0f) };
+    private SoccerPlayer Standing(Vector3 at, Gameplay? game = null) => new(game ?? _game) { PlayerMotion = new RestMotion(at, 0f) };
 
     [Theory]
     [InlineData(25f, 1.6f)]
@@ -60,10 +60,10 @@ public class SoccerBallTests(GeneratedGrids fixture) : IClassFixture<GeneratedGr
     public void ShotsLogAndAnswerTheTimeToTarget()
     {
         var log = new List<object>();
-        _game.SetLoggers(log.Add, null, null);
-        _game.Ball.PlaceAt(new Vector3(0, 0, 30));
+        var game = new Gameplay(fixture.Tables, new MatchLog(log.Add));
+        game.Ball.PlaceAt(new Vector3(0, 0, 30));
         var target = new Vector3(2, 1, 53);
-        float time = _game.Ball.ShootAt(Standing(Vector3.Zero), target, out IBallLocus locus);
+        float time = game.Ball.ShootAt(Standing(Vector3.Zero, game), target, out IBallLocus locus);
         Assert.Contains(log, m => m is string s && s.StartsWith("Shoot to ", StringComparison.Ordinal));
         Assert.InRange(time, 0.7f, 1.1f);
         Assert.True(Vector3.Distance(locus[PhyEnvParam.TimeToFrame(time + 0.001f)].Pose.position, target) < 0.1f);

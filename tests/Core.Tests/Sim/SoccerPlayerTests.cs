@@ -26,7 +26,7 @@ public class SoccerPlayerTests
         Vector3 start = new(3f, 0f, 10f);
         (Gameplay game, SoccerPlayer player) = Striker(start);
         var notified = new List<BehaviorID>();
-        game.OnActionNotify = (_, id, _) => notified.Add(id);
+        game.OnActionNotify += (_, id, _) => notified.Add(id);
         player.MoveToPoint(start + new Vector3(0f, dy, dz), 4.5f, gait, null, strict);
         Assert.Equal(runs ? BehaviorID.Run : BehaviorID.Stand, player.CurBehaviorID);
         Assert.Equal([player.CurBehaviorID], notified);
@@ -55,7 +55,7 @@ public class SoccerPlayerTests
     {
         (Gameplay game, SoccerPlayer player) = Striker(new Vector3(0f, 0f, 10f));
         var notified = new List<BehaviorID>();
-        game.OnActionNotify = (_, id, _) => notified.Add(id);
+        game.OnActionNotify += (_, id, _) => notified.Add(id);
         var run = new RunBehavior(player.Position, 4.5f, Gait.Run);
         player.SwitchBehavior(run);
         player.Update(0.1f);

@@ -22,8 +22,8 @@ public class SoccerTeamTests
     {
         (Gameplay game, List<FansEventType> fans) = Controlled(mode);
         game.UncollectedFansEvent = uncollected;
-        game.OnGoal!(game.Teams[0].Forwards[0], false);
-        game.OnGoal!(game.Teams[1].Forwards[0], false);
+        game.RaiseGoal(game.Teams[0].Forwards[0], false);
+        game.RaiseGoal(game.Teams[1].Forwards[0], false);
         Assert.Equal(Enumerable.Repeat(FansEventType.Goal, expected), fans);
         Assert.Equal(uncollected + expected, game.UncollectedFansEvent);
     }

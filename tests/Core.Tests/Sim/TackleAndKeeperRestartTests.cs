@@ -136,7 +136,7 @@ public class TackleAndKeeperRestartTests(GeneratedGrids grids) : IClassFixture<G
         receiver.SetRestPosition(point);
         foreach (SoccerPlayer other in team.Defenders.Skip(1)) other.SetRestPosition(gk.Position + 30f * f + new Vector3(other.Index, 0f, 0f));
         var seen = new List<BaseActionParam>();
-        game.OnActionNotify = (p, _, param) => { if (p == gk) seen.Add(param); };
+        game.OnActionNotify += (p, _, param) => { if (p == gk) seen.Add(param); };
 
         gk.Memory.passContext.Setup(receiver, point, PassBallType.Ground, PassBallTag.Default, null);
         game.ChangePhase(gk, PhaseID.GkKick);

@@ -15,12 +15,12 @@ public class ThrowInTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
     private Gameplay NewMatch()
     {
         var game = new Gameplay(MatchFixture.Tables(), Pitchside.Config.Formation.FormationID.F433, Pitchside.Config.Formation.FormationID.F442,
-            Duration.FromMinutes(45), Duration.FromMinutes(90), 22.5f, 7, grids.Tables);
+            Duration.FromMinutes(45), Duration.FromMinutes(90), 22.5f, 7, new AnimStubs(), new HandOverStubs(), trajectoryTables: grids.Tables);
         game.Initialize(MatchFixture.InitData());
         game.PrepareTeams();
-        game.QueryAnimDuration = (_, _) => 1.2f;
-        game.QueryAnimKickTime = (_, _) => 0.5f;
-        game.QueryAnimEndPos = (_, _, _, _, _, _) => new Vector3(0f, 0f, 0.4f);
+        AnimStubs.Of(game).Duration = (_, _) => 1.2f;
+        AnimStubs.Of(game).KickTime = (_, _) => 0.5f;
+        AnimStubs.Of(game).EndPos = (_, _, _, _, _, _) => new Vector3(0f, 0f, 0.4f);
         game.StartMatch();
         game.Tick(2.2f);
         return game;

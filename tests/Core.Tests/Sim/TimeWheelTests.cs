@@ -6,9 +6,7 @@ public class TimeWheelTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids
 {
     private Gameplay Bare(List<string>? log = null)
     {
-        var game = new Gameplay(grids.Tables);
-        if (log != null) game.SetLoggers(m => log.Add($"{m}"), m => log.Add($"{m}"), m => log.Add($"error {m}"));
-        return game;
+        return new Gameplay(grids.Tables, log == null ? null : new MatchLog(m => log.Add($"{m}"), m => log.Add($"{m}"), m => log.Add($"error {m}")));
     }
 
     // Delays scheduled at time 0 in order, then the step lengths, then the order of the runs.

@@ -7,8 +7,7 @@ public class TrackedTaskTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
     private (Gameplay Game, List<string> Log) Bare()
     {
         var log = new List<string>();
-        var game = new Gameplay(grids.Tables);
-        game.SetLoggers(m => log.Add($"{m}"), m => log.Add($"{m}"), m => log.Add($"error {m}"));
+        var game = new Gameplay(grids.Tables, new MatchLog(m => log.Add($"{m}"), m => log.Add($"{m}"), m => log.Add($"error {m}")));
         return (game, log);
     }
 

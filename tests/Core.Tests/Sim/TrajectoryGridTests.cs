@@ -6,16 +6,16 @@ namespace Pitchside.Core.Tests.Sim;
 /// <summary>The default grids, solved once for the whole test run.</summary>
 public sealed class GeneratedGrids
 {
-    private static readonly Lazy<(TrajectoryGrids Grids, ITrajectoryTables Tables)> Solved = new(() =>
+    private static readonly Lazy<(TrajectoryGrids Grids, ITrajectoryTables Tables)> _solved = new(() =>
     {
         TrajectoryGrids grids = TrajectoryGridGenerator.Generate(new TrajectoryGridLayout());
         return (grids, grids.ToTables());
     });
 
-    public TrajectoryGrids Grids => Solved.Value.Grids;
+    public TrajectoryGrids Grids => _solved.Value.Grids;
 
     /// <summary>The grids written as table files and read back through the table classes.</summary>
-    public ITrajectoryTables Tables => Solved.Value.Tables;
+    public ITrajectoryTables Tables => _solved.Value.Tables;
 }
 
 public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<GeneratedGrids>

@@ -5,9 +5,9 @@ namespace Pitchside.Core.Tests.Sim;
 
 public class TrapRuleTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
 {
-    private (Gameplay Game, SoccerPlayer Passer, SoccerPlayer Receiver) Pass(bool air = false)
+    private (Gameplay Game, SoccerPlayer Passer, SoccerPlayer Receiver) Pass(bool air = false, List<string>? log = null)
     {
-        var game = InPlayMatch.Create(grids, clips: false);
+        var game = InPlayMatch.Create(grids, log, clips: false);
         SoccerPlayer passer = game.Teams[0].Players[6], receiver = game.Teams[0].Players[7];
         passer.SetRestPosition(new Vector3(0, 0, -10));
         receiver.SetRestPosition(new Vector3(0, 0, 10));
@@ -68,12 +68,11 @@ public class TrapRuleTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
         Assert.DoesNotContain(game.Teams[1].Players, p => p.CurrentPhaseID == PhaseID.Intercept);
 
         // A rival standing on the ball's path wins it; one a step aside is outpaced by the ball.
-        var (game2, passer2, receiver2) = Pass();
+        var log = new List<string>();
+        var (game2, passer2, receiver2) = Pass(log: log);
         foreach (SoccerPlayer rival in game2.Teams[1].Players) rival.SetRestPosition(new Vector3(30, 0, 40));
         SoccerPlayer cutter = game2.Teams[1].Players[5];
         cutter.SetRestPosition(new Vector3(0f, 0, -2));
-        var log = new List<string>();
-        game2.SetLoggers(m => log.Add($"{m}"), m => log.Add($"{m}"), m => log.Add($"{m}"));
         game2.RaisePass(passer2, receiver2, new Vector3(0, 0, 10), PassBallType.Ground, PassBallTag.Manual);
         Assert.True(PhaseID.Intercept == cutter.CurrentPhaseID, string.Join("\n", log));
         Assert.True(cutter.Memory.interceptContext.Success);

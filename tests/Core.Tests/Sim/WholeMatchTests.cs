@@ -12,9 +12,7 @@ public class WholeMatchTests
 
     private static (Gameplay Game, StringBuilder Record) Start(int seed)
     {
-        Gameplay game = MatchFixture.NewMatch(seed: seed, clockRate: 400f);
-        AnimStubs.Install(game);
-        AutoHandOverHost.Install(game);
+        Gameplay game = MatchFixture.NewMatch(seed: seed, clockRate: 400f, anims: AnimStubs.Still(), handOver: AutoHandOverHost.Instance);
         var record = new StringBuilder();
         game.OnGoal += (scorer, highlight) => record.Append(CultureInfo.InvariantCulture, $"goal {game.Time:R} {scorer.Eid} {highlight};");
         game.OnSwitchAttack += (from, to) => record.Append(CultureInfo.InvariantCulture, $"switch {game.Time:R} {from}>{to};");

@@ -6,10 +6,10 @@ namespace Pitchside.Core.Tests.Systems;
 public class LeagueCalendarTests
 {
     // Two months of 30 and 31 days.
-    private static readonly MonthRow[] TwoMonths = [new(8, 1, 30, 3), new(9, 1, 31, 0)];
-    private static readonly MonthRow Newbie = new(8, 1, 21, 5);
+    private static readonly MonthRow[] _twoMonths = [new(8, 1, 30, 3), new(9, 1, 31, 0)];
+    private static readonly MonthRow _newbie = new(8, 1, 21, 5);
 
-    private static LeagueCalendar Regular => new(TwoMonths, Newbie, isNewbieSeason: false);
+    private static LeagueCalendar Regular => new(_twoMonths, _newbie, isNewbieSeason: false);
 
     [Theory]
     [InlineData(30, 8, 30)]
@@ -29,7 +29,7 @@ public class LeagueCalendarTests
     [Fact]
     public void The_newbie_season_has_its_own_month()
     {
-        var cal = new LeagueCalendar(TwoMonths, new MonthRow(8, 3, 23, 5), isNewbieSeason: true);
+        var cal = new LeagueCalendar(_twoMonths, new MonthRow(8, 3, 23, 5), isNewbieSeason: true);
         Assert.Equal(21, cal.DayCount);
         Assert.Equal((8, 3), cal.DayIndexToDate(1));
         Assert.Equal(1, cal.DateToDayIndex(8, 3));
@@ -51,7 +51,7 @@ public class LeagueCalendarTests
     [InlineData(62, 1)] // one past the end keeps counting
     public void Weekdays_count_from_the_first_month(int index, int weekday)
     {
-        var cal = new LeagueCalendar([new(8, 1, 30, 6), new(9, 1, 31, 0)], Newbie, isNewbieSeason: false);
+        var cal = new LeagueCalendar([new(8, 1, 30, 6), new(9, 1, 31, 0)], _newbie, isNewbieSeason: false);
         Assert.Equal(weekday, cal.GetDayOfWeek(index));
     }
 }

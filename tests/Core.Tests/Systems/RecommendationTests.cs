@@ -15,7 +15,7 @@ public class RecommendationTests
         return (tables, players.Select(p => new Athlete(host, p.Id)).ToList());
     }
 
-    private static readonly (int, string, int)[] Squad =
+    private static readonly (int, string, int)[] _squad =
     [
         (1, "\"GK\"", 50), (2, "\"LB\"", 50), (3, "\"CB\"", 50), (4, "\"CB\"", 49), (5, "\"RB\"", 50),
         (6, "\"LM\"", 50), (7, "\"CM\"", 50), (8, "\"CM\"", 49), (9, "\"RM\"", 50),
@@ -24,7 +24,7 @@ public class RecommendationTests
     [Fact]
     public void The_two_strongest_strikers_start_and_a_third_only_enters_by_another_position()
     {
-        var (tables, athletes) = Roster([.. Squad, (10, "\"ST\"", 40), (11, "\"ST\"", 60), (12, "\"ST\",\"CM\"", 55), (13, "\"CM\"", 10)]);
+        var (tables, athletes) = Roster([.. _squad, (10, "\"ST\"", 40), (11, "\"ST\"", 60), (12, "\"ST\",\"CM\"", 55), (13, "\"CM\"", 10)]);
         var r = new Recommendation(tables, athletes, FormationID.F442);
         Assert.True(r.IsComplete);
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9, 11, 12], r.Starters);
@@ -46,7 +46,7 @@ public class RecommendationTests
     [Fact]
     public void A_misfit_only_fills_a_slot_nobody_else_can()
     {
-        var (tables, athletes) = Roster([.. Squad, (10, "\"ST\"", 50), (30, "\"GK\"", 99)]);
+        var (tables, athletes) = Roster([.. _squad, (10, "\"ST\"", 50), (30, "\"GK\"", 99)]);
         var slots = Recommendation.StarterBuilder.GetFormationSlots(tables, FormationID.F442);
         Athlete?[] squad = new Recommendation.StarterBuilder(slots).Build(athletes);
         Assert.Equal(30, squad[0]!.CharacterID);

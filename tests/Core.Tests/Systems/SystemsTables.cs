@@ -24,11 +24,11 @@ public static class SystemsTables
     public static string Character(int id, string pos, int ability = 10, int link = -1, string rarity = "R") =>
         $$"""{"Id":{{id}},"Pos":[{{pos}}],"ChemistryLink":{{link}},"Ability":{"Shoot":{{ability}},"Dribble":{{ability}},"Pass":{{ability}},"Tackle":{{ability}},"Intercept":{{ability}},"Block":{{ability}},"Speed":{{ability}},"Strength":{{ability}},"Stamina":{{ability}},"GKsave":{{ability}},"GKposition":{{ability}},"GKreaction":{{ability}}},"Skill1":"{{(rarity == "Z" ? "HeadingPro" : "LongShotPro")}}","Skill2":"FinishingPro","Skill3":"ShortPassPro","Iconic":"Empty"}""";
 
-    private static readonly string[] AllPositions = ["GK", "CB", "RB", "LB", "CDM", "CM", "CAM", "RM", "LM", "RW", "LW", "ST"];
+    private static readonly string[] _allPositions = ["GK", "CB", "RB", "LB", "CDM", "CM", "CAM", "RM", "LM", "RW", "LW", "ST"];
 
     public static ITables Create(string characters, string? formations = null, string? slots = null, string? skills = null)
     {
-        slots ??= "[" + string.Join(",", AllPositions.Select(p => Slot(p, "\"Shoot\":1", 0.5f, 0.3f, 0.2f))) + "]";
+        slots ??= "[" + string.Join(",", _allPositions.Select(p => Slot(p, "\"Shoot\":1", 0.5f, 0.3f, 0.2f))) + "]";
         var rows = new Dictionary<string, (string Table, string Json)>
         {
             ["character_characters"] = ("Characters", characters),

@@ -6,7 +6,7 @@ namespace Pitchside.EndToEnd.Tests.Window;
 
 public class RaylibSpaceTests
 {
-    private static readonly Vector2 Screen = new(540, 960);
+    private static readonly Vector2 _screen = new(540, 960);
 
     public static TheoryData<CameraState> Cameras => new()
     {
@@ -21,13 +21,13 @@ public class RaylibSpaceTests
     public void The_gl_matrices_put_points_where_the_engine_says_they_are(CameraState cam)
     {
         var view = RaylibSpace.View(cam);
-        var proj = RaylibSpace.Projection(cam, Screen.X / Screen.Y);
+        var proj = RaylibSpace.Projection(cam, _screen.X / _screen.Y);
         foreach (var p in new[] { Vector3.Zero, new Vector3(3, 0, 0), new Vector3(-2, 1, 4), new Vector3(1, 2, -1) })
         {
             var eye = Vector4.Transform(new Vector4(p, 1), view);
             var clip = Vector4.Transform(eye, proj);
-            var glScreen = new Vector2((clip.X / clip.W * 0.5f + 0.5f) * Screen.X, (clip.Y / clip.W * 0.5f + 0.5f) * Screen.Y);
-            var engine = cam.WorldToScreen(p, Screen);
+            var glScreen = new Vector2((clip.X / clip.W * 0.5f + 0.5f) * _screen.X, (clip.Y / clip.W * 0.5f + 0.5f) * _screen.Y);
+            var engine = cam.WorldToScreen(p, _screen);
 
             Assert.True(eye.Z < 0, "GL eye space looks along -z");
             Assert.Equal(engine.X, glScreen.X, 2);

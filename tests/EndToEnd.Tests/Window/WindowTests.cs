@@ -23,21 +23,36 @@ public class WindowTests(VirtualDisplay display)
         for (int i = 0; i < rgba.Length; i += 4) colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
         Assert.True(colours.Count > 50, $"only {colours.Count} colours: a blank or flat frame");
 
-        // By frame 60 the start-up has reached the login scene: the login card in the middle (blue), its title
-        // (white text) near the card's top and the guest button (green) near its bottom. Rows count from the top.
+        // By frame 60 the start-up shows the login page (the waiting mask may still dim it): the sign-in card in the
+        // lower half (navy), the title (light text) near the top and the guest button (teal) on the card. Rows count from the top.
         (byte R, byte G, byte B) Pixel(int x, int y) { int i = (y * w + x) * 4; return (rgba[i], rgba[i + 1], rgba[i + 2]); }
-        var card = Pixel(80, h / 2);
-        Assert.True(card.B > card.R + 30, $"no login card at the middle: {card}");
-        int white = 0;
-        for (int y = 330; y < 390; y++)
-            for (int x = 160; x < 380; x++)
+        var card = Pixel(80, 700);
+        Assert.True(card.B > card.R + 8, $"no login card: {card}");
+        int light = 0;
+        for (int y = 200; y < 245; y++)
+            for (int x = 110; x < 430; x++)
             {
                 var p = Pixel(x, y);
-                if (p.R > 230 && p.G > 230 && p.B > 230) white++;
+                if (p.R > 110 && p.G > 110 && p.B > 110) light++;
             }
-        Assert.True(white > 300, $"no title text: {white} white pixels");
-        var button = Pixel(150, 580);
+        Assert.True(light > 300, $"no title text: {light} light pixels");
+        var button = Pixel(150, 765);
         Assert.True(button.G > button.R + 20, $"no guest button: {button}");
+    }
+
+    [WindowFact]
+    public void The_demo_developer_scene_draws_its_pitch_in_the_window()
+    {
+        using var data = new AppProcess.TempDir();
+        string shot = Path.Combine(data.Path, "demo.png");
+        var r = AppProcess.Run(["--frames", "20", "--fixed-dt", "0.016", "--dev-scene", "Demo", "--screenshot", shot, "--data-dir", data.Path],
+            new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        var (rgba, w, h) = ImageDecoder.Decode(File.ReadAllBytes(shot));
+        int green = 0;
+        for (int i = 0; i < rgba.Length; i += 4) if (rgba[i + 1] > rgba[i] + 40 && rgba[i + 1] > rgba[i + 2] + 40) green++;
+        Assert.True(green > w * h / 3, $"the pitch covers {green} of {w * h} pixels");
     }
 
     [WindowFact]

@@ -47,6 +47,47 @@ public class HostTests
         Assert.Throws<InvalidOperationException>(() => loop.Frame(0.1f));
     }
 
+    [Fact]
+    public void A_fixed_frame_time_on_a_clock_it_cannot_advance_is_refused()
+    {
+        var loop = new GameLoop(new GameLoopOptions { Clock = new SystemClock() });
+        var e = Assert.Throws<ArgumentException>(() => new HeadlessHost(new HeadlessHostOptions { FixedDeltaTime = 0.5f }).Run(loop));
+        Assert.Contains("ManualClock", e.Message);
+        Assert.Equal(0, loop.FrameCount);
+    }
+
+    private sealed class Window(int closeAfter) : IFrameSurface
+    {
+        public readonly List<string> Seen = [];
+
+        public bool CloseRequested => Seen.Count(s => s.StartsWith("after", StringComparison.Ordinal)) >= closeAfter;
+
+        public void BeforeFrame(GameLoop loop) => Seen.Add($"before {loop.FrameCount + 1}");
+
+        public void AfterFrame(GameLoop loop, bool last) => Seen.Add($"after {loop.FrameCount}{(last ? " last" : "")}");
+    }
+
+    [Theory]
+    [InlineData(3, 99, 0, "before 1|after 1|before 2|after 2|before 3|after 3 last")]   // the frame limit: the last frame is known
+    [InlineData(99, 2, 0, "before 1|after 1|before 2|after 2")]                        // the window closed
+    [InlineData(99, 99, 2, "before 1|after 1|before 2|after 2 last")]                  // the game quit
+    public void A_window_surface_wraps_every_frame_of_the_shared_driver(int maxFrames, int closeAfter, int quitAt, string expected)
+    {
+        var clock = new ManualClock();
+        var loop = new GameLoop(new GameLoopOptions { Clock = clock });
+        if (quitAt > 0)
+        {
+            loop.Scenes.RegisterScene("Boot", _ => new GameObject("q").AddComponent<Quitter>().QuitAtFrame = quitAt);
+            loop.Scenes.LoadScene("Boot");
+        }
+        var window = new Window(closeAfter);
+        int code = new FrameDriver(0.25f, maxFrames).Run(loop, window);
+        Assert.Equal(expected, string.Join("|", window.Seen));
+        Assert.Equal(quitAt > 0 ? 5 : 0, code);
+        Assert.Equal(0.25 * loop.FrameCount, clock.Seconds, 6);
+        Assert.Throws<InvalidOperationException>(() => loop.Frame(0.1f)); // shut down
+    }
+
     private sealed class FixedCounter : MonoBehaviour
     {
         public int Fixed;

@@ -5,9 +5,9 @@ namespace Pitchside.Engine.Tests.Packages;
 [Collection(nameof(MessageBus))]
 public sealed class StateMachineAndMessageBusTests : IDisposable
 {
-    private static readonly List<string> Trace = [];
+    private static readonly List<string> _trace = [];
 
-    public StateMachineAndMessageBusTests() => Trace.Clear();
+    public StateMachineAndMessageBusTests() => _trace.Clear();
 
     public void Dispose() => MessageBus.Clear();
 
@@ -18,14 +18,14 @@ public sealed class StateMachineAndMessageBusTests : IDisposable
         public void OnCreate(StateMachine machine)
         {
             Machine = machine;
-            Trace.Add(GetType().Name + ".create");
+            _trace.Add(GetType().Name + ".create");
         }
 
-        public virtual void OnEnter() => Trace.Add(GetType().Name + ".enter");
+        public virtual void OnEnter() => _trace.Add(GetType().Name + ".enter");
 
-        public void OnUpdate() => Trace.Add(GetType().Name + ".update " + Machine!.GetValue("n"));
+        public void OnUpdate() => _trace.Add(GetType().Name + ".update " + Machine!.GetValue("n"));
 
-        public void OnExit() => Trace.Add(GetType().Name + ".exit");
+        public void OnExit() => _trace.Add(GetType().Name + ".exit");
     }
 
     private sealed class First : Node;
@@ -57,7 +57,7 @@ public sealed class StateMachineAndMessageBusTests : IDisposable
         machine.ChangeState<Second>();
         machine.Update();
 
-        Assert.Equal(["First.create", "Second.create", "First.enter", "First.update 1", "First.exit", "Second.enter", "Second.update 2"], Trace);
+        Assert.Equal(["First.create", "Second.create", "First.enter", "First.update 1", "First.exit", "Second.enter", "Second.update 2"], _trace);
         Assert.Same(owner, machine.Owner);
         Assert.Equal((typeof(Second).FullName, typeof(First).FullName), (machine.CurrentNode, machine.PreviousNode));
         Assert.Throws<InvalidOperationException>(() => machine.AddNode<First>());

@@ -6,7 +6,7 @@ namespace Pitchside.Engine.Tests.Render;
 
 public class CameraStateTests
 {
-    private static readonly Vector2 ScreenSize = new(540, 960);
+    private static readonly Vector2 _screenSize = new(540, 960);
 
     public static TheoryData<bool> Projections => new() { false, true };
 
@@ -16,13 +16,13 @@ public class CameraStateTests
     {
         var cam = new CameraState { Position = new Vector3(0, 0, -10), Orthographic = orthographic };
 
-        var centre = cam.WorldToScreen(Vector3.Zero, ScreenSize);
+        var centre = cam.WorldToScreen(Vector3.Zero, _screenSize);
         Assert.Equal(270, centre.X, 3);
         Assert.Equal(480, centre.Y, 3);
         Assert.Equal(10, centre.Z, 4);
 
-        var right = cam.WorldToScreen(new Vector3(1, 0, 0), ScreenSize);
-        var up = cam.WorldToScreen(new Vector3(0, 1, 0), ScreenSize);
+        var right = cam.WorldToScreen(new Vector3(1, 0, 0), _screenSize);
+        var up = cam.WorldToScreen(new Vector3(0, 1, 0), _screenSize);
         Assert.True(right.X > 270 + 10, $"+x at {right.X}");
         Assert.Equal(480, right.Y, 3);
         Assert.True(up.Y > 480 + 10, $"+y at {up.Y} (origin at the bottom left)");
@@ -33,8 +33,8 @@ public class CameraStateTests
     {
         // 90 degrees vertical: at distance d the view spans d above and below the centre.
         var cam = new CameraState { FieldOfView = 90f };
-        var top = cam.WorldToScreen(new Vector3(0, 5, 5), ScreenSize);
-        var side = cam.WorldToScreen(new Vector3(5 * ScreenSize.X / ScreenSize.Y, 0, 5), ScreenSize);
+        var top = cam.WorldToScreen(new Vector3(0, 5, 5), _screenSize);
+        var side = cam.WorldToScreen(new Vector3(5 * _screenSize.X / _screenSize.Y, 0, 5), _screenSize);
         Assert.Equal(960, top.Y, 2);
         Assert.Equal(540, side.X, 2);
     }
@@ -51,8 +51,8 @@ public class CameraStateTests
     [MemberData(nameof(RoundTrips))]
     public void The_ray_through_a_projected_point_passes_through_it(CameraState cam, Vector3 world)
     {
-        var screen = cam.WorldToScreen(world, ScreenSize);
-        var ray = cam.ScreenToRay(new Vector2(screen.X, screen.Y), ScreenSize);
+        var screen = cam.WorldToScreen(world, _screenSize);
+        var ray = cam.ScreenToRay(new Vector2(screen.X, screen.Y), _screenSize);
 
         var toPoint = world - ray.Origin;
         var closest = ray.Origin + ray.Direction * Vector3.Dot(toPoint, ray.Direction);

@@ -5,19 +5,19 @@ namespace Pitchside.Engine.Tests.Render;
 
 public class DrawListTests
 {
-    private static readonly Mesh Box = MeshBuilder.Box(Vector3.One);
-    private static readonly Material Paint = new() { Color = Color.Red };
-    private static readonly Texture2D Tex = new(2, 2);
+    private static readonly Mesh _box = MeshBuilder.Box(Vector3.One);
+    private static readonly Material _paint = new() { Color = Color.Red };
+    private static readonly Texture2D _tex = new(2, 2);
 
     private static void FillFrame(DrawList list, int meshes, ReadOnlySpan<char> text)
     {
         list.AddLight(LightState.Directional(-Vector3.UnitY, Color.White));
         var view = list.BeginView(new CameraState());
-        for (int i = 0; i < meshes; i++) view.DrawMesh(Box, Paint, Matrix4x4.CreateTranslation(i, 0, 0));
+        for (int i = 0; i < meshes; i++) view.DrawMesh(_box, _paint, Matrix4x4.CreateTranslation(i, 0, 0));
         list.PushScissor(new Rect(0, 0, 100, 100));
         list.FillRect(new Rect(1, 2, 3, 4), Color.White);
         list.DrawText(Font.Default, text, new Vector2(5, 50), 20, Color.Black);
-        list.DrawTexture(Tex, new Rect(0, 0, 10, 10), Color.White);
+        list.DrawTexture(_tex, new Rect(0, 0, 10, 10), Color.White);
         list.PopScissor();
     }
 

@@ -5,7 +5,7 @@ namespace Pitchside.Engine.Tests.Render;
 
 public class FontMeasureTests
 {
-    private static readonly FontFileMeasurer Measurer = new();
+    private static readonly FontFileMeasurer _measurer = new();
 
     // Widths the window host's text library gave for the shipped fonts.
     [Theory]
@@ -21,7 +21,7 @@ public class FontMeasureTests
     {
         var font = bold ? Font.DefaultBold : Font.Default;
         Assert.NotNull(font.Metrics);
-        var extent = Measurer.Measure(font, text, size);
+        var extent = _measurer.Measure(font, text, size);
         Assert.Equal(width, extent.X, 3);
         Assert.Equal(size, extent.Y, 3);
     }
@@ -29,8 +29,8 @@ public class FontMeasureTests
     [Fact]
     public void Lines_are_one_size_apart_and_the_widest_counts()
     {
-        var one = Measurer.Measure(Font.Default, "wide line", 20);
-        var two = Measurer.Measure(Font.Default, "x\nwide line", 20);
+        var one = _measurer.Measure(Font.Default, "wide line", 20);
+        var two = _measurer.Measure(Font.Default, "x\nwide line", 20);
         Assert.Equal(new Vector2(one.X, 40), two);
     }
 
@@ -39,7 +39,7 @@ public class FontMeasureTests
     {
         var missing = new Font(Path.Combine(Path.GetTempPath(), "no-such-font.ttf"));
         Assert.Null(missing.Metrics);
-        Assert.Equal(new Vector2(2 * 20 * 0.55f, 20), Measurer.Measure(missing, "ab", 20));
+        Assert.Equal(new Vector2(2 * 20 * 0.55f, 20), _measurer.Measure(missing, "ab", 20));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Pitchside.Engine.Tests.Render;
 public class ImageDecoderTests
 {
     // 3 x 5 RGBA with distinct texels, so a wrong filter or row order shows.
-    private static readonly byte[] Rgba = Enumerable.Range(0, 3 * 5 * 4).Select(i => (byte)(i * 37 % 251)).ToArray();
+    private static readonly byte[] _rgba = Enumerable.Range(0, 3 * 5 * 4).Select(i => (byte)(i * 37 % 251)).ToArray();
 
     [Theory]
     [InlineData(6)]
@@ -28,33 +28,33 @@ public class ImageDecoderTests
     [Fact]
     public void An_interlaced_file_decodes_to_the_same_pixels()
     {
-        var png = Encode(Rgba, 3, 5, 6, filters: [0, 0, 0, 0, 0], interlaced: true);
+        var png = Encode(_rgba, 3, 5, 6, filters: [0, 0, 0, 0, 0], interlaced: true);
         Assert.Equal(1, png[16 + 12]);
 
         var (rgba, w, h) = ImageDecoder.Decode(png);
 
         Assert.Equal((3, 5), (w, h));
-        Assert.Equal(Rgba, rgba);
+        Assert.Equal(_rgba, rgba);
     }
 
     [Fact]
     public void A_texture_from_png_holds_the_bottom_row_first()
     {
-        var png = Encode(Rgba, 3, 5, 6, filters: [0, 0, 0, 0, 0]);
+        var png = Encode(_rgba, 3, 5, 6, filters: [0, 0, 0, 0, 0]);
         var tex = Texture2D.FromPng(png);
-        var topLeft = Rgba.AsSpan(0, 4).ToArray();
+        var topLeft = _rgba.AsSpan(0, 4).ToArray();
         Assert.Equal(Color.FromBytes(topLeft[0], topLeft[1], topLeft[2], topLeft[3]), tex.GetPixel(0, 4));
     }
 
     public static TheoryData<string, byte[]> Broken => new()
     {
         { "not a png", [1, 2, 3, 4, 5, 6, 7, 8, 9] },
-        { "truncated", Encode(Rgba, 3, 5, 6, [0, 0, 0, 0, 0])[..40] },
-        { "damaged pixels", WithByte(Encode(Rgba, 3, 5, 6, [0, 0, 0, 0, 0]), 8 + 25 + 8 + 2, 0xFF) },
-        { "garbage after the header", [.. Encode(Rgba, 3, 5, 6, [0, 0, 0, 0, 0])[..40], .. Enumerable.Repeat((byte)0xA5, 40)] },
-        { "huge size", WithHeaderByte(WithHeaderByte(Encode(Rgba, 3, 5, 6, [0, 0, 0, 0, 0]), 0, 0x7F), 4, 0x7F) },
-        { "bad filter", Encode(Rgba, 3, 5, 6, [0, 9, 0, 0, 0]) },
-        { "zero width", WithHeaderByte(Encode(Rgba, 3, 5, 6, [0, 0, 0, 0, 0]), 3, 0) },
+        { "truncated", Encode(_rgba, 3, 5, 6, [0, 0, 0, 0, 0])[..40] },
+        { "damaged pixels", WithByte(Encode(_rgba, 3, 5, 6, [0, 0, 0, 0, 0]), 8 + 25 + 8 + 2, 0xFF) },
+        { "garbage after the header", [.. Encode(_rgba, 3, 5, 6, [0, 0, 0, 0, 0])[..40], .. Enumerable.Repeat((byte)0xA5, 40)] },
+        { "huge size", WithHeaderByte(WithHeaderByte(Encode(_rgba, 3, 5, 6, [0, 0, 0, 0, 0]), 0, 0x7F), 4, 0x7F) },
+        { "bad filter", Encode(_rgba, 3, 5, 6, [0, 9, 0, 0, 0]) },
+        { "zero width", WithHeaderByte(Encode(_rgba, 3, 5, 6, [0, 0, 0, 0, 0]), 3, 0) },
     };
 
     [Theory]
@@ -72,17 +72,17 @@ public class ImageDecoderTests
         var rgba = new byte[n * 4];
         switch (colorType)
         {
-            case 6: return (Rgba, Rgba);
+            case 6: return (_rgba, _rgba);
             case 2:
                 {
                     var p = new byte[n * 3];
-                    for (int i = 0; i < n; i++) { Rgba.AsSpan(i * 4, 3).CopyTo(p.AsSpan(i * 3)); Rgba.AsSpan(i * 4, 3).CopyTo(rgba.AsSpan(i * 4)); rgba[i * 4 + 3] = 255; }
+                    for (int i = 0; i < n; i++) { _rgba.AsSpan(i * 4, 3).CopyTo(p.AsSpan(i * 3)); _rgba.AsSpan(i * 4, 3).CopyTo(rgba.AsSpan(i * 4)); rgba[i * 4 + 3] = 255; }
                     return (p, rgba);
                 }
             case 0:
                 {
                     var p = new byte[n];
-                    for (int i = 0; i < n; i++) { p[i] = Rgba[i * 4]; rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = p[i]; rgba[i * 4 + 3] = 255; }
+                    for (int i = 0; i < n; i++) { p[i] = _rgba[i * 4]; rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = p[i]; rgba[i * 4 + 3] = 255; }
                     return (p, rgba);
                 }
             default:
@@ -101,7 +101,7 @@ public class ImageDecoderTests
     }
 
     // Adam7: where each pass starts and how far it steps, in x and y.
-    private static readonly (int X, int Y, int Dx, int Dy)[] Passes = [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
+    private static readonly (int X, int Y, int Dx, int Dy)[] _passes = [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
 
     private static byte[] Encode(byte[] pixels, int w, int h, int colorType, int[] filters, bool interlaced = false)
     {
@@ -110,7 +110,7 @@ public class ImageDecoderTests
         if (interlaced)
         {
             // Each pass is a small image of its own, its rows unfiltered.
-            foreach (var (px, py, dx, dy) in Passes)
+            foreach (var (px, py, dx, dy) in _passes)
             {
                 if (px >= w || py >= h) continue;
                 for (int y = py; y < h; y += dy)

@@ -17,14 +17,14 @@ public class LayoutLoaderTests
     // A view as screens declare theirs: serialized widget fields the layout wires by name.
     private sealed class SampleView : MonoBehaviour
     {
-        [SerializeField] private Label? title = null;
-        [SerializeField] private Button? ok = null;
-        [SerializeField] private GameObject? body = null;
-        public Label? Title => title;
-        public Button? Ok => ok;
-        public GameObject? Body => body;
+        [SerializeField] private Label? _title = null;
+        [SerializeField] private Button? _ok = null;
+        [SerializeField] private GameObject? _body = null;
+        public Label? Title => _title;
+        public Button? Ok => _ok;
+        public GameObject? Body => _body;
         public string? titleAtAwake;
-        protected override void Awake() => titleAtAwake = title?.text;
+        protected override void Awake() => titleAtAwake = _title?.text;
     }
 
     static LayoutLoaderTests() => LayoutLoader.RegisterComponent<SampleView>();

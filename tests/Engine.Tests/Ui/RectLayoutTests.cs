@@ -7,7 +7,7 @@ namespace Pitchside.Engine.Tests.Ui;
 public class RectLayoutTests
 {
     // Parent rect as a canvas root has it: pivot in the middle of a 1080 x 1920 area.
-    private static readonly Rect Parent = new(-540, -960, 1080, 1920);
+    private static readonly Rect _parent = new(-540, -960, 1080, 1920);
 
     [Theory]
     // anchors min, max, pivot, pos, size -> local position, rect size
@@ -19,7 +19,7 @@ public class RectLayoutTests
     public void Place_puts_pivot_and_size_from_anchors(float minX, float minY, float maxX, float maxY, float pivX, float pivY,
         float posX, float posY, float sizeX, float sizeY, float expX, float expY, float expW, float expH)
     {
-        RectLayout.Place(Parent, new(minX, minY), new(maxX, maxY), new(pivX, pivY), new(posX, posY), new(sizeX, sizeY),
+        RectLayout.Place(_parent, new(minX, minY), new(maxX, maxY), new(pivX, pivY), new(posX, posY), new(sizeX, sizeY),
             out var local, out var rect);
         Assert.Equal(new Vector2(expX, expY), local);
         Assert.Equal(expW, rect.Width, 3);

@@ -8,7 +8,7 @@ namespace Pitchside.Game.Tests.Config;
 [Collection(FrameworkState.Name)]
 public class TablesTests
 {
-    private static readonly byte[] HeadIcons = [0x02, 0x01, 0x01, 0x61, 0x81, 0x2C, 0x02, 0x62, 0x63];
+    private static readonly byte[] _headIcons = [0x02, 0x01, 0x01, 0x61, 0x81, 0x2C, 0x02, 0x62, 0x63];
 
     [Fact]
     public void GettersReadStoredFilesOnceAndGiveNullForMissingOnes()
@@ -17,7 +17,7 @@ public class TablesTests
         Tables.Init(key =>
         {
             asked.Add(key);
-            return key == "headicontb" ? TableScrambler.Apply(HeadIcons) : null;
+            return key == "headicontb" ? TableScrambler.Apply(_headIcons) : null;
         });
         HeadIconTb? first = Tables.HeadIconTb;
         Assert.NotNull(first);
@@ -31,7 +31,7 @@ public class TablesTests
     [Fact]
     public void DamagedFileReachesTheCaller()
     {
-        Tables.Init(key => key == "headicontb" ? TableScrambler.Apply(HeadIcons[..^1]) : null);
+        Tables.Init(key => key == "headicontb" ? TableScrambler.Apply(_headIcons[..^1]) : null);
         Assert.Throws<TableFormatException>(() => Tables.HeadIconTb);
     }
 }

@@ -16,6 +16,9 @@ public sealed class FrameworkState : IDisposable
         GameMgr.ResetForTests();
         GameLogicEntry.ResetForTests();
         Rt.ResetForTests();
+        Pitchside.UI.UIManager.Instance.Reset();
+        Pitchside.UI.UIDef.Reset();
+        Pitchside.UI.Common.Toast.Reset();
     }
 
     public void Dispose() => Reset();

@@ -4,18 +4,18 @@ namespace Pitchside.Game.Tests.Framework;
 
 public class FsmTests
 {
-    private static readonly List<string> Log = new();
+    private static readonly List<string> _log = new();
 
     public sealed class Owner;
     public sealed class OtherOwner;
 
     public abstract class LoggingState : FsmState<Owner>, IReference
     {
-        protected override void OnInit() => Log.Add(GetType().Name + " OnInit");
-        protected override void OnEnter() => Log.Add(GetType().Name + " OnEnter");
-        protected override void OnExit(bool isShutdown) => Log.Add(GetType().Name + " OnExit " + isShutdown);
-        protected override void OnUpdate(float e, float r) => Log.Add(GetType().Name + " OnUpdate " + e);
-        protected override void OnDestroy() => Log.Add(GetType().Name + " OnDestroy");
+        protected override void OnInit() => _log.Add(GetType().Name + " OnInit");
+        protected override void OnEnter() => _log.Add(GetType().Name + " OnEnter");
+        protected override void OnExit(bool isShutdown) => _log.Add(GetType().Name + " OnExit " + isShutdown);
+        protected override void OnUpdate(float e, float r) => _log.Add(GetType().Name + " OnUpdate " + e);
+        protected override void OnDestroy() => _log.Add(GetType().Name + " OnDestroy");
         public void Clear() { }
         public void Go<TState>() where TState : FsmState<Owner> => ChangeState<TState>();
     }
@@ -31,7 +31,7 @@ public class FsmTests
         public void Clear() => Clears++;
     }
 
-    public FsmTests() => Log.Clear();
+    public FsmTests() => _log.Clear();
 
     private static Fsm<Owner> Make(string name = "m") => Fsm<Owner>.Create(name, new Owner(), new StateA(), new StateB(), new StateC());
 
@@ -41,12 +41,12 @@ public class FsmTests
         var fsm = Make();
         Assert.False(fsm.IsRunning);
         fsm.Start<StateA>();
-        Assert.Equal(new[] { "StateA OnInit", "StateB OnInit", "StateC OnInit", "StateA OnEnter" }, Log);
+        Assert.Equal(new[] { "StateA OnInit", "StateB OnInit", "StateC OnInit", "StateA OnEnter" }, _log);
         Assert.Equal("Owner_m", fsm.FullName);
         fsm.Update(0.5f, 1f);
         fsm.ChangeState<StateB>();
         ((LoggingState)fsm.CurrentState!).Go<StateB>(); // to itself: exit then enter
-        Assert.Equal(new[] { "StateA OnUpdate 0.5", "StateA OnExit False", "StateB OnEnter", "StateB OnExit False", "StateB OnEnter" }, Log.Skip(4));
+        Assert.Equal(new[] { "StateA OnUpdate 0.5", "StateA OnExit False", "StateB OnEnter", "StateB OnExit False", "StateB OnEnter" }, _log.Skip(4));
         Assert.IsType<StateB>(fsm.PreviousState);
     }
 
@@ -120,9 +120,9 @@ public class FsmTests
         var data = new Data();
         fsm.SetData("d", data);
         fsm.Start<StateB>();
-        Log.Clear();
+        _log.Clear();
         fsm.Destroy();
-        Assert.Equal(new[] { "StateB OnExit True", "StateA OnDestroy", "StateB OnDestroy", "StateC OnDestroy" }, Log);
+        Assert.Equal(new[] { "StateB OnExit True", "StateA OnDestroy", "StateB OnDestroy", "StateC OnDestroy" }, _log);
         Assert.Equal(1, data.Clears);
         Assert.True(fsm.IsDestroyed);
 
@@ -159,7 +159,7 @@ public class FsmTests
 
         fsm.Start<StateA>();
         manager.Update(0.25f, 0.5f);
-        Assert.Contains("StateA OnUpdate 0.25", Log);
+        Assert.Contains("StateA OnUpdate 0.25", _log);
 
         Assert.False(manager.DestroyFsm<Owner>("nope"));
         Assert.Equal(2, manager.Count);

@@ -6,27 +6,27 @@ namespace Pitchside.Game.Tests.Framework;
 [Collection(FrameworkState.Name)]
 public class RegistryTests : IDisposable
 {
-    private static readonly List<string> Calls = new();
+    private static readonly List<string> _calls = new();
 
     public RegistryTests()
     {
         FrameworkState.Reset();
-        Calls.Clear();
+        _calls.Clear();
     }
 
     public void Dispose() => FrameworkState.Reset();
 
     private sealed class ManagerA : IManager
     {
-        public void Init() => Calls.Add("A.Init");
-        public void Destroy() => Calls.Add("A.Destroy");
+        public void Init() => _calls.Add("A.Init");
+        public void Destroy() => _calls.Add("A.Destroy");
     }
 
     private sealed class ManagerB : IManager, IUpdater
     {
-        public void Init() => Calls.Add("B.Init");
-        public void Destroy() => Calls.Add("B.Destroy");
-        public void Update(float deltaTime, float unscaledDeltaTime) => Calls.Add($"B.Update {deltaTime} {unscaledDeltaTime}");
+        public void Init() => _calls.Add("B.Init");
+        public void Destroy() => _calls.Add("B.Destroy");
+        public void Update(float deltaTime, float unscaledDeltaTime) => _calls.Add($"B.Update {deltaTime} {unscaledDeltaTime}");
     }
 
     private sealed class NotAManager
@@ -52,7 +52,7 @@ public class RegistryTests : IDisposable
         FrameworkManager.CreateManager<ManagerB>();
         FrameworkManager.Init();
         FrameworkManager.ApplicationQuit();
-        Assert.Equal(new[] { "A.Init", "B.Init", "A.Destroy", "B.Destroy" }, Calls);
+        Assert.Equal(new[] { "A.Init", "B.Init", "A.Destroy", "B.Destroy" }, _calls);
         Assert.Null(FrameworkManager.GetManager<ManagerA>());
         Assert.Null(FrameworkManager.GetManager<PipelineManager>());
     }
@@ -62,19 +62,19 @@ public class RegistryTests : IDisposable
     {
         FrameworkManager.Update(1f, 1f); // nothing registered: nothing happens
         FrameworkManager.CreateManager<ManagerB>();
-        FrameworkManager.UpdateEvent += (dt, udt) => Calls.Add($"event {dt} {udt}");
-        FrameworkManager.LateUpdateEvent += (dt, udt) => Calls.Add($"late {dt} {udt}");
+        FrameworkManager.UpdateEvent += (dt, udt) => _calls.Add($"event {dt} {udt}");
+        FrameworkManager.LateUpdateEvent += (dt, udt) => _calls.Add($"late {dt} {udt}");
 
         FrameworkManager.Update(0.5f, 1f);
         FrameworkManager.LateUpdate(0.25f, 2f);
-        Assert.Equal(new[] { "B.Update 0.5 1", "event 0.5 1", "late 0.25 2" }, Calls);
+        Assert.Equal(new[] { "B.Update 0.5 1", "event 0.5 1", "late 0.25 2" }, _calls);
     }
 
     private sealed class Ticker : LogicManagerBase, IUpdater, ILateUpdater
     {
         public override Task Init() => Task.CompletedTask;
-        public void Update(float deltaTime, float unscaledDeltaTime) => Calls.Add("Ticker.Update");
-        public void LateUpdate(float deltaTime, float unscaledDeltaTime) => Calls.Add("Ticker.LateUpdate");
+        public void Update(float deltaTime, float unscaledDeltaTime) => _calls.Add("Ticker.Update");
+        public void LateUpdate(float deltaTime, float unscaledDeltaTime) => _calls.Add("Ticker.LateUpdate");
     }
 
     [Fact]
@@ -124,12 +124,12 @@ public class RegistryTests : IDisposable
         GameMgr.Init();
         FrameworkManager.Update(0.1f, 0.1f);
         FrameworkManager.LateUpdate(0.1f, 0.1f);
-        Assert.Empty(Calls);
+        Assert.Empty(_calls);
 
         GameMgr.AddLogicMgr(new Ticker());
         FrameworkManager.Update(0.1f, 0.1f);
         FrameworkManager.LateUpdate(0.1f, 0.1f);
-        Assert.Equal(new[] { "Ticker.Update", "Ticker.LateUpdate" }, Calls);
+        Assert.Equal(new[] { "Ticker.Update", "Ticker.LateUpdate" }, _calls);
 
         Assert.NotNull(GameMgr.EventDispatcher);
         Assert.Null(GameMgr.FsmManager);
@@ -148,7 +148,7 @@ public class RegistryTests : IDisposable
         public override async Task Init()
         {
             await Task.Yield();
-            Calls.Add("Recording.Init");
+            _calls.Add("Recording.Init");
         }
     }
 
@@ -160,6 +160,6 @@ public class RegistryTests : IDisposable
         GameLogicEntry.CreateLogicManager<PlayerAvatar>();
         var error = await Assert.ThrowsAsync<InvalidOperationException>(GameLogicEntry.Init);
         Assert.Equal("boom", error.Message);
-        Assert.Equal(new[] { "Recording.Init" }, Calls);
+        Assert.Equal(new[] { "Recording.Init" }, _calls);
     }
 }

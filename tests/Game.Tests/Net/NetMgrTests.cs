@@ -252,8 +252,8 @@ public class NetMgrTests
     {
         var kit = new NetTestKit();
         var calls = new List<int>();
-        Assert.True(kit.Mgr.AddHandler("football.mail", "read", (code, p, r) => calls.Add(code)));
-        Assert.False(kit.Mgr.AddHandler("football.mail", "read", (_, _, _) => { }));
+        Assert.True(kit.Mgr.AddHandler(Commands.Mail.Read, (code, p, r) => calls.Add(code)));
+        Assert.False(kit.Mgr.AddHandler(Commands.Mail.Read, (_, _, _) => { }));
         Assert.True(kit.Logged("cmd action handler for (football.mail, read) duplicate registered"));
 
         void Recv(string json) => kit.Mgr.Receive(JsonNode.Parse(json)!.AsObject(), json.Length);
@@ -274,7 +274,7 @@ public class NetMgrTests
     public void A_failing_handler_fails_the_login_only_before_the_bind()
     {
         var kit = new NetTestKit();
-        kit.Mgr.AddHandler("football.mail", "read", (_, _, _) => throw new InvalidOperationException("broken"));
+        kit.Mgr.AddHandler(Commands.Mail.Read, (_, _, _) => throw new InvalidOperationException("broken"));
         var msg = "{\"cmd\":\"football.mail\",\"params\":{\"action\":\"read\"},\"result\":{\"code\":0}}";
         kit.Mgr.Receive(JsonNode.Parse(msg)!.AsObject(), 1);
         kit.Mgr.Update();

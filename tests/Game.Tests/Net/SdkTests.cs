@@ -193,8 +193,10 @@ public class SdkTests
             sdk.Call("getDeviceInfo", "GetDeviceIdResult");
             Assert.Empty(got);
             sdk.Pump();
-            Assert.Equal("{\"code\":0,\"result\":\"{\\\"gaDeviceId\\\":\\\"" + sdk.DeviceId + "\\\"}\"}", got.Single());
-            Assert.Equal(sdk.DeviceId, new DesktopSdk(dir, "", new UtilsHttp(), () => cb).DeviceId);
+            Assert.Equal("{\"code\":0,\"result\":\"{\\\"gaDeviceId\\\":\\\"" + sdk.AnalyticsId + "\\\"}\"}", got.Single());
+            Assert.DoesNotContain(sdk.DeviceId, sdk.AnalyticsId);
+            var again = new DesktopSdk(dir, "", new UtilsHttp(), () => cb);
+            Assert.Equal((sdk.DeviceId, sdk.AnalyticsId), (again.DeviceId, again.AnalyticsId));
 
             sdk.Call("loginByType", "hwGuest", "LoginResult");   // nothing listens there
             for (int i = 0; i < 1000 && got.Count < 2; i++) { await Task.Delay(10); sdk.Pump(); }

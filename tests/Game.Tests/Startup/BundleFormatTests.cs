@@ -10,7 +10,7 @@ public sealed class BundleFormatTests : IDisposable
 
     public void Dispose() => File.Delete(_file);
 
-    private static readonly (string, string, byte[])[] Entries =
+    private static readonly (string, string, byte[])[] _entries =
     [
         ("a", AssetKinds.Text, "hello"u8.ToArray()),
         ("(i6s2)odd address(u1cv).ogg", AssetKinds.Audio, new byte[3000]),
@@ -19,13 +19,13 @@ public sealed class BundleFormatTests : IDisposable
     [Fact]
     public void A_scrambled_bundle_reads_back_through_the_bundle_stream_in_1024_byte_reads()
     {
-        byte[] plain = BundleWriter.Plain(Entries);
+        byte[] plain = BundleWriter.Plain(_entries);
         File.WriteAllBytes(_file, BundleWriter.Scramble(plain));
         Assert.NotEqual(plain, File.ReadAllBytes(_file));
         var result = new FileStreamDecryption().LoadAssetBundle(new DecryptFileInfo("b", _file, BundleWriter.Hash(plain)));
         var bundle = result.Result!;
-        Assert.Equal(Entries.Select(e => e.Item1), bundle.GetAllAssetNames());
-        Assert.Equal(Entries[1].Item3, bundle.GetEntry(Entries[1].Item1)!.Data);
+        Assert.Equal(_entries.Select(e => e.Item1), bundle.GetAllAssetNames());
+        Assert.Equal(_entries[1].Item3, bundle.GetEntry(_entries[1].Item1)!.Data);
         bundle.Unload();
         Assert.False(result.ManagedStream!.CanRead);
     }
@@ -37,7 +37,7 @@ public sealed class BundleFormatTests : IDisposable
     [InlineData("format")]
     public void A_broken_bundle_is_refused_with_a_format_error(string damage)
     {
-        byte[] plain = BundleWriter.Plain(Entries);
+        byte[] plain = BundleWriter.Plain(_entries);
         plain = damage switch
         {
             "truncated" => plain[..^10],

@@ -21,7 +21,7 @@ public sealed class StartupFlowTests : IDisposable
         if (Directory.Exists(_temp)) Directory.Delete(_temp, true);
     }
 
-    private static readonly string[] Milestones =
+    private static readonly string[] _milestones =
     [
         "PipelineInit Start", "PipelineInit End", "Start patch", "Data Load End!", "Localization Load End",
         "PipelineLogicStart Start", "PipelineLogicStart End", "切换到登陆场景",
@@ -47,12 +47,13 @@ public sealed class StartupFlowTests : IDisposable
         Start(lazyLoad, asyncLoad);
         RunUntil(() => _h.Engine.Log.Messages.Contains("切换到登陆场景"));
         var log = _h.Engine.Log.Messages;
-        var positions = Milestones.Select(m => Array.IndexOf(log, m)).ToArray();
+        var positions = _milestones.Select(m => Array.IndexOf(log, m)).ToArray();
         Assert.All(positions, p => Assert.True(p >= 0));
         Assert.Equal(positions.Order(), positions);
         Assert.Equal("Auth", SceneManager.GetActiveScene().name);
-        Assert.Equal(UIName.LoginV1, UIManager.Instance.CurrentName);
-        Assert.Equal(LoginPlaceholder.RootName, UIManager.Instance.CurrentScreen?.name);
+        RunUntil(() => UIManager.Instance.GetUI(UIName.LoginV1) is not null);
+        Assert.Equal(UIName.LoginV1, UIManager.Instance.cur_uiname);
+        Assert.Equal("LoginV1", UIManager.Instance.GetUI(UIName.LoginV1)?.GetUINode().gameObject.name);
         Assert.Equal("Login", GameMgr.LocalizationManager!.GetLocalizedString("tid_login_title"));
         // The clip manager measured its bind poses from the packaged models, not the built-in skeleton.
         var clips = GameMgr.GetLogicMgr<Pitchside.Game.Anim.AnbexAssetManager>();

@@ -15,21 +15,21 @@ public class ArchitectureTests
     private static string Detail(string b) =>
         $$"""{"ArchitectureName":"{{b}}","SubBlocks":[{"ESubBlock":2,"Value":1},{"ESubBlock":2,"Value":1},{"ESubBlock":2,"Value":1},{"ESubBlock":2,"Value":1}]}""";
 
-    private static readonly string[] Names = ["HeadquartersBuilding", "Stadium", "TrainingCenter", "ConstructionSector", "BrandCenter"];
+    private static readonly string[] _names = ["HeadquartersBuilding", "Stadium", "TrainingCenter", "ConstructionSector", "BrandCenter"];
 
     // The stadium has rows for levels 0, 1, 2, 3 and 5; the headquarters earns 30 euro a minute every hour.
-    private static readonly (string, string)[] Rows =
+    private static readonly (string, string)[] _rows =
     [
-        ("ArchiDetailTb", "[" + string.Join(",", Names.Select(Detail)) + "]"),
+        ("ArchiDetailTb", "[" + string.Join(",", _names.Select(Detail)) + "]"),
         ("ArchiLevelTb", "[" + string.Join(",",
-            Names.SelectMany(n => new[] { Level(n, 0, power: 1), Level(n, 1, power: 10), Level(n, 2) })
+            _names.SelectMany(n => new[] { Level(n, 0, power: 1), Level(n, 1, power: 10), Level(n, 2) })
             .Concat([Level("Stadium", 3), Level("Stadium", 5),
                 Level("HeadquartersBuilding", 1, ints: """{"MoneyRevenue":[3600],"PlayerLevel":[20]}""", floats: """{"MoneyRevenue":30}""").Replace("\"Level\":1", "\"Level\":3")])) + "]"),
     ];
 
     private static SystemsFixture Fixture()
     {
-        var f = new SystemsFixture(Rows) { Now = 1000 };
+        var f = new SystemsFixture(_rows) { Now = 1000 };
         f.Server.SetServerTime(10_000);
         f.Avatar.ArchitectureSys.Init();
         return f;
@@ -42,7 +42,7 @@ public class ArchitectureTests
         var sys = f.Avatar.ArchitectureSys;
         Assert.Equal(3, sys.Architectures[ArchitectureName.Stadium].MaxLevel);
         Assert.Equal(3, sys.Architectures[ArchitectureName.HeadquartersBuilding].MaxLevel);
-        Assert.Equal(Names.Length, sys.Architectures.Count);
+        Assert.Equal(_names.Length, sys.Architectures.Count);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Pitchside.Protocol;
 using System.Text.Json.Nodes;
 using Pitchside.Framework.Core;
 using Pitchside.Net;
@@ -30,10 +31,18 @@ public class ReplyHandlerTests
     {
         var net = new NetMgr();
         int calls = 0;
-        net.AddHandler("football.mail", "new", (_, _, _) => calls++);
+        net.AddHandler(Commands.Mail.New, (_, _, _) => calls++);
         net.RegisterHandlers(); // what start-up runs
         net.Dispatch(Msg("football.mail", "new", "", """{"code":0,"count":1}"""));
         Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void Every_push_of_the_catalogue_has_a_handler()
+    {
+        var (f, net) = Bound();
+        using var _ = f;
+        Assert.All(Commands.All.Where(c => c.Kind == CommandKind.Push), c => Assert.True(net.Handles(c), $"{c} is not handled"));
     }
 
     private static void LoginSquad(SystemsFixture f)

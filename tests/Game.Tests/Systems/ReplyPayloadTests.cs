@@ -1,3 +1,4 @@
+using Pitchside.Protocol;
 using System.Text.Json.Nodes;
 using Pitchside.Net;
 

@@ -9,7 +9,7 @@ namespace Pitchside.Game.Tests.GameSystems;
 [Collection(FrameworkState.Name)]
 public class ResourceAndGachaTests
 {
-    private static readonly (string, string)[] Rows =
+    private static readonly (string, string)[] _rows =
     [
         ("Packages", """[{"Id":7,"PropContains":{"1000001":500,"2000001":1}}]"""),
         ("RecruitmentConfig", """[{"X":80,"K":0.03,"D":10}]"""),
@@ -26,7 +26,7 @@ public class ResourceAndGachaTests
     [InlineData(1000003, 30, -40, -10)]            // other props may go negative
     public void AddProp_follows_the_kind_of_prop(int prop, int start, int amount, int expected)
     {
-        using var f = new SystemsFixture(Rows);
+        using var f = new SystemsFixture(_rows);
         var res = f.Avatar.ResSys;
         switch (prop)
         {
@@ -43,7 +43,7 @@ public class ResourceAndGachaTests
     [Fact]
     public void A_ticket_raises_its_gain_then_the_prop_change()
     {
-        using var f = new SystemsFixture(Rows);
+        using var f = new SystemsFixture(_rows);
         f.Record(EventConst.GachaTicketsGain);
         GameMgr.EventDispatcher!.Regist<int, int, int>(EventConst.PropsChanged, (id, n, count) => f.Events.Add((EventConst.PropsChanged, [id, n, count])));
         f.Avatar.ResSys.AddProp(2000001, 1);
@@ -54,7 +54,7 @@ public class ResourceAndGachaTests
     [Fact]
     public void Packages_expand_by_count_and_by_list()
     {
-        using var f = new SystemsFixture(Rows);
+        using var f = new SystemsFixture(_rows);
         Assert.Equal(new Dictionary<int, int> { [1000001] = 1500, [2000001] = 3 }, PropHelper.ExpandPackageCounts(new Dictionary<int, int> { [7] = 3, [8] = 1 }));
         Assert.Equal(new Dictionary<int, int> { [1000001] = 1000, [2000001] = 2 }, PropHelper.ExpandPackageList([7, 7]));
         Assert.Empty(PropHelper.ExpandPackage(8));
@@ -64,7 +64,7 @@ public class ResourceAndGachaTests
     [Fact]
     public void Draws_to_the_guaranteed_results()
     {
-        using var f = new SystemsFixture(Rows);
+        using var f = new SystemsFixture(_rows);
         var pool = new GachaPool(100001) { noSSRCnt = 10, noSRCnt = 4 };
         Assert.Equal(80 + 34 - 10, pool.GetDrawsToGuaranteedSSR());
         Assert.Equal(6, pool.GetDrawsToGuaranteedSR());
@@ -77,7 +77,7 @@ public class ResourceAndGachaTests
     [InlineData(2001, false)]
     public void Natural_day_pools_open_inside_their_window(long now, bool open)
     {
-        using var f = new SystemsFixture(Rows);
+        using var f = new SystemsFixture(_rows);
         var gacha = f.Avatar.GachaSys;
         gacha.Now = () => now;
         gacha.AddPool(GachaSystem.PermanentPool);
@@ -93,7 +93,7 @@ public class ResourceAndGachaTests
     [InlineData(1_700_006_399, 1_700_006_400, true)]   // one second later it is a new UTC day
     public void The_free_draw_returns_at_midnight_utc(long stamp, long now, bool available)
     {
-        using var f = new SystemsFixture(Rows);
+        using var f = new SystemsFixture(_rows);
         var gacha = f.Avatar.GachaSys;
         gacha.lastFreeGachaStamp = stamp;
         gacha.Now = () => now;

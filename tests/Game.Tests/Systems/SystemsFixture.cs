@@ -15,7 +15,7 @@ namespace Pitchside.Game.Tests.GameSystems;
 /// </summary>
 internal sealed class SystemsFixture : IDisposable
 {
-    private static readonly SchemaSet Schema = SchemaParser.Load(Path.Combine(RepoRoot(), "content", "schema"));
+    private static readonly SchemaSet _schema = SchemaParser.Load(Path.Combine(RepoRoot(), "content", "schema"));
 
     public SystemsFixture(params (string Table, string Json)[] rows)
     {
@@ -51,7 +51,7 @@ internal sealed class SystemsFixture : IDisposable
         var bytes = new Dictionary<string, byte[]>();
         foreach (var (name, json) in rows)
         {
-            TableDef table = Schema.FindTable(name) ?? throw new ArgumentException(name);
+            TableDef table = _schema.FindTable(name) ?? throw new ArgumentException(name);
             using var doc = JsonDocument.Parse(json);
             bytes[table.AssetKey] = TableWriter.Write(table, TableWriter.Rows(table, doc.RootElement, name + ".json"), name + ".json");
         }

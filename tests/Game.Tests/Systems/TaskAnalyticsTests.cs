@@ -12,10 +12,10 @@ namespace Pitchside.Game.Tests.GameSystems;
 [Collection(FrameworkState.Name)]
 public sealed class TaskAnalyticsTests : IDisposable
 {
-    private static readonly (string, string)[] Rows =
+    private static readonly (string, string)[] _rows =
         [.. TaskFixtures.Rows, ("ArchiDetailTb", """[{"ArchitectureName":"HeadquartersBuilding","SubBlocks":[]}]""")];
 
-    private readonly SystemsFixture _f = new(Rows);
+    private readonly SystemsFixture _f = new(_rows);
     private readonly List<(string Name, JsonObject Props)> _sent = new();
 
     public TaskAnalyticsTests()

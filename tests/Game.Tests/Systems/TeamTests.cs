@@ -24,7 +24,7 @@ public class TeamTests
         ["substitutes"] = new JsonArray(12), ["chemistryCount"] = chemistry,
     };
 
-    private static readonly int[] Eleven = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11];
+    private static readonly int[] _eleven = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11];
 
     private static void Login(TeamSystem team)
     {
@@ -34,7 +34,7 @@ public class TeamTests
         JsonArray Pairs(int v) => new([.. Enumerable.Range(1, 6).Select(t => (JsonNode)new JsonArray(t, v))]);
         team.InitLineupFromNet(new JsonObject
         {
-            ["lineups"] = new JsonArray(Lineup(11, 1, Eleven, 99), Lineup(8, 2, [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 12], 0)),
+            ["lineups"] = new JsonArray(Lineup(11, 1, _eleven, 99), Lineup(8, 2, [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 12], 0)),
             ["lineupIndex"] = 1, ["tacticStage"] = 1,
             ["tacticLevels"] = Pairs(0), ["tacticUpgradeAtkPower"] = Pairs(0), ["tacticUpgradeCtrlPower"] = Pairs(0), ["tacticUpgradeDefPower"] = Pairs(0),
         });
@@ -98,7 +98,7 @@ public class TeamTests
         using var f = Fixture();
         var team = f.Avatar.TeamSys;
         Login(team);
-        var fresh = new LineUp(FormationID.F442, TacticType.TikiTaka, [.. Eleven], []);
+        var fresh = new LineUp(FormationID.F442, TacticType.TikiTaka, [.. _eleven], []);
         Assert.True(fresh.chemistryCount > 0);
         int full = fresh.chemistryCount;
         fresh.SwapStarters(1, 12, -1, 0, team); // a striker at left back breaks his links

@@ -14,7 +14,7 @@ namespace Pitchside.Game.Tests.GameSystems;
 [Collection(FrameworkState.Name)]
 public class UnlockGuidanceAndLaunchTests
 {
-    private static readonly (string, string)[] UnlockRows =
+    private static readonly (string, string)[] _unlockRows =
     [
         ("SystemNames", """[{"SystemName":"League","InitialUnlock":true},{"SystemName":"Construction","InitialUnlock":false},{"SystemName":"Lineup","InitialUnlock":false},{"SystemName":"Radar","InitialUnlock":false},{"SystemName":"Mail","InitialUnlock":false},{"SystemName":"Staff","InitialUnlock":false},{"SystemName":"Substitute","InitialUnlock":false}]"""),
         ("ArchiDetailTb", """[{"ArchitectureName":"HeadquartersBuilding","SubBlocks":[]},{"ArchitectureName":"Stadium","SubBlocks":[]}]"""),
@@ -26,7 +26,7 @@ public class UnlockGuidanceAndLaunchTests
     [Fact]
     public void Unlocks_after_login_come_from_building_levels_and_claimed_main_tasks()
     {
-        using var f = new SystemsFixture(UnlockRows);
+        using var f = new SystemsFixture(_unlockRows);
         var opened = new List<SystemName>();
         f.Avatar.Ui.OpenScreen = (screen, ctx) => { if (screen == SystemUnlockMgr.UnlockPopup) opened.AddRange((SystemName[])ctx!); return Task.CompletedTask; };
         var sent = new List<string>();
@@ -70,9 +70,9 @@ public class UnlockGuidanceAndLaunchTests
     }
 
     // The headquarters' first and third sub-blocks are club-map levels opening Radar and Staff.
-    private static readonly (string, string)[] SubBlockRows =
+    private static readonly (string, string)[] _subBlockRows =
     [
-        .. UnlockRows.Where(r => r.Item1 != "ArchiDetailTb"),
+        .. _unlockRows.Where(r => r.Item1 != "ArchiDetailTb"),
         ("ArchiDetailTb", """[{"ArchitectureName":"HeadquartersBuilding","SubBlocks":[{"ESubBlock":1,"Value":7001},{"ESubBlock":2,"Value":1},{"ESubBlock":1,"Value":7002},{"ESubBlock":2,"Value":1}]},{"ArchitectureName":"Stadium","SubBlocks":[]}]"""),
         ("MainLevelTb", """[{"MainlineLevelId":7001,"SystemUnlock":["Radar"]},{"MainlineLevelId":7002,"SystemUnlock":["Staff"]}]"""),
     ];
@@ -85,7 +85,7 @@ public class UnlockGuidanceAndLaunchTests
     [InlineData(ArchitectureState.Locked, 0, false, false)]
     public void Systems_of_claimed_club_map_levels_stay_open_after_a_new_login(ArchitectureState state, int progress, bool radar, bool staff)
     {
-        using var f = new SystemsFixture(SubBlockRows);
+        using var f = new SystemsFixture(_subBlockRows);
         var opened = new List<SystemName>();
         f.Avatar.Ui.OpenScreen = (screen, ctx) => { if (screen == SystemUnlockMgr.UnlockPopup) opened.AddRange((SystemName[])ctx!); return Task.CompletedTask; };
         f.Avatar.ArchitectureSys.Init();
@@ -99,7 +99,7 @@ public class UnlockGuidanceAndLaunchTests
     [Fact]
     public void A_guidance_starts_once_and_only_when_the_server_lists_it_unseen()
     {
-        using var f = new SystemsFixture(UnlockRows);
+        using var f = new SystemsFixture(_unlockRows);
         var claims = new List<string>();
         f.Avatar.Ui.ClaimGuidance = claims.Add;
         var g = f.Avatar.GuidanceSys;
@@ -117,7 +117,7 @@ public class UnlockGuidanceAndLaunchTests
     [Fact]
     public async Task Jumps_to_locked_or_screenless_systems_do_nothing()
     {
-        using var f = new SystemsFixture(UnlockRows);
+        using var f = new SystemsFixture(_unlockRows);
         SystemUnlockMgr.Instance.Initialize(f.Avatar);
         Assert.False(await SystemJumper.Instance.JumpToSystem(SystemName.Radar, JumpFromType.Task));
         Assert.False(await SystemJumper.Instance.JumpToSystem(SystemName.Staff, JumpFromType.Task));

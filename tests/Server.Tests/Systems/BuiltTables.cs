@@ -6,7 +6,7 @@ namespace Pitchside.Server.Tests.Systems;
 /// <summary>The game's tables built once from content/ for this test run.</summary>
 internal static class BuiltTables
 {
-    private static readonly Lazy<string> s_folder = new(() =>
+    private static readonly Lazy<string> _folder = new(() =>
     {
         string root = AppContext.BaseDirectory;
         while (!Directory.Exists(Path.Combine(root, "content", "tables"))) root = Path.GetDirectoryName(root) ?? throw new DirectoryNotFoundException("content/ not found above the test folder");
@@ -15,10 +15,10 @@ internal static class BuiltTables
         return Path.Combine(output, TableBuilder.OutputFolder);
     });
 
-    private static readonly Lazy<TableSet> s_set = new(() => TableSet.FromFolder(Folder));
+    private static readonly Lazy<TableSet> _set = new(() => TableSet.FromFolder(Folder));
 
     /// <summary>The built tables folder, as the server's "--tables" option takes it.</summary>
-    public static string Folder => s_folder.Value;
+    public static string Folder => _folder.Value;
 
-    public static TableSet Set => s_set.Value;
+    public static TableSet Set => _set.Value;
 }

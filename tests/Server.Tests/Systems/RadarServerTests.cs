@@ -93,6 +93,6 @@ public class RadarServerTests
         using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, Clock = () => _now });
         var (user, _, _) = await f.GuestAsync();
         var r = f.Server.Commands.Handle(user, "football.radar", "start", new JsonObject { ["token"] = JsonNode.Parse(token) })!;
-        Assert.Equal(CommandRouter.BadParams, (int)r["code"]!);
+        Assert.Equal(ResultCode.BadParams, (int)r["code"]!);
     }
 }

@@ -11,12 +11,12 @@ public class TaskProgressServerTests
     private double _now = 1_767_268_800;
 
     /// <summary>A fresh club whose training centre lets athletes grow.</summary>
-    private static readonly StartingState Club = StartingState.FromTables(BuiltTables.Set).WithTrainingCentre();
+    private static readonly StartingState _club = StartingState.FromTables(BuiltTables.Set).WithTrainingCentre();
 
     private ServerFixture Start(long trainingExperience = 0) => new(o => o with
     {
         Tables = BuiltTables.Set, Seed = 7, Clock = () => _now,
-        StartingState = Club with { TrainingExperience = trainingExperience },
+        StartingState = _club with { TrainingExperience = trainingExperience },
     });
 
     private static int Status(int id, int status) => (id << 2) | status;
@@ -187,7 +187,7 @@ public class TaskProgressServerTests
         _now += 24 * 3600;
         using var third = await f.LoginAsync();
         var day3 = Stored((JsonObject)(await third.ReceiveAsync())!["result"]!["gdata"]!, "3day");
-        var start = Club;
+        var start = _club;
         long power = start.TeamPower + start.Buildings.Sum(b => (long)BuiltTables.Set.ArchiLevelTb!.Get((Pitchside.Config.Architecture.ArchitectureName)b.Name, b.State)!.Power);
         if (power >= 2000) Assert.Contains(Status(304, 2), day3);
         else Assert.Equal([Status(304, 1), (int)power, 2000], day3.Skip(day3.IndexOf(Status(304, 1))).Take(3));

@@ -11,7 +11,7 @@ public sealed class ArtStep : IContentStep
 {
     public const string ContactSheetFile = "contact_sheet.png";
 
-    private static readonly HashSet<string> Kinds = [ArtIndex.Sprite, ArtIndex.Texture];
+    private static readonly HashSet<string> _kinds = [ArtIndex.Sprite, ArtIndex.Texture];
 
     public string Name => "art";
 
@@ -50,7 +50,7 @@ public sealed class ArtStep : IContentStep
                     ArtIndex.WriteIfChanged(Path.Combine(artDir, file[..^4] + ".sprite.json"), System.Text.Encoding.UTF8.GetBytes($"{{\"border\": [{b[0]}, {b[1]}, {b[2]}, {b[3]}]}}\n"));
                 entries.Add(new ArtEntry(r.Address, file, r.Kind, r.Width, r.Height, r.Border));
             }
-            ArtIndex.Update(outputDir, Kinds, entries);
+            ArtIndex.Update(outputDir, _kinds, entries);
             if (contactSheet) ArtIndex.WriteIfChanged(Path.Combine(outputDir, ContactSheetFile), ContactSheet.Draw(requests, bitmaps, context));
             return entries;
         }

@@ -5,7 +5,7 @@ namespace Pitchside.Content.Art;
 /// <summary>Maps an address to the relative file it is written to under the art folder, refusing any that could leave it.</summary>
 public static class AssetPath
 {
-    private static readonly char[] Forbidden = ['\\', ':', '*', '?', '"', '<', '>', '|'];
+    private static readonly char[] _forbidden = ['\\', ':', '*', '?', '"', '<', '>', '|'];
 
     /// <summary>Throws naming <paramref name="where"/> when the address is not a plain relative path.</summary>
     public static void Check(string address, string where)
@@ -18,7 +18,7 @@ public static class AssetPath
     {
         if (address.Length == 0) return "is empty";
         if (address.StartsWith('/') || Path.IsPathRooted(address)) return "is an absolute path";
-        if (address.IndexOfAny(Forbidden) >= 0 || address.Any(char.IsControl)) return "holds a character a file name cannot";
+        if (address.IndexOfAny(_forbidden) >= 0 || address.Any(char.IsControl)) return "holds a character a file name cannot";
         foreach (string part in address.Split('/'))
             if (part is "" or "." or "..") return "holds an empty, '.' or '..' part";
         return null;

@@ -8,7 +8,7 @@ namespace Pitchside.Content.Art;
 /// <summary>Club badges from the club's number: a crest shape, a field division in the club colours and an emblem.</summary>
 internal static class BadgePainter
 {
-    private static readonly string[] Emblems = ["star", "ball", "crown", "fire", "wing", "bolt", "shield", "trophy"];
+    private static readonly string[] _emblems = ["star", "ball", "crown", "fire", "wing", "bolt", "shield", "trophy"];
 
     public static void Badge(SKCanvas c, SpriteRequest r, ArtContext x)
     {
@@ -20,7 +20,7 @@ internal static class BadgePainter
         var (main, second) = ClubPalette.For(s, club);
         int shape = rng.Next(5), division = rng.Next(6);
         SKColor rim = rng.Next(3) == 0 ? s.Colour("chalk") : s.Colour("gold");
-        string emblem = Emblems[rng.Next(Emblems.Length)];
+        string emblem = _emblems[rng.Next(_emblems.Length)];
         float w = r.Width, h = r.Height;
 
         using SKPath outer = Shape(shape, new SKRect(w * 0.08f, h * 0.05f, w * 0.92f, h * 0.95f));

@@ -8,7 +8,7 @@ namespace Pitchside.Content.Art;
 /// <summary>Isometric club buildings on a grass plot: one silhouette per building, taller with its level, greyed when locked, scaffolded while upgrading.</summary>
 internal static class BuildingPainter
 {
-    private static readonly Dictionary<string, string> Signs = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, string> _signs = new(StringComparer.OrdinalIgnoreCase)
     {
         ["HeadquartersBuilding"] = "crown", ["TrainingCenter"] = "dumbbell", ["ConstructionSector"] = "hammer", ["BrandCenter"] = "star",
         ["ReceptionDepartment"] = "people", ["FutsalPtich"] = "ball", ["FanShop"] = "heart", ["AnalysisStation"] = "chart",
@@ -26,7 +26,7 @@ internal static class BuildingPainter
         float w = r.Width, h = r.Height, cx = w / 2, baseY = h * 0.7f;
         float a = w * 0.42f, b = a * 0.5f;
 
-        if (state == "locked") c.SaveLayer(new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix(Grey) });
+        if (state == "locked") c.SaveLayer(new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix(_grey) });
         Plot(c, cx, baseY, a, b, s);
         if (state == "site")
         {
@@ -70,14 +70,14 @@ internal static class BuildingPainter
         string n = name.StartsWith("block_", StringComparison.OrdinalIgnoreCase) ? name[6..] : name;
         int cut = n.IndexOf('_');
         if (cut > 0) n = n[..cut];
-        foreach (string key in Signs.Keys)
+        foreach (string key in _signs.Keys)
             if (string.Equals(key, n, StringComparison.OrdinalIgnoreCase)) return key;
         return n;
     }
 
     private static void Sign(SKCanvas c, string name, float sx, float sy, float w, ArtStyle s, SKColor tint)
     {
-        if (!Signs.TryGetValue(name, out string? sign)) return;
+        if (!_signs.TryGetValue(name, out string? sign)) return;
         float sr = w * 0.075f;
         using (var disc = Paint.Fill(s.Colour("ink").WithAlpha(220))) c.DrawCircle(sx, sy, sr, disc);
         using (var ring = Paint.Stroke(tint, 3)) c.DrawCircle(sx, sy, sr, ring);
@@ -102,7 +102,7 @@ internal static class BuildingPainter
         Glyphs.Draw(c, "ball", new SKRect(cx - w * 0.2f, h * 0.4f - w * 0.2f, cx + w * 0.2f, h * 0.4f + w * 0.2f), SKColors.White);
     }
 
-    private static readonly float[] Grey =
+    private static readonly float[] _grey =
     [
         0.3f, 0.55f, 0.12f, 0, 0,
         0.3f, 0.55f, 0.12f, 0, 0,

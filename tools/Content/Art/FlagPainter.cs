@@ -8,7 +8,7 @@ namespace Pitchside.Content.Art;
 /// <summary>Stylised nation flags from the nation's id: simple stripe, cross and emblem designs, never a real flag on purpose.</summary>
 internal static class FlagPainter
 {
-    private static readonly SKColor[] Colours =
+    private static readonly SKColor[] _colours =
     [
         new(0xC8, 0x10, 0x2E), new(0xF5, 0xF7, 0xFA), new(0x00, 0x33, 0xA0), new(0x00, 0x9A, 0x44),
         new(0xFF, 0xD1, 0x00), new(0x1B, 0x1F, 0x24), new(0x75, 0xAA, 0xDB), new(0xFF, 0x82, 0x00),
@@ -18,10 +18,10 @@ internal static class FlagPainter
     {
         int id = int.TryParse(r.RowText("Id"), out int n) ? n : BadgePainter.TrailingNumber(r.Address);
         var rng = new Rng(SpriteRequest.Fnv("flag" + id));
-        int a = rng.Next(Colours.Length), b = (a + 1 + rng.Next(Colours.Length - 1)) % Colours.Length;
-        int cc = (b + 1 + rng.Next(Colours.Length - 1)) % Colours.Length;
-        if (cc == a) cc = (cc + 1) % Colours.Length;
-        SKColor c1 = Colours[a], c2 = Colours[b], c3 = Colours[cc];
+        int a = rng.Next(_colours.Length), b = (a + 1 + rng.Next(_colours.Length - 1)) % _colours.Length;
+        int cc = (b + 1 + rng.Next(_colours.Length - 1)) % _colours.Length;
+        if (cc == a) cc = (cc + 1) % _colours.Length;
+        SKColor c1 = _colours[a], c2 = _colours[b], c3 = _colours[cc];
         float w = r.Width, h = r.Height;
         var rect = new SKRect(3, 3, w - 3, h - 5);
         using var shape = Paint.RoundRect(rect, 8);
@@ -53,7 +53,7 @@ internal static class FlagPainter
                 break;
         }
         // Every flag carries an emblem in its third colour, which keeps the simple designs from matching a real flag.
-        SKColor mark = Paint.Luma(c3) > 0.5f == Paint.Luma(c1) > 0.5f ? Colours[(cc + 3) % Colours.Length] : c3;
+        SKColor mark = Paint.Luma(c3) > 0.5f == Paint.Luma(c1) > 0.5f ? _colours[(cc + 3) % _colours.Length] : c3;
         using (var ep = Paint.Fill(mark))
         using (var edgeMark = Paint.Stroke(new SKColor(0, 0, 0, 60), 1.5f))
         {

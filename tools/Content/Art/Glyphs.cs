@@ -13,7 +13,7 @@ internal static class Glyphs
 {
     private const float W = 8.5f;
 
-    private static readonly Dictionary<string, Action<SKCanvas, SKPaint, SKPaint>> All = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Action<SKCanvas, SKPaint, SKPaint>> _all = new(StringComparer.Ordinal)
     {
         ["coin"] = (c, f, s) => { c.DrawCircle(50, 50, 38, s); Euro(c, s); },
         ["euro"] = (c, f, s) => Euro(c, s),
@@ -336,12 +336,12 @@ internal static class Glyphs
         },
     };
 
-    public static bool Has(string name) => All.ContainsKey(name);
+    public static bool Has(string name) => _all.ContainsKey(name);
 
     /// <summary>Draws the glyph into the box; an unknown name draws the question mark, which the contact sheet makes visible.</summary>
     public static void Draw(SKCanvas c, string name, SKRect box, SKColor ink)
     {
-        if (!All.TryGetValue(name, out var draw)) draw = All["question"];
+        if (!_all.TryGetValue(name, out var draw)) draw = _all["question"];
         c.Save();
         c.Translate(box.Left, box.Top);
         c.Scale(box.Width / 100f, box.Height / 100f);

@@ -12,14 +12,14 @@ namespace Pitchside.Content.Art;
 internal static class IconPainter
 {
     // The tints that objects of a kind carry wherever they appear (a coin is always gold).
-    private static readonly Dictionary<string, (string Top, string Bottom)> ObjectColours = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, (string Top, string Bottom)> _objectColours = new(StringComparer.Ordinal)
     {
         ["coin"] = ("yellow", "goldDeep"), ["gem"] = ("sky", "purple"), ["bolt"] = ("yellow", "gold"), ["dumbbell"] = ("accent", "accentDeep"),
         ["book"] = ("purple", "#6A2BC2"), ["clipboard"] = ("sky", "#1F5FB8"), ["heart"] = ("pink", "#B3124F"), ["star"] = ("yellow", "goldDeep"),
         ["mail"] = ("chalk", "textMuted"), ["cards"] = ("purple", "#6A2BC2"), ["gift"] = ("pink", "#B3124F"),
     };
 
-    private static readonly string[] TileColours = ["accent", "sky", "purple", "gold", "pink", "#FF8A3D", "#5AA852"];
+    private static readonly string[] _tileColours = ["accent", "sky", "purple", "gold", "pink", "#FF8A3D", "#5AA852"];
 
     public static void GlyphIcon(SKCanvas c, SpriteRequest r, ArtContext x)
     {
@@ -34,7 +34,7 @@ internal static class IconPainter
         string name = r.RowText("Name");
         string glyph = ArtContext.ByKeyword(x.PropGlyphs, "gift", name, r.Address);
         string rarity = r.RowText("Rarity") is { Length: > 0 } rr ? rr : "R";
-        var (top, bottom) = ObjectColours.TryGetValue(glyph, out var oc) && !(glyph == "ticket")
+        var (top, bottom) = _objectColours.TryGetValue(glyph, out var oc) && !(glyph == "ticket")
             ? (s.Colour(oc.Top), s.Colour(oc.Bottom))
             : (Paint.Lighter(s.RarityOf(rarity).Main, 0.25f), s.RarityOf(rarity).Deep);
         var box = KitPainter.Inset(new SKRect(0, 0, r.Width, r.Height), r.Width * 0.12f);
@@ -201,7 +201,7 @@ internal static class IconPainter
         c.Restore();
     }
 
-    public static SKColor TileColour(ArtStyle s, string key) => s.Colour(TileColours[SpriteRequest.Fnv(key.ToLowerInvariant()) % (uint)TileColours.Length]);
+    public static SKColor TileColour(ArtStyle s, string key) => s.Colour(_tileColours[SpriteRequest.Fnv(key.ToLowerInvariant()) % (uint)_tileColours.Length]);
 
     public static string LastPart(string address)
     {

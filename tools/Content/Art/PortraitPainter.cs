@@ -8,7 +8,7 @@ namespace Pitchside.Content.Art;
 /// <summary>Footballer portraits built from a seed: face shape, skin tone, hair, features and a shirt in club colours.</summary>
 internal static class PortraitPainter
 {
-    private static readonly string[] Skins = ["skinLight", "skinMid", "skinTan", "skinDeep", "skinDark"];
+    private static readonly string[] _skins = ["skinLight", "skinMid", "skinTan", "skinDeep", "skinDark"];
 
     public static void Portrait(SKCanvas c, SpriteRequest r, ArtContext x)
     {
@@ -46,7 +46,7 @@ internal static class PortraitPainter
     {
         var rng = new Rng(seed);
         float w = box.Width, h = box.Height, L = box.Left, T = box.Top;
-        SKColor skin = s.Colour(Skins[rng.Next(Skins.Length)]);
+        SKColor skin = s.Colour(_skins[rng.Next(_skins.Length)]);
         SKColor hair = rng.Pick(s.HairColours);
         var (main, second) = shirt ?? ClubPalette.For(s, rng.Next(64));
         int face = rng.Next(4), hairStyle = rng.Next(8), shirtStyle = rng.Next(4);

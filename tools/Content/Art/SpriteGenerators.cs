@@ -7,7 +7,7 @@ public static class SpriteGenerators
 {
     private delegate void Generator(SKCanvas canvas, SpriteRequest request, ArtContext context);
 
-    private static readonly Dictionary<string, Generator> All = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Generator> _all = new(StringComparer.Ordinal)
     {
         ["fallback"] = KitPainter.Fallback,
         ["panel"] = KitPainter.Panel,
@@ -65,7 +65,7 @@ public static class SpriteGenerators
         ["mapBlock"] = BuildingPainter.MapBlock,
     };
 
-    public static ISet<string> Names { get; } = new HashSet<string>(All.Keys, StringComparer.Ordinal);
+    public static ISet<string> Names { get; } = new HashSet<string>(_all.Keys, StringComparer.Ordinal);
 
     /// <summary>Draws the request into a fresh transparent bitmap; the caller owns it.</summary>
     public static SKBitmap Render(SpriteRequest request, ArtContext context)
@@ -73,7 +73,7 @@ public static class SpriteGenerators
         var bitmap = new SKBitmap(new SKImageInfo(request.Width, request.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
-        All[request.Draw](canvas, request, context);
+        _all[request.Draw](canvas, request, context);
         canvas.Flush();
         return bitmap;
     }

@@ -9,7 +9,7 @@ public sealed class SoundStep : IContentStep
 {
     public const string File = "style/sounds.json";
 
-    private static readonly HashSet<string> Kinds = [ArtIndex.Sound];
+    private static readonly HashSet<string> _kinds = [ArtIndex.Sound];
 
     public string Name => "sound";
 
@@ -54,7 +54,7 @@ public sealed class SoundStep : IContentStep
             ArtIndex.WriteIfChanged(Path.Combine(artDir, file), results[i].Wav);
             entries.Add(new ArtEntry(jobs[i].Address, file, ArtIndex.Sound, Seconds: results[i].Seconds, Loop: jobs[i].Loop));
         }
-        ArtIndex.Update(outputDir, Kinds, entries);
+        ArtIndex.Update(outputDir, _kinds, entries);
         return entries;
     }
 }

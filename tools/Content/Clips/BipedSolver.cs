@@ -20,7 +20,7 @@ public sealed class BipedSolver
 
     public BipedSolver(BipSkeleton skeleton) => _skeleton = skeleton;
 
-    private static readonly string[] Upward =
+    private static readonly string[] _upward =
     [
         "Bip001 Pelvis", "Bip001 Spine", "Bip001 Spine1", "Bip001 Spine2", "Bip001 Spine3", "Bip001 Neck", "Bip001 Head",
     ];
@@ -82,7 +82,7 @@ public sealed class BipedSolver
         {
             string name = joints[j].Name;
             Vector3 a = move.Angles.TryGetValue(name, out var curve) ? curve(t) : Vector3.Zero;
-            local[j] = Array.IndexOf(Upward, name) >= 0 ? Lean(a) : Limb(a, name.Contains(" L ") ? -1f : 1f);
+            local[j] = Array.IndexOf(_upward, name) >= 0 ? Lean(a) : Limb(a, name.Contains(" L ") ? -1f : 1f);
         }
 
         // World transforms along the chain so the solvers know where hips and shoulders are.

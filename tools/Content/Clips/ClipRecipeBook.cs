@@ -8,7 +8,7 @@ public sealed class ClipRecipeBook
 {
     public const string FileName = "clips/recipes.json";
 
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonSerializerOptions _options = new()
     {
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
@@ -37,7 +37,7 @@ public sealed class ClipRecipeBook
         RecipeFile file;
         try
         {
-            file = JsonSerializer.Deserialize<RecipeFile>(System.IO.File.ReadAllText(path), Options)
+            file = JsonSerializer.Deserialize<RecipeFile>(System.IO.File.ReadAllText(path), _options)
                 ?? throw new SchemaException($"{FileName}: empty");
         }
         catch (JsonException e)

@@ -34,7 +34,7 @@ public sealed class ModelStep : IContentStep
     public const string TemplateKind = "ObjectTemplate", MeshKind = "Mesh", MaterialKind = "Material", MaskKind = "AvatarMask", FontKind = "FontAsset";
     public const string FontAssetEnding = ".fontasset";
 
-    private static readonly string[] AppearanceTables =
+    private static readonly string[] _appearanceTables =
     [
         "tables/artres_characterdefaultmodel.json", "tables/artres_lod1charactersappearance.json", "tables/artres_lod2charactersappearance.json",
     ];
@@ -266,7 +266,7 @@ public sealed class ModelStep : IContentStep
     public static IReadOnlyList<string> PartAddresses(string contentDir)
     {
         var set = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (string table in AppearanceTables)
+        foreach (string table in _appearanceTables)
             foreach (var row in Rows(contentDir, table))
                 foreach (var (key, value) in row)
                     if (key != "Skeleton" && value is JsonValue v && v.TryGetValue(out string? s) && s.StartsWith("Models/", StringComparison.Ordinal))

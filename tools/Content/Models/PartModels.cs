@@ -15,10 +15,10 @@ internal static class PartModels
 {
     public enum Detail { Lod2, Lod1 }
 
-    private static readonly Rgba Main = new(0, 255, 0);
-    private static readonly Rgba Second = new(255, 255, 0);
-    private static readonly Rgba MainShade = new(0, 215, 0);
-    private static readonly Vector2 NoUv = new(-1, -1);
+    private static readonly Rgba _main = new(0, 255, 0);
+    private static readonly Rgba _second = new(255, 255, 0);
+    private static readonly Rgba _mainShade = new(0, 215, 0);
+    private static readonly Vector2 _noUv = new(-1, -1);
 
     private static int Segments(Detail d) => d == Detail.Lod2 ? 10 : 18;
 
@@ -143,7 +143,7 @@ internal static class PartModels
     }
 
     // Torso heights and half-widths (side, depth) from the hem to the collar.
-    private static readonly (float Y, float Side, float Depth)[] TorsoProfile =
+    private static readonly (float Y, float Side, float Depth)[] _torsoProfile =
     [
         (0.86f, 0.158f, 0.108f), (0.95f, 0.158f, 0.104f), (1.05f, 0.148f, 0.097f), (1.17f, 0.158f, 0.104f),
         (1.29f, 0.17f, 0.112f), (1.38f, 0.168f, 0.105f), (1.44f, 0.14f, 0.09f), (1.48f, 0.075f, 0.062f),
@@ -152,11 +152,11 @@ internal static class PartModels
     private static void Shirt(MeshData m, int seg, bool keeper, float printCentre)
     {
         var spine = SpineChain(m);
-        float bottom = TorsoProfile[0].Y, top = TorsoProfile[^1].Y;
+        float bottom = _torsoProfile[0].Y, top = _torsoProfile[^1].Y;
         Ring R((float Y, float Side, float Depth) p, Rgba c) => new(new Vector3(0, p.Y, 0), p.Side, p.Depth, spine(p.Y), c);
-        var rings = TorsoProfile.Select((p, i) => R(p, i == TorsoProfile.Length - 1 ? Second : Main)).ToList();
+        var rings = _torsoProfile.Select((p, i) => R(p, i == _torsoProfile.Length - 1 ? _second : _main)).ToList();
         // Front half (angles 0..pi towards +z), then the back half with the print's uvs, seams duplicated.
-        Tube(m, rings, seg, Vector3.UnitX, Vector3.UnitZ, 0, MathF.PI, (_, _, _) => NoUv);
+        Tube(m, rings, seg, Vector3.UnitX, Vector3.UnitZ, 0, MathF.PI, (_, _, _) => _noUv);
         Tube(m, rings, seg, Vector3.UnitX, -Vector3.UnitZ, 0, MathF.PI,
             (p, _, _) => new Vector2(printCentre - p.X / 0.36f, (p.Y - bottom) / (top - bottom)));
         foreach (string side in new[] { "L", "R" })
@@ -167,22 +167,22 @@ internal static class PartModels
             int upperBone = m.Bone($"Bip001 {side} UpperArm"), clavBone = m.Bone($"Bip001 {side} Clavicle");
             // Shoulder: shared between the collar bone and the arm so it rolls with both.
             Ellipsoid(m, upper + new Vector3(0, -0.01f, 0), new Vector3(0.066f, 0.062f, 0.07f), seg / 2 + 2, seg,
-                p => new MeshData.Skin(upperBone, clavBone, p.Y > upper.Y ? 0.4f : 0.15f), _ => Main);
+                p => new MeshData.Skin(upperBone, clavBone, p.Y > upper.Y ? 0.4f : 0.15f), _ => _main);
             float end = keeper ? m.At($"Bip001 {side} Hand").Y + 0.03f : 1.25f;
             var sleeve = new List<Ring>
             {
-                new(Y(upper, upper.Y), 0.062f, 0.064f, arm(upper.Y), Main),
-                new(Y(upper, 1.33f), 0.058f, 0.06f, arm(1.33f), Main),
+                new(Y(upper, upper.Y), 0.062f, 0.064f, arm(upper.Y), _main),
+                new(Y(upper, 1.33f), 0.058f, 0.06f, arm(1.33f), _main),
             };
             if (keeper)
             {
                 var fore = m.At($"Bip001 {side} Forearm");
-                sleeve.Add(new(Y(upper, fore.Y + 0.02f), 0.05f, 0.05f, arm(fore.Y + 0.02f), Main));
-                sleeve.Add(new(Y(upper, fore.Y - 0.04f), 0.048f, 0.048f, arm(fore.Y - 0.04f), Main));
+                sleeve.Add(new(Y(upper, fore.Y + 0.02f), 0.05f, 0.05f, arm(fore.Y + 0.02f), _main));
+                sleeve.Add(new(Y(upper, fore.Y - 0.04f), 0.048f, 0.048f, arm(fore.Y - 0.04f), _main));
             }
-            sleeve.Add(new(Y(upper, end + 0.015f), keeper ? 0.04f : 0.054f, keeper ? 0.038f : 0.056f, arm(end + 0.015f), Second));
-            sleeve.Add(new(Y(upper, end), keeper ? 0.039f : 0.053f, keeper ? 0.037f : 0.055f, arm(end), Second));
-            Tube(m, sleeve, seg, Vector3.UnitX, Vector3.UnitZ, uv: (_, _, _) => NoUv, capEnd: false);
+            sleeve.Add(new(Y(upper, end + 0.015f), keeper ? 0.04f : 0.054f, keeper ? 0.038f : 0.056f, arm(end + 0.015f), _second));
+            sleeve.Add(new(Y(upper, end), keeper ? 0.039f : 0.053f, keeper ? 0.037f : 0.055f, arm(end), _second));
+            Tube(m, sleeve, seg, Vector3.UnitX, Vector3.UnitZ, uv: (_, _, _) => _noUv, capEnd: false);
             _ = clav;
         }
     }
@@ -192,19 +192,19 @@ internal static class PartModels
         var pelvis = m.At("Bip001 Pelvis");
         int pelvisBone = m.Bone("Bip001 Pelvis");
         Tube(m, [
-            new(new Vector3(0, 0.93f, 0), 0.162f, 0.112f, MeshData.Skin.Of(pelvisBone), Second),
-            new(new Vector3(0, 0.84f, 0), 0.17f, 0.118f, MeshData.Skin.Of(pelvisBone), Second),
-        ], seg, Vector3.UnitX, Vector3.UnitZ, uv: (_, _, _) => NoUv);
+            new(new Vector3(0, 0.93f, 0), 0.162f, 0.112f, MeshData.Skin.Of(pelvisBone), _second),
+            new(new Vector3(0, 0.84f, 0), 0.17f, 0.118f, MeshData.Skin.Of(pelvisBone), _second),
+        ], seg, Vector3.UnitX, Vector3.UnitZ, uv: (_, _, _) => _noUv);
         foreach (string side in new[] { "L", "R" })
         {
             var thigh = m.At($"Bip001 {side} Thigh");
             int thighBone = m.Bone($"Bip001 {side} Thigh");
             float x = thigh.X * 0.95f;
             Tube(m, [
-                new(new Vector3(x, 0.88f, 0), 0.092f, 0.1f, new MeshData.Skin(thighBone, pelvisBone, 0.5f), Second),
-                new(new Vector3(x, 0.76f, 0), 0.09f, 0.092f, new MeshData.Skin(thighBone, pelvisBone, 0.1f), Second),
-                new(new Vector3(thigh.X, 0.64f, 0), 0.086f, 0.088f, MeshData.Skin.Of(thighBone), Second),
-            ], seg, Vector3.UnitX, Vector3.UnitZ, uv: (_, _, _) => NoUv);
+                new(new Vector3(x, 0.88f, 0), 0.092f, 0.1f, new MeshData.Skin(thighBone, pelvisBone, 0.5f), _second),
+                new(new Vector3(x, 0.76f, 0), 0.09f, 0.092f, new MeshData.Skin(thighBone, pelvisBone, 0.1f), _second),
+                new(new Vector3(thigh.X, 0.64f, 0), 0.086f, 0.088f, MeshData.Skin.Of(thighBone), _second),
+            ], seg, Vector3.UnitX, Vector3.UnitZ, uv: (_, _, _) => _noUv);
             _ = pelvis;
         }
     }
@@ -217,12 +217,12 @@ internal static class PartModels
             var foot = m.At($"Bip001 {side} Foot");
             var leg = LegChain(m, side);
             Tube(m, [
-                new(Y(calf, 0.445f), 0.058f, 0.058f, leg(0.445f), Second),
-                new(Y(calf, 0.42f), 0.059f, 0.059f, leg(0.42f), Main),
-                new(Y(calf, 0.34f) + new Vector3(0, 0, -0.008f), 0.056f, 0.062f, leg(0.34f), Main),
-                new(Y(calf, 0.2f), 0.042f, 0.044f, leg(0.2f), MainShade),
-                new(Y(calf, foot.Y + 0.03f), 0.038f, 0.04f, leg(foot.Y + 0.03f), MainShade),
-            ], seg, Vector3.UnitX, Vector3.UnitZ, uv: (_, _, _) => NoUv);
+                new(Y(calf, 0.445f), 0.058f, 0.058f, leg(0.445f), _second),
+                new(Y(calf, 0.42f), 0.059f, 0.059f, leg(0.42f), _main),
+                new(Y(calf, 0.34f) + new Vector3(0, 0, -0.008f), 0.056f, 0.062f, leg(0.34f), _main),
+                new(Y(calf, 0.2f), 0.042f, 0.044f, leg(0.2f), _mainShade),
+                new(Y(calf, foot.Y + 0.03f), 0.038f, 0.04f, leg(foot.Y + 0.03f), _mainShade),
+            ], seg, Vector3.UnitX, Vector3.UnitZ, uv: (_, _, _) => _noUv);
         }
     }
 
@@ -238,14 +238,14 @@ internal static class PartModels
             MeshData.Skin S(float z) => z < 0.08f ? MeshData.Skin.Of(footBone) : new MeshData.Skin(footBone, toeBone, Math.Clamp((z - 0.08f) / 0.08f, 0, 1));
             var rings = new List<Ring>();
             foreach (var (z, side_, height, lift) in new[] { (-0.06f, 0.03f, 0.035f, 0.045f), (-0.04f, 0.042f, 0.05f, 0.05f), (0.02f, 0.047f, 0.05f, 0.045f), (0.1f, 0.047f, 0.038f, 0.035f), (0.17f, 0.038f, 0.028f, 0.027f), (0.2f, 0.02f, 0.016f, 0.022f) })
-                rings.Add(new(new Vector3(foot.X, lift, z), side_, height, S(z), z > 0.19f ? Second : Main));
-            Tube(m, rings, seg, Vector3.UnitX, Vector3.UnitY, capStart: true, capEnd: true, uv: (_, _, _) => NoUv);
+                rings.Add(new(new Vector3(foot.X, lift, z), side_, height, S(z), z > 0.19f ? _second : _main));
+            Tube(m, rings, seg, Vector3.UnitX, Vector3.UnitY, capStart: true, capEnd: true, uv: (_, _, _) => _noUv);
             // The sole.
             Tube(m, [
-                new(new Vector3(foot.X, 0.008f, -0.06f), 0.032f, 0.008f, S(-0.06f), Second),
-                new(new Vector3(foot.X, 0.008f, 0.03f), 0.048f, 0.008f, S(0.03f), Second),
-                new(new Vector3(foot.X, 0.008f, 0.19f), 0.03f, 0.008f, S(0.19f), Second),
-            ], seg, Vector3.UnitX, Vector3.UnitY, capStart: true, capEnd: true, uv: (_, _, _) => NoUv);
+                new(new Vector3(foot.X, 0.008f, -0.06f), 0.032f, 0.008f, S(-0.06f), _second),
+                new(new Vector3(foot.X, 0.008f, 0.03f), 0.048f, 0.008f, S(0.03f), _second),
+                new(new Vector3(foot.X, 0.008f, 0.19f), 0.03f, 0.008f, S(0.19f), _second),
+            ], seg, Vector3.UnitX, Vector3.UnitY, capStart: true, capEnd: true, uv: (_, _, _) => _noUv);
         }
         return m;
     }
@@ -256,13 +256,13 @@ internal static class PartModels
         int seg = Segments(d);
         foreach (string side in new[] { "L", "R" })
         {
-            Hand(m, side, seg, Main, 1.25f);
+            Hand(m, side, seg, _main, 1.25f);
             var hand = m.At($"Bip001 {side} Hand");
             var arm = ArmChain(m, side);
             Tube(m, [
-                new(hand + new Vector3(0, 0.05f, 0), 0.044f, 0.044f, arm(hand.Y + 0.05f), Second),
-                new(hand + new Vector3(0, -0.01f, 0), 0.042f, 0.05f, arm(hand.Y - 0.01f), Second),
-            ], seg, Vector3.UnitX, Vector3.UnitZ, uv: (_, _, _) => NoUv);
+                new(hand + new Vector3(0, 0.05f, 0), 0.044f, 0.044f, arm(hand.Y + 0.05f), _second),
+                new(hand + new Vector3(0, -0.01f, 0), 0.042f, 0.05f, arm(hand.Y - 0.01f), _second),
+            ], seg, Vector3.UnitX, Vector3.UnitZ, uv: (_, _, _) => _noUv);
         }
         return m;
     }
@@ -285,7 +285,7 @@ internal static class PartModels
 
     private static Vector3 HeadCentre(MeshData m) => m.At("Bip001 Head") + new Vector3(0, 0.1f, 0.012f);
 
-    private static readonly Vector3 HeadRadii = new(0.088f, 0.112f, 0.1f);
+    private static readonly Vector3 _headRadii = new(0.088f, 0.112f, 0.1f);
 
     /// <summary>A head with face features in dark and pale vertex colours, tinted by the skin colour.</summary>
     public static MeshData Head(Detail d, HeadShape shape)
@@ -293,7 +293,7 @@ internal static class PartModels
         var m = new MeshData(Skeleton);
         int headBone = m.Bone("Bip001 Head"), neckBone = m.Bone("Bip001 Neck");
         var centre = HeadCentre(m);
-        var radii = HeadRadii * new Vector3(shape.Width, shape.Height, shape.Depth);
+        var radii = _headRadii * new Vector3(shape.Width, shape.Height, shape.Depth);
         int rings = d == Detail.Lod2 ? 10 : 18, seg = d == Detail.Lod2 ? 14 : 24;
         MeshData.Skin Skin(Vector3 p) => p.Y < centre.Y - radii.Y * 0.7f ? new MeshData.Skin(headBone, neckBone, 0.3f) : MeshData.Skin.Of(headBone);
         Ellipsoid(m, centre, radii, rings, seg, Skin, _ => Rgba.White, p =>
@@ -342,7 +342,7 @@ internal static class PartModels
         var m = new MeshData(Skeleton);
         int headBone = m.Bone("Bip001 Head");
         var centre = HeadCentre(m);
-        var radii = HeadRadii + new Vector3(style.Thickness + 0.004f);
+        var radii = _headRadii + new Vector3(style.Thickness + 0.004f);
         int rings = d == Detail.Lod2 ? 8 : 14, seg = d == Detail.Lod2 ? 14 : 24;
         Ellipsoid(m, centre + new Vector3(0, style.Volume * 0.5f, -0.004f), radii + new Vector3(style.Volume), rings, seg,
             _ => MeshData.Skin.Of(headBone), p => Shade(color, 0.85f + 0.15f * Math.Clamp(p.Y / radii.Y, 0, 1)),
@@ -365,7 +365,7 @@ internal static class PartModels
         int headBone = m.Bone("Bip001 Head");
         var centre = HeadCentre(m);
         foreach (float x in new[] { -1f, 1f })
-            Ellipsoid(m, centre + new Vector3(x * 0.032f, 0.012f, HeadRadii.Z * 0.86f), new Vector3(0.012f), 6, 10,
+            Ellipsoid(m, centre + new Vector3(x * 0.032f, 0.012f, _headRadii.Z * 0.86f), new Vector3(0.012f), 6, 10,
                 _ => MeshData.Skin.Of(headBone), p => p.Z > 0.008f ? iris : new Rgba(240, 240, 235));
         return m;
     }

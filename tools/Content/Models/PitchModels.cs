@@ -14,25 +14,25 @@ internal static class PitchModels
     public const float BallRadius = 0.11f;
     private const float Line = 0.12f, LineLift = 0.01f;
 
-    private static readonly Rgba GrassLight = new(92, 158, 72), GrassDark = new(78, 140, 62), Margin = new(70, 124, 56), Chalk = new(238, 242, 236);
+    private static readonly Rgba _grassLight = new(92, 158, 72), _grassDark = new(78, 140, 62), _margin = new(70, 124, 56), _chalk = new(238, 242, 236);
 
     public static MeshData Pitch()
     {
         var m = new MeshData(null);
-        // Margin, then stripes across the length, each its own quad.
-        Flat(m, -HalfWidth - 6, -HalfLength - 6, HalfWidth + 6, HalfLength + 6, -0.002f, Margin);
+        // _margin, then stripes across the length, each its own quad.
+        Flat(m, -HalfWidth - 6, -HalfLength - 6, HalfWidth + 6, HalfLength + 6, -0.002f, _margin);
         int stripes = 18;
         for (int i = 0; i < stripes; i++)
         {
             float z0 = -HalfLength + 2 * HalfLength * i / stripes, z1 = -HalfLength + 2 * HalfLength * (i + 1) / stripes;
-            Flat(m, -HalfWidth, z0, HalfWidth, z1, 0, i % 2 == 0 ? GrassLight : GrassDark);
+            Flat(m, -HalfWidth, z0, HalfWidth, z1, 0, i % 2 == 0 ? _grassLight : _grassDark);
         }
         // Touchlines, goal lines and the halfway line.
-        Flat(m, -HalfWidth - Line / 2, -HalfLength - Line / 2, -HalfWidth + Line / 2, HalfLength + Line / 2, LineLift, Chalk);
-        Flat(m, HalfWidth - Line / 2, -HalfLength - Line / 2, HalfWidth + Line / 2, HalfLength + Line / 2, LineLift, Chalk);
-        Flat(m, -HalfWidth, -HalfLength - Line / 2, HalfWidth, -HalfLength + Line / 2, LineLift, Chalk);
-        Flat(m, -HalfWidth, HalfLength - Line / 2, HalfWidth, HalfLength + Line / 2, LineLift, Chalk);
-        Flat(m, -HalfWidth, -Line / 2, HalfWidth, Line / 2, LineLift, Chalk);
+        Flat(m, -HalfWidth - Line / 2, -HalfLength - Line / 2, -HalfWidth + Line / 2, HalfLength + Line / 2, LineLift, _chalk);
+        Flat(m, HalfWidth - Line / 2, -HalfLength - Line / 2, HalfWidth + Line / 2, HalfLength + Line / 2, LineLift, _chalk);
+        Flat(m, -HalfWidth, -HalfLength - Line / 2, HalfWidth, -HalfLength + Line / 2, LineLift, _chalk);
+        Flat(m, -HalfWidth, HalfLength - Line / 2, HalfWidth, HalfLength + Line / 2, LineLift, _chalk);
+        Flat(m, -HalfWidth, -Line / 2, HalfWidth, Line / 2, LineLift, _chalk);
         Arc(m, Vector2.Zero, 9.15f, 0, MathF.Tau, 64);
         Disc(m, Vector2.Zero, 0.22f);
         foreach (float end in new[] { -1f, 1f })
@@ -68,9 +68,9 @@ internal static class PitchModels
     private static void Box(MeshData m, float halfWidth, float goalLine, float front)
     {
         float lo = MathF.Min(goalLine, front), hi = MathF.Max(goalLine, front);
-        Flat(m, -halfWidth - Line / 2, lo, -halfWidth + Line / 2, hi, LineLift, Chalk);
-        Flat(m, halfWidth - Line / 2, lo, halfWidth + Line / 2, hi, LineLift, Chalk);
-        Flat(m, -halfWidth, front - Line / 2, halfWidth, front + Line / 2, LineLift, Chalk);
+        Flat(m, -halfWidth - Line / 2, lo, -halfWidth + Line / 2, hi, LineLift, _chalk);
+        Flat(m, halfWidth - Line / 2, lo, halfWidth + Line / 2, hi, LineLift, _chalk);
+        Flat(m, -halfWidth, front - Line / 2, halfWidth, front + Line / 2, LineLift, _chalk);
     }
 
     // A line along a circle in the x/z plane (angle 0 along +x, a quarter turn along +z).
@@ -82,8 +82,8 @@ internal static class PitchModels
             float a = from + (to - from) * i / segments;
             var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
             var c = new Vector3(centre.X, LineLift, centre.Y);
-            int inner = m.Add(c + dir * (radius - Line / 2), Vector3.UnitY, Vector2.Zero, Chalk.Tuple, default);
-            int outer = m.Add(c + dir * (radius + Line / 2), Vector3.UnitY, Vector2.Zero, Chalk.Tuple, default);
+            int inner = m.Add(c + dir * (radius - Line / 2), Vector3.UnitY, Vector2.Zero, _chalk.Tuple, default);
+            int outer = m.Add(c + dir * (radius + Line / 2), Vector3.UnitY, Vector2.Zero, _chalk.Tuple, default);
             if (prevIn >= 0) m.Quad(prevIn, prevOut, outer, inner);
             prevIn = inner; prevOut = outer;
         }
@@ -92,12 +92,12 @@ internal static class PitchModels
     private static void Disc(MeshData m, Vector2 centre, float radius)
     {
         var c = new Vector3(centre.X, LineLift, centre.Y);
-        int mid = m.Add(c, Vector3.UnitY, Vector2.Zero, Chalk.Tuple, default);
+        int mid = m.Add(c, Vector3.UnitY, Vector2.Zero, _chalk.Tuple, default);
         int prev = -1, first = -1;
         for (int i = 0; i < 16; i++)
         {
             float a = MathF.Tau * i / 16;
-            int v = m.Add(c + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * radius, Vector3.UnitY, Vector2.Zero, Chalk.Tuple, default);
+            int v = m.Add(c + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * radius, Vector3.UnitY, Vector2.Zero, _chalk.Tuple, default);
             if (prev >= 0) m.Triangle(mid, prev, v);
             else first = v;
             prev = v;

@@ -69,13 +69,12 @@ public sealed class PackageBuilder : IContentStep
             : [];
         AddBundle("clips", clips);
 
-        // Screen layouts, addressed by their path under ui/ without the ending, as the layout loader names them.
-        string layoutsDir = Path.Combine(contentDir, Art.AddressCollector.LayoutFolder);
-        var layouts = Directory.Exists(layoutsDir)
-            ? Directory.GetFiles(layoutsDir, "*.json", SearchOption.AllDirectories)
-                .Select(f => (Address: Path.ChangeExtension(Path.GetRelativePath(layoutsDir, f), null).Replace('\\', '/'), File: f))
-                .OrderBy(l => l.Address, StringComparer.Ordinal).Select(l => (l.Address, "TextAsset", File.ReadAllBytes(l.File))).ToList()
-            : [];
+        // Screen layouts, under the address each declares ("address"), else their path under ui/ without the ending.
+        var layouts = ScreenLayouts.Collect(contentDir)
+            .Select(l => (l.Address, "TextAsset", File.ReadAllBytes(l.File))).ToList();
+        // The screen table: every row checked against the screen names and the layouts above.
+        if (ScreenLayouts.ReadTable(contentDir, layouts.Select(l => l.Address).ToHashSet(StringComparer.Ordinal)) is { } table)
+            layouts.Add((Pitchside.UI.UIConfigTable.Address, "TextAsset", table));
         AddBundle("layouts", layouts);
 
         // Models: the model step's templates, meshes, materials and masks, addressed by their path under its folder, of the kind its index gives.

@@ -12,7 +12,7 @@ public static class TextSource
     public const string Folder = "texts";
     public const string TableName = "TextLocalizationTb";
 
-    private static readonly string[] Languages = ["Zh", "En", "Tr", "De", "It"];
+    private static readonly string[] _languages = ["Zh", "En", "Tr", "De", "It"];
 
     /// <summary>The text rows in file-name order, each file's keys in their order; null when the folder holds no text files.</summary>
     public static IReadOnlyList<JsonElement>? Load(string textsDir)
@@ -61,8 +61,8 @@ public static class TextSource
             case JsonValueKind.Object:
                 foreach (JsonProperty column in entry.Value.EnumerateObject())
                 {
-                    if (Array.IndexOf(Languages, column.Name) < 0 || column.Value.ValueKind != JsonValueKind.String)
-                        throw new SchemaException($"{file}: {entry.Name}: '{column.Name}' is not a language column with a text (one of {string.Join(", ", Languages)})");
+                    if (Array.IndexOf(_languages, column.Name) < 0 || column.Value.ValueKind != JsonValueKind.String)
+                        throw new SchemaException($"{file}: {entry.Name}: '{column.Name}' is not a language column with a text (one of {string.Join(", ", _languages)})");
                     texts[column.Name] = column.Value.GetString()!;
                 }
                 if (!texts.ContainsKey("En")) throw new SchemaException($"{file}: {entry.Name}: the English text (\"En\") is missing");
@@ -75,7 +75,7 @@ public static class TextSource
         {
             json.WriteStartObject();
             json.WriteString("Key", entry.Name);
-            foreach (string language in Languages) json.WriteString(language, texts.GetValueOrDefault(language) ?? texts["En"]);
+            foreach (string language in _languages) json.WriteString(language, texts.GetValueOrDefault(language) ?? texts["En"]);
             json.WriteEndObject();
         }
         using JsonDocument row = JsonDocument.Parse(Encoding.UTF8.GetString(buffer.ToArray()));

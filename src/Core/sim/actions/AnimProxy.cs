@@ -14,23 +14,18 @@ public sealed class AnimProxy : Unit
         _mirror = mirror;
     }
 
-    private Gameplay Game => Box ?? throw new InvalidOperationException("the match of this clip is gone");
+    public float KickTime => Box.AnimQueries.QueryAnimKickTime(_animName, _mirror);
 
-    public float KickTime => Need(Game.QueryAnimKickTime)(_animName, _mirror);
-
-    public float Length => Need(Game.QueryAnimDuration)(_animName, _mirror);
+    public float Length => Box.AnimQueries.QueryAnimDuration(_animName, _mirror);
 
     public Vector3 QueryKickBallPosition(Vector3 startPos, float startYawDeg, float startTime, float heightScale) =>
-        Need(Game.QueryAnimKickBall)(_animName, _mirror, startPos, startYawDeg, startTime, heightScale);
+        Box.AnimQueries.QueryAnimKickBall(_animName, _mirror, startPos, startYawDeg, startTime, heightScale);
 
     public Vector3 QueryEndPosition(Vector3 startPos, float startYawDeg, float startTime, float heightScale) =>
-        Need(Game.QueryAnimEndPos)(_animName, _mirror, startPos, startYawDeg, startTime, heightScale);
+        Box.AnimQueries.QueryAnimEndPos(_animName, _mirror, startPos, startYawDeg, startTime, heightScale);
 
     public float QueryEndYaw(Vector3 startPos, float startYawDeg, float startTime, float heightScale) =>
-        Need(Game.QueryAnimEndYaw)(_animName, _mirror, startPos, startYawDeg, startTime, heightScale);
-
-    private static T Need<T>(T? query) where T : Delegate =>
-        query ?? throw new InvalidOperationException("the host has not installed the animation queries");
+        Box.AnimQueries.QueryAnimEndYaw(_animName, _mirror, startPos, startYawDeg, startTime, heightScale);
 
     public override void OnBoxReset()
     {

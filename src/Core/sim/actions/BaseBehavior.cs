@@ -55,10 +55,10 @@ public abstract class BaseBehavior
         OnKick?.Invoke(player);
     }
 
-    protected void Notify(SoccerPlayer player, BaseActionParam param) => player.Box?.OnActionNotify?.Invoke(player, ID, param);
+    protected void Notify(SoccerPlayer player, BaseActionParam param) => player.Box.NotifyAction(player, ID, param);
 
     /// <summary>Whether anyone listens to the actions: the notices are built only then.</summary>
-    protected static bool Watched(SoccerPlayer player) => player.Box?.OnActionNotify != null;
+    protected static bool Watched(SoccerPlayer player) => player.Box.ActionsWatched;
 
     /// <summary>Back to the state of a new action: not kicked, no time played, nobody waiting for the kick.</summary>
     protected void ResetBase()

@@ -24,7 +24,7 @@ public sealed class EmotionBehavior : BaseBehavior
 
     protected override void OnEnter(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         AnimProxy proxy = box.CreateAnimProxy(_animName, _mirror);
         float length = proxy.Length;
         animEndTime = box.Time + length;
@@ -34,7 +34,7 @@ public sealed class EmotionBehavior : BaseBehavior
 
     protected override void OnTick(SoccerPlayer player, float deltaTime)
     {
-        if (player.Box!.Time >= animEndTime) _playEnd = true;
+        if (player.Box.Time >= animEndTime) _playEnd = true;
     }
 
     protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, new EmotionParam { animName = _animName, mirror = _mirror });

@@ -21,7 +21,7 @@ public sealed class GkKickBehavior : KickActionBehavior
 
     protected override async Task Routine(SoccerPlayer player)
     {
-        Gameplay box = GameOf(player);
+        Gameplay box = player.Box;
         AnimProxy anim = box.CreateAnimProxy(AnimName, _animMirror);
         float duration = anim.Length;
         float kickTime = anim.KickTime;

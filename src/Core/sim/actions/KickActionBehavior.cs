@@ -16,9 +16,6 @@ public abstract class KickActionBehavior : BaseBehavior
 
     public override bool IsKicKAction => true;
 
-    protected static Gameplay GameOf(SoccerPlayer player) =>
-        player.Box ?? throw new InvalidOperationException("the match of this player is gone");
-
     /// <summary>The kick's timeline; its steps up to the first wait run inside entry.</summary>
     protected abstract Task Routine(SoccerPlayer player);
 
@@ -39,7 +36,7 @@ public abstract class KickActionBehavior : BaseBehavior
     /// <summary>The fixed-timing shape: step towards the target, wait, kick, wait the end lag.</summary>
     protected async Task FixedTimingRoutine(SoccerPlayer player, Vector3 target, float startupTime, float endLagTime, Action? afterKick = null)
     {
-        Gameplay box = GameOf(player);
+        Gameplay box = player.Box;
         float yaw = (target - player.Position).ToYaw();
         Move(player, player.CreateOffBallMotion(target, 3f, yaw, 0.5f));
         await box.DelayAsync(startupTime).ConfigureAwait(false);
@@ -51,7 +48,7 @@ public abstract class KickActionBehavior : BaseBehavior
     /// <summary>The clip-timed shape of the hand actions: edge along the throw direction, stop, throw, play out the clip.</summary>
     protected async Task ClipTimedThrowRoutine(SoccerPlayer player, string clip, bool mirror, Vector3 targetDir)
     {
-        Gameplay box = GameOf(player);
+        Gameplay box = player.Box;
         AnimProxy anim = box.CreateAnimProxy(clip, mirror);
         float duration = anim.Length;
         float kickTime = anim.KickTime;

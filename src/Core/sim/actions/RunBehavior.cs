@@ -54,7 +54,7 @@ public sealed class RunBehavior : BaseBehavior
 
     private void AdjustForAvoidCircle(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         float radius = box.AvoidCircleRadius;
         if (player.IsDribbling || player.IsGoalKeeper || !(radius > 0f)) return;
         Vector3 center = box.AvoidCircleCenter;
@@ -87,7 +87,7 @@ public sealed class RunBehavior : BaseBehavior
 
     private IPlayerMotion CreateMotion(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         OffballCurves curves = box.OffballCurves;
         if (_gait == Gait.TakePass)
             return new TakeBallMotion(player.Position, player.Velocity, player.Yaw, Target, _runSpeed, box.TakeBallAccel, player.AutoFaceYawFunc);
@@ -105,7 +105,7 @@ public sealed class RunBehavior : BaseBehavior
     /// <summary>Keepers watch the ball; a dribbler faces the goal when still; others face where they run when fast.</summary>
     public static float AutoFaceYaw(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         Vector3 toBall = box.Ball.Position - player.Position;
         if (player.IsGoalKeeper) return toBall.ToYaw();
         float speedSq = player.Velocity.LengthSquared();
@@ -124,7 +124,7 @@ public sealed class RunBehavior : BaseBehavior
         {
             _runFinish = true;
             player.SwitchBehavior(_gait == Gait.Auto
-                ? player.NextStand(player.Position, player.Box!.Ball)
+                ? player.NextStand(player.Position, player.Box.Ball)
                 : player.NextStand(player.Position, player.Yaw));
         }
     }

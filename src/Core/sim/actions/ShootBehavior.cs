@@ -36,7 +36,7 @@ public sealed class ShootBehavior : KickActionBehavior
     protected override Task Routine(SoccerPlayer player) =>
         FixedTimingRoutine(player, _shootTarget, StartupTime, EndLagTime, () =>
         {
-            Gameplay box = GameOf(player);
+            Gameplay box = player.Box;
             if (_shootLocusParam != null) box.ShootWithLocus(player, _shootLocusParam, _shootRes);
             else box.ShootAt(player, _shootTarget, _shootRes);
             box.RaiseShoot(player, _shootTarget);

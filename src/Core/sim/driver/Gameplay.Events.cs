@@ -38,28 +38,28 @@ public partial class Gameplay
     public event Action? OnNoOwnerBall;
 #pragma warning restore CS0067
 
-    // Plain delegates, assigned or combined by the host and the match's own parts.
-    public Action<SoccerPlayer, bool>? OnGoal;
-    public Action? OnKickOff;
-    public Action<SoccerPlayer>? OnTakeBall;
-    public Action? LevelFinish;
-    public Action<SoccerPlayer, BehaviorID, BaseActionParam>? OnActionNotify;
-    public Action<bool>? OnBallSwitchPhysics;
-    public Action? BallOutOfField;
-    public Action<int, ISkill, bool>? OnSkillTriggered;
-    public Action<float, float, float>? OnShowMask;
-    public Action<float>? OnCloseMask;
+    public event Action<SoccerPlayer, bool>? OnGoal;
+    public event Action? OnKickOff;
+#pragma warning disable CS0067 // declared for the host; nothing in the match raises it
+    public event Action<SoccerPlayer>? OnTakeBall;
+    public event Action<bool>? OnBallSwitchPhysics;
+#pragma warning restore CS0067
+    public event Action? LevelFinish;
+    /// <summary>A unit's new action for the presentation; actions build their descriptions only while someone listens.</summary>
+    public event Action<SoccerPlayer, BehaviorID, BaseActionParam>? OnActionNotify;
+    public event Action? BallOutOfField;
+    public event Action<int, ISkill, bool>? OnSkillTriggered;
+    public event Action<float, float, float>? OnShowMask;
+    public event Action<float>? OnCloseMask;
 
-    // The host's answers about animation clips.
-    public QueryAnimTime? QueryAnimKickTime;
-    public QueryAnimTime? QueryAnimDuration;
-    public QueryAnimPoint? QueryAnimKickBall;
-    public QueryAnimPoint? QueryAnimEndPos;
-    public QueryAnimYaw? QueryAnimEndYaw;
-    public Func<AnimType, bool, IReadOnlyList<int>>? QueryAnims;
-    public Func<int, string>? GetAnimName;
-    public Func<string, bool, int>? GetAnimID;
-    public Func<int, bool>? GetAnimMirror;
+    /// <summary>Whether anyone listens to the units' actions.</summary>
+    public bool ActionsWatched => OnActionNotify != null;
+
+    public void NotifyAction(SoccerPlayer player, BehaviorID id, BaseActionParam param) => OnActionNotify?.Invoke(player, id, param);
+
+    public void RaiseGoal(SoccerPlayer scorer, bool highlight) => OnGoal?.Invoke(scorer, highlight);
+
+    public void RaiseLevelFinish() => LevelFinish?.Invoke();
 
     public void RaiseFirstHalf() => OnFirstHalf?.Invoke();
 

@@ -75,7 +75,7 @@ public partial class Gameplay
         SoccerTeam team = scorer.Team;
         team.AddGoal(scorer, null, (float)TimeSpan.TotalSeconds, fanRatio);
         if (team.Memory.AtkRoundRes is { ReboundShot: true }) ReboundShotGoalCnt++;
-        OnGoal?.Invoke(scorer, highlight);
+        RaiseGoal(scorer, highlight);
         TryChangeStage(new AfterGoalStage(scorer), false);
     }
 }

@@ -13,14 +13,8 @@ public partial class Gameplay
     /// <summary>The host lets the user draw a shot or a pass and applies it through <see cref="ApplyInput"/>.</summary>
     public delegate Task HandOverShootPassScribe(SoccerPlayer passer, Vector3 aimPoint, bool defaultIsShoot, CancellationToken token);
 
-    /// <summary>The host's finish for a level's highlight, or none.</summary>
-    public Func<LevelType, HandOverFinish?>? TryFinishLevel;
-
-    /// <summary>The host's finish for a narrative's highlight, or none.</summary>
-    public Func<NarrativeType, HandOverFinish?>? TryFinishTrend;
-
-    /// <summary>The host's drawing of a manual player's shot or pass.</summary>
-    public HandOverShootPassScribe? toShootShootPassScribeScribe;
+    /// <summary>The host's drawing of a manual player's shot or pass (<see cref="IHandOverHost.ShootPassScribe"/>).</summary>
+    public HandOverShootPassScribe toShootShootPassScribeScribe { get; }
 
     public void ApplyInput(IGameInput input) => input.Apply(this);
 

@@ -15,7 +15,7 @@ public partial class Gameplay
     public const float MetronomeCooldown = 2100f;
 
     // PGoal below 1 weighs long shots by 0.5, a sure round by 0.8: the first pair's position is 1.
-    private static readonly Maths.PiecewiseLinear<float> LongShotScale = Curves.Of((1f, 0.5f), (0f, 0.8f));
+    private static readonly Maths.PiecewiseLinear<float> _longShotScale = Curves.Of((1f, 0.5f), (0f, 0.8f));
 
     private BaseNarrative _narrative = new DefaultNarrative();
 
@@ -89,7 +89,7 @@ public partial class Gameplay
             {
                 [NarrativeType.BylineCross] = table.BylineCrossWeight,
                 [NarrativeType.CloseShot] = table.CloseShotWeight,
-                [NarrativeType.LongShot] = table.LongShotWeight * LongShotScale[pGoal],
+                [NarrativeType.LongShot] = table.LongShotWeight * _longShotScale[pGoal],
             };
             type = RandomExt.PickWeighted(AmbientRandom, weights);
         }
@@ -110,12 +110,6 @@ public partial class Gameplay
     public void ResetNarrative() => ChangeTrend(NarrativeType.Default);
 
     public void TriggerNarrative(SoccerPlayer player) => _narrative.Trigger(player);
-
-    /// <summary>
-    /// Builds the hand-over task that finishes a narrative's attack with the shooter; none until the highlight
-    /// presentation supplies one, and the hand-over stage then ends at once.
-    /// </summary>
-    public Func<NarrativeType, SoccerPlayer, SoccerTask?>? CreateFinishTask;
 
     public void TryTriggerMetronome(SoccerPlayer player)
     {

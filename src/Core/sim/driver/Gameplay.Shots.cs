@@ -124,7 +124,7 @@ public partial class Gameplay
     {
         List<SoccerPlayer> near = team.OutfieldPlayers.Where(p => Maths.DistanceXZ(p.Position, ball) < ReboundReceiverRange)
             .OrderBy(p => Maths.DistanceXZ(p.Position, ball)).ToList();
-        if (near.Count > 1) return RandomExt.Random((team.Box ?? throw new InvalidOperationException("the match of this team is gone")).AmbientRandom, near.GetRange(0, 2));
+        if (near.Count > 1) return RandomExt.Random(team.Box.AmbientRandom, near.GetRange(0, 2));
         return IterTools.MinBy(team.OutfieldPlayers, p => Maths.DistanceXZ(p.Position, ball));
     }
 }

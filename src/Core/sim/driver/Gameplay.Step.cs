@@ -8,7 +8,7 @@ public partial class Gameplay
     private const float StillBallSqrDistance = 9.99999944e-11f;
     private const float WatchDogResetTime = 25f;
     private const int MaxWatchDogKickOffs = 3;
-    private static readonly Duration ClockLimit = Duration.FromMinutes(120);
+    private static readonly Duration _clockLimit = Duration.FromMinutes(120);
 
     private float _lastAnchorTime = float.NegativeInfinity;
     private float _lastCurrentAnchorTime = float.NegativeInfinity;
@@ -186,7 +186,7 @@ public partial class Gameplay
     // Never asked at the end break.
     private void TickWatchDog(float dt)
     {
-        if (TimeSpan >= ClockLimit)
+        if (TimeSpan >= _clockLimit)
         {
             ForceSkip();
             return;

@@ -22,9 +22,9 @@ public partial class Gameplay
     public const float Rdri = 1.0f;
     public const float Rdef = 1.0f;
 
-    private Action<object>? _log;
-    private Action<object>? _logWarning;
-    private Action<object>? _logError;
+    private readonly Action<object>? _log;
+    private readonly Action<object>? _logWarning;
+    private readonly Action<object>? _logError;
 
     private int _controlledTeamIndex;
     private Side _side = Side.A;
@@ -38,9 +38,13 @@ public partial class Gameplay
     private BaseGameProcess _curGameProcess = new Initial();
     private BaseGameStage _curGameStage = new InitialStage();
 
-    /// <summary>A match without teams, for ball and trajectory work.</summary>
-    public Gameplay(ITrajectoryTables trajectoryTables)
+    /// <summary>A match without teams, for ball and trajectory work: it has no clips and no highlights.</summary>
+    public Gameplay(ITrajectoryTables trajectoryTables, MatchLog? log = null)
     {
+        (_log, _logWarning, _logError) = log ?? MatchLog.None;
+        AnimQueries = NoHost.Instance;
+        HandOverHost = NoHost.Instance;
+        toShootShootPassScribeScribe = HandOverHost.ShootPassScribe;
         Tables = new TableSet(_ => null);
         LocusFactory = new LocusFactory(trajectoryTables, m => Log(m), m => LogError(m));
         Ball = new SoccerBall(this);
@@ -51,9 +55,19 @@ public partial class Gameplay
         InitTimeWheel();
     }
 
+    /// <summary>
+    /// A match of two formations over the tables, with its own seed, and the host that answers its clip queries and
+    /// plays its highlights; the trajectory grids are the tables' own unless given.
+    /// </summary>
     public Gameplay(ITables tables, FormationID id0, FormationID id1, Duration halfTimeSpan, Duration fullTimeSpan, float clockRate,
-        int seed, ITrajectoryTables? trajectoryTables = null)
+        int seed, IMatchAnimQueries animQueries, IHandOverHost handOverHost, MatchLog? log = null, ITrajectoryTables? trajectoryTables = null)
     {
+        ArgumentNullException.ThrowIfNull(animQueries);
+        ArgumentNullException.ThrowIfNull(handOverHost);
+        (_log, _logWarning, _logError) = log ?? MatchLog.None;
+        AnimQueries = animQueries;
+        HandOverHost = handOverHost;
+        toShootShootPassScribeScribe = handOverHost.ShootPassScribe;
         Tables = tables;
         LocusFactory = new LocusFactory(trajectoryTables ?? new TableTrajectories(tables), m => Log(m), m => LogError(m));
         CharacterDesignations = new CharacterDesignations(tables.Characters);
@@ -72,7 +86,14 @@ public partial class Gameplay
         Random = new RandomUtility(seed);
         AmbientRandom = new SystemRandomSource(seed);
         InitTimeWheel();
+        handOverHost.Attach(this);
     }
+
+    /// <summary>The host's answers about animation clips.</summary>
+    public IMatchAnimQueries AnimQueries { get; }
+
+    /// <summary>The host that plays the highlights handed to the user.</summary>
+    public IHandOverHost HandOverHost { get; }
 
     /// <summary>The tables the match reads; all are loaded before it is made.</summary>
     public ITables Tables { get; }
@@ -230,13 +251,6 @@ public partial class Gameplay
 
     /// <summary>Swaps the shared object of one phase, so tests can watch the passes.</summary>
     internal void ReplacePhase(Phase phase) => _states[phase.ID] = phase;
-
-    public void SetLoggers(Action<object>? log, Action<object>? logWarning, Action<object>? logError)
-    {
-        _log = log;
-        _logWarning = logWarning;
-        _logError = logError;
-    }
 
     public void Initialize(GameInitData data)
     {

@@ -19,9 +19,9 @@ public abstract class BaseNarrative
     /// <summary>Hands the finish to the user: a hand-over stage with the finish task of this narrative.</summary>
     protected void HandOverFinish(SoccerPlayer player)
     {
-        Gameplay? box = player.Box;
-        if (box == null) return;
-        box.EnterHandOverStage(box.CreateFinishTask?.Invoke(NarrativeType, player) ?? new FinishTask(box.TryFinishTrend?.Invoke(NarrativeType), player));
+        Gameplay box = player.Box;
+        box.EnterHandOverStage(box.HandOverHost.CreateFinishTask(NarrativeType, player)
+                               ?? new FinishTask(box.HandOverHost.TryFinishTrend(NarrativeType), player));
     }
 
     protected static void SetSpecialTrend(Gameplay box, bool value)

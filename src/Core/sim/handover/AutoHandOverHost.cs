@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pitchside.Sim;
 
 /// <summary>
@@ -5,18 +7,22 @@ namespace Pitchside.Sim;
 /// and reports the outcome the plan holds for the attack. It also stands in for the keeper's save clip, which in a
 /// watched match takes a held shot into the keeper's hands.
 /// </summary>
-public static class AutoHandOverHost
+public sealed class AutoHandOverHost : IHandOverHost
 {
     /// <summary>Simulated seconds a highlight takes.</summary>
     public const float HighlightSeconds = 1f;
 
-    public static void Install(Gameplay game)
-    {
-        game.TryFinishTrend = _ => PlannedFinish;
-        game.TryFinishLevel = _ => PlannedFinish;
-        game.toShootShootPassScribeScribe = async (passer, _, _, token) => await passer.Box!.DelayAsync(HighlightSeconds, token);
-        game.OnGoalMiss += CatchHeldShot;
-    }
+    /// <summary>Keeps no state of its own: one serves every match.</summary>
+    public static AutoHandOverHost Instance { get; } = new();
+
+    public Gameplay.HandOverFinish? TryFinishLevel(LevelType type) => PlannedFinish;
+
+    public Gameplay.HandOverFinish? TryFinishTrend(NarrativeType type) => PlannedFinish;
+
+    public async Task ShootPassScribe(SoccerPlayer passer, Vector3 aimPoint, bool defaultIsShoot, CancellationToken token) =>
+        await passer.Box.DelayAsync(HighlightSeconds, token);
+
+    public void Attach(Gameplay game) => game.OnGoalMiss += CatchHeldShot;
 
     /// <summary>
     /// A shot planned to be held stops in the keeper's hands when it reaches him. Without this nothing stops it: it
@@ -25,7 +31,7 @@ public static class AutoHandOverHost
     /// </summary>
     private static void CatchHeldShot(SoccerPlayer shooter)
     {
-        Gameplay box = shooter.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        Gameplay box = shooter.Box;
         SoccerPlayer keeper = shooter.RivalTeam.Goalkeeper;
         SaveContext save = keeper.Memory.saveContext;
         if (save.shootRes != ShootRes.HeldByGk || save.shooter != shooter || keeper.CurrentPhaseID != PhaseID.Save) return;
@@ -44,7 +50,7 @@ public static class AutoHandOverHost
 
     private static async Task<HandOverResult> PlannedFinish(SoccerPlayer shooter, CancellationToken token)
     {
-        Gameplay box = shooter.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        Gameplay box = shooter.Box;
         await box.DelayAsync(HighlightSeconds, token);
         return new HandOverResult(PlannedResult(shooter.Team.Memory.AtkRoundRes), 0f, shooter.Team.AttackGoal, false, ShootFailReason.None);
     }

@@ -37,12 +37,12 @@ public sealed class LevelTask : SoccerTask
         {
             case ShootRes.Goal:
                 shooter.Team.AddGoal(shooter, null, (float)box.TimeSpan.TotalSeconds, 0f);
-                box.OnGoal?.Invoke(shooter, true);
+                box.RaiseGoal(shooter, true);
                 shooter.SetPhase(PhaseID.Emotion);
                 shooter.RivalTeam.Goalkeeper.SetPhase(PhaseID.Emotion);
                 await box.DelayAsync(GoalCelebrationSeconds);
                 if (box.IsEditor) box.RetryLevel();
-                else box.LevelFinish?.Invoke();
+                else box.RaiseLevelFinish();
                 break;
             case ShootRes.Missed:
                 box.levelStat.missTimes++;

@@ -135,7 +135,7 @@ public sealed class LevelProcess : BaseGameProcess
         }
         // A level left meanwhile has no kick to hand over.
         if (box.CurGameProcess != this) return;
-        box.EnterHandOverStage(new LevelTask(box.TryFinishLevel?.Invoke(_initialData.levelType), kicker));
+        box.EnterHandOverStage(new LevelTask(box.HandOverHost.TryFinishLevel(_initialData.levelType), kicker));
     }
 
     private void InitP11(Gameplay box)

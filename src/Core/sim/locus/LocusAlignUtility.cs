@@ -6,7 +6,7 @@ namespace Pitchside.Sim;
 /// <summary>Bends a list of ball states so that its last state lands on a target while keeping its shape.</summary>
 public static class LocusAlignUtility
 {
-    private static readonly Quaternion HalfTurnAboutUp = new(0f, 1f, 0f, 0f);
+    private static readonly Quaternion _halfTurnAboutUp = new(0f, 1f, 0f, 0f);
 
     /// <summary>
     /// Turns the horizontal path towards alignPosition, stretches it so the last state lands there and ramps the
@@ -49,7 +49,7 @@ public static class LocusAlignUtility
         Vector3 fromDir = Horizontal(pe - p0).Normalized();
         Vector3 toDir = Horizontal(alignPosition - p0).Normalized();
         Quaternion q = fromDir != Vector3.Zero && toDir != Vector3.Zero && Vector3.Dot(fromDir, toDir) <= -1f + 1e-6f
-            ? HalfTurnAboutUp
+            ? _halfTurnAboutUp
             : QuaternionEx.FromToRotation(fromDir, toDir);
         float k = Vector3.Distance(alignPosition, p0) / pathLength;
         float heightGap = alignPosition.Y - pe.Y;

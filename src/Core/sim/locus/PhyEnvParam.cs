@@ -39,14 +39,14 @@ public static class PhyEnvParam
     public const float DragCoef = 0.021857444f;
     public const float FloorHeight = 0f;
 
-    private static readonly (float Reynolds, float Coef)[] DragTable =
+    private static readonly (float Reynolds, float Coef)[] _dragTable =
     [
         (0f, 0.45f), (0.5f, 0.42f), (1f, 0.4f), (1.5f, 0.36f), (2f, 0.165f), (2.5f, 0.085f),
         (3f, 0.11f), (3.5f, 0.12f), (4f, 0.11f), (4.5f, 0.135f), (5f, 0.19f), (5.5f, 0.24f),
     ];
 
     /// <summary>Drag coefficient by Reynolds number (units of 10^5); the dip is the football's drag crisis.</summary>
-    public static IReadOnlyList<(float Reynolds, float Coef)> ReynoldsDragCoef { get; } = Array.AsReadOnly(DragTable);
+    public static IReadOnlyList<(float Reynolds, float Coef)> ReynoldsDragCoef { get; } = Array.AsReadOnly(_dragTable);
 
     public static float FrameToTime(int frame) => frame * StepInterval;
 
@@ -61,10 +61,10 @@ public static class PhyEnvParam
 
     public static float DragCoefficient(float reynolds)
     {
-        int n = DragTable.Length;
+        int n = _dragTable.Length;
         int i = Math.Clamp((int)MathF.Ceiling(2f * reynolds), 1, n - 1);
-        var (k0, v0) = DragTable[i - 1];
-        var (k1, v1) = DragTable[i];
+        var (k0, v0) = _dragTable[i - 1];
+        var (k1, v1) = _dragTable[i];
         float t = Mathf.Clamp01((reynolds - k0) / (k1 - k0));
         return v0 + t * (v1 - v0);
     }

@@ -8,16 +8,16 @@ public sealed class AttackingMovePhase : Phase
     public const float AnchorRefreshInterval = 0.6f;
 
     // Shared by every player in the phase: at most one anchor refresh per interval.
-    private float lastStayHrTime;
+    private float _lastStayHrTime;
     private readonly PositionSearch _search = new();
 
     public override PhaseID ID => PhaseID.AttackingMove;
 
-    public override void OnEnter(SoccerPlayer player) => RefreshAnchor(player, ref lastStayHrTime);
+    public override void OnEnter(SoccerPlayer player) => RefreshAnchor(player, ref _lastStayHrTime);
 
     public override void OnTick(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         Span<Vector3> points = stackalloc Vector3[OffBallSearch.MaxCandidates];
         int n = OffBallSearch.CandidatesInto(player, player.HrPosition, points);
         Span<float> scores = stackalloc float[OffBallSearch.MaxCandidates];
@@ -40,12 +40,12 @@ public sealed class AttackingMovePhase : Phase
         Vector3 target = OffBallSearch.BestOf(points[..n], scores[..n]);
         player.Memory.KeepAttackMoveScores(points[..n], scores[..n]);
         player.MoveToFacing(target, box.Ball);
-        RefreshAnchor(player, ref lastStayHrTime);
+        RefreshAnchor(player, ref _lastStayHrTime);
     }
 
     internal static void RefreshAnchor(SoccerPlayer player, ref float lastTime)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         if (box.Time - lastTime < AnchorRefreshInterval) return;
         lastTime = box.Time;
         box.AnchorCalculator.SelectAnchor(player);

@@ -8,16 +8,16 @@ public sealed class AttackingSupportPhase : Phase
     public const float Rart = 1f;
     public const float Rint = 1f;
 
-    private float lastStayHrTime;
+    private float _lastStayHrTime;
     private readonly PositionSearch _search = new();
 
     public override PhaseID ID => PhaseID.AttackingSupport;
 
-    public override void OnEnter(SoccerPlayer player) => AttackingMovePhase.RefreshAnchor(player, ref lastStayHrTime);
+    public override void OnEnter(SoccerPlayer player) => AttackingMovePhase.RefreshAnchor(player, ref _lastStayHrTime);
 
     public override void OnTick(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         SoccerPlayer? dribbler = box.Dribbler;
         Span<Vector3> points = stackalloc Vector3[OffBallSearch.MaxCandidates];
         int n = OffBallSearch.CandidatesInto(player, player.Position, points);
@@ -56,7 +56,7 @@ public sealed class AttackingSupportPhase : Phase
         Vector3 target = OffBallSearch.BestOf(points[..n], scores[..n]);
         player.Memory.KeepAttackMoveScores(points[..n], scores[..n]);
         player.MoveToFacing(target, box.Ball);
-        AttackingMovePhase.RefreshAnchor(player, ref lastStayHrTime);
+        AttackingMovePhase.RefreshAnchor(player, ref _lastStayHrTime);
     }
 
     public override PhaseID TrySwitch(SoccerPlayer player)

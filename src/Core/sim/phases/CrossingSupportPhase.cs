@@ -28,7 +28,7 @@ public sealed class CrossingSupportPhase : Phase
 
     public override void OnTick(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         CrossSupportContext context = player.Memory.crossSupportContext;
         CrossSupTb t = Param(player);
         Vector3 target = RunTarget(player);
@@ -82,7 +82,7 @@ public sealed class CrossingSupportPhase : Phase
     /// <summary>The point to run for: the support point, held onside (with a margin once the player has been offside).</summary>
     public static Vector3 RunTarget(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         CrossSupportContext context = player.Memory.crossSupportContext;
         Vector3 sup = context.crossSupPoint;
         if (box.IsBeyondOffsideLine(player, player.Position)) context.hasOffline = true;
@@ -103,7 +103,7 @@ public sealed class CrossingSupportPhase : Phase
 
     private static bool StageCheck(SoccerPlayer player, Vector3 target)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         CrossSupportContext context = player.Memory.crossSupportContext;
         CrossSupTb t = Param(player);
         if (box.Time - context.lastTickTime < CrossSupportContext.CheckInterval) return false;
@@ -122,7 +122,7 @@ public sealed class CrossingSupportPhase : Phase
 
     public override PhaseID TrySwitch(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         SoccerPlayer? dribbler = box.Dribbler;
         if (player.IsAttacking && dribbler != null)
         {

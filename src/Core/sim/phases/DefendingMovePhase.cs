@@ -19,7 +19,7 @@ public sealed class DefendingMovePhase : Phase
 
     public override void OnTick(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         SoccerPlayer? dribbler = box.Dribbler;
         if (!player.Memory.isDribblerDefender || dribbler == null)
         {

@@ -19,7 +19,7 @@ public sealed class DribblePhase : Phase
     private const float CrossMinDistance = 8f;
     private const float PassConeDeg = 60f;
 
-    private static readonly Maths.PiecewiseLinear<float> DefenseOffset = Curves.Of((25f, 2.5f), (50f, 8f));
+    private static readonly Maths.PiecewiseLinear<float> _defenseOffset = Curves.Of((25f, 2.5f), (50f, 8f));
 
     /// <summary>The target of the last decision; one dribbler at a time.</summary>
     public Vector3 dribbleTarget;
@@ -40,7 +40,7 @@ public sealed class DribblePhase : Phase
 
     public override PhaseID TrySwitch(SoccerPlayer player)
     {
-        Gameplay box = GameOf(player);
+        Gameplay box = player.Box;
         PlayerMemory m = player.Memory;
         // Only the dribbler decides; a player who lost the ball leaves by the default rule.
         if (!player.IsDribbling) return base.TrySwitch(player);
@@ -58,7 +58,7 @@ public sealed class DribblePhase : Phase
 
     private PhaseID NormalDecision(SoccerPlayer player)
     {
-        Gameplay box = GameOf(player);
+        Gameplay box = player.Box;
         PlayerMemory m = player.Memory;
         m.dribbleScore.Clear();
         float d = float.NegativeInfinity;
@@ -107,7 +107,7 @@ public sealed class DribblePhase : Phase
 
     private PhaseID CrossDecision(SoccerPlayer player)
     {
-        Gameplay box = GameOf(player);
+        Gameplay box = player.Box;
         PlayerMemory m = player.Memory;
         DribbleContext dc = m.dribbleContext;
         m.dribbleScore.Clear();
@@ -152,18 +152,18 @@ public sealed class DribblePhase : Phase
 
     public override void OnTick(SoccerPlayer player)
     {
-        Gameplay box = GameOf(player);
+        Gameplay box = player.Box;
         Vector3 goal = player.Team.AttackGoal;
         Vector3 toGoal = goal - player.Position;
         float distance = toGoal.Length();
-        player.Memory.idealDefensePos = distance > 0f ? player.Position + toGoal / distance * DefenseOffset[distance] : player.Position;
+        player.Memory.idealDefensePos = distance > 0f ? player.Position + toGoal / distance * _defenseOffset[distance] : player.Position;
         player.MoveToPoint(dribbleTarget, 4.5f, Gait.Run, box.Ball, false);
     }
 
     /// <summary>Scores one target and keeps its parts in the player's memory.</summary>
     public float ScoreDribbleTarget(SoccerPlayer player, Vector3 t)
     {
-        Gameplay box = GameOf(player);
+        Gameplay box = player.Box;
         var info = new DribbleScoreInfo();
         info.sBase = box.FieldBasicCourtEstimator[player, t];
         info.adj1 = DribbleScoreHelper.PathBlock(player, t);
@@ -197,7 +197,7 @@ public sealed class DribblePhase : Phase
 
     public float ShootScoreAt(SoccerPlayer player, Vector3 p, float sBase)
     {
-        Gameplay box = GameOf(player);
+        Gameplay box = player.Box;
         if (box.CurNarrative == NarrativeType.BylineCross) return 0f;
         float s = box.ShootCourtEstimator[player, p];
         return sBase < s ? ShotScore(player, p, s) : 0f;
@@ -225,7 +225,7 @@ public sealed class DribblePhase : Phase
     /// <summary>The rival planned to cut out a pass to the taker: only when the round is meant to lose the ball by interception and a rival is faster to the ball.</summary>
     public static SoccerPlayer? ChooseInterceptor(SoccerPlayer taker, Vector3 takePos)
     {
-        Gameplay box = GameOf(taker);
+        Gameplay box = taker.Box;
         AtkRoundRes? round = taker.Team.Memory.AtkRoundRes;
         if (round == null || round.CanGoal || round.FailedBranch == AtkFailedBranch.Shoot || round.LoseBallType == LoseBallType.Tackled)
             return null;
@@ -266,5 +266,4 @@ public sealed class DribblePhase : Phase
         }
     }
 
-    private static Gameplay GameOf(SoccerPlayer player) => player.Box ?? throw new InvalidOperationException("the match of this player is gone");
 }

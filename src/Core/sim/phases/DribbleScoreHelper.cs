@@ -155,7 +155,7 @@ public static class DribbleScoreHelper
 
     public static float PressurePenalty(SoccerPlayer player, Vector3 target)
     {
-        Gameplay box = GameOf(player);
+        Gameplay box = player.Box;
         float i = box.DefensiveInterferenceCourtEstimator[player, target];
         float w = 0f;
         float x = MathF.Abs(player.Position.X);
@@ -167,7 +167,7 @@ public static class DribbleScoreHelper
 
     public static float RetreatPenalty(SoccerPlayer player, Vector3 target, float adj2)
     {
-        Gameplay box = GameOf(player);
+        Gameplay box = player.Box;
         float ft = box.FieldBasicCourtEstimator[player, target];
         float fp = box.FieldBasicCourtEstimator[player, player.Position];
         float x = 0.9f * ft - adj2;
@@ -194,5 +194,4 @@ public static class DribbleScoreHelper
         return 0f;
     }
 
-    private static Gameplay GameOf(SoccerPlayer player) => player.Box ?? throw new InvalidOperationException("the match of this player is gone");
 }

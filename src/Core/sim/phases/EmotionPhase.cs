@@ -27,16 +27,13 @@ public sealed class EmotionPhase : Phase
 
     private static void StartEmotion(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         AnimType type = player.IsGoalKeeper ? AnimType.GkUpset : AnimType.ShooterCelebrate;
-        IReadOnlyList<int> clips = Need(box.QueryAnims)(type, true);
-        // A cosmetic choice: the process-wide source, not the match's.
+        IReadOnlyList<int> clips = box.AnimQueries.QueryAnims(type, true);
+        // A cosmetic choice, from the match's ambient source.
         int clip = RandomExt.Random(box.AmbientRandom, clips);
-        player.SwitchBehavior(new EmotionBehavior(Need(box.GetAnimName)(clip), Need(box.GetAnimMirror)(clip)));
+        player.SwitchBehavior(new EmotionBehavior(box.AnimQueries.GetAnimName(clip), box.AnimQueries.GetAnimMirror(clip)));
     }
-
-    private static T Need<T>(T? query) where T : Delegate =>
-        query ?? throw new InvalidOperationException("the host has not installed the animation queries");
 
     public override PhaseID TrySwitch(SoccerPlayer player) =>
         player.CurBehaviorID is BehaviorID.Emotion or BehaviorID.HandOver ? PhaseID.Emotion : PhaseID.Freeze;

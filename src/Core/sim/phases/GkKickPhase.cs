@@ -9,7 +9,7 @@ public sealed class GkKickPhase : Phase
 
     public override void OnEnter(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         player.Memory.enterStateTime = box.Time;
         box.Ball.InPass = true;
         box.Ball.PassPoint = player.Memory.passContext.passPoint;
@@ -27,7 +27,7 @@ public sealed class GkKickPhase : Phase
 
     public static void OnKick(SoccerPlayer kicker)
     {
-        Gameplay box = kicker.Box!;
+        Gameplay box = kicker.Box;
         PassContext c = kicker.Memory.passContext;
         kicker.GainPossession(false);
         if (c.taker == null) return;
@@ -40,7 +40,7 @@ public sealed class GkKickPhase : Phase
 
     public override void OnExit(SoccerPlayer player)
     {
-        player.Box!.Ball.InPass = false;
+        player.Box.Ball.InPass = false;
         player.CurrentBehavior.OnKick -= OnKick;
     }
 }

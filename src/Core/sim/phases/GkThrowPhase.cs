@@ -14,13 +14,13 @@ public sealed class GkThrowPhase : Phase
 
     public override void OnEnter(SoccerPlayer player)
     {
-        player.Memory.enterStateTime = player.Box!.Time;
+        player.Memory.enterStateTime = player.Box.Time;
         StartRun(player);
     }
 
     public static void StartRun(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         GkThrowContext c = player.Memory.gkThrowContext;
         c.stage = 1;
         player.GainPossession(true);
@@ -39,7 +39,7 @@ public sealed class GkThrowPhase : Phase
 
     public static void StartThrow(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         player.Memory.gkThrowContext.stage = 2;
         box.Log("门将到达目标点，开始扔球");
         player.StopMotion();
@@ -56,7 +56,7 @@ public sealed class GkThrowPhase : Phase
 
     public static void OnThrow(SoccerPlayer kicker)
     {
-        Gameplay box = kicker.Box!;
+        Gameplay box = kicker.Box;
         PassContext c = kicker.Memory.passContext;
         kicker.GainPossession(false);
         if (c.taker != null) c.SetPassPoint(c.taker.Position);
@@ -68,7 +68,7 @@ public sealed class GkThrowPhase : Phase
 
     public override void OnExit(SoccerPlayer player)
     {
-        player.Box!.Ball.InPass = false;
+        player.Box.Ball.InPass = false;
         player.CurrentBehavior.OnKick -= OnThrow;
     }
 }

@@ -9,7 +9,7 @@ public sealed class InterceptPhase : Phase
 
     public override void OnEnter(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         InterceptContext c = player.Memory.interceptContext;
         float left = c.ReactTime - box.Time;
         if (left > 0f) player.MoveToPoint(player.Position + player.Velocity * left, player.Velocity.Length(), Gait.Auto, null, false);
@@ -17,7 +17,7 @@ public sealed class InterceptPhase : Phase
 
     public override void OnTick(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         InterceptContext c = player.Memory.interceptContext;
         if (box.Time < c.ReactTime) return;
         if (box.Time < c.InterceptTime)
@@ -34,7 +34,7 @@ public sealed class InterceptPhase : Phase
 
     public override PhaseID TrySwitch(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         InterceptContext c = player.Memory.interceptContext;
         if (!player.IsAttacking && !player.IsDribbling && (c.Success || box.Time < c.InterceptTime)) return ID;
         return base.TrySwitch(player);

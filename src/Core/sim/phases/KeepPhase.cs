@@ -13,7 +13,7 @@ public sealed class KeepPhase : Phase
 
     public override void OnTick(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         PlayerMemory memory = player.Memory;
         if (box.Time - memory.stateLastTickTime < TickInterval) return;
         memory.stateLastTickTime = box.Time;
@@ -21,7 +21,7 @@ public sealed class KeepPhase : Phase
     }
 
     public static Vector3 GetKeepPosition(SoccerPlayer goalkeeper) =>
-        GetKeepPosition(goalkeeper.Box!.Ball.Position, goalkeeper.Team.DefenseGoal.Z);
+        GetKeepPosition(goalkeeper.Box.Ball.Position, goalkeeper.Team.DefenseGoal.Z);
 
     /// <summary>
     /// The keeping point for a ball at <paramref name="ball"/> before the goal line at <paramref name="goalZ"/>: C metres in

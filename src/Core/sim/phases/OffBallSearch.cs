@@ -14,7 +14,7 @@ public static class OffBallSearch
     /// </summary>
     public static IEnumerable<Vector3> Candidates(SoccerPlayer player, Vector3 centre)
     {
-        Gameplay box = player.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        Gameplay box = player.Box;
         float line = player.RivalTeam.ComputeOffsideZ();
         if (box.IsBeyondOffsideLineAt(player, player.Position, line))
         {
@@ -36,7 +36,7 @@ public static class OffBallSearch
     /// </summary>
     public static int CandidatesInto(SoccerPlayer player, Vector3 centre, Span<Vector3> buffer)
     {
-        Gameplay box = player.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        Gameplay box = player.Box;
         float line = player.RivalTeam.ComputeOffsideZ();
         if (box.IsBeyondOffsideLineAt(player, player.Position, line))
         {

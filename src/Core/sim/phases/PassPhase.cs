@@ -11,17 +11,11 @@ public sealed class PassPhase : Phase
     /// <summary>How deep the taker must be for a user-controlled passer to draw the pass himself.</summary>
     public const float ScribeMinDepth = 10f;
 
-    /// <summary>
-    /// Builds the hand-over task in which the user draws a pass (passer, aim point); without one, user passes are
-    /// played like the others.
-    /// </summary>
-    public Func<SoccerPlayer, Vector3, SoccerTask?>? CreatePassScribeTask { get; set; }
-
     public override PhaseID ID => PhaseID.Pass;
 
     public override void OnEnter(SoccerPlayer player)
     {
-        Gameplay box = GameOf(player);
+        Gameplay box = player.Box;
         PlayerMemory m = player.Memory;
         m.enterStateTime = box.Time;
         box.Ball.InPass = true;
@@ -35,7 +29,7 @@ public sealed class PassPhase : Phase
     /// <summary>The cross belongs to the attack narrative: the passer runs on, the narrative starts the cross highlight.</summary>
     public static void StartCross(SoccerPlayer player)
     {
-        Gameplay box = GameOf(player);
+        Gameplay box = player.Box;
         DribbleContext dc = player.Memory.dribbleContext;
         player.MoveToPoint(player.Memory.passContext.passPoint, MoveSpeed.Low.ToSpeed(), Gait.Run, null, false);
         box.TriggerNarrative(dc.bylineCrossShooter!);
@@ -44,12 +38,13 @@ public sealed class PassPhase : Phase
 
     public void StartPass(SoccerPlayer player)
     {
-        Gameplay box = GameOf(player);
+        Gameplay box = player.Box;
         PassContext c = player.Memory.passContext;
         foreach (SoccerPlayer mate in player.Team.Players) box.AnchorCalculator.SelectAnchor(mate);
-        if (CreatePassScribeTask != null && box.IsManualControlled(player) && c.taker is { AiZ: > ScribeMinDepth })
+        if (box.IsManualControlled(player) && c.taker is { AiZ: > ScribeMinDepth }
+            && box.HandOverHost.CreatePassScribeTask(player, c.passPoint) is { } scribe)
         {
-            box.EnterHandOverStage(CreatePassScribeTask(player, c.passPoint));
+            box.EnterHandOverStage(scribe);
             return;
         }
         var pass = new PassBehavior(c.passPoint);
@@ -60,7 +55,7 @@ public sealed class PassPhase : Phase
     /// <summary>At the kick: nothing if the passer has lost the ball; an unplanned pass goes to where the taker is now.</summary>
     public static void OnPassKick(SoccerPlayer kicker)
     {
-        Gameplay box = GameOf(kicker);
+        Gameplay box = kicker.Box;
         if (!kicker.IsDribbling) return;
         PassContext c = kicker.Memory.passContext;
         SoccerPlayer? taker = c.taker;
@@ -71,7 +66,7 @@ public sealed class PassPhase : Phase
 
     public override void OnExit(SoccerPlayer player)
     {
-        GameOf(player).Ball.InPass = false;
+        player.Box.Ball.InPass = false;
         player.CurrentBehavior.OnKick -= OnPassKick;
     }
 
@@ -82,5 +77,4 @@ public sealed class PassPhase : Phase
         return base.TrySwitch(player);
     }
 
-    private static Gameplay GameOf(SoccerPlayer player) => player.Box ?? throw new InvalidOperationException("the match of this player is gone");
 }

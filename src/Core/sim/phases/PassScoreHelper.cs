@@ -26,7 +26,7 @@ public static class PassScoreHelper
 
     public static PassScoreRes ScoreTakers(SoccerPlayer passer)
     {
-        Gameplay box = passer.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        Gameplay box = passer.Box;
         var res = new PassScoreRes();
         TakeContext take = passer.Memory.takeContext;
         float sinceTake = box.Time - take.TakeTime;
@@ -66,7 +66,7 @@ public static class PassScoreHelper
 
     public static PassScoreRes GetPassScores(SoccerPlayer passer)
     {
-        Gameplay box = passer.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        Gameplay box = passer.Box;
         var res = new PassScoreRes();
         foreach (TakerInfo info in ScoreTakers(passer)) res.Add(ApplyFacing(info, box.Ball.Position));
         return res;
@@ -89,7 +89,7 @@ public static class PassScoreHelper
 
     public static float DefencePenalty(SoccerPlayer taker, float distance)
     {
-        Gameplay box = taker.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        Gameplay box = taker.Box;
         float i = box.DefensiveInterferenceCourtEstimator[taker, taker.Position];
         float w = 0f;
         float x = MathF.Abs(taker.Position.X);

@@ -13,7 +13,7 @@ public sealed class RunForwardPhase : Phase
 
     public override void OnEnter(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         RunForwardContext context = player.Memory.runForwardContext;
         context.forwardStartZbl = box.zbl;
         context.forwardForDribbler = box.Dribbler;
@@ -26,7 +26,7 @@ public sealed class RunForwardPhase : Phase
 
     public override void OnTick(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         RunForwardContext context = player.Memory.runForwardContext;
         if (box.Time < context.nextTickTime) return;
         float shift = Param(box).FMZadj1 * (box.zbl - context.forwardStartZbl);
@@ -41,7 +41,7 @@ public sealed class RunForwardPhase : Phase
 
     private static bool ShouldEnd(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         RunForwardContext context = player.Memory.runForwardContext;
         if (!player.IsAttacking || player.IsDribbling) return true;
         if (Maths.DistanceXZ(player.Position, context.forwardPoint) <= 1f) return true;

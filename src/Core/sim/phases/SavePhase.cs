@@ -12,7 +12,7 @@ public sealed class SavePhase : Phase
 
     public override void OnEnter(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         SaveContext c = player.Memory.saveContext;
         box.CanGoal = c.shootRes == ShootRes.Goal;
         if (c.shooter?.Team.Memory.SpiderSenseTriggered == true && player.Skills?.GetSkill(SkillID.SpiderSense) is { } skill)
@@ -47,7 +47,7 @@ public sealed class SavePhase : Phase
 
     public override void OnExit(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         SaveContext c = player.Memory.saveContext;
         if (c.shooter != null) box.RaiseSave(c.shooter, player);
         if (c.shootRes == ShootRes.HeldByGk) box.EnterGkThrowStage(player.Team);

@@ -7,7 +7,7 @@ public sealed class ShootPhase : Phase
 
     public override void OnEnter(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         player.Memory.enterStateTime = box.Time;
         if (box.IsManualControlled(player))
         {
@@ -24,7 +24,7 @@ public sealed class ShootPhase : Phase
 
     public static void Shoot(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         switch (player.Memory.shootContext.shootRes)
         {
             case ShootRes.Goal: box.ShootGoal(player); break;

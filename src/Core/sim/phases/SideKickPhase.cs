@@ -23,7 +23,7 @@ public sealed class SideKickPhase : Phase
 
     public override void OnEnter(SoccerPlayer player)
     {
-        Gameplay box = GameOf(player);
+        Gameplay box = player.Box;
         box.SetDribbler(player, true);
         _waitForKick = true;
         player.Memory.enterStateTime = box.Time;
@@ -54,7 +54,7 @@ public sealed class SideKickPhase : Phase
 
     private void StartThrow(SoccerPlayer player)
     {
-        Gameplay box = GameOf(player);
+        Gameplay box = player.Box;
         _waitForKick = false;
         PassContext c = player.Memory.passContext;
         box.Ball.InPass = true;
@@ -67,16 +67,15 @@ public sealed class SideKickPhase : Phase
         player.SwitchBehavior(throwIn);
     }
 
-    public static void OnThrow(SoccerPlayer kicker) => GameOf(kicker).ExecuteThrow(kicker, kicker.Memory.passContext.taker);
+    public static void OnThrow(SoccerPlayer kicker) => kicker.Box.ExecuteThrow(kicker, kicker.Memory.passContext.taker);
 
     public override void OnExit(SoccerPlayer player)
     {
-        GameOf(player).Ball.InPass = false;
+        player.Box.Ball.InPass = false;
         player.CurrentBehavior.OnKick -= OnThrow;
     }
 
     public override PhaseID TrySwitch(SoccerPlayer player) =>
         player.CurrentBehavior is { ID: BehaviorID.SideKick, Finished: true } ? base.TrySwitch(player) : ID;
 
-    private static Gameplay GameOf(SoccerPlayer player) => player.Box ?? throw new InvalidOperationException("the match of this player is gone");
 }

@@ -16,14 +16,14 @@ public sealed class TacklePhase : Phase
     public override void OnEnter(SoccerPlayer player)
     {
         PlayerMemory m = player.Memory;
-        m.enterStateTime = player.Box!.Time;
+        m.enterStateTime = player.Box.Time;
         m.tackleContext.tackled = false;
         player.SwitchBehavior(new TackleBehavior(m.tackleContext.tacklePos));
     }
 
     public override void OnTick(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         PlayerMemory m = player.Memory;
         if (box.Time + TimeSlack < m.enterStateTime + Startup) return;
         player.GainPossession(false);
@@ -33,5 +33,5 @@ public sealed class TacklePhase : Phase
     }
 
     public override PhaseID TrySwitch(SoccerPlayer player) =>
-        player.Box!.Time > player.Memory.enterStateTime + TackleDuration ? base.TrySwitch(player) : ID;
+        player.Box.Time > player.Memory.enterStateTime + TackleDuration ? base.TrySwitch(player) : ID;
 }

@@ -9,10 +9,10 @@ public sealed class TackledPhase : Phase
 
     public override void OnEnter(SoccerPlayer player)
     {
-        player.Memory.enterStateTime = player.Box!.Time;
+        player.Memory.enterStateTime = player.Box.Time;
         player.SwitchBehavior(new TackledBehavior(player.Memory.tackleContext.tacklePos));
     }
 
     public override PhaseID TrySwitch(SoccerPlayer player) =>
-        player.Box!.Time > player.Memory.enterStateTime + TackledDuration ? base.TrySwitch(player) : ID;
+        player.Box.Time > player.Memory.enterStateTime + TackledDuration ? base.TrySwitch(player) : ID;
 }

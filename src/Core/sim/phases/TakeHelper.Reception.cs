@@ -102,12 +102,12 @@ public static partial class TakeHelper
 
     public static TakeRunSol GetFastestTakePoint(SoccerPlayer player, Vector3 start, IBallMotion ball, float arriveSpeed, float gap)
     {
-        Gameplay box = player.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        Gameplay box = player.Box;
         return GetFastestTakePoint(start, player.Velocity, ball, arriveSpeed, gap, box.TakeBallAccel, player.Memory.takeContext.debugPoints, box.Logger, player);
     }
 
     public static float CalcRunTimeAfterReaction(SoccerPlayer player, float reactionTime, Vector3 target, float arriveSpeed) =>
-        CalcRunTime(player.Position + player.Velocity * reactionTime, player.Velocity, target, arriveSpeed, player.Box!.TakeBallAccel);
+        CalcRunTime(player.Position + player.Velocity * reactionTime, player.Velocity, target, arriveSpeed, player.Box.TakeBallAccel);
 
     /// <summary>The rival of the two nearest the ball's path who meets it first, and where.</summary>
     public static (SoccerPlayer? Player, TakeRunSol? Sol) FindBestTaker(
@@ -131,7 +131,7 @@ public static partial class TakeHelper
     /// <summary>The speed at which the taker must run to be at trap when the ball gets there in flyTime.</summary>
     public static float CalcRunSpeed(SoccerPlayer taker, Vector3 trap, float flyTime)
     {
-        Gameplay box = taker.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        Gameplay box = taker.Box;
         return CalcRunSpeed(taker.Position, taker.Velocity, trap, flyTime, box.TakeBallAccel, box.TakeBallEndSpeed1, box.LogError);
     }
 

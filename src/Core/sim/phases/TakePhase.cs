@@ -14,7 +14,7 @@ public sealed class TakePhase : Phase
 
     public override void OnEnter(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         TakeContext c = player.Memory.takeContext;
         box.Log($"{player} OnEnter {ID}");
         box.Log($"RunWithSpeed {c.TakePoint} {c.RunSpeed}m/s time{c.TakeTime}");
@@ -23,7 +23,7 @@ public sealed class TakePhase : Phase
 
     public override void OnTick(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         TakeContext c = player.Memory.takeContext;
         if (Maths.DistanceXZ(player.Position, c.TakePoint) < StandDistance)
             player.SwitchBehavior(player.NextStand(player.Position, box.Ball));
@@ -56,7 +56,7 @@ public sealed class TakePhase : Phase
 
     public static void ChaseBall(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         float speed = box.TakeBallEndSpeed1;
         TakeRunSol s = TakeHelper.GetTakeRunSol(player, box.Ball.BallMotion, speed);
         player.Memory.takeContext.Setup(null, s.takePosition, box.Time + s.locusTime, speed, true);
@@ -65,7 +65,7 @@ public sealed class TakePhase : Phase
 
     public override PhaseID TrySwitch(SoccerPlayer player)
     {
-        Gameplay box = player.Box!;
+        Gameplay box = player.Box;
         TakeContext c = player.Memory.takeContext;
         bool leave = player.IsDribbling || (!player.IsAttacking && box.Dribbler != null) || (!c.Success && box.Time >= c.TakeTime);
         if (!leave) return ID;

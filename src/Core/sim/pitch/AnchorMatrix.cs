@@ -13,7 +13,7 @@ public readonly struct AnchorMatrix
     public const int Rows = 5;
     public const int Columns = 5;
 
-    private static readonly float[,] AttackX0 =
+    private static readonly float[,] _attackX0 =
     {
         { 23, 8, 0, -8, -23 },
         { 23, 11, 0, -11, -23 },
@@ -22,22 +22,22 @@ public readonly struct AnchorMatrix
         { 26, 11, 0, -11, -26 },
     };
 
-    private static readonly float[] AttackZ0 = { -22, -8, 0, 11, 22 };
+    private static readonly float[] _attackZ0 = { -22, -8, 0, 11, 22 };
 
-    private static readonly float[][] AttackZ1 =
+    private static readonly float[][] _attackZ1 =
     {
         new float[] { -20, -20, -23, -26, -28 },
         new float[] { 16, 18, 15, 15, 15 },
     };
 
-    private static readonly float[][] DefenderLines =
+    private static readonly float[][] _defenderLines =
     {
         new float[] { 14, 0, -14 },
         new float[] { 18, 4, -4, -18 },
         new float[] { 22, 11, 0, -11, -22 },
     };
 
-    private static readonly float[][] MidfielderLines =
+    private static readonly float[][] _midfielderLines =
     {
         new float[] { 0 },
         new float[] { 8, -8 },
@@ -108,8 +108,8 @@ public readonly struct AnchorMatrix
 
     public float RowDepth(AttackI i)
     {
-        float[] shift = AttackZ1[_zAtk < 0f ? 0 : 1];
-        return AttackZ0[(int)i] + shift[(int)i] * MathF.Min(MathF.Abs(_zAtk) / 32f, 1f);
+        float[] shift = _attackZ1[_zAtk < 0f ? 0 : 1];
+        return _attackZ0[(int)i] + shift[(int)i] * MathF.Min(MathF.Abs(_zAtk) / 32f, 1f);
     }
 
     public float RowZ(AttackI i) => RowDepth(i) * _sgn;
@@ -129,11 +129,11 @@ public readonly struct AnchorMatrix
 
     public float FrontRowScale => _ksf;
 
-    public float AttackX(AttackI i, AttackJ j) => AttackX0[(int)i, (int)j];
+    public float AttackX(AttackI i, AttackJ j) => _attackX0[(int)i, (int)j];
 
     public Vector3 GetAnchorPosition(AttackI i, AttackJ j)
     {
-        float x = (AttackX0[(int)i, (int)j] + _dxAtk) * _sgn;
+        float x = (_attackX0[(int)i, (int)j] + _dxAtk) * _sgn;
         if (i == AttackI.Front) x *= _ksf;
         return new Vector3(x, 0f, RowDepth(i) * _sgn);
     }
@@ -142,11 +142,11 @@ public readonly struct AnchorMatrix
 
     private static float LineOffset(float[][] table, int j, int n) => table[n - table[0].Length][j];
 
-    public Vector3 DefenderPosition(int j, int n) => new(LineOffset(DefenderLines, j, n) * _ksb + _dxDef, 0f, _ztbl);
+    public Vector3 DefenderPosition(int j, int n) => new(LineOffset(_defenderLines, j, n) * _ksb + _dxDef, 0f, _ztbl);
 
-    public Vector3 MidfielderPosition(int j, int n) => new(LineOffset(MidfielderLines, j, n) * _ksm + _dxDef, 0f, _zml);
+    public Vector3 MidfielderPosition(int j, int n) => new(LineOffset(_midfielderLines, j, n) * _ksm + _dxDef, 0f, _zml);
 
-    public Vector3 ForwardDefencePosition(int j) => new(_dxDef - AttackX0[(int)AttackI.Front, j] * _sgn, 0f, BackRowZPlus7);
+    public Vector3 ForwardDefencePosition(int j) => new(_dxDef - _attackX0[(int)AttackI.Front, j] * _sgn, 0f, BackRowZPlus7);
 
     /// <summary>The home position of a player for a cell of the grid.</summary>
     public Vector3 AnchorPosition(SoccerPlayer player, AnchorPivot pivot)

@@ -7,7 +7,7 @@ public sealed partial class AnchorMatrixCalculator
     /// <summary>Sets the player's chosen cell to the best candidate around the one he occupies.</summary>
     public void SelectAnchor(SoccerPlayer player)
     {
-        Gameplay box = player.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        Gameplay box = player.Box;
         PlayerList team = player.Team.Players;
         Span<AnchorPivot> matesNow = stackalloc AnchorPivot[team.Count];
         Span<AnchorPivot> matesNew = stackalloc AnchorPivot[team.Count];
@@ -28,7 +28,7 @@ public sealed partial class AnchorMatrixCalculator
     /// <summary>The grid cell whose attacking position is nearest the player, row by row from Back; the first of equals.</summary>
     public static AnchorPivot NearestAnchor(SoccerPlayer player)
     {
-        Gameplay box = player.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        Gameplay box = player.Box;
         AnchorMatrix matrix = box.AnchorMatrix ?? new AnchorMatrix(box);
         AnchorPivot best = default;
         float bestDistance = float.MaxValue;

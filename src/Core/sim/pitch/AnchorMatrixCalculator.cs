@@ -23,7 +23,7 @@ public sealed partial class AnchorMatrixCalculator
     public const float LoneCentreBackBonus = 100f;
     public const float RandomRange = 4f;
 
-    private static readonly float[,] BaseScore =
+    private static readonly float[,] _baseScore =
     {
         { 15, 20, 20, 20, 15 },
         { 25, 30, 30, 30, 25 },
@@ -32,11 +32,11 @@ public sealed partial class AnchorMatrixCalculator
         { 55, 60, 60, 60, 55 },
     };
 
-    private static readonly Maths.PiecewiseLinear<float> CrowAdj3 = Curves.Of((0, 0), (1, 0), (2, -5), (3, -10), (4, -30));
-    private static readonly Maths.PiecewiseLinear<float> CBDisFromAnchor0ScoreZ = Curves.Of((0, 0), (1, -15), (2, -30), (3, -50));
-    private static readonly Maths.PiecewiseLinear<float> CBDisFromAnchor0ScoreX = Curves.Of((0, 0), (1, -15), (2, -30), (3, -50));
+    private static readonly Maths.PiecewiseLinear<float> _crowAdj3 = Curves.Of((0, 0), (1, 0), (2, -5), (3, -10), (4, -30));
+    private static readonly Maths.PiecewiseLinear<float> _cbDisFromAnchor0ScoreZ = Curves.Of((0, 0), (1, -15), (2, -30), (3, -50));
+    private static readonly Maths.PiecewiseLinear<float> _cbDisFromAnchor0ScoreX = Curves.Of((0, 0), (1, -15), (2, -30), (3, -50));
 
-    private static readonly AnchorPivot[] CentreBackCells = [new(0, 1), new(0, 2), new(0, 3)];
+    private static readonly AnchorPivot[] _centreBackCells = [new(0, 1), new(0, 2), new(0, 3)];
 
     private readonly Maths.PiecewiseLinear<float> _zL2;
     private readonly Maths.PiecewiseLinear<float> _xL2;
@@ -79,7 +79,7 @@ public sealed partial class AnchorMatrixCalculator
 
     public static bool IsRightFullBack(AnchorPivot c) => c.I <= 1 && c.J == 4;
 
-    public static float BaseScoreOf(AnchorPivot c) => BaseScore[c.I, c.J];
+    public static float BaseScoreOf(AnchorPivot c) => _baseScore[c.I, c.J];
 
     /// <summary>The candidates around a cell, row by row, each row by column: the cell and its up to eight neighbours.</summary>
     public static List<AnchorMatrixCalc> Candidates(AnchorPivot now)
@@ -123,7 +123,7 @@ public sealed partial class AnchorMatrixCalculator
         foreach (AnchorPivot mate in matesNow)
             if (Math.Abs(mate.I - c.I) + Math.Abs(mate.J - c.J) == 1)
                 k++;
-        return r + CrowAdj3[k];
+        return r + _crowAdj3[k];
     }
 
     /// <summary>The stay bonus, full-backs keeping their flank and centre-backs keeping the back row.</summary>
@@ -133,13 +133,13 @@ public sealed partial class AnchorMatrixCalculator
         if (IsLeftFullBack(anchor0) && c.J != 0) s -= FullBackPenalty;
         if (IsRightFullBack(anchor0) && c.J != 4) s -= FullBackPenalty;
         if (!IsCentreBack(anchor0)) return s;
-        s += CBDisFromAnchor0ScoreZ[c.I - anchor0.I] + CBDisFromAnchor0ScoreX[c.J - anchor0.J];
+        s += _cbDisFromAnchor0ScoreZ[c.I - anchor0.I] + _cbDisFromAnchor0ScoreX[c.J - anchor0.J];
         foreach (AnchorPivot mate in matesNew)
             if (IsCentreBack(mate))
                 return s;
-        AnchorPivot nearest = CentreBackCells[0];
+        AnchorPivot nearest = _centreBackCells[0];
         float best = float.MaxValue;
-        foreach (AnchorPivot cell in CentreBackCells)
+        foreach (AnchorPivot cell in _centreBackCells)
         {
             float d = cell.Distance(anchor0);
             if (d < best)

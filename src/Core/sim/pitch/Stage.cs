@@ -14,11 +14,9 @@ public class Stage
 
         public AnchorMatrix Raw => _lazy.Value;
 
-        private Gameplay Game => Box ?? throw new InvalidOperationException("the match of this region is gone");
-
         public void ResetRaw() => _lazy = new Lazy<AnchorMatrix>(BuildRaw, LazyThreadSafetyMode.None);
 
-        private AnchorMatrix BuildRaw() => new(Game, Game.Ball.Position);
+        private AnchorMatrix BuildRaw() => new(Box, Box.Ball.Position);
 
         public Vector3 DefenderHomePosition(SoccerPlayer player) => Raw.DefenderPosition(player.DefenseJ, player.Team.Defenders.Count);
 
@@ -34,7 +32,7 @@ public class Stage
         /// </summary>
         public void ForEachHomePosition(Action<SoccerPlayer, Vector3> action)
         {
-            SoccerTeam attacking = Game.AttackingTeam, defending = Game.DefendingTeam;
+            SoccerTeam attacking = Box.AttackingTeam, defending = Box.DefendingTeam;
             foreach (SoccerPlayer p in defending.Defenders) action(p, DefenderHomePosition(p));
             foreach (SoccerPlayer p in defending.Midfielders) action(p, MidfielderHomePosition(p));
             foreach (SoccerPlayer p in attacking.OutfieldPlayers) action(p, AttackerHomePosition(p));
@@ -56,7 +54,7 @@ public class Stage
             private bool _flag = true;
             private readonly Dictionary<SoccerPlayer, (Vector3 Offset, float Until)> _drift = new();
 
-            public Updater(BaseHomeRegion region, float delay, float interval) : base(region.Box!) => Loop = Run(region, delay, interval);
+            public Updater(BaseHomeRegion region, float delay, float interval) : base(region.Box) => Loop = Run(region, delay, interval);
 
             /// <summary>The refresh loop; it ends once disposed, or with the error that stopped it.</summary>
             public Task Loop { get; }
@@ -66,7 +64,7 @@ public class Stage
             // Resumes inside the match step that completes each wait, whoever started the updater.
             private async Task Run(BaseHomeRegion region, float delay, float interval)
             {
-                Gameplay box = Box ?? throw new InvalidOperationException("the match of this updater is gone");
+                Gameplay box = Box;
                 await box.DelayAsync(delay).ConfigureAwait(false);
                 while (_flag)
                 {

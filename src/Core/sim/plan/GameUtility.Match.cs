@@ -21,7 +21,7 @@ public static partial class GameUtility
     /// <summary>Plans the team's new attack round and stores it in its memory.</summary>
     public static void PlanAttackRound(SoccerTeam team)
     {
-        Gameplay box = team.Box ?? throw new InvalidOperationException("the match of this team is gone");
+        Gameplay box = team.Box;
         SoccerTeam controlled = box.ControlledTeam, uncontrolled = box.UnControlledTeam;
         bool heldBack = IsHeldBack(team == controlled, controlled.ExpectedScore, uncontrolled.ExpectedScore, controlled.Score, uncontrolled.Score);
         SoccerPlayer keeper = team.RivalTeam.Goalkeeper;
@@ -41,7 +41,7 @@ public static partial class GameUtility
     public static (SoccerPlayer Scorer, SoccerPlayer? Assistant) PickSkipScorers(IReadOnlyList<SoccerPlayer> players)
     {
         if (players.Count == 0) throw new InvalidOperationException("Invalid weight map");
-        Gameplay box = players[0].Box ?? throw new InvalidOperationException("the match of this player is gone");
+        Gameplay box = players[0].Box;
         var table = box.Tables.SkipResultTb ?? throw new InvalidOperationException("the table \"battle_skipresulttb\" is not available");
         var goals = new Dictionary<SoccerPlayer, float>();
         var assists = new Dictionary<SoccerPlayer, float>();

@@ -17,21 +17,21 @@ public static partial class GameUtility
     public const int SpiderSenseSkillId = 40011;
 
     // Read-only after construction; the planner never changes them.
-    private static readonly Maths.PiecewiseLinear<float> PowerModifierMR = Curves.Of((20000, 0.5f), (100000, 1f));
-    private static readonly Maths.PiecewiseLinear<float> DG0Lerp = Curves.Of((0, 0), (5, 1), (10, 2), (20, 3), (30, 4), (40, 5));
-    private static readonly Maths.PiecewiseLinear<float> Gloss0Lerp = Curves.Of((-10, 0), (0, 1), (10, 2), (30, 3));
-    private static readonly Maths.PiecewiseLinear<float> PgLerp = Curves.Of(
+    private static readonly Maths.PiecewiseLinear<float> _powerModifierMR = Curves.Of((20000, 0.5f), (100000, 1f));
+    private static readonly Maths.PiecewiseLinear<float> _dg0Lerp = Curves.Of((0, 0), (5, 1), (10, 2), (20, 3), (30, 4), (40, 5));
+    private static readonly Maths.PiecewiseLinear<float> _gloss0Lerp = Curves.Of((-10, 0), (0, 1), (10, 2), (30, 3));
+    private static readonly Maths.PiecewiseLinear<float> _pgLerp = Curves.Of(
         (15, 1f), (20, 1f), (25, 0.9f), (30, 0.75f), (35, 0.6f), (40, 0.45f), (50, 0.3f), (60, 0.2f), (70, 0.14f), (80, 0.12f), (90, 0.1f));
 
-    private static readonly ShootRes[] FailedShootResults = [ShootRes.HeldByGk, ShootRes.Missed, ShootRes.BackToField, ShootRes.HitPost];
-    private static readonly float[] FailedShootWeights = [40, 35, 20, 5];
-    private static readonly ShootRes[] SuccessShootResults = [ShootRes.Goal, ShootRes.BackToField, ShootRes.HitPost];
-    private static readonly float[] SuccessShootWeights = [75, 20, 5];
-    private static readonly AtkFailedBranch[] FailedBranches = [AtkFailedBranch.One, AtkFailedBranch.Two, AtkFailedBranch.Shoot];
+    private static readonly ShootRes[] _failedShootResults = [ShootRes.HeldByGk, ShootRes.Missed, ShootRes.BackToField, ShootRes.HitPost];
+    private static readonly float[] _failedShootWeights = [40, 35, 20, 5];
+    private static readonly ShootRes[] _successShootResults = [ShootRes.Goal, ShootRes.BackToField, ShootRes.HitPost];
+    private static readonly float[] _successShootWeights = [75, 20, 5];
+    private static readonly AtkFailedBranch[] _failedBranches = [AtkFailedBranch.One, AtkFailedBranch.Two, AtkFailedBranch.Shoot];
 
     /// <summary>The goal probability of a round: 0 when nothing is owed or the round is held back.</summary>
     public static float GoalProbability(int minute, int remaining, bool heldBack) =>
-        remaining < 1 || heldBack ? 0f : PgLerp[(95f - minute) / remaining];
+        remaining < 1 || heldBack ? 0f : _pgLerp[(95f - minute) / remaining];
 
     /// <summary>
     /// Whether the uncontrolled team's round is held back: the controlled team is planned to win and leads by
@@ -56,7 +56,7 @@ public static partial class GameUtility
         }
 
         var copies = new[] { new CombatPower(input.Power0), new CombatPower(input.Power1) };
-        float m = PowerModifierMR[copies[player].TotalPower];
+        float m = _powerModifierMR[copies[player].TotalPower];
         CombatPower.Scale(copies[player], 1f + 0.03f / m);
         long t0 = copies[0].TotalPower, t1 = copies[1].TotalPower;
         log?.Invoke(Format("战力比：{0} ： {1}", t0, t1));
@@ -64,7 +64,7 @@ public static partial class GameUtility
         int strong = t0 < t1 ? 1 : 0;
         int weak = 1 - strong;
         float ratio = (float)Math.Max(t0, t1) / Math.Min(t0, t1);
-        float d = DG0Lerp[m * (ratio - 1f) * 100f];
+        float d = _dg0Lerp[m * (ratio - 1f) * 100f];
         long playerTotal = player == 0 ? t0 : t1, otherTotal = player == 0 ? t1 : t0;
         if (playerTotal < otherTotal && d > 2f)
             d = 2f + (d - 2f) * 0.3f;
@@ -75,7 +75,7 @@ public static partial class GameUtility
         CombatPower s = copies[strong], w = copies[weak];
         float rS = (s.AtkPower + 0.5f * s.CtrlPower) / (s.DefPower + 0.5f * s.CtrlPower);
         float rW = (w.AtkPower + 0.5f * w.CtrlPower) / (w.DefPower + 0.5f * w.CtrlPower);
-        float g = Gloss0Lerp[((rS - PAtk0) * 0.65f + (rW - PAtk0) * 0.35f) * 100f] + random.NextGaussian() * 0.7745967f;
+        float g = _gloss0Lerp[((rS - PAtk0) * 0.65f + (rW - PAtk0) * 0.35f) * 100f] + random.NextGaussian() * 0.7745967f;
         int loser = random.RoundRandomly(Math.Clamp(g, 0f, 3f));
         var (strongScore, weakScore) = CapScores(diff, loser);
 
@@ -115,7 +115,7 @@ public static partial class GameUtility
             else
             {
                 res.CanGoal = true;
-                res.SuccessShootRes = random.PickWeighted(SuccessShootResults, SuccessShootWeights);
+                res.SuccessShootRes = random.PickWeighted(_successShootResults, _successShootWeights);
             }
         }
         else
@@ -135,8 +135,8 @@ public static partial class GameUtility
             res.CanGoal = false;
             res.FailedShootRes = ShootRes.HeldByGk;
             res.SuccessShootRes = ShootRes.HeldByGk;
-            res.FailedBranch = random.PickWeighted(FailedBranches, weights);
-            res.FailedShootRes = random.PickWeighted(FailedShootResults, FailedShootWeights);
+            res.FailedBranch = random.PickWeighted(_failedBranches, weights);
+            res.FailedShootRes = random.PickWeighted(_failedShootResults, _failedShootWeights);
             if (res.FailedBranch != AtkFailedBranch.Shoot)
                 res.LoseBallType = random.Float < 0.5f ? LoseBallType.Tackled : LoseBallType.Intercepted;
         }

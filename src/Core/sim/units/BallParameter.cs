@@ -14,12 +14,12 @@ public static class BallParameter
     /// <summary>How high above the holder a held ball is, m.</summary>
     public const float HeldBallHeight = 1f;
 
-    private static readonly (float, float)[] Pl1Points = [(0.5f, -1f), (0.8f, -3f), (1.4f, -6f), (2f, -10f)];
-    private static readonly (float, float)[] Pl2Points = [(10f, 0.8f), (40f, 2.4f)];
+    private static readonly (float, float)[] _pl1Points = [(0.5f, -1f), (0.8f, -3f), (1.4f, -6f), (2f, -10f)];
+    private static readonly (float, float)[] _pl2Points = [(10f, 0.8f), (40f, 2.4f)];
 
     // Curves can be added to, so each caller gets its own copy: the simulation shares no mutable state.
-    public static Maths.PiecewiseLinear<float> Pl1 => new(Pl1Points);
+    public static Maths.PiecewiseLinear<float> Pl1 => new(_pl1Points);
 
     /// <summary>Fly time in seconds of a lofted pass over a distance in metres.</summary>
-    public static Maths.PiecewiseLinear<float> Pl2 => new(Pl2Points);
+    public static Maths.PiecewiseLinear<float> Pl2 => new(_pl2Points);
 }

@@ -34,7 +34,7 @@ public sealed class SoccerBall : KinematicUnit
     /// <summary>Where the formation anchors are chosen from: the pass point while a pass is under way.</summary>
     public Vector3 PositionForCalcAnchor => InPass ? PassPoint : Position;
 
-    private LocusFactory Factory => (Box ?? throw new InvalidOperationException("The ball's match is gone.")).LocusFactory;
+    private LocusFactory Factory => Box.LocusFactory;
 
     public void Stop() => PlaceAt(Position);
 
@@ -85,7 +85,7 @@ public sealed class SoccerBall : KinematicUnit
     /// <summary>An automatic shot at 28 m/s with grade-one side spin; returns the time to the target.</summary>
     public float ShootAt(SoccerPlayer player, Vector3 target, out IBallLocus locus)
     {
-        Box?.Log($"Shoot to {target}");
+        Box.Log($"Shoot to {target}");
         locus = Factory.CreateShootLocus(Pose, BallParameter.ShootSpeed, target, SideSpinGrade.One, false);
         Apply(new LocusMotion(locus), KickBallReason.Shoot, player);
         return PhyEnvParam.FrameToTime(locus.ClosestFrameTo(target));
@@ -120,6 +120,6 @@ public sealed class SoccerBall : KinematicUnit
     {
         MotionInfo p = BallMotion.Predict(KickReportDelay);
         Vector3 v = BallMotion.Velocity;
-        Box?.RaiseBallKick(p.velocity.Length(), (p.velocity - v).Length(), KickReason);
+        Box.RaiseBallKick(p.velocity.Length(), (p.velocity - v).Length(), KickReason);
     }
 }

@@ -6,7 +6,7 @@ public partial class SoccerPlayer
 {
     /// <summary>The match's value of standing at position for this player.</summary>
     public float EvaluatePosition(Vector3 position) =>
-        (Box ?? throw new InvalidOperationException("the match of this player is gone")).EvaluatePosition(this, position);
+        Box.EvaluatePosition(this, position);
 }
 
 public partial class SoccerPlayer : IAnchoredPlayer

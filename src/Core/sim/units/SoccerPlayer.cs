@@ -11,15 +11,15 @@ namespace Pitchside.Sim;
 /// </summary>
 public partial class SoccerPlayer : KinematicUnit
 {
-    private static readonly Maths.PiecewiseLinear<float> NZ = new(new (float, float)[] { (0f, 0f), (25f, 1f) });
-    private static readonly Maths.PiecewiseLinear<float> NX = new(new (float, float)[] { (0f, 0f), (4f, 1f) });
+    private static readonly Maths.PiecewiseLinear<float> _nz = new(new (float, float)[] { (0f, 0f), (25f, 1f) });
+    private static readonly Maths.PiecewiseLinear<float> _nx = new(new (float, float)[] { (0f, 0f), (4f, 1f) });
 
-    private static readonly Maths.PiecewiseLinear<float> ShotBase =
+    private static readonly Maths.PiecewiseLinear<float> _shotBase =
         new(new (float, float)[] { (2f, 1.0f), (8f, 0.9f), (16f, 0.75f), (30f, 0.6f) });
 
     // Read at the ratio of the stronger to the weaker value, points ascending: nothing at an even contest,
     // rising to 0.2 at twice the rival's value.
-    private static readonly Maths.PiecewiseLinear<float> ShotBonus =
+    private static readonly Maths.PiecewiseLinear<float> _shotBonus =
         new(new (float, float)[] { (1f, 0f), (1.1f, 0.05f), (1.3f, 0.1f), (1.6f, 0.15f), (2f, 0.2f) });
 
     public readonly int Index;
@@ -56,9 +56,9 @@ public partial class SoccerPlayer : KinematicUnit
         _slot = Formation.Slot.Gk;
     }
 
-    public SoccerPlayer(SoccerTeam team, int index, Formation.Slot slot, int cid) : base(team.Box!)
+    public SoccerPlayer(SoccerTeam team, int index, Formation.Slot slot, int cid) : base(team.Box)
     {
-        Gameplay box = team.Box!;
+        Gameplay box = team.Box;
         Memory = new PlayerMemory(() => box.TakeBallEndSpeed1);
         CurrentBehavior = new EmptyBehavior();
         _slot = slot;
@@ -71,8 +71,6 @@ public partial class SoccerPlayer : KinematicUnit
         SetRestPosition(Vector3.Zero);
     }
 
-    private Gameplay Game => Box ?? throw new InvalidOperationException("the match of this player is gone");
-
     public void Init(PlayerInitData data)
     {
         Eid = data.eid;
@@ -82,9 +80,9 @@ public partial class SoccerPlayer : KinematicUnit
         HeightScale = data.heightScale;
     }
 
-    public float Time => Game.Time;
+    public float Time => Box.Time;
 
-    public SoccerTeam Team => Game.Teams[TeamIndex];
+    public SoccerTeam Team => Box.Teams[TeamIndex];
 
     public SoccerTeam RivalTeam => Team.RivalTeam;
 
@@ -114,7 +112,7 @@ public partial class SoccerPlayer : KinematicUnit
 
     public Vector3 BackwardDirection => Team.BackwardDirection;
 
-    public bool IsDribbling => Box?.Dribbler == this;
+    public bool IsDribbling => Box.Dribbler == this;
 
     public bool IsHandOver => CurrentBehavior is HandOverBehavior;
 
@@ -126,7 +124,7 @@ public partial class SoccerPlayer : KinematicUnit
 
     public float YawVelocity => AngularVelocity.Y;
 
-    public string Name => Game.Characters[CharacterID].Name;
+    public string Name => Box.Characters[CharacterID].Name;
 
     public override IMotion Motion => _motion;
 
@@ -140,7 +138,7 @@ public partial class SoccerPlayer : KinematicUnit
 
     public void SetPlayerMotion(IPlayerMotion motion) => _motion = motion;
 
-    public void SetPhase(PhaseID phaseID) => Game.ChangePhase(this, phaseID);
+    public void SetPhase(PhaseID phaseID) => Box.ChangePhase(this, phaseID);
 
     /// <summary>The facing a run with the automatic gait takes, for motions to call.</summary>
     public Func<float> AutoFaceYawFunc => _autoFaceYawFunc ??= () => RunBehavior.AutoFaceYaw(this);
@@ -175,7 +173,7 @@ public partial class SoccerPlayer : KinematicUnit
         nextBehavior.Enter(this);
     }
 
-    public void GainPossession(bool heldBall) => Game.SetDribbler(this, heldBall);
+    public void GainPossession(bool heldBall) => Box.SetDribbler(this, heldBall);
 
     public HandOverToken BeginHandOver()
     {
@@ -240,7 +238,7 @@ public partial class SoccerPlayer : KinematicUnit
             return;
         }
         Vector3 standAt = strict ? target : Position;
-        if (gait == Gait.Auto) SwitchBehavior(NextStand(standAt, faceTarget ?? Game.Ball));
+        if (gait == Gait.Auto) SwitchBehavior(NextStand(standAt, faceTarget ?? Box.Ball));
         else if (faceTarget != null) SwitchBehavior(NextStand(standAt, faceTarget));
         else SwitchBehavior(NextStand(standAt, (target - Position).ToYaw()));
     }
@@ -256,7 +254,7 @@ public partial class SoccerPlayer : KinematicUnit
     /// </summary>
     public CharMotion CreateOffBallMotion(Vector3 target, float maxSpeed, float targetYaw, float urgency)
     {
-        OffballCurves curves = Game.OffballCurves;
+        OffballCurves curves = Box.OffballCurves;
         // The player's state is read before the restart: the motion may still be the one he moves on.
         if (_offBallMotion == null)
             _offBallMotion = new CharMotion(Position, Velocity, Yaw, YawVelocity, target, maxSpeed, null, urgency,
@@ -269,20 +267,20 @@ public partial class SoccerPlayer : KinematicUnit
     // Estimates.
 
     public float EstimateArriveTime(Vector3 runTarget, float arriveSpeed) =>
-        TakeHelper.CalcRunTime(Position, Velocity, runTarget, arriveSpeed, Game.TakeBallAccel);
+        TakeHelper.CalcRunTime(Position, Velocity, runTarget, arriveSpeed, Box.TakeBallAccel);
 
     public float EstimateArriveTimeAfterReact(float reactTime, Vector3 runTargetPos, float arriveSpeed) =>
-        TakeHelper.CalcRunTime(Position + Velocity * reactTime, Velocity, runTargetPos, arriveSpeed, Game.TakeBallAccel);
+        TakeHelper.CalcRunTime(Position + Velocity * reactTime, Velocity, runTargetPos, arriveSpeed, Box.TakeBallAccel);
 
     public float CalcShotSuccessRate()
     {
         float r = Vector3.Distance(Position, Team.AttackGoal);
-        float rate = ShotBase[r];
+        float rate = _shotBase[r];
         IAttributeSet shooter = Attr ?? throw new InvalidOperationException($"{this} has no attributes");
         IAttributeSet keeper = RivalTeam.Goalkeeper.Attr ?? throw new InvalidOperationException("the rival keeper has no attributes");
         float s = shooter.Sho;
         float k = (keeper.Sav + keeper.Pos + keeper.Rct) / 3f;
-        return s > k ? rate + ShotBonus[s / k] : rate - ShotBonus[k / s];
+        return s > k ? rate + _shotBonus[s / k] : rate - _shotBonus[k / s];
     }
 
     public Vector3 GetTrapDirection()
@@ -292,7 +290,7 @@ public partial class SoccerPlayer : KinematicUnit
         if (a < 20f) return goal;
         float b = MathF.Abs(Position.X) - 4f;
         if (b < 0f) return goal;
-        float w = 1f - NZ[a] * NX[b];
+        float w = 1f - _nz[a] * _nx[b];
         Vector3 forward = ForwardDirection;
         Vector3 v = forward * w + (goal - forward * 5f - Position) * (1f - w);
         float length = v.Length();

@@ -11,7 +11,7 @@ public partial class SoccerTeam : Unit
 {
     public const float SupporterTickInterval = 1.0f;
 
-    private static readonly Side<Vector3> Directions = new(new Vector3(0f, 0f, 1f), new Vector3(0f, 0f, -1f));
+    private static readonly Side<Vector3> _directions = new(new Vector3(0f, 0f, 1f), new Vector3(0f, 0f, -1f));
 
     public readonly int Index;
     public readonly SoccerPlayer Goalkeeper;
@@ -90,9 +90,9 @@ public partial class SoccerTeam : Unit
 
     public bool IsDefending => Index == _box.DefendingTeamIndex;
 
-    public Vector3 ForwardDirection => Directions[Side];
+    public Vector3 ForwardDirection => _directions[Side];
 
-    public Vector3 BackwardDirection => Directions[~Side];
+    public Vector3 BackwardDirection => _directions[~Side];
 
     public Vector3 AttackGoal => Court.GoalPositions[Side];
 

@@ -1,17 +1,12 @@
 namespace Pitchside.Sim;
 
-/// <summary>An object of one match; it refers to its match weakly so that it never keeps it alive.</summary>
+/// <summary>An object of one match, made and owned by it.</summary>
 public abstract class Unit
 {
-    private readonly WeakReference<Gameplay> _game;
+    protected Unit(Gameplay box) => Box = box;
 
-    protected Unit(Gameplay box)
-    {
-        _game = new WeakReference<Gameplay>(box);
-    }
-
-    /// <summary>The match, or null once it is gone.</summary>
-    public Gameplay? Box => _game.TryGetTarget(out Gameplay? game) ? game : null;
+    /// <summary>The match this unit belongs to.</summary>
+    public Gameplay Box { get; }
 
     public abstract void OnBoxReset();
 }

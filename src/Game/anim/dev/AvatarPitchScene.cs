@@ -50,7 +50,7 @@ public sealed class AvatarPitchScene : MonoBehaviour
     public static Vector3 CameraPosition { get; set; } = new(0, 17, -76);
     public static Vector3 CameraTarget { get; set; } = new(0, 0, -34);
 
-    public static void Register(GameLoop loop) => loop.Scenes.RegisterDevScene(SceneName, Build);
+    public static void Register(GameLoop loop) => loop.Scenes.RegisterDeveloperScene(SceneName, Build);
 
     private static void Build(Scene scene)
     {

@@ -9,7 +9,7 @@ public static class ReferencePool
     /// <summary>Checks released types and double releases; off unless a caller turns it on.</summary>
     public static bool EnableStrictCheck;
 
-    private static readonly Dictionary<Type, ReferenceCollection> ReferenceCollections = new();
+    private static readonly Dictionary<Type, ReferenceCollection> _referenceCollections = new();
 
     public static T Acquire<T>() where T : class, IReference, new()
         => GetOrCreateReferenceCollection(typeof(T)).Acquire<T>();
@@ -28,8 +28,8 @@ public static class ReferencePool
     /// <summary>The collection of a type, for diagnostics; nothing before the type's first use.</summary>
     public static ReferenceCollection? GetCollection(Type type)
     {
-        lock (ReferenceCollections)
-            return ReferenceCollections.GetValueOrDefault(type);
+        lock (_referenceCollections)
+            return _referenceCollections.GetValueOrDefault(type);
     }
 
     private static void CheckReferenceType(Type? type)
@@ -46,12 +46,12 @@ public static class ReferencePool
     {
         if (type == null)
             throw new FrameworkException("ERROR: Invalid reference type");
-        lock (ReferenceCollections)
+        lock (_referenceCollections)
         {
-            if (!ReferenceCollections.TryGetValue(type, out var collection))
+            if (!_referenceCollections.TryGetValue(type, out var collection))
             {
                 collection = new ReferenceCollection(type);
-                ReferenceCollections.Add(type, collection);
+                _referenceCollections.Add(type, collection);
             }
             return collection;
         }

@@ -40,19 +40,19 @@ public sealed class TestStateUpdate : TestStateBase<TestStateUpdate>;
 /// <summary>The example's last state: after five seconds it reports the start time and starts over.</summary>
 public sealed class TestStateFinish : TestStateBase<TestStateFinish>
 {
-    private float t;
+    private float _t;
 
     protected override void OnEnter()
     {
         base.OnEnter();
-        t = 0f;
+        _t = 0f;
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
-        t += elapseSeconds;
-        if (t > 5.0f)
+        _t += elapseSeconds;
+        if (_t > 5.0f)
         {
             var timeData = Owner?.GetData("startTime") as TimeData;
             FrameworkLog.Info(string.Format("timeData: {0}", timeData?.StartTime));
@@ -63,6 +63,6 @@ public sealed class TestStateFinish : TestStateBase<TestStateFinish>
     public override void Clear()
     {
         base.Clear();
-        t = 0f;
+        _t = 0f;
     }
 }

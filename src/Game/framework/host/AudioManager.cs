@@ -25,7 +25,11 @@ public static class AudioManager
         Load(address, clip => AudioService.Instance.PlaySound(clip, AudioMixerGroup.SoundEffects, delay, volume, pitch, loop, source));
 
     public static void PlayUISoundByAddress(string address, float delay = 0f, float volume = 1f, float pitch = 1f, bool loop = false, AudioSource? source = null) =>
-        Load(address, clip => AudioService.Instance.PlaySound(clip, AudioMixerGroup.UserInterface, delay, volume, pitch, loop, source));
+        Load(address, clip => PlayUISound(clip, delay, volume, pitch, loop, source));
+
+    /// <summary>Plays a loaded clip on the UI sound channel.</summary>
+    public static void PlayUISound(AudioClip? clip, float delay = 0f, float volume = 1f, float pitch = 1f, bool loop = false, AudioSource? source = null) =>
+        AudioService.Instance.PlaySound(clip, AudioMixerGroup.UserInterface, delay, volume, pitch, loop, source);
 
     // The clip is handed over and the handle released: the service keeps the clip for as long as it plays.
     private static void Load(string address, Action<AudioClip?> play)

@@ -7,7 +7,7 @@ namespace Pitchside.Framework.Host;
 /// <summary>Reads a table file as a text asset through the asset manager, descrambles it and builds the table object.</summary>
 public sealed class BinDataHelper : IDataHelper
 {
-    private static readonly byte[] key = TableScrambler.Key.ToArray();
+    private static readonly byte[] _key = TableScrambler.Key.ToArray();
     private AssetManager? _assetManager;
 
     private AssetManager AssetManager =>
@@ -61,7 +61,7 @@ public sealed class BinDataHelper : IDataHelper
     public static byte[] Encrypt(byte[] data)
     {
         var result = new byte[data.Length];
-        for (int i = 0; i < data.Length; i++) result[i] = (byte)(data[i] ^ key[i % 4]);
+        for (int i = 0; i < data.Length; i++) result[i] = (byte)(data[i] ^ _key[i % 4]);
         return result;
     }
 

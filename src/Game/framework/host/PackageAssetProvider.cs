@@ -9,10 +9,10 @@ namespace Pitchside.Framework.Host;
 /// <summary>One load through the package system: a main object, sub-objects, a raw file or a scene.</summary>
 public sealed class PackageAssetProvider : AssetProvider
 {
-    private HandleBase? mAssetHandle;
-    private bool mAsync;
-    private float mStartTime;
-    private int mLoadTime;
+    private HandleBase? _assetHandle;
+    private bool _async;
+    private float _startTime;
+    private int _loadTime;
     private readonly Action<HandleBase> _onHandleComplete;
 
     public PackageAssetProvider() => _onHandleComplete = OnHandleComplete;
@@ -21,9 +21,9 @@ public sealed class PackageAssetProvider : AssetProvider
     {
         var provider = ReferencePool.Acquire<PackageAssetProvider>();
         provider.Setup(isAsync, type, loadType, packageName, address, priority, sceneMode, suspendLoad);
-        provider.mAsync = isAsync;
-        provider.mAssetHandle = null;
-        provider.mLoadTime = 0;
+        provider._async = isAsync;
+        provider._assetHandle = null;
+        provider._loadTime = 0;
         return provider;
     }
 
@@ -35,63 +35,63 @@ public sealed class PackageAssetProvider : AssetProvider
         return provider;
     }
 
-    public override int LoadTime => mLoadTime;
+    public override int LoadTime => _loadTime;
 
-    public override float Progress => mAssetHandle?.Progress ?? 0f;
+    public override float Progress => _assetHandle?.Progress ?? 0f;
 
-    public override bool IsValid => mAssetHandle?.IsValid ?? false;
+    public override bool IsValid => _assetHandle?.IsValid ?? false;
 
-    public override object? Object => mAssetHandle switch
+    public override object? Object => _assetHandle switch
     {
         AssetHandle a => a.AssetObject,
         SceneHandle s => s.SceneObject,
         _ => null,
     };
 
-    public override byte[]? Bytes => (mAssetHandle as RawFileHandle)?.GetRawFileData() ?? (Object as TextAsset)?.bytes;
+    public override byte[]? Bytes => (_assetHandle as RawFileHandle)?.GetRawFileData() ?? (Object as TextAsset)?.bytes;
 
-    public override string? Text => (mAssetHandle as RawFileHandle)?.GetRawFileText() ?? (Object as TextAsset)?.text;
+    public override string? Text => (_assetHandle as RawFileHandle)?.GetRawFileText() ?? (Object as TextAsset)?.text;
 
-    public override string? FilePath => (mAssetHandle as RawFileHandle)?.GetRawFilePath();
+    public override string? FilePath => (_assetHandle as RawFileHandle)?.GetRawFilePath();
 
-    public override T? GetSubAssetObject<T>(string name) where T : class => (mAssetHandle as SubAssetsHandle)?.GetSubAssetObject<T>(name);
+    public override T? GetSubAssetObject<T>(string name) where T : class => (_assetHandle as SubAssetsHandle)?.GetSubAssetObject<T>(name);
 
     public override List<T>? GetSubAssetObjects<T>() where T : class =>
-        mAssetHandle is SubAssetsHandle { SubAssetObjects.Count: > 0 } h ? h.GetSubAssetObjects<T>() : null;
+        _assetHandle is SubAssetsHandle { SubAssetObjects.Count: > 0 } h ? h.GetSubAssetObjects<T>() : null;
 
-    public override bool UnSuspend() => (mAssetHandle as SceneHandle)?.UnSuspend() ?? false;
+    public override bool UnSuspend() => (_assetHandle as SceneHandle)?.UnSuspend() ?? false;
 
     public override void Start()
     {
-        mStartTime = Now();
+        _startTime = Now();
         var package = PackageSystem.TryGetPackage(PackageName);
         if (package is null)
         {
             Complete("Package is invalid.");
             return;
         }
-        mAssetHandle = LoadType switch
+        _assetHandle = LoadType switch
         {
-            AssetLoadType.BundleMainAsset => mAsync ? package.LoadAssetAsync(AssetName, Type) : package.LoadAssetSync(AssetName, Type),
-            AssetLoadType.BundleSubAsset => mAsync ? package.LoadSubAssetsAsync(AssetName, Type) : package.LoadSubAssetsSync(AssetName, Type),
-            AssetLoadType.RawFile => mAsync ? package.LoadRawFileAsync(AssetName) : package.LoadRawFileSync(AssetName),
+            AssetLoadType.BundleMainAsset => _async ? package.LoadAssetAsync(AssetName, Type) : package.LoadAssetSync(AssetName, Type),
+            AssetLoadType.BundleSubAsset => _async ? package.LoadSubAssetsAsync(AssetName, Type) : package.LoadSubAssetsSync(AssetName, Type),
+            AssetLoadType.RawFile => _async ? package.LoadRawFileAsync(AssetName) : package.LoadRawFileSync(AssetName),
             AssetLoadType.Scene => package.LoadSceneAsync(AssetName, LoadSceneMode == LoadSceneMode.Additive ? EngineSceneMode.Additive : EngineSceneMode.Single, SuspendLoad),
             _ => throw new FrameworkException($"[{nameof(PackageAssetHelper)}]LoadAssetSync exception load type is invalid."),
         };
         // A finished package load reports at once, so a synchronous load completes inside Start.
-        mAssetHandle.Completed += _onHandleComplete;
+        _assetHandle.Completed += _onHandleComplete;
     }
 
     /// <summary>Recomputes <see cref="LoadTime"/> from now.</summary>
-    public void RefreshLoadTime() => mLoadTime = (int)((Now() - mStartTime) * 1000f);
+    public void RefreshLoadTime() => _loadTime = (int)((Now() - _startTime) * 1000f);
 
     public override void Clear()
     {
-        if (mAssetHandle is null) return;
-        mAssetHandle.Completed -= _onHandleComplete;
-        mAssetHandle.Release();
-        mAssetHandle = null;
-        mLoadTime = 0;
+        if (_assetHandle is null) return;
+        _assetHandle.Completed -= _onHandleComplete;
+        _assetHandle.Release();
+        _assetHandle = null;
+        _loadTime = 0;
     }
 
     private void OnHandleComplete(HandleBase handle)

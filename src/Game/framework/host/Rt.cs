@@ -9,39 +9,39 @@ namespace Pitchside.Framework.Host;
 /// </summary>
 public sealed class Rt
 {
-    private static Rt? s_instance;
+    private static Rt? _instance;
 
-    private readonly string _sLogFormat = "[{0}][{1}] {2}";
-    private int _iLogTypeUsedFlag = 0xFFFF;
-    private readonly int _iMaxErrorCount = 100;
-    private int _iErrorCount;
-    private bool useLog;
-    private int sendMaxErrorCount;
+    private readonly string _logFormat = "[{0}][{1}] {2}";
+    private int _logTypeUsedFlag = 0xFFFF;
+    private readonly int _maxErrorCount = 100;
+    private int _errorCount;
+    private bool _useLog;
+    private int _sendMaxErrorCount;
     private Action<string>? _upLoadHandler;
 
     // Set while this thread writes one of the logger's own error lines, so the engine-log hook does not
     // forward it back as a new error.
     [ThreadStatic]
-    private static bool t_writingError;
+    private static bool _writingError;
 
     private Rt()
     {
     }
 
     /// <summary>True while the calling thread is writing one of the logger's own error lines.</summary>
-    public static bool IsWritingError => t_writingError;
+    public static bool IsWritingError => _writingError;
 
     /// <summary>The logger, made and set up on first use.</summary>
     public static Rt Instance
     {
         get
         {
-            if (s_instance == null)
+            if (_instance == null)
             {
-                s_instance = new Rt();
-                s_instance.useLog = true;
+                _instance = new Rt();
+                _instance._useLog = true;
             }
-            return s_instance;
+            return _instance;
         }
     }
 
@@ -55,9 +55,9 @@ public sealed class Rt
         set => _upLoadHandler = value;
     }
 
-    public static bool IsUseLog() => Instance.useLog;
+    public static bool IsUseLog() => Instance._useLog;
 
-    public bool IsLogTypeUsed(ELogType type) => ((int)type & _iLogTypeUsedFlag) != 0;
+    public bool IsLogTypeUsed(ELogType type) => ((int)type & _logTypeUsedFlag) != 0;
 
     public static void Log(ELogType type, object? message)
     {
@@ -65,7 +65,7 @@ public sealed class Rt
         if (!rt.IsLogTypeUsed(type))
             return;
         var line = rt.Format(type, message);
-        if (rt.useLog)
+        if (rt._useLog)
             EngineLog.Log(line);
     }
 
@@ -75,34 +75,34 @@ public sealed class Rt
         if (!rt.IsLogTypeUsed(type))
             return;
         var line = rt.Format(type, message);
-        if (rt.useLog)
+        if (rt._useLog)
             EngineLog.LogWarning(line);
     }
 
     public static void LogError(ELogType type, object? message)
     {
         var rt = Instance;
-        if (rt._iErrorCount >= rt._iMaxErrorCount)
+        if (rt._errorCount >= rt._maxErrorCount)
         {
-            rt._iErrorCount++;
+            rt._errorCount++;
             return;
         }
         var line = rt.Format(type, message);
-        if (rt.useLog)
+        if (rt._useLog)
         {
-            t_writingError = true;
+            _writingError = true;
             try
             {
                 EngineLog.Write(LogType.Error, line, string.Empty);
             }
             finally
             {
-                t_writingError = false;
+                _writingError = false;
             }
         }
-        if (rt.sendMaxErrorCount > 9)
+        if (rt._sendMaxErrorCount > 9)
             return;
-        rt.sendMaxErrorCount++;
+        rt._sendMaxErrorCount++;
         rt._upLoadHandler?.Invoke(line);
     }
 
@@ -112,12 +112,12 @@ public sealed class Rt
     /// <summary>Channel mask of the information and warning lines; every channel is on by default.</summary>
     internal int LogTypeUsedFlag
     {
-        get => _iLogTypeUsedFlag;
-        set => _iLogTypeUsedFlag = value;
+        get => _logTypeUsedFlag;
+        set => _logTypeUsedFlag = value;
     }
 
     internal string Format(ELogType type, object? message)
-        => string.Format(_sLogFormat, Clock().TimeOfDay.ToString(), type.ToString(), message?.ToString() ?? string.Empty);
+        => string.Format(_logFormat, Clock().TimeOfDay.ToString(), type.ToString(), message?.ToString() ?? string.Empty);
 
-    internal static void ResetForTests() => s_instance = null;
+    internal static void ResetForTests() => _instance = null;
 }

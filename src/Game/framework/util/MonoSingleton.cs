@@ -9,7 +9,7 @@ namespace Pitchside.Framework.Util;
 /// </summary>
 public abstract class MonoSingleton<T> : SdkComponentBase where T : MonoSingleton<T>
 {
-    private static T? mInstance;
+    private static T? _instance;
 
     /// <summary>The shared root of the created instances.</summary>
     public static Transform? BootRoot;
@@ -22,13 +22,13 @@ public abstract class MonoSingleton<T> : SdkComponentBase where T : MonoSingleto
     {
         get
         {
-            if (IsAlive(mInstance))
-                return mInstance;
-            mInstance = FindObjectOfType<T>();
-            if (IsAlive(mInstance))
-                return mInstance;
+            if (IsAlive(_instance))
+                return _instance;
+            _instance = FindObjectOfType<T>();
+            if (IsAlive(_instance))
+                return _instance;
             var go = new GameObject(typeof(T).Name);
-            mInstance = go.AddComponent<T>();
+            _instance = go.AddComponent<T>();
             if (!IsAlive(BootRoot))
             {
                 var boot = GameObject.Find("Boot");
@@ -40,14 +40,14 @@ public abstract class MonoSingleton<T> : SdkComponentBase where T : MonoSingleto
                 BootRoot = boot.transform;
             }
             go.transform.SetParent(BootRoot);
-            return mInstance;
+            return _instance;
         }
     }
 
     protected override void Awake()
     {
-        if (!IsAlive(mInstance))
-            mInstance = (T)this;
+        if (!IsAlive(_instance))
+            _instance = (T)this;
         KeepAcrossSceneLoads(CachedGameObject);
         Init();
     }
@@ -70,13 +70,13 @@ public abstract class MonoSingleton<T> : SdkComponentBase where T : MonoSingleto
     {
         UnRegisterMsg();
         Dispose();
-        mInstance = null;
+        _instance = null;
         Destroy(CachedGameObject);
     }
 
     protected override void OnDestroy()
     {
         UnRegisterMsg();
-        mInstance = null;
+        _instance = null;
     }
 }

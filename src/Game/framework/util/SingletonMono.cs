@@ -8,7 +8,7 @@ namespace Pitchside.Framework.Util;
 /// </summary>
 public abstract class SingletonMono<T> : MonoBehaviour where T : SingletonMono<T>
 {
-    private static T? instance;
+    private static T? _instance;
 
     /// <summary>When false (the default) the object survives scene loads.</summary>
     public bool destroyOnLoad;
@@ -17,21 +17,21 @@ public abstract class SingletonMono<T> : MonoBehaviour where T : SingletonMono<T
     {
         get
         {
-            if (IsAlive(instance))
-                return instance!;
-            instance = FindObjectOfType<T>();
-            if (IsAlive(instance))
-                return instance!;
+            if (IsAlive(_instance))
+                return _instance!;
+            _instance = FindObjectOfType<T>();
+            if (IsAlive(_instance))
+                return _instance!;
             var go = new GameObject(typeof(T).Name + "_Singleton");
             var created = go.AddComponent<T>();
-            instance = created;
+            _instance = created;
             if (!created.destroyOnLoad)
                 KeepAcrossSceneLoads(go);
             return created;
         }
     }
 
-    public static bool HasInstance => IsAlive(instance);
+    public static bool HasInstance => IsAlive(_instance);
 
-    protected override void Awake() => SingletonCreation.OnAwake(ref instance, (T)this, destroyOnLoad);
+    protected override void Awake() => SingletonCreation.OnAwake(ref _instance, (T)this, destroyOnLoad);
 }

@@ -33,10 +33,15 @@ public sealed class DesktopSdk : IPlatformBridge
         _http = http;
         _callBack = callBack ?? (() => NativeInterface.callbackListener);
         DeviceId = LoadOrCreateDeviceId();
+        AnalyticsId = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes("analytics:" + DeviceId)))[..32];
     }
 
     public string SdkUrl { get; set; }
+    /// <summary>The guest login's credential: it goes to the login request only, never to a log or an analytics line.</summary>
     public string DeviceId { get; }
+
+    /// <summary>The id the analytics reports carry (as a platform's advertising id): one per device, derived one-way from the device id.</summary>
+    public string AnalyticsId { get; }
     public string AnalyticsPath => Path.Combine(_dataDir, AnalyticsFileName);
 
     public void Call(string method, params string[] args)
@@ -51,10 +56,10 @@ public sealed class DesktopSdk : IPlatformBridge
                 _ = GuestLogin(args[^1]);
                 break;
             case "getAppsFlyerDeviceId":
-                Reply(args[^1], new JsonObject { ["code"] = 0, ["result"] = "af-" + DeviceId }.ToCompact());
+                Reply(args[^1], new JsonObject { ["code"] = 0, ["result"] = "af-" + AnalyticsId }.ToCompact());
                 break;
             case "getDeviceInfo":
-                Reply(args[^1], new JsonObject { ["code"] = 0, ["result"] = new JsonObject { ["gaDeviceId"] = DeviceId }.ToCompact() }.ToCompact());
+                Reply(args[^1], new JsonObject { ["code"] = 0, ["result"] = new JsonObject { ["gaDeviceId"] = AnalyticsId }.ToCompact() }.ToCompact());
                 break;
             case "gaEventTrack":
                 AppendAnalytics(args[0], args[1], args[2]);

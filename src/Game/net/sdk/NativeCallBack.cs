@@ -22,11 +22,11 @@ public sealed class NativeCallBack : SdkComponentBase
         "onGetSnsInfoFail", "onCheckSnsInfoFail", "onBindSnsInfoFail", "onBindSucc",
     ];
 
-    private static readonly HashSet<string> BindingResults = ["onGetSnsInfoFail", "onCheckSnsInfoFail", "onBindSnsInfoFail", "onBindSucc"];
-    private static readonly HashSet<string> SecretResults = ["LoginResult", "SilentLoginResult"];
+    private static readonly HashSet<string> _bindingResults = ["onGetSnsInfoFail", "onCheckSnsInfoFail", "onBindSnsInfoFail", "onBindSucc"];
+    private static readonly HashSet<string> _secretResults = ["LoginResult", "SilentLoginResult"];
 
     private readonly Dictionary<string, Action<string>?> _slots = new();
-    private readonly Dictionary<string, Action<string>?> actionMap = new();
+    private readonly Dictionary<string, Action<string>?> _actionMap = new();
     private Action<string> _log = _ => { };
 
     /// <summary>Where the callback lines go (the debug log).</summary>
@@ -36,7 +36,7 @@ public sealed class NativeCallBack : SdkComponentBase
 
     public void SetSlot(string callbackName, Action<string>? callback) => _slots[SlotOf(callbackName)] = callback;
 
-    private static string SlotOf(string name) => BindingResults.Contains(name) ? "binding" : name;
+    private static string SlotOf(string name) => _bindingResults.Contains(name) ? "binding" : name;
 
     /// <summary>An answer of the SDK to the method of that name.</summary>
     public void Receive(string method, string text)
@@ -52,11 +52,11 @@ public sealed class NativeCallBack : SdkComponentBase
             return;
         }
         // The login answers carry the login code and the token: their text is never logged.
-        _log(SecretResults.Contains(method) ? method + "------>in! result=" : method + "------>in! result=" + text);
+        _log(_secretResults.Contains(method) ? method + "------>in! result=" : method + "------>in! result=" + text);
         if (_slots.TryGetValue(SlotOf(method), out var slot)) slot?.Invoke(text);
     }
 
-    public void RegisterAction(string key, Action<string>? action) => actionMap[key] = action;
+    public void RegisterAction(string key, Action<string>? action) => _actionMap[key] = action;
 
     private void OnNativeCallback(string text)
     {
@@ -68,6 +68,6 @@ public sealed class NativeCallBack : SdkComponentBase
             return;
         }
         string key = text[..split];
-        if (actionMap.Remove(key, out var action)) action?.Invoke(text[(split + 1)..]);
+        if (_actionMap.Remove(key, out var action)) action?.Invoke(text[(split + 1)..]);
     }
 }

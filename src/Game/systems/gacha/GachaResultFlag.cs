@@ -1,11 +1,13 @@
+using Pitchside.Protocol;
+
 namespace Pitchside.Systems.Gacha;
 
 /// <summary>The outcome of a draw: the server's result code.</summary>
 public enum GachaResultFlag
 {
-    Success = 0,
-    ResNotEnough = 1,
-    PoolNotExist = 2,
-    CountLimit = 3,
-    NotFree = 4,
+    Success = ResultCode.Ok,
+    ResNotEnough = ResultCode.Gacha.ResNotEnough,
+    PoolNotExist = ResultCode.Gacha.PoolNotExist,
+    CountLimit = ResultCode.Gacha.CountLimit,
+    NotFree = ResultCode.Gacha.NotFree,
 }

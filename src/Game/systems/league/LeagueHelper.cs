@@ -20,10 +20,10 @@ public static class LeagueHelper
         }
     }
 
-    private static RankComparison? s_rankComparison;
+    private static RankComparison? _rankComparison;
 
     /// <summary>Points, then wins minus losses, then goals scored; created once.</summary>
-    public static IComparer<LeagueTeam> GetRankComparison() => s_rankComparison ??= new RankComparison();
+    public static IComparer<LeagueTeam> GetRankComparison() => _rankComparison ??= new RankComparison();
 
     /// <summary>Levels 1 to N, with N the larger of the table's rows less one and the current level plus 3; past the table, derived rows.</summary>
     public static List<LeagueLevel> GetVisibleLeagueLevels(LeagueSystem league)

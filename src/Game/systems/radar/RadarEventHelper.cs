@@ -41,10 +41,10 @@ public static class RadarEventHelper
         }
     }
 
-    private static EventComparison? s_comparison;
+    private static EventComparison? _comparison;
 
     /// <summary>Started, then unstarted, then completed; the fixed event first; older first; R before SSR.</summary>
-    public static IComparer<RadarEvent> GetEventComparison() => s_comparison ??= new EventComparison();
+    public static IComparer<RadarEvent> GetEventComparison() => _comparison ??= new EventComparison();
 
     public static Rarity GetRarity(int category) => (Rarity)Systems.Radar.RadarCategory.GetRarity(category);
 

@@ -36,7 +36,7 @@ public static class TaskJump
         {
             case TaskType.BuildingUpgrades:
                 if (!await jumper.JumpToSystem(SystemName.Construction, JumpFromType.Task))
-                    CommonGuideHelper.GuideToBuilding?.Invoke((Config.Architecture.ArchitectureName)task.GetFirstIntArg(), Task);
+                    PlayerAvatar.RegisteredUi?.GuideToBuilding?.Invoke((Config.Architecture.ArchitectureName)task.GetFirstIntArg(), Task);
                 return;
             case TaskType.NumberofGacha or TaskType.PlayerNumber or TaskType.SRPlayerNumber or TaskType.SSRPlayerNumber:
                 if (!Unlocked(SystemName.PlayerGacha)) return;
@@ -70,19 +70,19 @@ public static class TaskJump
                 return;
             }
             case TaskType.RegionUnlocks:
-                if (!await jumper.JumpToSystem(SystemName.Construction, JumpFromType.Task)) CommonGuideHelper.GuideToBuilding?.Invoke(buildings.CurrentArchitecture, Task);
+                if (!await jumper.JumpToSystem(SystemName.Construction, JumpFromType.Task)) PlayerAvatar.RegisteredUi?.GuideToBuilding?.Invoke(buildings.CurrentArchitecture, Task);
                 return;
             case TaskType.MainBattleParticipation or TaskType.MainBattleCompleted:
             {
                 bool guided = await jumper.JumpToSystem(SystemName.Construction, JumpFromType.Task);
-                if (buildings.SecondId == -1) { if (!guided) CommonGuideHelper.GuideToBuilding?.Invoke(buildings.CurrentArchitecture, Task); }
+                if (buildings.SecondId == -1) { if (!guided) PlayerAvatar.RegisteredUi?.GuideToBuilding?.Invoke(buildings.CurrentArchitecture, Task); }
                 else CommonGuideHelper.ShowGuideOnView("Architecture", guided, Task, item, RightDown, 1);
                 return;
             }
             case TaskType.PowerTarget:
             {
                 bool guided = await jumper.JumpToSystem(SystemName.Construction, JumpFromType.Task);
-                if (!guided && buildings.Architectures.Values.FirstOrDefault(b => b.Upgradable) is { } b) CommonGuideHelper.GuideToBuilding?.Invoke(b.ArchitectureName, Task);
+                if (!guided && buildings.Architectures.Values.FirstOrDefault(b => b.Upgradable) is { } b) PlayerAvatar.RegisteredUi?.GuideToBuilding?.Invoke(b.ArchitectureName, Task);
                 return;
             }
             case TaskType.BuildingUpgradeTimes or TaskType.ResourceHarvest or TaskType.MainBattleHarvest:

@@ -26,7 +26,7 @@ public class AnimationSamplingTests
     }
 
     // A root over two feet: the left drops from 0.5 m to the ground halfway, the right stays planted throughout.
-    private static readonly BipJoint[] FeetSkeleton =
+    private static readonly BipJoint[] _feetSkeleton =
     [
         new("Root", -1, Vector3.Zero, Quaternion.Identity),
         new("LeftFoot", 0, new Vector3(-0.1f, 0.5f, 0f), Quaternion.Identity),
@@ -46,7 +46,7 @@ public class AnimationSamplingTests
     [Fact]
     public void OneSecondAtThirtyFramesGivesThreeHundredSamples()
     {
-        using var rig = new SkeletonRig(FeetSkeleton);
+        using var rig = new SkeletonRig(_feetSkeleton);
         List<AnimationSampler.AnimationSample> samples = AnimationSampler.SampleClip(FeetClip(), rig.Root);
         Assert.Equal(300, samples.Count);
         Assert.Equal(0f, samples[0].Time);
@@ -58,7 +58,7 @@ public class AnimationSamplingTests
     [Fact]
     public void FootTouchDownIsTimedAndAPlantedFootNeverTouchesDown()
     {
-        using var rig = new SkeletonRig(FeetSkeleton);
+        using var rig = new SkeletonRig(_feetSkeleton);
         List<AnimationSampler.AnimationSample> samples = AnimationSampler.SampleClip(FeetClip(), rig.Root);
         Assert.Equal([0f, 1f], samples[0].FootContacts);
         Assert.Equal(1f, samples[^1].FootContacts[0]);

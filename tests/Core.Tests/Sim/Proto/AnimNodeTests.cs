@@ -6,14 +6,14 @@ namespace Pitchside.Core.Tests.Sim.Proto;
 
 public class AnimNodeTests
 {
-    private static readonly Dictionary<string, float> Durations = new() { ["idle"] = 0f, ["kick"] = 2f, ["short"] = 1.2f, ["long"] = 1.5f };
+    private static readonly Dictionary<string, float> _durations = new() { ["idle"] = 0f, ["kick"] = 2f, ["short"] = 1.2f, ["long"] = 1.5f };
 
     private readonly AnimNodePlayer _player;
 
     public AnimNodeTests()
     {
         Gameplay game = MatchFixture.NewMatch();
-        game.QueryAnimDuration = (name, _) => Durations[name];
+        AnimStubs.Of(game).Duration = (name, _) => _durations[name];
         _player = new AnimNodePlayer(game.Teams[0].Players[3]);
     }
 

@@ -32,7 +32,7 @@ public class LocomotionBehaviorTests
     public void ListenerHearsTheRunAtEnterAndAtMostEveryTenthOfASecond()
     {
         var heard = new List<(BehaviorID Id, BaseActionParam Param)>();
-        _game.OnActionNotify = (_, id, param) => heard.Add((id, param));
+        _game.OnActionNotify += (_, id, param) => heard.Add((id, param));
         Field.PlaceAt(new Vector3(0f, 0f, -20f), 0f);
         var run = new RunBehavior(new Vector3(0f, 0f, 20f), 5f, Gait.TakePass);
         run.Enter(Field);

@@ -6,9 +6,9 @@ namespace Pitchside.Core.Tests.Sim.Proto;
 
 public class WorkSchedulerTests
 {
-    private static readonly Gameplay Game = MatchFixture.NewMatch();
+    private static readonly Gameplay _game = MatchFixture.NewMatch();
 
-    private static SoccerPlayer Someone => Game.Teams[0].Players[5];
+    private static SoccerPlayer Someone => _game.Teams[0].Players[5];
 
     /// <summary>Done after a number of updates; records when it starts and each update.</summary>
     private sealed class Counted : WorkStep
@@ -180,12 +180,12 @@ public class WorkSchedulerTests
     public void ZeroDelayResumesInsideOnCompleted()
     {
         var clock = new ManualClock();
-        WorkDelayAwaiter awaiter = Game.NextFrame(clock).GetAwaiter();
+        WorkDelayAwaiter awaiter = _game.NextFrame(clock).GetAwaiter();
         Assert.True(awaiter.IsCompleted);
         bool resumed = false;
         awaiter.OnCompleted(() => resumed = true);
         Assert.True(resumed);
-        Assert.Equal("duration", Assert.Throws<ArgumentException>(() => Game.Delay(-0.1f, clock)).ParamName);
+        Assert.Equal("duration", Assert.Throws<ArgumentException>(() => _game.Delay(-0.1f, clock)).ParamName);
     }
 
     [Fact]
@@ -198,7 +198,7 @@ public class WorkSchedulerTests
 
         async Task Work()
         {
-            await Game.Delay(0.5f, clock);
+            await _game.Delay(0.5f, clock);
             log.Add("delay over at " + clock.Now);
         }
 
@@ -210,7 +210,7 @@ public class WorkSchedulerTests
 
         async Task Cancelled()
         {
-            await Game.Delay(10f, clock).WithCancellation(cts.Token);
+            await _game.Delay(10f, clock).WithCancellation(cts.Token);
         }
 
         Task? cancelled = null;
@@ -241,11 +241,12 @@ public class WorkSchedulerTests
         SoccerPlayer passer = Someone;
         passer.PlaceAt(new Vector3(0, 0, -20), 0f);
         var heard = new List<(BehaviorID, BaseActionParam)>();
-        Game.OnActionNotify = (_, id, param) => heard.Add((id, param));
+        Action<SoccerPlayer, BehaviorID, BaseActionParam> listen = (_, id, param) => heard.Add((id, param));
+        _game.OnActionNotify += listen;
         var target = new Vector3(10, 0, 0);
         var pass = new PassBehaviorExample(target, clock);
         passer.SwitchBehavior(pass);
-        Game.OnActionNotify = null;
+        _game.OnActionNotify -= listen;
 
         var (id, param) = Assert.Single(heard);
         Assert.Equal(BehaviorID.Pass, id);

@@ -1,10 +1,11 @@
 using Pitchside.Sim;
+using Pitchside.Sim.Proto.Work;
 
 namespace Pitchside.Core.Tests.Sim.Proto;
 
 public class WorkStepTests
 {
-    private static readonly SoccerPlayer Someone = new(MatchFixture.NewMatch());
+    private static readonly SoccerPlayer _someone = new(MatchFixture.NewMatch());
 
     private sealed class Probe<T> : WorkStep<T>
     {
@@ -12,7 +13,7 @@ public class WorkStepTests
         public Func<bool> Update = () => false;
         public bool ThrowOnEnter;
 
-        public Probe(CancellationToken token = default) : this("probe", Someone, token)
+        public Probe(CancellationToken token = default) : this("probe", _someone, token)
         {
         }
 
@@ -38,7 +39,7 @@ public class WorkStepTests
     [Fact]
     public void ConstructorNamesTheMissingArgument()
     {
-        Assert.Equal("stepName", Assert.Throws<ArgumentNullException>(() => new Probe<int>(null!, Someone)).ParamName);
+        Assert.Equal("stepName", Assert.Throws<ArgumentNullException>(() => new Probe<int>(null!, _someone)).ParamName);
         Assert.Equal("player", Assert.Throws<ArgumentNullException>(() => new Probe<int>("probe", null!)).ParamName);
     }
 

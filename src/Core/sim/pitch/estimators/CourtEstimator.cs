@@ -10,7 +10,7 @@ namespace Pitchside.Sim;
 /// </summary>
 public partial class CourtEstimator
 {
-    private static readonly FixedCurve AngleScore = new((14f, -30f), (18f, -25f), (22f, -18f), (26f, -8f), (30f, 0f));
+    private static readonly FixedCurve _angleScore = new((14f, -30f), (18f, -25f), (22f, -18f), (26f, -8f), (30f, 0f));
 
     /// <summary>The value of point q for a dribbler at dribbler with the given rivals (positions).</summary>
     public static float Value(Vector3 q, Vector3 dribbler, IEnumerable<Vector3> rivals)
@@ -22,7 +22,7 @@ public partial class CourtEstimator
         {
             Vector3 w = rival - dribbler;
             if (w.Length() > vLength) continue;
-            sum += AngleScore[VectorEx.Angle(v, w)];
+            sum += _angleScore[VectorEx.Angle(v, w)];
         }
         return sum;
     }

@@ -9,7 +9,7 @@ public partial class CourtEstimator : ICourtEstimator
     {
         get
         {
-            SoccerPlayer? dribbler = player.Box?.Dribbler;
+            SoccerPlayer? dribbler = player.Box.Dribbler;
             if (dribbler == null) return 0f;
             Vector3 d = dribbler.Position;
             Vector3 v = position - d;
@@ -20,7 +20,7 @@ public partial class CourtEstimator : ICourtEstimator
             {
                 Vector3 w = rivals[i].Position - d;
                 if (w.Length() > vLength || SurelyOutsideCone(v, w)) continue;
-                sum += AngleScore[Pitchside.Mathematics.VectorEx.Angle(v, w)];
+                sum += _angleScore[Pitchside.Mathematics.VectorEx.Angle(v, w)];
             }
             return sum;
         }
@@ -32,7 +32,7 @@ public partial class CourtEstimator : ICourtEstimator
     /// </summary>
     internal void ValuesInto(SoccerPlayer player, ReadOnlySpan<Vector3> points, Span<float> values)
     {
-        SoccerPlayer? dribbler = player.Box?.Dribbler;
+        SoccerPlayer? dribbler = player.Box.Dribbler;
         IReadOnlyList<SoccerPlayer> rivals = player.RivalTeam.Players;
         if (dribbler == null || rivals.Count > MaxRivals)
         {
@@ -57,7 +57,7 @@ public partial class CourtEstimator : ICourtEstimator
             {
                 Vector3 w = offsets[k];
                 if (lengths[k] > vLength || SurelyOutsideCone(v, w)) continue;
-                sum += AngleScore[Pitchside.Mathematics.VectorEx.Angle(v, w)];
+                sum += _angleScore[Pitchside.Mathematics.VectorEx.Angle(v, w)];
             }
             values[i] = sum;
         }
@@ -111,7 +111,7 @@ public partial class DribblerCourtEstimator : ICourtEstimator
     {
         get
         {
-            SoccerPlayer? dribbler = player.Box?.Dribbler;
+            SoccerPlayer? dribbler = player.Box.Dribbler;
             if (dribbler == null) return 0f;
             Vector3 near, far;
             if (_memoDepth > 0 && ReferenceEquals(_memoFor, dribbler))
@@ -161,7 +161,7 @@ public partial class SupportAttractMap : ICourtEstimator
     /// <summary>values[i] = this[player, points[i]] for every point, the dribbler's position taken once.</summary>
     internal static void ValuesInto(SoccerPlayer player, ReadOnlySpan<Vector3> points, Span<float> values)
     {
-        SoccerPlayer? dribbler = player.Box?.Dribbler;
+        SoccerPlayer? dribbler = player.Box.Dribbler;
         if (dribbler == null)
         {
             values[..points.Length].Clear();
@@ -175,7 +175,7 @@ public partial class SupportAttractMap : ICourtEstimator
     {
         get
         {
-            SoccerPlayer? dribbler = player.Box?.Dribbler;
+            SoccerPlayer? dribbler = player.Box.Dribbler;
             return dribbler == null ? 0f : Value(Maths.DistanceXZ(position, dribbler.Position));
         }
     }
@@ -196,7 +196,7 @@ public partial class FieldBasicCourtEstimator : ICourtEstimator
     /// <summary>The weight the current narrative gives the trend for player.</summary>
     public static float TrendWeight(SoccerPlayer player)
     {
-        Gameplay box = player.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        Gameplay box = player.Box;
         return box.CurNarrative switch
         {
             NarrativeType.BylineCross => player.Memory.dribbleContext.inBylineCross ? 1f : 0.2f,

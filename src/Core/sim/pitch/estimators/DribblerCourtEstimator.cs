@@ -9,13 +9,13 @@ public partial class DribblerCourtEstimator
     public const float NearPredict = 0.4f;
     public const float FarPredict = 1.2f;
 
-    private static readonly FixedCurve Score = new((0f, -40f), (1f, -20f), (4f, -8f), (7f, -3f), (10f, 0f), (15f, 0f));
+    private static readonly FixedCurve _score = new((0f, -40f), (1f, -20f), (4f, -8f), (7f, -3f), (10f, 0f), (15f, 0f));
 
     /// <summary>The value at distances dNear and dFar from the two predicted dribbler positions.</summary>
-    public static float Value(float dNear, float dFar) => Score[dNear] + Score[dFar];
+    public static float Value(float dNear, float dFar) => _score[dNear] + _score[dFar];
 
     /// <summary>The same at eight pairs of distances; only where <see cref="HasLanes"/>.</summary>
-    internal static Vector256<float> Value(Vector256<float> dNear, Vector256<float> dFar) => Score.At(dNear) + Score.At(dFar);
+    internal static Vector256<float> Value(Vector256<float> dNear, Vector256<float> dFar) => _score.At(dNear) + _score.At(dFar);
 
-    internal static bool HasLanes => Score.HasLanes;
+    internal static bool HasLanes => _score.HasLanes;
 }

@@ -27,7 +27,7 @@ public abstract class AIController
 
     public LocomotionSystem Locomotion => _locomotion;
 
-    protected Gameplay Box => _player.Box ?? throw new InvalidOperationException("the match of this player is gone");
+    protected Gameplay Box => _player.Box;
 
     public virtual void Update(float deltaTime)
     {

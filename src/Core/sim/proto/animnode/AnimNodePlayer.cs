@@ -51,7 +51,7 @@ public sealed class AnimNodePlayer
     {
         if (string.IsNullOrEmpty(clipName)) return null;
         var node = new SingleAnimNode(clipName, mirror) { NodePlayer = this };
-        node.SetDuration(_owner.Box?.QueryAnimDuration?.Invoke(clipName, mirror) ?? 0f);
+        node.SetDuration(_owner.Box.AnimQueries.QueryAnimDuration(clipName, mirror));
         return node;
     }
 

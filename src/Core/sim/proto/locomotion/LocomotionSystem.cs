@@ -120,7 +120,7 @@ public sealed class LocomotionSystem
 
     private IPlayerMotion? CreateMotion(Vector3 target, float targetYaw, Gait gait)
     {
-        Gameplay box = _player.Box ?? throw new InvalidOperationException("the match of this player is gone");
+        Gameplay box = _player.Box;
         SoccerPlayer p = _player;
         float FaceYaw() => targetYaw;
         switch (gait)

@@ -6,8 +6,8 @@ namespace Pitchside.Sim.Proto.Work;
 /// <summary>Runs to the passing spot; gives up after a few seconds.</summary>
 public sealed class MoveToPassPositionStep : WorkStep
 {
-    private const float _timeout = 3f;
-    private const float _arrivalDistance = 1f;
+    private const float Timeout = 3f;
+    private const float ArrivalDistance = 1f;
     private const float MaxSpeed = 3f;
     private const float Urgency = 0.5f;
 
@@ -30,5 +30,5 @@ public sealed class MoveToPassPositionStep : WorkStep
     }
 
     protected override bool UpdateStepInternal(float deltaTime) =>
-        _clock.Now - _startTime >= _timeout || Vector3.Distance(Player.Position, _passTarget) < _arrivalDistance;
+        _clock.Now - _startTime >= Timeout || Vector3.Distance(Player.Position, _passTarget) < ArrivalDistance;
 }

@@ -33,7 +33,7 @@ public sealed class PassBehaviorExample : WorkBehavior
 
     protected override void NotifyPresenter(SoccerPlayer player)
     {
-        if (player.Box?.OnActionNotify != null) Notify(player, new PassParam { passTarget = _passTarget });
+        if (player.Box.ActionsWatched) Notify(player, new PassParam { passTarget = _passTarget });
     }
 
     public sealed class PassParam : BaseActionParam

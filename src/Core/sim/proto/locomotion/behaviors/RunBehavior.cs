@@ -105,9 +105,9 @@ public sealed class RunBehavior : LocomotionBehavior
         new(player.Position, player.Yaw, player.Velocity, _gait == Gait.TakePass ? Gait.Auto : _gait);
 
     // The listener takes only the match's parameters, so it hears the run without one.
-    public override void NotifyPresenter(SoccerPlayer player) => player.Box?.OnActionNotify?.Invoke(player, ID, null!);
+    public override void NotifyPresenter(SoccerPlayer player) => player.Box.NotifyAction(player, ID, null!);
 
-    private static Gameplay Box(SoccerPlayer player) => player.Box ?? throw new InvalidOperationException("the match of this player is gone");
+    private static Gameplay Box(SoccerPlayer player) => player.Box;
 
     public readonly record struct RunParam(Vector3 Position, float Yaw, Vector3 Velocity, Gait Gait);
 }

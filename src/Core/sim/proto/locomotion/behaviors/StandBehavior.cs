@@ -52,5 +52,5 @@ public sealed class StandBehavior : LocomotionBehavior
     }
 
     // This family has no action parameter of the match's, so the listener hears the stand without one.
-    public override void NotifyPresenter(SoccerPlayer player) => player.Box?.OnActionNotify?.Invoke(player, ID, null!);
+    public override void NotifyPresenter(SoccerPlayer player) => player.Box.NotifyAction(player, ID, null!);
 }

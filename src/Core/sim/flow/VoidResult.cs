@@ -1,7 +1,0 @@
-namespace Pitchside.Sim;
-
-/// <summary>The result of a work step that produces nothing.</summary>
-public readonly struct VoidResult
-{
-    public static readonly VoidResult Default = default;
-}

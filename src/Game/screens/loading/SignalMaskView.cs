@@ -1,0 +1,12 @@
+using Pitchside.Engine;
+using Pitchside.UI;
+
+namespace Pitchside.Screens.Loading;
+
+/// <summary>The signal mask: blocks the screens below while a request waits for its reply.</summary>
+public class SignalMaskView : UIBase<SignalMaskModel, SignalMaskController>
+{
+    [SerializeField] private Transform? _iconTrans = null;
+
+    public Transform? IconTrans => _iconTrans;
+}

@@ -1,0 +1,11 @@
+namespace Pitchside.UI;
+
+/// <summary>What a view sees of its controller.</summary>
+public interface IController
+{
+    void Init(IView? view, IModel? model);
+    void OnInit();
+    void Fini();
+    void OnVisible();
+    void OnInvisible();
+}

@@ -1,0 +1,10 @@
+using Pitchside.Engine.Ui;
+
+namespace Pitchside.UI;
+
+/// <summary>What the press hook reads of the tutorial overlay: the highlighted area and what it guides.</summary>
+public interface IGuideOverlay
+{
+    RectTransform? HighlightRect { get; }
+    GuideLog? GuideLog { get; }
+}

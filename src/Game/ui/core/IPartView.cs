@@ -1,0 +1,7 @@
+namespace Pitchside.UI;
+
+/// <summary>A panel view inside a screen, initialised by the screen that lists it.</summary>
+public interface IPartView : IView
+{
+    void Init(IBaseView parentBaseView);
+}

@@ -1,0 +1,4 @@
+namespace Pitchside.UI;
+
+/// <summary>A label's font size in one language.</summary>
+public readonly record struct LanguageToFontSize(string language, float fontSize);

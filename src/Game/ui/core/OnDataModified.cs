@@ -1,0 +1,4 @@
+namespace Pitchside.UI;
+
+/// <summary>A model's data changed as a whole: its views redraw.</summary>
+public delegate void OnDataModified();

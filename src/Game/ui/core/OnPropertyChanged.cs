@@ -1,0 +1,4 @@
+namespace Pitchside.UI;
+
+/// <summary>A named property of a model changed.</summary>
+public delegate void OnPropertyChanged(object sender, string propertyName);

@@ -1,0 +1,4 @@
+namespace Pitchside.UI;
+
+/// <summary>A cell's show animation reached its end.</summary>
+public delegate void ShowAnimEndCallback();

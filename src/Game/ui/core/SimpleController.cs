@@ -1,0 +1,6 @@
+namespace Pitchside.UI;
+
+/// <summary>The controller of every view without a model of its own.</summary>
+public class SimpleController : BaseController<SimpleController, Model, SimpleUIView>
+{
+}

@@ -1,0 +1,9 @@
+namespace Pitchside.UI;
+
+/// <summary>A part view without a model of its own.</summary>
+public class SimplePartUIView : UIPartBase<Model, SimpleController>
+{
+    protected override void InitRenderModel(Model renderModel)
+    {
+    }
+}

@@ -1,0 +1,6 @@
+namespace Pitchside.UI;
+
+/// <summary>A screen view without a model of its own.</summary>
+public class SimpleUIView : UIBase<Model, SimpleController>
+{
+}

@@ -1,0 +1,9 @@
+namespace Pitchside.UI;
+
+/// <summary>The hide context that asks a screen to finalise and destroy itself.</summary>
+public class UIHideContext : UIBaseContext
+{
+    public bool needDestroy;
+
+    public UIHideContext(bool _needDestroy = true) => needDestroy = _needDestroy;
+}

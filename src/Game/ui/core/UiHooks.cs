@@ -1,0 +1,80 @@
+using System.Globalization;
+using Pitchside.Engine;
+using Pitchside.Framework.Host;
+using Pitchside.Net;
+using Pitchside.Startup;
+using Pitchside.Systems;
+using Pitchside.UI.Common;
+
+namespace Pitchside.UI;
+
+/// <summary>
+/// Points the hooks that the game systems and the network layer call at the screens: toasts, opening a screen by
+/// name, the screen manager's queries, the waiting mask and the analytics' screen names.
+/// </summary>
+public static class UiHooks
+{
+    private static readonly Dictionary<UIName, Func<object, UIBaseContext?>> _adapters = [];
+
+    /// <summary>The guide-click analytics event: (guided screen, button, calling system, item, whether the highlight was hit).</summary>
+    public static Action<UIName, string, SystemForGa, string, bool>? GuideClick { get; set; }
+
+    /// <summary>Lets a screen be opened by name with a context of another kind: the adapter makes the screen's own context.</summary>
+    public static void RegisterContextAdapter(UIName name, Func<object, UIBaseContext?> adapter) => _adapters[name] = adapter;
+
+    /// <summary>The network root found in the scene, when there is one (the UI root is handed over after it is made).</summary>
+    public static void Install()
+    {
+        if (EngineObject.FindObjectOfType<NetRoot>() is { } root) Attach(root);
+    }
+
+    /// <summary>The game systems' screen hooks: toasts, opening by name and the screen manager's queries.</summary>
+    public static void Wire(SystemsUi ui)
+    {
+        ui.ToastInfo = text => Toast.Info(text);
+        ui.ToastWarning = (text, args) => Toast.Warning(text, Format(args));
+        ui.OpenScreen = OpenScreen;
+        ui.LastUiFirstScreen = () => UIManager.Instance.GetLastUI()?.FirstNode.UIName.ToString();
+        ui.CurFullScreenUIName = () => Name(UIManager.Instance.CurFullScreenUIName);
+        ui.CurSecondUIName = () => Name(UIManager.Instance.CurSecondUIName);
+        ui.IsThirdLevelClear = () => UIManager.Instance.IsThirdLevelClear;
+    }
+
+    /// <summary>The network root's toasts and masks go to the screens, and its analytics read the screen snapshots.</summary>
+    public static void Attach(NetRoot root)
+    {
+        root.Net.Hooks.Toast = text => Toast.Info(text);
+        root.Net.Hooks.ShowSignalMask = NetSignalHelper.ShowSignalMask;
+        root.Ga.PreviousScreen = () => UIManager.Instance.GetSecondLastUI()?.GetTopUIName().ToString();
+        root.Ga.CurrentGuidePage = () => UIManager.Instance.GetLastUI()?.GetTopUIName().ToString();
+    }
+
+    /// <summary>Opens a screen by its name; an unknown name, one without a row, or a failed open logs one error and completes.</summary>
+    public static async Task OpenScreen(string screen, object? context)
+    {
+        if (!Enum.TryParse<UIName>(screen, ignoreCase: false, out var name) || !Enum.IsDefined(name) || name == UIName.Empty || UIDef.GetUIStruct(name) is null)
+        {
+            Rt.LogError(ELogType.UI, $"OpenScreen: no screen named '{screen}'");
+            return;
+        }
+        UIBaseContext? ui;
+        if (context is null or UIBaseContext) ui = (UIBaseContext?)context;
+        else if (_adapters.TryGetValue(name, out var adapt)) ui = adapt(context);
+        else
+        {
+            Rt.LogError(ELogType.UI, $"OpenScreen: {screen} takes no {context.GetType().Name}");
+            return;
+        }
+        try { await UIManager.Instance.AddUIWithRtn(name, ui); }
+        catch (Exception e) { Rt.LogError(ELogType.UI, $"OpenScreen {screen} failed: {e.Message}"); }
+    }
+
+    private static string? Name(UIName name) => name == UIName.Empty ? null : name.ToString();
+
+    private static string[] Format(object[] args)
+    {
+        var result = new string[args.Length];
+        for (int i = 0; i < args.Length; i++) result[i] = Convert.ToString(args[i], CultureInfo.InvariantCulture) ?? "";
+        return result;
+    }
+}
