@@ -11,7 +11,10 @@ public static class GameLogicEntry
     public static IReadOnlyList<LogicManagerBase> LogicModules => _logicModules;
 
     /// <summary>Creates and registers the logic managers, in order.</summary>
-    public static void Setup()
+    public static void Setup() => RegisterLogicManagers();
+
+    // This order is the order of initialisation.
+    private static void RegisterLogicManagers()
     {
         CreateLogicManager<Pitchside.Game.Anim.AnbexAssetManager>();
         CreateLogicManager<ServerManager>();
