@@ -71,6 +71,7 @@ public static class AppRunner
             GameStartScene.Register();
             // Developer scenes are outside the game's flow: one asked for runs in its place, the same with or without a window.
             DemoScene.Register(loop);
+            PatchFlowScene.Register(loop);
             if (options.DevScene is { } devScene)
             {
                 try { loop.Scenes.LoadDeveloperScene(devScene); }

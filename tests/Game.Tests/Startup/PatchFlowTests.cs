@@ -147,6 +147,21 @@ public sealed class PatchFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_developer_scene_runs_the_flow_over_the_built_package_on_the_loading_window()
+    {
+        PackageSystem.BuildinRoot = StartupHarness.BuiltRoot;
+        var op = Pitchside.Startup.PatchFlowScene.Build();
+        RunWhile(() => !op.IsDone);
+
+        var window = RequestPatchUI.Instance!;
+        Assert.Equal(EOperationStatus.Succeed, op.Status);
+        Assert.Equal(("100.00%", ""), (window.ProgressText!.text, window.TipsText!.text));
+        Assert.DoesNotContain(window.MessageBoxes, b => b.ActiveSelf);
+        // The window stops listening with the flow; only this test's own listener is left.
+        Assert.Equal(1, MessageBus.ListenerCount(typeof(PatchEventDefine.PatchStepsChange)));
+    }
+
+    [Fact]
     public void A_failure_nobody_listens_for_is_logged_as_an_error()
     {
         _listening.RemoveAllListener();
