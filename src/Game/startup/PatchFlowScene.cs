@@ -21,14 +21,7 @@ public static class PatchFlowScene
         var window = GameStartScene.BuildLoadingWindow();
         window.Init();
         var shown = new EventGroup();
-        shown.Subscribe<PatchEventDefine.InitializeFailed>(window.OnHandleEventMessage);
-        shown.Subscribe<PatchEventDefine.PatchStepsChange>(window.OnHandleEventMessage);
-        shown.Subscribe<PatchEventDefine.FoundUpdateFiles>(window.OnHandleEventMessage);
-        shown.Subscribe<PatchEventDefine.NotFoundUpdateFiles>(window.OnHandleEventMessage);
-        shown.Subscribe<PatchEventDefine.DownloadUpdate>(window.OnHandleEventMessage);
-        shown.Subscribe<PatchEventDefine.PackageVersionRequestFailed>(window.OnHandleEventMessage);
-        shown.Subscribe<PatchEventDefine.PackageManifestUpdateFailed>(window.OnHandleEventMessage);
-        shown.Subscribe<PatchEventDefine.WebFileDownloadFailed>(window.OnHandleEventMessage);
+        PatchEventDefine.SubscribeAll(shown, window.OnHandleEventMessage);
         var patch = new PatchOperation(PipelineRequestPatch.PackageName, EPlayMode.OfflinePlayMode);
         // The window shows the flow only while it runs.
         patch.Completed += _ => shown.RemoveAllListener();

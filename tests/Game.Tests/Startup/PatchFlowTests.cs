@@ -17,14 +17,7 @@ public sealed class PatchFlowTests : IDisposable
     public PatchFlowTests()
     {
         PackageSystem.BuildinRoot = _temp;
-        _listening.Subscribe<PatchEventDefine.InitializeFailed>(_events.Add);
-        _listening.Subscribe<PatchEventDefine.PatchStepsChange>(_events.Add);
-        _listening.Subscribe<PatchEventDefine.FoundUpdateFiles>(_events.Add);
-        _listening.Subscribe<PatchEventDefine.NotFoundUpdateFiles>(_events.Add);
-        _listening.Subscribe<PatchEventDefine.DownloadUpdate>(_events.Add);
-        _listening.Subscribe<PatchEventDefine.PackageVersionRequestFailed>(_events.Add);
-        _listening.Subscribe<PatchEventDefine.PackageManifestUpdateFailed>(_events.Add);
-        _listening.Subscribe<PatchEventDefine.WebFileDownloadFailed>(_events.Add);
+        PatchEventDefine.SubscribeAll(_listening, _events.Add);
     }
 
     public void Dispose()
