@@ -16,6 +16,8 @@ public static class GameLogicEntry
     // This order is the order of initialisation.
     private static void RegisterLogicManagers()
     {
+        // Before any model is read: the avatar templates carry the avatar's own components.
+        Pitchside.Game.Anim.AvatarTemplateComponents.Register();
         CreateLogicManager<Pitchside.Game.Anim.AnbexAssetManager>();
         CreateLogicManager<ServerManager>();
         CreateLogicManager<PlayerAvatar>();
@@ -26,6 +28,7 @@ public static class GameLogicEntry
     {
         foreach (var module in _logicModules.ToArray())
             await module.Init();
+        SystemsNetBinding.ApplyPendingGameData();
     }
 
     public static void CreateLogicManager<T>() where T : LogicManagerBase, new() => AddLogicManager(new T());
