@@ -6,6 +6,7 @@ namespace Pitchside.EndToEnd.Tests.Window;
 public class DesktopUrlOpenerTests
 {
     [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void The_address_reaches_the_opener_as_one_argument_and_no_shell_reads_it()
     {
         var dir = Directory.CreateTempSubdirectory("pitchside-opener-");
