@@ -173,6 +173,8 @@ public static class AppRunner
             SdkUrl = sdkUrl,
             NoticeCdnUrl = server?.NoticeBaseUrl ?? UtilsHttp.EnsureTrailingSlash(sdkUrl) + "notices/",
             DataDir = dataDir,
+            // The login screen logs in, after the privacy consent.
+            AutoGuestLogin = false,
             // Shared with the embedded server through the data folder; a remote server needs the same file.
             Signature = server?.Signature ?? SignatureSettings.LoadOrCreate(dataDir),
         });

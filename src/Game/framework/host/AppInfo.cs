@@ -31,6 +31,10 @@ public sealed class AppInfo
     public string? SysLanguage { get; set; }
     public string? InGameLanguage { get; set; }
 
+    /// <summary>The pages the privacy popup links to.</summary>
+    public string? TermsOfUseUrl { get; set; }
+    public string? PrivacyPolicyUrl { get; set; }
+
     public static AppInfo Instance => _instance ??= Load(Resources.LoadText(AssetName)?.text);
 
     /// <summary>An instance read from the given text (null: no asset), without touching <see cref="Instance"/>.</summary>
@@ -98,6 +102,8 @@ public sealed class AppInfo
             ShowInfo = Bool(root, "ShowCurry");
             OpenFeB = Bool(root, "OpenFeB");
             CheckCurry = Bool(root, "CheckCurry");
+            TermsOfUseUrl = Str(root, nameof(TermsOfUseUrl));
+            PrivacyPolicyUrl = Str(root, nameof(PrivacyPolicyUrl));
             EngineLog.Log("PatchManager-Version: " + VersionName + ", JsonLocale: " + Locale);
             foreach (var s in ServerInfo) EngineLog.Log("PatchManager-ServerName:" + s.name + ", ServerUrl:" + s.url);
         }

@@ -45,6 +45,7 @@ public static class UiHooks
     {
         root.Net.Hooks.Toast = text => Toast.Info(text);
         root.Net.Hooks.ShowSignalMask = NetSignalHelper.ShowSignalMask;
+        root.Net.Hooks.ShowAnnouncements = () => UIManager.Instance.AddUI(UIName.Announcements);
         root.Ga.PreviousScreen = () => UIManager.Instance.GetSecondLastUI()?.GetTopUIName().ToString();
         root.Ga.CurrentGuidePage = () => UIManager.Instance.GetLastUI()?.GetTopUIName().ToString();
     }

@@ -1,0 +1,59 @@
+using Pitchside.Engine;
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
+using Pitchside.Startup;
+using Pitchside.UI;
+
+namespace Pitchside.Screens.Login;
+
+/// <summary>Opens the two documents, and on confirm starts the SDK and stores the accepted version; cancel quits.</summary>
+public class PrivacyPolicyV1Controller : BaseController<PrivacyPolicyV1Controller, PrivacyPolicyV1Model, PrivacyPolicyV1View>
+{
+    private bool _isCheckLink;
+
+    public bool IsCheckLink => _isCheckLink;
+
+    public void OnUsePolicyClicked()
+    {
+        _isCheckLink = true;
+        OpenPage(AppInfo.Instance.TermsOfUseUrl);
+    }
+
+    public void OnPrivacyPolicyClicked()
+    {
+        _isCheckLink = true;
+        OpenPage(AppInfo.Instance.PrivacyPolicyUrl);
+    }
+
+    public void OnConfirmClicked()
+    {
+        if (EngineObject.FindObjectOfType<NetRoot>()?.Sdk is { } sdk)
+        {
+            sdk.IsClickLink = _isCheckLink;
+            sdk.InitSdk(true);
+        }
+        View?.CloseSelf();
+        try
+        {
+            PlayerPrefs.SetString(LoginV1Controller.PrivacyKey, Application.version);
+            PlayerPrefs.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Rt.LogError(ELogType.UI, "存储隐私政策版本时报错：" + e.Message);
+        }
+        GameMgr.EventDispatcher?.DispatchEvent(EventConst.PopupPrivacyPolicyClosed);
+    }
+
+    public void OnCancelClicked() => Application.Quit();
+
+    private static void OpenPage(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address))
+        {
+            Rt.LogError(ELogType.UI, "The application info names no page for this link.");
+            return;
+        }
+        Application.OpenURL(address);
+    }
+}

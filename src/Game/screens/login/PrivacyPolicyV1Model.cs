@@ -1,0 +1,8 @@
+using Pitchside.UI;
+
+namespace Pitchside.Screens.Login;
+
+/// <summary>The privacy popup binds nothing; the model is there for the screen framework.</summary>
+public class PrivacyPolicyV1Model : Model
+{
+}

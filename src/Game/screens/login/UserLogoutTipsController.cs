@@ -1,0 +1,15 @@
+using Pitchside.UI;
+
+namespace Pitchside.Screens.Login;
+
+/// <summary>Runs the given action on confirm; both buttons close the popup.</summary>
+public class UserLogoutTipsController : BaseController<UserLogoutTipsController, UserLogoutTipsModel, UserLogoutTipsView>
+{
+    public void OnConfirmClicked()
+    {
+        Model?.Callback?.Invoke();
+        View?.CloseSelf();
+    }
+
+    public void OnCancelClicked() => View?.CloseSelf();
+}
