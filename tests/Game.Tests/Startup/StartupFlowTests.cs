@@ -53,7 +53,9 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Equal(positions.Order(), positions);
         Assert.Equal("Auth", SceneManager.GetActiveScene().name);
         RunUntil(() => UIManager.Instance.GetUI(UIName.LoginV1) is not null);
-        Assert.Equal(UIName.LoginV1, UIManager.Instance.cur_uiname);
+        Assert.Equal(UIName.LoginV1, UIManager.Instance.CurFullScreenUIName);
+        // A fresh profile is asked for its consent over the login screen before anything logs in.
+        RunUntil(() => UIManager.Instance.cur_uiname == UIName.PopupPrivacyPolicyV1);
         Assert.Equal("LoginV1", UIManager.Instance.GetUI(UIName.LoginV1)?.GetUINode().gameObject.name);
         Assert.Equal("Login", GameMgr.LocalizationManager!.GetLocalizedString("tid_login_title"));
         // The clip manager measured its bind poses from the packaged models, not the built-in skeleton.
