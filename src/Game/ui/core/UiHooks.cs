@@ -40,6 +40,8 @@ public static class UiHooks
         ui.IsThirdLevelClear = () => UIManager.Instance.IsThirdLevelClear;
         ui.ShowRewards = props => UIManager.Instance.AddUI(UIName.CommonGetReward, new PopupGetRewardContext(props));
         ui.ShowAthleteReward = ShowAthleteReward;
+        ui.BuildRedDots = RedDot.RedDotManager.Instance.BuildRedDots;
+        ui.LeagueJumped = () => RedDot.RedDotManager.Instance.leagueGoRedDot?.MarkTriggered();
     }
 
     private static void ShowAthleteReward(int characterId)
