@@ -46,7 +46,9 @@ public sealed partial class NetMgr
     private SynchronizationContext? _mainThreadContext;
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly Dictionary<(string, string), float> _protocolCheckInfo = new();
-    public int MailUnreadCount;
+    /// <summary>The mail system's unread count, for the screens that read it here.</summary>
+    public int MailUnreadCount => Hooks.MailUnreadCount?.Invoke() ?? 0;
+
     public int AvatarId = -1, ZoneId = -1, ServerTimestampOffset;
     private readonly Queue<float> _rttHistory = new();
     private readonly Dictionary<(string Cmd, string Action), Action<int, JsonNode, JsonNode>> _cmdActionHandlers = new();

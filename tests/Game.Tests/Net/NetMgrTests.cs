@@ -39,7 +39,7 @@ public class NetMgrTests
         Assert.Equal((true, (string?)null), kit.LoginResults.Single());
         Assert.Equal(1, kit.AfterLogin);
         Assert.True(kit.Mgr.isBindUserSuccess);
-        Assert.Equal((3, 4), (kit.Mgr.ZoneId, kit.Mgr.MailUnreadCount));
+        Assert.Equal(3, kit.Mgr.ZoneId);
         Assert.NotNull(kit.Mgr.LastGameData);
         Assert.True(kit.Logged("game_data section ftb_euro: 1 bytes"));
         Assert.DoesNotContain("secret-code", kit.AllLogs());
