@@ -109,17 +109,16 @@ public sealed class RunBehavior : BaseBehavior
     private IPlayerMotion CreateMotion(SoccerPlayer player)
     {
         Gameplay box = player.Box;
-        OffballCurves curves = box.OffballCurves;
         if (_gait == Gait.TakePass)
             return new TakeBallMotion(player.Position, player.Velocity, player.Yaw, Target, _runSpeed, box.TakeBallAccel, player.AutoFaceYawFunc);
         Func<float>? face = _gait == Gait.Auto ? player.AutoFaceYawFunc : null;
         // The player's state is read before the restart: the motion may still be the one he moves on.
         if (_charMotion == null)
             _charMotion = new CharMotion(player.Position, player.Velocity, player.Yaw, player.YawVelocity, Target, _runSpeed, face, 0.5f,
-                curves.Accel, curves.Decel, curves.SideScale, curves.Urgency);
+                box.OffballAccelCurve, box.OffballDecelCurve, box.OffballSideScaleCurve, box.OffballUrgencyCurve);
         else
             _charMotion.Restart(player.Position, player.Velocity, player.Yaw, player.YawVelocity, Target, _runSpeed, face, 0.5f,
-                curves.Accel, curves.Decel, curves.SideScale, curves.Urgency);
+                box.OffballAccelCurve, box.OffballDecelCurve, box.OffballSideScaleCurve, box.OffballUrgencyCurve);
         return _charMotion;
     }
 
