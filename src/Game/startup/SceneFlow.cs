@@ -1,5 +1,5 @@
 using Pitchside.Framework.Host;
-using Pitchside.Screens.Login;
+using Pitchside.Screens.SceneFlow;
 
 namespace Pitchside.Startup;
 

@@ -46,7 +46,7 @@ public sealed class RestartTests : IDisposable
         Eventually.Until(() => root.RestartCount == 1 && GameMgr.PipelineManager?.HasPipeline(PipelineRestart.CollectionName) == false,
             "the restart", () => _h.Frames(1, 1f / 60f));
         Assert.Equal(NetStatus.None, root.Net.ClientState);
-        Assert.IsType<Pitchside.Screens.Login.ToLogin>(LoadingManager.Instance.loadingHandler);
+        Assert.IsType<Pitchside.Screens.SceneFlow.ToLogin>(LoadingManager.Instance.loadingHandler);
         var after = GameMgr.GetLogicMgr<PlayerAvatar>();
         Assert.NotSame(before, after);
         Assert.Same(before.Ui, after.Ui); // what the screens wired survives the new player state

@@ -3,7 +3,7 @@ using Pitchside.Engine.Packages;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Tests.Framework;
-using Pitchside.Screens.Login;
+using Pitchside.Screens.SceneFlow;
 using Pitchside.UI;
 using Pitchside.Startup;
 using Pitchside.Systems;

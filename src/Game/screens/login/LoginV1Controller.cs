@@ -3,6 +3,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Screens.Loading;
+using Pitchside.Screens.SceneFlow;
 using Pitchside.Startup;
 using Pitchside.UI;
 using Pitchside.UI.Common;

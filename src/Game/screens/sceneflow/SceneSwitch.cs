@@ -1,6 +1,6 @@
 using Pitchside.Engine;
 
-namespace Pitchside.Screens.Login;
+namespace Pitchside.Screens.SceneFlow;
 
 /// <summary>Starts a scene load without waiting; a scene nobody registered yet is logged and skipped.</summary>
 internal static class SceneSwitch

@@ -2,7 +2,7 @@ using Pitchside.Framework.Host;
 using Pitchside.UI;
 using Pitchside.Match;
 
-namespace Pitchside.Screens.Login;
+namespace Pitchside.Screens.SceneFlow;
 
 /// <summary>The switch to a match: the loading screen, then the match scene.</summary>
 public sealed class ToCombat(LoadingContext? context) : ILoadingHandler

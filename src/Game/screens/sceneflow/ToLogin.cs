@@ -3,7 +3,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.UI;
 
-namespace Pitchside.Screens.Login;
+namespace Pitchside.Screens.SceneFlow;
 
 /// <summary>The switch to the login screen: full progress, the login screen, then the lobby music.</summary>
 public sealed class ToLogin : ILoadingHandler
@@ -25,7 +25,8 @@ public sealed class ToLogin : ILoadingHandler
     {
         try
         {
-            GameMgr.EventDispatcher?.DispatchEvent(EventConst.LoadingProgress, 100);
+            Pitchside.Game.Anim.SettingManager.Instance.SetInLobby(false);
+            GameMgr.EventDispatcher?.DispatchEvent(EventConst.LoadingProgress, 100f);
             await UIManager.Instance.RunUIWithRtn(UIName.LoginV1);
             LoadingManager.Instance.SetCurScene(SceneName.Login);
             // Back at login: no system counts as locked, and the next login state refills the player state.

@@ -2,7 +2,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.UI;
 
-namespace Pitchside.Screens.Login;
+namespace Pitchside.Screens.SceneFlow;
 
 /// <summary>The switch back to the lobby: the common loading screen, the lobby event, then the lobby scene.</summary>
 public sealed class ToLobby(LoadingContext? context) : ILoadingHandler

@@ -1,6 +1,6 @@
 using Pitchside.Framework.Host;
 
-namespace Pitchside.Screens.Login;
+namespace Pitchside.Screens.SceneFlow;
 
 /// <summary>What the switch back to the lobby is started with.</summary>
 public class ToLobbyContext : LoadingContext
