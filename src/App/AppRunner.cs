@@ -1,4 +1,5 @@
 using Pitchside.App.DevScenes;
+using Pitchside.Game.Anim;
 using Pitchside.Game.Anim.Dev;
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
@@ -73,6 +74,7 @@ public static class AppRunner
             // Developer scenes are outside the game's flow: one asked for runs in its place, the same with or without a window.
             DemoScene.Register(loop);
             AvatarDevScenes.Register(loop);
+            RenderPipelineAsset.Install(loop);
             if (options.DevScene is { } devScene && !AvatarDevScenes.NeedsGame(devScene))
             {
                 try { loop.Scenes.LoadDeveloperScene(devScene); }

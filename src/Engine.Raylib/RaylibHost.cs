@@ -71,7 +71,7 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost, IFrameSurface
     void IFrameSurface.AfterFrame(GameLoop loop, bool last)
     {
         RL.BeginDrawing();
-        _renderer!.Draw(loop.DrawList);
+        _renderer!.Draw(loop.DrawList, ShaderGlobals.Of(loop));
         foreach (var name in loop.Input.screenshotRequests) WriteNamedScreenshot(name);
         if (last && Options.ScreenshotPath is { } path) WriteScreenshot(path);
         RL.EndDrawing();

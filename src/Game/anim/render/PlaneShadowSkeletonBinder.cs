@@ -8,20 +8,28 @@ public sealed class PlaneShadowSkeletonBinder : MonoBehaviour
 {
     public Transform? sourceRootBone;
 
+    /// <summary>A sibling of this object that becomes <see cref="sourceRootBone"/> when none is set (templates name it).</summary>
+    public string sourceRootBoneName = "";
+
     protected override void Start() => Bind();
 
     public void Bind()
     {
+        if (sourceRootBone is null && sourceRootBoneName.Length > 0) sourceRootBone = transform.parent?.Find(sourceRootBoneName);
         var renderer = GetComponentInChildren<SkinnedMeshRenderer>();
         if (sourceRootBone is null || renderer is null) return;
         var map = BuildBoneMap(sourceRootBone);
+        // A renderer read from a template knows its bones by name until it is bound.
         var old = renderer.bones;
-        var slots = new Transform?[old.Length];
-        for (int i = 0; i < old.Length; i++)
+        var names = renderer.boneNames;
+        int count = Math.Max(old.Length, names.Length);
+        var slots = new Transform?[count];
+        for (int i = 0; i < count; i++)
         {
-            if (old[i] is not { } bone) { Framework.Host.Rt.LogError(Framework.Host.ELogType.System, $"Old bone is null, i: {i}"); continue; }
-            if (map.TryGetValue(bone.name, out var found)) slots[i] = found;
-            else Framework.Host.Rt.LogError(Framework.Host.ELogType.System, "New bone is null, name: " + bone.name);
+            string? boneName = i < old.Length && old[i] is { } bone && bone.IsAlive() ? bone.name : i < names.Length && names[i].Length > 0 ? names[i] : null;
+            if (boneName is null) { Framework.Host.Rt.LogError(Framework.Host.ELogType.System, $"Old bone is null, i: {i}"); continue; }
+            if (map.TryGetValue(boneName, out var found)) slots[i] = found;
+            else Framework.Host.Rt.LogError(Framework.Host.ELogType.System, "New bone is null, name: " + boneName);
         }
         renderer.rootBone = sourceRootBone;
         renderer.bones = slots;
