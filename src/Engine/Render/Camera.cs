@@ -90,11 +90,11 @@ public sealed class Camera : Behaviour
     public int targetPixelWidth => Math.Max(1, targetTexture?.width ?? pixelWidth);
     public int targetPixelHeight => Math.Max(1, targetTexture?.height ?? pixelHeight);
 
-    /// <summary>Copies the lens, clear, culling and target settings of another camera (not its transform).</summary>
+    /// <summary>Copies the lens, clear and culling settings of another camera (not its transform, depth or target).</summary>
     public void CopyFrom(Camera other)
     {
         fieldOfView = other.fieldOfView; orthographic = other.orthographic; orthographicSize = other.orthographicSize;
-        nearClipPlane = other.nearClipPlane; farClipPlane = other.farClipPlane; depth = other.depth;
+        nearClipPlane = other.nearClipPlane; farClipPlane = other.farClipPlane;
         clearFlags = other.clearFlags; backgroundColor = other.backgroundColor; rect = other.rect;
         cullingMask = other.cullingMask; allowHDR = other.allowHDR; allowMSAA = other.allowMSAA;
         useOcclusionCulling = other.useOcclusionCulling; cameraType = other.cameraType;

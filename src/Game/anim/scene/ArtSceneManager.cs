@@ -19,7 +19,8 @@ public sealed class ArtSceneManager : SingletonMono<ArtSceneManager>
     /// <summary>Set when the manager is destroyed (quitting): match scene objects then skip their recycling.</summary>
     public static bool IsDie { get; set; }
 
-    public float ActiveTime => _activeTime;
+    /// <summary>The idle lifetime in force (set from the memory tier when the manager starts).</summary>
+    public float ActiveTime { get => _activeTime; internal set => _activeTime = value; }
 
     public GameObject? CapRootNode
     {
@@ -50,7 +51,9 @@ public sealed class ArtSceneManager : SingletonMono<ArtSceneManager>
         SlowUpdateLogic();
     }
 
-    public void InitActiveTime() => _activeTime = LifetimeOf(SettingManager.HasInstance ? SettingManager.Instance.MemDeviceQuality : DeviceQualityEnum.MidDevice);
+    public void InitActiveTime() => InitActiveTime(SettingManager.HasInstance ? SettingManager.Instance.MemDeviceQuality : DeviceQualityEnum.MidDevice);
+
+    public void InitActiveTime(DeviceQualityEnum memoryTier) => _activeTime = LifetimeOf(memoryTier);
 
     /// <summary>The idle lifetime of the art for a memory tier, in seconds.</summary>
     public static float LifetimeOf(DeviceQualityEnum tier) => tier switch

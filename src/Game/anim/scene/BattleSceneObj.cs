@@ -68,6 +68,7 @@ public sealed class BattleSceneObj : MonoBehaviour
         manager.CapRootNode = root;
         // The match was left while loading: the root waits with the manager, inactive, as a recycled one.
         if (_destroyed) manager.RecycleCapRootNode();
+        else root.SetActive(true);
     }
 
     protected override void OnDestroy()
