@@ -42,6 +42,9 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost, IFrameSurface
         loop.Input.Source = loop.Input.Source is { } script ? new CombinedInputSource(script, window) : window;
         var previousMeasurer = loop.Services.Find<ITextMeasurer>();
         loop.Services.Set<ITextMeasurer>(new FontFileMeasurer()); // gives raylib's own widths, so layout needs no GL call
+        var urls = UrlOpenService.Of(loop);
+        var previousOpener = urls.Opener;
+        urls.Opener = new DesktopUrlOpener().Open;
         try
         {
             _renderer = new RaylibRenderer();
@@ -52,6 +55,7 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost, IFrameSurface
         {
             if (previousMeasurer is null) loop.Services.Remove<ITextMeasurer>();
             else loop.Services.Set(previousMeasurer);
+            urls.Opener = previousOpener;
             _renderer?.Dispose();
             _renderer = null;
             Audio.Dispose();
@@ -70,11 +74,13 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost, IFrameSurface
 
     void IFrameSurface.AfterFrame(GameLoop loop, bool last)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         _renderer!.Draw(loop.DrawList, ShaderGlobals.Of(loop));
         foreach (var name in loop.Input.screenshotRequests) WriteNamedScreenshot(name);
         if (last && Options.ScreenshotPath is { } path) WriteScreenshot(path);
         RL.EndDrawing();
+        Options.DrawTimed?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
     private void WriteNamedScreenshot(string name)
