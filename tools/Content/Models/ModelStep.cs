@@ -107,11 +107,14 @@ public sealed class ModelStep : IContentStep
         return [.. doc.RootElement.GetProperty("files").EnumerateArray().Select(e => (e.GetProperty("Address").GetString()!, e.GetProperty("Kind").GetString()!))];
     }
 
-    /// <summary>The combat avatar's root: the combat skeleton under "jnts", the shadow proxy and the part parent, with its components.</summary>
-    public static JsonObject CombatAvatar()
+    /// <summary>
+    /// The combat avatar's root: the combat skeleton under "jnts", the shadow proxy and the part parent, with its
+    /// components; without <paramref name="shadowProxy"/> the proxy node is empty (read without a package).
+    /// </summary>
+    public static JsonObject CombatAvatar(bool shadowProxy = true)
     {
         var proxy = Node(ShadowProxyName);
-        proxy["components"] = new JsonArray(
+        if (shadowProxy) proxy["components"] = new JsonArray(
             new JsonObject
             {
                 ["type"] = "SkinnedMeshRenderer",

@@ -12,19 +12,19 @@ public sealed class PlaneShadowRenderFeature : ScriptableRendererFeature
     /// <summary>Which shadow pass tags are drawn.</summary>
     public enum Mode { None = 0, Only1 = 1, OnlyM = 2, Mixed = 3 }
 
-    private static PlaneShadowRenderFeature? _sInstance;
+    private static PlaneShadowRenderFeature? _instance;
     private PlaneShadowPass? _planeShadowPass;
 
     public PlaneShadowSettings settings = new();
 
     /// <summary>The feature made last; null after it is disposed.</summary>
-    public static PlaneShadowRenderFeature? Instance => _sInstance;
+    public static PlaneShadowRenderFeature? Instance => _instance;
 
     internal PlaneShadowPass? Pass => _planeShadowPass;
 
     public override void Create()
     {
-        _sInstance = this;
+        _instance = this;
         if (settings.Event < RenderPassEvent.BeforeRenderingPrePasses) settings.Event = RenderPassEvent.BeforeRenderingPrePasses;
         _planeShadowPass = new PlaneShadowPass(name, settings) { renderPassEvent = settings.Event };
     }
@@ -41,6 +41,6 @@ public sealed class PlaneShadowRenderFeature : ScriptableRendererFeature
 
     protected override void Dispose(bool disposing)
     {
-        if (ReferenceEquals(_sInstance, this)) _sInstance = null;
+        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 }
