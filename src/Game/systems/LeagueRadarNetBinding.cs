@@ -6,6 +6,8 @@ using Pitchside.Protocol;
 using Pitchside.Systems.League;
 using Pitchside.Systems.Radar;
 
+using Pitchside.UI;
+
 namespace Pitchside.Systems;
 
 /// <summary>
@@ -40,8 +42,6 @@ public static class LeagueRadarNetBinding
 
     private static PlayerAvatar? Avatar() => GameMgr.FindLogicMgr<PlayerAvatar>();
 
-    private static void Signal(string mark) => GameMgr.EventDispatcher?.DispatchEvent(EventConst.NetSignalReceived, mark);
-
     private static void Raise(EventConst e) => GameMgr.EventDispatcher?.DispatchEvent(e);
 
     public static void Bind(NetMgr net)
@@ -50,9 +50,12 @@ public static class LeagueRadarNetBinding
         void League(Command command, string prefix, Action<LeagueSystem, int, JsonNode, JsonNode> apply, string? signal = null) =>
             net.AddHandler(command, (code, p, result) =>
             {
-                Rt.Log(ELogType.League, prefix + result.ToCompact());
-                if (Avatar() is { } a) apply(a.LeagueSys, code, p, result);
-                if (signal is not null) Signal(signal);
+                try
+                {
+                    Rt.Log(ELogType.League, prefix + result.ToCompact());
+                    if (Avatar() is { } a) apply(a.LeagueSys, code, p, result);
+                }
+                finally { if (signal is not null) NetSignalHelper.NotifySignalReceived(signal); }
             });
         net.AddHandler(Commands.League.GoOrPause, (code, p, result) =>
         {

@@ -8,6 +8,8 @@ using Pitchside.Protocol;
 using Pitchside.Systems.Architectures;
 using Pitchside.Systems.Gacha;
 
+using Pitchside.UI;
+
 namespace Pitchside.Systems;
 
 /// <summary>
@@ -22,8 +24,6 @@ public static class ReplyNetBinding
     private static void Raise(EventConst e) => GameMgr.EventDispatcher?.DispatchEvent(e);
 
     private static void Raise<T>(EventConst e, T a) => GameMgr.EventDispatcher?.DispatchEvent(e, a);
-
-    private static void Signal(string mark) => GameMgr.EventDispatcher?.DispatchEvent(EventConst.NetSignalReceived, mark);
 
     private static void WaitForEvent(string key) => GameMgr.EventDispatcher?.DispatchEvent(EventConst.WaitForEvent, key);
 
@@ -261,7 +261,7 @@ public static class ReplyNetBinding
                 var result = ReadGachaResult(r["acquisition"]);
                 GameMgr.EventDispatcher?.DispatchEvent(EventConst.GachaOnceResult, GachaResultFlag.Success, poolId, (GachaResult?)result);
             }
-            finally { Signal("GachaSingle"); }
+            finally { NetSignalHelper.NotifySignalReceived("GachaSingle"); }
         });
         net.AddHandler(Commands.Gacha.Multi, (code, p, r) =>
         {
@@ -278,7 +278,7 @@ public static class ReplyNetBinding
                 if (r["acquisition"] is JsonArray list)
                     GameMgr.EventDispatcher?.DispatchEvent(EventConst.GachaMultiResult, GachaResultFlag.Success, poolId, list.Select(ReadGachaResult).ToList());
             }
-            finally { Signal("GachaMulti"); }
+            finally { NetSignalHelper.NotifySignalReceived("GachaMulti"); }
         });
         net.AddHandler(Commands.Guidance.Claim, (code, _, _) =>
         {

@@ -7,6 +7,8 @@ using Pitchside.Protocol;
 using Pitchside.Systems.Tasks;
 using Pitchside.Systems.Team;
 
+using Pitchside.UI;
+
 namespace Pitchside.Systems;
 
 /// <summary>
@@ -29,8 +31,6 @@ public static class TaskTeamNetBinding
 
     private static PlayerAvatar Avatar() => GameMgr.GetLogicMgr<PlayerAvatar>();
 
-    private static void Signal(string mark) => GameMgr.EventDispatcher?.DispatchEvent(EventConst.NetSignalReceived, mark);
-
     private static int Int(JsonNode? o, string key) => JsonRead.Int(o?[key], key);
 
     public static void Bind(NetMgr net)
@@ -45,7 +45,7 @@ public static class TaskTeamNetBinding
                     Rt.Log(ELogType.NetWork, log + r.ToCompact());
                     apply(Avatar().TaskSys, code, p, r);
                 }
-                finally { if (signal is not null) Signal(signal); }
+                finally { if (signal is not null) NetSignalHelper.NotifySignalReceived(signal); }
             });
         Task(Commands.Task.ClaimMain, "TaskClaimMainHandler: ", (t, c, p, r) => t.OnClaimMainReply(c, p, r), "TaskClaimMain");
         Task(Commands.Task.ClaimChapter, "TaskClaimChapterHandler: ", (t, c, p, r) => t.OnClaimChapterReply(c, p, r), "TaskClaimChapter");
