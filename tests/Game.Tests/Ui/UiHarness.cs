@@ -57,6 +57,15 @@ internal sealed class UiHarness : IDisposable
         Engine.Dispose();
     }
 
+    /// <summary>A rect node, optionally under a parent.</summary>
+    public static GameObject Node(string name, Transform? parent = null)
+    {
+        var go = new GameObject(name);
+        var rt = go.AddComponent<RectTransform>();
+        if (parent is not null) rt.SetParent(parent, false);
+        return go;
+    }
+
     /// <summary>The result of a task that has finished (the loop ran its continuations).</summary>
     public static T Done<T>(Task<T> task)
     {
