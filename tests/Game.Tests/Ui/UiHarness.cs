@@ -35,6 +35,27 @@ internal sealed class UiHarness : IDisposable
         Engine.Frames(1);
     }
 
+    /// <summary>A harness over the built package: its screen table, its layouts (with the art kit behind them).</summary>
+    public static UiHarness FromPackage()
+    {
+        Startup.StartupHarness.Reset();
+        var package = new PackageUiAssets(Pitchside.Content.Package.PackageBuilder.PackageName, () => new Pitchside.Framework.Host.FileStreamDecryption());
+        var rows = UIConfigTable.Parse(package.LoadLayoutText(UIConfigTable.Address)!, UIConfigTable.Address);
+        var layouts = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var row in rows) layouts[row.templateAddress] = package.LoadLayoutText(row.templateAddress)!;
+        foreach (var a in PackageTemplates) layouts[a] = package.LoadLayoutText(a)!;
+        var h = new UiHarness(rows, layouts);
+        UIManager.Instance.Loader = new LayoutLoader(package);
+        return h;
+    }
+
+    /// <summary>The templates the framework loads by fixed address (badges, the tap effect).</summary>
+    public static readonly string[] PackageTemplates =
+    [
+        Pitchside.UI.RedDot.RedDotWrapper.NormalAddress, Pitchside.UI.RedDot.RedDotWrapper.NumberAddress, Pitchside.UI.RedDot.RedDotWrapper.RewardAddress,
+        "Assets/Resources_ab/UI/PresetsCommon/Prefab/effect_tongyong_dianji.prefab",
+    ];
+
     public EngineHarness Engine { get; }
     public LayoutAssetHelper Assets { get; }
     public Dictionary<string, string> Layouts { get; }
@@ -55,6 +76,7 @@ internal sealed class UiHarness : IDisposable
     {
         SynchronizationContext.SetSynchronizationContext(_previous);
         Engine.Dispose();
+        Startup.StartupHarness.Reset();
     }
 
     /// <summary>A rect node, optionally under a parent.</summary>
