@@ -59,18 +59,24 @@ public class AutoMatchBench
         while (game.CurGameProcessType != GameProcessType.EndBreak && game.StepCount < 1_000_000) game.Tick(1f / 15f);
     }
 
+    /// <summary>Matches played before any is measured, so the measured ones run fully compiled code.</summary>
+    public const int WarmUpMatches = 3;
+
     /// <summary>
-    /// Per seed, one match to warm up and then one measured: wall time and bytes of the whole match (set-up
-    /// included), and the bytes of its steps alone divided by the steps, on this thread.
+    /// Three matches to warm up, then per seed one measured: wall time, steps per second and bytes of the whole
+    /// match (set-up included), and the bytes of its steps alone divided by the steps, on this thread.
     /// </summary>
     public static int Report(IReadOnlyList<int> seeds, TextWriter output)
     {
         ITables tables = TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables"));
-        foreach (int seed in seeds)
+        for (int i = 0; i < WarmUpMatches; i++)
         {
-            Gameplay warm = NewMatch(tables, seed);
+            Gameplay warm = NewMatch(tables, seeds[i % seeds.Count]);
             warm.StartMatch();
             PlayToEnd(warm);
+        }
+        foreach (int seed in seeds)
+        {
 
             var watch = System.Diagnostics.Stopwatch.StartNew();
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -82,7 +88,8 @@ public class AutoMatchBench
             watch.Stop();
             double ms = watch.Elapsed.TotalMilliseconds;
             output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"seed {seed}: {ms:F1} ms per match ({1000.0 / ms:F2} matches/s, {game.Time / watch.Elapsed.TotalSeconds:F0} simulated s per wall s), " +
+                $"seed {seed}: {ms:F1} ms per match, {game.StepCount / watch.Elapsed.TotalSeconds:F0} steps/s " +
+                $"({1000.0 / ms:F2} matches/s, {game.Time / watch.Elapsed.TotalSeconds:F0} simulated s per wall s), " +
                 $"{after - before} bytes per match, {(double)(after - kickOff) / game.StepCount:F1} bytes per step over {game.StepCount} steps"));
         }
         return 0;

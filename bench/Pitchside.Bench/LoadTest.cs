@@ -72,9 +72,11 @@ public static class LoadTest
         var start = (tables is null ? StartingState.Default : StartingState.FromTables(tables)) with { TrainingExperience = 20_000 };
         // A training centre at its top level, so the level-ups are paid until the experience runs out, not refused at the cap.
         start = start.WithTrainingCentre(tables?.ArchiLevelTb?.GetMaxLevel(Pitchside.Config.Architecture.ArchitectureName.TrainingCenter) ?? 0);
+        // Every client logs in at once, and in this one process a client can be slow to send its login after the seed:
+        // room for all of them before the login, where the server otherwise lets the oldest silent one go.
         using var server = new LocalServer(new LocalServerOptions
         {
-            DatabasePath = Path.Combine(dir, "s.db"), MaxConnections = clients + 16, Tables = tables, StartingState = start, Seed = 1,
+            DatabasePath = Path.Combine(dir, "s.db"), MaxConnections = clients + 16, MaxPendingConnections = clients + 16, Tables = tables, StartingState = start, Seed = 1,
         }, TextWriter.Null);
         server.Start();
         var sign = new ConnectSignature(server.Signature);

@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Pitchside.Config;
 using Pitchside.Config.Formation;
-using Pitchside.Content.Tables;
 using Pitchside.Sim;
 
 namespace Pitchside.Bench;
@@ -22,18 +21,10 @@ public class MatchBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        string output = Path.Combine(Path.GetTempPath(), "pitchside-bench-tables-" + Guid.NewGuid().ToString("N"));
-        TableBuilder.Build(FindContent(), output);
-        _tables = TableSet.FromFolder(Path.Combine(output, TableBuilder.OutputFolder));
+        // The built package beside the binary: its tables carry the solved trajectory grids that passes need.
+        _tables = TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables"));
         _running = NewMatch(22.5f);
         while (!_running.IsClockRunning) _running.Tick(0.1f);
-    }
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Pitchside.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new InvalidOperationException("the repository's content folder was not found above " + AppContext.BaseDirectory);
     }
 
     private Gameplay NewMatch(float clockRate)

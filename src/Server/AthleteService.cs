@@ -30,18 +30,13 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
         router.Register(Commands.Misc.PushArchitectureTo, (_, _) => Envelope.Result(0));
     }
 
-    private static bool TryInt(JsonNode? n, out int v) => ProtocolJson.TryGetInt(n, out v);
-
-    private static JsonObject? Record(JsonObject g, int cid) =>
-        Squad.All(g)?.OfType<JsonObject>().FirstOrDefault(a => TryInt(a["cid"], out int id) && id == cid);
-
     private Pitchside.Config.Character.LevelParam? Config => tables.LevelConfig?.Data;
 
     /// <summary>The owned athlete of the request's "characterId" with its stored record, as the client builds it.</summary>
     private (JsonObject Record, Athlete Athlete)? Owned(JsonObject g, JsonObject p)
     {
-        if (!TryInt(p["characterId"], out int cid) || Record(g, cid) is not { } record || tables.Characters?.GetOrDefault(cid) is null) return null;
-        if (!TryInt(record["level"], out int level) || !TryInt(record["star_level"], out int star)) return null;
+        if (!ProtocolJson.TryGetInt(p["characterId"], out int cid) || Squad.Find(g, cid) is not { } record || tables.Characters?.GetOrDefault(cid) is null) return null;
+        if (!ProtocolJson.TryGetInt(record["level"], out int level) || !ProtocolJson.TryGetInt(record["star_level"], out int star)) return null;
         var skills = new SkillInitInfo(ProtocolJson.IntOr(record["skill:1"], 1), ProtocolJson.IntOr(record["skill:2"], 1), ProtocolJson.IntOr(record["skill:3"], 1), ProtocolJson.IntOr(record["skill:x"], 1));
         try
         {
@@ -55,7 +50,7 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
 
     private JsonObject StarUp(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!TryInt(p["characterId"], out int cid) || !TryInt(p["curStarLevel"], out int current)) return Envelope.Refusal(ResultCode.BadParams, "characterId and curStarLevel must be integers");
+        if (!ProtocolJson.TryGetInt(p["characterId"], out int cid) || !ProtocolJson.TryGetInt(p["curStarLevel"], out int current)) return Envelope.Refusal(ResultCode.BadParams, "characterId and curStarLevel must be integers");
         if (Owned(g, p) is not var (record, athlete)) return Envelope.Refusal(ResultCode.Growth.NotHeld, $"athlete {cid} is not owned");
         if (athlete.StarLevel != current) return Envelope.Refusal(ResultCode.BadParams, "curStarLevel does not match");
         if (Config is not { } config || current >= config.MaxStarLevel || tables.StarNeed?.GetOrDefault(current) is not { } need)
@@ -69,7 +64,7 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
 
     private JsonObject SkillUp(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!TryInt(p["characterId"], out int cid) || !TryInt(p["curSkillLevel"], out int current) || !ProtocolJson.TryGetString(p["skillToken"], out var token))
+        if (!ProtocolJson.TryGetInt(p["characterId"], out int cid) || !ProtocolJson.TryGetInt(p["curSkillLevel"], out int current) || !ProtocolJson.TryGetString(p["skillToken"], out var token))
             return Envelope.Refusal(ResultCode.BadParams, "characterId and curSkillLevel must be integers and skillToken a text");
         if (Array.FindIndex(_skills, s => s.Token == token) is var at && at < 0) return Envelope.Refusal(ResultCode.BadParams, $"no skill slot \"{token}\"");
         if (Owned(g, p) is not var (record, athlete)) return Envelope.Refusal(ResultCode.Growth.NotHeld, $"athlete {cid} is not owned");
@@ -89,7 +84,7 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
     /// <summary>Back to level 1 and skill level 1 with every spent experience returned; the stars stay.</summary>
     private JsonObject Reset(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!TryInt(p["characterId"], out int cid)) return Envelope.Refusal(ResultCode.BadParams, "characterId must be an integer");
+        if (!ProtocolJson.TryGetInt(p["characterId"], out int cid)) return Envelope.Refusal(ResultCode.BadParams, "characterId must be an integer");
         if (Owned(g, p) is not var (record, athlete)) return Envelope.Refusal(ResultCode.Growth.NotHeld, $"athlete {cid} is not owned");
         if (tables.LevelExp is not { } levels || tables.SkillUpgradeTb is not { } skillRows) return Envelope.Refusal(ResultCode.Growth.NotAllowed, "no growth tables");
         long training = 0;
@@ -112,9 +107,9 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
 
     private JsonObject Craft(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!TryInt(p["characterId"], out int cid) || cid <= 0) return Envelope.Refusal(ResultCode.BadParams, "characterId must be an athlete id");
+        if (!ProtocolJson.TryGetInt(p["characterId"], out int cid) || cid <= 0) return Envelope.Refusal(ResultCode.BadParams, "characterId must be an athlete id");
         if (tables.Characters?.GetOrDefault(cid) is null) return Envelope.Refusal(ResultCode.Growth.NotHeld, $"no athlete {cid}");
-        if (Record(g, cid) is not null) return Envelope.Refusal(ResultCode.Growth.NotAllowed, $"athlete {cid} is owned already");
+        if (Squad.Find(g, cid) is not null) return Envelope.Refusal(ResultCode.Growth.NotAllowed, $"athlete {cid} is owned already");
         int need = Config?.PlayerStar ?? 0;
         if (need <= 0) return Envelope.Refusal(ResultCode.Growth.NotAllowed, "crafting is not configured");
         if (PlayerWallet.Get(g, -cid) < need) return Envelope.Refusal(ResultCode.Growth.NotEnough, "not enough pieces");
@@ -128,14 +123,12 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
     private static JsonObject SaveCidList(JsonObject g, JsonObject p)
     {
         if (p["cidList"] is not JsonArray list) return Envelope.Refusal(ResultCode.BadParams, "cidList must be an array");
-        var owned = new HashSet<int>();
-        foreach (var a in Squad.All(g) ?? [])
-            if (TryInt(a?["cid"], out int id)) owned.Add(id);
+        var owned = Squad.Owned(g);
         var ids = new List<int>();
         var seen = new HashSet<int>();
         foreach (var n in list)
         {
-            if (!TryInt(n, out int id) || !owned.Contains(id) || !seen.Add(id)) return Envelope.Refusal(ResultCode.BadParams, "cidList must hold distinct owned athletes");
+            if (!ProtocolJson.TryGetInt(n, out int id) || !owned.Contains(id) || !seen.Add(id)) return Envelope.Refusal(ResultCode.BadParams, "cidList must hold distinct owned athletes");
             ids.Add(id);
         }
         g["cidList"] = new JsonArray([.. ids.Select(i => (JsonNode)i)]);

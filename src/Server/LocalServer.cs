@@ -21,7 +21,7 @@ public sealed class LocalServer : IDisposable
     private readonly HttpEndpoint _http;
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentDictionary<ServerSession, Task> _sessions = new();
-    private readonly ConnectionSlots _slots;
+    private readonly ConnectionSlots<ServerSession> _slots;
     // Lines that peers cause at will (refusals, closings) and internal errors each have their own budget.
     private readonly LogBudget _peerLines = new(100, TimeSpan.FromMinutes(1));
     private readonly LogBudget _errorLines = new(10, TimeSpan.FromMinutes(1));
@@ -45,7 +45,7 @@ public sealed class LocalServer : IDisposable
         _log = log;
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _http = new HttpEndpoint(this, options.HttpPort);
-        _slots = new ConnectionSlots(options.MaxConnections, options.MaxPendingConnections);
+        _slots = new ConnectionSlots<ServerSession>(options.MaxConnections, options.MaxPendingConnections, s => s.IsIdle);
         // The services draw from many sessions at once.
         _random = options.Seed is int seed ? new LockedRandom(seed) : Random.Shared;
     }

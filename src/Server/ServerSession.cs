@@ -23,6 +23,7 @@ internal sealed class ServerSession
     private readonly byte[] _body;
     private readonly string _peer;
     private readonly long _started = Environment.TickCount64;
+    private bool _greeted, _handling;
     private uint _seed;
     private int _userId = -1;
     private long _day;
@@ -39,6 +40,20 @@ internal sealed class ServerSession
     public int UserId => _userId;
 
     public string Peer => _peer;
+
+    /// <summary>
+    /// True while the connection only waits: its seed sent, no frame being handled and nothing sent to it unread. A
+    /// client on its way to log in is in one of those steps; a connection that sends nothing, or empty frames, is not.
+    /// </summary>
+    public bool IsIdle
+    {
+        get
+        {
+            if (!Volatile.Read(ref _greeted) || Volatile.Read(ref _handling)) return false;
+            try { return _socket.Available == 0; }
+            catch (Exception e) when (e is ObjectDisposedException or SocketException) { return true; }
+        }
+    }
 
     /// <summary>Ends the connection at once, without a logout message, as a network failure would.</summary>
     public void Drop()
@@ -60,6 +75,7 @@ internal sealed class ServerSession
             var seedHeader = new byte[4];
             NetCoder.WriteHeader(seedHeader, 0, (int)_seed);
             await WriteRawAsync(seedHeader, stop);
+            Volatile.Write(ref _greeted, true);
 
             var header = new byte[4];
             while (true)
@@ -72,8 +88,10 @@ internal sealed class ServerSession
                 if (n == 0) continue;
                 if (n > _body.Length) throw new ProtocolViolation(413, "frame too large");
                 if (!await ReadExactAsync(_body.AsMemory(0, n), _userId < 0 ? BindTimeLeft() : wait, stop)) return;
+                Volatile.Write(ref _handling, true);
                 NetCoder.Scramble(_seed, _body.AsSpan(0, n));
                 await HandleAsync(Parse(_body.AsSpan(0, n)), stop);
+                Volatile.Write(ref _handling, false);
             }
         }
         catch (ProtocolViolation v)

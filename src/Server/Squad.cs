@@ -8,6 +8,10 @@ internal static class Squad
 {
     public static JsonArray? All(JsonObject g) => g["characters"] is JsonObject c ? c["all"] as JsonArray : g["characters"] as JsonArray;
 
+    /// <summary>The stored record of an owned athlete, or null.</summary>
+    public static JsonObject? Find(JsonObject g, int cid) =>
+        All(g)?.OfType<JsonObject>().FirstOrDefault(a => ProtocolJson.TryGetInt(a["cid"], out int id) && id == cid);
+
     /// <summary>The ids of the owned athletes.</summary>
     public static HashSet<int> Owned(JsonObject g)
     {

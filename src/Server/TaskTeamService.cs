@@ -38,8 +38,6 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         router.Register(Commands.Rank.Like, (u, p) => states.Update(u, g => Like(g, p)));
     }
 
-    private static bool TryInt(JsonNode? n, out int v) => ProtocolJson.TryGetInt(n, out v);
-
     /// <summary>The stored task list of a kind, as (id, status, progress entries) in order.</summary>
     private static JsonArray? TaskList(JsonObject g, string kind) => g["taskData"]?[kind] switch
     {
@@ -53,7 +51,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     {
         for (int i = 0; i < list.Count; i++)
         {
-            if (!TryInt(list[i], out int v)) return -1;
+            if (!ProtocolJson.TryGetInt(list[i], out int v)) return -1;
             if (v >> 2 == taskId) return i;
             if ((v & 3) == Active) i += 2;
         }
@@ -70,9 +68,9 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
 
     private JsonObject ClaimTask(JsonObject g, JsonObject p, PushSink pushes, string kind, Command statusPush)
     {
-        if (!TryInt(p["taskId"], out int id)) return Envelope.Refusal(ResultCode.BadParams, "taskId must be an integer");
+        if (!ProtocolJson.TryGetInt(p["taskId"], out int id)) return Envelope.Refusal(ResultCode.BadParams, "taskId must be an integer");
         if (TaskList(g, kind) is not { } list || Find(list, id) is var at && at < 0) return Envelope.Refusal(ResultCode.Task.NotHeld, $"task {id} is not held");
-        if (!TryInt(list[at], out int v) || (v & 3) != Completed) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"task {id} is not completed");
+        if (!ProtocolJson.TryGetInt(list[at], out int v) || (v & 3) != Completed) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"task {id} is not completed");
         list[at] = (id << 2) | Claimed;
         PlayerWallet.AddPackages(g, tables, [RewardOf(kind, id)], pushes);
         pushes.Push(statusPush, new JsonObject { ["code"] = 0, ["tasks"] = new JsonArray((id << 2) | Claimed) });
@@ -84,15 +82,15 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     {
         for (int i = 0; i < list.Count; i++)
         {
-            if (!TryInt(list[i], out int v) || (v & 3) != Claimed) return false;
+            if (!ProtocolJson.TryGetInt(list[i], out int v) || (v & 3) != Claimed) return false;
         }
         return true;
     }
 
     private JsonObject ClaimChapter(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!TryInt(p["chapterId"], out int chapter)) return Envelope.Refusal(ResultCode.BadParams, "chapterId must be an integer");
-        if (g["taskData"]?["main"] is not JsonObject main || !TryInt(main["chapterId"], out int current) || current != chapter
+        if (!ProtocolJson.TryGetInt(p["chapterId"], out int chapter)) return Envelope.Refusal(ResultCode.BadParams, "chapterId must be an integer");
+        if (g["taskData"]?["main"] is not JsonObject main || !ProtocolJson.TryGetInt(main["chapterId"], out int current) || current != chapter
             || main["tasks"] is not JsonArray list || list.Count == 0 || !AllClaimed(list))
             return Envelope.Refusal(ResultCode.Task.NotClaimable, $"chapter {chapter} is not completed");
         PlayerWallet.AddPackages(g, tables, [tables.ChapterRewards?.GetOrDefault(chapter)?.ChaperRewards ?? 0], pushes);
@@ -113,7 +111,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         var ids = new List<int>();
         for (int i = 0; i < list.Count; i++)
         {
-            if (!TryInt(list[i], out int v)) break;
+            if (!ProtocolJson.TryGetInt(list[i], out int v)) break;
             if ((v & 3) == Active) { i += 2; continue; }
             if ((v & 3) != Completed || !take(v >> 2)) continue;
             list[i] = (v & ~3) | Claimed;
@@ -124,7 +122,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
 
     private JsonObject ClaimThreeDayAll(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!TryInt(p["index"], out int day)) return Envelope.Refusal(ResultCode.BadParams, "index must be a day");
+        if (!ProtocolJson.TryGetInt(p["index"], out int day)) return Envelope.Refusal(ResultCode.BadParams, "index must be a day");
         if (TaskList(g, "3day") is not { } list) return Envelope.Refusal(ResultCode.Task.NotHeld, "no three-day tasks");
         var ids = ClaimCompleted(list, id => tables.ThreeDayLoginTaskTb?.GetOrDefault(id)?.DayIndex == day);
         if (ids.Count == 0) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"day {day} has nothing to claim");
@@ -145,10 +143,10 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     /// <summary>One daily progress reward (by its id): once a day, when the day's points reach it.</summary>
     private JsonObject RewardDaily(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!TryInt(p["number"], out int id)) return Envelope.Refusal(ResultCode.BadParams, "number must be a reward id");
+        if (!ProtocolJson.TryGetInt(p["number"], out int id)) return Envelope.Refusal(ResultCode.BadParams, "number must be a reward id");
         if (tables.DailyRewards?.GetOrDefault(id) is not { } row) return Envelope.Refusal(ResultCode.Task.NotHeld, $"daily reward {id} does not exist");
         if (g["taskData"]?["daily"] is not JsonObject daily) return Envelope.Refusal(ResultCode.Task.NotHeld, "no daily tasks");
-        TryInt(daily["rewardFlag"], out int flags);
+        ProtocolJson.TryGetInt(daily["rewardFlag"], out int flags);
         if ((flags & (1 << (id % 32))) != 0) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"daily reward {id} is claimed");
         if (PlayerWallet.Get(g, PropId.DailyTaskPoints) < row.PointsTarget) return Envelope.Refusal(ResultCode.Task.NotEnough, $"daily reward {id} needs {row.PointsTarget} points");
         daily["rewardFlag"] = flags | (1 << (id % 32));
@@ -160,7 +158,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     private JsonObject RewardDailyAll(JsonObject g, PushSink pushes)
     {
         if (g["taskData"]?["daily"] is not JsonObject daily || tables.DailyRewards is not { } rows) return Envelope.Refusal(ResultCode.Task.NotHeld, "no daily tasks");
-        TryInt(daily["rewardFlag"], out int flags);
+        ProtocolJson.TryGetInt(daily["rewardFlag"], out int flags);
         long points = PlayerWallet.Get(g, PropId.DailyTaskPoints);
         var earned = rows.DataList.Where(r => (flags & (1 << (r.Id % 32))) == 0 && points >= r.PointsTarget).ToList();
         if (earned.Count == 0) return Envelope.Refusal(ResultCode.Task.NotClaimable, "no daily reward is earned");
@@ -176,11 +174,11 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     /// </summary>
     private JsonObject ClaimThreeDayReward(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!TryInt(p["index"], out int day) || day < 0) return Envelope.Refusal(ResultCode.BadParams, "index must be a day");
+        if (!ProtocolJson.TryGetInt(p["index"], out int day) || day < 0) return Envelope.Refusal(ResultCode.BadParams, "index must be a day");
         if (tables.ThreeDayLoginDayTb?.GetOrDefault(day) is not { } row) return Envelope.Refusal(ResultCode.Task.NotHeld, $"day {day} is not an event day");
-        if (g["taskData"]?["3day"] is not JsonObject three || !TryInt(three["index"], out int current) || day > current)
+        if (g["taskData"]?["3day"] is not JsonObject three || !ProtocolJson.TryGetInt(three["index"], out int current) || day > current)
             return Envelope.Refusal(ResultCode.Task.NotClaimable, $"day {day} has not come");
-        TryInt(three["rewardFlag"], out int flags);
+        ProtocolJson.TryGetInt(three["rewardFlag"], out int flags);
         int bit = 1 << (day % 32);
         if ((flags & bit) != 0) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"day {day} is claimed");
         if (three["tasks"] is not JsonArray list || !DayAllClaimed(list, day)) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"day {day} has tasks not claimed");
@@ -200,7 +198,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     {
         for (int i = 0; i < list.Count; i++)
         {
-            if (!TryInt(list[i], out int v)) return false;
+            if (!ProtocolJson.TryGetInt(list[i], out int v)) return false;
             if (tables.ThreeDayLoginTaskTb?.GetOrDefault(v >> 2)?.DayIndex == day && (v & 3) != Claimed) return false;
             if ((v & 3) == Active) i += 2;
         }
@@ -212,7 +210,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     private static JsonObject SetLineupIndex(JsonObject g, JsonObject p)
     {
         if (Team(g) is not { } team || team["lineups"] is not JsonArray lineups) return Envelope.Refusal(ResultCode.Task.NotHeld, "no lineups");
-        if (!TryInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
+        if (!ProtocolJson.TryGetInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
         team["lineupIndex"] = index;
         return Envelope.Result(0);
     }
@@ -220,10 +218,10 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     private static JsonObject UpdateLineup(JsonObject g, JsonObject p)
     {
         if (Team(g) is not { } team || team["lineups"] is not JsonArray lineups) return Envelope.Refusal(ResultCode.Task.NotHeld, "no lineups");
-        if (!TryInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
-        if (!TryInt(p["formationId"], out int formation) || formation is < 0 or > 17) return Envelope.Refusal(ResultCode.BadParams, "formationId out of range");
-        if (!TryInt(p["equippedTactic"], out int tactic) || tactic is < 1 or > 6) return Envelope.Refusal(ResultCode.BadParams, "equippedTactic out of range");
-        if (!TryInt(p["chemistryCount"], out int chemistry) || chemistry < 0) return Envelope.Refusal(ResultCode.BadParams, "chemistryCount must be a count");
+        if (!ProtocolJson.TryGetInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
+        if (!ProtocolJson.TryGetInt(p["formationId"], out int formation) || formation is < 0 or > 17) return Envelope.Refusal(ResultCode.BadParams, "formationId out of range");
+        if (!ProtocolJson.TryGetInt(p["equippedTactic"], out int tactic) || tactic is < 1 or > 6) return Envelope.Refusal(ResultCode.BadParams, "equippedTactic out of range");
+        if (!ProtocolJson.TryGetInt(p["chemistryCount"], out int chemistry) || chemistry < 0) return Envelope.Refusal(ResultCode.BadParams, "chemistryCount must be a count");
         var owned = Squad.Owned(g);
         List<int>? Ids(string key)
         {
@@ -231,7 +229,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
             var ids = new List<int>();
             foreach (var n in a)
             {
-                if (!TryInt(n, out int id) || !owned.Contains(id)) return null;
+                if (!ProtocolJson.TryGetInt(n, out int id) || !owned.Contains(id)) return null;
                 ids.Add(id);
             }
             return ids;
@@ -250,8 +248,8 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     private static JsonObject UpdateLineupTactic(JsonObject g, JsonObject p)
     {
         if (Team(g) is not { } team || team["lineups"] is not JsonArray lineups) return Envelope.Refusal(ResultCode.Task.NotHeld, "no lineups");
-        if (!TryInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
-        if (!TryInt(p["equippedTactic"], out int tactic) || tactic is < 1 or > 6) return Envelope.Refusal(ResultCode.BadParams, "equippedTactic out of range");
+        if (!ProtocolJson.TryGetInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
+        if (!ProtocolJson.TryGetInt(p["equippedTactic"], out int tactic) || tactic is < 1 or > 6) return Envelope.Refusal(ResultCode.BadParams, "equippedTactic out of range");
         if (lineups[index] is not JsonObject lineup) return Envelope.Refusal(ResultCode.Task.NotHeld, "lineup is broken");
         lineup["equippedTactic"] = tactic;
         return Envelope.Result(0);
@@ -259,10 +257,9 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
 
     private JsonObject LevelUp(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!TryInt(p["characterId"], out int cid) || !TryInt(p["curLevel"], out int level)) return Envelope.Refusal(ResultCode.BadParams, "characterId and curLevel must be integers");
-        var all = Squad.All(g);
-        if (all?.FirstOrDefault(a => TryInt(a?["cid"], out int id) && id == cid) is not JsonObject athlete) return Envelope.Refusal(ResultCode.Task.NotHeld, $"athlete {cid} is not owned");
-        if (!TryInt(athlete["level"], out int held) || held != level) return Envelope.Refusal(ResultCode.BadParams, "curLevel does not match");
+        if (!ProtocolJson.TryGetInt(p["characterId"], out int cid) || !ProtocolJson.TryGetInt(p["curLevel"], out int level)) return Envelope.Refusal(ResultCode.BadParams, "characterId and curLevel must be integers");
+        if (Squad.Find(g, cid) is not { } athlete) return Envelope.Refusal(ResultCode.Task.NotHeld, $"athlete {cid} is not owned");
+        if (!ProtocolJson.TryGetInt(athlete["level"], out int held) || held != level) return Envelope.Refusal(ResultCode.BadParams, "curLevel does not match");
         int max = tables.LevelConfig?.Data.MaxLevel ?? 0;
         if (level >= max || tables.LevelExp?.GetOrDefault(level) is not { } row) return Envelope.Refusal(ResultCode.Task.NotClaimable, "at the top level");
         // The training centre's level caps the athletes' levels, as the client's own check says.
@@ -285,7 +282,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     {
         if (!ProtocolJson.TryGetString(p["key"], out var key) || g["guidanceData"] is not JsonObject states || !states.ContainsKey(key))
             return Envelope.Refusal(ResultCode.Guidance.NotExist, "guidance does not exist");
-        if (TryInt(states[key], out int state) && state == 1) return Envelope.Refusal(ResultCode.Guidance.AlreadyClaimed, "guidance already claimed");
+        if (ProtocolJson.TryGetInt(states[key], out int state) && state == 1) return Envelope.Refusal(ResultCode.Guidance.AlreadyClaimed, "guidance already claimed");
         states[key] = 1;
         return Envelope.Result(0);
     }
@@ -294,7 +291,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     private JsonObject QueryAll(int userId, JsonObject g)
     {
         long power = g["leagueData"]?["teams"]?["0"]?["power"] is { } p && ProtocolJson.TryGetLong(p, out long v) ? v : 0;
-        int wins = g["leagueData"]?["teams"]?["0"]?["win"] is { } w && TryInt(w, out int n) ? n : 0;
+        int wins = g["leagueData"]?["teams"]?["0"]?["win"] is { } w && ProtocolJson.TryGetInt(w, out int n) ? n : 0;
         var datas = new JsonObject
         {
             ["combatPower"] = new JsonArray(new JsonArray(1, userId, power)),
@@ -313,7 +310,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
 
     private static JsonObject Like(JsonObject g, JsonObject p)
     {
-        if (!ProtocolJson.TryGetString(p["rankKey"], out var key) || !RankKeys.Contains(key) || !TryInt(p["likeUserId"], out int user))
+        if (!ProtocolJson.TryGetString(p["rankKey"], out var key) || !RankKeys.Contains(key) || !ProtocolJson.TryGetInt(p["likeUserId"], out int user))
             return Envelope.Refusal(ResultCode.BadParams, "rankKey must name a board and likeUserId a player");
         if (g["rankLikes"] is not JsonObject likes) g["rankLikes"] = likes = new JsonObject();
         if (likes.ContainsKey(key)) return Envelope.Refusal(ResultCode.Task.NotClaimable, "this board is liked already");

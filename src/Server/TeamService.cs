@@ -23,17 +23,15 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
         router.Register(Commands.Rank.Query, (u, p) => Query(router, u, p));
     }
 
-    private static bool TryInt(JsonNode? n, out int v) => ProtocolJson.TryGetInt(n, out v);
-
     private static JsonArray? Lineups(JsonObject g) => g["teamData"]?["lineups"] as JsonArray;
 
     /// <summary>A lineup as the client sends it: a known formation and tactic, eleven distinct owned starters and owned substitutes.</summary>
     private static JsonObject? ReadLineup(JsonObject g, JsonObject p, out string error)
     {
         error = "";
-        if (!TryInt(p["formationId"], out int formation) || formation is < 0 or > 17) { error = "formationId out of range"; return null; }
-        if (!TryInt(p["equippedTactic"], out int tactic) || tactic is < 1 or > 6) { error = "equippedTactic out of range"; return null; }
-        if (!TryInt(p["chemistryCount"], out int chemistry) || chemistry < 0) { error = "chemistryCount must be a count"; return null; }
+        if (!ProtocolJson.TryGetInt(p["formationId"], out int formation) || formation is < 0 or > 17) { error = "formationId out of range"; return null; }
+        if (!ProtocolJson.TryGetInt(p["equippedTactic"], out int tactic) || tactic is < 1 or > 6) { error = "equippedTactic out of range"; return null; }
+        if (!ProtocolJson.TryGetInt(p["chemistryCount"], out int chemistry) || chemistry < 0) { error = "chemistryCount must be a count"; return null; }
         var owned = Squad.Owned(g);
         var seen = new HashSet<int>();
         JsonArray? Ids(string key)
@@ -42,7 +40,7 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
             var ids = new JsonArray();
             foreach (var n in a)
             {
-                if (!TryInt(n, out int id) || !owned.Contains(id) || !seen.Add(id)) return null;
+                if (!ProtocolJson.TryGetInt(n, out int id) || !owned.Contains(id) || !seen.Add(id)) return null;
                 ids.Add(id);
             }
             return ids;
@@ -73,7 +71,7 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
     private static JsonObject DeleteLineup(JsonObject g, JsonObject p)
     {
         if (g["teamData"] is not JsonObject team || Lineups(g) is not { } lineups) return Envelope.Refusal(ResultCode.Growth.NotHeld, "no lineups");
-        if (!TryInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
+        if (!ProtocolJson.TryGetInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
         if (lineups.Count == 1) return Envelope.Refusal(ResultCode.Growth.NotAllowed, "the last lineup stays");
         lineups.RemoveAt(index);
         team["lineupIndex"] = 0;
@@ -83,8 +81,8 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
     /// <summary>The value of a tactic in a [[tactic, value], …] list (0 when absent), and the pair holding it.</summary>
     private static int TacticValue(JsonObject team, string key, int tactic, out JsonArray? pair)
     {
-        pair = (team[key] as JsonArray)?.OfType<JsonArray>().LastOrDefault(e => e.Count >= 2 && TryInt(e[0], out int t) && t == tactic);
-        return pair is not null && TryInt(pair[1], out int v) ? v : 0;
+        pair = (team[key] as JsonArray)?.OfType<JsonArray>().LastOrDefault(e => e.Count >= 2 && ProtocolJson.TryGetInt(e[0], out int t) && t == tactic);
+        return pair is not null && ProtocolJson.TryGetInt(pair[1], out int v) ? v : 0;
     }
 
     private static void SetTacticValue(JsonObject team, string key, int tactic, int value)
@@ -97,8 +95,8 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
 
     private JsonObject UpgradeTactic(JsonObject g, JsonObject p, PushSink pushes)
     {
-        if (!TryInt(p["tacticType"], out int tactic) || !TryInt(p["curTacticLevel"], out int level)) return Envelope.Refusal(ResultCode.BadParams, "tacticType and curTacticLevel must be integers");
-        if (g["teamData"] is not JsonObject team || !TryInt(team["tacticStage"], out int stage)) return Envelope.Refusal(ResultCode.Growth.NotHeld, "no tactic data");
+        if (!ProtocolJson.TryGetInt(p["tacticType"], out int tactic) || !ProtocolJson.TryGetInt(p["curTacticLevel"], out int level)) return Envelope.Refusal(ResultCode.BadParams, "tacticType and curTacticLevel must be integers");
+        if (g["teamData"] is not JsonObject team || !ProtocolJson.TryGetInt(team["tacticStage"], out int stage)) return Envelope.Refusal(ResultCode.Growth.NotHeld, "no tactic data");
         if (tables.TacticTb?.GetOrDefault((TacticType)tactic) is not { } row || !TacticRules.Tactics.Contains((TacticType)tactic)) return Envelope.Refusal(ResultCode.BadParams, $"no tactic {tactic}");
         if (tables.TacticUpgradeTb is not { } stages || stages.GetOrDefault(stage) is not { } stageRow) return Envelope.Refusal(ResultCode.Growth.NotAllowed, $"no tactic stage {stage}");
         if (TacticValue(team, "tacticLevels", tactic, out _) != level) return Envelope.Refusal(ResultCode.BadParams, "curTacticLevel does not match");
@@ -131,7 +129,7 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
     {
         if (!ProtocolJson.TryGetString(p["rankKey"], out var key) || !TaskTeamService.RankKeys.Contains(key)) return Envelope.Refusal(ResultCode.BadParams, "rankKey must name a board");
         var all = router.Handle(userId, Commands.Rank.QueryAll.Cmd, Commands.Rank.QueryAll.Action, new JsonObject());
-        if (all is null || !TryInt(all["code"], out int code) || code != 0) return all ?? Envelope.Refusal(ResultCode.Growth.NotHeld, "no leaderboards");
+        if (all is null || !ProtocolJson.TryGetInt(all["code"], out int code) || code != 0) return all ?? Envelope.Refusal(ResultCode.Growth.NotHeld, "no leaderboards");
         return Envelope.Result(0, ("rankKey", key), ("datas", all["datas"]?[key]?.DeepClone() ?? new JsonArray()), ("settlementTime", all["settlementTime"]?.DeepClone() ?? 0));
     }
 }

@@ -14,14 +14,6 @@ namespace Pitchside.EndToEnd.Tests;
 [Collection(GameStatics.Name)]
 public class GameStateLoginTests
 {
-    private static readonly string[] _unwiredUntilTheirScreens =
-    [
-        nameof(SystemsUi.ToastWarning), nameof(SystemsUi.ToastInfo), nameof(SystemsUi.ShowAthleteReward), nameof(SystemsUi.OpenScreen),
-        nameof(SystemsUi.ShowRewards), nameof(SystemsUi.LastUiFirstScreen), nameof(SystemsUi.CurFullScreenUIName),
-        nameof(SystemsUi.CurSecondUIName), nameof(SystemsUi.IsThirdLevelClear), nameof(SystemsUi.TaskGuideTarget),
-        nameof(SystemsUi.IsScreenOpen), nameof(SystemsUi.GuideToBuilding), nameof(SystemsUi.LeagueJumped),
-    ];
-
     [Fact]
     public void After_login_every_system_holds_the_starting_state()
     {
@@ -38,9 +30,9 @@ public class GameStateLoginTests
             using var c = LiveClient.LogIn(server, dir, tablesDir);
 
             var avatar = GameMgr.GetLogicMgr<PlayerAvatar>();
-            // The network's hooks are wired by the login; the rest wait for the screens that show them, and each
-            // screen built takes its hook off this list.
-            Assert.Equal(_unwiredUntilTheirScreens, avatar.Ui.Unwired);
+            // The login wires the network's screen hooks on the player state owner (the screens wire the rest).
+            Assert.DoesNotContain(nameof(SystemsUi.Analytics), avatar.Ui.Unwired);
+            Assert.DoesNotContain(nameof(SystemsUi.ClaimGuidance), avatar.Ui.Unwired);
             Assert.Equal((int)start.Euro, avatar.ResSys.GetPropCount(PlayerResourceManager.Euro));
             Assert.Equal((int)start.Coupon, avatar.ResSys.GetPropCount(PlayerResourceManager.Coupon));
             Assert.Equal(start.Energy, avatar.ResSys.GetPropCount(PlayerResourceManager.Energy));

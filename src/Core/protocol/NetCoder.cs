@@ -68,8 +68,6 @@ public sealed class NetCoder
 
     public void Scramble(byte[] buffer, int index, int length) => Scramble(Seed, buffer.AsSpan(index, length));
 
-    public void ScrambleBody(byte[] buffer, int index, int length) => Scramble(buffer, index, length);
-
     // --- seed-explicit forms, shared by client and server ---
 
     /// <summary>Scrambles (or unscrambles, it is its own inverse) a body in place; the keystream starts at seed + length.</summary>

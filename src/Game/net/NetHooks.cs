@@ -41,6 +41,9 @@ public sealed class NetHooks
     /// <summary>Maintenance window (start, end), or null when none.</summary>
     public Action<(double Start, double End)?>? MaintenancePeriod { get; set; }
 
+    /// <summary>The mail system's unread count.</summary>
+    public Func<int>? MailUnreadCount { get; set; }
+
     /// <summary>The resource push ("football.resource" result).</summary>
     public Action<JsonObject>? Resource { get; set; }
 

@@ -21,7 +21,6 @@ public sealed partial class NetMgr
         }
         ApplyMaintenancePeriod(result["maintenancePeriod"]);
         if (ProtocolJson.TryGetDouble(gdata["nowServerTime"], out double now)) ApplyServerTime(now);
-        if (gdata["mailData"] is JsonObject mail && ProtocolJson.TryGetInt(mail["unreadCount"], out int unread)) MailUnreadCount = unread;
 
         LastGameData = result;
         foreach (var (name, value) in gdata)

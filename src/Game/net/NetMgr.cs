@@ -2,7 +2,6 @@ using Pitchside.Engine;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
-using System.Reflection;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
 
@@ -47,11 +46,12 @@ public sealed partial class NetMgr
     private SynchronizationContext? _mainThreadContext;
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly Dictionary<(string, string), float> _protocolCheckInfo = new();
-    public int MailUnreadCount;
+    /// <summary>The mail system's unread count, for the screens that read it here.</summary>
+    public int MailUnreadCount => Hooks.MailUnreadCount?.Invoke() ?? 0;
+
     public int AvatarId = -1, ZoneId = -1, ServerTimestampOffset;
     private readonly Queue<float> _rttHistory = new();
-    private Dictionary<(string Cmd, string Action), Action<int, JsonNode, JsonNode>> _cmdActionHandlers = new();
-    private Dictionary<string, Action<JsonNode?>> _cmdFallbackHandlers = new();
+    private readonly Dictionary<(string Cmd, string Action), Action<int, JsonNode, JsonNode>> _cmdActionHandlers = new();
     private volatile bool _isBindUserSuccess;
     private volatile bool _loginResultPending;
 
@@ -75,12 +75,11 @@ public sealed partial class NetMgr
 
     // ---------------- life cycle ----------------
 
-    /// <summary>Records the main thread's context, reads the stored login and registers the handlers.</summary>
+    /// <summary>Records the main thread's context and reads the stored login.</summary>
     public void Awake()
     {
         _mainThreadContext = _env.MainThread ?? SynchronizationContext.Current;
         LoadLoginInfo();
-        RegisterHandlers();
     }
 
     /// <summary>Once per frame: drains posted steps (when no context pumps them) and sends the heartbeat.</summary>
@@ -448,8 +447,7 @@ public sealed partial class NetMgr
             return;
         }
 
-        if (_cmdFallbackHandlers.TryGetValue(cmd, out var fallback)) fallback(message["result"]);
-        else Log(NetLogLevel.Info, NetWork, "msg has unregistered cmd=" + cmd + " fallback");
+        Log(NetLogLevel.Info, NetWork, "msg has unregistered cmd=" + cmd + " fallback");
     }
 
     private void HandleBindUser(JsonNode? result)
@@ -467,16 +465,7 @@ public sealed partial class NetMgr
 
     // ---------------- handler registration ----------------
 
-    public void RegisterHandlers()
-    {
-        var (actions, fallbacks) = CollectHandlers(this, text => Log(NetLogLevel.Error, NetWork, text));
-        // Handlers the game systems added before start-up stay registered.
-        foreach (var (key, handler) in _cmdActionHandlers) actions.TryAdd(key, handler);
-        _cmdActionHandlers = actions;
-        _cmdFallbackHandlers = fallbacks;
-    }
-
-    /// <summary>Handlers of replies and pushes that a later part of the client adds beside NetMgr's own.</summary>
+    /// <summary>Registers the handler of a reply or push; the first registration of a command stays.</summary>
     public bool AddHandler(Command command, Action<int, JsonNode, JsonNode> handler)
     {
         if (_cmdActionHandlers.TryAdd((command.Cmd, command.Action), handler)) return true;
@@ -486,34 +475,4 @@ public sealed partial class NetMgr
 
     /// <summary>Whether a reply or push of the command is handled.</summary>
     public bool Handles(Command command) => _cmdActionHandlers.ContainsKey((command.Cmd, command.Action));
-
-    /// <summary>Reads the attributed non-public instance methods of a target; the first of a duplicate pair stays.</summary>
-    public static (Dictionary<(string, string), Action<int, JsonNode, JsonNode>>, Dictionary<string, Action<JsonNode?>>) CollectHandlers(object target, Action<string> logError)
-    {
-        var actions = new Dictionary<(string, string), Action<int, JsonNode, JsonNode>>();
-        var fallbacks = new Dictionary<string, Action<JsonNode?>>();
-        foreach (var m in target.GetType().GetMethods(BindingFlags.Instance | BindingFlags.NonPublic).OrderBy(m => m.MetadataToken))
-        {
-            var ps = m.GetParameters();
-            if (m.GetCustomAttribute<CmdActionHandlerAttribute>() is { } a)
-            {
-                if (ps.Length == 3 && ps[0].ParameterType == typeof(int) && ps[1].ParameterType == typeof(JsonNode) && ps[2].ParameterType == typeof(JsonNode))
-                {
-                    var d = m.CreateDelegate<Action<int, JsonNode, JsonNode>>(target);
-                    if (!actions.TryAdd((a.Cmd, a.Action), d)) logError($"cmd action handler for ({a.Cmd}, {a.Action}) duplicate registered");
-                }
-                else logError("cmd action handler " + m.Name + " has invalid parameters");
-            }
-            else if (m.GetCustomAttribute<CmdFallbackHandlerAttribute>() is { } f)
-            {
-                if (ps.Length == 1 && ps[0].ParameterType == typeof(JsonNode))
-                {
-                    var d = m.CreateDelegate<Action<JsonNode?>>(target);
-                    if (!fallbacks.TryAdd(f.Cmd, d)) logError("cmd fallback handler for " + f.Cmd + " duplicate registered");
-                }
-                else logError("cmd action handler " + m.Name + " has invalid parameters");
-            }
-        }
-        return (actions, fallbacks);
-    }
 }

@@ -36,6 +36,7 @@ public static class GameDataApplier
         ("leagueData", (a, v) => a.LeagueSys.Init_Server(v as JsonObject ?? throw new FormatException("must be an object"))),
         ("architectureData", InitArchitecture),
         ("rankLikes", InitRankLikes),
+        ("mailData", (a, v) => { if (ProtocolJson.TryGetInt(v["unreadCount"], out int unread)) a.MailSys.Init(unread); }),
         ("guidanceData", GuidanceInit),
         ("radarData", InitRadar),
     ];

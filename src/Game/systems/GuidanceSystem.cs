@@ -13,6 +13,13 @@ public sealed class GuidanceSystem(SystemsUi ui)
 
     public void Init() => _guidanceStates = new Dictionary<string, int>(StringComparer.Ordinal);
 
+    /// <summary>The server's answer to a shown guidance; a refusal only says why.</summary>
+    public static void OnClaimReply(int code)
+    {
+        if (code == Protocol.ResultCode.Guidance.AlreadyClaimed) Framework.Host.Rt.Log(Framework.Host.ELogType.None, "Guidance already claimed. ");
+        else if (code == Protocol.ResultCode.Guidance.NotExist) Framework.Host.Rt.Log(Framework.Host.ELogType.None, "Required guidance not exist. ");
+    }
+
     public void SetGuidanceStates(Dictionary<string, int> states) => _guidanceStates = new Dictionary<string, int>(states, StringComparer.Ordinal);
 
     public bool CanStartGuidance(string key)

@@ -5,6 +5,7 @@ using Pitchside.Systems.Architectures;
 using Pitchside.Systems.Gacha;
 using Pitchside.Systems.Tasks;
 using Pitchside.Systems.Team;
+using Pitchside.Systems.Mail;
 
 namespace Pitchside.Systems;
 
@@ -24,6 +25,7 @@ public class PlayerAvatar : LogicManagerBase, IUpdater, IDisposable
     public readonly ArchitectureSystem ArchitectureSys;
     public readonly GuidanceSystem GuidanceSys;
     public readonly RadarSystem RadarSystem;
+    public readonly MailSystem MailSys;
 
     public PlayerAvatar() : this(new SystemsUi()) { }
 
@@ -42,6 +44,7 @@ public class PlayerAvatar : LogicManagerBase, IUpdater, IDisposable
         TournamentSys = new TournamentSystem();
         GuidanceSys = new GuidanceSystem(ui);
         RadarSystem = new RadarSystem();
+        MailSys = new MailSystem();
         BindLeagueAndRadar();
     }
 

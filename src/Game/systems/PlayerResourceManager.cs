@@ -1,4 +1,6 @@
+using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Framework.Host;
 using Pitchside.Framework.Core;
 using Pitchside.Match;
 
@@ -51,5 +53,61 @@ public sealed class PlayerResourceManager
         propsCount[propId] = count;
         if (propId == GachaTicket) GameMgr.EventDispatcher?.DispatchEvent(EventConst.GachaTicketsGain);
         GameMgr.EventDispatcher?.DispatchEvent(EventConst.PropsChanged, propId, amount, count);
+    }
+
+    /// <summary>The resource push: absolute fans and currencies, signed experience and energy.</summary>
+    public void ApplyResourcePush(JsonObject result)
+    {
+        if (!ProtocolJson.TryGetString(result["action"], out var action)) return;
+        ProtocolJson.TryGetInt(result["type"], out int type);
+        ProtocolJson.TryGetInt(result["curValue"], out int cur);
+        ProtocolJson.TryGetInt(result["changedValue"], out int changed);
+        ProtocolJson.TryGetInt(result["reason"], out int reason);
+        switch (action)
+        {
+            case "change_experience":
+                if (type != 0) throw new ArgumentOutOfRangeException(nameof(result), type, "experience type");
+                fans.UpdateValue(cur, changed, (ResourceChangeReason)reason);
+                return;
+            case "consume_currency":
+                ProtocolJson.TryGetBool(result["success"], out bool ok);
+                Rt.Log(ELogType.NetWork, $"HandleResource Push: consume_currency {(CurrencyType)type} {(ok ? "succeeded" : "failed")}");
+                return;
+            case "change_currency":
+                switch ((CurrencyType)type)
+                {
+                    case CurrencyType.Coupon: coupon.UpdateValue(cur, changed, (ResourceChangeReason)reason); return;
+                    case CurrencyType.Euro: euro.UpdateValue(cur, changed, (ResourceChangeReason)reason); return;
+                    case CurrencyType.TrainingExperience: AddProp(TrainingExperience, changed); return;
+                    case CurrencyType.SkillExperience: AddProp(SkillExperience, changed); return;
+                    case CurrencyType.TacticalExperience: AddProp(TacticalExperience, changed); return;
+                    case CurrencyType.Energy: AddProp(Energy, changed); return;
+                    default: throw new ArgumentOutOfRangeException(nameof(result), type, "currency type");
+                }
+        }
+    }
+
+    /// <summary>A reward package paid for a reason the player sees: its contents are shown.</summary>
+    public static void OnPackageAdded(int code, JsonNode request, JsonNode result)
+    {
+        Rt.Log(ELogType.NetWork, $"ItemAddPackageHandler code:{code}, params: {request.ToCompact()}, result: {result.ToCompact()}");
+        if (code != ResultCode.Ok) return;
+        if (ProtocolJson.TryGetString(result["reason"], out var reason) && reason.Length > 0)
+            PlayerAvatar.RegisteredUi?.ShowRewards?.Invoke(PropHelper.ExpandPackage(JsonRead.Int(result["packageId"], "packageId")));
+    }
+
+    /// <summary>Several reward packages paid for a reason the player sees: their contents are shown together.</summary>
+    public static void OnPackagesAdded(int code, JsonNode request, JsonNode result)
+    {
+        Rt.Log(ELogType.NetWork, $"ItemAddPackagesHandler code:{code}, params: {request.ToCompact()}, result: {result.ToCompact()}");
+        if (code != ResultCode.Ok) return;
+        if (!ProtocolJson.TryGetString(result["reason"], out var reason) || reason.Length == 0 || result["packageIds"] is not JsonArray ids) return;
+        var all = new Dictionary<int, int>();
+        foreach (var n in ids)
+        {
+            int id = ProtocolJson.TryGetInt(n, out int i) ? i : throw new FormatException("\"packageIds\" must hold integers");
+            foreach (var (prop, count) in PropHelper.ExpandPackage(id)) all[prop] = all.GetValueOrDefault(prop) + count;
+        }
+        PlayerAvatar.RegisteredUi?.ShowRewards?.Invoke(all);
     }
 }

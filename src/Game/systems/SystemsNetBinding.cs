@@ -24,7 +24,8 @@ public static class SystemsNetBinding
                 GameDataApplier.Apply(avatar, gdata);
             }
         };
-        net.Hooks.Resource = result => { if (Avatar() is { } a) HandleResource(a, result); };
+        net.Hooks.Resource = result => { if (Avatar() is { } a) a.ResSys.ApplyResourcePush(result); };
+        net.Hooks.MailUnreadCount = () => Avatar()?.MailSys.UnreadCount ?? 0;
         var afterLogin = net.Hooks.AfterLoginSuccess;
         net.Hooks.AfterLoginSuccess = () =>
         {
@@ -54,38 +55,6 @@ public static class SystemsNetBinding
         if (Avatar() is not { } avatar) return;
         SystemUnlockMgr.Instance.Initialize(avatar);
         avatar.PowerSys.RecalcAll();
-    }
-
-    /// <summary>The resource push: absolute fans and currencies, signed experience and energy.</summary>
-    public static void HandleResource(PlayerAvatar avatar, JsonObject result)
-    {
-        if (!ProtocolJson.TryGetString(result["action"], out var action)) return;
-        ProtocolJson.TryGetInt(result["type"], out int type);
-        ProtocolJson.TryGetInt(result["curValue"], out int cur);
-        ProtocolJson.TryGetInt(result["changedValue"], out int changed);
-        ProtocolJson.TryGetInt(result["reason"], out int reason);
-        switch (action)
-        {
-            case "change_experience":
-                if (type != 0) throw new ArgumentOutOfRangeException(nameof(result), type, "experience type");
-                avatar.ResSys.fans.UpdateValue(cur, changed, (ResourceChangeReason)reason);
-                return;
-            case "consume_currency":
-                ProtocolJson.TryGetBool(result["success"], out bool ok);
-                Rt.Log(ELogType.NetWork, $"HandleResource Push: consume_currency {(CurrencyType)type} {(ok ? "succeeded" : "failed")}");
-                return;
-            case "change_currency":
-                switch ((CurrencyType)type)
-                {
-                    case CurrencyType.Coupon: avatar.ResSys.coupon.UpdateValue(cur, changed, (ResourceChangeReason)reason); return;
-                    case CurrencyType.Euro: avatar.ResSys.euro.UpdateValue(cur, changed, (ResourceChangeReason)reason); return;
-                    case CurrencyType.TrainingExperience: avatar.ResSys.AddProp(PlayerResourceManager.TrainingExperience, changed); return;
-                    case CurrencyType.SkillExperience: avatar.ResSys.AddProp(PlayerResourceManager.SkillExperience, changed); return;
-                    case CurrencyType.TacticalExperience: avatar.ResSys.AddProp(PlayerResourceManager.TacticalExperience, changed); return;
-                    case CurrencyType.Energy: avatar.ResSys.AddProp(PlayerResourceManager.Energy, changed); return;
-                    default: throw new ArgumentOutOfRangeException(nameof(result), type, "currency type");
-                }
-        }
     }
 
     private static ServerManager? Server() => GameMgr.FindLogicMgr<ServerManager>();

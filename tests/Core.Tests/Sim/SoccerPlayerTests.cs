@@ -50,6 +50,30 @@ public class SoccerPlayerTests
         Assert.Equal(speed, Assert.IsType<RunBehavior>(player.CurrentBehavior).RunSpeed);
     }
 
+    // The second order: the same one, another point, another speed, another gait, or the same after the avoid circle moved.
+    [Theory]
+    [InlineData(0f, 4.5f, Gait.Run, false, true)]
+    [InlineData(0.01f, 4.5f, Gait.Run, false, false)]
+    [InlineData(0f, 7.5f, Gait.Run, false, false)]
+    [InlineData(0f, 4.5f, Gait.Auto, false, false)]
+    [InlineData(0f, 4.5f, Gait.Run, true, false)]
+    public void A_run_ordered_again_unchanged_keeps_its_motion_and_any_change_starts_it_anew(float dx, float speed, Gait gait, bool circle, bool kept)
+    {
+        (Gameplay game, SoccerPlayer player) = Striker(new Vector3(0f, 0f, 10f));
+        var target = new Vector3(0f, 0f, 20f);
+        player.MoveToPoint(target, 4.5f, Gait.Run, null, false);
+        RunBehavior run = Assert.IsType<RunBehavior>(player.CurrentBehavior);
+        IPlayerMotion motion = player.PlayerMotion;
+        player.Update(0.1f);
+        Vector3 predicted = motion.Predict(0.5f).position;
+        if (circle) game.SetAvoidCircle(new Vector3(30f, 0f, 0f), 2f);
+
+        player.MoveToPoint(target + new Vector3(dx, 0f, 0f), speed, gait, null, false);
+
+        Assert.Equal(kept, ReferenceEquals(run, player.CurrentBehavior));
+        if (kept) Assert.Equal(predicted, player.PlayerMotion.Predict(0.5f).position);
+    }
+
     [Fact]
     public void ARunFinishesOnTheFirstTickSlowAndNearTheTarget()
     {

@@ -58,5 +58,18 @@ public class RtTests : IDisposable
         Assert.Equal("manual", uploaded[^1]);
     }
 
+    [Fact]
+    public void Error_lines_stop_at_a_hundred_after_one_notice()
+    {
+        for (int i = 1; i <= 103; i++)
+            Rt.LogError(ELogType.UI, "e" + i);
+        var entries = _h.Log.Entries;
+        Assert.Equal(101, entries.Length);
+        Assert.All(entries[..100], e => Assert.Equal(LogType.Error, e.Type));
+        Assert.EndsWith("[UI] e100", entries[99].Message);
+        Assert.Equal(LogType.Warning, entries[100].Type);
+        Assert.EndsWith("[System] 100 error lines written: later ones are dropped.", entries[100].Message);
+    }
+
     private static ELogType ElogTypeFor(int i) => i == 1 ? ELogType.System : ELogType.UI;
 }

@@ -6,6 +6,7 @@ using Pitchside.Game.Tests.Framework;
 using Pitchside.Screens.Login;
 using Pitchside.UI;
 using Pitchside.Startup;
+using Pitchside.Systems;
 
 namespace Pitchside.Game.Tests.Startup;
 
@@ -65,6 +66,13 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Equal(Engine.Render.SleepTimeout.NeverSleep, Engine.Render.Screen.sleepTimeout);
         // The entry and its UI root outlive the first scene.
         Assert.NotNull(GameObject.Find("UIRoot"));
+        // The screen hooks the start-up leaves unwired: each screen built takes its own off this list (the network's
+        // two are wired by the login).
+        Assert.Equal(
+        [
+            nameof(SystemsUi.ShowAthleteReward), nameof(SystemsUi.ShowRewards), nameof(SystemsUi.Analytics), nameof(SystemsUi.ClaimGuidance),
+            nameof(SystemsUi.TaskGuideTarget), nameof(SystemsUi.IsScreenOpen), nameof(SystemsUi.GuideToBuilding), nameof(SystemsUi.LeagueJumped),
+        ], GameMgr.GetLogicMgr<PlayerAvatar>().Ui.Unwired);
         Assert.False(GameMgr.PipelineManager!.HasPipeline(FirstSceneBuilder.StartupGroupName));
     }
 

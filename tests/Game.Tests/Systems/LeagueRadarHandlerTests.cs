@@ -31,7 +31,6 @@ public class LeagueRadarHandlerTests
     {
         using var f = new SystemsFixture();
         var net = new NetMgr();
-        net.RegisterHandlers();
         LeagueRadarNetBinding.Bind(net);
         var radar = f.Avatar.RadarSystem;
         var token = RadarToken.Encounter(6, 1, 1_767_000_000_000); // a fan activity

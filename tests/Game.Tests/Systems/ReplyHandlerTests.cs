@@ -21,20 +21,8 @@ public class ReplyHandlerTests
     {
         var f = new SystemsFixture(rows);
         var net = new NetMgr();
-        net.RegisterHandlers();
         SystemsNetBinding.Bind(net);
         return (f, net);
-    }
-
-    [Fact]
-    public void Handlers_added_before_start_up_survive_the_registration()
-    {
-        var net = new NetMgr();
-        int calls = 0;
-        net.AddHandler(Commands.Mail.New, (_, _, _) => calls++);
-        net.RegisterHandlers(); // what start-up runs
-        net.Dispatch(Msg("football.mail", "new", "", """{"code":0,"count":1}"""));
-        Assert.Equal(1, calls);
     }
 
     [Fact]
@@ -98,12 +86,14 @@ public class ReplyHandlerTests
         net.Dispatch(Msg("football.item", "add", "", """{"code":1,"itemId":1000004,"changedValue":500}"""));
         Assert.Equal(20, f.Avatar.ResSys.GetPropCount(1000004));
 
+        GameDataApplier.Apply(f.Avatar, JsonNode.Parse("""{"mailData":{"unreadCount":2}}""")!.AsObject());
+        Assert.Equal((2, 2), (f.Avatar.MailSys.UnreadCount, net.MailUnreadCount)); // the login state's count, read through the message manager too
         net.Dispatch(Msg("football.mail", "new", "", """{"code":0,"count":3}"""));
         net.Dispatch(Msg("football.mail", "read", ""","mailId":7""", """{"code":0}"""));
         net.Dispatch(Msg("football.mail", "claim_all_rewards", "", """{"code":0,"mailIds":[7,8],"readCount":1}"""));
-        Assert.Equal(1, net.MailUnreadCount);
+        Assert.Equal(1, f.Avatar.MailSys.UnreadCount);
         net.Dispatch(Msg("football.mail", "read_all", "", """{"code":0,"unreadCount":0}"""));
-        Assert.Equal(0, net.MailUnreadCount);
+        Assert.Equal(0, f.Avatar.MailSys.UnreadCount);
     }
 
     [Fact]

@@ -14,6 +14,11 @@ public sealed class RunBehavior : BaseBehavior
     private bool _runFinish;
     private CharMotion? _charMotion;
     private float _lastTickTime = -1f;
+    // What the run was entered with: the target asked for (before the avoid circle moved it), the circle, the motion.
+    private Vector3 _askedTarget;
+    private Vector3 _avoidCenter;
+    private float _avoidRadius;
+    private IPlayerMotion? _motion;
 
     public RunBehavior(Vector3 target, float runSpeed, Gait gait)
     {
@@ -48,8 +53,24 @@ public sealed class RunBehavior : BaseBehavior
 
     protected override void OnEnter(SoccerPlayer player)
     {
+        Gameplay box = player.Box;
+        (_askedTarget, _avoidCenter, _avoidRadius) = (Target, box.AvoidCircleCenter, box.AvoidCircleRadius);
         AdjustForAvoidCircle(player);
-        Move(player, CreateMotion(player));
+        _motion = CreateMotion(player);
+        Move(player, _motion);
+    }
+
+    /// <summary>
+    /// Whether a new run with these inputs would start just as this one did: it still runs, towards the same point
+    /// at the same speed and gait, around the same circle, on its own motion. Such a run goes on rather than
+    /// starting its motion again from where the player is.
+    /// </summary>
+    public bool Continues(SoccerPlayer player, Vector3 target, float runSpeed, Gait gait)
+    {
+        Gameplay box = player.Box;
+        return !_runFinish && target == _askedTarget && runSpeed == _runSpeed && gait == _gait
+               && box.AvoidCircleRadius == _avoidRadius && box.AvoidCircleCenter == _avoidCenter
+               && ReferenceEquals(player.PlayerMotion, _motion);
     }
 
     private void AdjustForAvoidCircle(SoccerPlayer player)

@@ -234,6 +234,7 @@ public partial class SoccerPlayer : KinematicUnit
     {
         if (Maths.DistanceXZ(Position, target) >= 0.6f)
         {
+            if (CurrentBehavior is RunBehavior run && run.Continues(this, target, moveSpeed, gait)) return;
             SwitchBehavior(NextRun(target, moveSpeed, gait));
             return;
         }

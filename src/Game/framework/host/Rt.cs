@@ -4,8 +4,9 @@ namespace Pitchside.Framework.Host;
 
 /// <summary>
 /// The game-wide channel logger: "[time of day][channel] message" lines to the engine log. Information and
-/// warning lines can be switched off per channel; error lines are always written, and the first ten of the
-/// process are offered to an optional upload handler.
+/// warning lines can be switched off per channel; error lines are written up to a limit of a hundred per
+/// process (one notice says when the rest start to be dropped), and the first ten are offered to an optional
+/// upload handler.
 /// </summary>
 public sealed class Rt
 {
@@ -87,6 +88,7 @@ public sealed class Rt
             rt._errorCount++;
             return;
         }
+        rt._errorCount++;
         var line = rt.Format(type, message);
         if (rt._useLog)
         {
@@ -100,6 +102,9 @@ public sealed class Rt
                 _writingError = false;
             }
         }
+        // A loop that fails every frame would otherwise fill the log; say once where the lines stop.
+        if (rt._errorCount == rt._maxErrorCount && rt._useLog)
+            EngineLog.LogWarning(rt.Format(ELogType.System, $"{rt._maxErrorCount} error lines written: later ones are dropped."));
         if (rt._sendMaxErrorCount > 9)
             return;
         rt._sendMaxErrorCount++;

@@ -7,7 +7,7 @@ using Pitchside.Match;
 namespace Pitchside.Systems.Architectures;
 
 /// <summary>The club's sixteen buildings, their build queues and the second income source, as the server last sent them.</summary>
-public sealed class ArchitectureSystem
+public sealed partial class ArchitectureSystem
 {
     private EventProxy? _events;
 

@@ -5,7 +5,7 @@ using Pitchside.Engine;
 namespace Pitchside.Systems.Gacha;
 
 /// <summary>The open recruitment pools, their pity counters and the moment of the last free draw.</summary>
-public sealed class GachaSystem
+public sealed partial class GachaSystem
 {
     public const int PermanentPool = 100001;
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Pitchside.Config.League;
 using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
 using Pitchside.Protocol;
 
 namespace Pitchside.Systems.League;
@@ -168,6 +169,24 @@ public sealed partial class LeagueSystem
         _isSingleGoEnd = true;
         _isGoing = false;
         ResetToServerDay();
+    }
+
+    /// <summary>
+    /// The answer to a day advance: a refusal is toasted and logged; an accepted pause stops at today's event, an
+    /// accepted go moves the calendar on.
+    /// </summary>
+    public void OnGoOrPauseReply(int code, JsonNode result)
+    {
+        Rt.Log(ELogType.League, $"LeagueGo_Ack: json:{result.ToCompact()}");
+        if (code != 0)
+        {
+            Toast?.Invoke($"LeagueGoOrPause {code}");
+            Rt.LogError(ELogType.NetWork, $"LeagueGoOrPause_Ack Error: code{code} {result.ToCompact()}");
+            return;
+        }
+        if (result is not JsonObject o) return;
+        if (ProtocolJson.TryGetBool(o["pause"], out bool pause) && pause) LeaguePause_Ack(0, o);
+        else LeagueGo_Ack(0, o);
     }
 
     public void LeagueGo_Ack(int code, JsonNode? result) => ApplyDate(code, result, "LeagueGo");

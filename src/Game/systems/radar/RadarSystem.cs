@@ -13,7 +13,7 @@ namespace Pitchside.Systems.Radar;
 /// The client copy of the radar: encounters by guid, the current fixed event, the events shown on the map and
 /// their positions, the radar level and experience, invitations and the athletes away on activities.
 /// </summary>
-public sealed class RadarSystem
+public sealed partial class RadarSystem
 {
     public int goodsSaleNeedTime_R = 300;
     public int goodsSaleNeedTime_SR = 900;

@@ -28,6 +28,31 @@ public sealed class ThreeDayLoginSystem(SystemsUi ui)
         RankLikes = new Dictionary<string, int>(StringComparer.Ordinal);
     }
 
+    /// <summary>The leaderboards and the likes on them; a refused query is logged as an error.</summary>
+    public static void OnRankQueryAllReply(int code, JsonNode result)
+    {
+        string line = $"RankQueryAll_Ack code:{code}, json:{result.ToCompact()}";
+        Framework.Host.Rt.Log(Framework.Host.ELogType.UI, line);
+        if (code != ResultCode.Ok)
+        {
+            Framework.Host.Rt.LogError(Framework.Host.ELogType.UI, line);
+            return;
+        }
+        ProtocolJson.TryGetInt(result["settlementTime"], out int settlement);
+        GameMgr.EventDispatcher?.DispatchEvent(EventConst.LeaderboardUpdate, result["datas"] as JsonObject, result["likes"] as JsonObject, settlement);
+    }
+
+    /// <summary>A like given on a board: counted here, then told to the leaderboard screen; a refusal is only logged.</summary>
+    public void OnRankLikeReply(int code, JsonNode result)
+    {
+        Framework.Host.Rt.Log(Framework.Host.ELogType.UI, $"RankLike_Ack code:{code}, json:{result.ToCompact()}");
+        if (code != ResultCode.Ok) return;
+        string key = JsonRead.Text(result["rankKey"], "rankKey");
+        int user = JsonRead.Int(result["likeUserId"], "likeUserId");
+        RankLikes[key] = RankLikes.GetValueOrDefault(key) + 1;
+        GameMgr.EventDispatcher?.DispatchEvent(EventConst.LeaderboardLiked, key, user);
+    }
+
     /// <exception cref="KeyNotFoundException">A held task has no row.</exception>
     public bool IsDayAllClaimed(int day)
     {

@@ -13,7 +13,7 @@ using Pitchside.UI.Binding;
 namespace Pitchside.Systems.Team;
 
 /// <summary>The club squad: owned athletes, new-athlete marks, saved lineups, tactic data and training picks.</summary>
-public sealed class TeamSystem
+public sealed partial class TeamSystem
 {
     private const string RECORD_CIDS_PREF = "training_record_cids";
 

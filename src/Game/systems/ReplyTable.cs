@@ -1,0 +1,60 @@
+using System.Text.Json.Nodes;
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
+using Pitchside.Net;
+using Pitchside.Protocol;
+
+namespace Pitchside.Systems;
+
+/// <summary>
+/// A table from each reply or push to the one method of its system that applies it, on the current player state
+/// owner. A row applies on code 0 only unless it takes the code; a row with a release runs it whatever the code,
+/// and also when applying fails, so no screen is left behind its waiting mask.
+/// </summary>
+internal sealed class ReplyTable(NetMgr net)
+{
+    // Applying a reply before login (no owner yet) is a fault the message manager logs, never a silent drop.
+    private static PlayerAvatar Avatar() => GameMgr.GetLogicMgr<PlayerAvatar>();
+
+    /// <summary>Applies the reply or push on success; a refusal changes nothing.</summary>
+    public ReplyTable On(Command command, Action<PlayerAvatar, JsonNode, JsonNode> apply, Action? release = null) =>
+        Add(command, (code, p, r) => { if (code == ResultCode.Ok) apply(Avatar(), p, r); }, release);
+
+    /// <summary>Hands every answer, refused ones too, to a method that reads the code itself.</summary>
+    public ReplyTable OnAny(Command command, Action<PlayerAvatar, int, JsonNode, JsonNode> apply, Action? release = null) =>
+        Add(command, (code, p, r) => apply(Avatar(), code, p, r), release);
+
+    /// <summary>Hands every answer to an operation that needs no player state (a log, an event for a screen).</summary>
+    public ReplyTable OnAny(Command command, Action<int, JsonNode, JsonNode> apply, Action? release = null) => Add(command, apply, release);
+
+    /// <summary>An answer with nothing to apply but its log line, made from its code and result.</summary>
+    public ReplyTable Log(Command command, ELogType channel, Func<int, JsonNode, string> line) =>
+        Add(command, (code, _, r) => Rt.Log(channel, line(code, r)), null);
+
+    /// <summary>An answer known and wanted, with nothing to apply.</summary>
+    public ReplyTable Ignore(Command command) => Add(command, (_, _, _) => { }, null);
+
+    /// <summary>A row's operation preceded by the answer's log line: a prefix and the result.</summary>
+    public static Action<PlayerAvatar, int, JsonNode, JsonNode> Logged(ELogType channel, string prefix, Action<PlayerAvatar, int, JsonNode, JsonNode> apply) =>
+        (a, code, p, r) =>
+        {
+            Rt.Log(channel, prefix + r.ToCompact());
+            apply(a, code, p, r);
+        };
+
+    /// <summary>Releases the waiting mask opened with a request's mark.</summary>
+    public static Action Signal(string mark) => () => Pitchside.UI.NetSignalHelper.NotifySignalReceived(mark);
+
+    /// <summary>Releases a screen waiting for an event key.</summary>
+    public static Action Wait(string key) => () => GameMgr.EventDispatcher?.DispatchEvent(EventConst.WaitForEvent, key);
+
+    private ReplyTable Add(Command command, Action<int, JsonNode, JsonNode> handle, Action? release)
+    {
+        net.AddHandler(command, release is null ? handle : (code, p, r) =>
+        {
+            try { handle(code, p, r); }
+            finally { release(); }
+        });
+        return this;
+    }
+}

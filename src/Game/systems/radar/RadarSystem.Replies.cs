@@ -1,0 +1,68 @@
+using System.Text.Json.Nodes;
+using Pitchside.Framework.Core;
+using Pitchside.Protocol;
+
+namespace Pitchside.Systems.Radar;
+
+/// <summary>The radar's answers from the server, each applied by one operation here.</summary>
+public sealed partial class RadarSystem
+{
+    private static void Raise(EventConst e) => GameMgr.EventDispatcher?.DispatchEvent(e);
+
+    private static RadarToken Token(JsonNode request) =>
+        RadarToken.TryRead(request["token"], out var t) ? t : throw new FormatException("the echoed radar token is not an unsigned integer");
+
+    /// <summary>The invitations the server counts now (pushed, or asked for), then the event the screens wait on.</summary>
+    public void OnInvitations(JsonNode result, EventConst raised)
+    {
+        if (ProtocolJson.TryGetInt(result["invitation"], out int n)) invitationCnt = n;
+        if (ProtocolJson.TryGetDouble(result["invitationTimestamp"], out double ts)) invitationTimestamp = ts;
+        Raise(raised);
+    }
+
+    /// <summary>New events found by the radar, each unstarted; a token that is not one is passed over.</summary>
+    public void OnPushNew(JsonNode result)
+    {
+        var events = new List<RadarEvent>();
+        if (result["tokens"] is JsonArray tokens)
+            foreach (var t in tokens)
+                if (RadarToken.TryRead(t, out var token)) events.Add(MakeEvent(token, RadarState.Unstarted));
+        AddEvents(events);
+        Raise(EventConst.RadarPushNew);
+    }
+
+    /// <summary>An event started at the server's time; a fan activity holds the athletes sent to it.</summary>
+    public void OnStarted(JsonNode request, JsonNode result)
+    {
+        var e = MakeEvent(Token(request), RadarState.Started);
+        e.SetStartTime(ProtocolJson.TryGetULong(result["timestamp"], out ulong ms) ? ms / 1000.0 : 0);
+        UpdateEvents([e]);
+        if (request["args"] is JsonArray ids && e.Type == RadarEventType.FanActivity)
+        {
+            var sent = ids.Select(n => ProtocolJson.TryGetInt(n, out int id) ? id : 0).Where(id => id > 0).ToList();
+            foreach (int id in sent) AddDispatchedAthlete(id);
+            e.AddAthletes(sent);
+        }
+        Raise(EventConst.RadarStart);
+    }
+
+    /// <summary>An event completed: its athletes come back.</summary>
+    public void OnCompleted(JsonNode request)
+    {
+        var token = Token(request);
+        if (GetEvent(token.Value) is { } held)
+            foreach (int id in held.GetAthletes()) ReleaseAthlete(id);
+        UpdateEvents([MakeEvent(token, RadarState.Completed)]);
+        Raise(EventConst.RadarComplete);
+    }
+
+    /// <summary>An event's reward claimed: the event goes, the radar gains its experience and the map place is free.</summary>
+    public void OnClaimed(JsonNode request)
+    {
+        var token = Token(request);
+        RemoveEvents([MakeEvent(token, RadarState.Completed)]);
+        AddEventExp();
+        Allocator?.Release(token.Value);
+        Raise(EventConst.RadarClaimResult);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Text.Json.Nodes;
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
+using Pitchside.Config.Tactics;
+using Pitchside.Protocol;
+
+namespace Pitchside.Systems.Team;
+
+/// <summary>The athletes' answers from the server, each applied by one operation here.</summary>
+public sealed partial class TeamSystem
+{
+    /// <summary>An athlete the club holds; the server named one the client does not know.</summary>
+    private Athlete Held(int characterId) => GetAthlete(characterId) ?? throw new KeyNotFoundException($"athlete {characterId} is not held");
+
+    public void OnLevelUp(int characterId, int newLevel) => Held(characterId).SetLevel(newLevel);
+
+    public void OnStarUp(int characterId, int newLevel) => Held(characterId).SetStarLevel(newLevel);
+
+    /// <summary>A skill raised, its slot named by the request's token ("1" to "3" or "x").</summary>
+    public void OnSkillUp(int characterId, string skillToken, int newLevel)
+    {
+        var slot = skillToken switch
+        {
+            "1" => SkillSlot.Passive1,
+            "2" => SkillSlot.Passive2,
+            "3" => SkillSlot.Passive3,
+            "x" => SkillSlot.X,
+            _ => throw new KeyNotFoundException($"skill token \"{skillToken}\""),
+        };
+        Held(characterId).SetSkillLevel(slot, newLevel);
+    }
+
+    /// <summary>Back to level 1 and skill level 1 everywhere; a refused reset is only logged.</summary>
+    public void OnResetReply(int code, JsonNode request, JsonNode result)
+    {
+        if (code != ResultCode.Ok)
+        {
+            Rt.LogWarning(ELogType.UI, $"Character Reset Error {request.ToCompact()} {result.ToCompact()}");
+            return;
+        }
+        var a = Held(JsonRead.Int(request["characterId"], "characterId"));
+        a.SetLevel(1);
+        a.SetSkillLevel(SkillSlot.Passive1, 1);
+        a.SetSkillLevel(SkillSlot.Passive2, 1);
+        a.SetSkillLevel(SkillSlot.Passive3, 1);
+        if (a.GetSkillInSlot(SkillSlot.X) is not null) a.SetSkillLevel(SkillSlot.X, 1);
+    }
+
+    /// <summary>An athlete crafted from pieces: in the squad before the screens rebuild (the add push comes after), and shown.</summary>
+    public void OnCrafted(int characterId)
+    {
+        if (GetAthlete(characterId) is null) AddAthlete(characterId);
+        Owner.Ui.ShowAthleteReward?.Invoke(characterId);
+        GameMgr.EventDispatcher?.DispatchEvent(EventConst.CharacterCrafted, characterId);
+    }
+
+    /// <summary>Whether a lineup or tactic answer was accepted; a refusal is shown with its code and changes nothing.</summary>
+    private bool Accepted(int code, string what)
+    {
+        if (code == ResultCode.Ok) return true;
+        Owner.Ui.ToastWarning?.Invoke(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Unknown Error{0}: {1}", code, what), []);
+        return false;
+    }
+
+    private static int Index(JsonNode request) => JsonRead.Int(request["lineupIndex"], "lineupIndex");
+
+    public void OnSetLineupIndexReply(int code, JsonNode request)
+    {
+        if (Accepted(code, "Team Set Lineup Index")) SelectLineup(Index(request));
+    }
+
+    /// <summary>The lineup the request sent, appended and chosen as the server did.</summary>
+    public void OnCreateLineupReply(int code, JsonNode request)
+    {
+        if (!Accepted(code, "Team Create Lineup")) return;
+        Rt.Log(ELogType.None, "TeamCreateLineupHandler");
+        AddLineup(LineUp.FromJson(request));
+    }
+
+    public void OnUpdateLineupReply(int code, JsonNode request)
+    {
+        if (!Accepted(code, "Team Update Lineup")) return;
+        Rt.Log(ELogType.None, "TeamUpdateLineupHandler");
+        UpdateLineup(Index(request), LineUp.FromJson(request));
+        GameMgr.EventDispatcher?.DispatchEvent(EventConst.LineupUpdated);
+    }
+
+    public void OnUpdateLineupTacticReply(int code, JsonNode request)
+    {
+        if (Accepted(code, "Team Update Lineup Tactic")) SetLineupTactic(Index(request), (TacticType)JsonRead.Int(request["equippedTactic"], "equippedTactic"));
+    }
+
+    public void OnDeleteLineupReply(int code, JsonNode request)
+    {
+        if (Accepted(code, "Team Delete Lineup")) DeleteLineup(Index(request));
+    }
+
+    public void OnUpgradeTacticReply(int code, JsonNode request)
+    {
+        if (Accepted(code, "Team Upgrade Tactic")) UpgradeTactic((TacticType)JsonRead.Int(request["tacticType"], "tacticType"));
+    }
+}

@@ -1,0 +1,42 @@
+namespace Pitchside.Server.Tests;
+
+public class ConnectionSlotsTests
+{
+    private sealed class Conn(string name)
+    {
+        public bool Idle = true;
+        public override string ToString() => name;
+    }
+
+    [Fact]
+    public void The_oldest_idle_connection_gives_way_and_logins_on_their_way_are_let_in_up_to_the_overall_limit()
+    {
+        var slots = new ConnectionSlots<Conn>(maxConnections: 4, maxPending: 2, c => c.Idle);
+        Conn a = new("a"), b = new("b"), c = new("c"), d = new("d"), e = new("e"), f = new("f");
+        Assert.True(slots.TryAdmit(a, out _));
+        Assert.True(slots.TryAdmit(b, out _));
+
+        // Pending places full: the oldest idle one gives way, one with its login on the way does not.
+        a.Idle = false;
+        Assert.True(slots.TryAdmit(c, out var evicted));
+        Assert.Same(b, evicted);
+        Assert.False(slots.TryBind(b));
+
+        // None idle: the newcomer comes in anyway while overall places are left, and not beyond them.
+        c.Idle = false;
+        Assert.True(slots.TryAdmit(d, out evicted));
+        Assert.Null(evicted);
+        d.Idle = false;
+        Assert.True(slots.TryAdmit(e, out _));
+        e.Idle = false;
+        Assert.False(slots.TryAdmit(f, out evicted));
+        Assert.Null(evicted);
+
+        // A logged-in player never gives way; an ended connection frees its place.
+        Assert.True(slots.TryBind(a));
+        Assert.False(slots.TryAdmit(f, out _));
+        slots.Release(c);
+        Assert.True(slots.TryAdmit(f, out evicted));
+        Assert.Null(evicted);
+    }
+}
