@@ -152,7 +152,7 @@ public sealed class LocalServer : IDisposable
             var session = new ServerSession(socket, this, _options);
             if (!_slots.TryAdmit(session, out var evicted))
             {
-                LogPeerEvent($"connection from {remote} refused: every place is held by players");
+                LogPeerEvent($"connection from {remote} refused: no connection place is left");
                 socket.Dispose();
                 continue;
             }

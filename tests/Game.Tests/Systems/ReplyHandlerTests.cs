@@ -33,6 +33,26 @@ public class ReplyHandlerTests
         Assert.All(Commands.All.Where(c => c.Kind == CommandKind.Push), c => Assert.True(net.Handles(c), $"{c} is not handled"));
     }
 
+    [Theory]
+    [InlineData("football.architecture", "claim_sub_block", ""","architectureName":999,"subBlockIndex":0""", """{"code":0}""", true, "ArchitectureClaimSubBlock")]
+    [InlineData("football.architecture", "claim_2nd", ""","secondId":1""", """{"code":0}""", true, "ArchitectureClaim2nd")]
+    [InlineData("football.gacha", "single", ""","poolId":1,"isFree":false""", """{"code":1}""", false, "GachaSingle")]
+    [InlineData("football.gacha", "multi", ""","count":10""", """{"code":0}""", false, "GachaMulti")]
+    public void A_waited_for_answer_releases_its_screen_when_refused_or_when_applying_it_fails(string cmd, string action, string p, string result, bool waitEvent, string mark)
+    {
+        var (f, net) = Bound();
+        using var _ = f;
+        var released = new List<string>();
+        var proxy = new EventProxy(GameMgr.EventDispatcher);
+        proxy.Add<string>(waitEvent ? EventConst.WaitForEvent : EventConst.NetSignalReceived, released.Add);
+        try
+        {
+            net.Receive(Msg(cmd, action, p, result), 0); // a failing handler is logged, never thrown out
+            Assert.Equal([mark], released);
+        }
+        finally { proxy.Clear(); }
+    }
+
     private static void LoginSquad(SystemsFixture f)
     {
         f.Avatar.TeamSys.InitTactics();
