@@ -80,18 +80,18 @@ public sealed record AppOptions
                         o = o with { ServerUrl = uri };
                         break;
                     }
-                case "--dev-scene":
-                    {
-                        string? v = Value();
-                        if (string.IsNullOrWhiteSpace(v)) return Fail("--dev-scene needs a scene name");
-                        o = o with { DevScene = v };
-                        break;
-                    }
                 case "--data-dir":
                     {
                         string? v = Value();
                         if (string.IsNullOrWhiteSpace(v)) return Fail("--data-dir needs a folder");
                         o = o with { DataDir = v };
+                        break;
+                    }
+                case "--dev-scene":
+                    {
+                        string? v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail("--dev-scene needs a scene name");
+                        o = o with { DevScene = v };
                         break;
                     }
                 default:

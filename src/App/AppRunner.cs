@@ -1,4 +1,5 @@
 using Pitchside.App.DevScenes;
+using Pitchside.Game.Anim.Dev;
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Raylib;
@@ -72,7 +73,8 @@ public static class AppRunner
             GameStartScene.Register();
             // Developer scenes are outside the game's flow: one asked for runs in its place, the same with or without a window.
             DemoScene.Register(loop);
-            if (options.DevScene is { } devScene)
+            AvatarDevScenes.Register(loop);
+            if (options.DevScene is { } devScene && !AvatarDevScenes.NeedsGame(devScene))
             {
                 try { loop.Scenes.LoadDeveloperScene(devScene); }
                 catch (InvalidOperationException e)
@@ -86,6 +88,8 @@ public static class AppRunner
             {
                 SceneManager.LoadScene(FirstSceneBuilder.SceneName);
                 StartNetwork(loop, server, options, dataDir);
+                // The avatar scenes show the game's own footballers: they join once the start-up has reached the login scene.
+                if (options.DevScene is { } avatarScene) AvatarDevScenes.LoadAfterStartUp(loop, avatarScene);
             }
 
             if (options.Headless)

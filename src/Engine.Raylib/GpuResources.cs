@@ -17,19 +17,21 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly List<object> _all = [];
     private byte[] _utf8 = GC.AllocateArray<byte>(1024, pinned: true);
 
-    public sealed class GpuMesh { public Raylib_cs.Mesh Mesh; public int Version = -1; }
+    public sealed class GpuMesh { public Raylib_cs.Mesh Mesh; public int Version = -1; public int SkinWeights; }
     public sealed class GpuTexture { public Raylib_cs.Texture2D Texture; public int Version = -1; }
     public sealed class GpuFont { public readonly Dictionary<int, Raylib_cs.Font> BySize = []; }
 
-    public Raylib_cs.Mesh Mesh(EngineMesh mesh)
+    /// <summary>The mesh's GPU copy; a skinned one keeps its <paramref name="skinWeights"/> heaviest bones per vertex.</summary>
+    public Raylib_cs.Mesh Mesh(EngineMesh mesh, int skinWeights = 4)
     {
         var gpu = mesh.HostHandle as GpuMesh;
         if (gpu is null) { gpu = new GpuMesh(); mesh.HostHandle = gpu; _all.Add(gpu); }
-        if (gpu.Version != mesh.Version)
+        if (gpu.Version != mesh.Version || (mesh.IsSkinned && gpu.SkinWeights != skinWeights))
         {
             Release(gpu);
-            gpu.Mesh = Upload(mesh);
+            gpu.Mesh = Upload(mesh, skinWeights);
             gpu.Version = mesh.Version;
+            gpu.SkinWeights = skinWeights;
         }
         return gpu.Mesh;
     }
@@ -101,6 +103,9 @@ internal sealed unsafe class GpuResources : IDisposable
         switch (handle)
         {
             case GpuMesh m when m.Mesh.VaoId != 0:
+                // The bone matrices belong to the renderer, not to the mesh.
+                m.Mesh.BoneMatrices = null;
+                m.Mesh.BoneCount = 0;
                 RL.UnloadMesh(m.Mesh); m.Mesh = default; m.Version = -1; break;
             case GpuTexture t when t.Texture.Id != 0:
                 RL.UnloadTexture(t.Texture); t.Texture = default; t.Version = -1; break;
@@ -111,7 +116,7 @@ internal sealed unsafe class GpuResources : IDisposable
         }
     }
 
-    private static Raylib_cs.Mesh Upload(EngineMesh source)
+    private static Raylib_cs.Mesh Upload(EngineMesh source, int skinWeights)
     {
         source.Validate();
         var v = source.Vertices; var n = source.Normals; var uv = source.Uvs; var c = source.Colors; var t = source.Triangles;
@@ -124,12 +129,24 @@ internal sealed unsafe class GpuResources : IDisposable
         if (n.Length > 0) m.Normals = RL.New<float>((uint)count * 3);
         if (uv.Length > 0) m.TexCoords = RL.New<float>((uint)count * 2);
         if (c.Length > 0) m.Colors = RL.New<byte>((uint)count * 4);
+        var bw = source.IsSkinned ? source.BoneWeights : [];
+        if (bw.Length > 0)
+        {
+            m.BoneIds = RL.New<byte>((uint)count * 4);
+            m.BoneWeights = RL.New<float>((uint)count * 4);
+        }
         for (int i = 0; i < count; i++)
         {
             int s = indexed ? i : t[i];
             m.Vertices[i * 3] = v[s].X; m.Vertices[i * 3 + 1] = v[s].Y; m.Vertices[i * 3 + 2] = v[s].Z;
             if (n.Length > 0) { m.Normals[i * 3] = n[s].X; m.Normals[i * 3 + 1] = n[s].Y; m.Normals[i * 3 + 2] = n[s].Z; }
             if (uv.Length > 0) { m.TexCoords[i * 2] = uv[s].X; m.TexCoords[i * 2 + 1] = uv[s].Y; }
+            if (bw.Length > 0)
+            {
+                var w = bw[s].Limit(skinWeights);
+                m.BoneIds[i * 4] = (byte)w.Bone0; m.BoneIds[i * 4 + 1] = (byte)w.Bone1; m.BoneIds[i * 4 + 2] = (byte)w.Bone2; m.BoneIds[i * 4 + 3] = (byte)w.Bone3;
+                m.BoneWeights[i * 4] = w.Weight0; m.BoneWeights[i * 4 + 1] = w.Weight1; m.BoneWeights[i * 4 + 2] = w.Weight2; m.BoneWeights[i * 4 + 3] = w.Weight3;
+            }
             if (c.Length > 0)
             {
                 m.Colors[i * 4] = Render.Color.ToByte(c[s].R); m.Colors[i * 4 + 1] = Render.Color.ToByte(c[s].G);

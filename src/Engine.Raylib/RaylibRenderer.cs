@@ -9,16 +9,16 @@ namespace Pitchside.Engine.Raylib;
 /// <summary>Turns a <see cref="DrawList"/> into pixels: the 3D views, then the 2D overlay.</summary>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
-    private readonly GpuResources _gpu = new();
-    private readonly LitShader _shader = new();
-    private readonly Stack<Rect> _scissors = new();
-    private Raylib_cs.Material _material;
+    private const int MaxBones = 64; // the skinned shader's bone array
 
-    public RaylibRenderer()
-    {
-        _material = RL.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-    }
+    private readonly GpuResources _gpu = new();
+    private readonly ShaderRegistry _shaders = new();
+    private readonly Stack<Rect> _scissors = new();
+    private readonly Func<Render.Texture2D?, Raylib_cs.Texture2D> _textureOf;
+    private readonly Matrix4x4* _bones = RL.New<Matrix4x4>(MaxBones);
+    private int _skinWeights = 4;
+
+    public RaylibRenderer() => _textureOf = t => t is null ? WhiteTexture() : _gpu.Texture(t);
 
     public GpuResources Resources => _gpu;
 
@@ -43,7 +43,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             break;
         }
         var a = list.Ambient;
-        _shader.SetLighting(dir, color, new Vector3(a.R, a.G, a.B));
+        _shaders.SetLighting(dir, color, new Vector3(a.R, a.G, a.B));
+        _skinWeights = list.SkinWeights;
     }
 
     private void DrawView(View3D view, int screenW, int screenH)
@@ -73,11 +74,19 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             foreach (ref readonly var draw in meshes)
             {
                 if (draw.Material.Transparent != transparent || draw.Mesh.VertexCount == 0) continue;
-                var mesh = _gpu.Mesh(draw.Mesh);
-                var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-                map->Color = RaylibSpace.ToRaylib(draw.Material.Color);
-                map->Texture = draw.Material.MainTexture is { } tex ? _gpu.Texture(tex) : WhiteTexture();
-                RL.DrawMesh(mesh, _material, RaylibSpace.ToRaylib(draw.World));
+                bool skinned = draw.IsSkinned && draw.Mesh.IsSkinned;
+                var program = _shaders.Get(draw.Material.Shader, skinned);
+                program.Apply(draw.Material, _textureOf, BlackTexture());
+                var mesh = _gpu.Mesh(draw.Mesh, _skinWeights);
+                if (skinned)
+                {
+                    var bones = view.BonesOf(draw);
+                    int n = Math.Min(bones.Length, MaxBones);
+                    for (int b = 0; b < n; b++) _bones[b] = RaylibSpace.ToRaylib(bones[b]);
+                    mesh.BoneMatrices = _bones;
+                    mesh.BoneCount = n;
+                }
+                RL.DrawMesh(mesh, program.Material, RaylibSpace.ToRaylib(draw.World));
             }
             if (transparent) Rlgl.EnableDepthMask();
         }
@@ -85,6 +94,20 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(RaylibSpace.CullFaceDefault);
         RL.EndMode3D();
         if (!fullScreen) Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+    }
+
+    private Raylib_cs.Texture2D _black;
+
+    // Declared textures a material leaves unset read as black (no print, no mask).
+    private Raylib_cs.Texture2D BlackTexture()
+    {
+        if (_black.Id == 0)
+        {
+            var image = RL.GenImageColor(1, 1, new Raylib_cs.Color(0, 0, 0, 255));
+            _black = RL.LoadTextureFromImage(image);
+            RL.UnloadImage(image);
+        }
+        return _black;
     }
 
     private static Raylib_cs.Texture2D WhiteTexture() =>
@@ -225,8 +248,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
-        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         _gpu.Dispose();
-        _shader.Dispose();
+        _shaders.Dispose();
+        RL.MemFree(_bones);
+        if (_black.Id != 0) RL.UnloadTexture(_black);
     }
 }

@@ -44,6 +44,16 @@ public static class VectorEx
     }
 
     /// <summary>
+    /// Whether <see cref="Angle(Vector3, Vector3)"/> is below the angle whose cosine is <paramref name="cosLimit"/>,
+    /// compared by the cosine: no arc cosine. Vectors too short to have an angle are at 0 degrees, below any limit.
+    /// </summary>
+    public static bool AngleBelow(Vector3 from, Vector3 to, float cosLimit)
+    {
+        float denominator = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
+        return denominator < AngleEpsilon || Vector3.Dot(from, to) / denominator > cosLimit;
+    }
+
+    /// <summary>
     /// The angle in degrees from from to to, positive when the turn is clockwise seen from the tip of axis
     /// (about +y, from +z to +x is +90).
     /// </summary>

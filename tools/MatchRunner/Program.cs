@@ -117,6 +117,8 @@ try
             ["time"] = game.Time,
             ["frames"] = frames,
             ["steps"] = game.StepCount,
+            ["passes"] = game.Teams[0].stats.passTotalTimes + game.Teams[1].stats.passTotalTimes,
+            ["homePossession"] = Math.Round(game.Teams[0].stats.possessionTime / Math.Max(1e-6, game.Teams[0].stats.possessionTime + game.Teams[1].stats.possessionTime), 3),
             ["events"] = trace.Count,
             ["errors"] = trace.Errors,
             ["traceHash"] = trace.Hash(),
@@ -136,6 +138,8 @@ static Dictionary<string, object?> Spread(List<Dictionary<string, object?>> matc
 {
     static double Mean(IEnumerable<double> values) => values.DefaultIfEmpty(0).Average();
     var steps = matches.Select(m => (double)(long)m["steps"]!).ToList();
+    var passes = matches.Select(m => (double)(int)m["passes"]!).ToList();
+    var possession = matches.Select(m => (double)m["homePossession"]!).ToList();
     var goals = matches.Select(m => ((string)m["played"]!).Split(':').Sum(int.Parse)).Select(g => (double)g).ToList();
     return new Dictionary<string, object?>
     {
@@ -149,6 +153,8 @@ static Dictionary<string, object?> Spread(List<Dictionary<string, object?>> matc
             .ToDictionary(g => g.Key, g => g.Count()),
         ["goalsPerMatch"] = new { mean = Math.Round(Mean(goals), 2), min = goals.DefaultIfEmpty(0).Min(), max = goals.DefaultIfEmpty(0).Max() },
         ["steps"] = new { mean = Math.Round(Mean(steps)), min = steps.DefaultIfEmpty(0).Min(), max = steps.DefaultIfEmpty(0).Max() },
+        ["passesPerMatch"] = new { mean = Math.Round(Mean(passes), 1), min = passes.DefaultIfEmpty(0).Min(), max = passes.DefaultIfEmpty(0).Max() },
+        ["homePossession"] = new { mean = Math.Round(Mean(possession), 3), min = possession.DefaultIfEmpty(0).Min(), max = possession.DefaultIfEmpty(0).Max() },
         ["wallMillisecondsPerMatch"] = Math.Round(Mean(matches.Select(m => (double)m["wallMilliseconds"]!)), 1),
     };
 }

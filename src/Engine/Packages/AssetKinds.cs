@@ -14,9 +14,15 @@ public static class AssetKinds
     public const string Scene = "Scene";
     public const string Raw = "RawFile";
     public const string Template = "ObjectTemplate";
+    public const string MeshKind = "Mesh";
+    public const string MaterialKind = "Material";
+    public const string Mask = "AvatarMask";
 
     /// <summary>The object of the requested type made from a stored asset, or an error text; sprites get <paramref name="border"/>.</summary>
-    public static (object? Asset, string Error) Decode(BundleEntry entry, Type type, Vector4 border = default)
+    public static (object? Asset, string Error) Decode(BundleEntry entry, Type type, Vector4 border = default) => Decode(entry, type, border, null);
+
+    /// <param name="sibling">Finds another entry of the same bundle (the meshes, materials and textures a template names).</param>
+    public static (object? Asset, string Error) Decode(BundleEntry entry, Type type, Vector4 border, Func<string, BundleEntry?>? sibling)
     {
         try
         {
@@ -33,7 +39,15 @@ public static class AssetKinds
                 case Audio when type.IsAssignableFrom(typeof(AudioClip)):
                     return (AudioClip.FromFile(entry.Address, entry.Data), string.Empty);
                 case Template when type.IsAssignableFrom(typeof(GameObject)):
-                    return (ObjectTemplate.Read(entry.Data, entry.Address), string.Empty);
+                    return (ObjectTemplate.Read(entry.Data, entry.Address, sibling is null ? null : (a, t) => Sibling(sibling, a, t)), string.Empty);
+                case MeshKind when type.IsAssignableFrom(typeof(Mesh)):
+                    return (MeshFile.Read(entry.Data, entry.Address), string.Empty);
+                case MaterialKind when type.IsAssignableFrom(typeof(Material)):
+                    return (MaterialFile.Read(entry.Data, entry.Address, sibling is null ? null : a => Sibling(sibling, a, typeof(Texture2D)) as Texture2D), string.Empty);
+                case FontAsset.Kind when type.IsAssignableFrom(typeof(FontAsset)):
+                    return (FontAsset.Read(entry.Data, entry.Address), string.Empty);
+                case Mask when type.IsAssignableFrom(typeof(Anim.AvatarMask)):
+                    return (Anim.AvatarMask.Read(entry.Data, entry.Address), string.Empty);
             }
         }
         catch (LayoutException e)
@@ -46,6 +60,9 @@ public static class AssetKinds
         }
         return (null, $"The asset '{entry.Address}' is a {entry.Kind} and cannot be loaded as {type.Name}.");
     }
+
+    private static object? Sibling(Func<string, BundleEntry?> sibling, string address, Type type) =>
+        sibling(address) is { } e ? Decode(e, type, default, sibling).Asset : null;
 
     /// <summary>Every object a stored asset yields, for sub-asset loads.</summary>
     public static IReadOnlyList<object> DecodeAll(BundleEntry entry, Vector4 border = default)
@@ -73,6 +90,10 @@ public static class AssetKinds
         Sprite s => s.Name,
         AudioClip a => a.name,
         GameObject g => g.name,
+        Mesh m => m.Name,
+        Material m => m.Name,
+        Anim.AvatarMask m => m.Name,
+        FontAsset f => f.Name,
         _ => string.Empty,
     };
 }

@@ -147,7 +147,8 @@ internal sealed class PackageProvider : PackageOperation
                 Succeed();
                 return;
             }
-            var (asset, error) = AssetKinds.Decode(entry, Type, _asset?.SpriteBorder ?? default);
+            var bundle = _loader.Bundle;
+            var (asset, error) = AssetKinds.Decode(entry, Type, _asset?.SpriteBorder ?? default, a => bundle?.GetEntry(a));
             Asset = asset;
             if (asset is null) Fail(error);
             else Succeed();

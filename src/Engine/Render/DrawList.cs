@@ -29,6 +29,9 @@ public sealed class DrawList
 
     public Color Ambient { get; set; } = new(0.35f, 0.35f, 0.4f);
 
+    /// <summary>Bones that move a skinned vertex (2 or 4, the heaviest, renormalised).</summary>
+    public int SkinWeights { get; set; } = 4;
+
     public int ViewCount => _viewCount;
 
     public View3D GetView(int index) =>

@@ -3,12 +3,12 @@ using System.Numerics;
 namespace Pitchside.Engine.Render;
 
 /// <summary>
-/// What a mesh is drawn with: a shader name and named inputs. The window host's lit shader reads
-/// <see cref="Color"/> ("_Color") and <see cref="MainTexture"/> ("_MainTex"); other inputs wait for shaders that use them.
+/// What a mesh is drawn with: a shader name and named inputs, which the window host pushes to the shader's inputs
+/// of the same names. The lit shaders read <see cref="Color"/> ("_BaseColor") and <see cref="MainTexture"/> ("_MainTex").
 /// </summary>
 public sealed class Material
 {
-    public const string ColorName = "_Color";
+    public const string ColorName = "_BaseColor";
     public const string MainTextureName = "_MainTex";
 
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
@@ -32,7 +32,14 @@ public sealed class Material
     }
 
     public string Name { get; set; }
-    public string Shader { get; set; }
+
+    public string Shader { get => field; set { field = value; Version++; } }
+
+    /// <summary>Bumped by every change of shader or input, so a host can keep its own flattened copy.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Opaque host state (resolved shader inputs); never read by the engine.</summary>
+    public object? HostHandle { get; set; }
 
     /// <summary>Drawn after opaque meshes, blended, without writing depth.</summary>
     public bool Transparent { get; set; }
@@ -44,15 +51,19 @@ public sealed class Material
     public bool HasProperty(string name) =>
         _colors.ContainsKey(name) || _textures.ContainsKey(name) || _floats.ContainsKey(name) || _matrices.ContainsKey(name);
 
-    public void SetColor(string name, Color value) => _colors[name] = value;
+    public IReadOnlyDictionary<string, Color> Colors => _colors;
+    public IReadOnlyDictionary<string, Texture2D?> Textures => _textures;
+    public IReadOnlyDictionary<string, float> Floats => _floats;
+
+    public void SetColor(string name, Color value) { _colors[name] = value; Version++; }
     public Color GetColor(string name) => _colors.GetValueOrDefault(name, Render.Color.Black);
 
-    public void SetTexture(string name, Texture2D? value) => _textures[name] = value;
+    public void SetTexture(string name, Texture2D? value) { _textures[name] = value; Version++; }
     public Texture2D? GetTexture(string name) => _textures.GetValueOrDefault(name);
 
-    public void SetFloat(string name, float value) => _floats[name] = value;
+    public void SetFloat(string name, float value) { _floats[name] = value; Version++; }
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);
 
-    public void SetMatrix(string name, Matrix4x4 value) => _matrices[name] = value;
+    public void SetMatrix(string name, Matrix4x4 value) { _matrices[name] = value; Version++; }
     public Matrix4x4 GetMatrix(string name) => _matrices.GetValueOrDefault(name, Matrix4x4.Identity);
 }

@@ -14,6 +14,8 @@ public sealed class Mesh : RenderResource
     private Vector2[] _uvs = [];
     private Color[] _colors = [];
     private int[] _triangles = [];
+    private BoneWeight[] _boneWeights = [];
+    private Matrix4x4[] _bindPoses = [];
 
     public Mesh(string name = "") => Name = name;
 
@@ -24,6 +26,14 @@ public sealed class Mesh : RenderResource
 
     /// <summary>Vertex indices, three per triangle.</summary>
     public int[] Triangles { get => _triangles; set { _triangles = value ?? []; Changed(); } }
+
+    /// <summary>Bones per vertex, heaviest first; empty for a mesh that is not skinned.</summary>
+    public BoneWeight[] BoneWeights { get => _boneWeights; set { _boneWeights = value ?? []; Changed(); } }
+
+    /// <summary>Per bone, the mesh's space into that bone's space at bind time (a skinned vertex is v x bindPose x boneToWorld).</summary>
+    public Matrix4x4[] BindPoses { get => _bindPoses; set { _bindPoses = value ?? []; Changed(); } }
+
+    public bool IsSkinned => _boneWeights.Length > 0 && _bindPoses.Length > 0;
 
     public int VertexCount => _vertices.Length;
 
@@ -64,6 +74,13 @@ public sealed class Mesh : RenderResource
         if (_normals.Length != 0 && _normals.Length != n) throw new InvalidOperationException($"Mesh '{Name}': {_normals.Length} normals for {n} vertices.");
         if (_uvs.Length != 0 && _uvs.Length != n) throw new InvalidOperationException($"Mesh '{Name}': {_uvs.Length} uvs for {n} vertices.");
         if (_colors.Length != 0 && _colors.Length != n) throw new InvalidOperationException($"Mesh '{Name}': {_colors.Length} colours for {n} vertices.");
+        if (_boneWeights.Length != 0 && _boneWeights.Length != n) throw new InvalidOperationException($"Mesh '{Name}': {_boneWeights.Length} bone weights for {n} vertices.");
+        foreach (var w in _boneWeights)
+        {
+            int bones = _bindPoses.Length;
+            if ((uint)w.Bone0 >= (uint)bones || (w.Weight1 > 0 && (uint)w.Bone1 >= (uint)bones) || (w.Weight2 > 0 && (uint)w.Bone2 >= (uint)bones) || (w.Weight3 > 0 && (uint)w.Bone3 >= (uint)bones))
+                throw new InvalidOperationException($"Mesh '{Name}': a vertex names a bone outside its {bones} bind poses.");
+        }
         if (_triangles.Length % 3 != 0) throw new InvalidOperationException($"Mesh '{Name}': {_triangles.Length} indices is not a whole number of triangles.");
         foreach (int i in _triangles)
             if ((uint)i >= (uint)n) throw new InvalidOperationException($"Mesh '{Name}': index {i} is outside its {n} vertices.");

@@ -2,5 +2,11 @@ using System.Numerics;
 
 namespace Pitchside.Engine.Render;
 
-/// <summary>One mesh drawn with a material at a local-to-world matrix (System.Numerics row-vector form).</summary>
-public readonly record struct MeshDraw(Mesh Mesh, Material Material, Matrix4x4 World);
+/// <summary>
+/// One mesh drawn with a material at a local-to-world matrix (System.Numerics row-vector form); a skinned draw
+/// takes its bone matrices from its view's bone buffer instead (<see cref="BoneCount"/> of them from <see cref="BoneStart"/>).
+/// </summary>
+public readonly record struct MeshDraw(Mesh Mesh, Material Material, Matrix4x4 World, int BoneStart = 0, int BoneCount = 0)
+{
+    public bool IsSkinned => BoneCount > 0;
+}

@@ -11,6 +11,7 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameras = [];
     private readonly List<Camera> _sorted = [];
     private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<SkinnedMeshRenderer> _skinned = [];
     private readonly List<Light> _lights = [];
 
     private RenderWorld(GameLoop loop) => loop.Render += Collect;
@@ -23,7 +24,11 @@ public sealed class RenderWorld
 
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    public IReadOnlyList<SkinnedMeshRenderer> SkinnedRenderers => _skinned;
     public IReadOnlyList<Light> Lights => _lights;
+
+    /// <summary>How the frame is drawn (skin weights act now; the rest is kept for the host).</summary>
+    public RenderPipelineSettings Pipeline { get; } = new();
 
     internal static RenderWorld? For(Component component) =>
         (component.gameObject.Loop ?? GameLoop.Current) is { } loop ? Of(loop) : null;
@@ -32,6 +37,8 @@ public sealed class RenderWorld
     internal void Remove(Camera c) => _cameras.Remove(c);
     internal void Add(MeshRenderer r) { if (!_renderers.Contains(r)) _renderers.Add(r); }
     internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+    internal void Add(SkinnedMeshRenderer r) { if (!_skinned.Contains(r)) _skinned.Add(r); }
+    internal void Remove(SkinnedMeshRenderer r) => _skinned.Remove(r);
     internal void Add(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }
     internal void Remove(Light l) => _lights.Remove(l);
 
@@ -55,6 +62,7 @@ public sealed class RenderWorld
     private void Collect(DrawList list)
     {
         list.Ambient = Ambient;
+        list.SkinWeights = Pipeline.SkinWeights;
         foreach (var light in _lights) list.AddLight(light.State);
         var cameras = SortCameras();
         bool cleared = false;
@@ -80,6 +88,13 @@ public sealed class RenderWorld
             var mesh = r.Filter?.sharedMesh;
             if (mesh is null || mesh.VertexCount == 0) continue;
             view.DrawMesh(mesh, r.sharedMaterial ?? MeshRenderer.DefaultMaterial, r.transform.localToWorldMatrix);
+        }
+        foreach (var r in _skinned)
+        {
+            if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            var mesh = r.sharedMesh;
+            if (mesh is null || mesh.VertexCount == 0) continue;
+            view.DrawSkinned(mesh, r.sharedMaterial ?? MeshRenderer.DefaultMaterial, r.ComputeSkin());
         }
     }
 }

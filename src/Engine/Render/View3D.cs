@@ -7,12 +7,17 @@ public sealed class View3D
 {
     private MeshDraw[] _meshes = new MeshDraw[64];
     private int _count;
+    private Matrix4x4[] _bones = new Matrix4x4[256];
+    private int _boneCount;
 
     internal View3D() { }
 
     public CameraState Camera { get; internal set; }
 
     public ReadOnlySpan<MeshDraw> Meshes => _meshes.AsSpan(0, _count);
+
+    /// <summary>The bone matrices of a skinned draw.</summary>
+    public ReadOnlySpan<Matrix4x4> BonesOf(in MeshDraw draw) => _bones.AsSpan(draw.BoneStart, draw.BoneCount);
 
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world)
     {
@@ -22,8 +27,22 @@ public sealed class View3D
         _meshes[_count++] = new MeshDraw(mesh, material, world);
     }
 
+    /// <summary>A skinned mesh moved by these bone matrices (bind pose times bone to world); they are copied.</summary>
+    public void DrawSkinned(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> bones)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(material);
+        if (bones.Length == 0) { DrawMesh(mesh, material, Matrix4x4.Identity); return; }
+        if (_boneCount + bones.Length > _bones.Length) Array.Resize(ref _bones, Math.Max(_bones.Length * 2, _boneCount + bones.Length));
+        bones.CopyTo(_bones.AsSpan(_boneCount));
+        if (_count == _meshes.Length) Array.Resize(ref _meshes, _count * 2);
+        _meshes[_count++] = new MeshDraw(mesh, material, Matrix4x4.Identity, _boneCount, bones.Length);
+        _boneCount += bones.Length;
+    }
+
     internal void Reset()
     {
+        _boneCount = 0;
         Array.Clear(_meshes, 0, _count);
         _count = 0;
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
+using Pitchside.Engine.Anim;
+using Pitchside.Engine.Render;
 
 namespace Pitchside.Engine;
 
@@ -9,17 +11,35 @@ namespace Pitchside.Engine;
 /// <c>{"format": "object-template", "version": 1, "root": NODE}</c> with
 /// <c>NODE = {"name", "active", "position": [x, y, z], "rotation": [x, y, z, w], "scale": [x, y, z], "children": [NODE...]}</c>;
 /// every member but "name" may be left out (active, at the origin, unturned, unit scale, no children).
+/// Version 2 adds <c>"components": [{"type": NAME, ...}]</c> to a node: "MeshRenderer" (mesh, material),
+/// "SkinnedMeshRenderer" (mesh, materials, bones and rootBone by name, castShadows), "Animator", "AnimMixer", and
+/// the types registered with <see cref="RegisterComponent"/>. Meshes and materials are addresses found through the
+/// caller's resolver; a type nobody registered is skipped with a warning.
 /// </summary>
 public static class ObjectTemplate
 {
     public const string Format = "object-template";
-    public const int Version = 1;
+    public const int Version = 2;
+
+    private static readonly Dictionary<string, Action<GameObject, JsonElement, TemplateReadContext>> _readers = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> _unknownReported = new(StringComparer.Ordinal);
+    private static readonly object _gate = new();
+
+    /// <summary>Lets templates carry a component of another assembly: the reader adds it from its stored members.</summary>
+    public static void RegisterComponent(string type, Action<GameObject, JsonElement, TemplateReadContext> reader)
+    {
+        lock (_gate) _readers[type] = reader;
+    }
 
     /// <summary>The address ending of stored object templates.</summary>
     public const string Ending = ".prefab";
 
     /// <exception cref="InvalidDataException">The bytes are not an object template of this version.</exception>
-    public static GameObject Read(byte[] data, string address)
+    public static GameObject Read(byte[] data, string address) => Read(data, address, null);
+
+    /// <param name="resolve">Finds the asset of an address as the given type; null without one.</param>
+    /// <exception cref="InvalidDataException">The bytes are not an object template of a known version, or an asset it names is missing or damaged.</exception>
+    public static GameObject Read(byte[] data, string address, Func<string, Type, object?>? resolve)
     {
         try
         {
@@ -27,11 +47,14 @@ public static class ObjectTemplate
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var format) || format.GetString() != Format)
                 throw new InvalidDataException($"{address} is not an object template");
-            if (!root.TryGetProperty("version", out var version) || version.GetInt32() != Version)
-                throw new InvalidDataException($"{address} has an object template version other than {Version}");
+            if (!root.TryGetProperty("version", out var version) || version.GetInt32() is < 1 or > Version)
+                throw new InvalidDataException($"{address} has an object template version other than 1 to {Version}");
             if (!root.TryGetProperty("root", out var node))
                 throw new InvalidDataException($"{address} has no root node");
-            return ReadNode(node, address, 0);
+            var context = new TemplateReadContext(address, resolve);
+            var go = ReadNode(node, address, 0, context);
+            context.Finish(go);
+            return go;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
@@ -39,7 +62,7 @@ public static class ObjectTemplate
         }
     }
 
-    private static GameObject ReadNode(JsonElement node, string address, int depth)
+    private static GameObject ReadNode(JsonElement node, string address, int depth, TemplateReadContext context)
     {
         if (depth > 64)
             throw new InvalidDataException($"{address} nests deeper than 64 nodes");
@@ -64,9 +87,52 @@ public static class ObjectTemplate
         if (node.TryGetProperty("children", out var children))
         {
             foreach (var child in children.EnumerateArray())
-                ReadNode(child, address, depth + 1).transform.AttachToParentForClone(t);
+                ReadNode(child, address, depth + 1, context).transform.AttachToParentForClone(t);
         }
+        if (node.TryGetProperty("components", out var components))
+            foreach (var c in components.EnumerateArray()) ReadComponent(go, c, context);
         return go;
+    }
+
+    private static void ReadComponent(GameObject go, JsonElement c, TemplateReadContext context)
+    {
+        string type = c.TryGetProperty("type", out var t) ? t.GetString() ?? "" : "";
+        switch (type)
+        {
+            case "MeshRenderer":
+                go.AddComponent<MeshFilter>().sharedMesh = context.Require<Mesh>(c, "mesh");
+                go.AddComponent<MeshRenderer>().sharedMaterial = context.Optional<Material>(c, "material");
+                return;
+            case "SkinnedMeshRenderer":
+                {
+                    var r = go.AddComponent<SkinnedMeshRenderer>();
+                    r.sharedMesh = context.Require<Mesh>(c, "mesh");
+                    if (c.TryGetProperty("materials", out var materials) && materials.GetArrayLength() > 0)
+                        r.sharedMaterial = context.Resolve<Material>(materials[0].GetString() ?? "");
+                    r.boneNames = c.TryGetProperty("bones", out var bones) ? [.. bones.EnumerateArray().Select(b => b.GetString() ?? "")] : [];
+                    r.rootBoneName = c.TryGetProperty("rootBone", out var root) ? root.GetString() ?? "" : "";
+                    if (c.TryGetProperty("castShadows", out var cast)) r.castShadows = cast.GetBoolean();
+                    if (r.sharedMesh is { } mesh && r.boneNames.Length != mesh.BindPoses.Length)
+                        throw new InvalidDataException($"{context.Address}: the skinned mesh names {r.boneNames.Length} bones for {mesh.BindPoses.Length} bind poses");
+                    context.Skinned.Add(r);
+                    return;
+                }
+            case "Animator":
+                go.AddComponent<Animator>();
+                return;
+            case "AnimMixer":
+                go.AddComponent<AnimMixer>();
+                return;
+        }
+        Action<GameObject, JsonElement, TemplateReadContext>? reader;
+        lock (_gate) _readers.TryGetValue(type, out reader);
+        if (reader is not null) reader(go, c, context);
+        else
+        {
+            bool first;
+            lock (_gate) first = _unknownReported.Add(type);
+            if (first) EngineLog.LogWarning($"[templates] {context.Address}: no reader for the component '{type}'; it is left out");
+        }
     }
 
     private static Vector3 Vector3At(JsonElement e, string address)

@@ -13,6 +13,8 @@ public static class GameLogicEntry
     /// <summary>Creates and registers the logic managers, in order.</summary>
     public static void Setup()
     {
+        // Before any model is read: the avatar templates carry the avatar's own components.
+        Pitchside.Game.Anim.AvatarTemplateComponents.Register();
         CreateLogicManager<Pitchside.Game.Anim.AnbexAssetManager>();
         CreateLogicManager<ServerManager>();
         CreateLogicManager<PlayerAvatar>();
@@ -23,6 +25,7 @@ public static class GameLogicEntry
     {
         foreach (var module in _logicModules.ToArray())
             await module.Init();
+        SystemsNetBinding.ApplyPendingGameData();
     }
 
     public static void CreateLogicManager<T>() where T : LogicManagerBase, new() => AddLogicManager(new T());

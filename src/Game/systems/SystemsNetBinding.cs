@@ -17,12 +17,14 @@ public static class SystemsNetBinding
         net.Hooks.MaintenancePeriod = period => Server()?.SetMaintenancePeriod(period);
         net.Hooks.ApplyGameData = result =>
         {
-            // Without a player state owner (a bare network client) the login state stays with the message manager.
-            if (result["gdata"] is JsonObject gdata && Avatar() is { } avatar)
+            if (result["gdata"] is not JsonObject gdata) return;
+            if (Avatar() is { } avatar)
             {
                 Wire(avatar.Ui, net);
                 GameDataApplier.Apply(avatar, gdata);
             }
+            // A login that lands before the player state owner exists keeps its state until the owner is made.
+            else _pending = (gdata, net);
         };
         net.Hooks.Resource = result => { if (Avatar() is { } a) a.ResSys.ApplyResourcePush(result); };
         net.Hooks.MailUnreadCount = () => Avatar()?.MailSys.UnreadCount ?? 0;
@@ -37,6 +39,18 @@ public static class SystemsNetBinding
         TaskTeamNetBinding.Bind(net);
         TeamSystem.UserIdText = net.GetUserIdString;
         if (Avatar() is { } owner) Wire(owner.Ui, net);
+    }
+
+    private static (JsonObject Data, NetMgr Net)? _pending;
+
+    /// <summary>Applies a login state that arrived before the player state owner existed (once); the logic start calls it.</summary>
+    public static void ApplyPendingGameData()
+    {
+        if (_pending is not { } pending || Avatar() is not { } avatar) return;
+        _pending = null;
+        Wire(avatar.Ui, pending.Net);
+        GameDataApplier.Apply(avatar, pending.Data);
+        AfterLogin();
     }
 
     /// <summary>

@@ -48,6 +48,9 @@ public class VectorExTests
     public void Angle_in_degrees_with_degenerate_cases(Vector3 from, Vector3 to, float expected)
     {
         Assert.Equal(expected, VectorEx.Angle(from, to), 3);
+        // The cosine test agrees with the angle on either side of it.
+        foreach (float limit in new[] { expected - 1f, expected + 1f }.Where(l => l is > 0f and < 180f))
+            Assert.Equal(VectorEx.Angle(from, to) < limit, VectorEx.AngleBelow(from, to, MathF.Cos(limit * Mathf.Deg2Rad)));
         if (from.Z == 0f && to.Z == 0f)
             Assert.Equal(expected, VectorEx.Angle(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y)), 3);
     }

@@ -77,13 +77,10 @@ public sealed class PackageBuilder : IContentStep
             layouts.Add((Pitchside.UI.UIConfigTable.Address, "TextAsset", table));
         AddBundle("layouts", layouts);
 
-        // Models: the model step's object templates, addressed by their path under its folder.
+        // Models: the model step's templates, meshes, materials and masks, addressed by their path under its folder, of the kind its index gives.
         string modelsDir = Path.Combine(outputDir, Models.ModelStep.OutputFolder);
-        var models = Directory.Exists(modelsDir)
-            ? Directory.GetFiles(modelsDir, "*", SearchOption.AllDirectories)
-                .Select(f => (Address: Path.GetRelativePath(modelsDir, f).Replace(Path.DirectorySeparatorChar, '/'), File: f))
-                .OrderBy(m => m.Address, StringComparer.Ordinal).Select(m => (m.Address, "ObjectTemplate", File.ReadAllBytes(m.File))).ToList()
-            : [];
+        var models = Models.ModelStep.ReadIndex(outputDir).OrderBy(m => m.Address, StringComparer.Ordinal)
+            .Select(m => (m.Address, m.Kind, File.ReadAllBytes(Path.Combine(modelsDir, m.Address)))).ToList();
         AddBundle("models", models);
         // Art and sounds: what the art and sound steps indexed, a bundle per folder; the stand-ins cover a build without them.
         var art = ArtBundles(outputDir);

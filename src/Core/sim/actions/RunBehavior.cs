@@ -62,15 +62,19 @@ public sealed class RunBehavior : BaseBehavior
 
     /// <summary>
     /// Whether a new run with these inputs would start just as this one did: it still runs, towards the same point
-    /// at the same speed and gait, around the same circle, on its own motion. Such a run goes on rather than
-    /// starting its motion again from where the player is.
+    /// at the same speed and gait, around the same circle, on its own character motion. Such a run goes on (its
+    /// facing ahead refreshed) rather than starting its motion again from where the player is.
     /// </summary>
     public bool Continues(SoccerPlayer player, Vector3 target, float runSpeed, Gait gait)
     {
         Gameplay box = player.Box;
-        return !_runFinish && target == _askedTarget && runSpeed == _runSpeed && gait == _gait
-               && box.AvoidCircleRadius == _avoidRadius && box.AvoidCircleCenter == _avoidCenter
-               && ReferenceEquals(player.PlayerMotion, _motion);
+        if (_runFinish || target != _askedTarget || runSpeed != _runSpeed || gait != _gait
+            || box.AvoidCircleRadius != _avoidRadius || box.AvoidCircleCenter != _avoidCenter
+            || _motion is not CharMotion run || !ReferenceEquals(player.PlayerMotion, run))
+            return false;
+        // The facing a restart would ask for now is not the one the states ahead were turned to.
+        run.RefreshFacing();
+        return true;
     }
 
     private void AdjustForAvoidCircle(SoccerPlayer player)
@@ -109,17 +113,16 @@ public sealed class RunBehavior : BaseBehavior
     private IPlayerMotion CreateMotion(SoccerPlayer player)
     {
         Gameplay box = player.Box;
-        OffballCurves curves = box.OffballCurves;
         if (_gait == Gait.TakePass)
             return new TakeBallMotion(player.Position, player.Velocity, player.Yaw, Target, _runSpeed, box.TakeBallAccel, player.AutoFaceYawFunc);
         Func<float>? face = _gait == Gait.Auto ? player.AutoFaceYawFunc : null;
         // The player's state is read before the restart: the motion may still be the one he moves on.
         if (_charMotion == null)
             _charMotion = new CharMotion(player.Position, player.Velocity, player.Yaw, player.YawVelocity, Target, _runSpeed, face, 0.5f,
-                curves.Accel, curves.Decel, curves.SideScale, curves.Urgency);
+                box.OffballAccelCurve, box.OffballDecelCurve, box.OffballSideScaleCurve, box.OffballUrgencyCurve);
         else
             _charMotion.Restart(player.Position, player.Velocity, player.Yaw, player.YawVelocity, Target, _runSpeed, face, 0.5f,
-                curves.Accel, curves.Decel, curves.SideScale, curves.Urgency);
+                box.OffballAccelCurve, box.OffballDecelCurve, box.OffballSideScaleCurve, box.OffballUrgencyCurve);
         return _charMotion;
     }
 

@@ -81,7 +81,7 @@ public partial class Gameplay
         FullTimeSpan = fullTimeSpan;
         RegisterRules();
         RegisterPhases();
-        _offballCurves = OffballCurves.FromTables(tables);
+        _offballCurves = BuildOffBallCurves(tables);
         _seed = seed;
         Random = new RandomUtility(seed);
         AmbientRandom = new SystemRandomSource(seed);
@@ -129,7 +129,7 @@ public partial class Gameplay
 
     public int AttackingTeamIndex { get; private set; }
 
-    public int DefendingTeamIndex => 1 - AttackingTeamIndex;
+    public int DefendingTeamIndex => SoccerTeam.RivalIndex(AttackingTeamIndex);
 
     public SoccerTeam AttackingTeam => _teams[AttackingTeamIndex];
 
@@ -183,7 +183,18 @@ public partial class Gameplay
 
     private readonly OffballCurves? _offballCurves;
 
-    public OffballCurves OffballCurves => _offballCurves ?? throw new InvalidOperationException("this match has no off-ball curves");
+    /// <summary>The off-ball running curves the players' motions read: acceleration, braking, side grip and urgency.</summary>
+    public ICurveData OffballAccelCurve => OffballCurveSet.Accel;
+
+    public ICurveData OffballDecelCurve => OffballCurveSet.Decel;
+
+    public ICurveData OffballSideScaleCurve => OffballCurveSet.SideScale;
+
+    public ICurveData OffballUrgencyCurve => OffballCurveSet.Urgency;
+
+    private OffballCurves OffballCurveSet => _offballCurves ?? throw new InvalidOperationException("this match has no off-ball curves");
+
+    private static OffballCurves BuildOffBallCurves(ITables tables) => OffballCurves.FromTables(tables);
 
     /// <summary>The acceleration of a run to the ball, from the off-ball table.</summary>
     public float TakeBallAccel => OffballTb.TakeBallAccel;
@@ -300,6 +311,23 @@ public partial class Gameplay
         1 => ~_side,
         _ => throw new ArgumentOutOfRangeException(nameof(teamIndex), teamIndex, null),
     };
+
+    public Side AttackingSide => GetSide(AttackingTeamIndex);
+
+    public Side DefendingSide => GetSide(DefendingTeamIndex);
+
+    /// <summary>
+    /// Puts the players whose horizontal distance from the centre is at most the radius into <paramref name="into"/>,
+    /// in the players' order, and returns how many; filled in place so the step allocates nothing.
+    /// </summary>
+    public static int IterPlayersInCircle(PlayerList players, Vector3 center, float radius, Span<SoccerPlayer> into)
+    {
+        float radiusSq = radius * radius;
+        int count = 0;
+        foreach (SoccerPlayer player in players)
+            if (Maths.SqrDistanceXZ(player.Position, center) <= radiusSq) into[count++] = player;
+        return count;
+    }
 
     public void SwitchSide()
     {

@@ -31,8 +31,15 @@ public sealed class ShootKickInput : IGameInput
         c.shootRes = shootResult;
         c.loseBall = shootResult != ShootRes.Goal;
         c.assignedLocus = locusParam;
-        game.ShootWithLocus(player, locusParam, shootResult);
+        ShootWithAssignedLocus(game, player);
         game.Log(ToString());
+    }
+
+    // The shot on the trajectory the drawing chose, with the result it was scored as, both kept in the shoot context.
+    private static void ShootWithAssignedLocus(Gameplay game, SoccerPlayer player)
+    {
+        ShootContext c = player.Memory.shootContext;
+        game.ShootWithLocus(player, c.assignedLocus!, c.shootRes);
     }
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,

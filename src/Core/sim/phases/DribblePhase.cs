@@ -18,6 +18,7 @@ public sealed class DribblePhase : Phase
     private const float CrossTurnLimitDeg = 110f;
     private const float CrossMinDistance = 8f;
     private const float PassConeDeg = 60f;
+    private static readonly float _passConeCos = MathF.Cos(PassConeDeg * Mathf.Deg2Rad);
 
     private static readonly Maths.PiecewiseLinear<float> _defenseOffset = Curves.Of((25f, 2.5f), (50f, 8f));
 
@@ -215,7 +216,7 @@ public sealed class DribblePhase : Phase
         foreach (TakerInfo info in takers)
         {
             Vector3 toTaker = info.taker.Position - player.Position;
-            if (VectorEx.Angle(toTaker, toPoint) >= PassConeDeg) continue;
+            if (!VectorEx.AngleBelow(toTaker, toPoint, _passConeCos)) continue;
             if (!any || info.score > best) best = info.score;
             any = true;
         }

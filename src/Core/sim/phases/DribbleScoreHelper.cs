@@ -12,6 +12,7 @@ public static class DribbleScoreHelper
     public const float LongReach = 3f;
     public const float ShortReach = 2f;
     public const float FacingConeDeg = 110f;
+    private static readonly float _facingConeCos = MathF.Cos(FacingConeDeg * Mathf.Deg2Rad);
     public const int FPSdls = 30;
     private const float RivalRadius = 12f;
 
@@ -91,7 +92,7 @@ public static class DribbleScoreHelper
                     float a = _index * (MathF.PI / 8f);
                     float c = MathF.Cos(a), s = MathF.Sin(a);
                     var d = new Vector3(c * v.X - s * v.Z, 0f, s * v.X + c * v.Z);
-                    float reach = VectorEx.Angle(d, _facing) < FacingConeDeg ? LongReach : ShortReach;
+                    float reach = VectorEx.AngleBelow(d, _facing, _facingConeCos) ? LongReach : ShortReach;
                     Vector3 t = position + d * reach;
                     if (MathF.Abs(position.X) > 31.5f && MathF.Abs(t.X) > MathF.Abs(position.X)) continue;
                     if (MathF.Abs(position.Z) > 50f && MathF.Abs(t.Z) > MathF.Abs(position.Z)) continue;

@@ -35,10 +35,7 @@ public static class PassScoreHelper
         PlayerList rivalTeam = passer.RivalTeam.Players;
         var nearBall = new PlayerBuffer();
         Span<SoccerPlayer> rivals = rivalTeam.Count <= PlayerBuffer.Length ? nearBall : new SoccerPlayer[rivalTeam.Count];
-        int rivalCount = 0;
-        float nearSq = NearBallRadius * NearBallRadius;
-        foreach (SoccerPlayer rival in rivalTeam)
-            if (Maths.SqrDistanceXZ(rival.Position, b) <= nearSq) rivals[rivalCount++] = rival;
+        int rivalCount = Gameplay.IterPlayersInCircle(rivalTeam, b, NearBallRadius, rivals);
         ReadOnlySpan<SoccerPlayer> rivalsNearBall = rivals[..rivalCount];
         float v0 = box.FieldBasicCourtEstimator[passer, passer.Position];
         AtkRoundRes? round = passer.Team.Memory.AtkRoundRes;

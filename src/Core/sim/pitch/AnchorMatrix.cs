@@ -67,7 +67,7 @@ public readonly struct AnchorMatrix
     {
     }
 
-    public AnchorMatrix(Gameplay box, Vector3 ballPos) : this(box.GetSide(box.AttackingTeamIndex), ballPos, box.zbl, box)
+    public AnchorMatrix(Gameplay box, Vector3 ballPos) : this(box.AttackingSide, ballPos, box.zbl, box)
     {
     }
 

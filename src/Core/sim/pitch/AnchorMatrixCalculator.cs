@@ -38,10 +38,15 @@ public sealed partial class AnchorMatrixCalculator
 
     private static readonly AnchorPivot[] _centreBackCells = [new(0, 1), new(0, 2), new(0, 3)];
 
-    private readonly Maths.PiecewiseLinear<float> _zL2;
-    private readonly Maths.PiecewiseLinear<float> _xL2;
-    private readonly Maths.PiecewiseLinear<float> _zL3;
-    private readonly Maths.PiecewiseLinear<float> _xL3;
+    /// <summary>The score of a row and of a column offset from the formation cell for a near ball (record 100002)...</summary>
+    public Maths.PiecewiseLinear<float> DisFromAnchor0ScoreZL2 { get; }
+
+    public Maths.PiecewiseLinear<float> DisFromAnchor0ScoreXL2 { get; }
+
+    /// <summary>...and for a far ball (record 100003).</summary>
+    public Maths.PiecewiseLinear<float> DisFromAnchor0ScoreZL3 { get; }
+
+    public Maths.PiecewiseLinear<float> DisFromAnchor0ScoreXL3 { get; }
 
     /// <summary>Debug flag: log every candidate's score terms.</summary>
     public bool showLog;
@@ -49,10 +54,10 @@ public sealed partial class AnchorMatrixCalculator
     /// <summary>The calculator over the offset curves (point arrays of position then value) for a near and a far ball.</summary>
     public AnchorMatrixCalculator(IEnumerable<float[]> zL2, IEnumerable<float[]> xL2, IEnumerable<float[]> zL3, IEnumerable<float[]> xL3)
     {
-        _zL2 = Build(zL2);
-        _xL2 = Build(xL2);
-        _zL3 = Build(zL3);
-        _xL3 = Build(xL3);
+        DisFromAnchor0ScoreZL2 = Build(zL2);
+        DisFromAnchor0ScoreXL2 = Build(xL2);
+        DisFromAnchor0ScoreZL3 = Build(zL3);
+        DisFromAnchor0ScoreXL3 = Build(xL3);
     }
 
     /// <summary>The calculator from the offset-score table; its three records must exist.</summary>
@@ -104,8 +109,8 @@ public sealed partial class AnchorMatrixCalculator
 
     /// <summary>Offset from the formation cell, on the near or the far curves by the ball's depth in the attack direction.</summary>
     public float DistanceScore(float ballDepth, AnchorPivot anchor0, AnchorPivot c) => ballDepth < LongRangeDepth
-        ? _zL2[c.I - anchor0.I] + _xL2[c.J - anchor0.J]
-        : _zL3[c.I - anchor0.I] + _xL3[c.J - anchor0.J];
+        ? DisFromAnchor0ScoreZL2[c.I - anchor0.I] + DisFromAnchor0ScoreXL2[c.J - anchor0.J]
+        : DisFromAnchor0ScoreZL3[c.I - anchor0.I] + DisFromAnchor0ScoreXL3[c.J - anchor0.J];
 
     /// <summary>Crowding by the cells the player's team-mates occupy (goalkeeper included).</summary>
     public static float CrowdingScore(AnchorPivot c, ReadOnlySpan<AnchorPivot> matesNow)

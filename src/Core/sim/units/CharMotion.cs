@@ -143,6 +143,33 @@ public sealed class CharMotion : IPlayerMotion
         return d > 180f ? d - 360f : d;
     }
 
+    /// <summary>
+    /// Turns the body of the states worked out ahead towards where the face function wants it now, as a restart
+    /// would. Only the facing follows it: the run never reads the facing, so the positions and velocities ahead
+    /// still hold. A run facing where it goes or holding a yaw has nothing to refresh.
+    /// </summary>
+    public void RefreshFacing()
+    {
+        if (_faceYawFunc == null || _cache.Count < 2) return;
+        float wanted = _faceYawFunc();
+        for (int i = 1; i < _cache.Count; i++)
+        {
+            CharMotionState s = _cache[i];
+            _cache[i] = new CharMotionState(s.velocity, s.position, Turned(_cache[i - 1].faceYaw, wanted, UpdateInterval));
+        }
+    }
+
+    private float WantedYaw(Vector3 velocity) => _holdsFaceYaw ? _heldFaceYaw : _faceYawFunc?.Invoke() ?? HeadingOf(velocity);
+
+    // The body's turn from one facing towards the wanted one within the yaw speed.
+    private static float Turned(float from, float wanted, float dt)
+    {
+        if (Mathf.Approximately(wanted, from)) return wanted;
+        float delta = MathHelper.DeltaAngle(from, wanted);
+        float limit = dt * YawSpeed;
+        return MathF.Abs(delta) > limit ? from + MathF.CopySign(limit, delta) : wanted;
+    }
+
     public void Pass(float dt)
     {
         _curMotionInfo = Predict(dt);
@@ -163,15 +190,7 @@ public sealed class CharMotion : IPlayerMotion
         float distance = to.Length();
         Vector3 wanted = distance > VectorEx.NormalizeEpsilon ? to / distance * _maxSpeed : Vector3.Zero;
         CharMotionState moved = Accelerate(state, wanted, _urgency, dt);
-        float wantedYaw = _holdsFaceYaw ? _heldFaceYaw : _faceYawFunc?.Invoke() ?? HeadingOf(moved.velocity);
-        float face = wantedYaw;
-        if (!Mathf.Approximately(wantedYaw, state.faceYaw))
-        {
-            float delta = MathHelper.DeltaAngle(state.faceYaw, wantedYaw);
-            float limit = dt * YawSpeed;
-            if (MathF.Abs(delta) > limit) face = state.faceYaw + MathF.CopySign(limit, delta);
-        }
-        return new CharMotionState(moved.velocity, moved.position, face);
+        return new CharMotionState(moved.velocity, moved.position, Turned(state.faceYaw, WantedYaw(moved.velocity), dt));
     }
 
     public CharMotionState Accelerate(CharMotionState state, Vector3 wanted, float urgency, float dt)

@@ -143,12 +143,29 @@ public sealed class DribbleContext
     public float bylineCrossEnterTime;
     public SoccerPlayer? bylineCrossShooter;
     public readonly FixedQueue<Vector3> dribbleHistory = new(16);
+    public float lastDribbleHistoryTime;
+    public float turnAroundStartTime;
+    public bool turningAround;
 
     public void Reset()
     {
         bylineCrossShooter = null;
         inBylineCross = false;
         dribbleHistory.Clear();
+        turnAroundStartTime = 0f;
+        turningAround = false;
+    }
+
+    public void StartTurnAround(float curTime)
+    {
+        turnAroundStartTime = curTime;
+        turningAround = true;
+    }
+
+    public void StopTurnAround()
+    {
+        turnAroundStartTime = 0f;
+        turningAround = false;
     }
 }
 

@@ -220,6 +220,9 @@ public partial class SoccerPlayer : KinematicUnit
 
     public void StopMotion() => RestAt(Position, Yaw);
 
+    /// <summary>The same as <see cref="StopMotion"/>.</summary>
+    public void StopAtRest() => StopMotion();
+
     // The player's own rest, reused: it is only ever his current motion, and its arguments are read before the reset.
     private void RestAt(Vector3 position, float yaw)
     {
@@ -255,13 +258,12 @@ public partial class SoccerPlayer : KinematicUnit
     /// </summary>
     public CharMotion CreateOffBallMotion(Vector3 target, float maxSpeed, float targetYaw, float urgency)
     {
-        OffballCurves curves = Box.OffballCurves;
         // The player's state is read before the restart: the motion may still be the one he moves on.
         if (_offBallMotion == null)
             _offBallMotion = new CharMotion(Position, Velocity, Yaw, YawVelocity, target, maxSpeed, null, urgency,
-                curves.Accel, curves.Decel, curves.SideScale, curves.Urgency);
+                Box.OffballAccelCurve, Box.OffballDecelCurve, Box.OffballSideScaleCurve, Box.OffballUrgencyCurve);
         _offBallMotion.RestartFacing(Position, Velocity, Yaw, YawVelocity, target, maxSpeed, targetYaw, urgency,
-            curves.Accel, curves.Decel, curves.SideScale, curves.Urgency);
+            Box.OffballAccelCurve, Box.OffballDecelCurve, Box.OffballSideScaleCurve, Box.OffballUrgencyCurve);
         return _offBallMotion;
     }
 

@@ -176,9 +176,10 @@ public partial class SoccerTeam
         return false;
     }
 
-    // The players behind the forward line, nearest the attacked goal line first (a stable order); the last three of
-    // them never run forward.
-    private void CollectMiddlePlayers(List<SoccerPlayer> middle)
+    // The candidates of a forward run: the players behind the forward line, nearest the attacked goal line first
+    // (a stable order); the last three of them never run forward. Filled into a list, and each candidate's own
+    // check made as the caller reaches it, as a lazy walk would.
+    private void GetMiddleForwardPlayers(List<SoccerPlayer> middle)
     {
         float line = Depth(new Vector3(0f, 0f, OffsideZ)) - RunForwardParam.FFFMline;
         float goalZ = AttackGoal.Z;
@@ -210,7 +211,7 @@ public partial class SoccerTeam
         RunForwardTb t = RunForwardParam;
         float dDepth = Depth(dribbler.Position);
         List<SoccerPlayer> middle = RentList();
-        CollectMiddlePlayers(middle);
+        GetMiddleForwardPlayers(middle);
         int keep = Math.Max(0, middle.Count - 3);
         for (int i = 0; i < keep; i++)
         {

@@ -50,9 +50,7 @@ public partial class SoccerTeam : Unit
         OutfieldPlayers = new PlayerList(players.GetRange(1, 10));
         SortPlayersByLine();
 
-        box.OnPass += HandlePassForRunForward;
-        box.OnSwitchAttack += ClearRunForwardTags;
-        foreach (SoccerPlayer _ in players) _runForwardTickIntervals.Add(new RunForwardCache());
+        InitRunForward();
 
         box.OnSwitchAttack += HandleSwitchAttack;
         box.OnFirstHalf += () => HandleSwitchAttack(-1, 0);
@@ -80,9 +78,19 @@ public partial class SoccerTeam : Unit
 
     public IReadOnlyList<RunForwardCache> RunForwardCaches => _runForwardTickIntervals;
 
+    /// <summary>The forwards on a wing column of their current anchor.</summary>
+    public IEnumerable<SoccerPlayer> Wingers => _forwards.Where(p => FormationExtensions.IsWing(p.AttackJ));
+
+    /// <summary>The other forwards.</summary>
+    public IEnumerable<SoccerPlayer> Strikers => _forwards.Where(p => !FormationExtensions.IsWing(p.AttackJ));
+
+    public static int RivalIndex(int index) => 1 - index;
+
+    public static bool IsValidIndex(int index) => index is 0 or 1;
+
     public Side Side => _box.GetSide(Index);
 
-    public SoccerTeam RivalTeam => _box.Teams[1 - Index];
+    public SoccerTeam RivalTeam => _box.Teams[RivalIndex(Index)];
 
     public bool IsControlled => _box.ControlledTeam == this;
 
@@ -105,6 +113,13 @@ public partial class SoccerTeam : Unit
     public float Time => _box.Time;
 
     public RunForwardTb? RunForwardTb => _box.Tables.RunForwardTb;
+
+    private void InitRunForward()
+    {
+        _box.OnPass += HandlePassForRunForward;
+        _box.OnSwitchAttack += ClearRunForwardTags;
+        foreach (SoccerPlayer _ in Players) _runForwardTickIntervals.Add(new RunForwardCache());
+    }
 
     public void Init(TeamInitData data)
     {

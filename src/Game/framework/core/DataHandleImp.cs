@@ -100,7 +100,7 @@ public sealed class DataHandleImp : IDataHandle, IReference, IEnumerator
     public void Clear()
     {
         // Only this handle stops waiting; other requests for the same table go on.
-        _dataManager?.DropPendingHandle(this);
+        _dataManager?.MarkConfigAsLoading(this);
         _isValid = false;
         _packageName = string.Empty;
         _assetName = string.Empty;

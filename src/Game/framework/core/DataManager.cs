@@ -145,7 +145,11 @@ public class DataManager : FrameworkBase<DataManager>, IManager
         }
     }
 
-    internal void DropPendingHandle(DataHandleImp handle) => _loadingHandles.Remove(handle);
+    /// <summary>
+    /// A cleared handle stops waiting for its table. Only that handle: other requests for the same table still get
+    /// its result when it arrives.
+    /// </summary>
+    internal void MarkConfigAsLoading(DataHandleImp handle) => _loadingHandles.Remove(handle);
 
     internal int PendingCount => _loadingHandles.Count;
 

@@ -13,9 +13,7 @@ public sealed class PackageAssetProvider : AssetProvider
     private bool _async;
     private float _startTime;
     private int _loadTime;
-    private readonly Action<HandleBase> _onHandleComplete;
-
-    public PackageAssetProvider() => _onHandleComplete = OnHandleComplete;
+    private Action<HandleBase>? _onHandleComplete;
 
     public static PackageAssetProvider Create(bool isAsync, Type type, AssetLoadType loadType, string packageName, string address, int priority, LoadSceneMode sceneMode, bool suspendLoad)
     {
@@ -79,6 +77,13 @@ public sealed class PackageAssetProvider : AssetProvider
             _ => throw new FrameworkException($"[{nameof(PackageAssetHelper)}]LoadAssetSync exception load type is invalid."),
         };
         // A finished package load reports at once, so a synchronous load completes inside Start.
+        _onHandleComplete = LoadType switch
+        {
+            AssetLoadType.BundleMainAsset => LoadAssetComplete,
+            AssetLoadType.BundleSubAsset => LoadSubAssetComplete,
+            AssetLoadType.RawFile => LoadRawFileComplete,
+            _ => LoadSceneComplete,
+        };
         _assetHandle.Completed += _onHandleComplete;
     }
 
@@ -88,13 +93,23 @@ public sealed class PackageAssetProvider : AssetProvider
     public override void Clear()
     {
         if (_assetHandle is null) return;
-        _assetHandle.Completed -= _onHandleComplete;
+        if (_onHandleComplete is not null) _assetHandle.Completed -= _onHandleComplete;
+        _onHandleComplete = null;
         _assetHandle.Release();
         _assetHandle = null;
         _loadTime = 0;
     }
 
-    private void OnHandleComplete(HandleBase handle)
+    // One completion handler per kind of handle; each records the load time and the handle's last error.
+    private void LoadAssetComplete(HandleBase handle) => HandleCompleted(handle);
+
+    private void LoadSubAssetComplete(HandleBase handle) => HandleCompleted(handle);
+
+    private void LoadRawFileComplete(HandleBase handle) => HandleCompleted(handle);
+
+    private void LoadSceneComplete(HandleBase handle) => HandleCompleted(handle);
+
+    private void HandleCompleted(HandleBase handle)
     {
         RefreshLoadTime();
         Complete(handle.LastError);

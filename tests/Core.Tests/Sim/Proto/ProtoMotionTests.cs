@@ -9,7 +9,13 @@ namespace Pitchside.Core.Tests.Sim.Proto;
 
 public class ProtoMotionTests
 {
-    private static readonly OffballCurves _curves = MatchFixture.NewMatch().OffballCurves;
+    private static readonly OffballCurves _curves = NewCurves();
+
+    private static OffballCurves NewCurves()
+    {
+        var m = MatchFixture.NewMatch();
+        return new OffballCurves(m.OffballAccelCurve, m.OffballDecelCurve, m.OffballSideScaleCurve, m.OffballUrgencyCurve);
+    }
 
     private static CharMotion Run(Vector3 velocity, float faceYaw, Vector3 target, float maxSpeed = 7f, Func<float>? face = null) =>
         new(Vector3.Zero, velocity, faceYaw, target, maxSpeed, 0.5f, _curves.Accel, _curves.Decel, _curves.SideScale, _curves.Urgency, face);

@@ -129,18 +129,16 @@ public sealed class LocomotionSystem
             {
                 // A held-ball run turns on the same off-ball curves: without curves the first turning sub-step has
                 // nothing to read its grip and braking from.
-                OffballCurves c = box.OffballCurves;
                 return new Sim.CharMotion(p.Position, p.Velocity, p.Yaw, p.YawVelocity, target, _maxSpeed * HoldBallSpeedScale, FaceYaw,
-                    _urgency, c.Accel, c.Decel, c.SideScale, c.Urgency);
+                    _urgency, box.OffballAccelCurve, box.OffballDecelCurve, box.OffballSideScaleCurve, box.OffballUrgencyCurve);
             }
             case Gait.TakePass:
                 return new Sim.TakeBallMotion(p.Position, p.Velocity, p.Yaw, target, _maxSpeed, box.TakeBallAccel, FaceYaw);
             case Gait.Auto:
             case Gait.Run:
             {
-                OffballCurves c = box.OffballCurves;
                 return new Sim.CharMotion(p.Position, p.Velocity, p.Yaw, p.YawVelocity, target, _maxSpeed,
-                    gait == Gait.Run ? FaceYaw : null, _urgency, c.Accel, c.Decel, c.SideScale, c.Urgency);
+                    gait == Gait.Run ? FaceYaw : null, _urgency, box.OffballAccelCurve, box.OffballDecelCurve, box.OffballSideScaleCurve, box.OffballUrgencyCurve);
             }
             default:
                 return null;

@@ -69,14 +69,13 @@ public sealed class RunBehavior : LocomotionBehavior
 
     private IPlayerMotion CreateMotion(SoccerPlayer p, Gameplay box)
     {
-        OffballCurves c = box.OffballCurves;
         return _gait switch
         {
             Gait.Auto => new Sim.CharMotion(p.Position, p.Velocity, p.Yaw, p.YawVelocity, Target, _runSpeed, () => FaceYaw(p), Urgency,
-                c.Accel, c.Decel, c.SideScale, c.Urgency),
+                box.OffballAccelCurve, box.OffballDecelCurve, box.OffballSideScaleCurve, box.OffballUrgencyCurve),
             Gait.TakePass => new Sim.TakeBallMotion(p.Position, p.Velocity, p.Yaw, Target, _runSpeed, box.TakeBallAccel, () => FaceYaw(p)),
             _ => new Sim.CharMotion(p.Position, p.Velocity, p.Yaw, p.YawVelocity, Target, _runSpeed, null, Urgency,
-                c.Accel, c.Decel, c.SideScale, c.Urgency),
+                box.OffballAccelCurve, box.OffballDecelCurve, box.OffballSideScaleCurve, box.OffballUrgencyCurve),
         };
     }
 

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using EngineMaterial = Pitchside.Engine.Render.Material;
+using EngineTexture = Pitchside.Engine.Render.Texture2D;
+
+namespace Pitchside.Engine.Raylib;
+
+/// <summary>
+/// One compiled shader of the registry and the raylib material that draws with it. A material's named colours,
+/// floats and textures go to the uniforms of those names: "_BaseColor" through raylib's diffuse colour, "_MainTex"
+/// as texture 0, the shader's other declared inputs after them.
+/// </summary>
+internal sealed unsafe class ShaderProgram : IDisposable
+{
+    private readonly ShaderInputs _declared;
+    private readonly int[] _colorLocs, _floatLocs;
+    private readonly int _lightDir, _lightColor, _ambient;
+    private Raylib_cs.Material _material;
+
+    private ShaderProgram(string name, Shader shader, bool skinned, ShaderInputs declared)
+    {
+        Name = name;
+        Shader = shader;
+        Skinned = skinned;
+        _declared = declared;
+        shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = RL.GetShaderLocation(shader, EngineMaterial.ColorName);
+        shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = RL.GetShaderLocation(shader, EngineMaterial.MainTextureName);
+        if (skinned) shader.Locs[(int)ShaderLocationIndex.BoneMatrices] = RL.GetShaderLocation(shader, "boneMatrices");
+        _colorLocs = [.. declared.Colors.Select(c => RL.GetShaderLocation(shader, c.Name))];
+        _floatLocs = [.. declared.Floats.Select(f => RL.GetShaderLocation(shader, f.Name))];
+        // Further textures sample the map slots after the albedo one; raylib binds each slot whose location is set.
+        for (int i = 0; i < declared.Textures.Count; i++)
+            shader.Locs[(int)ShaderLocationIndex.MapAlbedo + 1 + i] = RL.GetShaderLocation(shader, declared.Textures[i]);
+        _lightDir = RL.GetShaderLocation(shader, "lightDir");
+        _lightColor = RL.GetShaderLocation(shader, "lightColor");
+        _ambient = RL.GetShaderLocation(shader, "ambient");
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = shader;
+    }
+
+    public string Name { get; }
+
+    public Shader Shader { get; }
+
+    public bool Skinned { get; }
+
+    public ref Raylib_cs.Material Material => ref _material;
+
+    /// <summary>The program, or null with the compile error logged.</summary>
+    public static ShaderProgram? Compile(string name, string vertex, string fragment, bool skinned, ShaderInputs? inputs = null)
+    {
+        var shader = RL.LoadShaderFromMemory(vertex, fragment);
+        if (!RL.IsShaderValid(shader))
+        {
+            EngineLog.LogError($"[render] the shader '{name}' did not compile; its materials draw with the lit shader");
+            return null;
+        }
+        return new ShaderProgram(name, shader, skinned, inputs ?? ShaderInputs.None);
+    }
+
+    public void SetLighting(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        RL.SetShaderValue(Shader, _lightDir, &direction, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, _lightColor, &color, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, _ambient, &ambient, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Pushes every declared input from the material, or its default; textures go through <paramref name="texture"/>.</summary>
+    public void Apply(EngineMaterial material, Func<EngineTexture?, Raylib_cs.Texture2D> texture, Raylib_cs.Texture2D missingTexture)
+    {
+        var albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo->Color = RaylibSpace.ToRaylib(material.Color);
+        albedo->Texture = texture(material.MainTexture);
+        if (_declared.Colors.Count + _declared.Floats.Count + _declared.Textures.Count == 0) return;
+        var inputs = Inputs(material);
+        for (int i = 0; i < inputs.Colors.Length; i++)
+        {
+            var c = inputs.Colors[i];
+            var v = new Vector4(c.R, c.G, c.B, c.A);
+            RL.SetShaderValue(Shader, _colorLocs[i], &v, ShaderUniformDataType.Vec4);
+        }
+        for (int i = 0; i < inputs.Floats.Length; i++)
+        {
+            float v = inputs.Floats[i];
+            RL.SetShaderValue(Shader, _floatLocs[i], &v, ShaderUniformDataType.Float);
+        }
+        for (int i = 0; i < inputs.Textures.Length; i++)
+            _material.Maps[1 + i].Texture = inputs.Textures[i] is { } t ? texture(t) : missingTexture;
+    }
+
+    private sealed class ResolvedInputs
+    {
+        public int Version = -1;
+        public ShaderProgram? For;
+        public Render.Color[] Colors = [];
+        public float[] Floats = [];
+        public EngineTexture?[] Textures = [];
+    }
+
+    // The declared inputs' values for this material, resolved once per change of the material.
+    private ResolvedInputs Inputs(EngineMaterial material)
+    {
+        if (material.HostHandle is not ResolvedInputs r) material.HostHandle = r = new ResolvedInputs();
+        if (r.Version == material.Version && ReferenceEquals(r.For, this)) return r;
+        r.Version = material.Version;
+        r.For = this;
+        r.Colors = [.. _declared.Colors.Select(c => material.Colors.TryGetValue(c.Name, out var v) ? v : c.Default)];
+        r.Floats = [.. _declared.Floats.Select(f => material.Floats.TryGetValue(f.Name, out var v) ? v : f.Default)];
+        r.Textures = [.. _declared.Textures.Select(t => material.Textures.GetValueOrDefault(t))];
+        return r;
+    }
+
+    public void Dispose()
+    {
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        RL.UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,226 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Pitchside.Config;
+using Pitchside.Engine;
+using Pitchside.Engine.Anim;
+using Pitchside.Engine.Host;
+using Pitchside.Engine.Render;
+using Pitchside.Engine.Ui;
+using Pitchside.Framework.Core;
+using Pitchside.Mathematics;
+using Pitchside.Systems;
+using Pitchside.UI;
+using Assets = Pitchside.Common.AssetManager;
+
+namespace Pitchside.Game.Anim.Dev;
+
+/// <summary>
+/// The developer scene "AvatarPitch": a pitch with its goals and ball, a camera over it, and 22 footballers and
+/// the referee assembled at LOD2 with their back names and numbers: home the club's current lineup (home kit),
+/// away a rival from the teams table (away kit). They run drills; a panel lists every avatar.
+/// </summary>
+public sealed class AvatarPitchScene : MonoBehaviour
+{
+    public const string SceneName = "AvatarPitch";
+    public const int FootballersPerSide = 11;
+
+    /// <summary>Dress from two rows of the teams table instead of waiting for the login data (benchmarks).</summary>
+    public static bool DressFromTables { get; set; }
+
+    /// <summary>Whether the avatar panel is shown (its text is rebuilt twice a second).</summary>
+    public static bool ShowPanel { get; set; } = true;
+
+    private readonly List<AvatarPitchActor> _actors = [];
+    private readonly List<(int Cid, int Team, bool Home, string Kit, bool Keeper, Vector3 Spot, float Yaw)> _queue = [];
+    private readonly StringBuilder _text = new();
+    private GameObject? _template;
+    private AvatarMask? _mask;
+    private Label? _status, _list;
+    private Transform? _ball;
+    private Vector3 _ballVelocity;
+    private float _panelClock;
+    private bool _planned, _fieldPlaced;
+
+    public IReadOnlyList<AvatarPitchActor> Actors => _actors;
+
+    public bool Dressed => _planned && _queue.Count == 0;
+
+    /// <summary>Where the camera stands and what it looks at (developers move it to look closer).</summary>
+    public static Vector3 CameraPosition { get; set; } = new(0, 17, -76);
+    public static Vector3 CameraTarget { get; set; } = new(0, 0, -34);
+
+    public static void Register(GameLoop loop) => loop.Scenes.RegisterDeveloperScene(SceneName, Build);
+
+    private static void Build(Scene scene)
+    {
+        AvatarTemplateComponents.Register();
+        var cameraGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        var camera = cameraGo.AddComponent<Camera>();
+        camera.fieldOfView = 40;
+        camera.nearClipPlane = 0.5f;
+        camera.farClipPlane = 500;
+        camera.backgroundColor = new Color(0.36f, 0.52f, 0.7f);
+        camera.cullingMask = ~LayerMask.GetMask("UI", "Hide");
+        cameraGo.transform.position = CameraPosition;
+        cameraGo.transform.LookAt(CameraTarget);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.transform.rotation = QuaternionEx.Euler(55, 30, 0);
+        sun.intensity = 0.85f;
+        if (GameLoop.Current is { } loop) RenderWorld.Of(loop).Ambient = new Color(0.5f, 0.52f, 0.56f);
+        new GameObject(SceneName).AddComponent<AvatarPitchScene>();
+        _ = scene;
+    }
+
+    // The pitch, the goals and the ball, once the package is open.
+    private bool PlaceField()
+    {
+        if (_fieldPlaced) return true;
+        if (!Assets.IsLocationValid(AvatarAssets.Pitch)) return false;
+        _fieldPlaced = true;
+        Place(AvatarAssets.Pitch, Vector3.Zero, Quaternion.Identity);
+        Place(AvatarAssets.Goal, new Vector3(0, 0, -53), QuaternionEx.Euler(0, 180, 0));
+        Place(AvatarAssets.Goal, new Vector3(0, 0, 53), Quaternion.Identity);
+        _ball = Place(AvatarAssets.Ball, new Vector3(0, 0.11f, -20), Quaternion.Identity)?.transform;
+        return true;
+    }
+
+    private static GameObject? Place(string address, Vector3 position, Quaternion rotation)
+    {
+        var template = Assets.LoadAssetSync<GameObject>(address);
+        if (template is null) return null;
+        var go = Instantiate(template, position, rotation);
+        return go;
+    }
+
+    protected override void Start()
+    {
+        var root = UiRoot.Ensure(GameLoop.RequireCurrent());
+        // The scene takes the place of what was shown: the screens kept across scene loads step aside.
+        for (int i = 0; i < root.transform.childCount; i++) root.transform.GetChild(i).gameObject.SetActive(false);
+        var panel = UiNodes.Node("AvatarPanel", root.transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 640), new Vector2(0, -320));
+        UiNodes.Panel(panel, new Color(0.04f, 0.06f, 0.09f, 0.62f));
+        _status = UiNodes.Text(UiNodes.Node("Status", panel, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-40, 50), new Vector2(0, -32)), "", 30, Color.White, TextAlignment.MiddleLeft);
+        _list = UiNodes.Text(UiNodes.Node("Avatars", panel, Vector2.Zero, Vector2.One, new Vector2(-40, -70), new Vector2(0, -30)), "", 21, new Color(0.9f, 0.93f, 0.96f), TextAlignment.UpperLeft);
+        panel.gameObject.SetActive(ShowPanel);
+        _status.text = "Waiting for the login data";
+    }
+
+    protected override void Update()
+    {
+        if (!PlaceField()) return;
+        if (!_planned && !TryPlan()) return;
+        if (_queue.Count > 0)
+        {
+            DressNext();
+            if (_status is not null) _status.text = string.Format(CultureInfo.InvariantCulture, "Dressing {0}/{1}", _actors.Count, _actors.Count + _queue.Count);
+            return;
+        }
+        MoveBall(Time.deltaTime);
+        _panelClock -= Time.deltaTime;
+        if (ShowPanel && _panelClock <= 0)
+        {
+            _panelClock = 0.5f;
+            RefreshPanel();
+        }
+    }
+
+    // The sides: the club's current lineup at home, a rival of the teams table away, then the referee.
+    private bool TryPlan()
+    {
+        var tables = AvatarModelSwapper.TablesSource();
+        var teams = tables?.Teams?.DataList;
+        if (tables is null || teams is not { Count: > 0 }) return false;
+        int[] home;
+        if (DressFromTables) home = [.. teams[0].Players.Take(FootballersPerSide)];
+        else if (GameMgr.FindLogicMgr<PlayerAvatar>()?.TeamSys is { Lineups.Count: > 0 } team) home = [.. team.GetCurrentLineup().starters.Take(FootballersPerSide)];
+        else return false;
+        var rival = DressFromTables && teams.Count > 1 ? teams[1] : teams[0];
+        int[] away = [.. rival.Players.Take(FootballersPerSide)];
+        var spots = Formation();
+        for (int i = 0; i < home.Length; i++) _queue.Add((home[i], 0, true, "home", i == 0, spots[i], 0));
+        for (int i = 0; i < away.Length; i++)
+        {
+            var s = spots[i];
+            // The rivals defend the same half, facing the other way, a few metres goal-side of their men.
+            _queue.Add((away[i], rival.Id, false, "away", i == 0, i == 0 ? new Vector3(0, 0, -20) : new Vector3(-s.X * 0.9f + 3, 0, s.Z + 4), MathF.PI));
+        }
+        _queue.Add((0, 0, true, "referee", false, new Vector3(10, 0, -30), 0.5f));
+        _planned = true;
+        return true;
+    }
+
+    private static Vector3[] Formation() =>
+    [
+        new(0, 0, -50),
+        new(-15, 0, -42), new(-5, 0, -44), new(5, 0, -44), new(15, 0, -42),
+        new(-11, 0, -35), new(0, 0, -36), new(11, 0, -35),
+        new(-14, 0, -27), new(0, 0, -26), new(14, 0, -27),
+    ];
+
+    private void DressNext()
+    {
+        var (cid, team, home, kit, keeper, spot, yaw) = _queue[0];
+        _queue.RemoveAt(0);
+        _template ??= Assets.LoadAssetSync<GameObject>(AvatarAssets.CombatAvatar);
+        _mask ??= Assets.LoadAssetSync<AvatarMask>(AvatarAssets.UpperBodyMask);
+        var assets = GameMgr.FindLogicMgr<AnbexAssetManager>();
+        if (_template is null || assets is null) return;
+        var go = Instantiate(_template, spot, Quaternion.Identity);
+        go.name = kit == "referee" ? "Referee" : $"Avatar<{cid}>";
+        var swapper = go.GetComponent<AvatarModelSwapper>()!;
+        var character = AvatarModelSwapper.TablesSource()?.Characters?.GetOrDefault(cid);
+        if (kit == "referee") swapper.ResetToDefaultModel();
+        else swapper.SwapModel(cid, team, home);
+        go.SetLayerRecursively(LayerMask.Default);
+        string backName = character?.BackName ?? "";
+        int number = character?.Number ?? 0;
+        if (kit != "referee")
+            go.GetComponent<BackNameGenerator>()?.Generate(backName, number.ToString(CultureInfo.InvariantCulture), swapper.GetShirtRenderer());
+        var actor = go.AddComponent<AvatarPitchActor>();
+        actor.Setup(_actors.Count, cid, backName, number, kit, keeper, spot, yaw, assets, _mask);
+        actor.Kicked += OnKicked;
+        _actors.Add(actor);
+    }
+
+    private void OnKicked(AvatarPitchActor actor, Vector3 direction)
+    {
+        if (_ball is null) return;
+        _ball.position = actor.Position + direction * 0.5f + new Vector3(0, 0.3f, 0);
+        _ballVelocity = direction * 16 + new Vector3(0, 4.5f, 0);
+    }
+
+    private void MoveBall(float dt)
+    {
+        if (_ball is null) return;
+        var p = _ball.position;
+        _ballVelocity += new Vector3(0, -9.81f, 0) * dt;
+        p += _ballVelocity * dt;
+        if (p.Y < 0.11f)
+        {
+            p.Y = 0.11f;
+            _ballVelocity = new Vector3(_ballVelocity.X * 0.8f, -_ballVelocity.Y * 0.5f, _ballVelocity.Z * 0.8f);
+        }
+        _ballVelocity.X *= 1 - 0.6f * dt;
+        _ballVelocity.Z *= 1 - 0.6f * dt;
+        p.X = Math.Clamp(p.X, -36, 36);
+        p.Z = Math.Clamp(p.Z, -55, 55);
+        _ball.position = p;
+        float speed = new Vector2(_ballVelocity.X, _ballVelocity.Z).Length();
+        if (speed > 0.01f) _ball.rotation = QuaternionEx.AngleAxis(speed * dt / 0.11f * 57.3f, Vector3.Normalize(new Vector3(_ballVelocity.Z, 0, -_ballVelocity.X))) * _ball.rotation;
+    }
+
+    private void RefreshPanel()
+    {
+        if (_list is null || _status is null) return;
+        _status.text = string.Format(CultureInfo.InvariantCulture, "AvatarPitch: {0} avatars", _actors.Count);
+        _text.Clear();
+        foreach (var a in _actors)
+        {
+            var d = a.Driver;
+            _text.AppendFormat(CultureInfo.InvariantCulture, "{0,5} {1,-12} #{2,-2} {3,-7} {4,-11} {5,-11} {6,6:F1} {7,6:F1}\n",
+                a.CharacterId, a.BackName, a.Number, a.Kit, a.Drill, d?.CurDriveState, a.Position.X, a.Position.Z);
+        }
+        _list.text = _text.ToString();
+    }
+}
