@@ -45,6 +45,9 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost, IFrameSurface
         loop.Input.Source = loop.Input.Source is { } script ? new CombinedInputSource(script, window) : window;
         var previousMeasurer = loop.Services.Find<ITextMeasurer>();
         loop.Services.Set<ITextMeasurer>(new FontFileMeasurer()); // gives raylib's own widths, so layout needs no GL call
+        var urls = UrlOpenService.Of(loop);
+        var previousOpener = urls.Opener;
+        urls.Opener = new DesktopUrlOpener().Open;
         try
         {
             _renderer = new RaylibRenderer();
@@ -55,6 +58,7 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost, IFrameSurface
         {
             if (previousMeasurer is null) loop.Services.Remove<ITextMeasurer>();
             else loop.Services.Set(previousMeasurer);
+            urls.Opener = previousOpener;
             _renderer?.Dispose();
             _renderer = null;
             // The loop goes back to a silent service (the device closes with the window).

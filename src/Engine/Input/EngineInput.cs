@@ -12,6 +12,9 @@ public sealed class EngineInput
 {
     private const int ButtonCount = 3;
 
+    /// <summary>The highest id of a finger besides the pointer (finger 0).</summary>
+    public const int MaxFingerId = 4;
+
     private readonly List<InputEvent> _events = [];
     private readonly bool[] _held = new bool[ButtonCount];
     private readonly bool[] _down = new bool[ButtonCount];
@@ -29,6 +32,20 @@ public sealed class EngineInput
     private TouchPhase? _pendingEnd;
     private Vector2 _touchLast;
     private Touch _touch;
+    private readonly Finger[] _fingers = new Finger[MaxFingerId + 1];
+    private readonly List<Touch> _active = [];
+    private Touch[] _touchArray = [];
+
+    private struct Finger
+    {
+        public bool Active;
+        public bool RemoveNext;
+        public bool Began;
+        public TouchPhase? Ended;
+        public TouchPhase? PendingEnd;
+        public Vector2 Position;
+        public Vector2 Last;
+    }
 
     public EngineInput(IInputSource? source = null)
     {
@@ -50,7 +67,7 @@ public sealed class EngineInput
     /// <summary>Characters typed this frame, in order.</summary>
     public string inputString { get; private set; } = string.Empty;
 
-    public int touchCount => _touchActive ? 1 : 0;
+    public int touchCount => _active.Count;
 
     public bool touchSupported => false;
 
@@ -70,14 +87,23 @@ public sealed class EngineInput
 
     public Touch GetTouch(int index)
     {
-        if (index != 0 || !_touchActive)
+        if ((uint)index >= (uint)_active.Count)
         {
             throw new ArgumentOutOfRangeException(nameof(index), index, "Touch index out of bounds.");
         }
-        return _touch;
+        return _active[index];
     }
 
-    public Touch[] touches => _touchActive ? [_touch] : [];
+    /// <summary>This frame's touches, the pointer first, then the other fingers by id.</summary>
+    public Touch[] touches
+    {
+        get
+        {
+            if (_touchArray.Length != _active.Count) _touchArray = new Touch[_active.Count];
+            _active.CopyTo(_touchArray);
+            return _touchArray;
+        }
+    }
 
     public bool GetMouseButton(int button) => Valid(button) && _held[button];
 
@@ -109,6 +135,15 @@ public sealed class EngineInput
             _touchActive = false;
             _touchRemoveNext = false;
         }
+        for (var id = 1; id <= MaxFingerId; id++)
+        {
+            ref var f = ref _fingers[id];
+            if (f.RemoveNext) f = default;
+            f.Began = false;
+            f.Ended = f.PendingEnd;
+            f.PendingEnd = null;
+        }
+        _active.Clear();
         Array.Clear(_down);
         Array.Clear(_up);
         _keysDown.Clear();
@@ -178,6 +213,29 @@ public sealed class EngineInput
                 case InputEventType.Text:
                     _text.Append(e.Text);
                     break;
+                case InputEventType.FingerDown when e.Button is >= 1 and <= MaxFingerId:
+                {
+                    ref var f = ref _fingers[e.Button];
+                    f.Position = new Vector2(e.X, e.Y);
+                    if (!f.Active)
+                    {
+                        f.Active = true;
+                        f.Began = true;
+                        f.Ended = null;
+                        f.Last = f.Position;
+                    }
+                    break;
+                }
+                case InputEventType.FingerMove when e.Button is >= 1 and <= MaxFingerId:
+                    _fingers[e.Button].Position = new Vector2(e.X, e.Y);
+                    break;
+                case InputEventType.FingerUp when e.Button is >= 1 and <= MaxFingerId:
+                {
+                    ref var f = ref _fingers[e.Button];
+                    f.Position = new Vector2(e.X, e.Y);
+                    if (f.Active) f.Ended ??= TouchPhase.Ended;
+                    break;
+                }
                 case InputEventType.Wheel:
                     wheel += new Vector2(e.WheelX, e.WheelY);
                     break;
@@ -193,10 +251,45 @@ public sealed class EngineInput
         mouseScrollDelta = wheel;
         inputString = _text.Length == 0 ? string.Empty : _text.ToString();
 
-        if (!_touchActive)
+        if (_touchActive)
         {
-            return;
+            PointerTouch(began, ended, position, dt);
         }
+        for (var id = 1; id <= MaxFingerId; id++)
+        {
+            ref var f = ref _fingers[id];
+            if (!f.Active) continue;
+            TouchPhase fingerPhase;
+            if (f.Began)
+            {
+                fingerPhase = TouchPhase.Began;
+                f.PendingEnd = f.Ended;
+            }
+            else if (f.Ended is { } fingerEnd)
+            {
+                fingerPhase = fingerEnd;
+                f.RemoveNext = true;
+            }
+            else
+            {
+                fingerPhase = f.Position != f.Last ? TouchPhase.Moved : TouchPhase.Stationary;
+            }
+            _active.Add(new Touch
+            {
+                fingerId = id,
+                position = f.Position,
+                rawPosition = f.Position,
+                deltaPosition = f.Began ? Vector2.Zero : f.Position - f.Last,
+                deltaTime = dt,
+                tapCount = 1,
+                phase = fingerPhase,
+            });
+            f.Last = f.Position;
+        }
+    }
+
+    private void PointerTouch(bool began, TouchPhase? ended, Vector2 position, float dt)
+    {
         TouchPhase phase;
         if (began)
         {
@@ -222,6 +315,7 @@ public sealed class EngineInput
             tapCount = 1,
             phase = phase,
         };
+        _active.Add(_touch);
         _touchLast = position;
     }
 
@@ -231,6 +325,10 @@ public sealed class EngineInput
         if (_touchActive && !_touchRemoveNext)
         {
             _pendingEnd = TouchPhase.Canceled;
+        }
+        for (var id = 1; id <= MaxFingerId; id++)
+        {
+            if (_fingers[id].Active && !_fingers[id].RemoveNext) _fingers[id].PendingEnd = TouchPhase.Canceled;
         }
         Array.Clear(_held);
         _keysHeld.Clear();

@@ -17,6 +17,9 @@ public readonly record struct InputEvent(InputEventType Type, float X = 0, float
 
     public static InputEvent Typed(string text) => new(InputEventType.Text, Text: text);
 
+    /// <summary>Finger <paramref name="id"/> (1 and up; finger 0 is the pointer) touches, moves or lifts at (x, y).</summary>
+    public static InputEvent Finger(InputEventType phase, int id, float x, float y) => new(phase, x, y, id);
+
     public static InputEvent Wheel(float dy, float dx = 0) => new(InputEventType.Wheel, WheelX: dx, WheelY: dy);
 
     public static InputEvent Screenshot(string name) => new(InputEventType.Screenshot, Text: name);

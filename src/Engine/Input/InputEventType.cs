@@ -11,6 +11,10 @@ public enum InputEventType
     KeyUp,
     Text,
     Wheel,
+    /// <summary>A finger other than the pointer (its id in <see cref="InputEvent.Button"/>) touches, moves or lifts.</summary>
+    FingerDown,
+    FingerMove,
+    FingerUp,
     /// <summary>Not input: asks the host to write a screenshot with the given name after this frame.</summary>
     Screenshot,
     /// <summary>Not input: asks the loop to quit.</summary>

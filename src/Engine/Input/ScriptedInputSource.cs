@@ -12,6 +12,7 @@ namespace Pitchside.Engine;
 /// <item><c>down X Y [BUTTON]</c>, <c>move X Y</c>, <c>up X Y [BUTTON]</c>: the pointer, in pixels from the bottom-left corner; button 0 (left, also touch 0) by default</item>
 /// <item><c>click X Y</c>: down now, up one frame later</item>
 /// <item><c>cancel</c>: the system cancels the touch</item>
+/// <item><c>touch ID down|move|up X Y</c>: finger ID (0 is the pointer, 1 to 4 more fingers), so pinches can be scripted</item>
 /// <item><c>keydown KEY</c>, <c>keyup KEY</c>, <c>key KEY</c> (down now, up one frame later): a <see cref="KeyCode"/> name, a letter or a digit</item>
 /// <item><c>text STRING</c>: typed characters (the rest of the line; surrounding double quotes are removed)</item>
 /// <item><c>wheel DY [DX]</c>: wheel movement</item>
@@ -19,7 +20,7 @@ namespace Pitchside.Engine;
 /// <item><c>quit</c>: ends the run</item>
 /// </list></para>
 /// <para>JSON format: an array (or an object with an "events" array) of objects with "frame" or "time", "do"
-/// (a command above) and the arguments "x", "y", "button", "key", "text", "name", "dy", "dx"; for example
+/// (a command above) and the arguments "x", "y", "button", "key", "text", "name", "dy", "dx", "finger", "phase"; for example
 /// <c>[{"frame": 10, "do": "click", "x": 270, "y": 480}, {"time": 2.0, "do": "screenshot", "name": "lobby"}]</c>.</para>
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
@@ -154,6 +155,7 @@ public sealed class ScriptedInputSource : IInputSource
                     "move" or "click" => [Arg("x"), Arg("y")],
                     "keydown" or "keyup" or "key" => [Arg("key")],
                     "wheel" => [Arg("dy"), Arg("dx")],
+                    "touch" => [Arg("finger"), Arg("phase"), Arg("x"), Arg("y")],
                     "screenshot" => [Arg("name")],
                     _ => [],
                 };
@@ -233,6 +235,9 @@ public sealed class ScriptedInputSource : IInputSource
             case "cancel":
                 e = InputEvent.PointerCancel();
                 break;
+            case "touch":
+                e = Finger(arg, Number, where);
+                break;
             case "keydown":
                 e = InputEvent.KeyDown(Key(0));
                 break;
@@ -265,6 +270,31 @@ public sealed class ScriptedInputSource : IInputSource
                 throw new FormatException($"{where}: unknown command '{command}'.");
         }
         return new ScriptedEvent(frame, time, e, followUp);
+    }
+
+    private static InputEvent Finger(Func<int, string?> arg, Func<int, float?, float> number, string where)
+    {
+        var id = (int)number(0, null);
+        if (id is < 0 or > EngineInput.MaxFingerId) throw new FormatException($"{where}: a finger id is 0 to {EngineInput.MaxFingerId}.");
+        var phase = arg(1)?.ToLowerInvariant();
+        float x = number(2, null), y = number(3, null);
+        if (id == 0)
+        {
+            return phase switch
+            {
+                "down" => InputEvent.PointerDown(x, y),
+                "move" => InputEvent.PointerMove(x, y),
+                "up" => InputEvent.PointerUp(x, y),
+                _ => throw new FormatException($"{where}: 'touch' needs down, move or up, got '{phase}'."),
+            };
+        }
+        return phase switch
+        {
+            "down" => InputEvent.Finger(InputEventType.FingerDown, id, x, y),
+            "move" => InputEvent.Finger(InputEventType.FingerMove, id, x, y),
+            "up" => InputEvent.Finger(InputEventType.FingerUp, id, x, y),
+            _ => throw new FormatException($"{where}: 'touch' needs down, move or up, got '{phase}'."),
+        };
     }
 
     private static KeyCode ParseKey(string? name, string where)
