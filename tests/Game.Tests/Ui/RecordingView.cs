@@ -14,7 +14,7 @@ public sealed class RecordingView : UIBase<RecordingModel, RecordingController>
     protected override void InitEvents() => Log.Add($"{ui_name}.InitEvents");
     protected override void FiniEvents() => Log.Add($"{ui_name}.FiniEvents");
     protected override void InitRenderModel(RecordingModel renderModel) => Log.Add($"{ui_name}.InitRenderModel");
-    protected override List<IPartView> GetPartUIList() => [.. GetComponentsInChildren<RecordingPart>(includeInactive: true)];
+    protected override List<IPartView> GetPartUIList() => [.. GetComponentsInChildren<IPartView>(includeInactive: true)];
 
     public static string Name(object? view) => view is RecordingView v ? v.UIName.ToString() : "?";
 }
