@@ -18,5 +18,8 @@ if (args.Length > 0 && args[0] == "automatch")
     int[] seeds = args.Length > 1 ? args[1..].Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToArray() : [42, 7];
     return AutoMatchBench.Report(seeds, Console.Out);
 }
+// "avatars" shows the avatar pitch in a window at 540 x 960 and reports frames per second and per-frame costs.
+if (args.Length > 0 && args[0] == "avatars")
+    return AvatarWindowBench.Run(Console.Out);
 BenchmarkSwitcher.FromAssembly(typeof(CodecBench).Assembly).Run(args);
 return 0;

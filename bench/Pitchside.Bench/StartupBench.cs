@@ -58,7 +58,7 @@ public class StartupBench
         return 0;
     }
 
-    private static void ResetAll()
+    internal static void ResetAll()
     {
         FrameworkManager.ResetForTests();
         GameMgr.ResetForTests();

@@ -73,6 +73,7 @@ public static class AppRunner
             GameStartScene.Register();
             // Developer scenes are outside the game's flow: one asked for runs in its place, the same with or without a window.
             DemoScene.Register(loop);
+            PatchFlowScene.Register(loop);
             AvatarDevScenes.Register(loop);
             if (options.DevScene is { } devScene && !AvatarDevScenes.NeedsGame(devScene))
             {

@@ -81,11 +81,13 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost, IFrameSurface
 
     void IFrameSurface.AfterFrame(GameLoop loop, bool last)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         _renderer!.Draw(loop.DrawList);
         foreach (var name in loop.Input.screenshotRequests) WriteNamedScreenshot(name);
         if (last && Options.ScreenshotPath is { } path) WriteScreenshot(path);
         RL.EndDrawing();
+        Options.DrawTimed?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
     private void WriteNamedScreenshot(string name)

@@ -19,4 +19,7 @@ public sealed record RaylibHostOptions
 
     /// <summary>Where screenshots asked for by name (scripted input) go, as NAME.png.</summary>
     public string? ScreenshotFolder { get; init; }
+
+    /// <summary>Told the milliseconds each frame's drawing and buffer swap took (benchmarks).</summary>
+    public Action<double>? DrawTimed { get; init; }
 }

@@ -13,9 +13,6 @@ namespace Pitchside.Server;
 /// </summary>
 internal sealed class ServerSession
 {
-    /// <summary>The "bind_user" code of a login refused because the player's stored state does not read.</summary>
-    public const int StateUnreadable = 3;
-
     private readonly Socket _socket;
     private readonly LocalServer _server;
     private readonly LocalServerOptions _options;
@@ -202,7 +199,7 @@ internal sealed class ServerSession
         {
             // Nothing is written: the player's row waits, as it is, for someone to mend it.
             _server.LogPeerEvent($"user {userId}: {e.Message}; login refused, the stored row is kept");
-            await SendAsync(Envelope.BuildReply("bind_user", Redacted(p), Envelope.Result(StateUnreadable, ("info", "player state unreadable"))), ct);
+            await SendAsync(Envelope.BuildReply(Commands.BuiltIn.BindUser, Redacted(p), Envelope.Refusal(ResultCode.Bind.StateUnreadable, "player state unreadable")), ct);
             throw new ProtocolViolation(500, "player state unreadable");
         }
         _day = DailyReset.DayOf(now);

@@ -1,3 +1,4 @@
+using Pitchside.Protocol;
 using System.Text.Json.Nodes;
 
 namespace Pitchside.Server;
@@ -17,7 +18,7 @@ public sealed record StartingState
     public long TacticalExperience { get; init; }
 
     /// <summary>Prop id to amount, beyond the currencies above.</summary>
-    public IReadOnlyDictionary<int, long> Items { get; init; } = new Dictionary<int, long> { [2000001] = 1 };
+    public IReadOnlyDictionary<int, long> Items { get; init; } = new Dictionary<int, long> { [PropId.GachaTicket] = 1 };
 
     /// <summary>Starting footballers: character id, level, star level.</summary>
     public IReadOnlyList<(int Cid, int Level, int Star)> Footballers { get; init; } =

@@ -19,6 +19,8 @@ public static class ResultCode
     {
         public const int InvalidLogin = 1;
         public const int AlreadyLoggedIn = 2;
+        /// <summary>The player's stored state cannot be read; it is kept as it is for a look by hand.</summary>
+        public const int StateUnreadable = 3;
     }
 
     /// <summary>Buildings and the campaign.</summary>

@@ -54,7 +54,7 @@ public sealed class NetHooks
     public Action<Action, Action>? OutdatedVersionPopup { get; set; }
 
     /// <summary>The region-blocked popup, whose confirm quits.</summary>
-    public Action? NationForbidPopup { get; set; }
+    public Action? ShowNationForbidPopup { get; set; }
 
     /// <summary>The SDK manager's guest flag, for the login analytics.</summary>
     public Func<bool>? IsGuest { get; set; }

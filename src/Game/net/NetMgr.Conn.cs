@@ -88,7 +88,7 @@ public sealed partial class NetMgr
                     if (o["country"] is { } country) Log(NetLogLevel.Info, NetWork, $"getconn failed with invalid ip from {ProtocolJson.TextOf(country)}");
                     Hooks.Analytics?.Invoke("ip_block", new JsonObject { ["blocked_ip"] = o["cip"] is { } c ? ProtocolJson.TextOf(c) : "" }, "login");
                     _loginResultPending = false;
-                    Hooks.NationForbidPopup?.Invoke();
+                    Hooks.ShowNationForbidPopup?.Invoke();
                     return;
                 default:
                     Fail(address, rc, text);

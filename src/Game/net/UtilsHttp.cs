@@ -33,10 +33,10 @@ public sealed class UtilsHttp
     private ConnectSignature Signer => new(Signature ?? throw new InvalidOperationException("connection signature settings are not set"));
 
     public Task Get(string address, int timeoutSeconds, Action<int, string> callback) =>
-        Run(address, timeoutSeconds, callback, o => o.Kind == HttpResultKind.Success ? (0, o.Body) : (-1, o.Error));
+        HttpGetRoutine(address, timeoutSeconds, callback, o => o.Kind == HttpResultKind.Success ? (0, o.Body) : (-1, o.Error));
 
     public Task Get2(string address, int timeoutSeconds, Action<int, string> callback) =>
-        Run(address, timeoutSeconds, callback, o => o.Kind switch
+        HttpGetRoutine(address, timeoutSeconds, callback, o => o.Kind switch
         {
             HttpResultKind.Success or HttpResultKind.DataProcessingError => (0, o.Body),
             HttpResultKind.ProtocolError => (-2, o.Error),
@@ -44,29 +44,29 @@ public sealed class UtilsHttp
         });
 
     public Task Get3(string address, int timeoutSeconds, Action<int, string> callback) =>
-        Run(address, timeoutSeconds, callback, o => o.Kind == HttpResultKind.Success ? (200, o.Body) : (o.ResponseCode, o.Error));
+        HttpGetRoutine(address, timeoutSeconds, callback, o => o.Kind == HttpResultKind.Success ? (200, o.Body) : (o.ResponseCode, o.Error));
 
     public Task PostSigned(string address, IEnumerable<KeyValuePair<string, string>> parameters, int timeoutSeconds, Action<int, string>? callback)
     {
         var ordered = ConnectSignature.Order(parameters);
         var form = ordered.Append(new("code", Signer.Sign(ordered))).ToList();
-        return RunPost(address, new FormUrlEncodedContent(form), timeoutSeconds, callback);
+        return HttpPostRoutine(address, new FormUrlEncodedContent(form), timeoutSeconds, callback);
     }
 
     public Task PostText(string address, string text, int timeoutSeconds, Action<int, string>? callback)
     {
         var content = new MultipartFormDataContent { { new StringContent(text), "data" } };
-        return RunPost(address, content, timeoutSeconds, callback);
+        return HttpPostRoutine(address, content, timeoutSeconds, callback);
     }
 
-    private async Task RunPost(string address, HttpContent content, int timeoutSeconds, Action<int, string>? callback)
+    private async Task HttpPostRoutine(string address, HttpContent content, int timeoutSeconds, Action<int, string>? callback)
     {
         using var _ = content;
         var o = await Send(() => new HttpRequestMessage(HttpMethod.Post, address) { Content = content }, timeoutSeconds);
         callback?.Invoke(o.Kind == HttpResultKind.Success ? 0 : -1, o.Kind == HttpResultKind.Success ? o.Body : o.Error);
     }
 
-    private async Task Run(string address, int timeoutSeconds, Action<int, string> callback, Func<HttpOutcome, (int, string)> map)
+    private async Task HttpGetRoutine(string address, int timeoutSeconds, Action<int, string> callback, Func<HttpOutcome, (int, string)> map)
     {
         var o = await Send(() => new HttpRequestMessage(HttpMethod.Get, address), timeoutSeconds);
         var (code, text) = map(o);
@@ -125,7 +125,7 @@ public sealed class UtilsHttp
     /// <summary>Where the image steps write their warnings.</summary>
     public Action<string> Warn { get; set; } = _ => { };
 
-    private async Task<(Texture2D? Texture, byte[]? Png)> DownloadImage(string address)
+    private async Task<(Texture2D? Texture, byte[]? Png)> HttpImgRoutine(string address)
     {
         if (string.IsNullOrEmpty(address))
         {
@@ -152,7 +152,7 @@ public sealed class UtilsHttp
     /// <summary>Downloads an image into the cache.</summary>
     public async Task PreloadImage(string address)
     {
-        var (texture, _) = await DownloadImage(address);
+        var (texture, _) = await HttpImgRoutine(address);
         if (texture is not null) textures[address] = texture;
     }
 
@@ -164,7 +164,7 @@ public sealed class UtilsHttp
             setPicture(new Sprite(cached));
             return;
         }
-        var (texture, _) = await DownloadImage(address);
+        var (texture, _) = await HttpImgRoutine(address);
         if (texture is null || !alive()) return;
         setPicture(new Sprite(texture));
         textures[address] = texture;
@@ -173,7 +173,7 @@ public sealed class UtilsHttp
     /// <summary>Downloads an image and writes it as "beauty_share.png" in the data folder.</summary>
     public async Task SaveImage(string address, string persistentDataPath)
     {
-        var (_, png) = await DownloadImage(address);
+        var (_, png) = await HttpImgRoutine(address);
         if (png is null) return;
         try
         {

@@ -84,6 +84,7 @@ public sealed class NetRoot : MonoBehaviour
     {
         RestartCount++;
         ToRt(NetLogLevel.Warning, NetMgr.NetWork, "connection closed: restart to the login scene");
+        UI.RedDot.RedDotManager.Instance.DestroyRedDots();
         // Without the framework running (tools, bare loops) there is no scene flow to restart.
         if (GameMgr.PipelineManager is not { } pipelines) return;
         LoadingManager.Instance.StartLoading(LoadingType.ToLogin);

@@ -30,10 +30,10 @@ public static class GameDataApplier
         ("systemLocker", (_, v) => InitSystemLocker(v)),
         ("items", InitItems),
         ("characters", InitCharacters),
-        ("teamData", (a, v) => a.TeamSys.InitLineupFromNet(v as JsonObject ?? throw new FormatException("\"teamData\" must be an object"))),
+        ("teamData", InitTeam),
         ("taskData", TaskInit),
         ("gachaData", GachaInit),
-        ("leagueData", (a, v) => a.LeagueSys.Init_Server(v as JsonObject ?? throw new FormatException("must be an object"))),
+        ("leagueData", LeagueInitAll),
         ("architectureData", InitArchitecture),
         ("rankLikes", InitRankLikes),
         ("mailData", (a, v) => { if (ProtocolJson.TryGetInt(v["unreadCount"], out int unread)) a.MailSys.Init(unread); }),
@@ -46,18 +46,31 @@ public static class GameDataApplier
     {
         var errors = new List<Exception>();
         foreach (var (key, apply) in _sections)
-        {
-            if (gdata[key] is not { } value) continue;
-            try
-            {
-                apply(avatar, value);
-            }
-            catch (Exception e)
-            {
-                errors.Add(new FormatException($"game_data section \"{key}\": {e.Message}", e));
-            }
-        }
+            if (gdata[key] is { } value && RunSection(avatar, key, value, apply) is { } error) errors.Add(error);
         if (errors.Count > 0) throw new AggregateException("game_data sections failed", errors);
+    }
+
+    // Every section runs by itself: what it raises is collected, and the next section still runs.
+    private static Exception? RunSection(PlayerAvatar avatar, string key, JsonNode value, Action<PlayerAvatar, JsonNode> apply)
+    {
+        try
+        {
+            apply(avatar, value);
+            return null;
+        }
+        catch (Exception e)
+        {
+            return new FormatException($"game_data section \"{key}\": {e.Message}", e);
+        }
+    }
+
+    private static void InitTeam(PlayerAvatar avatar, JsonNode v) =>
+        avatar.TeamSys.InitLineupFromNet(v as JsonObject ?? throw new FormatException("\"teamData\" must be an object"));
+
+    private static void LeagueInitAll(PlayerAvatar avatar, JsonNode v)
+    {
+        Rt.Log(ELogType.League, "LeagueInitAll_Ack: " + v.ToCompact());
+        avatar.LeagueSys.Init_Server(v as JsonObject ?? throw new FormatException("must be an object"));
     }
 
     private static void InitRadar(PlayerAvatar avatar, JsonNode v)

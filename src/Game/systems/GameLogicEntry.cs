@@ -11,7 +11,10 @@ public static class GameLogicEntry
     public static IReadOnlyList<LogicManagerBase> LogicModules => _logicModules;
 
     /// <summary>Creates and registers the logic managers, in order.</summary>
-    public static void Setup()
+    public static void Setup() => RegisterLogicManagers();
+
+    // This order is the order of initialisation.
+    private static void RegisterLogicManagers()
     {
         // Before any model is read: the avatar templates carry the avatar's own components.
         Pitchside.Game.Anim.AvatarTemplateComponents.Register();

@@ -63,11 +63,12 @@ public static class SystemsNetBinding
         ui.Analytics = (name, properties) => net.Hooks.Analytics?.Invoke(name, properties, "game");
     }
 
-    /// <summary>The steps after a successful login: the unlock set, then the club's power.</summary>
+    /// <summary>The steps after a successful login: the unlock set, the badge tree, then the club's power.</summary>
     public static void AfterLogin()
     {
         if (Avatar() is not { } avatar) return;
         SystemUnlockMgr.Instance.Initialize(avatar);
+        avatar.Ui.BuildRedDots?.Invoke();
         avatar.PowerSys.RecalcAll();
     }
 

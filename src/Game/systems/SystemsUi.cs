@@ -50,6 +50,9 @@ public sealed class SystemsUi
     /// <summary>Called after a league jump (the league-go red dot's trigger).</summary>
     public Action? LeagueJumped { get; set; }
 
+    /// <summary>Builds the lobby's badge tree from the state just logged in (after the unlock set, before the power).</summary>
+    public Action? BuildRedDots { get; set; }
+
     public Task Open(string screen, object? context = null) => OpenScreen?.Invoke(screen, context) ?? Task.CompletedTask;
 
     /// <summary>The names of the hooks nobody has wired, in declaration order.</summary>

@@ -28,7 +28,7 @@ public class ConnInfoTests
         var kit = new NetTestKit();
         string? connected = null;
         bool blocked = false;
-        kit.Mgr.Hooks.NationForbidPopup = () => blocked = true;
+        kit.Mgr.Hooks.ShowNationForbidPopup = () => blocked = true;
         kit.Mgr.OnConnReply(Address, code, text, (port, host) => connected = $"{host}:{port}");
         kit.Mgr.Update();
 

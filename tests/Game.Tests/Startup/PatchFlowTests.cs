@@ -17,14 +17,7 @@ public sealed class PatchFlowTests : IDisposable
     public PatchFlowTests()
     {
         PackageSystem.BuildinRoot = _temp;
-        _listening.Subscribe<PatchEventDefine.InitializeFailed>(_events.Add);
-        _listening.Subscribe<PatchEventDefine.PatchStepsChange>(_events.Add);
-        _listening.Subscribe<PatchEventDefine.FoundUpdateFiles>(_events.Add);
-        _listening.Subscribe<PatchEventDefine.NotFoundUpdateFiles>(_events.Add);
-        _listening.Subscribe<PatchEventDefine.DownloadUpdate>(_events.Add);
-        _listening.Subscribe<PatchEventDefine.PackageVersionRequestFailed>(_events.Add);
-        _listening.Subscribe<PatchEventDefine.PackageManifestUpdateFailed>(_events.Add);
-        _listening.Subscribe<PatchEventDefine.WebFileDownloadFailed>(_events.Add);
+        PatchEventDefine.SubscribeAll(_listening, _events.Add);
     }
 
     public void Dispose()
@@ -144,6 +137,21 @@ public sealed class PatchFlowTests : IDisposable
         Assert.Contains(_h.Engine.Log.Messages, m => m.Contains("UserBeginDownloadWebFiles refused"));
         var e = Assert.Throws<NotImplementedException>(() => op.OnHandleEventMessage(new PatchEventDefine.NotFoundUpdateFiles()));
         Assert.Equal(nameof(PatchEventDefine.NotFoundUpdateFiles), e.Message);
+    }
+
+    [Fact]
+    public void The_developer_scene_runs_the_flow_over_the_built_package_on_the_loading_window()
+    {
+        PackageSystem.BuildinRoot = StartupHarness.BuiltRoot;
+        var op = Pitchside.Startup.PatchFlowScene.Build();
+        RunWhile(() => !op.IsDone);
+
+        var window = RequestPatchUI.Instance!;
+        Assert.Equal(EOperationStatus.Succeed, op.Status);
+        Assert.Equal(("100.00%", ""), (window.ProgressText!.text, window.TipsText!.text));
+        Assert.DoesNotContain(window.MessageBoxes, b => b.ActiveSelf);
+        // The window stops listening with the flow; only this test's own listener is left.
+        Assert.Equal(1, MessageBus.ListenerCount(typeof(PatchEventDefine.PatchStepsChange)));
     }
 
     [Fact]

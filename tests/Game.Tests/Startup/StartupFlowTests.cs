@@ -70,8 +70,8 @@ public sealed class StartupFlowTests : IDisposable
         // two are wired by the login).
         Assert.Equal(
         [
-            nameof(SystemsUi.ShowAthleteReward), nameof(SystemsUi.ShowRewards), nameof(SystemsUi.Analytics), nameof(SystemsUi.ClaimGuidance),
-            nameof(SystemsUi.TaskGuideTarget), nameof(SystemsUi.IsScreenOpen), nameof(SystemsUi.GuideToBuilding), nameof(SystemsUi.LeagueJumped),
+            nameof(SystemsUi.Analytics), nameof(SystemsUi.ClaimGuidance),
+            nameof(SystemsUi.TaskGuideTarget), nameof(SystemsUi.IsScreenOpen), nameof(SystemsUi.GuideToBuilding),
         ], GameMgr.GetLogicMgr<PlayerAvatar>().Ui.Unwired);
         Assert.False(GameMgr.PipelineManager!.HasPipeline(FirstSceneBuilder.StartupGroupName));
     }

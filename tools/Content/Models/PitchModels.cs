@@ -128,7 +128,7 @@ internal static class PitchModels
     {
         var m = new MeshData(null);
         var cord = new Rgba(250, 250, 250, 150);
-        const float step = 0.2f, t = 0.012f;
+        const float step = 0.3f, t = 0.014f;
         // Net surface: the roof slopes from the crossbar to 0.9 m at the back, then the back falls to the ground.
         Vector3 Surface(float x, float s)
         {
@@ -136,10 +136,10 @@ internal static class PitchModels
             return new Vector3(x, 0.9f * (2 - s), GoalDepth);
         }
         for (float x = -GoalHalfWidth; x <= GoalHalfWidth + 1e-3f; x += step)
-            for (int i = 0; i < 20; i++)
-                Cord(m, Surface(x, i / 10f), Surface(x, (i + 1) / 10f), t, cord);
-        for (int i = 0; i <= 20; i++)
-            Cord(m, Surface(-GoalHalfWidth, i / 10f), Surface(GoalHalfWidth, i / 10f), t, cord);
+            for (int i = 0; i < 2; i++)
+                Cord(m, Surface(x, i), Surface(x, i + 0.999f), t, cord);
+        for (int i = 0; i <= 13; i++)
+            Cord(m, Surface(-GoalHalfWidth, i / 6.5f), Surface(GoalHalfWidth, i / 6.5f), t, cord);
         foreach (float x in new[] { -GoalHalfWidth, GoalHalfWidth })
             for (float y = 0; y <= GoalHeight; y += step)
             {

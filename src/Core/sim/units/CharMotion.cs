@@ -18,6 +18,8 @@ public sealed class CharMotion : IPlayerMotion
     public const float VAMaxTurnTime = 0.5f;
 
     private const float StraightTurn = 0.008726646f;
+    // A turn smaller than this goes straight at the goal.
+    private static readonly float _straightCos = MathF.Cos(StraightTurn);
     private const float SlowSpeed = 0.54f;
 
     // Not readonly: a run action restarts its motion instead of making a new one.
@@ -195,33 +197,42 @@ public sealed class CharMotion : IPlayerMotion
 
     public CharMotionState Accelerate(CharMotionState state, Vector3 wanted, float urgency, float dt)
     {
+        // Headings as unit vectors on the ground, (x, z): a yaw h is (sin h, cos h). No angle is taken unless a turn
+        // is out of reach within the sub-step.
         float top = wanted.Length();
-        bool keepHeading = Mathf.Approximately(top, 0f);
-        float currentHeading = HeadingOf(state.velocity);
-        // Asked once, and not at all to keep the heading: the straight step below heads the same way.
-        float wantedHeading = keepHeading ? currentHeading : wanted.ToYaw();
-        float delta = MathHelper.DeltaAngle(currentHeading, wantedHeading);
         float s = state.Speed;
+        Vector2 current = s > 0f ? new Vector2(state.velocity.X, state.velocity.Z) / s : Vector2.UnitY;
+        Vector2 goal = current;
+        if (!Mathf.Approximately(top, 0f))
+        {
+            float ground = MathF.Sqrt(wanted.X * wanted.X + wanted.Z * wanted.Z);
+            goal = ground > 0f ? new Vector2(wanted.X, wanted.Z) / ground : Vector2.UnitY;
+        }
+        float cos = Vector2.Dot(current, goal);
+        // Positive when the goal lies clockwise from above (from +z towards +x), as yaws grow.
+        float sin = current.Y * goal.X - current.X * goal.Y;
 
-        float heading, speed;
-        if (MathF.Abs(delta) < StraightTurn || s <= SlowSpeed)
+        Vector2 heading;
+        float speed;
+        if (cos > _straightCos || s <= SlowSpeed)
         {
             speed = SpeedStep(s, top, dt);
-            heading = wantedHeading;
+            heading = goal * speed;
         }
         else
         {
-            Vector2 local = TurnVelocity(s, MathF.Abs(delta), urgency, dt);
+            Vector2 local = TurnVelocity(s, MathF.Abs(sin), cos, urgency, dt);
             float length = local.Length();
             if (top != 0f && length > top)
             {
                 float brake = _decelCurve.ValueAtIndex(SpeedIndex(s)) * dt;
                 local *= MathF.Max(top, s - brake) / length;
             }
-            heading = MathHelper.WrapAngle(currentHeading + MathF.CopySign(local.ToYaw2D(), delta));
-            speed = local.Length();
+            // The new velocity from the frame of the current one: ahead along it, aside towards the turn.
+            Vector2 aside = MathF.Sign(sin) * new Vector2(current.Y, -current.X);
+            heading = current * local.Y + aside * MathF.Abs(local.X);
         }
-        Vector3 velocity = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)) * speed;
+        var velocity = new Vector3(heading.X, 0f, heading.Y);
         return new CharMotionState(velocity, state.position + velocity * dt, 0f);
     }
 
@@ -238,8 +249,9 @@ public sealed class CharMotion : IPlayerMotion
 
     private static int SpeedIndex(float speed) => Math.Clamp(Mathf.RoundToInt(speed * 10f), 0, 100);
 
-    // The new velocity in the frame of the current one (+y ahead, +x towards the turn).
-    private Vector2 TurnVelocity(float s, float turn, float urgency, float dt)
+    // The new velocity in the frame of the current one (+y ahead, +x towards the turn), for a turn whose sine and
+    // cosine are given.
+    private Vector2 TurnVelocity(float s, float sinTurn, float cosTurn, float urgency, float dt)
     {
         float acc = _accelCurve.SlopeAtValue(s);
         int k = SpeedIndex(s);
@@ -252,10 +264,11 @@ public sealed class CharMotion : IPlayerMotion
         float p = s + reach * u;
 
         // Reachable changes form an ellipse about the projected velocity (0, p); the origin sits at (0, -p) from it.
-        var wantedDir = new Vector2(MathF.Sin(turn), MathF.Cos(turn));
+        var wantedDir = new Vector2(sinTurn, cosTurn);
         if (FirstCut(new Vector2(0f, -p), wantedDir, aside, reach, braking, keepZero: false) is Vector2 cut) return new Vector2(cut.X, p + cut.Y);
 
         // Out of reach this sub-step: turn as far as urgency asks between the current turn and the fallback aim.
+        float turn = MathF.Atan2(sinTurn, cosTurn);
         float aim = MathF.PI;
         if (TangentPoint(aside, braking, -s) is Vector2 t)
         {

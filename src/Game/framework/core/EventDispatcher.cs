@@ -18,6 +18,10 @@ public class EventDispatcher : FrameworkBase<EventDispatcher>, IManager
         _destroyed = false;
     }
 
+    /// <summary>How many listeners are registered in all, persistent and once-only (leak checks).</summary>
+    public int ListenerCount =>
+        _listeners.Values.Sum(d => d?.GetInvocationList().Length ?? 0) + _listenersOnce.Values.Sum(d => d?.GetInvocationList().Length ?? 0);
+
     public virtual void Destroy()
     {
         _listeners.Clear();

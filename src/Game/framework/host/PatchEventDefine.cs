@@ -5,6 +5,19 @@ namespace Pitchside.Framework.Host;
 /// <summary>What the patch flow reports to the first loading window, each sent on the package system's message bus.</summary>
 public static class PatchEventDefine
 {
+    /// <summary>Puts the listener on every patch event in the group (a view of the whole flow).</summary>
+    public static void SubscribeAll(EventGroup group, Action<IEventMessage> listener)
+    {
+        group.Subscribe<InitializeFailed>(listener);
+        group.Subscribe<PatchStepsChange>(listener);
+        group.Subscribe<FoundUpdateFiles>(listener);
+        group.Subscribe<NotFoundUpdateFiles>(listener);
+        group.Subscribe<DownloadUpdate>(listener);
+        group.Subscribe<PackageVersionRequestFailed>(listener);
+        group.Subscribe<PackageManifestUpdateFailed>(listener);
+        group.Subscribe<WebFileDownloadFailed>(listener);
+    }
+
     public sealed class InitializeFailed : IEventMessage
     {
         public static int SendEventMessage() => MessageBus.Send(new InitializeFailed());

@@ -7,7 +7,7 @@ namespace Pitchside.Framework.Util;
 /// A component singleton whose created instances gather under one shared root object, "Boot", with hooks for
 /// registering and unregistering messages.
 /// </summary>
-public abstract class MonoSingleton<T> : SdkComponentBase where T : MonoSingleton<T>
+public abstract class MonoSingleton<T> : SDKSceneComponent where T : MonoSingleton<T>
 {
     private static T? _instance;
 

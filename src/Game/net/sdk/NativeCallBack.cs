@@ -6,7 +6,7 @@ namespace Pitchside.Net.Sdk;
 /// name with one text, and the slot of that method (set by the request that expects it) runs on the
 /// main thread.
 /// </summary>
-public sealed class NativeCallBack : SdkComponentBase
+public sealed class NativeCallBack : SDKSceneComponent
 {
     public const string ObjectName = "NativeCallBack";
 

@@ -65,7 +65,7 @@ public sealed partial class LeagueSystem
     /// <summary>The server clock in seconds.</summary>
     public Func<double> ServerTime { get; set; } = () => 0;
 
-    /// <summary>The player's amount of a prop (energy is 1000003).</summary>
+    /// <summary>The player's amount of a prop (energy is <see cref="PropId.Energy"/>).</summary>
     public Func<int, long> PropCount { get; set; } = _ => 0;
 
     /// <summary>The starters and substitutes of the player's current lineup, or null when there is none.</summary>
@@ -85,7 +85,7 @@ public sealed partial class LeagueSystem
     /// <summary>A wait for the next frame; the engine's by default.</summary>
     public Func<Task> NextFrame { get; set; } = () => EngineAwait.NextFrame();
 
-    public const int EnergyPropId = 1000003;
+    public const int EnergyPropId = PropId.Energy;
 
     public bool Initialized => _initialized;
     public int CurMonth => _curMonth;

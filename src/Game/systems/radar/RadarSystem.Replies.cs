@@ -26,7 +26,7 @@ public sealed partial class RadarSystem
         var events = new List<RadarEvent>();
         if (result["tokens"] is JsonArray tokens)
             foreach (var t in tokens)
-                if (RadarToken.TryRead(t, out var token)) events.Add(MakeEvent(token, RadarState.Unstarted));
+                if (RadarToken.TryRead(t, out var token)) events.Add(MakeRadarEvent(token, RadarState.Unstarted));
         AddEvents(events);
         Raise(EventConst.RadarPushNew);
     }
@@ -34,14 +34,12 @@ public sealed partial class RadarSystem
     /// <summary>An event started at the server's time; a fan activity holds the athletes sent to it.</summary>
     public void OnStarted(JsonNode request, JsonNode result)
     {
-        var e = MakeEvent(Token(request), RadarState.Started);
+        var e = MakeRadarEvent(Token(request), RadarState.Started);
         e.SetStartTime(ProtocolJson.TryGetULong(result["timestamp"], out ulong ms) ? ms / 1000.0 : 0);
         UpdateEvents([e]);
         if (request["args"] is JsonArray ids && e.Type == RadarEventType.FanActivity)
         {
-            var sent = ids.Select(n => ProtocolJson.TryGetInt(n, out int id) ? id : 0).Where(id => id > 0).ToList();
-            foreach (int id in sent) AddDispatchedAthlete(id);
-            e.AddAthletes(sent);
+            ApplyDispatchedAthletes(ids.Select(n => ProtocolJson.TryGetInt(n, out int id) ? id : 0), e);
         }
         Raise(EventConst.RadarStart);
     }
@@ -52,7 +50,7 @@ public sealed partial class RadarSystem
         var token = Token(request);
         if (GetEvent(token.Value) is { } held)
             foreach (int id in held.GetAthletes()) ReleaseAthlete(id);
-        UpdateEvents([MakeEvent(token, RadarState.Completed)]);
+        UpdateEvents([MakeRadarEvent(token, RadarState.Completed)]);
         Raise(EventConst.RadarComplete);
     }
 
@@ -60,7 +58,7 @@ public sealed partial class RadarSystem
     public void OnClaimed(JsonNode request)
     {
         var token = Token(request);
-        RemoveEvents([MakeEvent(token, RadarState.Completed)]);
+        RemoveEvents([MakeRadarEvent(token, RadarState.Completed)]);
         AddEventExp();
         Allocator?.Release(token.Value);
         Raise(EventConst.RadarClaimResult);

@@ -84,8 +84,16 @@ public sealed partial class RadarSystem
         if (create is not null) Allocator = create(AllRandomPos, c.EventPosRange, c.PosMinInterval, baseSeed);
     }
 
+    /// <summary>The athletes sent to an event: every id above 0 is marked dispatched and added to the event.</summary>
+    public void ApplyDispatchedAthletes(IEnumerable<int> ids, RadarEvent e)
+    {
+        var sent = ids.Where(id => id > 0).ToList();
+        foreach (int id in sent) AddDispatchedAthlete(id);
+        e.AddAthletes(sent);
+    }
+
     /// <summary>A fresh event for a token in a state, after freeing the map point its previous object held.</summary>
-    public RadarEvent MakeEvent(RadarToken token, RadarState state)
+    public RadarEvent MakeRadarEvent(RadarToken token, RadarState state)
     {
         ReleaseEventPoint(token);
         return RadarEventHelper.CreateEvent(this, token, token.Value, token.Category, state, token.Timestamp, token.Level, token.IsEncounter ? -1 : token.Id);
@@ -110,7 +118,7 @@ public sealed partial class RadarSystem
                     continue;
                 }
                 RadarEvent e;
-                try { e = MakeEvent(token, (RadarState)state); }
+                try { e = MakeRadarEvent(token, (RadarState)state); }
                 catch (KeyNotFoundException) { problems.Add("radar fixed event without a row: " + token); continue; }
                 events.Add(e);
                 if (e.state == RadarState.Started && ProtocolJson.TryGetString(o["args"], out var text))
@@ -126,11 +134,7 @@ public sealed partial class RadarSystem
         AddNewEvents(events);
         foreach (var (e, start, athletes) in started)
         {
-            if (e.Type == RadarEventType.FanActivity)
-            {
-                foreach (int id in athletes) AddDispatchedAthlete(id);
-                e.AddAthletes(athletes);
-            }
+            if (e.Type == RadarEventType.FanActivity) ApplyDispatchedAthletes(athletes, e);
             e.SetStartTime(start);
         }
         if (ProtocolJson.TryGetDouble(radarData["invitationTimestamp"], out double ts)) invitationTimestamp = ts;

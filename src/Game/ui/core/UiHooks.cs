@@ -38,6 +38,20 @@ public static class UiHooks
         ui.CurFullScreenUIName = () => Name(UIManager.Instance.CurFullScreenUIName);
         ui.CurSecondUIName = () => Name(UIManager.Instance.CurSecondUIName);
         ui.IsThirdLevelClear = () => UIManager.Instance.IsThirdLevelClear;
+        ui.ShowRewards = props => UIManager.Instance.AddUI(UIName.CommonGetReward, new PopupGetRewardContext(props));
+        ui.ShowAthleteReward = ShowAthleteReward;
+        ui.BuildRedDots = RedDot.RedDotManager.Instance.BuildRedDots;
+        ui.LeagueJumped = () => RedDot.RedDotManager.Instance.leagueGoRedDot?.MarkTriggered();
+    }
+
+    private static void ShowAthleteReward(int characterId)
+    {
+        if (Systems.GameAthletes.CurrentTables.Characters?.GetOrDefault(characterId) is null)
+        {
+            Rt.LogError(ELogType.UI, $"Reward athlete {characterId} is not in the characters table; it is not shown");
+            return;
+        }
+        UIManager.Instance.AddUI(UIName.CommonGetReward, new PopupGetRewardContext([new RewardModel(characterId, ItemState.Normal)]));
     }
 
     /// <summary>The network root's toasts and masks go to the screens, and its analytics read the screen snapshots.</summary>

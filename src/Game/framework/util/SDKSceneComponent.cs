@@ -2,8 +2,8 @@ using Pitchside.Engine;
 
 namespace Pitchside.Framework.Util;
 
-/// <summary>A component that looks its own object and transform up once and keeps them.</summary>
-public abstract class SdkComponentBase : MonoBehaviour
+/// <summary>The base of the SDK's scene components: it looks its own object and transform up once and keeps them.</summary>
+public abstract class SDKSceneComponent : MonoBehaviour
 {
     private GameObject? _cachedGameObject;
     private Transform? _cachedTransform;

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pitchside.Engine;
+using Pitchside.Engine.Host;
+using Pitchside.Engine.Raylib;
+using Pitchside.Game.Anim.Dev;
+using Pitchside.Framework.Host;
+using Pitchside.Startup;
+
+namespace Pitchside.Bench;
+
+/// <summary>
+/// "avatars": the window at 540 x 960 with the frame cap off, showing "AvatarPitch" (22 skinned footballers, the
+/// referee, ball and pitch, dressed from two rows of the teams table); after a warm-up, three runs of 10 s give
+/// frames per second (min and median), milliseconds per frame for animation, render collection and drawing, and
+/// managed bytes allocated per frame. Target: 60 frames per second and 0 bytes per frame.
+/// </summary>
+public static class AvatarWindowBench
+{
+    private const double WarmUpSeconds = 3, RunSeconds = 10;
+    private const int Runs = 3;
+
+    public static int Run(TextWriter output)
+    {
+        StartupBench.ResetAll();
+        AvatarPitchScene.DressFromTables = true;
+        AvatarPitchScene.ShowPanel = false;
+        var loop = new GameLoop(new GameLoopOptions());
+        var clock = Stopwatch.StartNew();
+        double animStart = 0, anim = 0, renderStart = 0, render = 0, draw = 0;
+        loop.Animate += _ => animStart = clock.Elapsed.TotalMilliseconds;
+        loop.Render += _ => renderStart = clock.Elapsed.TotalMilliseconds;
+        GameStartScene.Register();
+        AvatarDevScenes.Register(loop);
+        SceneManager.LoadScene(FirstSceneBuilder.SceneName);
+        AvatarDevScenes.LoadAfterStartUp(loop, AvatarPitchScene.SceneName);
+
+        var results = new List<(double Fps, double Anim, double Render, double Draw, double Bytes)>();
+        double phaseStart = -1;
+        long frames = 0, bytesAtStart = 0;
+        bool measuring = false, hooked = false;
+        AvatarPitchScene? scene = null;
+        loop.FrameEnded += l =>
+        {
+            if (scene is null || !scene.Dressed) scene = EngineObject.FindObjectOfType<AvatarPitchScene>();
+            if (scene is not { Dressed: true })
+            {
+                if (clock.Elapsed.TotalSeconds > 120) { output.WriteLine("the avatar scene did not dress in 120 s"); l.RequestQuit(); }
+                return;
+            }
+            if (!hooked)
+            {
+                // Subscribed after the worlds, these close the animation and render-collection spans.
+                hooked = true;
+                l.Animate += _ => anim += clock.Elapsed.TotalMilliseconds - animStart;
+                l.Render += _ => render += clock.Elapsed.TotalMilliseconds - renderStart;
+                phaseStart = clock.Elapsed.TotalSeconds;
+                return;
+            }
+            double now = clock.Elapsed.TotalSeconds;
+            if (!measuring)
+            {
+                if (now - phaseStart < WarmUpSeconds) return;
+                measuring = true;
+                phaseStart = now;
+                frames = 0; anim = render = draw = 0;
+                bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+                return;
+            }
+            frames++;
+            if (now - phaseStart < RunSeconds) return;
+            double seconds = now - phaseStart;
+            results.Add((frames / seconds, anim / frames, render / frames, draw / frames, (GC.GetAllocatedBytesForCurrentThread() - bytesAtStart) / (double)frames));
+            measuring = false;
+            phaseStart = now - WarmUpSeconds; // the next run starts at once
+            if (results.Count == Runs) l.RequestQuit();
+        };
+        var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, TargetFrameRate = 0, DrawTimed = ms => draw += ms });
+        host.Run(loop);
+        loop.Shutdown();
+        var c = CultureInfo.InvariantCulture;
+        foreach (var (r, i) in results.Select((r, i) => (r, i + 1)))
+            output.WriteLine(string.Format(c, "run {0}: {1:F1} fps, animation {2:F2} ms, render collection {3:F2} ms, drawing {4:F2} ms, {5:F0} bytes per frame",
+                i, r.Fps, r.Anim, r.Render, r.Draw, r.Bytes));
+        if (results.Count == 0) return 1;
+        var fps = results.Select(r => r.Fps).Order().ToList();
+        output.WriteLine(string.Format(c, "frames per second: min {0:F1}, median {1:F1}; bytes per frame: {2:F0}; cores: {3}",
+            fps[0], fps[fps.Count / 2], results.Max(r => r.Bytes), Environment.ProcessorCount));
+        return 0;
+    }
+}

@@ -1,0 +1,14 @@
+using Pitchside.Config.Gameplay;
+using Pitchside.Systems;
+
+namespace Pitchside.UI.Common;
+
+/// <summary>Jumps to recruitment from the ticket hint and closes it.</summary>
+public class PopupCouponHintController : BaseController<PopupCouponHintController, PopupGachaTicketsHintModel, PopupGachaTicketsHintView>
+{
+    public void OnJump()
+    {
+        _ = SystemJumper.Instance.JumpToSystem(SystemName.PlayerGacha, JumpFromType.GachaTicketsHint);
+        View?.CloseSelf();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Pitchside.UI.Common;
+
+/// <summary>Places the tip each time it shows.</summary>
+public class PropsTipsController : BaseController<PropsTipsController, PropsTipsModel, PropsTipsView>
+{
+    public override void OnVisible() => View?.PlaceTip();
+}

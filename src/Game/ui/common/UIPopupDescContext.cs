@@ -1,0 +1,14 @@
+namespace Pitchside.UI.Common;
+
+/// <summary>Opens the description popup with a title and a text (text ids or plain text).</summary>
+public class UIPopupDescContext : UIBaseContext
+{
+    public UIPopupDescContext(string title, string content)
+    {
+        this.title = title;
+        this.content = content;
+    }
+
+    public string title;
+    public string content;
+}

@@ -1,0 +1,77 @@
+using Pitchside.Anim;
+using Pitchside.Config.Character;
+using Pitchside.Content.Models;
+using Pitchside.Engine;
+using Pitchside.Engine.Anim;
+using Pitchside.Engine.Render;
+using Pitchside.Game.Tests.Framework;
+
+namespace Pitchside.Game.Tests.Anim;
+
+[Collection(FrameworkState.Name)]
+public sealed class AvatarContentTests : IDisposable
+{
+    private readonly AvatarPackage _p = new();
+
+    public void Dispose() => _p.Dispose();
+
+    [Fact]
+    public void Every_model_material_mask_and_font_address_the_tables_name_loads_as_its_kind()
+    {
+        var parts = ModelStep.PartAddresses(AvatarPackage.ContentDir);
+        Assert.Equal(44, parts.Count); // 8 heads, 10 hair, 2 bodies, 4 kit at LOD2; 8 heads, 4 eyes, 4 bodies, 4 kit detailed
+        foreach (string address in parts)
+            Assert.NotNull(_p.Load<GameObject>(address).GetComponentInChildren<SkinnedMeshRenderer>(true));
+        var materials = ModelStep.KitMaterials(AvatarPackage.ContentDir, null);
+        Assert.Equal(98, materials.Count); // 91 of the clubs and the default kit, 7 of the referee
+        foreach (var (address, _) in materials)
+            Assert.Equal("Kit", _p.Load<Material>(address).Shader);
+        Assert.Contains(ModelStep.UpperBodyJoints[0], _p.Load<AvatarMask>(ModelStep.UpperBodyMaskAddress).Joints);
+        foreach (var (font, _) in FontAssetsNames())
+            Assert.True(_p.Load<FontAsset>(font + ModelStep.FontAssetEnding).TryGetGlyph('A', out _), font);
+        foreach (string address in new[] { ModelStep.PitchAddress, ModelStep.GoalAddress, ModelStep.BallAddress })
+            Assert.NotEmpty(_p.Load<GameObject>(address).GetComponentsInChildren<MeshRenderer>(true));
+    }
+
+    private static IEnumerable<(string, int)> FontAssetsNames() => [("BebasNeue-Regular.ttf", 0), ("FiraSans-Bold.ttf", 0)];
+
+    [Fact]
+    public void Every_part_binds_to_the_combat_skeleton_and_each_size_with_weights_that_sum_to_one()
+    {
+        var skeletons = Enum.GetValues<SkeletonType>().Select(t => BipSkeleton.Create(t).Joints.Select(j => j.Name).ToHashSet()).ToList();
+        foreach (string address in ModelStep.PartAddresses(AvatarPackage.ContentDir))
+        {
+            var part = _p.Load<GameObject>(address).GetComponentInChildren<SkinnedMeshRenderer>(true)!;
+            var mesh = part.sharedMesh!;
+            Assert.Equal(mesh.BindPoses.Length, part.boneNames.Length);
+            foreach (var names in skeletons)
+            {
+                Assert.Contains(part.rootBoneName, names);
+                Assert.All(part.boneNames, b => Assert.Contains(b, names));
+            }
+            Assert.Equal(mesh.VertexCount, mesh.BoneWeights.Length);
+            Assert.All(mesh.BoneWeights, w =>
+            {
+                Assert.Equal(1f, w.Sum, 4);
+                Assert.True(w.Weight0 >= 0 && w.Weight1 >= 0 && w.Weight2 >= 0 && w.Weight3 >= 0);
+            });
+        }
+    }
+
+    [Fact]
+    public void The_combat_avatar_template_carries_its_animator_mixer_parts_parent_and_avatar_components()
+    {
+        var avatar = _p.Load<GameObject>(ModelStep.CombatAvatarAddress);
+        Assert.NotNull(avatar.GetComponent<Animator>());
+        Assert.NotNull(avatar.GetComponent<AnimMixer>());
+        var swapper = avatar.GetComponent<Pitchside.Game.Anim.AvatarModelSwapper>()!;
+        Assert.True(swapper.isLod2);
+        Assert.Equal(SkeletonType.Combat, swapper.skeletonType);
+        Assert.Same(avatar.transform.Find(ModelStep.PartParentName), swapper.rootModel);
+        Assert.Same(avatar.transform.Find("jnts"), swapper.curSkeleton);
+        Assert.True(avatar.GetComponent<Pitchside.Game.Anim.BackNameGenerator>()!.isLod2);
+        var detailed = _p.Load<GameObject>(ModelStep.DetailedAvatarAddress).GetComponent<Pitchside.Game.Anim.AvatarModelSwapper>()!;
+        Assert.False(detailed.isLod2);
+        Assert.NotNull(detailed.skeletonParent);
+    }
+}
