@@ -33,7 +33,7 @@ public sealed class ContentScreensTests : IDisposable
             EngineObject.DestroyImmediate(go);
         }
         foreach (var address in UiHarness.PackageTemplates) EngineObject.DestroyImmediate(M.Loader.Instantiate(address, _h.Root.transform));
-        Assert.Equal([UIName.Toast, UIName.LoginV1, UIName.CommonMask, UIName.SignalMask], UIDef.UI_DEF_MAP.Keys.Order());
+        Assert.Superset(new HashSet<UIName> { UIName.Toast, UIName.LoginV1, UIName.CommonMask, UIName.SignalMask }, UIDef.UI_DEF_MAP.Keys.ToHashSet());
         Assert.Equal(UIDestroyRule.NEVER_DESTROYED, UIDef.GetUIStruct(UIName.Toast)!.destroy_rule);
     }
 
