@@ -14,24 +14,24 @@ public class ScreenWindowTests(VirtualDisplay display)
         using var data = new AppProcess.TempDir();
         string shots = Path.Combine(data.Path, "shots");
         string script = Path.Combine(data.Path, "screens.txt");
-        // Terms accepted: the login runs beside the notice download, and the lobby waits for the notice to close.
-        File.WriteAllText(Path.Combine(data.Path, "prefs.json"), """{ "Privacy": { "type": "string", "value": "1.0.0" } }""");
+        // Terms accepted and the notice seen: nothing pops up over the page while the login runs under its mask.
+        File.WriteAllText(Path.Combine(data.Path, "prefs.json"), """
+            { "Privacy": { "type": "string", "value": "1.0.0" }, "_noticeLastId": { "type": "int", "value": 1 } }
+            """);
         File.WriteAllText(script, """
             0 waitfor FirstLayer/LoginV1/Card
             1 screenshot masked
-            2 waitfor ThirdLayer/Announcements/Panel/Btn_Close
-            3 clicknode ThirdLayer/Announcements/Panel/Btn_Close
-            20 screenshot login
-            30 down 100 100
-            32 up 100 100
-            40 down 270 330
-            42 up 270 330
-            46 screenshot tap
-            50 ui SignalMask {"SignalMark":"ScriptWait"}
-            62 screenshot mask_early
-            110 screenshot mask_spin
-            260 screenshot mask_gone
-            262 quit
+            60 screenshot login
+            70 down 100 100
+            72 up 100 100
+            80 down 270 330
+            82 up 270 330
+            86 screenshot tap
+            90 ui SignalMask {"SignalMark":"ScriptWait"}
+            102 screenshot mask_early
+            150 screenshot mask_spin
+            300 screenshot mask_gone
+            302 quit
             """);
 
         var r = AppProcess.Run(["--fixed-dt", "0.016", "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
@@ -74,6 +74,7 @@ public class ScreenWindowTests(VirtualDisplay display)
         using var data = new AppProcess.TempDir();
         string shots = Path.Combine(data.Path, "shots");
         string script = Path.Combine(data.Path, "closed.txt");
+        File.WriteAllText(Path.Combine(data.Path, "prefs.json"), """{ "Privacy": { "type": "string", "value": "1.0.0" } }""");
         File.WriteAllText(script, """
             0 waitfor TopLayer/Toast/ToastInfo(Clone)
             20 screenshot toast
@@ -87,8 +88,9 @@ public class ScreenWindowTests(VirtualDisplay display)
         Assert.Equal("LoginV1", screens.GetProperty("page").GetString());
         var toast = Find(Tree(Path.Combine(data.Path, "screenshots"), "toast"), "Toast");
         var shown = toast.GetProperty("children").EnumerateArray().Where(c => c.GetProperty("name").GetString() == "ToastInfo(Clone)" && c.GetProperty("active").GetBoolean()).ToList();
-        Assert.Single(shown);
-        Assert.False(string.IsNullOrEmpty(Find(shown[0], "Text_Info").GetProperty("text").GetString()));
+        // The reason, then the retry hint.
+        Assert.Equal(2, shown.Count);
+        Assert.All(shown, t => Assert.False(string.IsNullOrEmpty(Find(t, "Text_Info").GetProperty("text").GetString())));
     }
 
     private static int ClosedPort()
