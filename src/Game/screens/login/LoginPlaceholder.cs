@@ -1,4 +1,5 @@
 using Pitchside.Engine;
+using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Startup;
 using Pitchside.Screens.Loading;
@@ -8,7 +9,7 @@ namespace Pitchside.Screens.Login;
 
 /// <summary>
 /// The login page until the real one exists: while the automatic guest login runs it keeps the waiting mask over
-/// itself, and lifts it when the login ends.
+/// itself, and lifts it when the login ends. The app info's feedback switch shows the floating feedback button.
 /// </summary>
 public sealed class LoginPlaceholder : MonoBehaviour
 {
@@ -19,6 +20,7 @@ public sealed class LoginPlaceholder : MonoBehaviour
 
     protected override void OnEnable()
     {
+        if (AppInfo.Instance.OpenFeB) UIManager.Instance.AddUI(UIName.FeedbackTips);
         _net = FindObjectOfType<NetRoot>();
         if (_net is null || _net.LoginOk is not null || _masked) return;
         _masked = true;
