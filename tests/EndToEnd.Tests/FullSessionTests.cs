@@ -12,6 +12,7 @@ using Pitchside.Systems.League;
 using Pitchside.Startup;
 using Pitchside.Systems.Gacha;
 using Pitchside.Systems.Tasks;
+using Pitchside.Testing;
 
 namespace Pitchside.EndToEnd.Tests;
 
@@ -77,12 +78,7 @@ public sealed class FullSessionTests : IDisposable
             // The next level-up is applied on the server; the connection drops before the client reads its answer.
             c.PassRepeatWindow();
             net.CharacterLevelUp(cid, 2);
-            var deadline = DateTime.UtcNow.AddSeconds(20);
-            while (StoredLevel(user, cid) != 3)
-            {
-                Assert.True(DateTime.UtcNow < deadline, "timed out waiting for the server to apply the level-up");
-                Thread.Sleep(1);
-            }
+            Eventually.Until(() => StoredLevel(user, cid) == 3, "the server to apply the level-up");
             Assert.Equal(1, _server.Disconnect(net.userId));
             c.Until(() => c.Root.RestartCount == 1 && GameMgr.PipelineManager!.HasPipeline(PipelineRestart.CollectionName) == false, "the restart");
             Assert.NotSame(before, c.Avatar); // a new player state waits for the next login

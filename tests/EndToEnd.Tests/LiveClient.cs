@@ -5,6 +5,7 @@ using Pitchside.Net;
 using Pitchside.Server;
 using Pitchside.Systems;
 using Pitchside.Startup;
+using Pitchside.Testing;
 
 namespace Pitchside.EndToEnd.Tests;
 
@@ -52,17 +53,11 @@ internal sealed class LiveClient : IDisposable
     }
 
     /// <summary>Runs frames until the condition holds; the wait only polls, the condition decides.</summary>
-    public void Until(Func<bool> done, Func<string> what)
+    public void Until(Func<bool> done, Func<string> what) => Eventually.Until(done, what, () =>
     {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what());
-            Loop.Frame(Dt);
-            GameMgr.PipelineManager?.Update(Dt, Dt);
-            Thread.Sleep(1);
-        }
-    }
+        Loop.Frame(Dt);
+        GameMgr.PipelineManager?.Update(Dt, Dt);
+    });
 
     public void Until(Func<bool> done, string what) => Until(done, () => what);
 

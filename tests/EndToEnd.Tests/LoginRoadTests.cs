@@ -3,6 +3,7 @@ using Pitchside.Engine.Host;
 using Pitchside.Net;
 using Pitchside.Server;
 using Pitchside.Startup;
+using Pitchside.Testing;
 
 namespace Pitchside.EndToEnd.Tests;
 
@@ -31,17 +32,11 @@ public class LoginRoadTests
             });
 
             // Network replies arrive in real time; the game clock stands still until asked to move.
-            void FramesUntil(Func<bool> done, string what, double advance = 0)
+            void FramesUntil(Func<bool> done, string what, double advance = 0) => Eventually.Until(done, what, () =>
             {
-                var deadline = DateTime.UtcNow.AddSeconds(20);
-                while (!done())
-                {
-                    Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what);
-                    clock.Advance(advance);
-                    loop.Frame(Dt);
-                    Thread.Sleep(1);
-                }
-            }
+                clock.Advance(advance);
+                loop.Frame(Dt);
+            });
 
             FramesUntil(() => root.LoginOk is not null, "the login");
             Assert.True(root.LoginOk);

@@ -51,7 +51,7 @@ public sealed class ContentCheckTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void CrossTableFaultsNameFileRowAndField(string assetKey, Action<JsonArray> change, string message)
+    public void Cross_table_faults_name_file_row_and_field(string assetKey, Action<JsonArray> change, string message)
     {
         CopyWith(assetKey, change);
         Assert.Equal(message, BuildError());
@@ -61,14 +61,14 @@ public sealed class ContentCheckTests : IDisposable
     [InlineData("battle_skipresulttb", "SkipResultTb")]
     [InlineData("formation_formationslots", "FormationSlots")]
     [InlineData("character_posattrleveltb", "PosAttrLevelTb")]
-    public void EveryMainPositionNeedsItsPositionRows(string assetKey, string table)
+    public void Every_main_position_needs_its_position_rows(string assetKey, string table)
     {
         CopyWith(assetKey, rows => rows.RemoveAt(rows.Count - 1));   // the striker's row
         Assert.Matches($@"^tables/character_characters\.json: row \d+: field Pos\[0\]: the main position ""?ST""? has no row in {table}$", BuildError());
     }
 
     [Fact]
-    public void TextFilesMayNotRepeatAKeyOrSitBesideATextTableFile()
+    public void Text_files_may_not_repeat_a_key_or_sit_beside_a_text_table_file()
     {
         CopyWith("headicontb", _ => { });
         File.WriteAllText(Path.Combine(Content, TextSource.Folder, "zz.json"), """{"tid_MainBattle_Level":"again"}""");
@@ -81,7 +81,7 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
-    public void LanguagesLeftOutRepeatTheEnglishText()
+    public void Languages_left_out_repeat_the_English_text()
     {
         var dir = Path.Combine(_temp, "texts");
         Directory.CreateDirectory(dir);

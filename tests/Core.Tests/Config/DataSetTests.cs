@@ -36,7 +36,7 @@ public class DataSetTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
     private readonly TableSet _set = data.Set;
 
     [Fact]
-    public void EveryTableBuildsLoadsAndResolvesWithEveryReferenceChecked()
+    public void Every_table_builds_loads_and_resolves_with_every_reference_checked()
     {
         Assert.Empty(data.Result.Unchecked);
         Assert.Equal(111, data.Result.Built.Count);
@@ -51,7 +51,7 @@ public class DataSetTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
     }
 
     [Fact]
-    public void FootballersFillEveryTeamAndFormation()
+    public void Footballers_fill_every_team_and_formation()
     {
         Characters characters = _set.Characters!;
         Assert.InRange(characters.DataList.Count, 200, 260);
@@ -75,7 +75,7 @@ public class DataSetTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
     }
 
     [Fact]
-    public void GrowthTablesCoverEveryLevelStarAndPosition()
+    public void Growth_tables_cover_every_level_star_and_position()
     {
         LevelConfig config = _set.LevelConfig!;
         Assert.Equal(Enumerable.Range(1, config.MaxLevel), _set.LevelExp!.DataList.Select(r => r.Level));
@@ -88,7 +88,7 @@ public class DataSetTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
     }
 
     [Fact]
-    public void CampaignChainAndLeagueLevelsAreContinuous()
+    public void Campaign_chain_and_league_levels_are_continuous()
     {
         var battle = _set.MainBattleTb!.DataList;
         Assert.Equal(Enumerable.Range(1, battle.Count), battle.Select(b => b.MainlineLevelId));
@@ -106,7 +106,7 @@ public class DataSetTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
     }
 
     [Fact]
-    public void BuildingsHaveTenLevelsAndFourSubBlocks()
+    public void Buildings_have_ten_levels_and_four_sub_blocks()
     {
         foreach (ArchitectureName name in Enum.GetValues<ArchitectureName>())
         {
@@ -121,7 +121,7 @@ public class DataSetTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
     }
 
     [Fact]
-    public void ClipsCoverEveryKindAndTheNamedClips()
+    public void Clips_cover_every_kind_and_the_named_clips()
     {
         var clips = new AnbexClipRegistry(BindPoseManager.CreateProcedural());
         clips.Index(_set.AnimResourceTb!.DataList.Select(r => (r.Id, r.AnimName)), _set.AnimLogicTb!.DataList.Select(r => (r.AnimName, r.AnimType)));
@@ -133,7 +133,7 @@ public class DataSetTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
     }
 
     [Fact]
-    public void AvatarsThreeDayEventAndTextsAreComplete()
+    public void Avatars_three_day_event_and_texts_are_complete()
     {
         Assert.All(new[] { CharacterDefaultModel.Lod2PlayerId, CharacterDefaultModel.Lod2KeeperId, CharacterDefaultModel.Lod1Id },
             id => Assert.NotNull(_set.CharacterDefaultModel!.GetOrDefault(id)));

@@ -19,7 +19,7 @@ public class FootballerLookupTests
     [InlineData(1, 12)]     // pair (1, 2)
     [InlineData(2, 12)]     // a cell shared with slot 1
     [InlineData(10, 55)]    // the last pair, entries 18 and 19
-    public void SlotPositions(int slot, int expected)
+    public void Slot_positions(int slot, int expected)
     {
         var (formations, matrix) = Tables("1,2, 1,2, 2,1, 2,2, 2,3, 3,1, 3,2, 4,3, 4,4, 5,5");
         FormatPos pos = FormationHelper.GetSlotPos(formations, matrix, FormationID.F442, slot);
@@ -29,7 +29,7 @@ public class FootballerLookupTests
     }
 
     [Fact]
-    public void SlotLookupFailures()
+    public void Slot_lookup_failures()
     {
         var (formations, matrix) = Tables("0,1, 6,1, 1,6");
         Assert.Throws<KeyNotFoundException>(() => FormationHelper.GetSlotPos(formations, matrix, FormationID.F433, 1));
@@ -42,7 +42,7 @@ public class FootballerLookupTests
     }
 
     [Fact]
-    public void FormationInfoLookups()
+    public void Formation_info_lookups()
     {
         var infos = Load<FormationInfos>("""[{"Id":"F433","Name":"tid_Formation_433","Icon":"UI/Formations/f433"}]""");
         Assert.Equal(("tid_Formation_433", "UI/Formations/f433"), (infos.GetName(FormationID.F433), infos.GetIcon(FormationID.F433)));
@@ -56,14 +56,14 @@ public class FootballerLookupTests
     [InlineData(11, 2)]
     [InlineData(30, 3)]
     [InlineData(31, null)]
-    public void ChemistryBands(int chemistry, int? band)
+    public void Chemistry_bands(int chemistry, int? band)
     {
         var bands = Load<ChemistryAdditionTb>("""[{"Id":1,"MinVal":1,"MaxVal":10},{"Id":2,"MinVal":11,"MaxVal":20},{"Id":3,"MinVal":21,"MaxVal":30}]""");
         Assert.Equal(band, bands.GetBand(chemistry)?.Id);
     }
 
     [Fact]
-    public void AbilityIndexerNamesEveryField()
+    public void Ability_indexer_names_every_field()
     {
         var ability = Load<Characters>("""[{"Id":1,"Pos":["ST","RW"],"Ability":{"Shoot":1,"Dribble":2,"Pass":3,"Tackle":4,"Intercept":5,"Block":6,"Speed":7,"Strength":8,"Stamina":9,"GKsave":10,"GKposition":11,"GKreaction":12}}]""")[1].Ability;
         foreach (CharAbilityType type in Enum.GetValues<CharAbilityType>()) Assert.Equal((int)type + 1, ability[type]);
@@ -72,7 +72,7 @@ public class FootballerLookupTests
     }
 
     [Fact]
-    public void MainPositionCoreSkillAndNation()
+    public void Main_position_core_skill_and_nation()
     {
         var characters = Load<Characters>("""[{"Id":1,"Nation":68,"Pos":["ST","RW"],"Iconic":0},{"Id":2,"Nation":999,"Pos":[]}]""");
         Assert.Equal(FormatPos.ST, characters[1].MainPos);
@@ -90,7 +90,7 @@ public class FootballerLookupTests
     [InlineData("""{"Pass":"Sec","Tackle":"Sec"}""", "Pass,Tackle", "", "Pass,Tackle")]
     [InlineData("""{"GKSave":"Main","Shoot":"Main","Dribble":"Sec"}""", "GKSave,Shoot,Dribble", "GKSave,Shoot", "Dribble")]
     [InlineData("{}", "", "", "")]
-    public void PositionAbilityWalksKeepFileOrder(string pairs, string all, string main, string secondary)
+    public void Position_ability_walks_keep_file_order(string pairs, string all, string main, string secondary)
     {
         PosAttrLevel row = Load<PosAttrLevelTb>($$"""[{"FormationPosition":"ST","AttrLevel":{{pairs}}}]""")[FormatPos.ST];
         static string Text(IEnumerable<CharAbilityType> types) => string.Join(",", types);
@@ -102,7 +102,7 @@ public class FootballerLookupTests
     }
 
     [Fact]
-    public void PositionAbilityWalkCannotBeReset()
+    public void Position_ability_walk_cannot_be_reset()
     {
         PosAttrLevel row = Load<PosAttrLevelTb>("""[{"FormationPosition":"ST","AttrLevel":{"Shoot":"Main"}}]""")[FormatPos.ST];
         using IEnumerator<CharAbilityType> walk = row.IterPosMainAttr().GetEnumerator();
@@ -114,6 +114,6 @@ public class FootballerLookupTests
     [InlineData(5, 10, 2)]
     [InlineData(5, 4, 0)]
     [InlineData(0, 10, 0)]
-    public void WholeStars(int perStar, int starLevel, int stars) =>
+    public void Whole_stars(int perStar, int starLevel, int stars) =>
         Assert.Equal(stars, Load<LevelConfig>($$"""{"PiecePerStar":{{perStar}}}""").Data.WholeStars(starLevel));
 }

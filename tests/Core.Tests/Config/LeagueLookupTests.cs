@@ -15,7 +15,7 @@ public class LeagueLookupTests
         $$$"""{"Id":{{{i}}},"Level":{{{(i > 5 ? 2 : 1)}}},"Stage":{{{i}}},"LevelName":"tid_L{{{i}}}","TeamCount":{{{(i == 1 ? 7 : 8)}}},"Km":{{{i}}},"BaseFans":{{{100 * i}}},"FansRewardID":[901,902],"ClosingRewardID":[1,2,3],"MatchsReward":{"1":5}}""";
 
     [Fact]
-    public void StoredLevelsComeFromTheTableAndLaterOnesAreDerived()
+    public void Stored_levels_come_from_the_table_and_later_ones_are_derived()
     {
         LeagueLevels levels = Levels();
         Assert.Same(levels[10], levels.GetByLeagueLevel(10));
@@ -34,21 +34,21 @@ public class LeagueLookupTests
     }
 
     [Fact]
-    public void DerivedLevelsFromTheFirstRowGainATeam()
+    public void Derived_levels_from_the_first_row_gain_a_team()
     {
         var levels = Load<LeagueLevels>("""[{"Id":1,"TeamCount":7},{"Id":2,"BaseFans":10}]""");
         Assert.Equal((2, 8), (levels.GetByLeagueLevel(2).Id, levels.GetByLeagueLevel(2).TeamCount));
     }
 
     [Fact]
-    public void TooFewRowsOrAMissingStoredLevelFail()
+    public void Too_few_rows_or_a_missing_stored_level_fail()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Load<LeagueLevels>("""[{"Id":1}]""").GetByLeagueLevel(1));
         Assert.Throws<KeyNotFoundException>(() => Load<LeagueLevels>("""[{"Id":1},{"Id":3},{"Id":0}]""").GetByLeagueLevel(2));
     }
 
     [Fact]
-    public void FansRewardsMultiplyOnlyOnDerivedLevels()
+    public void Fans_rewards_multiply_only_on_derived_levels()
     {
         var set = new TableSet(key => key == "prop_packages"
             ? Encode("Packages", """[{"Id":901,"PropContains":{"1000008":50,"1000001":9}},{"Id":902,"PropContains":{"1000002":3}}]""") : null);
@@ -62,7 +62,7 @@ public class LeagueLookupTests
     [Theory]
     [InlineData(300007, "NorthHarbour")]
     [InlineData(100001, "SouthRovers")]
-    public void GeneratedTeamNamesJoinTwoParts(int nameId, string name)
+    public void Generated_team_names_join_two_parts(int nameId, string name)
     {
         var names = Load<TeamRandomNameTb>("""[{"Id":1,"Name1":"South","Name2":"Rovers"},{"Id":3,"Name1":"North","Name2":"City"},{"Id":7,"Name1":"East","Name2":"Harbour"}]""");
         Assert.Equal(name, names.GetTeamName(nameId));
@@ -73,7 +73,7 @@ public class LeagueLookupTests
     [InlineData(14, 11, 3)]
     [InlineData(9, 9, 0)]
     [InlineData(11, 11, 0)]
-    public void MajorTeamSquadSplitsIntoStartersAndBench(int players, int starters, int bench)
+    public void Major_team_squad_splits_into_starters_and_bench(int players, int starters, int bench)
     {
         var team = Load<LeagueMajorTeams>($$"""[{"Id":1,"Players":[{{string.Join(",", Enumerable.Range(1, players))}}]}]""")[1];
         Assert.Equal(Enumerable.Range(1, starters), team.Starting);
@@ -86,7 +86,7 @@ public class LeagueLookupTests
     [InlineData(1, 802)]
     [InlineData(2, 0)]
     [InlineData(-2, 0)]
-    public void OptionRewardsByIndex(int index, int reward)
+    public void Option_rewards_by_index(int index, int reward)
     {
         var events = Load<LeagueEvents>("""[{"EventID":5,"Type":2,"SelectItemList":[{"Desc":"a","Reward":801},{"Desc":"b","Reward":802}]},{"EventID":6,"Type":1}]""");
         Assert.Equal(reward, events[5].GetOptionReward(index));
@@ -96,7 +96,7 @@ public class LeagueLookupTests
     }
 
     [Fact]
-    public void CalendarLengthAndValidDates()
+    public void Calendar_length_and_valid_dates()
     {
         var days = Load<DaysDefines>("""[{"Id":1,"Dfirst":1,"Dmax":30,"Month":8},{"Id":2,"Dfirst":1,"Dmax":31,"Month":9},{"Id":3,"Dfirst":5,"Dmax":9,"Month":8}]""");
         Assert.Equal(66, days.SeasonDays);
@@ -111,7 +111,7 @@ public class LeagueLookupTests
     [InlineData(65L, 15, 3)]          // whole tenths of a minute only
     [InlineData(32400L, 8100, 1620)]  // nine hours
     [InlineData(99999L, 8100, 1620)]  // capped at nine hours
-    public void IdleIncome(long seconds, int money, int exp)
+    public void Idle_income(long seconds, int money, int exp)
     {
         var tb = Load<MainBattleTb>("""[{"MainlineLevelId":1,"MoneyIncome":15,"TrainEXPIncome":3},{"MainlineLevelId":2,"MoneyIncome":20,"TrainEXPIncome":4,"RecommendPower":900}]""");
         Assert.Equal((money, exp), tb.GetIdleIncomeRow(2).IdleIncome(seconds));
@@ -125,7 +125,7 @@ public class LeagueLookupTests
     [InlineData("tid_hint", true, "tid_hint")]
     [InlineData("", true, "tid_battle_LooseR_4")]
     [InlineData("", false, "tid_shot_reason")]
-    public void FreeKickHintFallsBackWhenEmpty(string hint, bool hitCollider, string shown)
+    public void Free_kick_hint_falls_back_when_empty(string hint, bool hitCollider, string shown)
     {
         var item = Load<OpenTrainingTb>($$"""[{"LevelId":1,"Hint":"{{hint}}"}]""")[1];
         Assert.Equal(shown, item.GetFailHint(hitCollider, "tid_shot_reason"));
@@ -137,7 +137,7 @@ public class LeagueLookupTests
     [InlineData(3, 73, 11)]
     [InlineData(9, 73, 11)]
     [InlineData(0, 71, 11)]
-    public void SeasonEndRewardsByRank(int rank, int regular, int first)
+    public void Season_end_rewards_by_rank(int rank, int regular, int first)
     {
         var levels = Load<LeagueLevels>("""[{"Id":0,"ClosingRewardID":[11,12]},{"Id":1,"ClosingRewardID":[71,72,73]},{"Id":2}]""");
         Assert.Equal(regular, levels[1].GetClosingReward(rank));
@@ -146,7 +146,7 @@ public class LeagueLookupTests
     }
 
     [Fact]
-    public void PromotionAndRelegationBands()
+    public void Promotion_and_relegation_bands()
     {
         var levels = Load<LeagueLevels>("""[{"Id":0,"Stage":1,"TeamCount":8,"UpdownRankRequire":2},{"Id":1,"Stage":2,"TeamCount":10,"UpdownRankRequire":3},{"Id":2,"UpdownRankRequire":1}]""");
         Assert.Equal([1, 2, 3], Enumerable.Range(0, 12).Where(levels[1].IsPromotionRank));
@@ -156,7 +156,7 @@ public class LeagueLookupTests
     }
 
     [Fact]
-    public void EventRewardsComeFromTheSeasonOrTheChosenOption()
+    public void Event_rewards_come_from_the_season_or_the_chosen_option()
     {
         var season = Load<LeagueLevels>("""[{"Id":1,"OpeningRewardID":61,"ClosingRewardID":[71,72,73]},{"Id":2}]""")[1];
         var events = Load<LeagueEvents>("""

@@ -27,7 +27,7 @@ public class LookupTests
     [InlineData(2.5f, 1f, 2, 0.5f)]
     [InlineData(-0.5f, 1f, -1, 0.5f)]
     [InlineData(10f, 5f, 2, 0f)]
-    public void GetIndexAndWeightIsTheUnclampedGridCell(float value, float step, int index, float weight)
+    public void Get_index_and_weight_is_the_unclamped_grid_cell(float value, float step, int index, float weight)
     {
         Assert.Equal((index, weight), GroundPassInitParamConfigTb.GetIndexAndWeight(value, step));
     }
@@ -37,14 +37,14 @@ public class LookupTests
     [InlineData(12.5f, 0.5f, 26f, 2.5f, 1f)]   // halfway between lines 2 and 3
     [InlineData(-7f, 0f, 0f, 0f, 0f)]          // below the grid: line 0, entry 0
     [InlineData(99f, 9f, 32f, 3f, 2f)]         // above the grid: the last line and entry
-    public void InterpolateBlendsTheGrid(float distance, float duration, float speed, float pitch, float spin)
+    public void Interpolate_blends_the_grid(float distance, float duration, float speed, float pitch, float spin)
     {
         GroundPassTrajInitParam p = Grid().Interpolate(distance, duration, GridConfig());
         Assert.Equal((speed, pitch, spin), p.ToTuple());
     }
 
     [Fact]
-    public void InterpolateRenormalisesOverUsableCornersAndFallsBackToTheDefault()
+    public void Interpolate_renormalises_over_usable_corners_and_falls_back_to_the_default()
     {
         // Corners of (7.5, 0.25): (1,0) (1,1) (2,0) (2,1), each weighing 1/4; (2,1) has no solution.
         var (speed, pitch, spin) = Grid((2, 1)).Interpolate(7.5f, 0.25f, GridConfig());
@@ -56,7 +56,7 @@ public class LookupTests
     }
 
     [Fact]
-    public void InterpolateTakesTheGridDescriptionFromTheTables()
+    public void Interpolate_takes_the_grid_description_from_the_tables()
     {
         var set = new TableSet(key => key switch
         {
@@ -68,14 +68,14 @@ public class LookupTests
     }
 
     [Fact]
-    public void GridWithoutLinesOrEntriesIsAnArgumentError()
+    public void Grid_without_lines_or_entries_is_an_argument_error()
     {
         Assert.Throws<ArgumentException>(() => Load<GroundPassTable>("[]").Interpolate(1, 1, GridConfig()));
         Assert.Throws<ArgumentException>(() => Load<GroundPassTable>("""[{"DataList":[]}]""").Item(0, 0));
     }
 
     [Fact]
-    public void GroundPassParamConvertsToAndFromVectors()
+    public void Ground_pass_param_converts_to_and_from_vectors()
     {
         var p = new GroundPassTrajInitParam(new System.Numerics.Vector3(-1, 2, 3));
         Assert.False(p.IsValid);
@@ -92,7 +92,7 @@ public class LookupTests
     [InlineData(4, 503)]
     [InlineData(10, 503)]
     [InlineData(11, 0)]
-    public void TournamentRewardsByRank(int rank, int package)
+    public void Tournament_rewards_by_rank(int rank, int package)
     {
         var table = Load<TournamentTb>("""[{"Id":1,"RankRewards":[{"Rank":1,"Reward":501},{"Rank":3,"Reward":502},{"Rank":10,"Reward":503}]},{"Id":2}]""");
         Assert.Equal(package, table[TournamentType.PlayerTraining].GetRewards(rank));
@@ -100,7 +100,7 @@ public class LookupTests
     }
 
     [Fact]
-    public void TournamentReferencesResolveThroughTheTablesAndStayEmptyForMissingPackages()
+    public void Tournament_references_resolve_through_the_tables_and_stay_empty_for_missing_packages()
     {
         var set = new TableSet(key => key == "prop_packages" ? Encode("Packages", """[{"Id":501}]""") : null);
         var table = Load<TournamentTb>("""[{"Id":1,"ProgressRewards":[{"Score":10,"Reward":501}],"RankRewards":[{"Rank":1,"Reward":999}]}]""");
@@ -113,7 +113,7 @@ public class LookupTests
     }
 
     [Fact]
-    public void TeamSquadViews()
+    public void Team_squad_views()
     {
         string players = string.Join(",", Enumerable.Range(1, 18));
         var teams = Load<Teams>($$"""[{"Id":1,"Players":[{{players}}]},{"Id":2,"Players":[{{string.Join(",", Enumerable.Range(1, 11))}}]}]""");
@@ -126,7 +126,7 @@ public class LookupTests
     }
 
     [Fact]
-    public void SkillParamsAreIndexedByLevel()
+    public void Skill_params_are_indexed_by_level()
     {
         var skills = Load<Skills>("""[{"Id":"FinishingPro","Name":"tid_f","DescParams":[[0.1,0.01],[0.2,0.02,5]]}]""");
         Assert.Equal([0.1f, 0.01f], skills.GetParam(SkillID.FinishingPro, 0));
@@ -137,7 +137,7 @@ public class LookupTests
     }
 
     [Fact]
-    public void TestItemResolvesItsUpgradeWithinItsOwnTable()
+    public void Test_item_resolves_its_upgrade_within_its_own_table()
     {
         byte[] bytes = Encode("TbItem", """[{"Id":1,"UpgradeToItemId":2},{"Id":2,"UpgradeToItemId":2},{"Id":3,"UpgradeToItemId":9}]""");
         var set = new TableSet(key => key == "test_tbitem" ? bytes : null);
@@ -158,10 +158,10 @@ public class LookupTests
     [InlineData(SystemName.PlayerList, "球员列表")]
     [InlineData(SystemName.Radar, "Radar")]
     [InlineData((SystemName)99, "99")]
-    public void GaTextOfSystemNames(SystemName name, string text) => Assert.Equal(text, name.ToGaString());
+    public void Ga_text_of_system_names(SystemName name, string text) => Assert.Equal(text, name.ToGaString());
 
     [Fact]
-    public void PackageWithoutPropsLoadsEmpty()
+    public void Package_without_props_loads_empty()
     {
         Assert.Empty(Load<Packages>("""[{"Id":1,"PropContains":{}}]""")[1].PropContains);
         Assert.Null(Load<Packages>("[]").GetOrDefault(1));

@@ -14,7 +14,7 @@ public class MatchAndClubLookupTests
     [Theory]
     [InlineData(10f, new[] { 10, 20, 30, 38, 46, 52, 57, 62 })]
     [InlineData(1f, new[] { 1, 2, 3, 3, 4, 5, 5, 6 })]
-    public void ChargeTotals(float s, int[] totals)
+    public void Charge_totals(float s, int[] totals)
     {
         OperationParam op = Load<OperationConfig>("""{"ClickDecayStart":3,"ClickDecayEnd":7,"Rsmin":0.5,"Ppmax":8}""").Data;
         Assert.Equal(totals, Enumerable.Range(1, 8).Select(n => op.ChargeTotal(n, s)));
@@ -29,7 +29,7 @@ public class MatchAndClubLookupTests
     [InlineData(0.99f, 1, "tid_c")]
     [InlineData(1f, 2, "tid_b")]
     [InlineData(5f, 4, "tid_s")]
-    public void GradeWalk(float value, int grade, string desc)
+    public void Grade_walk(float value, int grade, string desc)
     {
         var cp = Load<ShootCpRateTb>("""[{"Grade":1,"Score":0.5,"Desc":"tid_c"},{"Grade":2,"Score":1,"Desc":"tid_b"},{"Grade":3,"Score":1.5,"Desc":"tid_a"},{"Grade":4,"Score":2,"Desc":"tid_s"}]""");
         Assert.Equal((grade, desc), cp.GetGrade(value));
@@ -37,7 +37,7 @@ public class MatchAndClubLookupTests
     }
 
     [Fact]
-    public void GradeWalkStopsAtTheFirstRowAboveTheValue()
+    public void Grade_walk_stops_at_the_first_row_above_the_value()
     {
         var op = Load<ShootOpRateTb>("""[{"Grade":1,"Score":10,"Desc":"tid_1"},{"Grade":2,"Score":80,"Desc":"tid_2"},{"Grade":3,"Score":50,"Desc":"tid_3"}]""");
         Assert.Equal((1, "tid_1"), op.GetGrade(60));
@@ -45,7 +45,7 @@ public class MatchAndClubLookupTests
     }
 
     [Fact]
-    public void BuildingLevels()
+    public void Building_levels()
     {
         var levels = Load<ArchiLevelTb>("""
             [{"ArchitectureName":"Stadium","Level":0},{"ArchitectureName":"Stadium","Level":1},{"ArchitectureName":"Stadium","Level":2},
@@ -63,7 +63,7 @@ public class MatchAndClubLookupTests
     [Theory]
     [InlineData("BuildingUpgrades", 5)]
     [InlineData("RadarLevel", 3)]
-    public void ThreeDayTaskTarget(string type, int target)
+    public void Three_day_task_target(string type, int target)
     {
         var task = Load<ThreeDayLoginTaskTb>($$"""[{"Id":1,"TaskType":"{{type}}","FunctionInt":[3,5]}]""")[1];
         Assert.Equal(target, task.Target);
@@ -75,11 +75,11 @@ public class MatchAndClubLookupTests
     [InlineData(33, 0b10, true)]
     [InlineData(2, 0b10, false)]
     [InlineData(31, int.MinValue, true)]
-    public void ThreeDayRewardFlagBits(int day, int flags, bool claimed) =>
+    public void Three_day_reward_flag_bits(int day, int flags, bool claimed) =>
         Assert.Equal(claimed, Load<ThreeDayLoginDayTb>($$"""[{"Id":{{day}}}]""")[day].IsRewardClaimed(flags));
 
     [Fact]
-    public void ThreeDayReferencesResolve()
+    public void Three_day_references_resolve()
     {
         var set = new TableSet(key => key switch
         {
@@ -98,7 +98,7 @@ public class MatchAndClubLookupTests
     }
 
     [Fact]
-    public void TeamsWithoutAKitWearTheDefaultOne()
+    public void Teams_without_a_kit_wear_the_default_one()
     {
         var kits = Load<CharacterDefaultMaterial>("""[{"Id":10000001,"ShoesMaterial":"shoes_default"},{"Id":3,"ShoesMaterial":"shoes_3"}]""");
         Assert.Equal(("shoes_3", "shoes_default"), (kits.GetForTeam(3).ShoesMaterial, kits.GetForTeam(9).ShoesMaterial));
@@ -106,7 +106,7 @@ public class MatchAndClubLookupTests
     }
 
     [Fact]
-    public void EmptyListsAndWideNumbersReadInPlace()
+    public void Empty_lists_and_wide_numbers_read_in_place()
     {
         Assert.Equal(5_000_000_000L, Load<MainLevelTb>("""[{"MainlineLevelId":1,"SystemUnlock":[],"RecommendPower":5000000000}]""")[1].RecommendPower);
         var detail = Load<ArchiDetailTb>("""[{"ArchitectureName":"Stadium","SubBlocks":[],"CompletePath":"done","AreaReward":7}]""")[ArchitectureName.Stadium];

@@ -52,7 +52,7 @@ public class RoundTripTests
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void RowsReadBackAsWritten(string tableName, string json, string firstRecordText)
+    public void Rows_read_back_as_written(string tableName, string json, string firstRecordText)
     {
         TableDef table = Schema.FindTable(tableName)!;
         byte[] bytes = Encode(tableName, json);
@@ -65,7 +65,7 @@ public class RoundTripTests
     }
 
     [Fact]
-    public void AbsentOptionalReadsTheNextFieldFromTheNextByte()
+    public void Absent_optional_reads_the_next_field_from_the_next_byte()
     {
         var table = Load<TbItem>("""[{"Id":2,"BatchUseable":true}]""");
         Assert.Null(table[2].ExpireTime);
@@ -75,7 +75,7 @@ public class RoundTripTests
     }
 
     [Fact]
-    public void PolymorphicRecordsWriteTheirTypeId()
+    public void Polymorphic_records_write_their_type_id()
     {
         RecordDef shape = Schema.Records.Single(r => r.QualifiedName == "test.Shape");
         var writer = new TableByteWriter();
@@ -87,7 +87,7 @@ public class RoundTripTests
     }
 
     [Fact]
-    public void VectorStructsReadTheirFloatsInOrder()
+    public void Vector_structs_read_their_floats_in_order()
     {
         var writer = new TableByteWriter();
         foreach (float f in new[] { 1f, -2f, 0.5f, 4f, 5f, 6f, 7f }) writer.WriteFloat(f);
@@ -106,7 +106,7 @@ public class RoundTripTests
     [InlineData("OffballTb", "[]", "a single-record table holds exactly one row, not 0")]
     [InlineData("TbItem", """[{"ExchangeList":[{"Id":1},{"Num":"2"}]}]""", "row 1: field ExchangeList[1].Num: expected an int, found \"2\"")]
     [InlineData("AirPassInitParamTb0", """[{"Distance":1,"FlyTime":2},{"Distance":1,"FlyTime":2}]""", "row 2: field Distance: the key pair (1, 2) repeats an earlier row")]
-    public void BadRowsFailNamingRowAndField(string tableName, string json, string message)
+    public void Bad_rows_fail_naming_row_and_field(string tableName, string json, string message)
     {
         var e = Assert.Throws<SchemaException>(() => Encode(tableName, json));
         Assert.Equal("test.json: " + message, e.Message);

@@ -12,7 +12,7 @@ public sealed class TableBuilderTests : IDisposable
     public void Dispose() => Directory.Delete(_temp, recursive: true);
 
     [Fact]
-    public void CommittedGeneratedCodeMatchesTheSchema()
+    public void Committed_generated_code_matches_the_schema()
     {
         foreach (var (path, text) in CodeGenerator.Generate(Schema))
         {
@@ -27,7 +27,7 @@ public sealed class TableBuilderTests : IDisposable
     }
 
     [Fact]
-    public void RegistryListsTheTablesInLoadingOrder()
+    public void Registry_lists_the_tables_in_loading_order()
     {
         IReadOnlyList<TableInfo> all = TableCatalog.All;
         Assert.Equal(111, all.Count);
@@ -50,7 +50,7 @@ public sealed class TableBuilderTests : IDisposable
     [InlineData(99, "HeadIconTb", "headicontb", TableShape.Map, "ID")]
     [InlineData(101, "AirPassInitParamTb0", "trajectory_airpassinitparamtb0", TableShape.JointKeyList, "Distance,FlyTime")]
     [InlineData(111, "VolleyTrajInitParamTb3", "trajectory_volleytrajinitparamtb3", TableShape.JointKeyList, "XzDistToGate,StartSpeed")]
-    public void RegistryEntries(int index, string className, string assetKey, TableShape shape, string keys)
+    public void Registry_entries(int index, string className, string assetKey, TableShape shape, string keys)
     {
         TableInfo info = TableCatalog.All[index - 1];
         Assert.Equal((className, assetKey, shape, keys), (info.ClassName, info.AssetKey, info.Shape, string.Join(",", info.KeyFields)));
@@ -58,7 +58,7 @@ public sealed class TableBuilderTests : IDisposable
     }
 
     [Fact]
-    public void ContentTablesBuildAndReadBackFromTheStoredFiles()
+    public void Content_tables_build_and_read_back_from_the_stored_files()
     {
         TableBuildResult result = TableBuilder.Build(ContentDir, _temp);
         var set = TableSet.FromFolder(Path.Combine(_temp, TableBuilder.OutputFolder));
@@ -73,7 +73,7 @@ public sealed class TableBuilderTests : IDisposable
     }
 
     [Fact]
-    public void CrossReferenceFailureNamesFileRowAndField()
+    public void Cross_reference_failure_names_file_row_and_field()
     {
         string content = Path.Combine(_temp, "content");
         CopyDir(Path.Combine(ContentDir, "schema"), Path.Combine(content, "schema"));
@@ -86,8 +86,32 @@ public sealed class TableBuilderTests : IDisposable
         Assert.Equal("tables/task_dailyrewards.json: row 2: field DailyRewards: 100102 is not a key of Packages (\"prop_packages\")", e.Message);
     }
 
+    private SchemaSet LoadOne(string schema)
+    {
+        string dir = Path.Combine(_temp, "schema");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "x.schema"), schema);
+        File.WriteAllText(Path.Combine(dir, SchemaParser.OrderFile), "RTb\n");
+        return SchemaParser.Load(dir);
+    }
+
     [Fact]
-    public void RowsFileForAnUnknownTableFails()
+    public void A_field_description_keeps_its_text_whole_and_becomes_the_doc_summary_of_the_field()
+    {
+        var set = LoadOne("area X\nrecord R\n  A int desc=\"Below 1 m <always> # kept\" # a comment\ntable RTb list R\n");
+        Assert.Equal("Below 1 m <always> # kept", set.Areas[0].Records[0].Fields[0].Desc);
+        string code = string.Concat(CodeGenerator.Generate(set).Values);
+        Assert.Contains("    /// <summary>Below 1 m &lt;always&gt; # kept</summary>\n    public readonly int A;", code);
+    }
+
+    [Theory]
+    [InlineData("area X\nrecord R desc=\"no\"\n  A int\ntable RTb list R\n", "x.schema:2: desc= describes a field of a record")]
+    [InlineData("area X\nrecord R\n  A int desc=\"\"\ntable RTb list R\n", "x.schema:3: desc= needs a text")]
+    public void A_description_off_a_field_or_without_text_fails_with_its_line(string schema, string message) =>
+        Assert.Equal(message, Assert.Throws<SchemaException>(() => LoadOne(schema)).Message);
+
+    [Fact]
+    public void Rows_file_for_an_unknown_table_fails()
     {
         string content = Path.Combine(_temp, "content");
         CopyDir(Path.Combine(ContentDir, "schema"), Path.Combine(content, "schema"));
@@ -98,7 +122,7 @@ public sealed class TableBuilderTests : IDisposable
     }
 
     [Fact]
-    public void DumpPrintsEveryRecord()
+    public void Dump_prints_every_record()
     {
         Directory.CreateDirectory(Path.Combine(_temp, "tables"));
         File.WriteAllBytes(Path.Combine(_temp, "tables", "headicontb.bytes"), TableScrambler.Apply(Bytes("02 01 01 61 81 2C 02 62 63")));

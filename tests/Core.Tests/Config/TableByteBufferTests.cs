@@ -20,7 +20,7 @@ public class TableByteBufferTests
     [InlineData(int.MaxValue, "F0 7F FF FF FF")]
     [InlineData(-1, "F0 FF FF FF FF")]
     [InlineData(int.MinValue, "F0 80 00 00 00")]
-    public void CompactIntTakesTheShortestFormAndReadsBack(int value, string hex)
+    public void Compact_int_takes_the_shortest_form_and_reads_back(int value, string hex)
     {
         var writer = new TableByteWriter();
         writer.WriteCompactInt(value);
@@ -50,7 +50,7 @@ public class TableByteBufferTests
     [InlineData(long.MaxValue, 9)]
     [InlineData(-1L, 9)]
     [InlineData(long.MinValue, 9)]
-    public void CompactLongBoundaries(long value, int length)
+    public void Compact_long_boundaries(long value, int length)
     {
         var writer = new TableByteWriter();
         writer.WriteCompactLong(value);
@@ -62,14 +62,14 @@ public class TableByteBufferTests
     }
 
     [Fact]
-    public void FiveByteIntIgnoresTheLowBitsOfItsFirstByte()
+    public void Five_byte_int_ignores_the_low_bits_of_its_first_byte()
     {
         Assert.Equal(300, new TableByteBuffer(Bytes("FB 00 00 01 2C")).ReadCompactInt());
         Assert.Equal(300u, new TableByteBuffer(Bytes("F0 00 00 01 2C")).ReadCompactUInt());
     }
 
     [Fact]
-    public void FloatIsLittleEndian()
+    public void Float_is_little_endian()
     {
         var writer = new TableByteWriter();
         writer.WriteFloat(1.5f);
@@ -81,7 +81,7 @@ public class TableByteBufferTests
     [InlineData("00 41", "", 1)]
     [InlineData("F0 FF FF FF FF 41", "", 5)]
     [InlineData("02 C3 A9", "é", 3)]
-    public void TextCountBelowOneIsEmptyAndConsumesOnlyTheCount(string hex, string expected, int consumed)
+    public void Text_count_below_one_is_empty_and_consumes_only_the_count(string hex, string expected, int consumed)
     {
         var buf = new TableByteBuffer(Bytes(hex));
         Assert.Equal(expected, buf.ReadText());
@@ -96,7 +96,7 @@ public class TableByteBufferTests
     [InlineData("float", "00 00 C0")]
     [InlineData("text", "03 61 62")]
     [InlineData("bool", "")]
-    public void ReadPastTheEndFailsWithoutMoving(string kind, string hex)
+    public void Read_past_the_end_fails_without_moving(string kind, string hex)
     {
         var buf = new TableByteBuffer(Bytes("01 " + hex));
         buf.ReadCompactInt();
@@ -114,7 +114,7 @@ public class TableByteBufferTests
     }
 
     [Fact]
-    public void CollectionCountIsCutToTheBytesLeftAndANegativeCountFails()
+    public void Collection_count_is_cut_to_the_bytes_left_and_a_negative_count_fails()
     {
         // A list of 100 bools claimed, with three bytes behind the count.
         List<bool> list = new TableByteBuffer(Bytes("64 01 00 01")).ReadList(static b => b.ReadBool());
@@ -123,14 +123,14 @@ public class TableByteBufferTests
     }
 
     [Fact]
-    public void MapFieldRejectsARepeatedKey()
+    public void Map_field_rejects_a_repeated_key()
     {
         var buf = new TableByteBuffer(Bytes("02 05 01 05 02"));
         Assert.Throws<ArgumentException>(() => buf.ReadMap(static b => b.ReadCompactInt(), static b => b.ReadCompactInt()));
     }
 
     [Fact]
-    public void ScramblingIsItsOwnInverse()
+    public void Scrambling_is_its_own_inverse()
     {
         byte[] plain = Bytes("02 01 01 61 81 2C 02 62 63");
         byte[] stored = TableScrambler.Apply(plain);

@@ -10,7 +10,7 @@ namespace Pitchside.Core.Tests.Config;
 public class TableShapeTests
 {
     [Fact]
-    public void HeadIconExampleReadsTwoRecords()
+    public void Head_icon_example_reads_two_records()
     {
         var table = Read<HeadIconTb>(Bytes("02 01 01 61 81 2C 02 62 63"));
         Assert.Equal([(1, "a"), (300, "bc")], table.DataList.Select(r => (r.ID, r.Path)));
@@ -25,7 +25,7 @@ public class TableShapeTests
     }
 
     [Fact]
-    public void HeadIconWriterProducesTheExampleBytes()
+    public void Head_icon_writer_produces_the_example_bytes()
     {
         byte[] bytes = Encode("HeadIconTb", """[{"ID":1,"Path":"a"},{"ID":300,"Path":"bc"}]""");
         Assert.Equal("02 01 01 61 81 2C 02 62 63", Hex(bytes));
@@ -35,14 +35,14 @@ public class TableShapeTests
     [InlineData("00")]
     [InlineData("02 00 00 00 00 00 00 00 00 00 00 00 00 00 00 00 00 00 00 00 00 00 00 00 00")]
     [InlineData("F0 FF FF FF FF")]
-    public void SingleRecordTableNeedsExactlyOneRecord(string hex)
+    public void Single_record_table_needs_exactly_one_record(string hex)
     {
         var e = Assert.Throws<TableFormatException>(() => Read<OffballTb>(Bytes(hex)));
         Assert.Equal("table mode=one, but size != 1", e.Message);
     }
 
     [Fact]
-    public void SingleRecordTableExposesTheRecordFields()
+    public void Single_record_table_exposes_the_record_fields()
     {
         var table = Load<OffballTb>("""{"TakeBallAccel":4.5,"TakeBallEndSpeed0":3,"TakeBallEndSpeed1":5.5}""");
         Assert.Equal(4.5f, table.TakeBallAccel);
@@ -55,14 +55,14 @@ public class TableShapeTests
     [Theory]
     [InlineData("00")]
     [InlineData("F0 FF FF FF FF")]
-    public void ZeroOrNegativeCountGivesAnEmptyTable(string hex)
+    public void Zero_or_negative_count_gives_an_empty_table(string hex)
     {
         Assert.Empty(Read<HeadIconTb>(Bytes(hex)).DataList);
         Assert.Empty(Read<OffballAccel>(Bytes(hex)).DataList);
     }
 
     [Fact]
-    public void ListTableKeepsFileOrderAndIgnoresTrailingBytes()
+    public void List_table_keeps_file_order_and_ignores_trailing_bytes()
     {
         byte[] bytes = Encode("OffballAccel", """[{"Time":2,"Speed":1},{"Time":0,"Speed":0.5}]""");
         var table = Read<OffballAccel>([.. bytes, 0xAB, 0xCD]);
@@ -71,7 +71,7 @@ public class TableShapeTests
     }
 
     [Fact]
-    public void RecordCutShortFailsTheTable()
+    public void Record_cut_short_fails_the_table()
     {
         byte[] bytes = Encode("HeadIconTb", """[{"ID":1,"Path":"abc"}]""");
         Assert.Throws<TableFormatException>(() => Read<HeadIconTb>(bytes[..^1]));
@@ -80,13 +80,13 @@ public class TableShapeTests
     }
 
     [Fact]
-    public void MapTableRejectsARepeatedKey()
+    public void Map_table_rejects_a_repeated_key()
     {
         Assert.Throws<ArgumentException>(() => Read<HeadIconTb>(Bytes("02 01 01 61 01 01 62")));
     }
 
     [Fact]
-    public void JointKeyTableLooksUpByThePair()
+    public void Joint_key_table_looks_up_by_the_pair()
     {
         var table = Load<AirPassInitParamTb0>("""
             [{"Distance":30,"FlyTime":25,"StartSpeed":21,"StartPitch":24},
@@ -100,7 +100,7 @@ public class TableShapeTests
     }
 
     [Fact]
-    public void MultiKeyTableIndexesEveryKeyAndRejectsARepeatedName()
+    public void Multi_key_table_indexes_every_key_and_rejects_a_repeated_name()
     {
         var table = Load<Skills>("""
             [{"Id":"LongShotPro","Name":"tid_a","DescParams":[[1,2],[3,4]]},
@@ -118,7 +118,7 @@ public class TableShapeTests
     [Theory]
     [InlineData("F0 7F 11 21 CC 00 00 C0 3F", "{ radius:1.5,}")]
     [InlineData("F0 FE 19 56 F3 00 00 00 40 00 00 00 3F", "{ width:2,height:0.5,}")]
-    public void ShapeReadsTheSubclassNamedByItsTypeId(string hex, string text)
+    public void Shape_reads_the_subclass_named_by_its_type_id(string hex, string text)
     {
         var buf = new TableByteBuffer(Bytes(hex));
         Shape shape = Shape.DeserializeShape(buf);
@@ -129,7 +129,7 @@ public class TableShapeTests
     }
 
     [Fact]
-    public void ShapeWithAnUnknownTypeIdFails()
+    public void Shape_with_an_unknown_type_id_fails()
     {
         Assert.Throws<TableFormatException>(() => Shape.DeserializeShape(new TableByteBuffer(Bytes("07"))));
     }

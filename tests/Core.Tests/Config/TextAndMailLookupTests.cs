@@ -20,7 +20,7 @@ public class TextAndMailLookupTests
     [InlineData("pt", "A")]
     [InlineData("", "A")]
     [InlineData("EN", "A")]
-    public void LanguageColumns(string code, string text)
+    public void Language_columns(string code, string text)
     {
         Assert.Equal(text, _texts["tid_a"].GetText(code));
         Assert.Equal(["tid_a", "tid_b"], _texts.BuildTexts(code).Keys);
@@ -30,7 +30,7 @@ public class TextAndMailLookupTests
     [InlineData("de-AT", "de", "AT")]
     [InlineData("en", "en", "")]
     [InlineData("zh-Hans-CN", "zh", "Hans-CN")]
-    public void LocaleSplitsAtTheFirstHyphen(string locale, string language, string region) =>
+    public void Locale_splits_at_the_first_hyphen(string locale, string language, string region) =>
         Assert.Equal((language, region), TextLocalizationItem.SplitLocale(locale));
 
     private static readonly SystemMail _mails = Load<SystemMail>(
@@ -40,7 +40,7 @@ public class TextAndMailLookupTests
     [InlineData(3, "You finished the season in place 4.")]
     [InlineData(1, "tid_m1_d")]
     [InlineData(6, "tid_m6_d")]
-    public void SystemMailContent(int id, string content)
+    public void System_mail_content(int id, string content)
     {
         string Localize(string key) => key == "tid_m3_d" ? "You finished the season in place {0}." : "?";
         Assert.Equal(content, _mails[id].GetContent(Localize, 4));
@@ -53,7 +53,7 @@ public class TextAndMailLookupTests
     [InlineData("\u0000", false, 0)]
     [InlineData("", false, 0)]
     [InlineData(null, false, 0)]
-    public void SystemMailTitles(string? title, bool system, int id)
+    public void System_mail_titles(string? title, bool system, int id)
     {
         Assert.Equal(system, MailData.TryGetSystemMailId(title, out int found));
         Assert.Equal(id, found);
@@ -63,7 +63,7 @@ public class TextAndMailLookupTests
     [InlineData(true, 0.05f, "+5.00%")]
     [InlineData(false, 12f, "+12")]
     [InlineData(false, 0.5f, "+0.5")]
-    public void BuildingFunctionValues(bool percent, float value, string text)
+    public void Building_function_values(bool percent, float value, string text)
     {
         var item = Load<BuildingFuncTypes>($$"""[{"BuildingFunctionType":"MoneyRevenue","IsPercentShow":{{(percent ? "true" : "false")}}}]""")[Pitchside.Config.Function.BuildingFunctionType.MoneyRevenue];
         Assert.Equal(text, item.FormatValue(value, CultureInfo.GetCultureInfo("en-US")));
@@ -72,7 +72,7 @@ public class TextAndMailLookupTests
     [Theory]
     [InlineData("https://example.invalid/{0}/{1}", "https://example.invalid/42/MailView")]
     [InlineData("", "https://default.invalid/?u=42&s=MailView")]
-    public void FeedbackAddresses(string format, string url)
+    public void Feedback_addresses(string format, string url)
     {
         var urls = Load<Pitchside.Config.Feedbacks.FeedbackUrls>($$"""[{"LanguageCode":"en","FeedbackUrl":"{{format}}"}]""");
         Assert.Equal(url, urls["en"].GetUrl("42", "MailView", "https://default.invalid/?u={0}&s={1}"));

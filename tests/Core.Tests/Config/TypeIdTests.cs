@@ -69,7 +69,7 @@ public class TypeIdTests
     [InlineData("Architecture.ArchiLevelItem", 857980191)]
     [InlineData("Anim.AnimLogicItem", -232351901)]
     [InlineData("Activity.ThreeDayLoginTaskItem", 298917540)]
-    public void StatedTypeIdsMatchTheHashAndTheGeneratedConstants(string qualifiedName, int typeId)
+    public void Stated_type_ids_match_the_hash_and_the_generated_constants(string qualifiedName, int typeId)
     {
         Assert.Equal(typeId, TableTypeId.Of(qualifiedName));
         RecordDef record = SchemaFixture.Schema.Records.Single(r => r.QualifiedName == qualifiedName);

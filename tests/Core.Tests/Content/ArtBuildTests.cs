@@ -9,7 +9,7 @@ namespace Pitchside.Core.Tests.Content;
 public class ArtBuildTests(ArtBuildFixture fixture) : IClassFixture<ArtBuildFixture>
 {
     [Fact]
-    public void EveryAddressTheTablesAndLayoutsNameIsAPackagedTexture()
+    public void Every_address_the_tables_and_layouts_name_is_a_packaged_texture()
     {
         SpriteRules rules = SpriteRules.Load(SchemaFixture.ContentDir, SpriteGenerators.Names);
         List<AddressUse> uses = AddressCollector.Collect(SchemaFixture.ContentDir, rules);
@@ -22,10 +22,10 @@ public class ArtBuildTests(ArtBuildFixture fixture) : IClassFixture<ArtBuildFixt
     [InlineData("DejaVuSans.ttf")]
     [InlineData("BebasNeue-Regular.ttf")]
     [InlineData("FiraSans-Bold.ttf")]
-    public void TheFontAddressesTheScreensNameArePackaged(string address) => Assert.Equal("RawFile", fixture.PackageAssets.GetValueOrDefault(address));
+    public void The_font_addresses_the_screens_name_are_packaged(string address) => Assert.Equal("RawFile", fixture.PackageAssets.GetValueOrDefault(address));
 
     [Fact]
-    public void EveryIndexedAssetIsPackagedAsItsKind()
+    public void Every_indexed_asset_is_packaged_as_its_kind()
     {
         Assert.All(fixture.Index.Values, e => Assert.Equal(e.Kind == ArtIndex.Sound ? "AudioClip" : "Texture2D", fixture.PackageAssets.GetValueOrDefault(e.Address)));
     }
@@ -45,7 +45,7 @@ public class ArtBuildTests(ArtBuildFixture fixture) : IClassFixture<ArtBuildFixt
     [InlineData("Building_Number_-")]
     [InlineData("UI/Kit/panel")]
     [InlineData("UI/Backgrounds/loading")]
-    public void FixedSpriteAddressesAreDecodablePngsOfTheIndexedSize(string address)
+    public void Fixed_sprite_addresses_are_decodable_pngs_of_the_indexed_size(string address)
     {
         ArtEntry entry = fixture.Index[address];
         Assert.NotEqual(ArtIndex.Sound, entry.Kind);
@@ -56,7 +56,7 @@ public class ArtBuildTests(ArtBuildFixture fixture) : IClassFixture<ArtBuildFixt
     }
 
     [Fact]
-    public void SlicedSpritesCarryTheirBordersBesideThePicture()
+    public void Sliced_sprites_carry_their_borders_beside_the_picture()
     {
         ArtEntry panel = fixture.Index["UI/Kit/panel"];
         Assert.Equal([36, 36, 36, 36], panel.Border!);
@@ -76,7 +76,7 @@ public class ArtBuildTests(ArtBuildFixture fixture) : IClassFixture<ArtBuildFixt
     [InlineData("(936p)shoot(8bpv)goal(knxh).ogg", false)]
     [InlineData("(spl4)shoot(izgt)miss(9b37).ogg", false)]
     [InlineData("(i6s2)music(s48v)bgm(62r6)lobby(4q9z)test(u1cv).ogg", true)]
-    public void SoundAddressesAreWavFilesOfTheIndexedLength(string address, bool loop)
+    public void Sound_addresses_are_wav_files_of_the_indexed_length(string address, bool loop)
     {
         ArtEntry entry = fixture.Index[address];
         Assert.Equal((ArtIndex.Sound, loop), (entry.Kind, entry.Loop));
@@ -93,7 +93,7 @@ public class ArtBuildTests(ArtBuildFixture fixture) : IClassFixture<ArtBuildFixt
     }
 
     [Fact]
-    public void TwoBuildsWriteIdenticalBytes()
+    public void Two_builds_write_identical_bytes()
     {
         string second = Path.Combine(Path.GetTempPath(), "pitchside-art-" + Guid.NewGuid().ToString("N"));
         try

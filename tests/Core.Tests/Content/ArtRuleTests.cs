@@ -17,7 +17,7 @@ public class ArtRuleTests
     [InlineData("UI\\back", "character")]
     [InlineData("C:/windows", "character")]
     [InlineData("", "empty")]
-    public void AddressesMustStayInsideTheArtFolder(string address, string? fault)
+    public void Addresses_must_stay_inside_the_art_folder(string address, string? fault)
     {
         string? found = AssetPath.Fault(address);
         if (fault is null) Assert.Null(found);

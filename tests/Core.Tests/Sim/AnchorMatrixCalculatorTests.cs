@@ -12,7 +12,7 @@ public class AnchorMatrixCalculatorTests
     [InlineData(0, 0, 4)]
     [InlineData(2, 2, 9)]
     [InlineData(4, 2, 6)]
-    public void CandidatesSurroundTheOccupiedCell(int i, int j, int count)
+    public void Candidates_surround_the_occupied_cell(int i, int j, int count)
     {
         var list = AnchorMatrixCalculator.Candidates(C(i, j));
         Assert.Equal(count, list.Count);
@@ -20,7 +20,7 @@ public class AnchorMatrixCalculatorTests
     }
 
     [Fact]
-    public void CrowdingScores()
+    public void Crowding_scores()
     {
         Assert.Equal(-200f, AnchorMatrixCalculator.CrowdingScore(C(2, 2), [C(2, 2), C(2, 2), C(0, 0)]));
         // Three mates already on front-centre cells: -20 more.
@@ -31,7 +31,7 @@ public class AnchorMatrixCalculatorTests
     }
 
     [Fact]
-    public void SpecialScores()
+    public void Special_scores()
     {
         // Stay bonus; a left full-back leaving his flank pays 10.
         Assert.Equal(7f, AnchorMatrixCalculator.SpecialScore(C(1, 0), C(1, 0), C(1, 0), []));
@@ -43,7 +43,7 @@ public class AnchorMatrixCalculatorTests
     }
 
     [Fact]
-    public void DistanceCurvesByBallDepth()
+    public void Distance_curves_by_ball_depth()
     {
         var calc = new AnchorMatrixCalculator([[-1, -5], [0, 0], [1, 5]], [[0, 0]], [[-1, -50], [0, 0], [1, 50]], [[0, 0]]);
         Assert.Equal(5f, calc.DistanceScore(23f, C(1, 1), C(2, 1)));
@@ -52,7 +52,7 @@ public class AnchorMatrixCalculatorTests
     }
 
     [Fact]
-    public void SelectionIsSeededAndDrawsOncePerCandidate()
+    public void Selection_is_seeded_and_draws_once_per_candidate()
     {
         var a = Flat().Score(C(2, 2), C(2, 2), 0f, [C(0, 0)], [C(0, 0)], new RandomUtility(5));
         var b = Flat().Score(C(2, 2), C(2, 2), 0f, [C(0, 0)], [C(0, 0)], new RandomUtility(5));
@@ -68,7 +68,7 @@ public class AnchorMatrixCalculatorTests
     }
 
     [Fact]
-    public void ScoringIntoAReusedListReplacesItsContentsWithTheSameCandidates()
+    public void Scoring_into_a_reused_list_replaces_its_contents_with_the_same_candidates()
     {
         var fresh = Flat().Score(C(0, 0), C(0, 0), 0f, [C(4, 4)], [C(4, 4)], new RandomUtility(3));
         var reused = new List<AnchorMatrixCalc>();

@@ -13,7 +13,7 @@ public class AnchorMatrixTests
     }
 
     [Fact]
-    public void BallOnTheCentreSpot()
+    public void Ball_on_the_centre_spot()
     {
         var m = new AnchorMatrix(Side.A, Vector3.Zero, 0f);
         Assert.Equal(25f, m.BackLineZ, 4);
@@ -30,7 +30,7 @@ public class AnchorMatrixTests
     }
 
     [Fact]
-    public void BallAdvancedOnTheRight()
+    public void Ball_advanced_on_the_right()
     {
         var m = new AnchorMatrix(Side.A, new Vector3(12, 0, 30), 0f);
         Assert.Equal(38.125f, m.BackLineZ, 4);
@@ -41,7 +41,7 @@ public class AnchorMatrixTests
     }
 
     [Fact]
-    public void SideBAttackingWithTheBallWide()
+    public void Side_b_attacking_with_the_ball_wide()
     {
         var m = new AnchorMatrix(Side.B, new Vector3(-30, 0, 10), 0f);
         Assert.Equal(-19.0625f, m.BackLineZ, 4);
@@ -50,7 +50,7 @@ public class AnchorMatrixTests
     }
 
     [Fact]
-    public void DeepBallPullsTheBackLineToSixMetresFromGoal()
+    public void Deep_ball_pulls_the_back_line_to_six_metres_from_goal()
     {
         var m = new AnchorMatrix(Side.A, new Vector3(0, 0, 45), 3f);
         Assert.Equal(46f, m.BackLineZ, 4);
@@ -59,7 +59,7 @@ public class AnchorMatrixTests
     }
 
     [Fact]
-    public void LineSizesOutsideTheTablesFail()
+    public void Line_sizes_outside_the_tables_fail()
     {
         var m = new AnchorMatrix(Side.A, Vector3.Zero, 0f);
         Assert.Throws<IndexOutOfRangeException>(() => m.DefenderPosition(0, 2));
@@ -68,7 +68,7 @@ public class AnchorMatrixTests
     }
 
     [Fact]
-    public void PivotValueSemantics()
+    public void Pivot_value_semantics()
     {
         Assert.Equal("AnchorMatrix[2, 3]", new AnchorPivot(2, 3).ToString());
         Assert.Equal(new AnchorPivot(1, 2), new AnchorPivot(1, 2));

@@ -12,14 +12,14 @@ public class BallPhysicsTests
     [InlineData(0, 0f)]
     [InlineData(15, 0.5f)]
     [InlineData(30, 1f)]
-    public void FramesConvertToSeconds(int frame, float seconds) => Assert.Equal(seconds, PhyEnvParam.FrameToTime(frame));
+    public void Frames_convert_to_seconds(int frame, float seconds) => Assert.Equal(seconds, PhyEnvParam.FrameToTime(frame));
 
     [Theory]
     [InlineData(0.999f, 29)]
     [InlineData(1f, 30)]
     [InlineData(0f, 0)]
     [InlineData(float.PositiveInfinity, int.MinValue)]
-    public void SecondsConvertToFrames(float seconds, int frame) => Assert.Equal(frame, PhyEnvParam.TimeToFrame(seconds));
+    public void Seconds_convert_to_frames(float seconds, int frame) => Assert.Equal(frame, PhyEnvParam.TimeToFrame(seconds));
 
     [Theory]
     [InlineData(0f, 0.45f)]
@@ -27,11 +27,11 @@ public class BallPhysicsTests
     [InlineData(10f, 0.24f)]
     [InlineData(-3f, 0.45f)]
     [InlineData(0.5f, 0.42f)]
-    public void DragCoefficientFollowsTheReynoldsTable(float reynolds, float expected) =>
+    public void Drag_coefficient_follows_the_reynolds_table(float reynolds, float expected) =>
         Assert.Equal(expected, PhyEnvParam.DragCoefficient(reynolds), 6);
 
     [Fact]
-    public void ForceTermsVanishWhereTheyShould()
+    public void Force_terms_vanish_where_they_should()
     {
         Assert.Equal(Vector3.Zero, PhyEnvParam.DragDeltaV(new Vector3(0, 5e-6f, 0), 0f));
         Vector3 v = new(0, 0, 20);
@@ -51,14 +51,14 @@ public class BallPhysicsTests
     [InlineData(0f, 0.009f, true)]
     [InlineData(0f, 0.011f, false)]
     [InlineData(1e-7f, 0f, false)]
-    public void RestNeedsTheGroundAndAStillTwist(float height, float twist, bool atRest)
+    public void Rest_needs_the_ground_and_a_still_twist(float height, float twist, bool atRest)
     {
         var s = new BallState(new Vector3(3, height, 4), Quaternion.Identity, new Vector3(twist), new Vector3(twist));
         Assert.Equal(atRest, s.IsAtRest);
     }
 
     [Fact]
-    public void CentreAndBottomRoundTrip()
+    public void Centre_and_bottom_round_trip()
     {
         var p = new Vector3(1.5f, 0.7f, -20f);
         Assert.Equal(p.Y, PhyEnvParam.GetBallCenter(PhyEnvParam.GetBallBottom(p)).Y, 5);
@@ -66,7 +66,7 @@ public class BallPhysicsTests
     }
 
     [Fact]
-    public void BallAtRestStaysPut()
+    public void Ball_at_rest_stays_put()
     {
         var start = new BallState(new Vector3(2, 0, 3), Quaternion.Identity, new Vector3(0.005f, 0, 0), new Vector3(0, 0.005f, 0));
         var locus = new SoccerBallLocus(start);
@@ -79,7 +79,7 @@ public class BallPhysicsTests
     }
 
     [Fact]
-    public void DroppedBallBouncesWithFullRestitutionAtLowSpeed()
+    public void Dropped_ball_bounces_with_full_restitution_at_low_speed()
     {
         var locus = new SoccerBallLocus(Flying(new Vector3(0, 1, 0), Vector3.Zero));
         int bounce = Enumerable.Range(1, 60).First(i => locus[i].Twist.v.Y > 0f);
@@ -100,7 +100,7 @@ public class BallPhysicsTests
     [InlineData(-20f, 0.81965f)]
     [InlineData(-30f, 0.7943f)]
     [InlineData(-45f, 0.7943f)]
-    public void RestitutionDropsWithImpactSpeed(float impact, float restitution)
+    public void Restitution_drops_with_impact_speed(float impact, float restitution)
     {
         BallTwist after = SoccerBallLocus.GroundContact(new Vector3(0, impact, 0), Vector3.Zero);
         float vIn = impact + 9.8f * PhyEnvParam.StepInterval;
@@ -108,7 +108,7 @@ public class BallPhysicsTests
     }
 
     [Fact]
-    public void RollingBallSlowsAndComesToRest()
+    public void Rolling_ball_slows_and_comes_to_rest()
     {
         var locus = new SoccerBallLocus(Flying(Vector3.Zero, new Vector3(0, 0, 5), new Vector3(5f / PhyEnvParam.BallRadius, 0, 0)));
         float lastSpeed = 5f;
@@ -126,7 +126,7 @@ public class BallPhysicsTests
     }
 
     [Fact]
-    public void GrassFrictionOfARollingBall()
+    public void Grass_friction_of_a_rolling_ball()
     {
         // 0.5 x 0.0020562247 x 5^2 x 0.32666668 lost to the grass, a fifth of it given back by the contact impulse.
         var rolling = new Vector3(5f / PhyEnvParam.BallRadius, 0, 0);
@@ -136,14 +136,14 @@ public class BallPhysicsTests
     }
 
     [Fact]
-    public void SlowSpinInFlightIsDropped()
+    public void Slow_spin_in_flight_is_dropped()
     {
         BallState next = SoccerBallLocus.Step(Flying(new Vector3(0, 2, 0), new Vector3(0, 0, 10), new Vector3(0.09f, -0.05f, 0.099f)), false);
         Assert.Equal(Vector3.Zero, next.Twist.w);
     }
 
     [Fact]
-    public void IntegrationRepeatsBitForBit()
+    public void Integration_repeats_bit_for_bit()
     {
         var start = Flying(new Vector3(1, 0, 2), new Vector3(3, 8, 20), new Vector3(5, 40, -3));
         var a = new SoccerBallLocus(start);
@@ -152,14 +152,14 @@ public class BallPhysicsTests
     }
 
     [Fact]
-    public void NoLandLocusFallsThroughTheGround()
+    public void No_land_locus_falls_through_the_ground()
     {
         var locus = new NoLandLocus(Flying(new Vector3(0, 0.5f, 0), new Vector3(0, 0, 10)));
         Assert.True(locus[60].Pose.position.Y < -5f);
     }
 
     [Fact]
-    public void StateAtTimeUsesSinglePrecisionFrames()
+    public void State_at_time_uses_single_precision_frames()
     {
         var locus = new SoccerBallLocus(Flying(new Vector3(0, 1, 0), new Vector3(0, 10, 12)));
         Assert.Equal(locus[3], locus.StateAtTime(0.1f));
@@ -171,7 +171,7 @@ public class BallPhysicsTests
     }
 
     [Fact]
-    public void ExtendingWhileEnumeratingFails()
+    public void Extending_while_enumerating_fails()
     {
         var locus = new SoccerBallLocus(Flying(new Vector3(0, 1, 0), new Vector3(0, 10, 12)));
         Assert.Throws<InvalidOperationException>(() =>
@@ -184,7 +184,7 @@ public class BallPhysicsTests
     }
 
     [Fact]
-    public void ClosestFrameIsTheFirstLocalMinimum()
+    public void Closest_frame_is_the_first_local_minimum()
     {
         IBallLocus away = new SoccerBallLocus(Flying(Vector3.Zero, new Vector3(0, 0, 10)));
         Assert.Equal(0, away.ClosestFrameTo(new Vector3(0, 0, -5)));
@@ -194,7 +194,7 @@ public class BallPhysicsTests
     }
 
     [Fact]
-    public void PlaneCrossingFindsTheCutAndTheFrame()
+    public void Plane_crossing_finds_the_cut_and_the_frame()
     {
         IBallLocus locus = new SoccerBallLocus(Flying(Vector3.Zero, new Vector3(0, 0, 15)));
         var (point, frame) = locus.PlaneCrossing(new Plane(new Vector3(0, 0, 1), -10f));
@@ -204,7 +204,7 @@ public class BallPhysicsTests
     }
 
     [Fact]
-    public void PlaneCrossingSideTestIsStrict()
+    public void Plane_crossing_side_test_is_strict()
     {
         // Stepping from the positive side exactly onto the plane counts; from the negative side it does not.
         IBallLocus down = new NoLandLocus(Flying(new Vector3(0, 0.5f, 0), Vector3.Zero));

@@ -22,7 +22,7 @@ public class BattleResultTests
     [InlineData(0, 1, 2, CapBattleResultType.Lose)]
     [InlineData(1, 3, 2, CapBattleResultType.Lose)]
     [InlineData(1, 0, 4, CapBattleResultType.Win)]
-    public void TheResultIsToldFromTheControlledSide(int controlled, int home, int away, CapBattleResultType expected)
+    public void The_result_is_told_from_the_controlled_side(int controlled, int home, int away, CapBattleResultType expected)
     {
         Gameplay game = MatchFixture.NewMatch(controlled: controlled);
         game.Teams[0].stats.score = home;
@@ -35,7 +35,7 @@ public class BattleResultTests
     }
 
     [Fact]
-    public void FansFromStarsAndSkipsNeedNoPendingEventButClicksDo()
+    public void Fans_from_stars_and_skips_need_no_pending_event_but_clicks_do()
     {
         var log = new List<string>();
         Gameplay game = MatchFixture.NewMatch(log: log);
@@ -56,7 +56,7 @@ public class BattleResultTests
     [InlineData(9, 3)]
     [InlineData(2, 2)]
     [InlineData(0, 0)]
-    public void ASkipAtTheHourAddsAtMostThreeGoalsPerSideTimedInTheRestOfTheMatch(int expected, int added)
+    public void A_skip_at_the_hour_adds_at_most_three_goals_per_side_timed_in_the_rest_of_the_match(int expected, int added)
     {
         for (int seed = 1; seed <= 5; seed++)
         {
@@ -86,7 +86,7 @@ public class BattleResultTests
     }
 
     [Fact]
-    public void ASideAlreadyPastItsPlanGetsNoGoalAndTheLeaderGetsTheBiggerShare()
+    public void A_side_already_past_its_plan_gets_no_goal_and_the_leader_gets_the_bigger_share()
     {
         Gameplay game = MatchFixture.NewMatch();
         game.StartMatch();
@@ -109,7 +109,7 @@ public class BattleResultTests
     }
 
     [Fact]
-    public void ASkipDuringAHighlightIsRememberedAndSettlesWhenTheHighlightEnds()
+    public void A_skip_during_a_highlight_is_remembered_and_settles_when_the_highlight_ends()
     {
         Gameplay game = MatchFixture.NewMatch();
         game.StartMatch();
@@ -131,7 +131,7 @@ public class BattleResultTests
     }
 
     [Fact]
-    public void TheClockLimitEndsAMatchWhoseHighlightNeverEnds()
+    public void The_clock_limit_ends_a_match_whose_highlight_never_ends()
     {
         Gameplay game = MatchFixture.NewMatch(fullMinutes: 300f);
         game.StartMatch();

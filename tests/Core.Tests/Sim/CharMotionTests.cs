@@ -23,7 +23,7 @@ public class CharMotionTests
         new(Vector3.Zero, velocity, faceYaw, 0f, target, maxSpeed, face, urgency, _accel, _decel, _sideScale, _urgency);
 
     [Fact]
-    public void PredictionsInterpolateTheCachedSubSteps()
+    public void Predictions_interpolate_the_cached_sub_steps()
     {
         CharMotion m = Run(Vector3.Zero, 0f, new Vector3(0, 0, 30));
         MotionInfo now = m.Predict(0f);
@@ -35,7 +35,7 @@ public class CharMotionTests
     }
 
     [Fact]
-    public void PassingKeepsPredictionsOnTheSameTrack()
+    public void Passing_keeps_predictions_on_the_same_track()
     {
         CharMotion fresh = Run(new Vector3(2, 0, 0), 1f, new Vector3(-10, 0, 20));
         CharMotion passed = Run(new Vector3(2, 0, 0), 1f, new Vector3(-10, 0, 20));
@@ -48,7 +48,7 @@ public class CharMotionTests
     }
 
     [Fact]
-    public void SlowPlayerTakesTheWantedHeadingAtOnce()
+    public void Slow_player_takes_the_wanted_heading_at_once()
     {
         CharMotion m = Run(new Vector3(0.3f, 0, 0), MathF.PI / 2f, new Vector3(0, 0, -20));
         CharMotionState next = m.Step(new CharMotionState(new Vector3(0.3f, 0, 0), Vector3.Zero, MathF.PI / 2f), CharMotion.UpdateInterval);
@@ -59,7 +59,7 @@ public class CharMotionTests
     [InlineData(3f)]
     [InlineData(-2.5f)]
     [InlineData(0.1f)]
-    public void FacingTurnsAtMost240DegreesASecond(float wanted)
+    public void Facing_turns_at_most240_degrees_a_second(float wanted)
     {
         CharMotion m = Run(new Vector3(0, 0, 4), 0f, new Vector3(0, 0, 40), face: () => wanted);
         float last = 0f;
@@ -75,7 +75,7 @@ public class CharMotionTests
     }
 
     [Fact]
-    public void FacingBlendsThroughTheShorterArc()
+    public void Facing_blends_through_the_shorter_arc()
     {
         float from = 350f * Mathf.Deg2Rad, to = 10f * Mathf.Deg2Rad;
         CharMotion m = Run(Vector3.Zero, from, new Vector3(0, 0, 10), face: () => to);
@@ -84,7 +84,7 @@ public class CharMotionTests
     }
 
     [Fact]
-    public void RunnerReachesTopSpeedAndTurnsBackAroundTheTarget()
+    public void Runner_reaches_top_speed_and_turns_back_around_the_target()
     {
         CharMotion m = Run(Vector3.Zero, 0f, new Vector3(0, 0, 25), maxSpeed: 6f);
         float top = 0f;
@@ -102,7 +102,7 @@ public class CharMotionTests
     [Theory]
     [InlineData(0f)]
     [InlineData(1f)]
-    public void SharpTurnsStayWithinTheReachableChange(float urgency)
+    public void Sharp_turns_stay_within_the_reachable_change(float urgency)
     {
         // Running +z at 6 m/s, the target straight behind: the turn takes several sub-steps whatever the urgency.
         CharMotion m = Run(new Vector3(0, 0, 6), 0f, new Vector3(0, 0, -30), urgency: urgency);
@@ -118,7 +118,7 @@ public class CharMotionTests
     }
 
     [Fact]
-    public void BrakingNeverGoesBelowStandstill()
+    public void Braking_never_goes_below_standstill()
     {
         CharMotion m = Run(Vector3.Zero, 0f, Vector3.Zero);
         Assert.Equal(0f, m.SpeedStep(0.1f, 0f, CharMotion.UpdateInterval));
@@ -129,7 +129,7 @@ public class CharMotionTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ARestartedMotionMovesAsANewOne(bool holdYaw)
+    public void A_restarted_motion_moves_as_a_new_one(bool holdYaw)
     {
         CharMotion used = Run(new Vector3(5, 0, 1), 2f, new Vector3(-20, 0, 30), face: () => 1f);
         used.Predict(2f);

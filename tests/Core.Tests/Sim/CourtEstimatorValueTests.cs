@@ -15,13 +15,13 @@ public class CourtEstimatorValueTests
     [InlineData(0f, 51.5f, 50f)]
     [InlineData(0f, -21f, 18f)]
     [InlineData(0f, 0f, 30f)]
-    public void FieldValue(float x, float z, float value) => Assert.Equal(value, FieldBasicCourtEstimator.FieldValue(x, z), 3);
+    public void Field_value(float x, float z, float value) => Assert.Equal(value, FieldBasicCourtEstimator.FieldValue(x, z), 3);
 
     [Theory]
     [InlineData(20f, 30f, 1f)]
     [InlineData(20f, 30f, 0.2f)]
     [InlineData(20f, 10f, 0.2f)]
-    public void TrendPullsWidePointsTowardsTheAxis(float x, float z, float b)
+    public void Trend_pulls_wide_points_towards_the_axis(float x, float z, float b)
     {
         float v = FieldBasicCourtEstimator.FieldValue(x, z), c = FieldBasicCourtEstimator.FieldValue(0, z);
         float expected = z <= 15f ? v : v + (c - v) * (1 - b);
@@ -32,17 +32,17 @@ public class CourtEstimatorValueTests
     [InlineData(0f, 20f)]
     [InlineData(20f, -50f)]
     [InlineData(16f, -10f)]
-    public void HomePointFallsOffBeyondFifteenMetres(float d, float value) => Assert.Equal(value, HrPointCourtEstimator.Value(d), 4);
+    public void Home_point_falls_off_beyond_fifteen_metres(float d, float value) => Assert.Equal(value, HrPointCourtEstimator.Value(d), 4);
 
     [Theory]
     [InlineData(10f, 0f)]
     [InlineData(20f, 0f)]
     [InlineData(35f, -20f)]
     [InlineData(50f, -20f)]
-    public void SupportAttraction(float d, float value) => Assert.Equal(value, SupportAttractMap.Value(d), 4);
+    public void Support_attraction(float d, float value) => Assert.Equal(value, SupportAttractMap.Value(d), 4);
 
     [Fact]
-    public void ShotValueNeedsAViewOfTheGoal()
+    public void Shot_value_needs_a_view_of_the_goal()
     {
         var goal = new Vector3(0, 0, 53);
         Assert.Equal(0f, ShootCourtEstimator.Value(new Vector3(0, 0, 53 - 32.5f), goal));
@@ -56,7 +56,7 @@ public class CourtEstimatorValueTests
     }
 
     [Fact]
-    public void InterceptMapCountsOnlyRivalsInTheConeShortOfThePoint()
+    public void Intercept_map_counts_only_rivals_in_the_cone_short_of_the_point()
     {
         var dribbler = Vector3.Zero;
         var q = new Vector3(0, 0, 20);
@@ -67,5 +67,5 @@ public class CourtEstimatorValueTests
     }
 
     [Fact]
-    public void DribblerPathAddsBothPredictions() => Assert.Equal(-60f, DribblerCourtEstimator.Value(0f, 1f), 4);
+    public void Dribbler_path_adds_both_predictions() => Assert.Equal(-60f, DribblerCourtEstimator.Value(0f, 1f), 4);
 }

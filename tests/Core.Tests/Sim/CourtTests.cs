@@ -9,7 +9,7 @@ public class CourtTests
     [InlineData(34f, 0f, 53f, true)]
     [InlineData(34.01f, 0f, 0f, false)]
     [InlineData(0f, 9f, -53f, true)]
-    public void ContainsIncludesTheLines(float x, float y, float z, bool inside) => Assert.Equal(inside, Court.Contains(new Vector3(x, y, z)));
+    public void Contains_includes_the_lines(float x, float y, float z, bool inside) => Assert.Equal(inside, Court.Contains(new Vector3(x, y, z)));
 
     [Theory]
     [InlineData(0f, 1f, 53f, false)]
@@ -17,13 +17,13 @@ public class CourtTests
     [InlineData(3.66f, 2.44f, -54.7f, true)]
     [InlineData(0f, 0f, 54.8f, false)]
     [InlineData(3.7f, 1f, 54f, false)]
-    public void IsInGoalLiesBehindTheLine(float x, float y, float z, bool inGoal) => Assert.Equal(inGoal, Court.IsInGoal(new Vector3(x, y, z)));
+    public void Is_in_goal_lies_behind_the_line(float x, float y, float z, bool inGoal) => Assert.Equal(inGoal, Court.IsInGoal(new Vector3(x, y, z)));
 
     [Theory]
     [InlineData(0f, 0f, 34f)]
     [InlineData(31f, 0f, 3f)]
     [InlineData(0f, 55f, -2f)]
-    public void DistanceToBoundary(float x, float z, float distance) => Assert.Equal(distance, Court.DistanceToBoundary(new Vector3(x, 0, z)));
+    public void Distance_to_boundary(float x, float z, float distance) => Assert.Equal(distance, Court.DistanceToBoundary(new Vector3(x, 0, z)));
 
     [Theory]
     [InlineData(32f, 51f, true)]
@@ -32,7 +32,7 @@ public class CourtTests
     public void Corners(float x, float z, bool corner) => Assert.Equal(corner, Court.IsInCorner(new Vector3(x, 0, z)));
 
     [Fact]
-    public void DimensionsAndGoals()
+    public void Dimensions_and_goals()
     {
         Assert.Equal(68f, Court.Width);
         Assert.Equal(53f, Court.HalfLength);
@@ -42,7 +42,7 @@ public class CourtTests
     }
 
     [Fact]
-    public void SidesAreComplementsAndPairsEnumerateAThenB()
+    public void Sides_are_complements_and_pairs_enumerate_a_then_b()
     {
         Assert.Equal(Side.B, ~Side.A);
         Assert.Equal(Side.A, ~Side.B);

@@ -21,7 +21,7 @@ public class DecisionPhaseTests
     }
 
     [Fact]
-    public void EveryPlayerSwitchesBeforeAnyActsAndTheDribblerGoesFirstInBoth()
+    public void Every_player_switches_before_any_acts_and_the_dribbler_goes_first_in_both()
     {
         Gameplay game = MatchFixture.NewMatch();
         var calls = new List<string>();
@@ -36,7 +36,7 @@ public class DecisionPhaseTests
     }
 
     [Fact]
-    public void TheDefaultRuleSendsEveryoneToTheirSidesPhase()
+    public void The_default_rule_sends_everyone_to_their_sides_phase()
     {
         Gameplay game = MatchFixture.NewMatch();
         SoccerPlayer dribbler = game.Teams[0].Midfielders[1];
@@ -49,7 +49,7 @@ public class DecisionPhaseTests
     }
 
     [Fact]
-    public void SettingTheCurrentPhaseRunsNeitherExitNorEntry()
+    public void Setting_the_current_phase_runs_neither_exit_nor_entry()
     {
         Gameplay game = MatchFixture.NewMatch();
         SoccerPlayer player = game.Teams[0].Players[2];
@@ -66,7 +66,7 @@ public class DecisionPhaseTests
     }
 
     [Fact]
-    public void TheHandOverPhaseHoldsThePlayerAtRest()
+    public void The_hand_over_phase_holds_the_player_at_rest()
     {
         Gameplay game = MatchFixture.NewMatch();
         SoccerPlayer player = game.Teams[1].Players[6];
@@ -80,7 +80,7 @@ public class DecisionPhaseTests
     }
 
     [Fact]
-    public void ARunForwardEndsWhenItsSideLosesTheAttack()
+    public void A_run_forward_ends_when_its_side_loses_the_attack()
     {
         Gameplay game = MatchFixture.NewMatch();
         game.Teams[0].Midfielders[0].GainPossession(false);

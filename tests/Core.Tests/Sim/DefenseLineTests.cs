@@ -11,7 +11,7 @@ public class DefenseLineTests
     [InlineData(-5f, -13f)]
     [InlineData(-30f, -25f)]
     [InlineData(-20f, -20f)]
-    public void FreshLineStaysInItsBand(float rearmost, float line) => Assert.Equal(line, DefenseLineHelper.FreshLine(rearmost, L));
+    public void Fresh_line_stays_in_its_band(float rearmost, float line) => Assert.Equal(line, DefenseLineHelper.FreshLine(rearmost, L));
 
     [Theory]
     [InlineData(-20f, 10f, -22f, 0, -21.5f)] // 2 m ahead of the rearmost defender: drops a step
@@ -24,6 +24,6 @@ public class DefenseLineTests
     [InlineData(-30f, 10f, -35f, 0, -28f)] // 5 m behind the anchor line: raised to 3 m behind it
     [InlineData(-27f, 10f, -35f, 0, -27f)] // 2 m behind: stays
     [InlineData(-10f, 40f, -20f, 0, -13f)] // never more than 12 m ahead of the anchor line
-    public void NextLine(float line, float ball, float rearmost, int attackersNear, float expected) =>
+    public void Next_line(float line, float ball, float rearmost, int attackersNear, float expected) =>
         Assert.Equal(expected, DefenseLineHelper.NextLine(line, ball, rearmost, attackersNear, L), 4);
 }

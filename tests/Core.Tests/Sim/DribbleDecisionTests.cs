@@ -29,7 +29,7 @@ public class DribbleDecisionTests(GeneratedGrids grids) : IClassFixture<Generate
     private Gameplay InPlay() => InPlayMatch.Create(grids, clips: false);
 
     [Fact]
-    public void AShotScoreAbove105BeatsDribblingAndPassingWithTheRoundsPlannedResult()
+    public void A_shot_score_above105_beats_dribbling_and_passing_with_the_rounds_planned_result()
     {
         var spot = new Vector3(0f, 0f, 20f);
         var (game, dribbler, phase) = Dribbling(p => Vector3.Distance(p, spot) < 0.01f ? 106f : 0f);
@@ -44,7 +44,7 @@ public class DribbleDecisionTests(GeneratedGrids grids) : IClassFixture<Generate
     }
 
     [Fact]
-    public void TheFirstDecisionComesAtOnceAndTheNextAFifthOfASecondLater()
+    public void The_first_decision_comes_at_once_and_the_next_a_fifth_of_a_second_later()
     {
         var (game, dribbler, phase) = Dribbling(_ => 0f);
         phase.TrySwitch(dribbler);
@@ -61,7 +61,7 @@ public class DribbleDecisionTests(GeneratedGrids grids) : IClassFixture<Generate
     }
 
     [Fact]
-    public void AShotThatBeatsTheFieldValueAtATargetIsItsBaseWithoutPenalties()
+    public void A_shot_that_beats_the_field_value_at_a_target_is_its_base_without_penalties()
     {
         var (_, dribbler, phase) = Dribbling(p => p.Z > 21.5f ? 30f : 0f);
         phase.TrySwitch(dribbler);
@@ -95,7 +95,7 @@ public class DribbleDecisionTests(GeneratedGrids grids) : IClassFixture<Generate
     }
 
     [Fact]
-    public void InABylineCrossTheDribblerNeverShootsAndWithoutAReceiverDribblesWithinTheZone()
+    public void In_a_byline_cross_the_dribbler_never_shoots_and_without_a_receiver_dribbles_within_the_zone()
     {
         var (game, dribbler, phase) = Crossing();
         Assert.Equal(PhaseID.Dribble, phase.TrySwitch(dribbler));
@@ -115,7 +115,7 @@ public class DribbleDecisionTests(GeneratedGrids grids) : IClassFixture<Generate
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void MoreReceiversInTheBoxShortenTheWaitBeforeOneIsChosen(int n)
+    public void More_receivers_in_the_box_shorten_the_wait_before_one_is_chosen(int n)
     {
         Vector3[] box = [new(0f, 0f, 45f), new(5f, 0f, 44f), new(-5f, 0f, 46f)];
         // Too shallow, too wide, and in the box but within 8 m of the dribbler: none of them counts.
@@ -147,7 +147,7 @@ public class DribbleDecisionTests(GeneratedGrids grids) : IClassFixture<Generate
     [InlineData(90f, false)]
     [InlineData(170f, false)]
     [InlineData(180f, true)]
-    public void AReceiverGetsTheCrossOnlyWithinA110DegreeTurnOfTheDribblersHeading(float yawDeg, bool crosses)
+    public void A_receiver_gets_the_cross_only_within_a_110_degree_turn_of_the_dribblers_heading(float yawDeg, bool crosses)
     {
         // The receiver lies at a heading of about -75 degrees from the dribbler.
         var (_, dribbler, phase) = Crossing(new Vector3(0f, 0f, 45f));
@@ -173,7 +173,7 @@ public class DribbleDecisionTests(GeneratedGrids grids) : IClassFixture<Generate
 
     [Theory]
     [MemberData(nameof(Rounds))]
-    public void APassIsPlannedToBeCutOutOnlyWhenTheRoundLosesTheBallByInterception(
+    public void A_pass_is_planned_to_be_cut_out_only_when_the_round_loses_the_ball_by_interception(
         bool canGoal, AtkFailedBranch failed, LoseBallType lose, AtkFailedBranch current, bool intercepted)
     {
         var (game, dribbler, _) = Dribbling(_ => 0f);

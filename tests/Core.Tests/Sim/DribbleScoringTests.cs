@@ -15,7 +15,7 @@ public class DribbleScoringTests
 
     [Theory]
     [MemberData(nameof(Reaches))]
-    public void SixteenTargetsTurnByAnEighthOfPiWithTheReachOfTheirSide(int i, float reach)
+    public void Sixteen_targets_turn_by_an_eighth_of_pi_with_the_reach_of_their_side(int i, float reach)
     {
         var from = new Vector3(1f, 0f, -2f);
         List<Vector3> targets = DribbleScoreHelper.GetDribbleTargets(from, 0f, Vector3.UnitZ).ToList();
@@ -32,7 +32,7 @@ public class DribbleScoringTests
     [InlineData(-32f, 0f)]
     [InlineData(0f, 51f)]
     [InlineData(33.5f, 51f)]
-    public void NearTheEdgeNoTargetLeadsFurtherOutOrOffThePitch(float x, float z)
+    public void Near_the_edge_no_target_leads_further_out_or_off_the_pitch(float x, float z)
     {
         var from = new Vector3(x, 0f, z);
         List<Vector3> targets = DribbleScoreHelper.GetDribbleTargets(from, MathF.PI / 2f, Vector3.UnitZ).ToList();
@@ -48,11 +48,11 @@ public class DribbleScoringTests
     [InlineData(3f, 55f)]
     [InlineData(5f, 30f)]
     [InlineData(7f, 5f)]
-    public void TheDribbleBlockConeNarrowsFromOneToFiveMetres(float distance, float halfAngle) =>
+    public void The_dribble_block_cone_narrows_from_one_to_five_metres(float distance, float halfAngle) =>
         Assert.Equal(halfAngle, DribbleScoreHelper.BlockAngle(80f, 50f, distance), 4);
 
     [Fact]
-    public void TheLeftWingMayDriftInwardsWithoutPenalty()
+    public void The_left_wing_may_drift_inwards_without_penalty()
     {
         Assert.Equal(0f, DribbleScoreHelper.p0.rpn[20f]);
         Assert.Equal(2.4f, DribbleScoreHelper.p0.rnn[20f], 4);
@@ -61,7 +61,7 @@ public class DribbleScoringTests
     }
 
     [Fact]
-    public void TheTextFormListsEveryPartInOrder()
+    public void The_text_form_lists_every_part_in_order()
     {
         var info = new DribbleScoreInfo { shootScore = 1, passScore = 2, sBase = 3, adj1 = 4, adj2 = 5, adj3 = 6, adj4 = 7, adj5 = 8, adj6 = 9, res = 10 };
         Assert.Equal("shootScore 1 passScore 2 sBase 3adj1 4adj2 5adj3 6adj4 7adj58adj6 9res 10", info.ToString());

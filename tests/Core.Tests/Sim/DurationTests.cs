@@ -11,13 +11,13 @@ public class DurationTests
     [InlineData(0.0004999, 0)]
     [InlineData(2.25, 22_500_000)]
     [InlineData(0.1234567, 1_230_000)]
-    public void SecondsRoundToWholeMillisecondsHalvesAwayFromZero(double seconds, long ticks)
+    public void Seconds_round_to_whole_milliseconds_halves_away_from_zero(double seconds, long ticks)
     {
         Assert.Equal(ticks, Duration.FromSeconds(seconds).Ticks);
     }
 
     [Fact]
-    public void MinutesAndComparisons()
+    public void Minutes_and_comparisons()
     {
         var half = Duration.FromMinutes(45);
         Assert.Equal(45 * Duration.TicksPerMinute, half.Ticks);

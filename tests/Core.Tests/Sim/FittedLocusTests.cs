@@ -20,7 +20,7 @@ public class FittedLocusTests
     [InlineData(0.05f, 2)]
     [InlineData(0.15f, 4)]
     [InlineData(1.2f, 36)]
-    public void TimedFitMeetsTheWayPointAtItsFrame(float reachTime, int frame)
+    public void Timed_fit_meets_the_way_point_at_its_frame(float reachTime, int frame)
     {
         var start = Kick(new Vector3(0, 6, 20));
         Vector3 target = NearNaturalPoint(new NoLandLocus(start), frame, 30f, new Vector3(0.1f, 0.05f, -0.1f) * frame / 10f);
@@ -35,7 +35,7 @@ public class FittedLocusTests
     [InlineData(0f, 0.3f, 0.1f, -0.4f)]
     [InlineData(-70f, -0.5f, 0f, 0.2f)]
     [InlineData(160f, 0.2f, -0.2f, 0.5f)]
-    public void DistanceFitEndsOnTheWayPoint(float yawDeg, float dx, float dy, float dz)
+    public void Distance_fit_ends_on_the_way_point(float yawDeg, float dx, float dy, float dz)
     {
         var start = Kick(new Vector3(0, 4, 25), new Vector3(0, 40, 0));
         Vector3 target = NearNaturalPoint(new NoLandLocus(start), 25, yawDeg, new Vector3(dx, dy, dz));
@@ -47,7 +47,7 @@ public class FittedLocusTests
     }
 
     [Fact]
-    public void LobLandingShortStopsAtItsFirstGroundFrame()
+    public void Lob_landing_short_stops_at_its_first_ground_frame()
     {
         var target = new Vector3(0, 0, 60);
         var locus = new ScaledSoccerBallLocus(Kick(new Vector3(0, 10, 8)), target);
@@ -58,7 +58,7 @@ public class FittedLocusTests
     }
 
     [Fact]
-    public void DurationFitReachesTheWayPointAtTheDuration()
+    public void Duration_fit_reaches_the_way_point_at_the_duration()
     {
         var start = Kick(new Vector3(0, 0, 9), new Vector3(9 / PhyEnvParam.BallRadius, 0, 0));
         var target = new Vector3(3, 0, 10);
@@ -72,7 +72,7 @@ public class FittedLocusTests
     }
 
     [Fact]
-    public void ADurationFitInAReusedListFliesAsOneWithItsOwn()
+    public void A_duration_fit_in_a_reused_list_flies_as_one_with_its_own()
     {
         var start = Kick(new Vector3(0, 0, 9), new Vector3(9 / PhyEnvParam.BallRadius, 0, 0));
         var target = new Vector3(3, 0, 10);
@@ -86,7 +86,7 @@ public class FittedLocusTests
     }
 
     [Fact]
-    public void AligningAListAlreadyOnTargetKeepsPositions()
+    public void Aligning_a_list_already_on_target_keeps_positions()
     {
         var natural = new NoLandLocus(Kick(new Vector3(2, 5, 15)));
         var states = Enumerable.Range(0, 20).Select(i => natural[i]).ToList();
@@ -98,7 +98,7 @@ public class FittedLocusTests
     }
 
     [Fact]
-    public void AligningAnOppositePathTurnsHalfwayAboutTheVertical()
+    public void Aligning_an_opposite_path_turns_halfway_about_the_vertical()
     {
         var natural = new NoLandLocus(Kick(new Vector3(0, 5, 15)));
         var states = Enumerable.Range(0, 20).Select(i => natural[i]).ToList();
@@ -112,7 +112,7 @@ public class FittedLocusTests
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
-    public void DegenerateAlignmentsMoveTheStatesOntoTheTarget(int count)
+    public void Degenerate_alignments_move_the_states_onto_the_target(int count)
     {
         var still = new BallState(new Vector3(1, 0, 1), Quaternion.Identity, Vector3.Zero, Vector3.Zero);
         var states = Enumerable.Repeat(still, count).ToList();
@@ -123,7 +123,7 @@ public class FittedLocusTests
     }
 
     [Fact]
-    public void TargetStraightAboveTheStartGivesNoNaN()
+    public void Target_straight_above_the_start_gives_no_na_n()
     {
         var natural = new NoLandLocus(Kick(new Vector3(1, 8, 0)));
         var states = Enumerable.Range(0, 10).Select(i => natural[i]).ToList();

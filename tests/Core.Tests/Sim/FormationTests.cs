@@ -10,7 +10,7 @@ public class FormationTests
             FormationID.F442);
 
     [Fact]
-    public void SlotsAreGroupedByLineWithTheirLineIndex()
+    public void Slots_are_grouped_by_line_with_their_line_index()
     {
         // Midfielders and a forward listed before the back four: the slots regroup, the starter order does not.
         Formation f = Build("3,2, 5,2, 1,1, 1,2, 1,4, 1,5, 2,3, 4,1, 4,5, 5,4");
@@ -31,7 +31,7 @@ public class FormationTests
     }
 
     [Fact]
-    public void BadFormationsFail()
+    public void Bad_formations_fail()
     {
         Assert.Throws<KeyNotFoundException>(() => new Formation(MatchFixture.Tables(), (FormationID)9999));
         Assert.Throws<IndexOutOfRangeException>(() => Build("1,1, 1,2, 1,3"));
@@ -41,7 +41,7 @@ public class FormationTests
     }
 
     [Fact]
-    public void TheCacheBuildsEachFormationOnce()
+    public void The_cache_builds_each_formation_once()
     {
         var cache = new FormationCache(MatchFixture.Tables());
         Assert.Same(cache.GetFormation(FormationID.F433), cache.GetFormation(FormationID.F433));
@@ -49,7 +49,7 @@ public class FormationTests
     }
 
     [Fact]
-    public void TeamsMakeTheirPlayersInSlotOrder()
+    public void Teams_make_their_players_in_slot_order()
     {
         Gameplay game = MatchFixture.NewMatch();
         SoccerTeam team = game.Teams[1];

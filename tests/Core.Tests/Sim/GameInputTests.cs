@@ -8,7 +8,7 @@ public class GameInputTests
     [Theory]
     [InlineData(true, PassBallType.Ground)]
     [InlineData(false, PassBallType.Air)]
-    public void ADrawnPassIsKickedAsManual(bool ground, PassBallType expected)
+    public void A_drawn_pass_is_kicked_as_manual(bool ground, PassBallType expected)
     {
         var log = new List<string>();
         Gameplay game = MatchFixture.NewMatch(log: log, anims: AnimStubs.Still());
@@ -27,7 +27,7 @@ public class GameInputTests
     [InlineData(CollisionType.HitPost, true, false)]
     [InlineData(CollisionType.HitNet, true, true)]
     [InlineData(CollisionType.Other, true, true)]
-    public void ABounceReplacesTheBallsMotionUnlessAKeeperReboundRuns(CollisionType type, bool gkRebound, bool replaced)
+    public void A_bounce_replaces_the_balls_motion_unless_a_keeper_rebound_runs(CollisionType type, bool gkRebound, bool replaced)
     {
         Gameplay game = MatchFixture.NewMatch();
         game.InGkRebound = gkRebound;
@@ -39,7 +39,7 @@ public class GameInputTests
     }
 
     [Fact]
-    public void APlannedPostHitEndsTheShotWithARebound()
+    public void A_planned_post_hit_ends_the_shot_with_a_rebound()
     {
         Gameplay game = MatchFixture.NewMatch();
         SoccerPlayer shooter = game.Teams[0].Players[9];

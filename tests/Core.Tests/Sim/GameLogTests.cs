@@ -7,7 +7,7 @@ namespace Pitchside.Core.Tests.Sim;
 public class GameLogTests
 {
     [Fact]
-    public void InterpolatedLinesAreBuiltOnlyForASinkAndInvariantly()
+    public void Interpolated_lines_are_built_only_for_a_sink_and_invariantly()
     {
         var grids = new GeneratedGrids();
         var game = new Gameplay(grids.Tables);

@@ -11,7 +11,7 @@ public class GameUtilityTests
     [InlineData(1, 0)]
     [InlineData(1, 1)]
     [InlineData(0, 1)]
-    public void NewbieMatchPlansFourToOneWithOneDraw(int newbieCount, int playerIndex)
+    public void Newbie_match_plans_four_to_one_with_one_draw(int newbieCount, int playerIndex)
     {
         for (int seed = 1; seed <= 20; seed++)
         {
@@ -31,7 +31,7 @@ public class GameUtilityTests
     }
 
     [Fact]
-    public void NormalPlanTakesFiveDrawsWithTheCachedGaussian()
+    public void Normal_plan_takes_five_draws_with_the_cached_gaussian()
     {
         for (int seed = 1; seed <= 20; seed++)
         {
@@ -47,7 +47,7 @@ public class GameUtilityTests
     [InlineData(20000, 20000, 10000, 52180)]
     [InlineData(10000, 10000, 10000, 31599)]
     [InlineData(100000, 100000, 100000, 309000)]
-    public void ControlledTeamIsBoostedBeforeTheComparison(long atk, long ctrl, long def, long boosted)
+    public void Controlled_team_is_boosted_before_the_comparison(long atk, long ctrl, long def, long boosted)
     {
         var logs = new List<object>();
         GameUtility.PlanScores(new ExpectedScoreInput(new CombatPower(atk, ctrl, def), _even, 0, 2), new RandomUtility(3), logs.Add);
@@ -55,7 +55,7 @@ public class GameUtilityTests
     }
 
     [Fact]
-    public void PlanKeepsTheControlledMinimumAndLogsThreeLines()
+    public void Plan_keeps_the_controlled_minimum_and_logs_three_lines()
     {
         for (int seed = 1; seed <= 40; seed++)
         {
@@ -74,7 +74,7 @@ public class GameUtilityTests
     [InlineData(5, 0, 5, 0)]
     [InlineData(3, 3, 6, 3)]
     [InlineData(-2, 1, -1, 1)]
-    public void WideWinsCapTheLoser(int diff, int loser, int strong, int weak) =>
+    public void Wide_wins_cap_the_loser(int diff, int loser, int strong, int weak) =>
         Assert.Equal((strong, weak), GameUtility.CapScores(diff, loser));
 
     [Theory]
@@ -84,7 +84,7 @@ public class GameUtilityTests
     [InlineData(3, -1, 3, -1)]
     [InlineData(0, 0, 1, 1)]
     [InlineData(1, 4, 1, 4)]
-    public void ControlledTeamScoresAtLeastOnce(int player, int other, int newPlayer, int newOther) =>
+    public void Controlled_team_scores_at_least_once(int player, int other, int newPlayer, int newOther) =>
         Assert.Equal((newPlayer, newOther), GameUtility.ApplyPlayerMinimum(player, other));
 
     [Theory]
@@ -94,7 +94,7 @@ public class GameUtilityTests
     [InlineData(35, 2, false, 0.75f)]
     [InlineData(10, 0, false, 0f)]
     [InlineData(10, 1, true, 0f)]
-    public void RoundGoalProbability(int minute, int remaining, bool heldBack, float pGoal) =>
+    public void Round_goal_probability(int minute, int remaining, bool heldBack, float pGoal) =>
         Assert.Equal(pGoal, GameUtility.GoalProbability(minute, remaining, heldBack), 5);
 
     [Theory]
@@ -102,7 +102,7 @@ public class GameUtilityTests
     [InlineData(false, 3, 1, 3, 0, false)]
     [InlineData(false, 1, 3, 0, 0, false)]
     [InlineData(true, 3, 1, 0, 0, false)]
-    public void LosingRivalIsHeldBackUntilThreeDown(bool controlled, int ce, int ue, int cs, int us, bool held) =>
+    public void Losing_rival_is_held_back_until_three_down(bool controlled, int ce, int ue, int cs, int us, bool held) =>
         Assert.Equal(held, GameUtility.IsHeldBack(controlled, ce, ue, cs, us));
 
     [Theory]
@@ -110,14 +110,14 @@ public class GameUtilityTests
     [InlineData(0.29, 2)]
     [InlineData(0.31, 3)]
     [InlineData(0.9, 3)]
-    public void FansShareRoundsDownWithTheFraction(double u, int expected)
+    public void Fans_share_rounds_down_with_the_fraction(double u, int expected)
     {
         // 9 owed less the share of the 67 minutes after minute 23: x = 9 - 6.7 = 2.3.
         Assert.Equal(expected, GameUtility.FansEventsOfRound(23, 0f, 9, 0, u));
     }
 
     [Fact]
-    public void RoundThatCannotScoreStillTakesItsDraws()
+    public void Round_that_cannot_score_still_takes_its_draws()
     {
         var power = new CombatPower(100, 100, 100);
         var random = new RandomUtility(11);
@@ -133,7 +133,7 @@ public class GameUtilityTests
     }
 
     [Fact]
-    public void SureRoundScoresUnlessTheKeeperSaves()
+    public void Sure_round_scores_unless_the_keeper_saves()
     {
         var power = new CombatPower(100, 100, 100);
         int saved = 0, scored = 0;
@@ -162,7 +162,7 @@ public class GameUtilityTests
     }
 
     [Fact]
-    public void CombatPowerScalesInPlaceAndSaturatesLow()
+    public void Combat_power_scales_in_place_and_saturates_low()
     {
         var p = new CombatPower(100, 200, 300);
         Assert.Same(p, CombatPower.Scale(p, 1.5f));
@@ -172,7 +172,7 @@ public class GameUtilityTests
     }
 
     [Fact]
-    public void RoundTextByOutcome()
+    public void Round_text_by_outcome()
     {
         Assert.Equal("Goal 0.5 fansEventThisRound 2", new AtkRoundRes { CanGoal = true, PGoal = 0.5f, FansEventThisRound = 2 }.ToString());
         Assert.Equal("Two Intercepted Missed 0 fansEventThisRound 1",

@@ -9,7 +9,7 @@ namespace Pitchside.Core.Tests.Sim;
 public class GameplaySetupTests
 {
     [Fact]
-    public void ConstructionRegistersEveryPhaseAndBothRules()
+    public void Construction_registers_every_phase_and_both_rules()
     {
         Gameplay game = MatchFixture.NewMatch();
         Assert.Equal(Enum.GetValues<PhaseID>(), game.Phases.Keys.Order());
@@ -22,7 +22,7 @@ public class GameplaySetupTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void TheControlledSideIsSetAndLogged(int controlled)
+    public void The_controlled_side_is_set_and_logged(int controlled)
     {
         var log = new List<string>();
         Gameplay game = MatchFixture.NewMatch(log: log, controlled: controlled);
@@ -38,7 +38,7 @@ public class GameplaySetupTests
     }
 
     [Fact]
-    public void SidesSwapAsComplements()
+    public void Sides_swap_as_complements()
     {
         Gameplay game = MatchFixture.NewMatch();
         Side before = game.GetSide(0);
@@ -49,14 +49,14 @@ public class GameplaySetupTests
     }
 
     [Fact]
-    public void TwoMatchesOfOneSeedDrawAlike()
+    public void Two_matches_of_one_seed_draw_alike()
     {
         Gameplay a = MatchFixture.NewMatch(seed: 11), b = MatchFixture.NewMatch(seed: 11);
         Assert.Equal(Enumerable.Range(0, 5).Select(_ => a.Random.NextDouble()), Enumerable.Range(0, 5).Select(_ => b.Random.NextDouble()));
     }
 
     [Fact]
-    public void DuplicateEntityIdsFailThePreparation()
+    public void Duplicate_entity_ids_fail_the_preparation()
     {
         var game = new Gameplay(MatchFixture.Tables(), FormationID.F433, FormationID.F442, Duration.FromMinutes(45), Duration.FromMinutes(90), 22.5f, 1,
             AnimStubs.Still(), new HandOverStubs());
@@ -67,7 +67,7 @@ public class GameplaySetupTests
     }
 
     [Fact]
-    public void EventsWithoutHandlersRaiseNothingAndLateHandlersWaitForTheNextRaise()
+    public void Events_without_handlers_raise_nothing_and_late_handlers_wait_for_the_next_raise()
     {
         Gameplay game = MatchFixture.NewMatch();
         game.RaiseOver();
@@ -86,7 +86,7 @@ public class GameplaySetupTests
     }
 
     [Fact]
-    public void SwitchingAttackSeesTheNewIndexAndTheDribblerComesFirst()
+    public void Switching_attack_sees_the_new_index_and_the_dribbler_comes_first()
     {
         Gameplay game = MatchFixture.NewMatch();
         int seen = -1;
@@ -101,7 +101,7 @@ public class GameplaySetupTests
     }
 
     [Fact]
-    public void TheAnimationQueriesOfAnEmotionComeFromTheHost()
+    public void The_animation_queries_of_an_emotion_come_from_the_host()
     {
         Gameplay game = MatchFixture.NewMatch();
         AnimStubs.Of(game).Anims = (type, _) => type == AnimType.ShooterCelebrate ? [5] : [-7];

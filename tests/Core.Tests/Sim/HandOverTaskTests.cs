@@ -28,7 +28,7 @@ public class HandOverTaskTests
     [InlineData(ShootRes.HeldByGk, StageID.GkKickOff)]
     [InlineData(ShootRes.HitPost, StageID.Match)]
     [InlineData(ShootRes.BackToField, StageID.Match)]
-    public void TheOutcomeOfAHighlightIsPlayedOut(ShootRes res, StageID next)
+    public void The_outcome_of_a_highlight_is_played_out(ShootRes res, StageID next)
     {
         var log = new List<string>();
         Gameplay game = OpenPlay(log);
@@ -57,7 +57,7 @@ public class HandOverTaskTests
     }
 
     [Fact]
-    public void AHighlightWithoutActionCountsApartAndLeavesTheOperationCountAlone()
+    public void A_highlight_without_action_counts_apart_and_leaves_the_operation_count_alone()
     {
         Gameplay game = OpenPlay();
         game.SetAvoidCircle(new Vector3(10, 0, 20), 5);
@@ -69,7 +69,7 @@ public class HandOverTaskTests
     }
 
     [Fact]
-    public void ACancelledHighlightNeverAppliesALateResult()
+    public void A_cancelled_highlight_never_applies_a_late_result()
     {
         Gameplay game = OpenPlay();
         var late = new TaskCompletionSource<HandOverResult>();
@@ -86,7 +86,7 @@ public class HandOverTaskTests
     }
 
     [Fact]
-    public void AFailedFinishIsMarkedFinishedSoItsKickOffIsGranted()
+    public void A_failed_finish_is_marked_finished_so_its_kick_off_is_granted()
     {
         var log = new List<string>();
         Gameplay game = OpenPlay(log);
@@ -104,7 +104,7 @@ public class HandOverTaskTests
     }
 
     [Fact]
-    public void AHighlightWithoutAHostRoutineEndsInTheRivalsKickOff()
+    public void A_highlight_without_a_host_routine_ends_in_the_rivals_kick_off()
     {
         Gameplay game = OpenPlay();
         var task = new FinishTask(null, game.Teams[0].Players[9]);

@@ -12,7 +12,7 @@ public class HomeRegionAdjusterTests
     }
 
     [Fact]
-    public void MiddleRecipeMovesWingBacksAndDeepMidfieldersUpARow()
+    public void Middle_recipe_moves_wing_backs_and_deep_midfielders_up_a_row()
     {
         P[] team = [new(0, 0), new(0, 1), new(0, 3), new(0, 4), new(1, 1), new(1, 3), new(2, 2), new(4, 2)];
         HomeRegionAdjuster.ArrangeMiddle(team);
@@ -20,7 +20,7 @@ public class HomeRegionAdjusterTests
     }
 
     [Fact]
-    public void WingBackBacksOffFromATakenCell()
+    public void Wing_back_backs_off_from_a_taken_cell()
     {
         // Same column, so team order: the midfielder takes (2, 0) first and the back, aiming there too, stops a row short.
         P[] team = [new(1, 0), new(0, 0)];
@@ -29,7 +29,7 @@ public class HomeRegionAdjusterTests
     }
 
     [Fact]
-    public void HigherColumnWinsACoincidingCell()
+    public void Higher_column_wins_a_coinciding_cell()
     {
         // Both aim at (2, 4): the one currently further right is treated first.
         var left = new P(1, 4) { AnchorNew = new AnchorPivot(1, 3) };
@@ -40,7 +40,7 @@ public class HomeRegionAdjusterTests
     }
 
     [Fact]
-    public void AdvanceCellKeepsTheFormationCellWhenTheColumnIsFull()
+    public void Advance_cell_keeps_the_formation_cell_when_the_column_is_full()
     {
         var grid = HomeRegionAdjuster.Slots();
         for (int row = 0; row < 3; row++) HomeRegionAdjuster.Occupy(grid, new AnchorPivot(row, 2));
@@ -50,7 +50,7 @@ public class HomeRegionAdjusterTests
     }
 
     [Fact]
-    public void ResetToFormationAndRowsOutsideTheGrid()
+    public void Reset_to_formation_and_rows_outside_the_grid()
     {
         var p = new P(2, 2) { AnchorNew = new AnchorPivot(3, 1) };
         HomeRegionAdjuster.ResetToFormation(new[] { p });

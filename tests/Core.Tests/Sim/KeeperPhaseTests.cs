@@ -30,7 +30,7 @@ public class KeeperPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
     [InlineData(-10f, 30f)]
     [InlineData(15f, 40f)]
     [InlineData(25f, 48f)]
-    public void KeepingPointSitsOnTheBisectorBetweenBallAndGoalLine(float bx, float bz)
+    public void Keeping_point_sits_on_the_bisector_between_ball_and_goal_line(float bx, float bz)
     {
         var b = new Vector3(bx, 0f, bz);
         Vector3 p = KeepPhase.GetKeepPosition(b, 53f);
@@ -41,7 +41,7 @@ public class KeeperPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
     }
 
     [Fact]
-    public void KeeperWalksToHisKeepingPointEveryFifthOfASecond()
+    public void Keeper_walks_to_his_keeping_point_every_fifth_of_a_second()
     {
         Gameplay game = InPlay();
         SoccerPlayer gk = game.Teams[1].Goalkeeper;
@@ -73,7 +73,7 @@ public class KeeperPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
     [InlineData(ShootRes.Missed, false)]
     [InlineData(ShootRes.HeldByGk, false)]
     [InlineData(ShootRes.BackToField, false)]
-    public void SaveAllowsAGoalOnlyWhenOnePlannedAndEndsBackInKeep(ShootRes res, bool canGoal)
+    public void Save_allows_a_goal_only_when_one_planned_and_ends_back_in_keep(ShootRes res, bool canGoal)
     {
         var (game, shooter, gk, _) = Shot(res, 0.6f);
         // a parried ball goes to the defenders, so no rebound shot follows
@@ -95,7 +95,7 @@ public class KeeperPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ParriedShotComesOffTheKeeperAtItsFlyTime(bool loseBall)
+    public void Parried_shot_comes_off_the_keeper_at_its_fly_time(bool loseBall)
     {
         var (game, shooter, gk, log) = Shot(ShootRes.BackToField, 0.5f);
         shooter.Memory.shootContext.loseBall = loseBall;
@@ -118,7 +118,7 @@ public class KeeperPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
     }
 
     [Fact]
-    public void SaveEndedBeforeTheReboundCancelsIt()
+    public void Save_ended_before_the_rebound_cancels_it()
     {
         var (game, _, gk, log) = Shot(ShootRes.BackToField, 1.0f);
         int blocks = 0;
@@ -133,7 +133,7 @@ public class KeeperPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
     }
 
     [Fact]
-    public void ShotDuringASaveEndsThatSaveAndStartsItsOwn()
+    public void Shot_during_a_save_ends_that_save_and_starts_its_own()
     {
         var (game, shooter, gk, _) = Shot(ShootRes.Missed, 0.5f);
         var saves = new List<SoccerPlayer>();
@@ -148,7 +148,7 @@ public class KeeperPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
     }
 
     [Fact]
-    public void HeldBallLeadsToOneKeeperThrowWhenTheSaveEnds()
+    public void Held_ball_leads_to_one_keeper_throw_when_the_save_ends()
     {
         var (game, _, gk, log) = Shot(ShootRes.HeldByGk, 0.5f);
         game.Tick(2.5f);
@@ -161,7 +161,7 @@ public class KeeperPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
     [Theory]
     [InlineData(ShootRes.HeldByGk, false)]
     [InlineData(ShootRes.Missed, true)]
-    public void WithoutAPresenterAHeldShotStopsInTheKeepersHandsAndHeThrowsItOut(ShootRes res, bool outOfPlay)
+    public void Without_a_presenter_a_held_shot_stops_in_the_keepers_hands_and_he_throws_it_out(ShootRes res, bool outOfPlay)
     {
         var log = new List<string>();
         Gameplay game = InPlayMatch.Create(grids, log, handOver: AutoHandOverHost.Instance);

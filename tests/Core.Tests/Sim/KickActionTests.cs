@@ -6,7 +6,7 @@ namespace Pitchside.Core.Tests.Sim;
 public class KickActionTests
 {
     [Fact]
-    public void APassKicksAfterItsStartUpAndFinishesAfterItsEndLag()
+    public void A_pass_kicks_after_its_start_up_and_finishes_after_its_end_lag()
     {
         Gameplay game = MatchFixture.NewMatch();
         // Frozen: no phase replaces the action, the waiters and the actions still run.
@@ -39,7 +39,7 @@ public class KickActionTests
     }
 
     [Fact]
-    public void TheRoutineReachesItsKickAfterThePhaseReplacedTheAction()
+    public void The_routine_reaches_its_kick_after_the_phase_replaced_the_action()
     {
         Gameplay game = MatchFixture.NewMatch();
         game.Freeze();

@@ -9,7 +9,7 @@ public class KickOffPlacementTests
     private static readonly MidKickOffStage.ZKickoff _range = new(-30f, 0f);
 
     [Fact]
-    public void SqueezeDescribesTheRange()
+    public void Squeeze_describes_the_range()
     {
         var (zMin, rz) = new MidKickOffStage.ZKickoff(-20f, 10f);
         Assert.Equal(-20f, zMin);
@@ -17,7 +17,7 @@ public class KickOffPlacementTests
     }
 
     [Fact]
-    public void PositionInsideTheCircleIsPushedOutOnItsOwnSide()
+    public void Position_inside_the_circle_is_pushed_out_on_its_own_side()
     {
         // Home z chosen so that the squeezed z is -1: -30 + (z + 30) * 0.95 = -1.
         float homeZ = -30f + 29f / 0.95f;
@@ -31,7 +31,7 @@ public class KickOffPlacementTests
     }
 
     [Fact]
-    public void PositionOnTheCircleIsNotMoved()
+    public void Position_on_the_circle_is_not_moved()
     {
         // Squeezed to (5.7, -7.6): exactly 9.5 m from the centre spot.
         float homeZ = -30f + 22.4f / 0.95f;

@@ -25,7 +25,7 @@ public class LevelProcessTests
     }
 
     [Fact]
-    public void TheSceneIsPlacedWithUnusedPlayersBesideThePitch()
+    public void The_scene_is_placed_with_unused_players_beside_the_pitch()
     {
         Gameplay game = Level(Data(LevelType.PenaltyKick));
         Assert.Equal(4800.0, game.TimeSpan.TotalSeconds);
@@ -40,7 +40,7 @@ public class LevelProcessTests
     [InlineData(ShootRes.HeldByGk)]
     [InlineData(ShootRes.BackToField)]
     [InlineData(ShootRes.HitPost)]
-    public void AFreeKickWithoutAGoalRetriesBehindAMaskAndKicksAgain(ShootRes res)
+    public void A_free_kick_without_a_goal_retries_behind_a_mask_and_kicks_again(ShootRes res)
     {
         var log = new List<string>();
         Gameplay game = Level(Data(LevelType.FreeKick), log);
@@ -74,7 +74,7 @@ public class LevelProcessTests
     [Theory]
     [InlineData(false, GameProcessType.EndBreak, 0)]
     [InlineData(true, GameProcessType.Level, 1)]
-    public void AScoredFreeKickFinishesTheLevelOrIsRetriedInTheEditor(bool editor, GameProcessType after, int retries)
+    public void A_scored_free_kick_finishes_the_level_or_is_retried_in_the_editor(bool editor, GameProcessType after, int retries)
     {
         Gameplay game = Level(Data(LevelType.FreeKick, editor: editor));
         HandOverStubs.Of(game).FinishLevel = _ => async (_, token) =>
@@ -89,7 +89,7 @@ public class LevelProcessTests
     }
 
     [Fact]
-    public void InP11LosingTheBallFailsTheAttemptAndAGoalWinsIt()
+    public void In_P11_losing_the_ball_fails_the_attempt_and_a_goal_wins_it()
     {
         var log = new List<string>();
         Gameplay game = Level(Data(LevelType.P11, dribbler: 10), log);

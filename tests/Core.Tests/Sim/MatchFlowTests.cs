@@ -11,7 +11,7 @@ public class MatchFlowTests
     }
 
     [Fact]
-    public void AMatchRunsThroughBothHalvesWithTheBreakBetween()
+    public void A_match_runs_through_both_halves_with_the_break_between()
     {
         var log = new List<string>();
         // 90 clock minutes in 13.5 s of simulated time per half, well before the still-ball watchdog.
@@ -41,7 +41,7 @@ public class MatchFlowTests
     }
 
     [Fact]
-    public void TheBreakLastsMoreThanThreeSecondsAndResetsTheClockToHalfTime()
+    public void The_break_lasts_more_than_three_seconds_and_resets_the_clock_to_half_time()
     {
         Gameplay game = MatchFixture.NewMatch(clockRate: 400f);
         float breakStart = 0f;
@@ -56,7 +56,7 @@ public class MatchFlowTests
     }
 
     [Fact]
-    public void AStillBallBringsThreeWatchdogKickOffsThenEndsTheMatch()
+    public void A_still_ball_brings_three_watchdog_kick_offs_then_ends_the_match()
     {
         var log = new List<string>();
         Gameplay game = MatchFixture.NewMatch(log: log);
@@ -77,7 +77,7 @@ public class MatchFlowTests
     }
 
     [Fact]
-    public void TheClockLimitSkipsTheRestOfTheMatch()
+    public void The_clock_limit_skips_the_rest_of_the_match()
     {
         // A 300-minute match never reaches full time; the watchdog ends it at 120 minutes.
         Gameplay game = MatchFixture.NewMatch(clockRate: 3000f, fullMinutes: 300f);
@@ -89,7 +89,7 @@ public class MatchFlowTests
     }
 
     [Fact]
-    public void ALevelMatchRefusesAnOrdinaryStart()
+    public void A_level_match_refuses_an_ordinary_start()
     {
         var log = new List<string>();
         Gameplay game = MatchFixture.NewMatch(log: log, mode: MatchMode.Level);
@@ -100,7 +100,7 @@ public class MatchFlowTests
     }
 
     [Fact]
-    public void StagesSwitchOnlyBetweenDifferentIdsAndUnforcedOnlyWhenAllowed()
+    public void Stages_switch_only_between_different_ids_and_unforced_only_when_allowed()
     {
         var log = new List<string>();
         Gameplay game = MatchFixture.NewMatch(log: log);
@@ -124,7 +124,7 @@ public class MatchFlowTests
     }
 
     [Fact]
-    public void AGoalHandsTheKickOffToTheRivalsOfTheFirstScorer()
+    public void A_goal_hands_the_kick_off_to_the_rivals_of_the_first_scorer()
     {
         Gameplay game = MatchFixture.NewMatch();
         game.StartMatch();
@@ -143,7 +143,7 @@ public class MatchFlowTests
     }
 
     [Fact]
-    public void TwoMatchesOfOneSeedPlayAlike()
+    public void Two_matches_of_one_seed_play_alike()
     {
         static string Trace(int seed)
         {

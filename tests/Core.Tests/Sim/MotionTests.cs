@@ -16,7 +16,7 @@ public class MotionTests
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"{actual} is not near {expected}");
 
     [Fact]
-    public void TakeBallMotionClosesInAlongItsLine()
+    public void Take_ball_motion_closes_in_along_its_line()
     {
         var m = new TakeBallMotion(Vector3.Zero, new Vector3(0, 0, 2), 0f, new Vector3(0, 0, 50), 4f, 3f, null);
         MotionInfo p = m.Predict(0.5f);
@@ -29,7 +29,7 @@ public class MotionTests
     }
 
     [Fact]
-    public void ClosedFormMotionsAdvanceAsTheyPredict()
+    public void Closed_form_motions_advance_as_they_predict()
     {
         var linear = new UniformLinearMotion(new Vector3(1, 0, 1), new Vector3(2, 0, 0));
         Assert.Equal(new Vector3(2, 0, 1), linear.Predict(0.5f).position);
@@ -42,7 +42,7 @@ public class MotionTests
     }
 
     [Fact]
-    public void TimeLimitedMotionStopsWhenItsTimeIsUp()
+    public void Time_limited_motion_stops_when_its_time_is_up()
     {
         var inner = new UniformLinearMotion(Vector3.Zero, new Vector3(0, 0, 10));
         var limited = new TimeLimitedMotion<UniformLinearMotion>(inner, 0.3f);
@@ -59,7 +59,7 @@ public class MotionTests
     [InlineData(0f, 0f, 0.5f, 0f)]
     [InlineData(0.4f, 0f, 0f, 0.2f)]
     [InlineData(6f, 0f, 0f, 0.5f)]
-    public void DribbledBallSitsAheadOfTheDribbler(float speed, float x, float xFacing, float z)
+    public void Dribbled_ball_sits_ahead_of_the_dribbler(float speed, float x, float xFacing, float z)
     {
         Gameplay game = NewMatch();
         // Standing still facing +x, or running along +z.
@@ -72,7 +72,7 @@ public class MotionTests
     }
 
     [Fact]
-    public void DefaultQueriesOfAStillBall()
+    public void Default_queries_of_a_still_ball()
     {
         Gameplay game = NewMatch();
         SoccerPlayer player = PlayerWith(game, new RestMotion(Vector3.Zero, 0f));
@@ -87,7 +87,7 @@ public class MotionTests
     }
 
     [Fact]
-    public void LookAtFacesTheUnitOrTakesItsFacing()
+    public void Look_at_faces_the_unit_or_takes_its_facing()
     {
         Gameplay game = NewMatch();
         SoccerPlayer other = PlayerWith(game, new UniformLinearMotion(new Vector3(3, 0, 0), new Vector3(0, 0, -1)));
@@ -96,6 +96,6 @@ public class MotionTests
     }
 
     [Fact]
-    public void PosYawText() =>
+    public void Pos_yaw_text() =>
         Assert.Equal("PosYaw(pos: 1, 2, 3.5; yaw: 0.25)", new PosYaw(new Vector3(1, 2, 3.5f), 0.25f).ToString());
 }

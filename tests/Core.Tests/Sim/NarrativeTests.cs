@@ -7,11 +7,11 @@ public class NarrativeTests
     [Theory]
     [InlineData(4)]
     [InlineData(-1)]
-    public void UnknownTypesFail(int type) =>
+    public void Unknown_types_fail(int type) =>
         Assert.Equal("type", Assert.Throws<ArgumentOutOfRangeException>(() => NarrativeFactory.Create((NarrativeType)type)).ParamName);
 
     [Fact]
-    public void TrendFlagFollowsTheNarrative()
+    public void Trend_flag_follows_the_narrative()
     {
         var log = new List<string>();
         Gameplay game = MatchFixture.NewMatch(log: log);
@@ -29,7 +29,7 @@ public class NarrativeTests
     }
 
     [Fact]
-    public void TriggerHandsOverOnlyOutsideTheDefaultNarrative()
+    public void Trigger_hands_over_only_outside_the_default_narrative()
     {
         Gameplay game = InPlayMatch.Create();
         SoccerPlayer shooter = game.Teams[0].Players[10];

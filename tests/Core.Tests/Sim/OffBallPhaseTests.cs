@@ -6,7 +6,7 @@ namespace Pitchside.Core.Tests.Sim;
 public class OffBallPhaseTests
 {
     [Fact]
-    public void AttackerBeyondTheLineHasOneCandidateBehindHim()
+    public void Attacker_beyond_the_line_has_one_candidate_behind_him()
     {
         Gameplay game = InPlayMatch.Create();
         SoccerPlayer attacker = game.AttackingTeam.OutfieldPlayers.First(p => !p.IsDribbling);
@@ -22,7 +22,7 @@ public class OffBallPhaseTests
     }
 
     [Fact]
-    public void BestCandidateIsTheFirstOfEqualScores()
+    public void Best_candidate_is_the_first_of_equal_scores()
     {
         Vector3[] points = [new(1, 0, 0), new(2, 0, 0), new(3, 0, 0)];
         Vector3 best = OffBallSearch.Best(points, p => p.X == 1 ? 0f : 5f, out var map);
@@ -31,7 +31,7 @@ public class OffBallPhaseTests
     }
 
     [Fact]
-    public void BestOfPicksTheFirstOfEqualsAndTheKeptMapHoldsTheLastSearch()
+    public void Best_of_picks_the_first_of_equals_and_the_kept_map_holds_the_last_search()
     {
         Vector3[] points = [new(1, 0, 0), new(2, 0, 0), new(3, 0, 0), new(2, 0, 0)];
         float[] scores = [0f, 5f, 5f, 7f];
@@ -66,7 +66,7 @@ public class OffBallPhaseTests
     }
 
     [Fact]
-    public void MarkerNeverPressesARoundPlannedToScoreOrBeIntercepted()
+    public void Marker_never_presses_a_round_planned_to_score_or_be_intercepted()
     {
         Gameplay game = InPlayMatch.Create();
         SoccerPlayer defender = game.DefendingTeam.Players[3];
@@ -83,7 +83,7 @@ public class OffBallPhaseTests
     }
 
     [Fact]
-    public void CrossRunIsHeldOnside()
+    public void Cross_run_is_held_onside()
     {
         Gameplay game = InPlayMatch.Create();
         SoccerPlayer runner = game.AttackingTeam.OutfieldPlayers.First(p => !p.IsDribbling);

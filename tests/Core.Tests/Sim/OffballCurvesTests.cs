@@ -5,7 +5,7 @@ namespace Pitchside.Core.Tests.Sim;
 public class OffballCurvesTests
 {
     [Fact]
-    public void TableRowsBecomeCurvesReadByPosition()
+    public void Table_rows_become_curves_read_by_position()
     {
         var files = new Dictionary<string, byte[]>
         {

@@ -23,7 +23,7 @@ public class OutOfBoundsRuleTests
     [InlineData(-34.2f, 60f, StageID.SideKickOff)]  // out over both lines: the touch line first
     [InlineData(20f, 53.2f, StageID.GkKickOff)]     // over the attacked goal line outside the posts
     [InlineData(20f, -53.2f, StageID.SideKickOff)]  // over the attackers' own goal line
-    public void ABallBeyondALineByMoreThanItsRadiusIsOut(float x, float z, StageID stage)
+    public void A_ball_beyond_a_line_by_more_than_its_radius_is_out(float x, float z, StageID stage)
     {
         (Gameplay game, _, List<string> outs) = InPlay();
         game.Ball.PlaceAt(new Vector3(x, 0f, z));
@@ -36,7 +36,7 @@ public class OutOfBoundsRuleTests
     [InlineData(53.05f, true, false)]       // not yet over by a radius
     [InlineData(53.3f, true, true)]
     [InlineData(53.3f, false, false)]
-    public void AGoalNeedsTheBallOverTheLineBetweenThePosts(float z, bool canGoal, bool goal)
+    public void A_goal_needs_the_ball_over_the_line_between_the_posts(float z, bool canGoal, bool goal)
     {
         (Gameplay game, _, List<string> outs) = InPlay();
         game.CanGoal = canGoal;
@@ -47,7 +47,7 @@ public class OutOfBoundsRuleTests
     }
 
     [Fact]
-    public void NothingHappensDuringAHandOverOrABreak()
+    public void Nothing_happens_during_a_hand_over_or_a_break()
     {
         (Gameplay game, _, List<string> outs) = InPlay();
         game.Ball.PlaceAt(new Vector3(40f, 0f, 0f));

@@ -27,7 +27,7 @@ public class PassPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AnUnplannedPassGoesToWhereTheTakerIsAtTheKick(bool planInterceptor)
+    public void An_unplanned_pass_goes_to_where_the_taker_is_at_the_kick(bool planInterceptor)
     {
         var (game, passer, taker, passes) = Pass(planInterceptor);
         for (int i = 0; i < 4 && passes.Count == 0; i++) game.Step(0.1f);
@@ -43,7 +43,7 @@ public class PassPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids
     }
 
     [Fact]
-    public void APasserWhoLostTheBallBeforeTheKickKicksNothing()
+    public void A_passer_who_lost_the_ball_before_the_kick_kicks_nothing()
     {
         var (game, passer, _, passes) = Pass(false);
         SoccerPlayer rival = game.Teams[1].Players[5];

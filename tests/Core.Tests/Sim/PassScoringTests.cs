@@ -13,7 +13,7 @@ public class PassScoringTests
     [InlineData(120f, 0f)]
     [InlineData(-120f, 1f)]
     [InlineData(-179f, 1f)]
-    public void FacingFactorFallsFromSixtyToNinetyDegreesOnOneSide(float ballHeadingDeg, float factor)
+    public void Facing_factor_falls_from_sixty_to_ninety_degrees_on_one_side(float ballHeadingDeg, float factor)
     {
         float yaw = 0.7f;
         float a = yaw + ballHeadingDeg * MathF.PI / 180f;
@@ -30,7 +30,7 @@ public class PassScoringTests
     [InlineData(3f, 41f, 1f)]
     [InlineData(6f, 24f, 0f)]
     [InlineData(6f, 26f, 1f)]
-    public void ARivalNearTheBallBlocksTheLaneWithinAnAngleThatNarrowsWithDistance(float rivalDistance, float angleDeg, float factor)
+    public void A_rival_near_the_ball_blocks_the_lane_within_an_angle_that_narrows_with_distance(float rivalDistance, float angleDeg, float factor)
     {
         Gameplay game = MatchFixture.NewMatch();
         SoccerPlayer taker = game.Teams[0].Players[7], rival = game.Teams[1].Players[5];
@@ -43,7 +43,7 @@ public class PassScoringTests
     }
 
     [Fact]
-    public void ResultKeepsTheFirstTwoAndReportsEmptySlots()
+    public void Result_keeps_the_first_two_and_reports_empty_slots()
     {
         Gameplay game = MatchFixture.NewMatch();
         var res = new PassScoreRes();
@@ -73,7 +73,7 @@ public class PassScoringTests
     [InlineData(new[] { float.NaN, 1f, float.NaN, -1f })]
     [InlineData(new[] { float.NaN, float.NaN })]
     [InlineData(new[] { -0f, 0f, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity })]
-    public void OfferedCandidatesKeepTheTwoAStableDescendingSortPutsFirst(float[] scores)
+    public void Offered_candidates_keep_the_two_a_stable_descending_sort_puts_first(float[] scores)
     {
         Gameplay game = MatchFixture.NewMatch();
         var offered = scores.Select((s, i) => new TakerInfo(game.Teams[0].Players[i], s)).ToList();
@@ -85,7 +85,7 @@ public class PassScoringTests
     }
 
     [Fact]
-    public void TakersCloserThanThreeOrFartherThanSixtyFiveMetresAreNotScored()
+    public void Takers_closer_than_three_or_farther_than_sixty_five_metres_are_not_scored()
     {
         Gameplay game = InPlayMatch.Create();
         SoccerTeam team = game.Teams[0];

@@ -40,7 +40,7 @@ public class PositionSearchTests
     [InlineData(Setup.RivalAtNaN)]
     [InlineData(Setup.RivalAtInfinity)]
     [InlineData(Setup.MateOnPoint)]
-    public void SearchSumIsThePositionValueBitForBit(Setup setup)
+    public void Search_sum_is_the_position_value_bit_for_bit(Setup setup)
     {
         Gameplay game = MatchInPlay();
         switch (setup)
@@ -93,7 +93,7 @@ public class PositionSearchTests
     }
 
     [Fact]
-    public void ReplacedEstimatorIsAskedAtEveryPoint()
+    public void Replaced_estimator_is_asked_at_every_point()
     {
         Gameplay game = MatchInPlay();
         SoccerPlayer player = game.AttackingTeam.Players[7];
@@ -111,7 +111,7 @@ public class PositionSearchTests
     }
 
     [Fact]
-    public void InterceptionMapMatchesTheAngleFormulaAroundTheConeEdge()
+    public void Interception_map_matches_the_angle_formula_around_the_cone_edge()
     {
         Gameplay game = MatchInPlay();
         SoccerPlayer dribbler = game.Dribbler!;
@@ -154,7 +154,7 @@ public class PositionSearchTests
     }
 
     [Fact]
-    public void ScoreMapKeysAsTheDefaultComparer()
+    public void Score_map_keys_as_the_default_comparer()
     {
         float nan = BitConverter.Int32BitsToSingle(0x7FC00001);
         Vector3[] keys =

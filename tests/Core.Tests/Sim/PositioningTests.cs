@@ -11,7 +11,7 @@ public class PositioningTests
     }
 
     [Fact]
-    public void PositionValueWeighsTeammateInterference()
+    public void Position_value_weighs_teammate_interference()
     {
         Gameplay game = MatchFixture.NewMatch();
         var one = new One();
@@ -24,7 +24,7 @@ public class PositioningTests
     }
 
     [Fact]
-    public void KickOffPutsEveryoneInHisHalfOutsideTheCircle()
+    public void Kick_off_puts_everyone_in_his_half_outside_the_circle()
     {
         Gameplay game = MatchFixture.NewMatch();
         game.StartMatch();
@@ -49,7 +49,7 @@ public class PositioningTests
     }
 
     [Fact]
-    public void AnchorsAndDefenceLineFollowTheBall()
+    public void Anchors_and_defence_line_follow_the_ball()
     {
         Gameplay game = MatchFixture.NewMatch();
         // The ball stays at the kick-off: the line is measured against one anchor grid, not chased by passes.
@@ -72,7 +72,7 @@ public class PositioningTests
     }
 
     [Fact]
-    public void ShotChanceAtAnEvenContestIsTheDistanceBase()
+    public void Shot_chance_at_an_even_contest_is_the_distance_base()
     {
         Gameplay game = MatchFixture.NewMatch();
         SoccerPlayer shooter = game.Teams[0].Players[10];
@@ -82,7 +82,7 @@ public class PositioningTests
     }
 
     [Fact]
-    public void DefenceLineOffsetShiftsEveryHomeButTheKeepers()
+    public void Defence_line_offset_shifts_every_home_but_the_keepers()
     {
         Gameplay game = MatchFixture.NewMatch();
         var matrix = new AnchorMatrix(game, Vector3.Zero);
@@ -96,7 +96,7 @@ public class PositioningTests
     }
 
     [Fact]
-    public void HomeRegionKeepsItsMatrixUntilReset()
+    public void Home_region_keeps_its_matrix_until_reset()
     {
         Gameplay game = MatchFixture.NewMatch();
         var region = new Stage.BackHomeRegion(game);
@@ -113,7 +113,7 @@ public class PositioningTests
     }
 
     [Fact]
-    public void UpdaterDrawsDriftsUntilDisposed()
+    public void Updater_draws_drifts_until_disposed()
     {
         Gameplay game = MatchFixture.NewMatch();
         var region = new Stage.MiddleHomeRegion(game);

@@ -23,7 +23,7 @@ public class PossessionTests
     }
 
     [Fact]
-    public void PlannerRunsBeforeKickOffAndKickOffBeginsTheFirstRound()
+    public void Planner_runs_before_kick_off_and_kick_off_begins_the_first_round()
     {
         var log = new List<string>();
         Gameplay game = InPlay(log);
@@ -34,7 +34,7 @@ public class PossessionTests
     }
 
     [Fact]
-    public void RivalGainSwitchesTheAttackAndATeammateGainDoesNot()
+    public void Rival_gain_switches_the_attack_and_a_teammate_gain_does_not()
     {
         var log = new List<string>();
         Gameplay game = InPlay(log);
@@ -59,7 +59,7 @@ public class PossessionTests
     }
 
     [Fact]
-    public void OnlyAttackersCanBeOffside()
+    public void Only_attackers_can_be_offside()
     {
         Gameplay game = InPlay(new List<string>());
         var far = new Vector3(0, 0, 60);
@@ -74,7 +74,7 @@ public class PossessionTests
     }
 
     [Fact]
-    public void OffsideLineIsTheSecondRearmostOfTheTeamAndTheBall()
+    public void Offside_line_is_the_second_rearmost_of_the_team_and_the_ball()
     {
         Gameplay game = InPlay(new List<string>());
         SoccerTeam team = game.Teams[1]; // defends +z in the first half
@@ -88,7 +88,7 @@ public class PossessionTests
     }
 
     [Fact]
-    public void NewbieMatchPlansFourToOneAndGuidesTheFirstRoundsIntoAByLineCross()
+    public void Newbie_match_plans_four_to_one_and_guides_the_first_rounds_into_a_by_line_cross()
     {
         var log = new List<string>();
         Gameplay game = InPlay(log, newbie: 0);
@@ -102,7 +102,7 @@ public class PossessionTests
     }
 
     [Fact]
-    public void LevelMatchesPickNoNarrative()
+    public void Level_matches_pick_no_narrative()
     {
         Gameplay game = MatchFixture.NewMatch(mode: MatchMode.Level);
         Assert.False(game.TryPickNarrative(game.ControlledTeam));

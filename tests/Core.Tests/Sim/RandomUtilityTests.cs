@@ -14,7 +14,7 @@ public class RandomUtilityTests
 #pragma warning disable CA5394 // the platform generator is the reference here
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void SequencesMatchThePlatformSeededGenerator(int seed)
+    public void Sequences_match_the_platform_seeded_generator(int seed)
     {
         var ours = new RandomUtility(seed);
         var platform = new Random(seed);
@@ -31,7 +31,7 @@ public class RandomUtilityTests
     [Theory]
     [InlineData(5, -5)]
     [InlineData(int.MinValue, int.MaxValue)]
-    public void NegatedAndSmallestSeedsRepeatTheirTwin(int seed, int twin)
+    public void Negated_and_smallest_seeds_repeat_their_twin(int seed, int twin)
     {
         var a = new RandomUtility(seed);
         var b = new RandomUtility(twin);
@@ -39,7 +39,7 @@ public class RandomUtilityTests
     }
 
     [Fact]
-    public void EmptyRangeStillConsumesADraw()
+    public void Empty_range_still_consumes_a_draw()
     {
         var a = new RandomUtility(7);
         var b = new RandomUtility(7);
@@ -50,7 +50,7 @@ public class RandomUtilityTests
     }
 
     [Fact]
-    public void RoundRandomlyKeepsWholeNumbersAndSplitsHalves()
+    public void Round_randomly_keeps_whole_numbers_and_splits_halves()
     {
         var r = new RandomUtility(11);
         var seen = new HashSet<int>();
@@ -63,7 +63,7 @@ public class RandomUtilityTests
     }
 
     [Fact]
-    public void GaussianPairTakesTwoDrawsForTwoValues()
+    public void Gaussian_pair_takes_two_draws_for_two_values()
     {
         var r = new RandomUtility(3);
         var probe = new RandomUtility(3);
@@ -76,7 +76,7 @@ public class RandomUtilityTests
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void WeightedIndexTakesTheFirstTotalNotBelowTheScaledDraw(int seed)
+    public void Weighted_index_takes_the_first_total_not_below_the_scaled_draw(int seed)
     {
         float draw = (float)new RandomUtility(seed).NextDouble();
         float x = 100f * draw;
@@ -87,13 +87,13 @@ public class RandomUtilityTests
     }
 
     [Fact]
-    public void WeightedIndexOverNothingFails()
+    public void Weighted_index_over_nothing_fails()
     {
         Assert.Throws<IndexOutOfRangeException>(() => new RandomUtility(1).WeightedIndex([]));
     }
 
     [Fact]
-    public void ShuffleMatchesFisherYatesFromTheBack()
+    public void Shuffle_matches_fisher_yates_from_the_back()
     {
         var list = Enumerable.Range(0, 10).ToList();
         new RandomUtility(99).Shuffle(list);

@@ -16,7 +16,7 @@ public class RestartStageTests
     [InlineData(1, -34.2f)]
     [InlineData(0, -34.2f)]
     [InlineData(0, 34.2f)]
-    public void ThrowInPlacesThrowerAndReceiverBehindTheMask(int teamIndex, float x)
+    public void Throw_in_places_thrower_and_receiver_behind_the_mask(int teamIndex, float x)
     {
         Gameplay game = InPlay();
         SoccerTeam team = game.Teams[teamIndex];
@@ -41,7 +41,7 @@ public class RestartStageTests
     }
 
     [Fact]
-    public void GoalKickSetsTheBallTenMetresOutAndTheKeeperFiveAndPassesToTheNearestDefender()
+    public void Goal_kick_sets_the_ball_ten_metres_out_and_the_keeper_five_and_passes_to_the_nearest_defender()
     {
         Gameplay game = InPlay();
         SoccerTeam team = game.Teams[0];
@@ -59,7 +59,7 @@ public class RestartStageTests
     }
 
     [Fact]
-    public void KeeperThrowTakesTheBallInHand()
+    public void Keeper_throw_takes_the_ball_in_hand()
     {
         Gameplay game = InPlay();
         SoccerTeam team = game.Teams[1];

@@ -5,7 +5,7 @@ namespace Pitchside.Core.Tests.Sim;
 public class ResultTextTests
 {
     [Fact]
-    public void AGoalPrintsOneNamedFieldPerLine()
+    public void A_goal_prints_one_named_field_per_line()
     {
         var goal = new GoalInfo(1, 1234.5f, 241011, -1, NarrativeType.BylineCross, 0.25f);
         Assert.Equal("teamIndex 1\ngoalTime 1234.5\ngoalCid 241011\nassistCid -1\nfansRatio 0.25\ngoalTrend BylineCross", goal.ToString());
@@ -13,7 +13,7 @@ public class ResultTextTests
     }
 
     [Fact]
-    public void TeamStatisticsListTheirCountersButNotTheSaves()
+    public void Team_statistics_list_their_counters_but_not_the_saves()
     {
         var stats = new CapTeamStats(0) { score = 2, shootTimes = 5, passTotalTimes = 30, passSuccessTimes = 27, tackleTimes = 3, interceptTimes = 4, saveTimes = 9, saveBlockTimes = 8 };
         stats.StartPossession(100.5);
@@ -29,7 +29,7 @@ public class ResultTextTests
     }
 
     [Fact]
-    public void AGoalRecordsTheScorersTeamAndCharactersWithTheCurrentNarrative()
+    public void A_goal_records_the_scorers_team_and_characters_with_the_current_narrative()
     {
         Gameplay game = MatchFixture.NewMatch();
         SoccerTeam away = game.Teams[1];

@@ -10,14 +10,14 @@ public class SeedConditionTests
     [InlineData(-0.1f, 0.6235988f)]
     [InlineData(0f, 0f)]
     [InlineData(0.2f, 0.2f)]
-    public void WrapAngleReadsNegativesFromPiOverSix(float value, float expected) =>
+    public void Wrap_angle_reads_negatives_from_pi_over_six(float value, float expected) =>
         Assert.Equal(expected, VolleySeedCondition.WrapAngle(value), 6);
 
     [Theory]
     [InlineData(5f, 0.3f, 0.1f)]
     [InlineData(-1f, 0.1f, 0.02f)]
     [InlineData(1.2f, 0.2f, 0.06f)]
-    public void PitchYawAtHeightClampsToTheRange(float height, float pitch, float yaw)
+    public void Pitch_yaw_at_height_clamps_to_the_range(float height, float pitch, float yaw)
     {
         var c = new VolleySeedCondition(10, 20, 0.1f, 0.3f, 0.02f, 0.1f);
         VolleySeedCondition.PitchYaw py = c.PitchYawAtHeight(height, 2.4f);
@@ -26,7 +26,7 @@ public class SeedConditionTests
     }
 
     [Fact]
-    public void BilerpOfOneCornerIsThatCornerWrapped()
+    public void Bilerp_of_one_corner_is_that_corner_wrapped()
     {
         var a = new VolleySeedCondition(10, 20, 0.1f, -0.2f, 0.05f, 0.07f);
         VolleySeedCondition c = VolleySeedCondition.Bilerp(20.4f, 10.3f, a, a, a, a);
@@ -40,7 +40,7 @@ public class SeedConditionTests
     }
 
     [Fact]
-    public void GroundPassSpinIsAboutWorldXWhateverTheYaw()
+    public void Ground_pass_spin_is_about_world_x_whatever_the_yaw()
     {
         var seed = new GroundPassSeedCondition(8f, 0f, 10f);
         BallState towardsX = seed.StartState(new Vector3(1, 0, 2), 90f);
@@ -52,7 +52,7 @@ public class SeedConditionTests
     }
 
     [Fact]
-    public void InverseDistanceBlendFavoursTheNearerCornerAndTakesACoincidentOne()
+    public void Inverse_distance_blend_favours_the_nearer_corner_and_takes_a_coincident_one()
     {
         var a = new AirPassSeedCondition(20, 15, 10f, 30f);
         var b = new AirPassSeedCondition(21, 15, 20f, 40f);
@@ -68,7 +68,7 @@ public class SeedConditionTests
     }
 
     [Fact]
-    public void TextsOfTheConditions()
+    public void Texts_of_the_conditions()
     {
         Assert.Equal("AirPassInitParam<Distance: 20, FlyTime: 15, StartSpeed: 12.5,  StartPitch: 30>", new AirPassSeedCondition(20, 15, 12.5f, 30f).ToString());
         Assert.Equal("HandThrowInitParam<Distance: 9, FlyTime: 1.25, StartSpeed: 12,  StartPitch: 20>", new HandThrowSeedCondition(9, 1.25f, 12f, 20f).ToString());
@@ -77,7 +77,7 @@ public class SeedConditionTests
     }
 
     [Fact]
-    public void CornerSearchWidensUntilACornerIsValid()
+    public void Corner_search_widens_until_a_corner_is_valid()
     {
         // Only (10, 10) is usable: the box around (13..14, 13..14) must grow by steps of one until it reaches it.
         var tables = new AirGrid(valid: (10, 10));
@@ -87,7 +87,7 @@ public class SeedConditionTests
     }
 
     [Fact]
-    public void CornerSearchEndsWhenNothingIsUsable()
+    public void Corner_search_ends_when_nothing_is_usable()
     {
         var errors = new List<object>();
         var tables = new AirGrid(valid: null);
@@ -101,7 +101,7 @@ public class SeedConditionTests
     [Theory]
     [InlineData(1.53f, 15, 16)]
     [InlineData(1.5f, 15, 15)]
-    public void AirPassFlyTimesUseTheirTenths(float flyTime, int floor, int ceiling)
+    public void Air_pass_fly_times_use_their_tenths(float flyTime, int floor, int ceiling)
     {
         var tables = new AirGrid(valid: null, everyCellValid: true);
         new LocusFactory(tables).SolveAirPassSpeedPitch(Vector3.Zero, new Vector3(0, 0, 12), flyTime);

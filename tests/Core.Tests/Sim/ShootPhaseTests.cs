@@ -24,7 +24,7 @@ public class ShootPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGrid
     [InlineData(ShootRes.HitPost)]
     [InlineData(ShootRes.BackToField)]
     [InlineData(ShootRes.HeldByGk)]
-    public void PlannedShotIsKickedAtItsPlannedTargetAndTheKeeperSavesAccordingly(ShootRes res)
+    public void Planned_shot_is_kicked_at_its_planned_target_and_the_keeper_saves_accordingly(ShootRes res)
     {
         var (game, shooter) = Shooter(res);
         SoccerPlayer gk = shooter.RivalTeam.Goalkeeper;
@@ -54,7 +54,7 @@ public class ShootPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGrid
     }
 
     [Fact]
-    public void ShooterWithoutTheBallShootsNothing()
+    public void Shooter_without_the_ball_shoots_nothing()
     {
         var (game, shooter) = Shooter(ShootRes.Goal);
         game.ClearDribbler();
@@ -68,7 +68,7 @@ public class ShootPhaseTests(GeneratedGrids grids) : IClassFixture<GeneratedGrid
     }
 
     [Fact]
-    public void UserControlledShooterGoesToTheDrawnHighlightInstead()
+    public void User_controlled_shooter_goes_to_the_drawn_highlight_instead()
     {
         var (game, shooter) = Shooter(ShootRes.Goal);
         game.EnterManualMode();

@@ -48,7 +48,7 @@ public class ShotLocusTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids
     [InlineData(ShootRes.Goal, -2f, 20f, SideSpinGrade.None, false)]
     [InlineData(ShootRes.Missed, 5f, 24f, SideSpinGrade.Two, true)]
     [InlineData(ShootRes.HeldByGk, 1f, 30f, SideSpinGrade.Three, false)]
-    public void AShotWithAnAssignedFlightIsKickedAlongItAndTheFlightServesOneShot(ShootRes res, float dx, float speed, SideSpinGrade spin, bool clockwise)
+    public void A_shot_with_an_assigned_flight_is_kicked_along_it_and_the_flight_serves_one_shot(ShootRes res, float dx, float speed, SideSpinGrade spin, bool clockwise)
     {
         var (game, shooter, _) = Shooter(res);
         ShootLocusParam p = Param(shooter, dx, speed, spin, clockwise);
@@ -72,7 +72,7 @@ public class ShotLocusTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids
     }
 
     [Fact]
-    public void AShotWithoutAnAssignedFlightIsAimedAtThePlannedTarget()
+    public void A_shot_without_an_assigned_flight_is_aimed_at_the_planned_target()
     {
         var (game, shooter, _) = Shooter(ShootRes.HitPost);
         game.ChangePhase(shooter, PhaseID.Shoot);
@@ -86,7 +86,7 @@ public class ShotLocusTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids
     [InlineData(ShootRes.Missed, ShootFailReason.OffTarget, true)]
     [InlineData(ShootRes.HitPost, ShootFailReason.TooCentral, true)]
     [InlineData(ShootRes.HeldByGk, ShootFailReason.TooSlow, true)]
-    public void ADrawnShotIsKickedAtOnceAlongTheDrawnFlight(ShootRes res, ShootFailReason reason, bool loseBall)
+    public void A_drawn_shot_is_kicked_at_once_along_the_drawn_flight(ShootRes res, ShootFailReason reason, bool loseBall)
     {
         var (game, shooter, log) = Shooter(ShootRes.Goal);
         ShootLocusParam p = Param(shooter, 2.5f, 26f, SideSpinGrade.One, true);
@@ -102,7 +102,7 @@ public class ShotLocusTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids
     }
 
     [Fact]
-    public void ADrawnShotWithoutABallCarrierIsDroppedWithAWarning()
+    public void A_drawn_shot_without_a_ball_carrier_is_dropped_with_a_warning()
     {
         var (game, shooter, log) = Shooter(ShootRes.Missed);
         game.ClearDribbler();

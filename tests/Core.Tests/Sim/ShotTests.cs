@@ -22,7 +22,7 @@ public class ShotTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
     }
 
     [Fact]
-    public void PlannedTargetsFallInTheirRanges()
+    public void Planned_targets_fall_in_their_ranges()
     {
         Gameplay game = InPlay();
         AnimStubs.Of(game).KickBall = (name, mirror, start, yaw, time, scale) =>
@@ -72,7 +72,7 @@ public class ShotTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
     [InlineData(ShootRes.Goal, 0)]
     [InlineData(ShootRes.Missed, 1)]
     [InlineData(ShootRes.HeldByGk, 1)]
-    public void ShotKickSetsTheRivalKeeperToSaveIt(ShootRes res, int misses)
+    public void Shot_kick_sets_the_rival_keeper_to_save_it(ShootRes res, int misses)
     {
         Gameplay game = InPlay();
         SoccerPlayer shooter = game.Dribbler!;
@@ -99,7 +99,7 @@ public class ShotTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
     [InlineData(true, 2)]
     [InlineData(false, 1)]
     [InlineData(false, 0)]
-    public void ReboundGoesToOneOfTheTwoNearestOrTheNearestAnywhere(bool loseBall, int withinReach)
+    public void Rebound_goes_to_one_of_the_two_nearest_or_the_nearest_anywhere(bool loseBall, int withinReach)
     {
         Gameplay game = InPlay();
         SoccerPlayer shooter = game.Teams[0].Forwards[0];
@@ -127,7 +127,7 @@ public class ShotTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
     }
 
     [Fact]
-    public void GoalCountsForTheScorerWithoutAssistAndCountsReboundGoals()
+    public void Goal_counts_for_the_scorer_without_assist_and_counts_rebound_goals()
     {
         Gameplay game = InPlay();
         SoccerPlayer scorer = game.Teams[0].Forwards[0];

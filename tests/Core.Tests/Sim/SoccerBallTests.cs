@@ -13,7 +13,7 @@ public class SoccerBallTests(GeneratedGrids fixture) : IClassFixture<GeneratedGr
     [InlineData(25f, 1.6f)]
     [InlineData(5f, 0.8f)]
     [InlineData(60f, 2.4f)]
-    public void LoftedPassFlyTimesFollowTheDistance(float distance, float flyTime)
+    public void Lofted_pass_fly_times_follow_the_distance(float distance, float flyTime)
     {
         SoccerPlayer kicker = Standing(Vector3.Zero);
         _game.Ball.PlaceAt(Vector3.Zero);
@@ -23,7 +23,7 @@ public class SoccerBallTests(GeneratedGrids fixture) : IClassFixture<GeneratedGr
     }
 
     [Fact]
-    public void KickListenersSeeThePreviousKicker()
+    public void Kick_listeners_see_the_previous_kicker()
     {
         SoccerPlayer first = Standing(Vector3.Zero), second = Standing(new Vector3(0, 0, 10));
         _game.Ball.PlaceAt(Vector3.Zero);
@@ -46,7 +46,7 @@ public class SoccerBallTests(GeneratedGrids fixture) : IClassFixture<GeneratedGr
     }
 
     [Fact]
-    public void DribbleStartReportsTheDribblersSpeed()
+    public void Dribble_start_reports_the_dribblers_speed()
     {
         var runner = new SoccerPlayer(_game) { PlayerMotion = new UniformLinearMotion(Vector3.Zero, new Vector3(0, 0, 4)) };
         float reported = -1f;
@@ -57,7 +57,7 @@ public class SoccerBallTests(GeneratedGrids fixture) : IClassFixture<GeneratedGr
     }
 
     [Fact]
-    public void ShotsLogAndAnswerTheTimeToTarget()
+    public void Shots_log_and_answer_the_time_to_target()
     {
         var log = new List<object>();
         var game = new Gameplay(fixture.Tables, new MatchLog(log.Add));
@@ -70,7 +70,7 @@ public class SoccerBallTests(GeneratedGrids fixture) : IClassFixture<GeneratedGr
     }
 
     [Fact]
-    public void LocusMotionAnswersInTimesFromNow()
+    public void Locus_motion_answers_in_times_from_now()
     {
         var locus = new SoccerBallLocus(new BallState(Vector3.Zero, Quaternion.Identity, new Vector3(0, 0, 8), Vector3.Zero));
         var motion = new LocusMotion(locus);
@@ -88,7 +88,7 @@ public class SoccerBallTests(GeneratedGrids fixture) : IClassFixture<GeneratedGr
     }
 
     [Fact]
-    public void PassPointDrivesTheAnchorsWhileAPassIsUnderWay()
+    public void Pass_point_drives_the_anchors_while_a_pass_is_under_way()
     {
         _game.Ball.PlaceAt(new Vector3(1, 0, 1));
         _game.Ball.PassPoint = new Vector3(9, 0, 9);

@@ -21,7 +21,7 @@ public class SoccerPlayerTests
     [InlineData(0.3f, 1f, false, Gait.Run, false, 0f)]     // a metre above counts as there: distance is horizontal
     [InlineData(0.61f, 0f, false, Gait.Auto, true, 0f)]
     [InlineData(0.59f, 0f, true, Gait.HoldBall, false, 0.59f)]
-    public void MovementOrdersStandWithinSixtyCentimetres(float dz, float dy, bool strict, Gait gait, bool runs, float standZ)
+    public void Movement_orders_stand_within_sixty_centimetres(float dz, float dy, bool strict, Gait gait, bool runs, float standZ)
     {
         Vector3 start = new(3f, 0f, 10f);
         (Gameplay game, SoccerPlayer player) = Striker(start);
@@ -43,7 +43,7 @@ public class SoccerPlayerTests
     [Theory]
     [InlineData(19.9f, 4.5f)]
     [InlineData(20f, 7.5f)]
-    public void MoveToFacingRunsFasterFromTwentyMetres(float distance, float speed)
+    public void Move_to_facing_runs_faster_from_twenty_metres(float distance, float speed)
     {
         (Gameplay game, SoccerPlayer player) = Striker(Vector3.Zero);
         player.MoveToFacing(new Vector3(0f, 0f, distance), game.Ball);
@@ -75,7 +75,7 @@ public class SoccerPlayerTests
     }
 
     [Fact]
-    public void ARunFinishesOnTheFirstTickSlowAndNearTheTarget()
+    public void A_run_finishes_on_the_first_tick_slow_and_near_the_target()
     {
         (Gameplay game, SoccerPlayer player) = Striker(new Vector3(0f, 0f, 10f));
         var notified = new List<BehaviorID>();
@@ -92,7 +92,7 @@ public class SoccerPlayerTests
     }
 
     [Fact]
-    public void ReusedRunsAndStandsStartAfreshAndNeverReplaceThemselves()
+    public void Reused_runs_and_stands_start_afresh_and_never_replace_themselves()
     {
         (Gameplay game, SoccerPlayer player) = Striker(new Vector3(0f, 0f, 10f));
         RunBehavior first = player.NextRun(new Vector3(0f, 0f, 30f), 4.5f, Gait.Run);
@@ -133,7 +133,7 @@ public class SoccerPlayerTests
     [InlineData(3.9f, 50f, true)]
     [InlineData(-3.9f, 50f, true)]
     [InlineData(6f, 45f, false)]
-    public void TrapDirection(float x, float aiZ, bool goal)
+    public void Trap_direction(float x, float aiZ, bool goal)
     {
         (_, SoccerPlayer player) = Striker(new Vector3(x, 0f, aiZ));
         Vector3 d = player.GetTrapDirection();
@@ -149,7 +149,7 @@ public class SoccerPlayerTests
     }
 
     [Fact]
-    public void DeepAndWideTheTrapTurnsFullyToThePointBeforeTheGoal()
+    public void Deep_and_wide_the_trap_turns_fully_to_the_point_before_the_goal()
     {
         (_, SoccerPlayer player) = Striker(new Vector3(8f, 0f, 50f));
         Vector3 d = player.GetTrapDirection();
@@ -167,7 +167,7 @@ public class SoccerPlayerTests
     }
 
     [Fact]
-    public void TheHandOverTokenGivesThePlayerBack()
+    public void The_hand_over_token_gives_the_player_back()
     {
         var log = new List<string>();
         Gameplay game = MatchFixture.NewMatch(log: log);
@@ -206,7 +206,7 @@ public class SoccerPlayerTests
     }
 
     [Fact]
-    public void PassRandomLastsThreeSeconds()
+    public void Pass_random_lasts_three_seconds()
     {
         Gameplay game = MatchFixture.NewMatch();
         PlayerMemory memory = game.Teams[0].Players[3].Memory;
@@ -222,7 +222,7 @@ public class SoccerPlayerTests
     }
 
     [Fact]
-    public void SkillSets()
+    public void Skill_sets()
     {
         var three = new SkillSet([new BaseSkill(SkillID.LongShotPro, 1), new BaseSkill((SkillID)10001, 2), new BaseSkill((SkillID)10002, 3)]);
         Assert.False(three.HasIconicSkill);
@@ -236,7 +236,7 @@ public class SoccerPlayerTests
     }
 
     [Fact]
-    public void MemoryQueuesDropTheOldest()
+    public void Memory_queues_drop_the_oldest()
     {
         var memory = new PlayerMemory(() => 6f);
         for (int i = 0; i < 17; i++) memory.dribbleContext.dribbleHistory.Enqueue(new Vector3(i, 0, 0));

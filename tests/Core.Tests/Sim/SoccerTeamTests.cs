@@ -18,7 +18,7 @@ public class SoccerTeamTests
     [InlineData(5, MatchMode.Normal, 1)]
     [InlineData(6, MatchMode.Normal, 0)]
     [InlineData(0, MatchMode.Level, 0)]
-    public void AGoalRaisesAFansEventBelowTheCap(int uncollected, MatchMode mode, int expected)
+    public void A_goal_raises_a_fans_event_below_the_cap(int uncollected, MatchMode mode, int expected)
     {
         (Gameplay game, List<FansEventType> fans) = Controlled(mode);
         game.UncollectedFansEvent = uncollected;
@@ -32,7 +32,7 @@ public class SoccerTeamTests
     [InlineData(10f, 15f, 0)]       // exactly 5 m forward is not enough
     [InlineData(10f, 15.5f, 1)]
     [InlineData(-1f, 15f, 0)]       // from the own half
-    public void AForwardPassInTheRivalHalfRaisesAPassFansEvent(float passerZ, float takerZ, int expected)
+    public void A_forward_pass_in_the_rival_half_raises_a_pass_fans_event(float passerZ, float takerZ, int expected)
     {
         (Gameplay game, List<FansEventType> fans) = Controlled();
         SoccerPlayer passer = game.Teams[0].Midfielders[0], taker = game.Teams[0].Forwards[0];
@@ -46,7 +46,7 @@ public class SoccerTeamTests
     }
 
     [Fact]
-    public void StatisticsCountForTheRightSide()
+    public void Statistics_count_for_the_right_side()
     {
         Gameplay game = MatchFixture.NewMatch();
         SoccerTeam home = game.Teams[0], away = game.Teams[1];
@@ -64,7 +64,7 @@ public class SoccerTeamTests
     }
 
     [Fact]
-    public void PossessionIsTimedOnTheMatchClock()
+    public void Possession_is_timed_on_the_match_clock()
     {
         Gameplay game = MatchFixture.NewMatch(clockRate: 60f);
         SoccerTeam home = game.Teams[0], away = game.Teams[1];

@@ -11,7 +11,7 @@ public class TackleAndKeeperRestartTests(GeneratedGrids grids) : IClassFixture<G
     [InlineData(0.1f)]
     [InlineData(0.05f)]
     [InlineData(1f / 30f)]
-    public void TackleChangesHandsAtFourTenthsAndHoldsBothForEightTenths(float step)
+    public void Tackle_changes_hands_at_four_tenths_and_holds_both_for_eight_tenths(float step)
     {
         Gameplay game = InPlay();
         SoccerPlayer dribbler = game.Dribbler!;
@@ -46,7 +46,7 @@ public class TackleAndKeeperRestartTests(GeneratedGrids grids) : IClassFixture<G
     }
 
     [Fact]
-    public void GoalKickPassesToWhereTheReceiverIsAtTheKick()
+    public void Goal_kick_passes_to_where_the_receiver_is_at_the_kick()
     {
         Gameplay game = InPlay();
         SoccerTeam team = game.Teams[0];
@@ -72,7 +72,7 @@ public class TackleAndKeeperRestartTests(GeneratedGrids grids) : IClassFixture<G
     }
 
     [Fact]
-    public void KeeperThrowRunsOutTenMetresAndThrowsToHisNearestDefender()
+    public void Keeper_throw_runs_out_ten_metres_and_throws_to_his_nearest_defender()
     {
         var log = new List<string>();
         Gameplay game = InPlay(log);
@@ -101,7 +101,7 @@ public class TackleAndKeeperRestartTests(GeneratedGrids grids) : IClassFixture<G
     }
 
     [Fact]
-    public void KeeperThatNeverReachesHisThrowPointKeepsTheBall()
+    public void Keeper_that_never_reaches_his_throw_point_keeps_the_ball()
     {
         Gameplay game = InPlay();
         SoccerTeam team = game.Teams[1];
@@ -124,7 +124,7 @@ public class TackleAndKeeperRestartTests(GeneratedGrids grids) : IClassFixture<G
     [InlineData(0, 0f, false)]
     [InlineData(1, 6f, false)]
     [InlineData(1, -6f, true)]
-    public void TheKeepersKickAndThrowAreMirroredTowardsAReceiverOnTheRightOfHisFacing(int teamIndex, float dx, bool mirrored)
+    public void The_keepers_kick_and_throw_are_mirrored_towards_a_receiver_on_the_right_of_his_facing(int teamIndex, float dx, bool mirrored)
     {
         Gameplay game = InPlay();
         SoccerTeam team = game.Teams[teamIndex];

@@ -26,14 +26,14 @@ public class TakeHelperTests
     }
 
     [Fact]
-    public void RunSpeedFromRest() =>
+    public void Run_speed_from_rest() =>
         Assert.Equal(4f, TakeHelper.CalcRunSpeed(Vector3.Zero, Vector3.Zero, new Vector3(0, 0, 6.4f), 2f, Accel, 7f, null), 3);
 
     [Theory]
     [InlineData(0.3f, 0f, 2f, 0f)] // already within reach of the trap point
     [InlineData(6.4f, 4f, 2f, 3f)] // running fast enough already: L / T
     [InlineData(40.4f, 0f, 2f, 7f)] // out of reach even flat out
-    public void RunSpeedCases(float distance, float startSpeed, float flyTime, float speed) =>
+    public void Run_speed_cases(float distance, float startSpeed, float flyTime, float speed) =>
         Assert.Equal(speed, TakeHelper.CalcRunSpeed(Vector3.Zero, new Vector3(0, 0, startSpeed), new Vector3(0, 0, distance), flyTime, Accel, 7f, null), 3);
 
     [Theory]
@@ -41,11 +41,11 @@ public class TakeHelperTests
     [InlineData(8.3f, 0f, 8f, 2f)] // 8 m from rest at 4 m/s^2: never reaches 8 m/s
     [InlineData(20.3f, 0f, 4f, 5.5f)] // 2 m accelerating to 4 m/s in 1 s, then 18 m at 4 m/s
     [InlineData(10.3f, 8f, 5f, 2.225f)] // faster than the arrival speed: the second branch
-    public void RunTime(float distance, float startSpeed, float arrive, float seconds) =>
+    public void Run_time(float distance, float startSpeed, float arrive, float seconds) =>
         Assert.Equal(seconds, TakeHelper.CalcRunTime(Vector3.Zero, new Vector3(0, 0, startSpeed), new Vector3(0, 0, distance), arrive, Accel), 3);
 
     [Fact]
-    public void FastestTakePointMeetsTheBallOnItsPath()
+    public void Fastest_take_point_meets_the_ball_on_its_path()
     {
         var ball = new RollingBall(new Vector3(-20, 0, 10), new Vector3(8, 0, 0));
         var debug = new List<Vector3>();

@@ -17,7 +17,7 @@ public class TeamTacticsTests
     [InlineData(-20f, 31f, true)]
     [InlineData(20f, 30f, false)]
     [InlineData(20f, -40f, false)]
-    public void CrossZoneIsDeepAndWide(float x, float z, bool inZone)
+    public void Cross_zone_is_deep_and_wide(float x, float z, bool inZone)
     {
         Gameplay game = MatchFixture.NewMatch();
         Assert.Equal(inZone, game.Teams[0].IsInCrossZone(new Vector3(x, 0, z)));
@@ -25,7 +25,7 @@ public class TeamTacticsTests
     }
 
     [Fact]
-    public void DribbleFactorIsFullAtTheStartOfAnAttack()
+    public void Dribble_factor_is_full_at_the_start_of_an_attack()
     {
         Gameplay game = InPlay();
         game.SetDribbler(game.Teams[1].Players[5], false);
@@ -33,7 +33,7 @@ public class TeamTacticsTests
     }
 
     [Fact]
-    public void BranchMovesOnceTheBallIsFarEnough()
+    public void Branch_moves_once_the_ball_is_far_enough()
     {
         Gameplay game = InPlay();
         SoccerTeam team = game.Teams[0];
@@ -58,7 +58,7 @@ public class TeamTacticsTests
     }
 
     [Fact]
-    public void NearestPlayerToTheIdealDefencePointMarksTheDribbler()
+    public void Nearest_player_to_the_ideal_defence_point_marks_the_dribbler()
     {
         Gameplay game = InPlay();
         SoccerPlayer dribbler = game.Dribbler!;
@@ -71,7 +71,7 @@ public class TeamTacticsTests
     }
 
     [Fact]
-    public void SupportersAreTheNearestMoverAndOneBehindTheDribbler()
+    public void Supporters_are_the_nearest_mover_and_one_behind_the_dribbler()
     {
         Gameplay game = InPlay();
         SoccerTeam team = game.AttackingTeam;
@@ -90,7 +90,7 @@ public class TeamTacticsTests
     }
 
     [Fact]
-    public void ForwardRunsStopAtTheLimit()
+    public void Forward_runs_stop_at_the_limit()
     {
         Gameplay game = InPlay();
         SoccerTeam team = game.AttackingTeam;

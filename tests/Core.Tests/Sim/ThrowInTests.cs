@@ -9,7 +9,7 @@ public class ThrowInTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
     [InlineData(-34f, -35f)]
     [InlineData(34f, 35f)]
     [InlineData(0f, 0f)]
-    public void TheThrowIsTakenAMetreOutsideTheLine(float x, float kickX) =>
+    public void The_throw_is_taken_a_metre_outside_the_line(float x, float kickX) =>
         Assert.Equal(new Vector3(kickX, 0f, 12f), SideKickPhase.KickPosition(new Vector3(x, 0f, 12f)));
 
     private Gameplay NewMatch()
@@ -44,7 +44,7 @@ public class ThrowInTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
     [InlineData(0.3f)]
     [InlineData(0.55f)]
     [InlineData(4f)]
-    public void AThrowerThatStopsNearTheSpotThrowsFromWhereHeStands(float startOffset)
+    public void A_thrower_that_stops_near_the_spot_throws_from_where_he_stands(float startOffset)
     {
         var (game, thrower, taker) = ThrowIn(startOffset);
         Assert.Same(thrower, game.Dribbler);
@@ -60,7 +60,7 @@ public class ThrowInTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
     }
 
     [Fact]
-    public void AThrowInRestartEndsWithTheBallThrownBackIntoPlay()
+    public void A_throw_in_restart_ends_with_the_ball_thrown_back_into_play()
     {
         Gameplay game = NewMatch();
         game.ClearDribbler();

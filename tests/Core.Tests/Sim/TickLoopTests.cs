@@ -25,10 +25,10 @@ public class TickLoopTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
 
     [Theory]
     [MemberData(nameof(Cuts))]
-    public void FrameTimeIsCutIntoSteps(float dt, float[] expected) => Assert.Equal(expected, Steps(Bare(), dt));
+    public void Frame_time_is_cut_into_steps(float dt, float[] expected) => Assert.Equal(expected, Steps(Bare(), dt));
 
     [Fact]
-    public void OneSecondIsNineStepsAndTheSinglePrecisionRemainder()
+    public void One_second_is_nine_steps_and_the_single_precision_remainder()
     {
         List<float> steps = Steps(Bare(), 1.0f);
         Assert.Equal(10, steps.Count);
@@ -37,7 +37,7 @@ public class TickLoopTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
     }
 
     [Fact]
-    public void AHandOverTaskStepsAtAThirtiethUntilItIsCancelledByType()
+    public void A_hand_over_task_steps_at_a_thirtieth_until_it_is_cancelled_by_type()
     {
         Gameplay game = Bare();
         game.StartTask(TaskType.HandOver, _ => Task.CompletedTask);
@@ -55,7 +55,7 @@ public class TickLoopTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
     [InlineData(0.005f, 10_000L)]       // 0.5 ms rounds away from zero
     [InlineData(22.5f, 22_500_000L)]
     [InlineData(-1f, -1_000_000L)]
-    public void TheClockAdvancesByTheRateInWholeMilliseconds(float rate, long ticks)
+    public void The_clock_advances_by_the_rate_in_whole_milliseconds(float rate, long ticks)
     {
         Gameplay game = MatchFixture.NewMatch(clockRate: rate);
         game.ResumeClock();
@@ -64,7 +64,7 @@ public class TickLoopTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
     }
 
     [Fact]
-    public void AFrozenMatchStillRunsTimeAndCallbacksButNotTheClock()
+    public void A_frozen_match_still_runs_time_and_callbacks_but_not_the_clock()
     {
         Gameplay game = MatchFixture.NewMatch();
         game.ResumeClock();

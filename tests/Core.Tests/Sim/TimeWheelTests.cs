@@ -17,7 +17,7 @@ public class TimeWheelTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids
     [InlineData(new[] { 0.001f }, new[] { 0.0005f }, new int[0])]                 // never early
     [InlineData(new[] { 0.001f }, new[] { 0.0005f, 0.0005f }, new[] { 0 })]
     [InlineData(new[] { 0.03f, 0.01f }, new[] { 0.1f }, new[] { 1, 0 })]          // slots in ascending order
-    public void CallbacksRunInSlotOrderAtTheEndOfTheFirstStepThatReachesThem(float[] delays, float[] steps, int[] expected)
+    public void Callbacks_run_in_slot_order_at_the_end_of_the_first_step_that_reaches_them(float[] delays, float[] steps, int[] expected)
     {
         Gameplay game = Bare();
         var ran = new List<int>();
@@ -31,7 +31,7 @@ public class TimeWheelTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids
     }
 
     [Fact]
-    public void ALongDelayWaitsInTheOverflowAndRunsInTheStepThatReachesIt()
+    public void A_long_delay_waits_in_the_overflow_and_runs_in_the_step_that_reaches_it()
     {
         Gameplay game = Bare();
         var at = new List<float>();
@@ -47,7 +47,7 @@ public class TimeWheelTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids
     }
 
     [Fact]
-    public void AZeroDelayScheduledBeforeTheWheelPassRunsInTheSameStep()
+    public void A_zero_delay_scheduled_before_the_wheel_pass_runs_in_the_same_step()
     {
         Gameplay game = Bare();
         var ranAt = new List<long>();
@@ -62,7 +62,7 @@ public class TimeWheelTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids
     }
 
     [Fact]
-    public void MisuseFailsAndSchedulesNothing()
+    public void Misuse_fails_and_schedules_nothing()
     {
         Gameplay game = Bare();
         Assert.Equal("action", Assert.Throws<ArgumentNullException>(() => game.DelayCall(1f, null!)).ParamName);
@@ -73,7 +73,7 @@ public class TimeWheelTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids
     }
 
     [Fact]
-    public void CancellingAndFailures()
+    public void Cancelling_and_failures()
     {
         var log = new List<string>();
         Gameplay game = Bare(log);

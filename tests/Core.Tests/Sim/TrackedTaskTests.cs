@@ -20,7 +20,7 @@ public class TrackedTaskTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
     }
 
     [Fact]
-    public void WaitsResumeInsideTheStepBeforeTheCallbacksEvenUnderAPostingContext()
+    public void Waits_resume_inside_the_step_before_the_callbacks_even_under_a_posting_context()
     {
         (Gameplay game, _) = Bare();
         var order = new List<string>();
@@ -51,7 +51,7 @@ public class TrackedTaskTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
     }
 
     [Fact]
-    public void ASecondHandOverCancelsTheFirstWhichUnwindsAtOnce()
+    public void A_second_hand_over_cancels_the_first_which_unwinds_at_once()
     {
         (Gameplay game, List<string> log) = Bare();
         bool firstResumed = false;
@@ -76,7 +76,7 @@ public class TrackedTaskTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
     }
 
     [Fact]
-    public void AFailingBodyIsLoggedAndItsTaskCompletes()
+    public void A_failing_body_is_logged_and_its_task_completes()
     {
         (Gameplay game, List<string> log) = Bare();
         Task task = game.StartTask(TaskType.ResetP11Level, async token =>
@@ -91,7 +91,7 @@ public class TrackedTaskTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
     }
 
     [Fact]
-    public void ABodyThatEndsItsOwnTaskAtOnceLeavesNothingTracked()
+    public void A_body_that_ends_its_own_task_at_once_leaves_nothing_tracked()
     {
         (Gameplay game, _) = Bare();
         // As a hand-over finishing synchronously does when it leaves its stage.
@@ -106,7 +106,7 @@ public class TrackedTaskTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
     }
 
     [Fact]
-    public void WaitsDueInOneStepResumeInTheOrderTheyBeganAndOneCancelledMeanwhileEndsCancelled()
+    public void Waits_due_in_one_step_resume_in_the_order_they_began_and_one_cancelled_meanwhile_ends_cancelled()
     {
         (Gameplay game, _) = Bare();
         var order = new List<string>();
@@ -151,7 +151,7 @@ public class TrackedTaskTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
     }
 
     [Fact]
-    public void AnAlreadyCancelledTokenFailsTheWaitAtOnce()
+    public void An_already_cancelled_token_fails_the_wait_at_once()
     {
         (Gameplay game, _) = Bare();
         using var cts = new CancellationTokenSource();

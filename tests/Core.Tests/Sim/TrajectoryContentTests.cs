@@ -10,7 +10,7 @@ namespace Pitchside.Core.Tests.Sim;
 public class TrajectoryContentTests(GeneratedGrids fixture) : IClassFixture<GeneratedGrids>
 {
     [Fact]
-    public void ContentBuildSolvesTheGridsOfTheAuthoredDescriptions()
+    public void Content_build_solves_the_grids_of_the_authored_descriptions()
     {
         string output = Path.Combine(Path.GetTempPath(), "pitchside-trajectory-" + Guid.NewGuid().ToString("N"));
         try
@@ -53,7 +53,7 @@ public class TrajectoryContentTests(GeneratedGrids fixture) : IClassFixture<Gene
     }
 
     [Fact]
-    public void DescriptionsAreWrittenWhenNoneAreAuthored()
+    public void Descriptions_are_written_when_none_are_authored()
     {
         string output = Path.Combine(Path.GetTempPath(), "pitchside-trajectory-" + Guid.NewGuid().ToString("N"));
         try
@@ -61,7 +61,7 @@ public class TrajectoryContentTests(GeneratedGrids fixture) : IClassFixture<Gene
             Assert.Equal(13, TrajectoryTableStep.Write(SchemaFixture.Schema, fixture.Grids, output, withDescriptions: true));
             var built = TableSet.FromFolder(Path.Combine(output, "tables"));
             Assert.Equal(fixture.Grids.Layout, TrajectoryGridLayout.FromTables(built, new TrajectoryGridLayout()));
-            Assert.Equal(fixture.Tables.GetHandThrow(12).StartSpeed, new TableTrajectories(built).GetHandThrow(12).StartSpeed);
+            Assert.Equal(fixture.SolvedTables.GetHandThrow(12).StartSpeed, new TableTrajectories(built).GetHandThrow(12).StartSpeed);
         }
         finally
         {
@@ -70,7 +70,7 @@ public class TrajectoryContentTests(GeneratedGrids fixture) : IClassFixture<Gene
     }
 
     [Fact]
-    public void AuthoredDescriptionsShapeTheGrids()
+    public void Authored_descriptions_shape_the_grids()
     {
         // Descriptions read back from tables written for another layout give that layout.
         var layout = new TrajectoryGridLayout { AirDistanceRange = new(4, 9), AirTopSpin = 3f, VolleyDistanceRange = new(3, 6), HandThrowDistanceRange = new(0, 5), CrossTimeScale = 1.2f };

@@ -1,27 +1,35 @@
 using System.Numerics;
+using Pitchside.Config;
+using Pitchside.Content.Tables;
 using Pitchside.Sim;
 
 namespace Pitchside.Core.Tests.Sim;
 
-/// <summary>The default grids, solved once for the whole test run.</summary>
+/// <summary>
+/// The trajectory grids: the tables the content build wrote, which the matches of the tests fly on as the game's
+/// do, and the default grids solved once for the tests of the solver itself.
+/// </summary>
 public sealed class GeneratedGrids
 {
-    private static readonly Lazy<(TrajectoryGrids Grids, ITrajectoryTables Tables)> _solved = new(() =>
-    {
-        TrajectoryGrids grids = TrajectoryGridGenerator.Generate(new TrajectoryGridLayout());
-        return (grids, grids.ToTables());
-    });
+    private static readonly Lazy<TrajectoryGrids> _solved = new(() => TrajectoryGridGenerator.Generate(new TrajectoryGridLayout()));
+    private static readonly Lazy<ITrajectoryTables> _solvedTables = new(() => _solved.Value.ToTables());
 
-    public TrajectoryGrids Grids => _solved.Value.Grids;
+    private static readonly Lazy<ITrajectoryTables> _built = new(() =>
+        new TableTrajectories(TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, TableBuilder.OutputFolder))));
 
-    /// <summary>The grids written as table files and read back through the table classes.</summary>
-    public ITrajectoryTables Tables => _solved.Value.Tables;
+    public TrajectoryGrids Grids => _solved.Value;
+
+    /// <summary>The default grids written as table files and read back through the table classes.</summary>
+    public ITrajectoryTables SolvedTables => _solvedTables.Value;
+
+    /// <summary>The grids as the content build wrote them, read through the table classes.</summary>
+    public ITrajectoryTables Tables => _built.Value;
 }
 
 public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<GeneratedGrids>
 {
     private readonly TrajectoryGrids _grids = fixture.Grids;
-    private readonly ITrajectoryTables _tables = fixture.Tables;
+    private readonly ITrajectoryTables _tables = fixture.SolvedTables;
     private LocusFactory Factory => new(_tables);
 
     private static void Near(Vector3 expected, Vector3 actual, float tolerance) =>
@@ -34,7 +42,7 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
 
     [Theory]
     [MemberData(nameof(Targets))]
-    public void GroundPassesReachTheirTargetsOnTime(float x, float y, float z)
+    public void Ground_passes_reach_their_targets_on_time(float x, float y, float z)
     {
         var start = new Vector3(1, 0, -2);
         var target = new Vector3(x, y, z) + start;
@@ -57,7 +65,7 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
     [InlineData(20f, 1.12f)]
     [InlineData(30f, 1.6f)]
     [InlineData(100f, 4.8f)]
-    public void GroundPassTimesFollowTheDistance(float distance, float seconds) =>
+    public void Ground_pass_times_follow_the_distance(float distance, float seconds) =>
         Assert.Equal(seconds, LocusFactory.GroundPassTimeByDistance(distance), 5);
 
     [Theory]
@@ -66,7 +74,7 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
     [InlineData(38f, 2.2f)]
     [InlineData(50f, 2.5f)]
     [InlineData(17.3f, 1.53f)]
-    public void AirPassesLandOnTheirTargetsAtTheirFlyTime(float distance, float flyTime)
+    public void Air_passes_land_on_their_targets_at_their_fly_time(float distance, float flyTime)
     {
         var start = new BallPose(new Vector3(-3, 0, 4), Quaternion.Identity);
         var target = start.position + new Vector3(0.6f, 0, 0.8f) * distance;
@@ -85,7 +93,7 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
     [InlineData(25f, 31f, 2.2f, SideSpinGrade.Three, true)]
     [InlineData(11f, 35f, 1.8f, SideSpinGrade.Two, false)]
     [InlineData(30f, 26.5f, 0.5f, SideSpinGrade.Two, true)]
-    public void ShotsReachTheirTargets(float distance, float speed, float height, SideSpinGrade grade, bool clockwise)
+    public void Shots_reach_their_targets(float distance, float speed, float height, SideSpinGrade grade, bool clockwise)
     {
         var start = new BallPose(new Vector3(8, 0, 30), Quaternion.Identity);
         var target = new Vector3(8 - 0.28f * distance, height, 30 + 0.96f * distance);
@@ -99,7 +107,7 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
     }
 
     [Fact]
-    public void ShotSpinFollowsTheGrade()
+    public void Shot_spin_follows_the_grade()
     {
         Assert.Equal(50f, LocusConfig.SpinParams[SideSpinGrade.Two].Lerp(14f), 4);
         Assert.Equal(120f, LocusConfig.SpinParams[SideSpinGrade.Three].Lerp(45f));
@@ -116,7 +124,7 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
     [InlineData(0.3f, -1)]
     [InlineData(1f, 0)]
     [InlineData(300f, 45)]
-    public void HandThrowsUseTheRowOfTheirDistance(float distance, int key)
+    public void Hand_throws_use_the_row_of_their_distance(float distance, int key)
     {
         var start = new Vector3(0, 1, -45);
         var target = start + new Vector3(0, -1, distance);
@@ -134,7 +142,7 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
     }
 
     [Fact]
-    public void EveryGeneratedKickReachesItsTarget()
+    public void Every_generated_kick_reaches_its_target()
     {
         var random = new RandomUtility(77);
         var worst = (ground: 0f, air: 0f, shot: 0f);
@@ -162,7 +170,7 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
     }
 
     [Fact]
-    public void UnreachableCellsAreMarkedUnusable()
+    public void Unreachable_cells_are_marked_unusable()
     {
         // 60 m in half a second is out of any footballer's reach.
         Assert.False(_tables.GetAirPass(60, 5)!.IsValid);
@@ -172,7 +180,7 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
     }
 
     [Fact]
-    public void CrossesTakeTheLongPassTimeOfTheirDistance()
+    public void Crosses_take_the_long_pass_time_of_their_distance()
     {
         var start = new BallPose(Vector3.Zero, Quaternion.Identity);
         float t20 = _tables.GetLongPassTime(20), t21 = _tables.GetLongPassTime(21);
@@ -182,7 +190,7 @@ public class TrajectoryGridTests(GeneratedGrids fixture) : IClassFixture<Generat
     }
 
     [Fact]
-    public void GenerationIsDeterministic()
+    public void Generation_is_deterministic()
     {
         var layout = new TrajectoryGridLayout { AirDistanceRange = new(10, 14), VolleyDistanceRange = new(10, 12), GroundMaxDistance = 6f };
         TrajectoryGrids a = TrajectoryGridGenerator.Generate(layout), b = TrajectoryGridGenerator.Generate(layout);

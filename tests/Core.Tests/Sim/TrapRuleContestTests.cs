@@ -11,10 +11,10 @@ public class TrapRuleContestTests
     [InlineData(0f, TrapRule.ContestOutcome.InterceptorNarrowly)]
     [InlineData(-0.3f, TrapRule.ContestOutcome.InterceptorNarrowly)]
     [InlineData(-0.31f, TrapRule.ContestOutcome.InterceptorClearly)]
-    public void MarginDecidesTheContest(float margin, TrapRule.ContestOutcome outcome) => Assert.Equal(outcome, TrapRule.Judge(margin));
+    public void Margin_decides_the_contest(float margin, TrapRule.ContestOutcome outcome) => Assert.Equal(outcome, TrapRule.Judge(margin));
 
     [Fact]
-    public void WindowsNarrowToTheirOverlapOrGap()
+    public void Windows_narrow_to_their_overlap_or_gap()
     {
         var a = new TrapRule.TimeLine(3f, 1f);
         Assert.Equal((1f, 3f), (a.Start, a.End));

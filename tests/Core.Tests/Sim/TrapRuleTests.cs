@@ -18,7 +18,7 @@ public class TrapRuleTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
     }
 
     [Fact]
-    public void AutomaticPassIsTakenOnTheGroundAtItsPoint()
+    public void Automatic_pass_is_taken_on_the_ground_at_its_point()
     {
         var (game, passer, receiver) = Pass();
         game.RaisePass(passer, receiver, new Vector3(0, 2, 10), PassBallType.Ground, PassBallTag.Default);
@@ -31,7 +31,7 @@ public class TrapRuleTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
     }
 
     [Fact]
-    public void ThroughPassSendsTheReceiverToThePassPoint()
+    public void Through_pass_sends_the_receiver_to_the_pass_point()
     {
         var (game, passer, receiver) = Pass();
         var point = new Vector3(5, 0, 20);
@@ -43,7 +43,7 @@ public class TrapRuleTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
     }
 
     [Fact]
-    public void PlannedInterceptionSendsOnlyTheInterceptor()
+    public void Planned_interception_sends_only_the_interceptor()
     {
         var (game, passer, receiver) = Pass();
         SoccerPlayer rival = game.Teams[1].Players[5];
@@ -57,7 +57,7 @@ public class TrapRuleTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
     }
 
     [Fact]
-    public void ManualGroundPassIsAContestWithTheBestRival()
+    public void Manual_ground_pass_is_a_contest_with_the_best_rival()
     {
         var (game, passer, receiver) = Pass();
         // Rivals far away: the receiver wins clearly and nobody intercepts.
@@ -79,7 +79,7 @@ public class TrapRuleTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
     }
 
     [Fact]
-    public void ManualAirPassIsReceivedOnTheGroundBelowHeadHeight()
+    public void Manual_air_pass_is_received_on_the_ground_below_head_height()
     {
         var (game, passer, receiver) = Pass(air: true);
         game.RaisePass(passer, receiver, new Vector3(0, 0, 10), PassBallType.Air, PassBallTag.Manual);
@@ -93,7 +93,7 @@ public class TrapRuleTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
     }
 
     [Fact]
-    public void ReceiverTakesTheBallAndAnInterceptionSwitchesTheAttack()
+    public void Receiver_takes_the_ball_and_an_interception_switches_the_attack()
     {
         var (game, passer, receiver) = Pass();
         foreach (SoccerPlayer rival in game.Teams[1].Players) rival.SetRestPosition(new Vector3(30, 0, 40));

@@ -53,7 +53,7 @@ public class WholeMatchTests
     }
 
     [Fact]
-    public void EveryMatchOfABatchEndsWithACoherentResult()
+    public void Every_match_of_a_batch_ends_with_a_coherent_result()
     {
         for (int seed = 1; seed <= 6; seed++)
         {

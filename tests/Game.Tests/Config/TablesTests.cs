@@ -11,7 +11,7 @@ public class TablesTests
     private static readonly byte[] _headIcons = [0x02, 0x01, 0x01, 0x61, 0x81, 0x2C, 0x02, 0x62, 0x63];
 
     [Fact]
-    public void GettersReadStoredFilesOnceAndGiveNullForMissingOnes()
+    public void Getters_read_stored_files_once_and_give_null_for_missing_ones()
     {
         var asked = new List<string>();
         Tables.Init(key =>
@@ -29,7 +29,7 @@ public class TablesTests
     }
 
     [Fact]
-    public void DamagedFileReachesTheCaller()
+    public void Damaged_file_reaches_the_caller()
     {
         Tables.Init(key => key == "headicontb" ? TableScrambler.Apply(_headIcons[..^1]) : null);
         Assert.Throws<TableFormatException>(() => Tables.HeadIconTb);

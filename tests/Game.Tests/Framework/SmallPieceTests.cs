@@ -1,4 +1,4 @@
-using Pitchside.CityMap;
+using Pitchside.CityMap.Pool;
 using Pitchside.Match;
 using Pitchside.Systems;
 using MatchType = Pitchside.Match.MatchType;
@@ -10,7 +10,7 @@ public class SmallPieceTests
     private sealed class Pooled;
 
     [Fact]
-    public void ObjectPool_hands_back_the_last_released_object_first()
+    public void ObjectPool_hands_back_the_last_recycled_object_first()
     {
         Assert.Same(ObjectPool.GetStack(typeof(Pooled)), ObjectPool.GetStack(typeof(Pooled)));
         var fresh = ObjectPool.Get<Pooled>();
@@ -18,9 +18,9 @@ public class SmallPieceTests
         var a = new Pooled();
         var b = new Pooled();
         var c = new Pooled();
-        ObjectPool.Release(a);
-        ObjectPool.Release(b);
-        ObjectPool.Release(c);
+        ObjectPool.Recycle(a);
+        ObjectPool.Recycle(b);
+        ObjectPool.Recycle(c);
         Assert.Same(c, ObjectPool.Get<Pooled>());
         ObjectPool.Clear<Pooled>();
         Assert.Empty(ObjectPool.GetStack(typeof(Pooled)));

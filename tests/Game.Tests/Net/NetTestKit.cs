@@ -1,5 +1,6 @@
 using Pitchside.Engine;
 using Pitchside.Net;
+using Pitchside.Testing;
 
 namespace Pitchside.Game.Tests.Net;
 
@@ -47,16 +48,7 @@ internal sealed class NetTestKit
     }
 
     /// <summary>Runs frames until the condition holds (posted steps arrive from worker threads).</summary>
-    public void PumpUntil(Func<bool> done, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what);
-            Mgr.Update();
-            Thread.Sleep(1);
-        }
-    }
+    public void PumpUntil(Func<bool> done, string what) => Eventually.Until(done, what, Mgr.Update);
 
     public bool Logged(string text)
     {

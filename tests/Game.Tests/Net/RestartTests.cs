@@ -7,6 +7,7 @@ using Pitchside.Net;
 using Pitchside.Protocol;
 using Pitchside.Startup;
 using Pitchside.Systems;
+using Pitchside.Testing;
 
 namespace Pitchside.Game.Tests.Net;
 
@@ -41,14 +42,9 @@ public sealed class RestartTests : IDisposable
         server.Push("{\"cmd\":\"bind_user\",\"result\":{\"code\":0}}");
         server.Close();
 
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!_h.Engine.Log.Messages.Contains("PipelineRestart 结束"))
-        {
-            Assert.True(DateTime.UtcNow < deadline, "no restart");
-            _h.Frames(1, 1f / 60f);
-            Thread.Sleep(1);
-        }
-        Assert.Equal(1, root.RestartCount);
+        // The restart is over when its collection has run and gone.
+        Eventually.Until(() => root.RestartCount == 1 && GameMgr.PipelineManager?.HasPipeline(PipelineRestart.CollectionName) == false,
+            "the restart", () => _h.Frames(1, 1f / 60f));
         Assert.Equal(NetStatus.None, root.Net.ClientState);
         Assert.IsType<Pitchside.Screens.Login.ToLogin>(LoadingManager.Instance.loadingHandler);
         var after = GameMgr.GetLogicMgr<PlayerAvatar>();

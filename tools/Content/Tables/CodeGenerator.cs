@@ -65,6 +65,7 @@ public static class CodeGenerator
         foreach (ConstDef c in r.Consts) sb.Append($"    public const {c.Type} {c.Name} = {c.Value};\n");
         foreach (FieldDef f in r.Fields)
         {
+            Summary(sb, f);
             sb.Append($"    public readonly {CsType(f.Type)} {f.Name};\n");
             if (f.RefTableDef is not null) sb.Append($"    public {f.RefTableDef.Record.FullName}? {f.Name}_Ref;\n");
         }
@@ -162,9 +163,17 @@ public static class CodeGenerator
         {
             sb.Append('\n');
             foreach (FieldDef f in t.Record.AllFields)
+            {
+                Summary(sb, f);
                 sb.Append($"    public {CsType(f.Type)} {f.Name} => _data.{f.Name};\n");
+            }
         }
         sb.Append("}\n");
+    }
+
+    private static void Summary(StringBuilder sb, FieldDef f)
+    {
+        if (f.Desc is not null) sb.Append($"    /// <summary>{System.Security.SecurityElement.Escape(f.Desc)}</summary>\n");
     }
 
     public static string CsType(TypeRef t) => t.Kind switch

@@ -82,6 +82,8 @@ public sealed class FieldDef
     public required string Name { get; init; }
     public required TypeRef Type { get; init; }
     public required string Label { get; init; }
+    /// <summary>What the field means, written as the generated member's XML doc summary.</summary>
+    public string? Desc { get; init; }
     /// <summary>A table whose record the generated reference slot holds.</summary>
     public string? RefTable { get; init; }
     /// <summary>A table whose keys the builder checks this field's values (or a map's keys) against.</summary>

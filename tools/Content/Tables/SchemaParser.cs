@@ -6,7 +6,7 @@ namespace Pitchside.Content.Tables;
 /// <remarks>
 /// Declarations start in the first column: "area NAME [labels=lower|asis]", "enum NAME [flags]",
 /// "record NAME [: BASE] [abstract] [labels=lower|asis]" and "table NAME map|one|list|union|multi [KEY,KEY] RECORD".
-/// Indented lines belong to the declaration above: "MEMBER VALUE" for enums, "FIELD TYPE [label=X] [ref=TABLE] [check=TABLE]"
+/// Indented lines belong to the declaration above: "MEMBER VALUE" for enums, "FIELD TYPE [label=X] [ref=TABLE] [check=TABLE] [desc="TEXT"]"
 /// or "const NAME TYPE VALUE" for records. A "#" starts a comment.
 /// </remarks>
 public static class SchemaParser
@@ -33,12 +33,23 @@ public static class SchemaParser
         {
             int lineNo = i + 1;
             string raw = lines[i];
+            // The description is quoted text that may hold spaces and '#'; it is taken out before the line is split.
+            string? desc = null;
+            var quoted = _descOption.Match(raw);
+            if (quoted.Success)
+            {
+                desc = quoted.Groups[1].Value.Trim();
+                raw = raw.Remove(quoted.Index, quoted.Length);
+            }
             int hash = raw.IndexOf('#');
             if (hash >= 0) raw = raw[..hash];
             if (raw.Trim().Length == 0) continue;
             string[] words = raw.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             SchemaException Error(string message) => new($"{file}:{lineNo}: {message}");
             bool indented = char.IsWhiteSpace(raw[0]);
+            if (desc is not null && (!indented || currentRecord is null || words[0] == "const"))
+                throw Error("desc= describes a field of a record");
+            if (desc is { Length: 0 }) throw Error("desc= needs a text");
             if (!indented)
             {
                 currentEnum = null;
@@ -115,6 +126,7 @@ public static class SchemaParser
                     Name = words[0],
                     Type = ParseType(words[1], Error),
                     Label = label,
+                    Desc = desc,
                     RefTable = options.GetValueOrDefault("ref"),
                     CheckTable = options.GetValueOrDefault("check") ?? options.GetValueOrDefault("ref"),
                     Line = lineNo,
@@ -127,6 +139,8 @@ public static class SchemaParser
         }
         return area ?? throw new SchemaException($"{file}: empty schema file");
     }
+
+    private static readonly System.Text.RegularExpressions.Regex _descOption = new(@"\s+desc=""([^""]*)""", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
 
     private static string CheckLabels(string value, Func<string, SchemaException> error) =>
         value is "lower" or "asis" ? value : throw error($"labels must be 'lower' or 'asis', not '{value}'");

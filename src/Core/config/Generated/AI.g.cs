@@ -7,25 +7,45 @@ namespace Pitchside.Config.AI;
 public sealed partial class CrossSupParam : global::Pitchside.Config.TableRecord
 {
     public const int __ID__ = -626068519;
+    /// <summary>Cross zone along the pitch: a position lies in the cross zone when its z in the attack direction is greater than CrossTrigZ and its |x| is greater than CrossTrigX (SoccerTeam.IsInCrossZone).</summary>
     public readonly float CrossTrigZ;
+    /// <summary>Cross zone across the pitch (see CrossTrigZ).</summary>
     public readonly float CrossTrigX;
+    /// <summary>x of the first cross-support point, as stored.</summary>
     public readonly float CrossSup1X;
+    /// <summary>z of the first cross-support point in the attack direction (negated when the dribbler faces negative z).</summary>
     public readonly float CrossSup1Z;
+    /// <summary>x of the second cross-support point.</summary>
     public readonly float CrossSup2X;
+    /// <summary>z of the second point, same rule as CrossSup1Z.</summary>
     public readonly float CrossSup2Z;
+    /// <summary>x of the third cross-support point.</summary>
     public readonly float CrossSup3X;
+    /// <summary>z of the third point, same rule.</summary>
     public readonly float CrossSup3Z;
+    /// <summary>Chance that the first support target handed out is point 1; otherwise it is point 2 or point 3.</summary>
     public readonly float Csmid;
+    /// <summary>Distance behind the rival team&apos;s offside line, in the attack direction, at which a cross supporter&apos;s run target is held.</summary>
     public readonly float OfflineZEnsureOffset;
+    /// <summary>Stage 1 of a cross-support run: the supporter moves at medium speed while it is closer than P1D to its run target and its z in the attack direction is at least P1Z; otherwise at high speed.</summary>
     public readonly float P1D;
+    /// <summary>See P1D.</summary>
     public readonly float P1Z;
+    /// <summary>Stage-2 switch: the run target may lie at most this far ahead, in the attack direction, of the rearmost of the supporter&apos;s recent run targets.</summary>
     public readonly float Stage2RunZOffset;
+    /// <summary>The supporter passes to stage 2 once its distance to its run target is below Stage2D.</summary>
     public readonly float Stage2D;
+    /// <summary>A stage-2 check (at most one per 0.5 s) counts when the run target&apos;s z minus the supporter&apos;s z is below Stage2PosZOffset and the |x| difference is at most Stage2PosXOffset; otherwise the count restarts.</summary>
     public readonly float Stage2PosZOffset;
+    /// <summary>See Stage2PosZOffset.</summary>
     public readonly float Stage2PosXOffset;
+    /// <summary>Weight of the home-region point estimate in the score of a cross-support position; the field-basic, dribbler and defensive-interference estimates weigh 1 and the team-mate interference 1.2.</summary>
     public readonly float Rhrsup;
+    /// <summary>The cross-support phase holds while the dribbler, predicted EndPredict ahead, is at least CrossTrigZ − EndZOffset ahead in the attack direction and at least CrossTrigX − EndXOffset from the long axis; otherwise the ordinary phase choice takes over.</summary>
     public readonly float EndZOffset;
+    /// <summary>See EndZOffset.</summary>
     public readonly float EndXOffset;
+    /// <summary>Look-ahead (s) of the dribbler&apos;s predicted position for the end test.</summary>
     public readonly float EndPredict;
 
     public CrossSupParam(global::Pitchside.Config.TableByteBuffer _buf)
@@ -62,29 +82,53 @@ public sealed partial class CrossSupParam : global::Pitchside.Config.TableRecord
 public sealed partial class RunForwardParam : global::Pitchside.Config.TableRecord
 {
     public const int __ID__ = -386568947;
+    /// <summary>A forward run ends when the intercept-map value at the run&apos;s forward point is below FMEndInt or the point&apos;s run-forward score is below FMSEnd1; while neither holds, the next end test comes 1.5 s later (RunForwardPhase).</summary>
     public readonly float FMEndInt;
+    /// <summary>See FMEndInt.</summary>
     public readonly float FMSEnd1;
+    /// <summary>Not read by the game.</summary>
     public readonly float FMBreak;
+    /// <summary>While running, every 0.2 s the forward point&apos;s z is set to its z at the start of the run plus FMZadj1 × the change of the match&apos;s defence-line value zbl since the run began; the shift counts only when it points in the attack direction, else it is 0.</summary>
     public readonly float FMZadj1;
+    /// <summary>Run-forward window ahead of the dribbler: a point lies in it when its |x − dribbler x| is below ForwardMRangeX and its z, in the attack direction, lies between the dribbler&apos;s z + ForwardMRangeZ1 and the dribbler&apos;s z + ForwardMRangeZ2 (SoccerTeam.IsInRunForwardRange).</summary>
     public readonly float ForwardMRangeX;
+    /// <summary>See ForwardMRangeX; also the reference of the search distance below.</summary>
     public readonly float ForwardMRangeZ1;
+    /// <summary>See ForwardMRangeX.</summary>
     public readonly float ForwardMRangeZ2;
+    /// <summary>Only players that stand more than FFFMline behind the team&apos;s offside line, in the attack direction, and are not in the hand-over phase are considered for a forward run.</summary>
     public readonly float FFFMline;
+    /// <summary>Search distance ahead of a candidate: FMDistMin + (dribbler z − candidate z + ForwardMRangeZ1) / (ForwardMRangeZ1 − ForwardMRangeZ2) × (FMDistMax − FMDistMin), z in the attack direction; the searched band spans 2 m either side of that distance.</summary>
     public readonly float FMDistMax;
+    /// <summary>See FMDistMax.</summary>
     public readonly float FMDistMin;
+    /// <summary>Half-width of the searched x range as a fraction of the search distance, centred on the candidate&apos;s x.</summary>
     public readonly float FMXbias;
+    /// <summary>The searched x range is clamped to −FMXMax … FMXMax.</summary>
     public readonly float FMXMax;
+    /// <summary>Grid points whose intercept-map value is below FIntScore are skipped, as are points off the pitch.</summary>
     public readonly float FIntScore;
+    /// <summary>Weight of the team-mate interference in a point&apos;s run-forward score (SoccerTeam.EvaluateRunForwardPoint: team-mate interference × FMM + defensive interference × FMD + dribbler estimate × FMP); the point with the lowest score wins.</summary>
     public readonly float FMM;
+    /// <summary>Weight of the defensive interference (see FMM).</summary>
     public readonly float FMD;
+    /// <summary>Weight of the dribbler estimate (see FMM).</summary>
     public readonly float FMP;
+    /// <summary>Waiting term of a candidate, kept per player between evaluations: at each evaluation that finds a point it becomes the larger of (its previous value + FMT) and FMTMax × FMT, and is added to the winning score.</summary>
     public readonly float FMT;
+    /// <summary>See FMT.</summary>
     public readonly float FMTMax;
+    /// <summary>After an evaluation that found a point, the player&apos;s next evaluation follows after a wait drawn uniformly between FMTick1 and FMTick2 seconds.</summary>
     public readonly float FMTick1;
+    /// <summary>See FMTick1.</summary>
     public readonly float FMTick2;
+    /// <summary>Chance of starting the run from the total score s: 0 below FMSMin, 1 above FMSMax, otherwise Fmpro + (1 − Fmpro) × (s − FMSMin) / (FMSMax − FMSMin); the run starts when the chance exceeds a uniform draw.</summary>
     public readonly float FMSMin;
+    /// <summary>See FMSMin.</summary>
     public readonly float FMSMax;
+    /// <summary>See FMSMin.</summary>
     public readonly float Fmpro;
+    /// <summary>Forward runs are evaluated only while fewer than FMMaxPlayer players of the team are in the run-forward phase.</summary>
     public readonly int FMMaxPlayer;
 
     public RunForwardParam(global::Pitchside.Config.TableByteBuffer _buf)
@@ -125,21 +169,37 @@ public sealed partial class RunForwardParam : global::Pitchside.Config.TableReco
 public sealed partial class DribbleParam : global::Pitchside.Config.TableRecord
 {
     public const int __ID__ = 672914239;
+    /// <summary>Not read by the game.</summary>
     public readonly float DL6Z;
+    /// <summary>Not read by the game.</summary>
     public readonly float DL6X1;
+    /// <summary>Not read by the game.</summary>
     public readonly float DL6X2;
+    /// <summary>Not read by the game.</summary>
     public readonly float DL6T1;
+    /// <summary>Not read by the game.</summary>
     public readonly float DL6T2;
+    /// <summary>Not read by the game.</summary>
     public readonly float DL6dZ;
+    /// <summary>Not read by the game.</summary>
     public readonly float DL6dX;
+    /// <summary>A dribbler&apos;s turn-around ends at the first dribble tick at which DL6Tmin seconds have passed since it began (DribblePhase).</summary>
     public readonly float DL6Tmin;
+    /// <summary>Not read by the game.</summary>
     public readonly float DL6u;
+    /// <summary>Not read by the game.</summary>
     public readonly float DL6r;
+    /// <summary>Not read by the game.</summary>
     public readonly float DL6b;
+    /// <summary>Interval (s) between the samples of the dribble target that DribblePhase appends to the player&apos;s dribble history.</summary>
     public readonly float DribbleHistoryInterval;
+    /// <summary>The team&apos;s dribble factor over the time since its attack started: 1 up to Trsmin s, falling linearly to Rsamin at Trsmax s, Rsamin afterwards; the curve is built once when the team is created.</summary>
     public readonly float Trsmin;
+    /// <summary>See Trsmin.</summary>
     public readonly float Trsmax;
+    /// <summary>End value of that curve; also the factor itself in newbie guide rounds (SoccerTeam.CalcDribbleRsa).</summary>
     public readonly float Rsamin;
+    /// <summary>The dribble factor while the byline-cross narrative runs (SoccerTeam.CalcDribbleRsa).</summary>
     public readonly float RsaCross;
 
     public DribbleParam(global::Pitchside.Config.TableByteBuffer _buf)
@@ -172,30 +232,55 @@ public sealed partial class DribbleParam : global::Pitchside.Config.TableRecord
 public sealed partial class GoalProcessItem : global::Pitchside.Config.TableRecord
 {
     public const int __ID__ = 1522768681;
+    /// <summary>Weight of the byline-cross narrative when the next attack narrative of the controlled team is drawn by weight.</summary>
     public readonly float BylineCrossWeight;
+    /// <summary>Weight of the long-shot narrative, multiplied there by a factor from the attack round&apos;s planned goal chance.</summary>
     public readonly float LongShotWeight;
+    /// <summary>Weight of the close-shot narrative.</summary>
     public readonly float CloseShotWeight;
+    /// <summary>FieldBasicCourtEstimator: beyond 15 m in the attack direction a position&apos;s value moves towards the value on the long axis by the share 1 − b, where b is CrossRx unless the narrative or a newbie round fixes b.</summary>
     public readonly float CrossRx;
+    /// <summary>Bonus added to a pass target&apos;s score when the target stands in the cross zone while the byline-cross narrative runs (PassScoreHelper).</summary>
     public readonly float CrossASbase;
+    /// <summary>On entering the byline cross the dribbler draws a delay factor uniformly from 0 to Rtdmax.</summary>
     public readonly float Rtdmax;
+    /// <summary>The byline-cross dribbler picks its cross target once the time since entering exceeds Tc0 + Tcx × (delay factor + 1) / (0.4 × (n − 1) + 1), n being the number of team-mates in the cross field (DribblePhase).</summary>
     public readonly float Tc0;
+    /// <summary>See Tc0.</summary>
     public readonly float Tcx;
+    /// <summary>In a long-shot narrative the angle thresholds of 16° and 28° of ShootCourtEstimator are lowered by Sad degrees.</summary>
     public readonly float Sad;
+    /// <summary>Cross field: team-mates whose z in the attack direction is greater than CrossFieldZ, whose |x| is below CrossFieldX and who stand more than 8 m from the dribbler in the x/z plane.</summary>
     public readonly float CrossFieldX;
+    /// <summary>See CrossFieldX.</summary>
     public readonly float CrossFieldZ;
+    /// <summary>Match minutes of the fans-event spread of the result planner: the fans events planned for an attack round are those not yet triggered minus max(0, (90 − (current minute + 2 × Tturn)) × total events / 90), rounded at random.</summary>
     public readonly float Tturn;
+    /// <summary>Fans won by a fans event: ⌊ratio × the match&apos;s base fans per collection × (1 + a uniform draw between −RandomFansRatioRange and RandomFansRatioRange)⌋, with ratio BattleCollectGoalRatio for the events Goal and SkipGoal and BattleCollectBaseRatio for all others (BoxUI).</summary>
     public readonly float BattleCollectBaseRatio;
+    /// <summary>Full fans target of a league match: ⌊ratio × the league level&apos;s BaseFans⌋ (BattleMainContext, MatchField).</summary>
     public readonly float BattleCollectFullRatio;
+    /// <summary>Fans of a shot collection: ⌊ratio × base fans per collection⌋ (BoxUI).</summary>
     public readonly float BattleCollectShootRatio;
+    /// <summary>See BattleCollectBaseRatio.</summary>
     public readonly float BattleCollectGoalRatio;
+    /// <summary>Cross highlight timing (BoxHandOver): the last TkPre match seconds before the kick (or the shorter time left) are played slowed over TpPre + TcPre seconds, a slow-down factor of that time / (TpPre + TcPre).</summary>
     public readonly float TkPre;
+    /// <summary>Time handed to the gesture input of the cross highlight.</summary>
     public readonly float TpPre;
+    /// <summary>See TkPre.</summary>
     public readonly float TcPre;
+    /// <summary>Long-shot and through-ball one-on-one highlights: the last TkDri match seconds before the kick (or the shorter time left) are stretched over TpDri + TcDri seconds; the gesture input opens after TcDri seconds.</summary>
     public readonly float TkDri;
+    /// <summary>Time handed to the gesture input of these highlights.</summary>
     public readonly float TpDri;
+    /// <summary>See TkDri.</summary>
     public readonly float TcDri;
+    /// <summary>Fractions of the full fans target at which the league match&apos;s fans rewards unlock, one per reward and in the rewards&apos; order; also the places of the reward marks along the match screen&apos;s fans bar (fraction × bar width).</summary>
     public readonly List<float> FansRewardPoint;
+    /// <summary>See BattleCollectBaseRatio.</summary>
     public readonly float RandomFansRatioRange;
+    /// <summary>Radius of the circle around the kick position that players avoid during the cross and long-shot highlights (Gameplay.SetAvoidCircle).</summary>
     public readonly float AvoidRadius;
 
     public GoalProcessItem(global::Pitchside.Config.TableByteBuffer _buf)
@@ -262,25 +347,45 @@ public sealed partial class CrossSupTb : global::Pitchside.Config.SingleTable<gl
     {
     }
 
+    /// <summary>Cross zone along the pitch: a position lies in the cross zone when its z in the attack direction is greater than CrossTrigZ and its |x| is greater than CrossTrigX (SoccerTeam.IsInCrossZone).</summary>
     public float CrossTrigZ => _data.CrossTrigZ;
+    /// <summary>Cross zone across the pitch (see CrossTrigZ).</summary>
     public float CrossTrigX => _data.CrossTrigX;
+    /// <summary>x of the first cross-support point, as stored.</summary>
     public float CrossSup1X => _data.CrossSup1X;
+    /// <summary>z of the first cross-support point in the attack direction (negated when the dribbler faces negative z).</summary>
     public float CrossSup1Z => _data.CrossSup1Z;
+    /// <summary>x of the second cross-support point.</summary>
     public float CrossSup2X => _data.CrossSup2X;
+    /// <summary>z of the second point, same rule as CrossSup1Z.</summary>
     public float CrossSup2Z => _data.CrossSup2Z;
+    /// <summary>x of the third cross-support point.</summary>
     public float CrossSup3X => _data.CrossSup3X;
+    /// <summary>z of the third point, same rule.</summary>
     public float CrossSup3Z => _data.CrossSup3Z;
+    /// <summary>Chance that the first support target handed out is point 1; otherwise it is point 2 or point 3.</summary>
     public float Csmid => _data.Csmid;
+    /// <summary>Distance behind the rival team&apos;s offside line, in the attack direction, at which a cross supporter&apos;s run target is held.</summary>
     public float OfflineZEnsureOffset => _data.OfflineZEnsureOffset;
+    /// <summary>Stage 1 of a cross-support run: the supporter moves at medium speed while it is closer than P1D to its run target and its z in the attack direction is at least P1Z; otherwise at high speed.</summary>
     public float P1D => _data.P1D;
+    /// <summary>See P1D.</summary>
     public float P1Z => _data.P1Z;
+    /// <summary>Stage-2 switch: the run target may lie at most this far ahead, in the attack direction, of the rearmost of the supporter&apos;s recent run targets.</summary>
     public float Stage2RunZOffset => _data.Stage2RunZOffset;
+    /// <summary>The supporter passes to stage 2 once its distance to its run target is below Stage2D.</summary>
     public float Stage2D => _data.Stage2D;
+    /// <summary>A stage-2 check (at most one per 0.5 s) counts when the run target&apos;s z minus the supporter&apos;s z is below Stage2PosZOffset and the |x| difference is at most Stage2PosXOffset; otherwise the count restarts.</summary>
     public float Stage2PosZOffset => _data.Stage2PosZOffset;
+    /// <summary>See Stage2PosZOffset.</summary>
     public float Stage2PosXOffset => _data.Stage2PosXOffset;
+    /// <summary>Weight of the home-region point estimate in the score of a cross-support position; the field-basic, dribbler and defensive-interference estimates weigh 1 and the team-mate interference 1.2.</summary>
     public float Rhrsup => _data.Rhrsup;
+    /// <summary>The cross-support phase holds while the dribbler, predicted EndPredict ahead, is at least CrossTrigZ − EndZOffset ahead in the attack direction and at least CrossTrigX − EndXOffset from the long axis; otherwise the ordinary phase choice takes over.</summary>
     public float EndZOffset => _data.EndZOffset;
+    /// <summary>See EndZOffset.</summary>
     public float EndXOffset => _data.EndXOffset;
+    /// <summary>Look-ahead (s) of the dribbler&apos;s predicted position for the end test.</summary>
     public float EndPredict => _data.EndPredict;
 }
 
@@ -291,29 +396,53 @@ public sealed partial class RunForwardTb : global::Pitchside.Config.SingleTable<
     {
     }
 
+    /// <summary>A forward run ends when the intercept-map value at the run&apos;s forward point is below FMEndInt or the point&apos;s run-forward score is below FMSEnd1; while neither holds, the next end test comes 1.5 s later (RunForwardPhase).</summary>
     public float FMEndInt => _data.FMEndInt;
+    /// <summary>See FMEndInt.</summary>
     public float FMSEnd1 => _data.FMSEnd1;
+    /// <summary>Not read by the game.</summary>
     public float FMBreak => _data.FMBreak;
+    /// <summary>While running, every 0.2 s the forward point&apos;s z is set to its z at the start of the run plus FMZadj1 × the change of the match&apos;s defence-line value zbl since the run began; the shift counts only when it points in the attack direction, else it is 0.</summary>
     public float FMZadj1 => _data.FMZadj1;
+    /// <summary>Run-forward window ahead of the dribbler: a point lies in it when its |x − dribbler x| is below ForwardMRangeX and its z, in the attack direction, lies between the dribbler&apos;s z + ForwardMRangeZ1 and the dribbler&apos;s z + ForwardMRangeZ2 (SoccerTeam.IsInRunForwardRange).</summary>
     public float ForwardMRangeX => _data.ForwardMRangeX;
+    /// <summary>See ForwardMRangeX; also the reference of the search distance below.</summary>
     public float ForwardMRangeZ1 => _data.ForwardMRangeZ1;
+    /// <summary>See ForwardMRangeX.</summary>
     public float ForwardMRangeZ2 => _data.ForwardMRangeZ2;
+    /// <summary>Only players that stand more than FFFMline behind the team&apos;s offside line, in the attack direction, and are not in the hand-over phase are considered for a forward run.</summary>
     public float FFFMline => _data.FFFMline;
+    /// <summary>Search distance ahead of a candidate: FMDistMin + (dribbler z − candidate z + ForwardMRangeZ1) / (ForwardMRangeZ1 − ForwardMRangeZ2) × (FMDistMax − FMDistMin), z in the attack direction; the searched band spans 2 m either side of that distance.</summary>
     public float FMDistMax => _data.FMDistMax;
+    /// <summary>See FMDistMax.</summary>
     public float FMDistMin => _data.FMDistMin;
+    /// <summary>Half-width of the searched x range as a fraction of the search distance, centred on the candidate&apos;s x.</summary>
     public float FMXbias => _data.FMXbias;
+    /// <summary>The searched x range is clamped to −FMXMax … FMXMax.</summary>
     public float FMXMax => _data.FMXMax;
+    /// <summary>Grid points whose intercept-map value is below FIntScore are skipped, as are points off the pitch.</summary>
     public float FIntScore => _data.FIntScore;
+    /// <summary>Weight of the team-mate interference in a point&apos;s run-forward score (SoccerTeam.EvaluateRunForwardPoint: team-mate interference × FMM + defensive interference × FMD + dribbler estimate × FMP); the point with the lowest score wins.</summary>
     public float FMM => _data.FMM;
+    /// <summary>Weight of the defensive interference (see FMM).</summary>
     public float FMD => _data.FMD;
+    /// <summary>Weight of the dribbler estimate (see FMM).</summary>
     public float FMP => _data.FMP;
+    /// <summary>Waiting term of a candidate, kept per player between evaluations: at each evaluation that finds a point it becomes the larger of (its previous value + FMT) and FMTMax × FMT, and is added to the winning score.</summary>
     public float FMT => _data.FMT;
+    /// <summary>See FMT.</summary>
     public float FMTMax => _data.FMTMax;
+    /// <summary>After an evaluation that found a point, the player&apos;s next evaluation follows after a wait drawn uniformly between FMTick1 and FMTick2 seconds.</summary>
     public float FMTick1 => _data.FMTick1;
+    /// <summary>See FMTick1.</summary>
     public float FMTick2 => _data.FMTick2;
+    /// <summary>Chance of starting the run from the total score s: 0 below FMSMin, 1 above FMSMax, otherwise Fmpro + (1 − Fmpro) × (s − FMSMin) / (FMSMax − FMSMin); the run starts when the chance exceeds a uniform draw.</summary>
     public float FMSMin => _data.FMSMin;
+    /// <summary>See FMSMin.</summary>
     public float FMSMax => _data.FMSMax;
+    /// <summary>See FMSMin.</summary>
     public float Fmpro => _data.Fmpro;
+    /// <summary>Forward runs are evaluated only while fewer than FMMaxPlayer players of the team are in the run-forward phase.</summary>
     public int FMMaxPlayer => _data.FMMaxPlayer;
 }
 
@@ -332,30 +461,55 @@ public sealed partial class GoalProcess : global::Pitchside.Config.SingleTable<g
     {
     }
 
+    /// <summary>Weight of the byline-cross narrative when the next attack narrative of the controlled team is drawn by weight.</summary>
     public float BylineCrossWeight => _data.BylineCrossWeight;
+    /// <summary>Weight of the long-shot narrative, multiplied there by a factor from the attack round&apos;s planned goal chance.</summary>
     public float LongShotWeight => _data.LongShotWeight;
+    /// <summary>Weight of the close-shot narrative.</summary>
     public float CloseShotWeight => _data.CloseShotWeight;
+    /// <summary>FieldBasicCourtEstimator: beyond 15 m in the attack direction a position&apos;s value moves towards the value on the long axis by the share 1 − b, where b is CrossRx unless the narrative or a newbie round fixes b.</summary>
     public float CrossRx => _data.CrossRx;
+    /// <summary>Bonus added to a pass target&apos;s score when the target stands in the cross zone while the byline-cross narrative runs (PassScoreHelper).</summary>
     public float CrossASbase => _data.CrossASbase;
+    /// <summary>On entering the byline cross the dribbler draws a delay factor uniformly from 0 to Rtdmax.</summary>
     public float Rtdmax => _data.Rtdmax;
+    /// <summary>The byline-cross dribbler picks its cross target once the time since entering exceeds Tc0 + Tcx × (delay factor + 1) / (0.4 × (n − 1) + 1), n being the number of team-mates in the cross field (DribblePhase).</summary>
     public float Tc0 => _data.Tc0;
+    /// <summary>See Tc0.</summary>
     public float Tcx => _data.Tcx;
+    /// <summary>In a long-shot narrative the angle thresholds of 16° and 28° of ShootCourtEstimator are lowered by Sad degrees.</summary>
     public float Sad => _data.Sad;
+    /// <summary>Cross field: team-mates whose z in the attack direction is greater than CrossFieldZ, whose |x| is below CrossFieldX and who stand more than 8 m from the dribbler in the x/z plane.</summary>
     public float CrossFieldX => _data.CrossFieldX;
+    /// <summary>See CrossFieldX.</summary>
     public float CrossFieldZ => _data.CrossFieldZ;
+    /// <summary>Match minutes of the fans-event spread of the result planner: the fans events planned for an attack round are those not yet triggered minus max(0, (90 − (current minute + 2 × Tturn)) × total events / 90), rounded at random.</summary>
     public float Tturn => _data.Tturn;
+    /// <summary>Fans won by a fans event: ⌊ratio × the match&apos;s base fans per collection × (1 + a uniform draw between −RandomFansRatioRange and RandomFansRatioRange)⌋, with ratio BattleCollectGoalRatio for the events Goal and SkipGoal and BattleCollectBaseRatio for all others (BoxUI).</summary>
     public float BattleCollectBaseRatio => _data.BattleCollectBaseRatio;
+    /// <summary>Full fans target of a league match: ⌊ratio × the league level&apos;s BaseFans⌋ (BattleMainContext, MatchField).</summary>
     public float BattleCollectFullRatio => _data.BattleCollectFullRatio;
+    /// <summary>Fans of a shot collection: ⌊ratio × base fans per collection⌋ (BoxUI).</summary>
     public float BattleCollectShootRatio => _data.BattleCollectShootRatio;
+    /// <summary>See BattleCollectBaseRatio.</summary>
     public float BattleCollectGoalRatio => _data.BattleCollectGoalRatio;
+    /// <summary>Cross highlight timing (BoxHandOver): the last TkPre match seconds before the kick (or the shorter time left) are played slowed over TpPre + TcPre seconds, a slow-down factor of that time / (TpPre + TcPre).</summary>
     public float TkPre => _data.TkPre;
+    /// <summary>Time handed to the gesture input of the cross highlight.</summary>
     public float TpPre => _data.TpPre;
+    /// <summary>See TkPre.</summary>
     public float TcPre => _data.TcPre;
+    /// <summary>Long-shot and through-ball one-on-one highlights: the last TkDri match seconds before the kick (or the shorter time left) are stretched over TpDri + TcDri seconds; the gesture input opens after TcDri seconds.</summary>
     public float TkDri => _data.TkDri;
+    /// <summary>Time handed to the gesture input of these highlights.</summary>
     public float TpDri => _data.TpDri;
+    /// <summary>See TkDri.</summary>
     public float TcDri => _data.TcDri;
+    /// <summary>Fractions of the full fans target at which the league match&apos;s fans rewards unlock, one per reward and in the rewards&apos; order; also the places of the reward marks along the match screen&apos;s fans bar (fraction × bar width).</summary>
     public List<float> FansRewardPoint => _data.FansRewardPoint;
+    /// <summary>See BattleCollectBaseRatio.</summary>
     public float RandomFansRatioRange => _data.RandomFansRatioRange;
+    /// <summary>Radius of the circle around the kick position that players avoid during the cross and long-shot highlights (Gameplay.SetAvoidCircle).</summary>
     public float AvoidRadius => _data.AvoidRadius;
 }
 
@@ -366,20 +520,36 @@ public sealed partial class DribbleTb : global::Pitchside.Config.SingleTable<glo
     {
     }
 
+    /// <summary>Not read by the game.</summary>
     public float DL6Z => _data.DL6Z;
+    /// <summary>Not read by the game.</summary>
     public float DL6X1 => _data.DL6X1;
+    /// <summary>Not read by the game.</summary>
     public float DL6X2 => _data.DL6X2;
+    /// <summary>Not read by the game.</summary>
     public float DL6T1 => _data.DL6T1;
+    /// <summary>Not read by the game.</summary>
     public float DL6T2 => _data.DL6T2;
+    /// <summary>Not read by the game.</summary>
     public float DL6dZ => _data.DL6dZ;
+    /// <summary>Not read by the game.</summary>
     public float DL6dX => _data.DL6dX;
+    /// <summary>A dribbler&apos;s turn-around ends at the first dribble tick at which DL6Tmin seconds have passed since it began (DribblePhase).</summary>
     public float DL6Tmin => _data.DL6Tmin;
+    /// <summary>Not read by the game.</summary>
     public float DL6u => _data.DL6u;
+    /// <summary>Not read by the game.</summary>
     public float DL6r => _data.DL6r;
+    /// <summary>Not read by the game.</summary>
     public float DL6b => _data.DL6b;
+    /// <summary>Interval (s) between the samples of the dribble target that DribblePhase appends to the player&apos;s dribble history.</summary>
     public float DribbleHistoryInterval => _data.DribbleHistoryInterval;
+    /// <summary>The team&apos;s dribble factor over the time since its attack started: 1 up to Trsmin s, falling linearly to Rsamin at Trsmax s, Rsamin afterwards; the curve is built once when the team is created.</summary>
     public float Trsmin => _data.Trsmin;
+    /// <summary>See Trsmin.</summary>
     public float Trsmax => _data.Trsmax;
+    /// <summary>End value of that curve; also the factor itself in newbie guide rounds (SoccerTeam.CalcDribbleRsa).</summary>
     public float Rsamin => _data.Rsamin;
+    /// <summary>The dribble factor while the byline-cross narrative runs (SoccerTeam.CalcDribbleRsa).</summary>
     public float RsaCross => _data.RsaCross;
 }

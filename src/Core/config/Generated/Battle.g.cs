@@ -14,10 +14,15 @@ public enum VideoTier
 public sealed partial class HighlightOperationParam : global::Pitchside.Config.TableRecord
 {
     public const int __ID__ = -115908092;
+    /// <summary>Distance in the goal plane from the goal mouth centre (0.8 m high) at which an aimed gesture shot scores 80; nearer points score less.</summary>
     public readonly float Dsmax;
+    /// <summary>Time scale of the presentation right after the kick of a cross, long-shot or through-ball highlight.</summary>
     public readonly float SpeedAfterKick;
+    /// <summary>Seconds such a highlight waits after the kick when the shot is a goal, a miss or held by the keeper.</summary>
     public readonly float TimeAfterKick;
+    /// <summary>Not read by the game.</summary>
     public readonly float SpeedBeforeKick;
+    /// <summary>Not read by the game.</summary>
     public readonly float TimeBeforeKick;
 
     public HighlightOperationParam(global::Pitchside.Config.TableByteBuffer _buf)
@@ -39,20 +44,35 @@ public sealed partial class HighlightOperationParam : global::Pitchside.Config.T
 public sealed partial class OperationParam : global::Pitchside.Config.TableRecord
 {
     public const int __ID__ = -525011108;
+    /// <summary>Not read by the game.</summary>
     public readonly int ScorePerStar;
+    /// <summary>Not read by the game.</summary>
     public readonly int ScorePerBlueStar;
+    /// <summary>Not read by the game.</summary>
     public readonly int ScorePerPurpleStar;
+    /// <summary>Not read by the game.</summary>
     public readonly int ScorePerGlodStar;
+    /// <summary>Not read by the game.</summary>
     public readonly int ScorePerRainbowStar;
+    /// <summary>Not read by the game.</summary>
     public readonly int ScorePerSwipe;
+    /// <summary>Not read by the game.</summary>
     public readonly int ScorePerPerfect;
+    /// <summary>Not read by the game.</summary>
     public readonly int ScorePerDance;
+    /// <summary>Charge shot: clicks up to this one are each worth the base click score.</summary>
     public readonly int ClickDecayStart;
+    /// <summary>Charge shot: from ClickDecayStart to this click the worth of a click falls linearly to Rsmin of the base; later clicks keep that floor.</summary>
     public readonly int ClickDecayEnd;
+    /// <summary>Charge shot: the floor of a click&apos;s worth, as a fraction of the base click score.</summary>
     public readonly float Rsmin;
+    /// <summary>Not read by the game.</summary>
     public readonly float StR;
+    /// <summary>Not read by the game.</summary>
     public readonly float S0Rmax;
+    /// <summary>Charge shot: the click count whose total is the full charge.</summary>
     public readonly int Ppmax;
+    /// <summary>Not read by the game.</summary>
     public readonly float GoalPercent;
 
     public OperationParam(global::Pitchside.Config.TableByteBuffer _buf)
@@ -84,9 +104,13 @@ public sealed partial class OperationParam : global::Pitchside.Config.TableRecor
 public sealed partial class ResultParam : global::Pitchside.Config.TableRecord
 {
     public const int __ID__ = 859243066;
+    /// <summary>Not read by the game.</summary>
     public readonly int LevelA;
+    /// <summary>Not read by the game.</summary>
     public readonly int LevelS;
+    /// <summary>Not read by the game.</summary>
     public readonly int LevelSS;
+    /// <summary>Not read by the game.</summary>
     public readonly int LevelSSS;
 
     public ResultParam(global::Pitchside.Config.TableByteBuffer _buf)
@@ -107,6 +131,7 @@ public sealed partial class ResultParam : global::Pitchside.Config.TableRecord
 public sealed partial class LevelBattleConfigItem : global::Pitchside.Config.TableRecord
 {
     public const int __ID__ = 325215035;
+    /// <summary>Not read by the game.</summary>
     public readonly float FreeKickLevelNeed;
 
     public LevelBattleConfigItem(global::Pitchside.Config.TableByteBuffer _buf)
@@ -124,8 +149,11 @@ public sealed partial class LevelBattleConfigItem : global::Pitchside.Config.Tab
 public sealed partial class ShootCpRateItem : global::Pitchside.Config.TableRecord
 {
     public const int __ID__ = -358766615;
+    /// <summary>The grade, the key; grades 1 to 4 pick the result panel&apos;s grade colours.</summary>
     public readonly int Grade;
+    /// <summary>Lowest power ratio (the shooter&apos;s power over the level&apos;s recommended power) that earns this grade.</summary>
     public readonly float Score;
+    /// <summary>Text key of the grade&apos;s label.</summary>
     public readonly string Desc;
 
     public ShootCpRateItem(global::Pitchside.Config.TableByteBuffer _buf)
@@ -145,8 +173,11 @@ public sealed partial class ShootCpRateItem : global::Pitchside.Config.TableReco
 public sealed partial class ShootOpRateItem : global::Pitchside.Config.TableRecord
 {
     public const int __ID__ = 1578038621;
+    /// <summary>The grade, the key; grades 1 to 4 pick the result panel&apos;s grade colours.</summary>
     public readonly int Grade;
+    /// <summary>Lowest gesture operation score (0 to 100) that earns this grade.</summary>
     public readonly float Score;
+    /// <summary>Text key of the grade&apos;s label.</summary>
     public readonly string Desc;
 
     public ShootOpRateItem(global::Pitchside.Config.TableByteBuffer _buf)
@@ -166,8 +197,11 @@ public sealed partial class ShootOpRateItem : global::Pitchside.Config.TableReco
 public sealed partial class SkipItem : global::Pitchside.Config.TableRecord
 {
     public const int __ID__ = -1460663896;
+    /// <summary>Formation position, the key.</summary>
     public readonly global::Pitchside.Config.Formation.FormatPos Pos;
+    /// <summary>Weight of a player at this position in the draw of the scorer of a skipped goal.</summary>
     public readonly float Goal;
+    /// <summary>Weight of a player at this position in the draw of the assister of a skipped goal.</summary>
     public readonly float Assist;
 
     public SkipItem(global::Pitchside.Config.TableByteBuffer _buf)
@@ -188,7 +222,9 @@ public sealed partial class VideoTierConfigItem : global::Pitchside.Config.Table
 {
     public const int __ID__ = -716810212;
     public readonly global::Pitchside.Config.Battle.VideoTier Tier;
+    /// <summary>Not read by the game.</summary>
     public readonly int St;
+    /// <summary>Not read by the game.</summary>
     public readonly int Sb;
 
     public VideoTierConfigItem(global::Pitchside.Config.TableByteBuffer _buf)
@@ -212,9 +248,13 @@ public sealed partial class ResultConfig : global::Pitchside.Config.SingleTable<
     {
     }
 
+    /// <summary>Not read by the game.</summary>
     public int LevelA => _data.LevelA;
+    /// <summary>Not read by the game.</summary>
     public int LevelS => _data.LevelS;
+    /// <summary>Not read by the game.</summary>
     public int LevelSS => _data.LevelSS;
+    /// <summary>Not read by the game.</summary>
     public int LevelSSS => _data.LevelSSS;
 }
 
@@ -233,20 +273,35 @@ public sealed partial class OperationConfig : global::Pitchside.Config.SingleTab
     {
     }
 
+    /// <summary>Not read by the game.</summary>
     public int ScorePerStar => _data.ScorePerStar;
+    /// <summary>Not read by the game.</summary>
     public int ScorePerBlueStar => _data.ScorePerBlueStar;
+    /// <summary>Not read by the game.</summary>
     public int ScorePerPurpleStar => _data.ScorePerPurpleStar;
+    /// <summary>Not read by the game.</summary>
     public int ScorePerGlodStar => _data.ScorePerGlodStar;
+    /// <summary>Not read by the game.</summary>
     public int ScorePerRainbowStar => _data.ScorePerRainbowStar;
+    /// <summary>Not read by the game.</summary>
     public int ScorePerSwipe => _data.ScorePerSwipe;
+    /// <summary>Not read by the game.</summary>
     public int ScorePerPerfect => _data.ScorePerPerfect;
+    /// <summary>Not read by the game.</summary>
     public int ScorePerDance => _data.ScorePerDance;
+    /// <summary>Charge shot: clicks up to this one are each worth the base click score.</summary>
     public int ClickDecayStart => _data.ClickDecayStart;
+    /// <summary>Charge shot: from ClickDecayStart to this click the worth of a click falls linearly to Rsmin of the base; later clicks keep that floor.</summary>
     public int ClickDecayEnd => _data.ClickDecayEnd;
+    /// <summary>Charge shot: the floor of a click&apos;s worth, as a fraction of the base click score.</summary>
     public float Rsmin => _data.Rsmin;
+    /// <summary>Not read by the game.</summary>
     public float StR => _data.StR;
+    /// <summary>Not read by the game.</summary>
     public float S0Rmax => _data.S0Rmax;
+    /// <summary>Charge shot: the click count whose total is the full charge.</summary>
     public int Ppmax => _data.Ppmax;
+    /// <summary>Not read by the game.</summary>
     public float GoalPercent => _data.GoalPercent;
 }
 
@@ -257,10 +312,15 @@ public sealed partial class HighlightOperationTb : global::Pitchside.Config.Sing
     {
     }
 
+    /// <summary>Distance in the goal plane from the goal mouth centre (0.8 m high) at which an aimed gesture shot scores 80; nearer points score less.</summary>
     public float Dsmax => _data.Dsmax;
+    /// <summary>Time scale of the presentation right after the kick of a cross, long-shot or through-ball highlight.</summary>
     public float SpeedAfterKick => _data.SpeedAfterKick;
+    /// <summary>Seconds such a highlight waits after the kick when the shot is a goal, a miss or held by the keeper.</summary>
     public float TimeAfterKick => _data.TimeAfterKick;
+    /// <summary>Not read by the game.</summary>
     public float SpeedBeforeKick => _data.SpeedBeforeKick;
+    /// <summary>Not read by the game.</summary>
     public float TimeBeforeKick => _data.TimeBeforeKick;
 }
 
@@ -279,6 +339,7 @@ public sealed partial class LevelBattleConfigTb : global::Pitchside.Config.Singl
     {
     }
 
+    /// <summary>Not read by the game.</summary>
     public float FreeKickLevelNeed => _data.FreeKickLevelNeed;
 }
 

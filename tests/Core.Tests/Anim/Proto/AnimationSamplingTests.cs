@@ -44,7 +44,7 @@ public class AnimationSamplingTests
     }
 
     [Fact]
-    public void OneSecondAtThirtyFramesGivesThreeHundredSamples()
+    public void One_second_at_thirty_frames_gives_three_hundred_samples()
     {
         using var rig = new SkeletonRig(_feetSkeleton);
         List<AnimationSampler.AnimationSample> samples = AnimationSampler.SampleClip(FeetClip(), rig.Root);
@@ -56,7 +56,7 @@ public class AnimationSamplingTests
     }
 
     [Fact]
-    public void FootTouchDownIsTimedAndAPlantedFootNeverTouchesDown()
+    public void Foot_touch_down_is_timed_and_a_planted_foot_never_touches_down()
     {
         using var rig = new SkeletonRig(_feetSkeleton);
         List<AnimationSampler.AnimationSample> samples = AnimationSampler.SampleClip(FeetClip(), rig.Root);
@@ -70,7 +70,7 @@ public class AnimationSamplingTests
     }
 
     [Fact]
-    public void SingleSampleAveragesNothing()
+    public void Single_sample_averages_nothing()
     {
         var sample = new AnimationSampler.AnimationSample(Vector3.One, Quaternion.Identity, [], [], [0f, 0f], 0f);
         AnimationSampler.AnimationMetrics m = AnimationSampler.ComputeMetrics([sample]);
@@ -80,7 +80,7 @@ public class AnimationSamplingTests
     }
 
     [Fact]
-    public void FootContactWeighsHeightAndPitch()
+    public void Foot_contact_weighs_height_and_pitch()
     {
         using var rig = new SkeletonRig([new BipJoint("Root", -1, Vector3.Zero, Quaternion.Identity),
             new BipJoint("LeftFoot", 0, new Vector3(0f, 0.15f, 0f), QuaternionEx.Euler(-10f, 0f, 0f)),
@@ -94,7 +94,7 @@ public class AnimationSamplingTests
     [InlineData(6f, 4f, 0.5f)]
     [InlineData(9f, 4f, 0f)]
     [InlineData(4f, 4f, 1f)]
-    public void SpeedMatchFallsWithTheRelativeDifference(float clip, float target, float expected) =>
+    public void Speed_match_falls_with_the_relative_difference(float clip, float target, float expected) =>
         Assert.Equal(expected, AnimationFilter.SpeedMatch(clip, target), 5);
 
     [Theory]
@@ -102,10 +102,10 @@ public class AnimationSamplingTests
     [InlineData("TakePass_left", Gait.TakePass)]
     [InlineData("HoldBall_idle", Gait.HoldBall)]
     [InlineData("Walk", Gait.Auto)]
-    public void ClipsAreFiledByTheFirstMatchingName(string name, Gait expected) => Assert.Equal(expected, AnimationManager.GaitOf(name));
+    public void Clips_are_filed_by_the_first_matching_name(string name, Gait expected) => Assert.Equal(expected, AnimationManager.GaitOf(name));
 
     [Fact]
-    public void ManagerPlaysTheBestMatchingClipAndCrossFadesOnlyOnAChange()
+    public void Manager_plays_the_best_matching_clip_and_cross_fades_only_on_a_change()
     {
         AnbexClipHolder slow = TestClips.Holder(TestClips.Motion(2f), "Run_slow");
         AnbexClipHolder fast = TestClips.Holder(TestClips.Motion(6f), "Run_fast");

@@ -24,7 +24,7 @@ public class AIControllerTests
     }
 
     [Fact]
-    public void KeepersAndDefendersDefendAttackersAttack()
+    public void Keepers_and_defenders_defend_attackers_attack()
     {
         _game.SetDribbler(Home.Players[6], false);
         var manager = new AIManager(_clock);
@@ -37,7 +37,7 @@ public class AIControllerTests
     }
 
     [Fact]
-    public void ManagerUpdatesItsControllersAtMostEveryTenthOfASecond()
+    public void Manager_updates_its_controllers_at_most_every_tenth_of_a_second()
     {
         var manager = new AIManager(_clock);
         manager.AddPlayer(Away.Players[6]);
@@ -57,7 +57,7 @@ public class AIControllerTests
     [Theory]
     [InlineData(9f, -44f)]
     [InlineData(11f, -48f)]
-    public void KeeperRunsToANearBallElseStandsOffItsGoal(float ballFromGoal, float expectedZ)
+    public void Keeper_runs_to_a_near_ball_else_stands_off_its_goal(float ballFromGoal, float expectedZ)
     {
         Vector3 goal = Home.DefenseGoal;
         _game.Ball.PlaceAt(goal + new Vector3(0f, 0f, ballFromGoal));
@@ -72,7 +72,7 @@ public class AIControllerTests
     [Theory]
     [InlineData(false, 2)]
     [InlineData(true, 1)]
-    public void ClearingDefenderPassesToTheFarthestOpenTeammateWithinRange(bool blockLongLane, int expectedMate)
+    public void Clearing_defender_passes_to_the_farthest_open_teammate_within_range(bool blockLongLane, int expectedMate)
     {
         SoccerPlayer defender = Home.Players[3];
         defender.PlaceAt(Home.DefenseGoal + new Vector3(0f, 0f, 25f), 0f);
@@ -92,7 +92,7 @@ public class AIControllerTests
     }
 
     [Fact]
-    public void DefenderMarksTheNearestOpponentGoalSide()
+    public void Defender_marks_the_nearest_opponent_goal_side()
     {
         SoccerPlayer defender = Away.Players[4];
         defender.PlaceAt(new Vector3(0f, 0f, 0f), 0f);
@@ -104,7 +104,7 @@ public class AIControllerTests
     }
 
     [Fact]
-    public void DribblingAttackerRunsAtGoalOthersChaseTheBall()
+    public void Dribbling_attacker_runs_at_goal_others_chase_the_ball()
     {
         SoccerPlayer attacker = Home.Players[9];
         attacker.PlaceAt(new Vector3(0f, 0f, 10f), 0f);

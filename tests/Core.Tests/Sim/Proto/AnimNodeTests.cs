@@ -25,7 +25,7 @@ public class AnimNodeTests
     }
 
     [Fact]
-    public void SameClipAgainMovesTheRunningNodeWithoutRestarting()
+    public void Same_clip_again_moves_the_running_node_without_restarting()
     {
         Assert.True(_player.PlaySingle("kick", false, 1f, 0f));
         IAnimNode node = _player.ActiveNode!;
@@ -44,7 +44,7 @@ public class AnimNodeTests
     [Theory]
     [InlineData(0.5f, 4)]
     [InlineData(1.5f, 2)]
-    public void NodeEndsOnceAtItsDurationAndIsDroppedWithoutASecondEnd(float step, int updates)
+    public void Node_ends_once_at_its_duration_and_is_dropped_without_a_second_end(float step, int updates)
     {
         _player.PlaySingle("kick", false, 1f, 0f);
         var node = (SingleAnimNode)_player.ActiveNode!;
@@ -59,7 +59,7 @@ public class AnimNodeTests
     }
 
     [Fact]
-    public void NodeOfNoLengthNeverEndsByItself()
+    public void Node_of_no_length_never_ends_by_itself()
     {
         _player.PlaySingle("idle", false, 1f, 0.3f);
         for (int i = 0; i < 10; i++) _player.Update(1f);
@@ -68,7 +68,7 @@ public class AnimNodeTests
     }
 
     [Fact]
-    public void StopRaisesEndOnlyForANodeThatPlayedOrMoved()
+    public void Stop_raises_end_only_for_a_node_that_played_or_moved()
     {
         var node = new SingleAnimNode("kick", false);
         List<AnimKeyPointInfo> points = Listen(node);
@@ -85,7 +85,7 @@ public class AnimNodeTests
     }
 
     [Fact]
-    public void BlendLastsAsLongAsItsLongestClip()
+    public void Blend_lasts_as_long_as_its_longest_clip()
     {
         Assert.True(_player.PlayBlend([("short", false), ("long", true), ("", false)], new Vector2(0.5f, 0f), 1f, 0f));
         var blend = (BlendAnimNode)_player.ActiveNode!;
@@ -102,7 +102,7 @@ public class AnimNodeTests
     }
 
     [Fact]
-    public void EmptyBlendLeavesTheActiveNodeRunning()
+    public void Empty_blend_leaves_the_active_node_running()
     {
         _player.PlaySingle("kick", false, 1f, 0f);
         IAnimNode node = _player.ActiveNode!;

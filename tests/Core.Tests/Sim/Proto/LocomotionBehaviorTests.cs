@@ -17,7 +17,7 @@ public class LocomotionBehaviorTests
     [InlineData(2f, 0f, 0f, 20f, 6.5f, 0f)]      // inside: 1.3 r out on the player's side, whatever the target
     [InlineData(-10f, 0f, 10f, 20f, 10f, 20f)]   // the path misses the circle: the target kept
     [InlineData(0f, -20f, 0f, 20f, 0f, -5f)]     // the path crosses it: the nearer crossing
-    public void RunKeepsOutOfTheAvoidCircle(float px, float pz, float tx, float tz, float ex, float ez)
+    public void Run_keeps_out_of_the_avoid_circle(float px, float pz, float tx, float tz, float ex, float ez)
     {
         _game.SetAvoidCircle(Vector3.Zero, 5f);
         Field.PlaceAt(new Vector3(px, 0f, pz), 0f);
@@ -29,7 +29,7 @@ public class LocomotionBehaviorTests
     }
 
     [Fact]
-    public void ListenerHearsTheRunAtEnterAndAtMostEveryTenthOfASecond()
+    public void Listener_hears_the_run_at_enter_and_at_most_every_tenth_of_a_second()
     {
         var heard = new List<(BehaviorID Id, BaseActionParam Param)>();
         _game.OnActionNotify += (_, id, param) => heard.Add((id, param));
@@ -43,7 +43,7 @@ public class LocomotionBehaviorTests
     }
 
     [Fact]
-    public void FacingWatchesTheBallUnlessFastOrDribbling()
+    public void Facing_watches_the_ball_unless_fast_or_dribbling()
     {
         _game.Ball.PlaceAt(new Vector3(10f, 0f, 0f));
         SoccerPlayer keeper = _game.Teams[0].Goalkeeper;
@@ -58,7 +58,7 @@ public class LocomotionBehaviorTests
     [Theory]
     [InlineData(Gait.Auto, true)]
     [InlineData(Gait.Run, false)]
-    public void ArrivedRunFinishesAndMakesItsStand(Gait gait, bool facesBall)
+    public void Arrived_run_finishes_and_makes_its_stand(Gait gait, bool facesBall)
     {
         Field.PlaceAt(new Vector3(3f, 0f, 3f), 1f);
         var run = new RunBehavior(new Vector3(3.2f, 0f, 3f), 5f, gait);
@@ -73,7 +73,7 @@ public class LocomotionBehaviorTests
     }
 
     [Fact]
-    public void StandFacingAUnitTurnsToItEveryTick()
+    public void Stand_facing_a_unit_turns_to_it_every_tick()
     {
         Field.PlaceAt(Vector3.Zero, 0f);
         _game.Ball.PlaceAt(new Vector3(0f, 0f, 10f));

@@ -21,7 +21,7 @@ public class ProtoMotionTests
         new(Vector3.Zero, velocity, faceYaw, target, maxSpeed, 0.5f, _curves.Accel, _curves.Decel, _curves.SideScale, _curves.Urgency, face);
 
     [Fact]
-    public void PredictionFillsTheCacheAndBlendsTheTwoStatesAroundIt()
+    public void Prediction_fills_the_cache_and_blends_the_two_states_around_it()
     {
         CharMotion m = Run(Vector3.Zero, 0f, new Vector3(0, 0, 30));
         CharMotion reference = Run(Vector3.Zero, 0f, new Vector3(0, 0, 30));
@@ -39,7 +39,7 @@ public class ProtoMotionTests
     }
 
     [Fact]
-    public void SlowStartSnapsTheHeadingToTheTarget()
+    public void Slow_start_snaps_the_heading_to_the_target()
     {
         CharMotion m = Run(new Vector3(0.5f, 0, 0), 0f, new Vector3(0, 0, -20));
         CharMotionState next = m.AdvanceState(new CharMotionState(new Vector3(0.5f, 0, 0), Vector3.Zero, 0f), CharMotion.UpdateInterval);
@@ -47,7 +47,7 @@ public class ProtoMotionTests
     }
 
     [Fact]
-    public void BodyTurnsAtMost240DegreesASecond()
+    public void Body_turns_at_most240_degrees_a_second()
     {
         CharMotion m = Run(new Vector3(0, 0, 6f), 0f, new Vector3(0, 0, 30), face: () => MathF.PI * 0.9f);
         float yaw = 0f;
@@ -61,7 +61,7 @@ public class ProtoMotionTests
     }
 
     [Fact]
-    public void FastSharpTurnStaysFiniteAndBendsSteadilyTowardsTheTarget()
+    public void Fast_sharp_turn_stays_finite_and_bends_steadily_towards_the_target()
     {
         // Near top speed there is little grip to spare, so the bend is slow but always to the target's side.
         CharMotion m = Run(new Vector3(0, 0, 7f), 0f, new Vector3(-20, 0, -20));
@@ -79,7 +79,7 @@ public class ProtoMotionTests
     }
 
     [Fact]
-    public void TakeBallMotionFasterThanItsLimitKeepsItsVelocityPastTheTarget()
+    public void Take_ball_motion_faster_than_its_limit_keeps_its_velocity_past_the_target()
     {
         var m = new TakeBallMotion(Vector3.Zero, new Vector3(0, 0, 6f), 0f, new Vector3(0, 0, 1f), 4f, 3f);
         for (int i = 0; i < 10; i++) m.Pass(0.1f);
@@ -96,7 +96,7 @@ public class ProtoMotionTests
     }
 
     [Fact]
-    public void RestMotionNeverMoves()
+    public void Rest_motion_never_moves()
     {
         var m = new RestMotion(new Vector3(1, 0, 2), 0.5f);
         m.Pass(3f);

@@ -53,7 +53,7 @@ public class WorkSchedulerTests
     }
 
     [Fact]
-    public void EmptySequenceIsDoneAtOnce()
+    public void Empty_sequence_is_done_at_once()
     {
         var sequence = new WorkSequence(Someone, default);
         Assert.True(sequence.IsCompleted);
@@ -62,7 +62,7 @@ public class WorkSchedulerTests
     }
 
     [Fact]
-    public void SequenceFinishesOneStepPerUpdateAndStartsTheNextInTheSameUpdate()
+    public void Sequence_finishes_one_step_per_update_and_starts_the_next_in_the_same_update()
     {
         var log = new List<string>();
         var sequence = new WorkSequence(Someone, default,
@@ -78,7 +78,7 @@ public class WorkSchedulerTests
     }
 
     [Fact]
-    public void CancelledTokenEndsTheSequenceAndCancelReachesEveryStep()
+    public void Cancelled_token_ends_the_sequence_and_cancel_reaches_every_step()
     {
         using var cts = new CancellationTokenSource();
         var log = new List<string>();
@@ -94,7 +94,7 @@ public class WorkSchedulerTests
     }
 
     [Fact]
-    public void SchedulerWithNothingQueuedCompletesOnItsFirstUpdate()
+    public void Scheduler_with_nothing_queued_completes_on_its_first_update()
     {
         using var scheduler = new WorkScheduler(_ => { });
         Assert.False(scheduler.IsCompleted);
@@ -104,7 +104,7 @@ public class WorkSchedulerTests
     }
 
     [Fact]
-    public void UnfinishedOperationsAreSteppedOncePerUpdateInQueueOrder()
+    public void Unfinished_operations_are_stepped_once_per_update_in_queue_order()
     {
         var log = new List<string>();
         using var scheduler = new WorkScheduler(_ =>
@@ -122,7 +122,7 @@ public class WorkSchedulerTests
     }
 
     [Fact]
-    public void FailingOperationIsLoggedAndDroppedAndDisposalCancelsTheRest()
+    public void Failing_operation_is_logged_and_dropped_and_disposal_cancels_the_rest()
     {
         var log = new List<string>();
         var errors = new List<object>();
@@ -148,7 +148,7 @@ public class WorkSchedulerTests
     }
 
     [Fact]
-    public void FailingWorkMakesTheSchedulerFaultedAndCompleted()
+    public void Failing_work_makes_the_scheduler_faulted_and_completed()
     {
         using var scheduler = new WorkScheduler(_ => throw new InvalidOperationException("no work"));
         Assert.True(scheduler.IsCompleted);
@@ -157,7 +157,7 @@ public class WorkSchedulerTests
     }
 
     [Fact]
-    public void ContextsNestAndRestoreTheOuterOne()
+    public void Contexts_nest_and_restore_the_outer_one()
     {
         using var outer = new WorkScheduler(_ => { });
         using var inner = new WorkScheduler(_ => { });
@@ -177,7 +177,7 @@ public class WorkSchedulerTests
     }
 
     [Fact]
-    public void ZeroDelayResumesInsideOnCompleted()
+    public void Zero_delay_resumes_inside_on_completed()
     {
         var clock = new ManualClock();
         WorkDelayAwaiter awaiter = _game.NextFrame(clock).GetAwaiter();
@@ -189,7 +189,7 @@ public class WorkSchedulerTests
     }
 
     [Fact]
-    public void AwaitedDelaysAndStepsResumeThroughTheScheduler()
+    public void Awaited_delays_and_steps_resume_through_the_scheduler()
     {
         var clock = new ManualClock();
         var log = new List<string>();
@@ -235,7 +235,7 @@ public class WorkSchedulerTests
     }
 
     [Fact]
-    public void PassExampleRunsItsFourStepsOnTheEngineClockAndReportsThePass()
+    public void Pass_example_runs_its_four_steps_on_the_engine_clock_and_reports_the_pass()
     {
         var clock = new ManualClock();
         SoccerPlayer passer = Someone;

@@ -37,14 +37,14 @@ public class WorkStepTests
     }
 
     [Fact]
-    public void ConstructorNamesTheMissingArgument()
+    public void Constructor_names_the_missing_argument()
     {
         Assert.Equal("stepName", Assert.Throws<ArgumentNullException>(() => new Probe<int>(null!, _someone)).ParamName);
         Assert.Equal("player", Assert.Throws<ArgumentNullException>(() => new Probe<int>("probe", null!)).ParamName);
     }
 
     [Fact]
-    public void TokenCancellationSurfacesInTheResultButCancelDoesNot()
+    public void Token_cancellation_surfaces_in_the_result_but_cancel_does_not()
     {
         using var cts = new CancellationTokenSource();
         var viaToken = new Probe<int>(cts.Token);
@@ -62,7 +62,7 @@ public class WorkStepTests
     }
 
     [Fact]
-    public void DoneWithoutAResultGivesTheDefaultAfterExit()
+    public void Done_without_a_result_gives_the_default_after_exit()
     {
         var step = new Probe<string> { Update = () => false };
         Assert.Throws<InvalidOperationException>(() => step.GetResult());
@@ -77,7 +77,7 @@ public class WorkStepTests
     }
 
     [Fact]
-    public void FailureInEnterCompletesAtStartAndIsRethrown()
+    public void Failure_in_enter_completes_at_start_and_is_rethrown()
     {
         var step = new Probe<int> { ThrowOnEnter = true };
         step.Start();
@@ -89,7 +89,7 @@ public class WorkStepTests
     }
 
     [Fact]
-    public void FailureInUpdateRunsErrorAndExitAndCompletes()
+    public void Failure_in_update_runs_error_and_exit_and_completes()
     {
         var step = new Probe<int> { Update = () => throw new ArithmeticException("bad") };
         Assert.True(step.UpdateAndCheck(0.1f));
@@ -98,7 +98,7 @@ public class WorkStepTests
     }
 
     [Fact]
-    public void AwaiterWithoutAStepFailsClearly()
+    public void Awaiter_without_a_step_fails_clearly()
     {
         Assert.Equal("step", Assert.Throws<ArgumentNullException>(() => new WorkStepAwaiter<int>(null!)).ParamName);
         WorkStepAwaiter<int> empty = default;
