@@ -108,29 +108,33 @@ public class ScreenWindowTests(VirtualDisplay display)
         using var data = new AppProcess.TempDir();
         string shots = Path.Combine(data.Path, "shots");
         string script = Path.Combine(data.Path, "popups.txt");
+        // Terms accepted and the notice seen; the login ends under its mask in the first second.
+        File.WriteAllText(Path.Combine(data.Path, "prefs.json"), """
+            { "Privacy": { "type": "string", "value": "1.0.0" }, "_noticeLastId": { "type": "int", "value": 1 } }
+            """);
         File.WriteAllText(script, """
-            0 waitfor FirstLayer/LoginV1/Card/SignedIn
-            10 ui PopupItemNotEnough {"propsID":1000001}
-            40 screenshot item
-            42 clicknode ThirdLayer/PopupItemNotEnough/Panel/Reward
-            70 screenshot tip
-            72 back PropsTips
-            74 back PopupItemNotEnough
-            80 ui CommonGetReward {"packages":[100101,100102,110002,120001,200001]}
-            110 screenshot list
-            112 down 270 100
-            114 up 270 100
-            130 screenshot closed
-            140 ui CommonGetReward {"package":100101}
-            170 screenshot row
-            172 back CommonGetReward
-            180 ui FeedbackTips
-            200 clicknode TopLayer/FeedbackTips/Btn_Feedback
-            230 screenshot confirm
-            232 clicknode ThirdLayer/PopupConfirm/Panel/Btn_Confirm
-            250 ui FormationManage
-            290 screenshot board
-            292 quit
+            0 waitfor FirstLayer/LoginV1/Card
+            70 ui PopupItemNotEnough {"propsID":1000001}
+            100 screenshot item
+            102 clicknode ThirdLayer/PopupItemNotEnough/Panel/Reward
+            130 screenshot tip
+            132 back PropsTips
+            134 back PopupItemNotEnough
+            140 ui CommonGetReward {"packages":[100101,100102,110002,120001,200001]}
+            170 screenshot list
+            172 down 270 100
+            174 up 270 100
+            190 screenshot closed
+            200 ui CommonGetReward {"package":100101}
+            230 screenshot row
+            232 back CommonGetReward
+            240 ui FeedbackTips
+            260 clicknode TopLayer/FeedbackTips/Btn_Feedback
+            290 screenshot confirm
+            292 clicknode ThirdLayer/PopupConfirm/Panel/Btn_Confirm
+            310 ui FormationManage
+            350 screenshot board
+            352 quit
             """);
 
         var r = AppProcess.Run(["--fixed-dt", "0.016", "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
