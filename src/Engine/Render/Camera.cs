@@ -29,6 +29,9 @@ public sealed class Camera : Behaviour
     /// <summary>The overlay cameras drawn after this base camera, in order.</summary>
     public List<Camera> cameraStack { get; } = [];
 
+    /// <summary>How transparent objects are ordered; stored for the game, the window host orders by distance.</summary>
+    public TransparencySortMode transparencySortMode { get; set; }
+
     /// <summary>The layers drawn, one bit per layer.</summary>
     public int cullingMask { get; set; } = -1;
 
