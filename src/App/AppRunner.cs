@@ -1,4 +1,5 @@
 using Pitchside.App.DevScenes;
+using Pitchside.Game.Anim;
 using Pitchside.Game.Anim.Dev;
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
@@ -74,6 +75,7 @@ public static class AppRunner
             DemoScene.Register(loop);
             PatchFlowScene.Register(loop);
             AvatarDevScenes.Register(loop);
+            RenderPipelineAsset.Install(loop);
             if (options.DevScene is { } devScene && !AvatarDevScenes.NeedsGame(devScene))
             {
                 try { loop.Scenes.LoadDeveloperScene(devScene); }

@@ -20,6 +20,7 @@ internal sealed unsafe class GpuResources : IDisposable
     public sealed class GpuMesh { public Raylib_cs.Mesh Mesh; public int Version = -1; public int SkinWeights; }
     public sealed class GpuTexture { public Raylib_cs.Texture2D Texture; public int Version = -1; }
     public sealed class GpuFont { public readonly Dictionary<int, Raylib_cs.Font> BySize = []; }
+    public sealed class GpuTarget { public RenderTexture2D Target; public int Version = -1; }
 
     /// <summary>The mesh's GPU copy; a skinned one keeps its <paramref name="skinWeights"/> heaviest bones per vertex.</summary>
     public Raylib_cs.Mesh Mesh(EngineMesh mesh, int skinWeights = 4)
@@ -56,6 +57,41 @@ internal sealed unsafe class GpuResources : IDisposable
             gpu.Version = texture.Version;
         }
         return gpu.Texture;
+    }
+
+    /// <summary>The render texture's GPU framebuffer (8-bit RGBA colour with a depth buffer), made on first use.</summary>
+    public RenderTexture2D RenderTarget(Render.RenderTexture texture)
+    {
+        var gpu = texture.HostHandle as GpuTarget;
+        if (gpu is null) { gpu = new GpuTarget(); texture.HostHandle = gpu; _all.Add(gpu); }
+        if (gpu.Target.Id == 0)
+        {
+            gpu.Target = RL.LoadRenderTexture(texture.width, texture.height);
+            gpu.Version = -1;
+        }
+        if (gpu.Version != texture.Version)
+        {
+            RL.SetTextureFilter(gpu.Target.Texture, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            gpu.Version = texture.Version;
+        }
+        return gpu.Target;
+    }
+
+    /// <summary>The render texture's pixels as the GPU holds them (bottom row first), or null when it was never drawn.</summary>
+    public byte[]? ReadBack(Render.RenderTexture texture)
+    {
+        if (texture.HostHandle is not GpuTarget { Target.Id: not 0 } gpu) return null;
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromTexture(gpu.Target.Texture);
+        try
+        {
+            int n = texture.width * texture.height * 4;
+            var pixels = new byte[n];
+            if (image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Width == texture.width && image.Height == texture.height)
+                new ReadOnlySpan<byte>(image.Data, n).CopyTo(pixels);
+            return pixels;
+        }
+        finally { RL.UnloadImage(image); }
     }
 
     /// <summary>The font rasterised at a whole pixel size, so text stays crisp at every size drawn.</summary>
@@ -109,6 +145,8 @@ internal sealed unsafe class GpuResources : IDisposable
                 RL.UnloadMesh(m.Mesh); m.Mesh = default; m.Version = -1; break;
             case GpuTexture t when t.Texture.Id != 0:
                 RL.UnloadTexture(t.Texture); t.Texture = default; t.Version = -1; break;
+            case GpuTarget r when r.Target.Id != 0:
+                RL.UnloadRenderTexture(r.Target); r.Target = default; r.Version = -1; break;
             case GpuFont f:
                 foreach (var font in f.BySize.Values)
                     if (font.Texture.Id != RL.GetFontDefault().Texture.Id) RL.UnloadFont(font);

@@ -76,7 +76,7 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost, IFrameSurface
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         RL.BeginDrawing();
-        _renderer!.Draw(loop.DrawList);
+        _renderer!.Draw(loop.DrawList, ShaderGlobals.Of(loop));
         foreach (var name in loop.Input.screenshotRequests) WriteNamedScreenshot(name);
         if (last && Options.ScreenshotPath is { } path) WriteScreenshot(path);
         RL.EndDrawing();

@@ -18,18 +18,190 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly Matrix4x4* _bones = RL.New<Matrix4x4>(MaxBones);
     private int _skinWeights = 4;
 
-    public RaylibRenderer() => _textureOf = t => t is null ? WhiteTexture() : _gpu.Texture(t);
+    private ShaderGlobals? _globals;
+    private float _blurOffset, _blurSize;
+
+    public RaylibRenderer()
+    {
+        _textureOf = t => t is null ? WhiteTexture() : _gpu.Texture(t);
+        RenderTexture.ReadBack = _gpu.ReadBack;
+    }
 
     public GpuResources Resources => _gpu;
 
-    public void Draw(DrawList list)
+    public void Draw(DrawList list, ShaderGlobals globals)
     {
+        _globals = globals;
         _gpu.ReleaseDisposed();
         RL.ClearBackground(RaylibSpace.ToRaylib(list.ClearColor));
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         SetLighting(list);
-        for (int i = 0; i < list.ViewCount; i++) DrawView(list.GetView(i), w, h);
+        bool gizmos = list.Gizmos.Length == 0;
+        for (int i = 0; i < list.ViewCount; i++)
+        {
+            var view = list.GetView(i);
+            if (view.Target is { } target)
+            {
+                var rt = _gpu.RenderTarget(target);
+                RL.BeginTextureMode(rt);
+                RL.ClearBackground(RaylibSpace.ToRaylib(list.ClearColor));
+                DrawView(view, target.width, target.height);
+                RL.EndTextureMode();
+            }
+            else
+            {
+                DrawView(view, w, h);
+                if (!gizmos) { DrawGizmos(list, view.Camera, w, h); gizmos = true; }
+            }
+            RunCommands(view.Commands, 500, int.MaxValue, view, w, h);
+        }
         DrawOverlay(list, w, h);
+        RunCommands(list.AfterOverlay, int.MinValue, int.MaxValue, null, w, h);
+    }
+
+    // Pass work of a view between two stages: shadow draws inside the view, blits and globals after it.
+    private void RunCommands(List<Engine.Render.Pipeline.RenderCommand> commands, int fromStage, int toStage, View3D? view, int screenW, int screenH)
+    {
+        int stencil = 0;
+        foreach (var c in commands)
+        {
+            if (c.Stage < fromStage || c.Stage >= toStage) continue;
+            switch (c.Kind)
+            {
+                case Engine.Render.Pipeline.RenderCommandKind.SetGlobalFloat:
+                    if (c.Name == "_BlurOffset") _blurOffset = c.Value;
+                    else if (c.Name == "_BlurSize") _blurSize = c.Value;
+                    break;
+                case Engine.Render.Pipeline.RenderCommandKind.Blit:
+                    Blit(c, screenW, screenH);
+                    break;
+                case Engine.Render.Pipeline.RenderCommandKind.DrawTagged when view is not null:
+                    DrawShadows(view, c, ref stencil);
+                    break;
+            }
+        }
+        if (stencil > 0) EndShadows();
+    }
+
+    private void Blit(in Engine.Render.Pipeline.RenderCommand c, int screenW, int screenH)
+    {
+        if (c.Destination is not { } destination) return;
+        var dst = _gpu.RenderTarget(destination);
+        Rlgl.DrawRenderBatchActive();
+        if (c.Source is not { } source)
+        {
+            // The camera's colour target is the screen here: a scaled framebuffer copy.
+            Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
+            Gl.BindFramebuffer(Gl.DrawFramebuffer, dst.Id);
+            Gl.BlitFramebuffer(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight(), 0, 0, destination.width, destination.height, Gl.ColorBufferBit, Gl.Linear);
+            Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
+            Gl.BindFramebuffer(Gl.DrawFramebuffer, 0);
+            return;
+        }
+        var src = _gpu.RenderTarget(source);
+        var program = _shaders.Blit(c.Material?.Shader);
+        RL.BeginTextureMode(dst);
+        if (program is not null)
+        {
+            RL.BeginShaderMode(program.Shader);
+            program.SetVector2("_TexelSize", new Vector2(1f / source.width, 1f / source.height));
+            program.SetFloat("_BlurOffset", _blurOffset);
+            program.SetFloat("_BlurSize", _blurSize);
+            program.SetFloat("_Pass", c.Pass);
+        }
+        RL.DrawTexturePro(src.Texture, new Rectangle(0, 0, source.width, -source.height), new Rectangle(0, 0, destination.width, destination.height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        if (program is not null) RL.EndShaderMode();
+        RL.EndTextureMode();
+    }
+
+    // Each flattened mesh darkens a pixel once per light: the stencil keeps a fresh mark per (mesh, light) draw.
+    private void DrawShadows(View3D view, in Engine.Render.Pipeline.RenderCommand c, ref int stencil)
+    {
+        if (_shaders.Shadow is not { } plain || _shaders.SkinnedShadow is not { } skinnedProgram || _globals is null || c.Name is null) return;
+        var dir = _globals.GetVector(c.Name == ShaderCatalog.PlaneShadowTag ? "_GlobalFakeLightPosition" : "_GlobalFakeLightPosition" + c.Name[^1]);
+        if (dir == Vector4.Zero) return;
+        if (stencil == 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Gl.Enable(Gl.StencilTest);
+            Gl.StencilMask(0xFF);
+            Gl.ClearStencil(0);
+            Gl.Clear(Gl.StencilBufferBit);
+            Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
+            Gl.Enable(Gl.PolygonOffsetFill);
+            Gl.PolygonOffset(-1f, -4f);
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+        }
+        var baked = _globals.GetTexture("_GlobalCustomBackedShadowMap") is Engine.Render.Texture2D t ? _gpu.Texture(t) : WhiteTexture();
+        var rect = _globals.GetVector("_GlobalCustomBackedShadowMapRect");
+        float planeY = _globals.GetFloat("_GlobalCustomBackedShadowPlaneY");
+        foreach (ref readonly var draw in view.Meshes)
+        {
+            if ((c.LayerMask & (1 << draw.Layer)) == 0 || !ShaderCatalog.HasPass(draw.Material.Shader, c.Name) || draw.Mesh.VertexCount == 0) continue;
+            bool skinned = draw.IsSkinned && draw.Mesh.IsSkinned;
+            var program = skinned ? skinnedProgram : plain;
+            if (++stencil > 255)
+            {
+                Gl.Clear(Gl.StencilBufferBit);
+                stencil = 1;
+            }
+            Gl.StencilFunc(Gl.NotEqual, stencil, 0xFF);
+            program.SetVector("_ShadowDir", dir);
+            program.SetVector("_GlobalCustomBackedShadowMapRect", rect);
+            program.SetFloat("_GlobalCustomBackedShadowPlaneY", planeY);
+            program.SetFloat("_ShadowStrength", 0.38f);
+            program.SetMainTexture(baked);
+            var mesh = _gpu.Mesh(draw.Mesh, _skinWeights);
+            if (skinned)
+            {
+                var bones = view.BonesOf(draw);
+                int n = Math.Min(bones.Length, MaxBones);
+                for (int b = 0; b < n; b++) _bones[b] = RaylibSpace.ToRaylib(bones[b]);
+                mesh.BoneMatrices = _bones;
+                mesh.BoneCount = n;
+            }
+            RL.DrawMesh(mesh, program.Material, RaylibSpace.ToRaylib(draw.World));
+        }
+    }
+
+    private static void EndShadows()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Gl.Disable(Gl.StencilTest);
+        Gl.Disable(Gl.PolygonOffsetFill);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawGizmos(DrawList list, in CameraState cam, int screenW, int screenH)
+    {
+        var px = cam.PixelRect(new Vector2(screenW, screenH));
+        if (px.Width < 1 || px.Height < 1) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(RaylibSpace.ToRaylib(RaylibSpace.Projection(cam, px.Width / px.Height)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(RaylibSpace.ToRaylib(RaylibSpace.View(cam)));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        foreach (ref readonly var g in list.Gizmos)
+        {
+            var color = RaylibSpace.ToRaylib(g.Color);
+            switch (g.Kind)
+            {
+                case GizmoKind.Line: RL.DrawLine3D(g.A, g.B, color); break;
+                case GizmoKind.Sphere: RL.DrawSphereEx(g.A, g.Radius, 6, 8, color); break;
+                case GizmoKind.WireSphere: RL.DrawSphereWires(g.A, g.Radius, 6, 8, color); break;
+                case GizmoKind.Cube: RL.DrawCube(g.A, g.B.X, g.B.Y, g.B.Z, color); break;
+                case GizmoKind.WireCube: RL.DrawCubeWires(g.A, g.B.X, g.B.Y, g.B.Z, color); break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        RL.EndMode3D();
     }
 
     private void SetLighting(DrawList list)
@@ -64,19 +236,28 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetMatrixModelView(RaylibSpace.ToRaylib(RaylibSpace.View(cam)));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(RaylibSpace.CullFaceFor3D);
+        int cull = cam.InvertCulling ? RaylibSpace.CullFaceDefault : RaylibSpace.CullFaceFor3D;
+        Rlgl.SetCullFace(cull);
 
         var meshes = view.Meshes;
         for (int pass = 0; pass < 2; pass++)
         {
             bool transparent = pass == 1;
-            if (transparent) Rlgl.DisableDepthMask();
+            if (transparent)
+            {
+                RunCommands(view.Commands, int.MinValue, 500, view, screenW, screenH);
+                Rlgl.SetCullFace(cull);
+                Rlgl.DisableDepthMask();
+            }
             foreach (ref readonly var draw in meshes)
             {
                 if (draw.Material.Transparent != transparent || draw.Mesh.VertexCount == 0) continue;
+                // A shadow proxy is only ever drawn flattened, by its shadow passes.
+                if (draw.Material.Shader == ShaderCatalog.PlaneShadowCaster) continue;
                 bool skinned = draw.IsSkinned && draw.Mesh.IsSkinned;
                 var program = _shaders.Get(draw.Material.Shader, skinned);
                 program.Apply(draw.Material, _textureOf, BlackTexture());
+                if (ReferenceEquals(program, _shaders.Floor)) ApplyFloor(program, draw.Material);
                 var mesh = _gpu.Mesh(draw.Mesh, _skinWeights);
                 if (skinned)
                 {
@@ -97,6 +278,23 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     private Raylib_cs.Texture2D _black;
+
+    private void ApplyFloor(ShaderProgram floor, Engine.Render.Material material)
+    {
+        if (_globals is null) return;
+        var reflection = _globals.GetTexture("_PlanarReflectionTexture");
+        floor.SetDeclaredTexture(0, reflection switch
+        {
+            RenderTexture rt => _gpu.RenderTarget(rt).Texture,
+            Engine.Render.Texture2D t => _gpu.Texture(t),
+            _ => BlackTexture(),
+        });
+        floor.SetFloat("_PlanarReflectionAlpha", reflection is null ? 0f : _globals.GetFloat("_PlanarReflectionAlpha"));
+        var feet = material.GetMatrixArray("_ColliderCapsuleWorld2Locals");
+        floor.SetMatrix("_ColliderCapsuleWorld2Locals[0]", feet.Length > 0 ? feet[0] : Matrix4x4.Identity);
+        floor.SetMatrix("_ColliderCapsuleWorld2Locals[1]", feet.Length > 1 ? feet[1] : Matrix4x4.Identity);
+        floor.SetVector("_ColliderCapsuleParams", material.GetVector("_ColliderCapsuleParams"));
+    }
 
     // Declared textures a material leaves unset read as black (no print, no mask).
     private Raylib_cs.Texture2D BlackTexture()

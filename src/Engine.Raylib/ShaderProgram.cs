@@ -17,6 +17,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
     private readonly int[] _colorLocs, _floatLocs;
     private readonly int _lightDir, _lightColor, _ambient;
     private Raylib_cs.Material _material;
+    private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
 
     private ShaderProgram(string name, Shader shader, bool skinned, ShaderInputs declared)
     {
@@ -58,6 +59,44 @@ internal sealed unsafe class ShaderProgram : IDisposable
         }
         return new ShaderProgram(name, shader, skinned, inputs ?? ShaderInputs.None);
     }
+
+    /// <summary>The uniform's location (cached), or -1 where the shader does not declare it.</summary>
+    public int Location(string name)
+    {
+        if (!_locations.TryGetValue(name, out int loc)) _locations[name] = loc = RL.GetShaderLocation(Shader, name);
+        return loc;
+    }
+
+    public void SetFloat(string name, float value)
+    {
+        int loc = Location(name);
+        if (loc >= 0) RL.SetShaderValue(Shader, loc, &value, ShaderUniformDataType.Float);
+    }
+
+    public void SetVector(string name, Vector4 value)
+    {
+        int loc = Location(name);
+        if (loc >= 0) RL.SetShaderValue(Shader, loc, &value, ShaderUniformDataType.Vec4);
+    }
+
+    public void SetVector2(string name, Vector2 value)
+    {
+        int loc = Location(name);
+        if (loc >= 0) RL.SetShaderValue(Shader, loc, &value, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>An engine (row-vector) matrix as the shader's column-major one.</summary>
+    public void SetMatrix(string name, Matrix4x4 value)
+    {
+        int loc = Location(name);
+        if (loc >= 0) RL.SetShaderValueMatrix(Shader, loc, RaylibSpace.ToRaylib(value));
+    }
+
+    /// <summary>The texture of raylib's albedo slot, which draws bind as the shader's "_MainTex".</summary>
+    public void SetMainTexture(Raylib_cs.Texture2D texture) => _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+
+    /// <summary>The texture of the n-th declared texture input after "_MainTex".</summary>
+    public void SetDeclaredTexture(int index, Raylib_cs.Texture2D texture) => _material.Maps[1 + index].Texture = texture;
 
     public void SetLighting(Vector3 direction, Vector3 color, Vector3 ambient)
     {

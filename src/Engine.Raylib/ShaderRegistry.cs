@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pitchside.Engine.Render;
 
 namespace Pitchside.Engine.Raylib;
 
@@ -25,9 +26,37 @@ internal sealed class ShaderRegistry : IDisposable
         _programs[LitSkinned] = (_lit, _litSkinned);
         _programs[Kit] = (ShaderProgram.Compile(Kit, ShaderSources.LitVertex, ShaderSources.KitFragment, false, ShaderSources.KitInputs),
             ShaderProgram.Compile(Kit + "Skinned", ShaderSources.SkinnedVertex, ShaderSources.KitFragment, true, ShaderSources.KitInputs));
+        // The ball's material and the art's lightmapped and unlit variants draw lit; the shadow passes are the host's own.
+        foreach (var alias in new[] { ShaderCatalog.PlaneShadowSingle, ShaderCatalog.LitLightmapped, ShaderCatalog.Unlit }) _programs[alias] = (_lit, _litSkinned);
+        Floor = ShaderProgram.Compile(ShaderCatalog.ReflectiveFloor, ShaderSources.FloorVertex, ShaderSources.FloorFragment, false, ShaderSources.FloorInputs);
+        if (Floor is not null) _programs[ShaderCatalog.ReflectiveFloor] = (Floor, _litSkinned);
+        Shadow = ShaderProgram.Compile("PlaneShadow", ShaderSources.ShadowVertex, ShaderSources.ShadowFragment, false);
+        SkinnedShadow = ShaderProgram.Compile("PlaneShadowSkinned", ShaderSources.SkinnedShadowVertex, ShaderSources.ShadowFragment, true);
+        Kawase = ShaderProgram.Compile(ShaderCatalog.KawaseBlur, ShaderSources.BlitVertex, ShaderSources.KawaseFragment, false);
+        UiBlur = ShaderProgram.Compile(ShaderCatalog.UiBlur, ShaderSources.BlitVertex, ShaderSources.UiBlurFragment, false);
+        if (Shadow is null || SkinnedShadow is null) { ShaderCatalog.Failed.Add(ShaderCatalog.PlaneShadowCaster); ShaderCatalog.Failed.Add(ShaderCatalog.PlaneShadowSingle); }
+        if (Kawase is null) ShaderCatalog.Failed.Add(ShaderCatalog.KawaseBlur);
+        if (UiBlur is null) ShaderCatalog.Failed.Add(ShaderCatalog.UiBlur);
+        if (Floor is null) ShaderCatalog.Failed.Add(ShaderCatalog.ReflectiveFloor);
+        if (_programs[Kit].Plain is null) ShaderCatalog.Failed.Add(Kit);
     }
 
-    public IEnumerable<ShaderProgram> All => _programs.Values.SelectMany(p => new[] { p.Plain, p.Skinned }).OfType<ShaderProgram>().Distinct();
+    public ShaderProgram? Floor { get; }
+    public ShaderProgram? Shadow { get; }
+    public ShaderProgram? SkinnedShadow { get; }
+    public ShaderProgram? Kawase { get; }
+    public ShaderProgram? UiBlur { get; }
+
+    /// <summary>The blit program of a blur shader name, or null (a plain copy).</summary>
+    public ShaderProgram? Blit(string? shader) => shader switch
+    {
+        ShaderCatalog.KawaseBlur => Kawase,
+        ShaderCatalog.UiBlur => UiBlur,
+        _ => null,
+    };
+
+    public IEnumerable<ShaderProgram> All => _programs.Values.SelectMany(p => new[] { p.Plain, p.Skinned })
+        .Concat([Shadow, SkinnedShadow, Kawase, UiBlur]).OfType<ShaderProgram>().Distinct();
 
     /// <summary>The program for a material's shader name and the mesh kind.</summary>
     public ShaderProgram Get(string name, bool skinned)

@@ -13,7 +13,7 @@ public class IndexedCurvePoint
 /// <summary>
 /// A curve sampled at integer indices: list position k holds the k-th sample, whose x is indexToValue of its index.
 /// </summary>
-public class IndexedCurve : ICurveData
+public sealed class IndexedCurve : ICurveData
 {
     private readonly IReadOnlyList<IndexedCurvePoint> _points;
     private readonly Func<int, float> _indexToValue;
@@ -21,8 +21,10 @@ public class IndexedCurve : ICurveData
     // Set only on a frozen curve whose values never fall: its points are private copies, so the first segment
     // holding a value can be found by halving instead of walking.
     private readonly bool _rising;
-    // A frozen curve's x of every point, asked of indexToValue once: the motion curves read them on every sub-step.
+    // A frozen curve's x and value of every point, asked of indexToValue once and read without the list's interface:
+    // the motion curves read them on every sub-step.
     private readonly float[]? _xs;
+    private readonly float[]? _values;
 
     /// <param name="curvePoints">Held by reference, not copied.</param>
     /// <param name="indexToValue">From a point's index to its x.</param>
@@ -41,7 +43,12 @@ public class IndexedCurve : ICurveData
         for (int i = 0; i + 1 < copies.Length; i++)
             if (!(copies[i].value <= copies[i + 1].value)) _rising = false;
         _xs = new float[copies.Length];
-        for (int i = 0; i < copies.Length; i++) _xs[i] = indexToValue(copies[i].index);
+        _values = new float[copies.Length];
+        for (int i = 0; i < copies.Length; i++)
+        {
+            _xs[i] = indexToValue(copies[i].index);
+            _values[i] = copies[i].value;
+        }
     }
 
     /// <summary>
@@ -52,17 +59,17 @@ public class IndexedCurve : ICurveData
     public static IndexedCurve Frozen(IEnumerable<IndexedCurvePoint> curvePoints, Func<int, float> indexToValue, Func<float, float> valueToIndex) =>
         new(curvePoints.Select(p => new IndexedCurvePoint { index = p.index, value = p.value }).ToArray(), indexToValue, valueToIndex);
 
-    public int Count => _points.Count;
+    public int Count => _values?.Length ?? _points.Count;
 
     /// <summary>The value of the point at list position index (not the point's own index field).</summary>
-    public float ValueAtIndex(int index) => _points[index].value;
+    public float ValueAtIndex(int index) => Value(index);
 
     public float XAtValue(float y)
     {
         int count = _points.Count;
         if (count == 0)
             throw new ArgumentOutOfRangeException(nameof(y), "The curve has no points.");
-        int hit = _rising ? FirstRisingSegment((IndexedCurvePoint[])_points, y)
+        int hit = _rising ? FirstRisingSegment(_values!, y)
             : _points is List<IndexedCurvePoint> list ? FirstSegment(CollectionsMarshal.AsSpan(list), y)
             : _points is IndexedCurvePoint[] array ? FirstSegment(array, y)
             : FirstSegment(_points, y);
@@ -96,18 +103,18 @@ public class IndexedCurve : ICurveData
 
     // On values that never fall, the walk stops at the segment before the first value at or above y: no earlier
     // segment reaches y. A y equal to the first value stops at segment 0; NaN, or a y outside, at none.
-    private static int FirstRisingSegment(IndexedCurvePoint[] points, float y)
+    private static int FirstRisingSegment(float[] values, float y)
     {
-        if (points.Length < 2 || float.IsNaN(y)) return -1;
-        int lo = 0, hi = points.Length;
+        if (values.Length < 2 || float.IsNaN(y)) return -1;
+        int lo = 0, hi = values.Length;
         while (lo < hi)
         {
             int mid = (lo + hi) >>> 1;
-            if (points[mid].value < y) lo = mid + 1;
+            if (values[mid] < y) lo = mid + 1;
             else hi = mid;
         }
-        if (lo == points.Length) return -1;
-        if (lo == 0) return points[0].value <= y ? 0 : -1;
+        if (lo == values.Length) return -1;
+        if (lo == 0) return values[0] <= y ? 0 : -1;
         return lo - 1;
     }
 
@@ -119,7 +126,7 @@ public class IndexedCurve : ICurveData
     }
 
     /// <summary>The slope of the segment around x.</summary>
-    public virtual float SlopeAtX(float x)
+    public float SlopeAtX(float x)
     {
         float f = _valueToIndex(x);
         int k = float.IsInfinity(f) || float.IsNaN(f) ? int.MinValue : (int)MathF.Ceiling(f);
@@ -143,7 +150,9 @@ public class IndexedCurve : ICurveData
 
     public float SlopeAtValue(float y) => SlopeAtX(XAtValue(y));
 
-    private float Value(int position) => _points[position].value;
+    // Outside a frozen curve's values the list answers, so a bad position fails as it always did.
+    private float Value(int position) =>
+        _values != null && (uint)position < (uint)_values.Length ? _values[position] : _points[position].value;
 
     private float X(int position) => _xs != null ? _xs[position] : _indexToValue(_points[position].index);
 }

@@ -64,6 +64,29 @@ public sealed class EngineInput
 
     public Vector2 mouseScrollDelta { get; private set; }
 
+    /// <summary>The pointer's movement this frame in pixels (y up).</summary>
+    public Vector2 mouseDelta { get; private set; }
+
+    /// <summary>Axis units per pixel of pointer movement ("Mouse X", "Mouse Y").</summary>
+    public const float MouseAxisPerPixel = 0.1f;
+
+    /// <summary>Axis units per wheel notch ("Mouse ScrollWheel").</summary>
+    public const float WheelAxisPerNotch = 0.1f;
+
+    /// <summary>
+    /// The named axes: "Mouse X" and "Mouse Y" (pointer movement this frame, scaled) and "Mouse ScrollWheel"
+    /// (wheel notches this frame, scaled). An unknown name is a programming error.
+    /// </summary>
+    public float GetAxis(string axisName) => axisName switch
+    {
+        "Mouse X" => mouseDelta.X * MouseAxisPerPixel,
+        "Mouse Y" => mouseDelta.Y * MouseAxisPerPixel,
+        "Mouse ScrollWheel" => mouseScrollDelta.Y * WheelAxisPerNotch,
+        _ => throw new ArgumentException($"Input Axis {axisName} is not setup.", nameof(axisName)),
+    };
+
+    public float GetAxisRaw(string axisName) => GetAxis(axisName);
+
     /// <summary>Characters typed this frame, in order.</summary>
     public string inputString { get; private set; } = string.Empty;
 
@@ -247,6 +270,7 @@ public sealed class EngineInput
                     break;
             }
         }
+        mouseDelta = frame == 1 ? Vector2.Zero : position - new Vector2(mousePosition.X, mousePosition.Y);
         mousePosition = new Vector3(position, 0f);
         mouseScrollDelta = wheel;
         inputString = _text.Length == 0 ? string.Empty : _text.ToString();

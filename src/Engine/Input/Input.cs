@@ -12,6 +12,11 @@ public static class Input
 
     public static Vector2 mouseScrollDelta => Current.mouseScrollDelta;
 
+    /// <summary>"Mouse X", "Mouse Y" or "Mouse ScrollWheel" this frame.</summary>
+    public static float GetAxis(string axisName) => Current.GetAxis(axisName);
+
+    public static float GetAxisRaw(string axisName) => Current.GetAxisRaw(axisName);
+
     public static string inputString => Current.inputString;
 
     public static int touchCount => Current.touchCount;

@@ -32,6 +32,28 @@ public sealed class Camera : Behaviour
     /// <summary>How transparent objects are ordered; stored for the game, the window host orders by distance.</summary>
     public TransparencySortMode transparencySortMode { get; set; }
 
+    /// <summary>Where the camera draws: a render texture, or null for the screen.</summary>
+    public RenderTexture? targetTexture { get; set; }
+
+    /// <summary>What the camera renders for (a reflection camera is drawn only when asked).</summary>
+    public Pipeline.CameraType cameraType { get; set; } = Pipeline.CameraType.Game;
+
+    /// <summary>A world-to-camera matrix set by code in place of the transform's; null uses the transform.</summary>
+    public Matrix4x4? worldToCameraMatrixOverride { get; set; }
+
+    /// <summary>A projection set by code (an oblique clip plane); null uses the lens.</summary>
+    public Matrix4x4? projectionMatrixOverride { get; set; }
+
+    /// <summary>Draws the other winding as front faces, for mirrored views.</summary>
+    public bool invertCulling { get; set; }
+
+    public bool useOcclusionCulling { get; set; } = true;
+    public bool allowHDR { get; set; }
+    public bool allowMSAA { get; set; }
+
+    /// <summary>The world-to-camera matrix in force (System.Numerics row-vector form).</summary>
+    public Matrix4x4 worldToCameraMatrix => worldToCameraMatrixOverride ?? State.LensViewMatrix;
+
     /// <summary>The layers drawn, one bit per layer.</summary>
     public int cullingMask { get; set; } = -1;
 
@@ -62,7 +84,24 @@ public sealed class Camera : Behaviour
         NearClip = nearClipPlane,
         FarClip = farClipPlane,
         Viewport = rect,
+        ViewOverride = worldToCameraMatrixOverride,
+        ProjectionOverride = projectionMatrixOverride,
+        InvertCulling = invertCulling,
     };
+
+    /// <summary>The pixel size of what the camera draws into: its target texture, else its part of the screen (at least 1 x 1).</summary>
+    public int targetPixelWidth => Math.Max(1, targetTexture?.width ?? pixelWidth);
+    public int targetPixelHeight => Math.Max(1, targetTexture?.height ?? pixelHeight);
+
+    /// <summary>Copies the lens, clear and culling settings of another camera (not its transform, depth or target).</summary>
+    public void CopyFrom(Camera other)
+    {
+        fieldOfView = other.fieldOfView; orthographic = other.orthographic; orthographicSize = other.orthographicSize;
+        nearClipPlane = other.nearClipPlane; farClipPlane = other.farClipPlane;
+        clearFlags = other.clearFlags; backgroundColor = other.backgroundColor; rect = other.rect;
+        cullingMask = other.cullingMask; allowHDR = other.allowHDR; allowMSAA = other.allowMSAA;
+        useOcclusionCulling = other.useOcclusionCulling; cameraType = other.cameraType;
+    }
 
     /// <summary>Screen pixels from the bottom left, and the depth in world units in z.</summary>
     public Vector3 WorldToScreenPoint(Vector3 position) => State.WorldToScreen(position, Screen.Size);

@@ -27,6 +27,15 @@ public readonly record struct CameraState
     /// <summary>The part of the screen drawn into, in fractions of the screen from the bottom left.</summary>
     public Rect Viewport { get; init; } = new(0, 0, 1, 1);
 
+    /// <summary>A world-to-camera matrix used instead of the one from position and rotation (a mirrored camera).</summary>
+    public Matrix4x4? ViewOverride { get; init; }
+
+    /// <summary>A projection used instead of the one from the lens (an oblique clip plane).</summary>
+    public Matrix4x4? ProjectionOverride { get; init; }
+
+    /// <summary>Front faces are the other winding (a mirrored view).</summary>
+    public bool InvertCulling { get; init; }
+
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -36,10 +45,16 @@ public readonly record struct CameraState
         new() { Position = position, Rotation = QuaternionEx.LookRotation(target - position, up) };
 
     /// <summary>World to camera space (x right, y up, z forward), for row vectors.</summary>
-    public Matrix4x4 ViewMatrix => Matrix4x4.CreateTranslation(-Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Rotation));
+    public Matrix4x4 ViewMatrix => ViewOverride ?? LensViewMatrix;
+
+    /// <summary>The world-to-camera matrix of position and rotation alone.</summary>
+    public Matrix4x4 LensViewMatrix => Matrix4x4.CreateTranslation(-Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Rotation));
 
     /// <summary>Camera space to clip space: x and y in [-w, w] with +y up, z from -w at the near plane to +w at the far plane; for row vectors.</summary>
-    public Matrix4x4 ProjectionMatrix(float aspect)
+    public Matrix4x4 ProjectionMatrix(float aspect) => ProjectionOverride ?? LensProjectionMatrix(aspect);
+
+    /// <summary>The lens's own projection, without an override.</summary>
+    public Matrix4x4 LensProjectionMatrix(float aspect)
     {
         float n = NearClip, f = FarClip;
         if (Orthographic)
@@ -87,5 +102,27 @@ public readonly record struct CameraState
         float t = MathF.Tan(FieldOfView * MathF.PI / 360f);
         var dir = new Vector3(nx * t * aspect, ny * t, 1);
         return new Ray(Position + Vector3.Transform(dir * NearClip, Rotation), Vector3.Transform(dir, Rotation));
+    }
+
+    /// <summary>
+    /// The lens projection with its near plane replaced by a camera-space clip plane (a, b, c, d: a x + b y + c z + d = 0,
+    /// the kept side positive), so a mirrored camera draws nothing below the mirror.
+    /// </summary>
+    public Matrix4x4 ObliqueProjection(Vector4 clipPlane, float aspect)
+    {
+        // Column-vector form (clip = M v) is the transpose of ours.
+        var m = Matrix4x4.Transpose(LensProjectionMatrix(aspect));
+        if (!Matrix4x4.Invert(m, out var inverse)) return LensProjectionMatrix(aspect);
+        var corner = new Vector4(MathF.Sign(clipPlane.X), MathF.Sign(clipPlane.Y), 1, 1);
+        var q = new Vector4(
+            inverse.M11 * corner.X + inverse.M12 * corner.Y + inverse.M13 * corner.Z + inverse.M14 * corner.W,
+            inverse.M21 * corner.X + inverse.M22 * corner.Y + inverse.M23 * corner.Z + inverse.M24 * corner.W,
+            inverse.M31 * corner.X + inverse.M32 * corner.Y + inverse.M33 * corner.Z + inverse.M34 * corner.W,
+            inverse.M41 * corner.X + inverse.M42 * corner.Y + inverse.M43 * corner.Z + inverse.M44 * corner.W);
+        float dot = Vector4.Dot(clipPlane, q);
+        if (MathF.Abs(dot) < 1e-12f) return LensProjectionMatrix(aspect);
+        var c = clipPlane * (2f / dot);
+        m.M31 = c.X - m.M41; m.M32 = c.Y - m.M42; m.M33 = c.Z - m.M43; m.M34 = c.W - m.M44;
+        return Matrix4x4.Transpose(m);
     }
 }

@@ -13,6 +13,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color Green => new(0f, 1f, 0f);
     public static Color Blue => new(0f, 0f, 1f);
     public static Color Yellow => new(1f, 0.92156863f, 0.015686275f);
+    public static Color Cyan => new(0f, 1f, 1f);
     public static Color Gray => new(0.5f, 0.5f, 0.5f);
 
     /// <summary>From 8-bit components, as written in hex colour codes.</summary>

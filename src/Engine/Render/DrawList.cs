@@ -21,6 +21,8 @@ public sealed class DrawList
     private WorldBlock[] _worldBlocks = new WorldBlock[4];
     private int _worldCount;
     private bool _inWorld;
+    private GizmoShape[] _gizmos = new GizmoShape[16];
+    private int _gizmoCount;
 
     /// <summary>A stretch of 2D draws laid on a plane of the 3D world: its local x/y plane, seen by a camera.</summary>
     public readonly record struct WorldBlock(CameraState Camera, Matrix4x4 PlaneToWorld);
@@ -40,6 +42,18 @@ public sealed class DrawList
     public ReadOnlySpan<LightState> Lights => _lights.AsSpan(0, _lightCount);
 
     public ReadOnlySpan<OverlayCommand> Overlay => _overlay.AsSpan(0, _overlayCount);
+
+    /// <summary>Pass work for the UI overlay's camera, run after the overlay is drawn (the UI blur reads it).</summary>
+    public List<Pipeline.RenderCommand> AfterOverlay { get; } = [];
+
+    /// <summary>This frame's gizmos, drawn over the first view that draws to the screen.</summary>
+    public ReadOnlySpan<GizmoShape> Gizmos => _gizmos.AsSpan(0, _gizmoCount);
+
+    public void AddGizmo(in GizmoShape gizmo)
+    {
+        if (_gizmoCount == _gizmos.Length) Array.Resize(ref _gizmos, _gizmoCount * 2);
+        _gizmos[_gizmoCount++] = gizmo;
+    }
 
     /// <summary>Starts a 3D view drawn after the views begun before it.</summary>
     public View3D BeginView(in CameraState camera)
@@ -156,6 +170,8 @@ public sealed class DrawList
         _scissorDepth = 0;
         _worldCount = 0;
         _inWorld = false;
+        _gizmoCount = 0;
+        AfterOverlay.Clear();
     }
 
     private void Add(in OverlayCommand command)

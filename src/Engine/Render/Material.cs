@@ -15,6 +15,9 @@ public sealed class Material
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Matrix4x4> _matrices = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Matrix4x4[]> _matrixArrays = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, RenderTexture?> _renderTextures = new(StringComparer.Ordinal);
 
     public Material(string shader = "Lit", string name = "")
     {
@@ -29,6 +32,9 @@ public sealed class Material
         foreach (var (k, v) in source._textures) _textures[k] = v;
         foreach (var (k, v) in source._floats) _floats[k] = v;
         foreach (var (k, v) in source._matrices) _matrices[k] = v;
+        foreach (var (k, v) in source._vectors) _vectors[k] = v;
+        foreach (var (k, v) in source._matrixArrays) _matrixArrays[k] = [.. v];
+        foreach (var (k, v) in source._renderTextures) _renderTextures[k] = v;
     }
 
     public string Name { get; set; }
@@ -49,7 +55,8 @@ public sealed class Material
     public Texture2D? MainTexture { get => GetTexture(MainTextureName); set => SetTexture(MainTextureName, value); }
 
     public bool HasProperty(string name) =>
-        _colors.ContainsKey(name) || _textures.ContainsKey(name) || _floats.ContainsKey(name) || _matrices.ContainsKey(name);
+        _colors.ContainsKey(name) || _textures.ContainsKey(name) || _floats.ContainsKey(name) || _matrices.ContainsKey(name)
+        || _vectors.ContainsKey(name) || _matrixArrays.ContainsKey(name) || _renderTextures.ContainsKey(name);
 
     public IReadOnlyDictionary<string, Color> Colors => _colors;
     public IReadOnlyDictionary<string, Texture2D?> Textures => _textures;
@@ -66,4 +73,24 @@ public sealed class Material
 
     public void SetMatrix(string name, Matrix4x4 value) { _matrices[name] = value; Version++; }
     public Matrix4x4 GetMatrix(string name) => _matrices.GetValueOrDefault(name, Matrix4x4.Identity);
+
+    public IReadOnlyDictionary<string, Vector4> Vectors => _vectors;
+    public IReadOnlyDictionary<string, RenderTexture?> RenderTextures => _renderTextures;
+
+    public void SetVector(string name, Vector4 value) { _vectors[name] = value; Version++; }
+    public Vector4 GetVector(string name) => _vectors.GetValueOrDefault(name);
+
+    /// <summary>A render texture as a texture input (a camera's target, a reflection).</summary>
+    public void SetTexture(string name, RenderTexture? value) { _renderTextures[name] = value; Version++; }
+    public RenderTexture? GetRenderTexture(string name) => _renderTextures.GetValueOrDefault(name);
+
+    /// <summary>Copies the matrices into the material's own array of that name (reused while the length stays).</summary>
+    public void SetMatrixArray(string name, ReadOnlySpan<Matrix4x4> values)
+    {
+        if (!_matrixArrays.TryGetValue(name, out var array) || array.Length != values.Length) _matrixArrays[name] = array = new Matrix4x4[values.Length];
+        values.CopyTo(array);
+        Version++;
+    }
+
+    public ReadOnlySpan<Matrix4x4> GetMatrixArray(string name) => _matrixArrays.TryGetValue(name, out var a) ? a : default;
 }

@@ -5,8 +5,9 @@ namespace Pitchside.Engine.Render;
 /// <summary>
 /// One mesh drawn with a material at a local-to-world matrix (System.Numerics row-vector form); a skinned draw
 /// takes its bone matrices from its view's bone buffer instead (<see cref="BoneCount"/> of them from <see cref="BoneStart"/>).
+/// <see cref="Layer"/> is the renderer's object layer, which tagged passes filter on.
 /// </summary>
-public readonly record struct MeshDraw(Mesh Mesh, Material Material, Matrix4x4 World, int BoneStart = 0, int BoneCount = 0)
+public readonly record struct MeshDraw(Mesh Mesh, Material Material, Matrix4x4 World, int BoneStart = 0, int BoneCount = 0, int Layer = 0)
 {
     public bool IsSkinned => BoneCount > 0;
 }

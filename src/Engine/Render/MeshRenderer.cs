@@ -33,6 +33,14 @@ public sealed class MeshRenderer : Behaviour
         set { _material = value; _ownsMaterial = true; }
     }
 
+    /// <summary>Which installed lightmap lights this renderer (<see cref="LightmapSettings"/>); -1 for none.</summary>
+    public int lightmapIndex { get; set; } = -1;
+
+    /// <summary>Scale (x, y) and offset (z, w) of the second uv set into that lightmap.</summary>
+    public System.Numerics.Vector4 lightmapScaleOffset { get; set; } = new(1, 1, 0, 0);
+
+    public bool castShadows { get; set; } = true;
+
     internal MeshFilter? Filter
     {
         get

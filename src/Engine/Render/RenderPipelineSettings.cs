@@ -7,6 +7,36 @@ namespace Pitchside.Engine.Render;
 /// </summary>
 public sealed class RenderPipelineSettings
 {
+    private readonly List<Pipeline.ScriptableRendererFeature> _features = [];
+
+    /// <summary>The render features, in the order their passes are asked for; each is made when added.</summary>
+    public IReadOnlyList<Pipeline.ScriptableRendererFeature> Features => _features;
+
+    public void AddFeature(Pipeline.ScriptableRendererFeature feature)
+    {
+        ArgumentNullException.ThrowIfNull(feature);
+        feature.Create();
+        _features.Add(feature);
+    }
+
+    /// <summary>Removes and disposes every feature (the pipeline asset replaced).</summary>
+    public void ClearFeatures()
+    {
+        foreach (var f in _features) f.Dispose();
+        _features.Clear();
+    }
+
+    /// <summary>The first feature of a type, or null.</summary>
+    public T? GetFeature<T>() where T : Pipeline.ScriptableRendererFeature
+    {
+        foreach (var f in _features) if (f is T t) return t;
+        return null;
+    }
+
+    /// <summary>Whether the host's GL renders into packed 11-11-10 float textures; set by the host.</summary>
+    public bool SupportsRgb111110Float { get; set; }
+
+    /// <summary>Scales the 3D views' resolution: away from 1 they draw into a texture of the scaled size, stretched to the screen.</summary>
     public float RenderScale { get; set; } = 1f;
 
     public int MsaaSampleCount { get; set; } = 1;

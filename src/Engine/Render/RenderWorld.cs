@@ -1,4 +1,5 @@
 using Pitchside.Engine.Host;
+using Pitchside.Engine.Render.Pipeline;
 
 namespace Pitchside.Engine.Render;
 
@@ -13,8 +14,33 @@ public sealed class RenderWorld
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<SkinnedMeshRenderer> _skinned = [];
     private readonly List<Light> _lights = [];
+    private readonly List<IGizmoDrawer> _gizmoDrawers = [];
+    private readonly ScriptableRenderer _renderer = new();
+    private readonly CommandBuffer _configure = new() { name = "Configure" };
+    private readonly ScriptableRenderContext _context;
+    private DrawList? _list;
 
-    private RenderWorld(GameLoop loop) => loop.Render += Collect;
+    private RenderWorld(GameLoop loop)
+    {
+        Pool = RenderTexturePool.Of(loop);
+        Globals = ShaderGlobals.Of(loop);
+        _context = new ScriptableRenderContext(Pool, Globals);
+        loop.Render += Collect;
+    }
+
+    public RenderTexturePool Pool { get; }
+
+    public ShaderGlobals Globals { get; }
+
+    /// <summary>Raised for each camera about to render, before its view and passes (a reflection renders its camera here).</summary>
+    public event Action<ScriptableRenderContext, Camera>? beginCameraRendering;
+
+    /// <summary>The camera that stands for the UI overlay in the render features' eyes; null counts as a camera other than the main one.</summary>
+    public Camera? UiCamera { get; set; }
+
+    /// <summary>Components that draw gizmos each frame while registered.</summary>
+    public void AddGizmoDrawer(IGizmoDrawer drawer) { if (!_gizmoDrawers.Contains(drawer)) _gizmoDrawers.Add(drawer); }
+    public void RemoveGizmoDrawer(IGizmoDrawer drawer) => _gizmoDrawers.Remove(drawer);
 
     /// <summary>The render world of a loop, created and hooked to its render event on first use.</summary>
     public static RenderWorld Of(GameLoop loop) => loop.Services.Get(static l => new RenderWorld(l));
@@ -30,7 +56,8 @@ public sealed class RenderWorld
     /// <summary>How the frame is drawn (skin weights act now; the rest is kept for the host).</summary>
     public RenderPipelineSettings Pipeline { get; } = new();
 
-    internal static RenderWorld? For(Component component) =>
+    /// <summary>The render world of the component's loop (or the running one), or null outside a loop.</summary>
+    public static RenderWorld? For(Component component) =>
         (component.gameObject.Loop ?? GameLoop.Current) is { } loop ? Of(loop) : null;
 
     internal void Add(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
@@ -61,6 +88,7 @@ public sealed class RenderWorld
 
     private void Collect(DrawList list)
     {
+        _list = list;
         list.Ambient = Ambient;
         list.SkinWeights = Pipeline.SkinWeights;
         foreach (var light in _lights) list.AddLight(light.State);
@@ -71,14 +99,82 @@ public sealed class RenderWorld
             // Overlay cameras draw only through a base camera's stack, right after it.
             if (camera.renderType == CameraRenderType.Overlay) continue;
             if (!cleared && camera.clearFlags == CameraClearFlags.SolidColor) list.ClearColor = camera.backgroundColor;
+            // A camera with a target texture renders only when asked (reflections).
+            if (camera.targetTexture is not null || camera.cameraType == CameraType.Reflection) continue;
             cleared = true;
-            DrawView(list, camera);
+            RenderCamera(list, camera);
             foreach (var overlay in camera.cameraStack)
-                if (overlay.isActiveAndEnabled && overlay.renderType == CameraRenderType.Overlay && overlay.cullingMask != 0) DrawView(list, overlay);
+                if (overlay.isActiveAndEnabled && overlay.renderType == CameraRenderType.Overlay && overlay.cullingMask != 0 && !ReferenceEquals(overlay, UiCamera)) DrawView(list, overlay);
+        }
+        foreach (var drawer in _gizmoDrawers) drawer.OnDrawGizmos();
+        // The host draws the UI overlay after the views: its passes run after it, for the UI camera.
+        var ui = new CameraData(UiCamera, CameraType.Game, ScreenDescriptor());
+        RunPasses(ui, list.AfterOverlay, null);
+        _list = null;
+    }
+
+    /// <summary>Renders a camera now, into its target texture, before the view being rendered (only inside a begin-camera callback).</summary>
+    public void RenderSingleCamera(Camera camera)
+    {
+        if (_list is null) throw new InvalidOperationException("RenderSingleCamera outside the render of a frame.");
+        var view = DrawView(_list, camera);
+        view.Target = camera.targetTexture;
+        // Command buffers the caller executes next work on what this camera drew.
+        _context.Begin(view.Commands, view);
+        _context.Stage = (int)RenderPassEvent.AfterRendering;
+    }
+
+    private void RenderCamera(DrawList list, Camera camera)
+    {
+        _context.Begin(null, null);
+        try { beginCameraRendering?.Invoke(_context, camera); }
+        catch (Exception ex) { EngineLog.LogException(ex); }
+        finally { _context.End(); }
+        var view = DrawView(list, camera);
+        var data = new CameraData(camera, camera.cameraType, new RenderTextureDescriptor(camera.targetPixelWidth, camera.targetPixelHeight));
+        RunPasses(data, view.Commands, view);
+    }
+
+    private static RenderTextureDescriptor ScreenDescriptor() => new((int)Screen.Width, (int)Screen.Height);
+
+    private void RunPasses(in CameraData data, List<RenderCommand> target, View3D? view)
+    {
+        if (Pipeline.Features.Count == 0) return;
+        _renderer.Clear();
+        foreach (var f in Pipeline.Features)
+        {
+            if (!f.isActive) continue;
+            f.SetupRenderPasses(_renderer, data);
+            f.AddRenderPasses(_renderer, data);
+        }
+        if (_renderer.Passes.Count == 0) return;
+        _context.Begin(target, view);
+        try
+        {
+            foreach (var pass in _renderer.Passes)
+            {
+                _context.Stage = (int)pass.renderPassEvent;
+                pass.Configure(_configure, data.cameraTargetDescriptor);
+                _context.ExecuteCommandBuffer(_configure);
+                _configure.Clear();
+                try { pass.Execute(_context, data); }
+                catch (Exception ex) { EngineLog.LogException(ex); }
+            }
+            foreach (var pass in _renderer.Passes)
+            {
+                pass.FrameCleanup(_configure);
+                _context.ExecuteCommandBuffer(_configure);
+                _configure.Clear();
+            }
+        }
+        finally
+        {
+            _context.End();
+            _renderer.Clear();
         }
     }
 
-    private void DrawView(DrawList list, Camera camera)
+    private View3D DrawView(DrawList list, Camera camera)
     {
         var view = list.BeginView(camera.State);
         int mask = camera.cullingMask;
@@ -87,14 +183,15 @@ public sealed class RenderWorld
             if ((mask & (1 << r.gameObject.layer)) == 0) continue;
             var mesh = r.Filter?.sharedMesh;
             if (mesh is null || mesh.VertexCount == 0) continue;
-            view.DrawMesh(mesh, r.sharedMaterial ?? MeshRenderer.DefaultMaterial, r.transform.localToWorldMatrix);
+            view.DrawMesh(mesh, r.sharedMaterial ?? MeshRenderer.DefaultMaterial, r.transform.localToWorldMatrix, r.gameObject.layer);
         }
         foreach (var r in _skinned)
         {
             if ((mask & (1 << r.gameObject.layer)) == 0) continue;
             var mesh = r.sharedMesh;
             if (mesh is null || mesh.VertexCount == 0) continue;
-            view.DrawSkinned(mesh, r.sharedMaterial ?? MeshRenderer.DefaultMaterial, r.ComputeSkin());
+            view.DrawSkinned(mesh, r.sharedMaterial ?? MeshRenderer.DefaultMaterial, r.ComputeSkin(), r.gameObject.layer);
         }
+        return view;
     }
 }

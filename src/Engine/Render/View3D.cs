@@ -14,35 +14,43 @@ public sealed class View3D
 
     public CameraState Camera { get; internal set; }
 
+    /// <summary>Where the view draws: a render texture, or null for the screen.</summary>
+    public RenderTexture? Target { get; internal set; }
+
+    /// <summary>The pass work of this view by stage: opaque meshes draw before stage 450, transparent ones from it.</summary>
+    public List<Pipeline.RenderCommand> Commands { get; } = [];
+
     public ReadOnlySpan<MeshDraw> Meshes => _meshes.AsSpan(0, _count);
 
     /// <summary>The bone matrices of a skinned draw.</summary>
     public ReadOnlySpan<Matrix4x4> BonesOf(in MeshDraw draw) => _bones.AsSpan(draw.BoneStart, draw.BoneCount);
 
-    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world)
+    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world, int layer = 0)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(material);
         if (_count == _meshes.Length) Array.Resize(ref _meshes, _count * 2);
-        _meshes[_count++] = new MeshDraw(mesh, material, world);
+        _meshes[_count++] = new MeshDraw(mesh, material, world, Layer: layer);
     }
 
     /// <summary>A skinned mesh moved by these bone matrices (bind pose times bone to world); they are copied.</summary>
-    public void DrawSkinned(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> bones)
+    public void DrawSkinned(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> bones, int layer = 0)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(material);
-        if (bones.Length == 0) { DrawMesh(mesh, material, Matrix4x4.Identity); return; }
+        if (bones.Length == 0) { DrawMesh(mesh, material, Matrix4x4.Identity, layer); return; }
         if (_boneCount + bones.Length > _bones.Length) Array.Resize(ref _bones, Math.Max(_bones.Length * 2, _boneCount + bones.Length));
         bones.CopyTo(_bones.AsSpan(_boneCount));
         if (_count == _meshes.Length) Array.Resize(ref _meshes, _count * 2);
-        _meshes[_count++] = new MeshDraw(mesh, material, Matrix4x4.Identity, _boneCount, bones.Length);
+        _meshes[_count++] = new MeshDraw(mesh, material, Matrix4x4.Identity, _boneCount, bones.Length, layer);
         _boneCount += bones.Length;
     }
 
     internal void Reset()
     {
         _boneCount = 0;
+        Target = null;
+        Commands.Clear();
         Array.Clear(_meshes, 0, _count);
         _count = 0;
     }

@@ -68,6 +68,9 @@ public sealed class GameObject : EngineObject
 
     public int layer { get; set; }
 
+    /// <summary>Marked as not moving (its lightmaps were baked for where it stands).</summary>
+    public bool isStatic { get; set; }
+
     public string tag { get; set; } = "Untagged";
 
     /// <summary>The scene the object belongs to (the kept scene after <see cref="EngineObject.KeepAcrossSceneLoads"/>).</summary>

@@ -11,6 +11,15 @@ public static class AvatarTemplateComponents
     {
         ObjectTemplate.RegisterComponent(nameof(AvatarModelSwapper), ReadSwapper);
         ObjectTemplate.RegisterComponent(nameof(BackNameGenerator), ReadBackName);
+        ObjectTemplate.RegisterComponent(nameof(PlaneShadowSkeletonBinder), ReadShadowBinder);
+    }
+
+    private static void ReadShadowBinder(GameObject go, JsonElement c, TemplateReadContext context)
+    {
+        var b = go.AddComponent<PlaneShadowSkeletonBinder>();
+        // The skeleton is a sibling under the avatar's root, found when the binder starts.
+        if (c.TryGetProperty("sourceRootBone", out var root)) b.sourceRootBoneName = root.GetString() ?? "";
+        _ = context;
     }
 
     private static void ReadSwapper(GameObject go, JsonElement c, TemplateReadContext context)

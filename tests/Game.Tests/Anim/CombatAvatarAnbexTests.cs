@@ -20,7 +20,7 @@ public sealed class CombatAvatarAnbexTests(AvatarClipsFixture clips) : IClassFix
 
     private (CombatAvatarAnbex Driver, AnimMixer Mixer, GameObject Model) Avatar()
     {
-        GameObject model = ObjectTemplate.Read(ModelStep.Write(ModelStep.CombatAvatar()), ModelStep.CombatAvatarAddress);
+        GameObject model = ObjectTemplate.Read(ModelStep.Write(ModelStep.CombatAvatar(shadowProxy: false)), ModelStep.CombatAvatarAddress);
         var mixer = model.AddComponent<AnimMixer>();
         var definition = new BipDefinition(mixer.Animator, model.transform.Find("jnts")!, null, SkeletonType.Combat, clips.Assets.Registry.BindPoses);
         var driver = new CombatAvatarAnbex(7, mixer, new AvatarMask("UpperBody", ModelStep.UpperBodyJoints), clips.Assets.DefaultClip, definition, clips.Assets);

@@ -31,6 +31,7 @@ public sealed class ModelStep : IContentStep
     public const string SkeletonParentName = "skeleton";
     public const string SkeletonRows = "tables/character_skeletontb.json";
     public const string ShadowProxyName = "planeshadow_proxy";
+    public const string ShadowProxyAddress = "Models/Avatar/planeshadow_proxy";
     public const string TemplateKind = "ObjectTemplate", MeshKind = "Mesh", MaterialKind = "Material", MaskKind = "AvatarMask", FontKind = "FontAsset";
     public const string FontAssetEnding = ".fontasset";
 
@@ -67,6 +68,8 @@ public sealed class ModelStep : IContentStep
         {
             (CombatAvatarAddress, TemplateKind, Write(CombatAvatar())),
             (DetailedAvatarAddress, TemplateKind, Write(DetailedAvatar())),
+            (ShadowProxyAddress + ".mesh", MeshKind, PartModels.ShadowProxy().Write()),
+            (ShadowProxyAddress + ".mat", MaterialKind, Json(Material("PlaneShadowCaster", "planeshadow_proxy"))),
             (UpperBodyMaskAddress, MaskKind, Json(new JsonObject { ["format"] = "avatar-mask", ["version"] = 1, ["name"] = "UpperBody", ["joints"] = new JsonArray([.. UpperBodyJoints.Select(j => (JsonNode)j)]) })),
         };
         foreach (var (type, address) in SkeletonAddresses(contentDir))
@@ -77,7 +80,7 @@ public sealed class ModelStep : IContentStep
         foreach (var (address, material) in KitMaterials(contentDir, style))
             files.Add((address, MaterialKind, Json(material)));
         AddStatic(files, PitchAddress, PitchModels.Pitch(), Material("Lit", "pitch"));
-        AddStatic(files, BallAddress, PitchModels.Ball(), Material("Lit", "ball"));
+        AddStatic(files, BallAddress, PitchModels.Ball(), Material("PlaneShadowSingle", "ball"));
         AddGoal(files);
         foreach (var (font, size) in FontAssets.PrintFonts)
             if (FontFace(contentDir, font) is { } face)
@@ -104,10 +107,25 @@ public sealed class ModelStep : IContentStep
         return [.. doc.RootElement.GetProperty("files").EnumerateArray().Select(e => (e.GetProperty("Address").GetString()!, e.GetProperty("Kind").GetString()!))];
     }
 
-    /// <summary>The combat avatar's root: the combat skeleton under "jnts", the shadow proxy and the part parent, with its components.</summary>
-    public static JsonObject CombatAvatar()
+    /// <summary>
+    /// The combat avatar's root: the combat skeleton under "jnts", the shadow proxy and the part parent, with its
+    /// components; without <paramref name="shadowProxy"/> the proxy node is empty (read without a package).
+    /// </summary>
+    public static JsonObject CombatAvatar(bool shadowProxy = true)
     {
-        var root = Node("CombatAvatarLod2", Skeleton(BipSkeleton.Create(SkeletonType.Combat)), Node(ShadowProxyName), Node(PartParentName));
+        var proxy = Node(ShadowProxyName);
+        if (shadowProxy) proxy["components"] = new JsonArray(
+            new JsonObject
+            {
+                ["type"] = "SkinnedMeshRenderer",
+                ["mesh"] = ShadowProxyAddress + ".mesh",
+                ["materials"] = new JsonArray(ShadowProxyAddress + ".mat"),
+                ["bones"] = new JsonArray([.. PartModels.ShadowProxy().Bones.Select(b => (JsonNode)b)]),
+                ["rootBone"] = BipSkeleton.HipName,
+                ["castShadows"] = false,
+            },
+            Component("PlaneShadowSkeletonBinder", ("sourceRootBone", BipSkeleton.RootName)));
+        var root = Node("CombatAvatarLod2", Skeleton(BipSkeleton.Create(SkeletonType.Combat)), proxy, Node(PartParentName));
         root["components"] = new JsonArray(
             Component("Animator"), Component("AnimMixer"),
             Component("AvatarModelSwapper", ("isLod2", true), ("skeletonType", nameof(SkeletonType.Combat)), ("rootModel", PartParentName), ("curSkeleton", BipSkeleton.RootName)),

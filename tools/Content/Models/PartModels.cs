@@ -63,6 +63,49 @@ internal static class PartModels
         return m;
     }
 
+    /// <summary>
+    /// The low-poly silhouette that casts the LOD2 footballer's planar shadows: head, neck, torso, arms, legs and
+    /// feet in one closed skinned mesh; it is never drawn itself.
+    /// </summary>
+    public static MeshData ShadowProxy()
+    {
+        var m = new MeshData(Skeleton);
+        const int seg = 6;
+        var c = Rgba.White;
+        var spine = SpineChain(m);
+        Tube(m, [.. _torsoProfile.Select(p => new Ring(new Vector3(0, p.Y, 0), p.Side, p.Depth, spine(p.Y), c))], seg, Vector3.UnitX, Vector3.UnitZ, capStart: true, capEnd: true);
+        Neck(m, seg, c);
+        int headBone = m.Bone("Bip001 Head");
+        Ellipsoid(m, HeadCentre(m), _headRadii, 4, seg, _ => MeshData.Skin.Of(headBone), _ => c);
+        foreach (string side in new[] { "L", "R" })
+        {
+            var upper = m.At($"Bip001 {side} UpperArm");
+            var fore = m.At($"Bip001 {side} Forearm");
+            var hand = m.At($"Bip001 {side} Hand");
+            var arm = ArmChain(m, side);
+            Tube(m, [
+                new(Y(upper, 1.34f), 0.05f, 0.05f, arm(1.34f), c),
+                new(Y(upper, fore.Y), 0.043f, 0.043f, arm(fore.Y), c),
+                new(Y(upper, hand.Y - 0.12f), 0.032f, 0.03f, arm(hand.Y - 0.12f), c),
+            ], seg, Vector3.UnitX, Vector3.UnitZ, capStart: true, capEnd: true);
+            var thigh = m.At($"Bip001 {side} Thigh");
+            var calf = m.At($"Bip001 {side} Calf");
+            var foot = m.At($"Bip001 {side} Foot");
+            var leg = LegChain(m, side);
+            Tube(m, [
+                new(Y(thigh, 0.9f), 0.085f, 0.085f, leg(0.9f), c),
+                new(Y(thigh, calf.Y), 0.062f, 0.06f, leg(calf.Y), c),
+                new(Y(thigh, foot.Y + 0.02f), 0.045f, 0.045f, leg(foot.Y + 0.02f), c),
+            ], seg, Vector3.UnitX, Vector3.UnitZ, capStart: true, capEnd: true);
+            int footBone = m.Bone($"Bip001 {side} Foot");
+            Tube(m, [
+                new(new Vector3(foot.X, 0.04f, -0.06f), 0.04f, 0.035f, MeshData.Skin.Of(footBone), c),
+                new(new Vector3(foot.X, 0.03f, 0.19f), 0.035f, 0.025f, MeshData.Skin.Of(footBone), c),
+            ], seg, Vector3.UnitX, Vector3.UnitY, capStart: true, capEnd: true);
+        }
+        return m;
+    }
+
     private static void Neck(MeshData m, int seg, Rgba color)
     {
         var spine3 = m.At("Bip001 Spine3");

@@ -152,6 +152,23 @@ public sealed class PackageBuilder : IContentStep
         string dir = Path.Combine(outputDir, ResourcesFolder);
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "appInfo.txt"), AppInfoScrambler.Scramble(json));
+        WriteRenderResources(contentDir, dir);
+    }
+
+    /// <summary>The render pipeline asset and the shader list, as built-in resources read before any package.</summary>
+    private static void WriteRenderResources(string contentDir, string resourcesDir)
+    {
+        string render = Path.Combine(contentDir, "render");
+        if (!Directory.Exists(render)) return;
+        foreach (var file in Directory.GetFiles(render).Order(StringComparer.Ordinal))
+        {
+            if (file.EndsWith(".json", StringComparison.Ordinal))
+            {
+                try { using var _ = JsonDocument.Parse(File.ReadAllText(file, Encoding.UTF8)); }
+                catch (JsonException e) { throw new SchemaException($"render/{Path.GetFileName(file)}: {e.Message}"); }
+            }
+            File.Copy(file, Path.Combine(resourcesDir, Path.GetFileName(file)), overwrite: true);
+        }
     }
 
     /// <summary>Font addresses served by a shipped face: "fonts/aliases.json", an object from address to face file.</summary>

@@ -184,13 +184,13 @@ public partial class Gameplay
     private readonly OffballCurves? _offballCurves;
 
     /// <summary>The off-ball running curves the players' motions read: acceleration, braking, side grip and urgency.</summary>
-    public ICurveData OffballAccelCurve => OffballCurveSet.Accel;
+    public IndexedCurve OffballAccelCurve => OffballCurveSet.Accel;
 
-    public ICurveData OffballDecelCurve => OffballCurveSet.Decel;
+    public IndexedCurve OffballDecelCurve => OffballCurveSet.Decel;
 
-    public ICurveData OffballSideScaleCurve => OffballCurveSet.SideScale;
+    public IndexedCurve OffballSideScaleCurve => OffballCurveSet.SideScale;
 
-    public ICurveData OffballUrgencyCurve => OffballCurveSet.Urgency;
+    public IndexedCurve OffballUrgencyCurve => OffballCurveSet.Urgency;
 
     private OffballCurves OffballCurveSet => _offballCurves ?? throw new InvalidOperationException("this match has no off-ball curves");
 

@@ -23,10 +23,10 @@ public sealed class CharMotion : IPlayerMotion
     private const float SlowSpeed = 0.54f;
 
     // Not readonly: a run action restarts its motion instead of making a new one.
-    private ICurveData _accelCurve = null!;
-    private ICurveData _decelCurve = null!;
-    private ICurveData _sideCurve = null!;
-    private ICurveData _urgencyCurve = null!;
+    private IndexedCurve _accelCurve = null!;
+    private IndexedCurve _decelCurve = null!;
+    private IndexedCurve _sideCurve = null!;
+    private IndexedCurve _urgencyCurve = null!;
     private MotionInfo _curMotionInfo;
     private Vector3 _targetPoint;
     private float _maxSpeed;
@@ -48,22 +48,22 @@ public sealed class CharMotion : IPlayerMotion
     private readonly List<CharMotionState> _cache = new(32);
 
     public CharMotion(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
-        float maxSpeed, float urgency, ICurveData accelCurve, ICurveData decelCurve, ICurveData sideCurve, ICurveData urgencyCurve)
+        float maxSpeed, float urgency, IndexedCurve accelCurve, IndexedCurve decelCurve, IndexedCurve sideCurve, IndexedCurve urgencyCurve)
         : this(startPosition, startVelocity, startFaceYaw, startYawVelocity, targetPoint, maxSpeed, null, urgency,
             accelCurve, decelCurve, sideCurve, urgencyCurve)
     {
     }
 
     public CharMotion(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
-        float maxSpeed, Func<float>? faceYawFunc, float urgency, ICurveData accelCurve, ICurveData decelCurve, ICurveData sideCurve,
-        ICurveData urgencyCurve) =>
+        float maxSpeed, Func<float>? faceYawFunc, float urgency, IndexedCurve accelCurve, IndexedCurve decelCurve, IndexedCurve sideCurve,
+        IndexedCurve urgencyCurve) =>
         Restart(startPosition, startVelocity, startFaceYaw, startYawVelocity, targetPoint, maxSpeed, faceYawFunc, urgency,
             accelCurve, decelCurve, sideCurve, urgencyCurve);
 
     /// <summary>Starts over as a new motion with these arguments would, keeping only the cache's storage.</summary>
     public void Restart(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
-        float maxSpeed, Func<float>? faceYawFunc, float urgency, ICurveData accelCurve, ICurveData decelCurve, ICurveData sideCurve,
-        ICurveData urgencyCurve)
+        float maxSpeed, Func<float>? faceYawFunc, float urgency, IndexedCurve accelCurve, IndexedCurve decelCurve, IndexedCurve sideCurve,
+        IndexedCurve urgencyCurve)
     {
         Start(startPosition, startVelocity, startFaceYaw, startYawVelocity, targetPoint, maxSpeed, urgency, accelCurve, decelCurve,
             sideCurve, urgencyCurve);
@@ -73,8 +73,8 @@ public sealed class CharMotion : IPlayerMotion
 
     /// <summary>As <see cref="Restart"/> with a face function that always answers <paramref name="faceYaw"/>.</summary>
     public void RestartFacing(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
-        float maxSpeed, float faceYaw, float urgency, ICurveData accelCurve, ICurveData decelCurve, ICurveData sideCurve,
-        ICurveData urgencyCurve)
+        float maxSpeed, float faceYaw, float urgency, IndexedCurve accelCurve, IndexedCurve decelCurve, IndexedCurve sideCurve,
+        IndexedCurve urgencyCurve)
     {
         Start(startPosition, startVelocity, startFaceYaw, startYawVelocity, targetPoint, maxSpeed, urgency, accelCurve, decelCurve,
             sideCurve, urgencyCurve);
@@ -84,7 +84,7 @@ public sealed class CharMotion : IPlayerMotion
     }
 
     private void Start(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
-        float maxSpeed, float urgency, ICurveData accelCurve, ICurveData decelCurve, ICurveData sideCurve, ICurveData urgencyCurve)
+        float maxSpeed, float urgency, IndexedCurve accelCurve, IndexedCurve decelCurve, IndexedCurve sideCurve, IndexedCurve urgencyCurve)
     {
         _accelCurve = accelCurve;
         _decelCurve = decelCurve;

@@ -10,7 +10,7 @@ namespace Pitchside.Sim;
 /// </summary>
 public sealed class OffballCurves
 {
-    public OffballCurves(ICurveData accel, ICurveData decel, ICurveData sideScale, ICurveData urgency)
+    public OffballCurves(IndexedCurve accel, IndexedCurve decel, IndexedCurve sideScale, IndexedCurve urgency)
     {
         Accel = accel;
         Decel = decel;
@@ -18,13 +18,13 @@ public sealed class OffballCurves
         Urgency = urgency;
     }
 
-    public ICurveData Accel { get; }
+    public IndexedCurve Accel { get; }
 
-    public ICurveData Decel { get; }
+    public IndexedCurve Decel { get; }
 
-    public ICurveData SideScale { get; }
+    public IndexedCurve SideScale { get; }
 
-    public ICurveData Urgency { get; }
+    public IndexedCurve Urgency { get; }
 
     /// <summary>Copies the table rows into fresh curves, as every match does when it is made.</summary>
     public static OffballCurves FromTables(ITables tables)

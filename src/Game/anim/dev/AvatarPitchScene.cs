@@ -68,6 +68,7 @@ public sealed class AvatarPitchScene : MonoBehaviour
         sun.transform.rotation = QuaternionEx.Euler(55, 30, 0);
         sun.intensity = 0.85f;
         if (GameLoop.Current is { } loop) RenderWorld.Of(loop).Ambient = new Color(0.5f, 0.52f, 0.56f);
+        new GameObject("PlaneShadow").AddComponent<PlaneShadowController>();
         new GameObject(SceneName).AddComponent<AvatarPitchScene>();
         _ = scene;
     }

@@ -1,0 +1,19 @@
+using Pitchside.Engine.Host;
+
+namespace Pitchside.Engine.Render;
+
+/// <summary>The running loop's lightmaps mode and installed lightmaps, which renderers index by <see cref="MeshRenderer.lightmapIndex"/>.</summary>
+public static class LightmapSettings
+{
+    private sealed class State
+    {
+        public LightmapsMode Mode = LightmapsMode.NonDirectional;
+        public LightmapData[] Maps = [];
+    }
+
+    private static State Current => GameLoop.RequireCurrent().Services.Get(static _ => new State());
+
+    public static LightmapsMode lightmapsMode { get => Current.Mode; set => Current.Mode = value; }
+
+    public static LightmapData[] lightmaps { get => Current.Maps; set => Current.Maps = value ?? []; }
+}

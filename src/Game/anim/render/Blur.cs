@@ -1,0 +1,41 @@
+using Pitchside.Engine.Render;
+using Pitchside.Engine.Render.Pipeline;
+
+namespace Pitchside.Game.Anim;
+
+/// <summary>
+/// The UI background blur feature: for cameras other than the main camera (the UI overlay among them) it blurs
+/// what the camera has drawn into <see cref="BlurData.targetRt"/>, which popups show behind them.
+/// </summary>
+public sealed class Blur : ScriptableRendererFeature
+{
+    private static Blur? _instance;
+    private BlurRenderPass? _pass;
+
+    public BlurData data = new();
+
+    /// <summary>The feature made last.</summary>
+    public static Blur? Instance => _instance;
+
+    public override void Create()
+    {
+        _instance = this;
+        _pass = new BlurRenderPass(data) { renderPassEvent = data.renderPassEvent };
+    }
+
+    public override void SetupRenderPasses(ScriptableRenderer renderer, in CameraData cameraData) => _pass?.Setup(renderer.cameraColorTarget);
+
+    public override void AddRenderPasses(ScriptableRenderer renderer, in CameraData cameraData)
+    {
+        if (_pass is not null) renderer.EnqueuePass(_pass);
+    }
+
+    public RenderTexture? GetTargetTexture() => data.targetRt;
+
+    public RenderTargetIdentifier GetBlurBufferIdentifier() => _pass?.GetBuffer0Identifier() ?? "_Buffer0";
+
+    protected override void Dispose(bool disposing)
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+}

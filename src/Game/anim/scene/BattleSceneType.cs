@@ -1,0 +1,4 @@
+namespace Pitchside.Game.Anim;
+
+/// <summary>The kind of match scene loaded now, which lightmap restorers pick their entry by.</summary>
+public enum BattleSceneType { None = 0, Battle = 1 }
