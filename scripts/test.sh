@@ -1,20 +1,25 @@
 #!/usr/bin/env bash
 # Builds everything once, runs every test project in parallel and prints "N passed, N failed".
 set -uo pipefail
-# Several checkouts on one machine take turns: run side by side they starve each other and the
-# timing-sensitive end-to-end tests suffer. The lock is the flock process's own, so a straggling
-# child cannot keep it.
-# Two runs at a time.
+# Several checkouts on one machine take turns, two runs at a time: run side by side they starve each
+# other and the timing-sensitive end-to-end tests suffer. Waiters queue on one lock; the first in line
+# takes a free slot. The slot's lock stays with this shell, not with the run's children, so a
+# straggling child cannot keep it.
 if [ -z "${PITCHSIDE_TEST_LOCKED:-}" ] && command -v flock >/dev/null 2>&1; then
   export PITCHSIDE_TEST_LOCKED=1
   lock=${PITCHSIDE_TEST_LOCK:-/tmp/pitchside-tests.lock}
+  exec 8>"$lock.queue"; flock 8
   while :; do
     for slot in 1 2; do
-      flock -n -E 75 -o "$lock.$slot" bash "$0" "$@"; rc=$?
-      [ "$rc" -ne 75 ] && exit "$rc"
+      exec 9>"$lock.$slot"
+      if flock -n 9; then break 2; fi
+      exec 9>&-
     done
-    sleep 2
+    sleep 1
   done
+  exec 8>&-
+  bash "$0" "$@" 9>&-
+  exit $?
 fi
 cd "$(dirname "$0")/.."
 results=artifacts/test-results
