@@ -71,7 +71,14 @@ public static class EngineLog
     {
         foreach (var sink in Volatile.Read(ref _sinks))
         {
-            sink.Flush();
+            try
+            {
+                sink.Flush();
+            }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException)
+            {
+                // As when writing: a sink closed or broken under us must not fail the caller (a loop's shutdown).
+            }
         }
     }
 

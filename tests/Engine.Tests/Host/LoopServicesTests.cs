@@ -39,5 +39,8 @@ public class LoopServicesTests
         worker.Start();
         worker.Join();
         Assert.Null(elsewhere);
+
+        // The runner reuses this thread: a's measurer and screen must not reach the next test on it.
+        GameLoop.ClearCurrent();
     }
 }

@@ -6,6 +6,9 @@ namespace Pitchside.Engine.Tests.Ui;
 // Widths come from the headless measurer: 0.55 em per character.
 public class TextLayoutTests
 {
+    // Without a loop on the thread text is measured by the approximation; an earlier test on this thread may have left one.
+    public TextLayoutTests() => Pitchside.Engine.Host.GameLoop.ClearCurrent();
+
     private static TextLayout Lay(string text, Rect rect, bool wrap, TextAlignment align = TextAlignment.UpperLeft,
         TextOverflow overflow = TextOverflow.Overflow)
     {
