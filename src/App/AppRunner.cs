@@ -26,6 +26,7 @@ public static class AppRunner
         UiScript? script = null;
         if (options.ScriptPath is { } path)
         {
+            Pitchside.UI.UiScriptSteps.Register();
             try { script = UiScript.Load(path); }
             catch (FormatException e)
             {

@@ -1,3 +1,4 @@
+using Pitchside.Engine.Audio;
 using Raylib_cs;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Render;
@@ -37,6 +38,8 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost, IFrameSurface
         RL.SetTextLineSpacing(0); // lines are exactly one size apart, as the measurer counts them
         RL.SetTargetFPS(Options.TargetFrameRate);
         Audio.Open();
+        var previousAudio = loop.Services.Find<AudioService>();
+        AudioService.Install(loop, Audio);
 
         var window = new RaylibInputSource();
         loop.Input.Source = loop.Input.Source is { } script ? new CombinedInputSource(script, window) : window;
@@ -58,6 +61,9 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost, IFrameSurface
             urls.Opener = previousOpener;
             _renderer?.Dispose();
             _renderer = null;
+            // The loop goes back to a silent service (the device closes with the window).
+            if (previousAudio is null) loop.Services.Remove<AudioService>();
+            else loop.Services.Set(previousAudio);
             Audio.Dispose();
             RL.CloseWindow();
         }
@@ -68,6 +74,7 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost, IFrameSurface
     void IFrameSurface.BeforeFrame(GameLoop loop)
     {
         loop.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        Audio.Update();
         loop.SetApplicationFocus(RL.IsWindowFocused());
         loop.SetApplicationPause(RL.IsWindowMinimized());
     }

@@ -53,6 +53,18 @@ public sealed class UiAnimator : MonoBehaviour
 
     public string? currentStateName => _current?.Name;
 
+    // A copy plays the same states (the clips are read-only and shared); it starts where the template rests.
+    protected internal override void OnCloned(Component source, CloneContext context)
+    {
+        base.OnCloned(source, context);
+        var from = (UiAnimator)source;
+        _order = [.. from._order];
+        foreach (var (name, clip) in from._clips) _clips[name] = clip;
+        foreach (var (trigger, state) in from._triggers) _triggers[trigger] = state;
+        _current = from._current;
+        _time = from._time;
+    }
+
     /// <summary>The length in seconds of the state playing.</summary>
     public float currentStateLength => _current?.Length ?? 0f;
 

@@ -14,14 +14,24 @@ namespace Pitchside.Engine.Ui;
 /// <item><c>clicknode PATH</c>: a click at the centre of a node, pressed now and released the next frame, through
 /// the real input path; the path is looked up under the last opened layout, then under every root surface;</item>
 /// <item><c>dump NAME</c>: writes the UI tree as NAME.json into the output folder after this frame;</item>
-/// <item><c>scene NAME</c>: loads a developer scene beside the loaded ones (a 3D backdrop for world-space cards).</item>
+/// <item><c>scene NAME</c>: loads a developer scene beside the loaded ones (a 3D backdrop for world-space cards);</item>
+/// <item><c>waitfor PATH</c>: the steps after it wait until the node is shown; after <see cref="WaitFrameLimit"/>
+/// frames the run fails, naming the step;</item>
+/// <item><c>drag PATH DX DY STEPS</c>: a press at the centre of a node, moved by (DX, DY) pixels over STEPS frames,
+/// then released;</item>
+/// <item>the verbs a game registers (<see cref="RegisterVerb"/>), each given the rest of its line.</item>
 /// </list>
 /// Every <c>screenshot NAME</c> also writes NAME.json beside the picture. Lines and JSON events use the engine's
 /// formats (<see cref="ScriptedInputSource"/>), with "address", "path" and "name" as the JSON arguments.
 /// </summary>
 public sealed class UiScript : IInputSource
 {
-    private static readonly HashSet<string> _commandNames = new(StringComparer.OrdinalIgnoreCase) { "open", "clicknode", "dump", "scene" };
+    private static readonly HashSet<string> _commandNames = new(StringComparer.OrdinalIgnoreCase) { "open", "clicknode", "dump", "scene", "waitfor", "drag" };
+    private static readonly Dictionary<string, Action<string>> _verbs = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Lock _verbGate = new();
+
+    /// <summary>Frames a <c>waitfor</c> waits before the run fails.</summary>
+    public const int WaitFrameLimit = 600;
 
     /// <summary>The drawing order of layouts that <c>open</c> puts under the UI root, on the last sort layer.</summary>
     public const int OpenedOrder = 1000;
@@ -33,6 +43,10 @@ public sealed class UiScript : IInputSource
     private int _next;
     private GameLoop? _loop;
     private Transform? _lastOpened;
+    private (string Path, string Where, long Since)? _waiting;
+    private long _frameDelay;
+    private double _timeDelay;
+    private double _lastTime;
 
     private sealed record Command(long? Frame, double? Time, string Verb, string Argument, string Where)
     {
@@ -55,6 +69,23 @@ public sealed class UiScript : IInputSource
     public List<string> Errors { get; } = [];
 
     public bool HasUiCommands => _commands.Count > 0;
+
+    /// <summary>
+    /// Adds a script verb that the game runs (for example opening a screen): the handler gets the rest of the line, or
+    /// the JSON event's "args" string; an <see cref="InvalidOperationException"/> or <see cref="FormatException"/> it
+    /// throws fails the step. Register before the script is read.
+    /// </summary>
+    public static void RegisterVerb(string verb, Action<string> run)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(verb);
+        lock (_verbGate) _verbs[verb] = run;
+    }
+
+    private static bool IsCommand(string verb)
+    {
+        if (_commandNames.Contains(verb)) return true;
+        lock (_verbGate) return _verbs.ContainsKey(verb);
+    }
 
     public static UiScript Load(string path)
     {
@@ -95,17 +126,43 @@ public sealed class UiScript : IInputSource
             events.Add(_releases[i].e);
             _releases.RemoveAt(i--);
         }
-        _inner.Poll(frame, unscaledTime, events);
-        while (_next < _commands.Count && _commands[_next].IsDue(frame, unscaledTime))
+        double step = Math.Max(0, unscaledTime - _lastTime);
+        _lastTime = unscaledTime;
+        if (_waiting is { } w)
+        {
+            if (FindNode(w.Path) is { } shown && shown.gameObject.activeInHierarchy) _waiting = null;
+            else
+            {
+                // Everything after the wait moves later by the frames and time it waits.
+                _frameDelay++;
+                _timeDelay += step;
+                if (frame - w.Since >= WaitFrameLimit)
+                {
+                    _waiting = null;
+                    Fail(w.Where, $"waitfor {w.Path}: the node was not shown within {WaitFrameLimit} frames");
+                    events.Add(InputEvent.Quit());
+                }
+                return;
+            }
+        }
+        long f = frame - _frameDelay;
+        double t = unscaledTime - _timeDelay;
+        _inner.Poll(f, t, events);
+        while (_waiting is null && _next < _commands.Count && _commands[_next].IsDue(f, t))
         {
             var c = _commands[_next++];
             try { Run(c, frame, events); }
-            catch (Exception e) when (e is LayoutException or InvalidOperationException or IOException)
+            catch (Exception e) when (e is LayoutException or InvalidOperationException or FormatException or IOException)
             {
-                Errors.Add($"{c.Where}: {e.Message}");
-                EngineLog.LogError($"[ui script] {c.Where}: {e.Message}");
+                Fail(c.Where, e.Message);
             }
         }
+    }
+
+    private void Fail(string where, string message)
+    {
+        Errors.Add($"{where}: {message}");
+        EngineLog.LogError($"[ui script] {where}: {message}");
     }
 
     private void Run(Command c, long frame, List<InputEvent> events)
@@ -138,10 +195,43 @@ public sealed class UiScript : IInputSource
             case "dump":
                 _dumps.Add(c.Argument);
                 break;
+            case "waitfor":
+                _waiting = (c.Argument, c.Where, frame);
+                if (FindNode(c.Argument) is { } ready && ready.gameObject.activeInHierarchy) _waiting = null;
+                break;
+            case "drag":
+                Drag(c.Argument, frame, events);
+                break;
+            case var verb when !_commandNames.Contains(verb):
+                Action<string>? handler;
+                lock (_verbGate) _verbs.TryGetValue(verb, out handler);
+                (handler ?? throw new InvalidOperationException($"no verb '{verb}' in this run"))(c.Argument);
+                break;
             case "scene":
                 (_loop ?? GameLoop.RequireCurrent()).Scenes.LoadDeveloperScene(c.Argument);
                 break;
         }
+    }
+
+    private void Drag(string argument, long frame, List<InputEvent> events)
+    {
+        var parts = argument.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 4
+            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float dx) || !float.IsFinite(dx)
+            || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float dy) || !float.IsFinite(dy)
+            || !int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out int steps) || steps < 1)
+            throw new FormatException("'drag' needs a node path, DX and DY in pixels and a number of steps of at least 1");
+        var node = FindNode(parts[0]) ?? throw new InvalidOperationException($"no node at '{parts[0]}'");
+        if (!node.gameObject.activeInHierarchy) throw new InvalidOperationException($"the node '{parts[0]}' is not shown");
+        var from = UiTreeDump.ScreenCentre(node);
+        events.Add(InputEvent.PointerDown(from.X, from.Y));
+        for (int i = 1; i <= steps; i++)
+        {
+            var at = from + new Vector2(dx, dy) * (i / (float)steps);
+            _releases.Add((frame + i, InputEvent.PointerMove(at.X, at.Y)));
+        }
+        var end = from + new Vector2(dx, dy);
+        _releases.Add((frame + steps + 1, InputEvent.PointerUp(end.X, end.Y)));
     }
 
     private RectTransform? FindNode(string path)
@@ -187,7 +277,7 @@ public sealed class UiScript : IInputSource
         for (int n = 0; n < lines.Length; n++)
         {
             var parts = lines[n].Trim().Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length < 2 || parts[0].StartsWith('#') || !_commandNames.Contains(parts[1])) continue;
+            if (parts.Length < 2 || parts[0].StartsWith('#') || !IsCommand(parts[1])) continue;
             string where = $"{source}:{n + 1}";
             if (parts.Length < 3) throw new FormatException($"{where}: '{parts[1]}' needs an argument.");
             var (frame, time) = When(parts[0], where);
@@ -209,9 +299,9 @@ public sealed class UiScript : IInputSource
         {
             if (array[i] is not JsonObject item || item["do"]?.GetValueKind() != JsonValueKind.String) continue;
             string verb = item["do"]!.GetValue<string>();
-            if (!_commandNames.Contains(verb)) continue;
+            if (!IsCommand(verb)) continue;
             string where = $"{source}: event {i}";
-            string key = verb.ToLowerInvariant() switch { "open" => "address", "clicknode" => "path", _ => "name" };  // scene and dump take a name
+            string key = verb.ToLowerInvariant() switch { "open" => "address", "clicknode" or "waitfor" => "path", "scene" or "dump" => "name", _ => "args" };
             string arg = item[key]?.GetValueKind() == JsonValueKind.String ? item[key]!.GetValue<string>()
                 : throw new FormatException($"{where}: '{verb}' needs \"{key}\".");
             long? frame = item["frame"] is JsonValue f && f.TryGetValue(out long fv) ? fv : null;

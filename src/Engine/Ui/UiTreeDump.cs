@@ -11,6 +11,15 @@ namespace Pitchside.Engine.Ui;
 /// </summary>
 public static class UiTreeDump
 {
+    private static readonly Dictionary<string, Action<Utf8JsonWriter>> _sections = new(StringComparer.Ordinal);
+    private static readonly Lock _sectionGate = new();
+
+    /// <summary>Adds a named section after the trees (a game writes its screens there); a later one replaces an earlier one.</summary>
+    public static void AddSection(string name, Action<Utf8JsonWriter> write)
+    {
+        lock (_sectionGate) _sections[name] = write;
+    }
+
     /// <summary>Every root surface of the loop's UI, in drawing order.</summary>
     public static string Dump(UiSystem system)
     {
@@ -36,6 +45,13 @@ public static class UiTreeDump
                 Node(w, r, surface is { renderMode: RenderMode.WorldSpace } ? surface : null);
             }
             w.WriteEndArray();
+            KeyValuePair<string, Action<Utf8JsonWriter>>[] sections;
+            lock (_sectionGate) sections = [.. _sections];
+            foreach (var (name, write) in sections)
+            {
+                w.WritePropertyName(name);
+                write(w);
+            }
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());

@@ -25,6 +25,9 @@ public sealed class NetRoot : MonoBehaviour
     /// <summary>The outcome of the automatic guest login: null while it runs.</summary>
     public bool? LoginOk { get; private set; }
 
+    /// <summary>Why the automatic guest login failed; null unless it did.</summary>
+    public string? LoginError { get; private set; }
+
     /// <summary>Makes the "NetMgr" scene object, kept across scene loads, with everything wired.</summary>
     public static NetRoot Create(GameLoop loop, NetStartOptions options)
     {
@@ -95,6 +98,7 @@ public sealed class NetRoot : MonoBehaviour
         Sdk.InitSdk(false);
         Sdk.Login(true, (ok, guest, reason) =>
         {
+            LoginError = ok ? null : reason;
             LoginOk = ok;
             ToRt(ok ? NetLogLevel.Info : NetLogLevel.Error, NetMgr.NetWork, ok ? $"login success, user {Net.userId}" : "login failed: " + reason);
         });

@@ -8,6 +8,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.UI.Binding;
 
 namespace Pitchside.Systems.Team;
 
@@ -286,17 +287,11 @@ public sealed partial class TeamSystem
         if (text.Length == 0) return;
         try
         {
-            if (JsonNode.Parse(text) is not JsonObject o || o["list"] is not JsonArray list) return;
-            var map = new Dictionary<int, List<int>>();
-            foreach (JsonNode? e in list)
-            {
-                var entry = (JsonObject)e!;
-                map[(int)entry["key"]!] = ((JsonArray)entry["value"]!).Select(v => (int)v!).ToList();
-            }
-            TrainingRecordCidDic = map;
+            TrainingRecordCidDic = DictionaryWrapper<int, List<int>>.FromJson(text).ToDictionary();
         }
-        catch (Exception e) when (e is JsonException or InvalidCastException or InvalidOperationException or FormatException or NullReferenceException)
+        catch (Exception e)
         {
+            // Whatever the stored text holds, the previous record stays.
             EngineLog.LogError("Failed to deserialize " + RECORD_CIDS_PREF + ": " + e.Message);
         }
     }
@@ -304,10 +299,7 @@ public sealed partial class TeamSystem
     public void SaveTrainingRecords()
     {
         if (Store is not { } store) return;
-        var list = new JsonArray();
-        foreach (var (type, ids) in TrainingRecordCidDic)
-            list.Add(new JsonObject { ["key"] = type, ["value"] = new JsonArray([.. ids.Select(i => (JsonNode)i)]) });
-        store.SetString(RecordKey, new JsonObject { ["list"] = list }.ToJsonString());
+        store.SetString(RecordKey, DictionaryWrapper<int, List<int>>.From(TrainingRecordCidDic).ToJson());
         store.Save();
     }
 

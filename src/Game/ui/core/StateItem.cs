@@ -13,6 +13,7 @@ public class StateItem : MonoBehaviour, IBindAttr
     private IView? _manager;
     private readonly HashSet<IModelProperty> _boundAttrs = [];
     private RectTransform? _rectTrans;
+    private OnPropertyChanged? _onPropertyChanged;
     protected UiAnimator? showAnimator;
     protected StateModel? model;
 
@@ -33,7 +34,9 @@ public class StateItem : MonoBehaviour, IBindAttr
     {
         if (model is not null) UnbindModel();
         model = newModel;
-        model.AddOnPropertyChanged(OnModelPropertyChanged);
+        // One delegate for the cell's life: rebinding a recycled cell allocates nothing of its own.
+        _onPropertyChanged ??= OnModelPropertyChanged;
+        model.AddOnPropertyChanged(_onPropertyChanged);
         OnInit(RectTrans);
         OnBind(newModel);
     }
@@ -41,7 +44,7 @@ public class StateItem : MonoBehaviour, IBindAttr
     public void UnbindModel()
     {
         if (model is null) return;
-        model.RemoveOnPropertyChanged(OnModelPropertyChanged);
+        if (_onPropertyChanged is not null) model.RemoveOnPropertyChanged(_onPropertyChanged);
         ClearAttrBinding();
         OnFini();
     }

@@ -18,6 +18,9 @@ public sealed partial class UIManager
 
     public const string DraggingRootName = "DraggingRoot";
 
+    /// <summary>The tap effect's drawing order on the floating layer.</summary>
+    public const int ClickEffectOrder = 5000;
+
     private UiParticles? _clickEffectParticle;
     private IAssetHandle? _clickEffectLoad;
     private Plane _clickUIPanel;
@@ -148,6 +151,11 @@ public sealed partial class UIManager
             return;
         }
         var go = Loader.Instantiate(template, layer.rect);
+        // Drawn above every screen, floating ones included: screens draw on their own surfaces.
+        var surface = go.GetComponent<Surface>() ?? go.AddComponent<Surface>();
+        surface.overrideSorting = true;
+        surface.sortingLayerName = UIType.FLOAT_UI.ToSortingLayerName();
+        surface.sortingOrder = ClickEffectOrder;
         _clickEffectParticle = go.GetComponentInChildren<UiParticles>(includeInactive: true);
     }
 }

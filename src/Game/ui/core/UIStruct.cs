@@ -50,6 +50,8 @@ public sealed class UIStruct
             return null;
         }
         var root = UIManager.Instance.Loader.Instantiate(template, parent);
+        // Hidden until the manager shows it: a screen never draws before its model has been shown.
+        root.SetActive(false);
         if (root.GetComponent<IBaseView>() is not { } view)
         {
             EngineObject.Destroy(root);

@@ -28,6 +28,7 @@ public class ItemCollectionView : MonoBehaviour
             cell.manager = Mgr;
             cell.onSelected += _onCellSelected;
         }
+        for (int i = models.Count; i < cellList.Count; i++) cellList[i].gameObject.SetActive(false);
     }
 
     public void HideAllCells()

@@ -20,6 +20,7 @@ public class LayoutView : MonoBehaviour
     private Vector2 _cellSize;
     private bool _isCellShowEnd;
     private Action<StateItem>? _onCellSelected;
+    private int _rebuilds;
 
     public event Action<StateModel>? onCellSelected;
 
@@ -32,6 +33,7 @@ public class LayoutView : MonoBehaviour
     public void UpdateDatas(List<StateModel> models)
     {
         Initialize();
+        _rebuilds++;
         foreach (var (_, cell) in _cellList) RecycleCell(cell);
         _cellList.Clear();
         for (int i = 0; i < models.Count; i++)
@@ -51,9 +53,11 @@ public class LayoutView : MonoBehaviour
     /// <summary>Shows the cells in order, each after the previous one's show animation has ended.</summary>
     public async void PlayShowAnim()
     {
+        // A rebuild ends a reveal that is still running: its cells are gone.
+        int rebuild = _rebuilds;
         try
         {
-            for (int i = 0; i < _cellList.Count; i++)
+            for (int i = 0; i < _cellList.Count && rebuild == _rebuilds; i++)
             {
                 var cell = _cellList[i].Cell;
                 if (!cell.IsAlive()) return;
@@ -63,7 +67,7 @@ public class LayoutView : MonoBehaviour
                 while (!_isCellShowEnd)
                 {
                     await EngineAwait.NextFrame();
-                    if (!this.IsAlive()) return;
+                    if (!this.IsAlive() || rebuild != _rebuilds) return;
                 }
             }
         }

@@ -1,0 +1,130 @@
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+using Pitchside.Engine.Render;
+
+namespace Pitchside.EndToEnd.Tests.Window;
+
+/// <summary>The App with its embedded server, driven by a script through the screen manager's own road.</summary>
+[Collection(WindowCollection.Name)]
+public class ScreenWindowTests(VirtualDisplay display)
+{
+    [WindowFact]
+    public void The_login_page_waits_under_its_mask_then_shows_the_tap_effect_and_the_signal_mask_spins_late_and_times_out()
+    {
+        using var data = new AppProcess.TempDir();
+        string shots = Path.Combine(data.Path, "shots");
+        string script = Path.Combine(data.Path, "screens.txt");
+        File.WriteAllText(script, """
+            0 waitfor FirstLayer/LoginV1/Card
+            1 screenshot masked
+            2 waitfor FirstLayer/LoginV1/Card/SignedIn
+            20 screenshot login
+            30 down 100 100
+            32 up 100 100
+            40 down 270 330
+            42 up 270 330
+            46 screenshot tap
+            50 ui SignalMask {"SignalMark":"ScriptWait"}
+            62 screenshot mask_early
+            110 screenshot mask_spin
+            260 screenshot mask_gone
+            262 quit
+            """);
+
+        var r = AppProcess.Run(["--fixed-dt", "0.016", "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
+            new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+
+        // Once the guest login has ended only the page is left: the waiting mask is gone.
+        var login = Screens(shots, "login");
+        Assert.Equal(["LoginV1"], login.GetProperty("chain").EnumerateArray().Select(n => n.GetProperty("name").GetString()));
+        Assert.Equal("FirstLayer", login.GetProperty("chain")[0].GetProperty("layer").GetString());
+        Assert.Equal("LoginV1", login.GetProperty("page").GetString());
+        Assert.DoesNotContain(Cache(login), c => c.Name == "CommonMask");
+        Assert.True(Brightness(shots, "login", 150, 765) > 40, "no guest button on the card");
+
+        // The first press loads the tap effect; the next one shows it at the pointer.
+        var tap = Tree(shots, "tap");
+        var effect = Find(tap, "effect_tongyong_dianji");
+        Assert.True(effect.GetProperty("visible").GetBoolean());
+        var at = effect.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        Assert.InRange(at[0], 260f, 280f);
+        Assert.InRange(at[1], 320f, 340f); // screen pixels from the bottom, as scripts give them
+
+        // The signal mask: no spinner at 0.2 s, a spinner at 1 s, gone after its 3 s time-out.
+        Assert.False(Find(Tree(shots, "mask_early"), "SignalMask").GetProperty("children")[0].GetProperty("active").GetBoolean());
+        Assert.True(Find(Tree(shots, "mask_spin"), "SignalMask").GetProperty("children")[0].GetProperty("active").GetBoolean());
+        Assert.Contains(Cache(Screens(shots, "mask_spin")), c => c is ("SignalMask", "TopLayer", true));
+        Assert.DoesNotContain(Cache(Screens(shots, "mask_gone")), c => c.Name == "SignalMask");
+
+        // The server made the guest account in the data folder's database.
+        using var db = new SqliteConnection($"Data Source={Path.Combine(data.Path, "server.db")};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        using var count = db.CreateCommand();
+        count.CommandText = "SELECT COUNT(*) FROM accounts";
+        Assert.Equal(1L, (long)count.ExecuteScalar()!);
+    }
+
+    [WindowFact]
+    public void A_server_that_does_not_answer_shows_the_failed_login_as_a_toast_over_the_login_page()
+    {
+        using var data = new AppProcess.TempDir();
+        string shots = Path.Combine(data.Path, "shots");
+        string script = Path.Combine(data.Path, "closed.txt");
+        File.WriteAllText(script, """
+            0 waitfor TopLayer/Toast/ToastInfo(Clone)
+            20 screenshot toast
+            22 quit
+            """);
+        var r = AppProcess.Run(["--fixed-dt", "0.016", "--server", $"http://127.0.0.1:{ClosedPort()}", "--script", script, "--data-dir", data.Path],
+            new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        var screens = Screens(Path.Combine(data.Path, "screenshots"), "toast");
+        Assert.Contains(Cache(screens), c => c is ("Toast", "TopLayer", true));
+        Assert.Equal("LoginV1", screens.GetProperty("page").GetString());
+        var toast = Find(Tree(Path.Combine(data.Path, "screenshots"), "toast"), "Toast");
+        var shown = toast.GetProperty("children").EnumerateArray().Where(c => c.GetProperty("name").GetString() == "ToastInfo(Clone)" && c.GetProperty("active").GetBoolean()).ToList();
+        Assert.Single(shown);
+        Assert.False(string.IsNullOrEmpty(Find(shown[0], "Text_Info").GetProperty("text").GetString()));
+    }
+
+    private static int ClosedPort()
+    {
+        var l = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        l.Start();
+        int port = ((System.Net.IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return port;
+    }
+
+    private static JsonElement Tree(string folder, string name)
+    {
+        string json = Path.Combine(folder, name + ".json");
+        Assert.True(File.Exists(json), $"no dump {json}");
+        using var doc = JsonDocument.Parse(File.ReadAllText(json));
+        return doc.RootElement.Clone();
+    }
+
+    private static JsonElement Screens(string folder, string name) => Tree(folder, name).GetProperty("screens");
+
+    private static List<(string Name, string Layer, bool Shown)> Cache(JsonElement screens) =>
+        [.. screens.GetProperty("cache").EnumerateArray().Select(c => (c.GetProperty("name").GetString()!, c.GetProperty("layer").GetString()!, c.GetProperty("shown").GetBoolean()))];
+
+    private static JsonElement Find(JsonElement node, string name)
+    {
+        if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty("name", out var n) && n.GetString() == name) return node;
+        foreach (var key in new[] { "roots", "children" })
+            if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty(key, out var kids))
+                foreach (var k in kids.EnumerateArray())
+                    if (Find(k, name) is { ValueKind: JsonValueKind.Object } found) return found;
+        return default;
+    }
+
+    // The mean of the colour channels at a pixel counted from the top left.
+    private static int Brightness(string folder, string name, int x, int y)
+    {
+        var (rgba, w, _) = ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(folder, name + ".png")));
+        int i = (y * w + x) * 4;
+        return (rgba[i] + rgba[i + 1] + rgba[i + 2]) / 3;
+    }
+}
