@@ -45,6 +45,12 @@ public sealed class Image : Graphic
         if (tint.A <= 0f) return;
         var texture = sprite?.Texture ?? UiTextures.White;
         var source = sprite?.Rect ?? new Rect(0, 0, 1, 1);
+        var m = DrawMatrix;
+        if (type is ImageType.Simple or ImageType.Sliced && (MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M21) > 1e-5f))
+        {
+            DrawTurned(drawList, m, texture, source, tint);
+            return;
+        }
         switch (type)
         {
             case ImageType.Sliced when sprite is not null && sprite.Border != Vector4.Zero:
@@ -67,6 +73,26 @@ public sealed class Image : Graphic
                 if (preserveAspect && sprite is not null) dest = FitAspect(dest, sprite.Size);
                 drawList.DrawTexture(texture, source, dest, tint);
                 break;
+        }
+    }
+
+    // A turned rect cannot be drawn as axis-aligned quads: its cells go out as triangles through the full matrix.
+    private void DrawTurned(DrawList drawList, in Matrix4x4 m, Texture2D texture, Rect source, Color tint)
+    {
+        var local = rectTransform.rect;
+        Span<(Rect source, Rect dest)> cells = stackalloc (Rect, Rect)[9];
+        int n = 1;
+        if (type == ImageType.Sliced && sprite is not null && sprite.Border != Vector4.Zero) n = ImageGeometry.Slice(source, sprite.Border, local, 1f, cells);
+        else cells[0] = (source, local);
+        float w = texture.Width, h = texture.Height;
+        for (int i = 0; i < n; i++)
+        {
+            var (s, d) = cells[i];
+            Vector2 p0 = ToDraw(new Vector2(d.X, d.Y), m), p1 = ToDraw(new Vector2(d.XMax, d.Y), m);
+            Vector2 p2 = ToDraw(new Vector2(d.XMax, d.YMax), m), p3 = ToDraw(new Vector2(d.X, d.YMax), m);
+            Vector2 u0 = new(s.X / w, s.Y / h), u1 = new(s.XMax / w, s.Y / h), u2 = new(s.XMax / w, s.YMax / h), u3 = new(s.X / w, s.YMax / h);
+            drawList.DrawTriangle(texture, p0, p1, p2, u0, u1, u2, tint);
+            drawList.DrawTriangle(texture, p0, p2, p3, u0, u2, u3, tint);
         }
     }
 

@@ -135,4 +135,21 @@ public class WidgetTests
         Assert.Contains(kinds, c => c.Kind == OverlayKind.Texture && c.Rect == new Rect(440, 950, 50, 20));
         Assert.Equal(3, kinds.Count(c => c.Kind == OverlayKind.TexturedTriangle));
     }
+
+    [Fact]
+    public void A_turned_image_is_drawn_as_triangles_through_its_rotation()
+    {
+        using var ui = new UiFixture(1080, 1920);
+        var link = ui.Add<Image>("Link", size: new(100, 300));
+        link.rectTransform.localRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI / 2f);
+        var dl = new DrawList();
+        ui.System.Draw(dl);
+        var triangles = dl.Overlay.ToArray().Where(c => c.Kind == OverlayKind.TexturedTriangle).ToArray();
+        Assert.Equal(2, triangles.Length);
+        Assert.DoesNotContain(dl.Overlay.ToArray(), c => c.Kind == OverlayKind.Texture);
+        // Turned a quarter, the tall rect lies flat: 300 wide and 100 high around the centre.
+        var points = triangles.SelectMany(t => new[] { t.From, t.To, t.Third }).ToArray();
+        Assert.Equal(300f, points.Max(p => p.X) - points.Min(p => p.X), 2);
+        Assert.Equal(100f, points.Max(p => p.Y) - points.Min(p => p.Y), 2);
+    }
 }

@@ -1,4 +1,5 @@
 using Pitchside.Engine;
+using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Screens.Loading;
 using Pitchside.Startup;
@@ -10,6 +11,7 @@ namespace Pitchside.Screens.Login;
 /// <summary>
 /// The login page until the real one exists: while the automatic guest login runs it keeps the waiting mask over
 /// itself; when the login ends it lifts the mask and shows that the manager is signed in, or why the login failed.
+/// The app info's feedback switch shows the floating feedback button.
 /// </summary>
 public sealed class LoginPlaceholder : MonoBehaviour
 {
@@ -24,6 +26,7 @@ public sealed class LoginPlaceholder : MonoBehaviour
 
     protected override void OnEnable()
     {
+        if (AppInfo.Instance.OpenFeB) UIManager.Instance.AddUI(UIName.FeedbackTips);
         _net ??= FindObjectOfType<NetRoot>();
         if (_net is null || _ended) return;
         if (_net.LoginOk is null && _mask is null) _mask = UIManager.Instance.AddUIWithRtn(UIName.CommonMask, new UILoadingSlightContext(MaskSeconds));

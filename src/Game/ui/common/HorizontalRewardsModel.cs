@@ -1,0 +1,10 @@
+using Pitchside.UI.Binding;
+
+namespace Pitchside.UI.Common;
+
+/// <summary>A titled row of rewards.</summary>
+public class HorizontalRewardsModel : StateModel
+{
+    public ModelProperty<string> titleText { get; } = new("");
+    public ModelProperty<List<RewardModel>> rewards { get; } = new([]);
+}

@@ -1,0 +1,27 @@
+using Pitchside.Systems;
+using Pitchside.UI.Binding;
+
+namespace Pitchside.UI.Common;
+
+/// <summary>The missing item and the unlocked ways to obtain it.</summary>
+public class PopupItemNotEnoughModel : Model
+{
+    public ModelProperty<string> itemName { get; } = new("");
+    public ModelProperty<string> itemDesc { get; } = new("");
+    public ModelProperty<RewardModel> reward { get; } = new(new RewardModel());
+    public ModelProperty<List<ItemGainWayModel>> gainWays { get; } = new([]);
+    public ModelProperty<bool> noGainWay { get; } = new(true);
+
+    public override void OnShow(UIBaseContext? baseContext)
+    {
+        if (baseContext is not PopupItemNotEnoughContext c) return;
+        var prop = GameAthletes.CurrentTables.Props?.GetOrDefault(c.propsID)
+            ?? throw new KeyNotFoundException($"No prop {c.propsID} in the configuration tables.");
+        itemName.Value = prop.Name;
+        itemDesc.Value = prop.Desc;
+        reward.Value = new RewardModel(c.propsID, 1);
+        var ways = ItemGainWayModel.Unlocked(prop.GainWays ?? []);
+        gainWays.Value = ways;
+        noGainWay.Value = ways.Count == 0;
+    }
+}

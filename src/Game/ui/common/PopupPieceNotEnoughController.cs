@@ -1,0 +1,6 @@
+namespace Pitchside.UI.Common;
+
+/// <summary>The piece-not-enough popup's controller; the popup needs no behaviour of its own.</summary>
+public class PopupPieceNotEnoughController : BaseController<PopupPieceNotEnoughController, PopupPieceNotEnoughModel, PopupPieceNotEnoughView>
+{
+}
