@@ -97,6 +97,79 @@ public class ScreenWindowTests(VirtualDisplay display)
         return port;
     }
 
+    [WindowFact]
+    public void The_common_popups_open_from_a_script_after_login_and_show_the_game_state()
+    {
+        using var data = new AppProcess.TempDir();
+        string shots = Path.Combine(data.Path, "shots");
+        string script = Path.Combine(data.Path, "popups.txt");
+        File.WriteAllText(script, """
+            0 waitfor FirstLayer/LoginV1/Card/SignedIn
+            10 ui PopupItemNotEnough {"propsID":1000001}
+            40 screenshot item
+            42 clicknode ThirdLayer/PopupItemNotEnough/Panel/Reward
+            70 screenshot tip
+            72 back PropsTips
+            74 back PopupItemNotEnough
+            80 ui CommonGetReward {"packages":[100101,100102,110002,120001,200001]}
+            110 screenshot list
+            112 down 270 100
+            114 up 270 100
+            130 screenshot closed
+            140 ui CommonGetReward {"package":100101}
+            170 screenshot row
+            172 back CommonGetReward
+            180 ui FeedbackTips
+            200 clicknode TopLayer/FeedbackTips/Btn_Feedback
+            230 screenshot confirm
+            232 clicknode ThirdLayer/PopupConfirm/Panel/Btn_Confirm
+            250 ui FormationManage
+            290 screenshot board
+            292 quit
+            """);
+
+        var r = AppProcess.Run(["--fixed-dt", "0.016", "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
+            new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+
+        // The euro is won in four systems; after the first login only the main tasks are open, so one way is listed.
+        var item = Tree(shots, "item");
+        Assert.Equal(1, Count(Find(item, "Ways"), "Template(Clone)"));
+        Assert.Contains(Cache(Screens(shots, "tip")), c => c is ("PropsTips", "ThirdLayer", true));
+
+        // Six props and more go to the scrolling list; one package of two to the row.
+        var list = Tree(shots, "list");
+        Assert.True(Find(list, "List").GetProperty("active").GetBoolean());
+        Assert.False(Find(list, "Row").GetProperty("active").GetBoolean());
+        var row = Tree(shots, "row");
+        Assert.True(Find(row, "Row").GetProperty("active").GetBoolean());
+        Assert.False(Find(row, "List").GetProperty("active").GetBoolean());
+        // A tap closes the popup and its items fly from the float layer.
+        var closed = Tree(shots, "closed");
+        Assert.DoesNotContain(Screens(shots, "closed").GetProperty("chain").EnumerateArray(), n => n.GetProperty("name").GetString() == "CommonGetReward");
+        Assert.Equal(JsonValueKind.Object, Find(Find(closed, "TopLayer"), "CoinFly").ValueKind);
+
+        // The first feedback click asks first; confirming stores the answer and opens the form of the language.
+        Assert.Contains(Cache(Screens(shots, "confirm")), c => c is ("PopupConfirm", "ThirdLayer", true));
+        using (var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data.Path, "prefs.json"))))
+            Assert.Equal(0, prefs.RootElement.GetProperty("FirstFeedback").GetProperty("value").GetInt32());
+        Assert.Contains("OpenURL https://feedback.pitchside.invalid/en/form?user=", File.ReadAllText(Path.Combine(data.Path, "pitchside.log")));
+
+        // The formation board shows eleven cards and the chemistry links between them.
+        var board = Find(Tree(shots, "board"), "Court");
+        Assert.Equal(11, Count(board, "Card(Clone)"));
+        Assert.True(board.GetProperty("children").EnumerateArray().Count(c => c.GetProperty("name").GetString()!.StartsWith("link_", StringComparison.Ordinal)) > 10);
+    }
+
+    // Active nodes of that name under a node.
+    private static int Count(JsonElement node, string name)
+    {
+        if (node.ValueKind != JsonValueKind.Object || !node.GetProperty("active").GetBoolean()) return 0;
+        int n = node.GetProperty("name").GetString() == name ? 1 : 0;
+        if (node.TryGetProperty("children", out var kids)) n += kids.EnumerateArray().Sum(k => Count(k, name));
+        return n;
+    }
+
     private static JsonElement Tree(string folder, string name)
     {
         string json = Path.Combine(folder, name + ".json");

@@ -23,6 +23,15 @@ public class PopupGetRewardContext : UIBaseContext
 
     public PopupGetRewardContext(List<RewardModel> rewards) => propContains = rewards;
 
+    /// <summary>A script's context: {"package": id} or {"packages": [id, ...]}.</summary>
+    public static PopupGetRewardContext FromJson(System.Text.Json.Nodes.JsonObject data)
+    {
+        if (data["packages"] is System.Text.Json.Nodes.JsonArray list)
+            return new PopupGetRewardContext(list.Select(n => n?.GetValueKind() == System.Text.Json.JsonValueKind.Number ? n.GetValue<int>() : throw new FormatException("\"packages\" holds package ids")).ToList());
+        if (data["package"]?.GetValueKind() == System.Text.Json.JsonValueKind.Number) return new PopupGetRewardContext(data["package"]!.GetValue<int>());
+        throw new FormatException("PopupGetRewardContext needs \"package\" or \"packages\"");
+    }
+
     private static List<RewardModel> Missing(int packageId)
     {
         Framework.Host.Rt.LogError(Framework.Host.ELogType.UI, $"Reward package {packageId} is not in the packages table; it is not shown");

@@ -6,4 +6,8 @@ public class PopupItemNotEnoughContext : UIBaseContext
     public PopupItemNotEnoughContext(int propsID) => this.propsID = propsID;
 
     public int propsID;
+
+    /// <summary>A script's context: {"propsID": id}.</summary>
+    public static PopupItemNotEnoughContext FromJson(System.Text.Json.Nodes.JsonObject data) =>
+        new(data["propsID"]?.GetValueKind() == System.Text.Json.JsonValueKind.Number ? data["propsID"]!.GetValue<int>() : throw new FormatException("PopupItemNotEnoughContext needs a number \"propsID\""));
 }

@@ -15,6 +15,8 @@ public static class UiScriptSteps
     {
         [UIName.SignalMask] = SignalMaskContext.FromJson,
         [UIName.CommonMask] = UILoadingSlightContext.FromJson,
+        [UIName.CommonGetReward] = Common.PopupGetRewardContext.FromJson,
+        [UIName.PopupItemNotEnough] = Common.PopupItemNotEnoughContext.FromJson,
     };
 
     /// <summary>Adds the reader of a screen's open context from a script's JSON.</summary>
