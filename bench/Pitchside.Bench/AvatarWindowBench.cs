@@ -3,6 +3,7 @@ using System.Globalization;
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Raylib;
+using Pitchside.Game.Anim;
 using Pitchside.Game.Anim.Dev;
 using Pitchside.Framework.Host;
 using Pitchside.Startup;
@@ -32,6 +33,7 @@ public static class AvatarWindowBench
         loop.Render += _ => renderStart = clock.Elapsed.TotalMilliseconds;
         GameStartScene.Register();
         AvatarDevScenes.Register(loop);
+        RenderPipelineAsset.Install(loop);
         SceneManager.LoadScene(FirstSceneBuilder.SceneName);
         AvatarDevScenes.LoadAfterStartUp(loop, AvatarPitchScene.SceneName);
 
@@ -73,19 +75,25 @@ public static class AvatarWindowBench
             results.Add((frames / seconds, anim / frames, render / frames, draw / frames, (GC.GetAllocatedBytesForCurrentThread() - bytesAtStart) / (double)frames));
             measuring = false;
             phaseStart = now - WarmUpSeconds; // the next run starts at once
-            if (results.Count == Runs) l.RequestQuit();
+            // The planar shadows in Mixed mode first, then the same scene with mode None.
+            if (results.Count == Runs) PlaneShadowRenderFeature.Instance?.SetMode(PlaneShadowRenderFeature.Mode.None);
+            if (results.Count == 2 * Runs) l.RequestQuit();
         };
         var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, TargetFrameRate = 0, DrawTimed = ms => draw += ms });
         host.Run(loop);
         loop.Shutdown();
         var c = CultureInfo.InvariantCulture;
         foreach (var (r, i) in results.Select((r, i) => (r, i + 1)))
-            output.WriteLine(string.Format(c, "run {0}: {1:F1} fps, animation {2:F2} ms, render collection {3:F2} ms, drawing {4:F2} ms, {5:F0} bytes per frame",
-                i, r.Fps, r.Anim, r.Render, r.Draw, r.Bytes));
+            output.WriteLine(string.Format(c, "run {0} (shadows {6}): {1:F1} fps, animation {2:F2} ms, render collection {3:F2} ms, drawing {4:F2} ms, {5:F0} bytes per frame",
+                i, r.Fps, r.Anim, r.Render, r.Draw, r.Bytes, i <= Runs ? "Mixed" : "None"));
         if (results.Count == 0) return 1;
-        var fps = results.Select(r => r.Fps).Order().ToList();
-        output.WriteLine(string.Format(c, "frames per second: min {0:F1}, median {1:F1}; bytes per frame: {2:F0}; cores: {3}",
-            fps[0], fps[fps.Count / 2], results.Max(r => r.Bytes), Environment.ProcessorCount));
+        foreach (var (label, part) in new[] { ("Mixed", results.Take(Runs).ToList()), ("None", results.Skip(Runs).ToList()) })
+        {
+            if (part.Count == 0) continue;
+            var fps = part.Select(r => r.Fps).Order().ToList();
+            output.WriteLine(string.Format(c, "AvatarPitch with the stadium, shadows {0}: frames per second min {1:F1}, median {2:F1}; bytes per frame: {3:F0}; cores: {4}",
+                label, fps[0], fps[fps.Count / 2], part.Max(r => r.Bytes), Environment.ProcessorCount));
+        }
         return 0;
     }
 }

@@ -10,4 +10,5 @@ public static class AvatarAssets
     public const string Goal = "Models/Pitch/goal.prefab";
     public const string Ball = "Models/Pitch/ball.prefab";
     public const string PartParent = "parts";
+    public const string Stadium = "Scenes/Stadium.prefab";
 }

@@ -31,6 +31,7 @@ public sealed class ModelStep : IContentStep
     public const string SkeletonParentName = "skeleton";
     public const string SkeletonRows = "tables/character_skeletontb.json";
     public const string ShadowProxyName = "planeshadow_proxy";
+    public const string StadiumAddress = "Scenes/Stadium.prefab";
     public const string ShadowProxyAddress = "Models/Avatar/planeshadow_proxy";
     public const string TemplateKind = "ObjectTemplate", MeshKind = "Mesh", MaterialKind = "Material", MaskKind = "AvatarMask", FontKind = "FontAsset";
     public const string FontAssetEnding = ".fontasset";
@@ -82,6 +83,7 @@ public sealed class ModelStep : IContentStep
         AddStatic(files, PitchAddress, PitchModels.Pitch(), Material("Lit", "pitch"));
         AddStatic(files, BallAddress, PitchModels.Ball(), Material("PlaneShadowSingle", "ball"));
         AddGoal(files);
+        AddStatic(files, StadiumAddress, StadiumModels.Stadium(), Material("LitLightmapped", "stadium"));
         foreach (var (font, size) in FontAssets.PrintFonts)
             if (FontFace(contentDir, font) is { } face)
                 files.Add((font + FontAssetEnding, FontKind, Json(FontAssets.Build(font, face, size))));

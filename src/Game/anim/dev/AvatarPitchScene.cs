@@ -64,11 +64,14 @@ public sealed class AvatarPitchScene : MonoBehaviour
         camera.cullingMask = ~LayerMask.GetMask("UI", "Hide");
         cameraGo.transform.position = CameraPosition;
         cameraGo.transform.LookAt(CameraTarget);
+        cameraGo.AddComponent<MatchCameraController>();
+        cameraGo.AddComponent<CameraViewer>();
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = QuaternionEx.Euler(55, 30, 0);
         sun.intensity = 0.85f;
         if (GameLoop.Current is { } loop) RenderWorld.Of(loop).Ambient = new Color(0.5f, 0.52f, 0.56f);
         new GameObject("PlaneShadow").AddComponent<PlaneShadowController>();
+        new GameObject("BattleScene").AddComponent<BattleSceneObj>().sceneArtAddress = AvatarAssets.Stadium;
         new GameObject(SceneName).AddComponent<AvatarPitchScene>();
         _ = scene;
     }
@@ -83,6 +86,7 @@ public sealed class AvatarPitchScene : MonoBehaviour
         Place(AvatarAssets.Goal, new Vector3(0, 0, -53), QuaternionEx.Euler(0, 180, 0));
         Place(AvatarAssets.Goal, new Vector3(0, 0, 53), Quaternion.Identity);
         _ball = Place(AvatarAssets.Ball, new Vector3(0, 0.11f, -20), Quaternion.Identity)?.transform;
+        if (_ball is not null && FindObjectOfType<MatchCameraController>() is { } follow) follow.SetTarget(_ball.gameObject);
         return true;
     }
 
@@ -214,7 +218,10 @@ public sealed class AvatarPitchScene : MonoBehaviour
     private void RefreshPanel()
     {
         if (_list is null || _status is null) return;
-        _status.text = string.Format(CultureInfo.InvariantCulture, "AvatarPitch: {0} avatars", _actors.Count);
+        var follow = FindObjectOfType<MatchCameraController>();
+        var art = FindObjectOfType<BattleSceneObj>();
+        _status.text = string.Format(CultureInfo.InvariantCulture, "AvatarPitch: {0} avatars  camera {1}  shadows {2}  art {3}", _actors.Count,
+            follow?.currentState, PlaneShadowRenderFeature.Instance?.settings.mode, art?.ArtReused switch { true => "reused", false => "loaded", null => "-" });
         _text.Clear();
         foreach (var a in _actors)
         {
