@@ -13,7 +13,8 @@ namespace Pitchside.Bench;
 /// Many headless clients log in to an in-process server over loopback (guest login, signed
 /// connection info, TCP bind), heartbeat every 5 s and play a mix of the server's commands, one
 /// request in flight each; reports logins per second, requests per second and the round trips per
-/// command group, and what was lost.
+/// command group, and what was lost; beside them a loopback echo measured in the same window (a process of its
+/// own), the ratio of the two p99s, and the bytes allocated and the collection pauses of this process per request.
 /// </summary>
 public static class LoadTest
 {
@@ -159,6 +160,10 @@ public static class LoadTest
         var end = clock.Elapsed + duration;
         var nextBeat = Enumerable.Range(0, clients).Select(i => playStart + 5.0 * i / clients).ToArray();
         for (int i = 0; i < clients; i++) all[i].NextAt = playStart + think.TotalSeconds * i / clients;
+        var echo = EchoBaseline.Start((int)Math.Ceiling(duration.TotalSeconds), (int)think.TotalMilliseconds);
+        long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        var pausedBefore = GC.GetTotalPauseDuration();
+        int gen0Before = GC.CollectionCount(0), gen1Before = GC.CollectionCount(1), gen2Before = GC.CollectionCount(2);
         while (clock.Elapsed < end)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -194,6 +199,10 @@ public static class LoadTest
         }
         double playSeconds = clock.Elapsed.TotalSeconds - playStart;
         int answeredInTime = Volatile.Read(ref answers);
+        long allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        var paused = GC.GetTotalPauseDuration() - pausedBefore;
+        int gen0 = GC.CollectionCount(0) - gen0Before, gen1 = GC.CollectionCount(1) - gen1Before, gen2 = GC.CollectionCount(2) - gen2Before;
+        var echoSorted = await echo;
         await Task.Delay(1000);
 
         int sent = all.Sum(c => c.Sent), answered = all.Sum(c => c.Answered);
@@ -211,6 +220,10 @@ public static class LoadTest
         output.WriteLine($"{"all commands",-14} {allSorted.Length,8} {groups.Values.Sum(g => g.Ok),7} {groups.Values.Sum(g => g.Refused),8} {groups.Values.Sum(g => g.Unknown),8} {P(allSorted, 0.5),8:F2} {P(allSorted, 0.99),8:F2} {P(allSorted, 1),8:F2}");
         var beatSorted = beats.Order().ToArray();
         output.WriteLine($"{"heart_beat",-14} {beatSorted.Length,8} {"",7} {"",8} {"",8} {P(beatSorted, 0.5),8:F2} {P(beatSorted, 0.99),8:F2} {P(beatSorted, 1),8:F2}");
+        output.WriteLine($"{"loopback echo",-14} {echoSorted.Length,8} {"",7} {"",8} {"",8} {P(echoSorted, 0.5, 1),8:F2} {P(echoSorted, 0.99, 1),8:F2} {P(echoSorted, 1, 1),8:F2}");
+        output.WriteLine($"p99 all commands / p99 echo: {P(allSorted, 0.99) / P(echoSorted, 0.99, 1):F1}");
+        output.WriteLine($"allocated {allocated / Math.Max(1, answeredInTime + beatSorted.Length) / 1024.0:F1} KB per request (server and clients, this process); "
+            + $"collections gen0 {gen0}, gen1 {gen1}, gen2 {gen2}, paused {paused.TotalMilliseconds:F0} ms ({100 * paused.TotalSeconds / playSeconds:F1}% of the play)");
         output.WriteLine($"messages sent {sent}, answered {answered}, lost {sent - answered}; socket errors {all.Sum(c => c.Errors)}, closes {all.Sum(c => c.Closed)}");
         var (saves, commits) = server.Players.Writes;
         output.WriteLine($"player states written {saves} in {commits} commits");
@@ -219,8 +232,8 @@ public static class LoadTest
         return logged == clients && sent == answered && groups.Values.All(g => g.Unknown == 0) ? 0 : 1;
     }
 
-    private static double P(double[] sorted, double q) =>
-        sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, Math.Max(0, (int)Math.Ceiling(q * sorted.Length) - 1))] * 1000;
+    private static double P(double[] sorted, double q, double scale = 1000) =>
+        sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, Math.Max(0, (int)Math.Ceiling(q * sorted.Length) - 1))] * scale;
 
     /// <summary>The athlete to level and the league date, from the login state.</summary>
     private static void ReadLoginState(Client c, JsonObject? gdata)

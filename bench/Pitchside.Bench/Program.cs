@@ -1,14 +1,29 @@
 using BenchmarkDotNet.Running;
 using Pitchside.Bench;
 
-// "load [clients] [seconds] [think-ms]" runs the server load test; anything else goes to BenchmarkDotNet.
+// "load [clients] [seconds] [think-ms] [--clients N]" runs the server load test; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "load")
 {
-    int clients = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200;
-    int seconds = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 60;
-    TimeSpan? think = args.Length > 3 ? TimeSpan.FromMilliseconds(int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture)) : null;
+    var rest = args[1..].ToList();
+    int named = rest.IndexOf("--clients");
+    int? namedClients = null;
+    if (named >= 0 && named + 1 < rest.Count)
+    {
+        namedClients = int.Parse(rest[named + 1], System.Globalization.CultureInfo.InvariantCulture);
+        rest.RemoveRange(named, 2);
+    }
+    int clients = namedClients ?? (rest.Count > 0 ? int.Parse(rest[0], System.Globalization.CultureInfo.InvariantCulture) : 200);
+    if (namedClients is not null) rest.Insert(0, "");
+    int seconds = rest.Count > 1 ? int.Parse(rest[1], System.Globalization.CultureInfo.InvariantCulture) : 60;
+    TimeSpan? think = rest.Count > 2 ? TimeSpan.FromMilliseconds(int.Parse(rest[2], System.Globalization.CultureInfo.InvariantCulture)) : null;
     return await LoadTest.Run(clients, TimeSpan.FromSeconds(seconds), Console.Out, think);
 }
+// "echo seconds think-ms" is the loopback baseline the load test starts beside itself.
+if (args.Length > 2 && args[0] == "echo")
+    return EchoBaseline.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), Console.Out);
+// "launch [runs]" times the App's executable and "dotnet run --project src/App" to the login scene, alternately.
+if (args.Length > 0 && args[0] == "launch")
+    return LaunchBench.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, Console.Out);
 // "startup [runs]" times the start-up to the login scene once per run, the first one cold.
 if (args.Length > 0 && args[0] == "startup")
     return StartupBench.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, Console.Out);

@@ -1,4 +1,7 @@
+using System.Buffers;
 using System.Collections.Concurrent;
+using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
 
@@ -15,6 +18,9 @@ public sealed class PlayerStates
     private readonly LocalServerOptions _options;
     private readonly ConcurrentDictionary<int, PlayerSlot> _players = new();
 
+    // The writer options of ToCompact, so the bytes compared and stored are the text it gives.
+    private static readonly JsonWriterOptions _compactWriter = new() { Encoder = ProtocolJson.Compact.Encoder, Indented = false };
+
     internal PlayerStates(PlayerStore store, LocalServerOptions options)
     {
         _store = store;
@@ -25,14 +31,37 @@ public sealed class PlayerStates
     internal LeagueService? League { get; set; }
 
     /// <summary>
-    /// A player's state, kept between commands, with the text last stored for it. The handlers read stored numbers
+    /// A player's state, kept between commands, with the UTF-8 text last stored for it. The handlers read stored numbers
     /// only through the protocol helpers (the state views), which read a value they wrote as a fresh parse would.
+    /// The two buffers are kept and swapped, so a command writes its text without allocating.
     /// </summary>
     private sealed class PlayerSlot
     {
         public readonly Lock Gate = new();
         public JsonObject? State;
-        public string? Stored;
+        public ArrayBufferWriter<byte> Stored = new(), Next = new();
+        public bool HasStored;
+        public Utf8JsonWriter? Writer;
+
+        public void Drop()
+        {
+            State = null;
+            HasStored = false;
+            Stored = new ArrayBufferWriter<byte>();
+            Next = new ArrayBufferWriter<byte>();
+            Writer = null;
+        }
+
+        /// <summary>The state's compact text in <see cref="Next"/>.</summary>
+        public ReadOnlySpan<byte> Write(JsonObject state)
+        {
+            Next.ResetWrittenCount();
+            if (Writer is null) Writer = new Utf8JsonWriter(Next, _compactWriter);
+            else Writer.Reset(Next);
+            state.WriteTo(Writer, ProtocolJson.Compact);
+            Writer.Flush();
+            return Next.WrittenSpan;
+        }
     }
 
     /// <summary>Reads, changes and stores a player's state in one step; the change returns the answer.</summary>
@@ -56,19 +85,19 @@ public sealed class PlayerStates
                 var state = Current(slot, userId, now, pushes, login);
                 var answer = change(state);
                 // Comparing the text is cheaper than a sync, and it needs no help from the handlers.
-                string text = state.ToCompact();
-                if (!string.Equals(text, slot.Stored, StringComparison.Ordinal))
+                var text = slot.Write(state);
+                if (!slot.HasStored || !text.SequenceEqual(slot.Stored.WrittenSpan))
                 {
-                    _store.SaveState(userId, text, now);
-                    slot.Stored = text;
+                    _store.SaveState(userId, slot.Next.WrittenMemory, now);
+                    (slot.Stored, slot.Next) = (slot.Next, slot.Stored);
+                    slot.HasStored = true;
                 }
                 return answer;
             }
             catch
             {
                 // A change that failed half way, or a failed save: the next command starts again from the stored row.
-                slot.State = null;
-                slot.Stored = null;
+                slot.Drop();
                 throw;
             }
         }
@@ -83,12 +112,14 @@ public sealed class PlayerStates
             if (stored is not null)
             {
                 o = Read(userId, stored);
-                slot.Stored = stored;
+                slot.Stored.ResetWrittenCount();
+                Encoding.UTF8.GetBytes(stored, slot.Stored);
+                slot.HasStored = true;
             }
             else
             {
                 o = GameDataBuilder.Build(_options.StartingState, now);
-                slot.Stored = null;
+                slot.HasStored = false;
             }
             slot.State = o;
         }
@@ -117,11 +148,7 @@ public sealed class PlayerStates
     internal void Forget(int userId)
     {
         if (!_players.TryGetValue(userId, out var slot)) return;
-        lock (slot.Gate)
-        {
-            slot.State = null;
-            slot.Stored = null;
-        }
+        lock (slot.Gate) slot.Drop();
     }
 
     /// <summary>A copy of the login state of a player (made fresh on first use), with the day counted as a login day.</summary>

@@ -26,10 +26,10 @@ public sealed class PlayerStore : IDisposable
     private bool _writing;
     private long _stateSaves, _stateCommits;
 
-    private sealed class PendingSave(int userId, string gdata, double now)
+    private sealed class PendingSave(int userId, ReadOnlyMemory<byte> gdata, double now)
     {
         public readonly int UserId = userId;
-        public readonly string Gdata = gdata;
+        public readonly ReadOnlyMemory<byte> Gdata = gdata;
         public readonly double Now = now;
         public bool Done;
         public Exception? Error;
@@ -136,9 +136,15 @@ public sealed class PlayerStore : IDisposable
     }
 
     /// <summary>Stores a player's "gdata" text; returns once it is committed (with the saves queued meanwhile).</summary>
-    public void SaveState(int userId, string gdata, double now)
+    public void SaveState(int userId, string gdata, double now) => SaveState(userId, Encoding.UTF8.GetBytes(gdata), now);
+
+    /// <summary>
+    /// Stores a player's "gdata" text given as UTF-8; returns once it is committed (with the saves queued meanwhile).
+    /// The bytes are read until then only, so the caller may reuse their buffer afterwards.
+    /// </summary>
+    public void SaveState(int userId, ReadOnlyMemory<byte> utf8Gdata, double now)
     {
-        var mine = new PendingSave(userId, gdata, now);
+        var mine = new PendingSave(userId, utf8Gdata, now);
         List<PendingSave> batch;
         lock (_queueGate)
         {
@@ -181,8 +187,8 @@ public sealed class PlayerStore : IDisposable
         lock (_gate)
         {
             using var tx = _db.BeginTransaction();
-            using var cmd = Command(tx, "INSERT INTO player_state(user_id, gdata, updated) VALUES($u, $g, $n) ON CONFLICT(user_id) DO UPDATE SET gdata = excluded.gdata, updated = excluded.updated",
-                [("$u", 0), ("$g", ""), ("$n", 0.0)]);
+            using var cmd = Command(tx, "INSERT INTO player_state(user_id, gdata, updated) VALUES($u, CAST($g AS TEXT), $n) ON CONFLICT(user_id) DO UPDATE SET gdata = excluded.gdata, updated = excluded.updated",
+                [("$u", 0), ("$g", ReadOnlyMemory<byte>.Empty), ("$n", 0.0)]);
             foreach (var save in batch)
             {
                 cmd.Parameters["$u"].Value = save.UserId;

@@ -83,12 +83,36 @@ public static class ProtocolJson
     /// <summary>True when the node is a JSON integer token that fits 32 bits.</summary>
     public static bool TryGetInt(JsonNode? node, out int value)
     {
+        // A value written as an int, or a parsed token, reads without formatting it (the handlers read many a command).
+        if (node is JsonValue v)
+        {
+            if (v.TryGetValue(out int held)) { value = held; return true; }
+            if (v.TryGetValue(out JsonElement e) && e.ValueKind == JsonValueKind.Number) return e.TryGetInt32(out value);
+        }
+        return TryGetIntByText(node, out value);
+    }
+
+    /// <summary>The plain reading by the value's text, which the quick paths of <see cref="TryGetInt"/> keep to.</summary>
+    internal static bool TryGetIntByText(JsonNode? node, out int value)
+    {
         value = 0;
         if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number || IsFloat(node)) return false;
         return int.TryParse(v.ToJsonString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
     }
 
     public static bool TryGetLong(JsonNode? node, out long value)
+    {
+        if (node is JsonValue v)
+        {
+            if (v.TryGetValue(out long held)) { value = held; return true; }
+            if (v.TryGetValue(out int small)) { value = small; return true; }
+            if (v.TryGetValue(out JsonElement e) && e.ValueKind == JsonValueKind.Number) return e.TryGetInt64(out value);
+        }
+        return TryGetLongByText(node, out value);
+    }
+
+    /// <summary>The plain reading by the value's text, which the quick paths of <see cref="TryGetLong"/> keep to.</summary>
+    internal static bool TryGetLongByText(JsonNode? node, out long value)
     {
         value = 0;
         if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number || IsFloat(node)) return false;

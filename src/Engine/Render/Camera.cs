@@ -29,6 +29,9 @@ public sealed class Camera : Behaviour
     /// <summary>The overlay cameras drawn after this base camera, in order.</summary>
     public List<Camera> cameraStack { get; } = [];
 
+    /// <summary>How transparent objects are ordered; stored for the game, the window host orders by distance.</summary>
+    public TransparencySortMode transparencySortMode { get; set; }
+
     /// <summary>Where the camera draws: a render texture, or null for the screen.</summary>
     public RenderTexture? targetTexture { get; set; }
 

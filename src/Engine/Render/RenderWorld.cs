@@ -45,8 +45,11 @@ public sealed class RenderWorld
     /// <summary>The render world of a loop, created and hooked to its render event on first use.</summary>
     public static RenderWorld Of(GameLoop loop) => loop.Services.Get(static l => new RenderWorld(l));
 
-    /// <summary>Ambient light added to every lit surface.</summary>
+    /// <summary>Ambient light added to every lit surface; also the ambient sky colour.</summary>
     public Color Ambient { get; set; } = new(0.35f, 0.35f, 0.4f);
+
+    /// <summary>The ambient colour at the horizon; kept for the game, the window host lights with <see cref="Ambient"/>.</summary>
+    public Color AmbientEquator { get; set; } = new(0.35f, 0.35f, 0.4f);
 
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;

@@ -15,6 +15,9 @@ public sealed class Texture2D : RenderResource
         Pixels = new byte[width * height * 4];
     }
 
+    /// <summary>The engine's plain texture of one opaque black texel.</summary>
+    public static Texture2D blackTexture { get; } = MakeBlack();
+
     public int Width { get; }
     public int Height { get; }
 
@@ -75,5 +78,12 @@ public sealed class Texture2D : RenderResource
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside {Width} x {Height}.");
         return (y * Width + x) * 4;
+    }
+
+    private static Texture2D MakeBlack()
+    {
+        var black = new Texture2D(1, 1, "Black");
+        black.Pixels[3] = 255;
+        return black;
     }
 }

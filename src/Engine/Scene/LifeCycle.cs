@@ -164,24 +164,45 @@ internal sealed class LifeCycle
 
     public static void ActivateComponents(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        // A rented copy, since a hook may add or remove components; activation is frequent (pooled objects).
+        var count = go.Components.Count;
+        var components = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        go.Components.CopyTo(components);
+        try
         {
-            if (!c.Destroyed && go.ActiveInHierarchyCache)
+            for (var i = 0; i < count; i++)
             {
-                AwakeAndEnable(c);
+                if (!components[i].Destroyed && go.ActiveInHierarchyCache)
+                {
+                    AwakeAndEnable(components[i]);
+                }
             }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true);
         }
     }
 
     public static void DeactivateComponents(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        var count = go.Components.Count;
+        var components = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        go.Components.CopyTo(components);
+        try
         {
-            if (c is Behaviour b)
+            for (var i = 0; i < count; i++)
             {
-                b.RefreshEnabled();
+                if (components[i] is Behaviour b)
+                {
+                    b.RefreshEnabled();
+                }
+                components[i].EngineDeactivated();
             }
-            c.EngineDeactivated();
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true);
         }
     }
 

@@ -44,6 +44,25 @@ public class EnvelopeTests
         Assert.Equal(isInt, ProtocolJson.TryGetInt(node, out _));
     }
 
+    public static TheoryData<string, JsonNode?> IntegerReadings => new()
+    {
+        { "parsed 5", JsonNode.Parse("5") }, { "parsed -0", JsonNode.Parse("-0") }, { "parsed 5.0", JsonNode.Parse("5.0") },
+        { "parsed 1e3", JsonNode.Parse("1e3") }, { "parsed 2^31", JsonNode.Parse("2147483648") }, { "parsed 2^63", JsonNode.Parse("9223372036854775808") },
+        { "parsed -2^63", JsonNode.Parse("-9223372036854775808") }, { "parsed text", JsonNode.Parse("\"7\"") }, { "parsed true", JsonNode.Parse("true") },
+        { "int", JsonValue.Create(-12) }, { "int max", JsonValue.Create(int.MaxValue) }, { "long", JsonValue.Create(1L << 40) },
+        { "long small", JsonValue.Create(3L) }, { "double whole", JsonValue.Create(5.0) }, { "double", JsonValue.Create(2.5) },
+        { "float", ProtocolJson.Float(3) }, { "text", JsonValue.Create("9") }, { "null", null }, { "object", new JsonObject() },
+    };
+
+    [Theory]
+    [MemberData(nameof(IntegerReadings))]
+    public void Integers_read_without_their_text_exactly_as_by_their_text(string name, JsonNode? node)
+    {
+        Assert.Equal((ProtocolJson.TryGetIntByText(node, out int i), i), (ProtocolJson.TryGetInt(node, out int fast), fast));
+        Assert.Equal((ProtocolJson.TryGetLongByText(node, out long l), l), (ProtocolJson.TryGetLong(node, out long fastLong), fastLong));
+        Assert.NotNull(name);
+    }
+
     [Theory]
     [InlineData(5.0, "5.0")]
     [InlineData(5.25, "5.25")]

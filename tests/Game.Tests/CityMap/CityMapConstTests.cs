@@ -1,4 +1,4 @@
-using Pitchside.CityMap.Camera;
+using Pitchside.CityMap.Cameras;
 
 namespace Pitchside.Game.Tests.CityMap;
 

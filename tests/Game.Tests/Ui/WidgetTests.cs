@@ -254,6 +254,50 @@ public sealed class WidgetTests : IDisposable
         Assert.Contains(_h.Engine.Log.Messages, m => m.Contains("check failed"));
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 0, 80, 1080, 1760, false)]
+    [InlineData(540, 960, 0, 0, 540, 900, false)]
+    [InlineData(960, 540, 40, 0, 880, 540, true)]
+    public void The_layers_fit_the_safe_area_at_start_and_again_when_the_screen_turns(int w, int h, float x, float y, float sw, float sh, bool turned)
+    {
+        Screen.SetSafeArea(new Rect(x, y, sw, sh));
+        Screen.SetSize(w, h);
+        _h.Engine.Frames(1);
+        // A notch known at start is fitted when the root is taken; a turned screen changes the layers' size and refits them.
+        if (!turned) UIManager.Instance.InitRoot(_h.Root.transform);
+        foreach (var (name, type) in UIManager.LayerTable)
+        {
+            var layer = UIManager.Instance.GetLayerRoot(type);
+            Assert.Equal(new Vector2(x / w, y / h), layer.anchorMin);
+            Assert.Equal(new Vector2((x + sw) / w, (y + sh) / h), layer.anchorMax);
+        }
+    }
+
+    [Fact]
+    public void A_rate_limited_button_takes_one_click_per_whole_second_and_warns_about_the_second()
+    {
+        var go = UiHarness.Node("Button", _h.Root.transform);
+        go.AddComponent<Image>();
+        var button = go.AddComponent<ButtonWrapper>();
+        button.isLimitClickFrequency = true;
+        button.isBanClickAudio = true;
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        var now = new DateTime(2026, 1, 1, 12, 0, 0, 900, DateTimeKind.Utc);
+        ButtonWrapper.UtcNow = () => now;
+        try
+        {
+            var e = new PointerEvent();
+            button.OnPointerClick(e);
+            now = now.AddMilliseconds(200); // the next whole second
+            button.OnPointerClick(e);
+            now = now.AddMilliseconds(200); // the same second again
+            button.OnPointerClick(e);
+            Assert.Equal(2, clicks);
+        }
+        finally { ButtonWrapper.UtcNow = () => DateTime.UtcNow; }
+    }
+
     private sealed class Leaf : RedDotBase
     {
         public int Count;

@@ -1,4 +1,4 @@
-namespace Pitchside.CityMap.Camera;
+namespace Pitchside.CityMap.Cameras;
 
 /// <summary>
 /// The fixed tables of the world map: the distance ranges of its five levels of detail, the show flags of its map

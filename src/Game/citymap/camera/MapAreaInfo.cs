@@ -1,4 +1,4 @@
-namespace Pitchside.CityMap.Camera;
+namespace Pitchside.CityMap.Cameras;
 
 /// <summary>One region of the world map: its id, name, level, neighbours and outline in tiles.</summary>
 public sealed class MapAreaInfo

@@ -18,8 +18,9 @@ public sealed class GameObjectPool
     public const string MissingAssetLog = "资源不存在：";
     public const int DefaultCacheSize = 50;
 
-    public static readonly IComparer<GameObjectRequest> RequestComparer = Comparer<GameObjectRequest>.Create(CompareRequest);
-    public static readonly IComparer<GameObjectPoolDelayRecycle> RecycleComparer = Comparer<GameObjectPoolDelayRecycle>.Create(CompareRecycle);
+    // Comparisons rather than comparers: sorting a list with a comparer makes a delegate on every sort.
+    public static readonly Comparison<GameObjectRequest> RequestComparer = CompareRequest;
+    public static readonly Comparison<GameObjectPoolDelayRecycle> RecycleComparer = CompareRecycle;
 
     private readonly string _name;
     private readonly FrequencyCache<GameObjectCache> _cacheDict;

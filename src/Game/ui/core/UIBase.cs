@@ -62,16 +62,8 @@ public abstract class UIBase<TModel, TController> : MonoBehaviour, IBaseView, IB
 
     public virtual void InitModel(IModel? newModel)
     {
-        if (model is not null)
-        {
-            model.RemoveOnDataModified(UpdateView);
-            model.RemoveOnPropertyChanged(OnModelPropertyChanged);
-        }
-        if (newModel is null) return;
-        model = newModel as TModel ?? throw new InvalidCastException($"{GetType().Name} shows a {typeof(TModel).Name}, not a {newModel.GetType().Name}");
-        model.AddOnDataModified(UpdateView);
-        model.AddOnPropertyChanged(OnModelPropertyChanged);
-        InitRenderModel(model);
+        model = ViewModels.Take(this, model, newModel, UpdateView, OnModelPropertyChanged);
+        if (newModel is not null) InitRenderModel(model!);
     }
 
     public virtual IController? GetController() => controller;
