@@ -4,6 +4,7 @@ using Pitchside.Screens.SceneFlow;
 
 namespace Pitchside.Game.Tests.Screens;
 
+[Collection(FrameworkState.Name)]
 public sealed class WaitForEventTests : IDisposable
 {
     private const string Claim = "ArchitectureClaimSubBlock";
