@@ -152,17 +152,23 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             program.SetFloat("_GlobalCustomBackedShadowPlaneY", planeY);
             program.SetFloat("_ShadowStrength", 0.38f);
             program.SetMainTexture(baked);
-            var mesh = _gpu.Mesh(draw.Mesh, _skinWeights);
-            if (skinned)
-            {
-                var bones = view.BonesOf(draw);
-                int n = Math.Min(bones.Length, MaxBones);
-                for (int b = 0; b < n; b++) _bones[b] = RaylibSpace.ToRaylib(bones[b]);
-                mesh.BoneMatrices = _bones;
-                mesh.BoneCount = n;
-            }
-            RL.DrawMesh(mesh, program.Material, RaylibSpace.ToRaylib(draw.World));
+            DrawPosed(view, draw, skinned, program);
         }
+    }
+
+    // One mesh at its world place, posed by its bones when skinned (the lit pass and the shadow passes alike).
+    private void DrawPosed(View3D view, in MeshDraw draw, bool skinned, ShaderProgram program)
+    {
+        var mesh = _gpu.Mesh(draw.Mesh, _skinWeights);
+        if (skinned)
+        {
+            var bones = view.BonesOf(draw);
+            int n = Math.Min(bones.Length, MaxBones);
+            for (int b = 0; b < n; b++) _bones[b] = RaylibSpace.ToRaylib(bones[b]);
+            mesh.BoneMatrices = _bones;
+            mesh.BoneCount = n;
+        }
+        RL.DrawMesh(mesh, program.Material, RaylibSpace.ToRaylib(draw.World));
     }
 
     private static void EndShadows()
@@ -258,16 +264,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 var program = _shaders.Get(draw.Material.Shader, skinned);
                 program.Apply(draw.Material, _textureOf, BlackTexture());
                 if (ReferenceEquals(program, _shaders.Floor)) ApplyFloor(program, draw.Material);
-                var mesh = _gpu.Mesh(draw.Mesh, _skinWeights);
-                if (skinned)
-                {
-                    var bones = view.BonesOf(draw);
-                    int n = Math.Min(bones.Length, MaxBones);
-                    for (int b = 0; b < n; b++) _bones[b] = RaylibSpace.ToRaylib(bones[b]);
-                    mesh.BoneMatrices = _bones;
-                    mesh.BoneCount = n;
-                }
-                RL.DrawMesh(mesh, program.Material, RaylibSpace.ToRaylib(draw.World));
+                DrawPosed(view, draw, skinned, program);
             }
             if (transparent) Rlgl.EnableDepthMask();
         }
