@@ -1,3 +1,4 @@
+using Pitchside.Config.Architecture;
 using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Engine;
@@ -48,33 +49,43 @@ public sealed class UiSessionTests : IDisposable
         }
     }
 
-    /// <summary>Logs in and gives the client its screens as the start-up does: the package's assets, the screen table, the UI root and the hooks.</summary>
+    /// <summary>Logs in with the client's screens made as the start-up makes them: the package's assets, the screen table, the UI root and the hooks.</summary>
     private LiveClient LogInWithScreens()
     {
-        var c = _client = LiveClient.LogIn(_server, _dir, _tablesDir);
         EngineLog.AddSink(_log);
-        var assets = new AssetManager();
-        assets.SetAssetHelper(new PackageAssetHelper());
-        assets.SetPlayMode(1);
-        assets.SetDecryptionHelper(typeof(FileStreamDecryption));
-        assets.Init();
-        GameMgr.AssetManager = assets;
-        const string package = PipelineRequestPatch.PackageName;
-        var init = assets.InitPackage(package, true);
-        c.Until(() => init.IsDone, "the package");
-        var version = assets.UpdatePackageVersion(package);
-        c.Until(() => version.IsDone, "the package version");
-        var manifest = assets.UpdatePackageManifest(package, version.PackageVersion);
-        c.Until(() => manifest.IsDone, "the package manifest");
-        Assert.Equal("", init.Error + version.Error + manifest.Error);
-        UIManager.Instance.Reset();
-        UIDef.Reset();
-        var root = new GameObject("UIRoot");
-        root.AddComponent<RectTransform>();
-        UIManager.Instance.InitRoot(root.transform);
+        var c = _client = LiveClient.LogIn(_server, _dir, _tablesDir, beforeConnect: () =>
+        {
+            var assets = new AssetManager();
+            assets.SetAssetHelper(new PackageAssetHelper());
+            assets.SetPlayMode(1);
+            assets.SetDecryptionHelper(typeof(FileStreamDecryption));
+            assets.Init();
+            GameMgr.AssetManager = assets;
+            const string package = PipelineRequestPatch.PackageName;
+            var init = assets.InitPackage(package, true);
+            Pump(() => init.IsDone);
+            var version = assets.UpdatePackageVersion(package);
+            Pump(() => version.IsDone);
+            var manifest = assets.UpdatePackageManifest(package, version.PackageVersion);
+            Pump(() => manifest.IsDone);
+            Assert.Equal("", init.Error + version.Error + manifest.Error);
+            UIManager.Instance.Reset();
+            UIDef.Reset();
+            var root = new GameObject("UIRoot");
+            root.AddComponent<RectTransform>();
+            UIManager.Instance.InitRoot(root.transform);
+            UiHooks.Wire(GameMgr.GetLogicMgr<PlayerAvatar>().Ui);
+        });
         UiHooks.Attach(c.Root);
-        UiHooks.Wire(c.Avatar.Ui);
         return c;
+    }
+
+    // Before the client exists: frames of the current loop until the package step is done.
+    private static void Pump(Func<bool> done)
+    {
+        var loop = Pitchside.Engine.Host.GameLoop.RequireCurrent();
+        for (int i = 0; i < 600 && !done(); i++) loop.Frame(LiveClient.Dt);
+        Assert.True(done(), "the package step");
     }
 
     private static bool MaskShown => UIManager.Instance.GetUI(UIName.SignalMask) is { } v && v is MonoBehaviour m && m.gameObject.activeInHierarchy;
@@ -170,5 +181,61 @@ public sealed class UiSessionTests : IDisposable
             Assert.Equal(mark, released[^1]);
         }
         Assert.Equal(10, opened.Distinct().Count());
+    }
+
+    private static int StoredUnread(JsonObject stored) =>
+        (stored["mailbox"]?["mails"] as JsonArray)?.OfType<JsonObject>().Count(m => m["isRead"]?.GetValue<bool>() != true) ?? 0;
+
+    // A stored building is [name, state, ...]; its state counts the claimed sub-blocks below zero.
+    private static int StoredBuildingState(JsonObject stored, int name) =>
+        (int)((stored["architectureData"]?["architectures"] as JsonArray)?.OfType<JsonArray>().First(b => (int)b[0]! == name)[1])!;
+
+    [Fact]
+    public void The_badges_count_the_stored_state_after_login_and_move_with_a_read_mail_and_a_claimed_area_whose_reward_is_shown()
+    {
+        var c = LogInWithScreens();
+        c.Settle();
+        var dots = Pitchside.UI.RedDot.RedDotManager.Instance;
+        Assert.True(dots.Initialized);
+        var stored = Stored(c);
+        int unread = StoredUnread(stored);
+        Assert.True(unread > 1, "the starting state delivers system mails");
+        Assert.Equal(unread, dots.mailRedDot!.Value);
+        Assert.Equal(c.Avatar.TaskSys.GetClaimableCount(Pitchside.Systems.Tasks.TaskCategory.Main), dots.mainTaskRedDot!.Value);
+
+        // A read mail: the badge follows the reply.
+        int mailId = (int)((JsonArray)stored["mailbox"]!["mails"]!)[0]!["mailId"]!;
+        c.Net.MailRead(mailId);
+        c.Until(() => dots.mailRedDot!.Value == unread - 1, () => $"the read: badge {dots.mailRedDot!.Value}");
+        Assert.Equal(unread - 1, StoredUnread(Stored(c)));
+
+        // The headquarters' four sub-blocks, then its block: the area's reward pops up, and the store holds the claim once.
+        const int hq = (int)ArchitectureName.HeadquartersBuilding;
+        for (int i = 0; i < 4; i++)
+        {
+            c.PassRepeatWindow();
+            c.Net.ArchitectureClaimSubBlock(hq, i);
+            int claimed = i + 1;
+            c.Until(() => StoredBuildingState(Stored(c), hq) == -claimed, () => $"sub-block {claimed}");
+        }
+        // The popup itself needs a page under it, and this client shows none: the reply's call to open it is what is read here.
+        c.Settle(); // the sub-blocks' own rewards have come and gone
+        var asked = new List<Dictionary<int, int>>();
+        var open = c.Avatar.Ui.ShowRewards;
+        c.Avatar.Ui.ShowRewards = props => { asked.Add(new Dictionary<int, int>(props)); open?.Invoke(props); };
+        var before = Stored(c);
+        c.PassRepeatWindow();
+        c.Net.ArchitectureUnlockBlock(hq);
+        c.Until(() => asked.Count > 0, "the area's reward");
+        var area = GameAthletes.CurrentTables.ArchiDetailTb!.GetOrDefault(ArchitectureName.HeadquartersBuilding)!.AreaReward;
+        Assert.Equal(PropHelper.ExpandPackage(area), Assert.Single(asked));
+        var after = Stored(c);
+        Assert.NotEqual(StoredBuildingState(before, hq), StoredBuildingState(after, hq));
+        // A repeat is refused and pays nothing twice.
+        c.PassRepeatWindow();
+        c.Net.ArchitectureUnlockBlock(hq);
+        c.Settle();
+        Assert.Equal(after["items"]?.ToJsonString(), Stored(c)["items"]?.ToJsonString());
+        Assert.Single(asked);
     }
 }
