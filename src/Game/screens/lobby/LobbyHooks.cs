@@ -21,6 +21,8 @@ public static class LobbyHooks
         UiHooks.RegisterContextAdapter(UIName.NavigationBar, arg => arg is LobbySubView v ? new UILobbyCommonContext(v) : null);
         UiHooks.RegisterContextAdapter(UIName.Guidance, arg => arg is string key ? new GuidanceContext(key) : null);
         UiHooks.RegisterContextAdapter(UIName.CommonGuideDisplay, GuideContext);
+        UiScriptSteps.RegisterContextReader(UIName.NavigationBar, UILobbyCommonContext.FromJson);
+        UiScriptSteps.RegisterContextReader(UIName.Guidance, GuidanceContext.FromJson);
         ui.IsScreenOpen = IsScreenOpen;
         ui.TaskGuideTarget = () => UIManager.Instance.GetUI(UIName.Architecture) is ArchitectureView { IsShown: true } v && v.GetTaskGuideTarget() is { } t
             ? UiPointToWorld(t.position) : null;

@@ -9,4 +9,9 @@ public class UILobbyCommonContext : UIBaseContext
     public UILobbyCommonContext(LobbySubView selectedView) => this.selectedView = selectedView;
 
     public LobbySubView selectedView;
+
+    /// <summary>A script's context: {"selectedView": "Club"}.</summary>
+    public static UILobbyCommonContext FromJson(System.Text.Json.Nodes.JsonObject data) =>
+        data["selectedView"] is System.Text.Json.Nodes.JsonValue v && Enum.TryParse<LobbySubView>(v.ToString(), out var view)
+            ? new(view) : throw new FormatException("UILobbyCommonContext needs \"selectedView\": Club, League, ROLE, Team or Level");
 }
