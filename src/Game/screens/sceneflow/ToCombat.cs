@@ -45,6 +45,7 @@ public sealed class ToCombat(LoadingContext? context) : ILoadingHandler
         _loaded = true;
         Progress(SceneLoadShare);
         LoadingManager.Instance.SetCurScene(Framework.Host.SceneName.Combat);
+        _ = MatchStartFlow.Run(Context);
     }
 
     private static void Progress(float percent) => GameMgr.EventDispatcher?.DispatchEvent(EventConst.LoadingProgress, percent);
