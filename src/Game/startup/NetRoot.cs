@@ -18,6 +18,7 @@ public sealed class NetRoot : MonoBehaviour
     public GaLogManager Ga { get; private set; } = null!;
     public DesktopSdk Desktop { get; private set; } = null!;
     private NetStartOptions _options = null!;
+    private bool _guestLoginStarted;
 
     /// <summary>Times the connection ended and the game went back to login.</summary>
     public int RestartCount { get; private set; }
@@ -94,7 +95,14 @@ public sealed class NetRoot : MonoBehaviour
     protected override void Start()
     {
         Rt.Instance.upLoadHandler = Net.UploadErrorLog;
-        if (!_options.AutoGuestLogin) return;
+        if (_options.AutoGuestLogin) GuestLogin();
+    }
+
+    /// <summary>A guest login through the SDK without the login screen (tools and developer scenes); its outcome lands in <see cref="LoginOk"/>.</summary>
+    public void GuestLogin()
+    {
+        if (LoginOk is not null || _guestLoginStarted || Sdk.LoginRequested) return;
+        _guestLoginStarted = true;
         Sdk.InitSdk(false);
         Sdk.Login(true, (ok, guest, reason) =>
         {

@@ -1,5 +1,6 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
+using Pitchside.Startup;
 using Pitchside.Screens.Login;
 
 namespace Pitchside.Game.Anim.Dev;
@@ -23,6 +24,8 @@ public static class AvatarDevScenes
             if (loaded.name != AuthScene.Name) return;
             loop.Scenes.sceneLoaded -= OnLoaded;
             loop.Scenes.LoadDeveloperScene(scene);
+            // The login screen, which asks for consent first, is left behind: the scene logs in as a guest itself.
+            EngineObject.FindObjectOfType<NetRoot>()?.GuestLogin();
         }
         loop.Scenes.sceneLoaded += OnLoaded;
     }
