@@ -9,6 +9,8 @@ using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 using Pitchside.Mathematics;
+using Pitchside.Framework.Host;
+using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Assets = Pitchside.Common.AssetManager;
@@ -38,7 +40,8 @@ public sealed class AvatarPitchScene : MonoBehaviour
     private AvatarMask? _mask;
     private Label? _status, _list;
     private Transform? _ball;
-    private Vector3 _ballVelocity;
+    private Gameplay? _match;
+    private readonly Random _shots = new(5);
     private float _panelClock;
     private bool _planned, _fieldPlaced;
 
@@ -85,7 +88,7 @@ public sealed class AvatarPitchScene : MonoBehaviour
         Place(AvatarAssets.Pitch, Vector3.Zero, Quaternion.Identity);
         Place(AvatarAssets.Goal, new Vector3(0, 0, -53), QuaternionEx.Euler(0, 180, 0));
         Place(AvatarAssets.Goal, new Vector3(0, 0, 53), Quaternion.Identity);
-        _ball = Place(AvatarAssets.Ball, new Vector3(0, 0.11f, -20), Quaternion.Identity)?.transform;
+        _ball = Place(AvatarAssets.Ball, new Vector3(0, PhyEnvParam.BallRadius, -20), Quaternion.Identity)?.transform;
         if (_ball is not null && FindObjectOfType<MatchCameraController>() is { } follow) follow.SetTarget(_ball.gameObject);
         return true;
     }
@@ -147,12 +150,57 @@ public sealed class AvatarPitchScene : MonoBehaviour
         for (int i = 0; i < away.Length; i++)
         {
             var s = spots[i];
-            // The rivals defend the same half, facing the other way, a few metres goal-side of their men.
-            _queue.Add((away[i], rival.Id, false, "away", i == 0, i == 0 ? new Vector3(0, 0, -20) : new Vector3(-s.X * 0.9f + 3, 0, s.Z + 4), MathF.PI));
+            // The rivals mark the home side, facing the other way, a few metres goal-side of their men; their keeper keeps the far goal.
+            _queue.Add((away[i], rival.Id, false, "away", i == 0, i == 0 ? new Vector3(0, 0, 50) : new Vector3(-s.X * 0.9f + 3, 0, s.Z + 4), MathF.PI));
         }
         _queue.Add((0, 0, true, "referee", false, new Vector3(10, 0, -30), 0.5f));
         _planned = true;
+        StartMatch(tables, teams, rival);
         return true;
+    }
+
+    // A real match of the two sides, ticked by the scene: the keepers' saves wait on its time and the launches
+    // move its ball, which the scene's ball shows.
+    private void StartMatch(Pitchside.Config.ITables tables, IReadOnlyList<Pitchside.Config.Team.TeamItem> teams, Pitchside.Config.Team.TeamItem rival)
+    {
+        if (GameMgr.FindLogicMgr<AnbexAssetManager>() is not { } assets) return;
+        var home = DressFromTables ? teams[0] : teams.FirstOrDefault(t => t.Id != rival.Id) ?? teams[0];
+        try
+        {
+            _match = AvatarPitchMatch.Create(tables, home, rival, assets.Registry);
+        }
+        catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or ArgumentException)
+        {
+            Rt.LogError(ELogType.Battle, $"AvatarPitch: no match for the saves: {e.Message}");
+            return;
+        }
+        if (GameLoop.Current is { } loop) CurrentMatch.Of(loop).Match = _match;
+        _match.Ball.PlaceAt(new Vector3(0, PhyEnvParam.BallRadius, -20));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameLoop.Current is { } loop && CurrentMatch.Of(loop).Match == _match) CurrentMatch.Of(loop).Match = null;
+        base.OnDestroy();
+    }
+
+    // A shot of the match at the keeper from 18 m out, its outcome drawn; the ball is sent along the shot.
+    private SaveParam? ShotAt(AvatarPitchActor keeper)
+    {
+        if (_match is null) return null;
+        // The shooter's team attacks the goal this keeper stands in.
+        var team = _match.Teams.FirstOrDefault(t => MathF.Sign(t.AttackGoal.Z) == MathF.Sign(keeper.Position.Z));
+        if (team is null) return null;
+        var shooter = team.Players[9];
+        var goal = team.AttackGoal;
+        var forward = Vector3.Normalize(new Vector3(0, 0, -MathF.Sign(goal.Z)));
+        var target = goal + new Vector3((float)(_shots.NextDouble() * 5 - 2.5), 0.3f + (float)_shots.NextDouble(), 0);
+        var start = goal + forward * 18 + new Vector3((float)(_shots.NextDouble() * 10 - 5), 0, 0);
+        const float flyTime = 0.9f;
+        var velocity = (target - start) / flyTime + new Vector3(0, 0.5f * 9.81f * flyTime, 0);
+        _match.Ball.Kick(new LocusMotion(new SoccerBallLocus(new BallState(start with { Y = PhyEnvParam.BallRadius }, Quaternion.Identity, velocity, Vector3.Zero))), KickBallReason.Shoot);
+        var result = (ShootRes)_shots.Next(5);
+        return new SaveParam(result, shooter, forward, target - goal, flyTime);
     }
 
     private static Vector3[] Formation() =>
@@ -185,34 +233,27 @@ public sealed class AvatarPitchScene : MonoBehaviour
         var actor = go.AddComponent<AvatarPitchActor>();
         actor.Setup(_actors.Count, cid, backName, number, kit, keeper, spot, yaw, assets, _mask);
         actor.Kicked += OnKicked;
+        actor.ShotAt = ShotAt;
         _actors.Add(actor);
     }
 
     private void OnKicked(AvatarPitchActor actor, Vector3 direction)
     {
-        if (_ball is null) return;
-        _ball.position = actor.Position + direction * 0.5f + new Vector3(0, 0.3f, 0);
-        _ballVelocity = direction * 16 + new Vector3(0, 4.5f, 0);
+        if (_match is null) return;
+        var start = actor.Position + direction * 0.5f + new Vector3(0, PhyEnvParam.BallRadius, 0);
+        _match.Ball.Kick(new LocusMotion(new SoccerBallLocus(new BallState(start, Quaternion.Identity, direction * 16 + new Vector3(0, 4.5f, 0), Vector3.Zero))),
+            KickBallReason.Pass);
     }
 
+    // The scene's ball shows the match's ball, kept on the pitch.
     private void MoveBall(float dt)
     {
-        if (_ball is null) return;
-        var p = _ball.position;
-        _ballVelocity += new Vector3(0, -9.81f, 0) * dt;
-        p += _ballVelocity * dt;
-        if (p.Y < 0.11f)
-        {
-            p.Y = 0.11f;
-            _ballVelocity = new Vector3(_ballVelocity.X * 0.8f, -_ballVelocity.Y * 0.5f, _ballVelocity.Z * 0.8f);
-        }
-        _ballVelocity.X *= 1 - 0.6f * dt;
-        _ballVelocity.Z *= 1 - 0.6f * dt;
-        p.X = Math.Clamp(p.X, -36, 36);
-        p.Z = Math.Clamp(p.Z, -55, 55);
-        _ball.position = p;
-        float speed = new Vector2(_ballVelocity.X, _ballVelocity.Z).Length();
-        if (speed > 0.01f) _ball.rotation = QuaternionEx.AngleAxis(speed * dt / 0.11f * 57.3f, Vector3.Normalize(new Vector3(_ballVelocity.Z, 0, -_ballVelocity.X))) * _ball.rotation;
+        if (_ball is null || _match is null) return;
+        _match.Tick(dt);
+        var p = _match.Ball.Position;
+        if (MathF.Abs(p.X) > 40 || MathF.Abs(p.Z) > 58 || p.Y < -1) _match.Ball.PlaceAt(new Vector3(0, PhyEnvParam.BallRadius, -20));
+        _ball.position = _match.Ball.Position;
+        _ball.rotation = _match.Ball.Rotation;
     }
 
     private void RefreshPanel()
@@ -226,8 +267,8 @@ public sealed class AvatarPitchScene : MonoBehaviour
         foreach (var a in _actors)
         {
             var d = a.Driver;
-            _text.AppendFormat(CultureInfo.InvariantCulture, "{0,5} {1,-12} #{2,-2} {3,-7} {4,-11} {5,-11} {6,6:F1} {7,6:F1}\n",
-                a.CharacterId, a.BackName, a.Number, a.Kit, a.Drill, d?.CurDriveState, a.Position.X, a.Position.Z);
+            _text.AppendFormat(CultureInfo.InvariantCulture, "{0,5} {1,-12} #{2,-2} {3,-7} {4,-11} {5,-10} {6,-11} {7,6:F1} {8,6:F1}\n",
+                a.CharacterId, a.BackName, a.Number, a.Kit, a.Drill, a.ControllerKind, d?.CurDriveState, a.Transform.position.X, a.Transform.position.Z);
         }
         _list.text = _text.ToString();
     }
