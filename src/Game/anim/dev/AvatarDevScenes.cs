@@ -11,10 +11,11 @@ public static class AvatarDevScenes
     public static void Register(GameLoop loop)
     {
         AvatarPitchScene.Register(loop);
+        AvatarStageScene.Register(loop);
         GoalTestScene.Register(loop);
     }
 
-    public static bool NeedsGame(string scene) => scene is AvatarPitchScene.SceneName or GoalTestScene.SceneName;
+    public static bool NeedsGame(string scene) => scene is AvatarPitchScene.SceneName or AvatarStageScene.SceneName or GoalTestScene.SceneName;
 
     /// <summary>Opens the developer scene as soon as the start-up has loaded the login scene.</summary>
     public static void LoadAfterStartUp(GameLoop loop, string scene)
