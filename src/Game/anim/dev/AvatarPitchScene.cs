@@ -39,11 +39,12 @@ public sealed class AvatarPitchScene : MonoBehaviour
     private GameObject? _template;
     private AvatarMask? _mask;
     private Label? _status, _list;
+    private RectTransform? _panel;
     private Transform? _ball;
     private Gameplay? _match;
     private readonly Random _shots = new(5);
     private float _panelClock;
-    private bool _planned, _fieldPlaced;
+    private bool _planned, _fieldPlaced, _loginAsked;
 
     public IReadOnlyList<AvatarPitchActor> Actors => _actors;
 
@@ -67,7 +68,8 @@ public sealed class AvatarPitchScene : MonoBehaviour
         camera.cullingMask = ~LayerMask.GetMask("UI", "Hide");
         cameraGo.transform.position = CameraPosition;
         cameraGo.transform.LookAt(CameraTarget);
-        cameraGo.AddComponent<MatchCameraController>();
+        // High enough over the ball to keep most of the drills in view.
+        cameraGo.AddComponent<MatchCameraController>().topDownHeight = 40;
         cameraGo.AddComponent<CameraViewer>();
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = QuaternionEx.Euler(55, 30, 0);
@@ -106,7 +108,7 @@ public sealed class AvatarPitchScene : MonoBehaviour
         var root = UiRoot.Ensure(GameLoop.RequireCurrent());
         // The scene takes the place of what was shown: the screens kept across scene loads step aside.
         for (int i = 0; i < root.transform.childCount; i++) root.transform.GetChild(i).gameObject.SetActive(false);
-        var panel = UiNodes.Node("AvatarPanel", root.transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 640), new Vector2(0, -320));
+        var panel = _panel = UiNodes.Node("AvatarPanel", root.transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 640), new Vector2(0, -320));
         UiNodes.Panel(panel, new Color(0.04f, 0.06f, 0.09f, 0.62f));
         _status = UiNodes.Text(UiNodes.Node("Status", panel, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-40, 50), new Vector2(0, -32)), "", 30, Color.White, TextAlignment.MiddleLeft);
         _list = UiNodes.Text(UiNodes.Node("Avatars", panel, Vector2.Zero, Vector2.One, new Vector2(-40, -70), new Vector2(0, -30)), "", 21, new Color(0.9f, 0.93f, 0.96f), TextAlignment.UpperLeft);
@@ -142,7 +144,12 @@ public sealed class AvatarPitchScene : MonoBehaviour
         int[] home;
         if (DressFromTables) home = [.. teams[0].Players.Take(FootballersPerSide)];
         else if (GameMgr.FindLogicMgr<PlayerAvatar>()?.TeamSys is { Lineups.Count: > 0 } team) home = [.. team.GetCurrentLineup().starters.Take(FootballersPerSide)];
-        else return false;
+        else
+        {
+            if (!_loginAsked) AvatarDevScenes.LogInIfNeeded();
+            _loginAsked = true;
+            return false;
+        }
         var rival = DressFromTables && teams.Count > 1 ? teams[1] : teams[0];
         int[] away = [.. rival.Players.Take(FootballersPerSide)];
         var spots = Formation();
@@ -181,6 +188,8 @@ public sealed class AvatarPitchScene : MonoBehaviour
     protected override void OnDestroy()
     {
         if (GameLoop.Current is { } loop && CurrentMatch.Of(loop).Match == _match) CurrentMatch.Of(loop).Match = null;
+        // The panel lives under the UI root, which outlasts the scene.
+        if (_panel is not null) Destroy(_panel.gameObject);
         base.OnDestroy();
     }
 

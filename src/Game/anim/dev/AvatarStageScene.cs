@@ -36,9 +36,11 @@ public sealed class AvatarStageScene : MonoBehaviour
     private CombatAvatarAnbex? _driver;
     private AvatarMask? _mask;
     private Label? _status;
+    private RectTransform? _panel;
     private int[] _starters = [];
     private int _index = -1;
     private float _clock;
+    private bool _loginAsked;
 
     /// <summary>The character on the stage; 0 before the first.</summary>
     public int CharacterId { get; private set; }
@@ -82,7 +84,7 @@ public sealed class AvatarStageScene : MonoBehaviour
     {
         var root = UiRoot.Ensure(GameLoop.RequireCurrent());
         for (int i = 0; i < root.transform.childCount; i++) root.transform.GetChild(i).gameObject.SetActive(false);
-        var panel = UiNodes.Node("StagePanel", root.transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 70), new Vector2(0, -35));
+        var panel = _panel = UiNodes.Node("StagePanel", root.transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 70), new Vector2(0, -35));
         UiNodes.Panel(panel, new Color(0.04f, 0.06f, 0.09f, 0.62f));
         _status = UiNodes.Text(UiNodes.Node("Status", panel, Vector2.Zero, Vector2.One, new Vector2(-40, 0), Vector2.Zero), "Waiting for the login data", 30, Color.White, TextAlignment.MiddleLeft);
     }
@@ -91,7 +93,12 @@ public sealed class AvatarStageScene : MonoBehaviour
     {
         if (_starters.Length == 0)
         {
-            if (GameMgr.FindLogicMgr<PlayerAvatar>()?.TeamSys is not { Lineups.Count: > 0 } team || !Assets.IsLocationValid(AvatarAssets.DetailedAvatar)) return;
+            if (GameMgr.FindLogicMgr<PlayerAvatar>()?.TeamSys is not { Lineups.Count: > 0 } team || !Assets.IsLocationValid(AvatarAssets.DetailedAvatar))
+            {
+                if (!_loginAsked) AvatarDevScenes.LogInIfNeeded();
+                _loginAsked = true;
+                return;
+            }
             _starters = [.. team.GetCurrentLineup().starters];
             if (_starters.Length == 0) return;
         }
@@ -101,6 +108,15 @@ public sealed class AvatarStageScene : MonoBehaviour
             _clock = SwapSeconds;
             Dress(_starters[(_index = (_index + 1) % _starters.Length)]);
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        _driver?.DestroyAnim();
+        _driver = null;
+        // The panel lives under the UI root, which outlasts the scene.
+        if (_panel is not null) Destroy(_panel.gameObject);
+        base.OnDestroy();
     }
 
     protected override void LateUpdate() => _driver?.LateTick(Time.deltaTime);
