@@ -13,14 +13,14 @@ public static class AvatarRuns
         return Find(doc.RootElement, name) is { ValueKind: JsonValueKind.Object } node && node.TryGetProperty("text", out var t) ? t.GetString() : null;
     }
 
-    /// <summary>The rows of the avatar panel: character id, back name, number, kit, drill, drive state, x, z.</summary>
-    public static List<(int Cid, string Name, int Number, string Kit, string Drill, string Drive, float X, float Z)> Avatars(string dumpFile) =>
+    /// <summary>The rows of the avatar panel: character id, back name, number, kit, drill, controller kind, drive state, x, z.</summary>
+    public static List<(int Cid, string Name, int Number, string Kit, string Drill, string Controller, string Drive, float X, float Z)> Avatars(string dumpFile) =>
     [
         .. (LabelText(dumpFile, "Avatars") ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line =>
         {
             var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             // A back name may be empty (the referee): read from both ends.
-            return (int.Parse(f[0]), f.Length == 8 ? f[1] : "", int.Parse(f[^6].TrimStart('#')), f[^5], f[^4], f[^3],
+            return (int.Parse(f[0]), f.Length == 9 ? f[1] : "", int.Parse(f[^7].TrimStart('#')), f[^6], f[^5], f[^4], f[^3],
                 float.Parse(f[^2], System.Globalization.CultureInfo.InvariantCulture), float.Parse(f[^1], System.Globalization.CultureInfo.InvariantCulture));
         }),
     ];

@@ -75,6 +75,14 @@ public sealed class NetRoot : MonoBehaviour
         NativeInterface.DebugLog = text => ToRt(NetLogLevel.Debug, "SDK", text);
         Net.Hooks.Restart = Restart;
         Net.Hooks.RoundTrip = rtt => ToRt(NetLogLevel.Info, NetMgr.NetWork, $"heart_beat answered, round trip {(int)(rtt * 1000)} ms");
+        // The device report after each login goes out through the quality settings, which also read the network's counters.
+        Net.Hooks.ReportDeviceInfo = () =>
+        {
+            var settings = Pitchside.Game.Anim.SettingManager.Instance;
+            settings.Network = Net;
+            settings.Analytics = (name, properties) => Ga.LogEvent(name, properties, "game");
+            settings.ReportDeviceInfo();
+        };
         Net.Hooks.NoticeLoaded = ok => GameMgr.EventDispatcher?.DispatchEvent(EventConst.NoticeLoaded, ok);
         Pitchside.Systems.SystemsNetBinding.Bind(Net);
         Net.Awake();

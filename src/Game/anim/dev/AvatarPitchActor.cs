@@ -70,7 +70,7 @@ public sealed class AvatarPitchActor : MonoBehaviour, IAnimatorMoveHandler, IPla
         _yaw = yaw;
         _random = new Random(characterId * 7919 + id);
         _drills = keeper
-            ? [AvatarDrill.KeeperWalk, AvatarDrill.Save, AvatarDrill.Stand, AvatarDrill.KeeperKick, AvatarDrill.Save, AvatarDrill.Strafe, AvatarDrill.KeeperThrow]
+            ? [AvatarDrill.KeeperWalk, AvatarDrill.Stand, AvatarDrill.KeeperKick, AvatarDrill.Strafe, AvatarDrill.KeeperThrow]
             : kit == "referee"
                 ? [AvatarDrill.Jog, AvatarDrill.Stand, AvatarDrill.Strafe, AvatarDrill.Jog]
                 : [AvatarDrill.Jog, AvatarDrill.Pass, AvatarDrill.Strafe, AvatarDrill.Sprint, AvatarDrill.Shoot, AvatarDrill.Stand, AvatarDrill.Tackle, AvatarDrill.Jog];
@@ -159,7 +159,8 @@ public sealed class AvatarPitchActor : MonoBehaviour, IAnimatorMoveHandler, IPla
         _tracked = false;
     }
 
-    private void NextDrill() => Next(_drills[_random.Next(_drills.Length)]);
+    // A keeper faces a shot every other drill.
+    private void NextDrill() => Next(_keeper && Drill != AvatarDrill.Save ? AvatarDrill.Save : _drills[_random.Next(_drills.Length)]);
 
     private void Next(AvatarDrill drill)
     {
