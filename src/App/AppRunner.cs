@@ -27,6 +27,7 @@ public static class AppRunner
         if (options.ScriptPath is { } path)
         {
             Pitchside.UI.UiScriptSteps.Register();
+            Pitchside.Match.MatchScriptVerb.Register();
             try { script = UiScript.Load(path); }
             catch (FormatException e)
             {
