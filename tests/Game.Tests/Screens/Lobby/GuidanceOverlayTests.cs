@@ -127,8 +127,9 @@ public sealed class GuidanceOverlayTests : IDisposable
 
         Tap(at);
         Assert.Equal(EGuide.Dialogue, view.GuideModel!.GuideType.Value);
-        // The mail entry beneath was pressed: its screen is not built here, which it says.
-        Assert.Contains(_f.Ui.Engine.Log.Messages, m => m.Contains("no screen named 'Mail'"));
+        // The mail entry beneath was pressed: the mailbox opens.
+        _f.Ui.Settle();
+        Assert.NotNull(UIManager.Instance.GetUI(UIName.Mail));
     }
 
     [Fact]
