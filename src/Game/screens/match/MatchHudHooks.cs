@@ -2,8 +2,12 @@ using Pitchside.Match;
 
 namespace Pitchside.Screens.Match;
 
-/// <summary>Hands the match scene the HUD's context, built from the match set-up.</summary>
+/// <summary>Hands the match scene the contexts of the HUD and of the training result.</summary>
 public static class MatchHudHooks
 {
-    public static void Wire() => MatchStartFlow.HudContext = space => new BattleMainContext(space);
+    public static void Wire()
+    {
+        MatchStartFlow.HudContext = space => new BattleMainContext(space);
+        MatchResultScreens.TrainingResultContext = PopupMainlineLevelResultContext.From;
+    }
 }
