@@ -306,16 +306,19 @@ public class AthleteDetailView : UIBase<AthleteDetailModel, AthleteDetailControl
     public static float RadarMax()
     {
         var centre = AthleteScreens.Avatar?.ArchitectureSys.GetArchitecture(Config.Architecture.ArchitectureName.TrainingCenter);
-        if (centre is null) return RadarDefaultMax;
+        if (centre is null || centre.Level <= 0) return RadarDefaultMax;
         return AthleteScreens.Tables.AttributeLimitTb?.GetOrDefault(centre.Level)?.Limit ?? RadarDefaultMax;
     }
+
+    /// <summary>The chart's values: whole numbers clamped to 0..max, in the map's order.</summary>
+    public static List<float> RadarValues(IEnumerable<float> values, float max) => [.. values.Select(v => Math.Clamp(MathF.Floor(v), 0f, max))];
 
     private void ShowRadar(Dictionary<CharAbilityType, float> attrs)
     {
         if (_radar is null || attrs is null) return;
         float max = RadarMax();
         _radar.SetMaxValue(max);
-        _radar.SetValues([.. attrs.Values.Select(v => Math.Clamp(MathF.Floor(v), 0f, max))]);
+        _radar.SetValues(RadarValues(attrs.Values, max));
         _radar.Refresh();
     }
 
