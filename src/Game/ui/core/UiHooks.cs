@@ -42,6 +42,7 @@ public static class UiHooks
         ui.ShowAthleteReward = ShowAthleteReward;
         ui.BuildRedDots = RedDot.RedDotManager.Instance.BuildRedDots;
         ui.LeagueJumped = () => RedDot.RedDotManager.Instance.leagueGoRedDot?.MarkTriggered();
+        Screens.Lobby.LobbyHooks.Wire(ui);
     }
 
     private static void ShowAthleteReward(int characterId)
