@@ -18,6 +18,8 @@ public static class UiScriptSteps
         [UIName.CommonGetReward] = Common.PopupGetRewardContext.FromJson,
         [UIName.PopupItemNotEnough] = Common.PopupItemNotEnoughContext.FromJson,
         [UIName.SystemUnlockPopup] = Screens.Lobby.SystemUnlockContext.FromJson,
+        [UIName.ArchitectureDetail] = Screens.Buildings.ArchDetailContexts.FromJson,
+        [UIName.ArchitectureUpgradeFinish] = Screens.Buildings.ArchDetailContexts.FromJson,
     };
 
     /// <summary>Adds the reader of a screen's open context from a script's JSON.</summary>
