@@ -215,6 +215,173 @@ public class BuildingScreenTests
         Assert.False(m.IsCountingDown);
     }
 
+    /// <summary>Records what the screens ask of the club map.</summary>
+    private sealed class MapProbe : Pitchside.Screens.Lobby.IClubMap
+    {
+        public List<string> Calls { get; } = [];
+        public bool Initialized => true;
+        public System.Numerics.Vector3? GetBuildingRootPos(ArchitectureName name) => null;
+        public void FocusOnBuilding(ArchitectureName name, float duration) => Calls.Add($"focus {name} {duration}");
+        public void GuideToBuilding(ArchitectureName name, Pitchside.Net.SystemForGa from) => Calls.Add($"guide {name} {from}");
+    }
+
+    private static MapProbe Probe()
+    {
+        var probe = new MapProbe();
+        Pitchside.Screens.Lobby.ClubMap.Current = probe;
+        return probe;
+    }
+
+    private static ArchitectureListView List(ScreenSession s)
+    {
+        var view = s.Open<ArchitectureListView>(UIName.ArchitectureList);
+        s.Frames(2);
+        return view;
+    }
+
+    private static List<ArchInfoItemModel> Cells(ArchitectureListView v) => [.. ((ArchitectureListModel)v.GetModel()!).archInfoItemModels.Value];
+
+    [Fact]
+    public void The_list_puts_what_can_be_acted_on_first_then_by_cost_and_id_and_says_what_stands_in_the_way()
+    {
+        using var s = Club(5000);
+        StartStadium(s);
+        s.Settle();
+        var view = List(s);
+        var cells = Cells(view);
+        var order = cells.Select(c => (c.state.Value, c.upgradable.Value)).ToList();
+        // Ranks never go down the list; within a rank the current level's cost, then the id, go up.
+        var buildings = cells.Select(c => B(s, c.archName)).ToList();
+        for (int i = 1; i < buildings.Count; i++) Assert.True(ArchitectureListModel.CompareBuildings(buildings[i - 1], buildings[i]) < 0, $"{buildings[i - 1].ArchitectureName} before {buildings[i].ArchitectureName}");
+        int Rank(ArchitectureName n) => cells.FindIndex(c => c.archName == n);
+        Assert.True(Rank(ArchitectureName.TrainingCenter) < Rank(ArchitectureName.Stadium)); // upgradable (25) before upgrading (30)
+        Assert.True(Rank(ArchitectureName.Stadium) < Rank(ArchitectureName.BrandCenter)); // upgrading before the top level
+        Assert.Equal(ArchitectureName.TravelOffice, cells[^1].archName); // locked last
+        Assert.Equal(ArchitectureListModel.UpgradableRank, ArchitectureListModel.Rank(B(s, ArchitectureName.TrainingCenter)));
+
+        ArchInfoItemModel Cell(ArchitectureName n) => cells.Single(c => c.archName == n);
+        Assert.Equal("tid_Construction_Upgrade_ing", Cell(ArchitectureName.Stadium).conditionDesc.Value);
+        Assert.Equal("tid_Construction_Maximum_level", Cell(ArchitectureName.BrandCenter).conditionDesc.Value);
+        Assert.Equal("tid_Construction_Unlocked_Area", Cell(ArchitectureName.TravelOffice).conditionDesc.Value);
+        Assert.Equal("", Cell(ArchitectureName.TrainingCenter).conditionDesc.Value);
+        Assert.Equal("1.26K", Cell(ArchitectureName.TrainingCenter).consume.Value);
+        // Headquarters 3 costs 1840 euros and needs the stadium and training centre at 2.
+        string needs = Pitchside.UI.Common.TextExtension.Localize("tid_Construction_Unlocked_Other_Building");
+        string stadium = Pitchside.UI.Common.TextExtension.Localize(ScreenSession.Tables.ArchiDetailTb!.Get(ArchitectureName.Stadium).Name);
+        Assert.Equal(string.Format(Pitchside.Engine.Host.DisplayCulture.Value, needs, stadium, 2), Cell(ArchitectureName.HeadquartersBuilding).conditionDesc.Value);
+        // The brand centre is at the top: no cost.
+        Assert.Equal("0", Cell(ArchitectureName.BrandCenter).consume.Value);
+    }
+
+    [Fact]
+    public void Euros_short_of_the_cost_read_red_with_the_balance_and_locked_upgrades_read_the_same_on_every_cell()
+    {
+        using var s = Club(999);
+        var cell = Cells(List(s)).Single(c => c.archName == ArchitectureName.TrainingCenter);
+        Assert.Equal("<color=red>1.26K</color>/999", cell.consume.Value);
+        s.Ui.BackUI(UIName.ArchitectureList);
+        s.Frames(2);
+        SystemUnlockMgr.Instance.lockedSys.Add(SystemName.ArchitectureUpgrade);
+        var view = List(s);
+        Assert.All(Cells(view), c => Assert.Equal(ArchInfoItemModel.UpgradeLocked, c.conditionDesc.Value));
+        var shown = view.BuildingScrollView!.CellList.OfType<ArchInfoItem>().First();
+        Assert.False(shown.ConsumeGo!.activeSelf);
+    }
+
+    [Fact]
+    public void A_tap_on_a_locked_building_only_toasts_and_a_tap_on_any_other_closes_the_list_and_guides_the_map()
+    {
+        using var s = Club();
+        var probe = Probe();
+        try
+        {
+            var view = List(s);
+            var list = view.BuildingScrollView!;
+            ArchInfoItem CellOf(ArchitectureName n)
+            {
+                int at = list.DataList.ToList().FindIndex(m => ((ArchInfoItemModel)m).archName == n);
+                list.Snap(at, 0f);
+                s.Frames(2);
+                return (ArchInfoItem)list.CellList[at]!;
+            }
+            CellOf(ArchitectureName.TravelOffice).OnBuildingClicked();
+            s.Frames(3);
+            Assert.True(s.IsOpen(UIName.ArchitectureList));
+            Assert.Empty(probe.Calls);
+            Assert.Contains(Pitchside.UI.Common.Toast.View!.Showing, t => t is Pitchside.UI.Common.Toastview.ToastInfoItem i && i.text.text.Contains(Pitchside.UI.Common.TextExtension.Localize(ArchInfoItem.LockedToast)));
+            var level0 = CellOf(ArchitectureName.Stadium);
+            Assert.Equal(("Lv.1", "tid_Construction_Upgrade"), (level0.TextLevel!.text, level0.TextTips!.text));
+            level0.OnBuildingClicked();
+            s.Frames(2);
+            Assert.False(s.IsOpen(UIName.ArchitectureList));
+            Assert.Equal(["guide Stadium Construction"], probe.Calls);
+        }
+        finally { Pitchside.Screens.Lobby.ClubMap.Current = null; }
+    }
+
+    [Theory]
+    [InlineData(ArchitectureName.Stadium, false, ArchitectureName.TrainingCenter, new string[0])]
+    [InlineData(ArchitectureName.Stadium, true, ArchitectureName.TrainingCenter, new[] { "focus TrainingCenter 0.5" })]
+    [InlineData(ArchitectureName.FutsalPtich, true, ArchitectureName.FanShop, new string[0])]
+    public void The_upgrade_finished_popup_counts_the_power_up_lists_the_changes_and_moves_the_map_only_after_a_build_that_unlocked(
+        ArchitectureName name, bool unlockNew, ArchitectureName next, string[] calls)
+    {
+        using var s = Club();
+        var probe = Probe();
+        try
+        {
+            var context = new ArchDetailContext(name);
+            if (unlockNew) context.SetUnlockArchName(next);
+            var view = s.Open<ArchUpgradeFinishView>(UIName.ArchitectureUpgradeFinish, context);
+            var record = ScreenSession.Tables.ArchiLevelTb!.Get(name, 1)!;
+            Assert.Equal(("Lv.0", "Lv.1"), (view.TextCurLevel!.text, view.TextNextLevel!.text));
+            Assert.Equal("<sprite name=Building_Number_1>", view.TextLevelNum!.text);
+            Assert.Equal((false, true), (view.HeadquartersBuildingGo!.activeSelf, view.OtherBuildingGo!.activeSelf));
+            var rows = ((ArchUpgradeFinishModel)view.GetModel()!).AdditionModels.Value;
+            var (type, value) = record.FunctionFloat.Single();
+            Assert.Equal("+0" + (ScreenSession.Tables.BuildingFuncTypes!.Get(type).IsPercentShow ? ".00%" : ""), Assert.Single(rows).curValue.Value);
+            s.Seconds(0.5f);
+            Assert.InRange(view.CurrentValue, 1, record.Power - 1);
+            s.Seconds(1.1f);
+            Assert.Equal(record.Power, view.CurrentValue);
+            Assert.Equal("+" + record.Power, view.TextPower!.text);
+            Assert.True(view.RowsAnimated);
+            s.Ui.BackUI(UIName.ArchitectureUpgradeFinish);
+            s.Frames(2);
+            Assert.Equal(calls, probe.Calls);
+        }
+        finally { Pitchside.Screens.Lobby.ClubMap.Current = null; }
+    }
+
+    [Fact]
+    public void The_headquarters_shows_its_own_art_and_a_reached_level_that_opens_recruitment_starts_its_tutorial_only_after_a_build()
+    {
+        using var s = Club();
+        var probe = Probe();
+        try
+        {
+            // Headquarters 3 opens recruitment: shown after an upgrade, closing starts nothing.
+            s.Client.Avatar.ArchitectureSys.GetArchitecture(ArchitectureName.HeadquartersBuilding)!.Level = 3;
+            var view = s.Open<ArchUpgradeFinishView>(UIName.ArchitectureUpgradeFinish, new ArchDetailContext(ArchitectureName.HeadquartersBuilding));
+            Assert.Equal((true, false), (view.HeadquartersBuildingGo!.activeSelf, view.OtherBuildingGo!.activeSelf));
+            Assert.Contains(((ArchUpgradeFinishModel)view.GetModel()!).AdditionModels.Value, r => r.unlockSys.Value == "tid_System_PlayerGacha");
+            s.Ui.BackUI(UIName.ArchitectureUpgradeFinish);
+            s.Frames(3);
+            bool Asked() => s.Messages.Any(m => m.Contains(ArchUpgradeFinishController.RecruitmentGuidance));
+            Assert.False(Asked());
+            Assert.Empty(probe.Calls);
+            var context = new ArchDetailContext(ArchitectureName.HeadquartersBuilding);
+            context.SetUnlockArchName(ArchitectureName.Stadium);
+            s.Open<ArchUpgradeFinishView>(UIName.ArchitectureUpgradeFinish, context);
+            s.Ui.BackUI(UIName.ArchitectureUpgradeFinish);
+            s.Frames(3);
+            Assert.Equal(["focus Stadium 0.5"], probe.Calls);
+            // The tutorial is asked for (the guidance table decides whether it runs).
+            Assert.True(Asked());
+        }
+        finally { Pitchside.Screens.Lobby.ClubMap.Current = null; }
+    }
+
     private static int TimeSecondsBefore(string t) => (int)TimeSpan.Parse(t, System.Globalization.CultureInfo.InvariantCulture).TotalSeconds;
 
     /// <summary>The packed state the server stores for a building (its level once built).</summary>
