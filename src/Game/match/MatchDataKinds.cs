@@ -1,3 +1,4 @@
+using Pitchside.Level;
 using System.Text.Json.Nodes;
 using Pitchside.Config.Architecture;
 using Pitchside.Config.Formation;
@@ -89,13 +90,6 @@ public sealed class LevelManagerMatchData(int mainlineLevelID, int levelID, int 
         SpaceDataUtils.ApplyTacticMatchup(teams[0], teams[1]);
         return teams;
     }
-}
-
-/// <summary>A level whose own footballers stand on named places of the built-in home eleven (a free kick).</summary>
-public interface IFreeKickLevel
-{
-    /// <summary>The keys of the level's own-footballer map, in order: the places in the eleven.</summary>
-    IReadOnlyList<int> OwnFootballerSlots { get; }
 }
 
 /// <summary>A training level: the built-in teams at fixed powers, with the player's shooter or selection on a free kick.</summary>
