@@ -100,14 +100,14 @@ public class LevelTrainMatchData : IMatchData
     public LevelType levelType = LevelType.OpenTraining;
     public string? levelLabel = "";
     public JsonArray? levelScene;
-    public object? levelData;
+    public LevelData? levelData;
     public bool isEditor;
     public long recommendPower;
 
     public LevelTrainMatchData(long recommendCp, object? levelData, JsonArray? levelScene, bool isEditor)
     {
         recommendPower = recommendCp;
-        this.levelData = levelData;
+        this.levelData = levelData as LevelData;
         this.levelScene = levelScene;
         this.isEditor = isEditor;
     }
