@@ -5,7 +5,7 @@ namespace Pitchside.Match;
 /// <summary>The built-in teams of the training levels and the player's default team name.</summary>
 public static class Const
 {
-    // The club's starting eleven and the first rival's, as the footballer table numbers them.
+    // The club's starting squad and the first rival's starters, in slot order (keeper first), as the tables hold them.
     public static readonly int[] DefaultHomeIds = [10001, 10002, 10003, 10004, 10005, 10006, 10007, 10008, 10009, 10010, 10011];
     public static readonly int[] DefaultAwayIds = [10101, 10102, 10103, 10104, 10105, 10106, 10107, 10108, 10109, 10110, 10111];
 
