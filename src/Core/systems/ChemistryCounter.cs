@@ -9,6 +9,15 @@ namespace Pitchside.Systems;
 /// </summary>
 public static class ChemistryCounter
 {
+    /// <summary>What the first end of a link to activate it adds to the count.</summary>
+    public const int FirstEndScore = 3;
+
+    /// <summary>What the second end adds.</summary>
+    public const int SecondEndScore = 4;
+
+    /// <summary>A link active at both ends.</summary>
+    public const int BothEndsScore = FirstEndScore + SecondEndScore;
+
     public static int Count(ITables tables, FormationPattern pattern, FormationID formation, int[] starters)
     {
         if (starters.Length == 0) return 0;
@@ -25,7 +34,7 @@ public static class ChemistryCounter
             {
                 int d = slot.linksDir[slot.links.IndexOf(to)];
                 if ((mask & (1 << (d % 32))) == 0) continue;
-                count += keys.Add(GetLinkKey(i, to)) ? 3 : 4;
+                count += keys.Add(GetLinkKey(i, to)) ? FirstEndScore : SecondEndScore;
             }
         }
         return count;

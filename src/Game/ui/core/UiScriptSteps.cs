@@ -18,6 +18,7 @@ public static class UiScriptSteps
         [UIName.CommonGetReward] = Common.PopupGetRewardContext.FromJson,
         [UIName.PopupItemNotEnough] = Common.PopupItemNotEnoughContext.FromJson,
         [UIName.FootballerDetail] = Screens.Athlete.UIFootballerContext.FromJson,
+        [UIName.TacticsMgr] = Screens.Tactics.TacticsMgrContext.FromJson,
     };
 
     /// <summary>Adds the reader of a screen's open context from a script's JSON.</summary>
