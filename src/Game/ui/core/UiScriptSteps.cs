@@ -19,6 +19,7 @@ public static class UiScriptSteps
         [UIName.PopupItemNotEnough] = Common.PopupItemNotEnoughContext.FromJson,
         [UIName.FootballerDetail] = Screens.Athlete.UIFootballerContext.FromJson,
         [UIName.TacticsMgr] = Screens.Tactics.TacticsMgrContext.FromJson,
+        [UIName.SystemUnlockPopup] = Screens.Lobby.SystemUnlockContext.FromJson,
     };
 
     /// <summary>Adds the reader of a screen's open context from a script's JSON.</summary>
