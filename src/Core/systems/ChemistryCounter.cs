@@ -27,8 +27,9 @@ public static class ChemistryCounter
         for (int i = 0; i < starters.Length && i < pattern.slotInfos.Count; i++)
         {
             int cid = starters[i];
-            if (!FormationHelper.FitsSlot(tables, cid, formation, i)) continue;
-            int mask = characters.Get(cid).ChemistryLink;
+            // A slot whose id names no footballer links nothing (the count must not fail over one bad id).
+            if (characters.GetOrDefault(cid) is not { } character || !FormationHelper.FitsSlot(tables, cid, formation, i)) continue;
+            int mask = character.ChemistryLink;
             SlotData slot = pattern.slotInfos[i];
             foreach (int to in slot.links)
             {
