@@ -20,6 +20,8 @@ public static class UiScriptSteps
         [UIName.FootballerDetail] = Screens.Athlete.UIFootballerContext.FromJson,
         [UIName.TacticsMgr] = Screens.Tactics.TacticsMgrContext.FromJson,
         [UIName.SystemUnlockPopup] = Screens.Lobby.SystemUnlockContext.FromJson,
+        [UIName.ArchitectureDetail] = Screens.Buildings.ArchDetailContexts.FromJson,
+        [UIName.ArchitectureUpgradeFinish] = Screens.Buildings.ArchDetailContexts.FromJson,
     };
 
     /// <summary>Adds the reader of a screen's open context from a script's JSON.</summary>
