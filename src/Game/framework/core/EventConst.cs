@@ -145,6 +145,4 @@ public enum EventConst
     GachaTicketsGain = 140,
     NetSignalReceived = 141,
     WaitForEvent = 142,
-    // A refused lineup save put the lineup back as the server last confirmed it.
-    LineupRestored = 160,
 }

@@ -19,7 +19,7 @@ public class LineupManageController : BaseController<LineupManageController, Lin
         _eventProxy?.Add(EventConst.LineupAdded, OnLineupsChanged);
         _eventProxy?.Add(EventConst.LineupDeleted, OnLineupsChanged);
         _eventProxy?.Add(EventConst.LineupSwitched, OnLineupsChanged);
-        _eventProxy?.Add(EventConst.LineupRestored, OnLineupsChanged);
+        _eventProxy?.Add(EventConst.LineupUpdated, OnLineupUpdated);
         _eventProxy?.Add<int, TacticType>(EventConst.TacticEquipChanged, OnTacticEquipChanged);
     }
 
@@ -30,6 +30,15 @@ public class LineupManageController : BaseController<LineupManageController, Lin
     }
 
     public void OnLineupsChanged() => Model?.Reload();
+
+    /// <summary>A lineup the team holds otherwise than the board shows (a refused save put back) is taken again.</summary>
+    public void OnLineupUpdated()
+    {
+        if (Model is null || AthleteScreens.Team is not { Lineups.Count: > 0 } team || Model.LineupIndex.Value != team.LineupIndex) return;
+        var held = team.GetCurrentLineup();
+        var shown = Model.LineUpCache;
+        if (!held.starters.SequenceEqual(shown.starters) || held.formationID != shown.formationID || held.equippedTactic != shown.equippedTactic) Model.Reload();
+    }
 
     public void OnTacticEquipChanged(int index, TacticType tactic)
     {

@@ -217,8 +217,21 @@ public class LineupManageModel : Model
     {
         if (LOG is not null) LOG.drag_players_times += 1;
         if (to is not PlayerCardModel t || from is not PlayerCardModel f) return;
+        var before = LineUpCache.starters.ToArray();
         LineUpCache.SwapStarters(toIndex, t.Cid.Value, fromIndex, f.Cid.Value, Team);
+        KeepBenchApart(before);
         RefreshPower();
+    }
+
+    // A substitute who comes into the eleven leaves the bench to the starter he replaced; the server takes no
+    // lineup that names one athlete twice, and a refused save would undo the exchange.
+    private void KeepBenchApart(int[] before)
+    {
+        var left = before.Except(LineUpCache.starters).ToList();
+        var subs = LineUpCache.substitutes;
+        for (int i = 0, k = 0; i < subs.Length; i++)
+            if (Array.IndexOf(LineUpCache.starters, subs[i]) >= 0) subs[i] = k < left.Count ? left[k++] : 0;
+        if (subs.Contains(0)) LineUpCache.substitutes = [.. subs.Where(id => id != 0)];
     }
 
     public void ReplaceStarter(int index, int id)

@@ -101,7 +101,7 @@ public sealed partial class TeamSystem
         Lineups[index] = LineUp.Clone(_confirmedLineups[index]);
         RefreshLineupStarters();
         if (index == LineupIndex) Owner.LeagueSys.UpdatePlayerLineup(Lineups[index].starters, Lineups[index].substitutes);
-        Events?.DispatchEvent(EventConst.LineupRestored);
+        Events?.DispatchEvent(EventConst.LineupUpdated);
     }
 
     public void OnUpdateLineupTacticReply(int code, JsonNode request)

@@ -67,6 +67,18 @@ public sealed class LineupScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_substitute_moved_into_the_eleven_leaves_the_bench_to_the_starter_he_replaced()
+    {
+        Rebuild(d => d["teamData"]!["lineups"]![0]!["substitutes"] = new JsonArray(10012, 10013));
+        var (v, m, _) = Open();
+        int replaced = Starter(m, 5).Cid.Value;
+        v.FormationComp!.OnOverlapBegin(m.ReservePlayerCardModels.Value.Single(c => c.Cid.Value == 10012), Starter(m, 5));
+        Assert.Equal(10012, m.LineUpCache.starters[5]);
+        Assert.Equal([replaced, 10013], m.LineUpCache.substitutes);
+        Assert.Empty(m.LineUpCache.starters.Intersect(m.LineUpCache.substitutes));
+    }
+
+    [Fact]
     public void A_keeper_moved_out_of_goal_shows_the_broken_mask_and_moving_him_back_hides_it()
     {
         var (v, m, _) = Open();
