@@ -47,6 +47,7 @@ public static class UiHooks
         ui.LeagueJumped = () => RedDot.RedDotManager.Instance.leagueGoRedDot?.MarkTriggered();
         Screens.Lobby.LobbyHooks.Wire(ui);
         Screens.Match.MatchHudHooks.Wire();
+        Screens.Tasks.TaskHooks.Wire();
     }
 
     private static void ShowAthleteReward(int characterId)
