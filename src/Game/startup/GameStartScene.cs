@@ -24,6 +24,7 @@ public static class GameStartScene
         SceneManager.RegisterScene(FirstSceneBuilder.SceneName, scene => Build(scene, lazyLoad, asyncLoad));
         AuthScene.Register();
         Match.BattleScene.Register();
+        Match.LevelLayouts.Install();
         SceneFlow.Register();
     }
 

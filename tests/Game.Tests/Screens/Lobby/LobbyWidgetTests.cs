@@ -29,11 +29,11 @@ public sealed class LobbyWidgetTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Panel/Btn_LevelUp", SystemName.PlayerTraining)]
-    [InlineData("Panel/PanelStarUp/Btn_StarUp", SystemName.PlayerStar)]
-    [InlineData("Panel/Btn_Gacha", SystemName.PlayerGacha)]
-    [InlineData("Panel/Btn_Lineup", SystemName.Lineup)]
-    [InlineData("Panel/Btn_Building", SystemName.Construction)]
+    [InlineData("Panel/List/Btn_LevelUp", SystemName.PlayerTraining)]
+    [InlineData("Panel/List/PanelStarUp/Btn_StarUp", SystemName.PlayerStar)]
+    [InlineData("Panel/List/Btn_Gacha", SystemName.PlayerGacha)]
+    [InlineData("Panel/List/Btn_Lineup", SystemName.Lineup)]
+    [InlineData("Panel/List/Btn_Building", SystemName.Construction)]
     [InlineData("Panel/Btn_Close", null)]
     [InlineData("Bg", null)]
     public void Each_enhance_entry_starts_its_jump_and_stays_open_and_both_close_buttons_close_without_one(string path, SystemName? jump)
@@ -122,5 +122,26 @@ public sealed class LobbyWidgetTests : IDisposable
         Assert.Equal("Curler: Bends the ball", intro.Text);
         intro.Hide();
         Assert.False(intro.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_upgrade_arrow_rises_and_fades_pauses_and_starts_again_while_enabled_and_stops_when_disabled()
+    {
+        var go = new GameObject("UpgradeArrow");
+        go.AddComponent<Engine.Ui.RectTransform>();
+        var img = go.AddComponent<Engine.Ui.Image>();
+        img.color = new Engine.Render.Color(0.2f, 0.4f, 0.6f, 1f);
+        var arrow = go.AddComponent<BuildingUpgradeArrow>();
+        _f.Ui.Engine.Frames(1, 0.01f);
+
+        _f.Ui.Engine.Frames(6, 0.1f); // past the rise
+        Assert.Equal(10f, go.transform.localPosition.Y, 2);
+        Assert.Equal(new Engine.Render.Color(0.2f, 0.4f, 0.6f, 0f), img.color);
+        _f.Ui.Engine.Frames(3, 0.1f); // past the pause: the next round starts visible
+        Assert.Equal(1f, img.color.A);
+        Assert.True(go.transform.localPosition.Y < 10f);
+
+        go.SetActive(false);
+        Assert.Null(arrow.Seq);
     }
 }
