@@ -19,6 +19,8 @@ namespace Pitchside.Engine.Ui;
 /// frames the run fails, naming the step;</item>
 /// <item><c>drag PATH DX DY STEPS</c>: a press at the centre of a node, moved by (DX, DY) pixels over STEPS frames,
 /// then released;</item>
+/// <item><c>tapobject PATH</c>: a click where the main camera shows a scene object (the centre of its 2D box collider
+/// when it has one), pressed now and released the next frame; for scene objects that are not UI nodes;</item>
 /// <item>the verbs a game registers (<see cref="RegisterVerb"/>), each given the rest of its line.</item>
 /// </list>
 /// Every <c>screenshot NAME</c> also writes NAME.json beside the picture. Lines and JSON events use the engine's
@@ -26,7 +28,7 @@ namespace Pitchside.Engine.Ui;
 /// </summary>
 public sealed class UiScript : IInputSource
 {
-    private static readonly HashSet<string> _commandNames = new(StringComparer.OrdinalIgnoreCase) { "open", "clicknode", "dump", "scene", "waitfor", "drag" };
+    private static readonly HashSet<string> _commandNames = new(StringComparer.OrdinalIgnoreCase) { "open", "clicknode", "dump", "scene", "waitfor", "drag", "tapobject" };
     private static readonly Dictionary<string, Action<string>> _verbs = new(StringComparer.OrdinalIgnoreCase);
     private static readonly Lock _verbGate = new();
 
@@ -192,6 +194,13 @@ public sealed class UiScript : IInputSource
                 events.Add(InputEvent.PointerDown(at.X, at.Y));
                 _releases.Add((frame + 1, InputEvent.PointerUp(at.X, at.Y)));
                 break;
+            case "tapobject":
+                {
+                    var point = ObjectScreenPoint(c.Argument);
+                    events.Add(InputEvent.PointerDown(point.X, point.Y));
+                    _releases.Add((frame + 1, InputEvent.PointerUp(point.X, point.Y)));
+                    break;
+                }
             case "dump":
                 _dumps.Add(c.Argument);
                 break;
@@ -232,6 +241,17 @@ public sealed class UiScript : IInputSource
         }
         var end = from + new Vector2(dx, dy);
         _releases.Add((frame + steps + 1, InputEvent.PointerUp(end.X, end.Y)));
+    }
+
+    private static Vector2 ObjectScreenPoint(string path)
+    {
+        var go = GameObject.Find(path) ?? throw new InvalidOperationException($"no shown scene object at '{path}'");
+        var camera = Render.Camera.main ?? throw new InvalidOperationException($"tapobject {path}: there is no main camera");
+        var world = go.GetComponent<Physics.BoxCollider2D>() is { } box ? new Vector3(box.WorldCentre, go.transform.position.Z) : go.transform.position;
+        var screen = camera.WorldToScreenPoint(world);
+        if (screen.Z < 0 || screen.X < 0 || screen.Y < 0 || screen.X > Render.Screen.Width || screen.Y > Render.Screen.Height)
+            throw new InvalidOperationException($"tapobject {path}: the object is off the screen");
+        return new Vector2(screen.X, screen.Y);
     }
 
     private RectTransform? FindNode(string path)
@@ -301,7 +321,7 @@ public sealed class UiScript : IInputSource
             string verb = item["do"]!.GetValue<string>();
             if (!IsCommand(verb)) continue;
             string where = $"{source}: event {i}";
-            string key = verb.ToLowerInvariant() switch { "open" => "address", "clicknode" or "waitfor" => "path", "scene" or "dump" => "name", _ => "args" };
+            string key = verb.ToLowerInvariant() switch { "open" => "address", "clicknode" or "waitfor" or "tapobject" => "path", "scene" or "dump" => "name", _ => "args" };
             string arg = item[key]?.GetValueKind() == JsonValueKind.String ? item[key]!.GetValue<string>()
                 : throw new FormatException($"{where}: '{verb}' needs \"{key}\".");
             long? frame = item["frame"] is JsonValue f && f.TryGetValue(out long fv) ? fv : null;
