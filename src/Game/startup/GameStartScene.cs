@@ -23,6 +23,7 @@ public static class GameStartScene
     {
         SceneManager.RegisterScene(FirstSceneBuilder.SceneName, scene => Build(scene, lazyLoad, asyncLoad));
         AuthScene.Register();
+        Screens.SceneFlow.HubScene.Register();
         SceneFlow.Register();
     }
 
