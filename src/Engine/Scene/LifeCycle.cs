@@ -10,6 +10,7 @@ internal sealed class LifeCycle
     private readonly List<MonoBehaviour?> _behaviours = [];
     private readonly List<MonoBehaviour> _pendingStart = [];
     private readonly List<(EngineObject Target, double Due)> _destroyQueue = [];
+    private readonly List<EngineObject> _dueNow = [];
     private int _holes;
     private int _iterating;
 
@@ -136,15 +137,35 @@ internal sealed class LifeCycle
         var now = _time.timeAsDouble;
         for (var pass = 0; pass < 64; pass++)
         {
-            var due = _destroyQueue.FindAll(e => e.Due <= now + 1e-6);
-            if (due.Count == 0)
+            // Moved out in place, into a list kept for the purpose: a destroy waiting for its delay costs nothing per frame.
+            var kept = 0;
+            for (var i = 0; i < _destroyQueue.Count; i++)
+            {
+                var entry = _destroyQueue[i];
+                if (entry.Due <= now + 1e-6)
+                {
+                    _dueNow.Add(entry.Target);
+                }
+                else
+                {
+                    _destroyQueue[kept++] = entry;
+                }
+            }
+            if (_dueNow.Count == 0)
             {
                 return;
             }
-            _destroyQueue.RemoveAll(e => e.Due <= now + 1e-6);
-            foreach (var (target, _) in due)
+            _destroyQueue.RemoveRange(kept, _destroyQueue.Count - kept);
+            try
             {
-                EngineObject.DestroyImmediate(target);
+                foreach (var target in _dueNow)
+                {
+                    EngineObject.DestroyImmediate(target);
+                }
+            }
+            finally
+            {
+                _dueNow.Clear();
             }
         }
     }

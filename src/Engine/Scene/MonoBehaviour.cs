@@ -160,13 +160,29 @@ public abstract class MonoBehaviour : Behaviour
     internal override void EngineEnable()
     {
         gameObject.Loop?.LifeCycle.Register(this);
-        Guard(OnEnable);
+        // Called directly rather than through Guard: a method group made into a delegate allocates, and pooled
+        // objects are enabled and disabled every time they are reused.
+        try
+        {
+            OnEnable();
+        }
+        catch (Exception ex)
+        {
+            EngineLog.LogException(ex);
+        }
     }
 
     internal override void EngineDisable()
     {
         gameObject.Loop?.LifeCycle.Unregister(this);
-        Guard(OnDisable);
+        try
+        {
+            OnDisable();
+        }
+        catch (Exception ex)
+        {
+            EngineLog.LogException(ex);
+        }
     }
 
     internal override void EngineDestroy()

@@ -114,6 +114,8 @@ public sealed class CombatAvatarAnbex : IAvatarAnimDriver
 
     public int CombatAvatarId => _combatAvatarID;
 
+    public AnbexAssetManager Assets => _assets;
+
     public DriveState CurDriveState => _curDriveState;
 
     public AnbexState CurSingleState => _singleStates[_curSingleStateIndex];

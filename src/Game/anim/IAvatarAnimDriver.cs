@@ -9,6 +9,10 @@ public interface IAvatarAnimDriver
 {
     event Action<AnimStateInfo>? AnimationEvent;
 
+    /// <summary>Where the driver finds its clips by id and by name.</summary>
+    AnbexAssetManager Assets { get; }
+
+
     void SetCombatAvatarId(int combatAvatarID);
     void PlaySingleAnim(SingleAnimEvent animEvent);
     void PlayUpperAnim(UpperAnimEvent animEvent);

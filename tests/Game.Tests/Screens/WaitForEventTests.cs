@@ -37,10 +37,23 @@ public sealed class WaitForEventTests : IDisposable
         Assert.False(wait.TimedOut);
     }
 
-    [Fact(Skip = "Flaky beside parallel suites: the delay's continuation can be posted to another test's main-thread context; pass when run alone")]
+    [Fact]
     public void A_reply_that_never_comes_ends_the_wait_after_the_safety_time_out_with_an_error()
     {
-        using var wait = new WaitForEvent(Claim, timeoutSeconds: 2f);
+        // Made outside a frame under a context that never runs what is posted to it (as a busy test runner's):
+        // the time-out still has to end on the loop.
+        WaitForEvent wait;
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(new NeverRunContext());
+        try
+        {
+            wait = new WaitForEvent(Claim, timeoutSeconds: 2f);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+        using var disposeWait = wait;
         var task = wait.Wait();
 
         _h.Frames(15, 0.1f);
@@ -53,5 +66,12 @@ public sealed class WaitForEventTests : IDisposable
         // A late signal changes nothing.
         Signal(Claim);
         Assert.True(wait.TimedOut);
+    }
+
+    private sealed class NeverRunContext : SynchronizationContext
+    {
+        public override void Post(SendOrPostCallback d, object? state)
+        {
+        }
     }
 }

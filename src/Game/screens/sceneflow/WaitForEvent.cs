@@ -1,4 +1,5 @@
 using Pitchside.Engine;
+using Pitchside.Engine.Host;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.UI;
@@ -28,7 +29,17 @@ public sealed class WaitForEvent : IDisposable
         _tcs = new TaskCompletionSource<object?>();
         NetSignalHelper.ShowSignalMask(eventName);
         _timeout = new CancellationTokenSource();
-        _ = TimeOut(timeoutSeconds, _timeout.Token);
+        // The time-out must resume on this loop even when the wait is made outside a frame, where the thread's
+        // context may belong to someone else (a test runner) and would run the rest on another thread.
+        if (GameLoop.Current is { } loop)
+        {
+            using var scope = loop.EnterContext();
+            _ = TimeOut(timeoutSeconds, _timeout.Token);
+        }
+        else
+        {
+            _ = TimeOut(timeoutSeconds, _timeout.Token);
+        }
     }
 
     public bool IsComplete => _isComplete;

@@ -1,0 +1,22 @@
+using Pitchside.Engine.Host;
+using Pitchside.Sim;
+
+namespace Pitchside.Game.Anim;
+
+/// <summary>
+/// The match now running on a game loop, whose ball the keeper throws, throw-ins and saves launch. The match scene
+/// points it at its simulation and clears it when the match ends; tests and the avatar test scene set their own.
+/// </summary>
+public sealed class CurrentMatch
+{
+    public Gameplay? Match { get; set; }
+
+    public static CurrentMatch Of(GameLoop loop) => loop.Services.Get(static _ => new CurrentMatch());
+
+    /// <summary>The calling loop's running match; none off a loop or between matches.</summary>
+    public static Gameplay? Gameplay
+    {
+        get => GameLoop.Current is { } loop ? Of(loop).Match : null;
+        set => Of(GameLoop.RequireCurrent()).Match = value;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Pitchside.Game.Anim;
+
+/// <summary>Plays nothing: the controller of a hidden or idle-less avatar.</summary>
+public sealed class EmptyController : BaseAnimController<EmptyController>
+{
+    public override AnimControllerType ControllerType => AnimControllerType.Empty;
+}

@@ -1,0 +1,27 @@
+using Pitchside.Anim;
+using Pitchside.Sim;
+
+namespace Pitchside.Game.Anim;
+
+/// <summary>The keeper's kick out of the hands, mirrored when asked; the keeper stands ready when it finishes.</summary>
+public sealed class GkKickController : BaseAnimController<GkKickController>
+{
+    public const string KickClip = "BT_keeper_normalpass_low_power_0";
+
+    private readonly bool _animMirror;
+    private int _animID;
+
+    public GkKickController(GkKickParam param) => _animMirror = param.animMirror;
+
+    public override AnimControllerType ControllerType => AnimControllerType.Pass;
+
+    public int AnimID => _animID;
+
+    public override void OnEnter(IAnimEntity driver)
+    {
+        _animID = Assets(driver).GetClipId(KickClip, _animMirror);
+        PlayStandardSingle(driver, _animID);
+    }
+
+    public override void OnEvent(IAnimEntity driver, AnimStateInfo info) => StandHandOver(driver, info, _animID, StandType.Gk);
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Pitchside.Anim;
+using Pitchside.Sim;
+
+namespace Pitchside.Game.Anim;
+
+/// <summary>The keeper's short throw: plays the clip and sends the match's ball along its ball joint.</summary>
+public sealed class GkThrowController : BaseAnimController<GkThrowController>
+{
+    public const string ThrowClip = "BT_keeper_throw_short";
+
+    private readonly bool _animMirror;
+    private readonly Vector3 _targetDir;
+    private int _animID;
+
+    public GkThrowController(GkThrowParam param)
+    {
+        _animMirror = param.animMirror;
+        _targetDir = param.targetDir;
+    }
+
+    public override AnimControllerType ControllerType => AnimControllerType.Pass;
+
+    public int AnimID => _animID;
+
+    public override void OnEnter(IAnimEntity driver)
+    {
+        _animID = Assets(driver).GetClipId(ThrowClip, _animMirror);
+        PlayStandardSingle(driver, _animID);
+        BallLaunch.Along(driver, _animID, _targetDir);
+    }
+
+    public override void OnEvent(IAnimEntity driver, AnimStateInfo info) => StandHandOver(driver, info, _animID, StandType.Gk);
+}

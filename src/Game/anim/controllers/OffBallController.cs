@@ -1,0 +1,84 @@
+using System.Numerics;
+using Pitchside.Anim;
+using Pitchside.Mathematics;
+using Pitchside.Sim;
+
+namespace Pitchside.Game.Anim;
+
+/// <summary>Runs on one of the driver's run mixers by gait; a keeper carrying the ball loops the ball walk over the upper body.</summary>
+public sealed class OffBallController : BaseAnimController<OffBallController>
+{
+    /// <summary>Above this world speed an auto or take-pass run uses the straight-run mixer, m/s.</summary>
+    public const float StrafeSpeedLimit = 6.5f;
+
+    public const string BallCarryClip = "BT_keeper_walk_cycle_with_ball";
+
+    private Vector3 _velocity;
+    private IPoseTrack? _offBallTrack;
+    private Gait _gait;
+
+    public OffBallController(Vector3 velocity, Gait gait)
+    {
+        _velocity = velocity;
+        _gait = gait;
+    }
+
+    /// <summary>Runs from a still pose at the position and yaw (radians).</summary>
+    public OffBallController(Vector3 position, float yaw, Vector3 velocity)
+        : this(velocity, new SyncPose(position, yaw), Gait.Run)
+    {
+    }
+
+    public OffBallController(Vector3 velocity, IPoseTrack? offBallTrack, Gait gait)
+    {
+        _velocity = velocity;
+        _offBallTrack = offBallTrack;
+        _gait = gait;
+    }
+
+    public override AnimControllerType ControllerType => AnimControllerType.OffBall;
+
+    public Gait Gait => _gait;
+
+    public override void OnEnter(IAnimEntity driver)
+    {
+        var local = Quaternion.Inverse(driver.Transform.rotation).Rotate(_velocity);
+        float speed = local.Length();
+        var anim = driver.AnimDriver;
+        switch (_gait)
+        {
+            case Gait.HoldBall:
+                anim.PlayMove(new Vector2(0, speed), Gait.Run);
+                anim.PlayUpperAnim(BallCarry(driver, true));
+                break;
+            case Gait.Run:
+                anim.PlayMove(new Vector2(0, speed), Gait.Run);
+                break;
+            default:
+                if (_velocity.Length() > StrafeSpeedLimit) anim.PlayMove(new Vector2(0, speed), Gait.Run);
+                else anim.PlayMove(new Vector2(local.X, local.Z), Gait.Auto);
+                break;
+        }
+        if (_offBallTrack is not null) anim.SetMotionNodeTrack(_offBallTrack, 0);
+    }
+
+    public override void OnExit(IAnimEntity driver)
+    {
+        if (_gait == Gait.HoldBall) driver.AnimDriver.PlayUpperAnim(BallCarry(driver, false));
+    }
+
+    protected override void OnRefresh(IAnimEntity driver, OffBallController? controller)
+    {
+        if (controller is null) return;
+        _offBallTrack = controller._offBallTrack;
+        _velocity = controller._velocity;
+        _gait = controller._gait;
+        OnEnter(driver);
+    }
+
+    private static UpperAnimEvent BallCarry(IAnimEntity driver, bool enable) => new()
+    {
+        enable = enable, circle = true, startTime = 0, endTime = 1, bodyType = 0, blendTime = 0,
+        animID = Assets(driver).GetClipId(BallCarryClip, false),
+    };
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Pitchside.Anim;
+using Pitchside.Config.Anim;
+using Pitchside.Sim;
+
+namespace Pitchside.Game.Anim;
+
+/// <summary>A short pass under 10 m, a long one from there; stands when its clip finishes.</summary>
+public sealed class PassController : BaseAnimController<PassController>
+{
+    public const float LongPassDistance = 10f;
+
+    private readonly Vector3 _passTarget;
+    private int _animID;
+
+    public PassController(Vector3 passTarget) => _passTarget = passTarget;
+
+    public override AnimControllerType ControllerType => AnimControllerType.Pass;
+
+    public int AnimID => _animID;
+
+    public override void OnEnter(IAnimEntity driver)
+    {
+        bool isShort = Vector3.Distance(driver.Transform.position, _passTarget) < LongPassDistance;
+        _animID = FirstOfType(driver, isShort ? AnimType.ShortPass0 : AnimType.LongPass0);
+        PlayStandardSingle(driver, _animID);
+    }
+
+    public override void OnEvent(IAnimEntity driver, AnimStateInfo info) => StandHandOver(driver, info, _animID, StandType.Normal);
+}

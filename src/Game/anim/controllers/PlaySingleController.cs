@@ -1,0 +1,110 @@
+using Pitchside.Anim;
+using Pitchside.Sim;
+
+namespace Pitchside.Game.Anim;
+
+/// <summary>Plays one clip as told (start, length, speed, blend, root track, loop), with an optional kick callback.</summary>
+public sealed class PlaySingleController : BaseAnimController<PlaySingleController>
+{
+    /// <summary>The kick notice is raised this long before the clip's kick frame, seconds.</summary>
+    public const float KickLead = 0.02f;
+
+    private int _animID;
+    private float _startTime;
+    private float _totalTime;
+    private float _playSpeed;
+    private float _blendTime;
+    private IPoseTrack? _track;
+    private bool _loop;
+    private Action? _onKick;
+
+    public PlaySingleController(int animID, float startTime, float totalTime, float playSpeed, float blendTime, IPoseTrack? track, bool loop)
+    {
+        _animID = animID;
+        _startTime = startTime;
+        _totalTime = totalTime;
+        _playSpeed = playSpeed;
+        _blendTime = blendTime;
+        _track = track;
+        _loop = loop;
+    }
+
+    /// <summary>Without a loop; the kick callback and signal are kept only when the clip has a kick frame.</summary>
+    public PlaySingleController(int animID, float startTime, float totalTime, float playSpeed, float blendTime, Action? onKick, IPoseTrack? track)
+        : this(animID, startTime, totalTime, playSpeed, blendTime, track, false)
+    {
+        if (onKick is null || !HasKick(animID)) return;
+        _onKick = onKick;
+        _hasKicked = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+
+    /// <summary>Where the kick frame is looked up; the registered clip asset manager unless set (tests).</summary>
+    public static Func<AnbexAssetManager?> AssetSource { get; set; } = () => Framework.Core.GameMgr.FindLogicMgr<AnbexAssetManager>();
+
+    public override AnimControllerType ControllerType => AnimControllerType.PlaySingle;
+
+    public int AnimID => _animID;
+
+    public float PlaySpeed => _playSpeed;
+
+    public bool Loop => _loop;
+
+    public IPoseTrack? Track => _track;
+
+    /// <summary>Completes when this controller stops being current; none before its first enter.</summary>
+    public Task? Exited => _exited?.Task;
+
+    public override void OnEnter(IAnimEntity driver)
+    {
+        var anim = driver.AnimDriver;
+        anim.PlaySingleAnim(new SingleAnimEvent
+        {
+            animID = _animID, needChange = true, totalTime = _totalTime, timeScale = _playSpeed,
+            startTime = _totalTime > 0 ? _startTime / _totalTime : 0, blendTime = _blendTime,
+        });
+        if (_onKick is not null)
+        {
+            var meta = Assets(driver).GetClipMeta(_animID);
+            if (meta.KICK_FRAME != -1) anim.AddAnimStateEvent(AnimConfig.FrameToTime(meta.KICK_FRAME) - KickLead, AnimStateInfoType.Kick);
+        }
+        var track = _track ?? new BipPose(Assets(driver).GetClipHolderById(_animID), _animID < 0, driver.GetBindPose(),
+            driver.Transform.localPosition, driver.Transform.localRotation, _startTime, driver.HeightScale);
+        anim.SetMotionNodeTrack(track, _startTime);
+        _exited = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+
+    public override void OnExit(IAnimEntity driver) => _exited?.TrySetResult();
+
+    protected override void OnRefresh(IAnimEntity driver, PlaySingleController? controller)
+    {
+        if (controller is null) return;
+        _animID = controller._animID;
+        _startTime = controller._startTime;
+        _totalTime = controller._totalTime;
+        _playSpeed = controller._playSpeed;
+        _blendTime = controller._blendTime;
+        _track = controller._track;
+        _loop = controller._loop;
+        _onKick = controller._onKick;
+        OnEnter(driver);
+    }
+
+    public override void OnEvent(IAnimEntity driver, AnimStateInfo info)
+    {
+        if (info.infoType == AnimStateInfoType.Kick)
+        {
+            _onKick?.Invoke();
+            _hasKicked?.TrySetResult();
+        }
+        else if (!_loop)
+        {
+            StandHandOver(driver, info, _animID, StandType.Normal);
+        }
+    }
+
+    private static bool HasKick(int animID)
+    {
+        var assets = AssetSource();
+        return assets is not null && assets.GetClipMeta(animID).KICK_FRAME != -1;
+    }
+}

@@ -1,0 +1,29 @@
+using Pitchside.Anim;
+using Pitchside.Sim;
+
+namespace Pitchside.Game.Anim;
+
+/// <summary>The power shot; stands when its clip finishes.</summary>
+public sealed class ShootController : BaseAnimController<ShootController>
+{
+    public const string ShotClip = "BT_player_dribble_power_shoot_0";
+
+    private readonly float _ballOutYaw;
+    private int _animID;
+
+    public ShootController(float ballOutYaw) => _ballOutYaw = ballOutYaw;
+
+    public override AnimControllerType ControllerType => AnimControllerType.Shoot;
+
+    public float BallOutYaw => _ballOutYaw;
+
+    public int AnimID => _animID;
+
+    public override void OnEnter(IAnimEntity driver)
+    {
+        _animID = Assets(driver).GetClipId(ShotClip, false);
+        PlayStandardSingle(driver, _animID);
+    }
+
+    public override void OnEvent(IAnimEntity driver, AnimStateInfo info) => StandHandOver(driver, info, _animID, StandType.Normal);
+}

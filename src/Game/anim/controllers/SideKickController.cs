@@ -1,0 +1,29 @@
+using System.Numerics;
+using Pitchside.Anim;
+using Pitchside.Sim;
+
+namespace Pitchside.Game.Anim;
+
+/// <summary>The quick throw-in: plays the clip and sends the match's ball along its ball joint.</summary>
+public sealed class SideKickController : BaseAnimController<SideKickController>
+{
+    public const string ThrowInClip = "BT_p_quick_throw_in_low_power";
+
+    private readonly Vector3 _targetDir;
+    private int _animID;
+
+    public SideKickController(SideKickParam param) => _targetDir = param.targetDir;
+
+    public override AnimControllerType ControllerType => AnimControllerType.Pass;
+
+    public int AnimID => _animID;
+
+    public override void OnEnter(IAnimEntity driver)
+    {
+        _animID = Assets(driver).GetClipId(ThrowInClip, false);
+        PlayStandardSingle(driver, _animID);
+        BallLaunch.Along(driver, _animID, _targetDir);
+    }
+
+    public override void OnEvent(IAnimEntity driver, AnimStateInfo info) => StandHandOver(driver, info, _animID, StandType.Normal);
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Pitchside.Anim;
+using Pitchside.Config.Anim;
+using Pitchside.Sim;
+
+namespace Pitchside.Game.Anim;
+
+/// <summary>Stands on a random idle clip (the keeper's ready stance for <see cref="StandType.Gk"/>), optionally at a forced pose.</summary>
+public sealed class StandController : BaseAnimController<StandController>
+{
+    private Vector3 _position;
+    private float _yaw;
+    private bool _force;
+    private readonly StandType _standType;
+
+    /// <summary>Stands at a forced pose (yaw in radians).</summary>
+    public StandController(Vector3 position, float yaw, StandType standType)
+    {
+        _position = position;
+        _yaw = yaw;
+        _force = true;
+        _standType = standType;
+    }
+
+    public StandController(StandType standType) => _standType = standType;
+
+    public override AnimControllerType ControllerType => AnimControllerType.Stand;
+
+    public StandType StandType => _standType;
+
+    /// <summary>Where the idle's random choices come from; any uniform source will do.</summary>
+    public static Random RandomSource { get; set; } = Random.Shared;
+
+    public override void OnEnter(IAnimEntity driver)
+    {
+        var ids = Assets(driver).GetClipIdsByType(_standType == StandType.Gk ? AnimType.GKStand : AnimType.Idle, false);
+        if (ids.Count > 0)
+        {
+            int id = ids[RandomSource.Next(ids.Count)];
+            driver.AnimDriver.PlaySingleAnim(new SingleAnimEvent
+            {
+                animID = id, needChange = true, blendTime = StandardBlendTime, startTime = (float)(RandomSource.NextDouble() * 0.5), timeScale = 1,
+                totalTime = Assets(driver).GetClipHolderById(id)?.Duration ?? 0,
+            });
+        }
+        if (_force) driver.AnimDriver.SetMotionNodeTrack(new SyncPose(_position, _yaw), 0);
+    }
+
+    protected override void OnRefresh(IAnimEntity driver, StandController? controller)
+    {
+        if (controller is null) return;
+        _position = controller._position;
+        _yaw = controller._yaw;
+        _force = controller._force;
+        if (_force) driver.AnimDriver.SetMotionNodeTrack(new SyncPose(_position, _yaw), 0);
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Pitchside.Anim;
+using Pitchside.Config.Anim;
+using Pitchside.Sim;
+
+namespace Pitchside.Game.Anim;
+
+/// <summary>The first clip of type Tackle; stands when it finishes.</summary>
+public sealed class TackleController : BaseAnimController<TackleController>
+{
+    private int _animID;
+
+    public TackleController(Vector3 target) => tackleTarget = target;
+
+    public Vector3 tackleTarget;
+
+    public override AnimControllerType ControllerType => AnimControllerType.Tackle;
+
+    public int AnimID => _animID;
+
+    public override void OnEnter(IAnimEntity driver)
+    {
+        _animID = FirstOfType(driver, AnimType.Tackle);
+        PlayStandardSingle(driver, _animID);
+    }
+
+    public override void OnEvent(IAnimEntity driver, AnimStateInfo info) => StandHandOver(driver, info, _animID, StandType.Normal);
+}

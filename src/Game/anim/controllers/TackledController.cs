@@ -1,0 +1,28 @@
+using System.Numerics;
+using Pitchside.Anim;
+using Pitchside.Config.Anim;
+using Pitchside.Sim;
+
+namespace Pitchside.Game.Anim;
+
+/// <summary>The first clip of type Tackled; stands when it finishes.</summary>
+public sealed class TackledController : BaseAnimController<TackledController>
+{
+    private int _animID;
+
+    public TackledController(Vector3 target) => tackleTarget = target;
+
+    public Vector3 tackleTarget;
+
+    public override AnimControllerType ControllerType => AnimControllerType.Tackled;
+
+    public int AnimID => _animID;
+
+    public override void OnEnter(IAnimEntity driver)
+    {
+        _animID = FirstOfType(driver, AnimType.Tackled);
+        PlayStandardSingle(driver, _animID);
+    }
+
+    public override void OnEvent(IAnimEntity driver, AnimStateInfo info) => StandHandOver(driver, info, _animID, StandType.Normal);
+}
