@@ -18,6 +18,7 @@ public static class HubScene
     public static void Register()
     {
         MapTemplateComponents.Register();
+        MapDump.Register();
         SceneManager.RegisterScene(Name, Build);
     }
 
