@@ -1,17 +1,20 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Pitchside.CityMap.Cameras;
 using Pitchside.CityMap.Data;
 using Pitchside.CityMap.Pool;
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
+using Pitchside.Engine.Render;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Startup;
 
 namespace Pitchside.Bench;
 
 /// <summary>
-/// The city map's containers in steady state: a pool pass that serves requests from idle instances and takes them
-/// back, and a keyed store updating known entries and firing. The goal is nothing allocated per pass or update.
+/// The city map in steady state: a camera update with an unchanged view, a pool pass that serves requests from idle
+/// instances and takes them back, and a keyed store updating known entries and firing. The goal is nothing
+/// allocated per update or pass.
 /// </summary>
 [MemoryDiagnoser]
 public class CityMapBenchmarks
@@ -66,6 +69,7 @@ public class CityMapBenchmarks
     private readonly BaseDatabase<MarkerKey, MarkerCell> _store = new();
     private readonly MarkerRow[] _rows = new MarkerRow[64];
     private int _modified;
+    private WorldMapCamera _camera = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -94,6 +98,27 @@ public class CityMapBenchmarks
         _store.FireEvents();
         _store.OnBatchModify += list => _modified += list.Count;
         StoreUpdate();
+
+        var cameraObject = new GameObject("MapCamera");
+        cameraObject.AddComponent<Camera>();
+        _camera = cameraObject.AddComponent<WorldMapCamera>();
+        _camera.startRotation = new Vector3(60f, 0f, 0f);
+        _camera.startPosition = new Vector3(3600f, 87f, 3550f);
+        _camera.fov = 45f;
+        _camera.farPlanes = 12000f;
+        _camera.positionXMax = _camera.positionZMax = 7200f;
+        _camera.positionXMin = _camera.positionZMin = 0f;
+        cameraObject.AddComponent<CameraController>();
+        _loop.Frame(0.016f);
+        CameraUpdateUnchanged();
+    }
+
+    /// <summary>A map camera's frame with no input and an unchanged view: the visible area is not raised.</summary>
+    [Benchmark]
+    public float CameraUpdateUnchanged()
+    {
+        _camera.UpdateCamera();
+        return _camera.Distance;
     }
 
     [GlobalCleanup]

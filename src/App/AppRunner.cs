@@ -27,6 +27,7 @@ public static class AppRunner
         if (options.ScriptPath is { } path)
         {
             Pitchside.UI.UiScriptSteps.Register();
+            Pitchside.Match.MatchScriptVerb.Register();
             try { script = UiScript.Load(path); }
             catch (FormatException e)
             {
@@ -48,7 +49,9 @@ public static class AppRunner
         try
         {
             EngineLog.Log($"[app] Pitchside starting; data in {dataDir}");
-            if (options.ServerUrl is null)
+            // A developer scene outside the game needs no server.
+            bool gameRuns = options.DevScene is not { } scene || AvatarDevScenes.NeedsGame(scene);
+            if (options.ServerUrl is null && gameRuns)
             {
                 // The embedded server answers from the same built tables the client loads.
                 string tablesDir = StartingState.BuiltTablesFolder;
@@ -61,7 +64,7 @@ public static class AppRunner
                 }, new EngineLogWriter());
                 server.Start();
             }
-            else EngineLog.Log($"[app] using the server at {options.ServerUrl}");
+            else if (options.ServerUrl is not null) EngineLog.Log($"[app] using the server at {options.ServerUrl}");
 
             loop = new GameLoop(new GameLoopOptions
             {
@@ -76,6 +79,7 @@ public static class AppRunner
             DemoScene.Register(loop);
             PatchFlowScene.Register(loop);
             AvatarDevScenes.Register(loop);
+            Pitchside.CityMap.CityMapScene.Register(loop);
             RenderPipelineAsset.Install(loop);
             if (options.DevScene is { } devScene && !AvatarDevScenes.NeedsGame(devScene))
             {

@@ -87,6 +87,13 @@ public sealed class EngineInput
 
     public float GetAxisRaw(string axisName) => GetAxis(axisName);
 
+    /// <summary>Sets every axis to zero for the rest of this frame (the next poll reads them anew).</summary>
+    public void ResetInputAxes()
+    {
+        mouseDelta = Vector2.Zero;
+        mouseScrollDelta = Vector2.Zero;
+    }
+
     /// <summary>Characters typed this frame, in order.</summary>
     public string inputString { get; private set; } = string.Empty;
 

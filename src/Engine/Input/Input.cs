@@ -17,6 +17,9 @@ public static class Input
 
     public static float GetAxisRaw(string axisName) => Current.GetAxisRaw(axisName);
 
+    /// <summary>Sets every axis to zero for the rest of this frame.</summary>
+    public static void ResetInputAxes() => Current.ResetInputAxes();
+
     public static string inputString => Current.inputString;
 
     public static int touchCount => Current.touchCount;

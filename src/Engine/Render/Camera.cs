@@ -125,6 +125,13 @@ public sealed class Camera : Behaviour
 
     public Ray ScreenPointToRay(Vector3 position) => State.ScreenToRay(new Vector2(position.X, position.Y), Screen.Size);
 
+    /// <summary>The ray through a viewport point (0..1 from the bottom left of the camera's rect).</summary>
+    public Ray ViewportPointToRay(Vector3 position)
+    {
+        var px = State.PixelRect(Screen.Size);
+        return ScreenPointToRay(new Vector3(px.X + position.X * px.Width, px.Y + position.Y * px.Height, 0f));
+    }
+
     internal override void EngineEnable() => RenderWorld.For(this)?.Add(this);
 
     internal override void EngineDisable() => RenderWorld.For(this)?.Remove(this);

@@ -8,7 +8,7 @@ public sealed class MatchRequest(MatchType matchType, TeamIndex team, int battle
 {
     public MatchType MatchType { get; } = matchType;
     public TeamIndex MyTeam { get; } = team;
-    public int LevelID { get; }
+    public int LevelID { get; init; }
     public int BattleID { get; } = battleID;
     public int CurMonth { get; } = curMonth;
     public int CurDay { get; } = curDay;

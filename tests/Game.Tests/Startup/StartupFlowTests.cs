@@ -73,7 +73,6 @@ public sealed class StartupFlowTests : IDisposable
         Assert.Equal(
         [
             nameof(SystemsUi.Analytics), nameof(SystemsUi.ClaimGuidance),
-            nameof(SystemsUi.TaskGuideTarget), nameof(SystemsUi.IsScreenOpen),
         ], GameMgr.GetLogicMgr<PlayerAvatar>().Ui.Unwired);
         Assert.False(GameMgr.PipelineManager!.HasPipeline(FirstSceneBuilder.StartupGroupName));
     }

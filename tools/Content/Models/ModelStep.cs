@@ -32,6 +32,8 @@ public sealed class ModelStep : IContentStep
     public const string SkeletonRows = "tables/character_skeletontb.json";
     public const string ShadowProxyName = "planeshadow_proxy";
     public const string StadiumAddress = "Scenes/Stadium.prefab";
+    /// <summary>The city map's tile marker: a root with a detailed and a coarse child, dressed by the map scene.</summary>
+    public const string CityMapMarkerAddress = "CityMap/Marker.prefab";
     public const string ShadowProxyAddress = "Models/Avatar/planeshadow_proxy";
     public const string TemplateKind = "ObjectTemplate", MeshKind = "Mesh", MaterialKind = "Material", MaskKind = "AvatarMask", FontKind = "FontAsset";
     public const string FontAssetEnding = ".fontasset";
@@ -71,6 +73,7 @@ public sealed class ModelStep : IContentStep
             (DetailedAvatarAddress, TemplateKind, Write(DetailedAvatar())),
             (ShadowProxyAddress + ".mesh", MeshKind, PartModels.ShadowProxy().Write()),
             (ShadowProxyAddress + ".mat", MaterialKind, Json(Material("PlaneShadowCaster", "planeshadow_proxy"))),
+            (CityMapMarkerAddress, TemplateKind, Write(Node("Marker", Node("Detailed"), Node("Coarse")))),
             (UpperBodyMaskAddress, MaskKind, Json(new JsonObject { ["format"] = "avatar-mask", ["version"] = 1, ["name"] = "UpperBody", ["joints"] = new JsonArray([.. UpperBodyJoints.Select(j => (JsonNode)j)]) })),
         };
         foreach (var (type, address) in SkeletonAddresses(contentDir))

@@ -23,7 +23,7 @@ namespace Pitchside.Screens.Buildings;
 /// from the player's building record, keeps the models in step with the building events, turns a tap on the map into
 /// a tap on the building under it, and moves the map camera onto a building for callers elsewhere.
 /// </summary>
-public class ArchitectureManager : SingletonMonoUnique<ArchitectureManager>
+public class ArchitectureManager : SingletonMonoUnique<ArchitectureManager>, Lobby.IClubMap
 {
     public const string ArchitecturePrefabAddress = "Assets/Resources_ab/UI/ConstructionPrefabs/Architecture2D.prefab";
     public const float FocusSize = 10f;
@@ -57,7 +57,10 @@ public class ArchitectureManager : SingletonMonoUnique<ArchitectureManager>
     {
         BuildMap();
         RegisterEvents();
+        Lobby.ClubMap.Current = this;
     }
+
+    public Vector3? GetBuildingRootPos(ArchitectureName name) => GetBuildingObject(name)?.rootPos;
 
     public ArchitectureObj2D? GetBuildingObject(ArchitectureName name) => _architectureMap.GetValueOrDefault(name);
 
@@ -221,16 +224,11 @@ public class ArchitectureManager : SingletonMonoUnique<ArchitectureManager>
         op.BlendToWithCallback(new Vector2(at.X, at.Y), FocusSize, 0f, Ease.Linear, () => ShowGuide(archName, system, at));
     }
 
+    // The guide display converts the map camera's world point to its canvas itself.
     private static void ShowGuide(ArchitectureName archName, SystemForGa system, Vector3 rootPos)
     {
-        var point = Vector3.Zero;
-        if (Camera.main is { } main && UIManager.Instance.Canvas?.transform is RectTransform canvas)
-        {
-            var screen = main.WorldToScreenPoint(rootPos);
-            if (RectUtil.ScreenToLocal(canvas, new Vector2(screen.X, screen.Y), out var local)) point = canvas.TransformPoint(new Vector3(local, 0));
-        }
         var guide = new GuideLog(UIName.Architecture, system, GuideItemId(archName));
-        MapScreens.Open(UIName.CommonGuideDisplay, new BuildingGuide(point, guide));
+        MapScreens.Open(UIName.CommonGuideDisplay, new Lobby.CommonGuideShowContext(rootPos, guide, Lobby.GuideHandDirection.RightDown));
     }
 
     /// <summary>"主线推关{level}" while a match sub-block is the building's current one, else the building's name and level.</summary>
@@ -261,6 +259,7 @@ public class ArchitectureManager : SingletonMonoUnique<ArchitectureManager>
 
     protected override void OnDestroy()
     {
+        if (ReferenceEquals(Lobby.ClubMap.Current, this)) Lobby.ClubMap.Current = null;
         _initialized = false;
         _eventProxy?.Destroy();
         _eventProxy = null;

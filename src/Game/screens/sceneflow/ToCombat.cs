@@ -15,7 +15,11 @@ public sealed class ToCombat(LoadingContext? context) : ILoadingHandler
     {
         UIManager.Instance.RunUI(UIName.CommonLoading);
         var op = SceneSwitch.Start(SceneName);
-        if (op is not null) op.completed += _ => LoadingManager.Instance.SetCurScene(Framework.Host.SceneName.Combat);
+        if (op is not null) op.completed += loaded =>
+        {
+            LoadingManager.Instance.SetCurScene(Framework.Host.SceneName.Combat);
+            _ = MatchStartFlow.Run(Context);
+        };
     }
 
     public void Tick()

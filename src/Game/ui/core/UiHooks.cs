@@ -42,15 +42,7 @@ public static class UiHooks
         ui.ShowAthleteReward = ShowAthleteReward;
         ui.BuildRedDots = RedDot.RedDotManager.Instance.BuildRedDots;
         ui.LeagueJumped = () => RedDot.RedDotManager.Instance.leagueGoRedDot?.MarkTriggered();
-        ui.GuideToBuilding = GuideToBuilding;
-    }
-
-    // The club map guides when the lobby scene holds it; elsewhere there is no building to point at.
-    private static void GuideToBuilding(Config.Architecture.ArchitectureName building, string callingSystem)
-    {
-        if (!Screens.Buildings.ArchitectureManager.HasInstance) return;
-        var system = Enum.TryParse<SystemForGa>(callingSystem, ignoreCase: false, out var s) ? s : SystemForGa.Construction;
-        Screens.Buildings.ArchitectureManager.Instance!.GuideToBuilding(building, system);
+        Screens.Lobby.LobbyHooks.Wire(ui);
     }
 
     private static void ShowAthleteReward(int characterId)

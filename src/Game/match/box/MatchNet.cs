@@ -1,0 +1,25 @@
+using System.Text.Json.Nodes;
+using Pitchside.Engine;
+using Pitchside.Startup;
+
+namespace Pitchside.Match;
+
+/// <summary>Where the match sends its analytics and its league result; the running client's network unless a test sets them.</summary>
+public static class MatchNet
+{
+    public static Action<string, JsonObject>? EventSink { get; set; }
+
+    public static Action<JsonObject>? ResultSink { get; set; }
+
+    public static void LogEvent(string name, JsonObject properties)
+    {
+        if (EventSink is { } sink) sink(name, properties);
+        else EngineObject.FindObjectOfType<NetRoot>()?.Ga.LogEvent(name, properties, "game");
+    }
+
+    public static void SendBattleResult(JsonObject battleData)
+    {
+        if (ResultSink is { } sink) sink(battleData);
+        else EngineObject.FindObjectOfType<NetRoot>()?.Net.BattleResult(battleData);
+    }
+}

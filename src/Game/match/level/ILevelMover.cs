@@ -1,0 +1,9 @@
+namespace Pitchside.Match;
+
+/// <summary>A level entity component that moves and can be held still.</summary>
+public interface ILevelMover
+{
+    void Pause();
+
+    void Resume();
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+using Pitchside.Engine;
+using Pitchside.Engine.Ui;
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
+using Pitchside.Systems;
+using MatchType = Pitchside.Match.MatchType;
+
+namespace Pitchside.Match;
+
+/// <summary>
+/// The script verb <c>match league|tour ID|level ID|radar TEAM POWER TACTIC [warm]|offline KIND|map KEY</c>: waits
+/// (bounded) for the login data, then starts the match through the same launcher the screens call.
+/// </summary>
+public static class MatchScriptVerb
+{
+    public const float LoginWait = 60f;
+
+    public static void Register() => UiScript.RegisterVerb("match", Run);
+
+    public static void Run(string args)
+    {
+        var launch = Parse(args);
+        _ = WaitAndStart(launch, args.Trim());
+    }
+
+    /// <summary>Reads the verb's arguments into a start on the launcher; a bad line fails the step.</summary>
+    public static Func<OfflineServer, PlayerAvatar, bool> Parse(string args)
+    {
+        var parts = args.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) throw new FormatException("match: say which match (league, tour ID, level ID, radar ..., offline KIND, map KEY)");
+        int Int(int i) => i < parts.Length && int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)
+            ? v : throw new FormatException($"match {parts[0]}: argument {i} must be a whole number");
+        switch (parts[0].ToLowerInvariant())
+        {
+            case "league":
+                return (server, avatar) =>
+                {
+                    var league = avatar.LeagueSys;
+                    if (league.GetPlayerMatchOfToday() is not { } m)
+                    {
+                        Rt.LogError(ELogType.Battle, "match league: the club has no league match today");
+                        return false;
+                    }
+                    var side = m.homeTeamID == 0 ? TeamIndex.Home : TeamIndex.Away;
+                    return server.StartMatch(new MatchRequest(MatchType.League, side, m.battleId, m.month, m.day));
+                };
+            case "tour":
+                {
+                    int id = Int(1);
+                    return (server, _) => server.StartMatch(new MatchRequest(MatchType.Tour, TeamIndex.Home, 0, 0, 0) { LevelID = id });
+                }
+            case "level":
+                {
+                    int id = Int(1);
+                    return (server, _) => { server.StartLevelTrain(id, -1, null); return true; };
+                }
+            case "radar":
+                {
+                    int team = Int(1), power = Int(2), tactic = Int(3);
+                    var kind = parts.Length > 4 && parts[4].Equals("warm", StringComparison.OrdinalIgnoreCase) ? MatchType.RadarWarmMatch : MatchType.RadarManagerMatch;
+                    return (server, _) => { server.StartRadarMatch(team, power, tactic, kind); return true; };
+                }
+            case "offline":
+                {
+                    var kind = parts.Length > 1 && Enum.TryParse<MatchType>(parts[1], true, out var k) && Enum.IsDefined(k)
+                        ? k : throw new FormatException($"match offline: '{(parts.Length > 1 ? parts[1] : "")}' is not a match kind");
+                    return (server, _) => { server.StartOfflineMatch(kind); return true; };
+                }
+            case "map":
+                {
+                    string key = parts.Length > 1 ? parts[1] : throw new FormatException("match map: say the layout key");
+                    return (server, _) => { server.StartMapMatch(key); return true; };
+                }
+            default:
+                throw new FormatException($"match: '{parts[0]}' is not a kind of match");
+        }
+    }
+
+    private static async Task WaitAndStart(Func<OfflineServer, PlayerAvatar, bool> start, string line)
+    {
+        try
+        {
+            PlayerAvatar? avatar = null;
+            float waited = 0;
+            while ((avatar = GameMgr.FindLogicMgr<PlayerAvatar>()) is not { TeamSys.Lineups.Count: > 0 })
+            {
+                if (waited > LoginWait)
+                {
+                    Rt.LogError(ELogType.Battle, $"match {line}: no login data after {LoginWait} s");
+                    return;
+                }
+                await EngineAwait.NextFrame();
+                waited += Time.unscaledDeltaTime;
+            }
+            if (!start(OfflineServer.Instance, avatar)) Rt.LogError(ELogType.Battle, $"match {line}: the match did not start");
+        }
+        catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or ArgumentException)
+        {
+            Rt.LogError(ELogType.Battle, $"match {line}: {e.Message}");
+        }
+    }
+}

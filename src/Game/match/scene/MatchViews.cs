@@ -1,0 +1,54 @@
+using Pitchside.Engine;
+using Pitchside.Framework.Host;
+using Pitchside.Game.Anim;
+using Assets = Pitchside.Common.AssetManager;
+
+namespace Pitchside.Match;
+
+/// <summary>Makes the match scene's views from their templates; a missing template gives an empty object of the same name.</summary>
+public static class MatchViews
+{
+    public static BallAvatar MakeBall(Transform parent)
+    {
+        var template = Load(MatchField.ballAddress) ?? Load(AvatarAssets.Ball);
+        var go = template is null ? new GameObject("Ball") : EngineObject.Instantiate(template, parent);
+        if (template is null) go.transform.SetParent(parent, false);
+        go.name = "Ball";
+        go.SetLayerRecursively(LayerMask.Default);
+        return go.GetComponent<BallAvatar>() ?? go.AddComponent<BallAvatar>();
+    }
+
+    public static BattleAvatar MakeFootballer(GameObject? template, Transform parent, int id)
+    {
+        var go = template is null ? new GameObject() : EngineObject.Instantiate(template, parent);
+        if (template is null) go.transform.SetParent(parent, false);
+        go.name = $"Avatar<{id}>";
+        var view = go.GetComponent<BattleAvatar>() ?? go.AddComponent<BattleAvatar>();
+        view.SetEntityId(id);
+        return view;
+    }
+
+    /// <summary>An inactive HUD object from its address, without a parent.</summary>
+    public static GameObject MakeHudObject(string address, string? name)
+    {
+        var template = Load(address);
+        var go = template is null ? new GameObject(name ?? System.IO.Path.GetFileNameWithoutExtension(address)) : EngineObject.Instantiate(template);
+        if (name is not null) go.name = name;
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject? Load(string address)
+    {
+        if (!Assets.IsLocationValid(address)) return null;
+        try
+        {
+            return Assets.LoadAssetSync<GameObject>(address);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or FormatException)
+        {
+            Rt.LogError(ELogType.Battle, $"The template {address} cannot be loaded: {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Pitchside.Match;
+
+/// <summary>The part of a match result that only one kind of match has.</summary>
+public interface IMatchTypeResult
+{
+}

@@ -1,0 +1,8 @@
+namespace Pitchside.Match;
+
+/// <summary>One starter of a side in the result: character id and rating.</summary>
+public sealed class PlayerInfo(int cid, float rate)
+{
+    public readonly int cid = cid;
+    public readonly float rate = rate;
+}

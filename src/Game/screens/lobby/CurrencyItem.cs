@@ -1,0 +1,40 @@
+using Pitchside.Engine;
+using Pitchside.Engine.Ui;
+using Pitchside.UI;
+using Pitchside.UI.Binding;
+using Pitchside.UI.Common;
+
+namespace Pitchside.Screens.Lobby;
+
+/// <summary>A currency cell: the prop's icon, its amount in short form and a plus button that says how to get more.</summary>
+public class CurrencyItem : StateItem
+{
+    [SerializeField] private Image? _imgIcon = null;
+    [SerializeField] private Label? _textValue = null;
+    [SerializeField] private Button? _btnAdd = null;
+
+    public Label? TextValue => _textValue;
+    public Image? Icon => _imgIcon;
+    public Button? AddButton => _btnAdd;
+
+    protected override void OnInit(Transform uiNode) => _btnAdd?.onClick.AddListener(OnAddClicked);
+
+    protected override void OnBind(StateModel boundModel)
+    {
+        if (boundModel is not CurrencyModel m) return;
+        if (_imgIcon is not null) this.BindAttrSprite(_imgIcon, m.iconAddress);
+        this.BindAttrChanged(m.numberValue, SetValueText);
+    }
+
+    protected override void OnFini() => _btnAdd?.onClick.RemoveAllListeners();
+
+    public void SetValueText(int value)
+    {
+        if (_textValue is not null) _textValue.text = UIUtility.FormatShortNumber(value);
+    }
+
+    public void OnAddClicked()
+    {
+        if (model is CurrencyModel m) UIManager.Instance.AddUI(UIName.PopupItemNotEnough, new PopupItemNotEnoughContext(m.propID));
+    }
+}

@@ -1,0 +1,33 @@
+using Pitchside.Engine;
+using Pitchside.Startup;
+using Pitchside.UI;
+
+namespace Pitchside.Screens.Lobby;
+
+/// <summary>Advances the tutorial on each accepted tap, ignoring taps while the camera blends.</summary>
+public class GuidanceController : BaseController<GuidanceController, GuidanceModel, GuidanceView>
+{
+    /// <summary>The rookie-guide analytics: (step name, whether the tap hit the highlight); tests watch it.</summary>
+    public static Action<string, bool> LogRookieGuideClick { get; set; } =
+        (name, hit) => EngineObject.FindObjectOfType<NetRoot>()?.Ga.LogRookieGuideClick(name, hit);
+
+    public override void OnVisible()
+    {
+        if (Model!.IsOver)
+        {
+            View?.CloseSelf();
+            return;
+        }
+        if (Model.GuideType.Value == EGuide.Dialogue) View?.PlayDialogueAnim();
+    }
+
+    public void OnClickAdvance()
+    {
+        var m = Model!;
+        if (m.BlockOperation) return;
+        if (m.GuideType.Value == EGuide.Gesture) LogRookieGuideClick(m.GetGuideGaName(), View?.IsPointerInForceRect() ?? false);
+        m.NextStep();
+        if (m.IsOver) View?.CloseSelf();
+        else if (m.GuideType.Value == EGuide.Dialogue) View?.PlayDialogueAnim();
+    }
+}
