@@ -61,24 +61,30 @@ public class LobbyMapRunTests
         using var server = new LocalServer(new LocalServerOptions { DatabasePath = Path.Combine(serverDir, "server.db"), StartingState = start, Tables = tables, Signature = signature }, TextWriter.Null);
         server.Start();
         string script = Path.Combine(data.Path, "taps.txt");
+        // Each step waits for what the server's answer shows on the map; the reward popups are closed on the way.
         File.WriteAllText(script, """
             0 waitfor Button_Bg
             30 dump start
             32 tapobject Building/01-HeadquartersBuilding
-            100 dump claimed
-            102 back CommonGetReward
+            34 waitobject Building/01-HeadquartersBuilding/SubBlock/Notice_UnlockReward(Clone)
+            40 dump claimed
+            60 back CommonGetReward
+            70 tapobject Building/01-HeadquartersBuilding
+            72 waitobject Building/01-HeadquartersBuilding/BuildingPicture
+            80 dump unlocked
+            100 back CommonGetReward
             110 tapobject Building/01-HeadquartersBuilding
-            170 dump unlocked
-            172 tapobject Building/01-HeadquartersBuilding
-            240 dump built
-            242 quit
+            112 waitobject Building/01-HeadquartersBuilding/ArchitectureTag/BuildingInfo
+            120 dump built
+            122 quit
             """);
 
-        var r = AppProcess.Run(["--headless", "--fixed-dt", "0.016", "--server", server.HttpBaseUrl, "--script", script, "--data-dir", data.Path]);
+        var r = AppProcess.Run(["--headless", "--fixed-dt", "0.016", "--server", server.HttpBaseUrl, "--script", script, "--data-dir", data.Path, "--log-stdout"]);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.Equal(("Progress", 3, "Notice_Reward"), Hq(data.Path, "start"));
-        Assert.Equal(("ReadyToUnlock", 4, "Notice_UnlockReward"), Hq(data.Path, "claimed"));
+        var claimed = Hq(data.Path, "claimed");
+        Assert.True(claimed == ("ReadyToUnlock", 4, "Notice_UnlockReward"), $"after the claim {claimed}:\n{string.Join('\n', r.Stdout.Split('\n').Where(l => l.Contains("Error") || l.Contains("architecture") || l.Contains("Guidance")))}");
         Assert.Equal("ReadyToBuild", Hq(data.Path, "unlocked").State);
         var built = Dump(data.Path, "built").GetProperty("map").GetProperty("buildings").EnumerateArray().ToList();
         Assert.Equal(("Normal", 1), (Text(built[0], "state"), built[0].GetProperty("level").GetInt32()));

@@ -59,11 +59,12 @@ public class Physics2DTests
     }
 
     [Fact]
-    public void A_script_taps_a_scene_object_where_the_main_camera_shows_it()
+    public void A_script_waits_for_a_scene_object_and_taps_it_where_the_main_camera_shows_it()
     {
         var script = UiScript.Parse("""
-            1 tapobject Map/Building
-            3 tapobject Map/Nowhere
+            1 waitobject Map/Building
+            2 tapobject Map/Building
+            4 tapobject Map/Nowhere
             """);
         var t = new TestLoop(script);
         t.Loop.Screen.SetSize(540, 960);
@@ -73,15 +74,19 @@ public class Physics2DTests
         cam.orthographicSize = 5;
         cam.transform.position = new Vector3(0, 0, -10);
         var map = new GameObject("Map");
-        Box("Building", new Vector3(2, 3, 0), Vector2.One, parent: map.transform);
+        var building = Box("Building", new Vector3(2, 3, 0), Vector2.One, parent: map.transform);
+        building.gameObject.SetActive(false);
         var recorder = new GameObject("Recorder").AddComponent<PressRecorder>();
 
-        t.Frames(5);
+        t.Frames(4);
+        Assert.Empty(recorder.Presses);
+        building.gameObject.SetActive(true);
+        t.Frames(6);
 
         // Half the view is 5 units high and 5 x 540 / 960 wide.
         var press = Assert.Single(recorder.Presses);
         Assert.Equal(270 + 2 / 2.8125f * 270, press.X, 1);
         Assert.Equal(480 + 3 / 5f * 480, press.Y, 1);
-        Assert.Equal(["script:2: no shown scene object at 'Map/Nowhere'"], script.Errors);
+        Assert.Equal(["script:3: no shown scene object at 'Map/Nowhere'"], script.Errors);
     }
 }
