@@ -25,20 +25,24 @@ internal sealed class LiveClient : IDisposable
     public NetMgr Net => Root.Net;
     public PlayerAvatar Avatar => GameMgr.GetLogicMgr<PlayerAvatar>();
 
-    private LiveClient(LocalServer server, string dataDir, string tablesDir, bool pipelines)
+    private LiveClient(LocalServer server, string dataDir, string tablesDir, bool pipelines, Action? beforeConnect)
     {
         Loop = new GameLoop(new GameLoopOptions { Clock = Clock, DataPath = dataDir });
         _scope = Loop.EnterContext();
         // The restart goes back to the login scene; here it is an empty one.
         Loop.Scenes.RegisterScene(Pitchside.Startup.PipelineLogicStart.LoginScene, _ => { });
         InProcessClient.StartSystems(tablesDir, pipelines);
+        beforeConnect?.Invoke();
         Root = NetRoot.Create(Loop, new NetStartOptions { SdkUrl = server.HttpBaseUrl, NoticeCdnUrl = server.NoticeBaseUrl, DataDir = dataDir, Signature = server.Signature });
     }
 
-    /// <summary>Starts a client and waits for its guest login and the unlock set that follows it.</summary>
-    public static LiveClient LogIn(LocalServer server, string dataDir, string tablesDir, bool pipelines = false)
+    /// <summary>
+    /// Starts a client and waits for its guest login and the unlock set that follows it; <paramref name="beforeConnect"/>
+    /// runs once the game systems exist, before the network root connects (to wire screens as the start-up does).
+    /// </summary>
+    public static LiveClient LogIn(LocalServer server, string dataDir, string tablesDir, bool pipelines = false, Action? beforeConnect = null)
     {
-        var c = new LiveClient(server, dataDir, tablesDir, pipelines);
+        var c = new LiveClient(server, dataDir, tablesDir, pipelines, beforeConnect);
         try
         {
             c.Until(() => c.Root.LoginOk is not null && SystemUnlockMgr.Instance.Initialized, () => "the login");

@@ -109,6 +109,7 @@ public static class CityMapScene
         go.AddComponent<Surface>().sortingOrder = 10;
         go.AddComponent<SurfaceScaler>();
         go.AddComponent<HitTester>();
+        if (EventSystem.current is null) go.AddComponent<EventSystem>();
         var panel = UiNodes.Node("Panel", root, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-48f, 420f), new Vector2(0f, -250f));
         UiNodes.Panel(panel, new Color(0.04f, 0.07f, 0.11f, 0.78f)).raycastTarget = false;
         var text = UiNodes.Text(UiNodes.Node("Label", panel, Vector2.Zero, Vector2.One, new Vector2(-60f, -40f)), "", 34f, Color.White, TextAlignment.MiddleLeft);

@@ -19,6 +19,7 @@ public sealed class MailInfo
     public bool isClaimed;
     public string? kwargs;
     private (int Item, int Count)[]? _rewardContent;
+    private bool _rewardContentMalformed;
     private JsonObject? _kwArgs;
 
     public MailInfo(JsonObject o)
@@ -46,13 +47,26 @@ public sealed class MailInfo
         if (rewardContent is null) return _rewardContent = [];
         try
         {
-            _rewardContent = [.. PairReader.ReadAll(JsonNode.Parse(rewardContent) as JsonArray)];
+            var list = JsonNode.Parse(rewardContent) as JsonArray;
+            _rewardContentMalformed = list is null;
+            _rewardContent = [.. PairReader.ReadAll(list)];
         }
         catch (JsonException)
         {
+            _rewardContentMalformed = true;
             _rewardContent = [];
         }
         return _rewardContent;
+    }
+
+    /// <summary>True when a reward text is present but is no JSON array, so the mail shows no rewards.</summary>
+    public bool RewardContentMalformed
+    {
+        get
+        {
+            GetRewards();
+            return _rewardContentMalformed;
+        }
     }
 
     public JsonObject GetKwArgs()

@@ -6,7 +6,9 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Game.Tests.Startup;
+using Pitchside.Engine.Ui;
 using Pitchside.Mathematics;
+using Pitchside.UI;
 
 namespace Pitchside.Game.Tests.CityMap;
 
@@ -197,6 +199,27 @@ public sealed class MapCameraTests : IDisposable
         Push(InputEvent.PointerUp(50, 300));
         Assert.Equal(pose, map.Position);
         Assert.False(map.CanClick);
+    }
+
+    [Fact]
+    public void A_touch_that_begins_over_the_ui_does_not_press_and_two_fingers_over_it_do_not_zoom()
+    {
+        var (_, map) = Build();
+        var go = new GameObject("Hud");
+        var root = go.AddComponent<RectTransform>();
+        go.AddComponent<Surface>();
+        go.AddComponent<HitTester>();
+        go.AddComponent<EventSystem>();
+        UiNodes.Panel(UiNodes.Node("Bar", root, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 400f), new Vector2(0f, 200f)), Color.Black);
+        Frame();
+        Push(InputEvent.PointerDown(270, 40));
+        Assert.False(map.MouseDown);
+        Push(InputEvent.PointerUp(270, 40));
+
+        float distance = map.Distance;
+        Push(InputEvent.PointerDown(200, 40), InputEvent.Finger(InputEventType.FingerDown, 1, 340, 600));
+        Push(InputEvent.PointerMove(150, 40), InputEvent.Finger(InputEventType.FingerMove, 1, 390, 650));
+        Assert.Equal(distance, map.Distance);
     }
 
     [Fact]

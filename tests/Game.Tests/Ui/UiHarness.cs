@@ -35,8 +35,8 @@ internal sealed class UiHarness : IDisposable
         Engine.Frames(1);
     }
 
-    /// <summary>A harness over the built package: its screen table, its layouts (with the art kit behind them).</summary>
-    public static UiHarness FromPackage()
+    /// <summary>A harness over the built package: its screen table, its layouts (with the art kit behind them), and optionally one test screen more.</summary>
+    public static UiHarness FromPackage(UIConfig? extraRow = null, string? extraLayout = null)
     {
         Startup.StartupHarness.Reset();
         var package = new PackageUiAssets(Pitchside.Content.Package.PackageBuilder.PackageName, () => new Pitchside.Framework.Host.FileStreamDecryption());
@@ -44,6 +44,11 @@ internal sealed class UiHarness : IDisposable
         var layouts = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var row in rows) layouts[row.templateAddress] = package.LoadLayoutText(row.templateAddress)!;
         foreach (var a in PackageTemplates) layouts[a] = package.LoadLayoutText(a)!;
+        if (extraRow is not null)
+        {
+            rows.Add(extraRow);
+            layouts[extraRow.templateAddress] = extraLayout ?? throw new ArgumentNullException(nameof(extraLayout));
+        }
         var h = new UiHarness(rows, layouts);
         UIManager.Instance.Loader = new LayoutLoader(package);
         return h;
@@ -54,6 +59,7 @@ internal sealed class UiHarness : IDisposable
     [
         Pitchside.UI.RedDot.RedDotWrapper.NormalAddress, Pitchside.UI.RedDot.RedDotWrapper.NumberAddress, Pitchside.UI.RedDot.RedDotWrapper.RewardAddress,
         "Assets/Resources_ab/UI/PresetsCommon/Prefab/effect_tongyong_dianji.prefab",
+        Pitchside.UI.Common.CommonGetRewardController.CoinFlyEffect,
     ];
 
     public EngineHarness Engine { get; }

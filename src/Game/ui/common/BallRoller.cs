@@ -89,6 +89,22 @@ public class BallRoller : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
         return new Vector3((end.Y - start.Y) / radius * 90f, -(end.X - start.X) / radius * 90f, 0f);
     }
 
+    /// <summary>A point of the panel lifted onto the half of a sphere of radius r that faces the viewer.</summary>
+    public static Vector3 ScreenToSphere(Vector2 p, float radius)
+    {
+        float r2 = radius * radius;
+        return new Vector3(p.X, p.Y, -MathF.Sqrt(r2 - MathF.Min(r2, p.LengthSquared())));
+    }
+
+    /// <summary>The shortest rotation that carries the sphere point under start to the one under end (both kept just inside the rim).</summary>
+    public static Quaternion GetSphereRotation(Vector2 start, Vector2 end, float radius)
+    {
+        float rim = MathF.Max(0f, radius - 0.1f);
+        var a = ScreenToSphere(PolarPoint.ClampVector(start, rim), radius);
+        var b = ScreenToSphere(PolarPoint.ClampVector(end, rim), radius);
+        return QuaternionEx.FromToRotation(a, b);
+    }
+
     private static (float Angle, Vector3 Axis) Split(Vector3 rotation)
     {
         float angle = rotation.Length();

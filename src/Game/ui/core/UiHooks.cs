@@ -34,6 +34,7 @@ public static class UiHooks
         ui.ToastInfo = text => Toast.Info(text);
         ui.ToastWarning = (text, args) => Toast.Warning(text, Format(args));
         ui.OpenScreen = OpenScreen;
+        RegisterContextAdapter(UIName.SystemUnlockPopup, c => c is Config.Gameplay.SystemName[] systems ? new Screens.Lobby.SystemUnlockContext(systems) : null);
         ui.LastUiFirstScreen = () => UIManager.Instance.GetLastUI()?.FirstNode.UIName.ToString();
         ui.CurFullScreenUIName = () => Name(UIManager.Instance.CurFullScreenUIName);
         ui.CurSecondUIName = () => Name(UIManager.Instance.CurSecondUIName);

@@ -17,6 +17,7 @@ public static class UiScriptSteps
         [UIName.CommonMask] = UILoadingSlightContext.FromJson,
         [UIName.CommonGetReward] = Common.PopupGetRewardContext.FromJson,
         [UIName.PopupItemNotEnough] = Common.PopupItemNotEnoughContext.FromJson,
+        [UIName.SystemUnlockPopup] = Screens.Lobby.SystemUnlockContext.FromJson,
     };
 
     /// <summary>Adds the reader of a screen's open context from a script's JSON.</summary>

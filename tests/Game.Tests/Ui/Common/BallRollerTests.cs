@@ -79,4 +79,32 @@ public sealed class BallRollerTests : IDisposable
         Assert.IsType<BallRoller.LowRollMode>(r.CurrentMode);
         Assert.True(r.CurrentRollSpeed < r.highRollThreshold * 360f);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, -10f)]   // the centre lies nearest the viewer
+    [InlineData(6f, 8f, 0f)]     // on the rim
+    [InlineData(30f, 40f, 0f)]   // beyond the rim: flat on it, never NaN
+    [InlineData(3f, 4f, -8.660254f)]
+    public void A_panel_point_lifts_onto_the_half_sphere_facing_the_viewer(float x, float y, float z)
+    {
+        var p = BallRoller.ScreenToSphere(new Vector2(x, y), 10f);
+        Assert.Equal((x, y), (p.X, p.Y));
+        Assert.Equal(z, p.Z, 4);
+    }
+
+    [Fact]
+    public void The_sphere_rotation_carries_the_lifted_start_to_the_lifted_end_and_keeps_points_inside_the_rim()
+    {
+        var start = new Vector2(0f, 0f);
+        var end = new Vector2(5f, 0f);
+        var q = BallRoller.GetSphereRotation(start, end, 10f);
+        var moved = Vector3.Transform(BallRoller.ScreenToSphere(start, 10f), q);
+        var target = BallRoller.ScreenToSphere(end, 10f);
+        Assert.True(Vector3.Distance(moved, target) < 1e-3f, $"{moved} vs {target}");
+        // A drag off the ball is taken at 0.1 inside the rim, so the rotation stays finite and below a quarter turn.
+        var far = BallRoller.GetSphereRotation(Vector2.Zero, new Vector2(100f, 0f), 10f);
+        Assert.False(float.IsNaN(far.W));
+        var rim = Vector3.Transform(new Vector3(0, 0, -10f), far);
+        Assert.Equal(9.9f, rim.X, 3);
+    }
 }

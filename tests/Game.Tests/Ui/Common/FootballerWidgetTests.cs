@@ -89,4 +89,20 @@ public sealed class FootballerWidgetTests : IDisposable
         hud.FaceCamera(true);
         Assert.Equal(turned, hud.transform.rotation);
     }
+
+    [Fact]
+    public void A_textured_particle_swaps_the_texture_its_particles_are_drawn_with()
+    {
+        var go = new GameObject("Fx");
+        go.AddComponent<Pitchside.Engine.Ui.RectTransform>();
+        var effect = go.AddComponent<TexturedParticle>();
+        Assert.Null(effect.Texture); // no renderer yet: nothing to read or write
+        effect.Texture = null;
+        effect.renderer = go.AddComponent<Pitchside.Engine.Ui.UiParticles>();
+        var texture = new Texture2D(4, 4);
+        TexturedEffect asEffect = effect;
+        asEffect.Texture = texture;
+        Assert.Same(texture, effect.renderer.texture);
+        Assert.Same(texture, asEffect.Texture);
+    }
 }
