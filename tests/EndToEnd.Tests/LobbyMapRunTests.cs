@@ -97,15 +97,21 @@ public class LobbyMapRunTests
         Assert.Equal(Pitchside.Systems.ArchitectureStruct.EncodeClaimed(0), stored[2]);
     }
 
-    private static Dictionary<int, int> Stored(LocalServer server, string db)
+    /// <summary>The stored state of every building of the one player of a server's database.</summary>
+    internal static Dictionary<int, int> Stored(LocalServer server, string db)
+    {
+        var list = (JsonArray)server.Players.Copy(UserOf(db))["architectureData"]!["architectures"]!;
+        return list.Select(e => (JsonArray)e!).ToDictionary(e => (int)e[0]!, e => (int)e[1]!);
+    }
+
+    /// <summary>The user id of the one account of a server's database.</summary>
+    internal static int UserOf(string db)
     {
         using var c = new SqliteConnection($"Data Source={db};Mode=ReadOnly;Pooling=False");
         c.Open();
         using var q = c.CreateCommand();
         q.CommandText = "SELECT user_id FROM accounts";
-        int user = Convert.ToInt32(q.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-        var list = (JsonArray)server.Players.Copy(user)["architectureData"]!["architectures"]!;
-        return list.Select(e => (JsonArray)e!).ToDictionary(e => (int)e[0]!, e => (int)e[1]!);
+        return Convert.ToInt32(q.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static (string State, int Index, string Tip) Hq(string dataDir, string dump)
