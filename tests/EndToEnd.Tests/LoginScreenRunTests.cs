@@ -25,7 +25,7 @@ public class LoginScreenRunTests
     {
         using var data = new AppProcess.TempDir();
 
-        var first = RunScript(data.Path, "first.txt", "3s clicknode Panel/Btn_Confirm\n6s clicknode Panel/Btn_Close\n8s quit\n");
+        var first = RunScript(data.Path, "first.txt", "3s waitfor Panel/Btn_Confirm\n3s clicknode Panel/Btn_Confirm\n8s waitfor Panel/Btn_Close\n8s clicknode Panel/Btn_Close\n14s quit\n");
 
         string log = first.Stdout;
         int privacy = log.IndexOf(PrivacyShown, StringComparison.Ordinal);
@@ -39,7 +39,7 @@ public class LoginScreenRunTests
         Assert.Equal("1.0.0", (string)prefs["Privacy"]!["value"]!);
         Assert.Equal(1, (int)prefs["_noticeLastId"]!["value"]!);
 
-        var second = RunScript(data.Path, "second.txt", "5s quit\n");
+        var second = RunScript(data.Path, "second.txt", "12s quit\n");
 
         Assert.DoesNotContain(PrivacyShown, second.Stdout);
         Assert.DoesNotContain(NoticeShown, second.Stdout);
@@ -52,7 +52,7 @@ public class LoginScreenRunTests
     {
         using var data = new AppProcess.TempDir();
 
-        var r = RunScript(data.Path, "decline.txt", "3s clicknode Panel/Btn_Cancel\n20s quit\n");
+        var r = RunScript(data.Path, "decline.txt", "3s waitfor Panel/Btn_Cancel\n3s clicknode Panel/Btn_Cancel\n20s quit\n");
 
         Assert.DoesNotContain("登录流程：开始自动登录", r.Stdout);
         string prefs = Path.Combine(data.Path, "prefs.json");

@@ -14,6 +14,7 @@ public static class ContentProgram
         new Clips.ClipBuilder(),
         new Models.ModelStep(),
         new Formation.FormationPatternStep(),
+        new Match.MatchContentStep(),
         new Art.ArtStep(),
         new Audio.SoundStep(),
         // Packs what the steps above wrote, so it stays last.

@@ -41,6 +41,12 @@ public static class PackageSystem
         (DefaultPackage ?? throw new InvalidOperationException("No default package is set.")).LoadAssetSync<T>(location);
 
     /// <summary>Starts a game operation; the current loop updates it every frame until it finishes.</summary>
+    /// <summary>Starts the unload of every package's assets that no handle holds; the operations run over the next frames.</summary>
+    public static void UnloadUnusedAssets()
+    {
+        foreach (var package in _packages.ToArray()) package.UnloadUnusedAssetsAsync();
+    }
+
     public static void StartOperation(GameAsyncOperation operation) => PackageDriver.Start(operation ?? throw new ArgumentNullException(nameof(operation)));
 
     /// <summary>Advances the current loop's running operations now; the loop also does this once per frame.</summary>

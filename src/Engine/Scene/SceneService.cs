@@ -176,6 +176,12 @@ public sealed class SceneService
         op.Finish();
     }
 
+    /// <summary>Unloads a loaded scene now: its root objects are destroyed; a scene not loaded is left alone.</summary>
+    public void UnloadScene(Scene scene)
+    {
+        if (_scenes.Contains(scene)) Unload(scene);
+    }
+
     private void Unload(Scene scene)
     {
         foreach (var root in scene.Roots.ToArray())

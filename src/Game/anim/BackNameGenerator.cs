@@ -69,25 +69,34 @@ public sealed class BackNameGenerator : MonoBehaviour
     public void DrawText(Texture2D texture, FontSetting setting, Color filter)
     {
         if (setting.font is not { } font || string.IsNullOrEmpty(setting.content)) return;
-        var atlas = CopyFontAtlas(font);
+        DrawText(texture, font, setting.content, CopyFontAtlas(font), 1f, filter, false);
+    }
+
+    /// <summary>
+    /// Lays the text out centred in the texture at <paramref name="scale"/> times the font's own size and adds each
+    /// glyph from <paramref name="atlas"/> through the filter: its alpha, or with <paramref name="fullColour"/> the
+    /// whole sampled colour channel by channel.
+    /// </summary>
+    public static void DrawText(Texture2D texture, FontAsset font, string content, Texture2D atlas, float scale, Color filter, bool fullColour)
+    {
         float width = 0;
-        foreach (var rune in setting.content.EnumerateRunes())
-            if (font.TryGetGlyph(rune.Value, out var g)) width += g.Advance;
-        float pen = (textureWidth - width) / 2f;
-        float baseline = (textureHeight - font.Ascent) / 2f;
+        foreach (var rune in content.EnumerateRunes())
+            if (font.TryGetGlyph(rune.Value, out var g)) width += g.Advance * scale;
+        float pen = (texture.Width - width) / 2f;
+        float baseline = (texture.Height - font.Ascent * scale) / 2f;
         Span<Vertex> quad = stackalloc Vertex[4];
-        foreach (var rune in setting.content.EnumerateRunes())
+        foreach (var rune in content.EnumerateRunes())
         {
             if (!font.TryGetGlyph(rune.Value, out var g)) continue;
-            float x0 = pen + g.OffsetX, y0 = baseline + g.OffsetY, x1 = x0 + g.Atlas.Width, y1 = y0 + g.Atlas.Height;
+            float x0 = pen + g.OffsetX * scale, y0 = baseline + g.OffsetY * scale, x1 = x0 + g.Atlas.Width * scale, y1 = y0 + g.Atlas.Height * scale;
             float u0 = g.Atlas.X / atlas.Width, u1 = (g.Atlas.X + g.Atlas.Width) / atlas.Width;
             float v0 = g.Atlas.Y / atlas.Height, v1 = (g.Atlas.Y + g.Atlas.Height) / atlas.Height;
             quad[0] = new Vertex(x0, y1, u0, v1);
             quad[1] = new Vertex(x1, y1, u1, v1);
             quad[2] = new Vertex(x1, y0, u1, v0);
             quad[3] = new Vertex(x0, y0, u0, v0);
-            BlitGlyph(texture, atlas, quad, filter);
-            pen += g.Advance;
+            BlitGlyph(texture, atlas, quad, filter, fullColour);
+            pen += g.Advance * scale;
         }
     }
 
@@ -98,7 +107,10 @@ public sealed class BackNameGenerator : MonoBehaviour
     /// Adds a glyph's atlas alpha, times the filter, over the rows and columns its corners span. Pixels outside the
     /// texture are skipped, so a glyph at the top edge is cut as one at a side edge is.
     /// </summary>
-    public static void BlitGlyph(Texture2D texture, Texture2D atlas, ReadOnlySpan<Vertex> v, Color filter)
+    public static void BlitGlyph(Texture2D texture, Texture2D atlas, ReadOnlySpan<Vertex> v, Color filter) => BlitGlyph(texture, atlas, v, filter, false);
+
+    /// <summary>As the alpha blit, or adding the whole sampled colour channel by channel.</summary>
+    public static void BlitGlyph(Texture2D texture, Texture2D atlas, ReadOnlySpan<Vertex> v, Color filter, bool fullColour)
     {
         int left = Math.Max((int)v[0].X, 0);
         int right = Math.Min(texture.Width, (int)v[2].X);
@@ -115,10 +127,18 @@ public sealed class BackNameGenerator : MonoBehaviour
             for (int c = 0; c < columns; c++)
             {
                 float au = v[0].U + (v[2].U - v[0].U) * c / columns;
-                float a = SampleAlpha(atlas, au, av);
                 int x = left + c;
                 if ((uint)x >= (uint)texture.Width) continue;
                 int i = (y * texture.Width + x) * 4;
+                if (fullColour)
+                {
+                    pixels[i] = Add(pixels[i], filter.R * Sample(atlas, au, av, 0));
+                    pixels[i + 1] = Add(pixels[i + 1], filter.G * Sample(atlas, au, av, 1));
+                    pixels[i + 2] = Add(pixels[i + 2], filter.B * Sample(atlas, au, av, 2));
+                    pixels[i + 3] = Add(pixels[i + 3], filter.A * Sample(atlas, au, av, 3));
+                    continue;
+                }
+                float a = Sample(atlas, au, av, 3);
                 pixels[i] = Add(pixels[i], filter.R * a);
                 pixels[i + 1] = Add(pixels[i + 1], filter.G * a);
                 pixels[i + 2] = Add(pixels[i + 2], filter.B * a);
@@ -129,8 +149,8 @@ public sealed class BackNameGenerator : MonoBehaviour
 
     private static byte Add(byte old, float value) => (byte)Math.Clamp(old + (int)MathF.Round(value * 255), 0, 255);
 
-    // Bilinear alpha at (u, v) in 0..1 from the atlas' bottom left, clamped at the edges.
-    private static float SampleAlpha(Texture2D atlas, float u, float v)
+    // Bilinear channel at (u, v) in 0..1 from the atlas' bottom left, clamped at the edges.
+    private static float Sample(Texture2D atlas, float u, float v, int channel)
     {
         float x = u * atlas.Width - 0.5f, y = v * atlas.Height - 0.5f;
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
@@ -139,7 +159,7 @@ public sealed class BackNameGenerator : MonoBehaviour
         {
             px = Math.Clamp(px, 0, atlas.Width - 1);
             py = Math.Clamp(py, 0, atlas.Height - 1);
-            return atlas.Pixels[(py * atlas.Width + px) * 4 + 3] / 255f;
+            return atlas.Pixels[(py * atlas.Width + px) * 4 + channel] / 255f;
         }
         float top = A(x0, y0 + 1) * (1 - fx) + A(x0 + 1, y0 + 1) * fx;
         float bottom = A(x0, y0) * (1 - fx) + A(x0 + 1, y0) * fx;

@@ -94,6 +94,9 @@ public sealed class SDKManager
             GaProperties["device_id"] = id;
     }
 
+    /// <summary>Whether a login was asked for since start-up.</summary>
+    public bool LoginRequested => _loginCallback is not null;
+
     public void Login(bool isGuest, Action<bool, bool, string> cb)
     {
         IsGuest = isGuest;

@@ -18,6 +18,7 @@ public sealed class NetRoot : MonoBehaviour
     public GaLogManager Ga { get; private set; } = null!;
     public DesktopSdk Desktop { get; private set; } = null!;
     private NetStartOptions _options = null!;
+    private bool _guestLoginStarted;
 
     /// <summary>Times the connection ended and the game went back to login.</summary>
     public int RestartCount { get; private set; }
@@ -74,6 +75,14 @@ public sealed class NetRoot : MonoBehaviour
         NativeInterface.DebugLog = text => ToRt(NetLogLevel.Debug, "SDK", text);
         Net.Hooks.Restart = Restart;
         Net.Hooks.RoundTrip = rtt => ToRt(NetLogLevel.Info, NetMgr.NetWork, $"heart_beat answered, round trip {(int)(rtt * 1000)} ms");
+        // The device report after each login goes out through the quality settings, which also read the network's counters.
+        Net.Hooks.ReportDeviceInfo = () =>
+        {
+            var settings = Pitchside.Game.Anim.SettingManager.Instance;
+            settings.Network = Net;
+            settings.Analytics = (name, properties) => Ga.LogEvent(name, properties, "game");
+            settings.ReportDeviceInfo();
+        };
         Net.Hooks.NoticeLoaded = ok => GameMgr.EventDispatcher?.DispatchEvent(EventConst.NoticeLoaded, ok);
         Pitchside.Systems.SystemsNetBinding.Bind(Net);
         Net.Awake();
@@ -94,7 +103,14 @@ public sealed class NetRoot : MonoBehaviour
     protected override void Start()
     {
         Rt.Instance.upLoadHandler = Net.UploadErrorLog;
-        if (!_options.AutoGuestLogin) return;
+        if (_options.AutoGuestLogin) GuestLogin();
+    }
+
+    /// <summary>A guest login through the SDK without the login screen (tools and developer scenes); its outcome lands in <see cref="LoginOk"/>.</summary>
+    public void GuestLogin()
+    {
+        if (LoginOk is not null || _guestLoginStarted || Sdk.LoginRequested) return;
+        _guestLoginStarted = true;
         Sdk.InitSdk(false);
         Sdk.Login(true, (ok, guest, reason) =>
         {

@@ -154,6 +154,19 @@ public sealed class PackageSystemTests : IDisposable
     }
 
     [Fact]
+    public void The_game_managers_unload_frees_every_packages_unheld_assets()
+    {
+        var package = Init();
+        var held = package.LoadAssetSync<TextAsset>("headicontb");
+        package.LoadAssetSync<Sprite>(PackageBuilder.FallbackSprite).Release();
+        Pitchside.Game.Anim.GameManager.UnloadUnusedAssets();
+        Assert.Equal(2, package.LoadedCount); // started, not awaited
+        _h.Frames();
+        Assert.Equal(1, package.LoadedCount);
+        Assert.True(held.IsValid);
+    }
+
+    [Fact]
     public void Play_modes_other_than_offline_fail_to_initialise()
     {
         var package = PackageSystem.CreatePackage("PelkPackage");

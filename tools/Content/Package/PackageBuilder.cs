@@ -61,6 +61,9 @@ public sealed class PackageBuilder : IContentStep
             : [];
         AddBundle("formations", formations);
 
+        // The match scene's settings, checked by the match step.
+        AddBundle("match", Match.MatchContentStep.Outputs(outputDir).Select(o => (o.Address, "TextAsset", File.ReadAllBytes(o.File))).ToList());
+
         // Clips: the clip step's files, already scrambled for their names, addressed by name and ending.
         string clipsDir = Path.Combine(outputDir, Clips.ClipBuilder.OutputFolder);
         var clips = Directory.Exists(clipsDir)

@@ -1,5 +1,6 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
+using Pitchside.Startup;
 using Pitchside.Screens.Login;
 
 namespace Pitchside.Game.Anim.Dev;
@@ -10,10 +11,26 @@ public static class AvatarDevScenes
     public static void Register(GameLoop loop)
     {
         AvatarPitchScene.Register(loop);
+        AvatarStageScene.Register(loop);
         GoalTestScene.Register(loop);
+        // The avatar scenes take each other's place, so a script can go from one to the next and back.
+        loop.Scenes.sceneLoaded += (loaded, _) =>
+        {
+            if (!NeedsGame(loaded.name)) return;
+            // What the scene makes as it runs belongs to it and goes with it.
+            loop.Scenes.SetActiveScene(loaded);
+            for (int i = loop.Scenes.sceneCount - 1; i >= 0; i--)
+                if (loop.Scenes.GetSceneAt(i) is var other && other != loaded && NeedsGame(other.name)) loop.Scenes.UnloadScene(other);
+        };
     }
 
-    public static bool NeedsGame(string scene) => scene is AvatarPitchScene.SceneName or GoalTestScene.SceneName;
+    public static bool NeedsGame(string scene) => scene is AvatarPitchScene.SceneName or AvatarStageScene.SceneName or GoalTestScene.SceneName;
+
+    /// <summary>
+    /// While a scene waits for the login data: the login screen, which asks for consent first, is left behind, so the
+    /// scene logs in as a guest through the SDK itself (once; nothing when a login was already asked for).
+    /// </summary>
+    public static void LogInIfNeeded() => EngineObject.FindObjectOfType<NetRoot>()?.GuestLogin();
 
     /// <summary>Opens the developer scene as soon as the start-up has loaded the login scene.</summary>
     public static void LoadAfterStartUp(GameLoop loop, string scene)

@@ -13,4 +13,5 @@ public enum AvatarDrill
     KeeperWalk,
     KeeperKick,
     KeeperThrow,
+    Save,
 }

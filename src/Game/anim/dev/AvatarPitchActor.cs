@@ -9,33 +9,55 @@ using Pitchside.Sim;
 namespace Pitchside.Game.Anim.Dev;
 
 /// <summary>
-/// One footballer of the avatar pitch: its animation driver on the avatar's mixer and a loop of drills (runs on
-/// both run mixers, stands, passes, shots, tackles, and for a keeper walks with the ball, kicks and throws). It
-/// stands where it puts itself, as the match view does when no pose track drives it.
+/// One footballer of the avatar pitch, hosted as the match's footballer view hosts one: its driver on the avatar's
+/// mixer, its controller manager, and a loop of drills that switch controllers (runs on both mixers, stands,
+/// passes, shots, tackles; for a keeper ball walks, kicks, throws and saves). While it moves itself it stands
+/// where it puts itself, as the match view does; throws, saves and forced stands move the root by their tracks.
 /// </summary>
-public sealed class AvatarPitchActor : MonoBehaviour, IAnimatorMoveHandler
+public sealed class AvatarPitchActor : MonoBehaviour, IAnimatorMoveHandler, IPlaceableAnimEntity
 {
-    private const float JogSpeed = 4.375f, SprintSpeed = 7.6f, TurnRate = 5f;
+    private const float JogSpeed = 4.375f, SprintSpeed = 7.6f, TurnRate = 5f, StrafeSpeed = 3f;
 
     private CombatAvatarAnbex? _driver;
-    private AnbexAssetManager? _assets;
+    private AnimCtrlMgr? _mgr;
+    private BipDefinition? _bip;
+    private readonly HeldPose _held = new();
     private Random _random = new(1);
     private Vector3 _position, _home, _target;
     private float _yaw, _drillTime, _drillLength;
-    private Vector2 _strafe;
-    private bool _keeper;
+    private bool _keeper, _tracked;
     private AvatarDrill[] _drills = [];
 
     public CombatAvatarAnbex? Driver => _driver;
     public AvatarDrill Drill { get; private set; }
+    public AnimControllerType ControllerKind => _mgr?.CurCtrlType ?? AnimControllerType.Empty;
     public int CharacterId { get; private set; }
     public string BackName { get; private set; } = "";
     public int Number { get; private set; }
     public string Kit { get; private set; } = "";
     public Vector3 Position => _position;
+    public float Yaw => _yaw;
 
-    /// <summary>Raised when a kick or throw reaches its contact moment: the actor and the direction it faces.</summary>
+    /// <summary>Raised when a pass or shot reaches its contact moment: the actor and the direction it faces.</summary>
     public event Action<AvatarPitchActor, Vector3>? Kicked;
+
+    /// <summary>A shot of the running match at this keeper; none when no match runs.</summary>
+    public Func<AvatarPitchActor, SaveParam?>? ShotAt { get; set; }
+
+    public float HeightScale => 1;
+    public BindPose GetBindPose() => _bip!.BipBindPose;
+    public Transform Transform => transform;
+    public IAvatarAnimDriver AnimDriver => _driver!;
+
+    public void SwitchAnimController(IAnimController next) => _mgr?.SwitchController(next);
+
+    public void PlaceAt(Vector3 position, float yawDegrees)
+    {
+        _position = position;
+        _yaw = yawDegrees * Mathf.Deg2Rad;
+        transform.position = position;
+        transform.rotation = QuaternionEx.EulerRad(0, _yaw, 0);
+    }
 
     public void Setup(int id, int characterId, string backName, int number, string kit, bool keeper, Vector3 home, float yaw, AnbexAssetManager assets, AvatarMask? mask)
     {
@@ -46,19 +68,18 @@ public sealed class AvatarPitchActor : MonoBehaviour, IAnimatorMoveHandler
         _keeper = keeper;
         _home = _position = _target = home;
         _yaw = yaw;
-        _assets = assets;
         _random = new Random(characterId * 7919 + id);
         _drills = keeper
-            ? [AvatarDrill.KeeperWalk, AvatarDrill.Stand, AvatarDrill.KeeperKick, AvatarDrill.Strafe, AvatarDrill.KeeperThrow, AvatarDrill.Jog]
+            ? [AvatarDrill.KeeperWalk, AvatarDrill.Stand, AvatarDrill.KeeperKick, AvatarDrill.Strafe, AvatarDrill.KeeperThrow]
             : kit == "referee"
                 ? [AvatarDrill.Jog, AvatarDrill.Stand, AvatarDrill.Strafe, AvatarDrill.Jog]
                 : [AvatarDrill.Jog, AvatarDrill.Pass, AvatarDrill.Strafe, AvatarDrill.Sprint, AvatarDrill.Shoot, AvatarDrill.Stand, AvatarDrill.Tackle, AvatarDrill.Jog];
         var mixer = GetComponent<AnimMixer>()!;
-        var bip = new BipDefinition(mixer.Animator, transform.Find(BipSkeleton.RootName)!, null, SkeletonType.Combat, assets.Registry.BindPoses);
-        _driver = new CombatAvatarAnbex(id, mixer, mask, assets.DefaultClip, bip, assets);
+        _bip = new BipDefinition(mixer.Animator, transform.Find(BipSkeleton.RootName)!, null, SkeletonType.Combat, assets.Registry.BindPoses);
+        _driver = new CombatAvatarAnbex(id, mixer, mask, assets.DefaultClip, _bip, assets);
         _driver.AnimationEvent += OnAnimationEvent;
-        transform.position = _position;
-        transform.rotation = QuaternionEx.EulerRad(0, _yaw, 0);
+        _mgr = new AnimCtrlMgr(this);
+        PlaceAt(_position, _yaw * Mathf.Rad2Deg);
         // Start the drills at different points so the pitch does not move in step.
         Next(_drills[_random.Next(_drills.Length)]);
         _drillTime = (float)_random.NextDouble() * _drillLength * 0.5f;
@@ -68,75 +89,86 @@ public sealed class AvatarPitchActor : MonoBehaviour, IAnimatorMoveHandler
 
     protected override void Update()
     {
-        if (_driver is null) return;
+        if (_driver is null || _mgr is null) return;
         float dt = Time.deltaTime;
         _drillTime += dt;
+        _mgr.UpdateController(dt);
         switch (Drill)
         {
             case AvatarDrill.Jog or AvatarDrill.Sprint:
                 {
                     var to = _target - _position;
                     to.Y = 0;
-                    float distance = to.Length();
-                    if (distance < 0.8f || _drillTime > 12) { NextDrill(); break; }
+                    if (to.Length() < 0.8f || _drillTime > _drillLength) { NextDrill(); break; }
                     float wanted = MathF.Atan2(to.X, to.Z);
                     _yaw = TurnTowards(_yaw, wanted, TurnRate * dt);
-                    float speed = (Drill == AvatarDrill.Sprint ? SprintSpeed : JogSpeed) * MathF.Max(0.3f, MathF.Cos(MathEx.DeltaAngle(_yaw, wanted)));
+                    float speed = (Drill == AvatarDrill.Sprint ? SprintSpeed : JogSpeed) * MathF.Max(0.3f, MathF.Cos(DeltaAngle(_yaw, wanted)));
+                    // The run controller set the mixer up; steering moves its parameter as the match's run updates do.
                     _driver.PlayMove(new Vector2(0, speed), Gait.Run);
                     _position += Forward(_yaw) * speed * dt;
                     break;
                 }
-            case AvatarDrill.Strafe:
+            case AvatarDrill.Strafe or AvatarDrill.KeeperWalk:
                 {
-                    _driver.PlayMove(_strafe, Gait.Auto);
+                    var local = Drill == AvatarDrill.KeeperWalk ? new Vector2(0, 1.2f) : _driver.AutoRunMixer.Parameter;
                     var right = new Vector3(MathF.Cos(_yaw), 0, -MathF.Sin(_yaw));
-                    _position += (right * _strafe.X + Forward(_yaw) * _strafe.Y) * dt;
+                    _position += (right * local.X + Forward(_yaw) * local.Y) * dt;
                     if (_drillTime > _drillLength) NextDrill();
                     break;
                 }
-            case AvatarDrill.KeeperWalk:
-                _driver.PlayMove(new Vector2(0, 1.2f), Gait.Run);
-                _position += Forward(_yaw) * 1.2f * dt;
-                if (_drillTime > _drillLength)
+            default:
+                // A one-shot ends with its controller's own hand-over to a stand; a stand or a save that never
+                // reaches one ends on time.
+                if ((Drill is not (AvatarDrill.Stand or AvatarDrill.Save) && ControllerKind == AnimControllerType.Stand) || _drillTime > _drillLength)
                 {
-                    _driver.PlayUpperAnim(new UpperAnimEvent { enable = false, blendTime = 0.2f, animID = Clip("BT_keeper_walk_cycle_with_ball") });
+                    if (_tracked) TakeRootPose();
                     NextDrill();
                 }
-                break;
-            default:
-                if (_drillTime > _drillLength) NextDrill();
                 break;
         }
         // Stay in the drill's area.
         var off = _position - _home;
         if (off.LengthSquared() > 12 * 12) _position = _home + Vector3.Normalize(off) * 12;
+        if (!_tracked)
+        {
+            _held.Set(_position, _yaw);
+            _driver.SetMotionNodeTrack(_held, 0);
+        }
     }
 
-    public void OnAnimatorMove()
-    {
-        transform.position = _position;
-        transform.rotation = QuaternionEx.EulerRad(0, _yaw, 0);
-    }
+    public void OnAnimatorMove() => _driver?.ApplyMotionNode();
 
     protected override void OnDestroy()
     {
+        _mgr?.Release();
+        _mgr = null;
         _driver?.DestroyAnim();
         base.OnDestroy();
     }
 
     private void OnAnimationEvent(AnimStateInfo info)
     {
-        if (info.infoType == AnimStateInfoType.Kick) Kicked?.Invoke(this, Forward(_yaw));
-        else if (info.infoType == AnimStateInfoType.Finish && Drill is AvatarDrill.Pass or AvatarDrill.Shoot or AvatarDrill.Tackle or AvatarDrill.KeeperKick or AvatarDrill.KeeperThrow or AvatarDrill.Stand)
-            _drillLength = MathF.Min(_drillLength, _drillTime);
+        if (info.infoType == AnimStateInfoType.Kick && Drill is AvatarDrill.Pass or AvatarDrill.Shoot or AvatarDrill.KeeperKick) Kicked?.Invoke(this, Forward(_yaw));
     }
 
-    private void NextDrill() => Next(_drills[_random.Next(_drills.Length)]);
+    // Where a track left the root is where the footballer now stands.
+    private void TakeRootPose()
+    {
+        _position = new Vector3(transform.position.X, 0, transform.position.Z);
+        _yaw = transform.eulerAngles.Y * Mathf.Deg2Rad;
+        _tracked = false;
+    }
+
+    // A keeper faces a shot every other drill.
+    private void NextDrill() => Next(_keeper && Drill != AvatarDrill.Save ? AvatarDrill.Save : _drills[_random.Next(_drills.Length)]);
 
     private void Next(AvatarDrill drill)
     {
+        if (ControllerKind == AnimControllerType.OffBall) SwitchAnimController(new EmptyController());
         Drill = drill;
         _drillTime = 0;
+        _tracked = false;
+        _drillLength = 8;
         switch (drill)
         {
             case AvatarDrill.Jog or AvatarDrill.Sprint:
@@ -144,74 +176,67 @@ public sealed class AvatarPitchActor : MonoBehaviour, IAnimatorMoveHandler
                     float a = (float)(_random.NextDouble() * MathF.Tau), r = 4 + (float)_random.NextDouble() * 7;
                     _target = _home + new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
                     _drillLength = 12;
+                    float speed = drill == AvatarDrill.Sprint ? SprintSpeed : JogSpeed;
+                    SwitchAnimController(new OffBallController(Forward(_yaw) * speed, Gait.Run));
                     break;
                 }
             case AvatarDrill.Strafe:
                 {
                     float a = (float)(_random.NextDouble() * MathF.Tau);
-                    _strafe = new Vector2(MathF.Cos(a) * 3f, MathF.Sin(a) * 3f);
+                    var right = new Vector3(MathF.Cos(_yaw), 0, -MathF.Sin(_yaw));
+                    SwitchAnimController(new OffBallController((right * MathF.Cos(a) + Forward(_yaw) * MathF.Sin(a)) * StrafeSpeed, Gait.Auto));
                     _drillLength = 2 + (float)_random.NextDouble() * 2;
                     break;
                 }
+            case AvatarDrill.KeeperWalk:
+                SwitchAnimController(new OffBallController(Forward(_yaw) * 1.2f, Gait.HoldBall));
+                _drillLength = 3 + (float)_random.NextDouble() * 2;
+                break;
             case AvatarDrill.Stand:
                 _drillLength = 1.5f + (float)_random.NextDouble() * 2;
-                Single(_keeper ? "BT_keeper_stand_ready" : "BT_player_stand_idle_look", 0.25f);
+                SwitchAnimController(new StandController(_keeper ? StandType.Gk : StandType.Normal));
                 break;
             case AvatarDrill.Pass:
-                _drillLength = Single(_random.Next(2) == 0 ? "BT_player_short_pass_0" : "BT_player_long_pass_0", 0.15f);
+                SwitchAnimController(new PassController(_position + Forward(_yaw) * (_random.Next(2) == 0 ? 6 : 25)));
                 break;
             case AvatarDrill.Shoot:
-                _drillLength = Single(_random.Next(2) == 0 ? "BT_player_power_shoot_0" : "BT_player_long_shot_0", 0.15f);
+                SwitchAnimController(new ShootController(0));
                 break;
             case AvatarDrill.Tackle:
-                _drillLength = Single(_random.Next(2) == 0 ? "BT_player_stand_tackle_0" : "BT_player_slide_tackle_0", 0.15f);
+                SwitchAnimController(new TackleController(_position + Forward(_yaw)));
                 break;
             case AvatarDrill.KeeperKick:
-                _drillLength = Single("BT_keeper_goal_kick_0", 0.2f);
+                SwitchAnimController(new GkKickController(new GkKickParam { animMirror = _random.Next(2) == 0 }));
                 break;
             case AvatarDrill.KeeperThrow:
-                _drillLength = Single("BT_keeper_throw_short", 0.2f);
+                _tracked = true;
+                SwitchAnimController(new GkThrowController(new GkThrowParam { animMirror = _random.Next(2) == 0, targetDir = Forward(_yaw) }));
                 break;
-            case AvatarDrill.KeeperWalk:
+            case AvatarDrill.Save:
+                if (ShotAt?.Invoke(this) is { } shot)
                 {
-                    _drillLength = 3 + (float)_random.NextDouble() * 2;
-                    int id = Clip("BT_keeper_walk_cycle_with_ball");
-                    float length = _assets!.GetClipHolderById(id)?.Duration ?? 1;
-                    _driver!.PlayUpperAnim(new UpperAnimEvent { enable = true, animID = id, blendTime = 0.25f, endTime = length * 0.98f, circle = true });
-                    break;
+                    _tracked = true;
+                    _drillLength = 4;
+                    SwitchAnimController(new SaveController(shot));
                 }
+                else Next(AvatarDrill.Stand);
+                break;
         }
     }
-
-    // A full-body clip from its start; a kick event at the clip's contact frame when it has one. Returns its length.
-    private float Single(string clip, float blend)
-    {
-        int id = Clip(clip);
-        if (id == 0) return 1;
-        _driver!.PlaySingleAnim(new SingleAnimEvent { animID = _random.Next(4) == 0 ? -id : id, needChange = true, startTime = 0, timeScale = 1, blendTime = blend });
-        var meta = _assets!.GetClipMeta(id);
-        if (meta.HasKick) _driver.AddAnimStateEvent(AnimConfig.FrameToTime(meta.KICK_FRAME), AnimStateInfoType.Kick);
-        return _driver.CurSingleState.Length + 0.05f;
-    }
-
-    private int Clip(string name) => _assets?.GetClipId(name, false) ?? 0;
 
     private static Vector3 Forward(float yaw) => new(MathF.Sin(yaw), 0, MathF.Cos(yaw));
 
     private static float TurnTowards(float from, float to, float step)
     {
-        float d = MathEx.DeltaAngle(from, to);
+        float d = DeltaAngle(from, to);
         return MathF.Abs(d) <= step ? to : from + MathF.Sign(d) * step;
     }
 
-    private static class MathEx
+    private static float DeltaAngle(float from, float to)
     {
-        public static float DeltaAngle(float from, float to)
-        {
-            float d = (to - from) % MathF.Tau;
-            if (d > MathF.PI) d -= MathF.Tau;
-            if (d < -MathF.PI) d += MathF.Tau;
-            return d;
-        }
+        float d = (to - from) % MathF.Tau;
+        if (d > MathF.PI) d -= MathF.Tau;
+        if (d < -MathF.PI) d += MathF.Tau;
+        return d;
     }
 }

@@ -9,6 +9,8 @@ using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 using Pitchside.Mathematics;
+using Pitchside.Framework.Host;
+using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Assets = Pitchside.Common.AssetManager;
@@ -37,10 +39,12 @@ public sealed class AvatarPitchScene : MonoBehaviour
     private GameObject? _template;
     private AvatarMask? _mask;
     private Label? _status, _list;
+    private RectTransform? _panel;
     private Transform? _ball;
-    private Vector3 _ballVelocity;
+    private Gameplay? _match;
+    private readonly Random _shots = new(5);
     private float _panelClock;
-    private bool _planned, _fieldPlaced;
+    private bool _planned, _fieldPlaced, _loginAsked;
 
     public IReadOnlyList<AvatarPitchActor> Actors => _actors;
 
@@ -64,7 +68,8 @@ public sealed class AvatarPitchScene : MonoBehaviour
         camera.cullingMask = ~LayerMask.GetMask("UI", "Hide");
         cameraGo.transform.position = CameraPosition;
         cameraGo.transform.LookAt(CameraTarget);
-        cameraGo.AddComponent<MatchCameraController>();
+        // High enough over the ball to keep most of the drills in view.
+        cameraGo.AddComponent<MatchCameraController>().topDownHeight = 40;
         cameraGo.AddComponent<CameraViewer>();
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = QuaternionEx.Euler(55, 30, 0);
@@ -85,7 +90,7 @@ public sealed class AvatarPitchScene : MonoBehaviour
         Place(AvatarAssets.Pitch, Vector3.Zero, Quaternion.Identity);
         Place(AvatarAssets.Goal, new Vector3(0, 0, -53), QuaternionEx.Euler(0, 180, 0));
         Place(AvatarAssets.Goal, new Vector3(0, 0, 53), Quaternion.Identity);
-        _ball = Place(AvatarAssets.Ball, new Vector3(0, 0.11f, -20), Quaternion.Identity)?.transform;
+        _ball = Place(AvatarAssets.Ball, new Vector3(0, PhyEnvParam.BallRadius, -20), Quaternion.Identity)?.transform;
         if (_ball is not null && FindObjectOfType<MatchCameraController>() is { } follow) follow.SetTarget(_ball.gameObject);
         return true;
     }
@@ -103,7 +108,7 @@ public sealed class AvatarPitchScene : MonoBehaviour
         var root = UiRoot.Ensure(GameLoop.RequireCurrent());
         // The scene takes the place of what was shown: the screens kept across scene loads step aside.
         for (int i = 0; i < root.transform.childCount; i++) root.transform.GetChild(i).gameObject.SetActive(false);
-        var panel = UiNodes.Node("AvatarPanel", root.transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 640), new Vector2(0, -320));
+        var panel = _panel = UiNodes.Node("AvatarPanel", root.transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 640), new Vector2(0, -320));
         UiNodes.Panel(panel, new Color(0.04f, 0.06f, 0.09f, 0.62f));
         _status = UiNodes.Text(UiNodes.Node("Status", panel, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-40, 50), new Vector2(0, -32)), "", 30, Color.White, TextAlignment.MiddleLeft);
         _list = UiNodes.Text(UiNodes.Node("Avatars", panel, Vector2.Zero, Vector2.One, new Vector2(-40, -70), new Vector2(0, -30)), "", 21, new Color(0.9f, 0.93f, 0.96f), TextAlignment.UpperLeft);
@@ -139,7 +144,12 @@ public sealed class AvatarPitchScene : MonoBehaviour
         int[] home;
         if (DressFromTables) home = [.. teams[0].Players.Take(FootballersPerSide)];
         else if (GameMgr.FindLogicMgr<PlayerAvatar>()?.TeamSys is { Lineups.Count: > 0 } team) home = [.. team.GetCurrentLineup().starters.Take(FootballersPerSide)];
-        else return false;
+        else
+        {
+            if (!_loginAsked) AvatarDevScenes.LogInIfNeeded();
+            _loginAsked = true;
+            return false;
+        }
         var rival = DressFromTables && teams.Count > 1 ? teams[1] : teams[0];
         int[] away = [.. rival.Players.Take(FootballersPerSide)];
         var spots = Formation();
@@ -147,12 +157,59 @@ public sealed class AvatarPitchScene : MonoBehaviour
         for (int i = 0; i < away.Length; i++)
         {
             var s = spots[i];
-            // The rivals defend the same half, facing the other way, a few metres goal-side of their men.
-            _queue.Add((away[i], rival.Id, false, "away", i == 0, i == 0 ? new Vector3(0, 0, -20) : new Vector3(-s.X * 0.9f + 3, 0, s.Z + 4), MathF.PI));
+            // The rivals mark the home side, facing the other way, a few metres goal-side of their men; their keeper keeps the far goal.
+            _queue.Add((away[i], rival.Id, false, "away", i == 0, i == 0 ? new Vector3(0, 0, 50) : new Vector3(-s.X * 0.9f + 3, 0, s.Z + 4), MathF.PI));
         }
         _queue.Add((0, 0, true, "referee", false, new Vector3(10, 0, -30), 0.5f));
         _planned = true;
+        StartMatch(tables, teams, rival);
         return true;
+    }
+
+    // A real match of the two sides, ticked by the scene: the keepers' saves wait on its time and the launches
+    // move its ball, which the scene's ball shows.
+    private void StartMatch(Pitchside.Config.ITables tables, IReadOnlyList<Pitchside.Config.Team.TeamItem> teams, Pitchside.Config.Team.TeamItem rival)
+    {
+        if (GameMgr.FindLogicMgr<AnbexAssetManager>() is not { } assets) return;
+        var home = DressFromTables ? teams[0] : teams.FirstOrDefault(t => t.Id != rival.Id) ?? teams[0];
+        try
+        {
+            _match = AvatarPitchMatch.Create(tables, home, rival, assets.Registry);
+        }
+        catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or ArgumentException)
+        {
+            Rt.LogError(ELogType.Battle, $"AvatarPitch: no match for the saves: {e.Message}");
+            return;
+        }
+        if (GameLoop.Current is { } loop) CurrentMatch.Of(loop).Match = _match;
+        _match.Ball.PlaceAt(new Vector3(0, PhyEnvParam.BallRadius, -20));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameLoop.Current is { } loop && CurrentMatch.Of(loop).Match == _match) CurrentMatch.Of(loop).Match = null;
+        // The panel lives under the UI root, which outlasts the scene.
+        if (_panel is not null) Destroy(_panel.gameObject);
+        base.OnDestroy();
+    }
+
+    // A shot of the match at the keeper from 18 m out, its outcome drawn; the ball is sent along the shot.
+    private SaveParam? ShotAt(AvatarPitchActor keeper)
+    {
+        if (_match is null) return null;
+        // The shooter's team attacks the goal this keeper stands in.
+        var team = _match.Teams.FirstOrDefault(t => MathF.Sign(t.AttackGoal.Z) == MathF.Sign(keeper.Position.Z));
+        if (team is null) return null;
+        var shooter = team.Players[9];
+        var goal = team.AttackGoal;
+        var forward = Vector3.Normalize(new Vector3(0, 0, -MathF.Sign(goal.Z)));
+        var target = goal + new Vector3((float)(_shots.NextDouble() * 5 - 2.5), 0.3f + (float)_shots.NextDouble(), 0);
+        var start = goal + forward * 18 + new Vector3((float)(_shots.NextDouble() * 10 - 5), 0, 0);
+        const float flyTime = 0.9f;
+        var velocity = (target - start) / flyTime + new Vector3(0, 0.5f * 9.81f * flyTime, 0);
+        _match.Ball.Kick(new LocusMotion(new SoccerBallLocus(new BallState(start with { Y = PhyEnvParam.BallRadius }, Quaternion.Identity, velocity, Vector3.Zero))), KickBallReason.Shoot);
+        var result = (ShootRes)_shots.Next(5);
+        return new SaveParam(result, shooter, forward, target - goal, flyTime);
     }
 
     private static Vector3[] Formation() =>
@@ -185,34 +242,27 @@ public sealed class AvatarPitchScene : MonoBehaviour
         var actor = go.AddComponent<AvatarPitchActor>();
         actor.Setup(_actors.Count, cid, backName, number, kit, keeper, spot, yaw, assets, _mask);
         actor.Kicked += OnKicked;
+        actor.ShotAt = ShotAt;
         _actors.Add(actor);
     }
 
     private void OnKicked(AvatarPitchActor actor, Vector3 direction)
     {
-        if (_ball is null) return;
-        _ball.position = actor.Position + direction * 0.5f + new Vector3(0, 0.3f, 0);
-        _ballVelocity = direction * 16 + new Vector3(0, 4.5f, 0);
+        if (_match is null) return;
+        var start = actor.Position + direction * 0.5f + new Vector3(0, PhyEnvParam.BallRadius, 0);
+        _match.Ball.Kick(new LocusMotion(new SoccerBallLocus(new BallState(start, Quaternion.Identity, direction * 16 + new Vector3(0, 4.5f, 0), Vector3.Zero))),
+            KickBallReason.Pass);
     }
 
+    // The scene's ball shows the match's ball, kept on the pitch.
     private void MoveBall(float dt)
     {
-        if (_ball is null) return;
-        var p = _ball.position;
-        _ballVelocity += new Vector3(0, -9.81f, 0) * dt;
-        p += _ballVelocity * dt;
-        if (p.Y < 0.11f)
-        {
-            p.Y = 0.11f;
-            _ballVelocity = new Vector3(_ballVelocity.X * 0.8f, -_ballVelocity.Y * 0.5f, _ballVelocity.Z * 0.8f);
-        }
-        _ballVelocity.X *= 1 - 0.6f * dt;
-        _ballVelocity.Z *= 1 - 0.6f * dt;
-        p.X = Math.Clamp(p.X, -36, 36);
-        p.Z = Math.Clamp(p.Z, -55, 55);
-        _ball.position = p;
-        float speed = new Vector2(_ballVelocity.X, _ballVelocity.Z).Length();
-        if (speed > 0.01f) _ball.rotation = QuaternionEx.AngleAxis(speed * dt / 0.11f * 57.3f, Vector3.Normalize(new Vector3(_ballVelocity.Z, 0, -_ballVelocity.X))) * _ball.rotation;
+        if (_ball is null || _match is null) return;
+        _match.Tick(dt);
+        var p = _match.Ball.Position;
+        if (MathF.Abs(p.X) > 40 || MathF.Abs(p.Z) > 58 || p.Y < -1) _match.Ball.PlaceAt(new Vector3(0, PhyEnvParam.BallRadius, -20));
+        _ball.position = _match.Ball.Position;
+        _ball.rotation = _match.Ball.Rotation;
     }
 
     private void RefreshPanel()
@@ -226,8 +276,8 @@ public sealed class AvatarPitchScene : MonoBehaviour
         foreach (var a in _actors)
         {
             var d = a.Driver;
-            _text.AppendFormat(CultureInfo.InvariantCulture, "{0,5} {1,-12} #{2,-2} {3,-7} {4,-11} {5,-11} {6,6:F1} {7,6:F1}\n",
-                a.CharacterId, a.BackName, a.Number, a.Kit, a.Drill, d?.CurDriveState, a.Position.X, a.Position.Z);
+            _text.AppendFormat(CultureInfo.InvariantCulture, "{0,5} {1,-12} #{2,-2} {3,-7} {4,-11} {5,-10} {6,-11} {7,6:F1} {8,6:F1}\n",
+                a.CharacterId, a.BackName, a.Number, a.Kit, a.Drill, a.ControllerKind, d?.CurDriveState, a.Transform.position.X, a.Transform.position.Z);
         }
         _list.text = _text.ToString();
     }

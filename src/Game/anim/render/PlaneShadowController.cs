@@ -52,6 +52,13 @@ public sealed class PlaneShadowController : MonoBehaviour
 
     protected override void Start() => Open();
 
+    // The feature outlives the scene: the controller that opened it closes it when its scene goes.
+    protected override void OnDestroy()
+    {
+        Close();
+        base.OnDestroy();
+    }
+
     public void Open()
     {
         if (_opened) return;

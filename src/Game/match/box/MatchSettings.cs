@@ -1,13 +1,34 @@
+using Pitchside.Engine;
+using Pitchside.Framework.Host;
 using Pitchside.Level;
+using Assets = Pitchside.Common.AssetManager;
 
 namespace Pitchside.Match;
 
-/// <summary>The match scene's tuning, read from its settings file in the package; the defaults when it is not loaded.</summary>
-public sealed class MatchSettings
+/// <summary>The match scene's tuning, read from its settings file in the package; the defaults when it is not there.</summary>
+public static class MatchSettings
 {
-    public static MatchSettings Current { get; set; } = new();
+    public const string Address = "Match/BattleSettings";
 
-    public MatchSceneSettings Values { get; init; } = MatchSceneSettings.Defaults();
+    private static MatchSceneSettings? _loaded;
 
-    public void Apply(BoxPresenter presenter, BoxCameraV2 camera) => Values.Apply(presenter, camera);
+    /// <summary>The package's settings once read; a damaged file is logged by name and the defaults stand.</summary>
+    public static MatchSceneSettings Current => _loaded ??= Load();
+
+    public static void Reset() => _loaded = null;
+
+    private static MatchSceneSettings Load()
+    {
+        if (!Assets.IsLocationValid(Address)) return MatchSceneSettings.Defaults();
+        try
+        {
+            var text = Assets.LoadAssetSync<TextAsset>(Address)?.text ?? throw new FormatException("the file is empty");
+            return MatchSceneSettings.Parse(text, Address);
+        }
+        catch (FormatException e)
+        {
+            Rt.LogError(ELogType.Battle, $"The match settings {Address} are damaged, the defaults stand: {e.Message}");
+            return MatchSceneSettings.Defaults();
+        }
+    }
 }

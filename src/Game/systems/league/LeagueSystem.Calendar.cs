@@ -215,7 +215,8 @@ public sealed partial class LeagueSystem
 
     public void TriggerTodayEvent()
     {
-        var day = _leagueDaysDic[CurDayIndex];
+        // Before the season's calendar arrives there is no today to trigger.
+        if (!_leagueDaysDic.TryGetValue(CurDayIndex, out var day)) return;
         if (!day.IsEventTriggerred(this) && day.dayType == DayType.Event && day.triggeredEvent >= 1)
             Raise(EventConst.LeagueEventTrigger, day.triggeredEvent);
     }

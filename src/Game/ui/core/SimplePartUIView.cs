@@ -1,9 +1,10 @@
 namespace Pitchside.UI;
 
 /// <summary>A part view without a model of its own.</summary>
-public class SimplePartUIView : UIPartBase<Model, SimpleController>
+public class SimplePartUIView : UIPartBase<Model, SimplePartController>
 {
     protected override void InitRenderModel(Model renderModel)
     {
     }
 }
+

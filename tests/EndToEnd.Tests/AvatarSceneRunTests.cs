@@ -1,0 +1,21 @@
+namespace Pitchside.EndToEnd.Tests;
+
+public class AvatarSceneRunTests
+{
+    [Fact]
+    public void The_avatar_pitch_on_a_fresh_profile_logs_in_as_a_guest_and_dresses_the_stored_lineup()
+    {
+        using var data = new AppProcess.TempDir();
+        string script = Path.Combine(data.Path, "steps.txt");
+        File.WriteAllText(script, "300 dump pitch\n");
+
+        var r = AppProcess.Run(["--headless", "--dev-scene", "AvatarPitch", "--fixed-dt", "0.05", "--frames", "305", "--script", script, "--data-dir", data.Path]);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        string dump = Path.Combine(data.Path, "screenshots", "pitch.json");
+        Assert.StartsWith("AvatarPitch: 23 avatars", AvatarRuns.LabelText(dump, "Status"));
+        var avatars = AvatarRuns.Avatars(dump);
+        Assert.Equal(AvatarRuns.StoredStarters(data.Path), avatars.Where(a => a.Kit == "home").Select(a => a.Cid));
+        Assert.Equal(11, avatars.Count(a => a.Kit == "away"));
+    }
+}

@@ -1,0 +1,103 @@
+using System.Text.Json.Nodes;
+using Pitchside.Anim;
+using Pitchside.Config;
+using Pitchside.Framework.Core;
+using Pitchside.Game.Anim;
+using Pitchside.Game.Tests.Framework;
+using Pitchside.Match;
+using Pitchside.Systems;
+
+namespace Pitchside.Game.Tests.MatchScene;
+
+/// <summary>
+/// A match scene under a headless loop: the match object of the "Battle" scene over the built tables and clips,
+/// two teams of the teams table, the views loaded and the host started. Analytics and uploads are recorded.
+/// </summary>
+internal sealed class MatchSceneFixture : IDisposable
+{
+    private static readonly Lazy<ITables> _tables = new(() => TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables")));
+    private static readonly Lazy<AnbexAssetManager> _clips = new(LoadClips);
+
+    public MatchSceneFixture(IMatchData? data = null, TeamIndex myTeam = TeamIndex.Home, bool start = true)
+    {
+        Harness = new EngineHarness();
+        _context = Harness.Loop.EnterContext();
+        FrameworkManager.CreateManager<EventDispatcher>()!.Init();
+        GameMgr.Init();
+        GameAthletes.TablesOverride = _tables.Value;
+        MatchNet.EventSink = (name, properties) => Events.Add((name, properties));
+        MatchNet.ResultSink = Uploads.Add;
+        Field = BattleScene.BuildMatchObject(null);
+        Presenter = Field.boxPresenter!;
+        Presenter.AnimQueries = new AnimQueryProvider(_clips.Value.Registry);
+        Space = Space2(data ?? new RadarManagerMatchData(2, 1500, 1), myTeam);
+        Field.SetupMatch(myTeam, Space);
+        var load = Field.LoadCombatRes();
+        for (int i = 0; i < 40 && !load.IsCompleted; i++) Harness.Frames(1, 0.016f);
+        load.GetAwaiter().GetResult();
+        if (start) Field.StartBoxPresenter();
+    }
+
+    private readonly IDisposable _context;
+
+    public EngineHarness Harness { get; }
+    public MatchField Field { get; }
+    public BoxPresenter Presenter { get; }
+    public SpaceData Space { get; }
+    public List<(string Name, JsonObject Properties)> Events { get; } = new();
+    public List<JsonObject> Uploads { get; } = new();
+
+    public static ITables Tables => _tables.Value;
+
+    /// <summary>Team 1 of the table as the player's club (team id 0) and team 2 as the rival, sides as asked.</summary>
+    public static SpaceData Space2(IMatchData data, TeamIndex myTeam)
+    {
+        var teams = _tables.Value.Teams!;
+        var host = GameAthletes.Create(_tables.Value);
+        TeamData Side(int row, int teamId, string name)
+        {
+            var t = teams.Get(row);
+            var starters = t.Players.Take(11).Select(cid => new Athlete(host, cid)).ToList();
+            var side = new TeamData(teamId, t.FormationId, t.TacticType, t.TacticLevel, starters, name, TeamData.DefaultIcon);
+            side.SumCombatPower();
+            return side;
+        }
+        var mine = Side(1, 0, "Club");
+        var rival = Side(2, 2, "Rivals");
+        return new SpaceData(data, myTeam == TeamIndex.Home ? [mine, rival] : [rival, mine]);
+    }
+
+    /// <summary>Runs frames at a frame time until the condition holds (bounded).</summary>
+    public bool RunUntil(Func<bool> condition, float dt = 0.1f, int maxFrames = 20000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Harness.Frames(1, dt);
+        }
+        return condition();
+    }
+
+    private static AnbexAssetManager LoadClips()
+    {
+        string dir = Path.Combine(AppContext.BaseDirectory, "clips");
+        byte[]? Read(string address)
+        {
+            string path = Path.Combine(dir, address);
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+        var assets = new AnbexAssetManager(() => _tables.Value, a => Task.FromResult(Read(a)), a => Read(a) is not null);
+        assets.Init().GetAwaiter().GetResult();
+        assets.PreloadAnbexClipsAsync(_tables.Value.AnimResourceTb!.DataList.Select(r => r.AnimName)).GetAwaiter().GetResult();
+        return assets;
+    }
+
+    public void Dispose()
+    {
+        MatchNet.EventSink = null;
+        MatchNet.ResultSink = null;
+        GameAthletes.TablesOverride = null;
+        _context.Dispose();
+        Harness.Dispose();
+    }
+}

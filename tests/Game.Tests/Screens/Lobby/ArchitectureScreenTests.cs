@@ -1,0 +1,231 @@
+using System.Numerics;
+using Pitchside.Config.Architecture;
+using Pitchside.Config.Gameplay;
+using Pitchside.Engine;
+using Pitchside.Framework.Core;
+using Pitchside.Game.Tests.Framework;
+using Pitchside.Screens.Lobby;
+using Pitchside.Systems;
+using Pitchside.Systems.Architectures;
+using Pitchside.UI;
+using Pitchside.UI.Common;
+
+namespace Pitchside.Game.Tests.Screens.Lobby;
+
+[Collection(FrameworkState.Name)]
+public sealed class ArchitectureScreenTests : IDisposable
+{
+    private readonly LobbyFixture _f = new();
+    private readonly List<SystemName> _jumps = [];
+    private readonly Func<SystemName, Task<bool>> _jump = ArchitectureController.Jump;
+
+    public ArchitectureScreenTests() => ArchitectureController.Jump = s => { _jumps.Add(s); return Task.FromResult(false); };
+
+    public void Dispose()
+    {
+        ArchitectureController.Jump = _jump;
+        _f.Dispose();
+    }
+
+
+    private static void AssertLook(ArchitectureView view, int index, bool unlocked)
+    {
+        var (toggle, icon, lockPanel) = view.Toggles[index];
+        var colour = UIUtility.HexToColor(unlocked ? ArchitectureView.UnlockedColour : ArchitectureView.LockedColour);
+        Assert.Equal(!unlocked, lockPanel!.activeSelf);
+        Assert.Equal(colour, icon!.color);
+        Assert.Equal(colour, toggle!.GetComponentInChildren<Engine.Ui.Label>(includeInactive: true)!.color);
+    }
+
+    [Fact]
+    public void Locked_toggles_wear_their_padlock_and_dark_colour_answer_with_their_toast_and_open_as_soon_as_unlocked()
+    {
+        var view = _f.RunLobby();
+        // A fresh club: the squad and the lineup are open, league, chapter 2 and scouting are not.
+        bool[] open = [false, true, true, false, false];
+        for (int i = 0; i < 5; i++) AssertLook(view, i, open[i]);
+
+        foreach (var (toggle, _, _) in view.Toggles) toggle!.isOn = !toggle.isOn;
+        _f.Ui.Settle();
+        Assert.Equal(["tid_Toast_20", "tid_Toast_23", "tid_Toast_22"], _f.Toasts());
+        Assert.Equal([SystemName.PlayerList, SystemName.Lineup], _jumps);
+        Assert.False(view.LeagueDotBound);
+
+        foreach (var s in new[] { SystemName.League, SystemName.MainBattleTwo, SystemName.Radar }) SystemUnlockMgr.Instance.Unlock(s);
+        for (int i = 0; i < 5; i++) AssertLook(view, i, true);
+        Assert.True(view.LeagueDotBound);
+        // Chapter 2 open but no level of it yet: a toast and no jump.
+        view.Toggles[3].Toggle!.isOn = !view.Toggles[3].Toggle!.isOn;
+        view.Toggles[0].Toggle!.isOn = !view.Toggles[0].Toggle!.isOn;
+        _f.Ui.Settle();
+        Assert.Equal("tid_Interface_Main_LOCKED", _f.Toasts().Last());
+        Assert.Equal(SystemName.League, _jumps.Last());
+    }
+
+    [Fact]
+    public void Entries_follow_their_unlocks_and_an_entry_whose_screen_is_not_built_logs_it_and_the_lobby_stays()
+    {
+        var view = _f.RunLobby();
+        var (list, login, mail, board) = view.Entries;
+        Assert.False(list!.gameObject.activeSelf);
+        Assert.False(view.QueueStrip!.gameObject.activeSelf);
+        Assert.False(board!.gameObject.activeSelf);
+        Assert.True(mail!.gameObject.activeSelf);
+        Assert.False(login!.gameObject.activeSelf); // day 0 of the event
+
+        SystemUnlockMgr.Instance.Unlock(SystemName.ArchitectureUpgrade);
+        SystemUnlockMgr.Instance.Unlock(SystemName.Leadboard);
+        Assert.True(list.gameObject.activeSelf && view.QueueStrip.gameObject.activeSelf && board.gameObject.activeSelf);
+        _f.Avatar.ThreeDaySys.CurDay = 2;
+        GameMgr.EventDispatcher!.DispatchEvent(EventConst.SystemUnlocked, SystemName.ThreeDayLogin);
+        Assert.True(login.gameObject.activeSelf);
+        Assert.Equal(GameAthletes.CurrentTables.ThreeDayLoginDayTb!.GetOrDefault(2)!.IconPath, view.LobbyModel!.LoginPlayerImgPath.Value);
+
+        board.onClick.Invoke();
+        _f.Ui.Settle();
+        Assert.Contains(_f.Ui.Engine.Log.Messages, m => m.Contains("no screen named 'Leaderboard'"));
+        Assert.Equal(UIName.Architecture, FixtureUi.CurFullScreenUIName);
+    }
+
+    private static UIManager FixtureUi => UIManager.Instance;
+
+    private void StartUpgrade(ArchitectureName name, double left)
+    {
+        var b = _f.Avatar.ArchitectureSys.Architectures[name];
+        b.Level = 1;
+        b.State = ArchitectureState.Upgrading;
+        b.UpgradeLeftTime = left;
+        _f.Avatar.ArchitectureSys.AssignBuildQueue(name);
+    }
+
+    [Fact]
+    public void Queue_cells_go_from_idle_to_upgrading_with_a_countdown_to_upgraded_on_each_queue_update()
+    {
+        SystemUnlockMgr.Instance.Unlock(SystemName.ArchitectureUpgrade);
+        var view = _f.RunLobby();
+        var cells = view.QueueStrip!.CellList.Select(c => (BuildQueueItem)c.Cell).ToList();
+        Assert.Equal(2, cells.Count);
+        Assert.All(cells, c => Assert.Equal((false, false, true, false, false), c.Shown));
+        Assert.Equal("tid_Construction_Idle", cells[0].Texts.Name);
+
+        StartUpgrade(ArchitectureName.Stadium, 2.05);
+        Assert.Equal((true, true, false, true, false), cells[0].Shown);
+        Assert.Equal((GameAthletes.CurrentTables.ArchiDetailTb!.GetOrDefault(ArchitectureName.Stadium)!.Name, "1", "00:00:03"), cells[0].Texts);
+        Assert.Equal((false, false, true, false, false), cells[1].Shown);
+        _f.Seconds(1.05f);
+        Assert.Equal("00:00:02", cells[0].Texts.Countdown);
+
+        // The building's own countdown ends it: the cell shows it upgraded once the queue says so.
+        var stadium = _f.Avatar.ArchitectureSys.Architectures[ArchitectureName.Stadium];
+        stadium.State = ArchitectureState.Upgraded;
+        GameMgr.EventDispatcher!.DispatchEvent(EventConst.BuildQueueStateUpdate, 0);
+        Assert.Equal((true, false, false, false, true), cells[0].Shown);
+        _f.Seconds(2.5f);
+        Assert.Equal("00:00:00", cells[0].Texts.Countdown);
+
+        _f.Avatar.ArchitectureSys.ReleaseBuildQueue(ArchitectureName.Stadium);
+        Assert.Equal((false, false, true, false, false), cells[0].Shown);
+    }
+
+    [Fact]
+    public void An_upgrade_with_a_twentieth_of_a_second_left_shows_zeros_after_one_tick_and_refreshes_from_the_building()
+    {
+        SystemUnlockMgr.Instance.Unlock(SystemName.ArchitectureUpgrade);
+        StartUpgrade(ArchitectureName.Stadium, 0.05);
+        var view = _f.RunLobby();
+        var model = view.LobbyModel!.BuildQueueModels.Value[0];
+        Assert.Equal("00:00:01", model.countdownStr.Value);
+        _f.Avatar.ArchitectureSys.Architectures[ArchitectureName.Stadium].State = ArchitectureState.Upgraded;
+        _f.Seconds(1.05f);
+        Assert.Equal(("00:00:00", BuildQueueState.Upgraded, false), (model.countdownStr.Value, model.queueState.Value, model.IsCounting));
+    }
+
+    [Fact]
+    public void No_countdown_survives_a_second_show_or_the_end_of_the_screen()
+    {
+        SystemUnlockMgr.Instance.Unlock(SystemName.ArchitectureUpgrade);
+        StartUpgrade(ArchitectureName.Stadium, 600);
+        var view = _f.RunLobby();
+        var first = view.LobbyModel!.BuildQueueModels.Value[0];
+        _f.Seconds(1.05f);
+        Assert.True(first.IsCounting);
+
+        view.HideUI(null);
+        view.ShowUI(null);
+        _f.Seconds(1.05f);
+        var second = view.LobbyModel.BuildQueueModels.Value[0];
+        Assert.NotSame(first, second);
+        Assert.False(first.IsCounting);
+        Assert.True(second.IsCounting);
+        double left = first.LevelUpLeftTime;
+        _f.Seconds(2.05f);
+        Assert.Equal(left, first.LevelUpLeftTime);
+
+        view.HideUI(new UIHideContext { needDestroy = true });
+        _f.Seconds(1.05f);
+        Assert.False(second.IsCounting);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, null, null, null)]
+    [InlineData(0f, 0.5f, null, null, null)]
+    [InlineData(1f, 1f, null, null, null)]
+    [InlineData(1.01f, 0.5f, 1f, 0.5f, 0f)]
+    [InlineData(0.5f, -0.5f, 0.5f, 0f, -90f)]
+    [InlineData(-1f, 0.5f, 0f, 0.5f, 180f)]
+    [InlineData(2f, 2f, 1f, 1f, 45f)]
+    [InlineData(1.5f, 0.75f, 1f, 0.625f, 14.036243f)]
+    public void The_border_arrow_shows_only_for_a_building_off_screen_where_the_line_from_the_centre_leaves_and_points_at_it(
+        float x, float y, float? ex, float? ey, float? degrees)
+    {
+        var arrow = ArchitectureView.BorderArrow(x, y);
+        if (ex is null)
+        {
+            Assert.Null(arrow);
+            return;
+        }
+        Assert.NotNull(arrow);
+        Assert.Equal(ex.Value, arrow!.Value.Point.X, 4);
+        Assert.Equal(ey!.Value, arrow.Value.Point.Y, 4);
+        Assert.Equal(degrees!.Value, arrow.Value.Degrees, 3);
+    }
+
+    [Fact]
+    public void The_arrow_follows_the_current_building_through_the_main_camera_only_while_the_second_line_is_closed()
+    {
+        var view = _f.RunLobby();
+        var map = new StubMap { Root = new Vector3(100, 0, 0) };
+        ClubMap.Current = map;
+        try
+        {
+            var cam = new GameObject("Main Camera").AddComponent<Engine.Render.Camera>();
+            cam.gameObject.tag = Engine.Render.Camera.MainCameraTag;
+            cam.orthographic = true;
+            cam.orthographicSize = 10;
+            cam.transform.position = new Vector3(0, 0, -10);
+            _f.Ui.Engine.Frames(2);
+            Assert.True(view.NoticeArch!.gameObject.activeSelf);
+            Assert.Equal(0f, view.NoticeArch.localEulerAngles.Z, 3);
+            var size = ((Engine.Ui.RectTransform)view.NoticeArch.parent!).rect.Size;
+            Assert.Equal(size.X, view.NoticeArch.anchoredPosition.X, 1);
+
+            map.Root = Vector3.Zero;
+            _f.Ui.Engine.Frames(1);
+            Assert.False(view.NoticeArch.gameObject.activeSelf);
+            map.Root = new Vector3(100, 0, 0);
+            _f.Avatar.ArchitectureSys.SecondId = 3;
+            _f.Ui.Engine.Frames(1);
+            Assert.False(view.NoticeArch.gameObject.activeSelf);
+        }
+        finally { ClubMap.Current = null; }
+    }
+
+    private sealed class StubMap : IClubMap
+    {
+        public Vector3 Root;
+        public bool Initialized => true;
+        public Vector3? GetBuildingRootPos(ArchitectureName name) => Root;
+        public void FocusOnBuilding(ArchitectureName name, float duration) { }
+        public void GuideToBuilding(ArchitectureName name, Pitchside.Net.SystemForGa from) { }
+    }
+}
