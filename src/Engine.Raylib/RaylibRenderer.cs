@@ -263,6 +263,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 bool skinned = draw.IsSkinned && draw.Mesh.IsSkinned;
                 var program = _shaders.Get(draw.Material.Shader, skinned);
                 program.Apply(draw.Material, _textureOf, BlackTexture());
+                if (draw.Properties is { } properties) program.ApplyOverrides(properties, _textureOf);
                 if (ReferenceEquals(program, _shaders.Floor)) ApplyFloor(program, draw.Material);
                 DrawPosed(view, draw, skinned, program);
             }

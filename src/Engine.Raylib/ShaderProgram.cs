@@ -128,6 +128,28 @@ internal sealed unsafe class ShaderProgram : IDisposable
             _material.Maps[1 + i].Texture = inputs.Textures[i] is { } t ? texture(t) : missingTexture;
     }
 
+    /// <summary>Pushes the declared inputs (and the base colour) that a renderer's property block overrides.</summary>
+    public void ApplyOverrides(Render.MaterialPropertyBlock properties, Func<EngineTexture?, Raylib_cs.Texture2D> texture)
+    {
+        if (properties.Colors.TryGetValue(EngineMaterial.ColorName, out var baseColor))
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToRaylib(baseColor);
+        for (int i = 0; i < _declared.Colors.Count; i++)
+        {
+            if (!properties.Colors.TryGetValue(_declared.Colors[i].Name, out var c)) continue;
+            var v = new Vector4(c.R, c.G, c.B, c.A);
+            RL.SetShaderValue(Shader, _colorLocs[i], &v, ShaderUniformDataType.Vec4);
+        }
+        for (int i = 0; i < _declared.Floats.Count; i++)
+        {
+            if (!properties.Floats.TryGetValue(_declared.Floats[i].Name, out float v)) continue;
+            RL.SetShaderValue(Shader, _floatLocs[i], &v, ShaderUniformDataType.Float);
+        }
+        for (int i = 0; i < _declared.Textures.Count; i++)
+        {
+            if (properties.Textures.TryGetValue(_declared.Textures[i], out var t) && t is not null) _material.Maps[1 + i].Texture = texture(t);
+        }
+    }
+
     private sealed class ResolvedInputs
     {
         public int Version = -1;

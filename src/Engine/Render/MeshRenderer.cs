@@ -41,6 +41,31 @@ public sealed class MeshRenderer : Behaviour
 
     public bool castShadows { get; set; } = true;
 
+    [NonSerialized] private MaterialPropertyBlock? _properties;
+
+    /// <summary>Values over the shared material for this renderer alone; the block is copied, none clears them.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? properties)
+    {
+        if (properties is null || properties.isEmpty)
+        {
+            _properties = null;
+            return;
+        }
+        (_properties ??= new MaterialPropertyBlock()).CopyFrom(properties);
+    }
+
+    /// <summary>Copies this renderer's values into the given block (an empty one when it has none).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock properties)
+    {
+        ArgumentNullException.ThrowIfNull(properties);
+        if (_properties is null) properties.Clear();
+        else properties.CopyFrom(_properties);
+    }
+
+    public bool HasPropertyBlock() => _properties is not null;
+
+    internal MaterialPropertyBlock? Properties => _properties;
+
     internal MeshFilter? Filter
     {
         get

@@ -191,7 +191,7 @@ public sealed class RenderWorld
             if ((mask & (1 << r.gameObject.layer)) == 0) continue;
             var mesh = r.Filter?.sharedMesh;
             if (mesh is null || mesh.VertexCount == 0) continue;
-            view.DrawMesh(mesh, r.sharedMaterial ?? MeshRenderer.DefaultMaterial, r.transform.localToWorldMatrix, r.gameObject.layer);
+            view.DrawMesh(mesh, r.sharedMaterial ?? MeshRenderer.DefaultMaterial, r.transform.localToWorldMatrix, r.gameObject.layer, r.Properties);
         }
         foreach (var r in _skinned)
         {

@@ -30,12 +30,12 @@ public sealed class View3D
     /// <summary>The bone matrices of a skinned draw.</summary>
     public ReadOnlySpan<Matrix4x4> BonesOf(in MeshDraw draw) => _bones.AsSpan(draw.BoneStart, draw.BoneCount);
 
-    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world, int layer = 0)
+    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world, int layer = 0, MaterialPropertyBlock? properties = null)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(material);
         if (_count == _meshes.Length) Array.Resize(ref _meshes, _count * 2);
-        _meshes[_count++] = new MeshDraw(mesh, material, world, Layer: layer);
+        _meshes[_count++] = new MeshDraw(mesh, material, world, Layer: layer, Properties: properties);
     }
 
     /// <summary>A skinned mesh moved by these bone matrices (bind pose times bone to world); they are copied.</summary>

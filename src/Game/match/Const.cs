@@ -5,8 +5,9 @@ namespace Pitchside.Match;
 /// <summary>The built-in teams of the training levels and the player's default team name.</summary>
 public static class Const
 {
-    public static readonly int[] DefaultHomeIds = [241033, 241002, 241003, 241004, 241005, 241006, 241007, 241008, 241009, 241010, 241011];
-    public static readonly int[] DefaultAwayIds = [241034, 241012, 241013, 241014, 241015, 241016, 241017, 241018, 241019, 241020, 241021];
+    // The club's starting squad and the first rival's starters, in slot order (keeper first), as the tables hold them.
+    public static readonly int[] DefaultHomeIds = [10001, 10002, 10003, 10004, 10005, 10006, 10007, 10008, 10009, 10010, 10011];
+    public static readonly int[] DefaultAwayIds = [10101, 10102, 10103, 10104, 10105, 10106, 10107, 10108, 10109, 10110, 10111];
 
     private static readonly Lazy<AthleteTeam> _home = new(() => Team("Home", 11013001, DefaultHomeIds));
     private static readonly Lazy<AthleteTeam> _away = new(() => Team("Away", 11013002, DefaultAwayIds));

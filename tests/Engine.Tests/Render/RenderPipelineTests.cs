@@ -135,6 +135,31 @@ public class RenderPipelineTests
     }
 
     [Fact]
+    public void A_renderer_draws_with_its_own_copy_of_a_property_block_and_none_clears_it()
+    {
+        var (t, _) = World();
+        var go = new GameObject("tree");
+        go.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box(Vector3.One);
+        var renderer = go.AddComponent<MeshRenderer>();
+        var block = new MaterialPropertyBlock();
+        block.SetColor(Material.ColorName, Color.Red);
+        block.SetFloat("_Amplitude", 0.5f);
+        renderer.SetPropertyBlock(block);
+        block.SetFloat("_Amplitude", 9f);
+        t.Frames();
+        var drawn = Assert.Single(t.Loop.DrawList.GetView(0).Meshes.ToArray()).Properties!;
+        Assert.Equal((Color.Red, 0.5f), (drawn.GetColor(Material.ColorName), drawn.GetFloat("_Amplitude")));
+
+        var read = new MaterialPropertyBlock();
+        renderer.GetPropertyBlock(read);
+        Assert.Equal(0.5f, read.GetFloat("_Amplitude"));
+        renderer.SetPropertyBlock(null);
+        Assert.False(renderer.HasPropertyBlock());
+        t.Frames();
+        Assert.Null(t.Loop.DrawList.GetView(0).Meshes[0].Properties);
+    }
+
+    [Fact]
     public void An_oblique_projection_puts_the_clip_plane_at_the_near_depth()
     {
         var cam = new CameraState { NearClip = 0.5f, FarClip = 500 };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pitchside.CityMap;
 using Pitchside.CityMap.Cameras;
+using Pitchside.CityMap.Data;
 using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Game.Tests.Framework;
@@ -50,5 +51,22 @@ public sealed class CityMapSceneTests : IDisposable
         var error = Record.Exception(() => CityMapScene.CheckStartPose(map, camera));
         Assert.Equal(fine, error is null);
         if (!fine) Assert.Contains("does not look down enough", error!.Message);
+    }
+
+    [Fact]
+    public void A_tree_gives_its_renderer_its_tiling_and_sway_when_it_starts()
+    {
+        var go = new GameObject("tree");
+        go.SetActive(false);
+        var renderer = go.AddComponent<MeshRenderer>();
+        var tree = go.AddComponent<TreeInstanceSetting>();
+        tree.Amplitude = 0.2f;
+        go.SetActive(true);
+        _h.Frames();
+        var block = new MaterialPropertyBlock();
+        renderer.GetPropertyBlock(block);
+        Assert.Equal(new Vector4(1f, 1f, 0f, 0f), block.GetVector(TreeInstanceSetting.UvTilingOffsetName));
+        Assert.Equal(0.2f, block.GetFloat(TreeInstanceSetting.AmplitudeName));
+        Assert.Equal(1f, block.GetFloat(TreeInstanceSetting.FrequencyName));
     }
 }

@@ -47,6 +47,13 @@ public sealed class ToLobby : ILoadingHandler
 
     public void Begin()
     {
+        // Without a lobby scene the road ends on the page left after login, which carries the campaign entry.
+        if (Engine.Host.GameLoop.Current?.Scenes.IsSceneRegistered(SceneName) != true)
+        {
+            GameMgr.EventDispatcher?.DispatchEvent(EventConst.ToLobbyScene);
+            if (!Campaign.CampaignEntryStandIn.Show()) SceneSwitch.Start(SceneName);
+            return;
+        }
         UIManager.Instance.RunUI(UIName.CommonLoading);
         GameMgr.EventDispatcher?.DispatchEvent(EventConst.ToLobbyScene);
         Flow = LoadToLobbyAsync();

@@ -10,7 +10,9 @@ public static class AthleteChecks
         athlete.Level < avatar.ArchitectureSys.GetFunctionValue(BuildingFunctionType.PlayerLevel)
         && avatar.ResSys.GetPropCount(PlayerResourceManager.TrainingExperience) >= athlete.GetLevelUpCost();
 
+    /// <summary>False at the top star level, where the next cost reads 0 but there is nothing left to buy.</summary>
     public static bool CanStarUp(this Athlete athlete, PlayerAvatar avatar) =>
-        SystemUnlockMgr.Instance.IsUnlocked(SystemName.PlayerStar)
+        athlete.StarLevel < athlete.MaxStarLevel
+        && SystemUnlockMgr.Instance.IsUnlocked(SystemName.PlayerStar)
         && avatar.ResSys.GetShardCount(athlete.CharacterID) >= athlete.GetStarUpShardCost();
 }

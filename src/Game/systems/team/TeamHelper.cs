@@ -28,6 +28,8 @@ public static class TeamHelper
         var marks = new Dictionary<int, int>();
         for (int p = 0; p < tabs.Count; p++)
         {
+            // A club with fewer outfield footballers than tabs tags as many as it has.
+            if (ids.Count == 0) break;
             int tab = tabs[p];
             ids = ids.OrderByDescending(id => GetAthleteAbility(id, tab, team)).ToList();
             int first = ids[0];

@@ -17,6 +17,7 @@ public static class UiScriptSteps
         [UIName.CommonMask] = UILoadingSlightContext.FromJson,
         [UIName.CommonGetReward] = Common.PopupGetRewardContext.FromJson,
         [UIName.PopupItemNotEnough] = Common.PopupItemNotEnoughContext.FromJson,
+        [UIName.FootballerDetail] = Screens.Athlete.UIFootballerContext.FromJson,
         [UIName.SystemUnlockPopup] = Screens.Lobby.SystemUnlockContext.FromJson,
     };
 

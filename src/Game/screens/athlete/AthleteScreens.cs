@@ -1,0 +1,56 @@
+using Pitchside.Config;
+using Pitchside.Config.Gameplay;
+using Pitchside.Engine;
+using Pitchside.Framework.Core;
+using Pitchside.Net;
+using Pitchside.Startup;
+using Pitchside.Systems;
+using Pitchside.Systems.Team;
+
+namespace Pitchside.Screens.Athlete;
+
+/// <summary>What the athlete, lineup and tactics screens read of the client: the player's systems, the tables and the requests.</summary>
+public static class AthleteScreens
+{
+    private sealed class Forward : IAthleteRequests
+    {
+        private static NetMgr? Net => EngineObject.FindObjectOfType<NetRoot>()?.Net;
+        public void CharacterLevelUp(int characterId, int curLevel) => Net?.CharacterLevelUp(characterId, curLevel);
+        public void CharacterReset(int characterId) => Net?.CharacterReset(characterId);
+        public void CharacterSkillUpPassive(int characterId, int skillIndex, int curSkillLevel) => Net?.CharacterSkillUpPassive(characterId, skillIndex, curSkillLevel);
+        public void CharacterSkillUpCore(int characterId, int curSkillLevel) => Net?.CharacterSkillUpCore(characterId, curSkillLevel);
+        public void CharacterStarUp(int characterId, int curStarLevel) => Net?.CharacterStarUp(characterId, curStarLevel);
+        public void CharacterCraft(int characterId) => Net?.CharacterCraft(characterId);
+        public void CharacterClearNew() => Net?.CharacterClearNew();
+        public void TeamUpdateLineup(int lineupIndex, int formationId, int equippedTactic, IReadOnlyList<int> starters, IReadOnlyList<int> substitutes, int chemistryCount) =>
+            Net?.TeamUpdateLineup(lineupIndex, formationId, equippedTactic, starters, substitutes, chemistryCount);
+        public void TeamSetLineupIndex(int lineupIndex) => Net?.TeamSetLineupIndex(lineupIndex);
+        public void TeamUpdateLineupTactic(int lineupIndex, int equippedTactic) => Net?.TeamUpdateLineupTactic(lineupIndex, equippedTactic);
+        public void TeamUpgradeTactic(int tacticType, int curTacticLevel) => Net?.TeamUpgradeTactic(tacticType, curTacticLevel);
+    }
+
+    private static readonly IAthleteRequests _forward = new Forward();
+
+    /// <summary>Where the screens' requests go: the message manager unless replaced (tests record them).</summary>
+    public static IAthleteRequests? RequestsOverride { get; set; }
+
+    public static IAthleteRequests Requests => RequestsOverride ?? _forward;
+
+    /// <summary>The analytics of the running client, none without one.</summary>
+    public static GaLogManager? Ga => EngineObject.FindObjectOfType<NetRoot>()?.Ga;
+
+    public static PlayerAvatar? Avatar => GameMgr.FindLogicMgr<PlayerAvatar>();
+
+    public static TeamSystem? Team => Avatar?.TeamSys;
+
+    public static ITables Tables => GameAthletes.CurrentTables;
+
+    public static double ServerTime => GameMgr.FindLogicMgr<ServerManager>()?.ServerTime ?? 0;
+
+    public static bool IsUnlocked(SystemName system) => SystemUnlockMgr.Instance.IsUnlocked(system);
+
+    public static int PropCount(int propId) => Avatar?.ResSys.GetPropCount(propId) ?? 0;
+
+    /// <summary>The sprite of a prop, empty when the table has none.</summary>
+    public static string PropIcon(int propId) => Tables.Props?.GetOrDefault(propId)?.IconAddress ?? "";
+}

@@ -1,0 +1,8 @@
+using Pitchside.UI;
+
+namespace Pitchside.Screens.Campaign;
+
+/// <summary>The campaign's versus panel has no behaviour of its own.</summary>
+public class TeamVsController : PartController<TeamVsController, TeamVsModel, TeamVsView>
+{
+}

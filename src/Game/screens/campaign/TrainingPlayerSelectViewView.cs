@@ -1,0 +1,41 @@
+using Pitchside.Engine;
+using Pitchside.Engine.Ui;
+using Pitchside.UI;
+using Pitchside.UI.Binding;
+using Pitchside.UI.Widgets;
+
+namespace Pitchside.Screens.Campaign;
+
+/// <summary>The footballers a squad cell can take, strongest first.</summary>
+public class TrainingPlayerSelectViewView : UIBase<TrainingPlayerSelectViewModel, TrainingPlayerSelectViewController>
+{
+    [SerializeField] private InfiniteScrollView? _cardList = null;
+    [SerializeField] private ButtonWrapper? _bgButton = null;
+
+    public TrainingPlayerSelectViewModel? Model => model;
+    public InfiniteScrollView? CardList => _cardList;
+
+    protected override void InitComps()
+    {
+        if (_cardList is not null) _cardList.Mgr = this;
+    }
+
+    protected override void InitEvents()
+    {
+        if (_cardList is not null) _cardList.onCellSelected += OnCardSelected;
+        _bgButton?.onClick.AddListener(CloseSelf);
+    }
+
+    protected override void FiniEvents()
+    {
+        if (_cardList is not null) _cardList.onCellSelected -= OnCardSelected;
+        _bgButton?.onClick.RemoveAllListeners();
+    }
+
+    protected override void InitRenderModel(TrainingPlayerSelectViewModel m)
+    {
+        if (_cardList is not null) this.BindAttrScrollview(_cardList, m.playerCards);
+    }
+
+    private void OnCardSelected(StateItem cell) => controller?.OnCardSelected(cell);
+}

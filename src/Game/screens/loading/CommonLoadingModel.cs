@@ -1,0 +1,15 @@
+using Pitchside.UI;
+
+namespace Pitchside.Screens.Loading;
+
+/// <summary>The plain loading screen's progress; each change is announced as a data change.</summary>
+public class CommonLoadingModel : Model
+{
+    public float progress;
+
+    public void SetProgress(float value)
+    {
+        progress = value;
+        NotifyDataModified();
+    }
+}

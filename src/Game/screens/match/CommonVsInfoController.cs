@@ -1,0 +1,8 @@
+using Pitchside.UI;
+
+namespace Pitchside.Screens.Match;
+
+/// <summary>The common versus panel has no behaviour of its own.</summary>
+public class CommonVsInfoController : PartController<CommonVsInfoController, CommonVsInfoModel, CommonVsInfoPanel>
+{
+}
