@@ -153,6 +153,7 @@ public sealed class RectTransform : Transform
     private void Place(bool force = false)
     {
         if (Destroyed) return;
+        var oldRect = _rect;
         var oldSize = _rect.Size;
         if (parent is RectTransform p)
         {
@@ -165,7 +166,8 @@ public sealed class RectTransform : Transform
             Drive(new Vector3(_anchoredPosition, localPosition.Z));
         }
         bool resized = _rect.Size != oldSize;
-        if (resized || force)
+        // Children hang on this rect's edges: a new pivot moves the edges without resizing, and must move them too.
+        if (_rect != oldRect || force)
         {
             for (int i = 0; i < childCount; i++)
                 if (GetChild(i) is RectTransform child) child.Place(force);

@@ -27,6 +27,7 @@ internal sealed class ScreenSession : IDisposable, ILogSink
     public LiveClient Client { get; }
     public UIManager Ui => UIManager.Instance;
     public List<string> Errors { get; } = [];
+    public List<string> Messages { get; } = [];
 
     public ScreenSession(Func<StartingState, StartingState>? start = null)
     {
@@ -111,7 +112,11 @@ internal sealed class ScreenSession : IDisposable, ILogSink
 
     public void Write(in LogEntry entry)
     {
-        if (entry.Type is LogType.Error or LogType.Exception) lock (Errors) Errors.Add(entry.Message);
+        lock (Errors)
+        {
+            Messages.Add(entry.Message);
+            if (entry.Type is LogType.Error or LogType.Exception) Errors.Add(entry.Message);
+        }
     }
 
     public void Flush()

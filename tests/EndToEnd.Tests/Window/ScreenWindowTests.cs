@@ -110,6 +110,12 @@ public class ScreenWindowTests(VirtualDisplay display)
         File.WriteAllText(Path.Combine(data.Path, "prefs.json"), """
             { "Privacy": { "type": "string", "value": "1.0.0" }, "_noticeLastId": { "type": "int", "value": 1 } }
             """);
+        // A first run only logs in: what the server stores then is what the popups must leave as it is.
+        string loginOnly = Path.Combine(data.Path, "login.txt");
+        File.WriteAllText(loginOnly, "0 waitfor FirstLayer/LoginV1/Card\n70 quit\n");
+        var first = AppProcess.Run(["--fixed-dt", "0.016", "--script", loginOnly, "--data-dir", data.Path], new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Stderr}");
+        var before = StoredPlayer(data.Path);
         File.WriteAllText(script, """
             0 waitfor FirstLayer/LoginV1/Card
             70 ui PopupItemNotEnough {"propsID":1000001}
@@ -166,7 +172,26 @@ public class ScreenWindowTests(VirtualDisplay display)
         var board = Find(Tree(shots, "board"), "Court");
         Assert.Equal(11, Count(board, "Card(Clone)"));
         Assert.True(board.GetProperty("children").EnumerateArray().Count(c => c.GetProperty("name").GetString()!.StartsWith("link_", StringComparison.Ordinal)) > 10);
+
+        // Showing rewards, tips and the board gave or took nothing: the stored wallet, squad, buildings and mail are as the login left them.
+        var after = StoredPlayer(data.Path);
+        Assert.NotEqual("(none)", JsonSection(before, "items"));
+        foreach (var part in new[] { "items", "characters", "teamData", "architectureData", "mailbox", "gachaData" })
+            Assert.True(JsonSection(before, part) == JsonSection(after, part), $"{part} changed: {JsonSection(before, part)} -> {JsonSection(after, part)}");
     }
+
+    // The one player's stored state, read straight from the server's database.
+    private static JsonElement StoredPlayer(string dataDir)
+    {
+        using var db = new SqliteConnection($"Data Source={Path.Combine(dataDir, "server.db")};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        using var read = db.CreateCommand();
+        read.CommandText = "SELECT gdata FROM player_state";
+        using var doc = JsonDocument.Parse((string)read.ExecuteScalar()!);
+        return doc.RootElement.Clone();
+    }
+
+    private static string JsonSection(JsonElement state, string name) => state.TryGetProperty(name, out var v) ? v.GetRawText() : "(none)";
 
     // Active nodes of that name under a node.
     private static int Count(JsonElement node, string name)

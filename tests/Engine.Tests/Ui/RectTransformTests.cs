@@ -41,6 +41,23 @@ public class RectTransformTests
         Assert.Equal(new Rect(0, 0, 1080, 960), Round(panel.GetWorldRect()));
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]   // a list cell's top-left pivot
+    [InlineData(1f, 0f)]
+    public void A_new_pivot_moves_the_edges_the_children_hang_on(float px, float py)
+    {
+        using var ui = new UiFixture(1080, 1920);
+        var cell = ui.Node("Cell", size: new(200, 300));
+        var top = ui.Node("Top", cell, anchorMin: new(0.5f, 1), anchorMax: new(0.5f, 1), size: new(100, 40));
+        top.pivot = new(0.5f, 1f);
+        var before = Round(top.GetWorldRect());
+        cell.pivot = new(px, py);
+        // The cell itself moved by its pivot's change; the child still sits at its top middle.
+        var c = Round(cell.GetWorldRect());
+        Assert.Equal(new Rect(c.X + 50, c.Y + 260, 100, 40), Round(top.GetWorldRect()));
+        Assert.NotEqual(before, Round(top.GetWorldRect()));
+    }
+
     [Fact]
     public void Setting_the_world_position_moves_the_anchored_position()
     {

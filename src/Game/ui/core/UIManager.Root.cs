@@ -34,6 +34,8 @@ public sealed partial class UIManager
     {
         Unsubscribe();
         _uiRoot = uiRoot;
+        // Sprite tags in labels (sprite digits) draw from the same art the layouts load.
+        Label.spriteResolver ??= static name => Instance.Loader.Assets.LoadSprite(name);
         UIRootBuilder.Complete(uiRoot);
         InitCaches();
         InitCamera();

@@ -35,6 +35,8 @@ public static class UiHooks
         ui.ToastWarning = (text, args) => Toast.Warning(text, Format(args));
         ui.OpenScreen = OpenScreen;
         RegisterContextAdapter(UIName.SystemUnlockPopup, c => c is Config.Gameplay.SystemName[] systems ? new Screens.Lobby.SystemUnlockContext(systems) : null);
+        RegisterContextAdapter(UIName.ArchitectureDetail, Screens.Buildings.ArchDetailContexts.FromArgument);
+        RegisterContextAdapter(UIName.ArchitectureUpgradeFinish, Screens.Buildings.ArchDetailContexts.FromArgument);
         ui.LastUiFirstScreen = () => UIManager.Instance.GetLastUI()?.FirstNode.UIName.ToString();
         ui.CurFullScreenUIName = () => Name(UIManager.Instance.CurFullScreenUIName);
         ui.CurSecondUIName = () => Name(UIManager.Instance.CurSecondUIName);

@@ -19,6 +19,8 @@ public static class UiScriptSteps
         [UIName.PopupItemNotEnough] = Common.PopupItemNotEnoughContext.FromJson,
         [UIName.FootballerDetail] = Screens.Athlete.UIFootballerContext.FromJson,
         [UIName.SystemUnlockPopup] = Screens.Lobby.SystemUnlockContext.FromJson,
+        [UIName.ArchitectureDetail] = Screens.Buildings.ArchDetailContexts.FromJson,
+        [UIName.ArchitectureUpgradeFinish] = Screens.Buildings.ArchDetailContexts.FromJson,
     };
 
     /// <summary>Adds the reader of a screen's open context from a script's JSON.</summary>

@@ -29,11 +29,11 @@ public sealed class LobbyWidgetTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Panel/Btn_LevelUp", SystemName.PlayerTraining)]
-    [InlineData("Panel/PanelStarUp/Btn_StarUp", SystemName.PlayerStar)]
-    [InlineData("Panel/Btn_Gacha", SystemName.PlayerGacha)]
-    [InlineData("Panel/Btn_Lineup", SystemName.Lineup)]
-    [InlineData("Panel/Btn_Building", SystemName.Construction)]
+    [InlineData("Panel/List/Btn_LevelUp", SystemName.PlayerTraining)]
+    [InlineData("Panel/List/PanelStarUp/Btn_StarUp", SystemName.PlayerStar)]
+    [InlineData("Panel/List/Btn_Gacha", SystemName.PlayerGacha)]
+    [InlineData("Panel/List/Btn_Lineup", SystemName.Lineup)]
+    [InlineData("Panel/List/Btn_Building", SystemName.Construction)]
     [InlineData("Panel/Btn_Close", null)]
     [InlineData("Bg", null)]
     public void Each_enhance_entry_starts_its_jump_and_stays_open_and_both_close_buttons_close_without_one(string path, SystemName? jump)
