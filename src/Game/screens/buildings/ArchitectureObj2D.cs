@@ -265,21 +265,21 @@ public class ArchitectureObj2D : StateItem
             Rt.LogError(ELogType.Building, $"The main level {mainlineLevelId} is not in the main level table; nothing opens");
             return;
         }
-        var entry = new MainLevelEntry(mainlineLevelId, level);
         switch (level.Type)
         {
             case LevelType.EliteChallenge:
-                MapScreens.Open(UIName.LevelInfoManager, entry);
+                MapScreens.Open(UIName.LevelInfoManager, new Campaign.LevelInfoCombatContext(mainlineLevelId, level.LevelId, level.Name, level.RewardId));
                 break;
             case LevelType.OpenTraining when !HasNoRecommendPower(level):
-                MapScreens.Open(UIName.LevelInfoTraining, entry with { Text = string.Format(CultureInfo.InvariantCulture, UI.Common.TextExtension.Localize("tid_MainBattle_Level"), UI.Common.TextExtension.Localize(level.Name)) });
+                string text = string.Format(CultureInfo.InvariantCulture, UI.Common.TextExtension.Localize("tid_MainBattle_Level"), UI.Common.TextExtension.Localize(level.Name));
+                MapScreens.Open(UIName.LevelInfoTraining, new Campaign.LevelInfoTrainingContext(mainlineLevelId, level.LevelId, text, level.RewardId, true));
                 MapGuidance.Start("Guidance_MainBattle_6");
                 break;
             case LevelType.OpenTraining:
-                MapScreens.Open(UIName.LevelInfoTrainingNormal, entry);
+                MapScreens.Open(UIName.LevelInfoTrainingNormal, new Campaign.LevelInfoTrainingNormalContext(mainlineLevelId, level.LevelId, level.RewardId));
                 break;
             default:
-                MapScreens.Open(UIName.LevelInfoPenalty, entry);
+                MapScreens.Open(UIName.LevelInfoPenalty, new Campaign.LevelInfoNonCombatContext(mainlineLevelId, level.LevelId, level.Type, level.Name, level.RewardId));
                 break;
         }
     }
