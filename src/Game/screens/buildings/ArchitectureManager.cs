@@ -190,14 +190,11 @@ public class ArchitectureManager : SingletonMonoUnique<ArchitectureManager>, Lob
     {
         if (GetBuildingObject(name) is not { } obj || obj.Model is not ArchitectureObj2DModel m) return;
         var target = UIManager.Instance.UICamera is { } ui ? ui.ScreenToWorldPoint(DefaultCollectionScreenPoint) : DefaultCollectionScreenPoint;
-        if (CollectionPoint?.Invoke() is { } point) target = point;
+        if (UIManager.Instance.GetUI(UIName.NavigationBar) is Lobby.NavigationBarView bar && bar.IsShown) target = bar.GetCollectionPoint();
         string icon = GameAthletes.CurrentTables.Props?.GetOrDefault(m.RevenuePropID.Value)?.IconAddress ?? "";
         _ = obj.PlayPathFx(icon, target);
         m.RefreshRevenue();
     }
-
-    /// <summary>The navigation bar's collection point while the bar is open; null otherwise (the bar sets it).</summary>
-    public static Func<Vector3?>? CollectionPoint { get; set; }
 
     private void OnBackgroundClick()
     {
