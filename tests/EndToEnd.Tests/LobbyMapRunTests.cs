@@ -53,6 +53,7 @@ public class LobbyMapRunTests
         var start = StartingState.FromTables(tables) with
         {
             Buildings = [.. Enumerable.Range(1, 16).Select(b => (b, b == 1 ? Pitchside.Systems.ArchitectureStruct.EncodeClaimed(3) : 0))],
+            GuidanceKeys = [], // no tutorial stands between the taps and the map
         };
         string serverDir = Path.Combine(data.Path, "server");
         Directory.CreateDirectory(serverDir);

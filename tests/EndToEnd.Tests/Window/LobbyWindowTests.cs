@@ -27,7 +27,8 @@ public class LobbyWindowTests(VirtualDisplay display)
         Assert.Contains(Chain(shots, "privacy"), n => n == "PopupPrivacyPolicyV1");
         Assert.Contains(Chain(shots, "notice"), n => n == "Announcements");
         var lobby = Dump(shots, "lobby");
-        Assert.Equal(["Architecture", "NavigationBar"], Chain(shots, "lobby"));
+        // The lobby's tutorial opens over the bar once the lobby stands.
+        Assert.Equal(["Architecture", "NavigationBar", "Guidance"], Chain(shots, "lobby"));
         Assert.Equal("Architecture", lobby.GetProperty("screens").GetProperty("page").GetString());
         var buildings = lobby.GetProperty("map").GetProperty("buildings").EnumerateArray().ToList();
         Assert.Equal(16, buildings.Count);
@@ -46,6 +47,7 @@ public class LobbyWindowTests(VirtualDisplay display)
         var start = StartingState.FromTables(tables) with
         {
             Buildings = [.. Enumerable.Range(1, 16).Select(b => (b, b == 1 ? ArchitectureStruct.EncodeClaimed(3) : 0))],
+            GuidanceKeys = [], // no tutorial stands between the taps and the map
         };
         string serverDir = Path.Combine(data.Path, "server");
         Directory.CreateDirectory(serverDir);
