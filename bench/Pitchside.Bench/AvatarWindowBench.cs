@@ -79,9 +79,12 @@ public static class AvatarWindowBench
             if (results.Count == Runs) PlaneShadowRenderFeature.Instance?.SetMode(PlaneShadowRenderFeature.Mode.None);
             if (results.Count == 2 * Runs) l.RequestQuit();
         };
+        using var sampler = Environment.GetEnvironmentVariable("AVATAR_SAMPLE") is not null ? new AllocationSampler() : null;
         var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, TargetFrameRate = 0, DrawTimed = ms => draw += ms });
         host.Run(loop);
         loop.Shutdown();
+        if (sampler is not null)
+            foreach (var (type, n) in sampler.Types.OrderByDescending(t => t.Value).Take(15)) output.WriteLine($"  sampled {n,4} x {type}");
         var c = CultureInfo.InvariantCulture;
         foreach (var (r, i) in results.Select((r, i) => (r, i + 1)))
             output.WriteLine(string.Format(c, "run {0} (shadows {6}): {1:F1} fps, animation {2:F2} ms, render collection {3:F2} ms, drawing {4:F2} ms, {5:F0} bytes per frame",

@@ -33,6 +33,9 @@ if (args.Length > 0 && args[0] == "automatch")
     int[] seeds = args.Length > 1 ? args[1..].Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToArray() : [42, 7];
     return AutoMatchBench.Report(seeds, Console.Out);
 }
+// "avatars-headless" times headless frames of the avatar pitch and counts their managed bytes.
+if (args.Length > 0 && args[0] == "avatars-headless")
+    return AvatarFrameBench.Report(Console.Out);
 // "avatars" shows the avatar pitch in a window at 540 x 960 and reports frames per second and per-frame costs.
 if (args.Length > 0 && args[0] == "avatars")
     return AvatarWindowBench.Run(Console.Out);

@@ -115,10 +115,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     // Each flattened mesh darkens a pixel once per light: the stencil keeps a fresh mark per (mesh, light) draw.
+    // The single pass's light, then the list passes' four: named once, not joined every frame.
+    private static readonly string[] _fakeLightNames =
+        ["_GlobalFakeLightPosition", "_GlobalFakeLightPosition0", "_GlobalFakeLightPosition1", "_GlobalFakeLightPosition2", "_GlobalFakeLightPosition3"];
+
     private void DrawShadows(View3D view, in Engine.Render.Pipeline.RenderCommand c, ref int stencil)
     {
         if (_shaders.Shadow is not { } plain || _shaders.SkinnedShadow is not { } skinnedProgram || _globals is null || c.Name is null) return;
-        var dir = _globals.GetVector(c.Name == ShaderCatalog.PlaneShadowTag ? "_GlobalFakeLightPosition" : "_GlobalFakeLightPosition" + c.Name[^1]);
+        int light = c.Name == ShaderCatalog.PlaneShadowTag ? 0 : c.Name[^1] - '0' + 1;
+        var dir = _globals.GetVector(_fakeLightNames[(uint)light < (uint)_fakeLightNames.Length ? light : 0]);
         if (dir == Vector4.Zero) return;
         if (stencil == 0)
         {

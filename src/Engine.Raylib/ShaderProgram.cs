@@ -157,18 +157,25 @@ internal sealed unsafe class ShaderProgram : IDisposable
         public Render.Color[] Colors = [];
         public float[] Floats = [];
         public EngineTexture?[] Textures = [];
+        public ResolvedInputs? Next;
     }
 
-    // The declared inputs' values for this material, resolved once per change of the material.
+    // The declared inputs' values for this material, resolved once per change of the material and per program that
+    // draws it (a material drawn by two programs keeps one set for each), without allocating once sized.
     private ResolvedInputs Inputs(EngineMaterial material)
     {
-        if (material.HostHandle is not ResolvedInputs r) material.HostHandle = r = new ResolvedInputs();
-        if (r.Version == material.Version && ReferenceEquals(r.For, this)) return r;
+        if (material.HostHandle is not ResolvedInputs first) material.HostHandle = first = new ResolvedInputs { For = this };
+        var r = first;
+        while (!ReferenceEquals(r.For, this) && r.Next is { } next) r = next;
+        if (!ReferenceEquals(r.For, this)) r = r.Next = new ResolvedInputs { For = this };
+        if (r.Version == material.Version) return r;
         r.Version = material.Version;
-        r.For = this;
-        r.Colors = [.. _declared.Colors.Select(c => material.Colors.TryGetValue(c.Name, out var v) ? v : c.Default)];
-        r.Floats = [.. _declared.Floats.Select(f => material.Floats.TryGetValue(f.Name, out var v) ? v : f.Default)];
-        r.Textures = [.. _declared.Textures.Select(t => material.Textures.GetValueOrDefault(t))];
+        if (r.Colors.Length != _declared.Colors.Count) r.Colors = new Render.Color[_declared.Colors.Count];
+        if (r.Floats.Length != _declared.Floats.Count) r.Floats = new float[_declared.Floats.Count];
+        if (r.Textures.Length != _declared.Textures.Count) r.Textures = new EngineTexture?[_declared.Textures.Count];
+        for (int i = 0; i < r.Colors.Length; i++) r.Colors[i] = material.Colors.TryGetValue(_declared.Colors[i].Name, out var c) ? c : _declared.Colors[i].Default;
+        for (int i = 0; i < r.Floats.Length; i++) r.Floats[i] = material.Floats.TryGetValue(_declared.Floats[i].Name, out var f) ? f : _declared.Floats[i].Default;
+        for (int i = 0; i < r.Textures.Length; i++) r.Textures[i] = material.Textures.GetValueOrDefault(_declared.Textures[i]);
         return r;
     }
 

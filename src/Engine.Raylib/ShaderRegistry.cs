@@ -16,6 +16,7 @@ internal sealed class ShaderRegistry : IDisposable
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly ShaderProgram _lit;
     private readonly ShaderProgram _litSkinned;
+    private ShaderProgram[]? _all;
 
     public ShaderRegistry()
     {
@@ -55,8 +56,9 @@ internal sealed class ShaderRegistry : IDisposable
         _ => null,
     };
 
-    public IEnumerable<ShaderProgram> All => _programs.Values.SelectMany(p => new[] { p.Plain, p.Skinned })
-        .Concat([Shadow, SkinnedShadow, Kawase, UiBlur]).OfType<ShaderProgram>().Distinct();
+    /// <summary>Every distinct program, listed once: the lighting is pushed into each every frame.</summary>
+    public IReadOnlyList<ShaderProgram> All => _all ??= [.. _programs.Values.SelectMany(p => new[] { p.Plain, p.Skinned })
+        .Concat([Shadow, SkinnedShadow, Kawase, UiBlur]).OfType<ShaderProgram>().Distinct()];
 
     /// <summary>The program for a material's shader name and the mesh kind.</summary>
     public ShaderProgram Get(string name, bool skinned)
@@ -68,12 +70,14 @@ internal sealed class ShaderRegistry : IDisposable
 
     public void SetLighting(Vector3 direction, Vector3 color, Vector3 ambient)
     {
-        foreach (var p in All) p.SetLighting(direction, color, ambient);
+        var all = All;
+        for (int i = 0; i < all.Count; i++) all[i].SetLighting(direction, color, ambient);
     }
 
     public void Dispose()
     {
         foreach (var p in All) p.Dispose();
         _programs.Clear();
+        _all = null;
     }
 }

@@ -191,7 +191,7 @@ public sealed class UiSessionTests : IDisposable
         (int)((stored["architectureData"]?["architectures"] as JsonArray)?.OfType<JsonArray>().First(b => (int)b[0]! == name)[1])!;
 
     [Fact]
-    public void The_badges_count_the_stored_state_after_login_and_move_with_a_read_mail_and_a_claimed_area_whose_reward_is_shown()
+    public void The_badges_count_the_stored_state_after_login_and_move_with_a_read_mail_and_a_claimed_area_whose_reward_pops_up()
     {
         var c = LogInWithScreens();
         c.Settle();
@@ -218,7 +218,9 @@ public sealed class UiSessionTests : IDisposable
             int claimed = i + 1;
             c.Until(() => StoredBuildingState(Stored(c), hq) == -claimed, () => $"sub-block {claimed}");
         }
-        // The popup itself needs a page under it, and this client shows none: the reply's call to open it is what is read here.
+        // The lobby page under the popup.
+        UIManager.Instance.RunUI(UIName.Architecture);
+        c.Until(() => UIManager.Instance.GetUI(UIName.Architecture) is MonoBehaviour { gameObject.activeInHierarchy: true }, () => "the lobby page\n" + string.Join("\n", _log.Lines.TakeLast(20)));
         c.Settle(); // the sub-blocks' own rewards have come and gone
         var asked = new List<Dictionary<int, int>>();
         var open = c.Avatar.Ui.ShowRewards;
@@ -226,9 +228,13 @@ public sealed class UiSessionTests : IDisposable
         var before = Stored(c);
         c.PassRepeatWindow();
         c.Net.ArchitectureUnlockBlock(hq);
-        c.Until(() => asked.Count > 0, "the area's reward");
+        c.Until(() => asked.Count > 0 && UIManager.Instance.GetUI(UIName.CommonGetReward) is MonoBehaviour { gameObject.activeInHierarchy: true },
+            () => "the reward popup\n" + string.Join("\n", _log.Lines.TakeLast(20)));
         var area = GameAthletes.CurrentTables.ArchiDetailTb!.GetOrDefault(ArchitectureName.HeadquartersBuilding)!.AreaReward;
         Assert.Equal(PropHelper.ExpandPackage(area), Assert.Single(asked));
+        var popup = (Pitchside.UI.Common.CommonGetRewardView)UIManager.Instance.GetUI(UIName.CommonGetReward)!;
+        var shown = ((Pitchside.UI.Common.CommonGetRewardModel)popup.GetModel()!).rewards.Value.ToDictionary(r => r.propID, r => r.cnt.Value);
+        Assert.Equal(PropHelper.ExpandPackage(area), shown);
         var after = Stored(c);
         Assert.NotEqual(StoredBuildingState(before, hq), StoredBuildingState(after, hq));
         // A repeat is refused and pays nothing twice.

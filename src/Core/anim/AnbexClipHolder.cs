@@ -44,6 +44,37 @@ public sealed class AnbexClipHolder : IDisposable
 
     public bool IsValid => _initialized && !_disposed && AnbexBinding.IsCompressedTracksValid(_bytes);
 
+    // The clip's track tables, read once: every state that binds the clip shares them (do not write into them).
+    private string[]? _trackNames;
+    private int[]? _parentTracks;
+    private Dictionary<string, int>? _trackIndex;
+    private string? _duplicateTrack;
+
+    /// <summary>The track names, read once and shared.</summary>
+    public string[] TrackNames => _trackNames ??= GetTrackNames();
+
+    /// <summary>The parent track of each track, read once and shared.</summary>
+    public int[] ParentTracks => _parentTracks ??= GetParentTrackIndices();
+
+    /// <summary>Track index by name, built once and shared; none when two tracks share a name (that name in <paramref name="duplicate"/>).</summary>
+    public Dictionary<string, int>? TrackIndex(out string? duplicate)
+    {
+        if (_trackIndex is null && _duplicateTrack is null)
+        {
+            string[] names = TrackNames;
+            var index = new Dictionary<string, int>(names.Length, StringComparer.Ordinal);
+            foreach (string name in names)
+            {
+                if (index.TryAdd(name, index.Count)) continue;
+                _duplicateTrack = name;
+                break;
+            }
+            if (_duplicateTrack is null) _trackIndex = index;
+        }
+        duplicate = _duplicateTrack;
+        return _trackIndex;
+    }
+
     public string[] GetTrackNames()
     {
         var names = new string[NumTracks];

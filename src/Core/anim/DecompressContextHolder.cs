@@ -62,15 +62,12 @@ public sealed class DecompressContextHolder : IDisposable
         }
 
         // Names are checked before anything is remembered, so a clip that cannot be indexed leaves the holder unbound.
-        string[] names = clip.GetTrackNames();
-        var nameToIndex = new Dictionary<string, int>(names.Length, StringComparer.Ordinal);
-        for (int i = 0; i < names.Length; i++)
+        // The clip's own shared tables: a bind allocates nothing once the clip was read.
+        string[] names = clip.TrackNames;
+        if (clip.TrackIndex(out string? duplicate) is not { } nameToIndex)
         {
-            if (!nameToIndex.TryAdd(names[i], i))
-            {
-                AnbexLog.Error($"DecompressContextHolder::Bind clip {clip.Name} has duplicate track name {names[i]}.");
-                return false;
-            }
+            AnbexLog.Error($"DecompressContextHolder::Bind clip {clip.Name} has duplicate track name {duplicate}.");
+            return false;
         }
 
         if (!AnbexBinding.InitDecompressContext(_context, clip.Buffer))
@@ -85,7 +82,7 @@ public sealed class DecompressContextHolder : IDisposable
         }
         _trackNames = names;
         _nameToIndex = nameToIndex;
-        _parents = clip.GetParentTrackIndices();
+        _parents = clip.ParentTracks;
         return true;
     }
 

@@ -149,8 +149,11 @@ public sealed class RenderWorld
     {
         if (Pipeline.Features.Count == 0) return;
         _renderer.Clear();
-        foreach (var f in Pipeline.Features)
+        // Indexed: the lists are read through interfaces, whose enumerators would be boxed every frame.
+        var features = Pipeline.Features;
+        for (int i = 0; i < features.Count; i++)
         {
+            var f = features[i];
             if (!f.isActive) continue;
             f.SetupRenderPasses(_renderer, data);
             f.AddRenderPasses(_renderer, data);
@@ -159,8 +162,10 @@ public sealed class RenderWorld
         _context.Begin(target, view);
         try
         {
-            foreach (var pass in _renderer.Passes)
+            var passes = _renderer.Passes;
+            for (int i = 0; i < passes.Count; i++)
             {
+                var pass = passes[i];
                 _context.Stage = (int)pass.renderPassEvent;
                 pass.Configure(_configure, data.cameraTargetDescriptor);
                 _context.ExecuteCommandBuffer(_configure);
@@ -168,8 +173,9 @@ public sealed class RenderWorld
                 try { pass.Execute(_context, data); }
                 catch (Exception ex) { EngineLog.LogException(ex); }
             }
-            foreach (var pass in _renderer.Passes)
+            for (int i = 0; i < passes.Count; i++)
             {
+                var pass = passes[i];
                 pass.FrameCleanup(_configure);
                 _context.ExecuteCommandBuffer(_configure);
                 _configure.Clear();

@@ -9,8 +9,10 @@ public sealed class AnbexDirectionalMixState : DirectionalMixerState
     {
         bool synchronised = base.ApplySynchronizeChildren();
         if (!synchronised) return false;
-        foreach (var child in Children)
-            if (child is AnbexState { Weight: > 0 } state) state.TakeSynchronisedSpeed();
+        // Indexed: an enumerator of the read-only list would be boxed every frame.
+        var children = Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is AnbexState { Weight: > 0 } state) state.TakeSynchronisedSpeed();
         return true;
     }
 }

@@ -19,6 +19,7 @@ public sealed class AnbexState : MixerState, IDisposable
     private JobPlayable<AnbexReadJob>? _jobPlayable;
     private BipContextReader _animClipReader;
     private bool _mirror;
+    private readonly Dictionary<string[], TransformStreamHandle[]> _handlesByTracks = new(ReferenceEqualityComparer.Instance);
 
     public AnbexState(AnbexClipHolder? clip, BipDefinition bipDefinition, bool mirror)
     {
@@ -149,6 +150,15 @@ public sealed class AnbexState : MixerState, IDisposable
         };
         job._speed = Speed;
         job._isPlaying = IsPlaying;
+        // A live playable takes the new job in place: a clip switch makes no new objects.
+        if (HasJob)
+        {
+            _jobPlayable!.SetJobData(job);
+            _jobPlayable.Duration = Length;
+            _jobPlayable.Time = time;
+            _jobPlayable.Speed = Speed;
+            return;
+        }
         _jobPlayable?.Destroy();
         _jobPlayable = new JobPlayable<AnbexReadJob>(job)
         {
@@ -216,12 +226,19 @@ public sealed class AnbexState : MixerState, IDisposable
         base.AppendDetails(text, separator);
     }
 
+    // The handles of a clip's tracks, made once per clip this state plays (its track names are the clip's own table).
     private void RebuildStreamHandles()
     {
         string[] names = _bipContextHolder.DecompressContext.TrackNames ?? [];
+        if (_handlesByTracks.TryGetValue(names, out var cached))
+        {
+            _streamHandlesNative = cached;
+            return;
+        }
         var handles = new TransformStreamHandle[names.Length];
         for (int i = 0; i < names.Length; i++)
             handles[i] = names[i] is { } n && _bipDef.SkeletonHandles.TryGetValue(n, out var h) ? h : default;
         _streamHandlesNative = handles;
+        _handlesByTracks[names] = handles;
     }
 }

@@ -1,3 +1,4 @@
+using Pitchside.Level;
 using System.Text.Json.Nodes;
 using Pitchside.Config.Architecture;
 using Pitchside.Config.Formation;
@@ -91,13 +92,6 @@ public sealed class LevelManagerMatchData(int mainlineLevelID, int levelID, int 
     }
 }
 
-/// <summary>A level whose own footballers stand on named places of the built-in home eleven (a free kick).</summary>
-public interface IFreeKickLevel
-{
-    /// <summary>The keys of the level's own-footballer map, in order: the places in the eleven.</summary>
-    IReadOnlyList<int> OwnFootballerSlots { get; }
-}
-
 /// <summary>A training level: the built-in teams at fixed powers, with the player's shooter or selection on a free kick.</summary>
 public class LevelTrainMatchData : IMatchData
 {
@@ -106,14 +100,14 @@ public class LevelTrainMatchData : IMatchData
     public LevelType levelType = LevelType.OpenTraining;
     public string? levelLabel = "";
     public JsonArray? levelScene;
-    public object? levelData;
+    public LevelData? levelData;
     public bool isEditor;
     public long recommendPower;
 
     public LevelTrainMatchData(long recommendCp, object? levelData, JsonArray? levelScene, bool isEditor)
     {
         recommendPower = recommendCp;
-        this.levelData = levelData;
+        this.levelData = levelData as LevelData;
         this.levelScene = levelScene;
         this.isEditor = isEditor;
     }

@@ -25,6 +25,7 @@ public static class GameStartScene
         AuthScene.Register();
         Screens.SceneFlow.HubScene.Register();
         Match.BattleScene.Register();
+        Match.LevelLayouts.Install();
         SceneFlow.Register();
     }
 

@@ -31,8 +31,10 @@ public sealed class ScriptableRenderContext
     public void ExecuteCommandBuffer(CommandBuffer cmd)
     {
         ArgumentNullException.ThrowIfNull(cmd);
-        foreach (var e in cmd.Entries)
+        var entries = cmd.Entries;
+        for (int i = 0; i < entries.Count; i++)
         {
+            var e = entries[i];
             switch (e.Op)
             {
                 case CommandBuffer.Op.GetTemporary:

@@ -181,6 +181,8 @@ public sealed class AvatarPitchScene : MonoBehaviour
             Rt.LogError(ELogType.Battle, $"AvatarPitch: no match for the saves: {e.Message}");
             return;
         }
+        // Only its clock, its waits and its ball run: no phases, rules or decisions of an unplayed match.
+        _match.Freeze();
         if (GameLoop.Current is { } loop) CurrentMatch.Of(loop).Match = _match;
         _match.Ball.PlaceAt(new Vector3(0, PhyEnvParam.BallRadius, -20));
     }

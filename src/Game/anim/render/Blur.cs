@@ -32,6 +32,15 @@ public sealed class Blur : ScriptableRendererFeature
 
     public RenderTexture? GetTargetTexture() => data.targetRt;
 
+    /// <summary>
+    /// Asks for a blurred still of the next frame: readers ask, then take the target once <see cref="StillVersion"/>
+    /// has moved on. Without a request nothing is blurred.
+    /// </summary>
+    public void RequestStill() => _pass?.RequestStill();
+
+    /// <summary>How many stills were written into the target so far.</summary>
+    public int StillVersion => _pass?.StillVersion ?? 0;
+
     public RenderTargetIdentifier GetBlurBufferIdentifier() => _pass?.GetBuffer0Identifier() ?? "_Buffer0";
 
     protected override void Dispose(bool disposing)

@@ -5,7 +5,8 @@ namespace Pitchside.Game.Anim;
 
 /// <summary>
 /// Copies a camera's colour target at reduced size, blurs it in ping-pong passes of growing size ("_BlurSize")
-/// and writes the result into the data's target texture. Main cameras are never blurred.
+/// and writes the result into the data's target texture. Main cameras are never blurred, and a still is made only
+/// when one was asked for: the blits cost a frame's worth of fill for a picture nobody looks at otherwise.
 /// </summary>
 public sealed class BlurRenderPass : ScriptableRenderPass
 {
@@ -17,7 +18,18 @@ public sealed class BlurRenderPass : ScriptableRenderPass
     private string _buffer0 = "_Buffer0";
     private string _buffer1 = "_Buffer1";
 
+    private bool _stillRequested;
+
     public BlurRenderPass(BlurData data) => _data = data;
+
+    /// <summary>Whether the next non-main camera makes a still.</summary>
+    public bool StillRequested => _stillRequested;
+
+    /// <summary>How many stills were written into the target so far.</summary>
+    public int StillVersion { get; private set; }
+
+    /// <summary>Asks for one blurred still of the next frame's UI camera.</summary>
+    public void RequestStill() => _stillRequested = true;
 
     public void Setup(RenderTargetIdentifier cameraColorTarget)
     {
@@ -41,7 +53,8 @@ public sealed class BlurRenderPass : ScriptableRenderPass
 
     public override void Execute(ScriptableRenderContext context, in CameraData cameraData)
     {
-        if (!_data.shouldBlur || _data.material is null || cameraData.isMainCamera) return;
+        if (!_data.shouldBlur || _data.material is null || cameraData.isMainCamera || !_stillRequested) return;
+        _stillRequested = false;
         var cmd = CommandBufferPool.Get(CommandName);
         try
         {
@@ -54,6 +67,7 @@ public sealed class BlurRenderPass : ScriptableRenderPass
             }
             if (_data.targetRt is { } target) cmd.Blit(_buffer0, target);
             context.ExecuteCommandBuffer(cmd);
+            StillVersion++;
         }
         finally
         {

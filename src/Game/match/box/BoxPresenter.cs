@@ -37,8 +37,8 @@ public sealed partial class BoxPresenter : MonoBehaviour
     /// <summary>The match's clip answers; the scene's <see cref="BoxAnim"/> unless set.</summary>
     public IMatchAnimQueries? AnimQueries { get; set; }
 
-    /// <summary>The highlights' host until the hand-over component lands: every highlight resolves as planned.</summary>
-    public IHandOverHost HandOverHost { get; set; } = AutoHandOverHost.Instance;
+    /// <summary>The highlights' host until the hand-over component lands: match highlights resolve as planned.</summary>
+    public IHandOverHost HandOverHost { get; set; } = WaitingLevelHost.Instance;
 
     public bool Paused => _paused;
     public float TempScale => _tempScale;

@@ -208,8 +208,13 @@ public sealed partial class BoxUI : BoxBehaviour
         if (KickSound(speedChange, reason) is { } sound) AudioManager.PlaySFXByAddress(sound);
     }
 
-    private void ShowTransitionMask(float fadeIn, float peak, float fadeOut) =>
-        UIManager.Instance.AddUI(UIName.TransitionMask, new TransitionMaskContext(fadeIn, peak, fadeOut));
+    // The match raises it from inside its step; the screen opens on the main thread's own context.
+    private void ShowTransitionMask(float fadeIn, float peak, float fadeOut)
+    {
+        void Open() => UIManager.Instance.AddUI(UIName.TransitionMask, new TransitionMaskContext(fadeIn, peak, fadeOut));
+        if (Engine.Host.GameLoop.Current is { } loop) loop.MainThread.Post(Open);
+        else Open();
+    }
 
     public void MaskFadeOut(float fadeOut) => Dispatcher?.DispatchEvent(EventConst.MaskFadeOut, fadeOut);
 

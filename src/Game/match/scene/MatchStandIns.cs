@@ -75,6 +75,13 @@ public sealed class MatchHudStandIn : MonoBehaviour
         UiNodes.Text(UiNodes.Node("AwayName", bar, new Vector2(0.5f, 0), new Vector2(0.8f, 1), Vector2.Zero), TextExtension.Localize(spaceData.AwayTeam.Name), 34, Color.White);
         _score = UiNodes.Text(UiNodes.Node("Score", bar, new Vector2(0.3f, 0.35f), new Vector2(0.5f, 1), Vector2.Zero), "0 - 0", 54, Color.White);
         _clock = UiNodes.Text(UiNodes.Node("Clock", bar, new Vector2(0.3f, 0), new Vector2(0.5f, 0.4f), Vector2.Zero), "00:00", 32, MatchStandIns.Hex(0xFFD907, 1f));
+        if (MatchTypeUtils.IsLevelTrain(spaceData.MatchType))
+        {
+            // A training level is left from the bar; the match shows its result at once.
+            var leave = UiNodes.Button(UiNodes.Node("LeaveButton", bar, new Vector2(0.82f, -0.9f), new Vector2(0.98f, -0.2f), Vector2.Zero), "Leave",
+                MatchStandIns.Hex(0xFA1661, 1f), 36);
+            leave.onClick.AddListener(() => GameMgr.EventDispatcher?.DispatchEvent(EventConst.ExitBattleFromClient));
+        }
         var button = UiNodes.Button(UiNodes.Node("SpeedButton", bar, new Vector2(0.82f, 0.15f), new Vector2(0.98f, 0.85f), Vector2.Zero), "x4",
             MatchStandIns.Hex(0x0DB487, 1f), 40);
         _speed = button.GetComponentInChildren<Label>();

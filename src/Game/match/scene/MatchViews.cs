@@ -31,11 +31,30 @@ public static class MatchViews
     /// <summary>An inactive HUD object from its address, without a parent.</summary>
     public static GameObject MakeHudObject(string address, string? name)
     {
-        var template = Load(address);
-        var go = template is null ? new GameObject(name ?? System.IO.Path.GetFileNameWithoutExtension(address)) : EngineObject.Instantiate(template);
+        var go = Layout(address);
+        if (go is null)
+        {
+            var template = Load(address);
+            go = template is null ? new GameObject(name ?? System.IO.Path.GetFileNameWithoutExtension(address)) : EngineObject.Instantiate(template);
+        }
         if (name is not null) go.name = name;
         go.SetActive(false);
         return go;
+    }
+
+    // The HUD widgets are screen layouts served at their template addresses.
+    private static GameObject? Layout(string address)
+    {
+        if (!Assets.IsLocationValid(address) || Assets.LoadAssetSync<TextAsset>(address) is null) return null;
+        try
+        {
+            return UI.UIManager.Instance.Loader.Instantiate(address, null);
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or KeyNotFoundException)
+        {
+            Rt.LogError(ELogType.Battle, $"The layout {address} cannot be made: {e.Message}");
+            return null;
+        }
     }
 
     private static GameObject? Load(string address)

@@ -25,8 +25,10 @@ public sealed class BlurTests : IDisposable
     public void The_ui_camera_blurs_with_growing_sizes_into_the_target_and_the_main_camera_never()
     {
         var b = Feature();
+        b.RequestStill();
         _h.Frames();
         Assert.Same(_target, Blur.Instance!.GetTargetTexture());
+        Assert.Equal(1, b.StillVersion);
         var ui = _h.Engine.Loop.DrawList.AfterOverlay;
         Assert.Equal([1f, 1.6f, 2.2f], ui.Where(c => c.Kind == RenderCommandKind.SetGlobalFloat).Select(c => MathF.Round(c.Value, 4)));
         var blits = ui.Where(c => c.Kind == RenderCommandKind.Blit).ToList();
@@ -40,13 +42,28 @@ public sealed class BlurTests : IDisposable
         _ = b;
     }
 
+    [Fact]
+    public void A_still_is_blurred_only_in_the_frame_after_it_was_asked_for()
+    {
+        var b = Feature();
+        _h.Frames();
+        Assert.DoesNotContain(_h.Engine.Loop.DrawList.AfterOverlay, c => c.Kind == RenderCommandKind.Blit);
+        b.RequestStill();
+        _h.Frames();
+        Assert.Equal(8, _h.Engine.Loop.DrawList.AfterOverlay.Count(c => c.Kind == RenderCommandKind.Blit));
+        _h.Frames();
+        Assert.DoesNotContain(_h.Engine.Loop.DrawList.AfterOverlay, c => c.Kind == RenderCommandKind.Blit);
+        Assert.Equal(1, b.StillVersion);
+        Assert.Equal(0, _h.World.Pool.TakenCount);
+    }
+
     [Theory]
     [InlineData(2, 270, 480)]
     [InlineData(0, 540, 960)]
     [InlineData(-3, 540, 960)]
     public void Zero_iterations_copy_the_downsampled_frame_and_a_divisor_below_one_counts_as_one(int downSample, int w, int h)
     {
-        Feature(iterations: 0, downSample: downSample);
+        Feature(iterations: 0, downSample: downSample).RequestStill();
         _h.Frames();
         var blits = _h.Engine.Loop.DrawList.AfterOverlay.Where(c => c.Kind == RenderCommandKind.Blit).ToList();
         Assert.Equal(2, blits.Count);

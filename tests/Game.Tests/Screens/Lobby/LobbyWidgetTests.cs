@@ -123,4 +123,25 @@ public sealed class LobbyWidgetTests : IDisposable
         intro.Hide();
         Assert.False(intro.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void The_upgrade_arrow_rises_and_fades_pauses_and_starts_again_while_enabled_and_stops_when_disabled()
+    {
+        var go = new GameObject("UpgradeArrow");
+        go.AddComponent<Engine.Ui.RectTransform>();
+        var img = go.AddComponent<Engine.Ui.Image>();
+        img.color = new Engine.Render.Color(0.2f, 0.4f, 0.6f, 1f);
+        var arrow = go.AddComponent<BuildingUpgradeArrow>();
+        _f.Ui.Engine.Frames(1, 0.01f);
+
+        _f.Ui.Engine.Frames(6, 0.1f); // past the rise
+        Assert.Equal(10f, go.transform.localPosition.Y, 2);
+        Assert.Equal(new Engine.Render.Color(0.2f, 0.4f, 0.6f, 0f), img.color);
+        _f.Ui.Engine.Frames(3, 0.1f); // past the pause: the next round starts visible
+        Assert.Equal(1f, img.color.A);
+        Assert.True(go.transform.localPosition.Y < 10f);
+
+        go.SetActive(false);
+        Assert.Null(arrow.Seq);
+    }
 }

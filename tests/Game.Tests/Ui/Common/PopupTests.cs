@@ -20,6 +20,8 @@ public sealed class PopupTests : IDisposable
     {
         GameAthletes.TablesOverride = BuiltTables.Set;
         _h = UiHarness.FromPackage(UiHarness.Row(UIName.Levels, UIType.FULL_SCREEN), UiHarness.ScreenLayout("Page", nameof(RecordingView)));
+        Pitchside.Engine.Render.Screen.SetSize(540, 960);
+        _h.Engine.Frames(1);
         UIManager.Instance.RunUI(UIName.Levels);
         _h.Settle();
     }
@@ -97,5 +99,56 @@ public sealed class PopupTests : IDisposable
         var flights = UIManager.Instance.GetLayerRoot(UIType.FLOAT_UI).GetComponentsInChildren<ParticleGain>(includeInactive: true);
         Assert.Equal(flying, flights.Length);
         if (players > 0) Assert.Empty(flights);
+    }
+
+    private void Seconds(float s)
+    {
+        for (float t = 0; t < s - 1e-4f; t += 0.05f) _h.Engine.Frames(1, 0.05f);
+    }
+
+    [Fact]
+    public void A_held_transition_mask_fades_in_stays_opaque_until_told_and_then_fades_out_and_closes()
+    {
+        var mask = Open<TransitionMask>(_h, UIName.TransitionMask, new TransitionMaskContext(0.3f, 0.5f, -1f));
+        Seconds(0.15f);
+        Assert.InRange(mask.Mask!.color.A, 0.05f, 0.95f);
+        Seconds(3f);
+        Assert.Equal(1f, mask.Mask.color.A, 3);
+        Assert.True(Shown(UIName.TransitionMask));
+
+        GameMgr.EventDispatcher!.DispatchEvent(EventConst.MaskFadeOut, 0.2f);
+        Seconds(0.1f);
+        Assert.InRange(mask.Mask.color.A, 0.05f, 0.95f);
+        Seconds(0.2f);
+        _h.Settle();
+        Assert.False(Shown(UIName.TransitionMask));
+    }
+
+    [Fact]
+    public void A_mask_without_fades_keeps_its_alpha_then_drops_to_nothing_and_closes_at_once()
+    {
+        var mask = Open<TransitionMask>(_h, UIName.TransitionMask, new TransitionMaskContext(0.3f, 0f, -1f));
+        Seconds(0.5f);
+        Assert.Equal(1f, mask.Mask!.color.A, 3);
+        mask.Play(-1f, 0f, 0f); // what a show with these durations runs
+        Assert.Equal(1f, mask.Mask.color.A, 3); // no fade-in: the alpha is kept
+        _h.Settle();
+        Assert.False(Shown(UIName.TransitionMask));
+        Assert.Equal(0f, mask.Mask.color.A, 3);
+    }
+
+    [Theory]
+    [InlineData(4f, 4f, true)]       // the bottom-left corner: pushed right and up
+    [InlineData(400f, 600f, false)]  // right of the middle: room enough for the panel, so where it was put
+    public void A_tip_near_the_bottom_left_is_pushed_inside_and_one_in_the_middle_stays(float x, float y, bool pushed)
+    {
+        var at = new System.Numerics.Vector3(x, y, 0);
+        var view = Open<PropsTipsView>(_h, UIName.PropsTips, new PropTipsContext(1000001, 5, at));
+        var panel = view.PanelRoot!;
+        var p = panel.anchoredPosition;
+        // Anchored at the top right of a 1080 x 1920 canvas: the corner's distances from the left and bottom edges.
+        Assert.True(p.X + 1080f >= panel.rect.Width - 0.01f, $"sticks out on the left at {p}");
+        Assert.True(p.Y + 1920f >= PropsTipsView.MinCornerHeight - 0.01f, $"too low at {p}");
+        Assert.True(!pushed == System.Numerics.Vector3.Distance(panel.position, at) < 0.5f, $"at {panel.position} for {at}, anchored {p}");
     }
 }

@@ -1,0 +1,25 @@
+using System.Diagnostics.Tracing;
+
+namespace Pitchside.Bench;
+
+/// <summary>Counts the runtime's allocation samples (one about every 100 KB) by type, to find what a steady frame allocates.</summary>
+public sealed class AllocationSampler : EventListener
+{
+    private readonly Dictionary<string, int> _types = [];
+
+    public IReadOnlyDictionary<string, int> Types => _types;
+
+    protected override void OnEventSourceCreated(EventSource source)
+    {
+        // The GC keyword at verbose level carries AllocationTick.
+        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+    }
+
+    protected override void OnEventWritten(EventWrittenEventArgs e)
+    {
+        if (e.EventName is not { } name || !name.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
+        int i = e.PayloadNames.IndexOf("TypeName");
+        string type = i >= 0 ? e.Payload?[i]?.ToString() ?? "?" : "?";
+        lock (_types) _types[type] = _types.GetValueOrDefault(type) + 1;
+    }
+}
