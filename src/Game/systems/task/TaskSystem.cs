@@ -426,7 +426,7 @@ public sealed class TaskSystem(SystemsUi ui)
     {
         if (GetDailyProgressReward(id) is not { } r) return null;
         r.SetState(TaskStatus.Claimed);
-        GameMgr.EventDispatcher?.DispatchEvent(EventConst.ProgressRewardReceived, r.Progress, "TaskDailyProgressReward");
+        GameMgr.EventDispatcher?.DispatchEvent(EventConst.ProgressRewardReceived, r.Progress, ProgressRewardEventConst.TaskDailyProgressReward);
         return r;
     }
 

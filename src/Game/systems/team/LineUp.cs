@@ -87,8 +87,9 @@ public sealed class LineUp
         long sum = 0;
         for (int i = 0; i < starters.Length; i++)
         {
-            if (starters[i] == 0 || !FormationHelper.FitsSlot(tables, starters[i], formationID, i)) continue;
-            if (t.GetAthlete(starters[i]) is { } a) sum += part(a.CombatPower);
+            // A starter the club does not hold adds nothing (and is not looked up in the tables).
+            if (starters[i] == 0 || t.GetAthlete(starters[i]) is not { } a || !FormationHelper.FitsSlot(tables, starters[i], formationID, i)) continue;
+            sum += part(a.CombatPower);
         }
         return sum;
     }

@@ -79,15 +79,38 @@ public sealed partial class TeamSystem
 
     public void OnUpdateLineupReply(int code, JsonNode request)
     {
-        if (!Accepted(code, "Team Update Lineup")) return;
+        if (!Accepted(code, "Team Update Lineup"))
+        {
+            RestoreConfirmedLineup(Index(request));
+            return;
+        }
         Rt.Log(ELogType.None, "TeamUpdateLineupHandler");
-        UpdateLineup(Index(request), LineUp.FromJson(request));
+        var saved = LineUp.FromJson(request);
+        UpdateLineup(Index(request), saved);
+        Confirm(Index(request), saved);
         GameMgr.EventDispatcher?.DispatchEvent(EventConst.LineupUpdated);
+    }
+
+    /// <summary>
+    /// A refused save leaves the server's lineup as it was: the client's copy goes back to the last confirmed one
+    /// (the league's starters with it), so no screen keeps a lineup the server does not hold.
+    /// </summary>
+    public void RestoreConfirmedLineup(int index)
+    {
+        if (index < 0 || index >= Lineups.Count || index >= _confirmedLineups.Count) return;
+        Lineups[index] = LineUp.Clone(_confirmedLineups[index]);
+        RefreshLineupStarters();
+        if (index == LineupIndex) Owner.LeagueSys.UpdatePlayerLineup(Lineups[index].starters, Lineups[index].substitutes);
+        Events?.DispatchEvent(EventConst.LineupUpdated);
     }
 
     public void OnUpdateLineupTacticReply(int code, JsonNode request)
     {
-        if (Accepted(code, "Team Update Lineup Tactic")) SetLineupTactic(Index(request), (TacticType)JsonRead.Int(request["equippedTactic"], "equippedTactic"));
+        if (!Accepted(code, "Team Update Lineup Tactic")) return;
+        var tactic = (TacticType)JsonRead.Int(request["equippedTactic"], "equippedTactic");
+        int index = Index(request);
+        if (index >= 0 && index < _confirmedLineups.Count) _confirmedLineups[index].equippedTactic = tactic;
+        SetLineupTactic(index, tactic);
     }
 
     public void OnDeleteLineupReply(int code, JsonNode request)

@@ -152,6 +152,7 @@ public sealed partial class TeamSystem
         Rt.Log(ELogType.NetWork, string.Format(CultureInfo.InvariantCulture, "TeamSystem InitLineupFromNet:{0}", teamData.ToCompact()));
         var lineups = teamData["lineups"] as JsonArray ?? throw new FormatException("teamData \"lineups\" must be an array");
         Lineups = lineups.Select(LineUp.FromJson).ToList();
+        ConfirmAll();
         LineupIndex = ProtocolJson.TryGetInt(teamData["lineupIndex"], out int index) ? index : throw new FormatException("teamData \"lineupIndex\" must be an integer");
         RefreshLineupStarters();
         EngineLog.Log(string.Format(CultureInfo.InvariantCulture, "lineupsCount:{0} lineupIndex:{1}", Lineups.Count, LineupIndex));
@@ -176,6 +177,21 @@ public sealed partial class TeamSystem
 
     // ---------------- lineups ----------------
 
+    // The lineups as the server last confirmed them, slot by slot.
+    private readonly List<LineUp> _confirmedLineups = new();
+
+    private void Confirm(int index, LineUp lineup)
+    {
+        while (_confirmedLineups.Count <= index) _confirmedLineups.Add(LineUp.Clone(lineup));
+        _confirmedLineups[index] = LineUp.Clone(lineup);
+    }
+
+    private void ConfirmAll()
+    {
+        _confirmedLineups.Clear();
+        foreach (var l in Lineups) _confirmedLineups.Add(LineUp.Clone(l));
+    }
+
     public LineUp GetCurrentLineup() => Lineups[LineupIndex];
 
     public LineUp GetLineup(int index) => Lineups[index];
@@ -183,6 +199,7 @@ public sealed partial class TeamSystem
     public void AddLineup(LineUp lineup)
     {
         Lineups.Add(lineup);
+        Confirm(Lineups.Count - 1, lineup);
         LineupIndex = Lineups.Count - 1;
         RefreshLineupStarters();
         Events?.DispatchEvent(EventConst.LineupAdded);
@@ -199,6 +216,7 @@ public sealed partial class TeamSystem
     {
         if (index < 0 || index >= Lineups.Count || Lineups.Count == 1) return;
         Lineups.RemoveAt(index);
+        if (index < _confirmedLineups.Count) _confirmedLineups.RemoveAt(index);
         LineupIndex = 0;
         RefreshLineupStarters();
         Events?.DispatchEvent(EventConst.LineupDeleted);

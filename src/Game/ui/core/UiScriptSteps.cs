@@ -18,6 +18,7 @@ public static class UiScriptSteps
         [UIName.CommonGetReward] = Common.PopupGetRewardContext.FromJson,
         [UIName.PopupItemNotEnough] = Common.PopupItemNotEnoughContext.FromJson,
         [UIName.FootballerDetail] = Screens.Athlete.UIFootballerContext.FromJson,
+        [UIName.TacticsMgr] = Screens.Tactics.TacticsMgrContext.FromJson,
         [UIName.SystemUnlockPopup] = Screens.Lobby.SystemUnlockContext.FromJson,
         [UIName.ArchitectureDetail] = Screens.Buildings.ArchDetailContexts.FromJson,
         [UIName.ArchitectureUpgradeFinish] = Screens.Buildings.ArchDetailContexts.FromJson,

@@ -76,7 +76,7 @@ internal sealed class AthleteScreenFixture : IDisposable
             "lineups": [ { "formationId": 1, "equippedTactic": 1, "starters": [{{string.Join(",", Squad.Take(11))}}], "substitutes": [], "chemistryCount": 0 } ],
             "lineupIndex": 0, "tacticStage": 0,
             "tacticLevels": [[1,1],[2,1],[3,1],[4,1],[5,1],[6,1]],
-            "tacticUpgradeAtkPower": [], "tacticUpgradeCtrlPower": [], "tacticUpgradeDefPower": []
+            "tacticUpgradeAtkPower": [[1,4],[2,0],[3,0],[4,0],[5,0],[6,0]], "tacticUpgradeCtrlPower": [[1,12],[2,3],[3,0],[4,0],[5,0],[6,0]], "tacticUpgradeDefPower": [[1,2],[2,14],[3,0],[4,0],[5,0],[6,0]]
           },
           "architectureData": { "upgradeConcurrency": 1, "lastCreated": 3, "architectures": [[1, 5, 0, 0], [2, 4, 0, 0], [3, 4, 0, 0], [10, 3, 0, 0]] }
         }

@@ -1,0 +1,8 @@
+using Pitchside.UI;
+
+namespace Pitchside.Screens.Lineup;
+
+/// <summary>The chemistry detail has no choices of its own.</summary>
+public class ChemistryDetailController : BaseController<ChemistryDetailController, ChemistryDetailModel, ChemistryDetailView>
+{
+}

@@ -1,0 +1,11 @@
+using Pitchside.UI;
+
+namespace Pitchside.Screens.Lineup;
+
+/// <summary>A card without an athlete: a slot whose id the club does not hold shows nothing.</summary>
+public sealed class EmptyCardModel : StateModel
+{
+    public readonly int cid;
+
+    public EmptyCardModel(int cid) => this.cid = cid;
+}

@@ -1,0 +1,106 @@
+using Pitchside.Config.Formation;
+using Pitchside.Config.Gameplay;
+using Pitchside.Config.Tactics;
+using Pitchside.Framework.Core;
+using Pitchside.Screens.Athlete;
+using Pitchside.Screens.Tactics;
+using Pitchside.Systems;
+using Pitchside.Systems.Team;
+using Pitchside.UI;
+
+namespace Pitchside.Screens.Lineup;
+
+/// <summary>The lineup board's choices: recommend, formation, tactics, chemistry, the power breakdown, links, the lineup switch and the way back.</summary>
+public class LineupManageController : BaseController<LineupManageController, LineupManageModel, LineupManageView>
+{
+    public override void OnVisible()
+    {
+        _eventProxy?.Add<FormationID>(EventConst.FormationIDUpdated, f => Model?.ChangeFormation(f));
+        _eventProxy?.Add(EventConst.LineupAdded, OnLineupsChanged);
+        _eventProxy?.Add(EventConst.LineupDeleted, OnLineupsChanged);
+        _eventProxy?.Add(EventConst.LineupSwitched, OnLineupsChanged);
+        _eventProxy?.Add(EventConst.LineupUpdated, OnLineupUpdated);
+        _eventProxy?.Add<int, TacticType>(EventConst.TacticEquipChanged, OnTacticEquipChanged);
+    }
+
+    public override void OnInvisible()
+    {
+        GameMgr.EventDispatcher?.DispatchEvent(EventConst.LineupExit);
+        _eventProxy?.Clear();
+    }
+
+    public void OnLineupsChanged() => Model?.Reload();
+
+    /// <summary>A lineup the team holds otherwise than the board shows (a refused save put back) is taken again.</summary>
+    public void OnLineupUpdated()
+    {
+        if (Model is null || AthleteScreens.Team is not { Lineups.Count: > 0 } team || Model.LineupIndex.Value != team.LineupIndex) return;
+        var held = team.GetCurrentLineup();
+        var shown = Model.LineUpCache;
+        if (!held.starters.SequenceEqual(shown.starters) || held.formationID != shown.formationID || held.equippedTactic != shown.equippedTactic) Model.Reload();
+    }
+
+    public void OnTacticEquipChanged(int index, TacticType tactic)
+    {
+        if (Model is null) return;
+        Model.ApplyEquippedTactic(index, tactic);
+        Model.RefreshPower();
+    }
+
+    public void OnRecommendClick()
+    {
+        if (Model is null) return;
+        if (Model.LOG is not null) Model.LOG.recommend_times += 1;
+        Model.SetLineup(RecommendLineupHelper.BuildRecommendedLineup(Model.CandidateAthletes, Model.LineUpCache));
+        GameMgr.EventDispatcher?.DispatchEvent(EventConst.LineupRecommend);
+    }
+
+    public void OnFormationClick()
+    {
+        if (Model is not null) UIManager.Instance.AddUI(UIName.FormationSelect, new TeamLineupContext(Model.LineUpCache));
+    }
+
+    public void OnTacticsReplaceClick()
+    {
+        if (Model is not null) UIManager.Instance.AddUI(UIName.TacticsMgr, new TacticsMgrContext(Model.LineupIndex.Value));
+    }
+
+    public void OnChemistryDetailClick()
+    {
+        if (Model is null) return;
+        if (Model.LOG is not null) Model.LOG.chemistry_info_times += 1;
+        UIManager.Instance.AddUI(UIName.ChemistryDetail, new ChemistryDetailContext(Model.ChemistryCount.Value));
+    }
+
+    public void OnPowerDetailClick()
+    {
+        if (Model is null) return;
+        if (Model.LOG is not null) Model.LOG.lineup_power_info_times += 1;
+        Model.PowerDetailVis.Value = true;
+    }
+
+    public void OnPowerDetailCloseClick()
+    {
+        if (Model is not null) Model.PowerDetailVis.Value = false;
+    }
+
+    public void OnChemicalReactionClick()
+    {
+        if (Model is null) return;
+        if (Model.LOG is not null) Model.LOG.chemistry_switch_times += 1;
+        Model.ToggleLinks();
+    }
+
+    public void OnReturnClick() => _ = SystemJumper.Instance.JumpToSystem(SystemName.Construction, JumpFromType.Normal);
+
+    /// <summary>Saves the working copy under its slot, then asks for the next lineup the team holds.</summary>
+    public void OnLineupSwitchClick()
+    {
+        if (Model is null || AthleteScreens.Team is not { Lineups.Count: > 0 } team) return;
+        if (Model.LOG is not null) Model.LOG.switch_lineup_no = "切换";
+        Model.SaveLineup();
+        // Only slots the team holds: a request for a missing one would be refused and the label would not match the pitch.
+        Model.LineupIndex.Value = (Model.LineupIndex.Value + 1) % team.Lineups.Count;
+        AthleteScreens.Requests.TeamSetLineupIndex(Model.LineupIndex.Value);
+    }
+}

@@ -1,0 +1,81 @@
+using Pitchside.Engine;
+using Pitchside.Engine.Ui;
+using Pitchside.Framework.Core;
+using Pitchside.Systems.Tasks;
+using Pitchside.UI;
+using Pitchside.UI.Binding;
+using Pitchside.UI.Widgets;
+
+using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;
+
+namespace Pitchside.Screens.Tasks;
+
+/// <summary>A task row: go-to while open, claim while complete, a claimed mark after.</summary>
+public class UITaskInfoItem : StateItem
+{
+    [SerializeField] private Label? _textDesc = null;
+    [SerializeField] private LayoutView? _layoutViewReward = null;
+    [SerializeField] private ButtonWrapper? _btnReceive = null;
+    [SerializeField] private ButtonWrapper? _btnGoTo = null;
+    [SerializeField] private GameObject? _receivedTips = null;
+    [SerializeField] private GameObject? _receiveBtnEffect = null;
+    private EventProxy? _eventProxy;
+
+    public ButtonWrapper? BtnReceive => _btnReceive;
+    public ButtonWrapper? BtnGoTo => _btnGoTo;
+    public GameObject? ReceivedTips => _receivedTips;
+    public string Text => _textDesc?.text ?? "";
+
+    protected override void OnInit(Transform uiNode)
+    {
+        _btnReceive?.onClick.AddListener(OnReceiveClick);
+        _btnGoTo?.onClick.AddListener(OnGoToClick);
+        if (_layoutViewReward is not null) _layoutViewReward.Mgr = manager;
+        _eventProxy = new EventProxy(GameMgr.EventDispatcher);
+        _eventProxy.Add<TaskCategory, int, TaskStatus>(EventConst.TaskSingleStateUpdate, OnTaskSingleStateUpdate);
+    }
+
+    protected override void OnFini()
+    {
+        _btnReceive?.onClick.RemoveAllListeners();
+        _btnGoTo?.onClick.RemoveAllListeners();
+        _eventProxy?.Clear();
+    }
+
+    protected override void OnBind(StateModel boundModel)
+    {
+        if (boundModel is not UITaskInfoModel m) return;
+        if (_textDesc is not null) this.BindAttrLambda(m.DescStr, m.ProgressStr, (d, p) => d + p, t => _textDesc.text = t);
+        if (_layoutViewReward is not null) this.BindAttrLayoutView(_layoutViewReward, m.Rewards);
+        this.BindAttrChanged(m.State, ShowState);
+    }
+
+    private void ShowState(int state)
+    {
+        _btnGoTo?.gameObject.SetActive(state == (int)TaskStatus.Active);
+        _btnReceive?.gameObject.SetActive(state == (int)TaskStatus.Completed);
+        _receiveBtnEffect?.SetActive(state == (int)TaskStatus.Completed);
+        _receivedTips?.SetActive(state == (int)TaskStatus.Claimed);
+    }
+
+    public void OnTaskSingleStateUpdate(TaskCategory category, int taskId, TaskStatus state)
+    {
+        if (model is UITaskInfoModel m && m.Category.Value == category && m.TaskID.Value == taskId) m.State.Value = (int)state;
+    }
+
+    public void OnGoToClick()
+    {
+        if (model is not UITaskInfoModel m) return;
+        Framework.Host.Rt.Log(Framework.Host.ELogType.UI, $"task {m.TaskID.Value}: go to");
+        TaskHelper.LogMission(m.TaskID.Value, m.Category.Value, "点击跳转", 0, TaskHelper.ServerNow(), 0, 0, "任务列表跳转", false);
+        TaskJump.JumpTo(m.Category.Value, m.TaskID.Value);
+    }
+
+    public void OnReceiveClick()
+    {
+        if (model is not UITaskInfoModel m) return;
+        Framework.Host.Rt.Log(Framework.Host.ELogType.UI, $"task {m.TaskID.Value}: claim");
+        if (TaskScreens.Tasks?.TaskClaim(m.Category.Value, m.TaskID.Value) != true)
+            TaskHelper.LogMission(m.TaskID.Value, m.Category.Value, "领奖", 0, 0, 0, TaskHelper.ServerNow(), "", true);
+    }
+}
