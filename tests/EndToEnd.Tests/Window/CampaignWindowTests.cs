@@ -4,7 +4,7 @@ using Pitchside.Server;
 
 namespace Pitchside.EndToEnd.Tests.Window;
 
-/// <summary>The campaign road in the window: from the campaign entry through the idle claim and a level screen into the match and its HUD.</summary>
+/// <summary>The campaign road in the window: from the lobby's Level toggle through the idle claim and a level screen into the match and its HUD.</summary>
 [Collection(WindowCollection.Name)]
 public class CampaignWindowTests(VirtualDisplay display)
 {
@@ -24,7 +24,7 @@ public class CampaignWindowTests(VirtualDisplay display)
     private void Prepare(string folder, int secondId, double idleSeconds)
     {
         File.WriteAllText(Path.Combine(folder, "prefs.json"), Prefs);
-        Run(folder, "first", "0 waitfor FirstLayer/LoginV1/Btn_Campaign\n5 quit\n");
+        Run(folder, "first", "0 waitfor FirstLayer/Architecture/BottomBar/Toggle_Level\n5 quit\n");
         using var store = new PlayerStore(Path.Combine(folder, "server.db"));
         var g = JsonNode.Parse(store.LoadState(PlayerStore.FirstUserId)!)!.AsObject();
         var arch = g["architectureData"]!.AsObject();
@@ -78,9 +78,11 @@ public class CampaignWindowTests(VirtualDisplay display)
         using var data = new AppProcess.TempDir();
         Prepare(data.Path, 1, 3 * 3600);
         Run(data.Path, "elite", """
-            0 waitfor FirstLayer/LoginV1/Btn_Campaign
-            10 clicknode FirstLayer/LoginV1/Btn_Campaign
-            12 waitfor FirstLayer/MainCampaign/BottomBar/Btn_Play
+            0 waitfor FirstLayer/Architecture/BottomBar/Toggle_Level
+            10 clicknode FirstLayer/Architecture/BottomBar/Toggle_Level
+            12 waitfor ThirdLayer/Guidance/Btn_Skip
+            40 clicknode ThirdLayer/Guidance/Btn_Skip
+            42 waitfor FirstLayer/MainCampaign/BottomBar/Btn_Play
             60 screenshot campaign
             62 clicknode FirstLayer/MainCampaign/BottomBar/Btn_HangUp
             64 waitfor ThirdLayer/MainLevelHangUp/Panel/Btn_Claim
@@ -134,9 +136,11 @@ public class CampaignWindowTests(VirtualDisplay display)
         using var data = new AppProcess.TempDir();
         Prepare(data.Path, 12, 60);
         Run(data.Path, "training", """
-            0 waitfor FirstLayer/LoginV1/Btn_Campaign
-            10 clicknode FirstLayer/LoginV1/Btn_Campaign
-            12 waitfor FirstLayer/MainCampaign/BottomBar/Btn_Play
+            0 waitfor FirstLayer/Architecture/BottomBar/Toggle_Level
+            10 clicknode FirstLayer/Architecture/BottomBar/Toggle_Level
+            12 waitfor ThirdLayer/Guidance/Btn_Skip
+            30 clicknode ThirdLayer/Guidance/Btn_Skip
+            32 waitfor FirstLayer/MainCampaign/BottomBar/Btn_Play
             40 clicknode FirstLayer/MainCampaign/BottomBar/Btn_Play
             42 waitfor ThirdLayer/LevelInfoTraining/Panel/Btn_Go
             80 screenshot training
