@@ -24,7 +24,7 @@ public class MatchWindowTests(VirtualDisplay display)
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
 
         var kick = Tree(shots, "training_kick");
-        Assert.True(Find(kick, "MatchHud").ValueKind == JsonValueKind.Object, "no match bar at the kick");
+        Assert.True(Find(kick, "CombatMain").ValueKind == JsonValueKind.Object, "no match HUD at the kick");
         var result = Tree(shots, "training_result");
         var panel = Find(result, "TrainingLevelResult");
         Assert.True(panel.ValueKind == JsonValueKind.Object && panel.GetProperty("active").GetBoolean(), "no training result");
