@@ -14,11 +14,18 @@ public class GachaController : BaseController<GachaController, GachaModel, Gacha
     {
         _eventProxy?.Add<GachaResultFlag, int, GachaResult?>(EventConst.GachaOnceResult, OnGachaOnceResult);
         _eventProxy?.Add<GachaResultFlag, int, List<GachaResult>>(EventConst.GachaMultiResult, OnGachaMultiResult);
+        // The spent draw items and coupons arrive as prop pushes, after the draw's answer.
+        _eventProxy?.Add<int, int, int>(EventConst.PropsChanged, OnPropsChanged);
         enterTime = GachaScreens.ServerTime;
         if (GachaScreens.Avatar?.GuidanceSys is { } guidance) _ = guidance.GenerateGuidanceAsync("Guidance_Gacha_4");
     }
 
     public override void OnInvisible() => _eventProxy?.Clear();
+
+    public void OnPropsChanged(int propId, int change, int amount)
+    {
+        if (Model is { } m && GachaHelper.IsPrice(m.CurPoolID, propId)) m.Refresh();
+    }
 
     public void OnBackClick()
     {

@@ -17,6 +17,8 @@ public class GachaDisplayController : BaseController<GachaDisplayController, Gac
         _eventProxy?.Add<GachaResultFlag, int, GachaResult?>(EventConst.GachaOnceResult, OnGachaOnceResult);
         _eventProxy?.Add<GachaResultFlag, int, List<GachaResult>>(EventConst.GachaMultiResult, OnGachaMultiResult);
         _eventProxy?.Add<bool>(EventConst.GachaNewFootballerDisplay, OnNewFootballerDisplay);
+        // The spent draw items and coupons arrive as prop pushes, after the draw's answer.
+        _eventProxy?.Add<int, int, int>(EventConst.PropsChanged, OnPropsChanged);
         PlayReveal();
     }
 
@@ -30,13 +32,18 @@ public class GachaDisplayController : BaseController<GachaDisplayController, Gac
         ShowNewFootballersIfSkipping();
     }
 
+    public void OnPropsChanged(int propId, int change, int amount)
+    {
+        if (Model is { } m && GachaHelper.IsPrice(m.PoolID, propId)) m.RefreshPrices();
+    }
+
     public void OnDrawOnceAgainClick()
     {
         if (Model is not { } m) return;
         IsCompleteImmediately = true;
         View?.SkipOnceReveal();
         // The free flag follows the recruitment screen's rule: only the permanent pool has the free daily draw.
-        GachaScreens.Net?.GachaSingle(m.PoolID, GachaScreens.CanDrawFree(m.PoolID));
+        GachaScreens.Net?.GachaSingle(m.PoolID, GachaHelper.CanDrawFree(m.PoolID));
         GachaScreens.Ga?.LogGachaAll(true);
     }
 

@@ -45,6 +45,12 @@ public class GachaDisplayModel : Model
         foreach (var r in results)
             if (ToResultModel(r) is { } m) models.Add(m);
         GachaResultModels.Value = models;
+        RefreshPrices();
+        HasSsr.Value = results.Any(r => r.resultType == ResultType.SSR);
+    }
+
+    public void RefreshPrices()
+    {
         var price = GachaHelper.Prices(PoolID);
         GachaOnceCostValue.Value = price.OnceValue;
         GachaOnceCostIcon.Value = price.OnceIcon;
@@ -52,7 +58,6 @@ public class GachaDisplayModel : Model
         if (price.TenValue1 > 0) GachaTenCostIcon1.Value = price.TenIcon1;
         GachaTenCostValue2.Value = price.TenValue2;
         if (price.TenValue2 > 0) GachaTenCostIcon2.Value = price.TenIcon2;
-        HasSsr.Value = results.Any(r => r.resultType == ResultType.SSR);
     }
 
     /// <summary>A display model of one result; a result type the display does not know, or an unknown character, gives none.</summary>

@@ -1,4 +1,6 @@
+using Pitchside.Config.Gameplay;
 using Pitchside.Config.Recruitment;
+using Pitchside.Systems;
 using Pitchside.Systems.Gacha;
 using Pitchside.UI;
 using Pitchside.UI.Common;
@@ -34,6 +36,14 @@ public static class GachaHelper
         int ten2 = ten1 < GachaScreens.MultiDrawCount ? (GachaScreens.MultiDrawCount - ten1) * GachaScreens.CouponsPerDraw : 0;
         return new GachaPrices(onceIcon, once, ten1Icon, ten1, ten2 > 0 ? coupon : "", ten2);
     }
+
+    /// <summary>The free daily draw applies only to the permanent pool, with the free draw unlocked and unused today.</summary>
+    public static bool CanDrawFree(int poolId) =>
+        poolId == GachaSystem.PermanentPool && SystemUnlockMgr.Instance.IsUnlocked(SystemName.FreeGacha) && GachaScreens.Gacha?.IsFreeGachaAvailable() == true;
+
+    /// <summary>True when the prop is the coupon or one of the pool's draw items.</summary>
+    public static bool IsPrice(int poolId, int propId) =>
+        propId == GachaScreens.CouponProp || GachaScreens.Pool(poolId)?.ItemIDRequire.Contains(propId) == true;
 
     public static GachaPrices Prices(int poolId) => Prices(GachaScreens.Pool(poolId), GachaScreens.Owned);
 

@@ -83,7 +83,7 @@ public class GachaModel : Model
         GachaTenCostValue2.Value = price.TenValue2;
         if (price.TenValue2 > 0) GachaTenCostIcon2.Value = price.TenIcon2;
         CurrencyModels.Value = currency;
-        CanFreeGacha.Value = GachaScreens.CanDrawFree(CurPoolID);
+        CanFreeGacha.Value = GachaHelper.CanDrawFree(CurPoolID);
         if (GachaScreens.Gacha?.activePools.GetValueOrDefault(CurPoolID) is { } pool)
         {
             try

@@ -1,4 +1,3 @@
-using Pitchside.Config.Gameplay;
 using Pitchside.Config.Recruitment;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
@@ -32,8 +31,4 @@ internal static class GachaScreens
     public static int Owned(int propId) => Avatar?.ResSys.GetPropCount(propId) ?? 0;
 
     public static string Icon(int propId) => GameAthletes.CurrentTables.Props?.GetOrDefault(propId)?.IconAddress ?? "";
-
-    /// <summary>The free daily draw applies only to the permanent pool, with the free draw unlocked and unused today.</summary>
-    public static bool CanDrawFree(int poolId) =>
-        poolId == GachaSystem.PermanentPool && SystemUnlockMgr.Instance.IsUnlocked(SystemName.FreeGacha) && Gacha?.IsFreeGachaAvailable() == true;
 }
