@@ -80,6 +80,8 @@ public static class AvatarWindowBench
             if (results.Count == 2 * Runs) l.RequestQuit();
         };
         using var sampler = Environment.GetEnvironmentVariable("AVATAR_SAMPLE") is not null ? new AllocationSampler() : null;
+        // AVATAR_BLUR_EVERY_FRAME: a UI blur still asked for every frame, as a reader that wants it always fresh would.
+        if (Environment.GetEnvironmentVariable("AVATAR_BLUR_EVERY_FRAME") is not null) loop.FrameEnded += _ => Blur.Instance?.RequestStill();
         var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, TargetFrameRate = 0, DrawTimed = ms => draw += ms });
         host.Run(loop);
         loop.Shutdown();

@@ -39,5 +39,8 @@ if (args.Length > 0 && args[0] == "avatars-headless")
 // "avatars" shows the avatar pitch in a window at 540 x 960 and reports frames per second and per-frame costs.
 if (args.Length > 0 && args[0] == "avatars")
     return AvatarWindowBench.Run(Console.Out);
+// "matchframe [frames]" runs the match scene headless and reports ms and bytes per frame.
+if (args.Length > 0 && args[0] == "matchframe")
+    return MatchFrameBench.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600, Console.Out);
 BenchmarkSwitcher.FromAssembly(typeof(CodecBench).Assembly).Run(args);
 return 0;

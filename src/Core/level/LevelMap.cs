@@ -95,7 +95,13 @@ public sealed class LevelMap(LevelConfig? levelConfig, JsonArray entityData)
 
     public static float Num(JsonNode node, string key)
     {
-        if (node is JsonValue v && v.TryGetValue(out double d) && double.IsFinite(d)) return (float)d;
+        // A document read from text holds doubles; one built in memory may hold floats or ints.
+        if (node is JsonValue v)
+        {
+            if (v.TryGetValue(out double d) && double.IsFinite(d)) return (float)d;
+            if (v.TryGetValue(out float f) && float.IsFinite(f)) return f;
+            if (v.TryGetValue(out int i)) return i;
+        }
         throw new FormatException($"\"{key}\" is not a number");
     }
 

@@ -103,6 +103,25 @@ public class BuildingScreenTests
     }
 
     [Fact]
+    public void A_start_refused_because_both_queues_are_busy_toasts_and_changes_no_building()
+    {
+        using var s = Club();
+        StartStadium(s);
+        s.Client.PassRepeatWindow();
+        s.Client.Net.ArchitectureStartUpgradeArchitecture((int)ArchitectureName.TrainingCenter);
+        s.Until(() => B(s, ArchitectureName.TrainingCenter).State == ArchitectureState.Upgrading, "the second upgrade");
+        var view = Detail(s, ArchitectureName.FutsalPtich);
+        Assert.True(view.BtnLevelUp!.interactable);
+        s.Client.PassRepeatWindow();
+        view.BtnLevelUp.onClick.Invoke();
+        s.Until(() => Pitchside.UI.Common.Toast.View?.Showing.Count > 0, "the busy-queue toast");
+        s.Settle();
+        Assert.Equal((1, ArchitectureState.Normal), (B(s, ArchitectureName.FutsalPtich).Level, B(s, ArchitectureName.FutsalPtich).State));
+        Assert.Equal(1, StoredState(s, ArchitectureName.FutsalPtich));
+        Assert.Contains(Pitchside.UI.Common.Toast.View!.Showing, t => t is Pitchside.UI.Common.Toastview.ToastInfoItem i && i.text.text == Pitchside.UI.Common.TextExtension.Localize("tid_Toast_19"));
+    }
+
+    [Fact]
     public void Function_rows_give_one_row_per_int_percentages_with_two_decimals_plain_floats_and_unlocked_systems()
     {
         using var s = Club();

@@ -86,6 +86,7 @@ public sealed class AvatarStageScene : MonoBehaviour
         for (int i = 0; i < root.transform.childCount; i++) root.transform.GetChild(i).gameObject.SetActive(false);
         var panel = _panel = UiNodes.Node("StagePanel", root.transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 70), new Vector2(0, -35));
         UiNodes.Panel(panel, new Color(0.04f, 0.06f, 0.09f, 0.62f));
+        SettingManager.Instance.SetInHubRoom(true);
         _status = UiNodes.Text(UiNodes.Node("Status", panel, Vector2.Zero, Vector2.One, new Vector2(-40, 0), Vector2.Zero), "Waiting for the login data", 30, Color.White, TextAlignment.MiddleLeft);
     }
 
@@ -114,6 +115,7 @@ public sealed class AvatarStageScene : MonoBehaviour
     {
         _driver?.DestroyAnim();
         _driver = null;
+        if (SettingManager.HasInstance) SettingManager.Instance.SetInHubRoom(false);
         // The panel lives under the UI root, which outlasts the scene.
         if (_panel is not null) Destroy(_panel.gameObject);
         base.OnDestroy();

@@ -5,5 +5,5 @@ namespace Pitchside.Match;
 /// <summary>The way back to the lobby after a match, with the match's result.</summary>
 public sealed class MatchToLobbyContext(BattleResult? battleResult) : ToLobbyContext
 {
-    public BattleResult? BattleResult { get; } = battleResult;
+    public BattleResult? Result { get; } = battleResult;
 }

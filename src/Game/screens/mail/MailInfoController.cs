@@ -25,7 +25,8 @@ public class MailInfoController : BaseController<MailInfoController, MailInfoMod
     {
         if (Model is not { } m || m.allMails.Find(x => x.id == mailId) is not { } mail) return;
         foreach (var r in mail.rewardList.Value) r.SetState(ItemState.Rewarded);
-        UIManager.Instance.AddUI(UIName.CommonGetReward, new PopupGetRewardContext(mail.rewardList.Value));
+        // The popup shows what was won, not the claimed marks the mail's own cells now carry.
+        UIManager.Instance.AddUI(UIName.CommonGetReward, new PopupGetRewardContext(mail.rewardList.Value.ConvertAll(r => new RewardModel(r.propID, r.cnt.Value))));
         mail.hasClaimed.Value = true;
         if (m.mailId == mailId) m.hasClaimed.Value = true;
     }

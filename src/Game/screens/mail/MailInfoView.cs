@@ -12,6 +12,7 @@ public class MailInfoView : UIBase<MailInfoModel, MailInfoController>
 {
     public const string ReceiveText = "tid_Interface_Receive";
     public const string ReceivedText = "tid_Interface_Received";
+    private static readonly Pitchside.Engine.Render.Color _claimColor = UIUtility.HexToColor("12171A"), _claimedColor = UIUtility.HexToColor("16FABC");
 
     [SerializeField] private Label? _txtTitle = null;
     [SerializeField] private Label? _txtContent = null;
@@ -57,6 +58,8 @@ public class MailInfoView : UIBase<MailInfoModel, MailInfoController>
         this.BindAttrChanged(renderModel.hasClaimed, claimed =>
         {
             _textClaim?.SetLocalizedText(claimed ? ReceivedText : ReceiveText);
+            // Dark on the button; once it hides, the accent on the panel.
+            if (_textClaim is not null) _textClaim.color = claimed ? _claimedColor : _claimColor;
             _btnClaim?.gameObject.SetActive(!claimed);
         });
         this.BindAttrChanged(renderModel.currentIndex, index =>

@@ -46,6 +46,7 @@ public static class UiHooks
         ui.BuildRedDots = RedDot.RedDotManager.Instance.BuildRedDots;
         ui.LeagueJumped = () => RedDot.RedDotManager.Instance.leagueGoRedDot?.MarkTriggered();
         Screens.Lobby.LobbyHooks.Wire(ui);
+        Screens.Match.MatchHudHooks.Wire();
         Screens.Tasks.TaskHooks.Wire();
     }
 

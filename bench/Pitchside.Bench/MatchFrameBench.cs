@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pitchside.Anim;
+using Pitchside.Config;
+using Pitchside.Engine;
+using Pitchside.Engine.Host;
+using Pitchside.Framework.Core;
+using Pitchside.Game.Anim;
+using Pitchside.Match;
+using Pitchside.Systems;
+
+namespace Pitchside.Bench;
+
+/// <summary>
+/// One match frame headless, as the match scene runs it: the host's tick at speed 4, the 23 view syncs, the
+/// camera's follow and the frame-rate recorder, over the built tables and clips. "matchframe [frames]" reports
+/// milliseconds and bytes per frame, min and median of three runs, after a warm-up.
+/// </summary>
+public static class MatchFrameBench
+{
+    public static int Report(int frames, TextWriter output)
+    {
+        var tables = TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables"));
+        var loop = new GameLoop(new GameLoopOptions { Clock = new ManualClock() });
+        using var scope = loop.EnterContext();
+        FrameworkManager.CreateManager<EventDispatcher>()!.Init();
+        GameMgr.Init();
+        GameAthletes.TablesOverride = tables;
+        MatchNet.EventSink = (_, _) => { };
+        MatchNet.ResultSink = _ => { };
+        var field = BattleScene.BuildMatchObject(new GameObject("Main Camera").AddComponent<Engine.Render.Camera>());
+        field.boxPresenter!.AnimQueries = new AnimQueryProvider(Clips(tables).Registry);
+        var host = GameAthletes.Create(tables);
+        TeamData Side(int row, int id)
+        {
+            var t = tables.Teams!.Get(row);
+            var side = new TeamData(id, t.FormationId, t.TacticType, t.TacticLevel, t.Players.Take(11).Select(c => new Athlete(host, c)).ToList(), "T" + row, TeamData.DefaultIcon);
+            side.SumCombatPower();
+            return side;
+        }
+        field.SetupMatch(TeamIndex.Home, new SpaceData(new RadarManagerMatchData(2, 1500, 1), [Side(1, 0), Side(2, 2)]));
+        var load = field.LoadCombatRes();
+        while (!load.IsCompleted) loop.Frame(1 / 60f);
+        field.StartBoxPresenter();
+        for (int i = 0; i < 600; i++) loop.Frame(1 / 60f);
+        var ms = new List<double>();
+        var bytes = new List<double>();
+        for (int run = 0; run < 3; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++) loop.Frame(1 / 60f);
+            watch.Stop();
+            ms.Add(watch.Elapsed.TotalMilliseconds / frames);
+            bytes.Add((GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
+        }
+        ms.Sort();
+        bytes.Sort();
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "match frame (speed 4, 23 views, camera): {0:F3} ms min, {1:F3} ms median; {2:F0} B min, {3:F0} B median per frame over {4} frames; match clock {5}",
+            ms[0], ms[1], bytes[0], bytes[1], frames, field.Gameplay!.TimeSpan));
+        loop.Shutdown();
+        return 0;
+    }
+
+    private static AnbexAssetManager Clips(ITables tables)
+    {
+        string dir = Path.Combine(AppContext.BaseDirectory, "clips");
+        byte[]? Read(string a) => File.Exists(Path.Combine(dir, a)) ? File.ReadAllBytes(Path.Combine(dir, a)) : null;
+        var assets = new AnbexAssetManager(() => tables, a => Task.FromResult(Read(a)), a => Read(a) is not null);
+        assets.Init().GetAwaiter().GetResult();
+        assets.PreloadAnbexClipsAsync(tables.AnimResourceTb!.DataList.Select(r => r.AnimName)).GetAwaiter().GetResult();
+        return assets;
+    }
+}

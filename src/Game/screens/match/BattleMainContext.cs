@@ -1,0 +1,50 @@
+using Pitchside.Config.Tactics;
+using Pitchside.Match;
+using Pitchside.Sim;
+using Pitchside.UI;
+using MatchType = Pitchside.Match.MatchType;
+
+namespace Pitchside.Screens.Match;
+
+/// <summary>The match HUD's view of the set-up: both teams, their powers and tactics, the side the player is on, and the kind of match.</summary>
+public class BattleMainContext : UIBaseContext
+{
+    public TacticType SelfTeamTactic = TacticType.TikiTaka;
+    public int SelfTeamTacticLv;
+    public TacticType RivalTeamTactic = TacticType.TikiTaka;
+    public int RivalTeamTacticLv;
+    public string LeftTeamName = "";
+    public string LeftTeamBadgePath = "";
+    public string RightTeamName = "";
+    public string RightTeamBadgePath = "";
+    public CombatPower LeftPower = new(0, 0, 0);
+    public CombatPower RightPower = new(0, 0, 0);
+    public bool SelfHomeTeam;
+    public List<(int PropId, int Amount)> fansRewards = [];
+    public int fullTargetFansCount;
+    public MatchType MatchType = MatchType.Offline;
+
+    public BattleMainContext()
+    {
+    }
+
+    public BattleMainContext(SpaceData space)
+    {
+        TeamData self = space.SelfTeam, rival = space.RivalTeam;
+        LeftTeamName = self.Name;
+        LeftTeamBadgePath = self.Icon;
+        RightTeamName = rival.Name;
+        RightTeamBadgePath = rival.Icon;
+        SelfHomeTeam = ReferenceEquals(space.HomeTeam, self);
+        LeftPower = self.combatPower;
+        RightPower = rival.combatPower;
+        SelfTeamTactic = self.TacticType;
+        SelfTeamTacticLv = self.TacticLevel;
+        RivalTeamTactic = rival.TacticType;
+        RivalTeamTacticLv = rival.TacticLevel;
+        MatchType = space.MatchType;
+    }
+
+    public bool IsDynamic => true;
+    public bool ShowScore => true;
+}

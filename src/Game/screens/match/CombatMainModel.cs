@@ -1,0 +1,98 @@
+using Pitchside.Config.Gameplay;
+using Pitchside.Engine;
+using Pitchside.Match;
+using Pitchside.Systems;
+using Pitchside.UI;
+using Pitchside.UI.Binding;
+using MatchType = Pitchside.Match.MatchType;
+
+namespace Pitchside.Screens.Match;
+
+/// <summary>What the match HUD shows: clock, score, speed, locks, banners, highlight state and the kind of match.</summary>
+public class CombatMainModel : Model
+{
+    public const string MatchSpeedPref = "MatchSpeedPref";
+    public const float DefaultSpeed = 4f;
+
+    public ModelProperty<float> matchTime { get; } = new(0f);
+    public ModelProperty<float> matchAccel { get; } = new(DefaultSpeed);
+    public ModelProperty<bool> accelLock { get; } = new(false);
+    public ModelProperty<bool> skipLock { get; } = new(false);
+    public ModelProperty<int> leftScore { get; } = new(0);
+    public ModelProperty<int> rightScore { get; } = new(0);
+    public ModelProperty<bool> firstHalfToastVisible { get; } = new(false);
+    public ModelProperty<bool> secondHalfToastVisible { get; } = new(false);
+    public ModelProperty<bool> breakStartVisible { get; } = new(false);
+    public ModelProperty<bool> battleEndVisible { get; } = new(false);
+    public ModelProperty<bool> operationBtnVisible { get; } = new(true);
+    public ModelProperty<bool> speedLineVisible { get; } = new(false);
+    public ModelProperty<MatchType> matchType { get; } = new(MatchType.Offline);
+
+    public bool SelfIsNotAway;
+    public int FullTargetFansCount;
+    public BattleMainContext? context;
+
+    private static readonly float[] _matchSpeedList = [4f, 6f];
+    private int _accelIndex = -1;
+
+    public float CurrentAccel => _accelIndex < 0 ? float.NaN : _matchSpeedList[_accelIndex];
+
+    public override void OnInit()
+    {
+        _accelIndex = -1;
+        if (!SystemUnlockMgr.Instance.IsUnlocked(SystemName.FiveTimesFaster)) return;
+        float pref = PlayerPrefs.GetFloat(MatchSpeedPref, DefaultSpeed);
+        int at = Array.FindIndex(_matchSpeedList, s => MathF.Abs(s - pref) < 1e-4f);
+        if (at < 0)
+        {
+            matchAccel.Value = DefaultSpeed;
+            return;
+        }
+        while (_accelIndex != at) GetNextAccel();
+        matchAccel.Value = pref;
+    }
+
+    public override void OnShow(UIBaseContext? baseContext)
+    {
+        if (baseContext is not BattleMainContext c) return;
+        context = c;
+        SelfIsNotAway = c.SelfHomeTeam;
+        FullTargetFansCount = c.fullTargetFansCount;
+        accelLock.Value = !SystemUnlockMgr.Instance.IsUnlocked(SystemName.FiveTimesFaster);
+        skipLock.Value = !SystemUnlockMgr.Instance.IsUnlocked(SystemName.SkipMatch);
+        matchType.Value = c.MatchType;
+    }
+
+    /// <summary>The speed cursor's next step: 4, 6, 4, 6 …</summary>
+    public float GetNextAccel()
+    {
+        _accelIndex = (_accelIndex + 1) % _matchSpeedList.Length;
+        return _matchSpeedList[_accelIndex];
+    }
+
+    public void SetScore(int home, int away)
+    {
+        leftScore.Value = SelfIsNotAway ? home : away;
+        rightScore.Value = SelfIsNotAway ? away : home;
+    }
+
+    /// <summary>Writes the clock only on a new whole second.</summary>
+    public void SetMatchTime(TimeSpan time)
+    {
+        float seconds = (float)time.TotalSeconds;
+        if ((int)seconds != (int)matchTime.Value) matchTime.Value = seconds;
+    }
+
+    /// <summary>The goal is the player's when the scoring side is the player's side (index 0 is the home team).</summary>
+    public bool IsOwnGoal(int teamIndex) => (teamIndex != 0) != SelfIsNotAway;
+
+    public ModelProperty<bool> StageBanner(BattleStageToast stage) => stage switch
+    {
+        BattleStageToast.FirstHalf => firstHalfToastVisible,
+        BattleStageToast.SecondHalf => secondHalfToastVisible,
+        BattleStageToast.BreakStart => breakStartVisible,
+        _ => battleEndVisible,
+    };
+
+    public static string AccelLabel(float accel) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "<size=60>x</size>{0}", MathF.Abs(accel - 6f) < 1e-4f ? 2 : 1);
+}

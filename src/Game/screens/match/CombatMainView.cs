@@ -1,0 +1,261 @@
+using Pitchside.Engine;
+using Pitchside.Engine.Render;
+using Pitchside.Engine.Ui;
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
+using Pitchside.Match;
+using Pitchside.Systems;
+using Pitchside.UI;
+using Pitchside.UI.Binding;
+using Pitchside.UI.Common;
+using Pitchside.UI.Widgets;
+using MatchType = Pitchside.Match.MatchType;
+
+namespace Pitchside.Screens.Match;
+
+/// <summary>The match HUD: clock, score, speed and skip, banners, the goal cards, the versus panels, shot toasts and the drawing surface.</summary>
+public class CombatMainView : UIBase<CombatMainModel, CombatMainController>
+{
+    public const string LockedSprite = "h_ingame_bg_20.png";
+    public const string UnlockedSprite = "h_ingame_bt_01.png";
+    public const string RedGoal = "RedGoal", RedGoalPlayer = "RedGoalPlayer", BlueGoal = "BlueGoal", BlueGoalPlayer = "BlueGoalPlayer";
+    // How long a goal card stays after it is shown.
+    private const float GoalCardSeconds = 3f;
+
+    private static readonly Color _unlockColor = UIUtility.HexToColor("EEEFEB"), _lockColor = UIUtility.HexToColor("a0a898"), _unlockImgColor = UIUtility.HexToColor("FFD907");
+
+    [SerializeField] private Label? _matchTime = null;
+    [SerializeField] private Label? _matchAccel = null;
+    [SerializeField] private Label? _homeScore = null;
+    [SerializeField] private Label? _awayScore = null;
+    [SerializeField] private ButtonWrapper? _accel = null;
+    [SerializeField] private Label? _accelText = null;
+    [SerializeField] private Label? _accelNum = null;
+    [SerializeField] private GameObject? _accelLock = null;
+    [SerializeField] private ButtonWrapper? _skip = null;
+    [SerializeField] private GameObject? _skipLock = null;
+    [SerializeField] private Label? _skipText = null;
+    [SerializeField] private Image? _skipImg = null;
+    [SerializeField] private ShootGesture? _shootGesture = null;
+    [SerializeField] private GameObject? _myGoalPanel = null;
+    [SerializeField] private GameObject? _myGoalPlayerPanel = null;
+    [SerializeField] private Label? _myScorerName = null;
+    [SerializeField] private Label? _myScoreTime = null;
+    [SerializeField] private Label? _myScorerBackNum = null;
+    [SerializeField] private Image? _myScorerIcon = null;
+    [SerializeField] private GameObject? _rivalGoalPanel = null;
+    [SerializeField] private GameObject? _rivalGoalPlayerPanel = null;
+    [SerializeField] private Label? _rivalScorerName = null;
+    [SerializeField] private Label? _rivalScoreTime = null;
+    [SerializeField] private Label? _rivalScorerBackNum = null;
+    [SerializeField] private Image? _rivalScorerIcon = null;
+    [SerializeField] private GameObject? _firstHalfToast = null;
+    [SerializeField] private GameObject? _secondHalfToast = null;
+    [SerializeField] private GameObject? _breakStart = null;
+    [SerializeField] private GameObject? _breakEnd = null;
+    [SerializeField] private CommonVsInfoPanel? _commonVsInfoPanel = null;
+    [SerializeField] private TacticsVsInfoPanel? _tacticsPanel = null;
+    [SerializeField] private GameObject? _speedLineEffect = null;
+    [SerializeField] private GameObject? _quitPanel = null;
+    [SerializeField] private ButtonWrapper? _quitBtn = null;
+    [SerializeField] private ButtonWrapper? _hintBtn = null;
+    [SerializeField] private ButtonWrapper? _levelQuitBtn = null;
+    [SerializeField] private ShootToastPanel? _shootMiss = null;
+    [SerializeField] private ShootToastPanel? _shootSave = null;
+    [SerializeField] private ShootToastPanel? _shootTooSlow = null;
+    [SerializeField] private ShootToastPanel? _shootTooCentral = null;
+    [SerializeField] private ShootToastPanel? _shootInsufficientPower = null;
+
+    private CommonVsInfoShow? _onCommonVsPanelShow;
+    private TacticsVsInfoPanelShow? _onTacticVsPanelShow;
+    private bool _isLevelTrain;
+
+    public CombatMainModel? Model => model;
+    public CombatMainController? Controller => controller;
+    public ShootGesture? ShootGesture => _shootGesture;
+    public ButtonWrapper? Accel => _accel;
+    public ButtonWrapper? Skip => _skip;
+    public Label? MatchTimeLabel => _matchTime;
+    public Label? AccelLabel => _matchAccel;
+    public Label? HomeScore => _homeScore;
+    public Label? AwayScore => _awayScore;
+
+    public void ShowCommonVsPanel(CommonVsInfoContext c) => _onCommonVsPanelShow?.Invoke(c);
+
+    public void ShowTacticVsPanel(TacticsVsInfoContext c) => _onTacticVsPanelShow?.Invoke(c);
+
+    public ShootToastPanel? ShootToast(EventConst e) => e switch
+    {
+        EventConst.ShowShootMiss => _shootMiss,
+        EventConst.ShowShootSave => _shootSave,
+        EventConst.ShowShootTooSlow => _shootTooSlow,
+        EventConst.ShowShootTooCentral => _shootTooCentral,
+        EventConst.ShowShootInsufficientPower => _shootInsufficientPower,
+        _ => null,
+    };
+
+    public void PlayShootToast(EventConst e) => ShootToast(e)?.Play();
+
+    public void ShowLevelQuickQuit() => _levelQuitBtn?.gameObject.SetActive(true);
+
+    public void DisableLevelQuit()
+    {
+        if (_levelQuitBtn is not null) _levelQuitBtn.interactable = false;
+    }
+
+    protected override void InitComps()
+    {
+        _levelQuitBtn?.gameObject.SetActive(false);
+        foreach (var t in new[] { _shootMiss, _shootSave, _shootTooSlow, _shootTooCentral, _shootInsufficientPower }) t?.gameObject.SetActive(false);
+        foreach (var g in new[] { _myGoalPanel, _myGoalPlayerPanel, _rivalGoalPanel, _rivalGoalPlayerPanel }) g?.SetActive(false);
+        _shootGesture?.gameObject.SetActive(false);
+    }
+
+    protected override List<IPartView> GetPartUIList()
+    {
+        var parts = new List<IPartView>(2);
+        if (_commonVsInfoPanel is not null)
+        {
+            _onCommonVsPanelShow += c => _commonVsInfoPanel.ShowUI(c);
+            onRootUIHide += _commonVsInfoPanel.HideUI;
+            parts.Add(_commonVsInfoPanel);
+        }
+        if (_tacticsPanel is not null)
+        {
+            _onTacticVsPanelShow += c => _tacticsPanel.ShowUI(c);
+            onRootUIHide += _tacticsPanel.HideUI;
+            parts.Add(_tacticsPanel);
+        }
+        return parts;
+    }
+
+    protected override void InitEvents()
+    {
+        _accel?.onClick.AddListener(() => controller?.OnAccelClick());
+        _skip?.onClick.AddListener(() => controller?.OnSkipClick());
+        _quitBtn?.onClick.AddListener(() => controller?.OnQuitClick());
+        _hintBtn?.onClick.AddListener(() => controller?.OnHintClick());
+        _levelQuitBtn?.onClick.AddListener(() => controller?.OnLevelQuitClick());
+    }
+
+    protected override void FiniEvents()
+    {
+        foreach (var b in new[] { _accel, _skip, _quitBtn, _hintBtn, _levelQuitBtn }) b?.onClick.RemoveAllListeners();
+    }
+
+    protected override void InitRenderModel(CombatMainModel m)
+    {
+        this.BindAttrChanged(m.matchTime, t => SetText(_matchTime, UIUtility.FormatMinutesSeconds(t)));
+        this.BindAttrChanged(m.matchAccel, a => SetText(_matchAccel, CombatMainModel.AccelLabel(a)));
+        this.BindAttrChanged(m.accelLock, OnAccelLock);
+        this.BindAttrChanged(m.skipLock, OnSkipLock);
+        if (_homeScore is not null) this.BindAttrInt(_homeScore, m.leftScore);
+        if (_awayScore is not null) this.BindAttrInt(_awayScore, m.rightScore);
+        Active(_firstHalfToast, m.firstHalfToastVisible);
+        Active(_secondHalfToast, m.secondHalfToastVisible);
+        Active(_breakStart, m.breakStartVisible);
+        Active(_breakEnd, m.battleEndVisible);
+        Active(_speedLineEffect, m.speedLineVisible);
+        this.BindAttrChanged(m.operationBtnVisible, OnOperationVisible);
+        this.BindAttrChanged(m.matchType, OnMatchType);
+    }
+
+    /// <summary>The scorer's card: own goals on the blue card a second later, the rival's on the red one at once.</summary>
+    public void ShowGoalBanner(bool own, int athleteId, int backNumber, float seconds)
+    {
+        var record = GameAthletes.CurrentTables.Characters?.GetOrDefault(athleteId);
+        var (name, time, number, icon) = own ? (_myScorerName, _myScoreTime, _myScorerBackNum, _myScorerIcon) : (_rivalScorerName, _rivalScoreTime, _rivalScorerBackNum, _rivalScorerIcon);
+        if (record is not null) name?.SetLocalizedText(record.Name);
+        SetText(time, UIUtility.FormatMinutesSeconds(seconds));
+        SetText(number, backNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (!string.IsNullOrEmpty(record?.Picture) && icon is not null) LoadSprite(icon, record!.Picture, null);
+        else if (record is null) Rt.LogError(ELogType.UI, $"goal banner: scorer {athleteId} is not in the characters table");
+        if (own)
+        {
+            DelayShow(1f, () => Trigger(_myGoalPanel, BlueGoal));
+            DelayShow(2f, () => Trigger(_myGoalPlayerPanel, BlueGoalPlayer));
+        }
+        else
+        {
+            Trigger(_rivalGoalPanel, RedGoal);
+            DelayShow(1f, () => Trigger(_rivalGoalPlayerPanel, RedGoalPlayer));
+        }
+    }
+
+    /// <summary>Runs an action once after some seconds of frame time.</summary>
+    public async void DelayShow(float seconds, Action action)
+    {
+        try
+        {
+            await EngineAwait.Delay(seconds);
+            if (this.IsAlive()) action();
+        }
+        catch (Exception e)
+        {
+            Rt.LogError(ELogType.UI, $"CombatMain delayed show: {e.Message}");
+        }
+    }
+
+    private void Trigger(GameObject? panel, string trigger)
+    {
+        if (panel is null) return;
+        panel.SetActive(true);
+        panel.GetComponent<UiAnimator>()?.SetTrigger(trigger);
+        DelayShow(GoalCardSeconds, () => panel.SetActive(false));
+    }
+
+    private void OnMatchType(MatchType type)
+    {
+        _isLevelTrain = MatchTypeUtils.IsLevelTrain(type);
+        _quitPanel?.SetActive(_isLevelTrain);
+        _commonVsInfoPanel?.gameObject.SetActive(!_isLevelTrain);
+        _tacticsPanel?.gameObject.SetActive(false);
+        _skip?.gameObject.SetActive(!_isLevelTrain);
+        _accel?.gameObject.SetActive(!_isLevelTrain);
+    }
+
+    private void OnOperationVisible(bool visible)
+    {
+        if (_isLevelTrain) return;
+        _accel?.gameObject.SetActive(visible);
+        _skip?.gameObject.SetActive(visible);
+    }
+
+    private void OnAccelLock(bool locked)
+    {
+        _accelLock?.SetActive(locked);
+        if (_accel?.GetComponent<Image>() is { } image) LoadSprite(image, locked ? LockedSprite : UnlockedSprite, new Color(1f, 1f, 1f, (locked ? 0x4D : 0xE6) / 255f));
+        if (_accelText is not null) _accelText.color = locked ? _lockColor : _unlockColor;
+        if (_accelNum is not null) _accelNum.color = locked ? _lockColor : _unlockImgColor;
+    }
+
+    private void OnSkipLock(bool locked)
+    {
+        _skipLock?.SetActive(locked);
+        if (_skip?.GetComponent<Image>() is { } image) LoadSprite(image, locked ? LockedSprite : UnlockedSprite, new Color(1f, 1f, 1f, (locked ? 0x4D : 0xE6) / 255f));
+        if (_skipText is not null) _skipText.color = locked ? _lockColor : _unlockColor;
+        if (_skipImg is not null) _skipImg.color = locked ? _lockColor : _unlockImgColor;
+    }
+
+    private static void LoadSprite(Image image, string address, Color? colour)
+    {
+        if (GameMgr.AssetManager is not { } assets) return;
+        assets.LoadAssetAsync<Sprite>(address).Completed += h =>
+        {
+            if (!image.IsAlive()) return;
+            if (h.Object is Sprite s) image.sprite = s;
+            else Rt.LogError(ELogType.UI, $"CombatMain: the sprite {address} did not load; the image stays as it was");
+            if (colour is { } c) image.color = c;
+        };
+    }
+
+    private void Active(GameObject? target, ModelProperty<bool> property)
+    {
+        if (target is not null) this.BindAttrActiveAll(target, [property]);
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is not null) label.text = text;
+    }
+}

@@ -1,0 +1,8 @@
+using Pitchside.UI;
+
+namespace Pitchside.Screens.Match;
+
+/// <summary>The quit popup of a level training has no data of its own.</summary>
+public class LevelQuitPopupModel : Model
+{
+}

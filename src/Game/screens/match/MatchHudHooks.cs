@@ -1,0 +1,13 @@
+using Pitchside.Match;
+
+namespace Pitchside.Screens.Match;
+
+/// <summary>Hands the match scene the contexts of the HUD and of the training result.</summary>
+public static class MatchHudHooks
+{
+    public static void Wire()
+    {
+        MatchStartFlow.HudContext = space => new BattleMainContext(space);
+        MatchResultScreens.TrainingResultContext = PopupMainlineLevelResultContext.From;
+    }
+}

@@ -1,0 +1,34 @@
+using Pitchside.Match;
+using Pitchside.Sim;
+using Pitchside.UI;
+using Pitchside.UI.Binding;
+using Pitchside.UI.Common;
+using MatchType = Pitchside.Match.MatchType;
+
+namespace Pitchside.Screens.Match;
+
+/// <summary>How a level training ended: won or not, and the level's label and title.</summary>
+public class TrainingLevelResultModel : Model
+{
+    public ModelProperty<bool> win { get; } = new(false);
+    public ModelProperty<bool> showRadarTitle { get; } = new(false);
+    public ModelProperty<string> levelShowID { get; } = new("");
+    public ModelProperty<string> levelTitle { get; } = new("");
+    public BattleResult? BattleResult;
+
+    public override void OnShow(UIBaseContext? baseContext)
+    {
+        if (baseContext is not PopupMainlineLevelResultContext c) return;
+        win.Value = c.BattleResult.capBattleResult == CapBattleResultType.Win;
+        BattleResult = c.BattleResult;
+        if (c.BattleResult.matchType == MatchType.RadarLevelTrain)
+        {
+            showRadarTitle.Value = true;
+            levelTitle.Value = TextExtension.Localize("tid_Radar_Intensive_Training");
+            return;
+        }
+        showRadarTitle.Value = false;
+        levelShowID.Value = string.Format(System.Globalization.CultureInfo.CurrentCulture, TextExtension.Localize("tid_MainBattle_Level"), c.levelShowID);
+        levelTitle.Value = c.levelTitle;
+    }
+}

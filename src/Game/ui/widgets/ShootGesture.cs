@@ -1,0 +1,136 @@
+using System.Numerics;
+using Pitchside.Engine;
+using Pitchside.Engine.Render;
+using Pitchside.Engine.Tween;
+using Pitchside.Engine.Ui;
+using Pitchside.Framework.Core;
+
+namespace Pitchside.UI.Widgets;
+
+/// <summary>
+/// The shot's drawing surface: it takes a stroke only when it starts near the kick point, shows the guide curve with
+/// a looping guide hand, and hands the finished stroke to the match as <see cref="EventConst.DrawShootLineFinished"/>.
+/// </summary>
+public class ShootGesture : GestureGroup
+{
+    /// <summary>How far from the kick point's screen projection a stroke may start, in pixels.</summary>
+    public const float StartRadius = 300f;
+
+    /// <summary>One pass of the guide hand along the curve, in seconds.</summary>
+    public const float GuideHandLoop = 1.2f;
+
+    public RectTransform? perfectGoalPoint;
+    public RectTransform? guideHand;
+    public float drawTime;
+
+    private float _drawStartTime;
+    private bool _started;
+    private Vector3 _startWorldPos;
+    private List<Vector3>? _worldGuideLine;
+    private Tweener? _handMove;
+    private float _handPercent;
+
+    public bool HasGuidance => _worldGuideLine is { Count: > 0 };
+    public bool Started => _started;
+    public bool HandMoving => _handMove is { IsKilled: false };
+
+    private static float GameClock => Engine.Host.GameLoop.Current is { } loop ? loop.Time.time : 0f;
+
+    public void Begin(Vector3 startWorldPos, List<Vector3>? worldGuideLine)
+    {
+        perfectGoalPoint?.gameObject.SetActive(false);
+        Finished = false;
+        _started = false;
+        _startWorldPos = startWorldPos;
+        gameObject.SetActive(true);
+        splineContainer?.gameObject.SetActive(false);
+        _worldGuideLine = worldGuideLine;
+        guideHand?.gameObject.SetActive(HasGuidance);
+        if (HasGuidance) PlayGuideHand();
+    }
+
+    public void Close()
+    {
+        CancelPendingSpline();
+        _handMove?.Kill();
+        _handMove = null;
+        ClearLine();
+        Finished = false;
+        _started = false;
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>A forced end: the stroke so far goes to the match unless it already went, then the surface closes.</summary>
+    public void Finish()
+    {
+        CancelPendingSpline();
+        if (!Finished)
+        {
+            FinishGesture();
+            drawTime = GameClock - _drawStartTime;
+            Raise();
+        }
+        Close();
+    }
+
+    public override void OnBeginDrag(PointerEvent eventData)
+    {
+        if (Finished) return;
+        var kick = Camera.main?.WorldToScreenPoint(_startWorldPos) ?? Vector3.Zero;
+        if (Vector2.Distance(eventData.position, new Vector2(kick.X, kick.Y)) > StartRadius) return;
+        _started = true;
+        base.OnBeginDrag(eventData);
+        _drawStartTime = GameClock;
+        splineContainer?.gameObject.SetActive(false);
+    }
+
+    public override void OnDrag(PointerEvent eventData)
+    {
+        if (_started) base.OnDrag(eventData);
+    }
+
+    public override void OnEndDrag(PointerEvent eventData)
+    {
+        if (Finished || !_started) return;
+        drawTime = GameClock - _drawStartTime;
+        base.OnEndDrag(eventData);
+        _handMove?.Kill();
+        _handMove = null;
+        Raise();
+    }
+
+    protected override void Update()
+    {
+        if (!Finished && HasGuidance) UpdateGuideSpline();
+    }
+
+    private void Raise() => GameMgr.EventDispatcher?.DispatchEvent<IReadOnlyList<Vector2>, float>(EventConst.DrawShootLineFinished, GetPoints(), drawTime);
+
+    private IReadOnlyList<Vector2> GetPoints() => Points.ToList().AsReadOnly();
+
+    private void PlayGuideHand()
+    {
+        UpdateGuideSpline();
+        _handMove?.Kill();
+        _handPercent = 0f;
+        _handMove = Tweens.To(() => _handPercent, v => { _handPercent = v; SetGuideHandPercent(v); }, 1f, GuideHandLoop)
+            .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+    }
+
+    private readonly List<Vector2> _guideLocal = [];
+
+    private void UpdateGuideSpline()
+    {
+        if (_worldGuideLine is null) return;
+        _guideLocal.Clear();
+        foreach (var p in _worldGuideLine) _guideLocal.Add(WorldToLocal(p));
+        UpdateSpline(_guideLocal, TangentMode.AutoSmooth);
+    }
+
+    private void SetGuideHandPercent(float percent)
+    {
+        if (guideHand is null || splineContainer?.spline is not { Count: > 0 } spline) return;
+        var p = spline.EvaluatePosition(percent);
+        guideHand.anchoredPosition = new Vector2(p.X, p.Y);
+    }
+}

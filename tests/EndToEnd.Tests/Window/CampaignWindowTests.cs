@@ -1,0 +1,161 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Pitchside.Server;
+
+namespace Pitchside.EndToEnd.Tests.Window;
+
+/// <summary>The campaign road in the window: from the campaign entry through the idle claim and a level screen into the match and its HUD.</summary>
+[Collection(WindowCollection.Name)]
+public class CampaignWindowTests(VirtualDisplay display)
+{
+    private const string Prefs = """{ "Privacy": { "type": "string", "value": "1.0.0" }, "_noticeLastId": { "type": "int", "value": 1 } }""";
+
+    private AppProcess.Result Run(string folder, string name, string script)
+    {
+        string path = Path.Combine(folder, name + ".txt");
+        File.WriteAllText(path, script);
+        var r = AppProcess.Run(["--fixed-dt", "0.016", "--script", path, "--screenshot", Path.Combine(folder, "shots", name + ".png"), "--data-dir", folder],
+            new Dictionary<string, string> { ["DISPLAY"] = display.Name }, timeoutSeconds: 180);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        return r;
+    }
+
+    /// <summary>A first run makes the guest account; then its stored state opens the campaign on a level.</summary>
+    private void Prepare(string folder, int secondId, double idleSeconds)
+    {
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), Prefs);
+        Run(folder, "first", "0 waitfor FirstLayer/LoginV1/Btn_Campaign\n5 quit\n");
+        using var store = new PlayerStore(Path.Combine(folder, "server.db"));
+        var g = JsonNode.Parse(store.LoadState(PlayerStore.FirstUserId)!)!.AsObject();
+        var arch = g["architectureData"]!.AsObject();
+        // The club map's first match claimed: the second line is open.
+        foreach (var b in arch["architectures"]!.AsArray())
+            if ((int)b![0]! == 1) b[1] = -1;
+        var locker = g["systemLocker"]!.AsArray();
+        locker.Add(new JsonArray(21, 1));
+        double now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
+        arch["secondId"] = secondId;
+        arch["secondRevenueTimestamp0"] = now - idleSeconds;
+        arch["secondRevenueTimestamp1"] = now - idleSeconds;
+        store.SaveState(PlayerStore.FirstUserId, g.ToJsonString(), now);
+    }
+
+    private static JsonElement Dump(string folder, string name)
+    {
+        string json = Path.Combine(folder, "shots", name + ".json");
+        Assert.True(File.Exists(json), $"no dump {json}");
+        using var doc = JsonDocument.Parse(File.ReadAllText(json));
+        return doc.RootElement.Clone();
+    }
+
+    private static string? Page(string folder, string name) => Dump(folder, name).GetProperty("screens").GetProperty("page").GetString();
+
+    private static IEnumerable<string> Chain(string folder, string name) =>
+        Dump(folder, name).GetProperty("screens").GetProperty("chain").EnumerateArray().Select(n => n.GetProperty("name").GetString()!);
+
+    private static int Count(JsonElement node, string name)
+    {
+        if (node.ValueKind != JsonValueKind.Object || !node.GetProperty("active").GetBoolean()) return 0;
+        int n = node.GetProperty("name").GetString() == name ? 1 : 0;
+        foreach (var key in new[] { "roots", "children" })
+            if (node.TryGetProperty(key, out var kids)) n += kids.EnumerateArray().Sum(k => Count(k, name));
+        return n;
+    }
+
+    private static int CountAll(JsonElement dump, string name) => dump.GetProperty("roots").EnumerateArray().Sum(r => Count(r, name));
+
+    private static bool NotBlank(string folder, string name)
+    {
+        var (rgba, _, _) = Pitchside.Engine.Render.ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(folder, "shots", name + ".png")));
+        var seen = new HashSet<int>();
+        for (int i = 0; i < rgba.Length; i += 4 * 997) seen.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
+        return seen.Count > 20;
+    }
+
+    [WindowFact]
+    public void The_campaign_entry_leads_through_the_idle_claim_and_the_challenge_screen_into_the_match_hud()
+    {
+        using var data = new AppProcess.TempDir();
+        Prepare(data.Path, 1, 3 * 3600);
+        Run(data.Path, "elite", """
+            0 waitfor FirstLayer/LoginV1/Btn_Campaign
+            10 clicknode FirstLayer/LoginV1/Btn_Campaign
+            12 waitfor FirstLayer/MainCampaign/BottomBar/Btn_Play
+            60 screenshot campaign
+            62 clicknode FirstLayer/MainCampaign/BottomBar/Btn_HangUp
+            64 waitfor ThirdLayer/MainLevelHangUp/Panel/Btn_Claim
+            100 screenshot hangup
+            102 clicknode ThirdLayer/MainLevelHangUp/Panel/Btn_Claim
+            104 waitfor ThirdLayer/CommonGetReward/Bg
+            140 screenshot reward
+            142 clicknode ThirdLayer/CommonGetReward/Bg
+            170 down 270 40
+            172 up 270 40
+            200 clicknode FirstLayer/MainCampaign/BottomBar/Btn_Play
+            202 waitfor ThirdLayer/LevelInfoManager/Panel/Btn_Continue
+            240 screenshot levelinfo
+            242 clicknode ThirdLayer/LevelInfoManager/Panel/Btn_Continue
+            244 waitfor FirstLayer/CombatLoading/Slider
+            246 screenshot combatloading
+            248 waitfor FirstLayer/CombatMain/Btn_Speed
+            300 screenshot hud
+            302 clicknode FirstLayer/CombatMain/Btn_Speed
+            320 screenshot speed
+            322 quit
+            """);
+
+        var campaign = Dump(data.Path, "campaign");
+        Assert.Equal("MainCampaign", Page(data.Path, "campaign"));
+        Assert.Equal(3, CountMarks(campaign));
+        Assert.Contains("MainLevelHangUp", Chain(data.Path, "hangup"));
+        Assert.Contains("CommonGetReward", Chain(data.Path, "reward"));
+        Assert.Contains("LevelInfoManager", Chain(data.Path, "levelinfo"));
+        Assert.Equal("CombatLoading", Page(data.Path, "combatloading"));
+        Assert.Equal("CombatMain", Page(data.Path, "hud"));
+        Assert.Equal(1, CountAll(Dump(data.Path, "speed"), "ToastInfo(Clone)"));
+        foreach (var shot in new[] { "campaign", "hangup", "levelinfo", "combatloading", "hud" }) Assert.True(NotBlank(data.Path, shot), shot);
+
+        // The claim reached the server: both revenue stamps moved to the claim and the banked income is paid out.
+        using var store = new PlayerStore(Path.Combine(data.Path, "server.db"));
+        var arch = JsonNode.Parse(store.LoadState(PlayerStore.FirstUserId)!)!["architectureData"]!;
+        Assert.Equal((double)arch["secondRevenueTimestamp0"]!, (double)arch["secondRevenueTimestamp1"]!);
+        Assert.True((double)arch["secondRevenueTimestamp1"]! > DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 600);
+        // The level start is in the analytics file, played.
+        var starts = File.ReadAllLines(Path.Combine(data.Path, "analytics.jsonl")).Where(l => l.Contains("main_level_game_start", StringComparison.Ordinal)).ToList();
+        Assert.Contains(starts, l => l.Contains("\"is_play_game\":\"true\"", StringComparison.Ordinal));
+    }
+
+    // The three cells of the campaign map that are shown.
+    private static int CountMarks(JsonElement dump) => new[] { "M0", "M1", "M2" }.Sum(n => CountAll(dump, n));
+
+    [WindowFact]
+    public void A_training_level_fills_its_empty_squad_on_confirm_and_goes_to_the_plain_loading_screen_with_the_squad_remembered()
+    {
+        using var data = new AppProcess.TempDir();
+        Prepare(data.Path, 12, 60);
+        Run(data.Path, "training", """
+            0 waitfor FirstLayer/LoginV1/Btn_Campaign
+            10 clicknode FirstLayer/LoginV1/Btn_Campaign
+            12 waitfor FirstLayer/MainCampaign/BottomBar/Btn_Play
+            40 clicknode FirstLayer/MainCampaign/BottomBar/Btn_Play
+            42 waitfor ThirdLayer/LevelInfoTraining/Panel/Btn_Go
+            80 screenshot training
+            82 clicknode ThirdLayer/LevelInfoTraining/Panel/Btn_Go
+            84 waitfor ThirdLayer/PopupConfirm/Panel/Btn_Confirm
+            110 screenshot confirm
+            112 clicknode ThirdLayer/PopupConfirm/Panel/Btn_Confirm
+            150 screenshot filled
+            152 clicknode ThirdLayer/LevelInfoTraining/Panel/Btn_Go
+            154 waitfor FirstLayer/CommonLoading/Slider
+            160 screenshot loading
+            162 quit
+            """);
+
+        Assert.Contains("LevelInfoTraining", Chain(data.Path, "training"));
+        Assert.Contains("PopupConfirm", Chain(data.Path, "confirm"));
+        Assert.Equal("CommonLoading", Page(data.Path, "loading"));
+        foreach (var shot in new[] { "training", "confirm", "filled", "loading" }) Assert.True(NotBlank(data.Path, shot), shot);
+        var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(data.Path, "prefs.json")))!.AsObject();
+        Assert.Contains(prefs, p => p.Key.StartsWith("training_record_cids_", StringComparison.Ordinal));
+    }
+}

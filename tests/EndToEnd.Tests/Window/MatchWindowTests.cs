@@ -1,0 +1,57 @@
+using System.Text.Json;
+using Pitchside.Engine.Render;
+
+namespace Pitchside.EndToEnd.Tests.Window;
+
+/// <summary>Matches in the window: the committed scripts through the App with its embedded server.</summary>
+[Collection(WindowCollection.Name)]
+public class MatchWindowTests(VirtualDisplay display)
+{
+    private static string Script(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Pitchside.slnx"))) return Path.Combine(dir.FullName, "scripts", "match", name);
+        throw new InvalidOperationException("repository root not found");
+    }
+
+    [WindowFact]
+    public void A_free_kick_training_draws_its_level_and_ends_on_the_training_result_with_its_analytics()
+    {
+        using var data = new AppProcess.TempDir();
+        string shots = Path.Combine(data.Path, "shots");
+        var r = AppProcess.Run(["--fixed-dt", "0.016", "--script", Script("training.txt"), "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
+            new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+
+        var kick = Tree(shots, "training_kick");
+        Assert.True(Find(kick, "CombatMain").ValueKind == JsonValueKind.Object, "no match HUD at the kick");
+        var result = Tree(shots, "training_result");
+        var panel = Find(result, "TrainingLevelResult");
+        Assert.True(panel.ValueKind == JsonValueKind.Object && panel.GetProperty("active").GetBoolean(), "no training result");
+        Assert.Contains("\"main_level_result\"", File.ReadAllText(Path.Combine(data.Path, "analytics.jsonl")));
+        Assert.Contains("\"game_start\"", File.ReadAllText(Path.Combine(data.Path, "analytics.jsonl")));
+
+        // The pitch is drawn green under the bar, not a flat or blank frame.
+        var (rgba, w, h) = ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "training_kick.png")));
+        int i = (h * 3 / 4 * w + w / 2) * 4;
+        Assert.True(rgba[i + 1] > rgba[i] && rgba[i + 1] > rgba[i + 2] && rgba[i + 1] > 80, "no pitch under the camera");
+    }
+
+    private static JsonElement Tree(string folder, string name)
+    {
+        string json = Path.Combine(folder, name + ".json");
+        Assert.True(File.Exists(json), $"no dump {json}");
+        using var doc = JsonDocument.Parse(File.ReadAllText(json));
+        return doc.RootElement.Clone();
+    }
+
+    private static JsonElement Find(JsonElement node, string name)
+    {
+        if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty("name", out var n) && n.GetString() == name) return node;
+        foreach (var key in new[] { "roots", "children" })
+            if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty(key, out var kids))
+                foreach (var k in kids.EnumerateArray())
+                    if (Find(k, name) is { ValueKind: JsonValueKind.Object } found) return found;
+        return default;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Pitchside.Engine;
+using Pitchside.Engine.Ui;
+using Pitchside.Framework.Core;
+using Pitchside.Game.Tests.Framework;
+using Pitchside.Game.Tests.Ui;
+using Pitchside.UI.Widgets;
+
+namespace Pitchside.Game.Tests.Screens.Match;
+
+/// <summary>The shot's drawing surface on a manual clock: acceptance near the kick point, the stroke handed on, and closing.</summary>
+[Collection(FrameworkState.Name)]
+public class ShootGestureTests
+{
+    private sealed class Surface : IDisposable
+    {
+        public readonly UiHarness H = new();
+        public readonly ShootGesture Gesture;
+        public readonly List<(IReadOnlyList<Vector2> Points, float Time)> Strokes = [];
+
+        public Surface()
+        {
+            var go = UiHarness.Node("Gesture", H.Root.transform);
+            var rect = go.transform.GetRectTransform();
+            rect.anchorMin = Vector2.Zero;
+            rect.anchorMax = Vector2.Zero;
+            rect.pivot = Vector2.Zero;
+            rect.sizeDelta = new Vector2(540, 960);
+            Gesture = go.AddComponent<ShootGesture>();
+            Gesture.line = UiHarness.Node("Line", go.transform).AddComponent<LineGraphic>();
+            Gesture.splineContainer = UiHarness.Node("Guide", go.transform).AddComponent<SplineGraphic>();
+            Gesture.guideHand = UiHarness.Node("Hand", go.transform).transform.GetRectTransform();
+            GameMgr.EventDispatcher!.Regist<IReadOnlyList<Vector2>, float>(EventConst.DrawShootLineFinished, (p, t) => Strokes.Add((p, t)));
+            H.Engine.Frames(1);
+        }
+
+        // With no match camera the kick point projects to the screen origin.
+        public void Stroke(params Vector2[] points)
+        {
+            Gesture.OnBeginDrag(new PointerEvent { position = points[0] });
+            foreach (var p in points.Skip(1).SkipLast(1)) Gesture.OnDrag(new PointerEvent { position = p });
+            Gesture.OnEndDrag(new PointerEvent { position = points[^1] });
+        }
+
+        public void Dispose() => H.Dispose();
+    }
+
+    [Theory]
+    [InlineData(300f, 1)]
+    [InlineData(300.1f, 0)]
+    public void A_stroke_is_taken_only_when_it_starts_within_300_pixels_of_the_kick_point(float x, int strokes)
+    {
+        using var s = new Surface();
+        s.Gesture.Begin(Vector3.Zero, null);
+        s.Stroke(new Vector2(x, 0), new Vector2(400, 500));
+        Assert.Equal(strokes, s.Strokes.Count);
+    }
+
+    [Fact]
+    public void The_stroke_keeps_its_true_screen_points_while_the_line_is_pinned_to_the_surface()
+    {
+        using var s = new Surface();
+        s.Gesture.Begin(Vector3.Zero, null);
+        s.H.Engine.Frames(3, 0.25f);
+        s.Stroke(new Vector2(10, 10), new Vector2(270, 480), new Vector2(700, 1200));
+        var (points, _) = Assert.Single(s.Strokes);
+        Assert.Equal([new Vector2(10, 10), new Vector2(270, 480), new Vector2(700, 1200)], points);
+        Assert.Equal(new Vector2(1, 1), s.Gesture.ScreenToNormalized(new Vector2(700, 1200)));
+        Assert.Equal(Vector2.Zero, s.Gesture.ScreenToNormalized(new Vector2(-50, -80)));
+        var inside = s.Gesture.ScreenToNormalized(new Vector2(100, 100));
+        Assert.True(inside.X is > 0 and < 1 && inside.Y is > 0 and < 1, inside.ToString());
+        // Drags after the stroke's end draw nothing; the later forced finish raises nothing more and closes.
+        s.Gesture.OnDrag(new PointerEvent { position = new Vector2(5, 5) });
+        Assert.Equal(3, s.Gesture.Points.Count);
+        s.Gesture.Finish();
+        Assert.Single(s.Strokes);
+        Assert.False(s.Gesture.gameObject.activeSelf);
+        Assert.Equal(3, points.Count); // the handed-on list is a copy
+    }
+
+    [Fact]
+    public void A_forced_finish_hands_on_the_points_so_far_and_ignores_the_rest_of_the_drag()
+    {
+        using var s = new Surface();
+        s.Gesture.Begin(Vector3.Zero, null);
+        s.Gesture.OnBeginDrag(new PointerEvent { position = new Vector2(20, 20) });
+        s.Gesture.OnDrag(new PointerEvent { position = new Vector2(40, 60) });
+        s.Gesture.Finish();
+        s.Gesture.OnEndDrag(new PointerEvent { position = new Vector2(80, 90) });
+        var (points, _) = Assert.Single(s.Strokes);
+        Assert.Equal(2, points.Count);
+    }
+
+    [Fact]
+    public void A_guide_line_plays_the_hand_and_close_stops_it_and_keeps_a_pending_spline_from_reopening_the_surface()
+    {
+        using var s = new Surface();
+        s.Gesture.Begin(Vector3.Zero, [Vector3.Zero, new Vector3(0, 0, 10)]);
+        Assert.True(s.Gesture.HasGuidance && s.Gesture.HandMoving);
+        Assert.True(s.Gesture.guideHand!.gameObject.activeSelf);
+        s.Gesture.ShowUIPath([new Vector2(0, 0), new Vector2(100, 100)], TangentMode.AutoSmooth);
+        s.Gesture.Close();
+        Assert.False(s.Gesture.HandMoving);
+        s.H.Engine.Frames(5, 0.1f);
+        Assert.False(s.Gesture.gameObject.activeSelf);
+
+        s.Gesture.Begin(Vector3.Zero, []);
+        Assert.False(s.Gesture.HasGuidance || s.Gesture.HandMoving);
+        Assert.Empty(s.Gesture.Points);
+    }
+}
