@@ -115,6 +115,7 @@ public class GachaScreenTests
         using var s = new ScreenSession();
         var gacha = s.Client.Avatar.GachaSys;
         var unlocks = SystemUnlockMgr.Instance;
+        if (!gacha.activePools.ContainsKey(Limited)) gacha.AddPool(Limited);
         gacha.lastFreeGachaStamp = 0;
         unlocks.Unlock(SystemName.FreeGacha);
         var view = s.Open<GachaView>(UIName.Gacha);
