@@ -35,7 +35,9 @@ internal static class ScenePainter
         for (int i = 0; i < 9; i++)
             using (var bulb = Paint.Radial(new SKPoint(r.Width * (i + 0.5f) / 9, r.Height * 0.285f), 26, new SKColor(255, 255, 255, 200), new SKColor(255, 255, 255, 0)))
                 c.DrawCircle(r.Width * (i + 0.5f) / 9, r.Height * 0.285f, 26, bulb);
-        for (int tier = 0; tier < 3; tier++)
+        // A small ground has one stand; the full stadium rises higher (the league hub grows with the stadium building).
+        int tiers = int.TryParse(r.Arg("tiers", "3"), out int t) ? Math.Clamp(t, 1, 3) : 3;
+        for (int tier = 3 - tiers; tier < 3; tier++)
         {
             float top = r.Height * (0.3f + tier * 0.08f), bottom = top + r.Height * 0.08f;
             var band = new SKRect(0, top, r.Width, bottom);

@@ -38,6 +38,8 @@ public static class RenderPipelineAsset
         pipeline.AddFeature(shadows);
         pipeline.AddFeature(blur);
         ScreenBlurEffect.BlurTarget = static () => Blur.Instance?.GetTargetTexture();
+        ScreenBlurEffect.RequestStill = static () => Blur.Instance?.RequestStill();
+        ScreenBlurEffect.StillVersion = static () => Blur.Instance?.StillVersion ?? 0;
         return (shadows, blur);
     }
 
