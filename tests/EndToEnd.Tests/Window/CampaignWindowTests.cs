@@ -4,7 +4,7 @@ using Pitchside.Server;
 
 namespace Pitchside.EndToEnd.Tests.Window;
 
-/// <summary>The campaign road in the window: from the lobby's Level toggle through the idle claim and a level screen into the match and its HUD.</summary>
+/// <summary>The campaign road in the window: from the campaign entry through the idle claim and a level screen into the match and its HUD.</summary>
 [Collection(WindowCollection.Name)]
 public class CampaignWindowTests(VirtualDisplay display)
 {
@@ -31,6 +31,9 @@ public class CampaignWindowTests(VirtualDisplay display)
         // The club map's first match claimed: the second line is open.
         foreach (var b in arch["architectures"]!.AsArray())
             if ((int)b![0]! == 1) b[1] = -1;
+        // The lobby's tutorials were offered on the first run's way in; none stands over the lobby's Level toggle now.
+        if (g["guidanceData"] is JsonObject guidance)
+            foreach (var key in guidance.Select(p => p.Key).ToList()) guidance[key] = 1;
         var locker = g["systemLocker"]!.AsArray();
         locker.Add(new JsonArray(21, 1));
         double now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
@@ -80,9 +83,7 @@ public class CampaignWindowTests(VirtualDisplay display)
         Run(data.Path, "elite", """
             0 waitfor FirstLayer/Architecture/BottomBar/Toggle_Level
             10 clicknode FirstLayer/Architecture/BottomBar/Toggle_Level
-            12 waitfor ThirdLayer/Guidance/Btn_Skip
-            40 clicknode ThirdLayer/Guidance/Btn_Skip
-            42 waitfor FirstLayer/MainCampaign/BottomBar/Btn_Play
+            12 waitfor FirstLayer/MainCampaign/BottomBar/Btn_Play
             60 screenshot campaign
             62 clicknode FirstLayer/MainCampaign/BottomBar/Btn_HangUp
             64 waitfor ThirdLayer/MainLevelHangUp/Panel/Btn_Claim
@@ -138,9 +139,7 @@ public class CampaignWindowTests(VirtualDisplay display)
         Run(data.Path, "training", """
             0 waitfor FirstLayer/Architecture/BottomBar/Toggle_Level
             10 clicknode FirstLayer/Architecture/BottomBar/Toggle_Level
-            12 waitfor ThirdLayer/Guidance/Btn_Skip
-            30 clicknode ThirdLayer/Guidance/Btn_Skip
-            32 waitfor FirstLayer/MainCampaign/BottomBar/Btn_Play
+            12 waitfor FirstLayer/MainCampaign/BottomBar/Btn_Play
             40 clicknode FirstLayer/MainCampaign/BottomBar/Btn_Play
             42 waitfor ThirdLayer/LevelInfoTraining/Panel/Btn_Go
             80 screenshot training
