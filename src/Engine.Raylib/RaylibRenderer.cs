@@ -274,10 +274,44 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             }
             if (transparent) Rlgl.EnableDepthMask();
         }
+        DrawSprites(view);
 
         Rlgl.SetCullFace(RaylibSpace.CullFaceDefault);
         RL.EndMode3D();
         if (!fullScreen) Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+    }
+
+    // Sprites paint in their sorting order over the view's meshes: no depth test, both faces.
+    private void DrawSprites(View3D view)
+    {
+        var sprites = view.Sprites;
+        if (sprites.Length == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        foreach (ref readonly var s in sprites)
+        {
+            var tex = _gpu.Texture(s.Texture);
+            var c = RaylibSpace.ToRaylib(s.Tint);
+            float u0 = s.Source.X / s.Texture.Width, u1 = (s.Source.X + s.Source.Width) / s.Texture.Width;
+            float v0 = s.Source.Y / s.Texture.Height, v1 = (s.Source.Y + s.Source.Height) / s.Texture.Height;
+            var p0 = Vector3.Transform(new Vector3(-0.5f, -0.5f, 0), s.World);
+            var p1 = Vector3.Transform(new Vector3(0.5f, -0.5f, 0), s.World);
+            var p2 = Vector3.Transform(new Vector3(0.5f, 0.5f, 0), s.World);
+            var p3 = Vector3.Transform(new Vector3(-0.5f, 0.5f, 0), s.World);
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private Raylib_cs.Texture2D _black;

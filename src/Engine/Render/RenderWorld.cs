@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Render.Pipeline;
 
@@ -13,6 +14,7 @@ public sealed class RenderWorld
     private readonly List<Camera> _sorted = [];
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<SkinnedMeshRenderer> _skinned = [];
+    private readonly List<SpriteRenderer> _sprites = [];
     private readonly List<Light> _lights = [];
     private readonly List<IGizmoDrawer> _gizmoDrawers = [];
     private readonly ScriptableRenderer _renderer = new();
@@ -55,6 +57,7 @@ public sealed class RenderWorld
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<SkinnedMeshRenderer> SkinnedRenderers => _skinned;
     public IReadOnlyList<Light> Lights => _lights;
+    public IReadOnlyList<SpriteRenderer> SpriteRenderers => _sprites;
 
     /// <summary>How the frame is drawn (skin weights act now; the rest is kept for the host).</summary>
     public RenderPipelineSettings Pipeline { get; } = new();
@@ -69,6 +72,8 @@ public sealed class RenderWorld
     internal void Remove(MeshRenderer r) => _renderers.Remove(r);
     internal void Add(SkinnedMeshRenderer r) { if (!_skinned.Contains(r)) _skinned.Add(r); }
     internal void Remove(SkinnedMeshRenderer r) => _skinned.Remove(r);
+    internal void Add(SpriteRenderer r) { if (!_sprites.Contains(r)) _sprites.Add(r); }
+    internal void Remove(SpriteRenderer r) => _sprites.Remove(r);
     internal void Add(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }
     internal void Remove(Light l) => _lights.Remove(l);
 
@@ -200,6 +205,12 @@ public sealed class RenderWorld
             var mesh = r.sharedMesh;
             if (mesh is null || mesh.VertexCount == 0) continue;
             view.DrawSkinned(mesh, r.sharedMaterial ?? MeshRenderer.DefaultMaterial, r.ComputeSkin(), r.gameObject.layer);
+        }
+        foreach (var r in _sprites)
+        {
+            if ((mask & (1 << r.gameObject.layer)) == 0 || r.sprite is not { } sprite || r.pixelsPerUnit <= 0) continue;
+            var size = sprite.Size / r.pixelsPerUnit;
+            view.DrawSprite(sprite.Texture, sprite.Rect, Matrix4x4.CreateScale(size.X, size.Y, 1f) * r.transform.localToWorldMatrix, r.color, r.sortingOrder);
         }
         return view;
     }

@@ -9,6 +9,8 @@ public sealed class View3D
     private int _count;
     private Matrix4x4[] _bones = new Matrix4x4[256];
     private int _boneCount;
+    private SpriteDraw[] _sprites = new SpriteDraw[32];
+    private int _spriteCount;
 
     internal View3D() { }
 
@@ -21,6 +23,9 @@ public sealed class View3D
     public List<Pipeline.RenderCommand> Commands { get; } = [];
 
     public ReadOnlySpan<MeshDraw> Meshes => _meshes.AsSpan(0, _count);
+
+    /// <summary>The sprite quads, in painting order (sorting order, then the order they were added).</summary>
+    public ReadOnlySpan<SpriteDraw> Sprites => _sprites.AsSpan(0, _spriteCount);
 
     /// <summary>The bone matrices of a skinned draw.</summary>
     public ReadOnlySpan<Matrix4x4> BonesOf(in MeshDraw draw) => _bones.AsSpan(draw.BoneStart, draw.BoneCount);
@@ -46,9 +51,26 @@ public sealed class View3D
         _boneCount += bones.Length;
     }
 
+    /// <summary>A sprite quad, kept in painting order as it is added.</summary>
+    public void DrawSprite(Texture2D texture, Rect source, in Matrix4x4 world, Color tint, int order)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (_spriteCount == _sprites.Length) Array.Resize(ref _sprites, _spriteCount * 2);
+        int i = _spriteCount++;
+        // Insertion keeps equal orders in the order they came, without a comparer allocation.
+        while (i > 0 && _sprites[i - 1].Order > order)
+        {
+            _sprites[i] = _sprites[i - 1];
+            i--;
+        }
+        _sprites[i] = new SpriteDraw(texture, source, world, tint, order);
+    }
+
     internal void Reset()
     {
         _boneCount = 0;
+        Array.Clear(_sprites, 0, _spriteCount);
+        _spriteCount = 0;
         Target = null;
         Commands.Clear();
         Array.Clear(_meshes, 0, _count);

@@ -12,6 +12,7 @@ namespace Pitchside.Engine;
 /// <c>NODE = {"name", "active", "position": [x, y, z], "rotation": [x, y, z, w], "scale": [x, y, z], "children": [NODE...]}</c>;
 /// every member but "name" may be left out (active, at the origin, unturned, unit scale, no children).
 /// Version 2 adds <c>"components": [{"type": NAME, ...}]</c> to a node: "MeshRenderer" (mesh, material),
+/// "SpriteRenderer" (sprite address, order, pixelsPerUnit, color), "BoxCollider2D" (size, offset),
 /// "SkinnedMeshRenderer" (mesh, materials, bones and rootBone by name, castShadows), "Animator", "AnimMixer", and
 /// the types registered with <see cref="RegisterComponent"/>. Meshes and materials are addresses found through the
 /// caller's resolver; a type nobody registered is skipped with a warning.
@@ -115,6 +116,26 @@ public static class ObjectTemplate
                     if (r.sharedMesh is { } mesh && r.boneNames.Length != mesh.BindPoses.Length)
                         throw new InvalidDataException($"{context.Address}: the skinned mesh names {r.boneNames.Length} bones for {mesh.BindPoses.Length} bind poses");
                     context.Skinned.Add(r);
+                    return;
+                }
+            case "SpriteRenderer":
+                {
+                    var r = go.AddComponent<SpriteRenderer>();
+                    r.spriteAddress = c.TryGetProperty("sprite", out var sprite) ? sprite.GetString() ?? "" : "";
+                    if (c.TryGetProperty("order", out var order)) r.sortingOrder = order.GetInt32();
+                    if (c.TryGetProperty("pixelsPerUnit", out var ppu) && ppu.GetSingle() is > 0 and var units && float.IsFinite(units)) r.pixelsPerUnit = units;
+                    if (c.TryGetProperty("color", out var color))
+                    {
+                        var n = Numbers(color, 4, context.Address);
+                        r.color = new Color(n[0], n[1], n[2], n[3]);
+                    }
+                    return;
+                }
+            case "BoxCollider2D":
+                {
+                    var box = go.AddComponent<Physics.BoxCollider2D>();
+                    if (c.TryGetProperty("size", out var size)) { var n = Numbers(size, 2, context.Address); box.size = new Vector2(n[0], n[1]); }
+                    if (c.TryGetProperty("offset", out var offset)) { var n = Numbers(offset, 2, context.Address); box.offset = new Vector2(n[0], n[1]); }
                     return;
                 }
             case "Animator":

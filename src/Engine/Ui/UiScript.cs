@@ -19,6 +19,9 @@ namespace Pitchside.Engine.Ui;
 /// frames the run fails, naming the step;</item>
 /// <item><c>drag PATH DX DY STEPS</c>: a press at the centre of a node, moved by (DX, DY) pixels over STEPS frames,
 /// then released;</item>
+/// <item><c>tapobject PATH</c>: a click where the main camera shows a scene object (the centre of its 2D box collider
+/// when it has one), pressed now and released the next frame; for scene objects that are not UI nodes;</item>
+/// <item><c>waitobject PATH</c>: like <c>waitfor</c>, for a scene object shown in the loaded scenes;</item>
 /// <item>the verbs a game registers (<see cref="RegisterVerb"/>), each given the rest of its line.</item>
 /// </list>
 /// Every <c>screenshot NAME</c> also writes NAME.json beside the picture. Lines and JSON events use the engine's
@@ -26,7 +29,7 @@ namespace Pitchside.Engine.Ui;
 /// </summary>
 public sealed class UiScript : IInputSource
 {
-    private static readonly HashSet<string> _commandNames = new(StringComparer.OrdinalIgnoreCase) { "open", "clicknode", "dump", "scene", "waitfor", "drag" };
+    private static readonly HashSet<string> _commandNames = new(StringComparer.OrdinalIgnoreCase) { "open", "clicknode", "dump", "scene", "waitfor", "drag", "tapobject", "waitobject" };
     private static readonly Dictionary<string, Action<string>> _verbs = new(StringComparer.OrdinalIgnoreCase);
     private static readonly Lock _verbGate = new();
 
@@ -43,7 +46,7 @@ public sealed class UiScript : IInputSource
     private int _next;
     private GameLoop? _loop;
     private Transform? _lastOpened;
-    private (string Path, string Where, long Since)? _waiting;
+    private (string Path, string Where, long Since, bool SceneObject)? _waiting;
     private long _frameDelay;
     private double _timeDelay;
     private double _lastTime;
@@ -130,7 +133,7 @@ public sealed class UiScript : IInputSource
         _lastTime = unscaledTime;
         if (_waiting is { } w)
         {
-            if (FindNode(w.Path) is { } shown && shown.gameObject.activeInHierarchy) _waiting = null;
+            if (IsShown(w.Path, w.SceneObject)) _waiting = null;
             else
             {
                 // Everything after the wait moves later by the frames and time it waits.
@@ -139,7 +142,7 @@ public sealed class UiScript : IInputSource
                 if (frame - w.Since >= WaitFrameLimit)
                 {
                     _waiting = null;
-                    Fail(w.Where, $"waitfor {w.Path}: the node was not shown within {WaitFrameLimit} frames");
+                    Fail(w.Where, $"{(w.SceneObject ? "waitobject" : "waitfor")} {w.Path}: the {(w.SceneObject ? "object" : "node")} was not shown within {WaitFrameLimit} frames");
                     events.Add(InputEvent.Quit());
                 }
                 return;
@@ -192,12 +195,19 @@ public sealed class UiScript : IInputSource
                 events.Add(InputEvent.PointerDown(at.X, at.Y));
                 _releases.Add((frame + 1, InputEvent.PointerUp(at.X, at.Y)));
                 break;
+            case "tapobject":
+                {
+                    var point = ObjectScreenPoint(c.Argument);
+                    events.Add(InputEvent.PointerDown(point.X, point.Y));
+                    _releases.Add((frame + 1, InputEvent.PointerUp(point.X, point.Y)));
+                    break;
+                }
             case "dump":
                 _dumps.Add(c.Argument);
                 break;
-            case "waitfor":
-                _waiting = (c.Argument, c.Where, frame);
-                if (FindNode(c.Argument) is { } ready && ready.gameObject.activeInHierarchy) _waiting = null;
+            case "waitfor" or "waitobject":
+                bool sceneObject = c.Verb == "waitobject";
+                _waiting = IsShown(c.Argument, sceneObject) ? null : (c.Argument, c.Where, frame, sceneObject);
                 break;
             case "drag":
                 Drag(c.Argument, frame, events);
@@ -232,6 +242,20 @@ public sealed class UiScript : IInputSource
         }
         var end = from + new Vector2(dx, dy);
         _releases.Add((frame + steps + 1, InputEvent.PointerUp(end.X, end.Y)));
+    }
+
+    private bool IsShown(string path, bool sceneObject) =>
+        sceneObject ? GameObject.Find(path) is not null : FindNode(path) is { } node && node.gameObject.activeInHierarchy;
+
+    private static Vector2 ObjectScreenPoint(string path)
+    {
+        var go = GameObject.Find(path) ?? throw new InvalidOperationException($"no shown scene object at '{path}'");
+        var camera = Render.Camera.main ?? throw new InvalidOperationException($"tapobject {path}: there is no main camera");
+        var world = go.GetComponent<Physics.BoxCollider2D>() is { } box ? new Vector3(box.WorldCentre, go.transform.position.Z) : go.transform.position;
+        var screen = camera.WorldToScreenPoint(world);
+        if (screen.Z < 0 || screen.X < 0 || screen.Y < 0 || screen.X > Render.Screen.Width || screen.Y > Render.Screen.Height)
+            throw new InvalidOperationException($"tapobject {path}: the object is off the screen");
+        return new Vector2(screen.X, screen.Y);
     }
 
     private RectTransform? FindNode(string path)
@@ -301,7 +325,7 @@ public sealed class UiScript : IInputSource
             string verb = item["do"]!.GetValue<string>();
             if (!IsCommand(verb)) continue;
             string where = $"{source}: event {i}";
-            string key = verb.ToLowerInvariant() switch { "open" => "address", "clicknode" or "waitfor" => "path", "scene" or "dump" => "name", _ => "args" };
+            string key = verb.ToLowerInvariant() switch { "open" => "address", "clicknode" or "waitfor" or "tapobject" or "waitobject" => "path", "scene" or "dump" => "name", _ => "args" };
             string arg = item[key]?.GetValueKind() == JsonValueKind.String ? item[key]!.GetValue<string>()
                 : throw new FormatException($"{where}: '{verb}' needs \"{key}\".");
             long? frame = item["frame"] is JsonValue f && f.TryGetValue(out long fv) ? fv : null;

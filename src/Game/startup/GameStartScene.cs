@@ -12,7 +12,7 @@ namespace Pitchside.Startup;
 /// <summary>
 /// The game's first scene: the entry object with the seven framework components in order (asset, data, event,
 /// state machine, localisation, pipeline, UI), the "UIRoot" beside them, the start-up steps, and the first
-/// loading window. Also registers the login and match scenes.
+/// loading window. Also registers the login, lobby and match scenes.
 /// </summary>
 public static class GameStartScene
 {
@@ -23,6 +23,7 @@ public static class GameStartScene
     {
         SceneManager.RegisterScene(FirstSceneBuilder.SceneName, scene => Build(scene, lazyLoad, asyncLoad));
         AuthScene.Register();
+        Screens.SceneFlow.HubScene.Register();
         Match.BattleScene.Register();
         Match.LevelLayouts.Install();
         SceneFlow.Register();

@@ -38,13 +38,11 @@ public class ScreenWindowTests(VirtualDisplay display)
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
 
-        // Once the guest login has ended only the page is left: the waiting mask is gone.
+        // Once the guest login has ended the mask is gone and the lobby has taken the page's place.
         var login = Screens(shots, "login");
-        Assert.Equal(["LoginV1"], login.GetProperty("chain").EnumerateArray().Select(n => n.GetProperty("name").GetString()));
-        Assert.Equal("FirstLayer", login.GetProperty("chain")[0].GetProperty("layer").GetString());
-        Assert.Equal("LoginV1", login.GetProperty("page").GetString());
-        Assert.DoesNotContain(Cache(login), c => c.Name == "CommonMask");
-        Assert.True(Brightness(shots, "login", 460, 56) > 40, "no notice button");
+        Assert.Equal(["Architecture", "NavigationBar"], login.GetProperty("chain").EnumerateArray().Select(n => n.GetProperty("name").GetString()).Take(2));
+        Assert.Equal("Architecture", login.GetProperty("page").GetString());
+        Assert.DoesNotContain(Cache(login), c => c.Name is "CommonMask" or "LoginV1");
 
         // The first press loads the tap effect; the next one shows it at the pointer.
         var tap = Tree(shots, "tap");

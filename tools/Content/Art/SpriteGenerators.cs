@@ -63,6 +63,13 @@ public static class SpriteGenerators
         ["avatar"] = PortraitPainter.Avatar,
         ["building"] = BuildingPainter.Building,
         ["mapBlock"] = BuildingPainter.MapBlock,
+        ["mapGround"] = ClubMapPainter.Ground,
+        ["mapPlot"] = ClubMapPainter.Plot,
+        ["mapShadow"] = ClubMapPainter.Shadow,
+        ["mapEdge"] = ClubMapPainter.Edge,
+        ["mapTip"] = ClubMapPainter.Tip,
+        ["mapSmoke"] = ClubMapPainter.Smoke,
+        ["mapUpgraded"] = ClubMapPainter.Upgraded,
     };
 
     public static ISet<string> Names { get; } = new HashSet<string>(_all.Keys, StringComparer.Ordinal);

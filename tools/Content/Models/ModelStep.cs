@@ -87,6 +87,8 @@ public sealed class ModelStep : IContentStep
         AddStatic(files, BallAddress, PitchModels.Ball(), Material("PlaneShadowSingle", "ball"));
         AddGoal(files);
         AddStatic(files, StadiumAddress, StadiumModels.Stadium(), Material("LitLightmapped", "stadium"));
+        foreach (var (address, root) in ClubMapModels.All())
+            files.Add((address, TemplateKind, Write(root)));
         foreach (var (font, size) in FontAssets.PrintFonts)
             if (FontFace(contentDir, font) is { } face)
                 files.Add((font + FontAssetEnding, FontKind, Json(FontAssets.Build(font, face, size))));

@@ -61,6 +61,9 @@ public sealed class PackageBuilder : IContentStep
             : [];
         AddBundle("formations", formations);
 
+        // Tutorial scripts, addressed by the guidance's name; one that does not read as a script fails the build.
+        AddBundle("guidance", GuidanceScripts(contentDir));
+
         // The match scene's settings, checked by the match step.
         AddBundle("match", Match.MatchContentStep.Outputs(outputDir).Select(o => (o.Address, "TextAsset", File.ReadAllBytes(o.File))).ToList());
 
@@ -189,6 +192,25 @@ public sealed class PackageBuilder : IContentStep
             throw new SchemaException($"fonts/{FontAliasFile}: {e.Message}");
         }
     }
+
+    /// <summary>The scripts under guidance/, each checked as the tutorial overlay reads it (steps present and well formed).</summary>
+    public static List<(string Address, string Kind, byte[] Data)> GuidanceScripts(string contentDir)
+    {
+        string dir = Path.Combine(contentDir, GuidanceFolder);
+        var scripts = new List<(string, string, byte[])>();
+        if (!Directory.Exists(dir)) return scripts;
+        foreach (string file in Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            string name = Path.GetFileNameWithoutExtension(file);
+            byte[] data = File.ReadAllBytes(file);
+            try { Pitchside.UI.GuidanceConfig.Parse(name, System.Text.Encoding.UTF8.GetString(data)); }
+            catch (FormatException e) { throw new SchemaException($"{GuidanceFolder}/{Path.GetFileName(file)}: {e.Message}"); }
+            scripts.Add((name, "TextAsset", data));
+        }
+        return scripts;
+    }
+
+    public const string GuidanceFolder = "guidance";
 
     /// <summary>The assets of the art index, grouped into bundles named after their first two folders.</summary>
     private static SortedDictionary<string, List<(string Address, string Kind, byte[] Data)>> ArtBundles(string outputDir)

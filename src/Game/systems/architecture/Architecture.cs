@@ -62,7 +62,8 @@ public sealed class Architecture
                 BuildingFunctionType.TacticalExperienceRevenue => PlayerResourceManager.TacticalExperience,
                 _ => 0,
             };
-            if (prop == 0) continue;
+            // A level that earns nothing (the plot before it is built) has no revenue to show or claim.
+            if (prop == 0 || value <= 0) continue;
             RevenuePropId = prop;
             RevenueInterval = GetFunctionInt(type);
             if (RevenueInterval > 0) RevenuePropValue = value / 60f * RevenueInterval;

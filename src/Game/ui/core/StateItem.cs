@@ -37,7 +37,8 @@ public class StateItem : MonoBehaviour, IBindAttr
         // One delegate for the cell's life: rebinding a recycled cell allocates nothing of its own.
         _onPropertyChanged ??= OnModelPropertyChanged;
         model.AddOnPropertyChanged(_onPropertyChanged);
-        OnInit(RectTrans);
+        // Map objects are cells too: they get their plain transform.
+        OnInit(transform);
         OnBind(newModel);
     }
 

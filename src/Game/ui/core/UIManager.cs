@@ -286,7 +286,8 @@ public sealed partial class UIManager : Singleton<UIManager>
         return view;
     }
 
-    private void CloseAllUI(UIName spared)
+    /// <summary>Closes every screen but one (and those never destroyed): what running a new root does first.</summary>
+    public void CloseAllUI(UIName spared)
     {
         foreach (var name in _uiCaches.Keys.ToList())
         {

@@ -78,7 +78,7 @@ public class MouseOperationCameraRotationFovMove : MonoBehaviour
     protected override void Update()
     {
         if (mCamera is null) return;
-        if (Input.GetMouseButtonDown(0) && EventSystem.current is { } events && events.IsPointerOverUi(new Vector2(Input.mousePosition.X, Input.mousePosition.Y)))
+        if (Input.GetMouseButtonDown(0) && EventSystem.current is { } events && IsPointerOverScreens(events, new Vector2(Input.mousePosition.X, Input.mousePosition.Y)))
         {
             isClickUI = true;
             return;
@@ -88,6 +88,17 @@ public class MouseOperationCameraRotationFovMove : MonoBehaviour
         UpdateWheelZoom();
         UpdatePinchZoom();
         UpdatePan();
+    }
+
+    /// <summary>The map's own tap surface (its background button): a press on it pans the map like a press on the map.</summary>
+    public Transform? mapTapRoot;
+    private readonly List<RaycastResult> _hits = [];
+
+    private bool IsPointerOverScreens(EventSystem events, Vector2 point)
+    {
+        events.RaycastAll(point, _hits);
+        if (_hits.Count == 0) return false;
+        return mapTapRoot is null || _hits[0].gameObject is not { } top || !top.transform.IsChildOf(mapTapRoot);
     }
 
     // The desktop's stand-in for a pinch: the wheel changes the size within its limits.

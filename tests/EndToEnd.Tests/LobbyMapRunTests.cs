@@ -1,0 +1,133 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Pitchside.Config;
+using Pitchside.Game.Config;
+using Pitchside.Protocol;
+using Pitchside.Server;
+
+namespace Pitchside.EndToEnd.Tests;
+
+/// <summary>The App, headless, from login into the lobby's club map; taps on the buildings go to the server it uses.</summary>
+public class LobbyMapRunTests
+{
+    private const string Accepted = """{ "Privacy": { "type": "string", "value": "1.0.0" }, "_noticeLastId": { "type": "int", "value": 1 } }""";
+
+    [Fact]
+    public void A_fresh_club_logs_in_to_the_map_with_its_sixteen_buildings_in_their_states()
+    {
+        using var data = new AppProcess.TempDir();
+        File.WriteAllText(Path.Combine(data.Path, "prefs.json"), Accepted);
+        string script = Path.Combine(data.Path, "lobby.txt");
+        File.WriteAllText(script, "0 waitfor Button_Bg\n40 dump lobby\n42 quit\n");
+
+        var r = AppProcess.Run(["--headless", "--fixed-dt", "0.016", "--script", script, "--data-dir", data.Path]);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        var map = Dump(data.Path, "lobby").GetProperty("map");
+        Assert.True(map.GetProperty("initialized").GetBoolean());
+        var buildings = map.GetProperty("buildings").EnumerateArray().ToList();
+        Assert.Equal(16, buildings.Count);
+        var hq = buildings[0];
+        Assert.Equal(("HeadquartersBuilding", "Progress", 0, "Notice_Combat", true, false, "Headquarters"),
+            (Text(hq, "name"), Text(hq, "state"), hq.GetProperty("progressIndex").GetInt32(), Text(hq, "tip"), hq.GetProperty("tappable").GetBoolean(), hq.GetProperty("shadow").GetBoolean(), Text(hq, "label")));
+        Assert.Equal("UI/ClubMap/block_headquartersbuilding_1", Text(hq, "plot"));
+        Assert.All(buildings.Skip(1), b =>
+        {
+            Assert.Equal("Locked", Text(b, "state"));
+            Assert.True(b.GetProperty("shadow").GetBoolean());
+            Assert.False(b.GetProperty("tappable").GetBoolean());
+            Assert.Equal("", Text(b, "tip"));
+            Assert.NotEqual("", Text(b, "label"));
+        });
+        Assert.Equal(16, buildings.Select(b => (b.GetProperty("position")[0].GetSingle(), b.GetProperty("position")[1].GetSingle())).Distinct().Count());
+    }
+
+    [Fact]
+    public void Taps_claim_the_last_reward_sub_block_unlock_the_plot_and_build_the_headquarters_on_the_server()
+    {
+        using var data = new AppProcess.TempDir();
+        File.WriteAllText(Path.Combine(data.Path, "prefs.json"), Accepted);
+        ITables tables = TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables"));
+        // The headquarters has claimed three of its four sub-blocks; the fourth is a reward.
+        var start = StartingState.FromTables(tables) with
+        {
+            Buildings = [.. Enumerable.Range(1, 16).Select(b => (b, b == 1 ? Pitchside.Systems.ArchitectureStruct.EncodeClaimed(3) : 0))],
+            GuidanceKeys = [], // no tutorial stands between the taps and the map
+        };
+        string serverDir = Path.Combine(data.Path, "server");
+        Directory.CreateDirectory(serverDir);
+        var signature = SignatureSettings.CreateRandom();
+        File.WriteAllText(Path.Combine(data.Path, SignatureSettings.FileName), signature.ToJson());
+        using var server = new LocalServer(new LocalServerOptions { DatabasePath = Path.Combine(serverDir, "server.db"), StartingState = start, Tables = tables, Signature = signature }, TextWriter.Null);
+        server.Start();
+        string script = Path.Combine(data.Path, "taps.txt");
+        // Each step waits for what the server's answer shows on the map; the reward popups are closed on the way.
+        File.WriteAllText(script, """
+            0 waitfor Button_Bg
+            30 dump start
+            32 tapobject Building/01-HeadquartersBuilding
+            34 waitobject Building/01-HeadquartersBuilding/SubBlock/Notice_UnlockReward(Clone)
+            40 dump claimed
+            60 back CommonGetReward
+            70 tapobject Building/01-HeadquartersBuilding
+            72 waitobject Building/01-HeadquartersBuilding/BuildingPicture
+            80 dump unlocked
+            100 back CommonGetReward
+            110 tapobject Building/01-HeadquartersBuilding
+            112 waitobject Building/01-HeadquartersBuilding/ArchitectureTag/BuildingInfo
+            120 dump built
+            122 quit
+            """);
+
+        var r = AppProcess.Run(["--headless", "--fixed-dt", "0.016", "--server", server.HttpBaseUrl, "--script", script, "--data-dir", data.Path, "--log-stdout"]);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Equal(("Progress", 3, "Notice_Reward"), Hq(data.Path, "start"));
+        var claimed = Hq(data.Path, "claimed");
+        Assert.True(claimed == ("ReadyToUnlock", 4, "Notice_UnlockReward"), $"after the claim {claimed}:\n{string.Join('\n', r.Stdout.Split('\n').Where(l => l.Contains("Error") || l.Contains("architecture") || l.Contains("Guidance")))}");
+        Assert.Equal("ReadyToBuild", Hq(data.Path, "unlocked").State);
+        var built = Dump(data.Path, "built").GetProperty("map").GetProperty("buildings").EnumerateArray().ToList();
+        Assert.Equal(("Normal", 1), (Text(built[0], "state"), built[0].GetProperty("level").GetInt32()));
+        Assert.Equal("UI/ClubMap/headquartersbuilding_1", Text(built[0], "picture"));
+        Assert.Equal(("Progress", 0, true), (Text(built[1], "state"), built[1].GetProperty("progressIndex").GetInt32(), built[1].GetProperty("tappable").GetBoolean()));
+
+        // The server stored what the client shows: the headquarters at level 1, the stadium's chain begun.
+        var stored = Stored(server, Path.Combine(serverDir, "server.db"));
+        Assert.Equal(Pitchside.Systems.ArchitectureStruct.EncodeBuilt(1), stored[1]);
+        Assert.Equal(Pitchside.Systems.ArchitectureStruct.EncodeClaimed(0), stored[2]);
+    }
+
+    /// <summary>The stored state of every building of the one player of a server's database.</summary>
+    internal static Dictionary<int, int> Stored(LocalServer server, string db)
+    {
+        var list = (JsonArray)server.Players.Copy(UserOf(db))["architectureData"]!["architectures"]!;
+        return list.Select(e => (JsonArray)e!).ToDictionary(e => (int)e[0]!, e => (int)e[1]!);
+    }
+
+    /// <summary>The user id of the one account of a server's database.</summary>
+    internal static int UserOf(string db)
+    {
+        using var c = new SqliteConnection($"Data Source={db};Mode=ReadOnly;Pooling=False");
+        c.Open();
+        using var q = c.CreateCommand();
+        q.CommandText = "SELECT user_id FROM accounts";
+        return Convert.ToInt32(q.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static (string State, int Index, string Tip) Hq(string dataDir, string dump)
+    {
+        var hq = Dump(dataDir, dump).GetProperty("map").GetProperty("buildings")[0];
+        return (Text(hq, "state"), hq.GetProperty("progressIndex").GetInt32(), Text(hq, "tip"));
+    }
+
+    private static string Text(JsonElement e, string name) => e.GetProperty(name).GetString() ?? "";
+
+    private static JsonElement Dump(string dataDir, string name)
+    {
+        string path = Path.Combine(dataDir, "screenshots", name + ".json");
+        Assert.True(File.Exists(path), $"no dump {path}");
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        return doc.RootElement.Clone();
+    }
+}
