@@ -131,6 +131,23 @@ public sealed class AthleteSheetTests : IDisposable
         Assert.Equal(0, M(v)._starUpRedDot.Value);
     }
 
+    [Theory]
+    [InlineData(0, "None")]
+    [InlineData(4, "Skill2Unlock")]
+    [InlineData(14, "Skill1Awaken")]
+    public void The_star_up_preview_looks_at_the_next_star_level_and_never_asks_a_slot_of_no_effect(int starLevel, string effect)
+    {
+        Rebuild(d => { foreach (var r in d["characters"]!["all"]!.AsArray()) if ((int)r!["cid"]! == 10005) r["star_level"] = starLevel; });
+        var a = _f.Team.GetAthlete(10005)!;
+        var v = _f.Open<AthleteStarUpView>(UIName.FootballerStarUp, new UIFootballerStarUpContext(a));
+        var m = (AthleteStarUpModel)v.GetModel()!;
+        Assert.Equal(Enum.Parse<Pitchside.Systems.StarUpEffectType>(effect), m.effect.Value);
+        Assert.Equal(effect.EndsWith("Unlock", StringComparison.Ordinal), v.UnlockSkillRoot!.activeSelf);
+        Assert.Equal(effect == "None" ? "" : AthleteScreens.Tables.Skills!.GetById(a.GetSkillInSlot(Pitchside.Systems.Athlete.GetEffectSkillSlot(m.effect.Value))!.skillID)!.Name, m.skillName.Value);
+        Assert.True(m.nextCombatPower.Value >= m.combatPower.Value);
+        Assert.Equal(string.Format("{0}/{1}", m.curMat.Value, m.needMat.Value), v.NeedMat!.text);
+    }
+
     [Fact]
     public void The_attribute_popup_lists_the_rows_reversed_below_its_header_with_the_coloured_formula()
     {
