@@ -18,8 +18,8 @@ public sealed class AnbexClipRegistry
     private readonly Dictionary<int, string> _idToName = [];
     private readonly Dictionary<string, int> _nameToId = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimType, List<int>> _buckets = [];
-    private readonly Dictionary<string, ResourceAnbex> _pinned = new(StringComparer.Ordinal);
-    private readonly LRUCache<string, ResourceAnbex> _cache = new(CacheCapacity, () => 0f);
+    // One cache: the preloads pinned, clips loaded late kept while recently used.
+    private readonly AnimCache<ResourceAnbex> _cache = new(CacheCapacity);
     private readonly Func<string, ResourceAnbex>? _lateLoader;
 
     /// <param name="bindPoses">Must hold the combat bind pose before clip handles are made.</param>
@@ -37,8 +37,8 @@ public sealed class AnbexClipRegistry
 
     public IReadOnlyDictionary<int, string> IdToName => _idToName;
 
-    public int PinnedCount => _pinned.Count;
-    public int CachedCount => _cache.Count;
+    public int PinnedCount => _cache.PinnedCount;
+    public int CachedCount => _cache.UnpinnedCount;
 
     /// <summary>
     /// Indexes the resource rows (id, name) and then the logic rows (name, type), in table order; a later row with
@@ -80,13 +80,11 @@ public sealed class AnbexClipRegistry
     public ResourceAnbex GetClipResource(int clipId)
     {
         string name = GetClipName(clipId);
-        if (_pinned.TryGetValue(name, out ResourceAnbex? pinned))
-            return pinned;
-        if (_cache.TryGetValue(name, out ResourceAnbex? cached))
+        if (_cache.Get(name) is { } cached)
             return cached;
         AnbexLog.Warning("Runtime animation clip loading " + name, AnbexLog.BattleChannel);
         ResourceAnbex resource = _lateLoader?.Invoke(name) ?? new ResourceAnbex(name, null, new AnimMeta());
-        _cache.Put(name, resource);
+        _cache.Put(resource, false);
         return resource;
     }
 
@@ -95,7 +93,7 @@ public sealed class AnbexClipRegistry
     public AnbexClipHolder? GetClipHolderByName(string animName, bool mirror) => GetClipHolderById(GetClipId(animName, mirror));
 
     /// <summary>Keeps the resource for the registry's life, replacing an earlier one of the same name.</summary>
-    public void CachePinned(ResourceAnbex resource) => _pinned[resource.Name] = resource;
+    public void CachePinned(ResourceAnbex resource) => _cache.Put(resource, true);
 
     /// <summary>Loads every named clip and pins it; a failing load stops with its error, earlier clips stay pinned.</summary>
     public void Preload(IEnumerable<string> animNames, Func<string, ResourceAnbex> load)

@@ -4,7 +4,7 @@ namespace Pitchside.Anim;
 /// One loaded clip: its name, its compressed tracks (empty until they have arrived) and its meta. Shared by the
 /// clip cache and every handle on the clip; keyed by name.
 /// </summary>
-public class ResourceAnbex
+public class ResourceAnbex : INamedAsset
 {
     public const string LoadFailedMessage = "Anbex bin data load failed";
 

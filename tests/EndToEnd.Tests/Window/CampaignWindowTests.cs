@@ -24,13 +24,16 @@ public class CampaignWindowTests(VirtualDisplay display)
     private void Prepare(string folder, int secondId, double idleSeconds)
     {
         File.WriteAllText(Path.Combine(folder, "prefs.json"), Prefs);
-        Run(folder, "first", "0 waitfor FirstLayer/LoginV1/Btn_Campaign\n5 quit\n");
+        Run(folder, "first", "0 waitfor FirstLayer/Architecture/BottomBar/Toggle_Level\n5 quit\n");
         using var store = new PlayerStore(Path.Combine(folder, "server.db"));
         var g = JsonNode.Parse(store.LoadState(PlayerStore.FirstUserId)!)!.AsObject();
         var arch = g["architectureData"]!.AsObject();
         // The club map's first match claimed: the second line is open.
         foreach (var b in arch["architectures"]!.AsArray())
             if ((int)b![0]! == 1) b[1] = -1;
+        // The lobby's tutorials were offered on the first run's way in; none stands over the lobby's Level toggle now.
+        if (g["guidanceData"] is JsonObject guidance)
+            foreach (var key in guidance.Select(p => p.Key).ToList()) guidance[key] = 1;
         var locker = g["systemLocker"]!.AsArray();
         locker.Add(new JsonArray(21, 1));
         double now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
@@ -78,8 +81,8 @@ public class CampaignWindowTests(VirtualDisplay display)
         using var data = new AppProcess.TempDir();
         Prepare(data.Path, 1, 3 * 3600);
         Run(data.Path, "elite", """
-            0 waitfor FirstLayer/LoginV1/Btn_Campaign
-            10 clicknode FirstLayer/LoginV1/Btn_Campaign
+            0 waitfor FirstLayer/Architecture/BottomBar/Toggle_Level
+            10 clicknode FirstLayer/Architecture/BottomBar/Toggle_Level
             12 waitfor FirstLayer/MainCampaign/BottomBar/Btn_Play
             60 screenshot campaign
             62 clicknode FirstLayer/MainCampaign/BottomBar/Btn_HangUp
@@ -134,8 +137,8 @@ public class CampaignWindowTests(VirtualDisplay display)
         using var data = new AppProcess.TempDir();
         Prepare(data.Path, 12, 60);
         Run(data.Path, "training", """
-            0 waitfor FirstLayer/LoginV1/Btn_Campaign
-            10 clicknode FirstLayer/LoginV1/Btn_Campaign
+            0 waitfor FirstLayer/Architecture/BottomBar/Toggle_Level
+            10 clicknode FirstLayer/Architecture/BottomBar/Toggle_Level
             12 waitfor FirstLayer/MainCampaign/BottomBar/Btn_Play
             40 clicknode FirstLayer/MainCampaign/BottomBar/Btn_Play
             42 waitfor ThirdLayer/LevelInfoTraining/Panel/Btn_Go

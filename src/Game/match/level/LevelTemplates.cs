@@ -43,6 +43,19 @@ public static class LevelTemplates
         shape.transform.localPosition = new Vector3(0, lift, 0);
         shape.AddComponent<MeshFilter>().sharedMesh = mesh;
         shape.AddComponent<MeshRenderer>().sharedMaterial = new Material("Lit", prefab.ToString()) { Color = color };
+        // What the ball meets: the shape's own outline on the blockers' layer.
+        if (prefab is LevelEntityPrefab.TrainingDummy or LevelEntityPrefab.TrainingDummyLong)
+        {
+            var capsule = shape.AddComponent<CapsuleCollider>();
+            capsule.radius = prefab == LevelEntityPrefab.TrainingDummy ? 0.3f : 0.35f;
+            capsule.height = lift * 2;
+        }
+        else
+        {
+            var (min, max) = mesh.Bounds();
+            shape.AddComponent<BoxCollider>().size = max - min;
+        }
+        shape.AddComponent<FootballObstacle>().type = FootballObstacle.ObstacleType.Block;
         go.AddComponent(prefab switch
         {
             LevelEntityPrefab.TrainingDummy => typeof(TrainingDummy),

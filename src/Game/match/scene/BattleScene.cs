@@ -55,6 +55,7 @@ public static class BattleScene
         var cameraComponent = go.AddComponent<BoxCameraV2>();
         cameraComponent.capCamera = camera;
         var fps = go.AddComponent<BoxFpsRecorder>();
+        go.AddComponent<BoxManager>().enable = MatchSettings.Current.DebugComponents;
         field.boxPresenter = presenter;
         field.boxUI = ui;
         field.boxFps = fps;

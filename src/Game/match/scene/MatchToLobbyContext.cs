@@ -2,8 +2,8 @@ using Pitchside.Screens.SceneFlow;
 
 namespace Pitchside.Match;
 
-/// <summary>The way back to the lobby after a match, with the match's result.</summary>
-public sealed class MatchToLobbyContext(BattleResult? battleResult) : ToLobbyContext
+/// <summary>The way back to the lobby after a match: the lobby flow's context carrying the match's result.</summary>
+public sealed class MatchToLobbyContext(BattleResult? battleResult) : ToLobbyContext(battleResult, false)
 {
-    public BattleResult? Result { get; } = battleResult;
+    public BattleResult? Result => BattleResult;
 }

@@ -48,6 +48,7 @@ public static class UiHooks
         Screens.Lobby.LobbyHooks.Wire(ui);
         Screens.Match.MatchHudHooks.Wire();
         Screens.Tasks.TaskHooks.Wire();
+        Screens.Gacha.GachaHooks.Wire();
     }
 
     private static void ShowAthleteReward(int characterId)

@@ -1,0 +1,80 @@
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
+using Pitchside.Systems.Gacha;
+using Pitchside.UI;
+
+namespace Pitchside.Screens.Gacha;
+
+/// <summary>Sends the draws and reacts to their answers while the screen is visible; back and the pool preview.</summary>
+public class GachaController : BaseController<GachaController, GachaModel, GachaView>
+{
+    public double enterTime;
+
+    public override void OnVisible()
+    {
+        _eventProxy?.Add<GachaResultFlag, int, GachaResult?>(EventConst.GachaOnceResult, OnGachaOnceResult);
+        _eventProxy?.Add<GachaResultFlag, int, List<GachaResult>>(EventConst.GachaMultiResult, OnGachaMultiResult);
+        // The spent draw items and coupons arrive as prop pushes, after the draw's answer.
+        _eventProxy?.Add<int, int, int>(EventConst.PropsChanged, OnPropsChanged);
+        enterTime = GachaScreens.ServerTime;
+        if (GachaScreens.Avatar?.GuidanceSys is { } guidance) _ = guidance.GenerateGuidanceAsync("Guidance_Gacha_4");
+    }
+
+    public override void OnInvisible() => _eventProxy?.Clear();
+
+    public void OnPropsChanged(int propId, int change, int amount)
+    {
+        if (Model is { } m && GachaHelper.IsPrice(m.CurPoolID, propId)) m.Refresh();
+    }
+
+    public void OnBackClick()
+    {
+        GachaScreens.Ga?.LogGachaInfo(GachaScreens.ServerTime - enterTime);
+        View?.CloseSelf();
+    }
+
+    public void OnPreviewClick()
+    {
+        if (Model is { } m) UIManager.Instance.AddUI(UIName.GachaPoolPreview, new PreviewContext(m.CurPoolID));
+    }
+
+    public void OnDrawOnceClick()
+    {
+        if (Model is not { } m) return;
+        GachaScreens.Net?.GachaSingle(m.CurPoolID, m.CanFreeGacha.Value);
+        GachaScreens.Ga?.LogGachaAll(false);
+    }
+
+    public void OnDrawTenClick()
+    {
+        if (Model is not { } m) return;
+        GachaScreens.Net?.GachaMulti(m.CurPoolID, GachaScreens.MultiDrawCount);
+        GachaScreens.Ga?.LogGachaAll(false);
+    }
+
+    public void OnGachaOnceResult(GachaResultFlag flag, int poolId, GachaResult? result)
+    {
+        if (Model is not { } m) return;
+        if (flag == GachaResultFlag.Success && result is not null)
+        {
+            Rt.Log(ELogType.UI, result.ToString());
+            m.Refresh();
+            UIManager.Instance.AddUI(UIName.GachaDisplay, new UIGachaResultContext(poolId, [result]));
+        }
+        else if (flag == GachaResultFlag.NotFree) m.CanFreeGacha.Value = false;
+        else GachaHelper.ShowDrawFailure(flag);
+    }
+
+    public void OnGachaMultiResult(GachaResultFlag flag, int poolId, List<GachaResult> results)
+    {
+        if (Model is not { } m) return;
+        if (flag != GachaResultFlag.Success)
+        {
+            GachaHelper.ShowDrawFailure(flag);
+            return;
+        }
+        foreach (var r in results) Rt.Log(ELogType.UI, r.ToString());
+        m.Refresh();
+        UIManager.Instance.AddUI(UIName.GachaDisplay, new UIGachaResultContext(poolId, results));
+    }
+}

@@ -1,0 +1,8 @@
+using Pitchside.UI;
+
+namespace Pitchside.Screens.Gacha;
+
+/// <summary>The pool preview needs no behaviour of its own.</summary>
+public class GachaPoolPreviewController : BaseController<GachaPoolPreviewController, GachaPoolPreviewModel, GachaPoolPreviewView>
+{
+}

@@ -1,0 +1,11 @@
+using Pitchside.UI;
+
+namespace Pitchside.Screens.Gacha;
+
+/// <summary>Opens the pool preview for one pool.</summary>
+public class PreviewContext : UIBaseContext
+{
+    public PreviewContext(int poolID) => this.poolID = poolID;
+
+    public int poolID;
+}
