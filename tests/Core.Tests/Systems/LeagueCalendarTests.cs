@@ -49,6 +49,8 @@ public class LeagueCalendarTests
     [InlineData(2, 4)]
     [InlineData(31, 5)] // the second month's first day
     [InlineData(62, 1)] // one past the end keeps counting
+    [InlineData(0, 2)] // the days before the first count back
+    [InlineData(-1, 1)]
     public void Weekdays_count_from_the_first_month(int index, int weekday)
     {
         var cal = new LeagueCalendar([new(8, 1, 30, 6), new(9, 1, 31, 0)], _newbie, isNewbieSeason: false);

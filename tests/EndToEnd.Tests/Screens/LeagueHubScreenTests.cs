@@ -120,4 +120,31 @@ public class LeagueHubScreenTests
         Assert.False(league.IsGoing);
         Assert.Equal((league.CurMonth, league.CurDay), StoredDate(s));
     }
+
+    [Fact]
+    public void The_calendar_button_opens_todays_month_and_pages_within_the_season()
+    {
+        using var s = new ScreenSession();
+        var hub = s.Open<LeagueV1View>(UIName.LeagueV1);
+        var league = s.Client.Avatar.LeagueSys;
+        hub.HubController!.OnCalendarClick();
+        s.Until(() => s.IsOpen(UIName.LeagueCalendar), "the calendar");
+        var view = (LeagueCalendarView)s.Ui.GetUI(UIName.LeagueCalendar)!;
+        var m = view.CalendarModel!;
+        Assert.Equal(league.CurMonth, m.month.Value);
+        Assert.Equal(42, m.calendarDayModels.Value.Count);
+        Assert.Equal(UI.Common.UIUtility.GetMonthName(league.CurMonth), view.TextMonth!.text);
+        s.Frames(2);
+        var cells = view.Days!.GetComponentsInChildren<UICalendarDayItem>();
+        Assert.Equal(42, cells.Length);
+        Assert.Single(cells, c => c.BgCurrent!.activeSelf);
+
+        // Paging runs from the season's first month to its last and stops at both ends.
+        int first = league.DayIndexToDate(1).Month, last = league.DayIndexToDate(league.MaxDayIndex).Month;
+        for (int i = 0; i <= last - first; i++) view.BtnNextMonth!.onClick.Invoke();
+        Assert.Equal(last, m.month.Value);
+        for (int i = 0; i <= last - first; i++) view.BtnLastMonth!.onClick.Invoke();
+        Assert.Equal(first, m.month.Value);
+        Assert.Equal(42, m.calendarDayModels.Value.Count);
+    }
 }

@@ -112,7 +112,11 @@ internal static class KitPainter
         using (var g = Paint.Vertical(new SKRect(cx - rad, cy - rad, cx + rad, cy + rad), Paint.Lighter(fill, 0.12f), fill)) c.DrawPath(circle, g);
         using (var rim = Paint.Stroke(Paint.Lighter(fill, 0.25f), 2.5f)) c.DrawCircle(cx, cy, rad - 1.25f, rim);
         SKColor ink = Paint.Luma(fill) > 0.6f ? s.Colour("textDark") : s.Colour("text");
+        // A mirrored glyph gives the forward partner of a back arrow.
+        bool mirror = r.Flag("mirror");
+        if (mirror) { c.Save(); c.Scale(-1, 1, cx, cy); }
         Glyphs.Draw(c, r.Arg("glyph", "close"), new SKRect(cx - rad * 0.5f, cy - rad * 0.5f, cx + rad * 0.5f, cy + rad * 0.5f), ink);
+        if (mirror) c.Restore();
     }
 
     public static void Tab(SKCanvas c, SpriteRequest r, ArtContext x)

@@ -88,9 +88,11 @@ public sealed class LeagueCalendar
         return IsNewbie && month == NewbieRow.Month && NewbieRow.Dfirst <= day && day <= NewbieRow.Dmax;
     }
 
-    /// <summary>The weekday column (0 to 6) of a day; days past the end keep counting on.</summary>
+    /// <summary>The weekday column (0 to 6) of a day; days past the end and before the start keep counting.</summary>
     public int GetDayOfWeek(int index)
     {
+        // Days before the first (the strip's placeholders) count back from it.
+        if (index < 1) return ((GetDayOfWeek(1) + index - 1) % 7 + 7) % 7;
         int extra = index > DayCount ? index - DayCount : 0;
         var (m, d) = DayIndexToDate(Math.Min(index, DayCount));
         var f = _months.Length > 0 ? _months[0] : NewbieRow;

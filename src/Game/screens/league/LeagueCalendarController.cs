@@ -1,0 +1,11 @@
+using Pitchside.UI;
+
+namespace Pitchside.Screens.League;
+
+/// <summary>Pages the calendar a month back or forward.</summary>
+public class LeagueCalendarController : BaseController<LeagueCalendarController, LeagueCalendarModel, LeagueCalendarView>
+{
+    public void OnLastMonthClick() => Model?.PrevMonth();
+
+    public void OnNextMonthClick() => Model?.NextMonth();
+}
