@@ -1,4 +1,5 @@
 using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
 using Pitchside.Systems;
 using Pitchside.Systems.Tasks;
 using Pitchside.UI.Common;
@@ -22,7 +23,10 @@ internal static class TaskScreens
         foreach (var (prop, count) in PropHelper.ExpandPackageList([packageId]))
         {
             try { list.Add(new RewardModel(prop, count)); }
-            catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException) { }
+            catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException)
+            {
+                Rt.LogError(ELogType.UI, $"Task reward {prop} of package {packageId} is not shown: {e.Message}");
+            }
         }
         return list;
     }
