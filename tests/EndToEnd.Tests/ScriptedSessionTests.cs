@@ -39,8 +39,7 @@ public class ScriptedSessionTests
             c.Until(() => avatar.ThreeDaySys.IsDayAllClaimed(1), "the first day's task claims");
             net.TeamUpdateLineupTactic(0, 3);
             net.TaskClaim3DayReward(1);
-            int other = net.userId + 1;
-            server.Players.Copy(other); // another club on the boards to like
+            int other = OtherClubs.Add(server, "another-club"); // a club on the boards to like
             net.RankLike("power", other);
             net.TaskClaimMain(avatar.TaskSys.CurrentTask!.TaskID); // not completed yet: refused, nothing changes
             c.Until(() => avatar.ThreeDaySys.DailyRewardClaimed.GetValueOrDefault(1) && avatar.ThreeDaySys.RankLikes.ContainsKey("power")

@@ -204,6 +204,17 @@ internal static class Cloner
             {
                 return Activator.CreateInstance(type, value, GetComparer(value));
             }
+            // A pool kept in a queue or a stack is the copy's own: sharing it would hand one list's cells to another.
+            if (def == typeof(Queue<>) || def == typeof(Stack<>))
+            {
+                var items = new List<object?>();
+                foreach (var item in (IEnumerable)value) items.Add(CloneValue(item, context, depth + 1));
+                if (def == typeof(Stack<>)) items.Reverse();
+                var copy = Activator.CreateInstance(type)!;
+                var add = type.GetMethod(def == typeof(Queue<>) ? "Enqueue" : "Push")!;
+                foreach (var item in items) add.Invoke(copy, [item]);
+                return copy;
+            }
         }
         if ((type.Attributes & TypeAttributes.Serializable) != 0 && type.IsClass && type.GetConstructor(Type.EmptyTypes) is not null && !typeof(IEnumerable).IsAssignableFrom(type))
         {

@@ -9,6 +9,8 @@ public class InstantiateTests
         public Transform? Label;
         public GameObject? Outside;
         public List<int> Numbers = [];
+        public Queue<Transform> Pool = new();
+        public Stack<int> Stack = new();
         [SerializeField] private string _title = "";
         [NonSerialized] public int AwakeCount;
 
@@ -56,6 +58,28 @@ public class InstantiateTests
         Assert.Equal(3, copy.Level);
         Assert.False(copy.enabled);
         Assert.Equal(1, copy.AwakeCount);
+    }
+
+    [Fact]
+    public void A_cloned_queue_or_stack_is_the_copys_own_and_holds_the_copys_objects()
+    {
+        _ = new TestLoop();
+        var template = new GameObject("List");
+        var cell = new GameObject("Cell");
+        cell.transform.SetParent(template.transform);
+        var view = template.AddComponent<View>();
+        view.Pool.Enqueue(cell.transform);
+        view.Stack.Push(1);
+        view.Stack.Push(2);
+
+        var copy = EngineObject.Instantiate(view);
+
+        Assert.NotSame(view.Pool, copy.Pool);
+        Assert.Same(copy.transform.Find("Cell"), Assert.Single(copy.Pool));
+        copy.Pool.Dequeue();
+        Assert.Single(view.Pool);
+        Assert.NotSame(view.Stack, copy.Stack);
+        Assert.Equal([2, 1], copy.Stack);
     }
 
     [Fact]
