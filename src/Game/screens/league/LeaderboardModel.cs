@@ -66,7 +66,7 @@ public class LeaderboardModel : Model
         dailyWinsModels = [];
         int.TryParse(OwnId, NumberStyles.Integer, CultureInfo.InvariantCulture, out int me);
         var avatar = Avatar;
-        myTeamPower = Own("combatPower", me, DefaultBadge, avatar?.TeamSys.GetLineupPower() ?? 0);
+        myTeamPower = Own("combatPower", me, DefaultBadge, avatar is { TeamSys.Lineups.Count: > 0 } ? avatar.TeamSys.GetLineupPower() : 0);
         var best = avatar?.TeamSys.Athletes.Values.Aggregate((Pitchside.Systems.Athlete?)null, (b, a) => b is null || a.CombatPower.TotalPower > b.CombatPower.TotalPower ? a : b);
         myTopPlayer = Own("playerPower", me, best?.Attribute.Picture ?? DefaultBadge, best?.CombatPower.TotalPower ?? 0);
         myBuild = Own("power", me, DefaultBadge, avatar?.PowerSys.CurPowerStats.TotalPower ?? 0);
