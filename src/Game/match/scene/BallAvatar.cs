@@ -70,6 +70,9 @@ public sealed class BallAvatar : MonoBehaviour, IPresenter
             hit.point + hit.normal * PhyEnvParam.BallRadius, _lastBallState.Twist.v, after.Twist.v);
     }
 
+    /// <summary>Moves the view there at once (its next sync moves it back to the simulated ball).</summary>
+    public void SetPositionImmediate(Vector3 position) => transform.position = position;
+
     public void SetPlaySpeed(float speed) => _playSpeed = speed;
 
     public void SetPause(bool pause) => _paused = pause;
