@@ -38,6 +38,7 @@ public static class BattleScene
         new GameObject("PlaneShadow").AddComponent<PlaneShadowController>();
         new GameObject("BattleScene").AddComponent<BattleSceneObj>().sceneArtAddress = AvatarAssets.Stadium;
         PitchObjects.Place();
+        GoalFrame.Place();
         BuildMatchObject(camera);
         _ = scene;
     }
