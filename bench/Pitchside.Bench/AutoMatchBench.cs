@@ -75,9 +75,10 @@ public class AutoMatchBench
             warm.StartMatch();
             PlayToEnd(warm);
         }
+        // MATCH_SAMPLE set: the types the measured matches allocate, by the runtime's allocation samples.
+        using var sampler = Environment.GetEnvironmentVariable("MATCH_SAMPLE") is not null ? new AllocationSampler() : null;
         foreach (int seed in seeds)
         {
-
             var watch = System.Diagnostics.Stopwatch.StartNew();
             long before = GC.GetAllocatedBytesForCurrentThread();
             Gameplay game = NewMatch(tables, seed);
@@ -92,6 +93,9 @@ public class AutoMatchBench
                 $"({1000.0 / ms:F2} matches/s, {game.Time / watch.Elapsed.TotalSeconds:F0} simulated s per wall s), " +
                 $"{after - before} bytes per match, {(double)(after - kickOff) / game.StepCount:F1} bytes per step over {game.StepCount} steps"));
         }
+        if (sampler != null)
+            foreach ((string type, int count) in sampler.Types.OrderByDescending(t => t.Value))
+                output.WriteLine($"  {count,5} samples  {type}");
         return 0;
     }
 }
