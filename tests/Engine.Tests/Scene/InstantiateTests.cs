@@ -10,7 +10,7 @@ public class InstantiateTests
         public GameObject? Outside;
         public List<int> Numbers = [];
         public Queue<Transform> Pool = new();
-        public Stack<int> Stack = new();
+        public Stack<int> Undo = new();
         [SerializeField] private string _title = "";
         [NonSerialized] public int AwakeCount;
 
@@ -61,25 +61,28 @@ public class InstantiateTests
     }
 
     [Fact]
-    public void A_cloned_queue_or_stack_is_the_copys_own_and_holds_the_copys_objects()
+    public void Each_copy_gets_its_own_queue_and_stack_in_the_same_order()
     {
-        _ = new TestLoop();
+        var t = new TestLoop();
         var template = new GameObject("List");
         var cell = new GameObject("Cell");
         cell.transform.SetParent(template.transform);
         var view = template.AddComponent<View>();
         view.Pool.Enqueue(cell.transform);
-        view.Stack.Push(1);
-        view.Stack.Push(2);
+        view.Pool.Enqueue(template.transform);
+        view.Undo.Push(1);
+        view.Undo.Push(2);
 
-        var copy = EngineObject.Instantiate(view);
+        var first = EngineObject.Instantiate(view);
+        var second = EngineObject.Instantiate(view);
+        first.Pool.Dequeue();
+        first.Undo.Pop();
 
-        Assert.NotSame(view.Pool, copy.Pool);
-        Assert.Same(copy.transform.Find("Cell"), Assert.Single(copy.Pool));
-        copy.Pool.Dequeue();
-        Assert.Single(view.Pool);
-        Assert.NotSame(view.Stack, copy.Stack);
-        Assert.Equal([2, 1], copy.Stack);
+        Assert.Equal([second.transform.Find("Cell"), second.transform], second.Pool);
+        Assert.Equal([2, 1], second.Undo);
+        Assert.Equal(2, view.Pool.Count);
+        Assert.Equal([first.transform], first.Pool);
+        Assert.Equal([1], first.Undo);
     }
 
     [Fact]
