@@ -21,6 +21,7 @@ public static class ContentChecks
         checks.Formations();
         checks.CampaignLevels("MainBattleTb");
         checks.CampaignLevels("MainLevelTb");
+        checks.RadarMap();
     }
 
     private sealed class Checker(SchemaSet schema, Dictionary<string, (string File, IReadOnlyList<JsonElement> Rows)> sources, TableKeyIndex keys)
@@ -138,6 +139,15 @@ public static class ContentChecks
                         throw Error(formations.File, i + 1, $"DataList[{k}]", $"the cell ({row}, {column}) lies outside the position grid");
                 }
             }
+        }
+
+        /// <summary>The radar map places its encounters around these bases; without one it could place none.</summary>
+        public void RadarMap()
+        {
+            if (!sources.TryGetValue("PVEConstantsTb", out var constants)) return;
+            for (int i = 0; i < constants.Rows.Count; i++)
+                if (Get(constants.Rows[i], "RandomPosList") is not { ValueKind: JsonValueKind.Array } list || list.GetArrayLength() == 0)
+                    throw Error(constants.File, i + 1, "RandomPosList", "the radar map needs at least one base position");
         }
 
         /// <summary>A campaign level's detail row lies in the table its kind names.</summary>
