@@ -221,8 +221,12 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
     private JsonObject Complete(JsonObject radar, JsonObject p, PushSink pushes)
     {
         if (!RadarToken.TryRead(p["token"], out var token)) return Envelope.Refusal(ResultCode.BadParams, "token must be an unsigned integer");
-        if (Find(radar, token) is not { } e || ProtocolJson.IntOr(e["state"]) != Started) return Envelope.Refusal(ResultCode.Radar.BadState, "no started event with that token");
-        if (token.IsEncounter && (RadarEventType)RadarCategory.GetEventType(token.Category) is RadarEventType.FanActivity or RadarEventType.GoodsSale)
+        // A match (the fixed event, a warm-up, a training camp) is never started here: its won result completes it.
+        bool activity = token.IsEncounter && (RadarEventType)RadarCategory.GetEventType(token.Category) is RadarEventType.FanActivity or RadarEventType.GoodsSale;
+        int state = Find(radar, token) is { } found ? ProtocolJson.IntOr(found["state"]) : -1;
+        if (Find(radar, token) is not { } e || state == Completed || (activity && state != Started))
+            return Envelope.Refusal(ResultCode.Radar.BadState, activity ? "no started event with that token" : "no open event with that token");
+        if (activity)
         {
             double started = e["args"] is JsonValue v && ProtocolJson.TryGetString(v, out var text) && JsonNode.Parse(text) is JsonArray a && ProtocolJson.TryGetULong(a.FirstOrDefault(), out ulong ms) ? ms / 1000.0 : 0;
             var type = (RadarEventType)RadarCategory.GetEventType(token.Category);

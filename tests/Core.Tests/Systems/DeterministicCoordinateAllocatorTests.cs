@@ -124,6 +124,7 @@ public class DeterministicCoordinateAllocatorTests
     [InlineData(12345)]
     [InlineData(161803398)]
     [InlineData(2147483646)]
+    [InlineData(int.MaxValue)]
     public void the_generator_draws_the_published_subtractive_sequence(int seed)
     {
         // The runtime's seeded generator is the same published method; every sample agrees.
@@ -141,7 +142,7 @@ public class DeterministicCoordinateAllocatorTests
         var g = new SubtractiveGenerator(0);
         Assert.Equal(0.7262432699679598, g.Sample(), 15);
         Assert.Equal(0.8173253595909687, g.Sample(), 15);
-        Assert.Throws<ArgumentOutOfRangeException>(() => new SubtractiveGenerator(int.MaxValue));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new SubtractiveGenerator(-1));
     }
 
     [Theory]

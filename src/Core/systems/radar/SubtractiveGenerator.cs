@@ -11,10 +11,10 @@ public sealed class SubtractiveGenerator
     private int _inext;
     private int _inextp = 21;
 
-    /// <summary>A generator for a seed between 0 and 2147483646.</summary>
+    /// <summary>A generator for a non-negative seed (a guid's low 31 bits may reach 2147483647).</summary>
     public SubtractiveGenerator(int seed)
     {
-        if (seed is < 0 or >= M) throw new ArgumentOutOfRangeException(nameof(seed), seed, "the seed must lie in [0, 2147483646]");
+        if (seed < 0) throw new ArgumentOutOfRangeException(nameof(seed), seed, "the seed must not be negative");
         unchecked
         {
             int mj = 161803398 - seed;

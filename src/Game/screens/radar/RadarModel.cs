@@ -101,11 +101,16 @@ public class RadarModel : Model
     public static double GetNextRefreshRemain()
     {
         double t = (GameLoop.Current is { } loop ? LocalClock.Of(loop).TimeOfDay : DateTime.Now.TimeOfDay).TotalSeconds;
-        var times = RadarScreens.Constants?.RefreshTime;
-        if (times is null || times.Count == 0) return 0;
+        return NextRefreshRemain(RadarScreens.Constants?.RefreshTime ?? [], t);
+    }
+
+    /// <summary>From a time of day to the first refresh time after it (ascending seconds after midnight), else tomorrow's first.</summary>
+    public static double NextRefreshRemain(IReadOnlyList<int> times, double timeOfDay)
+    {
+        if (times.Count == 0) return 0;
         foreach (int at in times)
-            if (at > t) return at - t;
-        return 86400 + times[0] - t;
+            if (at > timeOfDay) return at - timeOfDay;
+        return 86400 + times[0] - timeOfDay;
     }
 
     public void RefreshLevel()
