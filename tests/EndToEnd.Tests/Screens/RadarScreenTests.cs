@@ -33,7 +33,7 @@ public class RadarScreenTests
     private static readonly int[] _signings = [.. new[] { Pitchside.Config.Global.Rarity.SSR, Pitchside.Config.Global.Rarity.SR }
         .SelectMany(r => ScreenSession.Tables.Characters!.DataList.Where(c => c.Rarity == r && c.Id > 10100).Select(c => c.Id).Take(2))];
 
-    private static StartingState Start(StartingState s, int invitations = 10) => s with
+    internal static StartingState Start(StartingState s, int invitations = 10) => s with
     {
         Footballers = [.. s.Footballers, .. _signings.Select(id => (id, 1, 0))],
         RadarLevel = Level,
@@ -313,6 +313,25 @@ public class RadarScreenTests
         Assert.Equal(0, ProtocolJson.IntOr(StoredRadar(s)["invitation"]));
         Assert.All(ids, id => Assert.True(radar.IsAthleteDispatched(id)));
         Assert.Equal(RadarState.Started, Point(view, Fan).State.Value);
+    }
+
+    [Fact]
+    public void a_start_that_cannot_be_sent_keeps_the_fan_activity_open_with_a_warning()
+    {
+        using var s = Session();
+        var radar = s.Client.Avatar.RadarSystem;
+        var view = s.Open<RadarView>(UIName.Radar);
+        Cell(view, Fan).Btn!.onClick.Invoke();
+        var fan = s.Open<RadarFanActivityDetailView>(UIName.RadarFanActivityDetail);
+        fan.Model!.AutoFill();
+        // The event left the radar meanwhile: its guid has no token any more.
+        radar.RemoveEvent(radar.GetEvent(Fan.Value)!);
+        fan.BtnGo!.onClick.Invoke();
+        s.Frames(5);
+        s.Settle();
+        Assert.True(s.IsOpen(UIName.RadarFanActivityDetail));
+        Assert.Contains(s.Errors, e => e.Contains("radar event start error, token = 0", StringComparison.Ordinal));
+        Assert.Equal(0, ProtocolJson.IntOr(StoredEvent(s, Fan)!["state"]));
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public class RadarLevelUpPreviewModel : Model
             : [];
         preProbability.Value = weightIndexMap.Keys.Select(r => new RadarPreviewPointModel(r, GetRarityProbability(r, p.RefreshWeight))).ToList();
         afterProbability.Value = weightIndexMap.Keys.Select(r => new RadarPreviewPointModel(r, GetRarityProbability(r, q.RefreshWeight))).ToList();
-        condition.Value = RadarScreens.Format("tid_Radar_Level_Up", p.Exp, radar.eventCurtExp, p.Exp);
+        condition.Value = TextExtension.LocalizeFormat("tid_Radar_Level_Up", p.Exp, radar.eventCurtExp, p.Exp);
     }
 
     /// <summary>The rounded percentage of a rarity; weights summing to 0 give 0 for every rarity.</summary>

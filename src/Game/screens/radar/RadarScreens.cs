@@ -79,21 +79,6 @@ internal static class RadarScreens
         return Rewards(RadarEventHelper.GetFixedEventRewards(Tables, fixedId));
     }
 
-    /// <summary>A localised format with its arguments; a text that is no format shows as it stands.</summary>
-    public static string Format(string textId, params object?[] args)
-    {
-        string text = TextExtension.Localize(textId);
-        try
-        {
-            return string.Format(CultureInfo.CurrentCulture, text, args);
-        }
-        catch (FormatException)
-        {
-            Rt.LogError(ELogType.UI, $"radar text {textId} is not a format for {args.Length} values");
-            return text;
-        }
-    }
-
     /// <summary>"{0}/{1}" of held and needed invitations, the changed one abbreviated.</summary>
     public static string EnergyText(int have, int need, bool haveChanged) => haveChanged
         ? UIUtility.FormatShortNumber(have) + "/" + need.ToString(CultureInfo.InvariantCulture)
