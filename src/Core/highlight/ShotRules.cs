@@ -209,4 +209,20 @@ public static class ShotRules
         }
         return best;
     }
+
+    /// <summary>The free-kick goal watch's band behind the goal line, metres, and the mouth that counts in it.</summary>
+    public const float WatchBandNear = 0.215f, WatchBandFar = 1.8f, WatchHeight = 2.225f, WatchHalfWidth = 3.5525f;
+
+    /// <summary>
+    /// The free-kick goal watch at one ball point (its contact point): none outside the band behind the goal line,
+    /// else whether it is inside the mouth (height up to 2.225 m, |x| below 3.5525 m).
+    /// </summary>
+    public static bool? FreeKickWatch(Vector3 ball, float gateZ)
+    {
+        bool inBand = gateZ > 0
+            ? ball.Z >= gateZ + WatchBandNear && ball.Z <= gateZ + WatchBandFar
+            : ball.Z >= gateZ - WatchBandFar && ball.Z <= gateZ - WatchBandNear;
+        if (!inBand) return null;
+        return ball.Y <= WatchHeight && MathF.Abs(ball.X) < WatchHalfWidth;
+    }
 }
