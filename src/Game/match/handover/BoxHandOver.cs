@@ -100,12 +100,63 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
         _boxUI = GetComponent<BoxUI>();
     }
 
-    Gameplay.HandOverFinish? IHandOverHost.TryFinishTrend(NarrativeType type) => SelectTrendFinish(type);
+    Gameplay.HandOverFinish? IHandOverHost.TryFinishTrend(NarrativeType type) => Hosted(SelectTrendFinish(type));
 
-    Gameplay.HandOverFinish? IHandOverHost.TryFinishLevel(LevelType type) => SelectLevelFinish(type);
+    Gameplay.HandOverFinish? IHandOverHost.TryFinishLevel(LevelType type) => Hosted(SelectLevelFinish(type));
 
     Task IHandOverHost.ShootPassScribe(SoccerPlayer passer, Vector3 aimPoint, bool defaultIsShoot, CancellationToken token) =>
-        ScribeForShootPass(passer, aimPoint, defaultIsShoot, token);
+        Hosted(async () =>
+        {
+            await ScribeForShootPass(passer, aimPoint, defaultIsShoot, token);
+            return true;
+        }, token);
+
+    /// <summary>The finish as the match runs it: on the frame loop, its end handed back inside the match's next step.</summary>
+    public Gameplay.HandOverFinish Hosted(Gameplay.HandOverFinish finish) => (shooter, token) => Hosted(() => finish(shooter, token), token);
+
+    /// <summary>
+    /// Runs a highlight routine on the frame loop's own context, so every wait of it (frame, match or real time)
+    /// resumes on the main thread; its result, error or cancellation reaches the match inside the match's next step,
+    /// where the match's own routines expect to resume.
+    /// </summary>
+    public Task<T> Hosted<T>(Func<Task<T>> routine, CancellationToken token)
+    {
+        var box = RequireBox();
+        var loop = Engine.Host.GameLoop.RequireCurrent();
+        var done = new TaskCompletionSource<T>();
+        _ = Run();
+        return done.Task;
+
+        async Task Run()
+        {
+            await new LoopHop(loop.MainThread);
+            Action<Gameplay> end;
+            try
+            {
+                T result = await routine();
+                end = _ => done.TrySetResult(result);
+            }
+            catch (OperationCanceledException) when (token.IsCancellationRequested)
+            {
+                end = _ => done.TrySetCanceled(token);
+            }
+            catch (Exception e)
+            {
+                Rt.LogError(ELogType.Battle, $"the highlight failed: {e}");
+                end = _ => done.TrySetException(e);
+            }
+            box.DelayCall(0f, end);
+        }
+    }
+
+    /// <summary>Resumes on the main thread's context in its next pump.</summary>
+    private readonly struct LoopHop(Engine.MainThreadContext context) : System.Runtime.CompilerServices.INotifyCompletion
+    {
+        public LoopHop GetAwaiter() => this;
+        public bool IsCompleted => false;
+        public void OnCompleted(Action continuation) => context.Post(continuation);
+        public void GetResult() { }
+    }
 
     public Gameplay.HandOverFinish SelectTrendFinish(NarrativeType narrativeType)
     {

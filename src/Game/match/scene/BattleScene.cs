@@ -42,7 +42,7 @@ public static class BattleScene
         _ = scene;
     }
 
-    /// <summary>The match object: controller, host, flow, clip answers, HUD bridge, camera and frame-rate recorder, in that order.</summary>
+    /// <summary>The match object: controller, host, flow, clip answers, HUD bridge, camera, frame-rate recorder and hand-over, in that order.</summary>
     public static MatchField BuildMatchObject(Camera? camera)
     {
         var go = new GameObject(MatchObjectName);
@@ -55,6 +55,10 @@ public static class BattleScene
         var cameraComponent = go.AddComponent<BoxCameraV2>();
         cameraComponent.capCamera = camera;
         var fps = go.AddComponent<BoxFpsRecorder>();
+        var handOver = go.AddComponent<BoxHandOver>();
+        handOver.matchField = field;
+        handOver.debugMode = MatchSettings.Current.HandOverDebugMode;
+        handOver.debugTime = MatchSettings.Current.HandOverDebugTime;
         go.AddComponent<BoxManager>().enable = MatchSettings.Current.DebugComponents;
         field.boxPresenter = presenter;
         field.boxUI = ui;
