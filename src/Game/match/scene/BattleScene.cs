@@ -38,11 +38,12 @@ public static class BattleScene
         new GameObject("PlaneShadow").AddComponent<PlaneShadowController>();
         new GameObject("BattleScene").AddComponent<BattleSceneObj>().sceneArtAddress = AvatarAssets.Stadium;
         PitchObjects.Place();
+        GoalFrame.Place();
         BuildMatchObject(camera);
         _ = scene;
     }
 
-    /// <summary>The match object: controller, host, flow, clip answers, HUD bridge, camera, frame-rate recorder and hand-over, in that order.</summary>
+    /// <summary>The match object: controller, host, flow, clip answers, HUD bridge, camera, frame-rate recorder, hand-over and the debug tools, in that order.</summary>
     public static MatchField BuildMatchObject(Camera? camera)
     {
         var go = new GameObject(MatchObjectName);
@@ -59,7 +60,11 @@ public static class BattleScene
         handOver.matchField = field;
         handOver.debugMode = MatchSettings.Current.HandOverDebugMode;
         handOver.debugTime = MatchSettings.Current.HandOverDebugTime;
-        go.AddComponent<BoxManager>().enable = MatchSettings.Current.DebugComponents;
+        go.AddComponent<BoxManager>();
+        go.AddComponent<BoxDebug>();
+        go.AddComponent<BoxDebugInfMap>();
+        go.AddComponent<BoxDebugViewer>();
+        go.AddComponent<MatchDebugOverlay>().Shown = MatchSettings.Current.DebugComponents;
         field.boxPresenter = presenter;
         field.boxUI = ui;
         field.boxFps = fps;
