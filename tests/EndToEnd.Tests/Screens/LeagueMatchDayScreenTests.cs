@@ -200,4 +200,55 @@ public class LeagueMatchDayScreenTests
         Assert.Equal(rival.startList.Count, r.Formation.FormationComp.cellList.Count);
         Assert.Equal($"Lv.{m.rivalTeamTacticLv.Value}", r.TextTacticsLevel!.text);
     }
+
+    [Fact]
+    public void A_finished_league_match_opens_the_result_with_the_players_side_on_the_left()
+    {
+        using var s = new ScreenSession();
+        var view = OpenPreMatch(s);
+        var launches = new List<MatchLaunch>();
+        var saved = OfflineServer.StartToCombat;
+        try
+        {
+            OfflineServer.StartToCombat = launches.Add;
+            view.BtnGo!.onClick.Invoke();
+        }
+        finally
+        {
+            OfflineServer.StartToCombat = saved;
+        }
+        var space = Assert.Single(launches).SpaceData;
+        bool home = space.HomeTeam.IsSelfTeam;
+        var mine = space.SelfTeam.Starting[9].CharacterID;
+        var theirs = space.RivalTeam.Starting[9].CharacterID;
+        int self = home ? 0 : 1, rival = 1 - self;
+        var stats = new[] { new Pitchside.Sim.CapTeamStats(0), new Pitchside.Sim.CapTeamStats(1) };
+        stats[self].score = 2;
+        stats[rival].score = 1;
+        stats[self].goals.Add(new Pitchside.Sim.GoalInfo(self, 75.4f, mine, -1, default, 0f));
+        stats[self].goals.Add(new Pitchside.Sim.GoalInfo(self, 600f, mine, -1, default, 0f));
+        stats[rival].goals.Add(new Pitchside.Sim.GoalInfo(rival, 59.9f, theirs, -1, default, 0f));
+        stats[self].shootTimes = 4;
+        stats[rival].shootTimes = 2;
+        var result = new BattleResult(space, new Pitchside.Sim.CapBattleResult(Pitchside.Sim.CapBattleResult.TypeOf(stats[0].score, stats[1].score), 5400, stats[0], stats[1], 0, 0, 0, 0), null);
+
+        _ = MatchResultScreens.Open(result);
+        s.Until(() => s.IsOpen(UIName.ManagerCombatResult), "the result screen");
+        var r = (ManagerCombatResultView)s.Ui.GetUI(UIName.ManagerCombatResult)!;
+        Assert.Equal(("2", "1"), (r.HomeScoreText!.text, r.AwayScoreText!.text));
+        Assert.Equal("90:00", r.MatchTime!.text);
+        // A win: the win background and panel, no enhance.
+        Assert.Equal([true, false, true, false, false, false], r.OutcomePanels.Select(p => p!.activeSelf));
+        var left = r.HomeGoals!.GetComponentsInChildren<UIFootballerGoalItem>().Where(c => c.gameObject.activeSelf).ToList();
+        var right = r.AwayGoals!.GetComponentsInChildren<UIFootballerGoalItem>().Where(c => c.gameObject.activeSelf).ToList();
+        Assert.Equal(["1:15", "10:00"], left.Select(c => c.TextGoalTime!.text));
+        Assert.Equal(["0:59", ""], right.Select(c => c.TextGoalTime!.text));
+        Assert.False(right[1].Icon!.gameObject.activeSelf);
+        Assert.False(right[1].IconHead!.gameObject.activeSelf);
+        Assert.Equal(7, r.OtherResultItems.Count);
+        Assert.Equal(("4", "2", 1f, 0.5f), (r.OtherResultItems[1].TextHome!.text, r.OtherResultItems[1].TextAway!.text,
+            r.OtherResultItems[1].SliderHome!.value, r.OtherResultItems[1].SliderAway!.value));
+        Assert.Equal(home, r.CommonVsInfo!.Model!.selfIsNotAway.Value);
+        Assert.False(r.TacticsVsInfo!.Model!.showInfoBtn.Value);
+    }
 }
