@@ -66,13 +66,7 @@ public class LeaguePointsInformationModel : StateModel
         require < 2 ? require.ToString(CultureInfo.InvariantCulture) : string.Format(CultureInfo.InvariantCulture, "1~{0}", require);
 
     /// <summary>"tid_League_Position_View" with the promotion band.</summary>
-    public static string PositionView(int require)
-    {
-        string band = PositionBand(require), format = TextExtension.Localize("tid_League_Position_View");
-        if (!format.Contains("{0}", StringComparison.Ordinal)) return format + " " + band;
-        try { return string.Format(CultureInfo.InvariantCulture, format, band); }
-        catch (FormatException) { return format + " " + band; }
-    }
+    public static string PositionView(int require) => TextExtension.LocalizeFormat("tid_League_Position_View", PositionBand(require));
 
     private void BuildStandings(LeagueSystem league)
     {

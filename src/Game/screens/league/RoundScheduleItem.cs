@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.UI;
@@ -23,10 +22,6 @@ public class RoundScheduleItem : StateItem
         if (_layoutViewSchedule is not null) this.BindAttrLayoutView(_layoutViewSchedule, m.scheduleModels);
         if (_titleRound is null) return;
         string format = TextExtension.Localize("tid_League_Round");
-        this.BindAttrChanged(m.round, r =>
-        {
-            try { _titleRound.text = string.Format(CultureInfo.InvariantCulture, format, r); }
-            catch (FormatException) { _titleRound.text = format + " " + r.ToString(CultureInfo.InvariantCulture); }
-        });
+        this.BindAttrChanged(m.round, r => _titleRound.text = TextExtension.Format(format, r));
     }
 }

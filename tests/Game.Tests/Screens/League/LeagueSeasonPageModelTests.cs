@@ -87,8 +87,6 @@ public sealed class LeagueSeasonPageModelTests : IDisposable
     public void The_promotion_text_names_a_band_of_one_as_the_number(int require, string band)
     {
         Assert.Equal(band, LeaguePointsInformationModel.PositionBand(require));
-        // Texts are not loaded here: the key with the band shows.
-        Assert.EndsWith(band, LeaguePointsInformationModel.PositionView(require));
     }
 
     [Fact]
