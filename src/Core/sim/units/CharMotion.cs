@@ -47,6 +47,11 @@ public sealed class CharMotion : IPlayerMotion
     // so a new motion's cache does not grow through smaller arrays first.
     private readonly List<CharMotionState> _cache = new(32);
 
+    /// <summary>A motion made ahead of its first run, with its cache's room: it moves only once restarted.</summary>
+    internal CharMotion()
+    {
+    }
+
     public CharMotion(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
         float maxSpeed, float urgency, IndexedCurve accelCurve, IndexedCurve decelCurve, IndexedCurve sideCurve, IndexedCurve urgencyCurve)
         : this(startPosition, startVelocity, startFaceYaw, startYawVelocity, targetPoint, maxSpeed, null, urgency,
