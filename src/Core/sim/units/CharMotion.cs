@@ -150,6 +150,18 @@ public sealed class CharMotion : IPlayerMotion
         return new MotionInfo(position, MathHelper.YawToRotation(yaw), velocity, angular);
     }
 
+    /// <summary>The position of <see cref="Predict(float)"/>, by the same operations, without its facing and turn.</summary>
+    public Vector3 PredictPosition(float dt)
+    {
+        if (dt == 0f) return _curMotionInfo.position;
+        float ahead = _time + dt;
+        int n = (int)MathF.Floor(ahead / UpdateInterval);
+        while (_cache.Count < n + 2) _cache.Add(Step(_cache[^1], UpdateInterval));
+        CharMotionState a = _cache[n], b = _cache[n + 1];
+        float f = Mathf.Clamp01((ahead - UpdateInterval * n) / UpdateInterval);
+        return a.position + (b.position - a.position) * f;
+    }
+
     // A yaw within [0, 2 pi), as the facing is given.
     private static float WrapYaw(float yaw)
     {

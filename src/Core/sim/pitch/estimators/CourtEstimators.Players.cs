@@ -121,8 +121,8 @@ public partial class DribblerCourtEstimator : ICourtEstimator
             }
             else
             {
-                near = dribbler.Predict(NearPredict).position;
-                far = dribbler.Predict(FarPredict).position;
+                near = dribbler.PredictPosition(NearPredict);
+                far = dribbler.PredictPosition(FarPredict);
                 if (_memoDepth > 0)
                 {
                     _memoFor = dribbler;
