@@ -70,7 +70,11 @@ public class LeagueMatchWindowTests(VirtualDisplay display)
         bool home = (int)row[4]! == 0;
         var storedScore = ((int)row[6]!, (int)row[7]!);
         Assert.Equal(home ? (mine, theirs) : (theirs, mine), storedScore);
-        Assert.Contains($"{storedScore.Item1} - {storedScore.Item2}", Texts(result));
+        // The result shows that score, home first: as one "h - a" text or as the two numbers in order.
+        var texts = Texts(result);
+        string homeGoals = storedScore.Item1.ToString(CultureInfo.InvariantCulture), awayGoals = storedScore.Item2.ToString(CultureInfo.InvariantCulture);
+        int at = texts.IndexOf(homeGoals);
+        Assert.True(texts.Contains($"{homeGoals} - {awayGoals}") || (at >= 0 && texts.Skip(at + 1).Contains(awayGoals)), $"the result shows {string.Join(" | ", texts)}");
         Assert.Equal(1, (int)stored["leagueData"]!["teams"]!["0"]!["matchCount"]!);
 
         // Kick-off and first half are drawn: the pitch is green under the camera.
