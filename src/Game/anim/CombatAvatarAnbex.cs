@@ -213,7 +213,7 @@ public sealed class CombatAvatarAnbex : IAvatarAnimDriver
         root.localRotation = pose.rotation;
     }
 
-    public void SetMotionNodeTrack(IPoseTrack track, float startTime)
+    public void SetMotionNodeTrack(IPoseTrack? track, float startTime)
     {
         _motionNodeTrack = track;
         if (_curDriveState is DriveState.StraightRun or DriveState.AutoRun) _moveTime = startTime;

@@ -26,7 +26,7 @@ public interface IAvatarAnimDriver
     void LateTick(float deltaTime);
     void DestroyAnim();
     void ApplyMotionNode();
-    void SetMotionNodeTrack(IPoseTrack track, float startTime);
+    void SetMotionNodeTrack(IPoseTrack? track, float startTime);
     void PlayMove(Vector2 xzVelocity, Gait gait);
     void AddAnimStateEvent(float animTime, AnimStateInfoType tag);
     int AddAnimCallback(float animTime, Action callback);

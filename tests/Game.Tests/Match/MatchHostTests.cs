@@ -53,7 +53,7 @@ public class MatchHostTests
             Assert.Equal(unit.TeamIndex == 0 ? TeamIndex.Home : TeamIndex.Away, view.TeamIndex);
         }
         Assert.Same(f.Field.ball, f.Presenter.Presenters[22].Target);
-        Assert.Same(box, CurrentMatch.Box);
+        Assert.Same(box, Pitchside.Game.Anim.CurrentMatch.Gameplay);
         Assert.All(f.Field.GetComponents<BoxBehaviour>(), b => Assert.True(b.Initialized));
         var start = Assert.Single(f.Events, e => e.Name == "game_start").Properties;
         Assert.Equal(

@@ -1,6 +1,9 @@
 using System.Text.Json.Nodes;
 using Pitchside.Anim;
 using Pitchside.Config;
+using Pitchside.Content.Models;
+using Pitchside.Engine;
+using Pitchside.Engine.Anim;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Anim;
 using Pitchside.Game.Tests.Framework;
@@ -39,6 +42,7 @@ internal sealed class MatchSceneFixture : IDisposable
     }
 
     private readonly IDisposable _context;
+    private bool _clipsRegistered;
 
     public EngineHarness Harness { get; }
     public MatchField Field { get; }
@@ -65,6 +69,28 @@ internal sealed class MatchSceneFixture : IDisposable
         var mine = Side(1, 0, "Club");
         var rival = Side(2, 2, "Rivals");
         return new SpaceData(data, myTeam == TeamIndex.Home ? [mine, rival] : [rival, mine]);
+    }
+
+    /// <summary>
+    /// Replaces the unit's view by one on the combat avatar template with its mixer, animated by the built clips
+    /// (the registered clip manager), dressed as the old one was; the host keeps syncing the old one, now hidden.
+    /// </summary>
+    public BattleAvatar DrivenView(Sim.SoccerPlayer unit)
+    {
+        if (GameMgr.FindLogicMgr<AnbexAssetManager>() is null)
+        {
+            GameMgr.AddLogicMgr(_clips.Value);
+            _clipsRegistered = true;
+        }
+        var old = Field.GetAvatar(unit.Eid);
+        old.gameObject.SetActive(false);
+        var model = ObjectTemplate.Read(ModelStep.Write(ModelStep.CombatAvatar(shadowProxy: false)), ModelStep.CombatAvatarAddress);
+        model.AddComponent<AnimMixer>();
+        var view = model.AddComponent<BattleAvatar>();
+        view.SetEntityId(unit.Eid);
+        view.SetupAthlete(0, old.Athlete);
+        Field.combatAvatarMap[unit.Eid] = view;
+        return view;
     }
 
     /// <summary>Runs frames at a frame time until the condition holds (bounded).</summary>
@@ -94,6 +120,7 @@ internal sealed class MatchSceneFixture : IDisposable
 
     public void Dispose()
     {
+        if (_clipsRegistered) GameMgr.RemoveLogicMgr<AnbexAssetManager>();
         MatchNet.EventSink = null;
         MatchNet.ResultSink = null;
         GameAthletes.TablesOverride = null;

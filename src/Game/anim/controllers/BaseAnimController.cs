@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pitchside.Anim;
 using Pitchside.Mathematics;
 using Pitchside.Config.Anim;
@@ -63,6 +64,13 @@ public abstract class BaseAnimController<T> : IAnimController where T : class, I
 
     /// <summary>The Euler yaw of the avatar's world rotation in [0, 2 pi).</summary>
     protected static float CurrentYaw(IAnimEntity driver) => driver.Transform.eulerAngles.Y * Mathf.Deg2Rad;
+
+    /// <summary>The avatar's horizontal facing.</summary>
+    protected static Vector3 Facing(IAnimEntity driver)
+    {
+        float yaw = CurrentYaw(driver);
+        return new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
+    }
 
     protected static int FirstOfType(IAnimEntity driver, AnimType type)
     {

@@ -19,4 +19,10 @@ public sealed class CurrentMatch
         get => GameLoop.Current is { } loop ? Of(loop).Match : null;
         set => Of(GameLoop.RequireCurrent()).Match = value;
     }
+
+    /// <summary>Clears the calling loop's accessor when it still points at this match.</summary>
+    public static void Clear(Gameplay? match)
+    {
+        if (match is not null && GameLoop.Current is { } loop && ReferenceEquals(Of(loop).Match, match)) Of(loop).Match = null;
+    }
 }

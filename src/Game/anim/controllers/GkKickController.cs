@@ -11,7 +11,8 @@ public sealed class GkKickController : BaseAnimController<GkKickController>
     private readonly bool _animMirror;
     private int _animID;
 
-    public GkKickController(GkKickParam param) => _animMirror = param.animMirror;
+    /// <summary>Without parameters the kick plays unmirrored.</summary>
+    public GkKickController(GkKickParam? param) => _animMirror = param?.animMirror ?? false;
 
     public override AnimControllerType ControllerType => AnimControllerType.Pass;
 

@@ -10,13 +10,14 @@ public sealed class GkThrowController : BaseAnimController<GkThrowController>
     public const string ThrowClip = "BT_keeper_throw_short";
 
     private readonly bool _animMirror;
-    private readonly Vector3 _targetDir;
+    private readonly Vector3? _targetDir;
     private int _animID;
 
-    public GkThrowController(GkThrowParam param)
+    /// <summary>Without parameters the throw plays unmirrored, launching along the keeper's facing.</summary>
+    public GkThrowController(GkThrowParam? param)
     {
-        _animMirror = param.animMirror;
-        _targetDir = param.targetDir;
+        _animMirror = param?.animMirror ?? false;
+        _targetDir = param?.targetDir;
     }
 
     public override AnimControllerType ControllerType => AnimControllerType.Pass;
@@ -27,7 +28,7 @@ public sealed class GkThrowController : BaseAnimController<GkThrowController>
     {
         _animID = Assets(driver).GetClipId(ThrowClip, _animMirror);
         PlayStandardSingle(driver, _animID);
-        BallLaunch.Along(driver, _animID, _targetDir);
+        BallLaunch.Along(driver, _animID, _targetDir ?? Facing(driver));
     }
 
     public override void OnEvent(IAnimEntity driver, AnimStateInfo info) => StandHandOver(driver, info, _animID, StandType.Gk);

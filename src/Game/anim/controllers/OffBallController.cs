@@ -40,6 +40,8 @@ public sealed class OffBallController : BaseAnimController<OffBallController>
 
     public Gait Gait => _gait;
 
+    public Vector3 Velocity => _velocity;
+
     public override void OnEnter(IAnimEntity driver)
     {
         var local = Quaternion.Inverse(driver.Transform.rotation).Rotate(_velocity);

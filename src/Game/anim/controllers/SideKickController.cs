@@ -9,10 +9,11 @@ public sealed class SideKickController : BaseAnimController<SideKickController>
 {
     public const string ThrowInClip = "BT_p_quick_throw_in_low_power";
 
-    private readonly Vector3 _targetDir;
+    private readonly Vector3? _targetDir;
     private int _animID;
 
-    public SideKickController(SideKickParam param) => _targetDir = param.targetDir;
+    /// <summary>Without parameters the throw-in launches along the thrower's facing.</summary>
+    public SideKickController(SideKickParam? param) => _targetDir = param?.targetDir;
 
     public override AnimControllerType ControllerType => AnimControllerType.Pass;
 
@@ -22,7 +23,7 @@ public sealed class SideKickController : BaseAnimController<SideKickController>
     {
         _animID = Assets(driver).GetClipId(ThrowInClip, false);
         PlayStandardSingle(driver, _animID);
-        BallLaunch.Along(driver, _animID, _targetDir);
+        BallLaunch.Along(driver, _animID, _targetDir ?? Facing(driver));
     }
 
     public override void OnEvent(IAnimEntity driver, AnimStateInfo info) => StandHandOver(driver, info, _animID, StandType.Normal);

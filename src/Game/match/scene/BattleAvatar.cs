@@ -5,6 +5,7 @@ using Pitchside.Config.Character;
 using Pitchside.Engine;
 using Pitchside.Engine.Anim;
 using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
@@ -14,83 +15,128 @@ using Assets = Pitchside.Common.AssetManager;
 namespace Pitchside.Match;
 
 /// <summary>
-/// The view of one footballer or referee: dressed from its athlete, animated by its driver on the avatar's mixer,
-/// and placed at its simulated unit in the mixer's root-motion callback.
+/// The view of one footballer or referee: dressed from its athlete, animated by its driver on the avatar's mixer
+/// through its controller manager, and placed in the mixer's root-motion callback: at the stored target until the
+/// first controller switch, by the driver's pose track from then on. A view without a mixer (no template) stands
+/// at its unit's pose.
 /// </summary>
-public sealed partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorMoveHandler
+public sealed partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorMoveHandler, IPlaceableAnimEntity
 {
     public const string JointsName = "jnts";
+    public const int TraceCount = 20;
+    public const float TraceStep = 0.1f;
 
     public int Slot;
     public PhaseID capPhaseID;
     public int capBehaviorID;
     public bool useAnimMotion;
+    public bool showDebug;
 
     private int _entityId;
     private Athlete? _athlete;
     private CombatAvatarAnbex? _driver;
-    private AnbexAssetManager? _assets;
-    private Vector3 _position;
-    private float _yaw;
-    private bool _placed;
+    private AnimCtrlMgr? _ctrlMgr;
+    private BipDefinition? _bipDef;
+    private Vector3 _targetPos;
+    private float _targetYaw;
+    private bool _targetSet;
     private float _playSpeed = 1f;
     private bool _paused;
-    private BehaviorID _playing = BehaviorID.Empty;
+    private Vector3 _debugMoveTarget, _debugHr;
+    private readonly (Vector3 Position, Vector3 Velocity)[] _debugFutureTrace = new (Vector3, Vector3)[TraceCount];
+    private int _debugTraceCount;
 
     public int EntityId => _entityId;
+    public int ID => _entityId;
     public TeamIndex TeamIndex => PerformConfig.GetTeamIndex(_entityId);
     public int CharacterId => _athlete?.CharacterID ?? 0;
     public Athlete? Athlete => _athlete;
+    public int BackNumber => _athlete?.Attribute.Number ?? 0;
     public CombatAvatarAnbex? Driver => _driver;
+    public AnimCtrlMgr? AnimCtrlMgr => _ctrlMgr;
+    public AnimControllerType curController => _ctrlMgr?.CurCtrlType ?? AnimControllerType.Empty;
     public float PlaySpeed => _playSpeed;
     public bool IsPaused => _paused;
-    public Vector3 TargetPosition => _position;
-    public float TargetYaw => _yaw;
+    public Vector3 TargetPosition => _targetPos;
+    public float TargetYaw => _targetYaw;
+    public Vector3 DebugMoveTarget => _debugMoveTarget;
+    public Vector3 DebugHr => _debugHr;
+    public ReadOnlySpan<(Vector3 Position, Vector3 Velocity)> DebugFutureTrace => _debugFutureTrace.AsSpan(0, _debugTraceCount);
+
+    /// <summary>The localised character name; empty for a referee.</summary>
+    public string Cname => _athlete is null ? "" : GameAthletes.CurrentTables.Characters?.GetOrDefault(_athlete.CharacterID)?.Name ?? "";
+
+    public float HeightScale => _athlete?.HeightScale ?? 1f;
+
+    public BindPose GetBindPose() => _bipDef?.BipBindPose ?? throw new InvalidOperationException($"{name} has no skeleton");
+
+    public Transform Transform => transform;
+
+    public IAvatarAnimDriver AnimDriver => _driver ?? throw new InvalidOperationException($"{name} has no animation driver");
 
     public bool Visible
     {
         get => gameObject.activeSelf;
-        set => gameObject.SetActive(value);
+        set
+        {
+            gameObject.SetActive(value);
+            if (!value) _ctrlMgr?.SwitchController(new EmptyController());
+        }
     }
 
     public void SetEntityId(int id)
     {
         _entityId = id;
+        name = $"CombatAvatar<{id}>";
         _driver?.SetCombatAvatarId(id);
     }
+
+    protected override void Start() => MakeDriver();
 
     /// <summary>Dresses the view: the athlete's kit of the team, or the referee's without an athlete; then its animation driver.</summary>
     public void SetupAthlete(int teamId, Athlete? athlete)
     {
-        _athlete = athlete;
+        Rt.Log(ELogType.Battle, $"SetupAthlete {athlete?.CharacterID ?? 0} swapper {GetComponent<AvatarModelSwapper>() is not null} back {GetComponent<BackNameGenerator>() is not null} mixer {GetComponent<AnimMixer>() is not null}");
         var swapper = GetComponent<AvatarModelSwapper>();
         if (swapper is not null)
         {
-            if (athlete is null) swapper.ResetToDefaultModel();
+            if (athlete is null || TeamIndex == TeamIndex.Referee) swapper.ResetToDefaultModel();
             else swapper.SwapModel(athlete.CharacterID, teamId, TeamIndex == TeamIndex.Home);
             gameObject.SetLayerRecursively(LayerMask.Default);
-            if (athlete is not null)
-            {
-                var row = athlete.Attribute;
+        }
+        if (athlete is not null && TeamIndex != TeamIndex.Referee)
+        {
+            _athlete = athlete;
+            var row = athlete.Attribute;
+            if (swapper is not null)
                 GetComponent<BackNameGenerator>()?.Generate(row.BackName, row.Number.ToString(CultureInfo.InvariantCulture), swapper.GetShirtRenderer());
-            }
         }
         MakeDriver();
     }
 
+    // The skeleton definition, the driver and the controller manager, once.
     private void MakeDriver()
     {
         if (_driver is not null) return;
+        if (!_targetSet) _targetPos = transform.position;
         var mixer = GetComponent<AnimMixer>();
         var joints = transform.Find(JointsName) ?? transform.Find(BipSkeleton.RootName);
         var assets = GameMgr.FindLogicMgr<AnbexAssetManager>();
         if (mixer is null || joints is null || assets is null) return;
-        var bip = new BipDefinition(mixer.Animator, joints.name == BipSkeleton.RootName ? joints : joints.Find(BipSkeleton.RootName) ?? joints,
+        _bipDef = new BipDefinition(mixer.Animator, joints.name == BipSkeleton.RootName ? joints : joints.Find(BipSkeleton.RootName) ?? joints,
             null, SkeletonType.Combat, assets.Registry.BindPoses);
         var mask = Assets.IsLocationValid(AvatarAssets.UpperBodyMask) ? Assets.LoadAssetSync<AvatarMask>(AvatarAssets.UpperBodyMask) : null;
-        _assets = assets;
-        _driver = new CombatAvatarAnbex(_entityId, mixer, mask, assets.DefaultClip, bip, assets);
+        _driver = new CombatAvatarAnbex(_entityId, mixer, mask, assets.DefaultClip, _bipDef, assets);
         _driver.SetPlaySpeed(_playSpeed);
+        if (_paused) _driver.PauseAnim();
+        _ctrlMgr = new AnimCtrlMgr(this);
+    }
+
+    /// <summary>From now on the animation places the view; the manager refreshes a controller of the current kind.</summary>
+    public void SwitchAnimController(IAnimController nextCtrl)
+    {
+        useAnimMotion = true;
+        _ctrlMgr?.SwitchController(nextCtrl);
     }
 
     public void SyncFromUnit(KinematicUnit point)
@@ -102,58 +148,98 @@ public sealed partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorM
         var id = behavior?.ID ?? BehaviorID.Empty;
         capBehaviorID = (int)id;
         if (unit.IsHandOver) return;
-        _position = unit.Position;
-        _yaw = unit.Yaw;
-        if (!_placed)
+        if (_driver is null)
         {
-            _placed = true;
-            Place();
+            // No animation: the view stands at its unit.
+            SetTargetPos(unit.Position);
+            SetTargetYaw(unit.Yaw);
+            return;
         }
-        if (id == BehaviorID.Empty || behavior is null || behavior.Finished) Locomote(unit, unit.IsGoalKeeper);
-        else if (id is BehaviorID.Run or BehaviorID.Dribble) Locomote(unit, false);
+        if (behavior is null || id == BehaviorID.Empty || behavior.Finished)
+        {
+            SwitchAnimController(IdleController(unit));
+            return;
+        }
+        if (id is BehaviorID.Save or BehaviorID.GkThrow or BehaviorID.Emotion) return;
+        if (id == BehaviorID.Run && behavior is RunBehavior run) RecordRun(unit, run);
+        _driver.SetMotionNodeTrack(new SyncPose(unit.Position, unit.Yaw), 0);
     }
 
-    // Standing or running, from the unit's velocity along its facing.
-    private void Locomote(SoccerPlayer unit, bool keeper)
+    // A stand when still, else a run at the unit's velocity along its facing.
+    private IAnimController IdleController(SoccerPlayer unit)
     {
-        if (_driver is null) return;
-        if (_playing != BehaviorID.Empty && _driver.CurDriveState == DriveState.Single && _driver.AnimRemainTime() > 0.05f) return;
-        _playing = BehaviorID.Empty;
         var facing = new Vector3(MathF.Sin(unit.Yaw), 0, MathF.Cos(unit.Yaw));
+        if (facing.LengthSquared() > 0.01f) transform.localRotation = QuaternionEx.LookRotation(facing, Vector3.UnitY);
+        float yaw = PositiveDegrees(transform.localRotation.EulerAngles().Y) * Mathf.Deg2Rad;
         var v = unit.Velocity;
-        var right = new Vector3(facing.Z, 0, -facing.X);
-        var local = new Vector2(Vector3.Dot(v, right), Vector3.Dot(v, facing));
-        _driver.PlayMove(v.LengthSquared() < 0.1f ? Vector2.Zero : local, keeper ? Gait.Auto : Gait.Run);
+        if (v.LengthSquared() < 0.1f)
+            return new StandController(unit.Position, yaw, unit.IsGoalKeeper ? StandType.Gk : StandType.Normal);
+        float f2 = facing.LengthSquared();
+        var along = f2 < float.Epsilon ? Vector3.Zero : facing * (Vector3.Dot(facing, v) / f2);
+        return new OffBallController(unit.Position, yaw, along);
     }
 
-    /// <summary>An action the simulation started: the clip of its kind, when the view has a driver.</summary>
-    public void PlayAction(BehaviorID id, BaseActionParam? param)
+    private static float PositiveDegrees(float degrees)
     {
-        if (_driver is null) return;
-        string? clip = ActionClips.ClipOf(id, param, _entityId % 100 == 0);
-        if (clip is null) return;
-        int animId = _assets?.GetClipId(clip, false) ?? 0;
-        if (animId == 0) return;
-        bool mirror = param is EmotionParam { mirror: true };
-        _driver.PlaySingleAnim(new SingleAnimEvent { animID = mirror ? -animId : animId, needChange = true, startTime = 0, timeScale = 1, blendTime = 0.2f });
-        _playing = id;
+        degrees %= 360f;
+        return degrees < 0 ? degrees + 360f : degrees;
     }
 
-    public void OnAnimatorMove() => Place();
-
-    private void Place()
+    private void RecordRun(SoccerPlayer unit, RunBehavior run)
     {
-        if (!_placed) return;
+        _debugMoveTarget = run.Target;
+        _debugHr = unit.HrPosition;
+        _debugTraceCount = 0;
+        if (unit.Motion is null) return;
+        for (int i = 0; i < TraceCount; i++)
+        {
+            var info = unit.Predict(i * TraceStep);
+            _debugFutureTrace[_debugTraceCount++] = (info.position, info.velocity);
+        }
+    }
+
+    /// <summary>Stores the target and moves the view there at once, facing the heading (degrees).</summary>
+    public void PlaceAt(Vector3 pos, float faceDegree)
+    {
+        _targetPos = pos;
+        _targetYaw = faceDegree * Mathf.Deg2Rad;
+        _targetSet = true;
+        PlaceAtTarget();
+    }
+
+    public void SetTargetPos(Vector3 pos)
+    {
+        _targetPos = pos;
+        _targetSet = true;
+    }
+
+    public void SetTargetYaw(float yaw) => _targetYaw = yaw;
+
+    private void PlaceAtTarget()
+    {
         var t = transform;
-        t.position = _position;
-        t.rotation = QuaternionEx.EulerRad(0, _yaw, 0);
+        t.position = _targetPos;
+        t.rotation = QuaternionEx.EulerRad(0, _targetYaw, 0);
     }
+
+    public void OnAnimatorMove()
+    {
+        if (!useAnimMotion) PlaceAtTarget();
+        else _driver?.ApplyMotionNode();
+    }
+
+    protected override void Update() => _ctrlMgr?.UpdateController(Time.deltaTime);
 
     protected override void FixedUpdate() => _driver?.FixedTick(Time.fixedDeltaTime);
 
     protected override void LateUpdate()
     {
-        if (_driver is null) Place();
+        if (_driver is null)
+        {
+            if (_targetSet) PlaceAtTarget();
+            return;
+        }
+        _driver.LateTick(Time.deltaTime);
     }
 
     public void SetPlaySpeed(float playSpeed)
@@ -164,15 +250,43 @@ public sealed partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorM
 
     public void SetPause(bool isPause)
     {
-        _paused = isPause;
-        if (_driver is null) return;
-        if (isPause) _driver.PauseAnim();
-        else _driver.ResumeAnim();
+        if (isPause) Pause();
+        else Resume();
+    }
+
+    public void Pause()
+    {
+        _paused = true;
+        _driver?.PauseAnim();
+    }
+
+    public void Resume()
+    {
+        _paused = false;
+        _driver?.ResumeAnim();
+    }
+
+    public void ClearUpperAnim(int frameID) => _driver?.ResetUpperAnim(frameID);
+
+    public void RefreshPose(int frameID) => _driver?.EvaluateNow();
+
+    public void StepWhilePaused(float deltaTime) => _driver?.StepWhilePaused(deltaTime);
+
+    /// <summary>Back to the stored target: no pose track, nothing playing.</summary>
+    public void StopAnimMotion()
+    {
+        useAnimMotion = false;
+        _driver?.SetMotionNodeTrack(null, 0);
+        _ctrlMgr?.SwitchController(new EmptyController());
     }
 
     protected override void OnDestroy()
     {
+        Rt.Log(ELogType.Battle, "CombatAvatar destroyed");
+        _ctrlMgr?.Release();
+        _ctrlMgr = null;
         _driver?.DestroyAnim();
+        _driver = null;
         base.OnDestroy();
     }
 }

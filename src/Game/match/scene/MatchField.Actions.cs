@@ -1,25 +1,45 @@
+using Pitchside.Anim;
+using Pitchside.Game.Anim;
 using Pitchside.Sim;
 
 namespace Pitchside.Match;
 
 public sealed partial class MatchField
 {
-    /// <summary>The simulation started an action: the view of the unit animates it. A dribble keeps what plays.</summary>
+    /// <summary>The simulation started an action: the unit's view switches to the action's controller. A dribble keeps what plays.</summary>
     public void OnActionNotify(SoccerPlayer player, BehaviorID behaviorID, BaseActionParam param)
     {
         var view = GetAvatar(player.Eid);
-        switch (behaviorID)
-        {
-            case BehaviorID.Dribble:
-                return;
-            case BehaviorID.Empty or BehaviorID.Run or BehaviorID.Shoot or BehaviorID.Pass or BehaviorID.Save or BehaviorID.Stand
-                or BehaviorID.Tackle or BehaviorID.Tackled or BehaviorID.GkKick or BehaviorID.GkThrow or BehaviorID.Emotion or BehaviorID.SideKick:
-                view.useAnimMotion = true;
-                view.PlayAction(behaviorID, param);
-                return;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(behaviorID), behaviorID, null);
-        }
+        if (behaviorID == BehaviorID.Dribble) return;
+        view.SwitchAnimController(ControllerOf(view, behaviorID, param));
+    }
+
+    /// <summary>The controller of an action by the action table; the parameter's fields as the action sent them.</summary>
+    public static IAnimController ControllerOf(BattleAvatar view, BehaviorID behaviorID, BaseActionParam? param) => behaviorID switch
+    {
+        BehaviorID.Empty => new EmptyController(),
+        BehaviorID.Run => param is RunParam run ? new OffBallController(run.velocity, run.gait) : new OffBallController(default, Gait.Run),
+        BehaviorID.Shoot => new ShootController((param as ShootParam)?.ballOutYaw ?? 0),
+        BehaviorID.Pass => new PassController((param as PassParam)?.passTarget ?? default),
+        BehaviorID.Save => param is SaveParam save ? new SaveController(save) : new EmptyController(),
+        BehaviorID.Stand => new StandController((param as StandParam)?.type ?? StandType.Normal),
+        BehaviorID.Tackle => new TackleController((param as TackleParam)?.tackleTarget ?? default),
+        BehaviorID.Tackled => new TackledController((param as TackledParam)?.tackleTarget ?? default),
+        BehaviorID.GkKick => new GkKickController(param as GkKickParam),
+        BehaviorID.GkThrow => new GkThrowController(param as GkThrowParam),
+        BehaviorID.Emotion => EmotionController(view, param as EmotionParam),
+        BehaviorID.SideKick => new SideKickController(param as SideKickParam),
+        _ => throw new ArgumentOutOfRangeException(nameof(behaviorID), behaviorID, null),
+    };
+
+    // The clip the emotion names, whole, at speed 1 with the standard blend; nothing plays for a clip the table lacks.
+    private static IAnimController EmotionController(BattleAvatar view, EmotionParam? emotion)
+    {
+        if (emotion is null || view.Driver is not { } driver) return new EmptyController();
+        int animID = driver.Assets.GetClipId(emotion.animName, emotion.mirror);
+        if (animID == 0) return new EmptyController();
+        float total = driver.Assets.GetClipHolderById(animID)?.Duration ?? 0;
+        return new PlaySingleController(animID, 0, total, 1, BaseAnimController<PlaySingleController>.StandardBlendTime, null, false);
     }
 
     public void SetBallPhysicsHost(bool physicsHost)

@@ -166,7 +166,7 @@ public sealed partial class MatchField : MonoBehaviour
         var sd = spaceData ?? throw new InvalidOperationException("the match is not set up");
         var presenter = boxPresenter ?? throw new InvalidOperationException("the match scene has no BoxPresenter");
         presenter.InitBox(MyTeam, sd, 200, SharedRandomValue());
-        CurrentMatch.Set(presenter.Box);
+        CurrentMatch.Gameplay = presenter.Box;
         boxUI?.InitFans(sd);
     }
 
