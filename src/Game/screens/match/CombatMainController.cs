@@ -3,6 +3,7 @@ using Pitchside.Config.Gameplay;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Match;
+using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
@@ -47,6 +48,7 @@ public class CombatMainController : BaseController<CombatMainController, CombatM
         e.Add(EventConst.ShowShootTooCentral, () => View?.PlayShootToast(EventConst.ShowShootTooCentral));
         e.Add(EventConst.ShowShootInsufficientPower, () => View?.PlayShootToast(EventConst.ShowShootInsufficientPower));
         e.Add(EventConst.ShowLevelQuickQuit, () => View?.ShowLevelQuickQuit());
+        e.Add<int, ISkill, bool>(EventConst.ShowSkillToast, (cid, skill, _) => Model?.AddSkillToast(cid, skill));
     }
 
     public override void OnInvisible() => _eventProxy?.Clear();

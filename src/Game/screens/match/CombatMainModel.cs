@@ -1,6 +1,7 @@
 using Pitchside.Config.Gameplay;
 using Pitchside.Engine;
 using Pitchside.Match;
+using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
@@ -27,6 +28,7 @@ public class CombatMainModel : Model
     public ModelProperty<bool> operationBtnVisible { get; } = new(true);
     public ModelProperty<bool> speedLineVisible { get; } = new(false);
     public ModelProperty<MatchType> matchType { get; } = new(MatchType.Offline);
+    public ModelProperty<List<BattleSkillToastModel>> skillToast { get; } = new([]);
 
     public bool SelfIsNotAway;
     public int FullTargetFansCount;
@@ -93,6 +95,17 @@ public class CombatMainModel : Model
         BattleStageToast.BreakStart => breakStartVisible,
         _ => battleEndVisible,
     };
+
+    public const int MaxSkillToasts = 5;
+
+    /// <summary>A new toast after the shown ones; the oldest goes when five are shown, hidden ones go at once.</summary>
+    public void AddSkillToast(int athleteId, ISkill skill)
+    {
+        var shown = skillToast.Value.Where(t => t.visible.Value).ToList();
+        if (shown.Count >= MaxSkillToasts) shown.RemoveAt(0);
+        shown.Add(new BattleSkillToastModel(athleteId, skill));
+        skillToast.Value = shown;
+    }
 
     public static string AccelLabel(float accel) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "<size=60>x</size>{0}", MathF.Abs(accel - 6f) < 1e-4f ? 2 : 1);
 }

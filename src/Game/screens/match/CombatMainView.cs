@@ -65,6 +65,7 @@ public class CombatMainView : UIBase<CombatMainModel, CombatMainController>
     [SerializeField] private ShootToastPanel? _shootTooSlow = null;
     [SerializeField] private ShootToastPanel? _shootTooCentral = null;
     [SerializeField] private ShootToastPanel? _shootInsufficientPower = null;
+    [SerializeField] private LayoutView? _skillPanel = null;
 
     private CommonVsInfoShow? _onCommonVsPanelShow;
     private TacticsVsInfoPanelShow? _onTacticVsPanelShow;
@@ -158,6 +159,7 @@ public class CombatMainView : UIBase<CombatMainModel, CombatMainController>
         Active(_speedLineEffect, m.speedLineVisible);
         this.BindAttrChanged(m.operationBtnVisible, OnOperationVisible);
         this.BindAttrChanged(m.matchType, OnMatchType);
+        if (_skillPanel is not null) this.BindAttrLayoutView(_skillPanel, m.skillToast);
     }
 
     /// <summary>The scorer's card: own goals on the blue card a second later, the rival's on the red one at once.</summary>
