@@ -64,7 +64,8 @@ public class AutoMatchBench
 
     /// <summary>
     /// Three matches to warm up, then per seed one measured: wall time, steps per second and bytes of the whole
-    /// match (set-up included), and the bytes of its steps alone divided by the steps, on this thread.
+    /// match (set-up included), and the bytes of its steps alone divided by the steps, on this thread, and of the
+    /// second half's steps alone.
     /// </summary>
     public static int Report(IReadOnlyList<int> seeds, TextWriter output)
     {
@@ -75,14 +76,19 @@ public class AutoMatchBench
             warm.StartMatch();
             PlayToEnd(warm);
         }
+        // MATCH_SAMPLE set: the types the measured matches allocate, by the runtime's allocation samples.
+        using var sampler = Environment.GetEnvironmentVariable("MATCH_SAMPLE") is not null ? new AllocationSampler() : null;
         foreach (int seed in seeds)
         {
-
             var watch = System.Diagnostics.Stopwatch.StartNew();
             long before = GC.GetAllocatedBytesForCurrentThread();
             Gameplay game = NewMatch(tables, seed);
             game.StartMatch();
             long kickOff = GC.GetAllocatedBytesForCurrentThread();
+            // The second half alone: what a match allocates once each player and the ball have all they reuse.
+            while (game.CurGameProcessType != GameProcessType.SecondHalf && game.CurGameProcessType != GameProcessType.EndBreak) game.Tick(1f / 15f);
+            long half = GC.GetAllocatedBytesForCurrentThread();
+            long halfStep = game.StepCount;
             PlayToEnd(game);
             long after = GC.GetAllocatedBytesForCurrentThread();
             watch.Stop();
@@ -90,8 +96,12 @@ public class AutoMatchBench
             output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"seed {seed}: {ms:F1} ms per match, {game.StepCount / watch.Elapsed.TotalSeconds:F0} steps/s " +
                 $"({1000.0 / ms:F2} matches/s, {game.Time / watch.Elapsed.TotalSeconds:F0} simulated s per wall s), " +
-                $"{after - before} bytes per match, {(double)(after - kickOff) / game.StepCount:F1} bytes per step over {game.StepCount} steps"));
+                $"{after - before} bytes per match, {(double)(after - kickOff) / game.StepCount:F1} bytes per step over {game.StepCount} steps, " +
+                $"{(double)(after - half) / Math.Max(1, game.StepCount - halfStep):F1} in the second half"));
         }
+        if (sampler != null)
+            foreach ((string type, int count) in sampler.Types.OrderByDescending(t => t.Value))
+                output.WriteLine($"  {count,5} samples  {type}");
         return 0;
     }
 }

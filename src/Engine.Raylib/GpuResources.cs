@@ -19,7 +19,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public sealed class GpuMesh { public Raylib_cs.Mesh Mesh; public int Version = -1; public int SkinWeights; }
     public sealed class GpuTexture { public Raylib_cs.Texture2D Texture; public int Version = -1; }
-    public sealed class GpuFont { public readonly Dictionary<int, Raylib_cs.Font> BySize = []; }
+    public sealed class GpuFont { public readonly Dictionary<int, Raylib_cs.Font> BySize = []; public int CodePointsVersion; }
     public sealed class GpuTarget { public RenderTexture2D Target; public int Version = -1; }
 
     /// <summary>The mesh's GPU copy; a skinned one keeps its <paramref name="skinWeights"/> heaviest bones per vertex.</summary>
@@ -99,10 +99,17 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         int px = Math.Clamp((int)MathF.Ceiling(size), 4, 256);
         var gpu = font.HostHandle as GpuFont;
-        if (gpu is null) { gpu = new GpuFont(); font.HostHandle = gpu; _all.Add(gpu); }
+        if (gpu is null) { gpu = new GpuFont { CodePointsVersion = font.CodePointsVersion }; font.HostHandle = gpu; _all.Add(gpu); }
+        if (gpu.CodePointsVersion != font.CodePointsVersion)
+        {
+            // A subset face grew: its atlases are made again with the new code points.
+            Release(gpu);
+            gpu.CodePointsVersion = font.CodePointsVersion;
+        }
         if (!gpu.BySize.TryGetValue(px, out var f))
         {
-            f = File.Exists(font.Path) ? RL.LoadFontEx(font.Path, px, _codepoints, _codepoints.Length) : RL.GetFontDefault();
+            int[] codepoints = font.CodePoints is { } subset ? [.. subset.Order()] : _codepoints;
+            f = File.Exists(font.Path) ? RL.LoadFontEx(font.Path, px, codepoints, codepoints.Length) : RL.GetFontDefault();
             if (f.Texture.Id != RL.GetFontDefault().Texture.Id) RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
             gpu.BySize[px] = f;
         }

@@ -23,6 +23,43 @@ public sealed class Font : RenderResource
 
     public static Font DefaultBold { get; } = Shipped("DejaVuSans-Bold.ttf");
 
+    /// <summary>
+    /// The shipped face with Chinese glyphs (Droid Sans Fallback, no Latin letters). It is large, so the host
+    /// rasterises only the code points put in its set (<see cref="Include"/>), as the texts drawn with it need them.
+    /// </summary>
+    public static Font Cjk { get; } = new(System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "DroidSansFallbackFull.ttf"), "DroidSansFallbackFull", subset: true);
+
+    private readonly HashSet<int>? _codePoints;
+
+    public Font(string path, string name, bool subset) : this(path, name)
+    {
+        if (subset) _codePoints = [' '];
+    }
+
+    /// <summary>The code points the host rasterises, or null for its standard set (Latin and punctuation).</summary>
+    public IReadOnlySet<int>? CodePoints => _codePoints;
+
+    /// <summary>Moves when <see cref="CodePoints"/> grows, so the host rasterises the face again.</summary>
+    public int CodePointsVersion { get; private set; }
+
+    /// <summary>Adds the text's code points to a subset face; true when any was new. Nothing for a full face.</summary>
+    public bool Include(ReadOnlySpan<char> text)
+    {
+        if (_codePoints is null) return false;
+        bool added = false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) cp = char.ConvertToUtf32(text[i], text[++i]);
+            if (cp >= ' ' && _codePoints.Add(cp)) added = true;
+        }
+        if (added) CodePointsVersion++;
+        return added;
+    }
+
+    /// <summary>Whether the file has a glyph for the code point (false when it cannot be read).</summary>
+    public bool HasGlyph(int codePoint) => Metrics?.Advance(codePoint) > 0;
+
     /// <summary>The font file's metrics, or null when the file is missing or unreadable (read once).</summary>
     public TrueTypeMetrics? Metrics
     {

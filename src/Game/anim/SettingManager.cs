@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Pitchside.Engine;
+using Pitchside.Engine.DebugGui;
 using Pitchside.Engine.Render;
 using Pitchside.Framework.Host;
 using Pitchside.Framework.Util;
@@ -64,7 +65,7 @@ public sealed class SettingManager : SingletonMono<SettingManager>
     private uint _frameCount;
     private float _currentFps, _memory, _lastSampleTime;
     private Rect _overlayRect;
-    private Engine.Host.GameLoop? _drawLoop;
+    private GuiStyle? _overlayStyle;
     private readonly char[] _overlayText = new char[512];
     private int _overlayLength;
 
@@ -220,10 +221,10 @@ public sealed class SettingManager : SingletonMono<SettingManager>
 
     protected override void Update()
     {
-        var time = Engine.Host.GameLoop.Current?.Time;
-        if (time is null) return;
-        float now = time.realtimeSinceStartup;
+        if (Engine.Host.GameLoop.Current is not { } loop) return;
+        float now = loop.Time.realtimeSinceStartup;
         if (_inGameLobby || _isDebugGUI) SampleFrameRate(now);
+        if (_isDebugGUI) LayOutOverlay(loop);
         if (_inGameLobby && _fpsCount > MFpsLobbyCount && now - _lastFpsReport >= MFpsSendTimeInterval)
         {
             _lastFpsReport = now;
@@ -308,29 +309,19 @@ public sealed class SettingManager : SingletonMono<SettingManager>
             _locale, _userId, Network?.RttAverageMs ?? -1, ServerTime, Network?.GetServerAddress() ?? "");
     }
 
-    protected override void OnEnable()
+    // The overlay's text is rebuilt only a few times a second, as its sample rate changes it; it is laid out on the
+    // loop's debug GUI like the other developer panels.
+    private void LayOutOverlay(Engine.Host.GameLoop loop)
     {
-        _drawLoop = Engine.Host.GameLoop.Current;
-        if (_drawLoop is not null) _drawLoop.Render += DrawOverlay;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_drawLoop is not null) _drawLoop.Render -= DrawOverlay;
-        _drawLoop = null;
-    }
-
-    // The overlay's text is rebuilt only a few times a second, as its sample rate changes it.
-    private void DrawOverlay(DrawList list)
-    {
-        if (!_isDebugGUI) return;
         if (_frameCount == 0 || _overlayLength == 0)
         {
             string text = OverlayText();
             _overlayLength = Math.Min(text.Length, _overlayText.Length);
             text.AsSpan(0, _overlayLength).CopyTo(_overlayText);
         }
-        list.FillRect(_overlayRect, Color.Black);
-        list.DrawText(Font.DefaultBold, _overlayText.AsSpan(0, _overlayLength), new Vector2(_overlayRect.X, _overlayRect.Y + _overlayRect.Height), 26, Color.White);
+        var gui = DebugGui.Of(loop);
+        _overlayStyle ??= new GuiStyle(gui.Skin.Label) { Background = Color.Black, Padding = 0, FontSize = 26 };
+        var screen = new Rect(_overlayRect.X, loop.Screen.Size.Y - _overlayRect.YMax, _overlayRect.Width, _overlayRect.Height);
+        gui.Box(screen, _overlayText.AsSpan(0, _overlayLength), _overlayStyle);
     }
 }

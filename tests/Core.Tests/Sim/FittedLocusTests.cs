@@ -85,6 +85,27 @@ public class FittedLocusTests
         for (int i = 0; i < 80; i++) Assert.Equal(own[i], reused[i]);
     }
 
+    [Theory]
+    [InlineData("timed")]
+    [InlineData("distance")]
+    [InlineData("plain")]
+    public void Every_flight_kept_in_a_reused_list_flies_bit_for_bit_as_with_its_own(string kind)
+    {
+        var start = Kick(new Vector3(1, 7, 18), new Vector3(0, 4, 0));
+        var target = new Vector3(4, 1, 22);
+        SoccerBallLocus Make(List<BallState>? storage) => kind switch
+        {
+            "timed" => new TimedSoccerBallLocus(start, target, 1.1f, storage),
+            "distance" => new ScaledSoccerBallLocus(start, target, storage),
+            _ => new SoccerBallLocus(start, storage),
+        };
+        var storage = new List<BallState>();
+        _ = new SoccerBallLocus(Kick(new Vector3(5, 1, 2)), storage)[400];
+        SoccerBallLocus own = Make(null), reused = Make(storage);
+        for (int i = 0; i < 320; i++) Assert.Equal(own[i], reused[i]);
+        Assert.Equal(own.Count, storage.Count);
+    }
+
     [Fact]
     public void Aligning_a_list_already_on_target_keeps_positions()
     {

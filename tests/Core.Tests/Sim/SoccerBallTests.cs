@@ -46,6 +46,27 @@ public class SoccerBallTests(GeneratedGrids fixture) : IClassFixture<GeneratedGr
     }
 
     [Fact]
+    public void The_flight_before_the_current_one_stays_whole_while_later_flights_reuse_older_states()
+    {
+        SoccerPlayer kicker = Standing(Vector3.Zero);
+        _game.Ball.PlaceAt(Vector3.Zero);
+        _game.Ball.ShootAt(kicker, new Vector3(2, 1, 30), out IBallLocus first);
+        BallState[] kept = Enumerable.Range(0, 200).Select(i => first[i]).ToArray();
+        _game.Ball.PlaceAt(new Vector3(5, 0, 5));
+        _game.Ball.GroundPass(kicker, new Vector3(-10, 0, 20));
+        Assert.Equal(kept, Enumerable.Range(0, 200).Select(i => first[i]));
+        // Two flights on, the first one's states are free for new flights; each new flight still flies as its own.
+        _game.Ball.AirPass(kicker, new Vector3(8, 0, 30));
+        _game.Ball.PlaceAt(new Vector3(-3, 0, 1));
+        _game.Ball.ShootAt(kicker, new Vector3(-2, 2, 40), out IBallLocus third);
+        var alone = new Gameplay(fixture.Tables);
+        alone.Ball.PlaceAt(new Vector3(-3, 0, 1));
+        alone.Ball.ShootAt(Standing(Vector3.Zero, alone), new Vector3(-2, 2, 40), out IBallLocus fresh);
+        Assert.Equal(Enumerable.Range(0, 300).Select(i => fresh[i]), Enumerable.Range(0, 300).Select(i => third[i]));
+        Assert.NotEqual(kept, Enumerable.Range(0, 200).Select(i => first[i]));
+    }
+
+    [Fact]
     public void Dribble_start_reports_the_dribblers_speed()
     {
         var runner = new SoccerPlayer(_game) { PlayerMotion = new UniformLinearMotion(Vector3.Zero, new Vector3(0, 0, 4)) };

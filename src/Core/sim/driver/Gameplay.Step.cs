@@ -170,10 +170,26 @@ public partial class Gameplay
     {
         SoccerPlayer? dribbler = Dribbler;
         if (dribbler != null) _states[dribbler.CurrentPhaseID].OnTick(dribbler);
-        foreach (SoccerTeam team in _teams)
-            foreach (SoccerPlayer player in team.Players)
-                if (player != dribbler) _states[player.CurrentPhaseID].OnTick(player);
+        // The others only move off the ball: until the ball takes a new motion, nobody's position changes before
+        // the players are passed, so each team's offside line holds for all of them.
+        OffsideLinesHold = KeepsOffsideLines;
+        try
+        {
+            foreach (SoccerTeam team in _teams)
+                foreach (SoccerPlayer player in team.Players)
+                    if (player != dribbler) _states[player.CurrentPhaseID].OnTick(player);
+        }
+        finally
+        {
+            OffsideLinesHold = false;
+        }
     }
+
+    /// <summary>While true, a team may answer the offside line it drew last for the same ball motion.</summary>
+    internal bool OffsideLinesHold { get; private set; }
+
+    /// <summary>False draws every offside line anew: the plain path, for tests comparing it with the kept one.</summary>
+    internal bool KeepsOffsideLines { get; set; } = true;
 
     public void ChangePhase(SoccerPlayer player, PhaseID nextPhase)
     {

@@ -32,7 +32,9 @@ public sealed class LocusFactory
 
     private static float Heading(Vector3 from, Vector3 to) => (to - from).ToYaw();
 
-    public ScaledSoccerBallLocus CreateShootLocus(BallPose startPose, float ballSpeed, Vector3 shootTarget, SideSpinGrade grade, bool spinClockwise)
+    /// <param name="storage">Where the flight keeps its states instead of a list of its own (see <see cref="SoccerBallLocus"/>).</param>
+    public ScaledSoccerBallLocus CreateShootLocus(BallPose startPose, float ballSpeed, Vector3 shootTarget, SideSpinGrade grade, bool spinClockwise,
+        List<BallState>? storage = null)
     {
         if (_debugLog != null)
         {
@@ -44,7 +46,7 @@ public sealed class LocusFactory
         Vector3 dir = LaunchDirection.FromRadians(aim.pitchRad, Heading(startPose.position, shootTarget) - aim.yawRad);
         float spin = LocusConfig.SpinParams[grade].Lerp(ballSpeed);
         var start = new BallState(startPose, new BallTwist(dir * ballSpeed, Vector3.UnitY * (spinClockwise ? spin : -spin)));
-        return new ScaledSoccerBallLocus(start, shootTarget);
+        return new ScaledSoccerBallLocus(start, shootTarget, storage);
     }
 
     public VolleySeedCondition.PitchYaw SolveShootPitchYaw(Vector3 start, Vector3 target, float shootSpeed, SideSpinGrade grade)
@@ -101,7 +103,8 @@ public sealed class LocusFactory
         return _tables.CrossTimeScale * t;
     }
 
-    public IBallLocus CreateAirPassLocus(BallPose startPose, float flyTime, Vector3 shootTarget, bool needScale)
+    /// <param name="storage">Where the flight keeps its states instead of a list of its own (see <see cref="SoccerBallLocus"/>).</param>
+    public IBallLocus CreateAirPassLocus(BallPose startPose, float flyTime, Vector3 shootTarget, bool needScale, List<BallState>? storage = null)
     {
         SpeedPitch sp = SolveAirPassSpeedPitch(startPose.position, shootTarget, flyTime);
         float heading = Heading(startPose.position, shootTarget);
@@ -109,7 +112,7 @@ public sealed class LocusFactory
         // The horizontal axis at right angles to the pass, on its left.
         var side = new Vector3(-MathF.Cos(heading), 0f, MathF.Sin(heading));
         var start = new BallState(startPose, new BallTwist(dir * sp.Speed, side * _tables.AirPassTopSpin));
-        return needScale ? new TimedSoccerBallLocus(start, shootTarget, flyTime) : new SoccerBallLocus(start);
+        return needScale ? new TimedSoccerBallLocus(start, shootTarget, flyTime, storage) : new SoccerBallLocus(start, storage);
     }
 
     public SpeedPitch SolveAirPassSpeedPitch(Vector3 start, Vector3 target, float flyTime)
@@ -136,12 +139,13 @@ public sealed class LocusFactory
         HandThrowRow(startPose.position, shootTarget).FlyTime;
 
     /// <summary>A keeper's throw from the hand-throw rows; not fitted to the target.</summary>
-    public IBallLocus CreateHandThrowLocus(Vector3 start, Vector3 shootTarget, out float flyTime)
+    /// <param name="storage">Where the flight keeps its states instead of a list of its own (see <see cref="SoccerBallLocus"/>).</param>
+    public IBallLocus CreateHandThrowLocus(Vector3 start, Vector3 shootTarget, out float flyTime, List<BallState>? storage = null)
     {
         HandThrowSeedCondition row = HandThrowRow(start, shootTarget);
         Vector3 dir = LaunchDirection.FromRadians(row.StartPitch * Mathf.Deg2Rad, Heading(start, shootTarget));
         flyTime = row.FlyTime;
-        return new SoccerBallLocus(new BallState(start, Quaternion.Identity, dir * row.StartSpeed, Vector3.Zero));
+        return new SoccerBallLocus(new BallState(start, Quaternion.Identity, dir * row.StartSpeed, Vector3.Zero), storage);
     }
 
     // Clamped to the rows there are, as the other lookups are: a very short or very long throw uses the end rows.

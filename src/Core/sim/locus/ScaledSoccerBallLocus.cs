@@ -14,19 +14,18 @@ public class ScaledSoccerBallLocus : SoccerBallLocus
     private readonly Vector3 _wayPoint;
 
     /// <summary>Fits by distance: the fitted part ends at the frame whose horizontal distance is nearest the way point's.</summary>
-    public ScaledSoccerBallLocus(BallState startState, Vector3 wayPoint) : base(startState, BuildScaledStates(startState, wayPoint, out int flyFrame))
+    /// <param name="storage">Where the states are kept instead of a list of its own (see <see cref="SoccerBallLocus"/>).</param>
+    public ScaledSoccerBallLocus(BallState startState, Vector3 wayPoint, List<BallState>? storage = null)
+        : base(BuildScaledStates(startState, wayPoint, storage, out int flyFrame), startState)
     {
         _wayPoint = wayPoint;
         FlyFrame = flyFrame;
     }
 
     /// <summary>Fits by duration: the roll keeps its shape and reaches the way point after duration seconds.</summary>
-    /// <param name="storage">
-    /// A list to keep the states in instead of one of its own, cleared first: for a flight that is only evaluated,
-    /// whose caller reuses the list once it is done with the locus. A flight the ball keeps has its own.
-    /// </param>
+    /// <param name="storage">Where the states are kept instead of a list of its own (see <see cref="SoccerBallLocus"/>).</param>
     public ScaledSoccerBallLocus(BallState startState, Vector3 wayPoint, float duration, List<BallState>? storage = null)
-        : base(startState, StatesFrom(startState, storage))
+        : base(StatesFrom(startState, storage, 64), startState)
     {
         _wayPoint = wayPoint;
         FitToDuration(duration);
@@ -34,18 +33,10 @@ public class ScaledSoccerBallLocus : SoccerBallLocus
 
     public int FlyFrame { get; private set; }
 
-    private static List<BallState> StatesFrom(BallState startState, List<BallState>? storage)
-    {
-        if (storage == null) return new List<BallState>(64) { startState };
-        storage.Clear();
-        storage.Add(startState);
-        return storage;
-    }
-
-    private static List<BallState> BuildScaledStates(BallState s0, Vector3 wayPoint, out int flyFrame)
+    private static List<BallState> BuildScaledStates(BallState s0, Vector3 wayPoint, List<BallState>? storage, out int flyFrame)
     {
         Vector3 p0 = s0.Pose.position;
-        var states = new List<BallState>(FittedCapacity) { s0 };
+        List<BallState> states = StatesFrom(s0, storage, FittedCapacity);
         float lastDistance = 0f;
         float target = LocusAlignUtility.HorizontalDistance(p0, wayPoint);
         for (int i = 0; i < MaxFitSteps; i++)

@@ -20,17 +20,30 @@ public class SoccerBallLocus : IBallLocus
 
     protected List<BallState> _futureBallStates;
 
-    public SoccerBallLocus(BallState startState)
+    /// <param name="storage">
+    /// A list to keep the states in instead of one of its own, cleared first. Its owner reuses it once nothing
+    /// reads this flight any more (a flight only evaluated, or a ball's flight after the next one).
+    /// </param>
+    public SoccerBallLocus(BallState startState, List<BallState>? storage = null)
     {
         StartState = startState;
-        _futureBallStates = new List<BallState>(64) { startState };
+        _futureBallStates = StatesFrom(startState, storage, 64);
     }
 
     /// <summary>A locus whose first states are already known (the fitted loci build them themselves).</summary>
-    protected SoccerBallLocus(BallState startState, List<BallState> states)
+    protected SoccerBallLocus(List<BallState> states, BallState startState)
     {
         StartState = startState;
         _futureBallStates = states;
+    }
+
+    /// <summary>The list a flight keeps its states in: the storage given, cleared, or a new one; the start state first.</summary>
+    protected static List<BallState> StatesFrom(BallState startState, List<BallState>? storage, int capacity)
+    {
+        if (storage == null) return new List<BallState>(capacity) { startState };
+        storage.Clear();
+        storage.Add(startState);
+        return storage;
     }
 
     /// <summary>Room for the frames a fitted locus is usually read to, so reading on does not copy the list.</summary>

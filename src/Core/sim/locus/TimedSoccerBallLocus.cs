@@ -9,8 +9,9 @@ public class TimedSoccerBallLocus : SoccerBallLocus
     private readonly Vector3 _wayPoint;
     private readonly float _reachTime;
 
-    public TimedSoccerBallLocus(BallState startState, Vector3 wayPoint, float reachTime)
-        : base(startState, BuildTimedStates(startState, wayPoint, reachTime))
+    /// <param name="storage">Where the states are kept instead of a list of its own (see <see cref="SoccerBallLocus"/>).</param>
+    public TimedSoccerBallLocus(BallState startState, Vector3 wayPoint, float reachTime, List<BallState>? storage = null)
+        : base(BuildTimedStates(startState, wayPoint, reachTime, storage), startState)
     {
         _wayPoint = wayPoint;
         _reachTime = reachTime;
@@ -19,10 +20,10 @@ public class TimedSoccerBallLocus : SoccerBallLocus
     /// <summary>The frame at which the ball meets the way point.</summary>
     public static int ReachFrame(float reachTime) => Math.Max(0, Mathf.RoundToInt(reachTime / PhyEnvParam.StepInterval));
 
-    private static List<BallState> BuildTimedStates(BallState s0, Vector3 wayPoint, float reachTime)
+    private static List<BallState> BuildTimedStates(BallState s0, Vector3 wayPoint, float reachTime, List<BallState>? storage)
     {
         int n = ReachFrame(reachTime);
-        var states = new List<BallState>(Math.Max(FittedCapacity, n + 2)) { s0 };
+        List<BallState> states = StatesFrom(s0, storage, Math.Max(FittedCapacity, n + 2));
         for (int i = 0; i < n; i++) states.Add(Step(states[^1], ignoreGround: true));
         BallState next = Step(states[^1], ignoreGround: true);
         LocusAlignUtility.AlignInPlace(states, next, wayPoint);

@@ -122,9 +122,16 @@ public sealed class CharMotion : IPlayerMotion
         }
     }
 
-    public MotionInfo Predict(float dt)
+    public MotionInfo Predict(float dt) => Predict(dt, out _);
+
+    // The snapshot dt ahead and its facing, as the yaw the rotation was made from.
+    private MotionInfo Predict(float dt, out float faceYaw)
     {
-        if (dt == 0f) return _curMotionInfo;
+        if (dt == 0f)
+        {
+            faceYaw = FaceYaw;
+            return _curMotionInfo;
+        }
         float ahead = _time + dt;
         int n = (int)MathF.Floor(ahead / UpdateInterval);
         while (_cache.Count < n + 2) _cache.Add(Step(_cache[^1], UpdateInterval));
@@ -134,7 +141,15 @@ public sealed class CharMotion : IPlayerMotion
         Vector3 velocity = a.velocity + (b.velocity - a.velocity) * f;
         float yaw = a.faceYaw + f * ShorterTurnDeg(a.faceYaw, b.faceYaw) * Mathf.Deg2Rad;
         var angular = new Vector3(0f, MathHelper.DeltaAngle(FaceYaw, yaw) / dt, 0f);
+        faceYaw = yaw;
         return new MotionInfo(position, MathHelper.YawToRotation(yaw), velocity, angular);
+    }
+
+    // A yaw within [0, 2 pi), as the facing is given.
+    private static float WrapYaw(float yaw)
+    {
+        float w = yaw - MathF.Floor(yaw / MathHelper.TwoPi) * MathHelper.TwoPi;
+        return w >= MathHelper.TwoPi || w < 0f ? 0f : w;
     }
 
     // The turn from one facing to another along the shorter arc, in degrees within (-180, 180].
@@ -174,8 +189,10 @@ public sealed class CharMotion : IPlayerMotion
 
     public void Pass(float dt)
     {
-        _curMotionInfo = Predict(dt);
-        _faceYawKnown = false;
+        // The facing is the yaw the snapshot's rotation was made from: no angle is taken back out of it.
+        _curMotionInfo = Predict(dt, out float yaw);
+        _faceYaw = WrapYaw(yaw);
+        _faceYawKnown = true;
         _time += dt;
         if (_time >= UpdateInterval)
         {

@@ -16,6 +16,12 @@ public sealed class SoccerBall : KinematicUnit
     public Vector3 PassPoint;
     public SoccerPlayer? LastKicker;
 
+    // The state lists of the ball's own flights: the current flight's, the one before (still whole, for anything
+    // that read it in the step of the kick), and those free for the next flights. Steady play allocates none.
+    private List<BallState>? _flightStates;
+    private List<BallState>? _previousFlightStates;
+    private readonly Stack<List<BallState>> _freeFlightStates = new();
+
     public SoccerBall(Gameplay box) : base(box)
     {
         BallMotion = new LocusMotion(new StayLocus(Vector3.Zero, Quaternion.Identity));
@@ -50,44 +56,56 @@ public sealed class SoccerBall : KinematicUnit
 
     public float GroundPass(SoccerPlayer player, Vector3 target)
     {
-        IBallLocus locus = Factory.CreateGroundPassByDistance(Position, target, out float flyTime);
-        Apply(new LocusMotion(locus), KickBallReason.Pass, player);
+        List<BallState> states = RentFlightStates();
+        IBallLocus locus = Factory.CreateGroundPassByDistance(Position, target, out float flyTime, states);
+        Apply(new LocusMotion(locus), KickBallReason.Pass, player, states);
         return flyTime;
     }
 
-    public void GroundPassTimed(SoccerPlayer player, Vector3 target, float time) =>
-        Apply(new LocusMotion(Factory.CreateGroundPassLocus(Position, target, time)), KickBallReason.Pass, player);
+    public void GroundPassTimed(SoccerPlayer player, Vector3 target, float time)
+    {
+        List<BallState> states = RentFlightStates();
+        Apply(new LocusMotion(Factory.CreateGroundPassLocus(Position, target, time, states)), KickBallReason.Pass, player, states);
+    }
 
     public float AirPass(SoccerPlayer player, Vector3 target)
     {
         float flyTime = BallParameter.Pl2.Interpolate(Vector3.Distance(target, Position));
-        Apply(new LocusMotion(Factory.CreateAirPassLocus(Pose, flyTime, target, true)), KickBallReason.Pass, player);
+        List<BallState> states = RentFlightStates();
+        Apply(new LocusMotion(Factory.CreateAirPassLocus(Pose, flyTime, target, true, states)), KickBallReason.Pass, player, states);
         return flyTime;
     }
 
-    public void AirPassTimed(SoccerPlayer player, Vector3 target, float time) =>
-        Apply(new LocusMotion(Factory.CreateAirPassLocus(Pose, time, target, true)), KickBallReason.Pass, player);
+    public void AirPassTimed(SoccerPlayer player, Vector3 target, float time)
+    {
+        List<BallState> states = RentFlightStates();
+        Apply(new LocusMotion(Factory.CreateAirPassLocus(Pose, time, target, true, states)), KickBallReason.Pass, player, states);
+    }
 
     public float DeflectFromPost(Vector3 target)
     {
         float flyTime = BallParameter.Pl2.Interpolate(Vector3.Distance(target, Position));
-        Apply(new LocusMotion(Factory.CreateAirPassLocus(Pose, flyTime, target, true)), KickBallReason.HitPost, null);
+        List<BallState> states = RentFlightStates();
+        Apply(new LocusMotion(Factory.CreateAirPassLocus(Pose, flyTime, target, true, states)), KickBallReason.HitPost, null, states);
         return flyTime;
     }
 
     public float ThrowPass(SoccerPlayer player, Vector3 target)
     {
-        IBallLocus locus = Factory.CreateHandThrowLocus(Position, target, out float flyTime);
-        Apply(new LocusMotion(locus), KickBallReason.ThrowPass, player);
+        List<BallState> states = RentFlightStates();
+        IBallLocus locus = Factory.CreateHandThrowLocus(Position, target, out float flyTime, states);
+        Apply(new LocusMotion(locus), KickBallReason.ThrowPass, player, states);
         return flyTime;
     }
 
     /// <summary>An automatic shot at 28 m/s with grade-one side spin; returns the time to the target.</summary>
+    /// <remarks>The locus is the ball's own: it stays whole until the ball has flown the flight after the next.</remarks>
     public float ShootAt(SoccerPlayer player, Vector3 target, out IBallLocus locus)
     {
         Box.Log($"Shoot to {target}");
-        locus = Factory.CreateShootLocus(Pose, BallParameter.ShootSpeed, target, SideSpinGrade.One, false);
-        Apply(new LocusMotion(locus), KickBallReason.Shoot, player);
+        List<BallState> states = RentFlightStates();
+        locus = Factory.CreateShootLocus(Pose, BallParameter.ShootSpeed, target, SideSpinGrade.One, false, states);
+        Apply(new LocusMotion(locus), KickBallReason.Shoot, player, states);
         return PhyEnvParam.FrameToTime(locus.ClosestFrameTo(target));
     }
 
@@ -96,8 +114,9 @@ public sealed class SoccerBall : KinematicUnit
     public float ShootWithParam(SoccerPlayer player, float ballSpeed, Vector3 shootPoint, SideSpinGrade spinLevel, bool clockwise,
         out IBallLocus locus)
     {
-        locus = Factory.CreateShootLocus(Pose, ballSpeed, shootPoint, spinLevel, clockwise);
-        Apply(new LocusMotion(locus), KickBallReason.Shoot, player);
+        List<BallState> states = RentFlightStates();
+        locus = Factory.CreateShootLocus(Pose, ballSpeed, shootPoint, spinLevel, clockwise, states);
+        Apply(new LocusMotion(locus), KickBallReason.Shoot, player, states);
         return PhyEnvParam.FrameToTime(locus.ClosestFrameTo(shootPoint));
     }
 
@@ -107,9 +126,13 @@ public sealed class SoccerBall : KinematicUnit
 
     public IBallLocus CreateThrowPassTo(Vector3 target, out float flyTime) => Factory.CreateHandThrowLocus(Position, target, out flyTime);
 
+    private List<BallState> RentFlightStates() => _freeFlightStates.TryPop(out List<BallState>? states) ? states : new List<BallState>(128);
+
     // Motion, then reason, then the report, then the kicker: listeners still see the previous kicker.
-    private void Apply(IBallMotion motion, KickBallReason reason, SoccerPlayer? kicker)
+    private void Apply(IBallMotion motion, KickBallReason reason, SoccerPlayer? kicker, List<BallState>? flightStates = null)
     {
+        if (_previousFlightStates != null) _freeFlightStates.Push(_previousFlightStates);
+        (_previousFlightStates, _flightStates) = (_flightStates, flightStates);
         BallMotion = motion;
         KickReason = reason;
         NotifyKick();

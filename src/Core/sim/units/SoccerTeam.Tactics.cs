@@ -24,6 +24,10 @@ public partial class SoccerTeam
     // Scratch lists for the selections below, rented and returned so a nested call gets its own.
     private readonly Stack<List<SoccerPlayer>> _spareLists = new();
     private readonly List<float> _middleKeys = new(11);
+    // The last offside line drawn, with the step and the ball motion it was drawn for.
+    private float _offsideZ;
+    private long _offsideStep = -1;
+    private IBallMotion? _offsideBall;
 
     private float Depth(Vector3 position) => Maths.ApplySign(position.Z, AttackNegZ);
 
@@ -55,6 +59,14 @@ public partial class SoccerTeam
 
     /// <summary>The offside line this team's defence draws: the second-rearmost of its players and the ball.</summary>
     public float ComputeOffsideZ()
+    {
+        IBallMotion ball = _box.Ball.BallMotion;
+        if (_box.OffsideLinesHold && _offsideStep == _box.StepCount && ReferenceEquals(_offsideBall, ball)) return _offsideZ;
+        (_offsideZ, _offsideStep, _offsideBall) = (DrawOffsideLine(), _box.StepCount, ball);
+        return _offsideZ;
+    }
+
+    private float DrawOffsideLine()
     {
         float f = ForwardDirection.Z;
         // Twelve values, stably ordered from this team's own goal: keep the two rearmost.

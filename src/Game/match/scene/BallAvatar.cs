@@ -10,7 +10,8 @@ namespace Pitchside.Match;
 /// <summary>
 /// The ball's view: it copies the simulated ball after every frame (showing its centre above the contact point) and,
 /// while the obstacle check is on, sweeps the ball's last move against the scene's blockers and feeds a bounce back
-/// into the match; a move through the shoot star raises its hit.
+/// into the match; a move through the shoot star raises its hit. With a trajectory loaded it plays that instead of
+/// the simulated ball's place (a mode nothing in the game switches on).
 /// </summary>
 public sealed class BallAvatar : MonoBehaviour, IPresenter
 {
@@ -22,6 +23,9 @@ public sealed class BallAvatar : MonoBehaviour, IPresenter
     private bool _paused;
     private BallState _lastBallState;
     private bool _hasLast;
+    private readonly BallTrajectoryEvaluator _trajectoryEvaluator = new();
+    private Vector3 _targetRoll;
+    private Quaternion _targetRotation = Quaternion.Identity;
 
     /// <summary>The last impact of the sweep: the hit and the state after its bounce.</summary>
     public (RaycastHit Hit, BallState After)? LastImpact { get; private set; }
@@ -31,6 +35,11 @@ public sealed class BallAvatar : MonoBehaviour, IPresenter
         get => gameObject.activeSelf;
         set => gameObject.SetActive(value);
     }
+
+    /// <summary>The view plays a loaded trajectory rather than the simulated ball's place.</summary>
+    public bool DrivenByTraj => _trajectoryEvaluator.Loaded;
+
+    public BallTrajectoryEvaluator TrajectoryEvaluator => _trajectoryEvaluator;
 
     public float PlaySpeed => _playSpeed;
     public bool IsPaused => _paused;
@@ -42,6 +51,7 @@ public sealed class BallAvatar : MonoBehaviour, IPresenter
         if (_enablePhyChecker && _hasLast && ball.Velocity.LengthSquared() >= 1e-10f && Engine.Host.GameLoop.Current is { } loop) Sweep(PhysicsWorld.Of(loop), ball, state);
         _lastBallState = state;
         _hasLast = true;
+        if (DrivenByTraj) return;
         var t = transform;
         t.position = PhyEnvParam.GetBallCenter(point.Position);
         t.rotation = point.Rotation;
@@ -69,6 +79,36 @@ public sealed class BallAvatar : MonoBehaviour, IPresenter
             obstacle.GetComponent<FootballObstacle>()?.type ?? FootballObstacle.ObstacleType.Block,
             hit.point + hit.normal * PhyEnvParam.BallRadius, _lastBallState.Twist.v, after.Twist.v);
     }
+
+    public IBallLocus LoadTrajectory(int frameId, IBallLocus locus) => _trajectoryEvaluator.Load(frameId, locus);
+
+    protected override void Update()
+    {
+        if (_paused || !DrivenByTraj || Engine.Host.GameLoop.Current is not { } loop) return;
+        float dt = loop.Time.deltaTime;
+        var state = _trajectoryEvaluator.Advance(dt * _playSpeed);
+        transform.position = PhyEnvParam.GetBallCenter(state.Pose.position);
+        _targetRoll = state.Twist.w;
+        ApplyRoll(dt);
+    }
+
+    // Turns the view about its spin axis (in its own frame) by the spin over the frame.
+    private void ApplyRoll(float dt)
+    {
+        if (_targetRoll.LengthSquared() < 1e-10f)
+        {
+            transform.rotation = _targetRotation;
+            return;
+        }
+        float length = _targetRoll.Length();
+        var axis = length > 1e-5f ? _targetRoll / length : Vector3.Zero;
+        float degrees = length * 57.29578f * dt * _playSpeed;
+        _targetRotation = Quaternion.Normalize(transform.rotation * Quaternion.CreateFromAxisAngle(axis, degrees * MathF.PI / 180f));
+        transform.rotation = _targetRotation;
+    }
+
+    /// <summary>Moves the view there at once (its next sync moves it back to the simulated ball).</summary>
+    public void SetPositionImmediate(Vector3 position) => transform.position = position;
 
     public void SetPlaySpeed(float speed) => _playSpeed = speed;
 

@@ -38,11 +38,12 @@ public static class BattleScene
         new GameObject("PlaneShadow").AddComponent<PlaneShadowController>();
         new GameObject("BattleScene").AddComponent<BattleSceneObj>().sceneArtAddress = AvatarAssets.Stadium;
         PitchObjects.Place();
+        GoalFrame.Place();
         BuildMatchObject(camera);
         _ = scene;
     }
 
-    /// <summary>The match object: controller, host, flow, clip answers, HUD bridge, camera and frame-rate recorder, in that order.</summary>
+    /// <summary>The match object: controller, host, flow, clip answers, HUD bridge, camera, frame-rate recorder and the debug tools, in that order.</summary>
     public static MatchField BuildMatchObject(Camera? camera)
     {
         var go = new GameObject(MatchObjectName);
@@ -55,7 +56,11 @@ public static class BattleScene
         var cameraComponent = go.AddComponent<BoxCameraV2>();
         cameraComponent.capCamera = camera;
         var fps = go.AddComponent<BoxFpsRecorder>();
-        go.AddComponent<BoxManager>().enable = MatchSettings.Current.DebugComponents;
+        go.AddComponent<BoxManager>();
+        go.AddComponent<BoxDebug>();
+        go.AddComponent<BoxDebugInfMap>();
+        go.AddComponent<BoxDebugViewer>();
+        go.AddComponent<MatchDebugOverlay>().Shown = MatchSettings.Current.DebugComponents;
         field.boxPresenter = presenter;
         field.boxUI = ui;
         field.boxFps = fps;
