@@ -16,10 +16,13 @@ public static class ShotCardsScene
     public static void Register(GameLoop loop) => loop.Scenes.RegisterDeveloperScene(Name, _ => new GameObject(Name).AddComponent<ShotCardsDriver>());
 }
 
-/// <summary>Waits for the match's views, then shows the three cards once.</summary>
+/// <summary>Waits for the match's views, then shows the three cards once, two skill toasts, and at the end the charge popup.</summary>
 public class ShotCardsDriver : MonoBehaviour
 {
+    private sealed record Skill(Config.Skill.SkillID ID, int Level) : Sim.ISkill;
+
     private bool _shown;
+    private float _chargeAt = float.MaxValue;
     private float _resultAt = float.MaxValue;
     private Vector3 _shooter;
 
@@ -33,7 +36,13 @@ public class ShotCardsDriver : MonoBehaviour
             shown.HideOperationRange();
             shown.ShowShootResult(87, 1450, 1210, 0.62f, _shooter);
             shown.ShowShootGoal();
+            _chargeAt = Time.time + 3f;
             return;
+        }
+        if (Time.time >= _chargeAt && MatchField.instance is { boxUI: { } charging })
+        {
+            _chargeAt = float.MaxValue;
+            charging.OpenChargePopup(new Vector3(0f, 0f, 53f), 0.3f);
         }
         if (_shown || MatchField.instance is not { boxUI: { } ui, HomeTeam: { } team, ball: { } ball } field || field.ShootHud is null) return;
         // The own side's footballers on the pitch, nearest the ball first.
@@ -48,5 +57,7 @@ public class ShotCardsDriver : MonoBehaviour
         ui.ShowShootHud(team.starting[^1].CharacterID, 1450, 9, 0.46f, goal, shooter, 8f);
         ui.ShowOperationRange(shooter, Vector3.Normalize(goal - shooter), 90f);
         ui.FlashOperationRange();
+        ui.ShowSkillToast(team.starting[^1].CharacterID, new Skill(Config.Skill.SkillID.LongShotPro, 3), true);
+        ui.ShowSkillToast(team.starting[0].CharacterID, new Skill(Config.Skill.SkillID.HeadingPro, 1), true);
     }
 }
