@@ -167,7 +167,7 @@ public class CampaignWindowTests(VirtualDisplay display)
             208 waitfor ThirdLayer/TrainingLevelResult/Panel/Btn_Confirm
             240 screenshot training_result
             242 clicknode ThirdLayer/TrainingLevelResult/Panel/Btn_Confirm
-            244 waitfor FirstLayer/Architecture/BottomBar/Toggle_Level
+            244 waitfor FirstLayer/MainCampaign/BottomBar/Btn_Play
             280 screenshot back
             282 quit
             """);
@@ -177,7 +177,8 @@ public class CampaignWindowTests(VirtualDisplay display)
         Assert.Equal("CommonLoading", Page(data.Path, "loading"));
         Assert.Equal("CombatMain", Page(data.Path, "training_match"));
         Assert.Contains("TrainingLevelResult", Chain(data.Path, "training_result"));
-        Assert.Equal("Architecture", Page(data.Path, "back"));
+        // The way back restores the page the level was started from.
+        Assert.Equal("MainCampaign", Page(data.Path, "back"));
         foreach (var shot in new[] { "training", "confirm", "filled", "loading", "training_match", "training_result" }) Assert.True(NotBlank(data.Path, shot), shot);
         var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(data.Path, "prefs.json")))!.AsObject();
         Assert.Contains(prefs, p => p.Key.StartsWith("training_record_cids_", StringComparison.Ordinal));
