@@ -101,6 +101,11 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
         return tries;
     }
 
+    /// <summary>Whether the stored state has a system open.</summary>
+    public static bool IsUnlocked(JsonObject g, SystemName system) =>
+        g["systemLocker"] is JsonArray locker && locker.Any(n => n is JsonArray { Count: 2 } pair
+            && ProtocolJson.TryGetInt(pair[0], out int id) && id == (int)system && ProtocolJson.TryGetInt(pair[1], out int on) && on != 0);
+
     /// <summary>Stores the systems a claim opens, tells the client, and opens the second line when it is among them.</summary>
     public void UnlockSystems(JsonObject g, IReadOnlyList<SystemName> systems, PushSink pushes)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pitchside.Config;
+using Pitchside.Config.Gameplay;
 using Pitchside.Config.Recruitment;
 using Pitchside.Config.Task;
 using Pitchside.Protocol;
@@ -10,13 +11,16 @@ namespace Pitchside.Server;
 /// Recruitment draws. A draw is paid with a pool's ticket or, lacking one, with coupons; a single draw may be
 /// free once per UTC day. Footballers are picked by the pool's weights; the SSR chance grows by K per draw
 /// after X draws without one, and every D-th draw without an SR gives at least an SR. A footballer already
-/// held comes as his pieces instead.
+/// held is answered as himself (the client shows him turning into pieces) and his pieces come as a prop push.
+/// The free draw is the ordinary pool's, once the free draw is open.
 /// </summary>
 internal sealed class GachaService(PlayerStates states, ITables tables, Func<double> clock, Random random)
 {
     public const int CouponsPerDraw = 100;
     public const int MaxDraws = 10;
-    /// <summary>The pieces a footballer already held is turned into.</summary>
+    /// <summary>The pool whose single draw can be free.</summary>
+    public const int FreePool = 100001;
+    /// <summary>The pieces a footballer already held is turned into when the tables name none.</summary>
     public const int DuplicatePieces = 10;
 
     public void Register(CommandRouter router)
@@ -48,6 +52,8 @@ internal sealed class GachaService(PlayerStates states, ITables tables, Func<dou
         var costs = new List<(int Prop, long Amount)>();
         if (free)
         {
+            if (poolId != FreePool) return Envelope.Refusal(ResultCode.Gacha.NotFree, $"pool {poolId} has no free draw");
+            if (!CampaignService.IsUnlocked(g, SystemName.FreeGacha)) return Envelope.Refusal(ResultCode.Gacha.NotFree, "the free draw is not open");
             long last = ProtocolJson.TryGetLong(data["lastFreeGachaStamp"], out long l) ? l : 0;
             if (DailyReset.DayOf(last) == DailyReset.DayOf(now)) return Envelope.Refusal(ResultCode.Gacha.NotFree, "today's free draw is used");
         }
@@ -122,9 +128,10 @@ internal sealed class GachaService(PlayerStates states, ITables tables, Func<dou
             pushes.Push(Commands.Character.Add, new JsonObject { ["code"] = 0, ["characterId"] = cid });
             return new JsonArray((int)type, cid, 1);
         }
-        // Pieces are the item "-cid".
-        PlayerWallet.Add(g, -cid, DuplicatePieces, pushes);
-        return new JsonArray((int)type + 3, -cid, DuplicatePieces);
+        // Pieces are the item "-cid"; the answer names the footballer so the client shows him turn into them.
+        int pieces = tables.LevelConfig?.Data is { PlayerStar: > 0 } level ? level.PlayerStar : DuplicatePieces;
+        PlayerWallet.Add(g, -cid, pieces, pushes);
+        return new JsonArray((int)type, cid, 1);
     }
 
     private int Pick(Dictionary<int, int> weights)

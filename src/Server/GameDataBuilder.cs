@@ -52,7 +52,7 @@ public static class GameDataBuilder
             ["ftb_training_experience"] = s.TrainingExperience,
             ["ftb_skill_experience"] = s.SkillExperience,
             ["ftb_tactical_experience"] = s.TacticalExperience,
-            ["systemLocker"] = new JsonArray(),
+            ["systemLocker"] = new JsonArray([.. s.OpenSystems.Select(name => (JsonNode)new JsonArray((int)name, 1))]),
             ["items"] = items,
             ["characters"] = new JsonObject { ["all"] = all, ["new"] = new JsonArray() },
             ["teamData"] = new JsonObject

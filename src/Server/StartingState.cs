@@ -80,6 +80,9 @@ public sealed record StartingState
         return [.. args];
     }
 
+    /// <summary>Systems open from the start (a fresh account opens them by playing).</summary>
+    public IReadOnlyList<Pitchside.Config.Gameplay.SystemName> OpenSystems { get; init; } = [];
+
     /// <summary>Guidance keys, all at 0 for a fresh account.</summary>
     public IReadOnlyList<string> GuidanceKeys { get; init; } = [];
 

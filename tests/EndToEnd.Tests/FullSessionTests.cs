@@ -30,7 +30,7 @@ public sealed class FullSessionTests : IDisposable
     public FullSessionTests()
     {
         ITables tables = TableSet.FromFolder(_tablesDir);
-        var start = StartingState.FromTables(tables).WithTrainingCentre() with { TrainingExperience = 1_000_000 };
+        var start = StartingState.FromTables(tables).WithTrainingCentre() with { TrainingExperience = 1_000_000, OpenSystems = [Pitchside.Config.Gameplay.SystemName.FreeGacha] };
         _server = new LocalServer(new LocalServerOptions { DatabasePath = Path.Combine(_dir, "server.db"), StartingState = start, Tables = tables, Seed = 7 }, TextWriter.Null);
         _server.Start();
     }

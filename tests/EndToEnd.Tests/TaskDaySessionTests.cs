@@ -25,7 +25,7 @@ public class TaskDaySessionTests
         double now = 1_767_268_800; // noon UTC
         using var server = new LocalServer(new LocalServerOptions
         {
-            DatabasePath = Path.Combine(dir, "server.db"), StartingState = StartingState.FromTables(tables), Tables = tables, Clock = () => now,
+            DatabasePath = Path.Combine(dir, "server.db"), StartingState = StartingState.FromTables(tables) with { OpenSystems = [Pitchside.Config.Gameplay.SystemName.FreeGacha] }, Tables = tables, Clock = () => now,
         }, TextWriter.Null);
         try
         {

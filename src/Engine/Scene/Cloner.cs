@@ -13,7 +13,7 @@ namespace Pitchside.Engine;
 /// <summary>
 /// Deep copies of object hierarchies. Every component is created anew and its fields are copied from the
 /// template (public and private, except [NonSerialized] ones); references to objects of the copied hierarchy are
-/// pointed at their copies, lists, arrays, dictionaries and sets are copied, serializable plain classes are
+/// pointed at their copies, lists, arrays, dictionaries, sets, queues and stacks are copied, serializable plain classes are
 /// copied member by member; anything else is shared. <see cref="Component.OnCloned"/> finishes the job.
 /// </summary>
 internal static class Cloner
@@ -203,6 +203,33 @@ internal static class Cloner
             if (def == typeof(HashSet<>))
             {
                 return Activator.CreateInstance(type, value, GetComparer(value));
+            }
+            // A pool or work queue of a component must not be shared by its copies: each would take the others' items.
+            if (def == typeof(Queue<>))
+            {
+                var queue = Activator.CreateInstance(type)!;
+                var enqueue = type.GetMethod("Enqueue")!;
+                foreach (var item in (IEnumerable)value)
+                {
+                    enqueue.Invoke(queue, [CloneValue(item, context, depth + 1)]);
+                }
+                return queue;
+            }
+            if (def == typeof(Stack<>))
+            {
+                var items = new List<object?>();
+                foreach (var item in (IEnumerable)value)
+                {
+                    items.Add(CloneValue(item, context, depth + 1));
+                }
+                var stack = Activator.CreateInstance(type)!;
+                var push = type.GetMethod("Push")!;
+                // Enumerated top first: pushed back bottom first.
+                for (var i = items.Count - 1; i >= 0; i--)
+                {
+                    push.Invoke(stack, [items[i]]);
+                }
+                return stack;
             }
         }
         if ((type.Attributes & TypeAttributes.Serializable) != 0 && type.IsClass && type.GetConstructor(Type.EmptyTypes) is not null && !typeof(IEnumerable).IsAssignableFrom(type))

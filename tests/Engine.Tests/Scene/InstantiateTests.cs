@@ -9,6 +9,8 @@ public class InstantiateTests
         public Transform? Label;
         public GameObject? Outside;
         public List<int> Numbers = [];
+        public Queue<Transform> Pool = new();
+        public Stack<int> Undo = new();
         [SerializeField] private string _title = "";
         [NonSerialized] public int AwakeCount;
 
@@ -56,6 +58,31 @@ public class InstantiateTests
         Assert.Equal(3, copy.Level);
         Assert.False(copy.enabled);
         Assert.Equal(1, copy.AwakeCount);
+    }
+
+    [Fact]
+    public void Each_copy_gets_its_own_queue_and_stack_in_the_same_order()
+    {
+        var t = new TestLoop();
+        var template = new GameObject("List");
+        var cell = new GameObject("Cell");
+        cell.transform.SetParent(template.transform);
+        var view = template.AddComponent<View>();
+        view.Pool.Enqueue(cell.transform);
+        view.Pool.Enqueue(template.transform);
+        view.Undo.Push(1);
+        view.Undo.Push(2);
+
+        var first = EngineObject.Instantiate(view);
+        var second = EngineObject.Instantiate(view);
+        first.Pool.Dequeue();
+        first.Undo.Pop();
+
+        Assert.Equal([second.transform.Find("Cell"), second.transform], second.Pool);
+        Assert.Equal([2, 1], second.Undo);
+        Assert.Equal(2, view.Pool.Count);
+        Assert.Equal([first.transform], first.Pool);
+        Assert.Equal([1], first.Undo);
     }
 
     [Fact]

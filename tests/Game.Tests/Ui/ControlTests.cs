@@ -150,6 +150,20 @@ public sealed class ControlTests : IDisposable
     }
 
     [Fact]
+    public void A_penetrable_click_switches_a_toggle_below_it()
+    {
+        var go = UiHarness.Node("Tab", UIManager.Instance.GetLayerRoot(UIType.FULL_SCREEN));
+        ((RectTransform)go.transform).sizeDelta = new Vector2(200, 100);
+        go.AddComponent<Image>();
+        var toggle = go.AddComponent<Toggle>();
+        var gesture = Button("Gesture");
+        gesture.isPenetrable = true;
+        Down();
+        Up();
+        Assert.True(toggle.isOn);
+    }
+
+    [Fact]
     public void A_penetrable_click_reaches_the_highest_button_below_by_sort_layer_then_order_and_none_when_alone()
     {
         var alone = Button("Alone");

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Pitchside.Protocol;
 using static Pitchside.Server.Tests.Systems.Replies;
 
 namespace Pitchside.Server.Tests.Systems;
@@ -30,11 +31,44 @@ public class GachaServerTests
         Assert.Equal(100, (long)state["ftb_coupon"]!); // the ticket paid, not the coupons
         Assert.Equal(1, (int)state["gachaData"]!["pools"]![0]!["gachaCount"]!);
         int key = (int)got[1]!;
-        if (key > 0) Assert.Contains(((JsonArray)state["characters"]!["all"]!), n => (int)n!["cid"]! == key);
-        else Assert.Equal(10, (long)state["items"]![key.ToString()]!);
+        Assert.InRange((int)got[0]!, 0, 2);
+        Assert.Contains(((JsonArray)state["characters"]!["all"]!), n => (int)n!["cid"]! == key);
         Assert.Contains(pushes.Messages, m => m.Contains("\"try_consume\""));
-        Assert.Contains(pushes.Messages, m => m.Contains(key > 0 ? "\"football.character\"" : "\"add\""));
     }
+
+    [Fact]
+    public async Task A_footballer_already_held_is_answered_as_himself_and_his_pieces_come_as_a_prop_push()
+    {
+        using var f = Fixture();
+        var (user, _, _) = await f.GuestAsync();
+        var pool = BuiltTables.Set.CardPools!.GetOrDefault(Pool)!;
+        f.Server.Players.Update(user, g =>
+        {
+            foreach (int cid in pool.CardWeightSSR.Keys.Concat(pool.CardWeightSR.Keys).Concat(pool.CardWeightR.Keys))
+                if (!Squad.Owned(g).Contains(cid)) Squad.Add(g, cid);
+            return Envelope.Result(0);
+        });
+        int squad = ((JsonArray)f.Server.Players.Copy(user)["characters"]!["all"]!).Count;
+        var pushes = new PushSink();
+
+        var got = (JsonArray)f.Server.Commands.Handle(user, "football.gacha", "single", P("""{"poolId":100001,"isFree":false}"""), pushes)!["acquisition"]!;
+
+        int drawn = (int)got[1]!;
+        Assert.InRange((int)got[0]!, 0, 2);
+        Assert.True(drawn > 0);
+        Assert.Equal(1, (int)got[2]!);
+        var state = f.Server.Players.Copy(user);
+        Assert.Equal(squad, ((JsonArray)state["characters"]!["all"]!).Count);
+        Assert.Equal(BuiltTables.Set.LevelConfig!.Data.PlayerStar, (long)state["items"]![(-drawn).ToString()]!);
+        Assert.Contains(pushes.Messages, m => m.Contains("\"add\"") && m.Contains((-drawn).ToString()));
+        Assert.DoesNotContain(pushes.Messages, m => m.Contains("\"football.character\""));
+    }
+
+    private static void OpenFreeDraw(ServerFixture f, int user) => f.Server.Players.Update(user, g =>
+    {
+        ((JsonArray)g["systemLocker"]!).Add(new JsonArray((int)Pitchside.Config.Gameplay.SystemName.FreeGacha, 1));
+        return Envelope.Result(0);
+    });
 
     [Fact]
     public async Task Pity_counters_bound_every_run_of_draws()
@@ -67,6 +101,7 @@ public class GachaServerTests
     {
         using var f = Fixture(coupons: 0, tickets: 0);
         var (user, _, _) = await f.GuestAsync();
+        OpenFreeDraw(f, user);
         var free = P("""{"poolId":100001,"isFree":true}""");
         var r = f.Server.Commands.Handle(user, "football.gacha", "single", free)!;
         Assert.Equal(0, Code(r));
@@ -81,10 +116,14 @@ public class GachaServerTests
     [InlineData("multi", """{"poolId":100001,"count":11}""", 3)]
     [InlineData("multi", """{"poolId":100001,"count":10}""", 1)]  // one ticket and 100 coupons pay two draws
     [InlineData("single", """{"poolId":100001,"isFree":false}""", 0)] // control: the ticket pays
-    public async Task Draws_that_cannot_be_paid_or_placed_are_refused_and_change_nothing(string action, string p, int code)
+    [InlineData("single", """{"poolId":100001,"isFree":true}""", 4, false)] // the free draw not open yet
+    [InlineData("single", """{"poolId":100002,"isFree":true}""", 4)]        // only the ordinary pool is free
+    [InlineData("single", """{"poolId":100001,"isFree":true}""", 0)]        // control: open, today's not used
+    public async Task Draws_that_cannot_be_paid_or_placed_are_refused_and_change_nothing(string action, string p, int code, bool freeOpen = true)
     {
         using var f = Fixture();
         var (user, _, _) = await f.GuestAsync();
+        if (freeOpen) OpenFreeDraw(f, user);
         string before = f.Server.Players.Copy(user).ToJsonString();
         var pushes = new PushSink();
         Assert.Equal(code, Code(f.Server.Commands.Handle(user, "football.gacha", action, P(p), pushes)));

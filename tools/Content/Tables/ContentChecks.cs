@@ -5,7 +5,8 @@ namespace Pitchside.Content.Tables;
 /// <summary>
 /// Checks across tables beyond the key references of the schema: every text key has a text, every clip of the clip
 /// logic table is a listed clip, every footballer's main position has its position rows and every footballer an
-/// appearance row, formations point inside the position grid and campaign levels at their detail rows.
+/// appearance row, formations point inside the position grid, campaign levels at their detail rows and every
+/// three-day event day has a task.
 /// </summary>
 public static class ContentChecks
 {
@@ -21,6 +22,7 @@ public static class ContentChecks
         checks.Formations();
         checks.CampaignLevels("MainBattleTb");
         checks.CampaignLevels("MainLevelTb");
+        checks.ThreeDayTasks();
     }
 
     private sealed class Checker(SchemaSet schema, Dictionary<string, (string File, IReadOnlyList<JsonElement> Rows)> sources, TableKeyIndex keys)
@@ -137,6 +139,20 @@ public static class ContentChecks
                     if (row < 1 || row > widths.Length || column < 1 || column > widths[row - 1])
                         throw Error(formations.File, i + 1, $"DataList[{k}]", $"the cell ({row}, {column}) lies outside the position grid");
                 }
+            }
+        }
+
+        /// <summary>Every day of the three-day event has a task: its screen and claims assume at least one.</summary>
+        public void ThreeDayTasks()
+        {
+            if (!sources.TryGetValue("ThreeDayLoginDayTb", out var days)) return;
+            HashSet<string>? taskDays = Values("ThreeDayLoginTaskTb", "DayIndex");
+            if (taskDays is null) return;
+            FieldDef id = Field("ThreeDayLoginDayTb", "Id");
+            for (int i = 0; i < days.Rows.Count; i++)
+            {
+                string day = KeyText(id, Get(days.Rows[i], "Id"), days.File, i + 1);
+                if (!taskDays.Contains(day)) throw Error(days.File, i + 1, "Id", $"the day {day} has no task in ThreeDayLoginTaskTb");
             }
         }
 

@@ -57,15 +57,8 @@ public class ArchInfoItemModel : StateModel
         {
             if ((BuildingScreens.Building(other)?.Level ?? 0) >= required) continue;
             string name = TextExtension.Localize(BuildingScreens.Detail(other)?.Name ?? other.ToString());
-            return FormatSafe(TextExtension.Localize("tid_Construction_Unlocked_Other_Building"), name, required);
+            return TextExtension.LocalizeFormat("tid_Construction_Unlocked_Other_Building", name, required);
         }
         return "";
-    }
-
-    /// <summary>A translated pattern with a stray brace shows as it stands rather than failing the list.</summary>
-    private static string FormatSafe(string pattern, string name, int required)
-    {
-        try { return string.Format(Engine.Host.DisplayCulture.Value, pattern, name, required); }
-        catch (FormatException) { return pattern; }
     }
 }

@@ -46,16 +46,5 @@ internal static class CampaignLookup
     /// <summary>"Level {0}" in the current language with the level's name.</summary>
     public static string LevelText(string name) => Format("tid_MainBattle_Level", name);
 
-    public static string Format(string textId, params object?[] args)
-    {
-        string text = TextExtension.Localize(textId);
-        try
-        {
-            return string.Format(System.Globalization.CultureInfo.CurrentCulture, text, args);
-        }
-        catch (FormatException)
-        {
-            return text;
-        }
-    }
+    public static string Format(string textId, params object?[] args) => TextExtension.LocalizeFormat(textId, args);
 }

@@ -11,7 +11,13 @@ public static class TaskHooks
     {
         UiHooks.RegisterContextAdapter(UIName.Task, arg => arg is TaskCategory category ? new UITaskContext(category) : null);
         UiScriptSteps.RegisterContextReader(UIName.Task, FromJson);
+        UiHooks.RegisterContextAdapter(UIName.ThreeDaysEvent, arg => arg is int day ? new ThreeDayLoginContext(day) : null);
+        UiScriptSteps.RegisterContextReader(UIName.ThreeDaysEvent, ThreeDaysFromJson);
     }
+
+    /// <summary>{"day": n}; the event's current day when it is left out.</summary>
+    public static UIBaseContext ThreeDaysFromJson(JsonObject data) =>
+        new ThreeDayLoginContext(data["day"]?.GetValue<int>() ?? TaskScreens.Avatar?.ThreeDaySys.CurDay ?? 1);
 
     /// <summary>{"category": "Main" | "Daily" | "Side"}; Main when it is left out.</summary>
     public static UIBaseContext FromJson(JsonObject data)

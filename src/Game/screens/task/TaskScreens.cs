@@ -1,5 +1,8 @@
 using Pitchside.Framework.Core;
+using Pitchside.Engine;
 using Pitchside.Framework.Host;
+using Pitchside.Net;
+using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.Systems.Tasks;
 using Pitchside.UI.Common;
@@ -14,6 +17,10 @@ internal static class TaskScreens
     public static PlayerAvatar? Avatar => GameMgr.FindLogicMgr<PlayerAvatar>();
 
     public static TaskSystem? Tasks => Avatar?.TaskSys;
+
+    public static NetMgr? Net => EngineObject.FindObjectOfType<NetRoot>()?.Net;
+
+    public static GaLogManager? Ga => EngineObject.FindObjectOfType<NetRoot>()?.Ga;
 
     /// <summary>One reward row per prop of a package, in the package's order; nothing for an id the tables lack.</summary>
     public static List<RewardModel> Rewards(int packageId)

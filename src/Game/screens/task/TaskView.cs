@@ -121,9 +121,7 @@ public class TaskView : UIBase<TaskModel, TaskController>
     // A text that is not a format (a missing key shows the key itself) still shows something.
     private static string FormatChapter(string format, int chapter)
     {
-        if (!format.Contains("{0}", StringComparison.Ordinal)) return format + " " + chapter;
-        try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, chapter); }
-        catch (FormatException) { return format + " " + chapter; }
+        return format.Contains("{0}", StringComparison.Ordinal) ? TextExtension.Format(format, chapter) : format + " " + chapter;
     }
 
     // Follows the tab without re-raising the toggle's change.

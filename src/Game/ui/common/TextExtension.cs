@@ -1,4 +1,5 @@
 using Pitchside.Engine;
+using Pitchside.Engine.Host;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
@@ -12,21 +13,25 @@ public static class TextExtension
     public static string Localize(string textId) =>
         GameMgr.LocalizationManager is { IsInitialized: true } texts ? texts.GetLocalizedString(textId) : textId;
 
-    public static void SetLocalizedText(this Label label, string textId, params object?[] args)
+    /// <summary>The text of an id formatted with arguments; a translation with a stray brace shows as it stands.</summary>
+    public static string LocalizeFormat(string textId, params object?[] args) => Format(Localize(textId), args);
+
+    /// <summary>Formats a translated pattern in the display culture; a broken pattern is logged and shown unformatted
+    /// rather than failing the screen that asked.</summary>
+    public static string Format(string pattern, params object?[] args)
     {
-        string text = Localize(textId);
-        if (args.Length == 0)
-        {
-            label.text = text;
-            return;
-        }
+        if (args.Length == 0) return pattern;
         try
         {
-            label.text = string.Format(System.Globalization.CultureInfo.CurrentCulture, text, args);
+            return string.Format(DisplayCulture.Value, pattern, args);
         }
         catch (FormatException e)
         {
-            Rt.LogError(ELogType.UI, $"SetLocalizedText {textId}: {e.Message}");
+            Rt.LogError(ELogType.UI, $"text \"{pattern}\" is not a format for {args.Length} values: {e.Message}");
+            return pattern;
         }
     }
+
+    public static void SetLocalizedText(this Label label, string textId, params object?[] args) =>
+        label.text = LocalizeFormat(textId, args);
 }

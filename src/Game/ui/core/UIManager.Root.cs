@@ -97,6 +97,8 @@ public sealed partial class UIManager
     public void UpdateClick()
     {
         if (!Input.GetMouseButtonDown(0)) return;
+        // The guide closes on any press, the very first one too (while the tap effect still loads).
+        if (GetUI(UIName.CommonGuideDisplay) is not null) CloseGuideOverlay();
         if (_clickEffectParticle is null || !_clickEffectParticle.IsAlive())
         {
             // One load for the effect, however many presses come before it finishes.
@@ -107,7 +109,6 @@ public sealed partial class UIManager
             }
             return;
         }
-        if (GetUI(UIName.CommonGuideDisplay) is not null) CloseGuideOverlay();
         if (LoadingManager.CurScene() == SceneName.Combat) return;
         if (UICamera is null) return;
         var pointer = Input.mousePosition;

@@ -167,7 +167,8 @@ public class ButtonWrapper : Button
     {
         if (UiSystem.Current is not { } system) return;
         system.RaycastAll(eventData.position, _hits);
-        _hits.RemoveAll(h => h.gameObject.GetComponent<Button>() is null);
+        // Toggles below a tutorial's gesture must take the press as buttons do.
+        _hits.RemoveAll(h => h.gameObject.GetComponent<Selectable>() is null);
         _hits.Sort(static (a, b) =>
         {
             int c = b.sortingLayerIndex.CompareTo(a.sortingLayerIndex);

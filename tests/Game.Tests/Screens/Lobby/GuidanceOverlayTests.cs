@@ -156,14 +156,7 @@ public sealed class GuidanceOverlayTests : IDisposable
     {
         var events = new List<(UIName, string, SystemForGa, string, bool)>();
         UiHooks.GuideClick = (a, b, c, d, e) => events.Add((a, b, c, d, e));
-        // The screen manager loads its tap effect at the first press of all.
-        _input.Push(InputEvent.PointerDown(3, 3));
-        _f.Ui.Engine.Frames(1, 0.02f);
-        UIManager.Instance.UpdateClick();
-        _f.Ui.Settle();
-        _input.Push(InputEvent.PointerUp(3, 3));
-        _f.Ui.Engine.Frames(1, 0.02f);
-
+        // The very first press of all closes it too, while the tap effect is still loading.
         _ = UiHooks.OpenScreen("CommonGuideDisplay", new TaskGuideContext(Vector3.Zero, null, (int)GuideHandDirection.LeftUp));
         _f.Ui.Settle();
         var hand = Assert.IsType<CommonGuideDisplayView>(UIManager.Instance.GetUI(UIName.CommonGuideDisplay));
