@@ -74,6 +74,10 @@ public class ShootResult : MonoBehaviour, IShootResultHud
         gameObject.SetActive(true);
     }
 
+    // The match hands over whole scores.
+    void IShootResultHud.Show(int operationScore, long attackPower, long defencePower, float chance, Vector3 position) =>
+        Show((float)operationScore, attackPower, defencePower, chance, position);
+
     public void ShowGoal() => ShowWord(GoalWord);
 
     public void ShowBlock() => ShowWord(BlockWord);
