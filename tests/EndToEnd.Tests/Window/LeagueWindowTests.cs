@@ -84,6 +84,11 @@ public class LeagueWindowTests(VirtualDisplay display)
         Assert.Equal(2, ProtocolJson.IntOr(stored["leagueData"]!["events"]![opening.ToString(System.Globalization.CultureInfo.InvariantCulture)]!["status"]));
         Assert.Equal($"{energy}/30", Texts(Find(Tree(shots, "match_day"), "LeagueV1"), "Text_Energy").Single());
 
+        var prematch = Find(Tree(shots, "prematch"), "ManagerMatchInfo");
+        Assert.Equal(JsonValueKind.Object, prematch.ValueKind);
+        Assert.Matches("^[^{}]+$", Texts(prematch, "Text_Verdict").Single());
+        Assert.DoesNotContain("tid_", Texts(prematch, "Text_Verdict").Single());
+
         // The boards hold the three clubs; the like went to the second and paid the board's like reward.
         var board = Find(Tree(shots, "leaderboard"), "Leaderboard");
         Assert.Equal(["1", "2", "3"], Texts(Find(board, "Podium"), "Text_Rank").Order());
