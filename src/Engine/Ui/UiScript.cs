@@ -244,10 +244,8 @@ public sealed class UiScript : IInputSource
             || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float dx) || !float.IsFinite(dx)
             || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float dy) || !float.IsFinite(dy)
             || !int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out int steps) || steps < 1)
-            throw new FormatException("'drag' needs a node path, DX and DY in pixels and a number of steps of at least 1");
-        var node = FindNode(parts[0]) ?? throw new InvalidOperationException($"no node at '{parts[0]}'");
-        if (!node.gameObject.activeInHierarchy) throw new InvalidOperationException($"the node '{parts[0]}' is not shown");
-        var from = UiTreeDump.ScreenCentre(node);
+            throw new FormatException("'drag' needs a node or scene object path, DX and DY in pixels and a number of steps of at least 1");
+        var from = DragStart(parts[0]);
         events.Add(InputEvent.PointerDown(from.X, from.Y));
         for (int i = 1; i <= steps; i++)
         {
@@ -256,6 +254,15 @@ public sealed class UiScript : IInputSource
         }
         var end = from + new Vector2(dx, dy);
         _releases.Add((frame + steps + 1, InputEvent.PointerUp(end.X, end.Y)));
+    }
+
+    // A shown node's centre; else a scene object's projection through the main camera, as a tap finds it.
+    private Vector2 DragStart(string path)
+    {
+        var node = FindNode(path);
+        if (node is not null && node.gameObject.activeInHierarchy) return UiTreeDump.ScreenCentre(node);
+        if (GameObject.Find(path) is not null) return ObjectScreenPoint(path);
+        throw new InvalidOperationException(node is null ? $"no node or scene object at '{path}'" : $"the node '{path}' is not shown");
     }
 
     private bool IsShown(string path, bool sceneObject) =>

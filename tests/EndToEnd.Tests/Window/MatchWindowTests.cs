@@ -31,10 +31,15 @@ public class MatchWindowTests(VirtualDisplay display)
         Assert.Contains("\"main_level_result\"", File.ReadAllText(Path.Combine(data.Path, "analytics.jsonl")));
         Assert.Contains("\"game_start\"", File.ReadAllText(Path.Combine(data.Path, "analytics.jsonl")));
 
-        // The pitch is drawn green under the bar, not a flat or blank frame.
+        // The pitch is drawn green under the bar, not a flat or blank frame (the shooter may stand on any one point).
         var (rgba, w, h) = ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "training_kick.png")));
-        int i = (h * 3 / 4 * w + w / 2) * 4;
-        Assert.True(rgba[i + 1] > rgba[i] && rgba[i + 1] > rgba[i + 2] && rgba[i + 1] > 80, "no pitch under the camera");
+        int green = 0;
+        for (int k = 1; k < 8; k++)
+        {
+            int i = (h * 3 / 4 * w + w * k / 8) * 4;
+            if (rgba[i + 1] > rgba[i] && rgba[i + 1] > rgba[i + 2] && rgba[i + 1] > 80) green++;
+        }
+        Assert.True(green >= 5, $"no pitch under the camera ({green} of 7 points green)");
     }
 
     private static JsonElement Tree(string folder, string name)

@@ -53,6 +53,9 @@ internal sealed class MatchSceneFixture : IDisposable
 
     public static ITables Tables => _tables.Value;
 
+    /// <summary>The built clips, loaded once for every fixture.</summary>
+    public static AnbexAssetManager Clips => _clips.Value;
+
     /// <summary>Team 1 of the table as the player's club (team id 0) and team 2 as the rival, sides as asked.</summary>
     public static SpaceData Space2(IMatchData data, TeamIndex myTeam)
     {

@@ -12,6 +12,9 @@ public interface IBallMotion : IMotion
 
     float TimeToReach(Vector3 position);
 
+    /// <summary>Seconds from now until the ball passes nearest to the position (for a trajectory, its first frame no nearer than the one before).</summary>
+    float TimeToNearest(Vector3 position) => TimeToReach(position);
+
     Vector3 ClosestPointXZ(Vector3 position) => ClosestApproachXZ(position).Point;
 
     float ClosestTimeXZ(Vector3 position) => ClosestApproachXZ(position).Time;

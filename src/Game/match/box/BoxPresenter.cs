@@ -37,8 +37,8 @@ public sealed partial class BoxPresenter : MonoBehaviour
     /// <summary>The match's clip answers; the scene's <see cref="BoxAnim"/> unless set.</summary>
     public IMatchAnimQueries? AnimQueries { get; set; }
 
-    /// <summary>The highlights' host until the hand-over component lands: match highlights resolve as planned.</summary>
-    public IHandOverHost HandOverHost { get; set; } = WaitingLevelHost.Instance;
+    /// <summary>The highlights' host: the scene's hand-over component unless set; without either, highlights resolve as planned.</summary>
+    public IHandOverHost? HandOverHost { get; set; }
 
     public bool Paused => _paused;
     public float TempScale => _tempScale;
@@ -61,7 +61,8 @@ public sealed partial class BoxPresenter : MonoBehaviour
         var queries = AnimQueries ?? GetComponent<BoxAnim>()?.Queries
             ?? throw new InvalidOperationException("the match has no clip answers: the clips are not loaded");
         var log = new MatchLog(m => Rt.Log(ELogType.Battle, m), m => Rt.LogWarning(ELogType.Battle, m), m => Rt.LogError(ELogType.Battle, m));
-        Box = new Gameplay(tables, formation0, formation1, half, full, simulationTime / gameTime, seed, queries, HandOverHost, log);
+        Box = new Gameplay(tables, formation0, formation1, half, full, simulationTime / gameTime, seed, queries,
+            HandOverHost ?? GetComponent<BoxHandOver>() ?? (IHandOverHost)WaitingLevelHost.Instance, log);
         var field = Field;
         Box.OnActionNotify += field.OnActionNotify;
         Box.OnBallSwitchPhysics += field.SetBallPhysicsHost;

@@ -43,7 +43,7 @@ public static class BattleScene
         _ = scene;
     }
 
-    /// <summary>The match object: controller, host, flow, clip answers, HUD bridge, camera, frame-rate recorder and the debug tools, in that order.</summary>
+    /// <summary>The match object: controller, host, flow, clip answers, HUD bridge, camera, frame-rate recorder, hand-over and the debug tools, in that order.</summary>
     public static MatchField BuildMatchObject(Camera? camera)
     {
         var go = new GameObject(MatchObjectName);
@@ -56,6 +56,10 @@ public static class BattleScene
         var cameraComponent = go.AddComponent<BoxCameraV2>();
         cameraComponent.capCamera = camera;
         var fps = go.AddComponent<BoxFpsRecorder>();
+        var handOver = go.AddComponent<BoxHandOver>();
+        handOver.matchField = field;
+        handOver.debugMode = MatchSettings.Current.HandOverDebugMode;
+        handOver.debugTime = MatchSettings.Current.HandOverDebugTime;
         go.AddComponent<BoxManager>();
         go.AddComponent<BoxDebug>();
         go.AddComponent<BoxDebugInfMap>();

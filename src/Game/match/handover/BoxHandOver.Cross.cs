@@ -1,0 +1,193 @@
+using System.Globalization;
+using System.Numerics;
+using Pitchside.Anim;
+using Pitchside.Config.Anim;
+using Pitchside.Game.Anim;
+using Pitchside.Highlight;
+using Pitchside.Mathematics;
+using Pitchside.Sim;
+using Pitchside.Util;
+
+namespace Pitchside.Match;
+
+public sealed partial class BoxHandOver
+{
+    /// <summary>The camera turns to the shooter this long before the slow motion starts, match seconds.</summary>
+    public const float CrossCameraLead = 0.5f;
+    /// <summary>A shorter run-in than this stands the shooter at the clip's start instead, metres.</summary>
+    public const float RunInThreshold = 0.1f;
+    /// <summary>Receivers this near the attacked goal may meet the cross with a header, metres.</summary>
+    public const float HeaderRange = 10f;
+
+    /// <summary>The shot clip for a cross's receiver: weighted by his skills, mirrored half the time (a negative id).</summary>
+    public int PickCrossShootClip(SoccerPlayer receiver)
+    {
+        var box = RequireBox();
+        var clips = ClipAssets;
+        var candidates = new List<int>();
+        if (box.NewbieMatchCount == 0 && receiver.Team.AttackRound <= 2)
+        {
+            candidates.AddRange(clips.GetClipIdsByType(receiver.Team.AttackRound <= 1 ? AnimType.NewbieRound1 : AnimType.NewbieRound2, false));
+        }
+        else
+        {
+            candidates.AddRange(clips.GetClipIdsByType(AnimType.HighlightCross, false));
+            if (Util.Maths.DistanceXZ(receiver.Position, receiver.Team.AttackGoal) <= HeaderRange)
+                candidates.AddRange(clips.GetClipIdsByType(AnimType.HeadShoot, false));
+        }
+        var weights = CrossClipWeights(candidates, id => SkillWeights(receiver, id, clips));
+        int pick = RandomExt.PickWeighted(Random, weights);
+        return Random.Value > 0.5f ? AnbexAssetManager.MirrorClipId(pick) : pick;
+    }
+
+    /// <summary>Each candidate's weight: 1 times the factor of every favouring skill whose clip type holds it.</summary>
+    public static Dictionary<int, float> CrossClipWeights(IReadOnlyList<int> candidates, Func<int, float> skillFactor)
+    {
+        var weights = new Dictionary<int, float>(candidates.Count);
+        foreach (int id in candidates) weights[id] = skillFactor(id);
+        return weights;
+    }
+
+    private static float SkillWeights(SoccerPlayer receiver, int clipId, AnbexAssetManager clips)
+    {
+        float weight = 1f;
+        foreach (var (skillId, type) in _skillCheck)
+        {
+            if (SkillOf(receiver, skillId) is not { } skill || !clips.IsClipOfType(clipId, type)) continue;
+            if (SkillParams(skillId, skill.Level) is { Count: >= 2 } p) weight *= p[0] + p[1] * skill.Level;
+        }
+        return weight;
+    }
+
+    /// <summary>The fitted plan of the receiver's run and shot for a cross flying that long (0: estimated from the ball to him).</summary>
+    public CrossShootParam FitCrossShoot(AnbexClip clip, SoccerPlayer receiver, float flyTime)
+    {
+        var box = RequireBox();
+        if (flyTime == 0f) flyTime = box.LocusFactory.EstimateFlyTime(new BallPose(box.Ball.Position, Quaternion.Identity), receiver.Position);
+        var (param, debug) = CrossFit.FitCrossShoot(clip, receiver.Position, receiver.Yaw, receiver.HeightScale, receiver.Team.AttackGoal, flyTime, Random);
+        _ballPosAtKick = debug.BallPosAtKick;
+        _realBallOut = debug.RealBallOut;
+        _realKickPose = debug.RealKickPose;
+        _originKickPose = debug.OriginKickPose;
+        _animStartPose = debug.AnimStartPose;
+        _runPaddingStartPos = debug.RunPaddingStartPos;
+        return param;
+    }
+
+    /// <summary>The crossing player's part: a long pass clip towards the shooter, the ball rolled to his foot, given back at the kick.</summary>
+    public async Task CrossPasserTask(SoccerPlayer passer, SoccerPlayer shooter, HighlightScope scope, CancellationToken token)
+    {
+        var box = RequireBox();
+        var view = ViewOf(passer);
+        var b = box.Ball.Position;
+        var f = view.transform.forward;
+        int id = RandomExt.Random(Random, ClipAssets.GetClipIdsByType(AnimType.LongPass0, false));
+        if (f.Z * (shooter.Position.X - b.X) - f.X * (shooter.Position.Z - b.Z) > 0f) id = AnbexAssetManager.MirrorClipId(id);
+        using var clip = new AnbexClip(ClipAssets.Registry, id);
+        float tk = clip.KickTime;
+        var track = clip.CreateBipPose(view.transform.position, f.ToYaw() * Mathf.Rad2Deg, 0f, 1f);
+        scope.Take(passer);
+        var controller = new PlaySingleController(id, 0f, clip.duration, 1f, 0.2f, static () => { }, track);
+        view.SwitchAnimController(controller);
+        var kick = clip.GetBallBottomAtPose(tk, track.GetPose(tk));
+        RollBallTo(box, kick, tk, KickBallReason.Trap);
+        await Await(controller.WaitForKick, token);
+        var end = track.GetPose(clip.duration);
+        scope.GiveBack(passer, new HandOverSyncData(end.position, PositiveDegrees(end.rotation.EulerAngles().Y) * Mathf.Deg2Rad, clip.duration - tk));
+    }
+
+    /// <summary>
+    /// The byline cross: a teammate in the pass phase crosses, the shooter runs in and meets the ball with a clip
+    /// fitted to the flight, the match slows before the kick while the player draws, and the long shot's tail.
+    /// </summary>
+    public async Task<HandOverResult> OnCross(SoccerPlayer shooter, CancellationToken token)
+    {
+        using var scope = new HighlightScope(this);
+        scope.Scale(1f);
+        var box = RequireBox();
+        var passer = box.Players.First(p => p.CurrentPhaseID == PhaseID.Pass);
+        await CrossPasserTask(passer, shooter, scope, token);
+        var view = ViewOf(shooter);
+        var b = box.Ball.Position;
+        float f1 = box.LocusFactory.EstimateFlyTime(new BallPose(b, Quaternion.Identity), shooter.Position);
+        int clipId = PickCrossShootClip(shooter);
+        foreach (var (skillId, type) in _skillCheck)
+        {
+            if (SkillOf(shooter, skillId) is not { } skill || !ClipAssets.IsClipOfType(clipId, type)) continue;
+            UI.ShowSkillToast(shooter.CharacterID, skill, shooter.Team.Index == PlayerTeamIndex);
+            Log($"{shooter} trigger skill {skillId}");
+        }
+        using var clip = new AnbexClip(ClipAssets.Registry, clipId);
+        Log(string.Format(CultureInfo.InvariantCulture, "传中射门动画 {0} 传球时间{1}", clip, f1));
+        var first = FitCrossShoot(clip, shooter, f1);
+        first.animMotionTrack?.Dispose();
+        float fly = box.LocusFactory.EstimateFlyTime(new BallPose(b, Quaternion.Identity), first.kickBallPos);
+        var finalTry = FitCrossShoot(clip, shooter, fly);
+        Log(string.Format(CultureInfo.InvariantCulture, "传中射门 传球时间{0} finalTry {1}", fly, finalTry));
+        var process = Process;
+        box.SetAvoidCircle(finalTry.kickBallPos, process.AvoidRadius);
+        float tKick = finalTry.KickDelay;
+        var (curToSlowDown, _, slowDownScale) = HighlightTiming.SlowDown(tKick, process.TkPre, process.TpPre, process.TcPre);
+        box.Ball.Kick(new LocusMotion(box.LocusFactory.CreateAirPassLocus(new BallPose(b, box.Ball.Rotation), fly, finalTry.kickBallPos, true)),
+            KickBallReason.Pass);
+        var perfect = RandomCornerPoint(shooter.Team.AttackGoal);
+        var controller = new PlaySingleController(clipId, finalTry.shootAnimStartTime, clip.duration, 1f, 0.2f, static () => { },
+            finalTry.animMotionTrack);
+        var slowDown = CrossSlowDown(scope, shooter, controller, curToSlowDown, slowDownScale, finalTry, perfect, process.TpPre, token);
+        _ = CrossCamera(view, curToSlowDown, token);
+        float runIn = finalTry.shootActionStartTime - finalTry.runPaddingStartTime;
+        CameraComp?.StartPassBeforeShoot(view.transform.position, curToSlowDown * 0.5f);
+        if (finalTry.runPaddingStartTime > 0f)
+        {
+            Log($"aiRunDuration start {finalTry.runPaddingStartTime}");
+            shooter.MoveTo(finalTry.runPaddingStartPos, MoveSpeed.Medium);
+            await box.DelayAsync(finalTry.runPaddingStartTime, token);
+            Log("aiRunDuration end");
+        }
+        scope.Take(shooter);
+        if (runIn > 0f)
+        {
+            Log($"paddingDuration start {runIn}");
+            var flat = finalTry.shootStartPos - finalTry.runPaddingStartPos;
+            flat.Y = 0f;
+            float d = flat.Length();
+            if (d > RunInThreshold)
+                view.SwitchAnimController(new OffBallController(flat / d * (d / runIn), new UniformLinearTrack(finalTry.runPaddingStartPos, flat / runIn), Gait.Run));
+            else
+                view.SwitchAnimController(new StandController(finalTry.shootStartPos, finalTry.shootStartYaw, StandType.Normal));
+            await box.DelayAsync(runIn, token);
+            Log($"paddingDuration end {runIn}");
+        }
+        view.SwitchAnimController(controller);
+        Log($"start shoot {finalTry.shootAnimStartTime} {clip.duration}");
+        await Await(slowDown, token);
+        var operation = Operation;
+        scope.Scale(operation.SpeedAfterKick);
+        await Race(controller.WaitForKick, box.DelayAsync(KickGuard, token), token);
+        CameraComp?.PlayShootFov();
+        var result = GestureShootResult(shooter, clip, perfect);
+        return await AfterKickTail(scope, shooter, result, operation, token);
+    }
+
+    private async Task CrossSlowDown(HighlightScope scope, SoccerPlayer shooter, PlaySingleController controller, float curToSlowDown, float scale,
+        CrossShootParam plan, Vector3 perfect, float window, CancellationToken token)
+    {
+        var box = RequireBox();
+        if (curToSlowDown > 0f) await box.DelayAsync(curToSlowDown, token);
+        scope.Scale(scale);
+        var operation = GestureShootOperation(shooter, window, plan.kickBallPos, perfect, token);
+        await Race(controller.WaitForKick, operation, token);
+    }
+
+    private async Task CrossCamera(BattleAvatar view, float curToSlowDown, CancellationToken token)
+    {
+        try
+        {
+            if (curToSlowDown > 0f) await RequireBox().DelayAsync(MathF.Max(0f, curToSlowDown - CrossCameraLead), token);
+            CameraComp?.FocusShooter(view.transform);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+}

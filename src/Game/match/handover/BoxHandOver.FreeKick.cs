@@ -1,0 +1,136 @@
+using System.Numerics;
+using Pitchside.Anim;
+using Pitchside.Engine;
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
+using Pitchside.Game.Anim;
+using Pitchside.Highlight;
+using Pitchside.Level;
+using Pitchside.Mathematics;
+using Pitchside.Sim;
+using Pitchside.Systems;
+using Pitchside.UI;
+
+namespace Pitchside.Match;
+
+public sealed partial class BoxHandOver
+{
+    /// <summary>The first free-kick level opens the hint panel and always shows the guide line.</summary>
+    public const int FirstFreeKickLevel = 1;
+    public const string ObstacleHint = "tid_battle_LooseR_4";
+
+    private BoxCameraV2? CameraComp => GetComponent<BoxCameraV2>();
+
+    /// <summary>
+    /// The free-kick level's kick: the shooter runs up on the level's clip, the match freezes just before the
+    /// kick, the player draws without a time limit, the kick resolves and a goal is watched for behind the line;
+    /// then the level's hint, the obstacle hint or the fail reason, or the goal.
+    /// </summary>
+    public async Task<HandOverResult> FinishFreeKick(SoccerPlayer shooter, CancellationToken token)
+    {
+        using var scope = new HighlightScope(this);
+        var highlightScale = scope.Scale(1f);
+        Log($"Finish任意球{shooter.Index}-{shooter.CharacterID}");
+        var box = RequireBox();
+        var view = ViewOf(shooter);
+        var gate = shooter.Team.AttackGoal;
+        scope.Take(shooter);
+        CameraComp?.FocusShooter(view.transform);
+        var data = Field.spaceData?.GetMatchData<LevelTrainMatchData>()
+            ?? throw new InvalidOperationException("a free kick needs a training level's match data");
+        if (data.levelID == FirstFreeKickLevel) _ = UIManager.Instance.AddUIWithRtn(UIName.LevelHintPanel);
+        var level = data.levelData as FreeKickLevelData
+            ?? throw new InvalidOperationException($"the level {data.levelID} has no free-kick data");
+        using var clip = new AnbexClip(ClipAssets.Registry, level.shootAnim, level.mirror);
+        float tk = clip.KickTime;
+        float animStartTime = 0f;
+        IPoseTrack track = clip.CreateBipPose(shooter.Position, shooter.Yaw * Mathf.Rad2Deg, 0f, shooter.HeightScale);
+        int retryTimes = box.levelStat.retryTimes;
+        if (retryTimes != 0)
+        {
+            await FrameDelay(0.5f, token);
+            animStartTime = MathF.Max(0f, tk - 0.3f);
+            var poseBeforeKick = track.GetPose(tk - 0.3f);
+            float yaw = poseBeforeKick.rotation.EulerAngles().Y;
+            shooter.PlaceAt(poseBeforeKick.position, yaw * Mathf.Deg2Rad);
+            UI.MaskFadeOut(0.2f);
+            await FrameDelay(0.1f, token);
+            track.Dispose();
+            track = clip.CreateBipPose(poseBeforeKick.position, yaw, animStartTime, shooter.HeightScale);
+        }
+        var controller = new PlaySingleController(clip.animID, animStartTime, clip.duration, 1f, 0.2f, static () => { }, track);
+        view.SwitchAnimController(controller);
+        var kickPoint = clip.GetBallBottomAtPose(tk, track.GetPose(tk));
+        _ballPosAtKick = kickPoint;
+        var guide = data.levelID == FirstFreeKickLevel || retryTimes > 2 ? level.guideline.ToList() : new List<Vector3>();
+        var beforeKick = new TaskCompletionSource();
+        view.Driver?.AddAnimCallback(MathF.Max(animStartTime, tk - 0.02f), () => beforeKick.TrySetResult());
+        await Race(beforeKick.Task, FrameDelay(10f, token), token);
+        scope.Freeze();
+        await GestureFreeKickOperation(shooter, kickPoint, guide, token);
+        var result = GestureFreeKickAction(shooter);
+        scope.Unfreeze();
+        _ = CameraComp?.ScaleFovAsync();
+        bool finalGoal = await WatchFreeKickGoal(shooter, gate, token);
+        var shootRes = result.shootRes;
+        if (finalGoal)
+        {
+            shootRes = ShootRes.Goal;
+        }
+        else
+        {
+            if (_ballHitCollider) shootRes = ShootRes.BackToField;
+            else UI.RaiseShootFail(result.failReason);
+            UI.PlayMissCue(shooter);
+            await FrameDelay(1f, token);
+        }
+        if (shootRes != ShootRes.Goal)
+        {
+            string? hint = GameAthletes.CurrentTables.OpenTrainingTb?.GetOrDefault(data.levelID)?.Hint;
+            if (!string.IsNullOrEmpty(hint)) UI.ShowFailToast(hint);
+            else if (_ballHitCollider) UI.ShowFailToast(ObstacleHint);
+            else UI.ShowFailReasonToast(result.failReason);
+            if (retryTimes > 1) Raise(EventConst.ShowLevelQuickQuit);
+        }
+        else
+        {
+            UI.ShowShootGoal();
+        }
+        scope.GiveBack(shooter);
+        scope.Exit();
+        scope.KeepScale();
+        highlightScale.Dispose();
+        track.Dispose();
+        return new HandOverResult(shootRes, result.fanRatio, result.shootTarget, result.hasOperation, result.failReason);
+    }
+
+    // Once a frame while the ball still runs goalward at 0.1 m/s: decides in the band behind the line.
+    private async Task<bool> WatchFreeKickGoal(SoccerPlayer shooter, Vector3 gate, CancellationToken token)
+    {
+        var ball = RequireBox().Ball;
+        while (ball.Velocity.Z * shooter.ForwardDirection.Z >= 0.1f)
+        {
+            var p = ball.Position;
+            if (ShotRules.FreeKickWatch(p, gate.Z) is { } goal)
+            {
+                if (!goal) return false;
+                UI.PlayGoalCue(shooter);
+                Log($"enter goal ballBottom {p} gate {gate}");
+                return true;
+            }
+            await EngineAwait.NextFrame(token);
+        }
+        return false;
+    }
+
+    /// <summary>The frozen drawing of a free kick: the surface at the ball with the guide points, no time limit.</summary>
+    public async Task GestureFreeKickOperation(SoccerPlayer shooter, Vector3 kickPoint, List<Vector3> guideline, CancellationToken token = default)
+    {
+        _ = shooter;
+        float start = Time.time;
+        OpenGesture(() => UI.ShowDrawShootLineWithPoints(PhyEnvParam.GetBallCenter(kickPoint), guideline));
+        await EngineAwait.WaitUntil(IsGestureFinished, token);
+        CloseGesture();
+        UI.OpDuration.Add(Time.time - start);
+    }
+}

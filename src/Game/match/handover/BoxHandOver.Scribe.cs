@@ -1,0 +1,237 @@
+using System.Numerics;
+using Pitchside.Anim;
+using Pitchside.Config.Anim;
+using Pitchside.Engine;
+using Pitchside.Engine.Render;
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
+using Pitchside.Game.Anim;
+using Pitchside.Highlight;
+using Pitchside.Mathematics;
+using Pitchside.Sim;
+using Pitchside.Util;
+
+namespace Pitchside.Match;
+
+public sealed partial class BoxHandOver
+{
+    public const string HeadPath = "jnts/Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2/Bip001 Spine3/Bip001 Neck/Bip001 Head";
+    /// <summary>The match all but stands while the shoot-or-pass is drawn.</summary>
+    public const float ScribeSlowScale = 0.02f;
+    /// <summary>Real seconds the player has to draw a usable line.</summary>
+    public const float ScribeTimeout = 10f;
+    /// <summary>Shorter lines are ignored, pixels.</summary>
+    public const float MinScribeLength = 100f;
+    /// <summary>A line more than this off the aim flashes the fan instead, degrees.</summary>
+    public const float MaxScribeAngle = 45f;
+    /// <summary>Only this near the attacked goal can a line ask for a shot, metres.</summary>
+    public const float ShotScribeRange = 45f;
+    /// <summary>Passes up to this long are never tested for interception, metres.</summary>
+    public const float SafePassLength = 10f;
+
+    /// <summary>
+    /// The manual player's drawn shoot-or-pass: his pass clip plays, the match all but stops just before his kick,
+    /// the player draws; a line into the goal band is a shot, any other a pass to the teammate at its end. With no
+    /// usable line in 10 s of real time the pass phase keeps its own pass and the shoot phase shoots the default line.
+    /// </summary>
+    public async Task ScribeForShootPass(SoccerPlayer executor, Vector3 aimPoint, bool defaultIsShoot, CancellationToken token)
+    {
+        using var scope = new HighlightScope(this);
+        var box = RequireBox();
+        Field.UnbindMainCtrlHalo();
+        var view = scope.Take(executor, withSyncData: false);
+        CameraComp?.FocusPass(view.transform, aimPoint);
+        using var clip = PlayPassClip(view, aimPoint);
+        var slowDownSrc = new TaskCompletionSource();
+        var kickSrc = new TaskCompletionSource();
+        float kickTime = clip.KickTime;
+        if (view.Driver is { } driver)
+        {
+            driver.AddAnimCallback(kickTime - 0.2f, () => slowDownSrc.TrySetResult());
+            driver.AddAnimCallback(kickTime - 0.02f, () => kickSrc.TrySetResult());
+        }
+        else
+        {
+            slowDownSrc.TrySetResult();
+            kickSrc.TrySetResult();
+        }
+        await Await(slowDownSrc.Task, token);
+        var handle = scope.Scale(ScribeSlowScale);
+        var ballPos = _kickBallPos;
+        ShowFan(ballPos, aimPoint - ballPos);
+        OpenGesture(() => UI.ShowDrawShootLine(PhyEnvParam.GetBallCenter(ballPos)));
+        double start = RealTime();
+        var (drawn, flatBall) = await WaitForGesture(ballPos, aimPoint, () => RealTime() - start >= ScribeTimeout, token);
+        bool cancelled = !drawn;
+        CloseGesture();
+        HideFan();
+        IGameInput input;
+        if (cancelled && !defaultIsShoot)
+        {
+            var pc = executor.Memory.passContext;
+            var taker = pc.taker ?? throw new InvalidOperationException("the pass has no taker");
+            input = new PassInput(executor.Eid, pc.passPoint, taker.Eid, pc.passType is PassBallType.Ground or PassBallType.GroundThru);
+        }
+        else
+        {
+            var (points, drawTime) = UI.GetGesture();
+            var last = points[^1];
+            var goal = executor.Team.AttackGoal;
+            bool shot = cancelled;
+            if (!shot && Util.Maths.DistanceXZ(executor.Position, goal) <= ShotScribeRange)
+                shot = BoxInput.IsShootScribe(Camera, last, goal, Field.GetTeamAvatars(view.TeamIndex).Select(v => v.transform.position));
+            input = shot
+                ? await ScribeForShoot(executor, flatBall, points, drawTime, token)
+                : await ScribeForPass(executor, flatBall, last, token);
+        }
+        scope.KeepScale();
+        handle.Dispose();
+        await Await(kickSrc.Task, token);
+        await EngineAwait.NextFrame(token);
+        box.ApplyInput(input);
+        CameraComp?.ResetToNormal(false);
+        scope.GiveBack(executor);
+        scope.Exit();
+    }
+
+    /// <summary>
+    /// Waits for a usable line: longer than 100 px and within 45 degrees of the aim on the ground; other lines
+    /// flash the fan or are ignored, and the surface is cleared for another try. False when the time ran out.
+    /// </summary>
+    public async Task<(bool Drawn, Vector3 Ball)> WaitForGesture(Vector3 ballPos, Vector3 aimPoint, Func<bool> timedOut, CancellationToken token)
+    {
+        while (true)
+        {
+            OpenGesture(() => UI.ShowDrawShootLine(PhyEnvParam.GetBallCenter(ballPos)));
+            await EngineAwait.WaitUntil(() => IsGestureFinished() || timedOut(), token);
+            if (!IsGestureFinished()) return (false, ballPos);
+            var points = UI.GesturePoints;
+            if (points.Count > 0 && Vector2.Distance(points[0], points[^1]) > MinScribeLength)
+            {
+                var ground = BoxInput.ScreenToGround(Camera, points[^1]);
+                ballPos.Y = 0f;
+                var aim = aimPoint with { Y = 0f };
+                Vector3 a = aim - ballPos, g = ground - ballPos;
+                if (MathF.Sqrt(a.LengthSquared() * g.LengthSquared()) < 1e-15f || VectorEx.Angle(a, g) < MaxScribeAngle) return (true, ballPos);
+                UI.FlashOperationRange();
+            }
+            await EngineAwait.NextFrame(token);
+            if (timedOut()) return (false, ballPos);
+            Raise(EventConst.ClearDrawShootLine);
+        }
+    }
+
+    /// <summary>The passer's pass clip towards the aim (short below 10 m, mirrored to his right); the ball rolls to its kick point.</summary>
+    public AnbexClip PlayPassClip(BattleAvatar passerView, Vector3 aimPoint)
+    {
+        var box = RequireBox();
+        var position = passerView.transform.position;
+        var d = aimPoint - position;
+        var type = d.Length() < SafePassLength ? AnimType.ShortPass0 : AnimType.LongPass0;
+        int id = RandomExt.Random(Random, ClipAssets.GetClipIdsByType(type, false));
+        var facing = passerView.transform.forward;
+        if (d.X * facing.Z - d.Z * facing.X > 0f) id = AnbexAssetManager.MirrorClipId(id);
+        var clip = new AnbexClip(ClipAssets.Registry, id);
+        var track = clip.CreateBipPose(position, d.ToYaw() * Mathf.Rad2Deg, 0f, passerView.HeightScale);
+        passerView.SwitchAnimController(new PlaySingleController(id, 0f, clip.duration, 1f, 0.2f, static () => { }, track));
+        float tk = clip.KickTime;
+        _kickBallPos = clip.GetBallBottomAtPose(tk, track.GetPose(tk));
+        RollBallTo(box, _kickBallPos, tk, KickBallReason.Other);
+        return clip;
+    }
+
+    public async Task<PassInput> ScribeForPass(SoccerPlayer passer, Vector3 ballPos, Vector2 screenEnd, CancellationToken token)
+    {
+        var input = BuildPassInput(passer, ballPos, screenEnd);
+        _lastPassInput = input;
+        Log($"DoPass {input}");
+        if (debugMode)
+        {
+            await FrameDelay(debugTime, token);
+            _lastPassInput = null;
+            _headRect.Clear();
+        }
+        return input;
+    }
+
+    /// <summary>
+    /// The drawn pass: to the ground point at the line's end, or an air pass (at the head plane) when it ends on a
+    /// teammate's head or a defender would cut the ground pass out; to the head's owner, else the nearest teammate.
+    /// </summary>
+    public PassInput BuildPassInput(SoccerPlayer passer, Vector3 ballPos, Vector2 screenEnd)
+    {
+        var ground = BoxInput.ScreenToGround(Camera, screenEnd);
+        var passPoint = new Vector3(ground.X, 0f, ground.Z);
+        var passerView = ViewOf(passer);
+        var head = PickHeadUnderPoint(screenEnd, passerView);
+        bool air = false;
+        if (head is not null || IsPassInterceptable(passer, ballPos, ground))
+        {
+            air = true;
+            if (MathF.Abs(ground.Y) < 1e-3f)
+            {
+                var h = BoxInput.ScreenToHead(Camera, screenEnd, m => Rt.LogError(ELogType.Battle, m));
+                passPoint = new Vector3(h.X, 0f, h.Z);
+            }
+        }
+        var receiver = head ?? Field.GetTeammateAvatars(passerView)
+            .OrderBy(v => Util.Maths.DistanceXZ(v.transform.position, passPoint)).First();
+        passPoint.Y = air ? 2f : 0f;
+        return new PassInput(passer.Eid, passPoint, receiver.EntityId, !air);
+    }
+
+    /// <summary>The teammate whose head rectangle holds the point (nearest first, below 10000); every rectangle kept for debugging.</summary>
+    public BattleAvatar? PickHeadUnderPoint(Vector2 screenPoint, BattleAvatar passerView)
+    {
+        BattleAvatar? best = null;
+        float bestDistance = 10000f;
+        var (left, right, down, up) = BoxInput.HeadSize;
+        foreach (var mate in Field.GetTeammateAvatars(passerView))
+        {
+            var head = mate.transform.Find(HeadPath)?.position ?? mate.transform.position + new Vector3(0f, 1.75f * mate.HeightScale, 0f);
+            var s = Camera.WorldToScreenPoint(head);
+            var rect = new Rect(s.X - left, s.Y - down, left + right, down + up);
+            float distance = Vector3.Distance(s, new Vector3(screenPoint, 0f));
+            _headRect[mate.EntityId] = (rect, distance);
+            bool inside = screenPoint.X >= rect.X && screenPoint.X < rect.X + rect.Width && screenPoint.Y >= rect.Y && screenPoint.Y < rect.Y + rect.Height;
+            if (inside && distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = mate;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Whether a rival would cut a ground pass from the ball to the end point out, more than 3 m from both ends; never for 10 m or less.</summary>
+    public bool IsPassInterceptable(SoccerPlayer passer, Vector3 ballPos, Vector3 endPoint)
+    {
+        if (Util.Maths.DistanceXZ(ballPos, endPoint) <= SafePassLength) return false;
+        var box = RequireBox();
+        var from = ballPos with { Y = 0f };
+        var to = endPoint with { Y = 0f };
+        var locus = box.LocusFactory.CreateGroundPassByDistance(from, to, out float flyTime);
+        var (taker, sol) = TakeHelper.FindBestTaker(passer.RivalTeam.Players, new LocusMotion(locus), from, to, PassToKick, Tr, Vi);
+        if (taker is null || sol is not { } take) return false;
+        float arrive = locus.ClosestFrameTo(take.takePosition) / 30f;
+        return arrive < flyTime && Util.Maths.DistanceXZ(take.takePosition, from) > 3f && Util.Maths.DistanceXZ(take.takePosition, to) > 3f;
+    }
+
+    public async Task<ShootKickInput> ScribeForShoot(SoccerPlayer shooter, Vector3 ballPos, IReadOnlyList<Vector2> points, float drawTime, CancellationToken token)
+    {
+        var goal = shooter.Team.AttackGoal;
+        var score = BoxInput.ScoreShootGesture(Camera, points, goal, ballPos, drawTime, Vector3.Zero, Dsmax, Random);
+        var param = BoxInput.ToShootLocusParam(score, points);
+        var (result, reason) = ShotRules.ScribeShootOutcome(ballPos, goal, score, Random, Log);
+        var input = new ShootKickInput(param, result, reason);
+        Log($"DoShoot {input}, Score: {score.sAim}, {score.sr}, {score.sv}");
+        if (debugMode)
+        {
+            _lastShootKickInput = input;
+            await FrameDelay(debugTime, token);
+            _lastShootKickInput = null;
+            _shootTrajPoint.Clear();
+        }
+        return input;
+    }
+}
