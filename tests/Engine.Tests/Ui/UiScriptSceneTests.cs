@@ -35,15 +35,19 @@ public class UiScriptWaitTests
     [Theory]
     [InlineData("1 waitfor Nowhere 5", 5)]
     [InlineData("1 waitfor Nowhere", UiScript.WaitFrameLimit)]
-    public void A_wait_fails_after_its_own_frame_limit_or_the_default(string line, int limit)
+    public void A_wait_fails_after_its_own_frame_limit_or_the_default_and_not_before_those_frames_take_at_sixty_a_second(string line, int limit)
     {
         var script = UiScript.Parse(line);
+        double wall = 0;
+        script.WallSeconds = () => wall;
         script.Loader = new LayoutLoader(StandInSprites.Behind(_assets));
         using var ui = new UiFixture(540, 960, script);
         script.Attach(ui.Loop);
-        ui.Frames(limit);
+        ui.Frames(limit + 3);
+        // Frames ran faster than the wall clock: the wait holds on.
         Assert.Empty(script.Errors);
-        ui.Frames(3);
+        wall = limit / 60.0;
+        ui.Frames(2);
         Assert.Equal([$"script:1: waitfor Nowhere: the node was not shown within {limit} frames"], script.Errors);
     }
 
