@@ -279,7 +279,9 @@ public sealed class ModelStep : IContentStep
         if (address.Contains("/Bodies/", StringComparison.Ordinal))
         {
             float build = name switch { "body_tall" => 0.94f, "body_short" => 1.08f, _ => 1f };
-            return (PartModels.Body(detail, name.Contains("keeper", StringComparison.Ordinal), build), Skin());
+            // Long sleeves hide a keeper's arms only at LOD2: the detailed keeper wears the short-sleeved jersey.
+            bool sleeved = name.Contains("keeper", StringComparison.Ordinal) && detail == PartModels.Detail.Lod2;
+            return (PartModels.Body(detail, sleeved, build), Skin());
         }
         return name switch
         {
