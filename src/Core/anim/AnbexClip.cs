@@ -17,7 +17,7 @@ public sealed class AnbexClip : IDisposable
 
     private readonly int _ballTrack = -1;
     private readonly int _motionNodeTrack = -1;
-    private readonly bool _ownsContext;
+    private readonly BipContextHolder? _owned;
 
     /// <exception cref="KeyNotFoundException">The name is not in the animation resource table.</exception>
     public AnbexClip(AnbexClipRegistry registry, string animName, bool mirror)
@@ -34,15 +34,14 @@ public sealed class AnbexClip : IDisposable
         Anbex = registry.GetClipResource(clipId);
         var origin = Anbex.Origin;
         var shared = origin is null ? null : BipContextHolder.Shared(origin, BindPose.BindPoses, BindPose.MirrorSkeleton);
-        _ownsContext = shared is null;
-        Context = shared ?? new BipContextHolder(BindPose);
-        if (origin is not null && Context.IsBound)
+        _owned = shared is null ? new BipContextHolder(BindPose) : null;
+        var context = Context;
+        if (origin is not null && context.IsBound)
         {
-            _ballTrack = Context.GetTrackIndex(BipSkeleton.BallName);
-            _motionNodeTrack = Context.GetTrackIndex(BipSkeleton.MotionNodeName);
+            _ballTrack = context.GetTrackIndex(BipSkeleton.BallName);
+            _motionNodeTrack = context.GetTrackIndex(BipSkeleton.MotionNodeName);
             duration = origin.Duration;
         }
-        Reader = Context.GetReader();
     }
 
     public readonly int animID;
@@ -50,8 +49,10 @@ public sealed class AnbexClip : IDisposable
     public readonly float duration;
 
     public ResourceAnbex Anbex { get; }
-    public BipContextHolder Context { get; }
-    public BipContextReader Reader { get; }
+    /// <summary>The calling thread's decoder of the clip (a handle may be read on another thread than it was made on).</summary>
+    public BipContextHolder Context => _owned ?? BipContextHolder.Shared(Anbex.Origin!, BindPose.BindPoses, BindPose.MirrorSkeleton)!;
+
+    public BipContextReader Reader => Context.GetReader();
     public BindPose BindPose { get; }
 
     public string AnimName => Anbex.Name;
@@ -99,7 +100,7 @@ public sealed class AnbexClip : IDisposable
 
     public void Dispose()
     {
-        if (_ownsContext) Context.Dispose();
+        _owned?.Dispose();
     }
 
     public override string ToString() => $"{animID} {AnimName} {mirror}";

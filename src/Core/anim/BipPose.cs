@@ -10,10 +10,10 @@ namespace Pitchside.Anim;
 /// </summary>
 public sealed class BipPose : IPoseTrack
 {
-    private readonly BipContextHolder _context;
-    private readonly bool _ownsContext;
+    private readonly BipContextHolder? _owned;
+    private readonly IReadOnlyDictionary<string, Matrix4> _bindPoses;
+    private readonly IReadOnlyDictionary<string, string> _mirrorNames;
     private readonly AnbexClipHolder? _clip;
-    private readonly BipContextReader _reader;
     private readonly bool _bound;
     private readonly Matrix4 _worldStart;
     private readonly Matrix4 _animPlayStart;
@@ -40,24 +40,23 @@ public sealed class BipPose : IPoseTrack
         _clip = clip;
         Mirror = mirror;
         _worldStart = Matrix4.TRS(startPosition, startRotation, Vector3.One);
-        if (clip is not null && BipContextHolder.Shared(clip, bindPoses, mirrorNames) is { } shared)
+        _bindPoses = bindPoses;
+        _mirrorNames = mirrorNames;
+        if (clip is not null && BipContextHolder.Shared(clip, bindPoses, mirrorNames) is not null)
         {
-            _context = shared;
             _bound = true;
         }
         else
         {
-            _context = new BipContextHolder(bindPoses, mirrorNames);
-            _ownsContext = true;
-            _bound = clip is not null && _context.Bind(clip);
+            _owned = new BipContextHolder(bindPoses, mirrorNames);
+            _bound = clip is not null && _owned.Bind(clip);
         }
-        _reader = _context.GetReader();
         _playStartTime = playStartTime;
         _animPlayStart = _animPlayStartInverse = _animOriginStart = _animOriginStartInverse = _animTotal = Matrix4.Identity;
         if (!_bound)
             return; // an unbound context is never asked to decode: the root stays at the start pose
-        _duration = _reader.Duration;
-        _motionNodeTrack = _context.GetTrackIndex(BipSkeleton.MotionNodeName);
+        _duration = Reader.Duration;
+        _motionNodeTrack = Context.GetTrackIndex(BipSkeleton.MotionNodeName);
         _animOriginStart = MotionNode(0f);
         _animOriginStartInverse = _animOriginStart.Inverse;
         _animTotal = _animOriginStartInverse * MotionNode(_duration);
@@ -71,7 +70,12 @@ public sealed class BipPose : IPoseTrack
     public float PlayStartTime => _playStartTime;
     public float HeightScale => _heightScale;
 
-    private Matrix4 MotionNode(float time) => _reader.SeekAndReadInRoot(_motionNodeTrack, time, SampleRoundingPolicy.None);
+    // The calling thread's decoder: a pose may be read on another thread than it was made on.
+    private BipContextHolder Context => _owned ?? BipContextHolder.Shared(_clip!, _bindPoses, _mirrorNames)!;
+
+    private BipContextReader Reader => Context.GetReader();
+
+    private Matrix4 MotionNode(float time) => Reader.SeekAndReadInRoot(_motionNodeTrack, time, SampleRoundingPolicy.None);
 
     /// <summary>The motion node's placement relative to where it stood at the play start, in the clip's own space.</summary>
     public Matrix4 GetLocalRootMatrix(float time)
@@ -136,17 +140,19 @@ public sealed class BipPose : IPoseTrack
         if (_bound)
         {
             float d = _duration;
-            _reader.Decompress(time > d && d > 0f ? time % d : time, SampleRoundingPolicy.None);
-            int track = _context.GetTrackIndex(jointName);
+            var context = Context;
+            var reader = context.GetReader();
+            reader.Decompress(time > d && d > 0f ? time % d : time, SampleRoundingPolicy.None);
+            int track = context.GetTrackIndex(jointName);
             if (track >= 0)
-                r *= _reader.GetJntInModel(track, _motionNodeTrack, Mirror);
+                r *= reader.GetJntInModel(track, _motionNodeTrack, Mirror);
         }
         return new Pose(r.GetPosition(), r.Rotation);
     }
 
     public void Dispose()
     {
-        if (_ownsContext) _context.Dispose();
+        _owned?.Dispose();
     }
 
 
