@@ -39,7 +39,7 @@ public class AppRunTests
 
         var bad = AppProcess.Run(["--headless", "--frames", "10", "--dev-scene", "Nowhere", "--data-dir", data.Path]);
         Assert.Equal(2, bad.ExitCode);
-        Assert.Equal("pitchside: --dev-scene: no developer scene named 'Nowhere' (there are: AvatarPitch, AvatarStage, CityMap, Demo, GoalTest, Patch)", bad.Stderr.Trim());
+        Assert.Equal("pitchside: --dev-scene: no developer scene named 'Nowhere' (there are: AvatarPitch, AvatarStage, CityMap, Demo, GoalTest, Patch, ShotCards)", bad.Stderr.Trim());
     }
 
     [Fact]

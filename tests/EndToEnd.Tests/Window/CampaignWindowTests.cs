@@ -65,6 +65,10 @@ public class CampaignWindowTests(VirtualDisplay display)
         return n;
     }
 
+    private static bool HasText(JsonElement node, string text) =>
+        node.ValueKind == JsonValueKind.Object && (node.TryGetProperty("text", out var t) && t.GetString() == text
+            || new[] { "roots", "children" }.Any(k => node.TryGetProperty(k, out var kids) && kids.EnumerateArray().Any(c => HasText(c, text))));
+
     private static int CountAll(JsonElement dump, string name) => dump.GetProperty("roots").EnumerateArray().Sum(r => Count(r, name));
 
     private static bool NotBlank(string folder, string name)
@@ -104,7 +108,9 @@ public class CampaignWindowTests(VirtualDisplay display)
             300 screenshot hud
             302 clicknode FirstLayer/CombatMain/Btn_Speed
             320 screenshot speed
-            322 quit
+            322 clicknode FirstLayer/CombatMain/Btn_Skip
+            340 screenshot skip
+            342 quit
             """);
 
         var campaign = Dump(data.Path, "campaign");
@@ -116,6 +122,8 @@ public class CampaignWindowTests(VirtualDisplay display)
         Assert.Equal("CombatLoading", Page(data.Path, "combatloading"));
         Assert.Equal("CombatMain", Page(data.Path, "hud"));
         Assert.Equal(1, CountAll(Dump(data.Path, "speed"), "ToastInfo(Clone)"));
+        // Skip is locked on a new club as well: its press answers with a toast of its own.
+        Assert.True(HasText(Dump(data.Path, "skip"), "Skipping matches opens with the club map matches."), "the skip toast");
         foreach (var shot in new[] { "campaign", "hangup", "levelinfo", "combatloading", "hud" }) Assert.True(NotBlank(data.Path, shot), shot);
 
         // The claim reached the server: both revenue stamps moved to the claim and the banked income is paid out.
@@ -151,13 +159,27 @@ public class CampaignWindowTests(VirtualDisplay display)
             152 clicknode ThirdLayer/LevelInfoTraining/Panel/Btn_Go
             154 waitfor FirstLayer/CommonLoading/Slider
             160 screenshot loading
-            162 quit
+            162 waitfor FirstLayer/CombatMain/QuitPanel/Btn_Quit
+            200 screenshot training_match
+            202 clicknode FirstLayer/CombatMain/QuitPanel/Btn_Quit
+            204 waitfor ThirdLayer/LevelQuitPopup/Panel/Btn_Exit
+            206 clicknode ThirdLayer/LevelQuitPopup/Panel/Btn_Exit
+            208 waitfor ThirdLayer/TrainingLevelResult/Panel/Btn_Confirm
+            240 screenshot training_result
+            242 clicknode ThirdLayer/TrainingLevelResult/Panel/Btn_Confirm
+            244 waitfor FirstLayer/MainCampaign/BottomBar/Btn_Play
+            280 screenshot back
+            282 quit
             """);
 
         Assert.Contains("LevelInfoTraining", Chain(data.Path, "training"));
         Assert.Contains("PopupConfirm", Chain(data.Path, "confirm"));
         Assert.Equal("CommonLoading", Page(data.Path, "loading"));
-        foreach (var shot in new[] { "training", "confirm", "filled", "loading" }) Assert.True(NotBlank(data.Path, shot), shot);
+        Assert.Equal("CombatMain", Page(data.Path, "training_match"));
+        Assert.Contains("TrainingLevelResult", Chain(data.Path, "training_result"));
+        // The way back restores the page the level was started from.
+        Assert.Equal("MainCampaign", Page(data.Path, "back"));
+        foreach (var shot in new[] { "training", "confirm", "filled", "loading", "training_match", "training_result" }) Assert.True(NotBlank(data.Path, shot), shot);
         var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(data.Path, "prefs.json")))!.AsObject();
         Assert.Contains(prefs, p => p.Key.StartsWith("training_record_cids_", StringComparison.Ordinal));
     }

@@ -15,7 +15,11 @@ public class LevelInfoManagerController : BaseController<LevelInfoManagerControl
 
     public override void OnVisible()
     {
-        if (Model is not null) View?.ShowTacticVsPanel(Model.BuildTacticsVsInfoContext());
+        if (Model is not null)
+        {
+            View?.ShowTacticVsPanel(Model.BuildTacticsVsInfoContext());
+            View?.ShowTacticChangePanel(Model.BuildTacticsChangeContext());
+        }
         _eventProxy?.Add<int, TacticType>(EventConst.TacticEquipChanged, OnTacticEquipChanged);
         _eventProxy?.Add<TacticType, int>(EventConst.TacticUpgraded, OnTacticUpgraded);
     }

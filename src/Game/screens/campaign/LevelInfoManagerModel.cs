@@ -85,6 +85,11 @@ public class LevelInfoManagerModel : Model
         rewards.Value = CampaignLookup.LevelRewards(levelRewardId.Value);
     }
 
+    public Tactics.TacticsChangeContext BuildTacticsChangeContext() => new()
+    {
+        SelfTeamTactic = playerTeamTactic.Value, ShowRestraint = true, RivalTeamTactic = opponentTeamTactic.Value,
+    };
+
     public TacticsVsInfoContext BuildTacticsVsInfoContext() => new()
     {
         SelfTeamTactic = playerTeamTactic.Value, SelfTeamTacticLv = playerTeamTacticLv.Value,

@@ -2,6 +2,7 @@ using Pitchside.Config.Tactics;
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.Screens.Match;
+using Pitchside.Screens.Tactics;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Widgets;
@@ -29,7 +30,7 @@ public class LevelInfoManagerView : UIBase<LevelInfoManagerModel, LevelInfoManag
     [SerializeField] private GameObject? _passGroup = null;
     [SerializeField] private GameObject? _noPassGroup = null;
     [SerializeField] private TacticsVsInfoPanel? _tacticVsPanel = null;
-    [SerializeField] private GameObject? _tacticChangePanel = null;
+    [SerializeField] private TacticChangePanel? _tacticChangePanel = null;
     [SerializeField] private ButtonWrapper? _closeButton = null;
     [SerializeField] private ButtonWrapper? _bgButton = null;
     [SerializeField] private ButtonWrapper? _continueButton = null;
@@ -37,25 +38,53 @@ public class LevelInfoManagerView : UIBase<LevelInfoManagerModel, LevelInfoManag
     [SerializeField] private ButtonWrapper? _enhanceButton = null;
 
     private TacticsVsInfoPanelShow? _onTacticVsPanelShow;
+    private TacticsChangePanelShow? _onTacticChangePanelShow;
 
     public LevelInfoManagerModel? Model => model;
     public LevelInfoManagerController? Controller => controller;
     public TacticsVsInfoPanel? TacticVsPanel => _tacticVsPanel;
+    public TacticChangePanel? TacticChange => _tacticChangePanel;
     public FormationComp? PlayerBoard => _playerBoard;
     public FormationComp? OpponentBoard => _opponentBoard;
 
     public void ShowTacticVsPanel(TacticsVsInfoContext context) => _onTacticVsPanelShow?.Invoke(context);
 
-    public void SetTacticsChangeVisible(bool visible) => _tacticChangePanel?.SetActive(visible);
+    public void ShowTacticChangePanel(TacticsChangeContext context) => _onTacticChangePanelShow?.Invoke(context);
 
-    protected override void InitComps() => _tacticChangePanel?.SetActive(false);
+    public void SetTacticsChangeVisible(bool visible) => _tacticChangePanel?.gameObject.SetActive(visible);
+
+    protected override void InitComps() => _tacticChangePanel?.gameObject.SetActive(false);
+
+    // Showing the screen shows its parts; the change panel's object keeps the state the tactics button gave it.
+    public override void SetVisible(bool visible)
+    {
+        bool open = _tacticChangePanel?.gameObject.activeSelf ?? false;
+        base.SetVisible(visible);
+        if (visible) _tacticChangePanel?.gameObject.SetActive(open);
+    }
 
     protected override List<IPartView> GetPartUIList()
     {
-        if (_tacticVsPanel is null) return [];
-        _onTacticVsPanelShow += c => _tacticVsPanel.ShowUI(c);
-        onRootUIHide += _tacticVsPanel.HideUI;
-        return [_tacticVsPanel];
+        var parts = new List<IPartView>(2);
+        if (_tacticVsPanel is { } vs)
+        {
+            _onTacticVsPanelShow += c => vs.ShowUI(c);
+            onRootUIHide += vs.HideUI;
+            parts.Add(vs);
+        }
+        if (_tacticChangePanel is { } change)
+        {
+            // Shown with the screen, but its object stays hidden until the tactics button opens it.
+            _onTacticChangePanelShow += c =>
+            {
+                bool shown = change.gameObject.activeSelf;
+                change.ShowUI(c);
+                change.gameObject.SetActive(shown);
+            };
+            onRootUIHide += change.HideUI;
+            parts.Add(change);
+        }
+        return parts;
     }
 
     protected override void InitEvents()

@@ -1,5 +1,8 @@
 using Pitchside.Config.Tactics;
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
 using Pitchside.Match;
+using Pitchside.Systems;
 using Pitchside.Sim;
 using Pitchside.UI;
 using MatchType = Pitchside.Match.MatchType;
@@ -43,6 +46,18 @@ public class BattleMainContext : UIBaseContext
         RivalTeamTactic = rival.TacticType;
         RivalTeamTacticLv = rival.TacticLevel;
         MatchType = space.MatchType;
+        if (MatchType != MatchType.League || space.GetMatchData<LeagueMatchData>() is not { } league) return;
+        var tables = GameAthletes.CurrentTables;
+        if (tables.LeagueLevels?.GetByLeagueLevel(league.leagueId) is not { } level) return;
+        try
+        {
+            fansRewards = [.. level.GetFansReward(tables)];
+        }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException)
+        {
+            Rt.LogError(ELogType.UI, $"match HUD: the fans rewards of league level {league.leagueId} cannot be read: {e.Message}");
+        }
+        fullTargetFansCount = (int)MathF.Floor((tables.GoalProcess?.Data.BattleCollectFullRatio ?? 0f) * level.BaseFans);
     }
 
     public bool IsDynamic => true;

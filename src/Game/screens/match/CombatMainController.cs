@@ -3,6 +3,7 @@ using Pitchside.Config.Gameplay;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Match;
+using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
@@ -47,6 +48,10 @@ public class CombatMainController : BaseController<CombatMainController, CombatM
         e.Add(EventConst.ShowShootTooCentral, () => View?.PlayShootToast(EventConst.ShowShootTooCentral));
         e.Add(EventConst.ShowShootInsufficientPower, () => View?.PlayShootToast(EventConst.ShowShootInsufficientPower));
         e.Add(EventConst.ShowLevelQuickQuit, () => View?.ShowLevelQuickQuit());
+        e.Add<int, ISkill, bool>(EventConst.ShowSkillToast, (cid, skill, _) => Model?.AddSkillToast(cid, skill));
+        e.Add<FansEventType, int>(EventConst.ShowFansEvent, (type, count) => Model?.ShowOneFans(type, count));
+        e.Add<Vector3, int, FansEventType>(EventConst.CollectFansEvent, (at, count, type) => View?.CreateFansTrail(at, count, type));
+        e.Add<int, FansEventType>(EventConst.CollectFansEventFinish, (count, _) => Model?.CollectFans(count));
     }
 
     public override void OnInvisible() => _eventProxy?.Clear();
@@ -67,6 +72,8 @@ public class CombatMainController : BaseController<CombatMainController, CombatM
         await EngineAwait.Delay(BannerSeconds);
         banner.Value = false;
     }
+
+    public void HideFans(bool left, int index) => Model?.HideFans(left, index);
 
     public void OnAccelClick()
     {

@@ -1,9 +1,14 @@
 using Pitchside.Config.Gameplay;
 using Pitchside.Engine;
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
 using Pitchside.Match;
+using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Common;
+using Pitchside.Util;
 using MatchType = Pitchside.Match.MatchType;
 
 namespace Pitchside.Screens.Match;
@@ -27,6 +32,12 @@ public class CombatMainModel : Model
     public ModelProperty<bool> operationBtnVisible { get; } = new(true);
     public ModelProperty<bool> speedLineVisible { get; } = new(false);
     public ModelProperty<MatchType> matchType { get; } = new(MatchType.Offline);
+    public ModelProperty<List<BattleSkillToastModel>> skillToast { get; } = new([]);
+    public ModelProperty<List<FansModel>> leftFans { get; } = new([new(true, 0), new(true, 1), new(true, 2)]);
+    public ModelProperty<List<FansModel>> rightFans { get; } = new([new(false, 0), new(false, 1), new(false, 2)]);
+    public ModelProperty<float> fansCollectedProgress { get; } = new(0f);
+    public ModelProperty<int> fansCollected { get; } = new(0);
+    public ModelProperty<List<FansProgressRewardModel>> fansRewards { get; } = new([new(), new(), new()]);
 
     public bool SelfIsNotAway;
     public int FullTargetFansCount;
@@ -61,6 +72,46 @@ public class CombatMainModel : Model
         accelLock.Value = !SystemUnlockMgr.Instance.IsUnlocked(SystemName.FiveTimesFaster);
         skipLock.Value = !SystemUnlockMgr.Instance.IsUnlocked(SystemName.SkipMatch);
         matchType.Value = c.MatchType;
+        var points = RewardPoints;
+        var marks = new List<FansProgressRewardModel>();
+        for (int i = 0; i < c.fansRewards.Count && i < points.Count; i++)
+            marks.Add(new FansProgressRewardModel((int)MathF.Floor(points[i] * FullTargetFansCount), c.fansRewards[i].PropId, c.fansRewards[i].Amount, ItemState.Locked));
+        fansRewards.Value = marks;
+    }
+
+    /// <summary>The fractions of the full target at which the fans rewards fall due, in reward order.</summary>
+    public static IReadOnlyList<float> RewardPoints => GameAthletes.CurrentTables.GoalProcess?.Data.FansRewardPoint ?? [];
+
+    /// <summary>A new bubble in a random empty slot; with every slot full the batch is lost.</summary>
+    public void ShowOneFans(FansEventType type, int count)
+    {
+        var empty = leftFans.Value.Concat(rightFans.Value).Where(f => !f.visible.Value).ToList();
+        if (empty.Count == 0)
+        {
+            Rt.LogError(ELogType.UI, "ShowOneFans but no empty");
+            return;
+        }
+        var slot = RandomExt.Random(empty);
+        slot.visible.Value = true;
+        slot.fansEventType.Value = type;
+        slot.fansCount.Value = count;
+    }
+
+    public void HideFans(bool left, int index)
+    {
+        var side = left ? leftFans.Value : rightFans.Value;
+        if (index >= 0 && index < side.Count) side[index].visible.Value = false;
+    }
+
+    /// <summary>Collected fans fill the bar (not capped) and open every reward mark the bar has passed.</summary>
+    public void CollectFans(int count)
+    {
+        if (FullTargetFansCount > 0) fansCollectedProgress.Value += (float)count / FullTargetFansCount;
+        fansCollected.Value += count;
+        var points = RewardPoints;
+        var marks = fansRewards.Value;
+        for (int i = 0; i < marks.Count && i < points.Count; i++)
+            if (points[i] <= fansCollectedProgress.Value) marks[i].rewardModel.Value.state.Value = ItemState.Normal;
     }
 
     /// <summary>The speed cursor's next step: 4, 6, 4, 6 …</summary>
@@ -93,6 +144,17 @@ public class CombatMainModel : Model
         BattleStageToast.BreakStart => breakStartVisible,
         _ => battleEndVisible,
     };
+
+    public const int MaxSkillToasts = 5;
+
+    /// <summary>A new toast after the shown ones; the oldest goes when five are shown, hidden ones go at once.</summary>
+    public void AddSkillToast(int athleteId, ISkill skill)
+    {
+        var shown = skillToast.Value.Where(t => t.visible.Value).ToList();
+        if (shown.Count >= MaxSkillToasts) shown.RemoveAt(0);
+        shown.Add(new BattleSkillToastModel(athleteId, skill));
+        skillToast.Value = shown;
+    }
 
     public static string AccelLabel(float accel) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "<size=60>x</size>{0}", MathF.Abs(accel - 6f) < 1e-4f ? 2 : 1);
 }

@@ -3,7 +3,9 @@ using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Framework.Util;
 using Pitchside.Match;
+using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
@@ -65,10 +67,26 @@ public class CombatMainView : UIBase<CombatMainModel, CombatMainController>
     [SerializeField] private ShootToastPanel? _shootTooSlow = null;
     [SerializeField] private ShootToastPanel? _shootTooCentral = null;
     [SerializeField] private ShootToastPanel? _shootInsufficientPower = null;
+    [SerializeField] private LayoutView? _skillPanel = null;
+    [SerializeField] private GameObject? _fansPanel = null;
+    [SerializeField] private LayoutView? _leftFansLayout = null;
+    [SerializeField] private LayoutView? _rightFansLayout = null;
+    [SerializeField] private Slider? _fansProgress = null;
+    [SerializeField] private Label? _curFans = null;
+    [SerializeField] private ItemCollectionView? _fansRewards = null;
+    [SerializeField] private RectTransform? _fansFlyEnd = null;
 
     private CommonVsInfoShow? _onCommonVsPanelShow;
     private TacticsVsInfoPanelShow? _onTacticVsPanelShow;
     private bool _isLevelTrain;
+    private bool _isLevelManager;
+
+    public const string FansTrailAddress = "Assets/Resources_ab/UI/PresetsCommon/FansItem_shouji_effect.prefab";
+    public const string CoinTrailAddress = CommonGetRewardController.CoinFlyEffect;
+    public const string AttractorName = "attractor";
+    public const int CoinPropId = 1000001;
+    /// <summary>How long a trail flies before its fans count.</summary>
+    public const float TrailSeconds = 1.5f;
 
     public CombatMainModel? Model => model;
     public CombatMainController? Controller => controller;
@@ -105,6 +123,8 @@ public class CombatMainView : UIBase<CombatMainModel, CombatMainController>
 
     protected override void InitComps()
     {
+        foreach (var l in new[] { _leftFansLayout, _rightFansLayout, _skillPanel }) if (l is not null) l.Mgr = this;
+        if (_fansRewards is not null) _fansRewards.Mgr = this;
         _levelQuitBtn?.gameObject.SetActive(false);
         foreach (var t in new[] { _shootMiss, _shootSave, _shootTooSlow, _shootTooCentral, _shootInsufficientPower }) t?.gameObject.SetActive(false);
         foreach (var g in new[] { _myGoalPanel, _myGoalPlayerPanel, _rivalGoalPanel, _rivalGoalPlayerPanel }) g?.SetActive(false);
@@ -158,6 +178,8 @@ public class CombatMainView : UIBase<CombatMainModel, CombatMainController>
         Active(_speedLineEffect, m.speedLineVisible);
         this.BindAttrChanged(m.operationBtnVisible, OnOperationVisible);
         this.BindAttrChanged(m.matchType, OnMatchType);
+        if (_skillPanel is not null) this.BindAttrLayoutView(_skillPanel, m.skillToast);
+        BindFans(m);
     }
 
     /// <summary>The scorer's card: own goals on the blue card a second later, the rival's on the red one at once.</summary>
@@ -204,9 +226,123 @@ public class CombatMainView : UIBase<CombatMainModel, CombatMainController>
         DelayShow(GoalCardSeconds, () => panel.SetActive(false));
     }
 
+    private void BindFans(CombatMainModel m)
+    {
+        var points = CombatMainModel.RewardPoints;
+        if (_fansRewards is not null && _fansProgress is not null)
+        {
+            float width = _fansProgress.GetRectTransform().rect.Width;
+            for (int i = 0; i < points.Count && i < _fansRewards.cellList.Count; i++)
+                _fansRewards.cellList[i].RectTrans.anchoredPosition = new System.Numerics.Vector2(points[i] * width, 35f);
+        }
+        if (_leftFansLayout is not null) this.BindAttrLayoutView(_leftFansLayout, m.leftFans);
+        if (_rightFansLayout is not null) this.BindAttrLayoutView(_rightFansLayout, m.rightFans);
+        if (_fansProgress is not null) this.BindAttrSlider(_fansProgress, m.fansCollectedProgress);
+        if (_curFans is not null) this.BindAttrChanged(m.fansCollected, n => _curFans.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Fans: {0}", n));
+        if (_fansRewards is not null) this.BindAttrItemView(_fansRewards, m.fansRewards);
+    }
+
+    /// <summary>
+    /// Sends collected fans to the bar: a star hit in a campaign challenge flies a coin to the top left instead. The fans
+    /// count when the flight ends, whether or not its picture could be shown.
+    /// </summary>
+    public void CreateFansTrail(System.Numerics.Vector3 start, int count, FansEventType type)
+    {
+        if (type == FansEventType.Star && _isLevelManager)
+        {
+            var layer = UIManager.Instance.GetLayerRoot(UIType.FLOAT_UI);
+            var screen = new System.Numerics.Vector2(Screen.Width * 0.1f, Screen.Height * 0.95f);
+            var target = RectUtil.ScreenToLocal(layer.GetRectTransform(), screen, out var local)
+                ? layer.TransformPoint(new System.Numerics.Vector3(local, transform.position.Z - layer.position.Z))
+                : new System.Numerics.Vector3(screen, 0f);
+            var icon = GameAthletes.CurrentTables.Props?.GetOrDefault(CoinPropId)?.IconAddress ?? "";
+            _ = PlayPathFx(icon, start, target);
+            DelayShow(TrailSeconds, () => FansArrived(count, type));
+            return;
+        }
+        _ = FlyFans(start, count, type);
+    }
+
+    private async Task FlyFans(System.Numerics.Vector3 start, int count, FansEventType type)
+    {
+        GameObject? clone = null;
+        IAssetHandle? handle = null;
+        try
+        {
+            if (GameMgr.AssetManager is { } assets)
+            {
+                handle = assets.LoadAssetAsync<LayoutTemplate>(FansTrailAddress);
+                await handle.Task;
+            }
+            if (!this.IsAlive()) return;
+            if (handle?.Object is LayoutTemplate template)
+            {
+                clone = UIManager.Instance.Loader.Instantiate(template, transform);
+                clone.SetActive(false);
+                var end = _fansFlyEnd?.position ?? transform.position;
+                if (type == FansEventType.Star && transform.parent?.GetRectTransform() is { } parent && clone.transform is RectTransform rect)
+                {
+                    var p = UIExt.WorldToLocalPoint(parent, start);
+                    rect.anchoredPosition = new System.Numerics.Vector2(p.X, p.Y);
+                    start = clone.transform.position;
+                }
+                clone.transform.position = start;
+                if (clone.transform.Find(AttractorName) is { } attractor) attractor.position = end;
+                clone.SetActive(true);
+            }
+            else
+            {
+                Rt.LogError(ELogType.UI, $"CombatMain: the fans trail {FansTrailAddress} did not load; the fans still count");
+            }
+            await EngineAwait.Delay(TrailSeconds);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Rt.LogError(ELogType.UI, $"CombatMain: a fans trail ended early: {e.Message}");
+        }
+        finally
+        {
+            if (clone is not null && clone.IsAlive()) EngineObject.Destroy(clone);
+            handle?.Release();
+        }
+        FansArrived(count, type);
+    }
+
+    private static void FansArrived(int count, FansEventType type) => GameMgr.EventDispatcher?.DispatchEvent(EventConst.CollectFansEventFinish, count, type);
+
+    /// <summary>The coin trail: a burst of the icon from the start to the target, over every screen, gone after 3 s.</summary>
+    public async Task PlayPathFx(string iconPath, System.Numerics.Vector3 start, System.Numerics.Vector3 target)
+    {
+        try
+        {
+            if (GameMgr.AssetManager is not { } assets) return;
+            var handle = assets.LoadAssetAsync<LayoutTemplate>(CoinTrailAddress);
+            await handle.Task;
+            if (handle.Object is not LayoutTemplate template)
+            {
+                Rt.LogError(ELogType.UI, $"CombatMain: the coin trail {CoinTrailAddress} did not load: {handle.Error}");
+                return;
+            }
+            var layer = UIManager.Instance.GetLayerRoot(UIType.FLOAT_UI);
+            var go = UIManager.Instance.Loader.Instantiate(template, layer);
+            go.AddComponent<DestroySelf>().duration = 3f;
+            go.SetActive(false);
+            if (go.transform is RectTransform rect && layer.GetRectTransform() is { } layerRect) rect.anchoredPosition3D = UIExt.WorldToLocalPoint(layerRect, start);
+            go.GetComponent<ParticleGain>()?.SetIcon(iconPath);
+            if (go.GetComponentInChildren<UiParticleAttractor>(includeInactive: true) is { } attractor) attractor.transform.position = target;
+            go.SetActive(true);
+        }
+        catch (Exception e)
+        {
+            Rt.LogError(ELogType.UI, $"CombatMain: a coin trail ended: {e.Message}");
+        }
+    }
+
     private void OnMatchType(MatchType type)
     {
         _isLevelTrain = MatchTypeUtils.IsLevelTrain(type);
+        _isLevelManager = type == MatchType.LevelManager;
+        _fansPanel?.SetActive(type == MatchType.League);
         _quitPanel?.SetActive(_isLevelTrain);
         _commonVsInfoPanel?.gameObject.SetActive(!_isLevelTrain);
         _tacticsPanel?.gameObject.SetActive(false);

@@ -47,11 +47,11 @@ public sealed class ToLobby : ILoadingHandler
 
     public void Begin()
     {
-        // Without a lobby scene the road ends on the page left after login, which carries the campaign entry.
+        // Without a lobby scene (loops that register none) there is nothing to load behind a loading screen.
         if (Engine.Host.GameLoop.Current?.Scenes.IsSceneRegistered(SceneName) != true)
         {
             GameMgr.EventDispatcher?.DispatchEvent(EventConst.ToLobbyScene);
-            if (!Campaign.CampaignEntryStandIn.Show()) SceneSwitch.Start(SceneName);
+            SceneSwitch.Start(SceneName);
             return;
         }
         UIManager.Instance.RunUI(UIName.CommonLoading);
