@@ -15,8 +15,9 @@ namespace Pitchside.Engine.Ui;
 /// the real input path; the path is looked up under the last opened layout, then under every root surface;</item>
 /// <item><c>dump NAME</c>: writes the UI tree as NAME.json into the output folder after this frame;</item>
 /// <item><c>scene NAME</c>: loads a developer scene beside the loaded ones (a 3D backdrop for world-space cards);</item>
-/// <item><c>waitfor PATH</c>: the steps after it wait until the node is shown; after <see cref="WaitFrameLimit"/>
-/// frames the run fails, naming the step;</item>
+/// <item><c>waitfor PATH [FRAMES]</c>: the steps after it wait until the node is shown; after FRAMES frames
+/// (<see cref="WaitFrameLimit"/> when left out; a whole match needs more), and no sooner than those frames take at
+/// 60 a second, the run fails, naming the step;</item>
 /// <item><c>drag PATH DX DY STEPS</c>: a press at the centre of a node, moved by (DX, DY) pixels over STEPS frames,
 /// then released;</item>
 /// <item><c>tapobject PATH</c>: a click where the main camera shows a scene object (the centre of its 2D box collider
@@ -36,6 +37,15 @@ public sealed class UiScript : IInputSource
     /// <summary>Frames a <c>waitfor</c> waits before the run fails.</summary>
     public const int WaitFrameLimit = 600;
 
+    /// <summary>
+    /// The wall-clock seconds a wait also lasts at least, per frame of its limit (the limit's time at 60 frames a
+    /// second): a loaded machine runs frames faster than the network answers, and a wait must not fail on that.
+    /// </summary>
+    public const double WaitSecondsPerFrame = 1.0 / 60;
+
+    /// <summary>The wall clock in seconds; tests set it.</summary>
+    public Func<double> WallSeconds { get; set; } = static () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
+
     /// <summary>The drawing order of layouts that <c>open</c> puts under the UI root, on the last sort layer.</summary>
     public const int OpenedOrder = 1000;
 
@@ -46,7 +56,7 @@ public sealed class UiScript : IInputSource
     private int _next;
     private GameLoop? _loop;
     private Transform? _lastOpened;
-    private (string Path, string Where, long Since, bool SceneObject)? _waiting;
+    private (string Path, string Where, long Since, bool SceneObject, int Limit, double SinceWall)? _waiting;
     private long _frameDelay;
     private double _timeDelay;
     private double _lastTime;
@@ -139,10 +149,10 @@ public sealed class UiScript : IInputSource
                 // Everything after the wait moves later by the frames and time it waits.
                 _frameDelay++;
                 _timeDelay += step;
-                if (frame - w.Since >= WaitFrameLimit)
+                if (frame - w.Since >= w.Limit && WallSeconds() - w.SinceWall >= w.Limit * WaitSecondsPerFrame)
                 {
                     _waiting = null;
-                    Fail(w.Where, $"{(w.SceneObject ? "waitobject" : "waitfor")} {w.Path}: the {(w.SceneObject ? "object" : "node")} was not shown within {WaitFrameLimit} frames");
+                    Fail(w.Where, $"{(w.SceneObject ? "waitobject" : "waitfor")} {w.Path}: the {(w.SceneObject ? "object" : "node")} was not shown within {w.Limit} frames");
                     events.Add(InputEvent.Quit());
                 }
                 return;
@@ -207,7 +217,8 @@ public sealed class UiScript : IInputSource
                 break;
             case "waitfor" or "waitobject":
                 bool sceneObject = c.Verb == "waitobject";
-                _waiting = IsShown(c.Argument, sceneObject) ? null : (c.Argument, c.Where, frame, sceneObject);
+                var (path, limit) = WaitArguments(c.Argument);
+                _waiting = IsShown(path, sceneObject) ? null : (path, c.Where, frame, sceneObject, limit, WallSeconds());
                 break;
             case "drag":
                 Drag(c.Argument, frame, events);
@@ -221,6 +232,19 @@ public sealed class UiScript : IInputSource
                 (_loop ?? GameLoop.RequireCurrent()).Scenes.LoadDeveloperScene(c.Argument);
                 break;
         }
+    }
+
+    /// <summary>"PATH" or "PATH FRAMES": a last word that is a positive whole number is the wait's limit.</summary>
+    private static (string Path, int Limit) WaitArguments(string argument)
+    {
+        string text = argument.Trim();
+        int space = text.LastIndexOf(' ');
+        if (space > 0 && int.TryParse(text.AsSpan(space + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int limit))
+        {
+            if (limit < 1) throw new FormatException($"waitfor {text}: the frame limit must be at least 1");
+            return (text[..space].TrimEnd(), limit);
+        }
+        return (text, WaitFrameLimit);
     }
 
     private void Drag(string argument, long frame, List<InputEvent> events)

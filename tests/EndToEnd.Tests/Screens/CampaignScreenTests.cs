@@ -140,4 +140,17 @@ public class CampaignScreenTests
         controller.OnPlayClick();
         Assert.Single(s.Launches);
     }
+
+    [Fact]
+    public void The_return_leads_back_to_the_club_before_its_building_system_opens()
+    {
+        using var s = new ScreenSession();
+        Assert.False(Pitchside.Systems.SystemUnlockMgr.Instance.IsUnlocked(Pitchside.Config.Gameplay.SystemName.Construction));
+        var view = s.Open<MainCampaignView>(UIName.MainCampaign);
+        var controller = new MainCampaignController();
+        controller.Init(view, view.GetModel());
+
+        controller.OnReturnClick();
+        s.Until(() => s.Ui.CurFullScreenUIName == UIName.Architecture && s.IsOpen(UIName.Architecture), "the club's screen");
+    }
 }

@@ -54,7 +54,12 @@ public static class MatchStandIns
         UiNodes.Text(UiNodes.Node("Outcome", card, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 80), new Vector2(0, -60)),
             result.capBattleResult.ToString(), 44, Hex(0x16FABC, 1f));
         var button = UiNodes.Button(UiNodes.Node("LobbyButton", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(480, 130), new Vector2(0, 120)), "Back to the club", _accent, 44);
-        button.onClick.AddListener(() => LoadingManager.Instance.StartLoading(LoadingType.ToLobby, new MatchToLobbyContext(result)));
+        button.onClick.AddListener(() =>
+        {
+            // It hangs on the screen root, which outlives the match scene: it goes with the press.
+            EngineObject.Destroy(panel.gameObject);
+            LoadingManager.Instance.StartLoading(LoadingType.ToLobby, new MatchToLobbyContext(result));
+        });
     }
 }
 

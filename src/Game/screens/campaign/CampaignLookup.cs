@@ -44,7 +44,7 @@ internal static class CampaignLookup
     }
 
     /// <summary>"Level {0}" in the current language with the level's name.</summary>
-    public static string LevelText(string name) => Format("tid_MainBattle_Level", name);
+    public static string LevelText(string name) => Format("tid_MainBattle_Level", TextExtension.Localize(name));
 
     public static string Format(string textId, params object?[] args) => TextExtension.LocalizeFormat(textId, args);
 }
