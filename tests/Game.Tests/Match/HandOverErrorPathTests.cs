@@ -97,11 +97,13 @@ public class HandOverErrorPathTests
                 [new Vector2(0f, 0f), new Vector2(10f, 150f), new Vector2(0f, 300f)], 0.4f);
         }
         Assert.True(f.RunUntil(() => task.IsCompleted, 0.05f, 600), "the highlight never ended");
+        // Counted at the highlight's end: the match plays on afterwards and may open highlights of its own.
+        var (entered, exited) = (enter, exit);
         f.Harness.Frames(80, 0.05f);
 
         Assert.True(cancel ? task.IsCanceled : task.IsFaulted, $"{task.Status}");
-        Assert.True(enter >= 1);
-        Assert.Equal(enter, exit);
+        Assert.True(entered >= 1);
+        Assert.Equal(entered, exited);
         Assert.True(f.Presenter.TempScale < 0f, $"scale {f.Presenter.TempScale}");
         Assert.False(f.Presenter.Paused);
         Assert.False(f.Field.GetBall().IsPaused);

@@ -58,7 +58,8 @@ public class HandOverFrameTests
     [Fact]
     public void A_new_highlight_drops_a_pending_delayed_restore_and_a_second_restore_replaces_the_first()
     {
-        using var f = new MatchSceneFixture();
+        // The match stands still: a highlight of its own would slow the frame time the restores wait on.
+        using var f = new MatchSceneFixture(start: false);
         var h = HandOver(f);
         var dropped = new CountingHandle();
         h.DelayRestoreTimeScale(dropped, 2f);
