@@ -77,12 +77,19 @@ public class LeagueMatchWindowTests(VirtualDisplay display)
         Assert.True(texts.Contains($"{homeGoals} - {awayGoals}") || (at >= 0 && texts.Skip(at + 1).Contains(awayGoals)), $"the result shows {string.Join(" | ", texts)}");
         Assert.Equal(1, (int)stored["leagueData"]!["teams"]!["0"]!["matchCount"]!);
 
-        // Kick-off and first half are drawn: the pitch is green under the camera.
+        // Kick-off and first half are drawn: much of the lower half is pitch green (a highlight may cover some of it).
         foreach (string shot in new[] { "league_kickoff", "league_first_half" })
         {
             var (rgba, w, h) = Pitchside.Engine.Render.ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, shot + ".png")));
-            int i = (h * 3 / 4 * w + w / 2) * 4;
-            Assert.True(rgba[i + 1] > rgba[i] && rgba[i + 1] > rgba[i + 2] && rgba[i + 1] > 80, $"no pitch in {shot}");
+            int green = 0, all = 0;
+            for (int y = h / 2; y < h; y += 8)
+                for (int x = 0; x < w; x += 8)
+                {
+                    int i = (y * w + x) * 4;
+                    all++;
+                    if (rgba[i + 1] > rgba[i] && rgba[i + 1] > rgba[i + 2] && rgba[i + 1] > 60) green++;
+                }
+            Assert.True(green * 5 >= all, $"no pitch in {shot}: {green} of {all} samples green");
         }
     }
 

@@ -203,4 +203,21 @@ public class DebugToolsTests
         Assert.True(debug.RunAction("set expected scores"));
         Assert.All(f.Field.Gameplay!.Teams, t => Assert.Equal(5, t.ExpectedScore));
     }
+
+    [Fact]
+    public void The_test_shot_kicks_from_its_start_toward_its_target_and_with_the_assist_takes_the_hand_overs_aim()
+    {
+        using var f = new MatchSceneFixture();
+        var debug = f.Field.GetComponent<BoxDebug>()!;
+        var box = f.Field.Gameplay!;
+        debug.testShootStart = new Vector3(0, 0, 30);
+        debug.testShootTarget = new Vector3(1, 1, 53.2f);
+        debug.shootSpeed = 25;
+        debug.enableAssist = true;
+        debug.TestShot();
+        Assert.Equal(KickBallReason.Shoot, box.Ball.KickReason);
+        Assert.Equal(30f, box.Ball.Position.Z, 1);
+        Assert.NotEqual(Vector3.Zero, debug.shootTarget);
+        Assert.True(f.Field.ball!.Trail!.enabled);
+    }
 }

@@ -56,9 +56,6 @@ public sealed class BoxDebug : BoxBehaviour, IGizmoDrawer
     /// <summary>The folder the snapshot's path is taken under; the data folder unless set.</summary>
     public string? dataFolder;
 
-    /// <summary>The aim correction of the test shot when <see cref="enableAssist"/> is on: (aim point, goal) to the corrected point.</summary>
-    public Func<Vector3, Vector3, Vector3>? AssistAim { get; set; }
-
     private readonly List<(string Label, Action Run)> _actions = new();
     private readonly List<Vector3> _takeDebugPoints = new();
     private Vector3? _debugTakePoint;
@@ -260,9 +257,10 @@ public sealed class BoxDebug : BoxBehaviour, IGizmoDrawer
         MatchField.instance?.ball?.SetTrailVisible(true);
         var pose = new BallPose(testShootStart, Quaternion.Identity);
         IBallLocus locus = box.LocusFactory.CreateShootLocus(pose, shootSpeed, testShootTarget, spinGrade, true);
-        if (enableAssist && AssistAim is { } assist)
+        // The assist is the hand-over's own rule for drawn shots.
+        if (enableAssist && GetComponent<BoxHandOver>() is { } handOver)
         {
-            shootTarget = assist(testShootTarget, new Vector3(0, 0, testShootTarget.Z));
+            shootTarget = handOver.AssistShootTarget(locus, testShootTarget, new Vector3(0, 0, testShootTarget.Z));
             locus = box.LocusFactory.CreateShootLocus(pose, shootSpeed, shootTarget, spinGrade, true);
         }
         box.Ball.Kick(new LocusMotion(locus), KickBallReason.Shoot);
