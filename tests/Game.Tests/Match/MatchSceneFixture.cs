@@ -25,6 +25,9 @@ internal sealed class MatchSceneFixture : IDisposable
     {
         Harness = new EngineHarness();
         _context = Harness.Loop.EnterContext();
+        // One match for every run: an unseeded one now and then plans a highlight that waits for a stroke.
+        _random = Pitchside.Util.SharedRandom.Source;
+        Pitchside.Util.SharedRandom.Source = new Pitchside.Util.SystemRandomSource(7);
         FrameworkManager.CreateManager<EventDispatcher>()!.Init();
         GameMgr.Init();
         GameAthletes.TablesOverride = _tables.Value;
@@ -42,6 +45,7 @@ internal sealed class MatchSceneFixture : IDisposable
     }
 
     private readonly IDisposable _context;
+    private readonly Pitchside.Util.IRandomSource _random;
     private bool _clipsRegistered;
 
     public EngineHarness Harness { get; }
@@ -127,6 +131,7 @@ internal sealed class MatchSceneFixture : IDisposable
         MatchNet.EventSink = null;
         MatchNet.ResultSink = null;
         GameAthletes.TablesOverride = null;
+        Pitchside.Util.SharedRandom.Source = _random;
         _context.Dispose();
         Harness.Dispose();
     }
