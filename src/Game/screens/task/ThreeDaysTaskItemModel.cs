@@ -20,7 +20,7 @@ public class ThreeDaysTaskItemModel : StateModel
     {
         TaskID = taskId;
         var row = ThreeDayLoginSystem.Row(taskId);
-        TaskDesc.Value = string.Format(Engine.Host.DisplayCulture.Value, "{0}({1}/{2})", TextExtension.Localize(row.Desc), current, target);
+        TaskDesc.Value = TextExtension.Format("{0}({1}/{2})", TextExtension.Localize(row.Desc), current, target);
         var state = RewardState(status);
         var rewards = TaskScreens.Rewards(row.RewardId);
         foreach (var r in rewards) r.SetState(state);
