@@ -107,11 +107,14 @@ public static class GameDataBuilder
                 ["exp"] = 0,
                 ["invitation"] = s.RadarInvitations,
                 ["invitationTimestamp"] = ProtocolJson.Float(nowSeconds),
-                ["list"] = new JsonArray(),
+                ["list"] = RadarList(s),
             },
             ["cidList"] = new JsonArray(),
         };
     }
+
+    private static JsonArray RadarList(StartingState s) =>
+        new((s.RadarEvents ?? []).Select(e => (JsonNode?)new JsonObject { ["token"] = ProtocolJson.ULong(e.Token), ["state"] = e.State, ["args"] = e.Args }).ToArray());
 
     /// <summary>The whole "game_data" message result around a stored gdata.</summary>
     public static JsonObject Result(JsonObject gdata, double nowSeconds)

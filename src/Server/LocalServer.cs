@@ -96,7 +96,7 @@ public sealed class LocalServer : IDisposable
             var league = states.League = new LeagueService(states, tables, clock, _random);
             var campaign = new CampaignService(states, tables, clock);
             league.Register(_commands);
-            new RadarService(states, tables, clock, _random).Register(_commands);
+            (states.Radar = new RadarService(states, tables, clock, _random)).Register(_commands);
             new TaskTeamService(states, tables, campaign).Register(_commands);
             new MailService(states, tables).Register(_commands);
             new GachaService(states, tables, clock, _random).Register(_commands);

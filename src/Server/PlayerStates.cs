@@ -30,6 +30,8 @@ public sealed class PlayerStates
     /// <summary>Gives a state without a playable season its season; set once the league exists.</summary>
     internal LeagueService? League { get; set; }
 
+    internal RadarService? Radar { get; set; }
+
     /// <summary>
     /// A player's state, kept between commands, with the UTF-8 text last stored for it. The handlers read stored numbers
     /// only through the protocol helpers (the state views), which read a value they wrote as a fresh parse would.
@@ -129,6 +131,7 @@ public sealed class PlayerStates
             pushes ??= new PushSink();
             DailyReset.Apply(o, tables, now, pushes);
             if (login) DailyReset.CountLogin(o, tables, now, pushes);
+            if (login) Radar?.RefreshWhenDue(o, now, pushes);
         }
         return o;
     }

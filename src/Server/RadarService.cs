@@ -20,11 +20,11 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
         router.Register(Commands.Radar.GetInvitation, (u, p) => states.Update(u, g => GetInvitation(Radar(g))));
         router.Register(Commands.Radar.RefreshEncounters, (u, p, s) => states.Update(u, g => Refresh(Radar(g), s)));
         router.Register(Commands.Radar.Start, (u, p, s) => states.Update(u, g => Start(Radar(g), p, s)));
-        router.Register(Commands.Radar.Complete, (u, p) => states.Update(u, g => Complete(Radar(g), p)));
+        router.Register(Commands.Radar.Complete, (u, p, s) => states.Update(u, g => Complete(Radar(g), p, s)));
         router.Register(Commands.Radar.Claim, (u, p, s) => states.Update(u, g => TaskProgress.After(Claim(g, Radar(g), p, s), g, tables, s, (Pitchside.Config.Task.TaskType.RadarEvent, 1))));
     }
 
-    private static JsonObject Radar(JsonObject gdata)
+    internal static JsonObject Radar(JsonObject gdata)
     {
         if (gdata["radarData"] is not JsonObject r)
             gdata["radarData"] = r = new JsonObject { ["level"] = 1, ["exp"] = 0, ["invitation"] = 0, ["invitationTimestamp"] = ProtocolJson.Float(0) };
@@ -119,7 +119,24 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
         return 0;
     }
 
-    private int Requirement(RadarToken token)
+    /// <summary>What an activity costs when it starts: a fan activity or a goods sale.</summary>
+    private int StartCost(RadarToken token)
+    {
+        var c = tables.PVEConstantsTb;
+        if (c is null || !token.IsEncounter) return 0;
+        return (RadarEventType)RadarCategory.GetEventType(token.Category) switch
+        {
+            RadarEventType.FanActivity => c.ActivityRequired,
+            RadarEventType.GoodsSale => c.SalesRequired,
+            _ => 0,
+        };
+    }
+
+    /// <summary>
+    /// What a match costs: the invitation request names no event, so a match (the fixed event, a warm-up, a training
+    /// camp) pays once, when its won result completes the event.
+    /// </summary>
+    private int MatchCost(RadarToken token)
     {
         var c = tables.PVEConstantsTb;
         if (c is null) return 0;
@@ -127,24 +144,70 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
         return (RadarEventType)RadarCategory.GetEventType(token.Category) switch
         {
             RadarEventType.WarmUpMatch => c.WarmupRequired,
-            RadarEventType.FanActivity => c.ActivityRequired,
+            RadarEventType.TrainingCamp => c.TrainingRequired,
             _ => 0,
         };
+    }
+
+    /// <summary>Takes invitations; false (nothing taken) when too few are held.</summary>
+    private bool Pay(JsonObject radar, int need, PushSink pushes)
+    {
+        if (need <= 0) return true;
+        int have = Invitations(radar);
+        if (have < need) return false;
+        // Counting recovery from now once the count drops below a full stock.
+        if (have >= Limit) radar["invitationTimestamp"] = ProtocolJson.Float(clock());
+        radar["invitation"] = have - need;
+        pushes.Push(Commands.Radar.PushInvitation, new JsonObject { ["code"] = 0, ["invitation"] = have - need, ["invitationTimestamp"] = radar["invitationTimestamp"]!.DeepClone() });
+        return true;
+    }
+
+    /// <summary>
+    /// At a login past a refresh time since the last top-up (or at the first), expired encounters go and the map is
+    /// topped up; the login state carries the new events.
+    /// </summary>
+    internal void RefreshWhenDue(JsonObject gdata, double now, PushSink pushes)
+    {
+        var radar = Radar(gdata);
+        bool first = !ProtocolJson.TryGetDouble(radar["refreshedAt"], out double last);
+        if (!first && !RefreshTimePassed(last, now)) return;
+        radar["refreshedAt"] = ProtocolJson.Float(now);
+        // An account that starts with its events keeps them as they are until the next refresh time.
+        if (first && List(radar).Count > 0) return;
+        DropExpired(radar, now);
+        Refresh(radar, pushes);
+    }
+
+    private bool RefreshTimePassed(double last, double now)
+    {
+        var times = tables.PVEConstantsTb?.RefreshTime;
+        if (times is null || times.Count == 0 || now <= last) return false;
+        var day = DateTimeOffset.FromUnixTimeMilliseconds((long)(last * 1000)).ToLocalTime().Date;
+        for (; ; day = day.AddDays(1))
+        {
+            double midnight = new DateTimeOffset(day, TimeZoneInfo.Local.GetUtcOffset(day)).ToUnixTimeMilliseconds() / 1000.0;
+            if (midnight > now) return false;
+            foreach (int t in times)
+                if (midnight + t > last && midnight + t <= now) return true;
+        }
+    }
+
+    /// <summary>Unstarted encounters past their life once the radar expires encounters at all.</summary>
+    private void DropExpired(JsonObject radar, double now)
+    {
+        var c = tables.PVEConstantsTb;
+        if (c is null || ProtocolJson.IntOr(radar["level"], 1) < c.UnlockLevelRandom) return;
+        var list = List(radar);
+        foreach (var e in list.OfType<JsonObject>().ToList())
+            if (RadarToken.TryRead(e["token"], out var t) && t.IsEncounter && ProtocolJson.IntOr(e["state"]) == Unstarted && t.TimestampMs / 1000.0 + c.ExpirationTime <= now)
+                list.Remove(e);
     }
 
     private JsonObject Start(JsonObject radar, JsonObject p, PushSink pushes)
     {
         if (!RadarToken.TryRead(p["token"], out var token)) return Envelope.Refusal(ResultCode.BadParams, "token must be an unsigned integer");
         if (Find(radar, token) is not { } e || ProtocolJson.IntOr(e["state"]) != Unstarted) return Envelope.Refusal(ResultCode.Radar.BadState, "no unstarted event with that token");
-        int need = Requirement(token), have = Invitations(radar);
-        if (have < need) return Envelope.Refusal(ResultCode.Radar.NoInvitations, "not enough invitations");
-        if (need > 0)
-        {
-            // Counting recovery from now once the count drops below a full stock.
-            if (have >= Limit) radar["invitationTimestamp"] = ProtocolJson.Float(clock());
-            radar["invitation"] = have - need;
-            pushes.Push(Commands.Radar.PushInvitation, new JsonObject { ["code"] = 0, ["invitation"] = have - need, ["invitationTimestamp"] = radar["invitationTimestamp"]!.DeepClone() });
-        }
+        if (!Pay(radar, StartCost(token), pushes)) return Envelope.Refusal(ResultCode.Radar.NoInvitations, "not enough invitations");
         ulong startMs = (ulong)Math.Max(1, clock() * 1000);
         var args = new JsonArray(ProtocolJson.ULong(startMs));
         if (p["args"] is JsonArray ids)
@@ -155,11 +218,15 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
         return Envelope.Result(0, ("timestamp", ProtocolJson.ULong(startMs)));
     }
 
-    private JsonObject Complete(JsonObject radar, JsonObject p)
+    private JsonObject Complete(JsonObject radar, JsonObject p, PushSink pushes)
     {
         if (!RadarToken.TryRead(p["token"], out var token)) return Envelope.Refusal(ResultCode.BadParams, "token must be an unsigned integer");
-        if (Find(radar, token) is not { } e || ProtocolJson.IntOr(e["state"]) != Started) return Envelope.Refusal(ResultCode.Radar.BadState, "no started event with that token");
-        if (token.IsEncounter && (RadarEventType)RadarCategory.GetEventType(token.Category) is RadarEventType.FanActivity or RadarEventType.GoodsSale)
+        // A match (the fixed event, a warm-up, a training camp) is never started here: its won result completes it.
+        bool activity = token.IsEncounter && (RadarEventType)RadarCategory.GetEventType(token.Category) is RadarEventType.FanActivity or RadarEventType.GoodsSale;
+        int state = Find(radar, token) is { } found ? ProtocolJson.IntOr(found["state"]) : -1;
+        if (Find(radar, token) is not { } e || state == Completed || (activity && state != Started))
+            return Envelope.Refusal(ResultCode.Radar.BadState, activity ? "no started event with that token" : "no open event with that token");
+        if (activity)
         {
             double started = e["args"] is JsonValue v && ProtocolJson.TryGetString(v, out var text) && JsonNode.Parse(text) is JsonArray a && ProtocolJson.TryGetULong(a.FirstOrDefault(), out ulong ms) ? ms / 1000.0 : 0;
             var type = (RadarEventType)RadarCategory.GetEventType(token.Category);
@@ -167,6 +234,7 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
             // A second of slack for the client's whole-second countdown.
             if (clock() + 1 < started + RadarCategory.GetEventDuration(rarity, type)) return Envelope.Refusal(ResultCode.Radar.BadState, "the activity is still running");
         }
+        if (!Pay(radar, MatchCost(token), pushes)) return Envelope.Refusal(ResultCode.Radar.NoInvitations, "not enough invitations");
         e["state"] = Completed;
         return Envelope.Result(0);
     }

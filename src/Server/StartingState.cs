@@ -92,6 +92,9 @@ public sealed record StartingState
     public int RadarLevel { get; init; } = 1;
     public int RadarInvitations { get; init; }
 
+    /// <summary>Radar events the account starts with (token, state, "args" text); null lets the first login find them.</summary>
+    public IReadOnlyList<(ulong Token, int State, string Args)>? RadarEvents { get; init; }
+
     public static StartingState Default { get; } = new();
 
     /// <summary>

@@ -87,7 +87,8 @@ public class PlayerAvatar : LogicManagerBase, IUpdater, IDisposable
         GuidanceSys.Init();
         PowerSys.Init();
         RadarSystem.InitExpirationTime();
-        RadarSystem.InitCoordinateAllocator();
+        RadarSystem.InitCoordinateAllocator((bases, radius, gap, seed) =>
+            new DeterministicCoordinateAllocator(0, bases.Count - 1, bases, radius, gap, gap, (int)seed));
         return Task.CompletedTask;
     }
 

@@ -70,6 +70,17 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_radar_map_without_base_positions_fails_the_build()
+    {
+        CopyWith("formation_formations", _ => { });
+        string path = Path.Combine(Content, "tables", "pve_pveconstantstb.json");
+        var constants = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        constants["RandomPosList"] = new JsonArray();
+        File.WriteAllText(path, constants.ToJsonString());
+        Assert.Equal("tables/pve_pveconstantstb.json: row 1: field RandomPosList: the radar map needs at least one base position", BuildError());
+    }
+
+    [Fact]
     public void Text_files_may_not_repeat_a_key_or_sit_beside_a_text_table_file()
     {
         CopyWith("headicontb", _ => { });

@@ -56,6 +56,48 @@ public class RadarServerTests
     }
 
     [Fact]
+    public async Task A_login_past_a_refresh_time_drops_expired_encounters_and_tops_the_map_up_once()
+    {
+        // 09:00 local time on some day: the next refresh time (10:00) is an hour away.
+        var nine = new DateTimeOffset(new DateTime(2026, 6, 1, 9, 0, 0, DateTimeKind.Local));
+        _now = nine.ToUnixTimeSeconds();
+        using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, Seed = 5, Clock = () => _now, StartingState = o.StartingState with { RadarLevel = 3 } });
+        var (user, _, _) = await f.GuestAsync();
+        static JsonArray List(JsonObject g) => (JsonArray)g["radarData"]!["list"]!;
+        var first = List(f.Server.Players.LoginState(user, _now)).Select(e => e!["token"]!.ToJsonString()).ToList();
+        int number = BuiltTables.Set.EventLevelTb!.Get(3).EventNumber;
+        Assert.Equal(number + 1, first.Count);   // the encounters and, from level 2, the fixed event
+        // Before the next refresh time a login changes nothing.
+        _now += 1800;
+        Assert.Equal(first, List(f.Server.Players.LoginState(user, _now)).Select(e => e!["token"]!.ToJsonString()));
+        // Past it, encounters older than their life go and new ones fill the map; the fixed event stays.
+        _now += BuiltTables.Set.PVEConstantsTb!.ExpirationTime;
+        var after = List(f.Server.Players.LoginState(user, _now)).Select(e => e!["token"]!.ToJsonString()).ToList();
+        Assert.Equal(number + 1, after.Count);
+        Assert.Single(after.Intersect(first));
+        Assert.Equal(after, List(f.Server.Players.LoginState(user, _now + 60)).Select(e => e!["token"]!.ToJsonString()));
+    }
+
+    [Fact]
+    public async Task A_radar_match_pays_its_invitations_once_when_its_won_result_completes_it()
+    {
+        using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, Seed = 3, Clock = () => _now, StartingState = o.StartingState with { RadarLevel = 2, RadarInvitations = 5 } });
+        var (user, _, _) = await f.GuestAsync();
+        var c = f.Server.Commands;
+        var fixedEvent = RadarToken.Fixed(1);
+        c.Handle(user, "football.radar", "refresh_encounters", new JsonObject(), new PushSink());
+        Assert.Equal(0, (int)c.Handle(user, "football.radar", "get_invitation", new JsonObject())!["code"]!);
+        Assert.Equal(5, (int)f.Server.Players.Copy(user)["radarData"]!["invitation"]!);   // asking takes nothing
+        var pushes = new PushSink();
+        Assert.Equal(0, (int)c.Handle(user, "football.radar", "complete", Token(fixedEvent), pushes)!["code"]!);
+        int left = 5 - BuiltTables.Set.PVEConstantsTb!.ChallengeRequired;
+        Assert.Equal(left, (int)f.Server.Players.Copy(user)["radarData"]!["invitation"]!);
+        Assert.Contains(pushes.Messages, m => m.Contains("push_invitation", StringComparison.Ordinal));
+        f.AssertRefused(user, "football.radar", "complete", Token(fixedEvent));
+        Assert.Equal(left, (int)f.Server.Players.Copy(user)["radarData"]!["invitation"]!);
+    }
+
+    [Fact]
     public async Task Invitations_recover_up_to_the_limit_and_pay_for_a_start()
     {
         using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, Seed = 4, Clock = () => _now });

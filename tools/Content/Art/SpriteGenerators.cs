@@ -70,6 +70,9 @@ public static class SpriteGenerators
         ["mapTip"] = ClubMapPainter.Tip,
         ["mapSmoke"] = ClubMapPainter.Smoke,
         ["mapUpgraded"] = ClubMapPainter.Upgraded,
+        ["radarMap"] = RadarPainter.Map,
+        ["radarPoint"] = RadarPainter.Point,
+        ["radarBase"] = RadarPainter.Base,
     };
 
     public static ISet<string> Names { get; } = new HashSet<string>(_all.Keys, StringComparer.Ordinal);

@@ -22,6 +22,7 @@ public static class ContentChecks
         checks.Formations();
         checks.CampaignLevels("MainBattleTb");
         checks.CampaignLevels("MainLevelTb");
+        checks.RadarMap();
         checks.ThreeDayTasks();
     }
 
@@ -140,6 +141,15 @@ public static class ContentChecks
                         throw Error(formations.File, i + 1, $"DataList[{k}]", $"the cell ({row}, {column}) lies outside the position grid");
                 }
             }
+        }
+
+        /// <summary>The radar map places its encounters around these bases; without one it could place none.</summary>
+        public void RadarMap()
+        {
+            if (!sources.TryGetValue("PVEConstantsTb", out var constants)) return;
+            for (int i = 0; i < constants.Rows.Count; i++)
+                if (Get(constants.Rows[i], "RandomPosList") is not { ValueKind: JsonValueKind.Array } list || list.GetArrayLength() == 0)
+                    throw Error(constants.File, i + 1, "RandomPosList", "the radar map needs at least one base position");
         }
 
         /// <summary>Every day of the three-day event has a task: its screen and claims assume at least one.</summary>

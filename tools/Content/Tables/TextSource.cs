@@ -14,6 +14,9 @@ public static class TextSource
 
     private static readonly string[] _languages = ["Zh", "En", "Tr", "De", "It"];
 
+    // Two values the radar screens hold as text keys without the prefix: a fan activity's title and the top level.
+    private static readonly HashSet<string> _plainKeys = new(StringComparer.Ordinal) { "FanActivity", "max" };
+
     /// <summary>The text rows in file-name order, each file's keys in their order; null when the folder holds no text files.</summary>
     public static IReadOnlyList<JsonElement>? Load(string textsDir)
     {
@@ -30,7 +33,7 @@ public static class TextSource
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new SchemaException($"{name}: expected an object from text key to text");
             foreach (JsonProperty entry in doc.RootElement.EnumerateObject())
             {
-                if (!entry.Name.StartsWith("tid_", StringComparison.Ordinal)) throw new SchemaException($"{name}: '{entry.Name}' is not a text key (they begin with \"tid_\")");
+                if (!entry.Name.StartsWith("tid_", StringComparison.Ordinal) && !_plainKeys.Contains(entry.Name)) throw new SchemaException($"{name}: '{entry.Name}' is not a text key (they begin with \"tid_\")");
                 if (!seen.TryAdd(entry.Name, name)) throw new SchemaException($"{name}: the text key '{entry.Name}' is already given in {seen[entry.Name]}");
                 rows.Add(Row(entry, name));
             }

@@ -4,7 +4,7 @@ using Pitchside.Protocol;
 namespace Pitchside.Systems.Radar;
 
 /// <summary>The radar's rules: listing order, category packing, durations, requirements, rivals, levels and rewards.</summary>
-public static class RadarEventHelper
+public static partial class RadarEventHelper
 {
     public static readonly IReadOnlyDictionary<RadarState, int> RadarStateOrder = new Dictionary<RadarState, int>
     {

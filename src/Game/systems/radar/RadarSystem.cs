@@ -80,8 +80,19 @@ public sealed partial class RadarSystem
             Pitchside.Framework.Host.Rt.LogError(Pitchside.Framework.Host.ELogType.System, "the radar constants (\"PVEConstantsTb\") are not available");
             return;
         }
+        AllRandomPos.Clear();
         AllRandomPos.AddRange(c.RandomPosList);
-        if (create is not null) Allocator = create(AllRandomPos, c.EventPosRange, c.PosMinInterval, baseSeed);
+        Allocator = null;
+        if (create is null) return;
+        try
+        {
+            Allocator = create(AllRandomPos, c.EventPosRange, c.PosMinInterval, baseSeed);
+        }
+        catch (ArgumentException e)
+        {
+            // A map without base positions shows no encounters; the login goes on.
+            Pitchside.Framework.Host.Rt.LogError(Pitchside.Framework.Host.ELogType.System, "the radar map allocator cannot be made: " + e.Message);
+        }
     }
 
     /// <summary>The athletes sent to an event: every id above 0 is marked dispatched and added to the event.</summary>

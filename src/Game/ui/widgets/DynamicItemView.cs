@@ -33,6 +33,8 @@ public class DynamicItemView : MonoBehaviour
             {
                 if (Template is null) throw new InvalidOperationException($"{name}: a growing list needs its template cell.");
                 cell = Instantiate(Template.gameObject, transform).GetComponent<StateItem>()!;
+                // Numbered, so a script or a dump can tell the cells apart.
+                cell.gameObject.name = Template.gameObject.name + _cellList.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 cell.gameObject.SetActive(true);
                 _cellList.Add(cell);
             }

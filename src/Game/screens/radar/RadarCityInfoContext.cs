@@ -1,0 +1,14 @@
+using Pitchside.Systems.Radar;
+using Pitchside.UI;
+
+namespace Pitchside.Screens.Radar;
+
+/// <summary>The city header's rarity frame and name key.</summary>
+public class RadarCityInfoContext(Rarity eventRarity, string name) : UIBaseContext
+{
+    public Rarity EventRarity = eventRarity;
+    public string Name = name;
+}
+
+/// <summary>Shows a sub-screen's city header.</summary>
+public delegate void RadarCityInfoShow(RadarCityInfoContext context);

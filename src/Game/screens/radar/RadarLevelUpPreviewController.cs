@@ -1,0 +1,8 @@
+using Pitchside.UI;
+
+namespace Pitchside.Screens.Radar;
+
+/// <summary>The level-up preview only shows; its buttons close it.</summary>
+public class RadarLevelUpPreviewController : BaseController<RadarLevelUpPreviewController, RadarLevelUpPreviewModel, RadarLevelUpPreviewView>
+{
+}
