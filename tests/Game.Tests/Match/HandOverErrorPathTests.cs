@@ -59,7 +59,8 @@ public class HandOverErrorPathTests
     [MemberData(nameof(Cases))]
     public void A_failed_or_cancelled_highlight_leaves_the_match_running_at_the_players_speed(Routine routine, bool cancel)
     {
-        using var f = routine == Routine.FreeKick ? FreeKickLevel() : new MatchSceneFixture();
+        // a level: the match starts no highlights of its own meanwhile
+        using var f = FreeKickLevel();
         var h = f.Field.GetComponent<BoxHandOver>()!;
         h.Clips = MatchSceneFixture.Clips;
         var box = f.Presenter.Box!;
@@ -97,16 +98,17 @@ public class HandOverErrorPathTests
                 [new Vector2(0f, 0f), new Vector2(10f, 150f), new Vector2(0f, 300f)], 0.4f);
         }
         Assert.True(f.RunUntil(() => task.IsCompleted, 0.05f, 600), "the highlight never ended");
-        f.Harness.Frames(80, 0.05f);
+        var (entered, exited) = (enter, exit);
+        f.Harness.Frames(40, 0.05f); // the keeper's save, which runs alongside, gives him back after the flight
 
         Assert.True(cancel ? task.IsCanceled : task.IsFaulted, $"{task.Status}");
-        Assert.True(enter >= 1);
-        Assert.Equal(enter, exit);
+        Assert.True(entered >= 1);
+        Assert.Equal(entered, exited);
         Assert.True(f.Presenter.TempScale < 0f, $"scale {f.Presenter.TempScale}");
         Assert.False(f.Presenter.Paused);
         Assert.False(f.Field.GetBall().IsPaused);
         Assert.All(f.Field.CombatAvatarMap.Values, v => Assert.False(v.IsPaused));
-        Assert.All(box.Players, p => Assert.NotEqual(PhaseID.HandOver, p.CurrentPhaseID));
+        Assert.All(box.Players, p => Assert.True(p.CurrentPhaseID != PhaseID.HandOver, $"{p} {p.CurrentPhaseID} shooter {shooter} stage {box.StageID}"));
         if (gesture.Count > 0) Assert.Equal("close", gesture[^1]);
     }
 }

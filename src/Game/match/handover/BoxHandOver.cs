@@ -93,6 +93,7 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
     protected override void OnDestroy()
     {
         _eventProxy?.Clear();
+        _throughBallAction?.Dispose();
         StopDelayRestore();
         base.OnDestroy();
     }
@@ -100,6 +101,7 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
     public override void OnBoxInitialized()
     {
         _boxUI = GetComponent<BoxUI>();
+        AddDebugActions();
     }
 
     Gameplay.HandOverFinish? IHandOverHost.TryFinishTrend(NarrativeType type) => Hosted(SelectTrendFinish(type));
