@@ -67,6 +67,9 @@ public class AvatarFrameBench
         long afterAnim = 0, afterRender = 0, sumAnim = 0, sumRender = 0, startFrame = 0;
         bench._loop.Animate += _ => afterAnim = GC.GetAllocatedBytesForCurrentThread();
         bench._loop.Render += _ => afterRender = GC.GetAllocatedBytesForCurrentThread();
+        // AVATAR_WARM frames first, so the per-clip caches are full before counting.
+        if (int.TryParse(Environment.GetEnvironmentVariable("AVATAR_WARM"), out int warm))
+            for (int i = 0; i < warm; i++) bench.Frame();
         using var sampler = Environment.GetEnvironmentVariable("AVATAR_SAMPLE") is not null ? new AllocationSampler() : null;
         var clock = Stopwatch.StartNew();
         long bytes = GC.GetAllocatedBytesForCurrentThread();

@@ -20,6 +20,8 @@ public static class RaylibSpace
     /// <summary>GL projection matrix for that eye space.</summary>
     public static Matrix4x4 Projection(in CameraState camera, float aspect)
     {
+        // A camera's own projection (a mirror camera's oblique near plane) is made for the engine's camera space.
+        if (camera.ProjectionOverride is { } own) return _mirror * own;
         if (!camera.Orthographic) return Matrix4.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip).ToNumerics();
         float h = camera.OrthographicSize, w = h * aspect;
         return Matrix4.Ortho(-w, w, -h, h, camera.NearClip, camera.FarClip).ToNumerics();

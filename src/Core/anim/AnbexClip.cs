@@ -8,7 +8,7 @@ namespace Pitchside.Anim;
 
 /// <summary>
 /// A handle on one clip (by name or id, possibly mirrored) for logic that needs the clip's facts before it is
-/// shown: its kick time and where its ball track goes. Owns its own decoder context.
+/// shown: its kick time and where its ball track goes. Reads through the calling thread's decoder of the clip.
 /// </summary>
 public sealed class AnbexClip : IDisposable
 {
@@ -17,6 +17,7 @@ public sealed class AnbexClip : IDisposable
 
     private readonly int _ballTrack = -1;
     private readonly int _motionNodeTrack = -1;
+    private readonly bool _ownsContext;
 
     /// <exception cref="KeyNotFoundException">The name is not in the animation resource table.</exception>
     public AnbexClip(AnbexClipRegistry registry, string animName, bool mirror)
@@ -31,8 +32,11 @@ public sealed class AnbexClip : IDisposable
         animID = clipId;
         mirror = clipId < 0;
         Anbex = registry.GetClipResource(clipId);
-        Context = new BipContextHolder(BindPose);
-        if (Anbex.Origin is { } origin && Context.Bind(origin))
+        var origin = Anbex.Origin;
+        var shared = origin is null ? null : BipContextHolder.Shared(origin, BindPose.BindPoses, BindPose.MirrorSkeleton);
+        _ownsContext = shared is null;
+        Context = shared ?? new BipContextHolder(BindPose);
+        if (origin is not null && Context.IsBound)
         {
             _ballTrack = Context.GetTrackIndex(BipSkeleton.BallName);
             _motionNodeTrack = Context.GetTrackIndex(BipSkeleton.MotionNodeName);
@@ -93,7 +97,10 @@ public sealed class AnbexClip : IDisposable
     public BipPose CreateBipPose(Vector3 startPosition, float startYawDegrees, float startTime, float heightScale) =>
         new(Clip, mirror, BindPose, startPosition, QuaternionEx.Euler(0f, startYawDegrees, 0f), startTime, heightScale);
 
-    public void Dispose() => Context.Dispose();
+    public void Dispose()
+    {
+        if (_ownsContext) Context.Dispose();
+    }
 
     public override string ToString() => $"{animID} {AnimName} {mirror}";
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Pitchside.Mathematics;
 
 namespace Pitchside.Anim;
@@ -27,6 +28,10 @@ public sealed class BipContextHolder : IDisposable
     }
 
     public DecompressContextHolder DecompressContext { get; }
+
+    public IReadOnlyDictionary<string, Matrix4> BindPoses => _bindPoses;
+
+    public IReadOnlyDictionary<string, string> MirrorNames => _mirrorName;
 
     /// <summary>Whether a clip is bound (a failed bind leaves the holder unbound).</summary>
     public bool IsBound => DecompressContext.BoundClip is not null;
@@ -68,6 +73,32 @@ public sealed class BipContextHolder : IDisposable
     }
 
     public int GetTrackIndex(string trackName) => DecompressContext.GetTrackIndex(trackName);
+
+    [ThreadStatic] private static ConditionalWeakTable<AnbexClipHolder, List<BipContextHolder>>? _shared;
+
+    /// <summary>
+    /// The calling thread's decoder bound to the clip with these bind poses, made once; none when the clip does not
+    /// bind. Its users seek before every read, so none depends on another's reads; nobody disposes it.
+    /// </summary>
+    public static BipContextHolder? Shared(AnbexClipHolder clip, IReadOnlyDictionary<string, Matrix4> bindPoses, IReadOnlyDictionary<string, string> mirrorNames)
+    {
+        var table = _shared ??= new ConditionalWeakTable<AnbexClipHolder, List<BipContextHolder>>();
+        if (!table.TryGetValue(clip, out var holders))
+        {
+            holders = new List<BipContextHolder>(1);
+            table.Add(clip, holders);
+        }
+        foreach (var h in holders)
+            if (ReferenceEquals(h.BindPoses, bindPoses) && ReferenceEquals(h.MirrorNames, mirrorNames)) return h;
+        var made = new BipContextHolder(bindPoses, mirrorNames);
+        if (!made.Bind(clip))
+        {
+            made.Dispose();
+            return null;
+        }
+        holders.Add(made);
+        return made;
+    }
 
     public BipContextReader GetReader() =>
         new(DecompressContext.GetReader(), _trackToBindPoses, _mirrorTrackIndex);

@@ -6,11 +6,12 @@ namespace Pitchside.Anim;
 /// <summary>
 /// Samples a clip's root motion in the world from a start pose: the motion node's travel since the play start,
 /// looping the clip and chaining each pass's motion, with the travel scaled by the footballer's height. Each query
-/// decodes afresh into the sampler's own context.
+/// decodes afresh, into a decoder of the clip that the samplers on the calling thread share.
 /// </summary>
 public sealed class BipPose : IPoseTrack
 {
     private readonly BipContextHolder _context;
+    private readonly bool _ownsContext;
     private readonly AnbexClipHolder? _clip;
     private readonly BipContextReader _reader;
     private readonly bool _bound;
@@ -39,8 +40,17 @@ public sealed class BipPose : IPoseTrack
         _clip = clip;
         Mirror = mirror;
         _worldStart = Matrix4.TRS(startPosition, startRotation, Vector3.One);
-        _context = new BipContextHolder(bindPoses, mirrorNames);
-        _bound = clip is not null && _context.Bind(clip);
+        if (clip is not null && BipContextHolder.Shared(clip, bindPoses, mirrorNames) is { } shared)
+        {
+            _context = shared;
+            _bound = true;
+        }
+        else
+        {
+            _context = new BipContextHolder(bindPoses, mirrorNames);
+            _ownsContext = true;
+            _bound = clip is not null && _context.Bind(clip);
+        }
         _reader = _context.GetReader();
         _playStartTime = playStartTime;
         _animPlayStart = _animPlayStartInverse = _animOriginStart = _animOriginStartInverse = _animTotal = Matrix4.Identity;
@@ -134,7 +144,11 @@ public sealed class BipPose : IPoseTrack
         return new Pose(r.GetPosition(), r.Rotation);
     }
 
-    public void Dispose() => _context.Dispose();
+    public void Dispose()
+    {
+        if (_ownsContext) _context.Dispose();
+    }
+
 
     internal static Matrix4 WithTranslation(in Matrix4 m, Vector3 t) =>
         Matrix4.FromColumns(m.GetColumn(0), m.GetColumn(1), m.GetColumn(2), new Vector4(t, 1f));

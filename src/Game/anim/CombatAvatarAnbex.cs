@@ -49,6 +49,9 @@ public sealed class CombatAvatarAnbex : IAvatarAnimDriver
     private readonly MixerLayer _upperLayer;
     private readonly AvatarMask? _upperBodyMask;
     private readonly AnbexState[] _singleStates = new AnbexState[SingleStateCount];
+    // Each single state's clip and its finish notice, made once: a clip start adds no closure.
+    private readonly int[] _singleAnimIds = new int[SingleStateCount];
+    private readonly Action[] _singleFinish = new Action[SingleStateCount];
     private readonly AnbexState _upperStates;
     private readonly AnbexDirectionalMixState _straightRunState;
     private readonly AnbexDirectionalMixState _autoRunState;
@@ -92,6 +95,8 @@ public sealed class CombatAvatarAnbex : IAvatarAnimDriver
         {
             var state = NewState(defaultClip);
             _singleStates[i] = state;
+            int slot = i;
+            _singleFinish[i] = () => AnimationEvent?.Invoke(new AnimStateInfo(_singleAnimIds[slot], AnimStateInfoType.Finish));
             _baseLayer.Play(state, 0);
             graph.Disposables.Add(state);
         }
@@ -171,8 +176,8 @@ public sealed class CombatAvatarAnbex : IAvatarAnimDriver
                 state.AnbexClip = holder;
                 state.NormalizedTime = animEvent.startTime;
                 state.Mirror = animEvent.animID < 0;
-                int animID = animEvent.animID;
-                state.Events.Add(AlmostEndTime, "AlmostEnd", () => AnimationEvent?.Invoke(new AnimStateInfo(animID, AnimStateInfoType.Finish)));
+                _singleAnimIds[_curSingleStateIndex] = animEvent.animID;
+                state.Events.Add(AlmostEndTime, "AlmostEnd", _singleFinish[_curSingleStateIndex]);
                 _baseLayer.Play(state, animEvent.blendTime);
                 _curDriveState = DriveState.Single;
             }
@@ -225,9 +230,19 @@ public sealed class CombatAvatarAnbex : IAvatarAnimDriver
     {
         if (_curDriveState != DriveState.Single) return;
         var state = CurSingleState;
-        state.Events.Add(Normalized(animTime, state.Length), tag.ToString(),
-            () => AnimationEvent?.Invoke(new AnimStateInfo(_singleAnimEvent?.animID ?? 0, tag)));
+        state.Events.Add(Normalized(animTime, state.Length), TagName(tag), TagNotice(tag));
     }
+
+    private static readonly string[] _tagNames = [nameof(AnimStateInfoType.Finish), nameof(AnimStateInfoType.Kick)];
+    private readonly Action?[] _tagNotices = new Action?[2];
+
+    private static string TagName(AnimStateInfoType tag) => (uint)tag < (uint)_tagNames.Length ? _tagNames[(int)tag] : tag.ToString();
+
+    // The notice of a tag for the clip playing when it fires, made once per tag.
+    private Action TagNotice(AnimStateInfoType tag) =>
+        (uint)tag < (uint)_tagNotices.Length ? _tagNotices[(int)tag] ??= MakeNotice(tag) : MakeNotice(tag);
+
+    private Action MakeNotice(AnimStateInfoType tag) => () => AnimationEvent?.Invoke(new AnimStateInfo(_singleAnimEvent?.animID ?? 0, tag));
 
     public int AddAnimCallback(float animTime, Action callback)
     {

@@ -66,6 +66,30 @@ public class PoseTrackTests
     }
 
     [Fact]
+    public void Poses_of_one_clip_read_as_if_alone_when_their_reads_interleave_and_one_is_disposed()
+    {
+        var bind = BindPose.FromSkeleton(BipSkeleton.Create(SkeletonType.Combat));
+        var clip = TestClips.Holder(TestClips.Motion(1f, 0f, t => new Vector3(0.3f, 0.5f, t)));
+        BipPose Make(bool mirror, Vector3 start, float yaw, float playStart) =>
+            new(clip, mirror, bind, start, QuaternionEx.Euler(0f, yaw, 0f), playStart, 1f);
+        Pose[] Read(BipPose p) => [p.GetPose(0.3f), p.GetJointPose(0.7f, "Bone001"), p.GetPose(1.6f)];
+
+        Pose[] aloneA, aloneB;
+        using (var a0 = Make(false, Vector3.Zero, 0f, 0f)) aloneA = Read(a0);
+        using (var b0 = Make(true, new Vector3(5f, 0f, 5f), 90f, 0.5f)) aloneB = Read(b0);
+
+        using var a = Make(false, Vector3.Zero, 0f, 0f);
+        var b = Make(true, new Vector3(5f, 0f, 5f), 90f, 0.5f);
+        Assert.Equal(aloneA[0], a.GetPose(0.3f));
+        Assert.Equal(aloneB[0], b.GetPose(0.3f));
+        Assert.Equal(aloneA[1], a.GetJointPose(0.7f, "Bone001"));
+        Assert.Equal(aloneB[1], b.GetJointPose(0.7f, "Bone001"));
+        b.Dispose();
+        Assert.Equal(aloneA[2], a.GetPose(1.6f));
+        Assert.NotEqual(aloneA[1], aloneB[1]);
+    }
+
+    [Fact]
     public void A_clip_of_no_length_has_no_travel_beyond_its_end()
     {
         using BipPose track = Track(TestClips.Motion(0f, duration: 0f));

@@ -35,6 +35,24 @@ public class RaylibSpaceTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Cameras))]
+    public void A_cameras_own_projection_reaches_gl_and_an_oblique_one_clips_at_its_plane(CameraState cam)
+    {
+        float aspect = _screen.X / _screen.Y;
+        var own = cam with { ProjectionOverride = cam.LensProjectionMatrix(aspect) };
+        var p = new Vector4(-2, 1, 4, 1);
+        Assert.Equal(Vector4.Transform(Vector4.Transform(p, RaylibSpace.View(cam)), RaylibSpace.Projection(cam, aspect)),
+            Vector4.Transform(Vector4.Transform(p, RaylibSpace.View(own)), RaylibSpace.Projection(own, aspect)));
+        if (cam.Orthographic) return;
+
+        // The near plane moved onto a camera-space plane 6 m ahead: a point on it sits at GL's near depth.
+        var oblique = cam with { ProjectionOverride = cam.ObliqueProjection(new Vector4(0, 0, 1, -6), aspect) };
+        var onPlane = new Vector4(Vector3.Transform(new Vector3(0.5f, -0.3f, 6), Matrix4x4.CreateFromQuaternion(cam.Rotation)) + cam.Position, 1);
+        var clip = Vector4.Transform(Vector4.Transform(onPlane, RaylibSpace.View(oblique)), RaylibSpace.Projection(oblique, aspect));
+        Assert.Equal(-1f, clip.Z / clip.W, 3);
+    }
+
     [Fact]
     public void Plus_x_is_on_the_right_and_the_mirror_is_why_front_faces_are_culled()
     {

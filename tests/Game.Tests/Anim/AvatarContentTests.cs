@@ -5,6 +5,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Anim;
 using Pitchside.Engine.Render;
 using Pitchside.Game.Tests.Framework;
+using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.Anim;
 
@@ -19,9 +20,13 @@ public sealed class AvatarContentTests : IDisposable
     public void Every_model_material_mask_and_font_address_the_tables_name_loads_as_its_kind()
     {
         var parts = ModelStep.PartAddresses(AvatarPackage.ContentDir);
-        Assert.Equal(44, parts.Count); // 8 heads, 10 hair, 2 bodies, 4 kit at LOD2; 8 heads, 4 eyes, 4 bodies, 4 kit detailed
+        Assert.Equal(81, parts.Count); // 8 heads, 10 hair, 2 bodies, 4 kit at LOD2; the default and 44 head and skin pairs, 4 eyes, 4 bodies, 4 kit detailed
         foreach (string address in parts)
             Assert.NotNull(_p.Load<GameObject>(address).GetComponentInChildren<SkinnedMeshRenderer>(true));
+        // A detailed head is not tinted at run time: it wears its character's skin colour itself.
+        var detailedHead = _p.Load<Material>(AvatarPackage.Tables.Lod1CharactersAppearance!.Get(10001).HeadPrefab + ".mat").Color;
+        var skin = UIUtility.HexToColor(AvatarPackage.Tables.Lod2CharactersAppearance!.Get(10001).SkinColor);
+        Assert.Equal((skin.R, skin.G, skin.B), (detailedHead.R, detailedHead.G, detailedHead.B));
         var materials = ModelStep.KitMaterials(AvatarPackage.ContentDir, null);
         Assert.Equal(98, materials.Count); // 91 of the clubs and the default kit, 7 of the referee
         foreach (var (address, _) in materials)

@@ -252,7 +252,18 @@ public sealed class ModelStep : IContentStep
         var (main, second) = style is null ? (new SKColor(200, 40, 40), SKColors.White) : ClubPalette.For(style, 0);
         JsonObject Kit() => Material("Kit", name, main, second, PrintFor(main));
         JsonObject Skin() => Material("Lit", name);
-        if (address.Contains("/Heads/", StringComparison.Ordinal)) return (PartModels.Head(detail, PartModels.Heads[(number - 1) % PartModels.Heads.Length]), Skin());
+        if (address.Contains("/Heads/", StringComparison.Ordinal))
+        {
+            // A detailed head carries its athlete's skin in its own colour ("head_08_5A3826"): only LOD2 heads are tinted.
+            var skinned = System.Text.RegularExpressions.Regex.Match(name, "^head_(\\d+)_([0-9A-Fa-f]{6})$");
+            if (skinned.Success)
+            {
+                int shape = int.Parse(skinned.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+                var skin = SKColor.Parse("#" + skinned.Groups[2].Value);
+                return (PartModels.Head(detail, PartModels.Heads[(shape - 1) % PartModels.Heads.Length]), Material("Lit", name, skin));
+            }
+            return (PartModels.Head(detail, PartModels.Heads[(number - 1) % PartModels.Heads.Length]), Skin());
+        }
         if (address.Contains("/Hair/", StringComparison.Ordinal))
         {
             var hair = PartModels.Hair[(number - 1) % PartModels.Hair.Length];

@@ -16,6 +16,7 @@ public sealed class OffBallController : BaseAnimController<OffBallController>
     private Vector3 _velocity;
     private IPoseTrack? _offBallTrack;
     private Gait _gait;
+    private SyncPose? _ownStill;
 
     public OffBallController(Vector3 velocity, Gait gait)
     {
@@ -37,6 +38,15 @@ public sealed class OffBallController : BaseAnimController<OffBallController>
     }
 
     public override AnimControllerType ControllerType => AnimControllerType.OffBall;
+
+    /// <summary>Makes this a run from a still pose again (a view reuses one for its idle frames); its track is moved, not replaced.</summary>
+    public OffBallController Reset(Vector3 position, float yaw, Vector3 velocity)
+    {
+        _velocity = velocity;
+        _gait = Gait.Run;
+        _offBallTrack = _ownStill is null ? _ownStill = new SyncPose(position, yaw) : _ownStill.Set(position, yaw);
+        return this;
+    }
 
     public Gait Gait => _gait;
 

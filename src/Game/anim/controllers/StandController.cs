@@ -12,6 +12,7 @@ public sealed class StandController : BaseAnimController<StandController>
     private float _yaw;
     private bool _force;
     private readonly StandType _standType;
+    private SyncPose? _forcedTrack;
 
     /// <summary>Stands at a forced pose (yaw in radians).</summary>
     public StandController(Vector3 position, float yaw, StandType standType)
@@ -43,8 +44,20 @@ public sealed class StandController : BaseAnimController<StandController>
                 totalTime = Assets(driver).GetClipHolderById(id)?.Duration ?? 0,
             });
         }
-        if (_force) driver.AnimDriver.SetMotionNodeTrack(new SyncPose(_position, _yaw), 0);
+        if (_force) driver.AnimDriver.SetMotionNodeTrack(ForcedTrack(), 0);
     }
+
+    /// <summary>Makes this a stand at a forced pose again (a view reuses one for its idle frames).</summary>
+    public StandController Reset(Vector3 position, float yaw)
+    {
+        _position = position;
+        _yaw = yaw;
+        _force = true;
+        return this;
+    }
+
+    // The forced pose, one track per controller moved on each refresh.
+    private SyncPose ForcedTrack() => _forcedTrack is null ? _forcedTrack = new SyncPose(_position, _yaw) : _forcedTrack.Set(_position, _yaw);
 
     protected override void OnRefresh(IAnimEntity driver, StandController? controller)
     {
@@ -52,6 +65,6 @@ public sealed class StandController : BaseAnimController<StandController>
         _position = controller._position;
         _yaw = controller._yaw;
         _force = controller._force;
-        if (_force) driver.AnimDriver.SetMotionNodeTrack(new SyncPose(_position, _yaw), 0);
+        if (_force) driver.AnimDriver.SetMotionNodeTrack(ForcedTrack(), 0);
     }
 }

@@ -21,7 +21,7 @@ public sealed class AvatarPitchActor : MonoBehaviour, IAnimatorMoveHandler, IPla
     private CombatAvatarAnbex? _driver;
     private AnimCtrlMgr? _mgr;
     private BipDefinition? _bip;
-    private readonly HeldPose _held = new();
+    private readonly SyncPose _held = new(Vector3.Zero, 0);
     private Random _random = new(1);
     private Vector3 _position, _home, _target;
     private float _yaw, _drillTime, _drillLength;

@@ -31,6 +31,9 @@ public sealed class AvatarStageScene : MonoBehaviour
     /// <summary>How long each footballer stands on the stage, seconds.</summary>
     public const float SwapSeconds = 6f;
 
+    /// <summary>The stage floor's layer, which its mirror leaves out.</summary>
+    public const string FloorLayer = "Water";
+
     private readonly Random _random = new(3);
     private GameObject? _avatar;
     private CombatAvatarAnbex? _driver;
@@ -70,8 +73,18 @@ public sealed class AvatarStageScene : MonoBehaviour
         if (GameLoop.Current is { } loop) RenderWorld.Of(loop).Ambient = new Color(0.45f, 0.47f, 0.52f);
         var floor = new GameObject("StageFloor");
         floor.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Cylinder(2.2f, 0.1f, 48);
-        floor.AddComponent<MeshRenderer>().sharedMaterial = new Material("Lit", "StageFloor") { Color = new Color(0.2f, 0.23f, 0.3f) };
+        var floorMaterial = new Material(ShaderCatalog.ReflectiveFloor, "StageFloor") { Color = new Color(0.2f, 0.23f, 0.3f) };
+        floor.AddComponent<MeshRenderer>().sharedMaterial = floorMaterial;
         floor.transform.position = new Vector3(0, -0.05f, 0);
+        // The floor mirrors the stage about its top (y = 0) and is itself left out of the mirror image.
+        floor.layer = LayerMask.NameToLayer(FloorLayer);
+        var mirror = floor.AddComponent<SimplePlanarReflections>();
+        mirror.settings.resolutionQuality = ResolutionQuality.Medium;
+        mirror.settings.enableBlur = true;
+        // Two passes keep the athlete readable in a third-size mirror; the default four smear him into the floor.
+        mirror.settings.blurIterations = 2;
+        mirror.settings.reflectLayers = ~LayerMask.GetMask(FloorLayer, "UI", "Hide");
+        floor.AddComponent<CloseUpShadowController>().TargetMaterial = floorMaterial;
         var backdrop = new GameObject("Backdrop");
         backdrop.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box(new Vector3(12, 6, 0.2f));
         backdrop.AddComponent<MeshRenderer>().sharedMaterial = new Material("Lit", "Backdrop") { Color = new Color(0.12f, 0.2f, 0.36f) };
@@ -146,6 +159,11 @@ public sealed class AvatarStageScene : MonoBehaviour
         string backName = character?.BackName ?? "";
         _avatar.GetComponent<BackNameGenerator>()?.Generate(backName, (character?.Number ?? 0).ToString(CultureInfo.InvariantCulture), swapper.GetShirtRenderer());
         CharacterId = cid;
+        if (EngineObject.FindObjectOfType<CloseUpShadowController>() is { } feet)
+        {
+            feet.FootLTransform = FindBone(_avatar.transform, BipSkeleton.RootName + " L Foot");
+            feet.FootRTransform = FindBone(_avatar.transform, BipSkeleton.RootName + " R Foot");
+        }
         var mixer = _avatar.GetComponent<AnimMixer>()!;
         var bones = swapper.curSkeleton?.Find(BipSkeleton.RootName) ?? swapper.curSkeleton ?? _avatar.transform;
         var bip = new BipDefinition(mixer.Animator, bones, null, swapper.skeletonType, assets.Registry.BindPoses);
@@ -154,6 +172,14 @@ public sealed class AvatarStageScene : MonoBehaviour
         PlayIdle(assets);
         if (_status is not null)
             _status.text = string.Format(CultureInfo.InvariantCulture, "AvatarStage: {0} {1} #{2} skeleton {3}", cid, backName, character?.Number ?? 0, swapper.skeletonType);
+    }
+
+    private static Transform? FindBone(Transform root, string name)
+    {
+        if (root.name == name) return root;
+        for (int i = 0; i < root.childCount; i++)
+            if (FindBone(root.GetChild(i), name) is { } found) return found;
+        return null;
     }
 
     private void PlayIdle(AnbexAssetManager assets)

@@ -45,6 +45,10 @@ public sealed partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorM
     private Vector3 _debugMoveTarget, _debugHr;
     private readonly (Vector3 Position, Vector3 Velocity)[] _debugFutureTrace = new (Vector3, Vector3)[TraceCount];
     private int _debugTraceCount;
+    // The idle frames and the action frames reuse these: copying a unit allocates nothing.
+    private readonly SyncPose _unitPose = new(Vector3.Zero, 0);
+    private StandController? _idleStand;
+    private OffBallController? _idleRun;
 
     public int EntityId => _entityId;
     public int ID => _entityId;
@@ -162,7 +166,7 @@ public sealed partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorM
         }
         if (id is BehaviorID.Save or BehaviorID.GkThrow or BehaviorID.Emotion) return;
         if (id == BehaviorID.Run && behavior is RunBehavior run) RecordRun(unit, run);
-        _driver.SetMotionNodeTrack(new SyncPose(unit.Position, unit.Yaw), 0);
+        _driver.SetMotionNodeTrack(_unitPose.Set(unit.Position, unit.Yaw), 0);
     }
 
     // A stand when still, else a run at the unit's velocity along its facing.
@@ -173,10 +177,14 @@ public sealed partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorM
         float yaw = PositiveDegrees(transform.localRotation.EulerAngles().Y) * Mathf.Deg2Rad;
         var v = unit.Velocity;
         if (v.LengthSquared() < 0.1f)
-            return new StandController(unit.Position, yaw, unit.IsGoalKeeper ? StandType.Gk : StandType.Normal);
+        {
+            var type = unit.IsGoalKeeper ? StandType.Gk : StandType.Normal;
+            if (_idleStand is null || _idleStand.StandType != type) return _idleStand = new StandController(unit.Position, yaw, type);
+            return _idleStand.Reset(unit.Position, yaw);
+        }
         float f2 = facing.LengthSquared();
         var along = f2 < float.Epsilon ? Vector3.Zero : facing * (Vector3.Dot(facing, v) / f2);
-        return new OffBallController(unit.Position, yaw, along);
+        return _idleRun is null ? _idleRun = new OffBallController(unit.Position, yaw, along) : _idleRun.Reset(unit.Position, yaw, along);
     }
 
     private static float PositiveDegrees(float degrees)

@@ -46,7 +46,11 @@ public sealed partial class MatchField
         if (sd.MatchData is LevelTrainMatchData { isEditor: true }) return;
         MatchResultEvents.LogGameResult(this, box, _battleResult, simResult);
         if (MatchType is MatchType.LevelTrain or MatchType.LevelManager) MatchResultEvents.LogMainLevelResult(this, box, _battleResult);
-        _ = WaitToResultPopup();
+        // The match step that ends the match runs without the loop's context; the wait must come back to the loop,
+        // where the result screen is opened.
+        if (Pitchside.Engine.Host.GameLoop.Current is { } loop)
+            using (loop.EnterContext()) _ = WaitToResultPopup();
+        else _ = WaitToResultPopup();
     }
 
     private void SendUpload(JsonObject battleData)

@@ -40,6 +40,9 @@ public class LeagueV1Controller : BaseController<LeagueV1Controller, LeagueV1Mod
             m.btnState.Value = GoBtnState.Normal;
             m.Refresh(false);
         }
+        // An event day whose event is still open blocks the advance; a fresh club's opening day is one, and it
+        // comes from the server with no pause or season change that would raise it.
+        League?.TriggerTodayEvent();
     }
 
     public override void OnInvisible()

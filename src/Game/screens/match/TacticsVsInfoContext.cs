@@ -1,3 +1,4 @@
+using Pitchside.Config.Formation;
 using Pitchside.Config.Tactics;
 using Pitchside.Systems;
 using Pitchside.Systems.Team;
@@ -15,6 +16,9 @@ public class TacticsVsInfoContext : UIBaseContext
     public bool ShowInfoButton;
     public CombatP RivalTeamCombatP = new(0, 0, 0);
     public List<int> RivalTeamStarList = [];
+
+    /// <summary>The formation the rival's starters stand on, when the caller knows it.</summary>
+    public FormationID? RivalTeamFormationID;
 
     public float SelfTacticCounterRatio => TacticHelper.GetCounterRatio(SelfTeamTactic, RivalTeamTactic);
 }

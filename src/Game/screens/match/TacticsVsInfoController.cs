@@ -1,4 +1,5 @@
 using Pitchside.Framework.Host;
+using Pitchside.Screens.League;
 using Pitchside.UI;
 
 namespace Pitchside.Screens.Match;
@@ -6,7 +7,7 @@ namespace Pitchside.Screens.Match;
 /// <summary>Opens the rival's information from the tactics versus panel.</summary>
 public class TacticsVsInfoController : PartController<TacticsVsInfoController, TacticsVsInfoModel, TacticsVsInfoPanel>
 {
-    /// <summary>Opens the rival information screen by name; while it has no screen-table row, one error is logged.</summary>
+    /// <summary>Opens the rival information screen with the rival's tactic, power, starters and formation.</summary>
     public void OnInfoClick()
     {
         if (Model is null) return;
@@ -15,6 +16,7 @@ public class TacticsVsInfoController : PartController<TacticsVsInfoController, T
             Rt.LogError(ELogType.UI, "RivalOpponentInfo has no screen; the rival information does not open");
             return;
         }
-        UIManager.Instance.AddUI(UIName.RivalOpponentInfo);
+        UIManager.Instance.AddUI(UIName.RivalOpponentInfo, new UILeagueOpponentInfoContext(Model.rivalTeamTactic.Value, Model.rivalTeamTacticLv.Value,
+            Model.RivalTeamCombatP, Model.RivalTeamStarList, Model.RivalTeamFormationID));
     }
 }

@@ -1,3 +1,4 @@
+using Pitchside.Config.Formation;
 using Pitchside.Config.Tactics;
 using Pitchside.Framework.Core;
 using Pitchside.Systems;
@@ -18,6 +19,7 @@ public class TacticsVsInfoModel : Model
     public ModelProperty<bool> showInfoBtn { get; } = new(false);
     public CombatP RivalTeamCombatP { get; private set; } = new(0, 0, 0);
     public List<int> RivalTeamStarList { get; private set; } = [];
+    public FormationID? RivalTeamFormationID { get; private set; }
 
     public override void OnShow(UIBaseContext? baseContext)
     {
@@ -30,6 +32,7 @@ public class TacticsVsInfoModel : Model
         showInfoBtn.Value = c.ShowInfoButton;
         RivalTeamCombatP = c.RivalTeamCombatP;
         RivalTeamStarList = c.RivalTeamStarList;
+        RivalTeamFormationID = c.RivalTeamFormationID;
     }
 
     public void SetSelfTactic(TacticType tactic)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Pitchside.Config.League;
+using Pitchside.Config.Tactics;
 using Pitchside.Framework.Host;
 using Pitchside.Protocol;
 
@@ -112,6 +113,27 @@ public static class LeagueHelper
         o["league_click_type"] = clickType;
         o["league_click_time"] = ProtocolJson.Float(league.ServerTime());
         send("league_play_all", o);
+    }
+
+    /// <summary>The pre-match screen's close or start, with what the player looked at and changed there.</summary>
+    public static void LogLeagueGoGame(LeagueSystem league, int rivalTeamId, bool goGame, bool clickFootballerState, bool clickRivalLineup,
+        bool clickTacticInfo, bool changeTactic, bool changeCounterTactic, TacticType finalTactic)
+    {
+        if (league.Analytics is not { } send) return;
+        var o = Common(league, levelKey: true);
+        var rival = league.GetTeam(rivalTeamId);
+        o["rival_name"] = rival?.TeamName ?? "";
+        o["rival_power"] = rival?.GetCombatPower(finalTactic).TotalPower ?? 0;
+        o["rival_tactic"] = (rival?.TeamTacticType ?? default).ToString();
+        o["rival_tactic_level"] = rival?.TeamTacticLevel ?? 0;
+        o["is_click_player_statuis"] = clickFootballerState;
+        o["is_click_lineup_review"] = clickRivalLineup;
+        o["is_click_tactic_info"] = clickTacticInfo;
+        o["is_change_tactic"] = changeTactic;
+        o["is_change_right_tactic"] = changeCounterTactic;
+        o["final_use_tactic"] = finalTactic.ToString();
+        o["is_go_game"] = goGame;
+        send("league_go_game", o);
     }
 
     public static void LogLeagueSeasonOver(LeagueSystem league, bool claimAll)

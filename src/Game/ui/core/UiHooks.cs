@@ -49,6 +49,7 @@ public static class UiHooks
         Screens.Match.MatchHudHooks.Wire();
         Screens.Tasks.TaskHooks.Wire();
         Screens.Gacha.GachaHooks.Wire();
+        Pitchside.Match.MatchResultScreens.ManagerResultContext = Screens.League.LeagueResultContext.From;
     }
 
     private static void ShowAthleteReward(int characterId)

@@ -1,0 +1,110 @@
+using System.Globalization;
+using Pitchside.Engine;
+using Pitchside.Engine.Ui;
+using Pitchside.Screens.Match;
+using Pitchside.UI;
+using Pitchside.UI.Binding;
+using Pitchside.UI.Common;
+using Pitchside.UI.Widgets;
+
+namespace Pitchside.Screens.League;
+
+/// <summary>The match result: the score with its win, draw or loss panels, the match time, both versus panels, the scorers and the statistics.</summary>
+public class ManagerCombatResultView : UIBase<ManagerCombatResultModel, ManagerCombatResultController>
+{
+    [SerializeField] private ButtonWrapper? _btnConfirm = null;
+    [SerializeField] private ButtonWrapper? _btnEnhance = null;
+    [SerializeField] private GameObject? _panelHomeWinBg = null;
+    [SerializeField] private GameObject? _panelHomeAwayBg = null;
+    [SerializeField] private GameObject? _panelHomeWin = null;
+    [SerializeField] private GameObject? _panelAwayWin = null;
+    [SerializeField] private GameObject? _panelDraw = null;
+    [SerializeField] private GameObject? _panelEnhance = null;
+    [SerializeField] private Label? _matchTime = null;
+    [SerializeField] private Label? _homeScore = null;
+    [SerializeField] private Label? _awayScore = null;
+    [SerializeField] private TacticsVsInfoPanel? _tacticsPanel = null;
+    [SerializeField] private CommonVsInfoPanel? _commonVsInfoPanel = null;
+    [SerializeField] private LayoutView? _layoutViewHomeGaol = null;
+    [SerializeField] private LayoutView? _layoutViewAwayGaol = null;
+    [SerializeField] private List<UISingleBattleResultItem> _otherResultItemList = [];
+
+    private TacticsVsInfoPanelShow? _onTacticVsPanelShow;
+    private CommonVsInfoShow? _onCommonVsPanelShow;
+
+    public ManagerCombatResultModel? ResultModel => model;
+    public ManagerCombatResultController? ResultController => controller;
+    public ButtonWrapper? BtnConfirm => _btnConfirm;
+    public ButtonWrapper? BtnEnhance => _btnEnhance;
+    public Label? MatchTime => _matchTime;
+    public Label? HomeScoreText => _homeScore;
+    public Label? AwayScoreText => _awayScore;
+    public LayoutView? HomeGoals => _layoutViewHomeGaol;
+    public LayoutView? AwayGoals => _layoutViewAwayGaol;
+    public IReadOnlyList<UISingleBattleResultItem> OtherResultItems => _otherResultItemList;
+    public CommonVsInfoPanel? CommonVsInfo => _commonVsInfoPanel;
+    public TacticsVsInfoPanel? TacticsVsInfo => _tacticsPanel;
+
+    /// <summary>win background, draw-or-loss background, win, loss, draw, enhance.</summary>
+    public IReadOnlyList<GameObject?> OutcomePanels => [_panelHomeWinBg, _panelHomeAwayBg, _panelHomeWin, _panelAwayWin, _panelDraw, _panelEnhance];
+
+    public void ShowTacticVsPanel(TacticsVsInfoContext context) => _onTacticVsPanelShow?.Invoke(context);
+
+    public void ShowCommonVsPanel(CommonVsInfoContext context) => _onCommonVsPanelShow?.Invoke(context);
+
+    public override Transform GetGuideCom(int index) => _btnConfirm?.transform ?? base.GetGuideCom(index);
+
+    protected override List<IPartView> GetPartUIList()
+    {
+        var parts = new List<IPartView>();
+        if (_commonVsInfoPanel is { } common)
+        {
+            _onCommonVsPanelShow += c => common.ShowUI(c);
+            onRootUIHide += common.HideUI;
+            parts.Add(common);
+        }
+        if (_tacticsPanel is { } tactics)
+        {
+            _onTacticVsPanelShow += c => tactics.ShowUI(c);
+            onRootUIHide += tactics.HideUI;
+            parts.Add(tactics);
+        }
+        return parts;
+    }
+
+    protected override void InitEvents()
+    {
+        _btnConfirm?.onClick.AddListener(() => controller?.OnConfirmClick());
+        _btnEnhance?.onClick.AddListener(() => controller?.OnEnhanceClick());
+    }
+
+    protected override void FiniEvents()
+    {
+        _btnConfirm?.onClick.RemoveAllListeners();
+        _btnEnhance?.onClick.RemoveAllListeners();
+    }
+
+    protected override void InitRenderModel(ManagerCombatResultModel m)
+    {
+        _commonVsInfoPanel?.SetDetailVisible(true);
+        this.BindAttrChanged(m.ResultNum, r =>
+        {
+            _panelHomeWinBg?.SetActive(r == 1);
+            _panelHomeAwayBg?.SetActive(r != 1);
+            _panelHomeWin?.SetActive(r == 1);
+            _panelAwayWin?.SetActive(r == -1);
+            _panelDraw?.SetActive(r == 0);
+            _panelEnhance?.SetActive(r != 1);
+        });
+        if (_layoutViewHomeGaol is not null) this.BindAttrLayoutView(_layoutViewHomeGaol, m.HomeGoalModels);
+        if (_layoutViewAwayGaol is not null) this.BindAttrLayoutView(_layoutViewAwayGaol, m.AwayGoalModels);
+        this.BindAttrChanged(m.OtherResultModels, rows =>
+        {
+            if (rows.Count == 0) return;
+            for (int i = 0; i < _otherResultItemList.Count && i < rows.Count; i++) _otherResultItemList[i].BindModel(rows[i]);
+        });
+        if (_matchTime is not null) this.BindAttrChanged(m.MatchEndTime, t => _matchTime.text = UIUtility.FormatMinutesSeconds(t));
+        if (_homeScore is not null) this.BindAttrChanged(m.HomeScore, s => _homeScore.text = s.ToString(CultureInfo.InvariantCulture));
+        if (_awayScore is not null) this.BindAttrChanged(m.AwayScore, s => _awayScore.text = s.ToString(CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,40 @@
+using System.Globalization;
+using Pitchside.UI;
+using Pitchside.UI.Binding;
+
+namespace Pitchside.Screens.League;
+
+/// <summary>One statistic side by side: both values written and the two bars' fills.</summary>
+public class UISingleBattleResultModel : StateModel
+{
+    private static readonly CultureInfo _percentCulture = CultureInfo.GetCultureInfo("en-US");
+
+    public ModelProperty<float> homeProgress { get; } = new(0f);
+    public ModelProperty<float> awayProgress { get; } = new(0f);
+    public ModelProperty<string> homeValueStr { get; } = new("");
+    public ModelProperty<string> awayValueStr { get; } = new("");
+
+    public UISingleBattleResultModel(float home, float away, bool isPercent)
+    {
+        if (isPercent)
+        {
+            homeValueStr.Value = string.Format(_percentCulture, "{0:P0}", home);
+            awayValueStr.Value = string.Format(_percentCulture, "{0:P0}", away);
+            homeProgress.Value = home;
+            awayProgress.Value = away;
+            return;
+        }
+        if (home > away)
+        {
+            homeProgress.Value = 1f;
+            awayProgress.Value = away / home;
+        }
+        else
+        {
+            awayProgress.Value = 1f;
+            homeProgress.Value = away == 0 ? 0f : home / away;
+        }
+        homeValueStr.Value = ((long)home).ToString(CultureInfo.InvariantCulture);
+        awayValueStr.Value = ((long)away).ToString(CultureInfo.InvariantCulture);
+    }
+}
