@@ -76,8 +76,22 @@ public class AutoMatchBench
             warm.StartMatch();
             PlayToEnd(warm);
         }
-        // MATCH_SAMPLE set: the types the measured matches allocate, by the runtime's allocation samples.
-        using var sampler = Environment.GetEnvironmentVariable("MATCH_SAMPLE") is not null ? new AllocationSampler() : null;
+        // MATCH_SAMPLE=play: the types forty whole matches allocate, by the runtime's allocation samples;
+        // MATCH_SAMPLE=setup: those of forty set-ups alone, to tell the two apart.
+        if (Environment.GetEnvironmentVariable("MATCH_SAMPLE") is { } sample)
+        {
+            using var sampler = new AllocationSampler();
+            for (int i = 0; i < 40; i++)
+            {
+                Gameplay game = NewMatch(tables, seeds[i % seeds.Count]);
+                game.StartMatch();
+                if (sample == "play") PlayToEnd(game);
+            }
+            Thread.Sleep(1000);
+            foreach ((string type, int count) in sampler.Types.OrderByDescending(t => t.Value))
+                output.WriteLine($"  {count,5} samples  {type}");
+            return 0;
+        }
         foreach (int seed in seeds)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -99,9 +113,6 @@ public class AutoMatchBench
                 $"{after - before} bytes per match, {(double)(after - kickOff) / game.StepCount:F1} bytes per step over {game.StepCount} steps, " +
                 $"{(double)(after - half) / Math.Max(1, game.StepCount - halfStep):F1} in the second half"));
         }
-        if (sampler != null)
-            foreach ((string type, int count) in sampler.Types.OrderByDescending(t => t.Value))
-                output.WriteLine($"  {count,5} samples  {type}");
         return 0;
     }
 }

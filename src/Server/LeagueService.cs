@@ -234,6 +234,7 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
     private void CountMatch(JsonObject gdata, LeagueLevel? level, int scored, int conceded, PushSink pushes)
     {
         int won = scored > conceded ? 1 : 0;
+        if (won == 1) RankService.CountWin(gdata, clock());
         var (matches, wins, goals) = level?.Level switch
         {
             ProfessionalTier => (TaskType.ProfessionalLeagueMatches, TaskType.ProfessionalLeagueWins, TaskType.ProfessionalLeagueGoals),

@@ -147,6 +147,26 @@ public sealed class PlayerStates
         catch (System.Text.Json.JsonException e) { throw new StoredStateException(userId, "not JSON: " + e.Message); }
     }
 
+    /// <summary>
+    /// Reads another player's state as it stands, without beginning that player's day or storing anything: a board
+    /// another player asks for must not eat the pushes of a new day that player's own connection sends. Null for a
+    /// player with no state, or one whose stored row does not read.
+    /// </summary>
+    internal T? Peek<T>(int userId, Func<JsonObject, T> read) where T : class
+    {
+        var slot = _players.GetOrAdd(userId, _ => new PlayerSlot());
+        lock (slot.Gate)
+        {
+            if (slot.State is { } kept) return read(kept);
+            if (_store.LoadState(userId) is not { } stored) return null;
+            try { return read(Read(userId, stored)); }
+            catch (StoredStateException) { return null; }
+        }
+    }
+
+    /// <summary>The players with a stored state.</summary>
+    internal List<int> StoredUserIds() => _store.StoredUserIds();
+
     /// <summary>Drops the kept state of a player who has gone; it is on disk, and the next use reads it again.</summary>
     internal void Forget(int userId)
     {

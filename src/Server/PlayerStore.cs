@@ -135,6 +135,20 @@ public sealed class PlayerStore : IDisposable
         lock (_gate) return Scalar<string>(null, "SELECT gdata FROM player_state WHERE user_id = $u", ("$u", userId));
     }
 
+    /// <summary>The players with a stored state, in user id order.</summary>
+    public List<int> StoredUserIds()
+    {
+        var ids = new List<int>();
+        lock (_gate)
+        {
+            using var cmd = _db.CreateCommand();
+            cmd.CommandText = "SELECT user_id FROM player_state ORDER BY user_id";
+            using var reader = cmd.ExecuteReader();
+            while (reader.Read()) ids.Add(reader.GetInt32(0));
+        }
+        return ids;
+    }
+
     /// <summary>Stores a player's "gdata" text; returns once it is committed (with the saves queued meanwhile).</summary>
     public void SaveState(int userId, string gdata, double now) => SaveState(userId, Encoding.UTF8.GetBytes(gdata), now);
 

@@ -244,7 +244,7 @@ internal static class TaskProgress
         tables.Characters?.GetOrDefault(ProtocolJson.IntOr(athlete["cid"]))?.Rarity;
 
     /// <summary>The summed power of every owned athlete, as the client computes it.</summary>
-    private static double TeamPower(JsonObject g, ITables tables)
+    internal static double TeamPower(JsonObject g, ITables tables)
     {
         if (tables.Characters is null) return 0;
         var host = new AthleteHost(tables);
@@ -259,7 +259,7 @@ internal static class TaskProgress
     }
 
     /// <summary>The summed power of every building at its level (level 0 until built), as the club's power counts it.</summary>
-    private static double BuildingPower(JsonObject g, ITables tables)
+    internal static double BuildingPower(JsonObject g, ITables tables)
     {
         if (tables.ArchiLevelTb is not { } levels) return 0;
         long total = 0;

@@ -5,7 +5,7 @@ using Pitchside.Protocol;
 namespace Pitchside.Server;
 
 /// <summary>
-/// The task claims, the lineups, athlete levels, guidance and leaderboards. Every request is checked
+/// The task claims, the lineups, athlete levels and guidance. Every request is checked
 /// against the stored state first; a refused one gets a non-zero code and changes nothing. Rewards are paid
 /// from the tables and reach the client as pushes, after the reply.
 /// </summary>
@@ -34,8 +34,6 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         router.Register(Commands.Character.LevelUp, (u, p, s) => states.Update(u, g => LevelUp(g, p, s)));
         router.Register(Commands.Character.ClearNew, (u, p) => states.Update(u, g => ClearNew(g)));
         router.Register(Commands.Guidance.Claim, (u, p) => states.Update(u, g => ClaimGuidance(g, p)));
-        router.Register(Commands.Rank.QueryAll, (u, p) => states.Update(u, g => QueryAll(u, g)));
-        router.Register(Commands.Rank.Like, (u, p) => states.Update(u, g => Like(g, p)));
     }
 
     /// <summary>The stored task list of a kind, as (id, status, progress entries) in order.</summary>
@@ -285,36 +283,5 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         if (ProtocolJson.TryGetInt(states[key], out int state) && state == 1) return Envelope.Refusal(ResultCode.Guidance.AlreadyClaimed, "guidance already claimed");
         states[key] = 1;
         return Envelope.Result(0);
-    }
-
-    /// <summary>A local server has one club per player to rank: its own power, wins and best athlete.</summary>
-    private JsonObject QueryAll(int userId, JsonObject g)
-    {
-        long power = g["leagueData"]?["teams"]?["0"]?["power"] is { } p && ProtocolJson.TryGetLong(p, out long v) ? v : 0;
-        int wins = g["leagueData"]?["teams"]?["0"]?["win"] is { } w && ProtocolJson.TryGetInt(w, out int n) ? n : 0;
-        var datas = new JsonObject
-        {
-            ["combatPower"] = new JsonArray(new JsonArray(1, userId, power)),
-            ["power"] = new JsonArray(new JsonArray(1, userId, power)),
-            ["dailyWin"] = new JsonArray(new JsonArray(1, userId, wins)),
-            ["playerPower"] = new JsonArray(),
-        };
-        var likes = new JsonObject();
-        if (g["rankLikes"] is JsonObject given)
-            foreach (var (key, value) in given) likes[key] = value?.DeepClone();
-        return Envelope.Result(0, ("datas", datas), ("likes", likes), ("settlementTime", 0));
-    }
-
-    /// <summary>The leaderboards the full query answers.</summary>
-    internal static readonly HashSet<string> RankKeys = new(StringComparer.Ordinal) { "combatPower", "power", "dailyWin", "playerPower" };
-
-    private static JsonObject Like(JsonObject g, JsonObject p)
-    {
-        if (!ProtocolJson.TryGetString(p["rankKey"], out var key) || !RankKeys.Contains(key) || !ProtocolJson.TryGetInt(p["likeUserId"], out int user))
-            return Envelope.Refusal(ResultCode.BadParams, "rankKey must name a board and likeUserId a player");
-        if (g["rankLikes"] is not JsonObject likes) g["rankLikes"] = likes = new JsonObject();
-        if (likes.ContainsKey(key)) return Envelope.Refusal(ResultCode.Task.NotClaimable, "this board is liked already");
-        likes[key] = 1;
-        return Envelope.Result(0, ("rankKey", key), ("likeUserId", user));
     }
 }

@@ -127,7 +127,7 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
     /// <summary>One board of the leaderboards: the same rows as the full query gives for that key.</summary>
     private static JsonObject Query(CommandRouter router, int userId, JsonObject p)
     {
-        if (!ProtocolJson.TryGetString(p["rankKey"], out var key) || !TaskTeamService.RankKeys.Contains(key)) return Envelope.Refusal(ResultCode.BadParams, "rankKey must name a board");
+        if (!ProtocolJson.TryGetString(p["rankKey"], out var key) || !RankService.RankKeys.Contains(key)) return Envelope.Refusal(ResultCode.BadParams, "rankKey must name a board");
         var all = router.Handle(userId, Commands.Rank.QueryAll.Cmd, Commands.Rank.QueryAll.Action, new JsonObject());
         if (all is null || !ProtocolJson.TryGetInt(all["code"], out int code) || code != 0) return all ?? Envelope.Refusal(ResultCode.Growth.NotHeld, "no leaderboards");
         return Envelope.Result(0, ("rankKey", key), ("datas", all["datas"]?[key]?.DeepClone() ?? new JsonArray()), ("settlementTime", all["settlementTime"]?.DeepClone() ?? 0));

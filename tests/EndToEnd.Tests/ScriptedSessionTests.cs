@@ -39,7 +39,8 @@ public class ScriptedSessionTests
             c.Until(() => avatar.ThreeDaySys.IsDayAllClaimed(1), "the first day's task claims");
             net.TeamUpdateLineupTactic(0, 3);
             net.TaskClaim3DayReward(1);
-            net.RankLike("power", net.userId);
+            int other = OtherClubs.Add(server, "another-club"); // a club on the boards to like
+            net.RankLike("power", other);
             net.TaskClaimMain(avatar.TaskSys.CurrentTask!.TaskID); // not completed yet: refused, nothing changes
             c.Until(() => avatar.ThreeDaySys.DailyRewardClaimed.GetValueOrDefault(1) && avatar.ThreeDaySys.RankLikes.ContainsKey("power")
                 && (int)avatar.TeamSys.GetLineup(0).equippedTactic == 3,

@@ -162,7 +162,7 @@ public sealed partial class NetMgr
 
     public void RankLike(string rankKey, int likeUserId)
     {
-        Log(NetLogLevel.Info, UI, $"Req RankLike_Req rankType: {rankKey} userId: ${likeUserId}");
+        Log(NetLogLevel.Info, UI, $"Req RankLike_Req rankType: {rankKey} userId: {likeUserId}");
         SendRequest(Commands.Rank.Like, P(("rankKey", rankKey), ("likeUserId", likeUserId)));
     }
 

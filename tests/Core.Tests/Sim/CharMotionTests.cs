@@ -35,6 +35,26 @@ public class CharMotionTests
     }
 
     [Fact]
+    public void Predicted_positions_alone_are_the_full_predictions_positions_bit_for_bit()
+    {
+        CharMotion m = Run(new Vector3(3, 0, -1), 2f, new Vector3(-12, 0, 25), face: () => 0.7f);
+        CharMotion twin = Run(new Vector3(3, 0, -1), 2f, new Vector3(-12, 0, 25), face: () => 0.7f);
+        var ball = new LocusMotion(new SoccerBallLocus(new BallState(Vector3.Zero, Quaternion.Identity, new Vector3(4, 6, 18), new Vector3(0, 3, 0))));
+        for (int pass = 0; pass < 12; pass++)
+        {
+            // Asked in another order of look-aheads on each twin, so each works out its sub-steps at other times.
+            foreach (float dt in new[] { 1.2f, 0f, 0.013f, 0.05f, 0.5f, 0.77f })
+            {
+                Assert.Equal(twin.Predict(dt).position, m.PredictPosition(dt));
+                Assert.Equal(ball.Predict(dt).position, ((IMotion)ball).PredictPosition(dt));
+            }
+            m.Pass(0.1f);
+            twin.Pass(0.1f);
+            ball.Pass(0.1f);
+        }
+    }
+
+    [Fact]
     public void Passing_keeps_predictions_on_the_same_track()
     {
         CharMotion fresh = Run(new Vector3(2, 0, 0), 1f, new Vector3(-10, 0, 20));

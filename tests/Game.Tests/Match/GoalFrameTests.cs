@@ -77,3 +77,37 @@ public class BallTrajectoryTests
         Assert.Equal(0.5f, view.TrajectoryEvaluator.CurTrajTime, 5);
     }
 }
+
+[Collection(FrameworkState.Name)]
+public class BallViewPartsTests
+{
+    [Fact]
+    public void The_ball_view_has_a_kinematic_body_and_its_trigger_and_trail_start_off_and_its_own_trigger_never_hides_the_star()
+    {
+        using var f = new MatchSceneFixture();
+        var ball = f.Field.ball!;
+        var box = f.Presenter.Box!;
+        Assert.True(ball.GetComponent<Pitchside.Engine.Physics.Rigidbody>()!.isKinematic);
+        var own = ball.GetComponent<Pitchside.Engine.Physics.Collider>()!;
+        Assert.False(own.enabled);
+        Assert.False(ball.Trail!.enabled);
+        ball.SetTrailVisible(true);
+        Assert.True(ball.Trail.enabled);
+        ball.SwitchPhysicsTrigger(true);
+        Assert.True(own.enabled && own.isTrigger);
+
+        var hits = new List<Vector3>();
+        Pitchside.Framework.Core.GameMgr.EventDispatcher!.Regist<Vector3>(Pitchside.Framework.Core.EventConst.ShootHitStar, hits.Add);
+        box.Ball.PlaceAt(box.Ball.Position);
+        ball.SyncFromUnit(box.Ball);
+        var star = new Pitchside.Engine.GameObject(BallAvatar.ShootStarName);
+        star.transform.position = box.Ball.Position + new Vector3(0, 0.1075f, 3);
+        var trigger = star.AddComponent<SphereCollider>();
+        trigger.radius = 0.3f;
+        trigger.isTrigger = true;
+        box.Ball.Kick(new LocusMotion(new SoccerBallLocus(new BallState(box.Ball.Position + new Vector3(0, 0, 6), Quaternion.Identity, new Vector3(0, 0, 10), Vector3.Zero))), KickBallReason.Shoot);
+        ball.SyncFromUnit(box.Ball);
+        Assert.Single(hits);
+        Assert.True(own.enabled);
+    }
+}

@@ -129,10 +129,14 @@ public class TaskTeamServerTests
         Assert.NotEqual(0, Code(c.Handle(user, "football.task", "claim_3day_reward", P("""{"index":1}"""))));
         Assert.Equal(2, (int)f.Server.Players.Copy(user)["taskData"]!["3day"]!["rewardFlag"]!);
 
-        Assert.Equal(0, Code(c.Handle(user, "custom_rank", "like", P("""{"rankKey":"power","likeUserId":7}"""))));
-        Assert.NotEqual(0, Code(c.Handle(user, "custom_rank", "like", P("""{"rankKey":"power","likeUserId":7}""")))); // once per board
+        var (other, _, _) = await f.GuestAsync("device-2");
+        f.Server.Players.Copy(other);
+        var like = new JsonObject { ["rankKey"] = "power", ["likeUserId"] = other };
+        Assert.Equal(0, Code(c.Handle(user, "custom_rank", "like", like.DeepClone().AsObject())));
+        Assert.NotEqual(0, Code(c.Handle(user, "custom_rank", "like", like.DeepClone().AsObject()))); // once per board
         var all = c.Handle(user, "custom_rank", "queryAll", new JsonObject())!;
-        Assert.Equal(1, (int)all["likes"]!["power"]!);
+        Assert.Equal(other, (int)all["likes"]!["power"]!);
+        Assert.Equal(1, (int)f.Server.Players.Copy(user)["rankLikes"]!["power"]!);
 
         Assert.Equal(0, Code(c.Handle(user, "football.team", "update_lineup_tactic", P("""{"lineupIndex":0,"equippedTactic":3}"""))));
         Assert.Equal(3, (int)f.Server.Players.Copy(user)["teamData"]!["lineups"]![0]!["equippedTactic"]!);

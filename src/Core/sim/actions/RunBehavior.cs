@@ -12,7 +12,8 @@ public sealed class RunBehavior : BaseBehavior
     private float _runSpeed;
     private Gait _gait;
     private bool _runFinish;
-    private CharMotion? _charMotion;
+    // Made with the run, so a player's runs have all they reuse before the match starts.
+    private readonly CharMotion _charMotion = new();
     private float _lastTickTime = -1f;
     // What the run was entered with: the target asked for (before the avoid circle moved it), the circle, the motion.
     private Vector3 _askedTarget;
@@ -117,12 +118,8 @@ public sealed class RunBehavior : BaseBehavior
             return new TakeBallMotion(player.Position, player.Velocity, player.Yaw, Target, _runSpeed, box.TakeBallAccel, player.AutoFaceYawFunc);
         Func<float>? face = _gait == Gait.Auto ? player.AutoFaceYawFunc : null;
         // The player's state is read before the restart: the motion may still be the one he moves on.
-        if (_charMotion == null)
-            _charMotion = new CharMotion(player.Position, player.Velocity, player.Yaw, player.YawVelocity, Target, _runSpeed, face, 0.5f,
-                box.OffballAccelCurve, box.OffballDecelCurve, box.OffballSideScaleCurve, box.OffballUrgencyCurve);
-        else
-            _charMotion.Restart(player.Position, player.Velocity, player.Yaw, player.YawVelocity, Target, _runSpeed, face, 0.5f,
-                box.OffballAccelCurve, box.OffballDecelCurve, box.OffballSideScaleCurve, box.OffballUrgencyCurve);
+        _charMotion.Restart(player.Position, player.Velocity, player.Yaw, player.YawVelocity, Target, _runSpeed, face, 0.5f,
+            box.OffballAccelCurve, box.OffballDecelCurve, box.OffballSideScaleCurve, box.OffballUrgencyCurve);
         return _charMotion;
     }
 

@@ -148,7 +148,7 @@ public partial class Gameplay
 
     public void ResetAttackAnchors()
     {
-        IReadOnlyList<SoccerPlayer> players = AttackingTeam.Players;
+        PlayerList players = AttackingTeam.Players;
         foreach (SoccerPlayer player in players) AnchorMatrixCalculator.SnapAnchorNow(player);
         for (int i = players.Count - 1; i >= 0; i--)
         {

@@ -179,7 +179,7 @@ public partial class Gameplay
     /// The states of a flight a decision only weighs and drops (one at a time), reused so weighing allocates no
     /// list; a flight the ball keeps never lives here.
     /// </summary>
-    internal List<BallState> EvaluatedFlightStates { get; } = new(128);
+    internal List<BallState> EvaluatedFlightStates { get; } = new(512);
 
     private readonly OffballCurves? _offballCurves;
 

@@ -127,7 +127,7 @@ public sealed class CrossingSupportPhase : Phase
         if (player.IsAttacking && dribbler != null)
         {
             CrossSupTb t = Param(player);
-            Vector3 p = dribbler.Predict(t.EndPredict).position;
+            Vector3 p = dribbler.PredictPosition(t.EndPredict);
             bool deepEnough = dribbler.ForwardDirection.Z >= 0f ? !(p.Z < t.CrossTrigZ - t.EndZOffset) : !(p.Z > t.EndZOffset - t.CrossTrigZ);
             if (deepEnough && MathF.Abs(p.X) >= t.CrossTrigX - t.EndXOffset) return ID;
         }

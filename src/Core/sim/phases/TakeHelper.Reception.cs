@@ -61,7 +61,7 @@ public static partial class TakeHelper
 
         TakeRunSol Solve(float t)
         {
-            Vector3 b = ball.Predict(t).position;
+            Vector3 b = ball.PredictPosition(t);
             b.Y = 0f;
             Vector3 target = b + (start - b).Normalized() * gap;
             var sol = new TakeRunSol(CalcRunTime(start, velocity, target, arriveSpeed, accel), t, b);

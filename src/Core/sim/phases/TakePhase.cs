@@ -29,7 +29,7 @@ public sealed class TakePhase : Phase
             player.SwitchBehavior(player.NextStand(player.Position, box.Ball));
         if (!c.Success) return;
         Vector3 b = box.Ball.Position;
-        Vector3 q = box.Ball.Predict(box.StepTime).position;
+        Vector3 q = box.Ball.PredictPosition(box.StepTime);
         if (BallDistance(player.Position, b, q) < GainDistance)
         {
             player.GainPossession(false);

@@ -147,10 +147,10 @@ public sealed partial class TrapRule : BaseRule
         float? tip = ip is Vector3 crossing ? ball.TimeToReach(crossing) : null;
         float t = ClearWinTakeTime(s.runTime, c, tip, d.runTime, near =>
         {
-            Vector3 p = ball.Predict(near).position;
+            Vector3 p = ball.PredictPosition(near);
             return receiver.EstimateArriveTime(Beyond(receiver.Position, p), ReachArriveSpeed) < near;
         });
-        Vector3 point = ball.Predict(t).position;
+        Vector3 point = ball.PredictPosition(t);
         SendToTake(receiver, passer, point, Now + t, TakeHelper.CalcRunSpeed(receiver, point, t), true);
     }
 
@@ -194,7 +194,7 @@ public sealed partial class TrapRule : BaseRule
         for (int i = 0; i < AirScanSteps; i++)
         {
             float ti = tl - AirScanStep * i;
-            Vector3 p = ball.Predict(ti).position;
+            Vector3 p = ball.PredictPosition(ti);
             if (p.Y >= AirReceiveHeight) break;
             point = p;
             t = ti;

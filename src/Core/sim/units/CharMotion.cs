@@ -47,6 +47,11 @@ public sealed class CharMotion : IPlayerMotion
     // so a new motion's cache does not grow through smaller arrays first.
     private readonly List<CharMotionState> _cache = new(32);
 
+    /// <summary>A motion made ahead of its first run, with its cache's room: it moves only once restarted.</summary>
+    internal CharMotion()
+    {
+    }
+
     public CharMotion(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
         float maxSpeed, float urgency, IndexedCurve accelCurve, IndexedCurve decelCurve, IndexedCurve sideCurve, IndexedCurve urgencyCurve)
         : this(startPosition, startVelocity, startFaceYaw, startYawVelocity, targetPoint, maxSpeed, null, urgency,
@@ -143,6 +148,18 @@ public sealed class CharMotion : IPlayerMotion
         var angular = new Vector3(0f, MathHelper.DeltaAngle(FaceYaw, yaw) / dt, 0f);
         faceYaw = yaw;
         return new MotionInfo(position, MathHelper.YawToRotation(yaw), velocity, angular);
+    }
+
+    /// <summary>The position of <see cref="Predict(float)"/>, by the same operations, without its facing and turn.</summary>
+    public Vector3 PredictPosition(float dt)
+    {
+        if (dt == 0f) return _curMotionInfo.position;
+        float ahead = _time + dt;
+        int n = (int)MathF.Floor(ahead / UpdateInterval);
+        while (_cache.Count < n + 2) _cache.Add(Step(_cache[^1], UpdateInterval));
+        CharMotionState a = _cache[n], b = _cache[n + 1];
+        float f = Mathf.Clamp01((ahead - UpdateInterval * n) / UpdateInterval);
+        return a.position + (b.position - a.position) * f;
     }
 
     // A yaw within [0, 2 pi), as the facing is given.

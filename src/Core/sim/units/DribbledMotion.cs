@@ -19,7 +19,7 @@ public sealed class DribbledMotion : IBallMotion
     /// <summary>The ball's offset from the dribbler for his velocity and facing.</summary>
     public static Vector3 BallOffset(Vector3 v, float faceYaw)
     {
-        Vector3 dir = v.LengthSquared() < 1e-10f ? MathHelper.YawToDirection(faceYaw) : v;
+        Vector3 dir = FacesOnly(v) ? MathHelper.YawToDirection(faceYaw) : v;
         float length = dir.Length();
         if (length > 1f) dir /= length;
         return dir * BallParameter.PlayerBallDist;
@@ -40,8 +40,13 @@ public sealed class DribbledMotion : IBallMotion
     public MotionInfo Predict(float dt)
     {
         MotionInfo p = _dribbler.Predict(dt);
-        return new MotionInfo(p.position + BallOffset(p.velocity, p.rotation.YawRad()), p.velocity);
+        // The facing is read out of the rotation only when the offset follows it.
+        float faceYaw = FacesOnly(p.velocity) ? p.rotation.YawRad() : 0f;
+        return new MotionInfo(p.position + BallOffset(p.velocity, faceYaw), p.velocity);
     }
+
+    // A dribbler this slow has the ball where he faces, not where he runs.
+    private static bool FacesOnly(Vector3 v) => v.LengthSquared() < 1e-10f;
 
     /// <summary>When the dribbler himself comes nearest, sampled every 0.1 s up to 2.9 s.</summary>
     public float TimeToReach(Vector3 position)
@@ -51,7 +56,7 @@ public sealed class DribbledMotion : IBallMotion
         for (int i = 0; i < Samples; i++)
         {
             time = i * SampleStep;
-            float d = Vector3.DistanceSquared(_dribbler.Predict(time).position, position);
+            float d = Vector3.DistanceSquared(_dribbler.PredictPosition(time), position);
             if (!(d < best)) break;
             best = d;
         }

@@ -31,7 +31,7 @@ public interface IBallMotion : IMotion
         for (int i = 0; i < Samples; i++)
         {
             time = i * SampleStep;
-            point = Predict(time).position;
+            point = PredictPosition(time);
             float d = (point - position).MagnitudeXZ();
             if (!(d < best)) break;
             best = d;
@@ -50,7 +50,7 @@ public interface IBallMotion : IMotion
         float d = plane.D;
         for (int i = 0; i < Samples; i++)
         {
-            Vector3 a = motion.Predict(SampleStep * i).position;
+            Vector3 a = motion.PredictPosition(SampleStep * i);
             Vector3 b = motion.Predict(SampleStep * (i + 1)).position;
             float sa = Vector3.Dot(a, n) + d, sb = Vector3.Dot(b, n) + d;
             if (sa > 0f == sb > 0f) continue;

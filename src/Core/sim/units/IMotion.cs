@@ -18,4 +18,7 @@ public interface IMotion
     }
 
     MotionInfo Predict(float dt);
+
+    /// <summary>The position <see cref="Predict"/> gives, without the rest of the snapshot.</summary>
+    Vector3 PredictPosition(float dt) => Predict(dt).position;
 }

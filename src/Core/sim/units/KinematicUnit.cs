@@ -22,4 +22,7 @@ public abstract class KinematicUnit : Unit
     public virtual void Update(float dt) => Motion.Pass(dt);
 
     public MotionInfo Predict(float dt) => Motion.Predict(dt);
+
+    /// <summary>Where <see cref="Predict"/> puts the unit, without working out the rest of the snapshot.</summary>
+    public Vector3 PredictPosition(float dt) => Motion.PredictPosition(dt);
 }

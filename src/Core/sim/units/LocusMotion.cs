@@ -40,6 +40,8 @@ public sealed class LocusMotion : IBallMotion
 
     public MotionInfo Predict(float dt) => new(_locus.StateAtTime(_t + dt));
 
+    public Vector3 PredictPosition(float dt) => _locus.StateAtTime(_t + dt).Pose.position;
+
     public float TimeToReach(Vector3 position)
     {
         int frame = ScanNearest(position, horizontal: false);

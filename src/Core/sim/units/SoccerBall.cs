@@ -25,7 +25,12 @@ public sealed class SoccerBall : KinematicUnit
     public SoccerBall(Gameplay box) : base(box)
     {
         BallMotion = new LocusMotion(new StayLocus(Vector3.Zero, Quaternion.Identity));
+        for (int i = 0; i < 3; i++) _freeFlightStates.Push(new List<BallState>(FlightStatesCapacity));
     }
+
+    // Room for the frames a flight is read to (the landing scan looks 300 frames past the ball's own time), so
+    // the lists the flights take turns with are made whole at the start instead of grown in play.
+    private const int FlightStatesCapacity = 512;
 
     public override void OnBoxReset()
     {
@@ -126,7 +131,7 @@ public sealed class SoccerBall : KinematicUnit
 
     public IBallLocus CreateThrowPassTo(Vector3 target, out float flyTime) => Factory.CreateHandThrowLocus(Position, target, out flyTime);
 
-    private List<BallState> RentFlightStates() => _freeFlightStates.TryPop(out List<BallState>? states) ? states : new List<BallState>(128);
+    private List<BallState> RentFlightStates() => _freeFlightStates.TryPop(out List<BallState>? states) ? states : new List<BallState>(FlightStatesCapacity);
 
     // Motion, then reason, then the report, then the kicker: listeners still see the previous kicker.
     private void Apply(IBallMotion motion, KickBallReason reason, SoccerPlayer? kicker, List<BallState>? flightStates = null)

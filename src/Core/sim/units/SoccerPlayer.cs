@@ -42,7 +42,7 @@ public partial class SoccerPlayer : KinematicUnit
     private readonly RunBehavior[] _runs = new RunBehavior[2];
     private readonly StandBehavior[] _stands = new StandBehavior[2];
     private Func<float>? _autoFaceYawFunc;
-    private CharMotion? _offBallMotion;
+    private readonly CharMotion _offBallMotion = new();
     private RestMotion? _rest;
     public float HeightScale;
     private readonly Formation.Slot _slot;
@@ -69,6 +69,9 @@ public partial class SoccerPlayer : KinematicUnit
         Yaw = 0f;
         _motion = new RestMotion(Vector3.Zero, 0f);
         SetRestPosition(Vector3.Zero);
+        // A team's players have their two runs from the start; set-up makes what play would make in its first minutes.
+        _runs[0] = new RunBehavior(Vector3.Zero, 0f, Gait.Auto);
+        _runs[1] = new RunBehavior(Vector3.Zero, 0f, Gait.Auto);
     }
 
     public void Init(PlayerInitData data)
@@ -259,9 +262,6 @@ public partial class SoccerPlayer : KinematicUnit
     public CharMotion CreateOffBallMotion(Vector3 target, float maxSpeed, float targetYaw, float urgency)
     {
         // The player's state is read before the restart: the motion may still be the one he moves on.
-        if (_offBallMotion == null)
-            _offBallMotion = new CharMotion(Position, Velocity, Yaw, YawVelocity, target, maxSpeed, null, urgency,
-                Box.OffballAccelCurve, Box.OffballDecelCurve, Box.OffballSideScaleCurve, Box.OffballUrgencyCurve);
         _offBallMotion.RestartFacing(Position, Velocity, Yaw, YawVelocity, target, maxSpeed, targetYaw, urgency,
             Box.OffballAccelCurve, Box.OffballDecelCurve, Box.OffballSideScaleCurve, Box.OffballUrgencyCurve);
         return _offBallMotion;

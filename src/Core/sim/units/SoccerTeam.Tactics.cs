@@ -276,7 +276,7 @@ public partial class SoccerTeam
     {
         SoccerPlayer? dribbler = _box.Dribbler;
         if (dribbler == null) return;
-        if (!IsInCrossZone(dribbler.Predict(1f).position)) return;
+        if (!IsInCrossZone(dribbler.PredictPosition(1f))) return;
         foreach (SoccerPlayer p in Players)
             if (p.CurrentPhaseID == PhaseID.CrossingSupport) return;
         CrossSupTb t = CrossSupTb;

@@ -17,7 +17,7 @@ public sealed class LeagueSeasonGenerator(ITables tables)
     public const int ClosingEventId = 2;
 
     /// <summary>Finished-match counts that unlock the progress rewards, one per fans reward package of the level.</summary>
-    public static readonly int[] ProgressSteps = [3, 6, 9];
+    public static readonly int[] ProgressSteps = [1, 3, 6];
 
     private static string Key(int i) => i.ToString(CultureInfo.InvariantCulture);
 

@@ -257,6 +257,7 @@ public sealed class BoxDebug : BoxBehaviour, IGizmoDrawer
         var box = RequireBox();
         box.Freeze();
         MatchField.instance?.ball?.SetPositionImmediate(PhyEnvParam.GetBallCenter(testShootStart));
+        MatchField.instance?.ball?.SetTrailVisible(true);
         var pose = new BallPose(testShootStart, Quaternion.Identity);
         IBallLocus locus = box.LocusFactory.CreateShootLocus(pose, shootSpeed, testShootTarget, spinGrade, true);
         if (enableAssist && AssistAim is { } assist)

@@ -25,6 +25,9 @@ public sealed class BallAvatar : MonoBehaviour, IPresenter
     private bool _hasLast;
     private readonly BallTrajectoryEvaluator _trajectoryEvaluator = new();
     private Vector3 _targetRoll;
+    private Rigidbody? _rb;
+    private Collider? _collider;
+    private Engine.Render.TrailRenderer? _trailRenderer;
     private Quaternion _targetRotation = Quaternion.Identity;
 
     /// <summary>The last impact of the sweep: the hit and the state after its bounce.</summary>
@@ -62,9 +65,14 @@ public sealed class BallAvatar : MonoBehaviour, IPresenter
         var from = PhyEnvParam.GetBallCenter(_lastBallState.Pose.position);
         var move = PhyEnvParam.GetBallCenter(state.Pose.position) - from;
         float length = move.Length();
-        // The star is a trigger: swept too, so a fast ball cannot pass it unseen.
-        if (length > 1e-5f && world.SphereCast(from, PhyEnvParam.BallRadius, move / length, out var star, length, ~0, triggers: true)
-            && star.collider.gameObject.name == ShootStarName)
+        // The star is a trigger: swept too, so a fast ball cannot pass it unseen (the ball's own trigger is not).
+        bool own = _collider is { enabled: true };
+        if (own) _collider!.enabled = false;
+        RaycastHit star = default;
+        bool starHit = length > 1e-5f && world.SphereCast(from, PhyEnvParam.BallRadius, move / length, out star, length, ~0, triggers: true)
+            && star.collider.gameObject.name == ShootStarName;
+        if (own) _collider!.enabled = true;
+        if (starHit)
         {
             Rt.Log(ELogType.Battle, "OnTriggerEnter " + star.collider.gameObject.name);
             GameMgr.EventDispatcher?.DispatchEvent(EventConst.ShootHitStar, star.collider.transform.position);
@@ -78,6 +86,34 @@ public sealed class BallAvatar : MonoBehaviour, IPresenter
         GameMgr.EventDispatcher?.DispatchEvent(EventConst.BallHitCollider,
             obstacle.GetComponent<FootballObstacle>()?.type ?? FootballObstacle.ObstacleType.Block,
             hit.point + hit.normal * PhyEnvParam.BallRadius, _lastBallState.Twist.v, after.Twist.v);
+    }
+
+    // The body is kinematic (the match moves the ball); its trigger and its trail stay off until asked for.
+    protected override void Awake()
+    {
+        _rb = GetComponent<Rigidbody>();
+        _collider = GetComponent<Collider>();
+        _trailRenderer = GetComponentInChildren<Engine.Render.TrailRenderer>(true);
+        if (_rb is not null) _rb.isKinematic = true;
+        if (_collider is not null) _collider.enabled = false;
+        if (_trailRenderer is not null) _trailRenderer.enabled = false;
+    }
+
+    public Engine.Render.TrailRenderer? Trail => _trailRenderer;
+
+    /// <summary>Shows or hides the ball's trail (a shot highlight shows it).</summary>
+    public void SetTrailVisible(bool visible)
+    {
+        if (_trailRenderer is not null) _trailRenderer.enabled = visible;
+    }
+
+    /// <summary>Turns the ball's own trigger collider on or off.</summary>
+    public void SwitchPhysicsTrigger(bool on)
+    {
+        EngineLog.Log($"SwitchPhysicsTrigger {on}");
+        if (_collider is null) return;
+        _collider.enabled = on;
+        _collider.isTrigger = on;
     }
 
     public IBallLocus LoadTrajectory(int frameId, IBallLocus locus) => _trajectoryEvaluator.Load(frameId, locus);

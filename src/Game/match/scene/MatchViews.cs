@@ -15,6 +15,16 @@ public static class MatchViews
         if (template is null) go.transform.SetParent(parent, false);
         go.name = "Ball";
         go.SetLayerRecursively(LayerMask.Default);
+        // What the ball template carries: a kinematic body, its own trigger and the trail of a shot.
+        if (go.GetComponent<Engine.Physics.Rigidbody>() is null) go.AddComponent<Engine.Physics.Rigidbody>().isKinematic = true;
+        if (go.GetComponent<Engine.Physics.Collider>() is null) go.AddComponent<Engine.Physics.SphereCollider>().radius = BallAvatar.BallCenterHeight;
+        if (go.GetComponentInChildren<Engine.Render.TrailRenderer>(true) is null)
+        {
+            var trail = go.AddComponent<Engine.Render.TrailRenderer>();
+            trail.time = 0.35f;
+            trail.startWidth = 0.18f;
+            trail.startColor = new Engine.Render.Color(1f, 1f, 1f, 0.7f);
+        }
         return go.GetComponent<BallAvatar>() ?? go.AddComponent<BallAvatar>();
     }
 

@@ -63,7 +63,7 @@ public sealed class ArchitectureScreenTests : IDisposable
     }
 
     [Fact]
-    public void Entries_follow_their_unlocks_and_an_entry_whose_screen_is_not_built_logs_it_and_the_lobby_stays()
+    public void Entries_follow_their_unlocks_and_the_leaderboard_entry_opens_the_boards_over_the_lobby()
     {
         var view = _f.RunLobby();
         var (list, login, mail, board) = view.Entries;
@@ -83,7 +83,7 @@ public sealed class ArchitectureScreenTests : IDisposable
 
         board.onClick.Invoke();
         _f.Ui.Settle();
-        Assert.Contains(_f.Ui.Engine.Log.Messages, m => m.Contains("no screen named 'Leaderboard'"));
+        Assert.NotNull(FixtureUi.GetUI(UIName.Leaderboard));
         Assert.Equal(UIName.Architecture, FixtureUi.CurFullScreenUIName);
     }
 

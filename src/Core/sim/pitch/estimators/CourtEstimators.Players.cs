@@ -15,7 +15,7 @@ public partial class CourtEstimator : ICourtEstimator
             Vector3 v = position - d;
             float vLength = v.Length();
             float sum = 0f;
-            IReadOnlyList<SoccerPlayer> rivals = player.RivalTeam.Players;
+            PlayerList rivals = player.RivalTeam.Players;
             for (int i = 0; i < rivals.Count; i++)
             {
                 Vector3 w = rivals[i].Position - d;
@@ -33,7 +33,7 @@ public partial class CourtEstimator : ICourtEstimator
     internal void ValuesInto(SoccerPlayer player, ReadOnlySpan<Vector3> points, Span<float> values)
     {
         SoccerPlayer? dribbler = player.Box.Dribbler;
-        IReadOnlyList<SoccerPlayer> rivals = player.RivalTeam.Players;
+        PlayerList rivals = player.RivalTeam.Players;
         if (dribbler == null || rivals.Count > MaxRivals)
         {
             for (int i = 0; i < points.Length; i++) values[i] = this[player, points[i]];
@@ -121,8 +121,8 @@ public partial class DribblerCourtEstimator : ICourtEstimator
             }
             else
             {
-                near = dribbler.Predict(NearPredict).position;
-                far = dribbler.Predict(FarPredict).position;
+                near = dribbler.PredictPosition(NearPredict);
+                far = dribbler.PredictPosition(FarPredict);
                 if (_memoDepth > 0)
                 {
                     _memoFor = dribbler;

@@ -18,8 +18,8 @@ internal sealed class DribblerForecast
         // run: until then it predicts the same from the states it has already worked out. Other motions may follow
         // other units, so they are asked at every search.
         if (dribbler.PlayerMotion is CharMotion run && ReferenceEquals(run, _run) && step == _step) return _predicted;
-        Vector3 near = dribbler.Predict(DribblerCourtEstimator.NearPredict).position;
-        Vector3 far = dribbler.Predict(DribblerCourtEstimator.FarPredict).position;
+        Vector3 near = dribbler.PredictPosition(DribblerCourtEstimator.NearPredict);
+        Vector3 far = dribbler.PredictPosition(DribblerCourtEstimator.FarPredict);
         _predicted = (near.X, near.Z, far.X, far.Z);
         _run = dribbler.PlayerMotion as CharMotion;
         _step = step;

@@ -38,8 +38,8 @@ internal sealed class PositionSearch
             || box.DribblerCourtEstimator.GetType() != typeof(DribblerCourtEstimator)
             || box.DefensiveInterferenceCourtEstimator.GetType() != typeof(DefensiveInterferenceCourtEstimator))
             return false;
-        IReadOnlyList<SoccerPlayer> mates = player.Team.OutfieldPlayers;
-        IReadOnlyList<SoccerPlayer> rivals = player.RivalTeam.OutfieldPlayers;
+        PlayerList mates = player.Team.OutfieldPlayers;
+        PlayerList rivals = player.RivalTeam.OutfieldPlayers;
         if (mates.Count > MaxPlayers || rivals.Count > MaxPlayers) return false;
         _trend = ((FieldBasicCourtEstimator)box.FieldBasicCourtEstimator).SpecialTrend;
         _forwardZ = player.ForwardDirection.Z;

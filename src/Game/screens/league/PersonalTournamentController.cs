@@ -1,0 +1,16 @@
+using Pitchside.UI;
+
+namespace Pitchside.Screens.League;
+
+/// <summary>The tournament screen's countdown setter and its start button, which does nothing.</summary>
+public class PersonalTournamentController : BaseController<PersonalTournamentController, PersonalTournamentModel, PersonalTournamentView>
+{
+    public void SetRemainTime(float seconds)
+    {
+        if (Model is { } m) m.remainCountDown.Value = seconds;
+    }
+
+    public void OnStartClick()
+    {
+    }
+}

@@ -1,0 +1,146 @@
+using System.Text.Json.Nodes;
+using Pitchside.Config;
+using Pitchside.Protocol;
+using Pitchside.Systems;
+
+namespace Pitchside.Server;
+
+/// <summary>
+/// The leaderboards: every stored club ranked best first on four boards, and one like per board for a club on it,
+/// which pays the board's like reward. Other players' states are only read, never begun or stored, and never while the
+/// asker's own state is held, so two players asking at once cannot wait on each other.
+/// </summary>
+internal sealed class RankService(PlayerStates states, ITables tables, Func<double> clock)
+{
+    public const string TeamPowerKey = "combatPower", TopPlayerKey = "playerPower", BuildKey = "power", DailyWinKey = "dailyWin";
+
+    /// <summary>The boards in the order the answer lists them.</summary>
+    internal static readonly string[] Boards = [TeamPowerKey, BuildKey, TopPlayerKey, DailyWinKey];
+
+    /// <summary>The leaderboards the full query answers.</summary>
+    internal static readonly HashSet<string> RankKeys = new(Boards, StringComparer.Ordinal);
+
+    /// <summary>The liked user of each board, kept beside the login's like counts ("rankLikes").</summary>
+    public const string LikedKey = "rankLiked";
+
+    private const string WinsDayKey = "winsDay", WinsKey = "wins";
+
+    public void Register(CommandRouter router)
+    {
+        router.Register(Commands.Rank.QueryAll, (u, _) => QueryAll(u));
+        router.Register(Commands.Rank.Like, (u, p, s) => Like(u, p, s));
+    }
+
+    /// <summary>One club's values on the four boards.</summary>
+    private sealed record Entry(int UserId, long TeamPower, long ClubPower, int BestAthlete, long BestPower, int DailyWins);
+
+    private JsonObject QueryAll(int userId)
+    {
+        // The asker's own state first (its day begun), so its row is current.
+        var likes = states.Update(userId, g => LikedOf(g));
+        var entries = Entries();
+        var datas = new JsonObject();
+        foreach (var key in Boards) datas[key] = Rows(key, entries);
+        return Envelope.Result(0, ("datas", datas), ("likes", likes), ("settlementTime", 0));
+    }
+
+    private JsonObject Like(int userId, JsonObject p, PushSink pushes)
+    {
+        if (!ProtocolJson.TryGetString(p["rankKey"], out var key) || !RankKeys.Contains(key) || !ProtocolJson.TryGetInt(p["likeUserId"], out int liked))
+            return Envelope.Refusal(ResultCode.BadParams, "rankKey must name a board and likeUserId a player");
+        if (liked == userId) return Envelope.Refusal(ResultCode.Task.NotClaimable, "a club cannot like itself");
+        if (!Ranked(key, Entries()).Any(e => e.UserId == liked)) return Envelope.Refusal(ResultCode.Task.NotHeld, $"player {liked} is not on the {key} board");
+        return states.Update(userId, g =>
+        {
+            if (g[LikedKey] is not JsonObject given) g[LikedKey] = given = new JsonObject();
+            if (given.ContainsKey(key)) return Envelope.Refusal(ResultCode.Task.NotClaimable, "this board is liked already");
+            given[key] = liked;
+            if (g["rankLikes"] is not JsonObject counts) g["rankLikes"] = counts = new JsonObject();
+            counts[key] = ProtocolJson.IntOr(counts[key]) + 1;
+            if (tables.RankConfigTb?.GetOrDefault(key)?.LikeRewardList is [int reward, ..])
+                PlayerWallet.AddPackages(g, tables, [reward], pushes);
+            return Envelope.Result(0, ("rankKey", key), ("likeUserId", liked));
+        });
+    }
+
+    /// <summary>A league win counts towards the day's wins; the count starts again on a new server day.</summary>
+    public static void CountWin(JsonObject g, double now)
+    {
+        if (g[DailyReset.Key] is not JsonObject own) g[DailyReset.Key] = own = new JsonObject();
+        long today = DailyReset.DayOf(now);
+        int wins = ProtocolJson.TryGetLong(own[WinsDayKey], out long day) && day == today ? ProtocolJson.IntOr(own[WinsKey]) : 0;
+        own[WinsDayKey] = today;
+        own[WinsKey] = wins + 1;
+    }
+
+    private static JsonObject LikedOf(JsonObject g)
+    {
+        var likes = new JsonObject();
+        if (g[LikedKey] is JsonObject given)
+            foreach (var (key, value) in given)
+                if (ProtocolJson.TryGetInt(value, out int user)) likes[key] = user;
+        return likes;
+    }
+
+    private List<Entry> Entries()
+    {
+        long today = DailyReset.DayOf(clock());
+        var list = new List<Entry>();
+        foreach (int id in states.StoredUserIds())
+            if (states.Peek(id, g => Read(id, g, today)) is { } e) list.Add(e);
+        return list;
+    }
+
+    private Entry Read(int userId, JsonObject g, long today)
+    {
+        var host = new AthleteHost(tables);
+        var powers = new Dictionary<int, long>();
+        foreach (var a in Squad.All(g)?.OfType<JsonObject>() ?? [])
+        {
+            int cid = ProtocolJson.IntOr(a["cid"]);
+            if (tables.Characters?.GetOrDefault(cid) is null || powers.ContainsKey(cid)) continue;
+            powers[cid] = new Athlete(host, cid, Math.Max(1, ProtocolJson.IntOr(a["level"])), ProtocolJson.IntOr(a["star_level"])).CombatPower.TotalPower;
+        }
+        // The first of the strongest on a tie, as the client's own row picks it.
+        int best = 0;
+        long bestPower = 0;
+        foreach (var (cid, power) in powers)
+            if (best == 0 || power > bestPower) (best, bestPower) = (cid, power);
+        long lineup = 0;
+        if (g["teamData"] is JsonObject team && team["lineups"] is JsonArray lineups
+            && lineups.ElementAtOrDefault(ProtocolJson.IntOr(team["lineupIndex"])) is JsonObject current && current["starters"] is JsonArray starters)
+            foreach (var s in starters) lineup += ProtocolJson.TryGetInt(s, out int cid) ? powers.GetValueOrDefault(cid) : 0;
+        long club = (long)(TaskProgress.TeamPower(g, tables) + TaskProgress.BuildingPower(g, tables));
+        var own = g[DailyReset.Key] as JsonObject;
+        int wins = own is not null && ProtocolJson.TryGetLong(own[WinsDayKey], out long day) && day == today ? ProtocolJson.IntOr(own[WinsKey]) : 0;
+        return new Entry(userId, lineup, club, best, bestPower, wins);
+    }
+
+    private static long Value(string key, Entry e) => key switch
+    {
+        TeamPowerKey => e.TeamPower,
+        BuildKey => e.ClubPower,
+        TopPlayerKey => e.BestPower,
+        _ => e.DailyWins,
+    };
+
+    /// <summary>A board's clubs, best first (the older account first on a tie), at most the board's TopN.</summary>
+    private IEnumerable<Entry> Ranked(string key, List<Entry> entries)
+    {
+        int top = tables.RankConfigTb?.GetOrDefault(key)?.TopN ?? 100;
+        var rows = key == TopPlayerKey ? entries.Where(e => e.BestAthlete != 0) : entries;
+        return rows.OrderByDescending(e => Value(key, e)).ThenBy(e => e.UserId).Take(Math.Max(0, top));
+    }
+
+    private JsonArray Rows(string key, List<Entry> entries)
+    {
+        var rows = new JsonArray();
+        int rank = 0;
+        foreach (var e in Ranked(key, entries))
+        {
+            rank++;
+            rows.Add(key == TopPlayerKey ? new JsonArray(rank, e.UserId, e.BestAthlete, e.BestPower) : new JsonArray(rank, e.UserId, Value(key, e)));
+        }
+        return rows;
+    }
+}
