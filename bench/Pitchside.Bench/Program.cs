@@ -42,5 +42,8 @@ if (args.Length > 0 && args[0] == "avatars")
 // "matchframe [frames]" runs the match scene headless and reports ms and bytes per frame.
 if (args.Length > 0 && args[0] == "matchframe")
     return MatchFrameBench.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600, Console.Out);
+// "highlight [frames]" scores strokes, fits a cross and compares a running highlight's frame with an ordinary one.
+if (args.Length > 0 && args[0] == "highlight")
+    return HighlightBench.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300, Console.Out);
 BenchmarkSwitcher.FromAssembly(typeof(CodecBench).Assembly).Run(args);
 return 0;

@@ -42,6 +42,42 @@ public class MatchWindowTests(VirtualDisplay display)
         Assert.True(green >= 5, $"no pitch under the camera ({green} of 7 points green)");
     }
 
+    [WindowFact]
+    public void A_free_kick_is_drawn_from_the_ball_at_the_freeze_and_the_level_ends_on_the_training_result()
+    {
+        using var data = new AppProcess.TempDir();
+        string shots = Path.Combine(data.Path, "shots");
+        var r = AppProcess.Run(["--fixed-dt", "0.016", "--script", Script("freekick.txt"), "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
+            new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+
+        var armed = Find(Tree(shots, "freekick_armed"), "Gesture");
+        Assert.True(armed.ValueKind == JsonValueKind.Object && armed.GetProperty("active").GetBoolean(), "the gesture was not armed at the freeze");
+        var closed = Find(Tree(shots, "freekick_closed"), "Gesture");
+        Assert.True(closed.ValueKind != JsonValueKind.Object || !closed.GetProperty("active").GetBoolean(), "the gesture stayed open after the kick");
+        var panel = Find(Tree(shots, "freekick_result"), "TrainingLevelResult");
+        Assert.True(panel.ValueKind == JsonValueKind.Object && panel.GetProperty("active").GetBoolean(), "no training result");
+        string analytics = File.ReadAllText(Path.Combine(data.Path, "analytics.jsonl"));
+        var level = analytics.Split('\n').Single(l => l.Contains("\"main_level_result\""));
+        Assert.Contains("\"try_times\"", level);
+
+        // The stroke is drawn, and the frames before and after the kick differ (the ball flies, the keeper moves).
+        var (frozen, w, h) = ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "freekick_frozen.png")));
+        var (stroke, _, _) = ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "freekick_stroke.png")));
+        var (flight, _, _) = ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "freekick_flight.png")));
+        Assert.True(Differs(frozen, stroke) > 200, "no stroke drawn over the frozen kick");
+        Assert.True(Differs(stroke, flight) > 2000, "nothing moved after the kick");
+        _ = (w, h);
+    }
+
+    private static int Differs(byte[] a, byte[] b)
+    {
+        int n = 0;
+        for (int i = 0; i + 3 < a.Length && i + 3 < b.Length; i += 4)
+            if (Math.Abs(a[i] - b[i]) + Math.Abs(a[i + 1] - b[i + 1]) + Math.Abs(a[i + 2] - b[i + 2]) > 60) n++;
+        return n;
+    }
+
     private static JsonElement Tree(string folder, string name)
     {
         string json = Path.Combine(folder, name + ".json");

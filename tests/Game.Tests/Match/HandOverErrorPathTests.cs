@@ -59,7 +59,8 @@ public class HandOverErrorPathTests
     [MemberData(nameof(Cases))]
     public void A_failed_or_cancelled_highlight_leaves_the_match_running_at_the_players_speed(Routine routine, bool cancel)
     {
-        using var f = routine == Routine.FreeKick ? FreeKickLevel() : new MatchSceneFixture();
+        // a level: the match starts no highlights of its own meanwhile
+        using var f = FreeKickLevel();
         var h = f.Field.GetComponent<BoxHandOver>()!;
         h.Clips = MatchSceneFixture.Clips;
         var box = f.Presenter.Box!;
@@ -108,7 +109,7 @@ public class HandOverErrorPathTests
         Assert.False(f.Presenter.Paused);
         Assert.False(f.Field.GetBall().IsPaused);
         Assert.All(f.Field.CombatAvatarMap.Values, v => Assert.False(v.IsPaused));
-        Assert.All(box.Players, p => Assert.NotEqual(PhaseID.HandOver, p.CurrentPhaseID));
+        Assert.All(box.Players, p => Assert.True(p.CurrentPhaseID != PhaseID.HandOver, $"{p} {p.CurrentPhaseID} shooter {shooter} stage {box.StageID}"));
         if (gesture.Count > 0) Assert.Equal("close", gesture[^1]);
     }
 }

@@ -129,4 +129,21 @@ public class HandOverFrameTests
         GameMgr.EventDispatcher!.DispatchEvent(EventConst.BallHitCollider, FootballObstacle.ObstacleType.Post, Vector3.Zero, Vector3.UnitZ, -Vector3.UnitZ);
         Assert.Equal(1, card.Blocks);
     }
+
+    [Fact]
+    public void The_debug_overlay_starts_the_through_ball_highlight_nothing_else_selects()
+    {
+        using var f = new MatchSceneFixture();
+        HandOver(f);
+        var debug = f.Field.GetComponent<BoxDebug>()!;
+        Assert.Contains(debug.Actions, a => a.Label == BoxHandOver.ThroughBallAction);
+        int enter = 0;
+        var events = new EventProxy(GameMgr.EventDispatcher);
+        events.Add(EventConst.EnterHighLight, () => enter++);
+        Assert.True(f.RunUntil(() => f.Presenter.Box!.Dribbler is not null, 0.05f, 2000));
+        Assert.True(debug.RunAction(BoxHandOver.ThroughBallAction));
+        Assert.True(f.RunUntil(() => enter == 1, 0.05f, 100));
+        Assert.Equal(StageID.HandOver, f.Presenter.Box!.StageID);
+        events.Clear();
+    }
 }

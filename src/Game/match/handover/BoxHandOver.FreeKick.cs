@@ -67,6 +67,12 @@ public sealed partial class BoxHandOver
         view.Driver?.AddAnimCallback(MathF.Max(animStartTime, tk - 0.02f), () => beforeKick.TrySetResult());
         await Race(beforeKick.Task, FrameDelay(10f, token), token);
         scope.Freeze();
+        // The retry's transition mask must not outlive its fade-out: a mask left open covers the drawing and the quit buttons.
+        if (retryTimes != 0 && UIManager.Instance.GetUI(UIName.TransitionMask) is not null)
+        {
+            Rt.LogWarning(ELogType.Battle, "the retry's transition mask was still open at the freeze");
+            UIManager.Instance.BackUI(UIName.TransitionMask);
+        }
         await GestureFreeKickOperation(shooter, kickPoint, guide, token);
         var result = GestureFreeKickAction(shooter);
         scope.Unfreeze();

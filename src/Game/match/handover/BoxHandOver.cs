@@ -65,6 +65,8 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
 
     public bool BallHitCollider => _ballHitCollider;
     public Vector3 BallPosAtKick => _ballPosAtKick;
+    /// <summary>Where the passer's clip meets the ball in the drawn shoot-or-pass.</summary>
+    public Vector3 KickBallPos => _kickBallPos;
     public bool HasDelayedRestore => _delayScale is not null;
     public IReadOnlyDictionary<int, (Rect Rect, float Distance)> HeadRects => _headRect;
     public PassInput? LastPassInput => _lastPassInput;
@@ -91,6 +93,7 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
     protected override void OnDestroy()
     {
         _eventProxy?.Clear();
+        _throughBallAction?.Dispose();
         StopDelayRestore();
         base.OnDestroy();
     }
@@ -98,6 +101,7 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
     public override void OnBoxInitialized()
     {
         _boxUI = GetComponent<BoxUI>();
+        AddDebugActions();
     }
 
     Gameplay.HandOverFinish? IHandOverHost.TryFinishTrend(NarrativeType type) => Hosted(SelectTrendFinish(type));
