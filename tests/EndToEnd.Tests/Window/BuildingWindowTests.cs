@@ -12,7 +12,7 @@ namespace Pitchside.EndToEnd.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class BuildingWindowTests(VirtualDisplay display)
 {
-    private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "Window", "scripts", name);
+    private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "Window", "Scripts", name);
 
     [WindowFact]
     public void A_building_from_the_list_is_upgraded_from_its_detail_counted_down_and_claimed_from_the_map()

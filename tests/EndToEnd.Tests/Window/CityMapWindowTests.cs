@@ -6,7 +6,7 @@ namespace Pitchside.EndToEnd.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class CityMapWindowTests(VirtualDisplay display)
 {
-    private static string ScriptPath => Path.Combine(AppContext.BaseDirectory, "Window", "scripts", "citymap.txt");
+    private static string ScriptPath => Path.Combine(AppContext.BaseDirectory, "Window", "Scripts", "citymap.txt");
 
     [WindowFact]
     public void The_map_script_pans_zooms_out_to_the_far_level_and_back_and_selects_a_tile()

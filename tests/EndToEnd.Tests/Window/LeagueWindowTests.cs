@@ -12,7 +12,7 @@ namespace Pitchside.EndToEnd.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class LeagueWindowTests(VirtualDisplay display)
 {
-    private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "Window", "scripts", name);
+    private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "Window", "Scripts", name);
 
     private static int Guest(LocalServer server, string device)
     {

@@ -12,7 +12,7 @@ namespace Pitchside.EndToEnd.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class LobbyWindowTests(VirtualDisplay display)
 {
-    private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "Window", "scripts", name);
+    private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "Window", "Scripts", name);
 
     [WindowFact]
     public void A_fresh_profile_confirms_the_privacy_terms_closes_the_notice_and_reaches_the_lobby_over_the_club_map()

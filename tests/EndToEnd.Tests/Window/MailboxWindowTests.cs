@@ -9,7 +9,7 @@ namespace Pitchside.EndToEnd.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class MailboxWindowTests(VirtualDisplay display)
 {
-    private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "Window", "scripts", name);
+    private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "Window", "Scripts", name);
 
     [WindowFact]
     public void The_lobbys_mail_button_lists_the_starting_mails_and_a_claim_shows_the_rewards_and_is_stored()

@@ -28,7 +28,7 @@ public class ReconnectWindowTests(VirtualDisplay display)
         }, TextWriter.Null);
         server.Start();
         string shots = Path.Combine(data.Path, "screenshots");
-        string script = Path.Combine(AppContext.BaseDirectory, "Window", "scripts", "reconnect.txt");
+        string script = Path.Combine(AppContext.BaseDirectory, "Window", "Scripts", "reconnect.txt");
 
         using var app = AppProcess.Start(["--fixed-dt", "0.016", "--server", server.HttpBaseUrl, "--script", script, "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
