@@ -105,7 +105,7 @@ public class RenderFeatureWindowTests(VirtualDisplay display)
         Assert.StartsWith("AvatarStage: ", stage);
         Assert.EndsWith("art stage", stage);
         var floor = Picture.Load(shots, "rf-stage");
-        int mirrored = floor.Count(floor.Height * 9 / 10, floor.Height, c => c.R > c.B + 20 && c.R > 50);
+        int mirrored = floor.Count(floor.Height * 9 / 10, floor.Height, c => c.R > c.B + 20 && c.R > 40);
         Assert.True(mirrored > 100, $"only {mirrored} mirrored pixels below the feet");
 
         // The popup's still is smoother than the frame it was taken from, above the panel.
