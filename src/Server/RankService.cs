@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Protocol;
@@ -82,12 +83,29 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
         return likes;
     }
 
+    /// <summary>A club's row as last read, with the stored state's mark and the day it was read for.</summary>
+    private sealed record Cached(long Version, long Day, Entry Entry);
+
+    // Reading every club's powers on every query made the boards cost a whole server's worth of work per asker.
+    private readonly ConcurrentDictionary<int, Cached> _entries = new();
+
     private List<Entry> Entries()
     {
         long today = DailyReset.DayOf(clock());
         var list = new List<Entry>();
         foreach (int id in states.StoredUserIds())
-            if (states.Peek(id, g => Read(id, g, today)) is { } e) list.Add(e);
+        {
+            // The mark is read before the state, so a change stored meanwhile is read again next time.
+            long version = states.StoredVersion(id);
+            if (_entries.TryGetValue(id, out var kept) && kept.Version == version && kept.Day == today)
+            {
+                list.Add(kept.Entry);
+                continue;
+            }
+            if (states.Peek(id, g => Read(id, g, today)) is not { } e) continue;
+            _entries[id] = new Cached(version, today, e);
+            list.Add(e);
+        }
         return list;
     }
 

@@ -56,6 +56,28 @@ public class RankServerTests
     }
 
     [Fact]
+    public async Task A_club_changed_after_a_query_shows_its_new_values_on_the_next_one()
+    {
+        using var f = Fixture();
+        var users = await ThreeClubs(f);
+        var before = f.Server.Commands.Handle(users[0], "custom_rank", "queryAll", new JsonObject())!;
+        Assert.Equal(users[2], (int)Board(before, "power")[0][1]!);
+
+        f.Server.Players.Update(users[1], g =>
+        {
+            foreach (var a in Squad.All(g)!) a!["level"] = 40;
+            return 0;
+        });
+        var after = f.Server.Commands.Handle(users[0], "custom_rank", "queryAll", new JsonObject())!;
+        Assert.Equal(users[1], (int)Board(after, "power")[0][1]!);
+        Assert.Equal(users[1], (int)Board(after, "playerPower")[0][1]!);
+        // The clubs nobody changed keep their rows.
+        long Value(JsonObject all, int user) => (long)Board(all, "power").Single(r => (int)r![1]! == user)[2]!;
+        Assert.Equal(Value(before, users[0]), Value(after, users[0]));
+        Assert.Equal(Value(before, users[2]), Value(after, users[2]));
+    }
+
+    [Fact]
     public async Task A_like_stores_the_liked_club_and_pays_the_boards_like_reward_after_the_reply()
     {
         using var f = Fixture();
