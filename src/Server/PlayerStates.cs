@@ -174,6 +174,9 @@ public sealed class PlayerStates
     /// </summary>
     internal long StoredVersion(int userId) => _players.TryGetValue(userId, out var slot) ? Volatile.Read(ref slot.Version) : 0;
 
+    /// <summary>Moves whenever any player's state is stored.</summary>
+    internal long LastStoredVersion => Volatile.Read(ref _versions);
+
     /// <summary>The players with a stored state.</summary>
     internal List<int> StoredUserIds() => _store.StoredUserIds();
 
