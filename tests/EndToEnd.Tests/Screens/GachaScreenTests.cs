@@ -249,6 +249,25 @@ public class GachaScreenTests
     }
 
     [Fact]
+    public void a_draw_again_answered_before_its_new_footballer_arrives_shows_him_new_once_and_his_arrival_leaves_no_mark()
+    {
+        using var s = new ScreenSession();
+        var team = s.Client.Avatar.TeamSys;
+        int owned = team.GetAthletes().Keys.First();
+        var pool = ScreenSession.Tables.CardPools!.GetOrDefault(Permanent)!;
+        int fresh = pool.CardWeightR.Keys.First(id => team.GetAthlete(id) is null && !team.NewAthletesForGacha.Contains(id));
+        var view = s.Open<GachaDisplayView>(UIName.GachaDisplay, new UIGachaResultContext(Permanent, [new(ResultType.R, owned, 1)]));
+        var controller = (GachaDisplayController)view.GetController()!;
+        // The server answers first and pushes the footballer it added after; he is drawn twice in one draw.
+        controller.OnGachaMultiResult(GachaResultFlag.Success, Permanent, [new(ResultType.R, fresh, 1), new(ResultType.R, fresh, 1), new(ResultType.R, owned, 1)]);
+        var shown = M(view).GachaResultModels.Value;
+        Assert.Equal([true, false, false], shown.Select(r => r.IsNewPlayer.Value));
+        team.AddAthlete(fresh);
+        Assert.DoesNotContain(fresh, team.NewAthletesForGacha);
+        Assert.False(team.TakeNewForGacha(fresh));
+    }
+
+    [Fact]
     public void skipping_reveals_jumps_to_the_end_with_pieces_at_once_and_one_popup_for_all_new_footballers()
     {
         using var s = new ScreenSession();

@@ -86,7 +86,7 @@ public class GachaDisplayModel : Model
         var athlete = GameAthletes.New(cid);
         var team = GachaScreens.Avatar?.TeamSys;
         // The new mark is consumed by the first display, so a footballer drawn twice is new once.
-        bool isNew = team?.NewAthletesForGacha.Remove(cid) == true;
+        bool isNew = team?.TakeNewForGacha(cid) == true;
         var m = new GachaResultModel();
         m.Cid.Value = cid;
         m.IsPlayer.Value = true;
