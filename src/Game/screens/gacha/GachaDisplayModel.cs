@@ -95,7 +95,8 @@ public class GachaDisplayModel : Model
         m.Name.Value = athlete.Name;
         m.PlayerIcon.Value = athlete.Attribute.Picture ?? "";
         m.PlayerPos.Value = tables.FormationSlots?.GetOrDefault(athlete.MainPos)?.Name ?? "";
-        m.PlayerPower.Value = team?.GetAthlete(cid)?.CombatPower.TotalPower ?? 0;
+        // A footballer whose arrival is still on its way shows the power he joins with.
+        m.PlayerPower.Value = (team?.GetAthlete(cid) ?? athlete).CombatPower.TotalPower;
         m.FragPlayerRarity.Value = athlete.Rarity;
         m.FragPlayerIcon.Value = m.PlayerIcon.Value;
         m.PropCnt.Value = tables.LevelConfig?.PlayerStar ?? 0;
