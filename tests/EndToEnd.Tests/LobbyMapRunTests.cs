@@ -5,6 +5,7 @@ using Pitchside.Config;
 using Pitchside.Game.Config;
 using Pitchside.Protocol;
 using Pitchside.Server;
+using Pitchside.Systems;
 
 namespace Pitchside.EndToEnd.Tests;
 
@@ -52,7 +53,7 @@ public class LobbyMapRunTests
         // The headquarters has claimed three of its four sub-blocks; the fourth is a reward.
         var start = StartingState.FromTables(tables) with
         {
-            Buildings = [.. Enumerable.Range(1, 16).Select(b => (b, b == 1 ? Pitchside.Systems.ArchitectureStruct.EncodeClaimed(3) : 0))],
+            Buildings = [.. Enumerable.Range(1, 16).Select(b => (b, b == 1 ? ArchitectureStruct.EncodeClaimed(3) : 0))],
             GuidanceKeys = [], // no tutorial stands between the taps and the map
         };
         string serverDir = Path.Combine(data.Path, "server");
@@ -94,8 +95,64 @@ public class LobbyMapRunTests
 
         // The server stored what the client shows: the headquarters at level 1, the stadium's chain begun.
         var stored = Stored(server, Path.Combine(serverDir, "server.db"));
-        Assert.Equal(Pitchside.Systems.ArchitectureStruct.EncodeBuilt(1), stored[1]);
-        Assert.Equal(Pitchside.Systems.ArchitectureStruct.EncodeClaimed(0), stored[2]);
+        Assert.Equal(ArchitectureStruct.EncodeBuilt(1), stored[1]);
+        Assert.Equal(ArchitectureStruct.EncodeClaimed(0), stored[2]);
+    }
+
+    [Fact]
+    public void Each_building_shows_the_tip_and_the_reward_boxes_of_its_state_and_sub_block_index()
+    {
+        using var data = new AppProcess.TempDir();
+        File.WriteAllText(Path.Combine(data.Path, "prefs.json"), Accepted);
+        ITables tables = TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables"));
+        // Buildings 1 to 4 at sub-blocks 0 to 3, 5 with all four claimed, 6 unlocked, 7 built; 8 is the current one
+        // (its chain not begun), 9 on are locked.
+        int[] states =
+        [
+            ArchitectureStruct.EncodeClaimed(0), ArchitectureStruct.EncodeClaimed(1), ArchitectureStruct.EncodeClaimed(2), ArchitectureStruct.EncodeClaimed(3),
+            ArchitectureStruct.EncodeClaimed(4), ArchitectureStruct.EncodeUnlocked(4), ArchitectureStruct.EncodeBuilt(1),
+        ];
+        var start = StartingState.FromTables(tables) with
+        {
+            Buildings = [.. Enumerable.Range(1, 16).Select(b => (b, b <= states.Length ? states[b - 1] : 0))],
+            LastCreated = 7,
+            GuidanceKeys = [],
+        };
+        string serverDir = Path.Combine(data.Path, "server");
+        Directory.CreateDirectory(serverDir);
+        var signature = SignatureSettings.CreateRandom();
+        File.WriteAllText(Path.Combine(data.Path, SignatureSettings.FileName), signature.ToJson());
+        using var server = new LocalServer(new LocalServerOptions { DatabasePath = Path.Combine(serverDir, "server.db"), StartingState = start, Tables = tables, Signature = signature }, TextWriter.Null);
+        server.Start();
+        string script = Path.Combine(data.Path, "tips.txt");
+        File.WriteAllText(script, "0 waitfor Button_Bg\n2 waitobject Building/05-BrandCenter/SubBlock/Notice_UnlockReward(Clone)\n40 dump map\n42 quit\n");
+
+        var r = AppProcess.Run(["--headless", "--fixed-dt", "0.016", "--server", server.HttpBaseUrl, "--script", script, "--data-dir", data.Path]);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        var buildings = Dump(data.Path, "map").GetProperty("map").GetProperty("buildings").EnumerateArray().ToList();
+        Assert.Equal(16, buildings.Count);
+        foreach (var b in buildings)
+        {
+            var name = Enum.Parse<Pitchside.Config.Architecture.ArchitectureName>(Text(b, "name"));
+            var subBlocks = tables.ArchiDetailTb!.Get(name).SubBlocks;
+            string state = Text(b, "state");
+            int index = b.GetProperty("progressIndex").GetInt32();
+            string expectedTip = state switch
+            {
+                "Progress" => subBlocks[index].ESubBlock == 1 ? "Notice_Combat" : "Notice_Reward",
+                "ReadyToUnlock" => "Notice_UnlockReward",
+                _ => "",
+            };
+            // A box for each reward sub-block; shown while locked, and in the chain for the sub-blocks still ahead.
+            var expectedBoxes = subBlocks.Take(4).Select((s, i) => s.ESubBlock != 2 ? (bool?)null
+                : state == "Locked" || (state == "Progress" && i > index)).ToList();
+            var boxes = b.GetProperty("boxes").EnumerateArray().Select(x => x.ValueKind == JsonValueKind.Null ? (bool?)null : x.GetBoolean()).ToList();
+            Assert.Equal($"{name} {state} {index}: {expectedTip} [{string.Join(",", expectedBoxes)}]", $"{name} {state} {index}: {Text(b, "tip")} [{string.Join(",", boxes)}]");
+        }
+        Assert.Equal(["Progress", "Progress", "Progress", "Progress", "ReadyToUnlock", "ReadyToBuild", "Normal", "Progress", "Locked"],
+            buildings.Take(9).Select(b => Text(b, "state")));
+        Assert.Equal([0, 1, 2, 3, 4], buildings.Take(5).Select(b => b.GetProperty("progressIndex").GetInt32()));
     }
 
     /// <summary>The stored state of every building of the one player of a server's database.</summary>
