@@ -48,6 +48,16 @@ public static class MapDump
             }
         }
         w.WriteEndArray();
+        // Where the map camera looks and how much it shows.
+        if (Pitchside.Engine.Render.Camera.main is { } camera)
+        {
+            w.WriteStartObject("camera");
+            var at = camera.transform.position;
+            w.WriteNumber("x", MathF.Round(at.X, 2));
+            w.WriteNumber("y", MathF.Round(at.Y, 2));
+            w.WriteNumber("size", MathF.Round(camera.orthographicSize, 2));
+            w.WriteEndObject();
+        }
         w.WriteEndObject();
     }
 }
