@@ -23,8 +23,10 @@ public class FaultRunWindowTests(VirtualDisplay display)
     {
         // The first match is played with the highlights' own time-outs, which run on real time: on a loaded machine it
         // can end without a win, and then there is no claim to hold. Such a road is played once more.
-        if (!Road()) Assert.True(Road(), "the first match was not won twice in a row");
+        if (!Road()) Assert.True(Road(), "the first match was not won twice in a row: " + string.Join(" | ", _ends));
     }
+
+    private readonly List<string> _ends = [];
 
     /// <summary>The fault run; false when the first match was not won (no claim was sent), so nothing could be checked.</summary>
     private bool Road()
@@ -50,7 +52,11 @@ public class FaultRunWindowTests(VirtualDisplay display)
             // The first match's claim: the server stores it, its answer is held back.
             Eventually.Until(() => (File.Exists(Path.Combine(shots, "timeout.json")) && File.Exists(Path.Combine(shots, "timeout.png"))) || app.HasExited,
                 "the dump timeout", within: TimeSpan.FromSeconds(300));
-            if (app.HasExited && !proxy.Requests.Contains(Claim)) return false;
+            if (app.HasExited && !proxy.Requests.Contains(Claim))
+            {
+                _ends.Add(stderr.Wait(5000) ? stderr.Result.Trim() : "");
+                return false;
+            }
             WaitForDump(shots, "timeout", app, stderr, TimeSpan.FromSeconds(1));
             Assert.True(proxy.Holding, "the proxy saw no claim to hold");
             proxy.Cut();
