@@ -9,14 +9,15 @@ namespace Pitchside.Engine.Raylib;
 /// <summary>Turns a <see cref="DrawList"/> into pixels: the 3D views, then the 2D overlay.</summary>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
-    private const int MaxBones = 64; // the skinned shader's bone array
-
     private readonly GpuResources _gpu = new();
     private readonly ShaderRegistry _shaders = new();
     private readonly Stack<Rect> _scissors = new();
     private readonly Func<Render.Texture2D?, Raylib_cs.Texture2D> _textureOf;
-    private readonly Matrix4x4* _bones = RL.New<Matrix4x4>(MaxBones);
     private int _skinWeights = 4;
+    // A view's skinned draws posed on the CPU once each, on first use by the lit or a shadow pass.
+    private Raylib_cs.Mesh[] _posed = new Raylib_cs.Mesh[64];
+    private int[] _posedIn = new int[64];
+    private int _frame, _viewPass;
 
     private ShaderGlobals? _globals;
     private float _blurOffset, _blurSize;
@@ -32,6 +33,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public void Draw(DrawList list, ShaderGlobals globals)
     {
         _globals = globals;
+        _frame++;
         _gpu.ReleaseDisposed();
         RL.ClearBackground(RaylibSpace.ToRaylib(list.ClearColor));
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
@@ -121,7 +123,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawShadows(View3D view, in Engine.Render.Pipeline.RenderCommand c, ref int stencil)
     {
-        if (_shaders.Shadow is not { } plain || _shaders.SkinnedShadow is not { } skinnedProgram || _globals is null || c.Name is null) return;
+        if (_shaders.Shadow is not { } plain || _globals is null || c.Name is null) return;
         int light = c.Name == ShaderCatalog.PlaneShadowTag ? 0 : c.Name[^1] - '0' + 1;
         var dir = _globals.GetVector(_fakeLightNames[(uint)light < (uint)_fakeLightNames.Length ? light : 0]);
         if (dir == Vector4.Zero) return;
@@ -141,11 +143,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var baked = _globals.GetTexture("_GlobalCustomBackedShadowMap") is Engine.Render.Texture2D t ? _gpu.Texture(t) : WhiteTexture();
         var rect = _globals.GetVector("_GlobalCustomBackedShadowMapRect");
         float planeY = _globals.GetFloat("_GlobalCustomBackedShadowPlaneY");
-        foreach (ref readonly var draw in view.Meshes)
+        var meshes = view.Meshes;
+        for (int i = 0; i < meshes.Length; i++)
         {
+            ref readonly var draw = ref meshes[i];
             if ((c.LayerMask & (1 << draw.Layer)) == 0 || !ShaderCatalog.HasPass(draw.Material.Shader, c.Name) || draw.Mesh.VertexCount == 0) continue;
-            bool skinned = draw.IsSkinned && draw.Mesh.IsSkinned;
-            var program = skinned ? skinnedProgram : plain;
+            var program = plain;
             if (++stencil > 255)
             {
                 Gl.Clear(Gl.StencilBufferBit);
@@ -157,23 +160,30 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             program.SetFloat("_GlobalCustomBackedShadowPlaneY", planeY);
             program.SetFloat("_ShadowStrength", 0.38f);
             program.SetMainTexture(baked);
-            DrawPosed(view, draw, skinned, program);
+            DrawPosed(view, i, program);
         }
     }
 
-    // One mesh at its world place, posed by its bones when skinned (the lit pass and the shadow passes alike).
-    private void DrawPosed(View3D view, in MeshDraw draw, bool skinned, ShaderProgram program)
+    // One mesh at its world place, or posed by its bones when skinned (the lit pass and the shadow passes alike).
+    private void DrawPosed(View3D view, int index, ShaderProgram program)
     {
-        var mesh = _gpu.Mesh(draw.Mesh, _skinWeights);
-        if (skinned)
+        ref readonly var draw = ref view.Meshes[index];
+        if (!(draw.IsSkinned && draw.Mesh.IsSkinned))
         {
-            var bones = view.BonesOf(draw);
-            int n = Math.Min(bones.Length, MaxBones);
-            for (int b = 0; b < n; b++) _bones[b] = RaylibSpace.ToRaylib(bones[b]);
-            mesh.BoneMatrices = _bones;
-            mesh.BoneCount = n;
+            RL.DrawMesh(_gpu.Mesh(draw.Mesh), program.Material, RaylibSpace.ToRaylib(draw.World));
+            return;
         }
-        RL.DrawMesh(mesh, program.Material, RaylibSpace.ToRaylib(draw.World));
+        if (_posed.Length < view.Meshes.Length)
+        {
+            Array.Resize(ref _posed, view.Meshes.Length * 2);
+            Array.Resize(ref _posedIn, view.Meshes.Length * 2);
+        }
+        if (_posedIn[index] != _viewPass)
+        {
+            _posed[index] = _gpu.Posed(draw.Mesh, view.BonesOf(draw), _skinWeights, _frame);
+            _posedIn[index] = _viewPass;
+        }
+        RL.DrawMesh(_posed[index], program.Material, RaylibSpace.ToRaylib(draw.World));
     }
 
     private static void EndShadows()
@@ -232,6 +242,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawView(View3D view, int screenW, int screenH)
     {
+        _viewPass++;
         var cam = view.Camera;
         var px = cam.PixelRect(new Vector2(screenW, screenH));
         if (px.Width < 1 || px.Height < 1) return;
@@ -260,17 +271,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 Rlgl.SetCullFace(cull);
                 Rlgl.DisableDepthMask();
             }
-            foreach (ref readonly var draw in meshes)
+            for (int i = 0; i < meshes.Length; i++)
             {
+                ref readonly var draw = ref meshes[i];
                 if (draw.Material.Transparent != transparent || draw.Mesh.VertexCount == 0) continue;
                 // A shadow proxy is only ever drawn flattened, by its shadow passes.
                 if (draw.Material.Shader == ShaderCatalog.PlaneShadowCaster) continue;
-                bool skinned = draw.IsSkinned && draw.Mesh.IsSkinned;
-                var program = _shaders.Get(draw.Material.Shader, skinned);
+                var program = _shaders.Get(draw.Material.Shader);
                 program.Apply(draw.Material, _textureOf, BlackTexture());
                 if (draw.Properties is { } properties) program.ApplyOverrides(properties, _textureOf);
                 if (ReferenceEquals(program, _shaders.Floor)) ApplyFloor(program, draw.Material);
-                DrawPosed(view, draw, skinned, program);
+                DrawPosed(view, i, program);
             }
             if (transparent) Rlgl.EnableDepthMask();
         }
@@ -485,7 +496,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         _gpu.Dispose();
         _shaders.Dispose();
-        RL.MemFree(_bones);
         if (_black.Id != 0) RL.UnloadTexture(_black);
     }
 }
