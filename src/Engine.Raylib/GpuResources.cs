@@ -46,9 +46,10 @@ internal sealed unsafe class GpuResources : IDisposable
     }
 
     /// <summary>
-    /// A GPU copy of the skinned mesh posed by <paramref name="bones"/> (bind pose times bone to world, so it draws at
-    /// the identity), keeping each vertex's <paramref name="skinWeights"/> heaviest bones. Each call of one frame
-    /// takes the mesh's next copy, so every draw of a shared mesh keeps its own pose until the frame ends.
+    /// A copy of the skinned mesh posed by <paramref name="bones"/> (bind pose times bone to world, so it draws at
+    /// the identity) in its CPU arrays, keeping each vertex's <paramref name="skinWeights"/> heaviest bones; <see
+    /// cref="Send"/> puts it on the GPU. Each call of one frame takes the mesh's next copy, so every draw of a shared
+    /// mesh keeps its own pose until the frame ends.
     /// </summary>
     public Raylib_cs.Mesh Posed(EngineMesh mesh, ReadOnlySpan<System.Numerics.Matrix4x4> bones, int skinWeights, int frame)
     {
@@ -86,9 +87,15 @@ internal sealed unsafe class GpuResources : IDisposable
                 if (normals) toNormals[i] = gpu.ScratchNormals[corners[i]];
             }
         }
-        RL.UpdateMeshBuffer(posed, 0, posed.Vertices, count * 3 * sizeof(float), 0);
-        if (normals) RL.UpdateMeshBuffer(posed, 2, posed.Normals, count * 3 * sizeof(float), 0);
         return posed;
+    }
+
+    /// <summary>Sends a posed copy's positions and normals to its GPU buffers.</summary>
+    public static void Send(in Raylib_cs.Mesh posed)
+    {
+        if (posed.VertexCount == 0) return;
+        RL.UpdateMeshBuffer(posed, 0, posed.Vertices, posed.VertexCount * 3 * sizeof(float), 0);
+        if (posed.Normals != null) RL.UpdateMeshBuffer(posed, 2, posed.Normals, posed.VertexCount * 3 * sizeof(float), 0);
     }
 
     private GpuMesh Handle(EngineMesh mesh)

@@ -16,7 +16,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private int _skinWeights = 4;
     // A view's skinned draws posed on the CPU once each, on first use by the lit or a shadow pass.
     private Raylib_cs.Mesh[] _posed = new Raylib_cs.Mesh[64];
-    private int[] _posedIn = new int[64];
+    private int[] _posedIn = new int[64], _sentIn = new int[64];
+    private readonly ShadowBatch _shadowBatch = new();
     private int _frame, _viewPass;
 
     private ShaderGlobals? _globals;
@@ -116,7 +117,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         RL.EndTextureMode();
     }
 
-    // Each flattened mesh darkens a pixel once per light: the stencil keeps a fresh mark per (mesh, light) draw.
+    // The casters of a light darken a pixel once: the stencil keeps a fresh mark per light's pass.
     // The single pass's light, then the list passes' four: named once, not joined every frame.
     private static readonly string[] _fakeLightNames =
         ["_GlobalFakeLightPosition", "_GlobalFakeLightPosition0", "_GlobalFakeLightPosition1", "_GlobalFakeLightPosition2", "_GlobalFakeLightPosition3"];
@@ -137,34 +138,37 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
             Gl.Enable(Gl.PolygonOffsetFill);
             Gl.PolygonOffset(-1f, -4f);
+            // Culling stays on: a closed caster flattens its faces towards and away from the light onto the same
+            // place, so one of the two sets covers the shadow at half the triangles.
             Rlgl.DisableDepthMask();
-            Rlgl.DisableBackfaceCulling();
         }
         var baked = _globals.GetTexture("_GlobalCustomBackedShadowMap") is Engine.Render.Texture2D t ? _gpu.Texture(t) : WhiteTexture();
         var rect = _globals.GetVector("_GlobalCustomBackedShadowMapRect");
         float planeY = _globals.GetFloat("_GlobalCustomBackedShadowPlaneY");
+        // One mark per pass: a pixel its casters cover darkens once for that light, however many overlap there.
+        if (++stencil > 255)
+        {
+            Gl.Clear(Gl.StencilBufferBit);
+            stencil = 1;
+        }
+        Gl.StencilFunc(Gl.NotEqual, stencil, 0xFF);
+        plain.SetVector("_ShadowDir", dir);
+        plain.SetVector("_GlobalCustomBackedShadowMapRect", rect);
+        plain.SetFloat("_GlobalCustomBackedShadowPlaneY", planeY);
+        plain.SetFloat("_ShadowStrength", 0.38f);
+        plain.SetMainTexture(baked);
+        _shadowBatch.Begin();
         var meshes = view.Meshes;
         for (int i = 0; i < meshes.Length; i++)
         {
             ref readonly var draw = ref meshes[i];
             if ((c.LayerMask & (1 << draw.Layer)) == 0 || !ShaderCatalog.HasPass(draw.Material.Shader, c.Name) || draw.Mesh.VertexCount == 0) continue;
-            var program = plain;
-            if (++stencil > 255)
-            {
-                Gl.Clear(Gl.StencilBufferBit);
-                stencil = 1;
-            }
-            Gl.StencilFunc(Gl.NotEqual, stencil, 0xFF);
-            program.SetVector("_ShadowDir", dir);
-            program.SetVector("_GlobalCustomBackedShadowMapRect", rect);
-            program.SetFloat("_GlobalCustomBackedShadowPlaneY", planeY);
-            program.SetFloat("_ShadowStrength", 0.38f);
-            program.SetMainTexture(baked);
-            DrawPosed(view, i, program);
+            AddCaster(view, i, plain);
         }
+        _shadowBatch.Draw(plain.Material);
     }
 
-    // One mesh at its world place, or posed by its bones when skinned (the lit pass and the shadow passes alike).
+    // One mesh at its world place, or posed by its bones when skinned.
     private void DrawPosed(View3D view, int index, ShaderProgram program)
     {
         ref readonly var draw = ref view.Meshes[index];
@@ -173,17 +177,46 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             RL.DrawMesh(_gpu.Mesh(draw.Mesh), program.Material, RaylibSpace.ToRaylib(draw.World));
             return;
         }
+        ref readonly var posed = ref Posed(view, index);
+        if (_sentIn[index] != _viewPass)
+        {
+            GpuResources.Send(posed);
+            _sentIn[index] = _viewPass;
+        }
+        RL.DrawMesh(posed, program.Material, RaylibSpace.ToRaylib(draw.World));
+    }
+
+    // A view's skinned draw posed on the CPU once, on first use by the lit or a shadow pass.
+    private ref Raylib_cs.Mesh Posed(View3D view, int index)
+    {
         if (_posed.Length < view.Meshes.Length)
         {
             Array.Resize(ref _posed, view.Meshes.Length * 2);
             Array.Resize(ref _posedIn, view.Meshes.Length * 2);
+            Array.Resize(ref _sentIn, view.Meshes.Length * 2);
         }
         if (_posedIn[index] != _viewPass)
         {
+            ref readonly var draw = ref view.Meshes[index];
             _posed[index] = _gpu.Posed(draw.Mesh, view.BonesOf(draw), _skinWeights, _frame);
             _posedIn[index] = _viewPass;
         }
-        RL.DrawMesh(_posed[index], program.Material, RaylibSpace.ToRaylib(draw.World));
+        return ref _posed[index];
+    }
+
+    // A shadow pass's casters in world space, into the batch; a caster too big for it draws on its own.
+    private void AddCaster(View3D view, int index, ShaderProgram program)
+    {
+        ref readonly var draw = ref view.Meshes[index];
+        bool skinned = draw.IsSkinned && draw.Mesh.IsSkinned;
+        var mesh = skinned ? Posed(view, index) : _gpu.Mesh(draw.Mesh);
+        int vertices = mesh.VertexCount, corners = mesh.Indices == null ? vertices : mesh.TriangleCount * 3;
+        if (vertices > ShadowBatch.MaxVertices || corners > 3 * ShadowBatch.MaxVertices)
+        {
+            DrawPosed(view, index, program);
+            return;
+        }
+        _shadowBatch.Add(mesh.Vertices, vertices, mesh.Indices, corners, draw.World);
     }
 
     private static void EndShadows()
@@ -494,6 +527,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        _shadowBatch.Dispose();
         _gpu.Dispose();
         _shaders.Dispose();
         if (_black.Id != 0) RL.UnloadTexture(_black);
