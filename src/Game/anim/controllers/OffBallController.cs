@@ -48,6 +48,15 @@ public sealed class OffBallController : BaseAnimController<OffBallController>
         return this;
     }
 
+    /// <summary>Makes this a run of the gait at the velocity again, without a track (an owner reuses one for its runs).</summary>
+    public OffBallController Reset(Vector3 velocity, Gait gait)
+    {
+        _velocity = velocity;
+        _gait = gait;
+        _offBallTrack = null;
+        return this;
+    }
+
     public Gait Gait => _gait;
 
     public Vector3 Velocity => _velocity;
