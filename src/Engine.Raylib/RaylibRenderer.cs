@@ -310,7 +310,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 if (draw.Material.Transparent != transparent || draw.Mesh.VertexCount == 0) continue;
                 // A shadow proxy is only ever drawn flattened, by its shadow passes.
                 if (draw.Material.Shader == ShaderCatalog.PlaneShadowCaster) continue;
-                var program = _shaders.Get(draw.Material.Shader);
+                var program = _shaders.Get(draw.Material.Shader, draw.Material.MainTexture is not null);
                 program.Apply(draw.Material, _textureOf, BlackTexture());
                 if (draw.Properties is { } properties) program.ApplyOverrides(properties, _textureOf);
                 if (ReferenceEquals(program, _shaders.Floor)) ApplyFloor(program, draw.Material);

@@ -13,6 +13,8 @@ internal sealed class ShaderRegistry : IDisposable
     public const string Kit = "Kit";
 
     private readonly Dictionary<string, ShaderProgram?> _programs = new(StringComparer.Ordinal);
+    // The lit and kit programs without the texture read, for materials that have none.
+    private readonly Dictionary<string, ShaderProgram?> _untextured = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly ShaderProgram _lit;
     private ShaderProgram[]? _all;
@@ -21,11 +23,12 @@ internal sealed class ShaderRegistry : IDisposable
     {
         _lit = ShaderProgram.Compile(Lit, ShaderSources.LitVertex, ShaderSources.LitFragment)
             ?? throw new InvalidOperationException("The lit shader did not compile; see the log above.");
-        _programs[Lit] = _lit;
-        _programs[LitSkinned] = _lit;
         _programs[Kit] = ShaderProgram.Compile(Kit, ShaderSources.LitVertex, ShaderSources.KitFragment, ShaderSources.KitInputs);
+        var litPlain = ShaderProgram.Compile(Lit + "Untextured", ShaderSources.LitVertex, ShaderSources.Untextured(ShaderSources.LitFragment));
+        _untextured[Kit] = ShaderProgram.Compile(Kit + "Untextured", ShaderSources.LitVertex, ShaderSources.Untextured(ShaderSources.KitFragment), ShaderSources.KitInputs);
         // The ball's material and the art's lightmapped and unlit variants draw lit; the shadow passes are the host's own.
-        foreach (var alias in new[] { ShaderCatalog.PlaneShadowSingle, ShaderCatalog.LitLightmapped, ShaderCatalog.Unlit }) _programs[alias] = _lit;
+        foreach (var alias in new[] { Lit, LitSkinned, ShaderCatalog.PlaneShadowSingle, ShaderCatalog.LitLightmapped, ShaderCatalog.Unlit }) _programs[alias] = _lit;
+        foreach (var alias in new[] { Lit, LitSkinned, ShaderCatalog.PlaneShadowSingle }) _untextured[alias] = litPlain;
         Floor = ShaderProgram.Compile(ShaderCatalog.ReflectiveFloor, ShaderSources.FloorVertex, ShaderSources.FloorFragment, ShaderSources.FloorInputs);
         if (Floor is not null) _programs[ShaderCatalog.ReflectiveFloor] = Floor;
         Shadow = ShaderProgram.Compile("PlaneShadow", ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
@@ -52,12 +55,13 @@ internal sealed class ShaderRegistry : IDisposable
     };
 
     /// <summary>Every distinct program, listed once: the lighting is pushed into each every frame.</summary>
-    public IReadOnlyList<ShaderProgram> All => _all ??= [.. _programs.Values
+    public IReadOnlyList<ShaderProgram> All => _all ??= [.. _programs.Values.Concat(_untextured.Values)
         .Concat([Shadow, Kawase, UiBlur]).OfType<ShaderProgram>().Distinct()];
 
-    /// <summary>The program for a material's shader name.</summary>
-    public ShaderProgram Get(string name)
+    /// <summary>The program for a material's shader name; <paramref name="textured"/> false takes the variant without the texture read where there is one.</summary>
+    public ShaderProgram Get(string name, bool textured = true)
     {
+        if (!textured && _untextured.TryGetValue(name, out var plain) && plain is not null) return plain;
         if (_programs.TryGetValue(name, out var found) && found is not null) return found;
         if (_reported.Add(name)) EngineLog.LogError($"[render] no shader '{name}'; drawing with the lit shader");
         return _lit;
@@ -73,6 +77,7 @@ internal sealed class ShaderRegistry : IDisposable
     {
         foreach (var p in All) p.Dispose();
         _programs.Clear();
+        _untextured.Clear();
         _all = null;
     }
 }

@@ -23,6 +23,10 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The fragment shader without its "_MainTex" read, for materials without a texture: under software GL
+    /// the sampler is much of a pixel's cost.</summary>
+    public static string Untextured(string fragment) => fragment.Replace("texture(_MainTex, fragTexCoord)", "vec4(1.0)", StringComparison.Ordinal);
+
     public const string LitFragment = """
         #version 330
         in vec2 fragTexCoord;
