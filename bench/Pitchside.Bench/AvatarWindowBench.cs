@@ -38,6 +38,7 @@ public static class AvatarWindowBench
         SceneManager.LoadScene(FirstSceneBuilder.SceneName);
         AvatarDevScenes.LoadAfterStartUp(loop, AvatarPitchScene.SceneName);
 
+        AllocationSampler? sampler = null;
         var results = new List<(double Fps, double Anim, double Render, double Draw, double Bytes, double MainCpu, double AllCpu)>();
         double mainCpuAtStart = 0, allCpuAtStart = 0;
         double phaseStart = -1;
@@ -68,6 +69,7 @@ public static class AvatarWindowBench
                 measuring = true;
                 phaseStart = now;
                 frames = 0; anim = render = draw = 0;
+                if (results.Count == 0) sampler?.Clear(); // count the steady frames only
                 mainCpuAtStart = ThreadCpuMs();
                 allCpuAtStart = ProcessCpuMs();
                 bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
@@ -84,7 +86,7 @@ public static class AvatarWindowBench
             if (results.Count == Runs) PlaneShadowRenderFeature.Instance?.SetMode(PlaneShadowRenderFeature.Mode.None);
             if (results.Count == 2 * Runs) l.RequestQuit();
         };
-        using var sampler = Environment.GetEnvironmentVariable("AVATAR_SAMPLE") is not null ? new AllocationSampler() : null;
+        using var sampling = sampler = Environment.GetEnvironmentVariable("AVATAR_SAMPLE") is not null ? new AllocationSampler() : null;
         // AVATAR_BLUR_EVERY_FRAME: a UI blur still asked for every frame, as a reader that wants it always fresh would.
         if (Environment.GetEnvironmentVariable("AVATAR_BLUR_EVERY_FRAME") is not null) loop.FrameEnded += _ => Blur.Instance?.RequestStill();
         var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, TargetFrameRate = 0, DrawTimed = ms => draw += ms });
