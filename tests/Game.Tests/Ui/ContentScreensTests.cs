@@ -115,6 +115,34 @@ public sealed class ContentScreensTests : IDisposable
         Assert.Contains(_h.Engine.Log.Messages, m => m.Contains("SignalMaskController WaitAndClose CloseSelf"));
     }
 
+    private static List<string> ToastTexts() =>
+        Toast.View is { } v ? [.. v.Showing.OfType<Toastview.ToastInfoItem>().Select(t => t.text.text)] : [];
+
+    [Fact]
+    public void A_mask_whose_answer_never_comes_tells_the_player_at_its_time_out_and_one_answered_while_opening_closes_at_once_in_silence()
+    {
+        M.RunUI(UIName.LoginV1);
+        // The answer comes in the same frame as the request, before the mask has opened.
+        NetSignalHelper.ShowSignalMask("ArchitectureClaimSubBlock");
+        NetSignalHelper.NotifySignalReceived("ArchitectureClaimSubBlock");
+        _h.Settle(2);
+        Assert.Null(M.GetUI(UIName.SignalMask));
+        Seconds(3.5f);
+        Assert.DoesNotContain(SignalMaskController.NoAnswerToast, ToastTexts());
+
+        // An earlier answer of the same mark does not answer a later request; a signal of another mark neither.
+        NetSignalHelper.ShowSignalMask("ArchitectureClaimSubBlock");
+        NetSignalHelper.NotifySignalReceived("GachaSingle");
+        _h.Settle();
+        Seconds(2.7f);
+        Assert.NotNull(M.GetUI(UIName.SignalMask));
+        Assert.Empty(ToastTexts());
+        Seconds(0.5f);
+        _h.Settle(1);
+        Assert.Null(M.GetUI(UIName.SignalMask));
+        Assert.Equal([SignalMaskController.NoAnswerToast], ToastTexts());
+    }
+
     [Fact]
     public void The_common_mask_closes_itself_after_its_duration_or_only_logs_when_closed_first()
     {

@@ -5,9 +5,20 @@ namespace Pitchside.Screens.Loading;
 /// <summary>Opens the signal mask waiting for the signal with this mark.</summary>
 public class SignalMaskContext : UIBaseContext
 {
-    public SignalMaskContext(string signalMark) => SignalMark = signalMark;
+    public SignalMaskContext(string signalMark) : this(signalMark, NetSignalHelper.NextSequence())
+    {
+    }
+
+    /// <summary>A mask for a request sent at <paramref name="sentAt"/>: a signal with its mark after that point answers it.</summary>
+    public SignalMaskContext(string signalMark, long sentAt)
+    {
+        SignalMark = signalMark;
+        SentAt = sentAt;
+    }
 
     public string SignalMark { get; }
+
+    public long SentAt { get; }
 
     /// <summary>A script's context: {"SignalMark": "..."}.</summary>
     public static SignalMaskContext FromJson(System.Text.Json.Nodes.JsonObject data) =>

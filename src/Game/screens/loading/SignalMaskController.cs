@@ -3,12 +3,18 @@ using Pitchside.Engine.Tween;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.UI;
+using Pitchside.UI.Common;
 
 namespace Pitchside.Screens.Loading;
 
-/// <summary>Closes the signal mask when its signal arrives or after its time-out; its icon shows only after the first half second.</summary>
+/// <summary>
+/// Closes the signal mask when its signal arrives (also when it came while the mask was still opening) or after its
+/// time-out, which tells the player with a toast that no answer came; its icon shows only after the first half second.
+/// </summary>
 public class SignalMaskController : BaseController<SignalMaskController, SignalMaskModel, SignalMaskView>
 {
+    public const string NoAnswerToast = "tid_Toast_NoAnswer";
+
     private readonly float _netSlowThreshold = 0.5f;
     private readonly float _timeoutThreshold = 3f;
     private Tweener? _rotateTween;
@@ -36,6 +42,8 @@ public class SignalMaskController : BaseController<SignalMaskController, SignalM
         if (string.Equals(mark, Model?.SignalMark.Value, StringComparison.Ordinal)) View?.CloseSelf();
     }
 
+    private bool Answered => Model is { } m && NetSignalHelper.ReceivedSince(m.SignalMark.Value, m.SentAt);
+
     public async Task RotateTarget(Transform? icon)
     {
         var token = _cancellation!.Token;
@@ -58,7 +66,14 @@ public class SignalMaskController : BaseController<SignalMaskController, SignalM
         var token = _cancellation!.Token;
         try
         {
+            if (Answered)
+            {
+                await EngineAwait.NextFrame(token);
+                View?.CloseSelf();
+                return;
+            }
             await EngineAwait.Delay(_timeoutThreshold, cancellationToken: token);
+            if (!Answered) Toast.Warning(NoAnswerToast);
             View?.CloseSelf();
             Rt.Log(ELogType.UI, "SignalMaskController WaitAndClose CloseSelf");
         }

@@ -8,8 +8,13 @@ public class SignalMaskModel : Model
 {
     public ModelProperty<string> SignalMark { get; } = new("");
 
+    /// <summary>When the request was sent, for a signal that comes before the mask is shown.</summary>
+    public long SentAt { get; private set; }
+
     public override void OnShow(UIBaseContext? baseContext)
     {
-        if (baseContext is SignalMaskContext c) SignalMark.Value = c.SignalMark;
+        if (baseContext is not SignalMaskContext c) return;
+        SignalMark.Value = c.SignalMark;
+        SentAt = c.SentAt;
     }
 }
