@@ -48,7 +48,7 @@ public sealed class OffBallController : BaseAnimController<OffBallController>
         return this;
     }
 
-    /// <summary>Makes this a run of the gait at the velocity again, without a track (an owner reuses one for its runs).</summary>
+    /// <summary>Sets the run anew, as the (velocity, gait) form makes it: a view reuses one for its run actions.</summary>
     public OffBallController Reset(Vector3 velocity, Gait gait)
     {
         _velocity = velocity;
