@@ -98,6 +98,27 @@ public sealed class ContentScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_signal_that_comes_while_the_mask_still_loads_closes_it_as_soon_as_it_shows()
+    {
+        _h.Assets.FinishAtOnce = false;
+        NetSignalHelper.ShowSignalMask("ArchitectureClaimSubBlock");
+        _h.Engine.Frames(1);
+        Assert.Null(M.GetUI(UIName.SignalMask));
+        // The reply is quicker than the mask's layout: the mask must not then wait out its time-out.
+        NetSignalHelper.NotifySignalReceived("ArchitectureClaimSubBlock");
+        _h.Settle();
+        Assert.Null(M.GetUI(UIName.SignalMask));
+        // Another mark's signal before the load leaves the mask up until its own.
+        NetSignalHelper.ShowSignalMask("GachaSingle");
+        NetSignalHelper.NotifySignalReceived("GachaMulti");
+        _h.Settle();
+        Assert.NotNull(M.GetUI(UIName.SignalMask));
+        NetSignalHelper.NotifySignalReceived("GachaSingle");
+        _h.Settle();
+        Assert.Null(M.GetUI(UIName.SignalMask));
+    }
+
+    [Fact]
     public void The_signal_mask_closes_after_three_seconds_and_a_second_open_keeps_the_first_mark()
     {
         M.RunUI(UIName.LoginV1);

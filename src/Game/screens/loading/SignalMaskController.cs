@@ -20,6 +20,8 @@ public class SignalMaskController : BaseController<SignalMaskController, SignalM
         _eventProxy?.Add<string>(EventConst.NetSignalReceived, OnSignalReceived);
         _ = RotateTarget(View?.IconTrans);
         _ = WaitAndClose();
+        // The signal came while the mask was still loading.
+        if (Model?.Context is { Received: true }) View?.CloseSelf();
     }
 
     public override void OnInvisible()
@@ -29,6 +31,7 @@ public class SignalMaskController : BaseController<SignalMaskController, SignalM
         _eventProxy?.Clear();
         _cancellation?.Cancel();
         _cancellation = null;
+        Model?.Context?.StopListening();
     }
 
     public void OnSignalReceived(string mark)
