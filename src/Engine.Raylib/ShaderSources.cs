@@ -314,9 +314,10 @@ internal static class ShaderSources
             vec3 lit = base.rgb * (ambient + lightColor * diffuse);
             vec2 screen = clipPos.xy / clipPos.w * 0.5 + 0.5;
             vec3 mirror = texture(_PlanarReflectionTexture, screen).rgb;
-            lit = mix(lit, mirror, _PlanarReflectionAlpha * 0.8);
+            // The feet shade the floor's own light; what it mirrors is not shaded by them.
             float shade = max(capsuleShadow(_ColliderCapsuleWorld2Locals[0]), capsuleShadow(_ColliderCapsuleWorld2Locals[1]));
             lit *= 1.0 - 0.55 * shade;
+            lit = mix(lit, mirror, _PlanarReflectionAlpha * 0.8);
             finalColor = vec4(lit, 1.0);
         }
         """;

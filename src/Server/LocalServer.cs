@@ -98,7 +98,7 @@ public sealed class LocalServer : IDisposable
             league.Register(_commands);
             (states.Radar = new RadarService(states, tables, clock, _random)).Register(_commands);
             new TaskTeamService(states, tables, campaign).Register(_commands);
-            new RankService(states, tables, clock).Register(_commands);
+            new RankService(states, tables, clock, _options.RankRefresh).Register(_commands);
             new MailService(states, tables).Register(_commands);
             new GachaService(states, tables, clock, _random).Register(_commands);
             campaign.Register(_commands);

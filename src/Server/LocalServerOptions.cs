@@ -46,6 +46,12 @@ public sealed record LocalServerOptions
     /// <summary>Connections not logged in yet that are kept at once; beyond it the oldest gives way to the newcomer.</summary>
     public int MaxPendingConnections { get; init; } = 128;
 
+    /// <summary>
+    /// While clubs keep changing, the leaderboards are built again at most this often (server clock); a query in between
+    /// answers the boards as last built. Zero builds them again after every change.
+    /// </summary>
+    public TimeSpan RankRefresh { get; init; } = TimeSpan.FromSeconds(1);
+
     /// <summary>Server clock in Unix seconds; tests fix it.</summary>
     public Func<double> Clock { get; init; } = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
 }

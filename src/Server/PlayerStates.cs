@@ -17,6 +17,7 @@ public sealed class PlayerStates
     private readonly PlayerStore _store;
     private readonly LocalServerOptions _options;
     private readonly ConcurrentDictionary<int, PlayerSlot> _players = new();
+    private long _versions;
 
     // The writer options of ToCompact, so the bytes compared and stored are the text it gives.
     private static readonly JsonWriterOptions _compactWriter = new() { Encoder = ProtocolJson.Compact.Encoder, Indented = false };
@@ -44,6 +45,8 @@ public sealed class PlayerStates
         public ArrayBufferWriter<byte> Stored = new(), Next = new();
         public bool HasStored;
         public Utf8JsonWriter? Writer;
+        /// <summary>Moves on every store, so a reader can tell a state it has seen from a changed one.</summary>
+        public long Version;
 
         public void Drop()
         {
@@ -93,6 +96,7 @@ public sealed class PlayerStates
                     _store.SaveState(userId, slot.Next.WrittenMemory, now);
                     (slot.Stored, slot.Next) = (slot.Next, slot.Stored);
                     slot.HasStored = true;
+                    Volatile.Write(ref slot.Version, Interlocked.Increment(ref _versions));
                 }
                 return answer;
             }
@@ -163,6 +167,15 @@ public sealed class PlayerStates
             catch (StoredStateException) { return null; }
         }
     }
+
+    /// <summary>
+    /// A mark of a player's stored state: it differs from any mark read before the state was last stored. Only this
+    /// server writes its database, so a player it has not stored since start keeps 0.
+    /// </summary>
+    internal long StoredVersion(int userId) => _players.TryGetValue(userId, out var slot) ? Volatile.Read(ref slot.Version) : 0;
+
+    /// <summary>Moves whenever any player's state is stored.</summary>
+    internal long LastStoredVersion => Volatile.Read(ref _versions);
 
     /// <summary>The players with a stored state.</summary>
     internal List<int> StoredUserIds() => _store.StoredUserIds();

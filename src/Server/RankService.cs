@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Protocol;
@@ -10,7 +11,7 @@ namespace Pitchside.Server;
 /// which pays the board's like reward. Other players' states are only read, never begun or stored, and never while the
 /// asker's own state is held, so two players asking at once cannot wait on each other.
 /// </summary>
-internal sealed class RankService(PlayerStates states, ITables tables, Func<double> clock)
+internal sealed class RankService(PlayerStates states, ITables tables, Func<double> clock, TimeSpan refresh)
 {
     public const string TeamPowerKey = "combatPower", TopPlayerKey = "playerPower", BuildKey = "power", DailyWinKey = "dailyWin";
 
@@ -38,10 +39,41 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
     {
         // The asker's own state first (its day begun), so its row is current.
         var likes = states.Update(userId, g => LikedOf(g));
-        var entries = Entries();
+        var boards = BuiltBoards();
         var datas = new JsonObject();
-        foreach (var key in Boards) datas[key] = Rows(key, entries);
+        for (int i = 0; i < Boards.Length; i++) datas[Boards[i]] = boards[i].DeepClone();
         return Envelope.Result(0, ("datas", datas), ("likes", likes), ("settlementTime", 0));
+    }
+
+    private readonly Lock _boardsGate = new();
+    private JsonArray[] _boards = [];
+    private bool _built;
+    private double _builtAt;
+    private long _builtDay;
+    private long _builtMark;
+
+    /// <summary>
+    /// The four boards (in <see cref="Boards"/>' order) as last built, or built again when a club changed since and the last build is older than the
+    /// refresh, or the day moved on. Every asker gets a copy of one build: with a server full of players, ranking
+    /// every club for every query was most of the server's work.
+    /// </summary>
+    private JsonArray[] BuiltBoards()
+    {
+        double now = clock();
+        long today = DailyReset.DayOf(now);
+        long mark = states.LastStoredVersion;
+        lock (_boardsGate)
+        {
+            if (_built && _builtDay == today && (mark == _builtMark || now - _builtAt < refresh.TotalSeconds)) return _boards;
+        }
+        var entries = Entries();
+        var built = new JsonArray[Boards.Length];
+        for (int i = 0; i < Boards.Length; i++) built[i] = Rows(Boards[i], entries);
+        lock (_boardsGate)
+        {
+            (_boards, _built, _builtAt, _builtDay, _builtMark) = (built, true, now, today, mark);
+            return built;
+        }
     }
 
     private JsonObject Like(int userId, JsonObject p, PushSink pushes)
@@ -82,12 +114,29 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
         return likes;
     }
 
+    /// <summary>A club's row as last read, with the stored state's mark and the day it was read for.</summary>
+    private sealed record Cached(long Version, long Day, Entry Entry);
+
+    // Reading every club's powers on every query made the boards cost a whole server's worth of work per asker.
+    private readonly ConcurrentDictionary<int, Cached> _entries = new();
+
     private List<Entry> Entries()
     {
         long today = DailyReset.DayOf(clock());
         var list = new List<Entry>();
         foreach (int id in states.StoredUserIds())
-            if (states.Peek(id, g => Read(id, g, today)) is { } e) list.Add(e);
+        {
+            // The mark is read before the state, so a change stored meanwhile is read again next time.
+            long version = states.StoredVersion(id);
+            if (_entries.TryGetValue(id, out var kept) && kept.Version == version && kept.Day == today)
+            {
+                list.Add(kept.Entry);
+                continue;
+            }
+            if (states.Peek(id, g => Read(id, g, today)) is not { } e) continue;
+            _entries[id] = new Cached(version, today, e);
+            list.Add(e);
+        }
         return list;
     }
 

@@ -71,10 +71,14 @@ public static class AthleteHelper
         return list;
     }
 
-    public static CombatP CalcAiTeamPower(AthleteHost host, long target, IEnumerable<int> characterIds)
+    public static CombatP CalcAiTeamPower(AthleteHost host, long target, IEnumerable<int> characterIds) =>
+        SumCombatPower(CreateScaledAthletes(host, target, characterIds));
+
+    /// <summary>The athletes' attack, control and defence powers added up.</summary>
+    public static CombatP SumCombatPower(IEnumerable<Athlete> athletes)
     {
         var sum = new CombatP(0, 0, 0);
-        foreach (Athlete a in CreateScaledAthletes(host, target, characterIds))
+        foreach (Athlete a in athletes)
         {
             sum.AtkP += a.CombatPower.AtkP;
             sum.CtrlP += a.CombatPower.CtrlP;

@@ -11,4 +11,8 @@ public static class AvatarAssets
     public const string Ball = "Models/Pitch/ball.prefab";
     public const string PartParent = "parts";
     public const string Stadium = "Scenes/Stadium.prefab";
+    public const string Stage = "Scenes/Stage.prefab";
+
+    /// <summary>The stage art's node that carries the reflective platform top.</summary>
+    public const string StageFloor = "StageFloor";
 }

@@ -115,6 +115,16 @@ public class LeagueMatchDayScreenTests
         Assert.Equal(11, view.FormationLeft!.cellList.Count);
         Assert.Equal(11, view.FormationRight!.cellList.Count);
         Assert.Equal(rival.TeamFormationID, view.FormationRight.formationID);
+        // The boards hold cards: the stored lineup on the left, the rival's starters at their match powers on the right.
+        var teamData = s.Stored["teamData"]!;
+        var starters = teamData["lineups"]![(int)teamData["lineupIndex"]!]!["starters"]!.AsArray().Select(n => (int)n!);
+        Assert.Equal(starters, view.FormationLeft.cellList.Select(c => ((PlayerCardModel)c.Model).Cid.Value));
+        var cards = view.FormationRight.cellList.Select(c => (PlayerCardModel)c.Model).ToList();
+        Assert.Equal(rival.startList, cards.Select(c => c.Cid.Value));
+        Assert.Equal(SpaceDataUtils.CreateLeagueTeamData(rival).Starting.Select(a => a.CombatPower.TotalPower), cards.Select(c => c.CombatPower.Value));
+        Assert.Equal(Enumerable.Range(0, cards.Count).Select(i => FormationHelper.GetSlotPos(ScreenSession.Tables, rival.TeamFormationID, i)), cards.Select(c => c.PosSlot.Value));
+        BoardLayout.AssertNamedCardsApartOnThePitch(view.FormationLeft);
+        BoardLayout.AssertNamedCardsApartOnThePitch(view.FormationRight);
         // The tactic change panel waits for its button.
         Assert.False(view.TacticsChange!.gameObject.activeSelf);
     }

@@ -1,6 +1,9 @@
 using Pitchside.Config.Architecture;
 using Pitchside.Framework.Core;
+using Pitchside.Config.Formation;
+using Pitchside.Match;
 using Pitchside.Screens.Campaign;
+using Pitchside.UI.Common;
 using MatchType = Pitchside.Match.MatchType;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
@@ -40,6 +43,49 @@ public class LevelInfoTests
         var launch = Assert.Single(s.Launches);
         Assert.Equal(MatchType.LevelManager, launch.MatchType);
         Assert.Same(launch, Pitchside.Systems.OfflineServer.Instance.LastLaunch);
+    }
+
+    [Fact]
+    public void The_challenge_boards_show_the_stored_lineup_and_the_opponents_starters_as_cards_at_their_slots()
+    {
+        using var s = new CampaignSession();
+        var row = s.Tables.MainBattleTb!.Get(1);
+        var m = new LevelInfoManagerModel();
+        m.OnShow(new LevelInfoCombatContext(row.MainlineLevelId, row.LevelId, row.Name, row.RewardId));
+
+        var teamData = s.Server.Players.Copy(s.Client.Net.userId)["teamData"]!;
+        var stored = teamData["lineups"]![(int)teamData["lineupIndex"]!]!;
+        var starters = stored["starters"]!.AsArray().Select(n => (int)n!).ToList();
+        var formation = s.Avatar.TeamSys.GetCurrentLineup().formationID;
+        var mine = m.playerModels.Value.Cast<PlayerCardModel>().ToList();
+        Assert.Equal(starters, mine.Select(c => c.Cid.Value));
+        Assert.Equal(starters.Select(id => s.Avatar.TeamSys.GetAthlete(id)!.CombatPower.TotalPower), mine.Select(c => c.CombatPower.Value));
+        Assert.Equal(Enumerable.Range(0, 11).Select(i => FormationHelper.GetSlotPos(s.Tables, formation, i)), mine.Select(c => c.PosSlot.Value));
+
+        // The opponent's cards are its table row's first eleven, at the powers the match builds them with.
+        var e = s.Tables.EliteChallengeTb!.Get(row.LevelId);
+        var team = s.Tables.Teams!.Get(e.OpponentId);
+        var match = SpaceDataUtils.CreateTableTeamData(e.OpponentId, e.OpponentPower);
+        var rival = m.opponentModels.Value.Cast<PlayerCardModel>().ToList();
+        Assert.Equal(team.Players.Take(11), rival.Select(c => c.Cid.Value));
+        Assert.Equal(match.Starting.Select(a => a.CombatPower.TotalPower), rival.Select(c => c.CombatPower.Value));
+        Assert.Equal(m.originRivalCombatP.TotalPower, rival.Sum(c => c.CombatPower.Value));
+        Assert.Equal(Enumerable.Range(0, rival.Count).Select(i => FormationHelper.GetSlotPos(s.Tables, team.FormationId, i)), rival.Select(c => c.PosSlot.Value));
+    }
+
+    [Fact]
+    public void A_starter_the_club_does_not_own_leaves_a_blank_slot_and_the_others_keep_theirs()
+    {
+        using var s = new CampaignSession();
+        var team = s.Avatar.TeamSys;
+        var lineup = team.GetCurrentLineup();
+        int gone = lineup.starters[3];
+        Assert.True(team.Athletes.Remove(gone));
+        var cards = PlayerCardModel.OfLineup(team);
+        Assert.Equal(11, cards.Count);
+        Assert.IsNotType<PlayerCardModel>(cards[3]);
+        Assert.Equal(lineup.starters.Where(id => id != gone), cards.OfType<PlayerCardModel>().Select(c => c.Cid.Value));
+        Assert.Equal(FormationHelper.GetSlotPos(s.Tables, lineup.formationID, 4), ((PlayerCardModel)cards[4]).PosSlot.Value);
     }
 
     [Fact]

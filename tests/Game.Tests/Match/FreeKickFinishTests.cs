@@ -80,4 +80,44 @@ public class FreeKickFinishTests
             events.Clear();
         }
     }
+
+    [Fact]
+    public async Task A_drawn_free_kick_flies_with_the_ball_trail_and_the_trigger_on_and_the_trail_goes_when_the_finish_ends()
+    {
+        using var f = HandOverErrorPathTests.FreeKickLevel();
+        var h = f.Field.GetComponent<BoxHandOver>()!;
+        h.Clips = MatchSceneFixture.Clips;
+        var box = f.Presenter.Box!;
+        var ball = f.Field.ball!;
+        var savedRandom = Util.SharedRandom.Source;
+        Util.SharedRandom.Source = new ThenHalf(1f, 0f, 1f);
+        var saved = BoxUI.FailToastContext;
+        BoxUI.FailToastContext = (_, _) => null;
+        bool armed = false;
+        var events = new EventProxy(GameMgr.EventDispatcher);
+        events.Add<Vector3, List<Vector3>>(EventConst.ShowDrawShootLine, (_, _) => armed = true);
+        try
+        {
+            f.Harness.Frames(3);
+            var shooter = box.Teams[0].Players[FreeKickLevelData.ShooterSlot];
+            var task = h.Hosted(h.FinishFreeKick)(shooter, CancellationToken.None);
+            Assert.True(f.RunUntil(() => armed || task.IsCompleted, 0.05f, 600));
+            Assert.False(ball.Trail!.enabled);
+            GameMgr.EventDispatcher!.DispatchEvent<IReadOnlyList<Vector2>, float>(EventConst.DrawShootLineFinished,
+                [new Vector2(0f, 20f), new Vector2(0f, 40f)], 0.5f);
+            f.Harness.Frames(2, 0.05f);
+            Assert.True(ball.Trail.enabled);
+            var trigger = ball.GetComponent<Engine.Physics.Collider>()!;
+            Assert.True(trigger.enabled && trigger.isTrigger);
+            Assert.True(f.RunUntil(() => task.IsCompleted, 0.05f, 600));
+            await task;
+            Assert.False(ball.Trail.enabled);
+        }
+        finally
+        {
+            BoxUI.FailToastContext = saved;
+            Util.SharedRandom.Source = savedRandom;
+            events.Clear();
+        }
+    }
 }

@@ -8,7 +8,7 @@ namespace Pitchside.Server.Tests.Systems;
 public class RankServerTests
 {
     private static ServerFixture Fixture() =>
-        new(o => o with { Tables = BuiltTables.Set, StartingState = StartingState.FromTables(BuiltTables.Set) });
+        new(o => o with { Tables = BuiltTables.Set, StartingState = StartingState.FromTables(BuiltTables.Set), RankRefresh = TimeSpan.Zero });
 
     /// <summary>Three clubs; the third one's first athlete trained, so it leads the player boards.</summary>
     private static async Task<int[]> ThreeClubs(ServerFixture f)
@@ -24,7 +24,8 @@ public class RankServerTests
         return users;
     }
 
-    private static List<JsonArray> Board(JsonObject all, string key) => [.. ((JsonArray)all["datas"]![key]!).Select(r => (JsonArray)r!)];
+    // Read as the client reads it: the boards go out as text built once for every asker.
+    private static List<JsonArray> Board(JsonObject all, string key) => [.. JsonNode.Parse(all["datas"]![key]!.ToJsonString())!.AsArray().Select(r => (JsonArray)r!)];
 
     [Fact]
     public async Task Every_stored_club_is_ranked_best_first_on_each_board()
@@ -53,6 +54,36 @@ public class RankServerTests
         Assert.All(players, r => Assert.NotNull(BuiltTables.Set.Characters!.GetOrDefault((int)r[2]!)));
         Assert.True((long)players[0][3]! > (long)players[1][3]!);
         Assert.Empty((JsonObject)all["likes"]!);
+    }
+
+    [Fact]
+    public async Task A_club_changed_after_a_query_shows_on_the_boards_once_the_refresh_has_passed()
+    {
+        double now = 1_800_000_000;
+        using var f = new ServerFixture(o => o with
+        {
+            Tables = BuiltTables.Set, StartingState = StartingState.FromTables(BuiltTables.Set), Clock = () => now, RankRefresh = TimeSpan.FromSeconds(1),
+        });
+        var users = await ThreeClubs(f);
+        JsonObject Query() => f.Server.Commands.Handle(users[0], "custom_rank", "queryAll", new JsonObject())!;
+        var before = Query();
+        Assert.Equal(users[2], (int)Board(before, "power")[0][1]!);
+
+        f.Server.Players.Update(users[1], g =>
+        {
+            foreach (var a in Squad.All(g)!) a!["level"] = 40;
+            return 0;
+        });
+        now += 0.5;
+        Assert.Equal(users[2], (int)Board(Query(), "power")[0][1]!);
+        now += 0.5;
+        var after = Query();
+        Assert.Equal(users[1], (int)Board(after, "power")[0][1]!);
+        Assert.Equal(users[1], (int)Board(after, "playerPower")[0][1]!);
+        // The clubs nobody changed keep their rows.
+        long Value(JsonObject all, int user) => (long)Board(all, "power").Single(r => (int)r![1]! == user)[2]!;
+        Assert.Equal(Value(before, users[0]), Value(after, users[0]));
+        Assert.Equal(Value(before, users[2]), Value(after, users[2]));
     }
 
     [Fact]
@@ -99,7 +130,7 @@ public class RankServerTests
     public async Task Daily_wins_count_the_servers_day_only()
     {
         double now = 1_800_000_000;
-        using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, StartingState = StartingState.FromTables(BuiltTables.Set), Clock = () => now });
+        using var f = new ServerFixture(o => o with { Tables = BuiltTables.Set, StartingState = StartingState.FromTables(BuiltTables.Set), Clock = () => now, RankRefresh = TimeSpan.Zero });
         var (user, _, _) = await f.GuestAsync();
         f.Server.Players.Update(user, g =>
         {

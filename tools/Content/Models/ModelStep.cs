@@ -32,6 +32,10 @@ public sealed class ModelStep : IContentStep
     public const string SkeletonRows = "tables/character_skeletontb.json";
     public const string ShadowProxyName = "planeshadow_proxy";
     public const string StadiumAddress = "Scenes/Stadium.prefab";
+    public const string StageAddress = "Scenes/Stage.prefab";
+
+    /// <summary>The stage template's node whose mesh is the reflective platform top.</summary>
+    public const string StageFloorNode = "StageFloor";
     /// <summary>The city map's tile marker: a root with a detailed and a coarse child, dressed by the map scene.</summary>
     public const string CityMapMarkerAddress = "CityMap/Marker.prefab";
     public const string ShadowProxyAddress = "Models/Avatar/planeshadow_proxy";
@@ -87,6 +91,7 @@ public sealed class ModelStep : IContentStep
         AddStatic(files, BallAddress, PitchModels.Ball(), Material("PlaneShadowSingle", "ball"));
         AddGoal(files);
         AddStatic(files, StadiumAddress, StadiumModels.Stadium(), Material("LitLightmapped", "stadium"));
+        AddStage(files);
         foreach (var (address, root) in ClubMapModels.All())
             files.Add((address, TemplateKind, Write(root)));
         foreach (var (font, size) in FontAssets.PrintFonts)
@@ -227,6 +232,26 @@ public sealed class ModelStep : IContentStep
         files.Add((address, TemplateKind, Write(node)));
         files.Add((stem + ".mesh", MeshKind, mesh.Write()));
         files.Add((stem + ".mat", MaterialKind, Json(material)));
+    }
+
+    // The showroom stage: the platform top with the reflective floor shader, the rest of the set lit.
+    private static void AddStage(List<(string, string, byte[])> files)
+    {
+        string stem = StageAddress[..^".prefab".Length];
+        var root = Node("Stage");
+        foreach (var (name, mesh, material) in new[]
+        {
+            (StageFloorNode, StageModels.Floor(), Material("ReflectiveFloor", "stage_floor")),
+            ("StageSet", StageModels.Set(), Material("Lit", "stage_set")),
+        })
+        {
+            var node = Node(name);
+            node["components"] = new JsonArray(new JsonObject { ["type"] = "MeshRenderer", ["mesh"] = $"{stem}_{name}.mesh", ["material"] = $"{stem}_{name}.mat" });
+            ((JsonArray)root["children"]!).Add(node);
+            files.Add(($"{stem}_{name}.mesh", MeshKind, mesh.Write()));
+            files.Add(($"{stem}_{name}.mat", MaterialKind, Json(material)));
+        }
+        files.Add((StageAddress, TemplateKind, Write(root)));
     }
 
     private static void AddGoal(List<(string, string, byte[])> files)

@@ -63,11 +63,11 @@ public sealed class SaveController : BaseAnimController<SaveController>
     {
         Task? routine = _shootRes switch
         {
-            ShootRes.Goal => Timed(driver, CatchLowFar, false, false),
-            ShootRes.Missed => Timed(driver, FarHead, false, false),
-            ShootRes.HitPost => Timed(driver, _postClips[RandomSource.Next(_postClips.Length)], false, true),
-            ShootRes.BackToField => Timed(driver, CatchLowFar, true, false),
-            ShootRes.HeldByGk => HeldByGk(driver),
+            ShootRes.Goal => SaveOnGoal(driver),
+            ShootRes.Missed => SaveOnMissed(driver),
+            ShootRes.HitPost => SaveOnHitPost(driver),
+            ShootRes.BackToField => SaveOnBackToField(driver),
+            ShootRes.HeldByGk => SaveOnHeldByGk(driver),
             _ => null,
         };
         if (routine is null) return;
@@ -86,6 +86,11 @@ public sealed class SaveController : BaseAnimController<SaveController>
         }
     }
 
+    private Task SaveOnGoal(IAnimEntity driver) => Timed(driver, CatchLowFar, false, false);
+    private Task SaveOnMissed(IAnimEntity driver) => Timed(driver, FarHead, false, false);
+    private Task SaveOnHitPost(IAnimEntity driver) => Timed(driver, _postClips[RandomSource.Next(_postClips.Length)], false, true);
+    private Task SaveOnBackToField(IAnimEntity driver) => Timed(driver, CatchLowFar, true, false);
+
     // The waits resume inside the match's step (on the main thread that ticks it), not a frame later.
     private async Task Timed(IAnimEntity driver, string clipName, bool place, bool capped)
     {
@@ -103,7 +108,7 @@ public sealed class SaveController : BaseAnimController<SaveController>
         driver.SwitchAnimController(new PlaySingleController(clip.animID, 0, d, 1, StandardBlendTime, null, false));
     }
 
-    private async Task HeldByGk(IAnimEntity driver)
+    private async Task SaveOnHeldByGk(IAnimEntity driver)
     {
         var match = Match();
         using var clip = new AnbexClip(driver.AnimDriver.Assets.Registry, CatchLowFar, IsMirror(_defenseDirection, _shootTarget));

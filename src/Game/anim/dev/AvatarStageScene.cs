@@ -44,9 +44,13 @@ public sealed class AvatarStageScene : MonoBehaviour
     private int _index = -1;
     private float _clock;
     private bool _loginAsked;
+    private string? _dressed;
 
     /// <summary>The character on the stage; 0 before the first.</summary>
     public int CharacterId { get; private set; }
+
+    /// <summary>Whether the stage art is in and its floor wired to the mirror and the foot shadows.</summary>
+    public bool ArtReady { get; private set; }
 
     public static void Register(GameLoop loop) => loop.Scenes.RegisterDeveloperScene(SceneName, Build);
 
@@ -71,24 +75,18 @@ public sealed class AvatarStageScene : MonoBehaviour
         key.transform.rotation = QuaternionEx.Euler(40, 160, 0);
         key.intensity = 0.9f;
         if (GameLoop.Current is { } loop) RenderWorld.Of(loop).Ambient = new Color(0.45f, 0.47f, 0.52f);
-        var floor = new GameObject("StageFloor");
-        floor.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Cylinder(2.2f, 0.1f, 48);
-        var floorMaterial = new Material(ShaderCatalog.ReflectiveFloor, "StageFloor") { Color = new Color(0.2f, 0.23f, 0.3f) };
-        floor.AddComponent<MeshRenderer>().sharedMaterial = floorMaterial;
-        floor.transform.position = new Vector3(0, -0.05f, 0);
+        // The stage art (platform, backdrop, truss) comes from the package; the mirror and the foot shadows
+        // stay with the scene and take the art's floor once it is there.
+        new GameObject("HubScene").AddComponent<HubSceneObj>().sceneArtAddress = AvatarAssets.Stage;
+        var mirrorGo = new GameObject("StageMirror");
         // The floor mirrors the stage about its top (y = 0) and is itself left out of the mirror image.
-        floor.layer = LayerMask.NameToLayer(FloorLayer);
-        var mirror = floor.AddComponent<SimplePlanarReflections>();
+        var mirror = mirrorGo.AddComponent<SimplePlanarReflections>();
         mirror.settings.resolutionQuality = ResolutionQuality.Medium;
         mirror.settings.enableBlur = true;
         // Two passes keep the athlete readable in a third-size mirror; the default four smear him into the floor.
         mirror.settings.blurIterations = 2;
         mirror.settings.reflectLayers = ~LayerMask.GetMask(FloorLayer, "UI", "Hide");
-        floor.AddComponent<CloseUpShadowController>().TargetMaterial = floorMaterial;
-        var backdrop = new GameObject("Backdrop");
-        backdrop.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Box(new Vector3(12, 6, 0.2f));
-        backdrop.AddComponent<MeshRenderer>().sharedMaterial = new Material("Lit", "Backdrop") { Color = new Color(0.12f, 0.2f, 0.36f) };
-        backdrop.transform.position = new Vector3(0, 2.5f, 5);
+        mirrorGo.AddComponent<CloseUpShadowController>();
         new GameObject(SceneName).AddComponent<AvatarStageScene>();
         _ = scene;
     }
@@ -105,6 +103,7 @@ public sealed class AvatarStageScene : MonoBehaviour
 
     protected override void Update()
     {
+        if (!ArtReady) WireArt();
         if (_starters.Length == 0)
         {
             if (GameMgr.FindLogicMgr<PlayerAvatar>()?.TeamSys is not { Lineups.Count: > 0 } team || !Assets.IsLocationValid(AvatarAssets.DetailedAvatar))
@@ -170,8 +169,24 @@ public sealed class AvatarStageScene : MonoBehaviour
         _driver = new CombatAvatarAnbex(ShowroomDriverId, mixer, _mask, assets.DefaultClip, bip, assets);
         _driver.AnimationEvent += info => { if (info.infoType == AnimStateInfoType.Finish) PlayIdle(assets); };
         PlayIdle(assets);
-        if (_status is not null)
-            _status.text = string.Format(CultureInfo.InvariantCulture, "AvatarStage: {0} {1} #{2} skeleton {3}", cid, backName, character?.Number ?? 0, swapper.skeletonType);
+        _dressed = string.Format(CultureInfo.InvariantCulture, "AvatarStage: {0} {1} #{2} skeleton {3}", cid, backName, character?.Number ?? 0, swapper.skeletonType);
+        RefreshStatus();
+    }
+
+    private void RefreshStatus()
+    {
+        if (_status is not null && _dressed is not null) _status.text = _dressed + (ArtReady ? "  art stage" : "  art -");
+    }
+
+    // The art's platform top goes on the layer the mirror leaves out, and its material takes the foot shadows.
+    private void WireArt()
+    {
+        if (FindObjectOfType<HubSceneObj>()?.Art is not { } art || FindBone(art.transform, AvatarAssets.StageFloor) is not { } floor) return;
+        ArtReady = true;
+        floor.gameObject.layer = LayerMask.NameToLayer(FloorLayer);
+        if (FindObjectOfType<CloseUpShadowController>() is { } feet && floor.GetComponent<MeshRenderer>()?.sharedMaterial is { } material)
+            feet.TargetMaterial = material;
+        RefreshStatus();
     }
 
     private static Transform? FindBone(Transform root, string name)

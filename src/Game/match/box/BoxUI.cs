@@ -46,6 +46,7 @@ public sealed partial class BoxUI : BoxBehaviour
     public float GestureDrawTime;
     private readonly List<(int Cid, string Message)>[] _toastLists = [new(), new()];
     private bool _subscribed;
+    private TransitionMaskContext? _maskContext;
 
     private MatchField Field => matchField ??= GetComponent<MatchField>() ?? MatchField.instance
         ?? throw new InvalidOperationException("BoxUI needs the scene's MatchField");
@@ -209,14 +210,22 @@ public sealed partial class BoxUI : BoxBehaviour
     }
 
     // The match raises it from inside its step; the screen opens on the main thread's own context.
-    private void ShowTransitionMask(float fadeIn, float peak, float fadeOut)
+    public void ShowTransitionMask(float fadeIn, float peak, float fadeOut)
     {
-        void Open() => UIManager.Instance.AddUI(UIName.TransitionMask, new TransitionMaskContext(fadeIn, peak, fadeOut));
+        var context = _maskContext = new TransitionMaskContext(fadeIn, peak, fadeOut);
+        void Open() => UIManager.Instance.AddUI(UIName.TransitionMask, context);
         if (Engine.Host.GameLoop.Current is { } loop) loop.MainThread.Post(Open);
         else Open();
     }
 
-    public void MaskFadeOut(float fadeOut) => Dispatcher?.DispatchEvent(EventConst.MaskFadeOut, fadeOut);
+    public void MaskFadeOut(float fadeOut)
+    {
+        // The open waits for the main thread's turn and the screen's load, so the fade-out can come before the mask
+        // listens for it: kept in the context, the mask still fades when it shows instead of covering the screen for good.
+        if (_maskContext is { fadeOut: < 0f } pending) pending.fadeOut = MathF.Max(0f, fadeOut);
+        _maskContext = null;
+        Dispatcher?.DispatchEvent(EventConst.MaskFadeOut, fadeOut);
+    }
 
     private void OnLevelOver() => Field.showBattleEndEnd = true;
 

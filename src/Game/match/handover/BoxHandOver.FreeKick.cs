@@ -102,6 +102,7 @@ public sealed partial class BoxHandOver
         {
             UI.ShowShootGoal();
         }
+        Field.ball?.SetTrailVisible(false);
         scope.GiveBack(shooter);
         scope.Exit();
         scope.KeepScale();

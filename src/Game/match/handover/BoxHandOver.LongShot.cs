@@ -140,6 +140,7 @@ public sealed partial class BoxHandOver
             scope.Exit();
             UI.HideShootStar();
             if (result.shootRes is ShootRes.HitPost or ShootRes.BackToField) CameraComp?.ResetToNormal(true);
+            ballView.SetTrailVisible(false);
             scope.KeepScale();
             DelayRestoreTimeScale(handle, RestoreDelay);
             return result;

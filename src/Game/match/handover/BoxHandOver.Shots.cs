@@ -189,6 +189,9 @@ public sealed partial class BoxHandOver
     {
         var box = RequireBox();
         var ball = box.Ball;
+        var ballView = Field.ball;
+        ballView?.SwitchPhysicsTrigger(true);
+        ballView?.SetTrailVisible(true);
         var keeper = shooter.RivalTeam.Goalkeeper;
         var factory = box.LocusFactory;
         var trial = factory.CreateShootLocus(ball.Pose, ballSpeed, target, grade, clockwise);
@@ -204,13 +207,13 @@ public sealed partial class BoxHandOver
         }
         ball.Kick(new LocusMotion(trajectory), KickBallReason.Shoot);
         Dispatcher?.DispatchEvent(EventConst.SetHandOverShootTraj, trajectory);
-        if (box.MatchMode != MatchMode.Level) _ = ResultCue(shooter, shootRes, time);
+        if (box.MatchMode != MatchMode.Level) _ = ResultCue(shooter, shootRes, time, ballView);
         if (save is not null) _ = GkSaveAction(keeper, save, 0f, time, shootRes);
         else Rt.LogWarning(ELogType.Battle, "no GkSave clip: the keeper is not taken over");
         return new ShootActionTrajInfo(trajectory, time, aim);
     }
 
-    private async Task ResultCue(SoccerPlayer shooter, ShootRes result, float time)
+    private async Task ResultCue(SoccerPlayer shooter, ShootRes result, float time, BallAvatar? ballView)
     {
         try
         {
@@ -218,6 +221,8 @@ public sealed partial class BoxHandOver
             await box.DelayAsync(MathF.Max(time, 0.1f));
             if (result == ShootRes.Goal) UI.PlayGoalCue(shooter);
             else UI.PlayMissCue(shooter);
+            await box.DelayAsync(0.5f);
+            if (ballView is not null && ballView.IsAlive()) ballView.SwitchPhysicsTrigger(false);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {

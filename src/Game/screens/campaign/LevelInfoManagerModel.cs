@@ -65,14 +65,19 @@ public class LevelInfoManagerModel : Model
             playerTeamTactic.Value = lineup.equippedTactic;
             playerTeamTacticLv.Value = team.TacticLevels.GetValueOrDefault(lineup.equippedTactic);
         }
+        var playerCards = team is null ? Blanks() : PlayerCardModel.OfLineup(team);
 
+        var rivalCards = Blanks();
         if (e is not null && t is not null)
         {
             opponentTeamId.Value = t.Id;
             opponentTeamName.Value = t.Name;
             opponentTeamIcon.Value = t.IconPath;
             rivalStartList = t.Players.Take(11).ToList();
-            originRivalCombatP = AthleteHelper.CalcAiTeamPower(GameAthletes.Host, e.OpponentPower, rivalStartList);
+            // The rival's starters are built at the challenge's power as the match builds them, so the cards show their match powers.
+            var rivals = AthleteHelper.CreateScaledAthletes(GameAthletes.Host, e.OpponentPower, rivalStartList);
+            originRivalCombatP = AthleteHelper.SumCombatPower(rivals);
+            rivalCards = PlayerCardModel.OnFormation(t.FormationId, rivals);
             opponentTeamFormation.Value = t.FormationId;
             opponentTeamTactic.Value = t.TacticType;
             opponentTeamTacticLv.Value = t.TacticLevel;
@@ -80,8 +85,8 @@ public class LevelInfoManagerModel : Model
         else Framework.Host.Rt.LogError(Framework.Host.ELogType.UI, $"elite challenge {c.levelID} or its opponent is not in the tables");
         RefreshPower();
 
-        playerModels.Value = Blanks();
-        opponentModels.Value = Blanks();
+        playerModels.Value = playerCards;
+        opponentModels.Value = rivalCards;
         rewards.Value = CampaignLookup.LevelRewards(levelRewardId.Value);
     }
 

@@ -87,11 +87,14 @@ public class ManagerMatchInfoModel : Model
         if (Team is { } team) homeFormationID.Value = team.GetCurrentLineup().formationID;
 
         awayTeamRank.Value = league.GetRank(rivalTeamID.Value);
+        var rivalCards = Blanks();
         if (league.GetTeam(rivalTeamID.Value) is { } rival)
         {
             awayTeamName.Value = rival.TeamName;
             awayTeamIcon.Value = rival.TeamIcon.Length > 0 ? rival.TeamIcon : LeagueV1Model.DefaultBadge;
             awayFormationID.Value = rival.TeamFormationID;
+            // Built at the team's power as the match builds its starters, so each card shows its match power.
+            rivalCards = PlayerCardModel.OnFormation(rival.TeamFormationID, AthleteHelper.CreateScaledAthletes(GameAthletes.Host, rival.combatPower, rival.startList));
         }
         else
         {
@@ -99,8 +102,8 @@ public class ManagerMatchInfoModel : Model
             awayTeamIcon.Value = LeagueV1Model.DefaultBadge;
         }
         RefreshPower();
-        homeModels.Value = Blanks();
-        awayModels.Value = Blanks();
+        homeModels.Value = Team is { } own ? PlayerCardModel.OfLineup(own) : Blanks();
+        awayModels.Value = rivalCards;
     }
 
     public void RefreshPower()

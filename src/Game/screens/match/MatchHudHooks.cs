@@ -10,5 +10,6 @@ public static class MatchHudHooks
         MatchStartFlow.HudContext = space => new BattleMainContext(space);
         MatchResultScreens.TrainingResultContext = PopupMainlineLevelResultContext.From;
         BoxUI.ChargeContext = (target, refPercent) => new PopupBattleChargeContext { perfectGoalPoint = target, refPercent = refPercent };
+        BoxUI.FailToastContext = (textKey, duration) => new LevelFailToastContext(textKey, duration);
     }
 }

@@ -2,6 +2,7 @@ using Pitchside.Config.Formation;
 using Pitchside.Config.Global;
 using Pitchside.Framework.Core;
 using Pitchside.Systems;
+using Pitchside.Systems.Team;
 using Pitchside.UI.Binding;
 
 namespace Pitchside.UI.Common;
@@ -74,4 +75,47 @@ public class PlayerCardModel : StateModel
     }
 
     public void SetPosSlot(FormatPos position) => PosSlot.Value = position;
+
+    /// <summary>The current lineup's starters on its formation board; a starter the club does not own keeps a blank slot.</summary>
+    public static List<StateModel> OfLineup(TeamSystem team)
+    {
+        var lineup = team.GetCurrentLineup();
+        var starters = new List<Athlete?>(lineup.starters.Length);
+        foreach (int id in lineup.starters)
+        {
+            var athlete = team.GetAthlete(id);
+            if (athlete is null) Framework.Host.Rt.LogError(Framework.Host.ELogType.UI, $"lineup starter {id} is not an athlete of the club; its slot stays empty");
+            starters.Add(athlete);
+        }
+        return OnFormation(lineup.formationID, starters);
+    }
+
+    /// <summary>
+    /// A starting eleven's cards for a formation board, each at the position of its slot; a starter that is missing
+    /// keeps its slot as a blank cell, so the others stay where the formation puts them.
+    /// </summary>
+    public static List<StateModel> OnFormation(FormationID formation, IEnumerable<Athlete?> starters)
+    {
+        var tables = GameAthletes.CurrentTables;
+        var cards = new List<StateModel>(FormationHelper.SlotCount);
+        foreach (var athlete in starters)
+        {
+            if (athlete is null)
+            {
+                cards.Add(new StateModel());
+                continue;
+            }
+            FormatPos position;
+            try
+            {
+                position = FormationHelper.GetSlotPos(tables, formation, cards.Count);
+            }
+            catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or ArgumentOutOfRangeException)
+            {
+                position = athlete.MainPos;
+            }
+            cards.Add(new PlayerCardModel(athlete, position));
+        }
+        return cards;
+    }
 }

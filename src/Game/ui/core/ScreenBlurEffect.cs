@@ -7,7 +7,8 @@ namespace Pitchside.UI;
 /// <summary>
 /// A still of the blurred screen behind a popup. The blur feature blurs only on request, so the widget asks for a
 /// still when it is made and reads the feature's target once a new still has been written; until then, and without
-/// a blur target (no window, or the feature not there), its raw image stays hidden.
+/// a blur target (no window, or the feature not there), its raw image stays hidden. The blur sees the whole frame,
+/// its popup included, so the popup waits unseen for the still a few frames at most.
 /// </summary>
 public sealed class ScreenBlurEffect : MonoBehaviour
 {
@@ -15,6 +16,13 @@ public sealed class ScreenBlurEffect : MonoBehaviour
     private RawImage? _rawImage;
     private Texture2D? _still;
     private int _askedAt = -1;
+    private int _waited;
+    private OpacityGroup? _hider;
+    private bool _hiderAdded;
+    private float _hiderAlpha;
+
+    /// <summary>How many frames the popup stays unseen waiting for its still before it shows without one.</summary>
+    public const int WaitFrames = 4;
 
     /// <summary>Where the blur feature's target comes from; null until the feature is there.</summary>
     public static Func<RenderTexture?>? BlurTarget { get; set; }
@@ -40,13 +48,19 @@ public sealed class ScreenBlurEffect : MonoBehaviour
         }
         _askedAt = StillVersion?.Invoke() ?? 0;
         RequestStill?.Invoke();
+        HidePopup();
     }
 
     protected override void Update()
     {
         if (_askedAt < 0 || _rawImage is null) return;
-        if ((StillVersion?.Invoke() ?? 0) == _askedAt) return;
+        if ((StillVersion?.Invoke() ?? 0) == _askedAt)
+        {
+            if (++_waited >= WaitFrames) { _askedAt = -1; ShowPopup(); }
+            return;
+        }
         _askedAt = -1;
+        ShowPopup();
         if (BlurTarget?.Invoke() is not { } target) return;
         _still = new Texture2D(target.width, target.height, "ssss");
         RenderTexture.active = target;
@@ -55,6 +69,25 @@ public sealed class ScreenBlurEffect : MonoBehaviour
         RenderTexture.active = null;
         _rawImage.texture = _still;
         _rawImage.enabled = true;
+    }
+
+    // The popup is the parent: it draws at no opacity until its still is there.
+    private void HidePopup()
+    {
+        if (transform.parent is not { } popup) return;
+        _hider = popup.GetComponent<OpacityGroup>();
+        _hiderAdded = _hider is null;
+        _hider ??= popup.gameObject.AddComponent<OpacityGroup>();
+        _hiderAlpha = _hider.alpha;
+        _hider.alpha = 0;
+    }
+
+    private void ShowPopup()
+    {
+        if (_hider is null) return;
+        if (_hiderAdded) Destroy(_hider);
+        else _hider.alpha = _hiderAlpha;
+        _hider = null;
     }
 
     protected override void OnDestroy()
