@@ -42,6 +42,23 @@ public class FirstHourWindowTests(VirtualDisplay display)
         ("c1_reward", "ThirdLayer/CommonGetReward/Bg"),
         ("c1_map", "FirstLayer/MainCampaign/BottomBar/Btn_Play"),
         ("club", "FirstLayer/Architecture/LeftColumn/Btn_Mail"),
+        ("hq_reward2", "ThirdLayer/CommonGetReward/Bg"),
+        ("hq_drill_map", "FirstLayer/Architecture/LeftColumn/Btn_Mail"),
+        ("drill_info", "ThirdLayer/LevelInfoTrainingNormal/Panel/Btn_Go"),
+        ("drill_kick", "FirstLayer/CombatMain/Gesture"),
+        ("drill_stroke", "FirstLayer/CombatMain"),
+        ("drill_result", "ThirdLayer/TrainingLevelResult/Panel/Btn_Confirm"),
+        ("drill_reward", "ThirdLayer/CommonGetReward/Bg"),
+        ("skip_unlock", "ThirdLayer/SystemUnlockPopup/Panel"),
+        ("hq_reward3_map", "FirstLayer/Architecture/LeftColumn/Btn_Mail"),
+        ("hq_reward3", "ThirdLayer/CommonGetReward/Bg"),
+        ("hq_unlockable", "FirstLayer/Architecture/LeftColumn/Btn_Mail"),
+        ("hq_unlocked", "ThirdLayer/CommonGetReward/Bg"),
+        ("build_guide", "ThirdLayer/Guidance/PanelDialogue"),
+        ("hq_buildable", "FirstLayer/Architecture/LeftColumn/Btn_Mail"),
+        ("hq_built", "ThirdLayer/SystemUnlockPopup/Panel"),
+        ("hq_levelone", "ThirdLayer/ArchitectureUpgradeFinish/Content/PowerRow"),
+        ("club_built", "FirstLayer/Architecture/RightColumn/Btn_BuildingList"),
     ];
 
     // Pages (the screen manager's full-screen page) the road must stand on at these shots.
@@ -49,6 +66,7 @@ public class FirstHourWindowTests(VirtualDisplay display)
     [
         ("lobby", "Architecture"), ("hq_match", "CombatMain"), ("hq_result", "ManagerCombatResult"), ("campaign_guide2", "MainCampaign"),
         ("c1_match", "CombatMain"), ("c1_result", "ManagerCombatResult"), ("c1_map", "MainCampaign"), ("club", "Architecture"),
+        ("drill_kick", "CombatMain"), ("club_built", "Architecture"),
     ];
 
     [WindowFact]
@@ -75,18 +93,29 @@ public class FirstHourWindowTests(VirtualDisplay display)
         Assert.Contains("VICTORY", Texts(Dump(shots, "c1_result")));
         Assert.DoesNotContain(Chain(shots, "c1_map"), n => n == "CommonGetReward");
         Assert.DoesNotContain(Chain(shots, "club"), n => n is "CommonGetReward" or "SignalMask" or "CommonMask");
+        Assert.Contains("LEVEL CLEARED", Texts(Dump(shots, "drill_result")).Select(t => t.Replace("<b>", "").Replace("</b>", "")));
+        // The map walks the headquarters' plot through its stages to the built building.
+        Assert.Equal(("ReadyToUnlock", 4), MapStage(Dump(shots, "hq_unlockable"), "HeadquartersBuilding"));
+        Assert.Equal(("ReadyToBuild", 4), MapStage(Dump(shots, "hq_buildable"), "HeadquartersBuilding"));
+        Assert.Equal(("Normal", 4), MapStage(Dump(shots, "club_built"), "HeadquartersBuilding"));
+        Assert.DoesNotContain(Chain(shots, "club_built"), n => n is "ArchitectureUpgradeFinish" or "SystemUnlockPopup" or "SignalMask");
 
         // The server's stored state is what the road did.
         var g = Stored(data.Path);
-        var hq = Building(g, 1);
-        Assert.Equal(-1, (int)hq[1]!);
+        // The headquarters is built at level 1 (its four sub-blocks claimed, the block unlocked), the stadium's plot is next.
+        Assert.Equal(1, (int)Building(g, 1)[1]!);
+        Assert.Equal(0, (int)Building(g, 2)[1]!);
+        Assert.Equal(1, (int)g["architectureData"]!["lastCreated"]!);
         Assert.Equal(1, (int)g["guidanceData"]!["Guidance_MainBattle_1"]!);
+        Assert.Equal(1, (int)g["guidanceData"]!["Guidance_MainBattle_2"]!);
         Assert.Equal(1, (int)g["guidanceData"]!["Guidance_Task_1"]!);
         Assert.Equal(1, (int)g["guidanceData"]!["Guidance_MainBattle_5"]!);
         // The campaign line the unlock opened, its first level won: the next one is the second.
         Assert.Contains(g["systemLocker"]!.AsArray(), s => (int)s![0]! == 21 && (int)s[1]! == 1);
+        // The drill's win opened match skipping.
+        Assert.Contains(g["systemLocker"]!.AsArray(), s => (int)s![0]! == 19 && (int)s[1]! == 1);
         Assert.Equal(2, (int)g["architectureData"]!["secondId"]!);
-        var club = Dump(shots, "club");
+        var club = Dump(shots, "club_built");
         AssertCurrencies(club, g, "club");
         AssertMap(club, g, "club");
 
@@ -130,16 +159,26 @@ public class FirstHourWindowTests(VirtualDisplay display)
         Assert.True(seen >= 2, $"{when}: no currencies shown");
     }
 
-    // Each building on the club map shows the stage the server stores for it.
+    private static (string, int) MapStage(JsonElement dump, string building)
+    {
+        var b = dump.GetProperty("map").GetProperty("buildings").EnumerateArray().Single(b => b.GetProperty("name").GetString() == building);
+        return (b.GetProperty("state").GetString()!, b.GetProperty("progressIndex").GetInt32());
+    }
+
+    // Each building on the club map shows the stage the server stores for it: a level above zero, else the count
+    // of its plot's sub-blocks claimed (stored below zero).
     private static void AssertMap(JsonElement dump, JsonObject g, string when)
     {
         var map = dump.GetProperty("map");
         Assert.True(map.GetProperty("initialized").GetBoolean(), $"{when}: the club map is not shown");
-        var hq = map.GetProperty("buildings").EnumerateArray().Single(b => b.GetProperty("name").GetString() == "HeadquartersBuilding");
-        int state = (int)Building(g, 1)[1]!;
-        // A stored state below zero counts the sub-blocks claimed.
-        Assert.Equal(state < 0 ? -state : 0, hq.GetProperty("progressIndex").GetInt32());
-        Assert.Equal("Progress", hq.GetProperty("state").GetString());
+        foreach (var b in map.GetProperty("buildings").EnumerateArray())
+        {
+            int name = (int)Enum.Parse<Pitchside.Config.Architecture.ArchitectureName>(b.GetProperty("name").GetString()!);
+            int state = (int)Building(g, name)[1]!;
+            string what = $"{when}: {b.GetProperty("name").GetString()}";
+            Assert.True(Math.Max(state, 0) == b.GetProperty("level").GetInt32(), $"{what} shows level {b.GetProperty("level").GetInt32()}, stored {state}");
+            if (state < 0) Assert.True(-state == b.GetProperty("progressIndex").GetInt32(), $"{what} shows sub-block {b.GetProperty("progressIndex").GetInt32()}, stored {state}");
+        }
     }
 
     private static (double Value, double Step) Short(string text)
