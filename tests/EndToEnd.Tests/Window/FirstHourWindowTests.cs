@@ -59,6 +59,13 @@ public class FirstHourWindowTests(VirtualDisplay display)
         ("hq_built", "ThirdLayer/SystemUnlockPopup/Panel"),
         ("hq_levelone", "ThirdLayer/ArchitectureUpgradeFinish/Content/PowerRow"),
         ("club_built", "FirstLayer/Architecture/RightColumn/Btn_BuildingList"),
+        ("mail", "ThirdLayer/Mail/Panel/List/Content"),
+        ("mail_detail", "ThirdLayer/MailInfo/Panel/RewardPanel/Btn_Claim"),
+        ("mail_reward", "ThirdLayer/CommonGetReward/Bg"),
+        ("tickets_hint", "ThirdLayer/PopupGachaTicketsHint/Panel/Btn_Jump"),
+        ("mail_back", "ThirdLayer/MailInfo/Panel/Btn_Close"),
+        ("mail_list", "ThirdLayer/Mail/Panel/Btn_Close"),
+        ("club_mail", "FirstLayer/Architecture/LeftColumn/Btn_Mail"),
     ];
 
     // Pages (the screen manager's full-screen page) the road must stand on at these shots.
@@ -66,7 +73,7 @@ public class FirstHourWindowTests(VirtualDisplay display)
     [
         ("lobby", "Architecture"), ("hq_match", "CombatMain"), ("hq_result", "ManagerCombatResult"), ("campaign_guide2", "MainCampaign"),
         ("c1_match", "CombatMain"), ("c1_result", "ManagerCombatResult"), ("c1_map", "MainCampaign"), ("club", "Architecture"),
-        ("drill_kick", "CombatMain"), ("club_built", "Architecture"),
+        ("drill_kick", "CombatMain"), ("club_built", "Architecture"), ("club_mail", "Architecture"),
     ];
 
     [WindowFact]
@@ -115,7 +122,12 @@ public class FirstHourWindowTests(VirtualDisplay display)
         // The drill's win opened match skipping.
         Assert.Contains(g["systemLocker"]!.AsArray(), s => (int)s![0]! == 19 && (int)s[1]! == 1);
         Assert.Equal(2, (int)g["architectureData"]!["secondId"]!);
-        var club = Dump(shots, "club_built");
+        // The first mail is read and its reward claimed; the second stays unread.
+        var mails = g["mailbox"]!["mails"]!.AsArray();
+        Assert.True((bool)mails[0]!["isRead"]! && (bool)mails[0]!["isClaimed"]!, "the first mail is not claimed");
+        Assert.False((bool)mails[1]!["isClaimed"]!);
+        Assert.False(Shown(Dump(shots, "club_mail"), "ThirdLayer/Mail"), "the mailbox stayed open");
+        var club = Dump(shots, "club_mail");
         AssertCurrencies(club, g, "club");
         AssertMap(club, g, "club");
 
