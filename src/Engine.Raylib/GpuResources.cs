@@ -20,7 +20,7 @@ internal sealed unsafe class GpuResources : IDisposable
     public sealed class GpuMesh { public Raylib_cs.Mesh Mesh; public int Version = -1; public int SkinWeights; }
     public sealed class GpuTexture { public Raylib_cs.Texture2D Texture; public int Version = -1; }
     public sealed class GpuFont { public readonly Dictionary<int, Raylib_cs.Font> BySize = []; public int CodePointsVersion; }
-    public sealed class GpuTarget { public RenderTexture2D Target; public int Version = -1; }
+    public sealed class GpuTarget { public RenderTexture2D Target; public int Version = -1; public bool Mipmaps; }
 
     /// <summary>The mesh's GPU copy; a skinned one keeps its <paramref name="skinWeights"/> heaviest bones per vertex.</summary>
     public Raylib_cs.Mesh Mesh(EngineMesh mesh, int skinWeights = 4)
@@ -59,39 +59,124 @@ internal sealed unsafe class GpuResources : IDisposable
         return gpu.Texture;
     }
 
-    /// <summary>The render texture's GPU framebuffer (8-bit RGBA colour with a depth buffer), made on first use.</summary>
+    /// <summary>Whether this GL renders into packed 11-11-10 float and 16-bit float colour; probed on first ask.</summary>
+    public bool SupportsRgb111110Float => (_probed ??= Probe()).Packed;
+    public bool SupportsHalfFloat => (_probed ??= Probe()).Half;
+
+    private (bool Packed, bool Half)? _probed;
+
+    private static (bool, bool) Probe()
+    {
+        bool Try(uint internalFormat, uint format)
+        {
+            var t = CreateTarget(4, 4, internalFormat, format, false);
+            bool ok = t.Id != 0;
+            if (ok) RL.UnloadRenderTexture(t);
+            return ok;
+        }
+        return (Try(Gl.R11FG11FB10F, Gl.Rgb), Try(Gl.Rgba16F, Gl.Rgba));
+    }
+
+    /// <summary>
+    /// The render texture's GPU framebuffer, made on first use: its colour format (the float ones where this GL
+    /// renders them, else 8-bit RGBA), a depth and stencil buffer (the planar shadows count on the stencil) and
+    /// mipmaps when the texture asks for them.
+    /// </summary>
     public RenderTexture2D RenderTarget(Render.RenderTexture texture)
     {
         var gpu = texture.HostHandle as GpuTarget;
         if (gpu is null) { gpu = new GpuTarget(); texture.HostHandle = gpu; _all.Add(gpu); }
         if (gpu.Target.Id == 0)
         {
-            gpu.Target = RL.LoadRenderTexture(texture.width, texture.height);
+            var (internalFormat, format) = texture.format switch
+            {
+                RenderTextureFormat.RGB111110Float when SupportsRgb111110Float => (Gl.R11FG11FB10F, Gl.Rgb),
+                RenderTextureFormat.RGB111110Float or RenderTextureFormat.DefaultHDR when SupportsHalfFloat => (Gl.Rgba16F, Gl.Rgba),
+                _ => (Gl.Rgba8, Gl.Rgba),
+            };
+            gpu.Target = CreateTarget(texture.width, texture.height, internalFormat, format, texture.useMipMap);
+            // A format the driver refuses after all falls back to raylib's own 8-bit target.
+            if (gpu.Target.Id == 0) gpu.Target = RL.LoadRenderTexture(texture.width, texture.height);
+            gpu.Mipmaps = texture.useMipMap && gpu.Target.Texture.Mipmaps > 1;
             gpu.Version = -1;
         }
         if (gpu.Version != texture.Version)
         {
             RL.SetTextureFilter(gpu.Target.Texture, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            if (gpu.Mipmaps)
+            {
+                Gl.BindTexture(Gl.Texture2D, gpu.Target.Texture.Id);
+                Gl.TexParameteri(Gl.Texture2D, Gl.TextureMinFilter, (int)Gl.LinearMipmapLinear);
+                Gl.BindTexture(Gl.Texture2D, 0);
+            }
             gpu.Version = texture.Version;
         }
         return gpu.Target;
     }
 
-    /// <summary>The render texture's pixels as the GPU holds them (bottom row first), or null when it was never drawn.</summary>
+    /// <summary>Fills the lower levels of a target drawn just now, when it has mipmaps that follow its drawing.</summary>
+    public void AfterDrawn(Render.RenderTexture texture)
+    {
+        if (texture.HostHandle is not GpuTarget { Mipmaps: true } gpu || !texture.autoGenerateMips) return;
+        Rlgl.DrawRenderBatchActive();
+        Gl.BindTexture(Gl.Texture2D, gpu.Target.Texture.Id);
+        Gl.GenerateMipmap(Gl.Texture2D);
+        Gl.BindTexture(Gl.Texture2D, 0);
+    }
+
+    // A framebuffer with one colour texture and a depth-stencil renderbuffer; Id 0 when the driver refuses it.
+    private static RenderTexture2D CreateTarget(int width, int height, uint internalFormat, uint format, bool mipmaps)
+    {
+        uint fbo, tex, rbo;
+        Rlgl.DrawRenderBatchActive();
+        Gl.GenTextures(1, &tex);
+        Gl.BindTexture(Gl.Texture2D, tex);
+        int levels = 1;
+        if (mipmaps) for (int w = width, h = height; w > 1 || h > 1; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) levels++;
+        for (int level = 0, w = width, h = height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            Gl.TexImage2D(Gl.Texture2D, level, (int)internalFormat, w, h, 0, format, internalFormat == Gl.Rgba8 ? Gl.UnsignedByte : Gl.Float, null);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureMinFilter, (int)Gl.Linear);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureMagFilter, (int)Gl.Linear);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureWrapS, (int)Gl.ClampToEdge);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureWrapT, (int)Gl.ClampToEdge);
+        Gl.BindTexture(Gl.Texture2D, 0);
+        Gl.GenRenderbuffers(1, &rbo);
+        Gl.BindRenderbuffer(Gl.Renderbuffer, rbo);
+        Gl.RenderbufferStorage(Gl.Renderbuffer, Gl.Depth24Stencil8, width, height);
+        Gl.BindRenderbuffer(Gl.Renderbuffer, 0);
+        Gl.GenFramebuffers(1, &fbo);
+        Gl.BindFramebuffer(Gl.Framebuffer, fbo);
+        Gl.FramebufferTexture2D(Gl.Framebuffer, Gl.ColorAttachment0, Gl.Texture2D, tex, 0);
+        Gl.FramebufferRenderbuffer(Gl.Framebuffer, Gl.DepthStencilAttachment, Gl.Renderbuffer, rbo);
+        bool complete = Gl.CheckFramebufferStatus(Gl.Framebuffer) == Gl.FramebufferComplete;
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+        if (!complete)
+        {
+            Gl.DeleteFramebuffers(1, &fbo);
+            Gl.DeleteRenderbuffers(1, &rbo);
+            Gl.DeleteTextures(1, &tex);
+            return default;
+        }
+        var pixelFormat = internalFormat == Gl.Rgba8 ? PixelFormat.UncompressedR8G8B8A8 : PixelFormat.UncompressedR16G16B16A16;
+        return new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Raylib_cs.Texture2D { Id = tex, Width = width, Height = height, Mipmaps = levels, Format = pixelFormat },
+            Depth = new Raylib_cs.Texture2D { Id = rbo, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+    }
+
+    /// <summary>The render texture's pixels as the GPU holds them (8-bit RGBA, bottom row first), or null when it was never drawn.</summary>
     public byte[]? ReadBack(Render.RenderTexture texture)
     {
         if (texture.HostHandle is not GpuTarget { Target.Id: not 0 } gpu) return null;
         Rlgl.DrawRenderBatchActive();
-        var image = RL.LoadImageFromTexture(gpu.Target.Texture);
-        try
-        {
-            int n = texture.width * texture.height * 4;
-            var pixels = new byte[n];
-            if (image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Width == texture.width && image.Height == texture.height)
-                new ReadOnlySpan<byte>(image.Data, n).CopyTo(pixels);
-            return pixels;
-        }
-        finally { RL.UnloadImage(image); }
+        var pixels = new byte[texture.width * texture.height * 4];
+        // GL converts any colour format to bytes on the way out.
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, gpu.Target.Id);
+        fixed (byte* p = pixels) Gl.ReadPixels(0, 0, texture.width, texture.height, Gl.Rgba, Gl.UnsignedByte, p);
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
+        return pixels;
     }
 
     /// <summary>The font rasterised at a whole pixel size, so text stays crisp at every size drawn.</summary>

@@ -51,6 +51,11 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost, IFrameSurface
         try
         {
             _renderer = new RaylibRenderer();
+            // The float targets the reflections ask for are drawn only where this GL renders them.
+            var pipeline = RenderWorld.Of(loop).Pipeline;
+            pipeline.SupportsRgb111110Float = _renderer.Resources.SupportsRgb111110Float;
+            pipeline.SupportsHdr = _renderer.Resources.SupportsHalfFloat;
+            EngineLog.Log($"[render] float render targets: 11-11-10 {pipeline.SupportsRgb111110Float}, 16-bit {pipeline.SupportsHdr}");
             int code = new FrameDriver(Options.FixedDeltaTime, Options.FrameLimit).Run(loop, this);
             return _screenshotErrors.Count == 0 ? code : 1;
         }

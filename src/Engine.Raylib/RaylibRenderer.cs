@@ -36,6 +36,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         RL.ClearBackground(RaylibSpace.ToRaylib(list.ClearColor));
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         SetLighting(list);
+        // Away from render scale 1 the screen's views draw into a texture of the scaled size, stretched to the screen.
+        var screen = ScreenTarget(list.RenderScale, w, h);
+        int vw = screen?.width ?? w, vh = screen?.height ?? h;
+        RenderTexture2D screenRt = screen is null ? default : _gpu.RenderTarget(screen);
+        if (screen is not null)
+        {
+            RL.BeginTextureMode(screenRt);
+            RL.ClearBackground(RaylibSpace.ToRaylib(list.ClearColor));
+            RL.EndTextureMode();
+        }
         bool gizmos = list.Gizmos.Length == 0;
         for (int i = 0; i < list.ViewCount; i++)
         {
@@ -45,18 +55,65 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 var rt = _gpu.RenderTarget(target);
                 RL.BeginTextureMode(rt);
                 RL.ClearBackground(RaylibSpace.ToRaylib(list.ClearColor));
-                DrawView(view, target.width, target.height);
+                DrawView(view, target.width, target.height, target.width, target.height);
                 RL.EndTextureMode();
+                _gpu.AfterDrawn(target);
+                SetCameraTarget(0, w, h);
+                RunCommands(view.Commands, 500, int.MaxValue, view, w, h);
+                continue;
             }
-            else
-            {
-                DrawView(view, w, h);
-                if (!gizmos) { DrawGizmos(list, view.Camera, w, h); gizmos = true; }
-            }
+            if (screen is not null) RL.BeginTextureMode(screenRt);
+            DrawView(view, vw, vh, screen is null ? RL.GetRenderWidth() : vw, screen is null ? RL.GetRenderHeight() : vh);
+            if (!gizmos) { DrawGizmos(list, view.Camera, vw, vh); gizmos = true; }
+            if (screen is not null) RL.EndTextureMode();
+            SetCameraTarget(screen is null ? 0 : screenRt.Id, screen is null ? RL.GetRenderWidth() : vw, screen is null ? RL.GetRenderHeight() : vh);
             RunCommands(view.Commands, 500, int.MaxValue, view, w, h);
         }
+        if (screen is not null) Stretch(screenRt.Id, vw, vh);
         DrawOverlay(list, w, h);
+        SetCameraTarget(0, RL.GetRenderWidth(), RL.GetRenderHeight());
         RunCommands(list.AfterOverlay, int.MinValue, int.MaxValue, null, w, h);
+    }
+
+    private RenderTexture? _scaledScreen;
+    private uint _cameraFbo;
+    private int _cameraW, _cameraH;
+
+    // The framebuffer that a blit without a source reads: the camera's colour target.
+    private void SetCameraTarget(uint fbo, int width, int height)
+    {
+        _cameraFbo = fbo; _cameraW = width; _cameraH = height;
+    }
+
+    // The texture the screen's views draw into at a render scale away from 1, kept while the size holds; null at 1.
+    private RenderTexture? ScreenTarget(float scale, int w, int h)
+    {
+        if (ScaledSize(scale, w, h) is not var (sw, sh))
+        {
+            _scaledScreen?.Dispose();
+            _scaledScreen = null;
+            return null;
+        }
+        if (_scaledScreen is { } kept && kept.width == sw && kept.height == sh) return kept;
+        _scaledScreen?.Dispose();
+        return _scaledScreen = new RenderTexture(sw, sh, "ScaledScreen");
+    }
+
+    /// <summary>The size the screen's views draw at for a render scale, never below 1 x 1; null at 1 (or a scale that is no number above 0): straight to the screen.</summary>
+    internal static (int Width, int Height)? ScaledSize(float scale, int w, int h) =>
+        !float.IsFinite(scale) || scale <= 0 || MathF.Abs(scale - 1f) < 0.001f ? null : (Math.Max(1, (int)(w * scale)), Math.Max(1, (int)(h * scale)));
+
+    // Colour filtered, depth as it is: world-space UI drawn over the views still meets the scene's depth.
+    private static void Stretch(uint fbo, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        int rw = RL.GetRenderWidth(), rh = RL.GetRenderHeight();
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, fbo);
+        Gl.BindFramebuffer(Gl.DrawFramebuffer, 0);
+        Gl.BlitFramebuffer(0, 0, width, height, 0, 0, rw, rh, Gl.ColorBufferBit, Gl.Linear);
+        Gl.BlitFramebuffer(0, 0, width, height, 0, 0, rw, rh, Gl.DepthBufferBit, Gl.Nearest);
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
+        Gl.BindFramebuffer(Gl.DrawFramebuffer, 0);
     }
 
     // Pass work of a view between two stages: shadow draws inside the view, blits and globals after it.
@@ -90,10 +147,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (c.Source is not { } source)
         {
-            // The camera's colour target is the screen here: a scaled framebuffer copy.
-            Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
+            // The camera's colour target (the screen, or the scaled screen texture): a scaled framebuffer copy.
+            Gl.BindFramebuffer(Gl.ReadFramebuffer, _cameraFbo);
             Gl.BindFramebuffer(Gl.DrawFramebuffer, dst.Id);
-            Gl.BlitFramebuffer(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight(), 0, 0, destination.width, destination.height, Gl.ColorBufferBit, Gl.Linear);
+            Gl.BlitFramebuffer(0, 0, _cameraW, _cameraH, 0, 0, destination.width, destination.height, Gl.ColorBufferBit, Gl.Linear);
             Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
             Gl.BindFramebuffer(Gl.DrawFramebuffer, 0);
             return;
@@ -230,7 +287,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _skinWeights = list.SkinWeights;
     }
 
-    private void DrawView(View3D view, int screenW, int screenH)
+    private void DrawView(View3D view, int screenW, int screenH, int resetW, int resetH)
     {
         var cam = view.Camera;
         var px = cam.PixelRect(new Vector2(screenW, screenH));
@@ -278,7 +335,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
         Rlgl.SetCullFace(RaylibSpace.CullFaceDefault);
         RL.EndMode3D();
-        if (!fullScreen) Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        if (!fullScreen) Rlgl.Viewport(0, 0, resetW, resetH);
     }
 
     // Sprites paint in their sorting order over the view's meshes: no depth test, both faces.
@@ -483,6 +540,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        _scaledScreen?.Dispose();
+        _gpu.ReleaseDisposed();
         _gpu.Dispose();
         _shaders.Dispose();
         RL.MemFree(_bones);

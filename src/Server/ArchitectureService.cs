@@ -17,7 +17,7 @@ namespace Pitchside.Server;
 internal sealed class ArchitectureService(PlayerStates states, ITables tables, Func<double> clock, CampaignService campaign)
 {
     /// <summary>Revenue is counted per minute when a level names no interval of its own.</summary>
-    public const int DefaultRevenueInterval = 60;
+    public const int DefaultRevenueInterval = ArchitectureStruct.DefaultRevenueInterval;
 
     private static readonly Dictionary<BuildingFunctionType, int> _revenueProps = new()
     {

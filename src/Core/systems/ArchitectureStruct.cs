@@ -12,6 +12,9 @@ public readonly record struct ArchitectureStruct(ArchitectureName Name, int Stat
     /// <summary>Every building's unlock chain has four sub-blocks.</summary>
     public const int DefaultSubBlocks = 4;
 
+    /// <summary>Seconds of one revenue interval when the level table names none; client and server both count by it.</summary>
+    public const int DefaultRevenueInterval = 60;
+
     public int Level => State > 0 ? State : 0;
 
     /// <summary>The number of sub-blocks already claimed (the next one's index) while the chain runs.</summary>

@@ -34,6 +34,9 @@ public sealed class DrawList
     /// <summary>Bones that move a skinned vertex (2 or 4, the heaviest, renormalised).</summary>
     public int SkinWeights { get; set; } = 4;
 
+    /// <summary>The pipeline's render scale: away from 1 the views that draw to the screen draw at that fraction of its size, stretched to it.</summary>
+    public float RenderScale { get; set; } = 1f;
+
     public int ViewCount => _viewCount;
 
     public View3D GetView(int index) =>

@@ -1,8 +1,7 @@
 namespace Pitchside.Engine.Render;
 
 /// <summary>
-/// The render pipeline's settings, which the quality settings write. Skin weights act at once; the render scale
-/// waits for render textures; MSAA is fixed when the window opens and shadows are drawn as planar shadows, so the
+/// The render pipeline's settings, which the quality settings write. Skin weights and the render scale act at once; MSAA is fixed when the window opens and shadows are drawn as planar shadows, so the
 /// rest is recorded for the host and the debug overlay.
 /// </summary>
 public sealed class RenderPipelineSettings

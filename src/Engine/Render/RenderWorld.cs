@@ -99,6 +99,7 @@ public sealed class RenderWorld
         _list = list;
         list.Ambient = Ambient;
         list.SkinWeights = Pipeline.SkinWeights;
+        list.RenderScale = Pipeline.RenderScale;
         foreach (var light in _lights) list.AddLight(light.State);
         var cameras = SortCameras();
         bool cleared = false;

@@ -59,6 +59,8 @@ public static class GameStartScene
             for (int i = 0; i < StartupSteps.Length; i++)
                 steps.Add(new PipelineConfig { typeName = StartupSteps[i], isEnabled = true, executionOrder = i + 1 });
 
+            // The game's shaders compile before its first screen needs them.
+            new GameObject("ShaderVariants").AddComponent<Pitchside.Game.Anim.ShaderVariantManager>();
             BuildLoadingWindow();
         });
 

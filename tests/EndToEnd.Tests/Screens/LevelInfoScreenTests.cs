@@ -1,3 +1,6 @@
+using Pitchside.Config.Architecture;
+using Pitchside.Engine;
+using Pitchside.Engine.Ui;
 using Pitchside.Screens.Campaign;
 using Pitchside.UI;
 
@@ -20,5 +23,33 @@ public class LevelInfoScreenTests
             BoardLayout.AssertNamedCardsApartOnThePitch(board);
         }
         Assert.Equal(view.Model!.opponentTeamFormation.Value, view.OpponentBoard!.formationID);
+    }
+
+    [Fact]
+    public void A_filled_training_cell_shows_its_card_without_tab_stars_and_a_tap_on_the_card_opens_the_choice()
+    {
+        using var s = new ScreenSession();
+        var row = ScreenSession.Tables.MainBattleTb!.DataList.First(r => r.Type == LevelType.OpenTraining && r.RecommendPower > 0);
+        var view = s.Open<LevelInfoTrainingView>(UIName.LevelInfoTraining,
+            new LevelInfoTrainingContext(row.MainlineLevelId, row.LevelId, row.Name, row.RewardId, false));
+        view.Controller!.OnConfirmFill();
+        s.Frames(2);
+        var cells = view.SquadList!.CellPair.Select(p => (PlayerCardTraining)p.Cell).ToList();
+        Assert.NotEmpty(cells);
+        foreach (var cell in cells)
+        {
+            Assert.True(cell.transform.Find("Card")!.gameObject.activeSelf, "the footballer's card");
+            Assert.False(cell.transform.Find("Tab0")!.gameObject.activeSelf, "a tab star over the card");
+        }
+
+        // A player taps the card in the middle of the cell: the press reaches the cell, not the card inside it.
+        var centre = UiTreeDump.ScreenCentre(cells[0].RectTrans);
+        var hits = new List<RaycastResult>();
+        UiSystem.For(s.Client.Loop)!.RaycastAll(centre, hits);
+        Assert.NotEmpty(hits);
+        var handler = ExecuteEvents.GetEventHandler(hits[0].gameObject, PointerEventKind.PointerClick);
+        Assert.Same(cells[0].gameObject, handler);
+        cells[0].Button!.onClick.Invoke();
+        s.Until(() => s.IsOpen(UIName.TrainingPlayerSelectView), "the footballer choice");
     }
 }

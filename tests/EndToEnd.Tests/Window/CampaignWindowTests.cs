@@ -10,11 +10,11 @@ public class CampaignWindowTests(VirtualDisplay display)
 {
     private const string Prefs = """{ "Privacy": { "type": "string", "value": "1.0.0" }, "_noticeLastId": { "type": "int", "value": 1 } }""";
 
-    private AppProcess.Result Run(string folder, string name, string script)
+    private AppProcess.Result Run(string folder, string name, string script, string fixedDt = "0.016")
     {
         string path = Path.Combine(folder, name + ".txt");
         File.WriteAllText(path, script);
-        var r = AppProcess.Run(["--fixed-dt", "0.016", "--script", path, "--screenshot", Path.Combine(folder, "shots", name + ".png"), "--data-dir", folder],
+        var r = AppProcess.Run(["--fixed-dt", fixedDt, "--script", path, "--screenshot", Path.Combine(folder, "shots", name + ".png"), "--data-dir", folder],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name }, timeoutSeconds: 180);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         return r;
@@ -43,6 +43,21 @@ public class CampaignWindowTests(VirtualDisplay display)
         store.SaveState(PlayerStore.FirstUserId, g.ToJsonString(), now);
     }
 
+    /// <summary>Changes the first club's stored state between two runs of the App.</summary>
+    private static void Store(string folder, Action<JsonObject> change)
+    {
+        using var store = new PlayerStore(Path.Combine(folder, "server.db"));
+        var g = JsonNode.Parse(store.LoadState(PlayerStore.FirstUserId)!)!.AsObject();
+        change(g);
+        store.SaveState(PlayerStore.FirstUserId, g.ToJsonString(), DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0);
+    }
+
+    private static JsonObject Stored(string folder)
+    {
+        using var store = new PlayerStore(Path.Combine(folder, "server.db"));
+        return JsonNode.Parse(store.LoadState(PlayerStore.FirstUserId)!)!.AsObject();
+    }
+
     private static JsonElement Dump(string folder, string name)
     {
         string json = Path.Combine(folder, "shots", name + ".json");
@@ -68,6 +83,30 @@ public class CampaignWindowTests(VirtualDisplay display)
     private static bool HasText(JsonElement node, string text) =>
         node.ValueKind == JsonValueKind.Object && (node.TryGetProperty("text", out var t) && t.GetString() == text
             || new[] { "roots", "children" }.Any(k => node.TryGetProperty(k, out var kids) && kids.EnumerateArray().Any(c => HasText(c, text))));
+
+    private static JsonElement FindNode(JsonElement node, string name)
+    {
+        if (node.ValueKind != JsonValueKind.Object) return default;
+        if (node.TryGetProperty("name", out var n) && n.GetString() == name) return node;
+        foreach (var key in new[] { "roots", "children" })
+            if (node.TryGetProperty(key, out var kids))
+                foreach (var k in kids.EnumerateArray())
+                    if (FindNode(k, name) is { ValueKind: JsonValueKind.Object } found) return found;
+        return default;
+    }
+
+    private static bool Active(JsonElement dump, string name) =>
+        FindNode(dump, name) is { ValueKind: JsonValueKind.Object } n && n.GetProperty("active").GetBoolean();
+
+    private static int Differs(string folder, string a, string b)
+    {
+        var (x, _, _) = Pitchside.Engine.Render.ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(folder, "shots", a + ".png")));
+        var (y, _, _) = Pitchside.Engine.Render.ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(folder, "shots", b + ".png")));
+        int n = 0;
+        for (int i = 0; i + 3 < x.Length && i + 3 < y.Length; i += 4)
+            if (Math.Abs(x[i] - y[i]) + Math.Abs(x[i + 1] - y[i + 1]) + Math.Abs(x[i + 2] - y[i + 2]) > 60) n++;
+        return n;
+    }
 
     private static int CountAll(JsonElement dump, string name) => dump.GetProperty("roots").EnumerateArray().Sum(r => Count(r, name));
 
@@ -134,7 +173,70 @@ public class CampaignWindowTests(VirtualDisplay display)
         // The level start is in the analytics file, played.
         var starts = File.ReadAllLines(Path.Combine(data.Path, "analytics.jsonl")).Where(l => l.Contains("main_level_game_start", StringComparison.Ordinal)).ToList();
         Assert.Contains(starts, l => l.Contains("\"is_play_game\":\"true\"", StringComparison.Ordinal));
+
+        // The headquarters at level 8 open the faster speed and skipping: the level is played again, a highlight's
+        // shot drawn from its kick point, the match skipped to its result and the way back clicked to the lobby.
+        Store(data.Path, g =>
+        {
+            foreach (var b in g["architectureData"]!["architectures"]!.AsArray())
+                if ((int)b![0]! == 1) b[1] = 8;
+        });
+        Run(data.Path, "elite_match", """
+            0 waitfor FirstLayer/Architecture/BottomBar/Toggle_Level
+            10 clicknode FirstLayer/Architecture/BottomBar/Toggle_Level
+            12 waitfor FirstLayer/MainCampaign/BottomBar/Btn_Play
+            40 clicknode FirstLayer/MainCampaign/BottomBar/Btn_Play
+            42 waitfor ThirdLayer/LevelInfoManager/Panel/Btn_Continue
+            60 clicknode ThirdLayer/LevelInfoManager/Panel/Btn_Continue
+            62 waitfor FirstLayer/CombatMain/Btn_Speed
+            70 clicknode FirstLayer/CombatMain/Btn_Speed
+            80 dump speed_open
+            81 waitfor FirstLayer/CombatMain/Gesture 20000
+            83 screenshot stroke_armed
+            84 dump stroke_armed
+            85 drag FirstLayer/CombatMain/Gesture/KickPoint 30 380 12
+            92 screenshot stroke_drawing
+            110 dump stroke_done
+            111 waitfor FirstLayer/CombatMain/Btn_Skip 3000
+            112 clicknode FirstLayer/CombatMain/Btn_Skip
+            113 waitfor FirstLayer/ManagerCombatResult/Footer/Btn_Confirm 20000
+            150 screenshot match_result
+            151 dump match_result
+            152 clicknode FirstLayer/ManagerCombatResult/Footer/Btn_Confirm
+            153 waitfor ThirdLayer/CommonGetReward/Bg 3000
+            190 screenshot level_rewards
+            191 dump level_rewards
+            192 clicknode ThirdLayer/CommonGetReward/Bg
+            210 clicknode FirstLayer/MainCampaign/TopBar/Btn_Return
+            212 waitfor FirstLayer/Architecture/BottomBar/Toggle_Level
+            250 screenshot lobby
+            251 dump lobby
+            252 quit
+            """, fixedDt: "0.04");
+
+        // The faster speed shows its label and is remembered for the next match.
+        Assert.True(HasText(Dump(data.Path, "speed_open"), _fasterLabel), "the faster speed's label");
+        var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(data.Path, "prefs.json")))!;
+        Assert.Equal(6f, float.Parse((string)prefs["MatchSpeedPref"]!["value"]!, System.Globalization.CultureInfo.InvariantCulture));
+        // The surface was armed at the highlight, took the stroke and closed; the match counted the drawn shot.
+        Assert.True(Active(Dump(data.Path, "stroke_armed"), "Gesture"), "the gesture at the highlight");
+        Assert.True(Differs(data.Path, "stroke_armed", "stroke_drawing") > 200, "no stroke drawn");
+        Assert.False(Active(Dump(data.Path, "stroke_done"), "Gesture"), "the gesture stayed open after the stroke");
+        var result = File.ReadAllLines(Path.Combine(data.Path, "analytics.jsonl")).Last(l => l.Contains("\"game_result_all\"", StringComparison.Ordinal));
+        var props = JsonNode.Parse(result)!["properties"]!;
+        Assert.True(int.Parse((string)props["operate_shot_times"]!, System.Globalization.CultureInfo.InvariantCulture) >= 1, result);
+        Assert.Equal("true", (string)props["is_skip_success"]!);
+        // The result, the level's rewards over the campaign map, then the lobby; the won level moved the line on.
+        Assert.Equal("ManagerCombatResult", Page(data.Path, "match_result"));
+        Assert.Contains("CommonGetReward", Chain(data.Path, "level_rewards"));
+        Assert.Equal("MainCampaign", Page(data.Path, "level_rewards"));
+        Assert.Equal("Architecture", Page(data.Path, "lobby"));
+        Assert.Equal(2, (int)Stored(data.Path)["architectureData"]!["secondId"]!);
+        foreach (var shot in new[] { "stroke_armed", "stroke_drawing", "match_result", "level_rewards", "lobby" }) Assert.True(NotBlank(data.Path, shot), shot);
     }
+
+    // The speed button's label at the faster of the two speeds.
+    private static readonly string _fasterLabel = Pitchside.Screens.Match.CombatMainModel.AccelLabel(6f);
 
     // The three cells of the campaign map that are shown.
     private static int CountMarks(JsonElement dump) => new[] { "M0", "M1", "M2" }.Sum(n => CountAll(dump, n));

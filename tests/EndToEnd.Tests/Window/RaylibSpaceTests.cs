@@ -63,4 +63,19 @@ public class RaylibSpaceTests
         Assert.True(RaylibSpace.View(cam).GetDeterminant() < 0);
         Assert.Equal(0, RaylibSpace.CullFaceFor3D);
     }
+
+    [Theory]
+    [InlineData(0.5f, 540, 960, 270, 480)]
+    [InlineData(1.25f, 540, 960, 675, 1200)]
+    [InlineData(0.6f, 541, 961, 324, 576)]
+    [InlineData(0.5f, 1, 0, 1, 1)]
+    [InlineData(1f, 540, 960, 0, 0)]
+    [InlineData(0f, 540, 960, 0, 0)]
+    [InlineData(float.NaN, 540, 960, 0, 0)]
+    public void A_render_scale_away_from_1_draws_the_views_at_the_scaled_size_never_below_one_pixel(float scale, int w, int h, int expectedW, int expectedH)
+    {
+        var size = RaylibRenderer.ScaledSize(scale, w, h);
+        if (expectedW == 0) Assert.Null(size);
+        else Assert.Equal((expectedW, expectedH), size);
+    }
 }

@@ -72,6 +72,7 @@ public class RenderFeatureWindowTests(VirtualDisplay display)
             new Dictionary<string, string> { ["DISPLAY"] = display.Name }, timeoutSeconds: 300);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         string log = File.ReadAllText(Path.Combine(data.Path, "pitchside.log"));
+        Assert.Matches(@"ShaderVariantManager: (\d+) of \1 shaders of MyShaderVariants compiled", log);
         Assert.DoesNotContain("did not compile", log);
         Assert.DoesNotContain("no shader '", log);
 

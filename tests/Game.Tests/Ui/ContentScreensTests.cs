@@ -98,27 +98,6 @@ public sealed class ContentScreensTests : IDisposable
     }
 
     [Fact]
-    public void A_signal_that_comes_while_the_mask_still_loads_closes_it_as_soon_as_it_shows()
-    {
-        _h.Assets.FinishAtOnce = false;
-        NetSignalHelper.ShowSignalMask("ArchitectureClaimSubBlock");
-        _h.Engine.Frames(1);
-        Assert.Null(M.GetUI(UIName.SignalMask));
-        // The reply is quicker than the mask's layout: the mask must not then wait out its time-out.
-        NetSignalHelper.NotifySignalReceived("ArchitectureClaimSubBlock");
-        _h.Settle();
-        Assert.Null(M.GetUI(UIName.SignalMask));
-        // Another mark's signal before the load leaves the mask up until its own.
-        NetSignalHelper.ShowSignalMask("GachaSingle");
-        NetSignalHelper.NotifySignalReceived("GachaMulti");
-        _h.Settle();
-        Assert.NotNull(M.GetUI(UIName.SignalMask));
-        NetSignalHelper.NotifySignalReceived("GachaSingle");
-        _h.Settle();
-        Assert.Null(M.GetUI(UIName.SignalMask));
-    }
-
-    [Fact]
     public void The_signal_mask_closes_after_three_seconds_and_a_second_open_keeps_the_first_mark()
     {
         M.RunUI(UIName.LoginV1);
@@ -134,6 +113,34 @@ public sealed class ContentScreensTests : IDisposable
         _h.Settle(1);
         Assert.Null(M.GetUI(UIName.SignalMask));
         Assert.Contains(_h.Engine.Log.Messages, m => m.Contains("SignalMaskController WaitAndClose CloseSelf"));
+    }
+
+    private static List<string> ToastTexts() =>
+        Toast.View is { } v ? [.. v.Showing.OfType<Toastview.ToastInfoItem>().Select(t => t.text.text)] : [];
+
+    [Fact]
+    public void A_mask_whose_answer_never_comes_tells_the_player_at_its_time_out_and_one_answered_while_opening_closes_at_once_in_silence()
+    {
+        M.RunUI(UIName.LoginV1);
+        // The answer comes in the same frame as the request, before the mask has opened.
+        NetSignalHelper.ShowSignalMask("ArchitectureClaimSubBlock");
+        NetSignalHelper.NotifySignalReceived("ArchitectureClaimSubBlock");
+        _h.Settle(2);
+        Assert.Null(M.GetUI(UIName.SignalMask));
+        Seconds(3.5f);
+        Assert.DoesNotContain(SignalMaskController.NoAnswerToast, ToastTexts());
+
+        // An earlier answer of the same mark does not answer a later request; a signal of another mark neither.
+        NetSignalHelper.ShowSignalMask("ArchitectureClaimSubBlock");
+        NetSignalHelper.NotifySignalReceived("GachaSingle");
+        _h.Settle();
+        Seconds(2.7f);
+        Assert.NotNull(M.GetUI(UIName.SignalMask));
+        Assert.Empty(ToastTexts());
+        Seconds(0.5f);
+        _h.Settle(1);
+        Assert.Null(M.GetUI(UIName.SignalMask));
+        Assert.Equal([SignalMaskController.NoAnswerToast], ToastTexts());
     }
 
     [Fact]

@@ -30,5 +30,6 @@ public sealed class ShaderVariantManager : MonoBehaviour
             if (Shader.Find(name) is { isSupported: true }) Warmed.Add(name);
             else { Failed.Add(name); Rt.LogError(ELogType.AssetPackage, $"ShaderVariantManager: the shader {name} did not compile; drawn with the lit shader"); }
         }
+        Rt.Log(ELogType.System, $"ShaderVariantManager: {Warmed.Count} of {Warmed.Count + Failed.Count} shaders of {CollectionName} compiled");
     }
 }

@@ -28,6 +28,14 @@ public static class MapDump
                 w.WriteString("picture", obj.BuildingPicture is { } p && p.gameObject.activeInHierarchy ? p.sprite?.Name ?? "" : "");
                 w.WriteString("plot", obj.SubBlockRenderer is { } s && s.gameObject.activeInHierarchy ? s.sprite?.Name ?? "" : "");
                 w.WriteString("tip", obj.Tip is { } tip && tip.activeInHierarchy ? tip.name.Replace("(Clone)", "", StringComparison.Ordinal) : "");
+                // One entry per sub-block: null where it has no reward box, else whether its box shows.
+                w.WriteStartArray("boxes");
+                for (int i = 0; i < Systems.Architectures.Architecture.SubBlockCount; i++)
+                {
+                    if (obj.RewardBox(i) is { } box) w.WriteBooleanValue(box.gameObject.activeInHierarchy);
+                    else w.WriteNullValue();
+                }
+                w.WriteEndArray();
                 w.WriteBoolean("tappable", obj.Collider is { } c && c.isActiveAndEnabled);
                 w.WriteBoolean("shadow", obj.Shadow?.activeInHierarchy == true);
                 w.WriteString("label", obj.Tag?.NameText?.text ?? "");
@@ -40,6 +48,16 @@ public static class MapDump
             }
         }
         w.WriteEndArray();
+        // Where the map camera looks and how much it shows.
+        if (Pitchside.Engine.Render.Camera.main is { } camera)
+        {
+            w.WriteStartObject("camera");
+            var at = camera.transform.position;
+            w.WriteNumber("x", MathF.Round(at.X, 2));
+            w.WriteNumber("y", MathF.Round(at.Y, 2));
+            w.WriteNumber("size", MathF.Round(camera.orthographicSize, 2));
+            w.WriteEndObject();
+        }
         w.WriteEndObject();
     }
 }

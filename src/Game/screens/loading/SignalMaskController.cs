@@ -3,12 +3,18 @@ using Pitchside.Engine.Tween;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.UI;
+using Pitchside.UI.Common;
 
 namespace Pitchside.Screens.Loading;
 
-/// <summary>Closes the signal mask when its signal arrives or after its time-out; its icon shows only after the first half second.</summary>
+/// <summary>
+/// Closes the signal mask when its signal arrives (also when it came while the mask was still opening) or after its
+/// time-out, which tells the player with a toast that no answer came; its icon shows only after the first half second.
+/// </summary>
 public class SignalMaskController : BaseController<SignalMaskController, SignalMaskModel, SignalMaskView>
 {
+    public const string NoAnswerToast = "tid_Toast_NoAnswer";
+
     private readonly float _netSlowThreshold = 0.5f;
     private readonly float _timeoutThreshold = 3f;
     private Tweener? _rotateTween;
@@ -20,8 +26,6 @@ public class SignalMaskController : BaseController<SignalMaskController, SignalM
         _eventProxy?.Add<string>(EventConst.NetSignalReceived, OnSignalReceived);
         _ = RotateTarget(View?.IconTrans);
         _ = WaitAndClose();
-        // The signal came while the mask was still loading.
-        if (Model?.Context is { Received: true }) View?.CloseSelf();
     }
 
     public override void OnInvisible()
@@ -31,13 +35,14 @@ public class SignalMaskController : BaseController<SignalMaskController, SignalM
         _eventProxy?.Clear();
         _cancellation?.Cancel();
         _cancellation = null;
-        Model?.Context?.StopListening();
     }
 
     public void OnSignalReceived(string mark)
     {
         if (string.Equals(mark, Model?.SignalMark.Value, StringComparison.Ordinal)) View?.CloseSelf();
     }
+
+    private bool Answered => Model is { } m && NetSignalHelper.ReceivedSince(m.SignalMark.Value, m.SentAt);
 
     public async Task RotateTarget(Transform? icon)
     {
@@ -61,7 +66,14 @@ public class SignalMaskController : BaseController<SignalMaskController, SignalM
         var token = _cancellation!.Token;
         try
         {
+            if (Answered)
+            {
+                await EngineAwait.NextFrame(token);
+                View?.CloseSelf();
+                return;
+            }
             await EngineAwait.Delay(_timeoutThreshold, cancellationToken: token);
+            if (!Answered) Toast.Warning(NoAnswerToast);
             View?.CloseSelf();
             Rt.Log(ELogType.UI, "SignalMaskController WaitAndClose CloseSelf");
         }

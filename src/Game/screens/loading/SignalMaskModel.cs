@@ -8,14 +8,13 @@ public class SignalMaskModel : Model
 {
     public ModelProperty<string> SignalMark { get; } = new("");
 
-    /// <summary>The context the mask was opened with.</summary>
-    public SignalMaskContext? Context { get; private set; }
+    /// <summary>When the request was sent, for a signal that comes before the mask is shown.</summary>
+    public long SentAt { get; private set; }
 
     public override void OnShow(UIBaseContext? baseContext)
     {
         if (baseContext is not SignalMaskContext c) return;
-        Context?.StopListening();
-        Context = c;
         SignalMark.Value = c.SignalMark;
+        SentAt = c.SentAt;
     }
 }

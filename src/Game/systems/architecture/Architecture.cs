@@ -65,7 +65,8 @@ public sealed class Architecture
             // A level that earns nothing (the plot before it is built) has no revenue to show or claim.
             if (prop == 0 || value <= 0) continue;
             RevenuePropId = prop;
-            RevenueInterval = GetFunctionInt(type);
+            // A level that names no interval earns by the default one, as the server pays it.
+            RevenueInterval = GetFunctionInt(type) is > 0 and var named ? named : ArchitectureStruct.DefaultRevenueInterval;
             if (RevenueInterval > 0) RevenuePropValue = value / 60f * RevenueInterval;
         }
     }

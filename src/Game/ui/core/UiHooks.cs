@@ -70,6 +70,7 @@ public static class UiHooks
         root.Net.Hooks.ShowAnnouncements = () => UIManager.Instance.AddUI(UIName.Announcements);
         root.Ga.PreviousScreen = () => UIManager.Instance.GetSecondLastUI()?.GetTopUIName().ToString();
         root.Ga.CurrentGuidePage = () => UIManager.Instance.GetLastUI()?.GetTopUIName().ToString();
+        GuideClick = (screen, button, from, item, clicked) => root.Ga.LogGuideClick(screen.ToString(), button, from, item, clicked);
     }
 
     /// <summary>Opens a screen by its name; an unknown name, one without a row, or a failed open logs one error and completes.</summary>

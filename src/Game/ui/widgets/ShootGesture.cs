@@ -21,6 +21,8 @@ public class ShootGesture : GestureGroup
 
     public RectTransform? perfectGoalPoint;
     public RectTransform? guideHand;
+    /// <summary>Stands on the kick point's projection, kept inside the surface, so a stroke can be started there by script.</summary>
+    public RectTransform? kickPoint;
     public float drawTime;
 
     private float _drawStartTime;
@@ -47,6 +49,7 @@ public class ShootGesture : GestureGroup
         _worldGuideLine = worldGuideLine;
         guideHand?.gameObject.SetActive(HasGuidance);
         if (HasGuidance) PlayGuideHand();
+        PlaceKickPoint();
     }
 
     public void Close()
@@ -73,11 +76,16 @@ public class ShootGesture : GestureGroup
         Close();
     }
 
+    private Vector2 KickScreenPoint()
+    {
+        var kick = Camera.main?.WorldToScreenPoint(_startWorldPos) ?? Vector3.Zero;
+        return new Vector2(kick.X, kick.Y);
+    }
+
     public override void OnBeginDrag(PointerEvent eventData)
     {
         if (Finished) return;
-        var kick = Camera.main?.WorldToScreenPoint(_startWorldPos) ?? Vector3.Zero;
-        if (Vector2.Distance(eventData.position, new Vector2(kick.X, kick.Y)) > StartRadius) return;
+        if (Vector2.Distance(eventData.position, KickScreenPoint()) > StartRadius) return;
         _started = true;
         base.OnBeginDrag(eventData);
         _drawStartTime = GameClock;
@@ -101,7 +109,23 @@ public class ShootGesture : GestureGroup
 
     protected override void Update()
     {
-        if (!Finished && HasGuidance) UpdateGuideSpline();
+        if (Finished) return;
+        if (HasGuidance) UpdateGuideSpline();
+        PlaceKickPoint();
+    }
+
+    /// <summary>Pixels the kick point marker keeps from the surface's edges when the kick point lies outside it.</summary>
+    public const float KickPointMargin = 8f;
+
+    // The camera follows the play during the window, so the marker follows the projection every frame.
+    private void PlaceKickPoint()
+    {
+        if (kickPoint is null || !RectUtil.ScreenToLocal(Rect, KickScreenPoint(), out var local)) return;
+        var r = Rect.rect;
+        float m = MathF.Min(KickPointMargin, MathF.Min(r.Width, r.Height) / 2f);
+        var clamped = new Vector2(Math.Clamp(local.X, r.X + m, r.XMax - m), Math.Clamp(local.Y, r.Y + m, r.YMax - m));
+        var reference = r.Position + r.Size * kickPoint.anchorMin;
+        kickPoint.anchoredPosition = clamped - reference;
     }
 
     private void Raise() => GameMgr.EventDispatcher?.DispatchEvent<IReadOnlyList<Vector2>, float>(EventConst.DrawShootLineFinished, GetPoints(), drawTime);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pitchside.Engine;
+using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
@@ -54,6 +55,31 @@ public class ShootGestureTests
         s.Gesture.Begin(Vector3.Zero, null);
         s.Stroke(new Vector2(x, 0), new Vector2(400, 500));
         Assert.Equal(strokes, s.Strokes.Count);
+    }
+
+    [Theory]
+    [InlineData(-5f, false)]
+    [InlineData(3f, true)]
+    public void A_stroke_started_on_the_kick_point_marker_is_taken_even_when_the_kick_point_lies_past_the_edge(float sideways, bool outside)
+    {
+        using var s = new Surface();
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.transform.position = new Vector3(0f, 0f, -20f);
+        var marker = UiHarness.Node("KickPoint", s.Gesture.transform).transform.GetRectTransform();
+        marker.sizeDelta = new Vector2(40, 40);
+        s.Gesture.kickPoint = marker;
+        var kick = new Vector3(sideways, -5f, 0f);
+        s.Gesture.Begin(kick, null);
+        s.H.Engine.Frames(1);
+
+        var surface = s.Gesture.GetRectTransform().GetWorldRect();
+        var projected = camera.WorldToScreenPoint(kick);
+        var start = UiTreeDump.ScreenCentre(marker);
+        Assert.Equal(outside, !surface.Contains(new Vector2(projected.X, projected.Y)));
+        Assert.True(surface.Contains(start), $"the marker {start} lies off the surface {surface}");
+        if (!outside) Assert.True(Vector2.Distance(start, new Vector2(projected.X, projected.Y)) < 0.5f, $"marker {start}, kick {projected}");
+        s.Stroke(start, start + new Vector2(20, 300));
+        Assert.Single(s.Strokes);
     }
 
     [Fact]
