@@ -9,6 +9,12 @@ public sealed class AllocationSampler : EventListener
 
     public IReadOnlyDictionary<string, int> Types => _types;
 
+    /// <summary>Forgets what was counted so far (the start-up's loading, say).</summary>
+    public void Clear()
+    {
+        lock (_types) _types.Clear();
+    }
+
     protected override void OnEventSourceCreated(EventSource source)
     {
         // The GC keyword at verbose level carries AllocationTick.

@@ -57,13 +57,14 @@ public class AvatarFrameBench
 
     /// <summary>
     /// "avatars-headless": milliseconds and managed bytes per steady frame over 600 frames, without BenchmarkDotNet;
-    /// with AVATAR_SAMPLE set, 4000 frames and the runtime's allocation samples by type.
+    /// with AVATAR_SAMPLE set, 4000 frames and the runtime's allocation samples by type; AVATAR_FRAMES sets the count.
     /// </summary>
     public static int Report(TextWriter output)
     {
         var bench = new AvatarFrameBench();
         bench.Setup();
         int frames = Environment.GetEnvironmentVariable("AVATAR_SAMPLE") is not null ? 4000 : 600;
+        if (int.TryParse(Environment.GetEnvironmentVariable("AVATAR_FRAMES"), out int asked) && asked > 0) frames = asked;
         long afterAnim = 0, afterRender = 0, sumAnim = 0, sumRender = 0, startFrame = 0;
         bench._loop.Animate += _ => afterAnim = GC.GetAllocatedBytesForCurrentThread();
         bench._loop.Render += _ => afterRender = GC.GetAllocatedBytesForCurrentThread();
@@ -81,7 +82,7 @@ public class AvatarFrameBench
             sumRender += afterRender - afterAnim;
         }
         if (sampler is not null)
-            foreach (var (type, n) in sampler.Types.OrderByDescending(t => t.Value).Take(15)) output.WriteLine($"  sampled {n,4} x {type}");
+            foreach (var (type, n) in sampler.Types.OrderByDescending(t => t.Value).Take(25)) output.WriteLine($"  sampled {n,4} x {type}");
         output.WriteLine($"  to the end of animation {sumAnim / frames} B, late update and render collection {sumRender / frames} B");
         double ms = clock.Elapsed.TotalMilliseconds / frames;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;

@@ -18,7 +18,8 @@ namespace Pitchside.Bench;
 /// </summary>
 public static class AvatarWindowBench
 {
-    private const double WarmUpSeconds = 3, RunSeconds = 10;
+    private const double WarmUpSeconds = 3;
+    private static readonly double _runSeconds = double.Parse(Environment.GetEnvironmentVariable("AVATAR_RUN_SECONDS") ?? "10");
     private const int Runs = 3;
 
     public static int Run(TextWriter output)
@@ -37,7 +38,9 @@ public static class AvatarWindowBench
         SceneManager.LoadScene(FirstSceneBuilder.SceneName);
         AvatarDevScenes.LoadAfterStartUp(loop, AvatarPitchScene.SceneName);
 
-        var results = new List<(double Fps, double Anim, double Render, double Draw, double Bytes)>();
+        AllocationSampler? sampler = null;
+        var results = new List<(double Fps, double Anim, double Render, double Draw, double Bytes, double MainCpu, double AllCpu)>();
+        double mainCpuAtStart = 0, allCpuAtStart = 0;
         double phaseStart = -1;
         long frames = 0, bytesAtStart = 0;
         bool measuring = false, hooked = false;
@@ -66,20 +69,24 @@ public static class AvatarWindowBench
                 measuring = true;
                 phaseStart = now;
                 frames = 0; anim = render = draw = 0;
+                if (results.Count == 0) sampler?.Clear(); // count the steady frames only
+                mainCpuAtStart = ThreadCpuMs();
+                allCpuAtStart = ProcessCpuMs();
                 bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
                 return;
             }
             frames++;
-            if (now - phaseStart < RunSeconds) return;
+            if (now - phaseStart < _runSeconds) return;
             double seconds = now - phaseStart;
-            results.Add((frames / seconds, anim / frames, render / frames, draw / frames, (GC.GetAllocatedBytesForCurrentThread() - bytesAtStart) / (double)frames));
+            results.Add((frames / seconds, anim / frames, render / frames, draw / frames, (GC.GetAllocatedBytesForCurrentThread() - bytesAtStart) / (double)frames,
+                (ThreadCpuMs() - mainCpuAtStart) / frames, (ProcessCpuMs() - allCpuAtStart) / frames));
             measuring = false;
             phaseStart = now - WarmUpSeconds; // the next run starts at once
             // The planar shadows in Mixed mode first, then the same scene with mode None.
             if (results.Count == Runs) PlaneShadowRenderFeature.Instance?.SetMode(PlaneShadowRenderFeature.Mode.None);
             if (results.Count == 2 * Runs) l.RequestQuit();
         };
-        using var sampler = Environment.GetEnvironmentVariable("AVATAR_SAMPLE") is not null ? new AllocationSampler() : null;
+        using var sampling = sampler = Environment.GetEnvironmentVariable("AVATAR_SAMPLE") is not null ? new AllocationSampler() : null;
         // AVATAR_BLUR_EVERY_FRAME: a UI blur still asked for every frame, as a reader that wants it always fresh would.
         if (Environment.GetEnvironmentVariable("AVATAR_BLUR_EVERY_FRAME") is not null) loop.FrameEnded += _ => Blur.Instance?.RequestStill();
         var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, TargetFrameRate = 0, DrawTimed = ms => draw += ms });
@@ -89,16 +96,44 @@ public static class AvatarWindowBench
             foreach (var (type, n) in sampler.Types.OrderByDescending(t => t.Value).Take(15)) output.WriteLine($"  sampled {n,4} x {type}");
         var c = CultureInfo.InvariantCulture;
         foreach (var (r, i) in results.Select((r, i) => (r, i + 1)))
-            output.WriteLine(string.Format(c, "run {0} (shadows {6}): {1:F1} fps, animation {2:F2} ms, render collection {3:F2} ms, drawing {4:F2} ms, {5:F0} bytes per frame",
-                i, r.Fps, r.Anim, r.Render, r.Draw, r.Bytes, i <= Runs ? "Mixed" : "None"));
+            output.WriteLine(string.Format(c, "run {0} (shadows {6}): {1:F1} fps, animation {2:F2} ms, render collection {3:F2} ms, drawing {4:F2} ms, {5:F0} bytes per frame; CPU per frame: main thread {7:F1} ms, all threads {8:F1} ms",
+                i, r.Fps, r.Anim, r.Render, r.Draw, r.Bytes, i <= Runs ? "Mixed" : "None", r.MainCpu, r.AllCpu));
         if (results.Count == 0) return 1;
         foreach (var (label, part) in new[] { ("Mixed", results.Take(Runs).ToList()), ("None", results.Skip(Runs).ToList()) })
         {
             if (part.Count == 0) continue;
             var fps = part.Select(r => r.Fps).Order().ToList();
-            output.WriteLine(string.Format(c, "AvatarPitch with the stadium, shadows {0}: frames per second min {1:F1}, median {2:F1}; bytes per frame: {3:F0}; cores: {4}",
-                label, fps[0], fps[fps.Count / 2], part.Max(r => r.Bytes), Environment.ProcessorCount));
+            var main = part.Select(r => r.MainCpu).Order().ToList();
+            var all = part.Select(r => r.AllCpu).Order().ToList();
+            output.WriteLine(string.Format(c, "AvatarPitch with the stadium, shadows {0}: frames per second min {1:F1}, median {2:F1}; bytes per frame: {3:F0}; CPU ms per frame (median): main thread {5:F1}, all threads {6:F1}; cores: {4}; load average: {7}",
+                label, fps[0], fps[fps.Count / 2], part.Max(r => r.Bytes), Environment.ProcessorCount, main[main.Count / 2], all[all.Count / 2], LoadAverage()));
         }
         return 0;
+    }
+
+    // CPU time spent so far, robust to the other work on a shared machine where frames per second are not.
+    private static double ProcessCpuMs()
+    {
+        using var p = Process.GetCurrentProcess();
+        return p.TotalProcessorTime.TotalMilliseconds;
+    }
+
+    // The calling thread's user and system time from /proc (clock ticks of 10 ms); 0 where there is no /proc.
+    private static double ThreadCpuMs()
+    {
+        try
+        {
+            string stat = File.ReadAllText("/proc/thread-self/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) * 10.0;
+        }
+        catch (IOException) { return 0; }
+        catch (UnauthorizedAccessException) { return 0; }
+    }
+
+    private static string LoadAverage()
+    {
+        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "?"; }
     }
 }

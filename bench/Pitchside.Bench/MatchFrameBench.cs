@@ -13,12 +13,13 @@ namespace Pitchside.Bench;
 
 /// <summary>
 /// One match frame headless, as the match scene runs it: the host's tick at speed 4, the 23 view syncs, the
-/// camera's follow and the frame-rate recorder, over the built tables and clips. "matchframe [frames]" reports
-/// milliseconds and bytes per frame, min and median of three runs, after a warm-up.
+/// camera's follow and the frame-rate recorder, over the built tables and clips. "matchframe [frames] [driven]" reports
+/// milliseconds and bytes per frame, min and median of three runs, after a warm-up; "driven" puts the 22 footballers
+/// on the combat avatar model with its mixer and the clips, so their controllers run too.
 /// </summary>
 public static class MatchFrameBench
 {
-    public static int Report(int frames, TextWriter output)
+    public static int Report(int frames, TextWriter output, bool driven = false)
     {
         var tables = TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables"));
         var loop = new GameLoop(new GameLoopOptions { Clock = new ManualClock() });
@@ -29,7 +30,8 @@ public static class MatchFrameBench
         MatchNet.EventSink = (_, _) => { };
         MatchNet.ResultSink = _ => { };
         var field = BattleScene.BuildMatchObject(new GameObject("Main Camera").AddComponent<Engine.Render.Camera>());
-        field.boxPresenter!.AnimQueries = new AnimQueryProvider(Clips(tables).Registry);
+        var clips = Clips(tables);
+        field.boxPresenter!.AnimQueries = new AnimQueryProvider(clips.Registry);
         var host = GameAthletes.Create(tables);
         TeamData Side(int row, int id)
         {
@@ -41,8 +43,11 @@ public static class MatchFrameBench
         field.SetupMatch(TeamIndex.Home, new SpaceData(new RadarManagerMatchData(2, 1500, 1), [Side(1, 0), Side(2, 2)]));
         var load = field.LoadCombatRes();
         while (!load.IsCompleted) loop.Frame(1 / 60f);
+        if (driven) Drive(field, clips);
         field.StartBoxPresenter();
         for (int i = 0; i < 600; i++) loop.Frame(1 / 60f);
+        // MATCH_FRAME_SAMPLE=1: also count the allocation samples of the measured frames by type.
+        using var sampler = Environment.GetEnvironmentVariable("MATCH_FRAME_SAMPLE") == "1" ? new AllocationSampler() : null;
         var ms = new List<double>();
         var bytes = new List<double>();
         for (int run = 0; run < 3; run++)
@@ -57,10 +62,30 @@ public static class MatchFrameBench
         ms.Sort();
         bytes.Sort();
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "match frame (speed 4, 23 views, camera): {0:F3} ms min, {1:F3} ms median; {2:F0} B min, {3:F0} B median per frame over {4} frames; match clock {5}",
-            ms[0], ms[1], bytes[0], bytes[1], frames, field.Gameplay!.TimeSpan));
+            "match frame (speed 4, 23 views{6}, camera): {0:F3} ms min, {1:F3} ms median; {2:F0} B min, {3:F0} B median per frame over {4} frames; match clock {5}",
+            ms[0], ms[1], bytes[0], bytes[1], frames, field.Gameplay!.TimeSpan, driven ? ", footballers driven" : ""));
+        if (sampler is not null)
+            foreach (var (type, count) in sampler.Types.OrderByDescending(t => t.Value).Take(15))
+                output.WriteLine($"  {count,5} {type}");
         loop.Shutdown();
         return 0;
+    }
+
+    // Each footballer's view on the combat avatar model with a mixer, dressed as its plain view was.
+    private static void Drive(MatchField field, AnbexAssetManager clips)
+    {
+        if (GameMgr.FindLogicMgr<AnbexAssetManager>() is null) GameMgr.AddLogicMgr(clips);
+        byte[] text = Content.Models.ModelStep.Write(Content.Models.ModelStep.CombatAvatar(shadowProxy: false));
+        foreach (var (id, old) in field.combatAvatarMap.ToList())
+        {
+            old.gameObject.SetActive(false);
+            var model = ObjectTemplate.Read(text, Content.Models.ModelStep.CombatAvatarAddress);
+            model.AddComponent<Engine.Anim.AnimMixer>();
+            var view = model.AddComponent<BattleAvatar>();
+            view.SetEntityId(id);
+            view.SetupAthlete(0, old.Athlete);
+            field.combatAvatarMap[id] = view;
+        }
     }
 
     private static AnbexAssetManager Clips(ITables tables)

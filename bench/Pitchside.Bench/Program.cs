@@ -39,9 +39,10 @@ if (args.Length > 0 && args[0] == "avatars-headless")
 // "avatars" shows the avatar pitch in a window at 540 x 960 and reports frames per second and per-frame costs.
 if (args.Length > 0 && args[0] == "avatars")
     return AvatarWindowBench.Run(Console.Out);
-// "matchframe [frames]" runs the match scene headless and reports ms and bytes per frame.
+// "matchframe [frames] [driven]" runs the match scene headless and reports ms and bytes per frame.
 if (args.Length > 0 && args[0] == "matchframe")
-    return MatchFrameBench.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600, Console.Out);
+    return MatchFrameBench.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600, Console.Out,
+        args.Length > 2 && args[2] == "driven");
 // "highlight [frames]" scores strokes, fits a cross and compares a running highlight's frame with an ordinary one.
 if (args.Length > 0 && args[0] == "highlight")
     return HighlightBench.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300, Console.Out);

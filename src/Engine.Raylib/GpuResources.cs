@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Pitchside.Engine.Render;
@@ -17,24 +18,93 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly List<object> _all = [];
     private byte[] _utf8 = GC.AllocateArray<byte>(1024, pinned: true);
 
-    public sealed class GpuMesh { public Raylib_cs.Mesh Mesh; public int Version = -1; public int SkinWeights; }
+    public sealed class GpuMesh
+    {
+        public Raylib_cs.Mesh Mesh;
+        public int Version = -1;
+        // Copies a frame's skinned draws pose on the CPU, one per draw of the mesh, reused frame after frame.
+        public readonly List<Raylib_cs.Mesh> Posed = [];
+        public int PosedVersion = -1, PosedFrame = -1, PosedUsed, SkinWeights;
+        public BoneWeight[] Weights = [];
+        public Vector3[] Scratch = [], ScratchNormals = [];
+    }
     public sealed class GpuTexture { public Raylib_cs.Texture2D Texture; public int Version = -1; }
     public sealed class GpuFont { public readonly Dictionary<int, Raylib_cs.Font> BySize = []; public int CodePointsVersion; }
     public sealed class GpuTarget { public RenderTexture2D Target; public int Version = -1; public bool Mipmaps; }
 
-    /// <summary>The mesh's GPU copy; a skinned one keeps its <paramref name="skinWeights"/> heaviest bones per vertex.</summary>
-    public Raylib_cs.Mesh Mesh(EngineMesh mesh, int skinWeights = 4)
+    /// <summary>The mesh's GPU copy as it stands (a skinned mesh drawn without bones stays in its bind pose).</summary>
+    public Raylib_cs.Mesh Mesh(EngineMesh mesh)
     {
-        var gpu = mesh.HostHandle as GpuMesh;
-        if (gpu is null) { gpu = new GpuMesh(); mesh.HostHandle = gpu; _all.Add(gpu); }
-        if (gpu.Version != mesh.Version || (mesh.IsSkinned && gpu.SkinWeights != skinWeights))
+        var gpu = Handle(mesh);
+        if (gpu.Version != mesh.Version)
         {
-            Release(gpu);
-            gpu.Mesh = Upload(mesh, skinWeights);
+            ReleaseMesh(ref gpu.Mesh);
+            gpu.Mesh = Upload(mesh, dynamic: false);
             gpu.Version = mesh.Version;
-            gpu.SkinWeights = skinWeights;
         }
         return gpu.Mesh;
+    }
+
+    /// <summary>
+    /// A copy of the skinned mesh posed by <paramref name="bones"/> (bind pose times bone to world, so it draws at
+    /// the identity) in its CPU arrays, keeping each vertex's <paramref name="skinWeights"/> heaviest bones; <see
+    /// cref="Send"/> puts it on the GPU. Each call of one frame takes the mesh's next copy, so every draw of a shared
+    /// mesh keeps its own pose until the frame ends.
+    /// </summary>
+    public Raylib_cs.Mesh Posed(EngineMesh mesh, ReadOnlySpan<System.Numerics.Matrix4x4> bones, int skinWeights, int frame)
+    {
+        var gpu = Handle(mesh);
+        if (gpu.PosedVersion != mesh.Version || gpu.SkinWeights != skinWeights)
+        {
+            ReleasePosed(gpu);
+            mesh.Validate();
+            gpu.Weights = MeshSkinner.Limit(mesh.BoneWeights, skinWeights);
+            gpu.PosedVersion = mesh.Version;
+            gpu.SkinWeights = skinWeights;
+        }
+        if (gpu.PosedFrame != frame) { gpu.PosedFrame = frame; gpu.PosedUsed = 0; }
+        if (gpu.PosedUsed == gpu.Posed.Count) gpu.Posed.Add(Upload(mesh, dynamic: true));
+        var posed = gpu.Posed[gpu.PosedUsed++];
+        if (posed.VertexCount == 0) return posed;
+        int count = posed.VertexCount;
+        bool normals = posed.Normals != null;
+        if (mesh.VertexCount == count)
+        {
+            MeshSkinner.Skin(mesh.Vertices, mesh.Normals, gpu.Weights, bones, new Span<Vector3>(posed.Vertices, count),
+                normals ? new Span<Vector3>(posed.Normals, count) : []);
+        }
+        else
+        {
+            // Unindexed upload (too many vertices for 16-bit indices): pose once per vertex, then lay out per corner.
+            if (gpu.Scratch.Length != mesh.VertexCount) { gpu.Scratch = new Vector3[mesh.VertexCount]; gpu.ScratchNormals = new Vector3[mesh.VertexCount]; }
+            MeshSkinner.Skin(mesh.Vertices, mesh.Normals, gpu.Weights, bones, gpu.Scratch, gpu.ScratchNormals);
+            var corners = mesh.Triangles;
+            var to = new Span<Vector3>(posed.Vertices, count);
+            var toNormals = normals ? new Span<Vector3>(posed.Normals, count) : [];
+            for (int i = 0; i < count; i++)
+            {
+                to[i] = gpu.Scratch[corners[i]];
+                if (normals) toNormals[i] = gpu.ScratchNormals[corners[i]];
+            }
+        }
+        return posed;
+    }
+
+    /// <summary>Sends a posed copy's positions and normals to its GPU buffers.</summary>
+    public static void Send(in Raylib_cs.Mesh posed)
+    {
+        if (posed.VertexCount == 0) return;
+        RL.UpdateMeshBuffer(posed, 0, posed.Vertices, posed.VertexCount * 3 * sizeof(float), 0);
+        if (posed.Normals != null) RL.UpdateMeshBuffer(posed, 2, posed.Normals, posed.VertexCount * 3 * sizeof(float), 0);
+    }
+
+    private GpuMesh Handle(EngineMesh mesh)
+    {
+        if (mesh.HostHandle is GpuMesh gpu) return gpu;
+        gpu = new GpuMesh();
+        mesh.HostHandle = gpu;
+        _all.Add(gpu);
+        return gpu;
     }
 
     public Raylib_cs.Texture2D Texture(EngineTexture texture)
@@ -230,11 +300,9 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         switch (handle)
         {
-            case GpuMesh m when m.Mesh.VaoId != 0:
-                // The bone matrices belong to the renderer, not to the mesh.
-                m.Mesh.BoneMatrices = null;
-                m.Mesh.BoneCount = 0;
-                RL.UnloadMesh(m.Mesh); m.Mesh = default; m.Version = -1; break;
+            case GpuMesh m:
+                ReleaseMesh(ref m.Mesh); m.Version = -1;
+                ReleasePosed(m); break;
             case GpuTexture t when t.Texture.Id != 0:
                 RL.UnloadTexture(t.Texture); t.Texture = default; t.Version = -1; break;
             case GpuTarget r when r.Target.Id != 0:
@@ -246,7 +314,23 @@ internal sealed unsafe class GpuResources : IDisposable
         }
     }
 
-    private static Raylib_cs.Mesh Upload(EngineMesh source, int skinWeights)
+    private static void ReleaseMesh(ref Raylib_cs.Mesh mesh)
+    {
+        if (mesh.VaoId != 0) RL.UnloadMesh(mesh);
+        mesh = default;
+    }
+
+    private static void ReleasePosed(GpuMesh gpu)
+    {
+        foreach (var posed in gpu.Posed)
+            if (posed.VaoId != 0) RL.UnloadMesh(posed);
+        gpu.Posed.Clear();
+        gpu.PosedVersion = gpu.PosedFrame = -1;
+        gpu.PosedUsed = 0;
+    }
+
+    // A dynamic upload keeps its positions and normals in memory for the posing to write and send again.
+    private static Raylib_cs.Mesh Upload(EngineMesh source, bool dynamic)
     {
         source.Validate();
         var v = source.Vertices; var n = source.Normals; var uv = source.Uvs; var c = source.Colors; var t = source.Triangles;
@@ -259,24 +343,12 @@ internal sealed unsafe class GpuResources : IDisposable
         if (n.Length > 0) m.Normals = RL.New<float>((uint)count * 3);
         if (uv.Length > 0) m.TexCoords = RL.New<float>((uint)count * 2);
         if (c.Length > 0) m.Colors = RL.New<byte>((uint)count * 4);
-        var bw = source.IsSkinned ? source.BoneWeights : [];
-        if (bw.Length > 0)
-        {
-            m.BoneIds = RL.New<byte>((uint)count * 4);
-            m.BoneWeights = RL.New<float>((uint)count * 4);
-        }
         for (int i = 0; i < count; i++)
         {
             int s = indexed ? i : t[i];
             m.Vertices[i * 3] = v[s].X; m.Vertices[i * 3 + 1] = v[s].Y; m.Vertices[i * 3 + 2] = v[s].Z;
             if (n.Length > 0) { m.Normals[i * 3] = n[s].X; m.Normals[i * 3 + 1] = n[s].Y; m.Normals[i * 3 + 2] = n[s].Z; }
             if (uv.Length > 0) { m.TexCoords[i * 2] = uv[s].X; m.TexCoords[i * 2 + 1] = uv[s].Y; }
-            if (bw.Length > 0)
-            {
-                var w = bw[s].Limit(skinWeights);
-                m.BoneIds[i * 4] = (byte)w.Bone0; m.BoneIds[i * 4 + 1] = (byte)w.Bone1; m.BoneIds[i * 4 + 2] = (byte)w.Bone2; m.BoneIds[i * 4 + 3] = (byte)w.Bone3;
-                m.BoneWeights[i * 4] = w.Weight0; m.BoneWeights[i * 4 + 1] = w.Weight1; m.BoneWeights[i * 4 + 2] = w.Weight2; m.BoneWeights[i * 4 + 3] = w.Weight3;
-            }
             if (c.Length > 0)
             {
                 m.Colors[i * 4] = Render.Color.ToByte(c[s].R); m.Colors[i * 4 + 1] = Render.Color.ToByte(c[s].G);
@@ -288,7 +360,7 @@ internal sealed unsafe class GpuResources : IDisposable
             m.Indices = RL.New<ushort>((uint)t.Length);
             for (int i = 0; i < t.Length; i++) m.Indices[i] = (ushort)t[i];
         }
-        RL.UploadMesh(ref m, false);
+        RL.UploadMesh(ref m, dynamic);
         return m;
     }
 

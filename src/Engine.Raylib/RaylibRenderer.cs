@@ -9,14 +9,16 @@ namespace Pitchside.Engine.Raylib;
 /// <summary>Turns a <see cref="DrawList"/> into pixels: the 3D views, then the 2D overlay.</summary>
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
-    private const int MaxBones = 64; // the skinned shader's bone array
-
     private readonly GpuResources _gpu = new();
     private readonly ShaderRegistry _shaders = new();
     private readonly Stack<Rect> _scissors = new();
     private readonly Func<Render.Texture2D?, Raylib_cs.Texture2D> _textureOf;
-    private readonly Matrix4x4* _bones = RL.New<Matrix4x4>(MaxBones);
     private int _skinWeights = 4;
+    // A view's skinned draws posed on the CPU once each, on first use by the lit or a shadow pass.
+    private Raylib_cs.Mesh[] _posed = new Raylib_cs.Mesh[64];
+    private int[] _posedIn = new int[64], _sentIn = new int[64];
+    private readonly ShadowBatch _shadowBatch = new();
+    private int _frame, _viewPass;
 
     private ShaderGlobals? _globals;
     private float _blurOffset, _blurSize;
@@ -32,6 +34,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public void Draw(DrawList list, ShaderGlobals globals)
     {
         _globals = globals;
+        _frame++;
         _gpu.ReleaseDisposed();
         RL.ClearBackground(RaylibSpace.ToRaylib(list.ClearColor));
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
@@ -171,14 +174,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         RL.EndTextureMode();
     }
 
-    // Each flattened mesh darkens a pixel once per light: the stencil keeps a fresh mark per (mesh, light) draw.
+    // The casters of a light darken a pixel once: the stencil keeps a fresh mark per light's pass.
     // The single pass's light, then the list passes' four: named once, not joined every frame.
     private static readonly string[] _fakeLightNames =
         ["_GlobalFakeLightPosition", "_GlobalFakeLightPosition0", "_GlobalFakeLightPosition1", "_GlobalFakeLightPosition2", "_GlobalFakeLightPosition3"];
 
     private void DrawShadows(View3D view, in Engine.Render.Pipeline.RenderCommand c, ref int stencil)
     {
-        if (_shaders.Shadow is not { } plain || _shaders.SkinnedShadow is not { } skinnedProgram || _globals is null || c.Name is null) return;
+        if (_shaders.Shadow is not { } plain || _globals is null || c.Name is null) return;
         int light = c.Name == ShaderCatalog.PlaneShadowTag ? 0 : c.Name[^1] - '0' + 1;
         var dir = _globals.GetVector(_fakeLightNames[(uint)light < (uint)_fakeLightNames.Length ? light : 0]);
         if (dir == Vector4.Zero) return;
@@ -192,45 +195,85 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
             Gl.Enable(Gl.PolygonOffsetFill);
             Gl.PolygonOffset(-1f, -4f);
+            // Culling stays on: a closed caster flattens its faces towards and away from the light onto the same
+            // place, so one of the two sets covers the shadow at half the triangles.
             Rlgl.DisableDepthMask();
-            Rlgl.DisableBackfaceCulling();
         }
         var baked = _globals.GetTexture("_GlobalCustomBackedShadowMap") is Engine.Render.Texture2D t ? _gpu.Texture(t) : WhiteTexture();
         var rect = _globals.GetVector("_GlobalCustomBackedShadowMapRect");
         float planeY = _globals.GetFloat("_GlobalCustomBackedShadowPlaneY");
-        foreach (ref readonly var draw in view.Meshes)
+        // One mark per pass: a pixel its casters cover darkens once for that light, however many overlap there.
+        if (++stencil > 255)
         {
-            if ((c.LayerMask & (1 << draw.Layer)) == 0 || !ShaderCatalog.HasPass(draw.Material.Shader, c.Name) || draw.Mesh.VertexCount == 0) continue;
-            bool skinned = draw.IsSkinned && draw.Mesh.IsSkinned;
-            var program = skinned ? skinnedProgram : plain;
-            if (++stencil > 255)
-            {
-                Gl.Clear(Gl.StencilBufferBit);
-                stencil = 1;
-            }
-            Gl.StencilFunc(Gl.NotEqual, stencil, 0xFF);
-            program.SetVector("_ShadowDir", dir);
-            program.SetVector("_GlobalCustomBackedShadowMapRect", rect);
-            program.SetFloat("_GlobalCustomBackedShadowPlaneY", planeY);
-            program.SetFloat("_ShadowStrength", 0.38f);
-            program.SetMainTexture(baked);
-            DrawPosed(view, draw, skinned, program);
+            Gl.Clear(Gl.StencilBufferBit);
+            stencil = 1;
         }
+        Gl.StencilFunc(Gl.NotEqual, stencil, 0xFF);
+        plain.SetVector("_ShadowDir", dir);
+        plain.SetVector("_GlobalCustomBackedShadowMapRect", rect);
+        plain.SetFloat("_GlobalCustomBackedShadowPlaneY", planeY);
+        plain.SetFloat("_ShadowStrength", 0.38f);
+        plain.SetMainTexture(baked);
+        _shadowBatch.Begin();
+        var meshes = view.Meshes;
+        for (int i = 0; i < meshes.Length; i++)
+        {
+            ref readonly var draw = ref meshes[i];
+            if ((c.LayerMask & (1 << draw.Layer)) == 0 || !ShaderCatalog.HasPass(draw.Material.Shader, c.Name) || draw.Mesh.VertexCount == 0) continue;
+            AddCaster(view, i, plain);
+        }
+        _shadowBatch.Draw(plain.Material);
     }
 
-    // One mesh at its world place, posed by its bones when skinned (the lit pass and the shadow passes alike).
-    private void DrawPosed(View3D view, in MeshDraw draw, bool skinned, ShaderProgram program)
+    // One mesh at its world place, or posed by its bones when skinned.
+    private void DrawPosed(View3D view, int index, ShaderProgram program)
     {
-        var mesh = _gpu.Mesh(draw.Mesh, _skinWeights);
-        if (skinned)
+        ref readonly var draw = ref view.Meshes[index];
+        if (!(draw.IsSkinned && draw.Mesh.IsSkinned))
         {
-            var bones = view.BonesOf(draw);
-            int n = Math.Min(bones.Length, MaxBones);
-            for (int b = 0; b < n; b++) _bones[b] = RaylibSpace.ToRaylib(bones[b]);
-            mesh.BoneMatrices = _bones;
-            mesh.BoneCount = n;
+            RL.DrawMesh(_gpu.Mesh(draw.Mesh), program.Material, RaylibSpace.ToRaylib(draw.World));
+            return;
         }
-        RL.DrawMesh(mesh, program.Material, RaylibSpace.ToRaylib(draw.World));
+        ref readonly var posed = ref Posed(view, index);
+        if (_sentIn[index] != _viewPass)
+        {
+            GpuResources.Send(posed);
+            _sentIn[index] = _viewPass;
+        }
+        RL.DrawMesh(posed, program.Material, RaylibSpace.ToRaylib(draw.World));
+    }
+
+    // A view's skinned draw posed on the CPU once, on first use by the lit or a shadow pass.
+    private ref Raylib_cs.Mesh Posed(View3D view, int index)
+    {
+        if (_posed.Length < view.Meshes.Length)
+        {
+            Array.Resize(ref _posed, view.Meshes.Length * 2);
+            Array.Resize(ref _posedIn, view.Meshes.Length * 2);
+            Array.Resize(ref _sentIn, view.Meshes.Length * 2);
+        }
+        if (_posedIn[index] != _viewPass)
+        {
+            ref readonly var draw = ref view.Meshes[index];
+            _posed[index] = _gpu.Posed(draw.Mesh, view.BonesOf(draw), _skinWeights, _frame);
+            _posedIn[index] = _viewPass;
+        }
+        return ref _posed[index];
+    }
+
+    // A shadow pass's casters in world space, into the batch; a caster too big for it draws on its own.
+    private void AddCaster(View3D view, int index, ShaderProgram program)
+    {
+        ref readonly var draw = ref view.Meshes[index];
+        bool skinned = draw.IsSkinned && draw.Mesh.IsSkinned;
+        var mesh = skinned ? Posed(view, index) : _gpu.Mesh(draw.Mesh);
+        int vertices = mesh.VertexCount, corners = mesh.Indices == null ? vertices : mesh.TriangleCount * 3;
+        if (vertices > ShadowBatch.MaxVertices || corners > 3 * ShadowBatch.MaxVertices)
+        {
+            DrawPosed(view, index, program);
+            return;
+        }
+        _shadowBatch.Add(mesh.Vertices, vertices, mesh.Indices, corners, draw.World);
     }
 
     private static void EndShadows()
@@ -289,6 +332,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawView(View3D view, int screenW, int screenH, int resetW, int resetH)
     {
+        _viewPass++;
         var cam = view.Camera;
         var px = cam.PixelRect(new Vector2(screenW, screenH));
         if (px.Width < 1 || px.Height < 1) return;
@@ -317,17 +361,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 Rlgl.SetCullFace(cull);
                 Rlgl.DisableDepthMask();
             }
-            foreach (ref readonly var draw in meshes)
+            for (int i = 0; i < meshes.Length; i++)
             {
+                ref readonly var draw = ref meshes[i];
                 if (draw.Material.Transparent != transparent || draw.Mesh.VertexCount == 0) continue;
                 // A shadow proxy is only ever drawn flattened, by its shadow passes.
                 if (draw.Material.Shader == ShaderCatalog.PlaneShadowCaster) continue;
-                bool skinned = draw.IsSkinned && draw.Mesh.IsSkinned;
-                var program = _shaders.Get(draw.Material.Shader, skinned);
+                var program = _shaders.Get(draw.Material.Shader, draw.Material.MainTexture is not null);
                 program.Apply(draw.Material, _textureOf, BlackTexture());
                 if (draw.Properties is { } properties) program.ApplyOverrides(properties, _textureOf);
                 if (ReferenceEquals(program, _shaders.Floor)) ApplyFloor(program, draw.Material);
-                DrawPosed(view, draw, skinned, program);
+                DrawPosed(view, i, program);
             }
             if (transparent) Rlgl.EnableDepthMask();
         }
@@ -540,11 +584,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        _shadowBatch.Dispose();
         _scaledScreen?.Dispose();
         _gpu.ReleaseDisposed();
         _gpu.Dispose();
         _shaders.Dispose();
-        RL.MemFree(_bones);
         if (_black.Id != 0) RL.UnloadTexture(_black);
     }
 }

@@ -19,15 +19,13 @@ internal sealed unsafe class ShaderProgram : IDisposable
     private Raylib_cs.Material _material;
     private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
 
-    private ShaderProgram(string name, Shader shader, bool skinned, ShaderInputs declared)
+    private ShaderProgram(string name, Shader shader, ShaderInputs declared)
     {
         Name = name;
         Shader = shader;
-        Skinned = skinned;
         _declared = declared;
         shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = RL.GetShaderLocation(shader, EngineMaterial.ColorName);
         shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = RL.GetShaderLocation(shader, EngineMaterial.MainTextureName);
-        if (skinned) shader.Locs[(int)ShaderLocationIndex.BoneMatrices] = RL.GetShaderLocation(shader, "boneMatrices");
         _colorLocs = [.. declared.Colors.Select(c => RL.GetShaderLocation(shader, c.Name))];
         _floatLocs = [.. declared.Floats.Select(f => RL.GetShaderLocation(shader, f.Name))];
         // Further textures sample the map slots after the albedo one; raylib binds each slot whose location is set.
@@ -44,12 +42,10 @@ internal sealed unsafe class ShaderProgram : IDisposable
 
     public Shader Shader { get; }
 
-    public bool Skinned { get; }
-
     public ref Raylib_cs.Material Material => ref _material;
 
     /// <summary>The program, or null with the compile error logged.</summary>
-    public static ShaderProgram? Compile(string name, string vertex, string fragment, bool skinned, ShaderInputs? inputs = null)
+    public static ShaderProgram? Compile(string name, string vertex, string fragment, ShaderInputs? inputs = null)
     {
         var shader = RL.LoadShaderFromMemory(vertex, fragment);
         if (!RL.IsShaderValid(shader))
@@ -57,7 +53,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
             EngineLog.LogError($"[render] the shader '{name}' did not compile; its materials draw with the lit shader");
             return null;
         }
-        return new ShaderProgram(name, shader, skinned, inputs ?? ShaderInputs.None);
+        return new ShaderProgram(name, shader, inputs ?? ShaderInputs.None);
     }
 
     /// <summary>The uniform's location (cached), or -1 where the shader does not declare it.</summary>

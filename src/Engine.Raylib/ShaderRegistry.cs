@@ -4,7 +4,7 @@ using Pitchside.Engine.Render;
 namespace Pitchside.Engine.Raylib;
 
 /// <summary>
-/// The window host's shaders by the names materials give: "Lit", its skinned variant (taken for skinned meshes) and "Kit", the footballers' kit with the printed name and number. A name that is unknown or did not compile draws with the lit shader, logged once.
+/// The window host's shaders by the names materials give: "Lit" and "Kit", the footballers' kit with the printed name and number. Skinned meshes are posed on the CPU and draw with the same programs. A name that is unknown or did not compile draws with the lit shader, logged once.
 /// </summary>
 internal sealed class ShaderRegistry : IDisposable
 {
@@ -12,39 +12,37 @@ internal sealed class ShaderRegistry : IDisposable
     public const string LitSkinned = "LitSkinned";
     public const string Kit = "Kit";
 
-    private readonly Dictionary<string, (ShaderProgram? Plain, ShaderProgram? Skinned)> _programs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ShaderProgram?> _programs = new(StringComparer.Ordinal);
+    // The lit and kit programs without the texture read, for materials that have none.
+    private readonly Dictionary<string, ShaderProgram?> _untextured = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly ShaderProgram _lit;
-    private readonly ShaderProgram _litSkinned;
     private ShaderProgram[]? _all;
 
     public ShaderRegistry()
     {
-        _lit = ShaderProgram.Compile(Lit, ShaderSources.LitVertex, ShaderSources.LitFragment, false)
+        _lit = ShaderProgram.Compile(Lit, ShaderSources.LitVertex, ShaderSources.LitFragment)
             ?? throw new InvalidOperationException("The lit shader did not compile; see the log above.");
-        _litSkinned = ShaderProgram.Compile(LitSkinned, ShaderSources.SkinnedVertex, ShaderSources.LitFragment, true) ?? _lit;
-        _programs[Lit] = (_lit, _litSkinned);
-        _programs[LitSkinned] = (_lit, _litSkinned);
-        _programs[Kit] = (ShaderProgram.Compile(Kit, ShaderSources.LitVertex, ShaderSources.KitFragment, false, ShaderSources.KitInputs),
-            ShaderProgram.Compile(Kit + "Skinned", ShaderSources.SkinnedVertex, ShaderSources.KitFragment, true, ShaderSources.KitInputs));
+        _programs[Kit] = ShaderProgram.Compile(Kit, ShaderSources.LitVertex, ShaderSources.KitFragment, ShaderSources.KitInputs);
+        var litPlain = ShaderProgram.Compile(Lit + "Untextured", ShaderSources.LitVertex, ShaderSources.Untextured(ShaderSources.LitFragment));
+        _untextured[Kit] = ShaderProgram.Compile(Kit + "Untextured", ShaderSources.LitVertex, ShaderSources.Untextured(ShaderSources.KitFragment), ShaderSources.KitInputs);
         // The ball's material and the art's lightmapped and unlit variants draw lit; the shadow passes are the host's own.
-        foreach (var alias in new[] { ShaderCatalog.PlaneShadowSingle, ShaderCatalog.LitLightmapped, ShaderCatalog.Unlit }) _programs[alias] = (_lit, _litSkinned);
-        Floor = ShaderProgram.Compile(ShaderCatalog.ReflectiveFloor, ShaderSources.FloorVertex, ShaderSources.FloorFragment, false, ShaderSources.FloorInputs);
-        if (Floor is not null) _programs[ShaderCatalog.ReflectiveFloor] = (Floor, _litSkinned);
-        Shadow = ShaderProgram.Compile("PlaneShadow", ShaderSources.ShadowVertex, ShaderSources.ShadowFragment, false);
-        SkinnedShadow = ShaderProgram.Compile("PlaneShadowSkinned", ShaderSources.SkinnedShadowVertex, ShaderSources.ShadowFragment, true);
-        Kawase = ShaderProgram.Compile(ShaderCatalog.KawaseBlur, ShaderSources.BlitVertex, ShaderSources.KawaseFragment, false);
-        UiBlur = ShaderProgram.Compile(ShaderCatalog.UiBlur, ShaderSources.BlitVertex, ShaderSources.UiBlurFragment, false);
-        if (Shadow is null || SkinnedShadow is null) { ShaderCatalog.Failed.Add(ShaderCatalog.PlaneShadowCaster); ShaderCatalog.Failed.Add(ShaderCatalog.PlaneShadowSingle); }
+        foreach (var alias in new[] { Lit, LitSkinned, ShaderCatalog.PlaneShadowSingle, ShaderCatalog.LitLightmapped, ShaderCatalog.Unlit }) _programs[alias] = _lit;
+        foreach (var alias in new[] { Lit, LitSkinned, ShaderCatalog.PlaneShadowSingle }) _untextured[alias] = litPlain;
+        Floor = ShaderProgram.Compile(ShaderCatalog.ReflectiveFloor, ShaderSources.FloorVertex, ShaderSources.FloorFragment, ShaderSources.FloorInputs);
+        if (Floor is not null) _programs[ShaderCatalog.ReflectiveFloor] = Floor;
+        Shadow = ShaderProgram.Compile("PlaneShadow", ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
+        Kawase = ShaderProgram.Compile(ShaderCatalog.KawaseBlur, ShaderSources.BlitVertex, ShaderSources.KawaseFragment);
+        UiBlur = ShaderProgram.Compile(ShaderCatalog.UiBlur, ShaderSources.BlitVertex, ShaderSources.UiBlurFragment);
+        if (Shadow is null) { ShaderCatalog.Failed.Add(ShaderCatalog.PlaneShadowCaster); ShaderCatalog.Failed.Add(ShaderCatalog.PlaneShadowSingle); }
         if (Kawase is null) ShaderCatalog.Failed.Add(ShaderCatalog.KawaseBlur);
         if (UiBlur is null) ShaderCatalog.Failed.Add(ShaderCatalog.UiBlur);
         if (Floor is null) ShaderCatalog.Failed.Add(ShaderCatalog.ReflectiveFloor);
-        if (_programs[Kit].Plain is null) ShaderCatalog.Failed.Add(Kit);
+        if (_programs[Kit] is null) ShaderCatalog.Failed.Add(Kit);
     }
 
     public ShaderProgram? Floor { get; }
     public ShaderProgram? Shadow { get; }
-    public ShaderProgram? SkinnedShadow { get; }
     public ShaderProgram? Kawase { get; }
     public ShaderProgram? UiBlur { get; }
 
@@ -57,15 +55,16 @@ internal sealed class ShaderRegistry : IDisposable
     };
 
     /// <summary>Every distinct program, listed once: the lighting is pushed into each every frame.</summary>
-    public IReadOnlyList<ShaderProgram> All => _all ??= [.. _programs.Values.SelectMany(p => new[] { p.Plain, p.Skinned })
-        .Concat([Shadow, SkinnedShadow, Kawase, UiBlur]).OfType<ShaderProgram>().Distinct()];
+    public IReadOnlyList<ShaderProgram> All => _all ??= [.. _programs.Values.Concat(_untextured.Values)
+        .Concat([Shadow, Kawase, UiBlur]).OfType<ShaderProgram>().Distinct()];
 
-    /// <summary>The program for a material's shader name and the mesh kind.</summary>
-    public ShaderProgram Get(string name, bool skinned)
+    /// <summary>The program for a material's shader name; <paramref name="textured"/> false takes the variant without the texture read where there is one.</summary>
+    public ShaderProgram Get(string name, bool textured = true)
     {
-        if (_programs.TryGetValue(name, out var p) && (skinned ? p.Skinned : p.Plain) is { } found) return found;
+        if (!textured && _untextured.TryGetValue(name, out var plain) && plain is not null) return plain;
+        if (_programs.TryGetValue(name, out var found) && found is not null) return found;
         if (_reported.Add(name)) EngineLog.LogError($"[render] no shader '{name}'; drawing with the lit shader");
-        return skinned ? _litSkinned : _lit;
+        return _lit;
     }
 
     public void SetLighting(Vector3 direction, Vector3 color, Vector3 ambient)
@@ -78,6 +77,7 @@ internal sealed class ShaderRegistry : IDisposable
     {
         foreach (var p in All) p.Dispose();
         _programs.Clear();
+        _untextured.Clear();
         _all = null;
     }
 }

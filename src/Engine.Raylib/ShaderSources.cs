@@ -23,33 +23,9 @@ internal static class ShaderSources
         }
         """;
 
-    // Bone matrices are bind pose times bone to world, so the model matrix is the identity.
-    public const string SkinnedVertex = """
-        #version 330
-        #define MAX_BONES 64
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in vec4 vertexBoneIds;
-        in vec4 vertexBoneWeights;
-        uniform mat4 mvp;
-        uniform mat4 boneMatrices[MAX_BONES];
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            mat4 skin = boneMatrices[int(vertexBoneIds.x)] * vertexBoneWeights.x
-                      + boneMatrices[int(vertexBoneIds.y)] * vertexBoneWeights.y
-                      + boneMatrices[int(vertexBoneIds.z)] * vertexBoneWeights.z
-                      + boneMatrices[int(vertexBoneIds.w)] * vertexBoneWeights.w;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(skin * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * (skin * vec4(vertexPosition, 1.0));
-        }
-        """;
+    /// <summary>The fragment shader without its "_MainTex" read, for materials without a texture: under software GL
+    /// the sampler is much of a pixel's cost.</summary>
+    public static string Untextured(string fragment) => fragment.Replace("texture(_MainTex, fragTexCoord)", "vec4(1.0)", StringComparison.Ordinal);
 
     public const string LitFragment = """
         #version 330
@@ -146,35 +122,6 @@ internal static class ShaderSources
         void main()
         {
             vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            vec3 dir = normalize(_ShadowDir.xyz);
-            float k = dir.y < -0.05 ? (_GlobalCustomBackedShadowPlaneY - world.y) / dir.y : 0.0;
-            vec3 p = world + dir * max(k, 0.0);
-            p.y = _GlobalCustomBackedShadowPlaneY;
-            bakedUv = (p.xz - _GlobalCustomBackedShadowMapRect.xy) / _GlobalCustomBackedShadowMapRect.zw;
-            gl_Position = matProjection * matView * vec4(p, 1.0);
-        }
-        """;
-
-    public const string SkinnedShadowVertex = """
-        #version 330
-        #define MAX_BONES 64
-        in vec3 vertexPosition;
-        in vec4 vertexBoneIds;
-        in vec4 vertexBoneWeights;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        uniform mat4 boneMatrices[MAX_BONES];
-        uniform vec4 _ShadowDir;
-        uniform float _GlobalCustomBackedShadowPlaneY;
-        uniform vec4 _GlobalCustomBackedShadowMapRect;
-        out vec2 bakedUv;
-        void main()
-        {
-            mat4 skin = boneMatrices[int(vertexBoneIds.x)] * vertexBoneWeights.x
-                      + boneMatrices[int(vertexBoneIds.y)] * vertexBoneWeights.y
-                      + boneMatrices[int(vertexBoneIds.z)] * vertexBoneWeights.z
-                      + boneMatrices[int(vertexBoneIds.w)] * vertexBoneWeights.w;
-            vec3 world = (skin * vec4(vertexPosition, 1.0)).xyz;
             vec3 dir = normalize(_ShadowDir.xyz);
             float k = dir.y < -0.05 ? (_GlobalCustomBackedShadowPlaneY - world.y) / dir.y : 0.0;
             vec3 p = world + dir * max(k, 0.0);

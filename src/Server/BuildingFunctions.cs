@@ -23,4 +23,18 @@ internal static class BuildingFunctions
             if (rows.Get((ArchitectureName)name, level)?.FunctionInt.GetValueOrDefault(type) is { Count: > 0 } v && v[0] > 0) return v[0];
         return 0;
     }
+
+    /// <summary>
+    /// Whether a building opens the system at its current level or one below it, as the client counts its unlocks
+    /// (the building levels open systems without an entry in the stored system locker).
+    /// </summary>
+    public static bool Unlocks(JsonObject g, ITables tables, Pitchside.Config.Gameplay.SystemName system)
+    {
+        if (tables.ArchiLevelTb is not { } rows) return false;
+        foreach (var entry in new ClubBuildings(g).All)
+            for (int level = 1; level <= entry.Level; level++)
+                if (rows.Get((ArchitectureName)entry.Name, level)?.FunctionInt.GetValueOrDefault(BuildingFunctionType.SystemUnlock) is { } ids && ids.Contains((int)system))
+                    return true;
+        return false;
+    }
 }

@@ -12,7 +12,7 @@ namespace Pitchside.Server;
 /// free once per UTC day. Footballers are picked by the pool's weights; the SSR chance grows by K per draw
 /// after X draws without one, and every D-th draw without an SR gives at least an SR. A footballer already
 /// held is answered as himself (the client shows him turning into pieces) and his pieces come as a prop push.
-/// The free draw is the ordinary pool's, once the free draw is open.
+/// The free draw is the ordinary pool's, once the free draw is open (by a task, a campaign level or the headquarters' level).
 /// </summary>
 internal sealed class GachaService(PlayerStates states, ITables tables, Func<double> clock, Random random)
 {
@@ -53,7 +53,7 @@ internal sealed class GachaService(PlayerStates states, ITables tables, Func<dou
         if (free)
         {
             if (poolId != FreePool) return Envelope.Refusal(ResultCode.Gacha.NotFree, $"pool {poolId} has no free draw");
-            if (!CampaignService.IsUnlocked(g, SystemName.FreeGacha)) return Envelope.Refusal(ResultCode.Gacha.NotFree, "the free draw is not open");
+            if (!CampaignService.IsUnlocked(g, SystemName.FreeGacha) && !BuildingFunctions.Unlocks(g, tables, SystemName.FreeGacha)) return Envelope.Refusal(ResultCode.Gacha.NotFree, "the free draw is not open");
             long last = ProtocolJson.TryGetLong(data["lastFreeGachaStamp"], out long l) ? l : 0;
             if (DailyReset.DayOf(last) == DailyReset.DayOf(now)) return Envelope.Refusal(ResultCode.Gacha.NotFree, "today's free draw is used");
         }

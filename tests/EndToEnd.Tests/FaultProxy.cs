@@ -43,6 +43,12 @@ public sealed class FaultProxy : IDisposable
     /// <summary>True once a held request has been seen and the server's bytes are being dropped.</summary>
     public bool Holding { get { lock (_gate) return _relays.Any(r => r.Holding); } }
 
+    /// <summary>
+    /// While set, an HTTP request that finds the server down waits for it (up to half a minute) instead of failing, as on
+    /// a slow network: a retry made while the server restarts then lands.
+    /// </summary>
+    public bool WaitForServer { get; set; }
+
     /// <summary>Connections the App has made through the relay.</summary>
     public int Connections { get { lock (_gate) return _relays.Count; } }
 
@@ -93,11 +99,8 @@ public sealed class FaultProxy : IDisposable
             if (r == 0) return;
             head.Write(buffer, 0, r);
         }
-        int port;
-        lock (_gate) port = _backend.Http;
-        using var server = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        try { await server.ConnectAsync(IPAddress.Loopback, port, _stop.Token); }
-        catch (SocketException) { return; }
+        using var server = await ConnectHttp();
+        if (server is null) return;
         await server.SendAsync(head.ToArray(), _stop.Token);
         var reply = new MemoryStream();
         int n;
@@ -106,6 +109,28 @@ public sealed class FaultProxy : IDisposable
         byte[] answer = requestLine.Contains(" /pelkrally/connect", StringComparison.Ordinal) ? WithOwnPort(reply.ToArray()) : reply.ToArray();
         await client.SendAsync(answer, _stop.Token);
         client.Shutdown(SocketShutdown.Both);
+    }
+
+    private async Task<Socket?> ConnectHttp()
+    {
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (true)
+        {
+            int port;
+            lock (_gate) port = _backend.Http;
+            var server = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            try
+            {
+                await server.ConnectAsync(IPAddress.Loopback, port, _stop.Token);
+                return server;
+            }
+            catch (SocketException)
+            {
+                server.Dispose();
+                if (!WaitForServer || DateTime.UtcNow > until) return null;
+            }
+            await Task.Delay(100, _stop.Token);
+        }
     }
 
     private static bool EndsHead(MemoryStream head) =>

@@ -25,9 +25,9 @@ internal sealed class LiveClient : IDisposable
     public NetMgr Net => Root.Net;
     public PlayerAvatar Avatar => GameMgr.GetLogicMgr<PlayerAvatar>();
 
-    private LiveClient(LocalServer server, string dataDir, string tablesDir, bool pipelines, Action? beforeConnect)
+    private LiveClient(LocalServer server, string dataDir, string tablesDir, bool pipelines, Action? beforeConnect, IInputSource? input)
     {
-        Loop = new GameLoop(new GameLoopOptions { Clock = Clock, DataPath = dataDir });
+        Loop = new GameLoop(new GameLoopOptions { Clock = Clock, DataPath = dataDir, Input = input });
         _scope = Loop.EnterContext();
         // The restart goes back to the login scene; here it is an empty one.
         Loop.Scenes.RegisterScene(Pitchside.Startup.PipelineLogicStart.LoginScene, _ => { });
@@ -38,11 +38,13 @@ internal sealed class LiveClient : IDisposable
 
     /// <summary>
     /// Starts a client and waits for its guest login and the unlock set that follows it; <paramref name="beforeConnect"/>
-    /// runs once the game systems exist, before the network root connects (to wire screens as the start-up does).
+    /// runs once the game systems exist, before the network root connects (to wire screens as the start-up does);
+    /// <paramref name="input"/> feeds the loop's pointer and keys (a script's strokes) from its first frame.
     /// </summary>
-    public static LiveClient LogIn(LocalServer server, string dataDir, string tablesDir, bool pipelines = false, Action? beforeConnect = null)
+    public static LiveClient LogIn(LocalServer server, string dataDir, string tablesDir, bool pipelines = false, Action? beforeConnect = null,
+        IInputSource? input = null)
     {
-        var c = new LiveClient(server, dataDir, tablesDir, pipelines, beforeConnect);
+        var c = new LiveClient(server, dataDir, tablesDir, pipelines, beforeConnect, input);
         try
         {
             c.Until(() => c.Root.LoginOk is not null && SystemUnlockMgr.Instance.Initialized, () => "the login");

@@ -48,14 +48,16 @@ public static class EngineAwait
             return Task.FromCanceled(cancellationToken);
         }
         var loop = GameLoop.RequireCurrent();
-        var tcs = new TaskCompletionSource();
+        // Awaited on the main thread with no context (inside a match step), the code after the await would resume on
+        // the pool; such a wait completes with no context current, so it resumes inline on the main thread.
+        var tcs = new Waiter { Inline = loop.MainThread.IsMainThread && SynchronizationContext.Current is null };
         if (cancellationToken.CanBeCanceled)
         {
             var registration = cancellationToken.Register(() => tcs.TrySetCanceled(cancellationToken));
             tcs.Task.ContinueWith(_ => registration.Dispose(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
         var routine = makeRoutine(tcs);
-        Action<Exception> fault = ex => tcs.TrySetException(ex);
+        Action<Exception> fault = ex => Finish(tcs, () => tcs.TrySetException(ex));
         if (loop.MainThread.IsMainThread)
         {
             loop.Coroutines.Start(routine, null, fault);
@@ -100,7 +102,7 @@ public static class EngineAwait
             }
             catch (Exception ex)
             {
-                tcs.TrySetException(ex);
+                Finish(tcs, () => tcs.TrySetException(ex));
                 yield break;
             }
             if (done)
@@ -122,11 +124,35 @@ public static class EngineAwait
     {
         if (ct.IsCancellationRequested)
         {
-            tcs.TrySetCanceled(ct);
+            Finish(tcs, () => tcs.TrySetCanceled(ct));
         }
         else
         {
-            tcs.TrySetResult();
+            Finish(tcs, () => tcs.TrySetResult());
         }
+    }
+
+    private static void Finish(TaskCompletionSource tcs, Action complete)
+    {
+        if (tcs is not Waiter { Inline: true })
+        {
+            complete();
+            return;
+        }
+        var saved = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            complete();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(saved);
+        }
+    }
+
+    private sealed class Waiter : TaskCompletionSource
+    {
+        public bool Inline { get; init; }
     }
 }

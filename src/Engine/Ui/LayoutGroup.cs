@@ -99,7 +99,7 @@ public abstract class LayoutGroup : MonoBehaviour
         }
     }
 
-    // Changes that call for a new layout: which children take part, their sizes, and the group's own size.
+    // Changes that call for a new layout: which children take part (and which objects they are), their sizes, and the group's own size.
     private int Signature()
     {
         var h = new HashCode();
@@ -110,7 +110,12 @@ public abstract class LayoutGroup : MonoBehaviour
         {
             var c = t.GetChild(i);
             h.Add(c.gameObject.activeSelf);
-            if (c is RectTransform r && r.gameObject.activeSelf) h.Add(SizeOf(r));
+            // Which child is shown counts too: a recycled list may show other cells in the same pattern.
+            if (c is RectTransform r && r.gameObject.activeSelf)
+            {
+                h.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r));
+                h.Add(SizeOf(r));
+            }
         }
         return h.ToHashCode();
     }

@@ -47,6 +47,8 @@ public sealed class ContentCheckTests : IDisposable
             "tables/mainbattle_mainbattletb.json: row 1: field LevelId: 5004 is not a key of EliteChallengeTb" },
         { "architecture_mainleveltb", rows => rows[0]!["Type"] = "PenaltyShootout",
             "tables/architecture_mainleveltb.json: row 1: field LevelId: 4101 is not a key of PenaltyShootoutTb" },
+        { "mainbattle_opentrainingtb", rows => rows.Remove(rows.Single(r => (int)r!["LevelId"]! == 6004)),
+            "tables/architecture_mainleveltb.json: row 4: field LevelId: the penalty shoot-out 6004 has no row in OpenTrainingTb to name its layout" },
         { "activity_threedaylogintasktb", rows => { foreach (var r in rows.Where(r => (int)r!["DayIndex"]! == 2).ToList()) rows.Remove(r); },
             "tables/activity_threedaylogindaytb.json: row 2: field Id: the day 2 has no task in ThreeDayLoginTaskTb" },
     };

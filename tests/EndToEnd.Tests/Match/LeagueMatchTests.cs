@@ -77,7 +77,7 @@ public class LeagueMatchTests
     }
 
     /// <summary>Advances the calendar as the league screen does (choosing the events on the way) to the first match day.</summary>
-    private static void GoToMatchDay(LiveClient c)
+    internal static void GoToMatchDay(LiveClient c)
     {
         var league = c.Avatar.LeagueSys;
         var events = GameMgr.EventDispatcher!;
@@ -104,7 +104,10 @@ public class LeagueMatchTests
         finally { events.UnRegist(EventConst.LeagueDayPushed, endStep); }
     }
 
-    private static AnimQueryProvider Clips(ITables tables)
+    internal static AnimQueryProvider Clips(ITables tables) => new(ClipManager(tables).Registry);
+
+    /// <summary>The registered clip manager (one made over the built clips when none is), every clip of the table loaded.</summary>
+    internal static AnbexAssetManager ClipManager(ITables tables)
     {
         string dir = Path.Combine(AppContext.BaseDirectory, "clips");
         byte[]? Read(string address) => File.Exists(Path.Combine(dir, address)) ? File.ReadAllBytes(Path.Combine(dir, address)) : null;
@@ -115,6 +118,6 @@ public class LeagueMatchTests
             assets.Init().GetAwaiter().GetResult();
         }
         assets.PreloadAnbexClipsAsync(tables.AnimResourceTb!.DataList.Select(r => r.AnimName)).GetAwaiter().GetResult();
-        return new AnimQueryProvider(assets.Registry);
+        return assets;
     }
 }

@@ -29,7 +29,7 @@ internal sealed class ScreenSession : IDisposable, ILogSink
     public List<string> Errors { get; } = [];
     public List<string> Messages { get; } = [];
 
-    public ScreenSession(Func<StartingState, StartingState>? start = null)
+    public ScreenSession(Func<StartingState, StartingState>? start = null, IInputSource? input = null)
     {
         var state = StartingState.FromTables(Tables);
         Server = new LocalServer(new LocalServerOptions
@@ -42,7 +42,7 @@ internal sealed class ScreenSession : IDisposable, ILogSink
         try
         {
             Server.Start();
-            Client = LiveClient.LogIn(Server, _dir, TablesDir);
+            Client = LiveClient.LogIn(Server, _dir, TablesDir, input: input);
             EngineLog.AddSink(this);
             var package = new PackageUiAssets(Pitchside.Content.Package.PackageBuilder.PackageName, () => new FileStreamDecryption());
             UIDef.Load(UIConfigTable.Parse(package.LoadLayoutText(UIConfigTable.Address)!, UIConfigTable.Address));
@@ -56,6 +56,8 @@ internal sealed class ScreenSession : IDisposable, ILogSink
             GameMgr.AssetManager = manager;
             var root = new GameObject("UIRoot");
             root.AddComponent<RectTransform>();
+            // As the game's own root: a match scene loaded over the page keeps the screens.
+            EngineObject.DontDestroyOnLoad(root);
             UIManager.Instance.InitRoot(root.transform);
             UiHooks.Wire(Client.Avatar.Ui);
             UIManager.Instance.RunUI(UIName.Architecture);
@@ -71,6 +73,8 @@ internal sealed class ScreenSession : IDisposable, ILogSink
     private const string PageAddress = "Test/Page";
 
     public int UserId => Client.Net.userId;
+
+    public string DataDir => _dir;
 
     public JsonObject Stored => Server.Players.Copy(UserId);
 

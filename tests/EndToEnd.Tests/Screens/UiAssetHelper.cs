@@ -33,6 +33,8 @@ internal sealed class UiAssetHelper(IUiAssets assets) : IAssetHelper
         if (address.Length == 0) return null;
         if (type == typeof(LayoutTemplate)) return assets.LoadLayoutText(address) is { } json ? LayoutTemplate.Parse(address, json) : null;
         if (type == typeof(Sprite)) return assets.LoadSprite(address);
+        // A world-space widget (the match's shot cards) is a layout asked for as text first.
+        if (type == typeof(TextAsset)) return assets.LoadLayoutText(address) is { } text ? new TextAsset(address, System.Text.Encoding.UTF8.GetBytes(text)) : null;
         return null;
     }
 

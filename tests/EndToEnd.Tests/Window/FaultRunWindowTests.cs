@@ -21,6 +21,16 @@ public class FaultRunWindowTests(VirtualDisplay display)
     [WindowFact]
     public void An_unanswered_claim_lifts_its_mask_with_a_toast_and_a_killed_server_restarted_on_its_database_keeps_every_change_once()
     {
+        // The first match is played with the highlights' own time-outs, which run on real time: on a loaded machine it
+        // can end without a win, and then there is no claim to hold. Such a road is played once more.
+        if (!Road()) Assert.True(Road(), "the first match was not won twice in a row: " + string.Join(" | ", _ends));
+    }
+
+    private readonly List<string> _ends = [];
+
+    /// <summary>The fault run; false when the first match was not won (no claim was sent), so nothing could be checked.</summary>
+    private bool Road()
+    {
         using var data = new AppProcess.TempDir();
         // The server makes its signing file beside its database: in the App's data folder, where the App reads it.
         string database = Path.Combine(data.Path, "server.db");
@@ -40,16 +50,25 @@ public class FaultRunWindowTests(VirtualDisplay display)
         try
         {
             // The first match's claim: the server stores it, its answer is held back.
-            WaitForDump(shots, "timeout", app, TimeSpan.FromSeconds(300));
+            Eventually.Until(() => (File.Exists(Path.Combine(shots, "timeout.json")) && File.Exists(Path.Combine(shots, "timeout.png"))) || app.HasExited,
+                "the dump timeout", within: TimeSpan.FromSeconds(300));
+            if (app.HasExited && !proxy.Requests.Contains(Claim))
+            {
+                _ends.Add(stderr.Wait(5000) ? stderr.Result.Trim() : "");
+                return false;
+            }
+            WaitForDump(shots, "timeout", app, stderr, TimeSpan.FromSeconds(1));
             Assert.True(proxy.Holding, "the proxy saw no claim to hold");
             proxy.Cut();
-            WaitForDump(shots, "recovered", app, TimeSpan.FromSeconds(120));
+            WaitForDump(shots, "recovered", app, stderr, TimeSpan.FromSeconds(120));
 
             // The reward's claim, answered: the server dies right after it.
-            WaitForDump(shots, "reward", app, TimeSpan.FromSeconds(120));
+            WaitForDump(shots, "reward", app, stderr, TimeSpan.FromSeconds(120));
             server.KillHard();
             atKill = Stored(database);
-            WaitForDump(shots, "down", app, TimeSpan.FromSeconds(120));
+            WaitForDump(shots, "down", app, stderr, TimeSpan.FromSeconds(120));
+            // The retry comes later by frames; however long the restart takes, it finds the server.
+            proxy.WaitForServer = true;
             server.Dispose();
             server = ServerProcess.Start(database, tables, _serverStart);
             proxy.SetBackend(server.HttpPort, server.GamePort);
@@ -91,6 +110,7 @@ public class FaultRunWindowTests(VirtualDisplay display)
         Assert.Equal(2, Headquarters(back).GetProperty("progressIndex").GetInt32());
         Assert.Equal(BarEuros(recovered) + rewardEuros, BarEuros(back));
         Assert.Equal((long)final["ftb_euro"]!, BarEuros(back));
+        return true;
     }
 
     private static long Euros(ITables t, int package) => t.Packages!.SumItems([package]).GetValueOrDefault(PropId.Euro);
@@ -102,11 +122,11 @@ public class FaultRunWindowTests(VirtualDisplay display)
         return text.EndsWith('K') ? (long)Math.Round(double.Parse(text[..^1], System.Globalization.CultureInfo.InvariantCulture) * 1000) : long.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private static void WaitForDump(string shots, string name, System.Diagnostics.Process app, TimeSpan within)
+    private static void WaitForDump(string shots, string name, System.Diagnostics.Process app, Task<string> stderr, TimeSpan within)
     {
         Eventually.Until(() => (File.Exists(Path.Combine(shots, name + ".json")) && File.Exists(Path.Combine(shots, name + ".png"))) || app.HasExited,
             $"the dump {name}", within: within);
-        Assert.False(app.HasExited, $"the App ended before the dump {name}");
+        Assert.False(app.HasExited, $"the App ended before the dump {name}: {(app.HasExited && stderr.Wait(5000) ? stderr.Result : "")}");
     }
 
     private static JsonObject Stored(string database)

@@ -104,4 +104,39 @@ public class MainThreadContextTests
         Assert.Same(t.Loop.MainThread, probe.InAwake);
         Assert.Same(before, SynchronizationContext.Current);
     }
+
+    private sealed class ContextlessWaiter : MonoBehaviour
+    {
+        public readonly List<(int Thread, long Frame, bool InLoop)> After = [];
+
+        // As a match step calls its listeners: with no synchronisation context current.
+        protected override void Update()
+        {
+            if (Time.frameCount != 1) return;
+            var saved = SynchronizationContext.Current;
+            SynchronizationContext.SetSynchronizationContext(null);
+            try { Wait(); }
+            finally { SynchronizationContext.SetSynchronizationContext(saved); }
+        }
+
+        private async void Wait()
+        {
+            await EngineAwait.Delay(0.05f);
+            After.Add((Environment.CurrentManagedThreadId, Time.frameCount, Host.GameLoop.Current is not null));
+            await EngineAwait.NextFrame();
+            After.Add((Environment.CurrentManagedThreadId, Time.frameCount, Host.GameLoop.Current is not null));
+        }
+    }
+
+    [Fact]
+    public void A_wait_started_with_no_context_on_the_main_thread_resumes_there_in_the_frame_it_ends()
+    {
+        var t = new TestLoop();
+        var c = new GameObject("c").AddComponent<ContextlessWaiter>();
+        var main = Environment.CurrentManagedThreadId;
+        for (var i = 0; i < 20 && c.After.Count < 2; i++) t.Frames(1, 0.02f);
+        Assert.Equal(2, c.After.Count);
+        Assert.All(c.After, a => Assert.Equal((main, true), (a.Thread, a.InLoop)));
+        Assert.Equal(c.After[0].Frame + 1, c.After[1].Frame);
+    }
 }

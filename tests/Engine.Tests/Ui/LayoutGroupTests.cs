@@ -79,4 +79,33 @@ public class LayoutGroupTests
         Assert.Equal((0f, 55f, 100f, 50f), p[columns]);      // first cell of the second row
         Assert.Equal(rows * 50 + (rows - 1) * 5, group.rect.Height);
     }
+
+    // A recycling list hands the same number of cells out again, other ones at other places: the row must lay out
+    // the cells that are shown now, not keep the last layout because the pattern of shown children looks the same.
+    [Fact]
+    public void A_row_lays_out_again_when_other_children_take_the_places_of_the_shown_ones()
+    {
+        using var ui = new UiFixture(1080, 1920);
+        var group = ui.Node("Row", size: new(500, 80));
+        group.gameObject.AddComponent<HorizontalLayoutGroup>().spacing = 10;
+        var a = ui.Node("A", group, size: new(100, 20));
+        var b = ui.Node("B", group, size: new(100, 20));
+        var c = ui.Node("C", group, size: new(100, 20), pos: new(300, 0));
+        var d = ui.Node("D", group, size: new(100, 20), pos: new(300, 0));
+        c.gameObject.SetActive(false);
+        d.gameObject.SetActive(false);
+        ui.Frames(1);
+        Assert.Equal(110f, Placed(group)[1].Item1);
+
+        a.gameObject.SetActive(false);
+        b.gameObject.SetActive(false);
+        c.SetSiblingIndex(0);
+        d.SetSiblingIndex(1);
+        c.gameObject.SetActive(true);
+        d.gameObject.SetActive(true);
+        ui.Frames(1);
+        var p = Placed(group);
+        Assert.Equal(0f, p[0].Item1);
+        Assert.Equal(110f, p[1].Item1);
+    }
 }

@@ -88,6 +88,32 @@ public class FootballerControllerTests
     }
 
     [Fact]
+    public void Run_and_stand_actions_reuse_one_controller_per_view_and_kind_and_each_plays_its_own_values()
+    {
+        using var f = new MatchSceneFixture();
+        f.Presenter.Pause();
+        var unit = f.Presenter.Box!.Teams[1].Players[6];
+        var view = f.DrivenView(unit);
+        f.Field.OnActionNotify(unit, BehaviorID.Run, new RunParam { velocity = new System.Numerics.Vector3(0, 0, 3), gait = Gait.Run });
+        var first = Assert.IsType<OffBallController>(view.AnimCtrlMgr!.CurCtrl);
+        f.Field.OnActionNotify(unit, BehaviorID.Stand, new StandParam());
+        var stand = Assert.IsType<StandController>(view.AnimCtrlMgr.CurCtrl);
+        f.Field.OnActionNotify(unit, BehaviorID.Run, new RunParam { velocity = new System.Numerics.Vector3(2, 0, 0), gait = Gait.Auto });
+        Assert.Same(first, view.AnimCtrlMgr.CurCtrl);
+        Assert.Equal((new System.Numerics.Vector3(2, 0, 0), Gait.Auto), (first.Velocity, first.Gait));
+        f.Field.OnActionNotify(unit, BehaviorID.Run, new RunParam { velocity = new System.Numerics.Vector3(0, 0, -1), gait = Gait.Run });
+        Assert.Same(first, view.AnimCtrlMgr.CurCtrl);
+        Assert.Equal((new System.Numerics.Vector3(0, 0, -1), Gait.Run), (first.Velocity, first.Gait));
+        f.Field.OnActionNotify(unit, BehaviorID.Stand, new StandParam { type = StandType.Gk });
+        var keeperStand = Assert.IsType<StandController>(view.AnimCtrlMgr.CurCtrl);
+        Assert.Equal(StandType.Gk, keeperStand.StandType);
+        f.Field.OnActionNotify(unit, BehaviorID.Run, new RunParam());
+        f.Field.OnActionNotify(unit, BehaviorID.Stand, new StandParam());
+        Assert.Same(stand, view.AnimCtrlMgr.CurCtrl);
+        f.Harness.Frames(3);
+    }
+
+    [Fact]
     public void Idle_copies_stand_a_still_keeper_as_keeper_a_field_player_normally_and_run_only_along_the_facing()
     {
         using var f = new MatchSceneFixture();

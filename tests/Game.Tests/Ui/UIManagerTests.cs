@@ -151,6 +151,24 @@ public sealed class UIManagerTests : IDisposable
         Assert.Single(_h.Assets.Started, a => a == "Test/MainBattle");
     }
 
+    // Two callers open the same popup in one frame (the league hub and its navigation bar both open today's event):
+    // one tree node, so its close leaves none behind on the page.
+    [Fact]
+    public void Two_overlapping_adds_of_a_popup_leave_one_node_on_the_page()
+    {
+        M.RunUI(UIName.Levels);
+        _h.Settle();
+        _h.Assets.FinishAtOnce = false;
+        M.AddUI(UIName.ConfirmPopup);
+        M.AddUI(UIName.ConfirmPopup);
+        _h.Settle();
+        int Nodes() => M.FindTreeNode(UIName.Levels)!.ThirdNodes.Count(n => n.UIName == UIName.ConfirmPopup);
+        Assert.Equal(1, Nodes());
+        Assert.True(UiHarness.Done(M.BackUIWithRtn(UIName.ConfirmPopup)));
+        _h.Settle();
+        Assert.Equal(0, Nodes());
+    }
+
     [Fact]
     public void A_new_screen_draws_and_is_hit_on_its_level_at_order_zero_under_its_layer()
     {

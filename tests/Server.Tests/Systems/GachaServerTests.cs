@@ -109,6 +109,36 @@ public class GachaServerTests
         Assert.Equal(4, Code(f.Server.Commands.Handle(user, "football.gacha", "single", free)));
     }
 
+    // The client opens the free draw at the headquarters' level whose row names it; the server must agree, or the
+    // club is shown a free draw that is then refused.
+    [Theory]
+    [InlineData(-1, 4)] // a level below: refused, nothing stored
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    public async Task The_free_draw_opens_with_the_headquarters_level_that_names_it(int levelsAbove, int expected)
+    {
+        var opening = BuiltTables.Set.ArchiLevelTb!.DataList.First(r => r.ArchitectureName == Pitchside.Config.Architecture.ArchitectureName.HeadquartersBuilding
+            && r.FunctionInt.GetValueOrDefault(Pitchside.Config.Function.BuildingFunctionType.SystemUnlock) is { } ids
+            && ids.Contains((int)Pitchside.Config.Gameplay.SystemName.FreeGacha)).Level;
+        int level = opening + levelsAbove;
+        using var f = new ServerFixture(o => o with
+        {
+            Tables = BuiltTables.Set,
+            Seed = 7,
+            Clock = () => 1_800_000_000,
+            StartingState = StartingState.FromTables(BuiltTables.Set) with
+            {
+                Coupon = 0,
+                Buildings = [.. Enumerable.Range(1, 16).Select(b => (b, b == 1 ? level : 0))],
+            },
+        });
+        var (user, _, _) = await f.GuestAsync();
+        var before = f.Server.Players.Copy(user).ToJsonString();
+        var r = f.Server.Commands.Handle(user, "football.gacha", "single", P("""{"poolId":100001,"isFree":true}"""))!;
+        Assert.Equal(expected, Code(r));
+        if (expected != 0) Assert.Equal(before, f.Server.Players.Copy(user).ToJsonString());
+    }
+
     [Theory]
     [InlineData("single", """{"poolId":424242,"isFree":false}""", 2)]
     [InlineData("single", """{"poolId":"x","isFree":false}""", 2)]

@@ -19,8 +19,12 @@ internal static class PitchModels
     public static MeshData Pitch()
     {
         var m = new MeshData(null);
-        // _margin, then stripes across the length, each its own quad.
-        Flat(m, -HalfWidth - 6, -HalfLength - 6, HalfWidth + 6, HalfLength + 6, -0.002f, _margin);
+        // The margin as a frame around the stripes, not under them: each ground pixel is shaded once, which is most
+        // of a frame's fill under software GL. Then stripes across the length, each its own quad.
+        Flat(m, -HalfWidth - 6, -HalfLength - 6, -HalfWidth, HalfLength + 6, -0.002f, _margin);
+        Flat(m, HalfWidth, -HalfLength - 6, HalfWidth + 6, HalfLength + 6, -0.002f, _margin);
+        Flat(m, -HalfWidth, -HalfLength - 6, HalfWidth, -HalfLength, -0.002f, _margin);
+        Flat(m, -HalfWidth, HalfLength, HalfWidth, HalfLength + 6, -0.002f, _margin);
         int stripes = 18;
         for (int i = 0; i < stripes; i++)
         {

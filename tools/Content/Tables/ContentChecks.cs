@@ -5,7 +5,8 @@ namespace Pitchside.Content.Tables;
 /// <summary>
 /// Checks across tables beyond the key references of the schema: every text key has a text, every clip of the clip
 /// logic table is a listed clip, every footballer's main position has its position rows and every footballer an
-/// appearance row, formations point inside the position grid, campaign levels at their detail rows and every
+/// appearance row, formations point inside the position grid, campaign levels at their detail rows (a shoot-out also
+/// at a training row, which names its layout) and every
 /// three-day event day has a task.
 /// </summary>
 public static class ContentChecks
@@ -185,6 +186,9 @@ public static class ContentChecks
                 string id = KeyText(levelId, Get(levels.Rows[i], "LevelId"), levels.File, i + 1);
                 if (detail.Ids is not null && !detail.Ids.Contains(id))
                     throw Error(levels.File, i + 1, "LevelId", $"{id} is not a key of {detail.Table}");
+                // A shoot-out is played on the layout of its training row: without one the level never starts.
+                if (kind == "3" && details["2"].Ids is { } training && !training.Contains(id))
+                    throw Error(levels.File, i + 1, "LevelId", $"the penalty shoot-out {id} has no row in OpenTrainingTb to name its layout");
             }
         }
     }

@@ -153,11 +153,15 @@ public sealed class RunBehavior : BaseBehavior
     private bool IsArrived(SoccerPlayer player) =>
         player.Velocity.Length() <= 0.3f && Maths.DistanceXZ(player.Position, Target) <= ArriveD;
 
-    protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, new RunParam
+    // The listener reads the notice at once and keeps none, so one record serves every notice of this behaviour.
+    private readonly RunParam _notice = new();
+
+    protected override void NotifyPresenter(SoccerPlayer player)
     {
-        pos = player.Position,
-        yaw = player.Yaw,
-        velocity = player.Velocity,
-        gait = _gait == Gait.TakePass ? Gait.Auto : _gait,
-    });
+        _notice.pos = player.Position;
+        _notice.yaw = player.Yaw;
+        _notice.velocity = player.Velocity;
+        _notice.gait = _gait == Gait.TakePass ? Gait.Auto : _gait;
+        Notify(player, _notice);
+    }
 }

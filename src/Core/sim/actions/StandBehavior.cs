@@ -41,10 +41,14 @@ public sealed class StandBehavior : BaseBehavior
 
     protected override void OnEnter(SoccerPlayer player) => Move(player, _playerMotion);
 
-    protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, new StandParam
+    // The listener reads the notice at once and keeps none, so one record serves every notice of this behaviour.
+    private readonly StandParam _notice = new();
+
+    protected override void NotifyPresenter(SoccerPlayer player)
     {
-        position = player.Position,
-        yaw = player.Yaw,
-        type = player.IsGoalKeeper ? StandType.Gk : StandType.Normal,
-    });
+        _notice.position = player.Position;
+        _notice.yaw = player.Yaw;
+        _notice.type = player.IsGoalKeeper ? StandType.Gk : StandType.Normal;
+        Notify(player, _notice);
+    }
 }

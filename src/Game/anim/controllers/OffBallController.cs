@@ -48,6 +48,15 @@ public sealed class OffBallController : BaseAnimController<OffBallController>
         return this;
     }
 
+    /// <summary>Sets the run anew, as the (velocity, gait) form makes it: a view reuses one for its run actions.</summary>
+    public OffBallController Reset(Vector3 velocity, Gait gait)
+    {
+        _velocity = velocity;
+        _gait = gait;
+        _offBallTrack = null;
+        return this;
+    }
+
     public Gait Gait => _gait;
 
     public Vector3 Velocity => _velocity;

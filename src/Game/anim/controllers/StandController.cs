@@ -56,6 +56,13 @@ public sealed class StandController : BaseAnimController<StandController>
         return this;
     }
 
+    /// <summary>Makes this a plain stand again, at no forced pose (a view reuses one per stand type for its stand actions).</summary>
+    public StandController Unforced()
+    {
+        _force = false;
+        return this;
+    }
+
     // The forced pose, one track per controller moved on each refresh.
     private SyncPose ForcedTrack() => _forcedTrack is null ? _forcedTrack = new SyncPose(_position, _yaw) : _forcedTrack.Set(_position, _yaw);
 

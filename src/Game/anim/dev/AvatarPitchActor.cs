@@ -20,6 +20,9 @@ public sealed class AvatarPitchActor : MonoBehaviour, IAnimatorMoveHandler, IPla
 
     private CombatAvatarAnbex? _driver;
     private AnimCtrlMgr? _mgr;
+    private readonly EmptyController _empty = new();
+    private OffBallController? _run;
+    private StandController? _stand;
     private BipDefinition? _bip;
     private readonly SyncPose _held = new(Vector3.Zero, 0);
     private Random _random = new(1);
@@ -162,9 +165,12 @@ public sealed class AvatarPitchActor : MonoBehaviour, IAnimatorMoveHandler, IPla
     // A keeper faces a shot every other drill.
     private void NextDrill() => Next(_keeper && Drill != AvatarDrill.Save ? AvatarDrill.Save : _drills[_random.Next(_drills.Length)]);
 
+    // The run, stand and empty controllers are reused drill after drill (the one-shots carry their own targets).
+    private OffBallController Run(Vector3 velocity, Gait gait) => _run is null ? _run = new OffBallController(velocity, gait) : _run.Reset(velocity, gait);
+
     private void Next(AvatarDrill drill)
     {
-        if (ControllerKind == AnimControllerType.OffBall) SwitchAnimController(new EmptyController());
+        if (ControllerKind == AnimControllerType.OffBall) SwitchAnimController(_empty);
         Drill = drill;
         _drillTime = 0;
         _tracked = false;
@@ -177,24 +183,24 @@ public sealed class AvatarPitchActor : MonoBehaviour, IAnimatorMoveHandler, IPla
                     _target = _home + new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
                     _drillLength = 12;
                     float speed = drill == AvatarDrill.Sprint ? SprintSpeed : JogSpeed;
-                    SwitchAnimController(new OffBallController(Forward(_yaw) * speed, Gait.Run));
+                    SwitchAnimController(Run(Forward(_yaw) * speed, Gait.Run));
                     break;
                 }
             case AvatarDrill.Strafe:
                 {
                     float a = (float)(_random.NextDouble() * MathF.Tau);
                     var right = new Vector3(MathF.Cos(_yaw), 0, -MathF.Sin(_yaw));
-                    SwitchAnimController(new OffBallController((right * MathF.Cos(a) + Forward(_yaw) * MathF.Sin(a)) * StrafeSpeed, Gait.Auto));
+                    SwitchAnimController(Run((right * MathF.Cos(a) + Forward(_yaw) * MathF.Sin(a)) * StrafeSpeed, Gait.Auto));
                     _drillLength = 2 + (float)_random.NextDouble() * 2;
                     break;
                 }
             case AvatarDrill.KeeperWalk:
-                SwitchAnimController(new OffBallController(Forward(_yaw) * 1.2f, Gait.HoldBall));
+                SwitchAnimController(Run(Forward(_yaw) * 1.2f, Gait.HoldBall));
                 _drillLength = 3 + (float)_random.NextDouble() * 2;
                 break;
             case AvatarDrill.Stand:
                 _drillLength = 1.5f + (float)_random.NextDouble() * 2;
-                SwitchAnimController(new StandController(_keeper ? StandType.Gk : StandType.Normal));
+                SwitchAnimController(_stand ??= new StandController(_keeper ? StandType.Gk : StandType.Normal));
                 break;
             case AvatarDrill.Pass:
                 SwitchAnimController(new PassController(_position + Forward(_yaw) * (_random.Next(2) == 0 ? 6 : 25)));

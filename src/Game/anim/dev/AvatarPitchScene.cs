@@ -43,6 +43,8 @@ public sealed class AvatarPitchScene : MonoBehaviour
     private Transform? _ball;
     private Gameplay? _match;
     private readonly Random _shots = new(5);
+    private readonly List<BallState>[] _flights = [new(512), new(512), new(512)];
+    private int _flight;
     private float _panelClock;
     private bool _planned, _fieldPlaced, _loginAsked;
 
@@ -200,7 +202,10 @@ public sealed class AvatarPitchScene : MonoBehaviour
     {
         if (_match is null) return null;
         // The shooter's team attacks the goal this keeper stands in.
-        var team = _match.Teams.FirstOrDefault(t => MathF.Sign(t.AttackGoal.Z) == MathF.Sign(keeper.Position.Z));
+        SoccerTeam? team = null;
+        var teams = _match.Teams;
+        for (int i = 0; i < teams.Count && team is null; i++)
+            if (MathF.Sign(teams[i].AttackGoal.Z) == MathF.Sign(keeper.Position.Z)) team = teams[i];
         if (team is null) return null;
         var shooter = team.Players[9];
         var goal = team.AttackGoal;
@@ -209,7 +214,8 @@ public sealed class AvatarPitchScene : MonoBehaviour
         var start = goal + forward * 18 + new Vector3((float)(_shots.NextDouble() * 10 - 5), 0, 0);
         const float flyTime = 0.9f;
         var velocity = (target - start) / flyTime + new Vector3(0, 0.5f * 9.81f * flyTime, 0);
-        _match.Ball.Kick(new LocusMotion(new SoccerBallLocus(new BallState(start with { Y = PhyEnvParam.BallRadius }, Quaternion.Identity, velocity, Vector3.Zero))), KickBallReason.Shoot);
+        _match.Ball.Kick(new LocusMotion(new SoccerBallLocus(new BallState(start with { Y = PhyEnvParam.BallRadius }, Quaternion.Identity, velocity, Vector3.Zero), NextFlight())),
+            KickBallReason.Shoot);
         var result = (ShootRes)_shots.Next(5);
         return new SaveParam(result, shooter, forward, target - goal, flyTime);
     }
@@ -252,9 +258,13 @@ public sealed class AvatarPitchScene : MonoBehaviour
     {
         if (_match is null) return;
         var start = actor.Position + direction * 0.5f + new Vector3(0, PhyEnvParam.BallRadius, 0);
-        _match.Ball.Kick(new LocusMotion(new SoccerBallLocus(new BallState(start, Quaternion.Identity, direction * 16 + new Vector3(0, 4.5f, 0), Vector3.Zero))),
+        _match.Ball.Kick(new LocusMotion(new SoccerBallLocus(new BallState(start, Quaternion.Identity, direction * 16 + new Vector3(0, 4.5f, 0), Vector3.Zero), NextFlight())),
             KickBallReason.Pass);
     }
+
+    // The scene's kicks keep their flights in a few reused lists, in turn: the ball may still read the last one as
+    // the next starts.
+    private List<BallState> NextFlight() => _flights[_flight++ % _flights.Length];
 
     // The scene's ball shows the match's ball, kept on the pitch.
     private void MoveBall(float dt)

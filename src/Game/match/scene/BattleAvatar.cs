@@ -49,6 +49,8 @@ public sealed partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorM
     private readonly SyncPose _unitPose = new(Vector3.Zero, 0);
     private StandController? _idleStand;
     private OffBallController? _idleRun;
+    private OffBallController? _actionRun;
+    private StandController? _actionStand, _actionGkStand;
 
     public int EntityId => _entityId;
     public int ID => _entityId;
@@ -186,6 +188,18 @@ public sealed partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorM
         var along = f2 < float.Epsilon ? Vector3.Zero : facing * (Vector3.Dot(facing, v) / f2);
         return _idleRun is null ? _idleRun = new OffBallController(unit.Position, yaw, along) : _idleRun.Reset(unit.Position, yaw, along);
     }
+
+    /// <summary>
+    /// The run of a Run action: one controller per view, set anew for each action (the manager keeps no other
+    /// reference once it switches away, and a switch between runs copies the new run into the playing one).
+    /// </summary>
+    public OffBallController ActionRun(Vector3 velocity, Gait gait) =>
+        _actionRun is null ? _actionRun = new OffBallController(velocity, gait) : _actionRun.Reset(velocity, gait);
+
+    /// <summary>The stand of a Stand action, reused as <see cref="ActionRun"/> is, one per stand type.</summary>
+    public StandController ActionStand(StandType type) => type == StandType.Gk
+        ? (_actionGkStand ??= new StandController(type)).Unforced()
+        : type == StandType.Normal ? (_actionStand ??= new StandController(type)).Unforced() : new StandController(type);
 
     private static float PositiveDegrees(float degrees)
     {

@@ -18,11 +18,11 @@ public sealed partial class MatchField
     public static IAnimController ControllerOf(BattleAvatar view, BehaviorID behaviorID, BaseActionParam? param) => behaviorID switch
     {
         BehaviorID.Empty => new EmptyController(),
-        BehaviorID.Run => param is RunParam run ? new OffBallController(run.velocity, run.gait) : new OffBallController(default, Gait.Run),
+        BehaviorID.Run => param is RunParam run ? view.ActionRun(run.velocity, run.gait) : view.ActionRun(default, Gait.Run),
         BehaviorID.Shoot => new ShootController((param as ShootParam)?.ballOutYaw ?? 0),
         BehaviorID.Pass => new PassController((param as PassParam)?.passTarget ?? default),
         BehaviorID.Save => param is SaveParam save ? new SaveController(save) : new EmptyController(),
-        BehaviorID.Stand => new StandController((param as StandParam)?.type ?? StandType.Normal),
+        BehaviorID.Stand => view.ActionStand((param as StandParam)?.type ?? StandType.Normal),
         BehaviorID.Tackle => new TackleController((param as TackleParam)?.tackleTarget ?? default),
         BehaviorID.Tackled => new TackledController((param as TackledParam)?.tackleTarget ?? default),
         BehaviorID.GkKick => new GkKickController(param as GkKickParam),

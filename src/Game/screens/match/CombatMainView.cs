@@ -204,8 +204,10 @@ public class CombatMainView : UIBase<CombatMainModel, CombatMainController>
         }
     }
 
-    /// <summary>Runs an action once after some seconds of frame time.</summary>
-    public async void DelayShow(float seconds, Action action)
+    /// <summary>Runs an action once after some seconds of frame time, on the loop's thread.</summary>
+    public void DelayShow(float seconds, Action action) => OnLoop(() => Delayed(seconds, action));
+
+    private async Task Delayed(float seconds, Action action)
     {
         try
         {
@@ -216,6 +218,17 @@ public class CombatMainView : UIBase<CombatMainModel, CombatMainController>
         {
             Rt.LogError(ELogType.UI, $"CombatMain delayed show: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// Starts HUD work that waits. Match events arrive inside a match step, which runs without the loop's context: a
+    /// wait started there would resume on a pool thread, so it starts under the loop's context.
+    /// </summary>
+    private static void OnLoop(Func<Task> start)
+    {
+        if (Pitchside.Engine.Host.GameLoop.Current is { } loop)
+            using (loop.EnterContext()) _ = start();
+        else _ = start();
     }
 
     private void Trigger(GameObject? panel, string trigger)
@@ -256,11 +269,11 @@ public class CombatMainView : UIBase<CombatMainModel, CombatMainController>
                 ? layer.TransformPoint(new System.Numerics.Vector3(local, transform.position.Z - layer.position.Z))
                 : new System.Numerics.Vector3(screen, 0f);
             var icon = GameAthletes.CurrentTables.Props?.GetOrDefault(CoinPropId)?.IconAddress ?? "";
-            _ = PlayPathFx(icon, start, target);
+            OnLoop(() => PlayPathFx(icon, start, target));
             DelayShow(TrailSeconds, () => FansArrived(count, type));
             return;
         }
-        _ = FlyFans(start, count, type);
+        OnLoop(() => FlyFans(start, count, type));
     }
 
     private async Task FlyFans(System.Numerics.Vector3 start, int count, FansEventType type)

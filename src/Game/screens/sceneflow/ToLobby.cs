@@ -111,7 +111,9 @@ public sealed class ToLobby : ILoadingHandler
             case MatchType.League:
                 await LobbyScreens.Run(UIName.LeagueV1);
                 await Bar(LobbySubView.League);
-                await LobbyScreens.Add(UIName.CommonGetReward, new PopupGetRewardContext(LeagueRewards(result.matchTypeResult as LeagueBattleResult)));
+                // A lost match pays nothing: no popup of empty cells.
+                if (LeagueRewards(result.matchTypeResult as LeagueBattleResult) is { Count: > 0 } rewards)
+                    await LobbyScreens.Add(UIName.CommonGetReward, new PopupGetRewardContext(rewards));
                 break;
             case MatchType.LevelTrain or MatchType.LevelManager:
                 await ClubLobby();
@@ -151,13 +153,15 @@ public sealed class ToLobby : ILoadingHandler
     // The bar's own context is made by its adapter from the sub-view.
     private static Task Bar(LobbySubView view) => UiHooks.OpenScreen(nameof(UIName.NavigationBar), view);
 
-    /// <summary>The league's rewards: the normal ones first, then the extra ones, marked as extra, each in its own order.</summary>
+    /// <summary>The league's rewards paid (a zero count is left out): the normal ones first, then the extra ones, marked as extra, each in its own order.</summary>
     public static List<RewardModel> LeagueRewards(LeagueBattleResult? league)
     {
         var list = new List<RewardModel>();
         if (league is null) return list;
-        foreach (var (prop, count) in league.rewards) list.Add(new RewardModel(prop, count, ItemState.Normal, false));
-        foreach (var (prop, count) in league.rewardsExtra) list.Add(new RewardModel(prop, count, ItemState.Normal, true));
+        foreach (var (prop, count) in league.rewards)
+            if (count > 0) list.Add(new RewardModel(prop, count, ItemState.Normal, false));
+        foreach (var (prop, count) in league.rewardsExtra)
+            if (count > 0) list.Add(new RewardModel(prop, count, ItemState.Normal, true));
         return list;
     }
 

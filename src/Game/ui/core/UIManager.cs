@@ -158,6 +158,8 @@ public sealed partial class UIManager : Singleton<UIManager>
     private async Task<IBaseView?> _add_ui(UIName uiName, UIBaseContext? uiContext)
     {
         if (TryGetShownUI(uiName, out var shown)) return shown;
+        // An add while the same screen still loads is the same open, as it is once shown: no second tree node.
+        if (_pendingCreates.TryGetValue(uiName, out var loading)) return await loading;
         var uiStruct = UIDef.GetUIStruct(uiName) ?? throw new InvalidOperationException($"ERROR: Undefinition of UIBase name: {uiName}");
         switch (uiStruct.ui_type)
         {

@@ -3,6 +3,7 @@ using Pitchside.Game.Tests.Framework;
 using Pitchside.Game.Tests.GameSystems;
 using Pitchside.Game.Tests.MatchScene;
 using Pitchside.Match;
+using Pitchside.Net;
 using Pitchside.Screens.League;
 using Pitchside.Sim;
 using Pitchside.Systems;
@@ -109,5 +110,18 @@ public sealed class LeagueResultModelTests : IDisposable
         Assert.Equal(0.25f, rows[0].homeProgress.Value);
         Assert.Equal(0f, rows[2].awayProgress.Value);
         Assert.Equal(600f, m.MatchEndTime.Value);
+    }
+
+    // The return to the hub shows what the league paid; a loss pays nothing and shows no popup of empty cells.
+    [Theory]
+    [InlineData(0, 0, "")]
+    [InlineData(900, 0, "1000001:900")]
+    [InlineData(900, 40, "1000001:900 1000004:40")]
+    [InlineData(0, 40, "1000004:40")]
+    public void The_league_return_lists_only_the_rewards_paid(int euro, int trainExp, string expected)
+    {
+        var league = new LeagueBattleResult(BattleResultCode.Success, euro, trainExp, 0, []);
+        var shown = Pitchside.Screens.SceneFlow.ToLobby.LeagueRewards(league);
+        Assert.Equal(expected, string.Join(" ", shown.Select(r => $"{r.propID}:{r.cnt.Value}")));
     }
 }

@@ -47,13 +47,19 @@ public sealed class CombatMainLayoutTests : IDisposable
         Assert.False(Shown(v, "Tactics"));
     }
 
+    // A goal comes from inside a match step, which runs without the loop's context: the cards still come and go on time.
     [Theory]
-    [InlineData(true, "MyGoalPanel", "MyGoalPlayerPanel", 1f, 2f)]
-    [InlineData(false, "RivalGoalPanel", "RivalGoalPlayerPanel", 0f, 1f)]
-    public void A_goal_shows_its_sides_card_and_then_the_scorer_each_for_three_seconds(bool own, string card, string scorer, float cardAt, float scorerAt)
+    [InlineData(true, "MyGoalPanel", "MyGoalPlayerPanel", 1f, 2f, false)]
+    [InlineData(false, "RivalGoalPanel", "RivalGoalPlayerPanel", 0f, 1f, false)]
+    [InlineData(true, "MyGoalPanel", "MyGoalPlayerPanel", 1f, 2f, true)]
+    [InlineData(false, "RivalGoalPanel", "RivalGoalPlayerPanel", 0f, 1f, true)]
+    public void A_goal_shows_its_sides_card_and_then_the_scorer_each_for_three_seconds(bool own, string card, string scorer, float cardAt, float scorerAt, bool inMatchStep)
     {
         var v = Hud(MatchType.LevelManager);
-        v.ShowGoalBanner(own, 10009, 9, 754f);
+        var saved = SynchronizationContext.Current;
+        if (inMatchStep) SynchronizationContext.SetSynchronizationContext(null);
+        try { v.ShowGoalBanner(own, 10009, 9, 754f); }
+        finally { SynchronizationContext.SetSynchronizationContext(saved); }
         var times = new List<(float T, bool Card, bool Scorer)>();
         for (float t = 0f; t < 6f; t += 0.1f)
         {

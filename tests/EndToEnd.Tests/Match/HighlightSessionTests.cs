@@ -1,0 +1,237 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Pitchside.Config.Formation;
+using Pitchside.Engine;
+using Pitchside.EndToEnd.Tests.Screens;
+using Pitchside.Framework.Core;
+using Pitchside.Game.Anim;
+using Pitchside.Level;
+using Pitchside.Match;
+using Pitchside.Screens.Match;
+using Pitchside.Sim;
+using Pitchside.Systems;
+using Pitchside.Engine.Ui;
+using Pitchside.UI;
+using Pitchside.UI.Common;
+using Pitchside.UI.Widgets;
+using Pitchside.Util;
+using MatchType = Pitchside.Match.MatchType;
+
+namespace Pitchside.EndToEnd.Tests.Match;
+
+/// <summary>
+/// Highlights played by hand in the real client against the real server: the match screen's gesture surface takes
+/// strokes drawn through the loop's pointer, from where the main camera shows the ball.
+/// </summary>
+[Collection(GameStatics.Name)]
+public class HighlightSessionTests
+{
+    private sealed class Session : IDisposable
+    {
+        private readonly IRandomSource _random = SharedRandom.Source;
+        private readonly Action<MatchLaunch>? _start = OfflineServer.StartToCombat;
+
+        public readonly PointerFeed Pointer = new();
+        public readonly ScreenSession S;
+        public MatchLaunch? Launch;
+
+        private readonly Func<string, (object?, JsonArray)>? _readLayout = OfflineServer.ReadLevelLayout;
+        private readonly bool _clipsRegistered;
+
+        private readonly EventProxy _events;
+
+        /// <summary>Where the armed surface wants the stroke to start: the ball at the kick, as the match shows it.</summary>
+        public Vector3? KickPoint;
+
+        /// <summary>The strokes the surface handed to the match: their points and drawing times.</summary>
+        public readonly List<(int Points, float Seconds)> Strokes = [];
+
+        public Session(int seed)
+        {
+            SharedRandom.Source = new SystemRandomSource(seed);
+            S = new ScreenSession(input: Pointer);
+            S.Client.Loop.Screen.SetSize(540, 960);
+            OfflineServer.StartToCombat = l => Launch = l;
+            if (GameMgr.FindLogicMgr<AnbexAssetManager>() is null)
+            {
+                GameMgr.AddLogicMgr(LeagueMatchTests.ClipManager(ScreenSession.Tables));
+                _clipsRegistered = true;
+            }
+            // The game's own reading of a level layout, from the content folder.
+            OfflineServer.ReadLevelLayout = key =>
+            {
+                var map = LevelMap.Parse(File.ReadAllText(ContentFile("levels", key + ".json")));
+                return (LevelLayouts.ToLevelData(map, key), map.entityData);
+            };
+            MapDeserializer.Install();
+            _events = new EventProxy(GameMgr.EventDispatcher);
+            _events.Add<Vector3, List<Vector3>>(EventConst.ShowDrawShootLine, (kick, _) => KickPoint = kick);
+            _events.Add<IReadOnlyList<Vector2>, float>(EventConst.DrawShootLineFinished, (points, time) => Strokes.Add((points.Count, time)));
+        }
+
+        private static string ContentFile(params string[] parts)
+        {
+            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+                if (Directory.Exists(Path.Combine(d.FullName, "content", "levels"))) return Path.Combine([d.FullName, "content", .. parts]);
+            throw new DirectoryNotFoundException("the content folder");
+        }
+
+        public MatchField Play()
+        {
+            Assert.NotNull(Launch);
+            BattleScene.Register();
+            SceneManager.LoadScene(BattleScene.Name);
+            S.Frames(1);
+            var field = MatchField.instance!;
+            field.boxPresenter!.AnimQueries = LeagueMatchTests.Clips(ScreenSession.Tables);
+            var start = MatchStartFlow.Run(new ToCombatContext(Launch!.MatchType, Launch.Team, Launch.SpaceData));
+            S.Until(() => start.IsCompleted, "the match start");
+            Assert.True(start.Result, string.Join(" | ", S.Errors));
+            S.Until(() => S.IsOpen(UIName.CombatMain), "the match screen");
+            return field;
+        }
+
+        public static ShootGesture? Surface => EngineObject.FindObjectsOfType<ShootGesture>(true).FirstOrDefault(g => g.IsAlive());
+
+        public static bool Armed => Surface is { } g && g.gameObject.activeInHierarchy && !g.Started;
+
+        /// <summary>A stroke from the kick point, up the screen towards the attacked goal.</summary>
+        public void DrawFromKick(Vector2 offset, int steps = 40)
+        {
+            var kick = PointerFeed.OnScreen(KickPoint ?? throw new InvalidOperationException("no surface was armed"));
+            KickPoint = null;
+            // A kick point just off the screen's edge: the stroke starts on the screen beside it, as a finger would.
+            var from = Vector2.Clamp(kick, new Vector2(20f, 20f), new Vector2(520f, 940f));
+            Pointer.Stroke(from, from + offset, steps);
+        }
+
+        /// <summary>Clicks a node of a shown screen where it is drawn.</summary>
+        public void Click(UIName screen, string path)
+        {
+            var node = S.Ui.GetUI(screen)!.GetUINode().Find(path) ?? throw new InvalidOperationException($"no {path} in {screen}");
+            Pointer.Tap(UiTreeDump.ScreenCentre((RectTransform)node));
+        }
+
+        public string Analytics => File.ReadAllText(Path.Combine(S.DataDir, "analytics.jsonl"));
+
+        public void Dispose()
+        {
+            try
+            {
+                _events.Clear();
+                if (_clipsRegistered) GameMgr.RemoveLogicMgr<AnbexAssetManager>();
+                S.Dispose();
+            }
+            finally
+            {
+                OfflineServer.ReadLevelLayout = _readLayout;
+                OfflineServer.StartToCombat = _start;
+                SharedRandom.Source = _random;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_stroke_drawn_from_the_ball_scores_the_headquarters_free_kick_and_the_level_ends_on_the_training_result()
+    {
+        using var m = new Session(11);
+        // The headquarters' first drill: the free kick 5102 with no recommended power, so the drawn stroke decides.
+        var row = ScreenSession.Tables.MainLevelTb!.Get(7002);
+        OfflineServer.Instance.StartLevelTrain(row.LevelId, row.MainlineLevelId, null);
+        var field = m.Play();
+        var presenter = field.boxPresenter!;
+
+        // Each attempt is drawn the same way; the seeded draws decide which one goes in.
+        int attempts = 0;
+        m.S.Until(() =>
+        {
+            if (Session.Armed && m.KickPoint is not null && m.Pointer.Idle)
+            {
+                Assert.True(presenter.Paused);
+                m.DrawFromKick(new Vector2(-40f, 330f));
+                attempts++;
+            }
+            return m.S.IsOpen(UIName.TrainingLevelResult) || attempts > 6;
+        }, "the training result");
+        Assert.True(m.S.IsOpen(UIName.TrainingLevelResult), "no goal in six attempts");
+        Assert.Contains(m.S.Messages, l => l.Contains("enter goal ballBottom"));
+        Assert.Equal(attempts - 1, presenter.Box!.levelStat.retryTimes);
+        Assert.Equal((1, 0), field.Result!.Scores);
+        Assert.False(field.ball!.Trail!.enabled);
+        var line = Assert.Single(m.Analytics.Split('\n'), l => l.Contains("\"main_level_result\""));
+        Assert.Contains($"\"try_times\":\"{attempts}\"", line);
+        Assert.Null(m.S.Ui.GetUI(UIName.TransitionMask));
+    }
+
+    [Fact]
+    public void A_saved_free_kick_shows_its_chance_and_hint_retries_behind_a_mask_that_goes_and_the_level_is_left_by_its_quit()
+    {
+        using var m = new Session(11);
+        var shooter = m.S.Client.Avatar.TeamSys.Athletes.Values.Where(a => a.MainPos != FormatPos.GK).MaxBy(a => a.CombatPower.TotalPower)!;
+        // Campaign level 12: the free kick 5012 against a recommended power of 1200, far above one new footballer's.
+        OfflineServer.Instance.StartLevelTrain(5012, 12, [shooter.CharacterID]);
+        var field = m.Play();
+        var presenter = field.boxPresenter!;
+
+        m.S.Until(() => Session.Armed && m.KickPoint is not null, "the armed gesture surface");
+        m.DrawFromKick(new Vector2(30f, 320f));
+        m.S.Until(() => m.S.IsOpen(UIName.LevelFailToast), "the level's hint");
+        var card = field.ShootResult!.GetComponent<ShootResult>()!;
+        Assert.True(card.gameObject.activeSelf);
+        Assert.InRange(card.TargetCpRate, 0.01f, 0.1f); // one footballer against the level's power: the stroke alone
+        Assert.False(card.ChanceReplaced);
+        Assert.Equal("tid_MainBattle_Hint_FreeKick", ((LevelFailToast)m.S.Ui.GetUI(UIName.LevelFailToast)!).TextContent!.plainText);
+        Assert.Contains(m.S.Messages, l => l.Contains("GestureFreeKick CP r 0.09 s 0"));
+
+        // The retry opens the mask over the pitch and fades it from the second attempt's run-up.
+        m.S.Until(() => m.S.IsOpen(UIName.TransitionMask), "the retry's mask");
+        m.S.Until(() => Session.Armed && m.KickPoint is not null, "the second attempt");
+        Assert.Equal(1, presenter.Box!.levelStat.retryTimes);
+        m.S.Frames(20);
+        Assert.Null(m.S.Ui.GetUI(UIName.TransitionMask));
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<TransitionMask>(), t => t.IsAlive() && t.gameObject.activeInHierarchy);
+
+        // Nothing covers the match screen: its quit button takes the click.
+        m.Click(UIName.CombatMain, "QuitPanel/Btn_Quit");
+        m.S.Until(() => m.S.IsOpen(UIName.LevelQuitPopup), "the quit popup");
+        m.Click(UIName.LevelQuitPopup, "Panel/Btn_Exit");
+        m.S.Until(() => m.S.IsOpen(UIName.TrainingLevelResult), "the training result");
+        var line = Assert.Single(m.Analytics.Split('\n'), l => l.Contains("\"main_level_result\""));
+        Assert.Contains("\"try_times\":\"2\"", line);
+    }
+
+    [Fact]
+    public void A_league_match_with_its_highlights_drawn_counts_the_drawn_shots_and_the_server_stores_its_score()
+    {
+        using var m = new Session(5);
+        var league = m.S.Client.Avatar.LeagueSys;
+        m.S.Until(() => league.Initialized, "the league");
+        LeagueMatchTests.GoToMatchDay(m.S.Client);
+        var fixture = league.GetPlayerMatchOfToday()!;
+        var side = fixture.homeTeamID == 0 ? TeamIndex.Home : TeamIndex.Away;
+        Assert.True(OfflineServer.Instance.StartMatch(new MatchRequest(MatchType.League, side, fixture.battleId, fixture.month, fixture.day)));
+        var field = m.Play();
+
+        int strokes = 0;
+        m.S.Until(() =>
+        {
+            if (Session.Armed && m.Pointer.Idle && m.KickPoint is not null)
+            {
+                m.DrawFromKick(new Vector2(20f, 300f), 8);
+                strokes++;
+            }
+            return field.Result is not null && field.IsRewardReceived && field.IsBattleEndShown && field.ProxyCount == 0;
+        }, "the end of the match");
+        Assert.True(strokes >= 1, "no highlight asked for a stroke");
+        Assert.True(m.Strokes.Count >= 1 && m.Strokes.All(t => t.Points > 0), string.Join(", ", m.Strokes));
+
+        var result = field.Result!;
+        var all = JsonNode.Parse(Assert.Single(m.Analytics.Split('\n'), l => l.Contains("\"game_result_all\"")))!;
+        var properties = all["properties"] ?? all;
+        Assert.True(int.Parse(properties["operate_shot_times"]!.ToString()) >= 1, all.ToJsonString());
+        Assert.False(string.IsNullOrEmpty(properties["operate_time_list"]?.ToString()));
+        var stored = m.S.Stored;
+        var row = ((JsonArray)stored["leagueData"]!["matches"]!).Select(r => r!.AsArray()).Single(r => (int)r[0]! == fixture.battleId);
+        Assert.Equal(result.Scores, ((int)row[6]!, (int)row[7]!));
+    }
+}
