@@ -57,7 +57,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             {
                 var rt = _gpu.RenderTarget(target);
                 RL.BeginTextureMode(rt);
-                RL.ClearBackground(RaylibSpace.ToRaylib(list.ClearColor));
+                RL.ClearBackground(RaylibSpace.ToRaylib(view.TargetClearColor ?? list.ClearColor));
                 DrawView(view, target.width, target.height, target.width, target.height);
                 RL.EndTextureMode();
                 _gpu.AfterDrawn(target);
@@ -491,8 +491,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     }
                 case OverlayKind.Texture:
                     {
-                        var tex = _gpu.Texture(c.Texture!);
-                        // Texel rows are stored bottom first, so the source starts at its bottom and is read upwards.
+                        var tex = c.Target is { } target ? _gpu.RenderTarget(target).Texture : _gpu.Texture(c.Texture!);
+                        // Texel rows are stored bottom first (as GL draws targets), so the source starts at its bottom and is read upwards.
                         var src = new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, -c.Source.Height);
                         RL.DrawTexturePro(tex, src, RaylibSpace.ToRaylib(c.Rect, h), Vector2.Zero, 0, color);
                         break;

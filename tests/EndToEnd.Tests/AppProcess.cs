@@ -63,13 +63,21 @@ public static class AppProcess
         return Path.Combine(folder, Path.GetFileName(AppDll));
     }
 
-    /// <summary>A fresh folder for one run's data, removed when disposed.</summary>
+    /// <summary>
+    /// A fresh folder for one run's data, removed when disposed; kept (its path written to standard error) while
+    /// PITCHSIDE_KEEP_TEST_DATA is set, so a developer can look at a window run's screenshots and dumps.
+    /// </summary>
     public sealed class TempDir : IDisposable
     {
         public string Path { get; } = Directory.CreateTempSubdirectory("pitchside-test-").FullName;
 
         public void Dispose()
         {
+            if (Environment.GetEnvironmentVariable("PITCHSIDE_KEEP_TEST_DATA") is { Length: > 0 })
+            {
+                Console.Error.WriteLine($"kept test data: {Path}");
+                return;
+            }
             try { Directory.Delete(Path, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }

@@ -114,6 +114,13 @@ public sealed class DrawList
         Add(new() { Kind = OverlayKind.Texture, Texture = texture, Source = source, Rect = dest, Color = tint });
     }
 
+    /// <summary>The texels of a render target's <paramref name="source"/> (from its bottom left) stretched over <paramref name="dest"/>, as last drawn this frame.</summary>
+    public void DrawTexture(RenderTexture target, Rect source, Rect dest, Color tint)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        Add(new() { Kind = OverlayKind.Texture, Target = target, Source = source, Rect = dest, Color = tint });
+    }
+
     /// <summary>One triangle of a texture (radial fills, custom meshes); uvs in 0..1 from the texture's bottom left.</summary>
     public void DrawTriangle(Texture2D texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 uv0, Vector2 uv1, Vector2 uv2, Color tint)
     {

@@ -107,9 +107,14 @@ public sealed class RenderWorld
         {
             // Overlay cameras draw only through a base camera's stack, right after it.
             if (camera.renderType == CameraRenderType.Overlay) continue;
+            // A game camera with a target texture renders into it every frame (a room shown by an image); one of
+            // another kind only when asked (reflections). Neither clears the screen.
+            if (camera.targetTexture is not null || camera.cameraType == CameraType.Reflection)
+            {
+                if (camera.targetTexture is { IsDisposed: false } target && camera.cameraType == CameraType.Game) RenderIntoTarget(list, camera, target);
+                continue;
+            }
             if (!cleared && camera.clearFlags == CameraClearFlags.SolidColor) list.ClearColor = camera.backgroundColor;
-            // A camera with a target texture renders only when asked (reflections).
-            if (camera.targetTexture is not null || camera.cameraType == CameraType.Reflection) continue;
             cleared = true;
             RenderCamera(list, camera);
             foreach (var overlay in camera.cameraStack)
@@ -131,6 +136,13 @@ public sealed class RenderWorld
         // Command buffers the caller executes next work on what this camera drew.
         _context.Begin(view.Commands, view);
         _context.Stage = (int)RenderPassEvent.AfterRendering;
+    }
+
+    private void RenderIntoTarget(DrawList list, Camera camera, RenderTexture target)
+    {
+        var view = DrawView(list, camera);
+        view.Target = target;
+        if (camera.clearFlags == CameraClearFlags.SolidColor) view.TargetClearColor = camera.backgroundColor;
     }
 
     private void RenderCamera(DrawList list, Camera camera)

@@ -19,6 +19,9 @@ public sealed class View3D
     /// <summary>Where the view draws: a render texture, or null for the screen.</summary>
     public RenderTexture? Target { get; internal set; }
 
+    /// <summary>The colour a target is cleared to first (its camera's background); null takes the frame's clear colour.</summary>
+    public Color? TargetClearColor { get; internal set; }
+
     /// <summary>The pass work of this view by stage: opaque meshes draw before stage 450, transparent ones from it.</summary>
     public List<Pipeline.RenderCommand> Commands { get; } = [];
 
@@ -72,6 +75,7 @@ public sealed class View3D
         Array.Clear(_sprites, 0, _spriteCount);
         _spriteCount = 0;
         Target = null;
+        TargetClearColor = null;
         Commands.Clear();
         Array.Clear(_meshes, 0, _count);
         _count = 0;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Pitchside.Mathematics;
 
 namespace Pitchside.Engine.Ui;
 
@@ -10,6 +11,68 @@ public enum UiTrackProperty { Position, Scale, Alpha, Rotation, Active, Fill }
 /// <summary>One track: a node below the animator (by path, "" for its own) and keys of (time, value...) played linearly.</summary>
 public sealed record UiAnimationTrack(string Path, UiTrackProperty Property, IReadOnlyList<(float Time, Vector3 Value)> Keys)
 {
+    /// <summary>
+    /// Reads tracks as layouts write them: <c>[{ "path": "Icon", "property": "scale", "keys": [[0, 0], [0.4, 1]] }]</c>;
+    /// a key is a time and one to three values, a scale key with one value scales x and y alike. <paramref name="last"/>
+    /// is the latest key time.
+    /// </summary>
+    public static List<UiAnimationTrack> ParseAll(JsonElement tracks, string where, out float last)
+    {
+        last = 0f;
+        var list = new List<UiAnimationTrack>();
+        if (tracks.ValueKind != JsonValueKind.Array) throw new FormatException($"{where}.tracks must be an array");
+        int k = 0;
+        foreach (var t in tracks.EnumerateArray())
+        {
+            string tw = $"{where}.tracks[{k++}]";
+            string path = t.TryGetProperty("path", out var p) ? p.GetString() ?? "" : "";
+            if (!t.TryGetProperty("property", out var prop) || !Enum.TryParse<UiTrackProperty>(prop.GetString(), true, out var property))
+                throw new FormatException($"{tw}.property must be one of {string.Join(", ", Enum.GetNames<UiTrackProperty>())}");
+            var keys = new List<(float, Vector3)>();
+            if (!t.TryGetProperty("keys", out var ks) || ks.ValueKind != JsonValueKind.Array) throw new FormatException($"{tw} needs \"keys\"");
+            foreach (var key in ks.EnumerateArray())
+            {
+                var v = key.EnumerateArray().Select(e => e.GetSingle()).ToArray();
+                if (v.Length < 2 || v.Length > 4) throw new FormatException($"{tw}.keys: a key is [time, value] to [time, x, y, z]");
+                var value = v.Length switch
+                {
+                    2 when property == UiTrackProperty.Scale => new Vector3(v[1], v[1], 1f),
+                    2 => new Vector3(v[1], 0f, 0f),
+                    3 => new Vector3(v[1], v[2], property == UiTrackProperty.Scale ? 1f : 0f),
+                    _ => new Vector3(v[1], v[2], v[3]),
+                };
+                if (keys.Count > 0 && v[0] < keys[^1].Item1) throw new FormatException($"{tw}.keys must go forward in time");
+                keys.Add((v[0], value));
+                last = MathF.Max(last, v[0]);
+            }
+            list.Add(new UiAnimationTrack(path, property, keys));
+        }
+        return list;
+    }
+
+    /// <summary>Shows a sampled value on the node the track drives.</summary>
+    public static void Apply(Transform node, UiTrackProperty property, Vector3 v)
+    {
+        switch (property)
+        {
+            case UiTrackProperty.Position when node is RectTransform rt: rt.anchoredPosition = new Vector2(v.X, v.Y); break;
+            case UiTrackProperty.Position: node.localPosition = v; break;
+            case UiTrackProperty.Scale: node.localScale = v; break;
+            case UiTrackProperty.Rotation: node.localRotation = QuaternionEx.Euler(0f, 0f, v.X); break;
+            case UiTrackProperty.Active:
+                bool on = v.X > 0.5f;
+                if (node.gameObject.activeSelf != on) node.gameObject.SetActive(on);
+                break;
+            case UiTrackProperty.Fill:
+                if (node.gameObject.GetComponent<Image>() is { } image) image.fillAmount = v.X;
+                break;
+            case UiTrackProperty.Alpha:
+                if (node.gameObject.GetComponent<OpacityGroup>() is { } g) g.alpha = v.X;
+                else if (node.gameObject.GetComponent<Graphic>() is { } gr) gr.color = gr.color with { A = v.X };
+                break;
+        }
+    }
+
     /// <summary>The value at a time: held before the first key and after the last, linear between (a step for the active flag).</summary>
     public Vector3 Sample(float time)
     {
@@ -51,37 +114,8 @@ public sealed record UiAnimationClip(string Name, float Length, bool Loop, strin
             if (s.ValueKind != JsonValueKind.Object || !s.TryGetProperty("name", out var n) || n.ValueKind != JsonValueKind.String)
                 throw new FormatException($"{where} needs a \"name\"");
             string name = n.GetString()!;
-            var tracks = new List<UiAnimationTrack>();
             float last = 0f;
-            if (s.TryGetProperty("tracks", out var ts))
-            {
-                int k = 0;
-                foreach (var t in ts.EnumerateArray())
-                {
-                    string tw = $"{where}.tracks[{k++}]";
-                    string path = t.TryGetProperty("path", out var p) ? p.GetString() ?? "" : "";
-                    if (!t.TryGetProperty("property", out var prop) || !Enum.TryParse<UiTrackProperty>(prop.GetString(), true, out var property))
-                        throw new FormatException($"{tw}.property must be one of {string.Join(", ", Enum.GetNames<UiTrackProperty>())}");
-                    var keys = new List<(float, Vector3)>();
-                    if (!t.TryGetProperty("keys", out var ks) || ks.ValueKind != JsonValueKind.Array) throw new FormatException($"{tw} needs \"keys\"");
-                    foreach (var key in ks.EnumerateArray())
-                    {
-                        var v = key.EnumerateArray().Select(e => e.GetSingle()).ToArray();
-                        if (v.Length < 2 || v.Length > 4) throw new FormatException($"{tw}.keys: a key is [time, value] to [time, x, y, z]");
-                        var value = v.Length switch
-                        {
-                            2 when property == UiTrackProperty.Scale => new Vector3(v[1], v[1], 1f),
-                            2 => new Vector3(v[1], 0f, 0f),
-                            3 => new Vector3(v[1], v[2], property == UiTrackProperty.Scale ? 1f : 0f),
-                            _ => new Vector3(v[1], v[2], v[3]),
-                        };
-                        if (keys.Count > 0 && v[0] < keys[^1].Item1) throw new FormatException($"{tw}.keys must go forward in time");
-                        keys.Add((v[0], value));
-                        last = MathF.Max(last, v[0]);
-                    }
-                    tracks.Add(new UiAnimationTrack(path, property, keys));
-                }
-            }
+            var tracks = s.TryGetProperty("tracks", out var ts) ? UiAnimationTrack.ParseAll(ts, where, out last) : [];
             var events = new List<(float, string)>();
             if (s.TryGetProperty("events", out var es))
                 foreach (var e in es.EnumerateArray())

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
-using Pitchside.Mathematics;
 
 namespace Pitchside.Engine.Ui;
 
@@ -203,25 +202,7 @@ public sealed class UiAnimator : MonoBehaviour
             var track = tracks[i];
             var node = track.Path.Length == 0 ? transform : transform.Find(track.Path);
             if (node is null) continue;
-            var v = track.Sample(t);
-            switch (track.Property)
-            {
-                case UiTrackProperty.Position when node is RectTransform rt: rt.anchoredPosition = new Vector2(v.X, v.Y); break;
-                case UiTrackProperty.Position: node.localPosition = v; break;
-                case UiTrackProperty.Scale: node.localScale = v; break;
-                case UiTrackProperty.Rotation: node.localRotation = QuaternionEx.Euler(0f, 0f, v.X); break;
-                case UiTrackProperty.Active:
-                    bool on = v.X > 0.5f;
-                    if (node.gameObject.activeSelf != on) node.gameObject.SetActive(on);
-                    break;
-                case UiTrackProperty.Fill:
-                    if (node.gameObject.GetComponent<Image>() is { } image) image.fillAmount = v.X;
-                    break;
-                case UiTrackProperty.Alpha:
-                    if (node.gameObject.GetComponent<OpacityGroup>() is { } g) g.alpha = v.X;
-                    else if (node.gameObject.GetComponent<Graphic>() is { } gr) gr.color = gr.color with { A = v.X };
-                    break;
-            }
+            UiAnimationTrack.Apply(node, track.Property, track.Sample(t));
         }
     }
 }

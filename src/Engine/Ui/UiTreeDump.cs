@@ -85,6 +85,7 @@ public static class UiTreeDump
             {
                 case Label l: w.WriteString("text", l.text); break;
                 case Image i when i.sprite is not null: w.WriteString("sprite", i.sprite.Name); break;
+                case RawImage { renderTexture: { } target }: w.WriteString("texture", target.Name); break;
                 case RawImage ri when ri.texture is not null: w.WriteString("texture", ri.texture.Name); break;
                 case Toggle tg: w.WriteBoolean("isOn", tg.isOn); break;
                 case Slider s: w.WriteNumber("value", Math.Round(s.value, 4)); break;

@@ -176,17 +176,119 @@ public class GachaScreenTests
         Assert.True(shown[3].IsFragment.Value);
         Assert.Equal(1000001, shown[4].PropModel.Value!.propID);
 
+        // The new footballer is introduced once, when his cell lands; the reveal waits while he is shown.
+        s.Until(() => s.IsOpen(UIName.PopupNewFootballerDisplay), "the new-footballer popup");
+        var popup = (PopupNewFootballerDisplayView)s.Ui.GetUI(UIName.PopupNewFootballerDisplay)!;
+        Assert.Equal([fresh], ((PopupNewFootballerDisplayModel)popup.GetModel()!).Footballers.Select(f => f.Cid.Value));
+        Assert.True(view.GachaTenDirector!.isPaused);
+        popup.Bg!.onClick.Invoke();
+        s.Until(() => view.GachaTenDirector.state == Pitchside.Engine.Ui.TimelineState.Stopped, "the end of the reveal");
+        Assert.False(s.IsOpen(UIName.PopupNewFootballerDisplay));
+
         // The reveal has finished: the owned footballer shows its pieces, the new one keeps his card.
         var cells = view.ItemViewResultTen!.CellPair.Select(c => (GachaResultItem)c.Cell).ToList();
         Assert.False(cells[0].PanelPlayer!.activeSelf);
         Assert.True(cells[0].PanelProp!.activeSelf);
         Assert.Equal("x" + ScreenSession.Tables.LevelConfig!.PlayerStar, cells[0].TextPropCnt!.text);
         Assert.True(cells[1].PanelPlayer!.activeSelf);
-        // The new footballer is introduced once.
-        s.Until(() => s.IsOpen(UIName.PopupNewFootballerDisplay), "the new-footballer popup");
-        var popup = (PopupNewFootballerDisplayView)s.Ui.GetUI(UIName.PopupNewFootballerDisplay)!;
-        Assert.Equal([fresh], ((PopupNewFootballerDisplayModel)popup.GetModel()!).Footballers.Select(f => f.Cid.Value));
+        Assert.All(cells, c => Assert.Equal(1f, c.transform.localScale.X, 4));
         Assert.Contains(s.Errors, e => e.Contains("result type 6", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void a_ten_reveal_introduces_each_new_footballer_as_his_cell_lands_and_holds_while_the_popup_is_open()
+    {
+        using var s = new ScreenSession();
+        var team = s.Client.Avatar.TeamSys;
+        int owned = team.GetAthletes().Keys.First();
+        var fresh = ScreenSession.Tables.CardPools!.GetOrDefault(Permanent)!.CardWeightSSR.Keys.Where(id => team.GetAthlete(id) is null).Take(2).ToList();
+        foreach (int id in fresh) team.NewAthletesForGacha.Add(id);
+        var results = new List<GachaResult> { new(ResultType.R, owned, 1), new(ResultType.SSR, fresh[0], 1), new(ResultType.MR, 1000001, 20), new(ResultType.SSR, fresh[1], 1) };
+        var view = s.Open<GachaDisplayView>(UIName.GachaDisplay, new UIGachaResultContext(Permanent, results));
+        var director = view.GachaTenDirector!;
+        var cells = view.ItemViewResultTen!.CellPair.Select(c => (GachaResultItem)c.Cell).ToList();
+        var introduced = new List<int>();
+        for (int i = 0; i < fresh.Count; i++)
+        {
+            s.Until(() => s.IsOpen(UIName.PopupNewFootballerDisplay), "the new-footballer popup");
+            var popup = (PopupNewFootballerDisplayView)s.Ui.GetUI(UIName.PopupNewFootballerDisplay)!;
+            introduced.AddRange(((PopupNewFootballerDisplayModel)popup.GetModel()!).Footballers.Select(f => f.Cid.Value));
+            Assert.True(director.isPaused);
+            double held = director.time;
+            s.Frames(10);
+            Assert.Equal(held, director.time);
+            // Still mid-reveal: the owned footballer has not turned into pieces yet.
+            Assert.True(cells[0].PanelPlayer!.activeSelf);
+            popup.Bg!.onClick.Invoke();
+            s.Until(() => !s.IsOpen(UIName.PopupNewFootballerDisplay), "the popup closed");
+        }
+        Assert.Equal(fresh, introduced);
+        s.Until(() => director.state == Pitchside.Engine.Ui.TimelineState.Stopped, "the end of the reveal");
+        Assert.True(cells[0].PanelProp!.activeSelf);
+        Assert.False(s.IsOpen(UIName.PopupNewFootballerDisplay));
+    }
+
+    [Fact]
+    public void drawing_again_during_a_reveal_ends_it_with_pieces_at_once()
+    {
+        using var s = new ScreenSession();
+        var team = s.Client.Avatar.TeamSys;
+        var owned = team.GetAthletes().Keys.Take(2).ToList();
+        var results = new List<GachaResult> { new(ResultType.R, owned[0], 1), new(ResultType.MR, 1000001, 20), new(ResultType.R, owned[1], 1) };
+        var view = s.Open<GachaDisplayView>(UIName.GachaDisplay, new UIGachaResultContext(Permanent, results));
+        var director = view.GachaTenDirector!;
+        Assert.True(director.isPlaying);
+        var cells = view.ItemViewResultTen!.CellPair.Select(c => (GachaResultItem)c.Cell).ToList();
+        Assert.True(cells[2].PanelPlayer!.activeSelf);
+        view.BtnGachaTen!.onClick.Invoke();
+        Assert.Equal(Pitchside.Engine.Ui.TimelineState.Stopped, director.state);
+        Assert.All(cells, c => Assert.Equal(1f, c.transform.localScale.X, 4));
+        Assert.False(cells[0].PanelPlayer!.activeSelf);
+        Assert.True(cells[2].PanelProp!.activeSelf);
+        Assert.False(((GachaDisplayController)view.GetController()!).IsCompleteImmediately);
+    }
+
+    [Fact]
+    public void a_draw_again_answered_before_its_new_footballer_arrives_shows_him_new_once_and_his_arrival_leaves_no_mark()
+    {
+        using var s = new ScreenSession();
+        var team = s.Client.Avatar.TeamSys;
+        int owned = team.GetAthletes().Keys.First();
+        var pool = ScreenSession.Tables.CardPools!.GetOrDefault(Permanent)!;
+        int fresh = pool.CardWeightR.Keys.First(id => team.GetAthlete(id) is null && !team.NewAthletesForGacha.Contains(id));
+        var view = s.Open<GachaDisplayView>(UIName.GachaDisplay, new UIGachaResultContext(Permanent, [new(ResultType.R, owned, 1)]));
+        var controller = (GachaDisplayController)view.GetController()!;
+        // The server answers first and pushes the footballer it added after; he is drawn twice in one draw.
+        controller.OnGachaMultiResult(GachaResultFlag.Success, Permanent, [new(ResultType.R, fresh, 1), new(ResultType.R, fresh, 1), new(ResultType.R, owned, 1)]);
+        var shown = M(view).GachaResultModels.Value;
+        Assert.Equal([true, false, false], shown.Select(r => r.IsNewPlayer.Value));
+        team.AddAthlete(fresh);
+        Assert.DoesNotContain(fresh, team.NewAthletesForGacha);
+        Assert.False(team.TakeNewForGacha(fresh));
+    }
+
+    [Fact]
+    public void skipping_reveals_jumps_to_the_end_with_pieces_at_once_and_one_popup_for_all_new_footballers()
+    {
+        using var s = new ScreenSession();
+        var team = s.Client.Avatar.TeamSys;
+        int owned = team.GetAthletes().Keys.First();
+        var fresh = ScreenSession.Tables.CardPools!.GetOrDefault(Permanent)!.CardWeightSSR.Keys.Where(id => team.GetAthlete(id) is null).Take(2).ToList();
+        foreach (int id in fresh) team.NewAthletesForGacha.Add(id);
+        Pitchside.Engine.PlayerPrefs.SetInt("GachaSkipAnim", 1);
+        try
+        {
+            var results = new List<GachaResult> { new(ResultType.R, owned, 1), new(ResultType.SSR, fresh[0], 1), new(ResultType.SSR, fresh[1], 1) };
+            var view = s.Open<GachaDisplayView>(UIName.GachaDisplay, new UIGachaResultContext(Permanent, results));
+            Assert.Equal(Pitchside.Engine.Ui.TimelineState.Stopped, view.GachaTenDirector!.state);
+            Assert.Equal(view.GachaTenDirector.duration, view.GachaTenDirector.time);
+            var cells = view.ItemViewResultTen!.CellPair.Select(c => (GachaResultItem)c.Cell).ToList();
+            Assert.True(cells[0].PanelProp!.activeSelf);
+            s.Until(() => s.IsOpen(UIName.PopupNewFootballerDisplay), "the new-footballer popup");
+            var popup = (PopupNewFootballerDisplayView)s.Ui.GetUI(UIName.PopupNewFootballerDisplay)!;
+            Assert.Equal(fresh, ((PopupNewFootballerDisplayModel)popup.GetModel()!).Footballers.Select(f => f.Cid.Value));
+        }
+        finally { Pitchside.Engine.PlayerPrefs.DeleteKey("GachaSkipAnim"); }
     }
 
     [Theory]

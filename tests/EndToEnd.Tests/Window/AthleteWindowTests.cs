@@ -21,7 +21,9 @@ public class AthleteWindowTests(VirtualDisplay display)
             // Headquarters 9 opens the systems; training centre 4 and special training centre 3 raise the caps.
             Buildings = [.. Enumerable.Range(1, 16).Select(b => (b, b switch { 1 => 9, 2 => 8, 3 => 4, 10 => 3, _ => 0 }))],
             TrainingExperience = 5000, SkillExperience = 5000, TacticalExperience = 800,
-            Items = new Dictionary<int, long> { [-10101] = 30, [-10001] = 25 },
+            // Pieces of an unowned SSR footballer (enough to sign him) and of an owned one.
+            Items = new Dictionary<int, long> { [-10909] = 30, [-10101] = 30, [-10001] = 25 },
+            GuidanceKeys = [], // no tutorial stands over the screens
         };
         using var server = new LocalServer(new LocalServerOptions { DatabasePath = Path.Combine(data.Path, "server.db"), StartingState = start, Tables = tables }, TextWriter.Null);
         server.Start();
@@ -33,38 +35,79 @@ public class AthleteWindowTests(VirtualDisplay display)
             0 waitfor FirstLayer/LoginV1/Card
             90 ui FootballerList
             130 screenshot roster
-            140 ui FootballerDetail {"ids":[10001,10002],"index":0,"mode":"Info"}
-            180 clicknode FirstLayer/FootballerDetail/Bottom/Tabs/Info
-            190 clicknode FirstLayer/FootballerDetail/Bottom/Info/Upgrade/Btn_LevelUp
-            230 drag FirstLayer/FootballerDetail/DragArea 150 0 8
-            250 screenshot detail
-            260 clicknode FirstLayer/FootballerDetail/Bottom/Tabs/Skill
-            280 clicknode FirstLayer/FootballerDetail/Bottom/Skill/Btn_Upgrade
-            310 screenshot skill
-            320 clicknode FirstLayer/FootballerDetail/Bottom/Tabs/StarUp
-            340 clicknode FirstLayer/FootballerDetail/Bottom/StarUp/Btn_StarUp
-            380 screenshot star
-            390 ui LineupManage
-            430 down 65 140
-            433 move 66 180
-            436 move 68 260
-            439 move 120 360
-            442 move 250 480
-            445 move 355 540
-            452 move 356 541
-            456 up 356 541
-            470 screenshot board
-            480 clicknode FirstLayer/LineupManage/Tools/Btn_Formation
-            510 screenshot formation
-            512 back FormationSelect
-            520 ui TacticsMgr {"lineupIndex":0}
-            560 clicknode FirstLayer/TacticsMgr/Preview/Btn_Confirm
-            590 screenshot tactics
-            600 ui TacticsTrain
-            640 clicknode FirstLayer/TacticsTrain/Tactics/Template(Clone)/Btn_Upgrade
-            680 screenshot training
-            690 ui FootballerList
-            720 quit
+            131 down 270 200
+            132 move 270 245
+            133 move 270 291
+            134 move 270 336
+            135 move 270 382
+            136 move 270 427
+            137 move 270 472
+            138 move 270 518
+            139 move 270 563
+            140 move 270 609
+            141 move 270 654
+            146 move 270 654
+            150 up 270 654
+            153 down 270 200
+            154 move 270 245
+            155 move 270 291
+            156 move 270 336
+            157 move 270 382
+            158 move 270 427
+            159 move 270 472
+            160 move 270 518
+            161 move 270 563
+            162 move 270 609
+            163 move 270 654
+            168 move 270 654
+            172 up 270 654
+            175 dump scrolled
+            177 down 100 230
+            178 up 100 230
+            180 screenshot crafted
+            186 clicknode ThirdLayer/CommonGetReward/Bg
+            200 ui FootballerDetail {"ids":[10001,10002],"index":0,"mode":"Info"}
+            240 clicknode FirstLayer/FootballerDetail/Bottom/Tabs/Info
+            250 clicknode FirstLayer/FootballerDetail/Bottom/Info/Upgrade/Btn_LevelUp
+            270 dump tapped
+            280 drag FirstLayer/FootballerDetail/Bottom/Info/Upgrade/Btn_LevelUp 0 0 50
+            360 dump held
+            370 drag FirstLayer/FootballerDetail/DragArea 150 0 8
+            390 screenshot detail
+            400 clicknode FirstLayer/FootballerDetail/Bottom/Tabs/Skill
+            420 clicknode FirstLayer/FootballerDetail/Bottom/Skill/Btn_Upgrade
+            450 screenshot skill
+            460 clicknode FirstLayer/FootballerDetail/Bottom/Tabs/StarUp
+            480 clicknode FirstLayer/FootballerDetail/Bottom/StarUp/Btn_StarUp
+            520 screenshot star
+            530 ui FootballerStarUp {"id":10002}
+            560 screenshot starup
+            570 back FootballerStarUp
+            580 ui LineupManage
+            620 down 65 140
+            623 move 66 180
+            626 move 68 260
+            629 move 120 360
+            632 move 250 480
+            635 move 355 540
+            642 move 356 541
+            646 up 356 541
+            660 screenshot board
+            670 ui SubstitutionPopup {}
+            700 screenshot substitution
+            710 back SubstitutionPopup
+            720 clicknode FirstLayer/LineupManage/Tools/Btn_Formation
+            750 screenshot formation
+            752 back FormationSelect
+            755 back LineupManage
+            760 ui TacticsMgr {"lineupIndex":0}
+            800 clicknode FirstLayer/TacticsMgr/Preview/Btn_Confirm
+            830 screenshot tactics
+            840 ui TacticsTrain
+            880 clicknode FirstLayer/TacticsTrain/Tactics/Template(Clone)/Btn_Upgrade
+            920 screenshot training
+            930 ui FootballerList
+            960 quit
             """);
 
         var r = AppProcess.Run(["--fixed-dt", "0.016", "--server", server.HttpBaseUrl, "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
@@ -75,22 +118,36 @@ public class AthleteWindowTests(VirtualDisplay display)
         Assert.Equal(JsonValueKind.Object, roster.ValueKind);
         Assert.True(Count(roster, "Template(Clone)") >= 9);
 
+
+        static string Level(JsonElement tree) => Find(Find(Find(tree, "FootballerDetail"), "Header"), "Text_Level").GetProperty("text").GetString()!;
+        Assert.Equal("Lv.2", Level(Tree(shots, "tapped")));
+        // Held: one request after 0.5 s and one each 0.1 s, each answered before the next.
+        int held = int.Parse(Level(Tree(shots, "held"))["Lv.".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(held, 4, 7);
         var detail = Find(Tree(shots, "detail"), "FootballerDetail");
-        Assert.Equal("Lv.2", Find(Find(detail, "Header"), "Text_Level").GetProperty("text").GetString());
+        Assert.Equal($"Lv.{held}", Find(Find(detail, "Header"), "Text_Level").GetProperty("text").GetString());
         Assert.Contains("/", Find(Find(detail, "Upgrade"), "Text_Cost").GetProperty("text").GetString());
+
+        var preview = Find(Tree(shots, "starup"), "FootballerStarUp");
+        Assert.Equal("RoomRT", Find(preview, "Show").GetProperty("texture").GetString());
+        Assert.True(Find(Tree(shots, "substitution"), "SubstitutionPopup").GetProperty("visible").GetBoolean());
 
         var board = Find(Tree(shots, "board"), "Court");
         Assert.Equal(11, Count(board, "Card(Clone)"));
-        Assert.Contains("Gustav Morberg", Texts(board));
+        // The crafted footballer leads the reserves (strongest first) and is the one dragged onto the pitch.
+        Assert.Contains("Hamid Pelens", Texts(board));
 
         var stored = StoredPlayer(data.Path);
         var all = (JsonArray)stored["characters"]!["all"]!;
         var a = all.Single(c => (int)c!["cid"]! == 10001)!;
-        Assert.Equal(2, (int)a["level"]!);
+        Assert.Equal(held, (int)a["level"]!);
+        Assert.Contains(all, c => (int)c!["cid"]! == 10909);
+        Assert.Equal(0, (long?)stored["items"]!["-10909"] ?? 0);
         Assert.Equal(2, (int)a["skill:1"]!);
         Assert.Equal(1, (int)a["star_level"]!);
         var saved = (JsonArray)stored["teamData"]!["lineups"]![0]!["starters"]!;
         Assert.Equal(11, saved.Select(n => (int)n!).Distinct().Count());
+        Assert.Contains(10909, saved.Select(n => (int)n!));
     }
 
     // The one player's stored state, read straight from the server's database.

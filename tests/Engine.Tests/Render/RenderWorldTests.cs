@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pitchside.Engine.Render;
+using Pitchside.Engine.Render.Pipeline;
 
 namespace Pitchside.Engine.Tests.Render;
 
@@ -53,6 +54,39 @@ public class RenderWorldTests
         t.Frames();
         Assert.Equal(1, list.ViewCount);
         Assert.Single(list.GetView(0).Meshes.ToArray());
+    }
+
+    [Fact]
+    public void A_game_camera_with_a_target_draws_into_it_every_frame_without_clearing_the_screen_and_a_reflection_camera_only_when_asked()
+    {
+        var t = new TestLoop();
+        var main = AddCamera("Main", 0, new Vector3(0, 0, -10));
+        main.backgroundColor = Color.Green;
+        var room = AddCamera("Room", -1, new Vector3(0, 400, -4));
+        var rt = new RenderTexture(584, 1024, 24, RenderTextureFormat.Default, "RoomRT");
+        room.targetTexture = rt;
+        room.backgroundColor = new Color(0, 0, 0, 0);
+        room.cullingMask = 1 << 9;
+        Shape("Athlete", new Vector3(0, 400, 0), layer: 9);
+        var mirror = AddCamera("Mirror", 1, Vector3.Zero);
+        mirror.cameraType = CameraType.Reflection;
+        mirror.targetTexture = new RenderTexture(64, 64, "Mirror");
+
+        t.Frames(2);
+
+        var list = t.Loop.DrawList;
+        Assert.Equal(2, list.ViewCount);
+        var roomView = list.GetView(0);
+        Assert.Same(rt, roomView.Target);
+        Assert.Equal(new Color(0, 0, 0, 0), roomView.TargetClearColor);
+        Assert.Single(roomView.Meshes.ToArray());
+        Assert.Null(list.GetView(1).Target);
+        Assert.Null(list.GetView(1).TargetClearColor);
+        Assert.Equal(Color.Green, list.ClearColor);
+
+        rt.Dispose();
+        t.Frames();
+        Assert.Equal(1, list.ViewCount);
     }
 
     [Fact]

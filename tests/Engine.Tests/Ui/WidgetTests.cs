@@ -152,4 +152,29 @@ public class WidgetTests
         Assert.Equal(300f, points.Max(p => p.X) - points.Min(p => p.X), 2);
         Assert.Equal(100f, points.Max(p => p.Y) - points.Min(p => p.Y), 2);
     }
+
+    [Fact]
+    public void A_raw_image_shows_a_live_render_target_over_its_still_and_falls_back_once_the_target_is_gone()
+    {
+        using var ui = new UiFixture(1080, 1920);
+        var still = new Texture2D(4, 4, "Still");
+        var image = ui.Add<RawImage>("Show", size: new(438, 768));
+        image.texture = still;
+        image.uvRect = new Rect(0.5f, 0f, 0.5f, 1f);
+        var rt = new RenderTexture(584, 1024, 24, RenderTextureFormat.Default, "RoomRT");
+        image.renderTexture = rt;
+        var dl = new DrawList();
+        ui.System.Draw(dl);
+        var drawn = Assert.Single(dl.Overlay.ToArray(), c => c.Kind == OverlayKind.Texture);
+        Assert.Same(rt, drawn.Target);
+        Assert.Null(drawn.Texture);
+        Assert.Equal(new Rect(292, 0, 292, 1024), drawn.Source);
+        Assert.Equal(new Vector2(438, 768), new Vector2(drawn.Rect.Width, drawn.Rect.Height));
+        rt.Dispose();
+        dl.Reset();
+        ui.System.Draw(dl);
+        drawn = Assert.Single(dl.Overlay.ToArray(), c => c.Kind == OverlayKind.Texture);
+        Assert.Same(still, drawn.Texture);
+        Assert.Null(drawn.Target);
+    }
 }

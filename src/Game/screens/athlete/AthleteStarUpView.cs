@@ -43,6 +43,7 @@ public class AthleteStarUpView : UIBase<AthleteStarUpModel, AthleteStarUpControl
     public GameObject? AwakenSkillRoot => _awakenSkillRoot;
     public Label? NeedMat => _needMat;
     public ButtonWrapper? UpButton => _up;
+    public RawImage? ShowIdle => _showIdle;
 
     private List<AthleteStarUpAttr> Rows => _attrRows?.GetComponentsInChildren<AthleteStarUpAttr>(includeInactive: true).ToList() ?? [];
 
@@ -122,9 +123,11 @@ public class AthleteStarUpView : UIBase<AthleteStarUpModel, AthleteStarUpControl
     public void ShowAvatar(int id)
     {
         if (id == 0) return;
-        RoomManager.Instance.ShowAvatar(id);
-        // The room renders into its texture; the image keeps its frame until it can show a render target.
-        _showIdle?.gameObject.SetActive(true);
+        var room = RoomManager.Instance;
+        room.ShowAvatar(id);
+        if (_showIdle is null) return;
+        _showIdle.renderTexture = room.GetRenderTexture();
+        _showIdle.gameObject.SetActive(true);
     }
 
     public void SetAttrUpPercentText(float v)

@@ -86,7 +86,7 @@ public class GachaDisplayModel : Model
         var athlete = GameAthletes.New(cid);
         var team = GachaScreens.Avatar?.TeamSys;
         // The new mark is consumed by the first display, so a footballer drawn twice is new once.
-        bool isNew = team?.NewAthletesForGacha.Remove(cid) == true;
+        bool isNew = team?.TakeNewForGacha(cid) == true;
         var m = new GachaResultModel();
         m.Cid.Value = cid;
         m.IsPlayer.Value = true;
@@ -95,7 +95,8 @@ public class GachaDisplayModel : Model
         m.Name.Value = athlete.Name;
         m.PlayerIcon.Value = athlete.Attribute.Picture ?? "";
         m.PlayerPos.Value = tables.FormationSlots?.GetOrDefault(athlete.MainPos)?.Name ?? "";
-        m.PlayerPower.Value = team?.GetAthlete(cid)?.CombatPower.TotalPower ?? 0;
+        // A footballer whose arrival is still on its way shows the power he joins with.
+        m.PlayerPower.Value = (team?.GetAthlete(cid) ?? athlete).CombatPower.TotalPower;
         m.FragPlayerRarity.Value = athlete.Rarity;
         m.FragPlayerIcon.Value = m.PlayerIcon.Value;
         m.PropCnt.Value = tables.LevelConfig?.PlayerStar ?? 0;

@@ -7,8 +7,9 @@ using Pitchside.UI.Widgets;
 namespace Pitchside.Screens.Gacha;
 
 /// <summary>
-/// The draw result display: one result or the grid of ten, the draw-again buttons with prices and the skip toggle.
-/// The reveal has no sequence to play, so it finishes as soon as it starts: owned footballers still turn into pieces.
+/// The draw result display: one result or the grid of ten, revealed by their sequences (each new footballer's cell
+/// introduces him as it lands), the draw-again buttons with prices and the skip toggle. A reveal without a sequence
+/// finishes as soon as it starts, so owned footballers still turn into pieces.
 /// </summary>
 public class GachaDisplayView : UIBase<GachaDisplayModel, GachaDisplayController>
 {
@@ -27,6 +28,8 @@ public class GachaDisplayView : UIBase<GachaDisplayModel, GachaDisplayController
     [SerializeField] private Label? _txtTenValue2 = null;
     [SerializeField] private Image? _imgTenIcon2 = null;
     [SerializeField] private GameObject? _ssrVx = null;
+    [SerializeField] private TimelinePlayer? _gachaTenDirector = null;
+    [SerializeField] private TimelinePlayer? _gachaOneDirector = null;
 
     public ButtonWrapper? BtnReturn => _btnReturn;
     public ButtonWrapper? BtnGachaOnce => _btnGachaOnce;
@@ -36,6 +39,8 @@ public class GachaDisplayView : UIBase<GachaDisplayModel, GachaDisplayController
     public GameObject? SsrVx => _ssrVx;
     public GachaResultItem? ItemResultOnce => _itemResultOnce;
     public ItemCollectionView? ItemViewResultTen => _itemViewResultTen;
+    public TimelinePlayer? GachaTenDirector => _gachaTenDirector;
+    public TimelinePlayer? GachaOneDirector => _gachaOneDirector;
 
     protected override void InitComps()
     {
@@ -49,6 +54,8 @@ public class GachaDisplayView : UIBase<GachaDisplayModel, GachaDisplayController
         _btnGachaOnce?.onClick.AddListener(() => controller?.OnDrawOnceAgainClick());
         _btnGachaTen?.onClick.AddListener(() => controller?.OnDrawTenAgainClick());
         _togSkipAnim?.onValueChanged.AddListener(on => controller?.OnSkipAnimToggled(on));
+        if (_gachaTenDirector is not null) _gachaTenDirector.stopped += OnTenRevealStopped;
+        if (_gachaOneDirector is not null) _gachaOneDirector.stopped += OnOnceRevealStopped;
     }
 
     protected override void FiniEvents()
@@ -57,7 +64,13 @@ public class GachaDisplayView : UIBase<GachaDisplayModel, GachaDisplayController
         _btnGachaOnce?.onClick.RemoveAllListeners();
         _btnGachaTen?.onClick.RemoveAllListeners();
         _togSkipAnim?.onValueChanged.RemoveAllListeners();
+        if (_gachaTenDirector is not null) _gachaTenDirector.stopped -= OnTenRevealStopped;
+        if (_gachaOneDirector is not null) _gachaOneDirector.stopped -= OnOnceRevealStopped;
     }
+
+    private void OnTenRevealStopped(TimelinePlayer director) => FinishTenReveal();
+
+    private void OnOnceRevealStopped(TimelinePlayer director) => FinishOnceReveal();
 
     protected override void InitRenderModel(GachaDisplayModel m)
     {
@@ -108,39 +121,68 @@ public class GachaDisplayView : UIBase<GachaDisplayModel, GachaDisplayController
     public void PlayTenReveal()
     {
         foreach (var cell in TenCells()) cell.SetAnimatorEnabled(true);
-        FinishTenReveal();
+        if (_gachaTenDirector?.playableAsset is null)
+        {
+            FinishTenReveal();
+            return;
+        }
+        _gachaTenDirector.time = 0;
+        _gachaTenDirector.Play();
+        if (model?.IsSkipAnim.Value == true) SkipTenReveal();
     }
 
-    // With no sequence playing there is nothing to cut short: the reveal has already finished.
-    public void SkipTenReveal()
-    {
-    }
+    /// <summary>Jumps a playing ten-draw reveal to its end; its stop finishes it.</summary>
+    public void SkipTenReveal() => Skip(_gachaTenDirector);
 
     public void FinishTenReveal()
     {
         foreach (var cell in TenCells()) FinishCell(cell);
-        EndReveal();
+        EndReveal(_gachaTenDirector);
     }
 
     public void PlayOnceReveal()
     {
         _itemResultOnce?.SetAnimatorEnabled(true);
-        FinishOnceReveal();
+        if (_gachaOneDirector?.playableAsset is null)
+        {
+            FinishOnceReveal();
+            return;
+        }
+        _gachaOneDirector.time = 0;
+        _gachaOneDirector.Play();
+        if (model?.IsSkipAnim.Value == true) SkipOnceReveal();
     }
 
-    public void SkipOnceReveal()
-    {
-    }
+    public void SkipOnceReveal() => Skip(_gachaOneDirector);
 
     public void FinishOnceReveal()
     {
         if (_itemResultOnce is not null) FinishCell(_itemResultOnce);
-        EndReveal();
+        EndReveal(_gachaOneDirector);
     }
 
-    // Nothing plays, so there is nothing to pause or resume.
+    private static void Skip(TimelinePlayer? director)
+    {
+        if (director is not { isPlaying: true }) return;
+        director.time = director.duration;
+        director.Evaluate();
+        director.Stop();
+    }
+
+    /// <summary>The new-footballer popup holds the ten-draw reveal while it is open (the single one plays on).</summary>
     public void SetRevealPaused(bool paused)
     {
+        if (_gachaTenDirector is null) return;
+        if (paused && _gachaTenDirector.isPlaying)
+        {
+            foreach (var cell in TenCells()) cell.SetAnimatorEnabled(false);
+            _gachaTenDirector.Pause();
+        }
+        else if (!paused && _gachaTenDirector.isPaused)
+        {
+            foreach (var cell in TenCells()) cell.SetAnimatorEnabled(true);
+            _gachaTenDirector.Resume();
+        }
     }
 
     private void FinishCell(GachaResultItem cell)
@@ -151,13 +193,13 @@ public class GachaDisplayView : UIBase<GachaDisplayModel, GachaDisplayController
     }
 
     /// <summary>
-    /// The end of a reveal. Without a sequence no cell announces the end of its own reveal, so with reveals on the new
-    /// footballers are introduced here, in one popup (with reveals skipped the controller does that).
+    /// The end of a reveal. With a sequence each new footballer's cell introduced him as it landed; without one no cell
+    /// does, so with reveals on the new footballers are introduced here, in one popup (skipping, the controller does).
     /// </summary>
-    private void EndReveal()
+    private void EndReveal(TimelinePlayer? director)
     {
         if (controller is null) return;
         controller.IsCompleteImmediately = false;
-        if (model?.IsSkipAnim.Value != true) controller.ShowNewFootballers();
+        if (director?.playableAsset is null && model?.IsSkipAnim.Value != true) controller.ShowNewFootballers();
     }
 }

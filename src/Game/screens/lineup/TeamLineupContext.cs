@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Pitchside.Systems.Team;
 using Pitchside.UI;
 
@@ -9,4 +10,10 @@ public class TeamLineupContext : UIBaseContext
     public LineUp LineUp;
 
     public TeamLineupContext(LineUp lineUp) => LineUp = lineUp;
+
+    /// <summary>A script's context ({}): the open lineup board's working copy.</summary>
+    public static TeamLineupContext FromJson(JsonObject data) =>
+        UIManager.Instance.GetUI(UIName.LineupManage)?.GetModel() is LineupManageModel { LineUpCache: { } lineup }
+            ? new TeamLineupContext(lineup)
+            : throw new FormatException("the lineup board is not open");
 }

@@ -24,6 +24,8 @@ public sealed partial class TeamSystem
     public Dictionary<TacticType, int> TacticUpgradeDefPower = null!;
     public readonly Dictionary<int, Athlete> Athletes = new();
     public readonly HashSet<int> NewAthletesForGacha = new();
+    // Drawn footballers shown as new before their arrival's push: that arrival marks them no more.
+    private readonly HashSet<int> _gachaMarksTaken = new();
     public readonly HashSet<int> NewAthletesForLineup = new();
     public readonly HashSet<int> NewReserveAthletes = new();
     public List<LineUp> Lineups = new();
@@ -259,14 +261,31 @@ public sealed partial class TeamSystem
             return;
         }
         Athletes[characterId] = new Athlete(GameAthletes.Host, characterId);
-        NewAthletesForGacha.Add(characterId);
+        if (!_gachaMarksTaken.Remove(characterId)) NewAthletesForGacha.Add(characterId);
         NewAthletesForLineup.Add(characterId);
         NewReserveAthletes.Add(characterId);
         Events?.DispatchEvent(EventConst.AthleteAdded, characterId);
     }
 
+    /// <summary>
+    /// Whether a drawn footballer is new to the club, taking his new mark so a second result of him is not. The
+    /// server answers a draw before it pushes the footballers it adds, so one the club does not hold yet is new as
+    /// well, and his arrival then leaves no mark.
+    /// </summary>
+    public bool TakeNewForGacha(int characterId)
+    {
+        bool held = Athletes.ContainsKey(characterId);
+        if (NewAthletesForGacha.Remove(characterId))
+        {
+            if (!held) _gachaMarksTaken.Add(characterId);
+            return true;
+        }
+        return !held && _gachaMarksTaken.Add(characterId);
+    }
+
     public void ClearNewAthletes()
     {
+        _gachaMarksTaken.Clear();
         NewAthletesForGacha.Clear();
         NewAthletesForLineup.Clear();
         NewReserveAthletes.Clear();

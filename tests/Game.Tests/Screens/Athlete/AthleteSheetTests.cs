@@ -146,6 +146,9 @@ public sealed class AthleteSheetTests : IDisposable
         Assert.Equal(effect == "None" ? "" : AthleteScreens.Tables.Skills!.GetById(a.GetSkillInSlot(Pitchside.Systems.Athlete.GetEffectSkillSlot(m.effect.Value))!.skillID)!.Name, m.skillName.Value);
         Assert.True(m.nextCombatPower.Value >= m.combatPower.Value);
         Assert.Equal(string.Format("{0}/{1}", m.curMat.Value, m.needMat.Value), v.NeedMat!.text);
+        Assert.Same(RoomManager.Instance.GetRenderTexture(), v.ShowIdle!.renderTexture);
+        Assert.True(v.ShowIdle.gameObject.activeInHierarchy);
+        Assert.Equal(10005, RoomManager.Instance.ShownAvatar!.cid);
     }
 
     [Fact]

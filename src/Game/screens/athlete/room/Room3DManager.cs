@@ -58,11 +58,37 @@ public sealed class Room3DManager : MonoBehaviour
         var light = sun.AddComponent<Light>();
         light.intensity = 1.1f;
         light.enabled = false;
+        BuildStage(go.transform);
         var avatar = new GameObject("LobbyAvatar");
         avatar.transform.SetParent(go.transform, false);
         var root = new GameObject("AvatarRoot");
         root.transform.SetParent(avatar.transform, false);
         return go.AddComponent<Room3DManager>();
+    }
+
+    // The room's own walls and floor on the athlete's layer: over the lobby's view they hide the map behind him.
+    private static void BuildStage(Transform room)
+    {
+        Part(room, "Backdrop", MeshBuilder.Box(new Vector3(40f, 24f, 0.2f)), new Vector3(0f, 6f, -6f), new Color(0.1f, 0.17f, 0.31f));
+        Part(room, "Floor", MeshBuilder.Plane(40f, 30f), new Vector3(0f, -0.06f, 3f), new Color(0.13f, 0.16f, 0.22f));
+        Part(room, "Stage", MeshBuilder.Cylinder(1.6f, 0.1f, 48), new Vector3(0f, -0.05f, 0f), new Color(0.2f, 0.25f, 0.33f));
+    }
+
+    private static void Part(Transform room, string name, Mesh mesh, Vector3 at, Color color)
+    {
+        var part = new GameObject(name) { layer = LayerMask.UICharacter };
+        part.transform.SetParent(room, false);
+        part.transform.localPosition = at;
+        part.AddComponent<MeshFilter>().sharedMesh = mesh;
+        part.AddComponent<MeshRenderer>().sharedMaterial = new Material("Lit", name) { Color = color };
+    }
+
+    /// <summary>Whether some light outside <paramref name="room"/> already lights the scene.</summary>
+    internal static bool SceneIsLit(Transform room)
+    {
+        foreach (var l in FindObjectsOfType<Light>())
+            if (l.isActiveAndEnabled && !l.transform.IsChildOf(room)) return true;
+        return false;
     }
 
     protected override void Awake()
@@ -90,7 +116,7 @@ public sealed class Room3DManager : MonoBehaviour
             roomCamera.backgroundColor = _standaloneBackground;
         }
         // The room lights its athlete only where no scene light does.
-        if (GetComponentInChildren<Light>(includeInactive: true) is { } light) light.enabled = roomCamera.renderType == CameraRenderType.Base;
+        if (GetComponentInChildren<Light>(includeInactive: true) is { } light) light.enabled = !SceneIsLit(transform);
         if (SettingManager.HasInstance) SettingManager.Instance.SetInHubRoom(true);
     }
 

@@ -35,6 +35,15 @@ public sealed class RoomManager : MonoBehaviour
         camera.nearClipPlane = 0.1f;
         camera.farClipPlane = 50f;
         camera.cullingMask = 1 << Engine.LayerMask.UICharacter;
+        // Clear to nothing, so the preview shows the athlete over its own screen.
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = new Color(0f, 0f, 0f, 0f);
+        var sun = new GameObject("RoomLight");
+        sun.transform.SetParent(go.transform, false);
+        sun.transform.localRotation = QuaternionEx.LookRotation(new Vector3(-0.3f, -0.6f, -1f));
+        var light = sun.AddComponent<Light>();
+        light.intensity = 1.1f;
+        light.enabled = false;
         return go.AddComponent<RoomManager>();
     }
 
@@ -56,12 +65,15 @@ public sealed class RoomManager : MonoBehaviour
         go.transform.localPosition = Vector3.Zero;
         _hubAvatar = go.GetComponent<HubAvatar>() ?? go.AddComponent<HubAvatar>();
         _hubAvatar.Setup(cid, Room3DManager.ShowroomTeamId);
+        // The room lights its athlete only where no scene light does.
+        if (GetComponentInChildren<Light>(includeInactive: true) is { } light) light.enabled = !Room3DManager.SceneIsLit(transform);
     }
 
     public void ClearAvatar()
     {
         if (_hubAvatar is not null && _hubAvatar.IsAlive()) Destroy(_hubAvatar.gameObject);
         _hubAvatar = null;
+        if (GetComponentInChildren<Light>(includeInactive: true) is { } light) light.enabled = false;
     }
 
     public void RotateAvatar(float delta)
