@@ -39,6 +39,8 @@ public static class AppRunner
                 new PackageUiAssets(PipelineRequestPatch.PackageName, () => new FileStreamDecryption()),
                 new FolderUiAssets(Path.Combine(AppContext.BaseDirectory, "ui"))));
             script.OutputFolder = shotFolder;
+            // The command line's frame time wins over the one the script carries.
+            if (options.FixedDeltaTime is null && script.FixedDeltaTime is { } scriptDt) options = options with { FixedDeltaTime = scriptDt };
         }
 
         LocalServer? server = null;

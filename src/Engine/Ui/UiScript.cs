@@ -25,6 +25,8 @@ namespace Pitchside.Engine.Ui;
 /// <item><c>waitobject PATH</c>: like <c>waitfor</c>, for a scene object shown in the loaded scenes;</item>
 /// <item>the verbs a game registers (<see cref="RegisterVerb"/>), each given the rest of its line.</item>
 /// </list>
+/// A line <c>fixed-dt S</c> (no time in front) asks the host for a fixed frame time of S seconds when the command
+/// line names none, so a script that needs repeatable frames (a match played to a known result) carries it.
 /// Every <c>screenshot NAME</c> also writes NAME.json beside the picture. Lines and JSON events use the engine's
 /// formats (<see cref="ScriptedInputSource"/>), with "address", "path" and "name" as the JSON arguments.
 /// </summary>
@@ -83,6 +85,9 @@ public sealed class UiScript : IInputSource
 
     public bool HasUiCommands => _commands.Count > 0;
 
+    /// <summary>The fixed frame time the script asks for (its <c>fixed-dt S</c> line), or null.</summary>
+    public float? FixedDeltaTime { get; private set; }
+
     /// <summary>
     /// Adds a script verb that the game runs (for example opening a screen): the handler gets the rest of the line, or
     /// the JSON event's "args" string; an <see cref="InvalidOperationException"/> or <see cref="FormatException"/> it
@@ -117,8 +122,9 @@ public sealed class UiScript : IInputSource
         var trimmed = text.TrimStart();
         bool json = sourceName.EndsWith(".json", StringComparison.OrdinalIgnoreCase) || trimmed.StartsWith('[') || trimmed.StartsWith('{');
         var commands = new List<Command>();
-        string rest = json ? SplitJson(text, sourceName, commands) : SplitLines(text, sourceName, commands);
-        return new UiScript(ScriptedInputSource.Parse(rest, sourceName), commands);
+        float? fixedDt = null;
+        string rest = json ? SplitJson(text, sourceName, commands) : SplitLines(text, sourceName, commands, out fixedDt);
+        return new UiScript(ScriptedInputSource.Parse(rest, sourceName), commands) { FixedDeltaTime = fixedDt };
     }
 
     /// <summary>
@@ -326,12 +332,21 @@ public sealed class UiScript : IInputSource
         }
     }
 
-    private static string SplitLines(string text, string source, List<Command> commands)
+    private static string SplitLines(string text, string source, List<Command> commands, out float? fixedDt)
     {
         var lines = text.Split('\n');
+        fixedDt = null;
         for (int n = 0; n < lines.Length; n++)
         {
             var parts = lines[n].Trim().Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length > 0 && parts[0].Equals("fixed-dt", StringComparison.OrdinalIgnoreCase))
+            {
+                if (parts.Length != 2 || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt > 0f && dt <= 1f))
+                    throw new FormatException($"{source}:{n + 1}: 'fixed-dt' needs a frame time in seconds above 0 and at most 1.");
+                fixedDt = dt;
+                lines[n] = "";
+                continue;
+            }
             if (parts.Length < 2 || parts[0].StartsWith('#') || !IsCommand(parts[1])) continue;
             string where = $"{source}:{n + 1}";
             if (parts.Length < 3) throw new FormatException($"{where}: '{parts[1]}' needs an argument.");

@@ -10,13 +10,29 @@ namespace Pitchside.Match;
 
 /// <summary>
 /// The script verb <c>match league|tour ID|level ID|radar TEAM POWER TACTIC [warm]|offline KIND|map KEY</c>: waits
-/// (bounded) for the login data, then starts the match through the same launcher the screens call.
+/// (bounded) for the login data, then starts the match through the same launcher the screens call; and
+/// <c>seed N</c>: the shared random source restarts from N, so that a match started after it plays the same on
+/// every run (a scripted road must win the matches it walks through).
 /// </summary>
 public static class MatchScriptVerb
 {
     public const float LoginWait = 60f;
 
-    public static void Register() => UiScript.RegisterVerb("match", Run);
+    public static void Register()
+    {
+        UiScript.RegisterVerb("match", Run);
+        UiScript.RegisterVerb("seed", Seed);
+    }
+
+    public static void Seed(string args)
+    {
+        if (!int.TryParse(args.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+            throw new FormatException($"seed: '{args.Trim()}' is not a whole number");
+        Util.SharedRandom.Source = new Util.SystemRandomSource(seed);
+        // The footballers' idle and save clips are picked at random too, and a highlight starts from their poses.
+        Game.Anim.StandController.RandomSource = new Random(seed);
+        Game.Anim.SaveController.RandomSource = new Random(seed + 1);
+    }
 
     public static void Run(string args)
     {

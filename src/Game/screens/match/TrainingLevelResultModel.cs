@@ -28,7 +28,8 @@ public class TrainingLevelResultModel : Model
             return;
         }
         showRadarTitle.Value = false;
-        levelShowID.Value = string.Format(System.Globalization.CultureInfo.CurrentCulture, TextExtension.Localize("tid_MainBattle_Level"), c.levelShowID);
+        // The label is the level's text key: its name goes into "Level {0}".
+        levelShowID.Value = Campaign.CampaignLookup.LevelText(c.levelShowID);
         levelTitle.Value = c.levelTitle;
     }
 }
