@@ -78,7 +78,7 @@ public static class LoadTest
         using var server = new LocalServer(new LocalServerOptions
         {
             DatabasePath = Path.Combine(dir, "s.db"), MaxConnections = clients + 16, MaxPendingConnections = clients + 16, Tables = tables, StartingState = start, Seed = 1,
-        }, TextWriter.Null);
+        }, Environment.GetEnvironmentVariable("LOAD_LOG") is not null ? Console.Error : TextWriter.Null);
         server.Start();
         var sign = new ConnectSignature(server.Signature);
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };

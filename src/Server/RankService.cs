@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
 using Pitchside.Config;
@@ -48,7 +47,7 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
         return Envelope.Result(0, ("datas", datas), ("likes", likes), ("settlementTime", 0));
     }
 
-    private static readonly JsonTypeInfo<long[][]> _rowsInfo = (JsonTypeInfo<long[][]>)JsonSerializerOptions.Default.GetTypeInfo(typeof(long[][]));
+    private static readonly JsonTypeInfo<long[][]> _rowsInfo = (JsonTypeInfo<long[][]>)ProtocolJson.Compact.GetTypeInfo(typeof(long[][]));
 
     private readonly Lock _boardsGate = new();
     private long[][][] _boards = [];
