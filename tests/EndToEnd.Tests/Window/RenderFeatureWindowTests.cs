@@ -114,9 +114,10 @@ public class RenderFeatureWindowTests(VirtualDisplay display)
         // Baked light: the flat surround between the pitch and the stands darkens towards the stands, where they hide
         // the sky; the scene's own light would shade that one flat face evenly.
         var surround = top.Lumas(top.Height / 3, top.Height, c => c.R > c.G && c.G > c.B + 4 && c.R - c.B is >= 12 and <= 60);
-        Assert.True(surround.Count > 1000, $"only {surround.Count} pixels of the stadium's surround");
+        // (Lit by the scene alone its pixels differ by a level or two.)
+        Assert.True(surround.Count > 5000, $"only {surround.Count} pixels of the stadium's surround");
         int dark = surround[surround.Count / 20], bright = surround[surround.Count * 19 / 20];
-        Assert.True(dark < bright * 0.75, $"the surround is evenly lit ({dark} to {bright}): no baked light");
+        Assert.True(dark < bright * 0.9, $"the surround is evenly lit ({dark} to {bright}): no baked light");
 
         // The stage: the art is in, and the floor below the feet shows the athlete's warm kit mirrored.
         string stage = AvatarRuns.LabelText(Path.Combine(shots, "rf-stage.json"), "Status") ?? "";
