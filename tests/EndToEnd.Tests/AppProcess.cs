@@ -5,7 +5,11 @@ namespace Pitchside.EndToEnd.Tests;
 /// <summary>Runs the built App the way `dotnet run` does, in a child process.</summary>
 public static class AppProcess
 {
-    public sealed record Result(int ExitCode, string Stdout, string Stderr);
+    public sealed record Result(int ExitCode, string Stdout, string Stderr, string LogTail = "")
+    {
+        /// <summary>What an assertion on the exit code says: the code, standard error and the end of the run's log.</summary>
+        public string Failure => $"exit {ExitCode}: {Stderr}{LogTail}";
+    }
 
     /// <summary>The App beside this test assembly (the project reference copies it).</summary>
     public static string AppDll => typeof(Pitchside.App.AppOptions).Assembly.Location;
@@ -14,7 +18,7 @@ public static class AppProcess
     public static string ServerDll => typeof(Pitchside.Server.ServerProgram).Assembly.Location;
 
     /// <summary>Runs <paramref name="dll"/> (by default the App) with the arguments and waits for its end.</summary>
-    /// <remarks>A run that fails has the end of its data folder's log added to its standard error, to say what it was doing.</remarks>
+    /// <remarks>A run that fails keeps the end of its data folder's log, to say what it was doing.</remarks>
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 120, string? dll = null)
     {
         var list = args.ToList();
@@ -26,9 +30,7 @@ public static class AppProcess
             p.Kill(entireProcessTree: true);
             throw new TimeoutException($"the App did not end within {timeoutSeconds} s{LogTail(list)}");
         }
-        string err = stderr.Result;
-        if (p.ExitCode != 0) err += LogTail(list);
-        return new Result(p.ExitCode, stdout.Result, err);
+        return new Result(p.ExitCode, stdout.Result, stderr.Result, p.ExitCode != 0 ? LogTail(list) : "");
     }
 
     private const int LogTailLines = 80;
