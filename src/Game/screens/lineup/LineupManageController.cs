@@ -21,6 +21,9 @@ public class LineupManageController : BaseController<LineupManageController, Lin
         _eventProxy?.Add(EventConst.LineupSwitched, OnLineupsChanged);
         _eventProxy?.Add(EventConst.LineupUpdated, OnLineupUpdated);
         _eventProxy?.Add<int, TacticType>(EventConst.TacticEquipChanged, OnTacticEquipChanged);
+        // A tactic equipped on the tactics page, which covers the board, came while its events were off.
+        if (Model?.LineUpCache is not null && AthleteScreens.Team is { Lineups.Count: > 0 } team && Model.LineupIndex.Value == team.LineupIndex)
+            OnTacticEquipChanged(team.LineupIndex, team.GetCurrentLineup().equippedTactic);
     }
 
     public override void OnInvisible()

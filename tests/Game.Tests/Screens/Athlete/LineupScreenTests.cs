@@ -1,10 +1,12 @@
 using System.Text.Json.Nodes;
 using Pitchside.Config.Formation;
 using Pitchside.Config.Gameplay;
+using Pitchside.Config.Tactics;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Screens.Athlete;
 using Pitchside.Screens.Lineup;
+using Pitchside.Screens.Tactics;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
@@ -134,6 +136,21 @@ public sealed class LineupScreenTests : IDisposable
         Assert.Equal(expected, seen);
         Assert.Equal(expected, _f.Requests.Of("set_lineup_index").Select(a => (int)a[0]));
         Assert.Equal(expected.Length, _f.Requests.Of("update_lineup").Count());
+    }
+
+    [Fact]
+    public void A_tactic_equipped_while_the_tactics_page_covers_the_board_shows_on_the_board_on_the_way_back()
+    {
+        var (_, m, _) = Open();
+        Assert.NotEqual(TacticType.ParkBus, m.LineUpCache.equippedTactic);
+        UIManager.Instance.AddUI(UIName.TacticsMgr, new TacticsMgrContext(0));
+        _f.Ui.Settle();
+        _f.Team.SetLineupTactic(0, TacticType.ParkBus);
+        _f.Ui.Settle();
+        UIManager.Instance.BackUI(UIName.TacticsMgr);
+        _f.Ui.Settle();
+        Assert.Equal(TacticType.ParkBus, m.LineUpCache.equippedTactic);
+        Assert.Equal(GameAthletes.CurrentTables.TacticTb!.GetOrDefault(TacticType.ParkBus)!.Name, m.TacticName.Value);
     }
 
     [Fact]
