@@ -28,6 +28,7 @@ public class LineupManageController : BaseController<LineupManageController, Lin
 
     public override void OnInvisible()
     {
+        Model?.SaveIfChanged();
         GameMgr.EventDispatcher?.DispatchEvent(EventConst.LineupExit);
         _eventProxy?.Clear();
     }

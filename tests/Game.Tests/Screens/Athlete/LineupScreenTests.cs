@@ -154,6 +154,24 @@ public sealed class LineupScreenTests : IDisposable
     }
 
     [Fact]
+    public void Two_starters_exchanged_on_the_board_are_saved_once_another_page_covers_it()
+    {
+        var (v, m, c) = Open();
+        int a = Starter(m, 9).Cid.Value, b = Starter(m, 10).Cid.Value;
+        v.FormationComp!.OnOverlapBegin(Starter(m, 9), Starter(m, 10));
+        // The tactics page covers the board: the board is hidden as by a close.
+        c.OnTacticsReplaceClick();
+        _f.Ui.Settle();
+        var save = Assert.Single(_f.Requests.Of("update_lineup"));
+        Assert.Equal((b, a), (((int[])save[3])[9], ((int[])save[3])[10]));
+        // Closed later with nothing changed since: not sent again.
+        UIManager.Instance.BackUI(UIName.TacticsMgr);
+        _f.Ui.Settle();
+        m.OnHide(null);
+        Assert.Single(_f.Requests.Of("update_lineup"));
+    }
+
+    [Fact]
     public void Hiding_the_board_saves_the_lineup_and_clears_the_new_marks()
     {
         var (v, m, _) = Open();
