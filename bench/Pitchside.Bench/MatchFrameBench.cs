@@ -28,6 +28,10 @@ public static class MatchFrameBench
         GameMgr.Init();
         GameAthletes.TablesOverride = tables;
         MatchNet.EventSink = (_, _) => { };
+        // One match on every run, so runs compare (the seed and the idles are drawn from these).
+        var previousRandom = Util.SharedRandom.Source;
+        Util.SharedRandom.Source = new Util.SystemRandomSource(1);
+        StandController.RandomSource = new Random(1);
         MatchNet.ResultSink = _ => { };
         var field = BattleScene.BuildMatchObject(new GameObject("Main Camera").AddComponent<Engine.Render.Camera>());
         var clips = Clips(tables);
@@ -68,6 +72,8 @@ public static class MatchFrameBench
             foreach (var (type, count) in sampler.Types.OrderByDescending(t => t.Value).Take(15))
                 output.WriteLine($"  {count,5} {type}");
         loop.Shutdown();
+        Util.SharedRandom.Source = previousRandom;
+        StandController.RandomSource = Random.Shared;
         return 0;
     }
 

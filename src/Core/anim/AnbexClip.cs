@@ -44,6 +44,15 @@ public sealed class AnbexClip : IDisposable
         }
     }
 
+    /// <summary>The length a handle on the clip gives (0 when its decoder cannot bind), without making the handle.</summary>
+    public static float DurationOf(AnbexClipRegistry registry, int clipId)
+    {
+        var origin = registry.GetClipResource(clipId).Origin;
+        if (origin is null) return 0;
+        var bindPose = registry.BindPoses.GetBindPose(SkeletonType.Combat);
+        return BipContextHolder.Shared(origin, bindPose.BindPoses, bindPose.MirrorSkeleton) is { IsBound: true } ? origin.Duration : 0;
+    }
+
     public readonly int animID;
     public readonly bool mirror;
     public readonly float duration;

@@ -26,11 +26,7 @@ public sealed class AnimQueryProvider : IMatchAnimQueries
         return clip.KickTime;
     }
 
-    public float QueryAnimDuration(string animName, bool mirror)
-    {
-        using var clip = new AnbexClip(_registry, animName, mirror);
-        return clip.duration;
-    }
+    public float QueryAnimDuration(string animName, bool mirror) => AnbexClip.DurationOf(_registry, _registry.GetClipId(animName, mirror));
 
     /// <summary>The ball's ground point at the kick when the clip plays from the start pose and clip time.</summary>
     public Vector3 QueryAnimKickBall(string animName, bool mirror, Vector3 startPosition, float startYawDegrees,

@@ -1,4 +1,4 @@
 namespace Pitchside.Anim;
 
-/// <summary>The animation driver's notice about a clip.</summary>
-public sealed record AnimStateInfo(int animID, AnimStateInfoType infoType);
+/// <summary>The animation driver's notice about a clip (a value: a notice allocates nothing).</summary>
+public readonly record struct AnimStateInfo(int animID, AnimStateInfoType infoType);

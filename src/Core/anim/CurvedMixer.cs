@@ -27,11 +27,20 @@ public sealed class CurvedMixer
         Enable = false;
     }
 
-    public void SetCurve(ITimeCurve curve)
+    public void SetCurve(ITimeCurve curve) => Apply(curve, Enable ? CurrentWeight : 0f);
+
+    // The mixer's own curves are set anew for each change (the weight is read from the old one first), so a
+    // change allocates nothing.
+    private readonly RisingEdge _rise = new(0f);
+    private readonly FallingEdge _fall = new(0f);
+    private readonly RectPulse _pulse = new(0f, 0f, 0f);
+
+    private float CurrentWeight => _curve?.Evaluate(Time) ?? 0f;
+
+    private void Apply(ITimeCurve curve, float weight)
     {
         if (Enable)
         {
-            float weight = _curve?.Evaluate(Time) ?? 0f;
             Time = curve.TimeOfRatio(weight);
             _curve = curve;
         }
@@ -43,17 +52,22 @@ public sealed class CurvedMixer
         }
     }
 
-    public void FadeOut(float fallTime) => SetCurve(new FallingEdge(fallTime));
+    public void FadeOut(float fallTime)
+    {
+        float weight = Enable ? CurrentWeight : 0f;
+        Apply(_fall.Set(fallTime), weight);
+    }
 
     /// <summary>Takes the curve an upper-body event asks for: a pulse, a rise, or a fall.</summary>
     public void Begin(UpperAnimEvent animEvent)
     {
+        float weight = Enable ? CurrentWeight : 0f;
         if (animEvent.enable && animEvent.impulse)
-            SetCurve(new RectPulse(animEvent.blendTime, animEvent.fallTime, animEvent.pulseWidth));
+            Apply(_pulse.Set(animEvent.blendTime, animEvent.fallTime, animEvent.pulseWidth), weight);
         else if (animEvent.enable)
-            SetCurve(new RisingEdge(animEvent.blendTime));
+            Apply(_rise.Set(animEvent.blendTime), weight);
         else
-            SetCurve(new FallingEdge(animEvent.blendTime));
+            Apply(_fall.Set(animEvent.blendTime), weight);
     }
 
     public void Restart(UpperAnimEvent animEvent, float startRatio)

@@ -3,9 +3,15 @@ namespace Pitchside.Anim;
 /// <summary>A weight that falls from 1 to 0 over the fall time. A fall of no length stays at 1.</summary>
 public sealed class FallingEdge : ITimeCurve
 {
-    private readonly float _fallTime;
+    private float _fallTime;
 
     public FallingEdge(float fallTime) => _fallTime = fallTime;
+
+    internal FallingEdge Set(float fallTime)
+    {
+        _fallTime = fallTime;
+        return this;
+    }
 
     public float Evaluate(float time)
     {

@@ -3,17 +3,20 @@ namespace Pitchside.Anim;
 /// <summary>A weight that rises, holds at 1 for the pulse width and falls.</summary>
 public sealed class RectPulse : ITimeCurve
 {
-    private readonly float _riseTime;
-    private readonly float _fallTime;
-    private readonly float _pulseWidth;
-    private readonly float _totalTime;
+    private float _riseTime;
+    private float _fallTime;
+    private float _pulseWidth;
+    private float _totalTime;
 
-    public RectPulse(float riseTime, float fallTime, float pulseWidth)
+    public RectPulse(float riseTime, float fallTime, float pulseWidth) => Set(riseTime, fallTime, pulseWidth);
+
+    internal RectPulse Set(float riseTime, float fallTime, float pulseWidth)
     {
         _riseTime = riseTime;
         _fallTime = fallTime;
         _pulseWidth = pulseWidth;
         _totalTime = riseTime + fallTime + pulseWidth;
+        return this;
     }
 
     public float Evaluate(float time)

@@ -3,9 +3,15 @@ namespace Pitchside.Anim;
 /// <summary>A weight that rises from 0 to 1 over the rise time and stays there.</summary>
 public sealed class RisingEdge : ITimeCurve
 {
-    private readonly float _riseTime;
+    private float _riseTime;
 
     public RisingEdge(float riseTime) => _riseTime = riseTime;
+
+    internal RisingEdge Set(float riseTime)
+    {
+        _riseTime = riseTime;
+        return this;
+    }
 
     public float Evaluate(float time)
     {

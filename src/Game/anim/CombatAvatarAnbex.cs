@@ -63,6 +63,9 @@ public sealed class CombatAvatarAnbex : IAvatarAnimDriver
     private SingleAnimEvent? _singleAnimEvent;
     private UpperAnimEvent? _upperAnimEvent;
     private UpperAnimEvent? _cachedUpperAnimEvent;
+    // The events handed out to fill: two single ones (one may be playing) and three upper ones (one playing, one queued).
+    private readonly SingleAnimEvent[] _singleEvents = [new(), new()];
+    private readonly UpperAnimEvent[] _upperEvents = [new(), new(), new()];
     private readonly CurvedMixer _upperMixer;
     private IPoseTrack? _motionNodeTrack;
     private float _moveTime;
@@ -187,6 +190,42 @@ public sealed class CombatAvatarAnbex : IAvatarAnimDriver
         current.Speed = animEvent.timeScale;
         current.GraphSpeed = _graphSpeed;
         _singleAnimEvent = animEvent;
+    }
+
+    public SingleAnimEvent NextSingleAnimEvent()
+    {
+        var e = ReferenceEquals(_singleAnimEvent, _singleEvents[0]) ? _singleEvents[1] : _singleEvents[0];
+        e.animID = 0;
+        e.redundant = 0;
+        e.blendTime = 0;
+        e.startTime = 0;
+        e.totalTime = 0;
+        e.timeScale = 0;
+        e.needChange = false;
+        return e;
+    }
+
+    public UpperAnimEvent NextUpperAnimEvent()
+    {
+        foreach (var e in _upperEvents)
+        {
+            if (ReferenceEquals(e, _upperAnimEvent) || ReferenceEquals(e, _cachedUpperAnimEvent)) continue;
+            e.enable = false;
+            e.useless = 0;
+            e.startTime = 0;
+            e.endTime = 0;
+            e.blendTime = 0;
+            e.circle = false;
+            e.bodyType = 0;
+            e.animID = 0;
+            e.impulse = false;
+            e.pulseWidth = 0;
+            e.fallTime = 0;
+            e.handExtraYaw = 0;
+            e.handModifyOnly = false;
+            return e;
+        }
+        return new UpperAnimEvent();
     }
 
     public void PlayMove(Vector2 xzVelocity, Gait gait)

@@ -16,6 +16,12 @@ public interface IAvatarAnimDriver
     void SetCombatAvatarId(int combatAvatarID);
     void PlaySingleAnim(SingleAnimEvent animEvent);
     void PlayUpperAnim(UpperAnimEvent animEvent);
+
+    /// <summary>A cleared event to fill and pass to <see cref="PlaySingleAnim"/> at once; a driver may hand out one of its own.</summary>
+    SingleAnimEvent NextSingleAnimEvent() => new();
+
+    /// <summary>A cleared event to fill and pass to <see cref="PlayUpperAnim"/> at once; a driver may hand out one of its own.</summary>
+    UpperAnimEvent NextUpperAnimEvent() => new();
     void SetPlaySpeed(float playSpeed);
     void PauseAnim();
     void ResumeAnim();

@@ -3,6 +3,7 @@ using Pitchside.Anim;
 using Pitchside.Game.Anim;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
+using Pitchside.Mathematics;
 using Pitchside.Sim;
 
 namespace Pitchside.Game.Tests.MatchScene;
@@ -111,6 +112,85 @@ public class FootballerControllerTests
         f.Field.OnActionNotify(unit, BehaviorID.Stand, new StandParam());
         Assert.Same(stand, view.AnimCtrlMgr.CurCtrl);
         f.Harness.Frames(3);
+    }
+
+    public static TheoryData<BehaviorID, BaseActionParam, BaseActionParam> OneShots() => new()
+    {
+        { BehaviorID.Shoot, new ShootParam { ballOutYaw = 0.2f }, new ShootParam { ballOutYaw = 1.4f } },
+        { BehaviorID.Pass, new PassParam { passTarget = new Vector3(3, 0, 0) }, new PassParam { passTarget = new Vector3(0, 0, 40) } },
+        { BehaviorID.Tackle, new TackleParam { tackleTarget = new Vector3(1, 0, 1) }, new TackleParam { tackleTarget = new Vector3(-2, 0, 5) } },
+        { BehaviorID.Tackled, new TackledParam { tackleTarget = new Vector3(1, 0, 1) }, new TackledParam { tackleTarget = new Vector3(-2, 0, 5) } },
+        { BehaviorID.GkKick, new GkKickParam { animMirror = false }, new GkKickParam { animMirror = true } },
+        { BehaviorID.GkThrow, new GkThrowParam { animMirror = false, targetDir = new Vector3(0, 0, 1) }, new GkThrowParam { animMirror = true, targetDir = new Vector3(1, 0, 0) } },
+        { BehaviorID.SideKick, new SideKickParam { targetDir = new Vector3(0, 0, 1) }, new SideKickParam { targetDir = new Vector3(1, 0, 0) } },
+    };
+
+    // What each one-shot took from its action: the value that differs between the table's two records.
+    private static object? ValueOf(IAnimController c, BattleAvatar view) => c switch
+    {
+        ShootController shoot => shoot.BallOutYaw,
+        PassController pass => pass.AnimID,
+        TackleController tackle => tackle.tackleTarget,
+        TackledController tackled => tackled.tackleTarget,
+        GkKickController kick => kick.AnimID,
+        GkThrowController gkThrow => gkThrow.AnimID,
+        SideKickController => view.Driver!.MotionNodeTrack()!.GetPose(0).rotation,
+        _ => null,
+    };
+
+    [Theory]
+    [MemberData(nameof(OneShots))]
+    public void A_one_shot_asked_for_while_it_plays_keeps_its_values_and_after_another_kind_plays_the_same_controller_takes_the_new_ones(
+        BehaviorID id, BaseActionParam first, BaseActionParam second)
+    {
+        using var f = new MatchSceneFixture();
+        f.Presenter.Pause();
+        var unit = f.Presenter.Box!.Teams[0].Players[0];
+        var view = f.DrivenView(unit);
+        view.transform.position = Vector3.Zero;
+        f.Field.OnActionNotify(unit, id, first);
+        var playing = view.AnimCtrlMgr!.CurCtrl!;
+        object? firstValue = ValueOf(playing, view);
+
+        f.Field.OnActionNotify(unit, id, second);
+        Assert.Same(playing, view.AnimCtrlMgr.CurCtrl);
+        Assert.Equal(firstValue, ValueOf(playing, view));
+
+        f.Field.OnActionNotify(unit, BehaviorID.Stand, new StandParam());
+        f.Field.OnActionNotify(unit, id, second);
+        Assert.Same(playing, view.AnimCtrlMgr.CurCtrl);
+        Assert.NotEqual(firstValue, ValueOf(playing, view));
+        // Entered anew: its clip is the one playing.
+        Assert.Equal(view.Driver!.CurrentSingleAnimEvent!.animID, playing switch
+        {
+            ShootController c => c.AnimID, PassController c => c.AnimID, TackleController c => c.AnimID, TackledController c => c.AnimID,
+            GkKickController c => c.AnimID, GkThrowController c => c.AnimID, SideKickController c => c.AnimID, _ => 0,
+        });
+    }
+
+    [Fact]
+    public void A_one_shot_that_finishes_hands_over_to_the_views_own_stand_at_the_pose_it_ends_in()
+    {
+        using var f = new MatchSceneFixture();
+        f.Presenter.Pause();
+        var unit = f.Presenter.Box!.Teams[0].Players[5];
+        var view = f.DrivenView(unit);
+        StandController? stand = null;
+        foreach (var (x, yaw) in new[] { (2f, 30f), (-7f, 250f) })
+        {
+            f.Field.OnActionNotify(unit, BehaviorID.Shoot, new ShootParam());
+            var shot = Assert.IsType<ShootController>(view.AnimCtrlMgr!.CurCtrl);
+            view.transform.position = new Vector3(x, 0, 4);
+            view.transform.rotation = QuaternionEx.Euler(0, yaw, 0);
+            view.AnimCtrlMgr.OnAnimationEvent(new AnimStateInfo(shot.AnimID, AnimStateInfoType.Finish));
+            var next = Assert.IsType<StandController>(view.AnimCtrlMgr.CurCtrl);
+            if (stand is not null) Assert.Same(stand, next);
+            stand = next;
+            var track = Assert.IsAssignableFrom<IPoseTrack>(view.Driver!.MotionNodeTrack());
+            var pose = track.GetPose(0);
+            Assert.Equal(new Vector3(x, 0, 4), pose.position);
+            Assert.Equal(yaw, pose.rotation.EulerAngles().Y, 3);
+        }
     }
 
     [Fact]

@@ -49,17 +49,17 @@ public abstract class BaseAnimController<T> : IAnimController where T : class, I
     protected static void PlayStandardSingle(IAnimEntity driver, int animID)
     {
         float total = Assets(driver).GetClipHolderById(animID)?.Duration ?? 0;
-        driver.AnimDriver.PlaySingleAnim(new SingleAnimEvent
-        {
-            animID = animID, needChange = true, blendTime = StandardBlendTime, startTime = 0, timeScale = 1, totalTime = total,
-        });
+        var anim = driver.AnimDriver;
+        anim.PlaySingleAnim(anim.NextSingleAnimEvent().Set(animID, needChange: true, blendTime: StandardBlendTime, startTime: 0, timeScale: 1, totalTime: total));
     }
 
     /// <summary>On the finish of the controller's own clip: stand where the avatar is, facing as it faces.</summary>
     protected static void StandHandOver(IAnimEntity driver, AnimStateInfo info, int animID, StandType standType)
     {
         if (info.infoType != AnimStateInfoType.Finish || info.animID != animID) return;
-        driver.SwitchAnimController(new StandController(driver.Transform.position, CurrentYaw(driver), standType));
+        var position = driver.Transform.position;
+        float yaw = CurrentYaw(driver);
+        driver.SwitchAnimController(driver.ControllerPool?.HandOverStand(position, yaw, standType) ?? new StandController(position, yaw, standType));
     }
 
     /// <summary>The Euler yaw of the avatar's world rotation in [0, 2 pi).</summary>

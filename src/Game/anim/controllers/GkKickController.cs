@@ -8,11 +8,19 @@ public sealed class GkKickController : BaseAnimController<GkKickController>
 {
     public const string KickClip = "BT_keeper_normalpass_low_power_0";
 
-    private readonly bool _animMirror;
+    private bool _animMirror;
     private int _animID;
 
     /// <summary>Without parameters the kick plays unmirrored.</summary>
     public GkKickController(GkKickParam? param) => _animMirror = param?.animMirror ?? false;
+
+    /// <summary>Made anew for another kick (an avatar reuses one).</summary>
+    public GkKickController Reset(bool animMirror)
+    {
+        _animMirror = animMirror;
+        _animID = 0;
+        return this;
+    }
 
     public override AnimControllerType ControllerType => AnimControllerType.Pass;
 

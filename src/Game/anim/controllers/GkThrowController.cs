@@ -9,9 +9,18 @@ public sealed class GkThrowController : BaseAnimController<GkThrowController>
 {
     public const string ThrowClip = "BT_keeper_throw_short";
 
-    private readonly bool _animMirror;
-    private readonly Vector3? _targetDir;
+    private bool _animMirror;
+    private Vector3? _targetDir;
     private int _animID;
+
+    /// <summary>Made anew for another throw (an avatar reuses one); without a direction it launches along the facing.</summary>
+    public GkThrowController Reset(bool animMirror, Vector3? targetDir)
+    {
+        _animMirror = animMirror;
+        _targetDir = targetDir;
+        _animID = 0;
+        return this;
+    }
 
     /// <summary>Without parameters the throw plays unmirrored, launching along the keeper's facing.</summary>
     public GkThrowController(GkThrowParam? param)

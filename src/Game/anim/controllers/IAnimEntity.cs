@@ -17,4 +17,7 @@ public interface IAnimEntity
 
     /// <summary>Marks the avatar as driven by animation motion, then switches through its controller manager.</summary>
     void SwitchAnimController(IAnimController next);
+
+    /// <summary>The avatar's reused controllers; none makes a new controller for each action.</summary>
+    AnimControllerPool? ControllerPool => null;
 }

@@ -97,9 +97,16 @@ public sealed class OffBallController : BaseAnimController<OffBallController>
         OnEnter(driver);
     }
 
-    private static UpperAnimEvent BallCarry(IAnimEntity driver, bool enable) => new()
+    private static UpperAnimEvent BallCarry(IAnimEntity driver, bool enable)
     {
-        enable = enable, circle = true, startTime = 0, endTime = 1, bodyType = 0, blendTime = 0,
-        animID = Assets(driver).GetClipId(BallCarryClip, false),
-    };
+        var e = driver.AnimDriver.NextUpperAnimEvent();
+        e.enable = enable;
+        e.circle = true;
+        e.startTime = 0;
+        e.endTime = 1;
+        e.bodyType = 0;
+        e.blendTime = 0;
+        e.animID = Assets(driver).GetClipId(BallCarryClip, false);
+        return e;
+    }
 }

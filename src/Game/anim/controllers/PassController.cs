@@ -10,10 +10,18 @@ public sealed class PassController : BaseAnimController<PassController>
 {
     public const float LongPassDistance = 10f;
 
-    private readonly Vector3 _passTarget;
+    private Vector3 _passTarget;
     private int _animID;
 
     public PassController(Vector3 passTarget) => _passTarget = passTarget;
+
+    /// <summary>Made anew for another pass (an avatar reuses one).</summary>
+    public PassController Reset(Vector3 passTarget)
+    {
+        _passTarget = passTarget;
+        _animID = 0;
+        return this;
+    }
 
     public override AnimControllerType ControllerType => AnimControllerType.Pass;
 

@@ -29,6 +29,22 @@ public sealed class PlaySingleController : BaseAnimController<PlaySingleControll
         _loop = loop;
     }
 
+    /// <summary>Made anew as the looping form makes it, without a kick (an avatar reuses one for its emotions).</summary>
+    public PlaySingleController Reset(int animID, float startTime, float totalTime, float playSpeed, float blendTime, IPoseTrack? track, bool loop)
+    {
+        _animID = animID;
+        _startTime = startTime;
+        _totalTime = totalTime;
+        _playSpeed = playSpeed;
+        _blendTime = blendTime;
+        _track = track;
+        _loop = loop;
+        _onKick = null;
+        _hasKicked = null;
+        _exited = null;
+        return this;
+    }
+
     /// <summary>Without a loop; the kick callback and signal are kept only when the clip has a kick frame.</summary>
     public PlaySingleController(int animID, float startTime, float totalTime, float playSpeed, float blendTime, Action? onKick, IPoseTrack? track)
         : this(animID, startTime, totalTime, playSpeed, blendTime, track, false)
@@ -57,11 +73,8 @@ public sealed class PlaySingleController : BaseAnimController<PlaySingleControll
     public override void OnEnter(IAnimEntity driver)
     {
         var anim = driver.AnimDriver;
-        anim.PlaySingleAnim(new SingleAnimEvent
-        {
-            animID = _animID, needChange = true, totalTime = _totalTime, timeScale = _playSpeed,
-            startTime = _totalTime > 0 ? _startTime / _totalTime : 0, blendTime = _blendTime,
-        });
+        anim.PlaySingleAnim(anim.NextSingleAnimEvent().Set(_animID, needChange: true, blendTime: _blendTime,
+            startTime: _totalTime > 0 ? _startTime / _totalTime : 0, timeScale: _playSpeed, totalTime: _totalTime));
         if (_onKick is not null)
         {
             var meta = Assets(driver).GetClipMeta(_animID);

@@ -8,10 +8,18 @@ public sealed class ShootController : BaseAnimController<ShootController>
 {
     public const string ShotClip = "BT_player_dribble_power_shoot_0";
 
-    private readonly float _ballOutYaw;
+    private float _ballOutYaw;
     private int _animID;
 
     public ShootController(float ballOutYaw) => _ballOutYaw = ballOutYaw;
+
+    /// <summary>Made anew for another shot (an avatar reuses one).</summary>
+    public ShootController Reset(float ballOutYaw)
+    {
+        _ballOutYaw = ballOutYaw;
+        _animID = 0;
+        return this;
+    }
 
     public override AnimControllerType ControllerType => AnimControllerType.Shoot;
 

@@ -9,8 +9,16 @@ public sealed class SideKickController : BaseAnimController<SideKickController>
 {
     public const string ThrowInClip = "BT_p_quick_throw_in_low_power";
 
-    private readonly Vector3? _targetDir;
+    private Vector3? _targetDir;
     private int _animID;
+
+    /// <summary>Made anew for another throw-in (an avatar reuses one).</summary>
+    public SideKickController Reset(Vector3? targetDir)
+    {
+        _targetDir = targetDir;
+        _animID = 0;
+        return this;
+    }
 
     /// <summary>Without parameters the throw-in launches along the thrower's facing.</summary>
     public SideKickController(SideKickParam? param) => _targetDir = param?.targetDir;

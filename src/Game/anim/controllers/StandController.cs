@@ -38,11 +38,10 @@ public sealed class StandController : BaseAnimController<StandController>
         if (ids.Count > 0)
         {
             int id = ids[RandomSource.Next(ids.Count)];
-            driver.AnimDriver.PlaySingleAnim(new SingleAnimEvent
-            {
-                animID = id, needChange = true, blendTime = StandardBlendTime, startTime = (float)(RandomSource.NextDouble() * 0.5), timeScale = 1,
-                totalTime = Assets(driver).GetClipHolderById(id)?.Duration ?? 0,
-            });
+            var anim = driver.AnimDriver;
+            float startTime = (float)(RandomSource.NextDouble() * 0.5);
+            anim.PlaySingleAnim(anim.NextSingleAnimEvent().Set(id, needChange: true, blendTime: StandardBlendTime, startTime: startTime, timeScale: 1,
+                totalTime: Assets(driver).GetClipHolderById(id)?.Duration ?? 0));
         }
         if (_force) driver.AnimDriver.SetMotionNodeTrack(ForcedTrack(), 0);
     }

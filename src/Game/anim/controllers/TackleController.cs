@@ -12,6 +12,14 @@ public sealed class TackleController : BaseAnimController<TackleController>
 
     public TackleController(Vector3 target) => tackleTarget = target;
 
+    /// <summary>Made anew for another tackle (an avatar reuses one).</summary>
+    public TackleController Reset(Vector3 target)
+    {
+        tackleTarget = target;
+        _animID = 0;
+        return this;
+    }
+
     public Vector3 tackleTarget;
 
     public override AnimControllerType ControllerType => AnimControllerType.Tackle;

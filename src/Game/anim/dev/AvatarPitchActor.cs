@@ -21,6 +21,7 @@ public sealed class AvatarPitchActor : MonoBehaviour, IAnimatorMoveHandler, IPla
     private CombatAvatarAnbex? _driver;
     private AnimCtrlMgr? _mgr;
     private readonly EmptyController _empty = new();
+    private readonly AnimControllerPool _pool = new();
     private OffBallController? _run;
     private StandController? _stand;
     private BipDefinition? _bip;
@@ -51,6 +52,7 @@ public sealed class AvatarPitchActor : MonoBehaviour, IAnimatorMoveHandler, IPla
     public BindPose GetBindPose() => _bip!.BipBindPose;
     public Transform Transform => transform;
     public IAvatarAnimDriver AnimDriver => _driver!;
+    public AnimControllerPool ControllerPool => _pool;
 
     public void SwitchAnimController(IAnimController next) => _mgr?.SwitchController(next);
 
@@ -82,6 +84,7 @@ public sealed class AvatarPitchActor : MonoBehaviour, IAnimatorMoveHandler, IPla
         _driver = new CombatAvatarAnbex(id, mixer, mask, assets.DefaultClip, _bip, assets);
         _driver.AnimationEvent += OnAnimationEvent;
         _mgr = new AnimCtrlMgr(this);
+        _pool.Manager = _mgr;
         PlaceAt(_position, _yaw * Mathf.Rad2Deg);
         // Start the drills at different points so the pitch does not move in step.
         Next(_drills[_random.Next(_drills.Length)]);
@@ -165,7 +168,7 @@ public sealed class AvatarPitchActor : MonoBehaviour, IAnimatorMoveHandler, IPla
     // A keeper faces a shot every other drill.
     private void NextDrill() => Next(_keeper && Drill != AvatarDrill.Save ? AvatarDrill.Save : _drills[_random.Next(_drills.Length)]);
 
-    // The run, stand and empty controllers are reused drill after drill (the one-shots carry their own targets).
+    // Every controller is reused drill after drill (the one-shots set anew from the pool); a save is made for each shot.
     private OffBallController Run(Vector3 velocity, Gait gait) => _run is null ? _run = new OffBallController(velocity, gait) : _run.Reset(velocity, gait);
 
     private void Next(AvatarDrill drill)
@@ -203,20 +206,20 @@ public sealed class AvatarPitchActor : MonoBehaviour, IAnimatorMoveHandler, IPla
                 SwitchAnimController(_stand ??= new StandController(_keeper ? StandType.Gk : StandType.Normal));
                 break;
             case AvatarDrill.Pass:
-                SwitchAnimController(new PassController(_position + Forward(_yaw) * (_random.Next(2) == 0 ? 6 : 25)));
+                SwitchAnimController(_pool.Pass(_position + Forward(_yaw) * (_random.Next(2) == 0 ? 6 : 25)));
                 break;
             case AvatarDrill.Shoot:
-                SwitchAnimController(new ShootController(0));
+                SwitchAnimController(_pool.Shoot(0));
                 break;
             case AvatarDrill.Tackle:
-                SwitchAnimController(new TackleController(_position + Forward(_yaw)));
+                SwitchAnimController(_pool.Tackle(_position + Forward(_yaw)));
                 break;
             case AvatarDrill.KeeperKick:
-                SwitchAnimController(new GkKickController(new GkKickParam { animMirror = _random.Next(2) == 0 }));
+                SwitchAnimController(_pool.GkKick(_random.Next(2) == 0));
                 break;
             case AvatarDrill.KeeperThrow:
                 _tracked = true;
-                SwitchAnimController(new GkThrowController(new GkThrowParam { animMirror = _random.Next(2) == 0, targetDir = Forward(_yaw) }));
+                SwitchAnimController(_pool.GkThrow(_random.Next(2) == 0, Forward(_yaw)));
                 break;
             case AvatarDrill.Save:
                 if (ShotAt?.Invoke(this) is { } shot)

@@ -202,6 +202,6 @@ public sealed class AvatarStageScene : MonoBehaviour
         var ids = assets.GetClipIdsByType(AnimType.LobbyIdle, false);
         if (_driver is null || ids.Count == 0) return;
         int id = ids[_random.Next(ids.Count)];
-        _driver.PlaySingleAnim(new SingleAnimEvent { animID = id, needChange = true, blendTime = 0.3f, startTime = 0, timeScale = 1, totalTime = assets.GetClipHolderById(id)?.Duration ?? 0 });
+        _driver.PlaySingleAnim(_driver.NextSingleAnimEvent().Set(id, needChange: true, blendTime: 0.3f, startTime: 0, timeScale: 1, totalTime: assets.GetClipHolderById(id)?.Duration ?? 0));
     }
 }

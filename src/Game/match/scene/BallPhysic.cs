@@ -11,6 +11,9 @@ public static class BallPhysic
     public const float DefaultBounciness = 0.45f;
     public const string BlockerLayer = "BallBlocker";
 
+    // Looked up once: the name lookup takes an array each call, and the ball sweeps every frame.
+    private static readonly int _blockerMask = LayerMask.GetMask(BlockerLayer);
+
     /// <summary>
     /// Sweeps the ball from one state to the next; on an impact gives the hit and the state after the bounce. The
     /// impact's fraction of the step is the distance to it over the step's length, clamped to 0..1.
@@ -23,7 +26,7 @@ public static class BallPhysic
         var d = c - o;
         float length = d.Length();
         var direction = length > 1e-5f ? d / length : Vector3.Zero;
-        if (direction == Vector3.Zero || !world.SphereCast(o, PhyEnvParam.BallRadius, direction, out hit, length, LayerMask.GetMask(BlockerLayer)))
+        if (direction == Vector3.Zero || !world.SphereCast(o, PhyEnvParam.BallRadius, direction, out hit, length, _blockerMask))
         {
             hit = default;
             return false;

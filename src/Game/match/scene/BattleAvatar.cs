@@ -51,6 +51,7 @@ public sealed partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorM
     private OffBallController? _idleRun;
     private OffBallController? _actionRun;
     private StandController? _actionStand, _actionGkStand;
+    private readonly AnimControllerPool _pool = new();
 
     public int EntityId => _entityId;
     public int ID => _entityId;
@@ -80,13 +81,16 @@ public sealed partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorM
 
     public IAvatarAnimDriver AnimDriver => _driver ?? throw new InvalidOperationException($"{name} has no animation driver");
 
+    /// <summary>The view's reused controllers of the one-shot actions.</summary>
+    public AnimControllerPool ControllerPool => _pool;
+
     public bool Visible
     {
         get => gameObject.activeSelf;
         set
         {
             gameObject.SetActive(value);
-            if (!value) _ctrlMgr?.SwitchController(new EmptyController());
+            if (!value) _ctrlMgr?.SwitchController(_pool.Empty);
         }
     }
 
@@ -136,6 +140,7 @@ public sealed partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorM
         _driver.SetPlaySpeed(_playSpeed);
         if (_paused) _driver.PauseAnim();
         _ctrlMgr = new AnimCtrlMgr(this);
+        _pool.Manager = _ctrlMgr;
     }
 
     /// <summary>From now on the animation places the view; the manager refreshes a controller of the current kind.</summary>
@@ -299,7 +304,7 @@ public sealed partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorM
     {
         useAnimMotion = false;
         _driver?.SetMotionNodeTrack(null, 0);
-        _ctrlMgr?.SwitchController(new EmptyController());
+        _ctrlMgr?.SwitchController(_pool.Empty);
     }
 
     protected override void OnDestroy()

@@ -36,14 +36,22 @@ public sealed partial class GachaSystem
         if (Pitchside.Engine.Host.GameLoop.Current is null) return;
         try
         {
-            while (!token.IsCancellationRequested)
-            {
-                await EngineAwait.Delay(1f, false, token);
-                CheckDatePoolOnce();
-            }
+            await EngineAwait.Coroutine(DatePoolSeconds(token), token);
         }
         catch (OperationCanceledException)
         {
+        }
+    }
+
+    // One coroutine waiting on one reused wait: the check every second allocates nothing.
+    private System.Collections.IEnumerator DatePoolSeconds(CancellationToken token)
+    {
+        var second = new WaitForSeconds(1f);
+        while (!token.IsCancellationRequested)
+        {
+            yield return second;
+            if (token.IsCancellationRequested) yield break;
+            CheckDatePoolOnce();
         }
     }
 

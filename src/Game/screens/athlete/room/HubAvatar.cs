@@ -115,11 +115,8 @@ public sealed class HubAvatar : MonoBehaviour, IAnimatorMoveHandler
     }
 
     private void PlayEvent(int id, float duration, float startTime, float playSpeed, float fadeTime) =>
-        AnimDriver!.PlaySingleAnim(new SingleAnimEvent
-        {
-            animID = id, needChange = true, totalTime = duration, timeScale = playSpeed, blendTime = fadeTime,
-            startTime = duration > 0 ? startTime / duration : 0f,
-        });
+        AnimDriver!.PlaySingleAnim(AnimDriver.NextSingleAnimEvent().Set(id, needChange: true, blendTime: fadeTime,
+            startTime: duration > 0 ? startTime / duration : 0f, timeScale: playSpeed, totalTime: duration));
 
     protected override void LateUpdate()
     {
