@@ -113,6 +113,7 @@ public static class AppRunner
             {
                 FrameLimit = options.Frames,
                 FixedDeltaTime = options.FixedDeltaTime,
+                PaceToRealTime = script?.PaceToRealTime ?? false,
                 ScreenshotPath = options.ScreenshotPath,
                 ScreenshotFolder = shotFolder,
             });

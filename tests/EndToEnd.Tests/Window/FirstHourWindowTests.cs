@@ -175,7 +175,7 @@ public class FirstHourWindowTests(VirtualDisplay display)
         string shots = Path.Combine(data.Path, "shots");
         var env = new Dictionary<string, string> { ["DISPLAY"] = display.Name };
         // The script carries its own fixed frame time and match seeds: nothing is added on the command line.
-        var r = AppProcess.Run(["--script", Script("first-hour.txt"), "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path], env, timeoutSeconds: 900);
+        var r = AppProcess.Run(["--script", Script("first-hour.txt"), "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path], env, timeoutSeconds: 1500);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}\n{LogTail(data.Path)}");
 
         foreach (var (shot, node) in _road)
