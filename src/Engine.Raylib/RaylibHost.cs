@@ -56,7 +56,7 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost, IFrameSurface
             pipeline.SupportsRgb111110Float = _renderer.Resources.SupportsRgb111110Float;
             pipeline.SupportsHdr = _renderer.Resources.SupportsHalfFloat;
             EngineLog.Log($"[render] float render targets: 11-11-10 {pipeline.SupportsRgb111110Float}, 16-bit {pipeline.SupportsHdr}");
-            int code = new FrameDriver(Options.FixedDeltaTime, Options.FrameLimit, Options.PaceToRealTime).Run(loop, this);
+            int code = new FrameDriver(Options.FixedDeltaTime, Options.FrameLimit).Run(loop, this);
             return _screenshotErrors.Count == 0 ? code : 1;
         }
         finally

@@ -8,9 +8,6 @@ public sealed record RaylibHostOptions
     public string Title { get; init; } = "Pitchside";
     public int TargetFrameRate { get; init; } = 60;
 
-    /// <summary>With a fixed frame time, frames never run ahead of the wall clock.</summary>
-    public bool PaceToRealTime { get; init; }
-
     /// <summary>Stop after this many frames (null: until the window closes or the game quits).</summary>
     public long? FrameLimit { get; init; }
 
