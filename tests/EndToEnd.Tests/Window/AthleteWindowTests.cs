@@ -61,66 +61,53 @@ public class AthleteWindowTests(VirtualDisplay display)
             163 move 270 654
             168 move 270 654
             172 up 270 654
-            175 down 270 200
-            176 move 270 245
-            177 move 270 291
-            178 move 270 336
-            179 move 270 382
-            180 move 270 427
-            181 move 270 472
-            182 move 270 518
-            183 move 270 563
-            184 move 270 609
-            185 move 270 654
-            190 move 270 654
-            194 up 270 654
-            197 dump scrolled
-            199 down 100 230
-            200 up 100 230
-            202 screenshot crafted
-            208 clicknode ThirdLayer/CommonGetReward/Bg
-            222 ui FootballerDetail {"ids":[10001,10002],"index":0,"mode":"Info"}
-            262 clicknode FirstLayer/FootballerDetail/Bottom/Tabs/Info
-            272 clicknode FirstLayer/FootballerDetail/Bottom/Info/Upgrade/Btn_LevelUp
-            292 dump tapped
-            302 drag FirstLayer/FootballerDetail/Bottom/Info/Upgrade/Btn_LevelUp 0 0 50
-            382 dump held
-            392 drag FirstLayer/FootballerDetail/DragArea 150 0 8
-            412 screenshot detail
-            422 clicknode FirstLayer/FootballerDetail/Bottom/Tabs/Skill
-            442 clicknode FirstLayer/FootballerDetail/Bottom/Skill/Btn_Upgrade
-            472 screenshot skill
-            482 clicknode FirstLayer/FootballerDetail/Bottom/Tabs/StarUp
-            502 clicknode FirstLayer/FootballerDetail/Bottom/StarUp/Btn_StarUp
-            542 screenshot star
-            552 ui FootballerStarUp {"id":10002}
-            582 screenshot starup
-            592 back FootballerStarUp
-            602 ui LineupManage
-            642 down 65 140
-            645 move 66 180
-            648 move 68 260
-            651 move 120 360
-            654 move 250 480
-            657 move 355 540
-            664 move 356 541
-            668 up 356 541
-            682 screenshot board
-            692 ui SubstitutionPopup {}
-            722 screenshot substitution
-            732 back SubstitutionPopup
-            742 clicknode FirstLayer/LineupManage/Tools/Btn_Formation
-            772 screenshot formation
-            774 back FormationSelect
-            777 back LineupManage
-            782 ui TacticsMgr {"lineupIndex":0}
-            822 clicknode FirstLayer/TacticsMgr/Preview/Btn_Confirm
-            852 screenshot tactics
-            862 ui TacticsTrain
-            902 clicknode FirstLayer/TacticsTrain/Tactics/Template(Clone)/Btn_Upgrade
-            942 screenshot training
-            952 ui FootballerList
-            982 quit
+            175 dump scrolled
+            177 down 100 230
+            178 up 100 230
+            180 screenshot crafted
+            186 clicknode ThirdLayer/CommonGetReward/Bg
+            200 ui FootballerDetail {"ids":[10001,10002],"index":0,"mode":"Info"}
+            240 clicknode FirstLayer/FootballerDetail/Bottom/Tabs/Info
+            250 clicknode FirstLayer/FootballerDetail/Bottom/Info/Upgrade/Btn_LevelUp
+            270 dump tapped
+            280 drag FirstLayer/FootballerDetail/Bottom/Info/Upgrade/Btn_LevelUp 0 0 50
+            360 dump held
+            370 drag FirstLayer/FootballerDetail/DragArea 150 0 8
+            390 screenshot detail
+            400 clicknode FirstLayer/FootballerDetail/Bottom/Tabs/Skill
+            420 clicknode FirstLayer/FootballerDetail/Bottom/Skill/Btn_Upgrade
+            450 screenshot skill
+            460 clicknode FirstLayer/FootballerDetail/Bottom/Tabs/StarUp
+            480 clicknode FirstLayer/FootballerDetail/Bottom/StarUp/Btn_StarUp
+            520 screenshot star
+            530 ui FootballerStarUp {"id":10002}
+            560 screenshot starup
+            570 back FootballerStarUp
+            580 ui LineupManage
+            620 down 65 140
+            623 move 66 180
+            626 move 68 260
+            629 move 120 360
+            632 move 250 480
+            635 move 355 540
+            642 move 356 541
+            646 up 356 541
+            660 screenshot board
+            670 ui SubstitutionPopup {}
+            700 screenshot substitution
+            710 back SubstitutionPopup
+            720 clicknode FirstLayer/LineupManage/Tools/Btn_Formation
+            750 screenshot formation
+            752 back FormationSelect
+            755 back LineupManage
+            760 ui TacticsMgr {"lineupIndex":0}
+            800 clicknode FirstLayer/TacticsMgr/Preview/Btn_Confirm
+            830 screenshot tactics
+            840 ui TacticsTrain
+            880 clicknode FirstLayer/TacticsTrain/Tactics/Template(Clone)/Btn_Upgrade
+            920 screenshot training
+            930 ui FootballerList
+            960 quit
             """);
 
         var r = AppProcess.Run(["--fixed-dt", "0.016", "--server", server.HttpBaseUrl, "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
