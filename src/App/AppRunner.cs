@@ -24,10 +24,16 @@ public static class AppRunner
         // Named screenshots and UI dumps go beside --screenshot FILE, else into the data folder.
         string shotFolder = options.ScreenshotPath is { } shot ? Path.GetDirectoryName(Path.GetFullPath(shot))! : Path.Combine(dataDir, "screenshots");
         UiScript? script = null;
+        GameLoop? scriptLoop = null;
         if (options.ScriptPath is { } path)
         {
             Pitchside.UI.UiScriptSteps.Register();
             Pitchside.Match.MatchScriptVerb.Register();
+            // "pace on" / "pace off": from that step on, frames are (not) kept from running ahead of the wall clock.
+            UiScript.RegisterVerb("pace", args =>
+            {
+                if (scriptLoop is { } l) FramePacing.Of(l).On = args.Trim().Equals("on", StringComparison.OrdinalIgnoreCase);
+            });
             try { script = UiScript.Load(path); }
             catch (FormatException e)
             {
@@ -76,6 +82,11 @@ public static class AppRunner
                 Input = script,
             });
             script?.Attach(loop);
+            if (script is not null)
+            {
+                scriptLoop = loop;
+                FramePacing.Of(loop).On = script.PaceToRealTime;
+            }
             GameStartScene.Register();
             // Developer scenes are outside the game's flow: one asked for runs in its place, the same with or without a window.
             DemoScene.Register(loop);

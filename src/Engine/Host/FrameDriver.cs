@@ -34,6 +34,7 @@ public sealed class FrameDriver
         double last = loop.Clock.Seconds;
         var wall = System.Diagnostics.Stopwatch.StartNew();
         double paced = 0;
+        bool pacedBefore = false;
         using var scope = loop.EnterContext();
         try
         {
@@ -55,12 +56,16 @@ public sealed class FrameDriver
                 loop.Frame(dt);
                 frames++;
                 surface?.AfterFrame(loop, loop.QuitRequested || frames >= _maxFrames);
-                if (_paceToRealTime && manual is not null)
+                bool pace = manual is not null && (_paceToRealTime || loop.Services.Find<FramePacing>() is { On: true });
+                if (pace)
                 {
+                    // Pacing counts from the frame it starts in.
+                    if (!pacedBefore) paced = wall.Elapsed.TotalSeconds;
                     paced += dt;
                     var ahead = TimeSpan.FromSeconds(paced) - wall.Elapsed;
                     if (ahead > TimeSpan.Zero) Thread.Sleep(ahead);
                 }
+                pacedBefore = pace;
             }
         }
         finally

@@ -26,7 +26,9 @@ namespace Pitchside.Engine.Ui;
 /// <item>the verbs a game registers (<see cref="RegisterVerb"/>), each given the rest of its line.</item>
 /// </list>
 /// A line <c>fixed-dt S</c> (no time in front) asks the host for a fixed frame time of S seconds when the command
-/// line names none, so a script that needs repeatable frames (a match played to a known result) carries it.
+/// line names none, so a script that needs repeatable frames (a match played to a known result) carries it;
+/// <c>fixed-dt S paced</c> also keeps the frames from running ahead of the wall clock, so the game's clock never
+/// runs ahead of a server's (a wait on a real-time countdown ends when the server's does).
 /// Every <c>screenshot NAME</c> also writes NAME.json beside the picture. Lines and JSON events use the engine's
 /// formats (<see cref="ScriptedInputSource"/>), with "address", "path" and "name" as the JSON arguments.
 /// </summary>
@@ -88,6 +90,9 @@ public sealed class UiScript : IInputSource
     /// <summary>The fixed frame time the script asks for (its <c>fixed-dt S</c> line), or null.</summary>
     public float? FixedDeltaTime { get; private set; }
 
+    /// <summary>Whether the script's frames keep pace with the wall clock (its <c>fixed-dt S paced</c> line).</summary>
+    public bool PaceToRealTime { get; private set; }
+
     /// <summary>
     /// Adds a script verb that the game runs (for example opening a screen): the handler gets the rest of the line, or
     /// the JSON event's "args" string; an <see cref="InvalidOperationException"/> or <see cref="FormatException"/> it
@@ -123,8 +128,9 @@ public sealed class UiScript : IInputSource
         bool json = sourceName.EndsWith(".json", StringComparison.OrdinalIgnoreCase) || trimmed.StartsWith('[') || trimmed.StartsWith('{');
         var commands = new List<Command>();
         float? fixedDt = null;
-        string rest = json ? SplitJson(text, sourceName, commands) : SplitLines(text, sourceName, commands, out fixedDt);
-        return new UiScript(ScriptedInputSource.Parse(rest, sourceName), commands) { FixedDeltaTime = fixedDt };
+        bool paced = false;
+        string rest = json ? SplitJson(text, sourceName, commands) : SplitLines(text, sourceName, commands, out fixedDt, out paced);
+        return new UiScript(ScriptedInputSource.Parse(rest, sourceName), commands) { FixedDeltaTime = fixedDt, PaceToRealTime = paced };
     }
 
     /// <summary>
@@ -332,18 +338,21 @@ public sealed class UiScript : IInputSource
         }
     }
 
-    private static string SplitLines(string text, string source, List<Command> commands, out float? fixedDt)
+    private static string SplitLines(string text, string source, List<Command> commands, out float? fixedDt, out bool paced)
     {
         var lines = text.Split('\n');
         fixedDt = null;
+        paced = false;
         for (int n = 0; n < lines.Length; n++)
         {
             var parts = lines[n].Trim().Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length > 0 && parts[0].Equals("fixed-dt", StringComparison.OrdinalIgnoreCase))
             {
-                if (parts.Length != 2 || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt > 0f && dt <= 1f))
-                    throw new FormatException($"{source}:{n + 1}: 'fixed-dt' needs a frame time in seconds above 0 and at most 1.");
+                if (parts.Length is < 2 or > 3 || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt > 0f && dt <= 1f)
+                    || (parts.Length == 3 && !parts[2].Trim().Equals("paced", StringComparison.OrdinalIgnoreCase)))
+                    throw new FormatException($"{source}:{n + 1}: 'fixed-dt' needs a frame time in seconds above 0 and at most 1, then nothing or 'paced'.");
                 fixedDt = dt;
+                paced = parts.Length == 3;
                 lines[n] = "";
                 continue;
             }

@@ -111,6 +111,45 @@ public class FirstHourWindowTests(VirtualDisplay display)
         ("buildings_hq", "FirstLayer/Architecture/RightColumn/Btn_BuildingList"),
         ("hq_detail", "ThirdLayer/ArchitectureDetail/Panel/Btn_LevelUp"),
         ("hq_upgrading", "FirstLayer/Architecture/QueueStrip/QueueCell(Clone)"),
+        ("squad_guide", "ThirdLayer/Guidance/PanelDialogue"),
+        ("squad", "FirstLayer/FootballerList/Header/Btn_Return"),
+        ("athlete_detail", "FirstLayer/FootballerDetail/Bottom/Info/Upgrade/Btn_LevelUp"),
+        ("athlete_levelled", "FirstLayer/FootballerDetail/Header/Text_Level"),
+        ("squad_tactics_guide", "ThirdLayer/Guidance/PanelDialogue"),
+        ("squad_back", "FirstLayer/FootballerList/List/Content"),
+        ("club_squad", "FirstLayer/Architecture/BottomBar/Toggle_Team"),
+        ("lineup_guide", "ThirdLayer/Guidance/PanelDialogue"),
+        ("lineup", "FirstLayer/LineupManage/Tools/Btn_Tactic"),
+        ("lineup_swapped", "FirstLayer/LineupManage/Tools/Btn_Tactic"),
+        ("tactics", "FirstLayer/TacticsMgr/Preview/Btn_Confirm"),
+        ("tactic_picked", "FirstLayer/TacticsMgr/Preview/Btn_Confirm"),
+        ("tactic_equipped", "FirstLayer/TacticsMgr/Preview/Btn_Confirm"),
+        ("lineup_tactic", "FirstLayer/LineupManage/Tools/Btn_Tactic"),
+        ("club_lineup", "FirstLayer/Architecture/LeftColumn/Btn_Mail"),
+        ("lobby_upgraded", "FirstLayer/Architecture/QueueStrip/QueueCell(Clone)/Icon_Upgraded"),
+        ("upgrade_complete", "ThirdLayer/ArchitectureUpgradeFinish/Content/PowerRow"),
+        ("lobby_league_open", "FirstLayer/Architecture/BottomBar/Toggle_League"),
+        ("league_tutorial", "ThirdLayer/Guidance/PanelDialogue"),
+        ("league_event", "ThirdLayer/LeagueEvent/Panel/RewardEvent/Btn_Receive"),
+        ("hub", "FirstLayer/LeagueV1/Btn_Go"),
+        ("hub_match_day", "FirstLayer/LeagueV1/Btn_Go/Face_Match"),
+        ("prematch", "FirstLayer/ManagerMatchInfo/Footer/Btn_Go"),
+        ("match_kickoff", "FirstLayer/CombatMain/Top/Clock"),
+        ("match_highlight", "FirstLayer/CombatMain/Gesture"),
+        ("match_shot", "FirstLayer/CombatMain"),
+        ("match_result", "FirstLayer/ManagerCombatResult/Footer/Btn_Confirm"),
+        ("hub_after_match", "FirstLayer/LeagueV1/Btn_Return"),
+        ("hub_rewards_closed", "FirstLayer/LeagueV1/Btn_Return"),
+        ("lobby_after_league", "FirstLayer/Architecture/TaskPanel/Btn_CurTask"),
+        ("task_claimed", "FirstLayer/Architecture/TaskPanel/Btn_CurTask"),
+        ("task_list", "ThirdLayer/Task/Panel/Btn_Close"),
+        ("three_day", "ThirdLayer/ThreeDaysEvent/Panel/Btn_Reward"),
+        ("three_day_task_claimed", "ThirdLayer/ThreeDaysEvent/Panel/Btn_Reward"),
+        ("three_day_reward", "ThirdLayer/PopupGachaTicketsHint/Panel/Btn_Jump"),
+        ("three_day_after", "ThirdLayer/ThreeDaysEvent/Panel/Btn_Close"),
+        ("campaign", "FirstLayer/MainCampaign/TopBar/Btn_Leaderboard"),
+        ("leaderboard", "ThirdLayer/Leaderboard/Panel"),
+        ("lobby_end", "FirstLayer/Architecture/TaskPanel/Btn_CurTask"),
     ];
 
     // Pages (the screen manager's full-screen page) the road must stand on at these shots.
@@ -120,11 +159,14 @@ public class FirstHourWindowTests(VirtualDisplay display)
         ("c1_match", "CombatMain"), ("c1_result", "ManagerCombatResult"), ("c1_map", "MainCampaign"), ("club", "Architecture"),
         ("drill_kick", "CombatMain"), ("club_built", "Architecture"), ("club_mail", "Architecture"),
         ("st_match", "CombatMain"), ("penalty_kick", "CombatMain"), ("st_built", "Architecture"), ("tc_match", "CombatMain"), ("tc_drill_shot", "CombatMain"),
-        ("tc_built", "Architecture"), ("hq_upgrading", "Architecture"),
+        ("tc_built", "Architecture"), ("hq_upgrading", "Architecture"), ("squad", "FootballerList"), ("athlete_detail", "FootballerDetail"),
+        ("club_squad", "Architecture"), ("lineup", "LineupManage"), ("tactics", "TacticsMgr"), ("lineup_tactic", "LineupManage"), ("club_lineup", "Architecture"),
+        ("hub", "LeagueV1"), ("prematch", "ManagerMatchInfo"), ("match_kickoff", "CombatMain"), ("match_result", "ManagerCombatResult"),
+        ("hub_rewards_closed", "LeagueV1"), ("lobby_after_league", "Architecture"), ("campaign", "MainCampaign"), ("lobby_end", "Architecture"),
     ];
 
     // The road's last shot at the club: its map and bar must equal what the server stores at the end.
-    private const string LastClub = "hq_upgrading";
+    private const string LastClub = "lobby_end";
 
     [WindowFact]
     public void A_new_player_walks_the_first_hour_by_clicks_and_strokes_and_a_second_start_shows_what_the_server_stored()
@@ -133,7 +175,7 @@ public class FirstHourWindowTests(VirtualDisplay display)
         string shots = Path.Combine(data.Path, "shots");
         var env = new Dictionary<string, string> { ["DISPLAY"] = display.Name };
         // The script carries its own fixed frame time and match seeds: nothing is added on the command line.
-        var r = AppProcess.Run(["--script", Script("first-hour.txt"), "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path], env, timeoutSeconds: 900);
+        var r = AppProcess.Run(["--script", Script("first-hour.txt"), "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path], env, timeoutSeconds: 1500);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}\n{LogTail(data.Path)}");
 
         foreach (var (shot, node) in _road)
@@ -172,14 +214,14 @@ public class FirstHourWindowTests(VirtualDisplay display)
 
         // The server's stored state is what the road did.
         var g = Stored(data.Path);
-        // The headquarters, the stadium and the training centre are built at level 1 (each plot's four sub-blocks claimed, the block
-        // unlocked); the headquarters' upgrade to level 2 runs on the server's clock.
-        Assert.Equal(1, (int)Building(g, 1)[1]!);
+        // The stadium and the training centre are built at level 1 (each plot's four sub-blocks claimed, the block unlocked).
         Assert.Equal(1, (int)Building(g, 2)[1]!);
         Assert.Equal(1, (int)Building(g, 3)[1]!);
         Assert.Equal(0, (int)Building(g, 4)[1]!);
         Assert.Equal(3, (int)g["architectureData"]!["lastCreated"]!);
-        Assert.True((double)Building(g, 1)[3]! > 0, "the headquarters' upgrade is not running");
+        // The headquarters' upgrade ran its four minutes and was claimed: level 2, nothing running.
+        Assert.Equal(2, (int)Building(g, 1)[1]!);
+        Assert.Equal(0.0, (double)Building(g, 1)[3]!);
         Assert.Equal(1, (int)g["guidanceData"]!["Guidance_MainBattle_6"]!);
         // The attack drill's win opened substitutions.
         Assert.Contains(g["systemLocker"]!.AsArray(), s => (int)s![0]! == (int)Pitchside.Config.Gameplay.SystemName.Substitute && (int)s[1]! == 1);
@@ -197,6 +239,43 @@ public class FirstHourWindowTests(VirtualDisplay display)
         Assert.True((bool)mails[0]!["isRead"]! && (bool)mails[0]!["isClaimed"]!, "the first mail is not claimed");
         Assert.False((bool)mails[1]!["isClaimed"]!);
         Assert.False(Shown(Dump(shots, "club_mail"), "ThirdLayer/Mail"), "the mailbox stayed open");
+        // The first footballer of the roster (the strongest, the club's keeper) went up a level; the board and the server agree.
+        var athletes = g["characters"]!["all"]!.AsArray();
+        var levelled = athletes.Where(a => (int)a!["level"]! > 1).ToList();
+        Assert.Single(levelled);
+        Assert.Equal(2, (int)levelled[0]!["level"]!);
+        Assert.Equal("Lv.2", Text(Dump(shots, "athlete_levelled"), "FootballerDetail/Header/Text_Level"));
+        // Both strikers exchanged on the board and stored so; the second tactic equipped, and the board shows it.
+        var lineup = g["teamData"]!["lineups"]![0]!;
+        var starters = lineup["starters"]!.AsArray().Select(n => (int)n!).ToList();
+        var before = StartersShown(Dump(shots, "lineup"));
+        var after = StartersShown(Dump(shots, "lineup_swapped"));
+        Assert.Equal(11, before.Count);
+        var moved = Enumerable.Range(0, 11).Where(i => before[i] != after[i]).ToList();
+        Assert.Equal(2, moved.Count);
+        Assert.Equal((before[moved[0]], before[moved[1]]), (after[moved[1]], after[moved[0]]));
+        // The server holds the exchange: the two slots' footballers are the other way round from the club's first lineup.
+        Assert.Equal([10011, 10017], starters[9..]);
+        Assert.Equal((int)Pitchside.Config.Tactics.TacticType.ParkBus, (int)lineup["equippedTactic"]!);
+        Assert.Contains("Park Bus", Texts(Dump(shots, "lineup_tactic")));
+        Assert.Equal(1, (int)g["guidanceData"]!["Guidance_Lineup_1"]!);
+        Assert.Equal(1, (int)g["guidanceData"]!["Guidance_Lineup_2"]!);
+        Assert.Equal(1, (int)g["guidanceData"]!["Guidance_Lineup_3"]!);
+        // The league: its tutorial seen, the opening day's event received, two days passed and the first match played and stored
+        // for the club (team 0) in the table, the league opened by the headquarters' second level.
+        var league = g["leagueData"]!;
+        Assert.Equal(1, (int)g["guidanceData"]!["Guidance_League_1"]!);
+        Assert.Equal(2, (int)league["events"]!["1"]!["status"]!);
+        Assert.Equal(3, (int)league["curDay"]!);
+        var club0 = league["teams"]!["0"]!;
+        Assert.Equal(1, (int)club0["matchCount"]!);
+        Assert.Equal(1, (int)club0["win"]! + (int)club0["draws"]! + (int)club0["losses"]!);
+        var fixture = league["matches"]!.AsArray().Select(m => m!.AsArray()).Single(m => (int)m[0]! == 1);
+        Assert.Equal(((int)club0["goalScored"]!, (int)club0["goalConceded"]!), ((int)fixture[6]!, (int)fixture[7]!));
+        Assert.Contains("LeagueV1", Chain(shots, "hub"));
+        // The task panel's "Play 1 league match" claimed, the three-day event's login task claimed.
+        Assert.Contains(g["taskData"]!["main"]!["tasks"]!.AsArray(), t => (int)t! == (101 << 2 | 3));
+        Assert.Contains(g["taskData"]!["3day"]!["tasks"]!.AsArray(), t => (int)t! == (101 << 2 | 3));
         var club = Dump(shots, LastClub);
         AssertCurrencies(club, g, "club");
         AssertMap(club, g, "club");
@@ -219,6 +298,11 @@ public class FirstHourWindowTests(VirtualDisplay display)
         // The second start changed nothing it only showed.
         Assert.Equal((long)g["ftb_euro"]!, (long)stored["ftb_euro"]!);
     }
+
+    // The names on the board's eleven cards, in slot order.
+    private static List<string> StartersShown(JsonElement dump) =>
+        [.. All(dump).Where(p => p.Path.EndsWith("/LineupManage/Board/Court/Card(Clone)/Card/NamePlate/Text_Name", StringComparison.Ordinal))
+            .Select(p => p.Node.GetProperty("text").GetString()!)];
 
     // The navigation bar's currencies against the stored amounts, within the rounding of their short form.
     private static void AssertCurrencies(JsonElement dump, JsonObject g, string when)

@@ -14,7 +14,10 @@ public class UiScriptFrameTimeTests
             5 quit
             """);
         Assert.Equal(0.04f, script.FixedDeltaTime);
+        Assert.False(script.PaceToRealTime);
         Assert.Null(UiScript.Parse("0 quit\n").FixedDeltaTime);
+        var paced = UiScript.Parse("fixed-dt 0.04 paced\n0 quit\n");
+        Assert.Equal((0.04f, true), (paced.FixedDeltaTime, paced.PaceToRealTime));
     }
 
     [Theory]
@@ -23,6 +26,7 @@ public class UiScriptFrameTimeTests
     [InlineData("fixed-dt 2")]
     [InlineData("fixed-dt fast")]
     [InlineData("fixed-dt 0.04 0.05")]
+    [InlineData("fixed-dt 0.04 paced now")]
     public void A_bad_fixed_frame_time_fails_the_script_naming_its_line(string line)
     {
         var e = Assert.Throws<FormatException>(() => UiScript.Parse("0 quit\n" + line + "\n", "road.txt"));

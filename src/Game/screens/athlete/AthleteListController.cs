@@ -26,6 +26,8 @@ public class AthleteListController : BaseController<AthleteListController, Athle
         _eventProxy?.Add<int>(EventConst.CharacterCrafted, OnCharacterCrafted);
         _eventProxy?.Add<int, int>(EventConst.LevelUp, OnLevelUp);
         _eventProxy?.Add<int, int>(EventConst.AthleteStarUp, OnAthleteStarUp);
+        // Levels and stars gained while another page covered the roster came while its events were off.
+        RefreshOwnedCards();
         _enterTime = AthleteScreens.ServerTime;
         _jumpFromType = SystemJumper.Instance.JumpFrom;
         if (AthleteScreens.Avatar?.GuidanceSys is { } guidance)
@@ -46,6 +48,13 @@ public class AthleteListController : BaseController<AthleteListController, Athle
     public void OnLevelUp(int id, int level) => RefreshCard(id);
 
     public void OnAthleteStarUp(int id, int star) => RefreshCard(id);
+
+    public void RefreshOwnedCards()
+    {
+        if (Model is null || AthleteScreens.Team is not { } team) return;
+        foreach (var card in Model.playerCards.Value)
+            if (card.Athlete is not null && team.GetAthlete(card.Cid.Value) is { } athlete) card.SetAthlete(athlete);
+    }
 
     public void RefreshCard(int id)
     {

@@ -21,10 +21,14 @@ public class LineupManageController : BaseController<LineupManageController, Lin
         _eventProxy?.Add(EventConst.LineupSwitched, OnLineupsChanged);
         _eventProxy?.Add(EventConst.LineupUpdated, OnLineupUpdated);
         _eventProxy?.Add<int, TacticType>(EventConst.TacticEquipChanged, OnTacticEquipChanged);
+        // A tactic equipped on the tactics page, which covers the board, came while its events were off.
+        if (Model?.LineUpCache is not null && AthleteScreens.Team is { Lineups.Count: > 0 } team && Model.LineupIndex.Value == team.LineupIndex)
+            OnTacticEquipChanged(team.LineupIndex, team.GetCurrentLineup().equippedTactic);
     }
 
     public override void OnInvisible()
     {
+        Model?.SaveIfChanged();
         GameMgr.EventDispatcher?.DispatchEvent(EventConst.LineupExit);
         _eventProxy?.Clear();
     }

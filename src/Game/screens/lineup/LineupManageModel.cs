@@ -78,6 +78,7 @@ public class LineupManageModel : Model
         if (Team is not { Lineups.Count: > 0 } team) return;
         LineupIndex.Value = team.LineupIndex;
         SetLineup(LineUp.Clone(team.GetCurrentLineup()));
+        _sent = Signature();
         if (LOG is not { } log) return;
         log.team_power = log.lineup_power = log.power_after = TotalPower.Value;
         log.lineup_no = LineupIndex.Value;
@@ -254,6 +255,7 @@ public class LineupManageModel : Model
         {
             LineupIndex.Value = team.LineupIndex;
             SetLineup(LineUp.Clone(team.GetCurrentLineup()));
+            _sent = Signature();
         }
         _shownBefore = true;
     }
@@ -267,12 +269,32 @@ public class LineupManageModel : Model
             if (Team is { Lineups.Count: > 0 } team) FillStarters(log, team.GetCurrentLineup().starters);
             AthleteScreens.Ga?.LogLineupAll(log);
         }
-        SaveLineup();
+        SaveIfChanged();
         AthleteScreens.Requests.CharacterClearNew();
     }
 
     /// <summary>Sends the working copy under the slot it was loaded from.</summary>
-    public void SaveLineup() =>
+    public void SaveLineup()
+    {
+        _sent = Signature();
         AthleteScreens.Requests.TeamUpdateLineup(LineupIndex.Value, (int)LineUpCache.formationID, (int)LineUpCache.equippedTactic,
             LineUpCache.starters, LineUpCache.substitutes, LineUpCache.chemistryCount);
+    }
+
+    /// <summary>
+    /// Sends the working copy when it differs from the one loaded or last sent: a page that covers the board (the
+    /// tactics page, the club on the board's return) hides it without its model's hide, and a close hides it twice.
+    /// </summary>
+    public void SaveIfChanged()
+    {
+        if (LineUpCache is null || Signature() == _sent) return;
+        SaveLineup();
+    }
+
+    private string? _sent;
+
+    private string Signature() => Signature(LineUpCache);
+
+    private static string Signature(LineUp l) =>
+        string.Join(",", l.starters) + "|" + string.Join(",", l.substitutes) + "|" + (int)l.formationID + "|" + (int)l.equippedTactic;
 }

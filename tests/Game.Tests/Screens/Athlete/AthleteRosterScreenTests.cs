@@ -77,6 +77,23 @@ public sealed class AthleteRosterScreenTests : IDisposable
         Assert.DoesNotContain(m.playerCards.Value, card => card.IsPieces.Value || card.Athlete!.Pos.SequenceEqual([FormatPos.GK]));
     }
 
+    [Fact]
+    public void A_level_gained_while_the_detail_covers_the_roster_shows_on_its_card_on_the_way_back()
+    {
+        var (_, m, _) = Open();
+        var card = m.playerCards.Value.Single(c => c.Cid.Value == 10005 && !c.IsPieces.Value);
+        long power = card.CombatPower.Value;
+        UIManager.Instance.AddUI(UIName.FootballerDetail, new UIFootballerContext([_f.Team.GetAthlete(10005)!], 0, PlayerUIMode.Info));
+        _f.Ui.Settle();
+        _f.Team.OnLevelUp(10005, 6);
+        _f.Ui.Settle();
+        UIManager.Instance.BackUI(UIName.FootballerDetail);
+        _f.Ui.Settle();
+        card = m.playerCards.Value.Single(c => c.Cid.Value == 10005 && !c.IsPieces.Value);
+        Assert.Equal(6, card.Level.Value);
+        Assert.True(card.CombatPower.Value > power);
+    }
+
     [Theory]
     [InlineData(10101, true)]  // 31 pieces reach the 30 needed
     [InlineData(10102, false)] // a pool athlete without pieces

@@ -1,10 +1,12 @@
 using System.Text.Json.Nodes;
 using Pitchside.Config.Formation;
 using Pitchside.Config.Gameplay;
+using Pitchside.Config.Tactics;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Screens.Athlete;
 using Pitchside.Screens.Lineup;
+using Pitchside.Screens.Tactics;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
@@ -134,6 +136,39 @@ public sealed class LineupScreenTests : IDisposable
         Assert.Equal(expected, seen);
         Assert.Equal(expected, _f.Requests.Of("set_lineup_index").Select(a => (int)a[0]));
         Assert.Equal(expected.Length, _f.Requests.Of("update_lineup").Count());
+    }
+
+    [Fact]
+    public void A_tactic_equipped_while_the_tactics_page_covers_the_board_shows_on_the_board_on_the_way_back()
+    {
+        var (_, m, _) = Open();
+        Assert.NotEqual(TacticType.ParkBus, m.LineUpCache.equippedTactic);
+        UIManager.Instance.AddUI(UIName.TacticsMgr, new TacticsMgrContext(0));
+        _f.Ui.Settle();
+        _f.Team.SetLineupTactic(0, TacticType.ParkBus);
+        _f.Ui.Settle();
+        UIManager.Instance.BackUI(UIName.TacticsMgr);
+        _f.Ui.Settle();
+        Assert.Equal(TacticType.ParkBus, m.LineUpCache.equippedTactic);
+        Assert.Equal(GameAthletes.CurrentTables.TacticTb!.GetOrDefault(TacticType.ParkBus)!.Name, m.TacticName.Value);
+    }
+
+    [Fact]
+    public void Two_starters_exchanged_on_the_board_are_saved_once_another_page_covers_it()
+    {
+        var (v, m, c) = Open();
+        int a = Starter(m, 9).Cid.Value, b = Starter(m, 10).Cid.Value;
+        v.FormationComp!.OnOverlapBegin(Starter(m, 9), Starter(m, 10));
+        // The tactics page covers the board: the board is hidden as by a close.
+        c.OnTacticsReplaceClick();
+        _f.Ui.Settle();
+        var save = Assert.Single(_f.Requests.Of("update_lineup"));
+        Assert.Equal((b, a), (((int[])save[3])[9], ((int[])save[3])[10]));
+        // Closed later with nothing changed since: not sent again.
+        UIManager.Instance.BackUI(UIName.TacticsMgr);
+        _f.Ui.Settle();
+        m.OnHide(null);
+        Assert.Single(_f.Requests.Of("update_lineup"));
     }
 
     [Fact]
