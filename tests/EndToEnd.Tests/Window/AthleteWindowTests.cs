@@ -49,18 +49,18 @@ public class AthleteWindowTests(VirtualDisplay display)
             146 move 270 654
             150 up 270 654
             153 down 270 200
-            154 move 270 245
-            155 move 270 291
-            156 move 270 336
-            157 move 270 382
-            158 move 270 427
-            159 move 270 472
-            160 move 270 518
-            161 move 270 563
-            162 move 270 609
-            163 move 270 654
-            168 move 270 654
-            172 up 270 654
+            154 move 270 261
+            155 move 270 323
+            156 move 270 384
+            157 move 270 446
+            158 move 270 507
+            159 move 270 568
+            160 move 270 630
+            161 move 270 691
+            162 move 270 753
+            163 move 270 814
+            168 move 270 814
+            172 up 270 814
             175 dump scrolled
             177 down 100 230
             178 up 100 230
