@@ -47,6 +47,12 @@ public sealed class BipContextHolder : IDisposable
             (_trackToBindPoses, _mirrorTrackIndex) = tables;
             return true;
         }
+        if (SharedTables(names, _bindPoses, _mirrorName) is { } shared)
+        {
+            (_trackToBindPoses, _mirrorTrackIndex) = shared;
+            _tables[names] = shared;
+            return true;
+        }
         int[] mirror;
         try
         {
@@ -62,7 +68,29 @@ public sealed class BipContextHolder : IDisposable
         _trackToBindPoses = BipHelper.CreateTrackBindPoses(names, _bindPoses);
         _mirrorTrackIndex = mirror;
         _tables[names] = (_trackToBindPoses, mirror);
+        ShareTables(names, _bindPoses, _mirrorName, (_trackToBindPoses, mirror));
         return true;
+    }
+
+    // The tables of a clip's tracks against a skeleton, made once for every holder (they are only read): the
+    // avatars' many states bind the same few clips.
+    private static readonly ConditionalWeakTable<string[], List<(object BindPoses, object MirrorNames, (Matrix4[], int[]) Tables)>> _sharedTables = new();
+
+    private static (Matrix4[], int[])? SharedTables(string[] names, object bindPoses, object mirrorNames)
+    {
+        if (!_sharedTables.TryGetValue(names, out var list)) return null;
+        lock (list)
+        {
+            foreach (var entry in list)
+                if (ReferenceEquals(entry.BindPoses, bindPoses) && ReferenceEquals(entry.MirrorNames, mirrorNames)) return entry.Tables;
+        }
+        return null;
+    }
+
+    private static void ShareTables(string[] names, object bindPoses, object mirrorNames, (Matrix4[], int[]) tables)
+    {
+        var list = _sharedTables.GetValue(names, static _ => []);
+        lock (list) list.Add((bindPoses, mirrorNames, tables));
     }
 
     public void Reset()
