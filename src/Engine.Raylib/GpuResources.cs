@@ -333,7 +333,7 @@ internal sealed unsafe class GpuResources : IDisposable
     private static Raylib_cs.Mesh Upload(EngineMesh source, bool dynamic)
     {
         source.Validate();
-        var v = source.Vertices; var n = source.Normals; var uv = source.Uvs; var c = source.Colors; var t = source.Triangles;
+        var v = source.Vertices; var n = source.Normals; var uv = source.Uvs; var uv2 = source.Uvs2; var c = source.Colors; var t = source.Triangles;
         // raylib indexes with 16 bits: bigger meshes go up unindexed.
         bool indexed = v.Length <= ushort.MaxValue;
         int count = indexed ? v.Length : t.Length;
@@ -342,6 +342,7 @@ internal sealed unsafe class GpuResources : IDisposable
         m.Vertices = RL.New<float>((uint)count * 3);
         if (n.Length > 0) m.Normals = RL.New<float>((uint)count * 3);
         if (uv.Length > 0) m.TexCoords = RL.New<float>((uint)count * 2);
+        if (uv2.Length > 0) m.TexCoords2 = RL.New<float>((uint)count * 2);
         if (c.Length > 0) m.Colors = RL.New<byte>((uint)count * 4);
         for (int i = 0; i < count; i++)
         {
@@ -349,6 +350,7 @@ internal sealed unsafe class GpuResources : IDisposable
             m.Vertices[i * 3] = v[s].X; m.Vertices[i * 3 + 1] = v[s].Y; m.Vertices[i * 3 + 2] = v[s].Z;
             if (n.Length > 0) { m.Normals[i * 3] = n[s].X; m.Normals[i * 3 + 1] = n[s].Y; m.Normals[i * 3 + 2] = n[s].Z; }
             if (uv.Length > 0) { m.TexCoords[i * 2] = uv[s].X; m.TexCoords[i * 2 + 1] = uv[s].Y; }
+            if (uv2.Length > 0) { m.TexCoords2[i * 2] = uv2[s].X; m.TexCoords2[i * 2 + 1] = uv2[s].Y; }
             if (c.Length > 0)
             {
                 m.Colors[i * 4] = Render.Color.ToByte(c[s].R); m.Colors[i * 4 + 1] = Render.Color.ToByte(c[s].G);

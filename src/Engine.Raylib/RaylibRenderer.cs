@@ -21,6 +21,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private int _frame, _viewPass;
 
     private ShaderGlobals? _globals;
+    private LightmapData[] _lightmaps = [];
     private float _blurOffset, _blurSize;
 
     public RaylibRenderer()
@@ -34,6 +35,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public void Draw(DrawList list, ShaderGlobals globals)
     {
         _globals = globals;
+        _lightmaps = list.Lightmaps;
         _frame++;
         _gpu.ReleaseDisposed();
         RL.ClearBackground(RaylibSpace.ToRaylib(list.ClearColor));
@@ -367,9 +369,18 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 if (draw.Material.Transparent != transparent || draw.Mesh.VertexCount == 0) continue;
                 // A shadow proxy is only ever drawn flattened, by its shadow passes.
                 if (draw.Material.Shader == ShaderCatalog.PlaneShadowCaster) continue;
-                var program = _shaders.Get(draw.Material.Shader, draw.Material.MainTexture is not null);
+                bool textured = draw.Material.MainTexture is not null;
+                var lightmap = draw.Material.Shader == ShaderCatalog.LitLightmapped ? BakedLight(draw) : null;
+                // Lightmapped art without an installed lightmap is lit by the scene's lights as it was.
+                var program = lightmap is null && draw.Material.Shader == ShaderCatalog.LitLightmapped
+                    ? _shaders.Get(ShaderRegistry.Lit, textured) : _shaders.Get(draw.Material.Shader, textured);
                 program.Apply(draw.Material, _textureOf, BlackTexture());
                 if (draw.Properties is { } properties) program.ApplyOverrides(properties, _textureOf);
+                if (lightmap is not null)
+                {
+                    program.SetDeclaredTexture(0, _gpu.Texture(lightmap));
+                    program.SetVector(ShaderSources.LightmapScaleOffsetName, draw.LightmapScaleOffset);
+                }
                 if (ReferenceEquals(program, _shaders.Floor)) ApplyFloor(program, draw.Material);
                 DrawPosed(view, i, program);
             }
@@ -414,6 +425,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
     }
+
+    // The colour lightmap a draw reads, or null when its index names none installed (or the shader did not compile).
+    private Engine.Render.Texture2D? BakedLight(in MeshDraw draw) =>
+        _shaders.Lightmapped is not null && (uint)draw.LightmapIndex < (uint)_lightmaps.Length ? _lightmaps[draw.LightmapIndex].lightmapColor : null;
 
     private Raylib_cs.Texture2D _black;
 

@@ -26,9 +26,15 @@ internal sealed class ShaderRegistry : IDisposable
         _programs[Kit] = ShaderProgram.Compile(Kit, ShaderSources.LitVertex, ShaderSources.KitFragment, ShaderSources.KitInputs);
         var litPlain = ShaderProgram.Compile(Lit + "Untextured", ShaderSources.LitVertex, ShaderSources.Untextured(ShaderSources.LitFragment));
         _untextured[Kit] = ShaderProgram.Compile(Kit + "Untextured", ShaderSources.LitVertex, ShaderSources.Untextured(ShaderSources.KitFragment), ShaderSources.KitInputs);
-        // The ball's material and the art's lightmapped and unlit variants draw lit; the shadow passes are the host's own.
-        foreach (var alias in new[] { Lit, LitSkinned, ShaderCatalog.PlaneShadowSingle, ShaderCatalog.LitLightmapped, ShaderCatalog.Unlit }) _programs[alias] = _lit;
+        // The ball's material and the unlit variant draw lit; the shadow passes are the host's own.
+        foreach (var alias in new[] { Lit, LitSkinned, ShaderCatalog.PlaneShadowSingle, ShaderCatalog.Unlit }) _programs[alias] = _lit;
         foreach (var alias in new[] { Lit, LitSkinned, ShaderCatalog.PlaneShadowSingle }) _untextured[alias] = litPlain;
+        // Lightmapped art reads its baked light; a draw without an installed lightmap draws lit instead (see the renderer).
+        Lightmapped = ShaderProgram.Compile(ShaderCatalog.LitLightmapped, ShaderSources.LightmappedVertex, ShaderSources.LightmappedFragment, ShaderSources.LightmappedInputs);
+        _programs[ShaderCatalog.LitLightmapped] = Lightmapped ?? _lit;
+        _untextured[ShaderCatalog.LitLightmapped] = Lightmapped is null ? litPlain
+            : ShaderProgram.Compile(ShaderCatalog.LitLightmapped + "Untextured", ShaderSources.LightmappedVertex, ShaderSources.Untextured(ShaderSources.LightmappedFragment), ShaderSources.LightmappedInputs);
+        if (Lightmapped is null) ShaderCatalog.Failed.Add(ShaderCatalog.LitLightmapped);
         Floor = ShaderProgram.Compile(ShaderCatalog.ReflectiveFloor, ShaderSources.FloorVertex, ShaderSources.FloorFragment, ShaderSources.FloorInputs);
         if (Floor is not null) _programs[ShaderCatalog.ReflectiveFloor] = Floor;
         Shadow = ShaderProgram.Compile("PlaneShadow", ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
@@ -42,6 +48,7 @@ internal sealed class ShaderRegistry : IDisposable
     }
 
     public ShaderProgram? Floor { get; }
+    public ShaderProgram? Lightmapped { get; }
     public ShaderProgram? Shadow { get; }
     public ShaderProgram? Kawase { get; }
     public ShaderProgram? UiBlur { get; }

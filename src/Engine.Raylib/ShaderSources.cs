@@ -101,6 +101,50 @@ internal static class ShaderSources
         }
         """;
 
+    // Baked light: the lightmap holds the light a surface gets (sun and sky, shadows and occlusion included) at half
+    // its value, so lit surfaces can reach twice the albedo's brightness; the scene's lights leave it alone.
+    public const string LightmappedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec4 _LightmapScaleOffset;
+        out vec2 fragTexCoord;
+        out vec2 fragLightmapUv;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragLightmapUv = vertexTexCoord2 * _LightmapScaleOffset.xy + _LightmapScaleOffset.zw;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LightmappedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec2 fragLightmapUv;
+        in vec4 fragColor;
+        uniform sampler2D _MainTex;
+        uniform sampler2D _Lightmap;
+        uniform vec4 _BaseColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(_MainTex, fragTexCoord) * _BaseColor * fragColor;
+            vec3 light = texture(_Lightmap, fragLightmapUv).rgb * 2.0;
+            finalColor = vec4(base.rgb * light, base.a);
+        }
+        """;
+
+    public const string LightmapName = "_Lightmap";
+    public const string LightmapScaleOffsetName = "_LightmapScaleOffset";
+
+    public static readonly ShaderInputs LightmappedInputs = new([], [], [LightmapName]);
+
     public static readonly ShaderInputs KitInputs = new(
         [("_SecondColor", Render.Color.White), ("_PrintColor", Render.Color.White)],
         [("_FillNameUVScale", 1f), ("_FillNameVScale", 1f), ("_FillNamePositionX", 0.5f), ("_FillNamePositionY", 0.5f), ("_FillNameCurvature", 0f),

@@ -58,14 +58,20 @@ internal sealed class LiveClient : IDisposable
         }
     }
 
+    /// <summary>
+    /// The deadline of a wait for a whole match played frame by frame: its frames are work of this thread, which a
+    /// loaded machine slows far more than a network answer.
+    /// </summary>
+    public static readonly TimeSpan WholeMatch = TimeSpan.FromMinutes(3);
+
     /// <summary>Runs frames until the condition holds; the wait only polls, the condition decides.</summary>
-    public void Until(Func<bool> done, Func<string> what) => Eventually.Until(done, what, () =>
+    public void Until(Func<bool> done, Func<string> what, TimeSpan? within = null) => Eventually.Until(done, what, () =>
     {
         Loop.Frame(Dt);
         GameMgr.PipelineManager?.Update(Dt, Dt);
-    });
+    }, within);
 
-    public void Until(Func<bool> done, string what) => Until(done, () => what);
+    public void Until(Func<bool> done, string what, TimeSpan? within = null) => Until(done, () => what, within);
 
     /// <summary>Moves the client's clock past the window in which it drops a repeat of one request.</summary>
     public void PassRepeatWindow() => Clock.Advance(NetMgr.RepeatWindow * 2);
@@ -78,7 +84,8 @@ internal sealed class LiveClient : IDisposable
     {
         int beats = 0;
         var before = Net.Hooks.RoundTrip;
-        Net.Hooks.RoundTrip = rtt => { before?.Invoke(rtt); beats++; };
+        // Only the beat sent after the clock moved counts: an older one still on its way would bring an older server time.
+        Net.Hooks.RoundTrip = rtt => { before?.Invoke(rtt); if (rtt < NetMgr.HeartbeatInterval) beats++; };
         try
         {
             Clock.Advance(NetMgr.HeartbeatInterval + 1);

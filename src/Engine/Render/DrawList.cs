@@ -37,6 +37,9 @@ public sealed class DrawList
     /// <summary>The pipeline's render scale: away from 1 the views that draw to the screen draw at that fraction of its size, stretched to it.</summary>
     public float RenderScale { get; set; } = 1f;
 
+    /// <summary>The installed lightmaps, which a mesh draw's <see cref="MeshDraw.LightmapIndex"/> picks from.</summary>
+    public LightmapData[] Lightmaps { get; set; } = [];
+
     public int ViewCount => _viewCount;
 
     public View3D GetView(int index) =>
@@ -172,6 +175,7 @@ public sealed class DrawList
     public void Reset()
     {
         for (int i = 0; i < _viewCount; i++) _views[i].Reset();
+        Lightmaps = [];
         _viewCount = 0;
         _lightCount = 0;
         Array.Clear(_overlay, 0, _overlayCount);

@@ -11,7 +11,12 @@ public static class LightmapSettings
         public LightmapData[] Maps = [];
     }
 
-    private static State Current => GameLoop.RequireCurrent().Services.Get(static _ => new State());
+    private static State Current => Of(GameLoop.RequireCurrent());
+
+    private static State Of(GameLoop loop) => loop.Services.Get(static _ => new State());
+
+    /// <summary>The lightmaps installed in a loop, which its render world hands to the host each frame.</summary>
+    internal static LightmapData[] Installed(GameLoop loop) => Of(loop).Maps;
 
     public static LightmapsMode lightmapsMode { get => Current.Mode; set => Current.Mode = value; }
 

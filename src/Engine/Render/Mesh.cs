@@ -12,6 +12,7 @@ public sealed class Mesh : RenderResource
     private Vector3[] _vertices = [];
     private Vector3[] _normals = [];
     private Vector2[] _uvs = [];
+    private Vector2[] _uvs2 = [];
     private Color[] _colors = [];
     private int[] _triangles = [];
     private BoneWeight[] _boneWeights = [];
@@ -22,6 +23,8 @@ public sealed class Mesh : RenderResource
     public Vector3[] Vertices { get => _vertices; set { _vertices = value ?? []; Changed(); } }
     public Vector3[] Normals { get => _normals; set { _normals = value ?? []; Changed(); } }
     public Vector2[] Uvs { get => _uvs; set { _uvs = value ?? []; Changed(); } }
+    /// <summary>The second uv set: where each vertex reads its baked lightmap (before the renderer's scale and offset).</summary>
+    public Vector2[] Uvs2 { get => _uvs2; set { _uvs2 = value ?? []; Changed(); } }
     public Color[] Colors { get => _colors; set { _colors = value ?? []; Changed(); } }
 
     /// <summary>Vertex indices, three per triangle.</summary>
@@ -73,6 +76,7 @@ public sealed class Mesh : RenderResource
         int n = _vertices.Length;
         if (_normals.Length != 0 && _normals.Length != n) throw new InvalidOperationException($"Mesh '{Name}': {_normals.Length} normals for {n} vertices.");
         if (_uvs.Length != 0 && _uvs.Length != n) throw new InvalidOperationException($"Mesh '{Name}': {_uvs.Length} uvs for {n} vertices.");
+        if (_uvs2.Length != 0 && _uvs2.Length != n) throw new InvalidOperationException($"Mesh '{Name}': {_uvs2.Length} second uvs for {n} vertices.");
         if (_colors.Length != 0 && _colors.Length != n) throw new InvalidOperationException($"Mesh '{Name}': {_colors.Length} colours for {n} vertices.");
         if (_boneWeights.Length != 0 && _boneWeights.Length != n) throw new InvalidOperationException($"Mesh '{Name}': {_boneWeights.Length} bone weights for {n} vertices.");
         foreach (var w in _boneWeights)

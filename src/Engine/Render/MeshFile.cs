@@ -5,15 +5,16 @@ namespace Pitchside.Engine.Render;
 
 /// <summary>
 /// The stored mesh: little-endian "PMSH", version 1, counts (vertices, indices, bones), a flag byte (1 normals,
-/// 2 uvs, 4 colours, 8 bone weights), then positions, normals, uvs, colours (RGBA bytes), bone weights (four
-/// byte indices and four floats per vertex), bind poses (16 floats each, row-vector form) and 32-bit indices.
+/// 2 uvs, 4 colours, 8 bone weights, 16 second uvs), then positions, normals, uvs, second uvs, colours (RGBA
+/// bytes), bone weights (four byte indices and four floats per vertex), bind poses (16 floats each, row-vector
+/// form) and 32-bit indices. Files written before the second uv set have no flag 16 and read as they did.
 /// </summary>
 public static class MeshFile
 {
     public const string Magic = "PMSH";
     public const int Version = 1;
     public const string Ending = ".mesh";
-    public const byte HasNormals = 1, HasUvs = 2, HasColors = 4, HasWeights = 8;
+    public const byte HasNormals = 1, HasUvs = 2, HasColors = 4, HasWeights = 8, HasUvs2 = 16;
 
     /// <exception cref="InvalidDataException">The bytes are not a whole mesh of this version.</exception>
     public static Mesh Read(byte[] data, string address)
@@ -30,12 +31,8 @@ public static class MeshFile
             var mesh = new Mesh(Path.GetFileNameWithoutExtension(address));
             mesh.Vertices = Vectors(r, vertices);
             if ((flags & HasNormals) != 0) mesh.Normals = Vectors(r, vertices);
-            if ((flags & HasUvs) != 0)
-            {
-                var uvs = new Vector2[vertices];
-                for (int i = 0; i < vertices; i++) uvs[i] = new Vector2(r.ReadSingle(), r.ReadSingle());
-                mesh.Uvs = uvs;
-            }
+            if ((flags & HasUvs) != 0) mesh.Uvs = Uvs(r, vertices);
+            if ((flags & HasUvs2) != 0) mesh.Uvs2 = Uvs(r, vertices);
             if ((flags & HasColors) != 0)
             {
                 var colors = new Color[vertices];
@@ -70,6 +67,13 @@ public static class MeshFile
         {
             throw new InvalidDataException($"{address}: {e.Message}", e);
         }
+    }
+
+    private static Vector2[] Uvs(BinaryReader r, int n)
+    {
+        var v = new Vector2[n];
+        for (int i = 0; i < n; i++) v[i] = new Vector2(r.ReadSingle(), r.ReadSingle());
+        return v;
     }
 
     private static Vector3[] Vectors(BinaryReader r, int n)

@@ -21,9 +21,11 @@ public sealed class RenderWorld
     private readonly CommandBuffer _configure = new() { name = "Configure" };
     private readonly ScriptableRenderContext _context;
     private DrawList? _list;
+    private readonly GameLoop _loop;
 
     private RenderWorld(GameLoop loop)
     {
+        _loop = loop;
         Pool = RenderTexturePool.Of(loop);
         Globals = ShaderGlobals.Of(loop);
         _context = new ScriptableRenderContext(Pool, Globals);
@@ -100,6 +102,7 @@ public sealed class RenderWorld
         list.Ambient = Ambient;
         list.SkinWeights = Pipeline.SkinWeights;
         list.RenderScale = Pipeline.RenderScale;
+        list.Lightmaps = LightmapSettings.Installed(_loop);
         foreach (var light in _lights) list.AddLight(light.State);
         var cameras = SortCameras();
         bool cleared = false;
@@ -210,7 +213,8 @@ public sealed class RenderWorld
             if ((mask & (1 << r.gameObject.layer)) == 0) continue;
             var mesh = r.Filter?.sharedMesh;
             if (mesh is null || mesh.VertexCount == 0) continue;
-            view.DrawMesh(mesh, r.sharedMaterial ?? MeshRenderer.DefaultMaterial, r.transform.localToWorldMatrix, r.gameObject.layer, r.Properties);
+            view.DrawMesh(mesh, r.sharedMaterial ?? MeshRenderer.DefaultMaterial, r.transform.localToWorldMatrix, r.gameObject.layer, r.Properties,
+                r.lightmapIndex, r.lightmapScaleOffset);
         }
         foreach (var r in _skinned)
         {

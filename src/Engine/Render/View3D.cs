@@ -33,12 +33,15 @@ public sealed class View3D
     /// <summary>The bone matrices of a skinned draw.</summary>
     public ReadOnlySpan<Matrix4x4> BonesOf(in MeshDraw draw) => _bones.AsSpan(draw.BoneStart, draw.BoneCount);
 
-    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world, int layer = 0, MaterialPropertyBlock? properties = null)
+    /// <param name="lightmapIndex">The installed lightmap the mesh reads through its second uvs; -1 for none.</param>
+    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world, int layer = 0, MaterialPropertyBlock? properties = null,
+        int lightmapIndex = -1, Vector4 lightmapScaleOffset = default)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(material);
         if (_count == _meshes.Length) Array.Resize(ref _meshes, _count * 2);
-        _meshes[_count++] = new MeshDraw(mesh, material, world, Layer: layer, Properties: properties);
+        _meshes[_count++] = new MeshDraw(mesh, material, world, Layer: layer, Properties: properties,
+            LightmapIndex: lightmapIndex, LightmapScaleOffset: lightmapScaleOffset);
     }
 
     /// <summary>A skinned mesh moved by these bone matrices (bind pose times bone to world); they are copied.</summary>

@@ -152,7 +152,7 @@ public class HighlightSessionTests
                 attempts++;
             }
             return m.S.IsOpen(UIName.TrainingLevelResult) || attempts > 6;
-        }, "the training result");
+        }, "the training result", LiveClient.WholeMatch);
         Assert.True(m.S.IsOpen(UIName.TrainingLevelResult), "no goal in six attempts");
         Assert.Contains(m.S.Messages, l => l.Contains("enter goal ballBottom"));
         Assert.Equal(attempts - 1, presenter.Box!.levelStat.retryTimes);
@@ -221,7 +221,7 @@ public class HighlightSessionTests
                 strokes++;
             }
             return field.Result is not null && field.IsRewardReceived && field.IsBattleEndShown && field.ProxyCount == 0;
-        }, "the end of the match");
+        }, "the end of the match", LiveClient.WholeMatch);
         Assert.True(strokes >= 1, "no highlight asked for a stroke");
         Assert.True(m.Strokes.Count >= 1 && m.Strokes.All(t => t.Points > 0), string.Join(", ", m.Strokes));
 

@@ -52,7 +52,7 @@ public class LeagueMatchTests
             Assert.NotNull(MatchField.instance?.Gameplay);
             Assert.Equal(4f, field.boxPresenter.AdditionalScale);
 
-            c.Until(() => field.Result is not null && field.IsRewardReceived && field.IsBattleEndShown && field.ProxyCount == 0, "the end of the match");
+            c.Until(() => field.Result is not null && field.IsRewardReceived && field.IsBattleEndShown && field.ProxyCount == 0, "the end of the match", LiveClient.WholeMatch);
             var result = field.Result!;
             var reply = Assert.IsType<LeagueBattleResult>(result.matchTypeResult);
             Assert.False(reply.unconfirmed);

@@ -48,6 +48,8 @@ public class BuildingRevenueTests
 
         // Two and a half intervals: two whole ones count, half of the third shows as progress.
         Both(s, interval * 2.5);
+        // A heartbeat answered on a busy machine after later clock moves leaves the client's copy behind: sync it.
+        s.Settle();
         Assert.Equal(2 * record.RevenuePropValue, model.TotalRevenueValue.Value, 3);
         // (the client's copy of the server clock is set at each heartbeat, so it may trail by a few seconds)
         Assert.InRange(model.RevenueProgress.Value, 0.4f, 0.6f);

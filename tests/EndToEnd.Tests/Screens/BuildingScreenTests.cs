@@ -386,7 +386,9 @@ public class BuildingScreenTests
             Assert.Contains(((ArchUpgradeFinishModel)view.GetModel()!).AdditionModels.Value, r => r.unlockSys.Value == "tid_System_PlayerGacha");
             s.Ui.BackUI(UIName.ArchitectureUpgradeFinish);
             s.Frames(3);
-            bool Asked() => s.Messages.Any(m => m.Contains(ArchUpgradeFinishController.RecruitmentGuidance));
+            // Asked for: marked shown at once (the screen itself loads later), or refused with a logged reason.
+            const string key = ArchUpgradeFinishController.RecruitmentGuidance;
+            bool Asked() => s.Client.Avatar.GuidanceSys.States.GetValueOrDefault(key) == 1 || s.Messages.Any(m => m.Contains(key));
             Assert.False(Asked());
             Assert.Empty(probe.Calls);
             var context = new ArchDetailContext(ArchitectureName.HeadquartersBuilding);

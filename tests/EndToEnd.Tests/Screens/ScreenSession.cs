@@ -26,8 +26,12 @@ internal sealed class ScreenSession : IDisposable, ILogSink
     public LocalServer Server { get; }
     public LiveClient Client { get; }
     public UIManager Ui => UIManager.Instance;
-    public List<string> Errors { get; } = [];
-    public List<string> Messages { get; } = [];
+    private readonly List<string> _errors = [];
+    private readonly List<string> _messages = [];
+
+    // Other threads log too (the network's): readers get a copy taken under the writers' lock.
+    public IReadOnlyList<string> Errors { get { lock (_messages) return [.. _errors]; } }
+    public IReadOnlyList<string> Messages { get { lock (_messages) return [.. _messages]; } }
 
     public ScreenSession(Func<StartingState, StartingState>? start = null, IInputSource? input = null)
     {
@@ -100,7 +104,8 @@ internal sealed class ScreenSession : IDisposable, ILogSink
     }
 
     /// <summary>Runs frames until the condition holds; a failure names the errors logged meanwhile.</summary>
-    public void Until(Func<bool> done, string what) => Client.Until(done, () => what + (Errors.Count > 0 ? "; errors: " + string.Join(" | ", Errors) : ""));
+    public void Until(Func<bool> done, string what, TimeSpan? within = null) =>
+        Client.Until(done, () => what + (Errors.Count > 0 ? "; errors: " + string.Join(" | ", Errors) : ""), within);
 
     /// <summary>Lets every answer to what was sent arrive.</summary>
     public void Settle() => Client.Settle();
@@ -116,10 +121,10 @@ internal sealed class ScreenSession : IDisposable, ILogSink
 
     public void Write(in LogEntry entry)
     {
-        lock (Errors)
+        lock (_messages)
         {
-            Messages.Add(entry.Message);
-            if (entry.Type is LogType.Error or LogType.Exception) Errors.Add(entry.Message);
+            _messages.Add(entry.Message);
+            if (entry.Type is LogType.Error or LogType.Exception) _errors.Add(entry.Message);
         }
     }
 

@@ -35,7 +35,8 @@ public class LeagueMatchWindowTests(VirtualDisplay display)
         {
             first.Start();
             string login = Path.Combine(data.Path, "login.txt");
-            File.WriteAllText(login, "3s clicknode Panel/Btn_Confirm\n6s clicknode Panel/Btn_Close\n12s quit\n");
+            File.WriteAllText(login, "3s waitfor Panel/Btn_Confirm 3000\n3s clicknode Panel/Btn_Confirm\n6s waitfor Panel/Btn_Close 3000\n6s clicknode Panel/Btn_Close\n"
+                + "7s waitfor FirstLayer/Architecture 3000\n12s quit\n");
             var visit = AppProcess.Run(["--fixed-dt", "0.016", "--server", first.HttpBaseUrl, "--script", login, "--data-dir", data.Path], env);
             Assert.True(visit.ExitCode == 0, $"exit {visit.ExitCode}: {visit.Stderr}");
         }

@@ -19,6 +19,7 @@ internal sealed class MeshData
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
     private readonly List<Vector2> _uvs = [];
+    private Vector2[]? _uvs2;
     private readonly List<(byte R, byte G, byte B, byte A)> _colors = [];
     private readonly List<Skin> _skins = [];
     private readonly List<int> _indices = [];
@@ -40,6 +41,17 @@ internal sealed class MeshData
     public IReadOnlyList<Vector3> Positions => _positions;
 
     public IReadOnlyList<Skin> Skins => _skins;
+
+    public IReadOnlyList<Vector3> Normals => _normals;
+
+    public IReadOnlyList<int> Indices => _indices;
+
+    /// <summary>The second uv set (the lightmap's), one per vertex; none until a bake lays it out.</summary>
+    public Vector2[]? Uvs2
+    {
+        get => _uvs2;
+        set => _uvs2 = value is null || value.Length == _positions.Count ? value : throw new ArgumentException($"{value.Length} second uvs for {_positions.Count} vertices");
+    }
 
     public int Bone(string name)
     {
@@ -86,10 +98,12 @@ internal sealed class MeshData
         w.Write(n);
         w.Write(_indices.Count);
         w.Write(skinned ? Bones.Length : 0);
-        w.Write((byte)(1 | 2 | 4 | (skinned ? 8 : 0)));
+        bool uv2 = _uvs2 is not null && _uvs2.Length == n;
+        w.Write((byte)(1 | 2 | 4 | (skinned ? 8 : 0) | (uv2 ? 16 : 0)));
         foreach (var p in _positions) { w.Write(p.X); w.Write(p.Y); w.Write(p.Z); }
         foreach (var p in _normals) { w.Write(p.X); w.Write(p.Y); w.Write(p.Z); }
         foreach (var p in _uvs) { w.Write(p.X); w.Write(p.Y); }
+        if (uv2) foreach (var p in _uvs2!) { w.Write(p.X); w.Write(p.Y); }
         foreach (var c in _colors) { w.Write(c.R); w.Write(c.G); w.Write(c.B); w.Write(c.A); }
         if (skinned)
         {

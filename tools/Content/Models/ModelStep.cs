@@ -39,7 +39,9 @@ public sealed class ModelStep : IContentStep
     /// <summary>The city map's tile marker: a root with a detailed and a coarse child, dressed by the map scene.</summary>
     public const string CityMapMarkerAddress = "CityMap/Marker.prefab";
     public const string ShadowProxyAddress = "Models/Avatar/planeshadow_proxy";
-    public const string TemplateKind = "ObjectTemplate", MeshKind = "Mesh", MaterialKind = "Material", MaskKind = "AvatarMask", FontKind = "FontAsset";
+    /// <summary>The stadium's baked lightmap, beside its mesh.</summary>
+    public const string StadiumLightmapAddress = "Scenes/Stadium_lightmap.png";
+    public const string TemplateKind = "ObjectTemplate", TextureKind = "Texture2D", MeshKind = "Mesh", MaterialKind = "Material", MaskKind = "AvatarMask", FontKind = "FontAsset";
     public const string FontAssetEnding = ".fontasset";
 
     private static readonly string[] _appearanceTables =
@@ -90,7 +92,7 @@ public sealed class ModelStep : IContentStep
         AddStatic(files, PitchAddress, PitchModels.Pitch(), Material("Lit", "pitch"));
         AddStatic(files, BallAddress, PitchModels.Ball(), Material("PlaneShadowSingle", "ball"));
         AddGoal(files);
-        AddStatic(files, StadiumAddress, StadiumModels.Stadium(), Material("LitLightmapped", "stadium"));
+        AddStadium(files);
         AddStage(files);
         foreach (var (address, root) in ClubMapModels.All())
             files.Add((address, TemplateKind, Write(root)));
@@ -224,15 +226,38 @@ public sealed class ModelStep : IContentStep
         files.Add((address + ".mat", MaterialKind, Json(material)));
     }
 
-    private static void AddStatic(List<(string, string, byte[])> files, string address, MeshData mesh, JsonObject material)
+    private static void AddStatic(List<(string, string, byte[])> files, string address, MeshData mesh, JsonObject material, params JsonObject[] components)
     {
         string stem = address[..^".prefab".Length];
         var node = Node(Path.GetFileName(stem));
-        node["components"] = new JsonArray(new JsonObject { ["type"] = "MeshRenderer", ["mesh"] = stem + ".mesh", ["material"] = stem + ".mat" });
+        node["components"] = new JsonArray([new JsonObject { ["type"] = "MeshRenderer", ["mesh"] = stem + ".mesh", ["material"] = stem + ".mat" }, .. components]);
         files.Add((address, TemplateKind, Write(node)));
         files.Add((stem + ".mesh", MeshKind, mesh.Write()));
         files.Add((stem + ".mat", MaterialKind, Json(material)));
     }
+
+    // The stadium, lightmapped: its template installs the baked map (LightMapExt) and points its renderer at it for
+    // the match scene (LightmapRestorer).
+    private static void AddStadium(List<(string, string, byte[])> files)
+    {
+        var (mesh, lightmap) = StadiumModels.Baked();
+        AddStatic(files, StadiumAddress, mesh, Material("LitLightmapped", "stadium"),
+            new JsonObject
+            {
+                ["type"] = "LightMapExt",
+                ["lightmapsMode"] = "NonDirectional",
+                ["lightmaps"] = new JsonArray(new JsonObject { ["color"] = StadiumLightmapAddress }),
+            },
+            LightmapRestorer(0, [1, 1, 0, 0]));
+        files.Add((StadiumLightmapAddress, TextureKind, lightmap));
+    }
+
+    private static JsonObject LightmapRestorer(int index, float[] scaleOffset) => new()
+    {
+        ["type"] = "LightmapRestorer",
+        ["keys"] = new JsonArray("Battle"),
+        ["values"] = new JsonArray(new JsonObject { ["lightmapIndex"] = index, ["lightmapScaleOffset"] = new JsonArray([.. scaleOffset.Select(f => (JsonNode)f)]) }),
+    };
 
     // The showroom stage: the platform top with the reflective floor shader, the rest of the set lit.
     private static void AddStage(List<(string, string, byte[])> files)

@@ -78,7 +78,10 @@ public sealed class AvatarPitchScene : MonoBehaviour
         sun.intensity = 0.85f;
         if (GameLoop.Current is { } loop) RenderWorld.Of(loop).Ambient = new Color(0.5f, 0.52f, 0.56f);
         new GameObject("PlaneShadow").AddComponent<PlaneShadowController>();
-        new GameObject("BattleScene").AddComponent<BattleSceneObj>().sceneArtAddress = AvatarAssets.Stadium;
+        var art = new GameObject("BattleScene").AddComponent<BattleSceneObj>();
+        art.sceneArtAddress = AvatarAssets.Stadium;
+        // The art's renderers take their baked lightmaps as they come in.
+        art.enableLightmapStart = true;
         new GameObject(SceneName).AddComponent<AvatarPitchScene>();
         _ = scene;
     }

@@ -35,6 +35,8 @@ public sealed class BattleSceneObj : MonoBehaviour
         ApplyLightmaps();
         if (ArtSceneManager.Instance.CapRootNode is { } kept)
         {
+            // Another scene may have installed its own lightmaps meanwhile: the art's set goes back first.
+            InstallArtLightmaps(kept);
             kept.SetActive(true);
             ArtReused = true;
             return;
@@ -63,12 +65,20 @@ public sealed class BattleSceneObj : MonoBehaviour
             Rt.LogError(ELogType.AssetPackage, "Failed to SceneObj : " + sceneArtAddress + " ! " + handle.Error);
             return;
         }
+        // The art's restorers apply as they are enabled, so its lightmaps are installed before it is made.
+        InstallArtLightmaps(template);
         var root = Instantiate(template);
         var manager = ArtSceneManager.Instance;
         manager.CapRootNode = root;
         // The match was left while loading: the root waits with the manager, inactive, as a recycled one.
         if (_destroyed) manager.RecycleCapRootNode();
         else root.SetActive(true);
+    }
+
+    /// <summary>Installs the lightmap set the art carries on its root (a <see cref="LightMapExt"/>), if any.</summary>
+    internal static void InstallArtLightmaps(GameObject art)
+    {
+        if (art.GetComponent<LightMapExt>() is { } set) set.ApplyLightmaps();
     }
 
     protected override void OnDestroy()

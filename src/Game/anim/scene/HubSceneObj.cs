@@ -32,8 +32,12 @@ public sealed class HubSceneObj : MonoBehaviour
             Rt.LogError(ELogType.AssetPackage, "[HubSceneObj]Failed to SceneObj : " + sceneArtAddress + " , error: " + handle.Error);
             return;
         }
+        BattleSceneObj.InstallArtLightmaps(template);
         Art = Instantiate(template);
-        if (Art is null) Rt.LogError(ELogType.AssetPackage, "[HubSceneObj]Failed to Instantiate SceneObj : " + sceneArtAddress + " !");
+        if (Art is null) { Rt.LogError(ELogType.AssetPackage, "[HubSceneObj]Failed to Instantiate SceneObj : " + sceneArtAddress + " !"); return; }
+        // No match scene switches the restorers on here: the showroom's art applies its own lightmaps at once.
+        if (Art.GetComponent<LightMapExt>() is not null)
+            foreach (var restorer in Art.GetComponentsInChildren<LightmapRestorer>(true)) restorer.ApplyLightmapSettings();
     }
 
     protected override void OnDestroy()

@@ -199,6 +199,67 @@ public sealed class SceneObjectTests : IDisposable
     public void A_scale_offset_is_valid_with_all_four_in_the_unit_range(float x, float y, float z, float w, bool valid) =>
         Assert.Equal(valid, LightmapRestorer.IsValidScaleOffset(new Vector4(x, y, z, w)));
 
+    // Art whose root carries its lightmap set and a restorer for the match scene; the resolver stands for the package.
+    private static GameObject LightmappedArt(Texture2D map)
+    {
+        AvatarTemplateComponents.Register();
+        const string json = """
+            {"format": "object-template", "version": 2, "root": {"name": "Stadium", "components": [
+              {"type": "MeshRenderer", "mesh": "Scenes/Stadium.mesh"},
+              {"type": "LightMapExt", "lightmapsMode": "NonDirectional", "lightmaps": [{"color": "Scenes/Stadium_lightmap.png"}]},
+              {"type": "LightmapRestorer", "keys": ["None", "Battle"], "values": [
+                {"lightmapIndex": 3, "lightmapScaleOffset": [1, 1, 0, 0]},
+                {"lightmapIndex": 0, "lightmapScaleOffset": [0.5, 0.25, 0.5, 0]}]}]}}
+            """;
+        var mesh = new Mesh("Stadium") { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], Triangles = [0, 1, 2] };
+        return ObjectTemplate.Read(System.Text.Encoding.UTF8.GetBytes(json), "Scenes/Stadium.prefab",
+            (address, _) => address.EndsWith(".png", StringComparison.Ordinal) ? map : mesh);
+    }
+
+    [Fact]
+    public void The_art_installs_its_lightmaps_before_its_restorers_apply_and_again_when_it_is_reused()
+    {
+        var map = new Texture2D(2, 2, "Scenes/Stadium_lightmap.png");
+        var template = LightmappedArt(map);
+        var handle = new Handle(template);
+        BattleSceneObj Enter()
+        {
+            var m = new GameObject("battle").AddComponent<BattleSceneObj>();
+            m.enableLightmapStart = true;
+            m.Loader = _ => handle;
+            _h.Frames();
+            return m;
+        }
+        var first = Enter();
+        handle.Complete();
+
+        var renderer = ArtSceneManager.Instance.CapRootNode!.GetComponent<MeshRenderer>()!;
+        Assert.Same(map, Assert.Single(LightmapSettings.lightmaps).lightmapColor);
+        Assert.Equal(0, renderer.lightmapIndex);
+        Assert.Equal(new Vector4(0.5f, 0.25f, 0.5f, 0), renderer.lightmapScaleOffset);
+        Assert.DoesNotContain(_h.Log.Messages, m => m.Contains("Light map settings applied"));
+
+        // Another scene installs its own set meanwhile; the kept art brings its set back on re-entry.
+        UnityDestroy(first);
+        LightmapSettings.lightmaps = [new LightmapData(), new LightmapData()];
+        Assert.True(Enter().ArtReused);
+        Assert.Same(map, Assert.Single(LightmapSettings.lightmaps).lightmapColor);
+        Assert.Equal(0, renderer.lightmapIndex);
+    }
+
+    [Theory]
+    [InlineData("\"keys\": [\"Battle\"], \"values\": []", "1 keys for 0 values")]
+    [InlineData("\"keys\": [\"Lobby\"], \"values\": [{\"lightmapIndex\": 0}]", "no scene type 'Lobby'")]
+    [InlineData("\"keys\": [\"Battle\"], \"values\": [{\"lightmapIndex\": 0, \"lightmapScaleOffset\": [1, 1]}]", "has 2 numbers, not 4")]
+    public void A_damaged_restorer_in_a_template_is_an_error_naming_the_template(string members, string error)
+    {
+        AvatarTemplateComponents.Register();
+        string json = "{\"format\": \"object-template\", \"version\": 2, \"root\": {\"name\": \"Art\", \"components\": [{\"type\": \"LightmapRestorer\", " + members + "}]}}";
+        var e = Assert.Throws<InvalidDataException>(() => ObjectTemplate.Read(System.Text.Encoding.UTF8.GetBytes(json), "Scenes/Bad.prefab"));
+        Assert.Contains("Scenes/Bad.prefab", e.Message);
+        Assert.Contains(error, e.Message);
+    }
+
     private void UnityDestroy(EngineObject o)
     {
         EngineObject.Destroy(o is Component c ? c.gameObject : o);
