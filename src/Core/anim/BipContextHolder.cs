@@ -14,7 +14,6 @@ public sealed class BipContextHolder : IDisposable
     private readonly IReadOnlyDictionary<string, string> _mirrorName;
     private Matrix4[] _trackToBindPoses = [];
     private int[] _mirrorTrackIndex = [];
-    private readonly Dictionary<string[], (Matrix4[] BindPoses, int[] Mirror)> _tables = new(ReferenceEqualityComparer.Instance);
 
     public BipContextHolder(IReadOnlyDictionary<string, Matrix4> bindPoses, IReadOnlyDictionary<string, string> mirrorName)
     {
@@ -41,16 +40,10 @@ public sealed class BipContextHolder : IDisposable
         if (!DecompressContext.Bind(clip))
             return false;
         string[] names = DecompressContext.TrackNames;
-        // A state binds a handful of clips over and over: their tables are made once per clip.
-        if (_tables.TryGetValue(names, out var tables))
-        {
-            (_trackToBindPoses, _mirrorTrackIndex) = tables;
-            return true;
-        }
+        // The states bind a handful of clips over and over: their tables are made once per clip and skeleton.
         if (SharedTables(names, _bindPoses, _mirrorName) is { } shared)
         {
             (_trackToBindPoses, _mirrorTrackIndex) = shared;
-            _tables[names] = shared;
             return true;
         }
         int[] mirror;
@@ -67,7 +60,6 @@ public sealed class BipContextHolder : IDisposable
         }
         _trackToBindPoses = BipHelper.CreateTrackBindPoses(names, _bindPoses);
         _mirrorTrackIndex = mirror;
-        _tables[names] = (_trackToBindPoses, mirror);
         ShareTables(names, _bindPoses, _mirrorName, (_trackToBindPoses, mirror));
         return true;
     }
