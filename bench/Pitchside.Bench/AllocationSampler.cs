@@ -9,6 +9,18 @@ public sealed class AllocationSampler : EventListener
 
     public IReadOnlyDictionary<string, int> Types => _types;
 
+    private readonly List<(DateTime At, string Type)> _stamped = [];
+
+    /// <summary>Keeps every sample with its time stamp too, for <see cref="TypesWithin"/>.</summary>
+    public bool Stamp { get; set; }
+
+    /// <summary>The types of the samples stamped inside the windows (samples arrive late, on another thread).</summary>
+    public Dictionary<string, int> TypesWithin(IReadOnlyList<(DateTime From, DateTime To)> windows)
+    {
+        lock (_types)
+            return _stamped.Where(s => windows.Any(w => w.From <= s.At && s.At <= w.To)).GroupBy(s => s.Type).ToDictionary(g => g.Key, g => g.Count());
+    }
+
     /// <summary>Forgets what was counted so far (the start-up's loading, say).</summary>
     public void Clear()
     {
@@ -26,6 +38,10 @@ public sealed class AllocationSampler : EventListener
         if (e.EventName is not { } name || !name.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null) return;
         int i = e.PayloadNames.IndexOf("TypeName");
         string type = i >= 0 ? e.Payload?[i]?.ToString() ?? "?" : "?";
-        lock (_types) _types[type] = _types.GetValueOrDefault(type) + 1;
+        lock (_types)
+        {
+            _types[type] = _types.GetValueOrDefault(type) + 1;
+            if (Stamp) _stamped.Add((e.TimeStamp.ToUniversalTime(), type));
+        }
     }
 }

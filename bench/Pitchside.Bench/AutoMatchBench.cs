@@ -77,18 +77,29 @@ public class AutoMatchBench
             PlayToEnd(warm);
         }
         // MATCH_SAMPLE=play: the types forty whole matches allocate, by the runtime's allocation samples;
-        // MATCH_SAMPLE=setup: those of forty set-ups alone, to tell the two apart.
+        // MATCH_SAMPLE=setup: those of forty set-ups alone, to tell the two apart;
+        // MATCH_SAMPLE=second: those of the second halves alone of two hundred matches.
         if (Environment.GetEnvironmentVariable("MATCH_SAMPLE") is { } sample)
         {
             using var sampler = new AllocationSampler();
-            for (int i = 0; i < 40; i++)
+            var windows = new List<(DateTime From, DateTime To)>();
+            sampler.Stamp = sample == "second";
+            for (int i = 0; i < (sample == "second" ? 200 : 40); i++)
             {
                 Gameplay game = NewMatch(tables, seeds[i % seeds.Count]);
                 game.StartMatch();
-                if (sample == "play") PlayToEnd(game);
+                if (sample == "second")
+                {
+                    while (game.CurGameProcessType != GameProcessType.SecondHalf && game.CurGameProcessType != GameProcessType.EndBreak) game.Tick(1f / 15f);
+                    DateTime from = DateTime.UtcNow;
+                    PlayToEnd(game);
+                    windows.Add((from, DateTime.UtcNow));
+                }
+                else if (sample == "play") PlayToEnd(game);
             }
             Thread.Sleep(1000);
-            foreach ((string type, int count) in sampler.Types.OrderByDescending(t => t.Value))
+            var counted = sample == "second" ? sampler.TypesWithin(windows) : sampler.Types;
+            foreach ((string type, int count) in counted.OrderByDescending(t => t.Value))
                 output.WriteLine($"  {count,5} samples  {type}");
             return 0;
         }

@@ -78,7 +78,7 @@ public static class LoadTest
         using var server = new LocalServer(new LocalServerOptions
         {
             DatabasePath = Path.Combine(dir, "s.db"), MaxConnections = clients + 16, MaxPendingConnections = clients + 16, Tables = tables, StartingState = start, Seed = 1,
-        }, TextWriter.Null);
+        }, Environment.GetEnvironmentVariable("LOAD_LOG") is not null ? Console.Error : TextWriter.Null);
         server.Start();
         var sign = new ConnectSignature(server.Signature);
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
@@ -161,6 +161,8 @@ public static class LoadTest
         var nextBeat = Enumerable.Range(0, clients).Select(i => playStart + 5.0 * i / clients).ToArray();
         for (int i = 0; i < clients; i++) all[i].NextAt = playStart + think.TotalSeconds * i / clients;
         var echo = EchoBaseline.Start((int)Math.Ceiling(duration.TotalSeconds), (int)think.TotalMilliseconds);
+        // LOAD_SAMPLE=1: the types the play allocates, by the runtime's allocation samples (one about every 100 KB).
+        using var sampler = Environment.GetEnvironmentVariable("LOAD_SAMPLE") is not null ? new AllocationSampler() : null;
         long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var pausedBefore = GC.GetTotalPauseDuration();
         int gen0Before = GC.CollectionCount(0), gen1Before = GC.CollectionCount(1), gen2Before = GC.CollectionCount(2);
@@ -227,6 +229,9 @@ public static class LoadTest
         output.WriteLine($"messages sent {sent}, answered {answered}, lost {sent - answered}; socket errors {all.Sum(c => c.Errors)}, closes {all.Sum(c => c.Closed)}");
         var (saves, commits) = server.Players.Writes;
         output.WriteLine($"player states written {saves} in {commits} commits");
+        if (sampler is not null)
+            foreach ((string type, int count) in sampler.Types.OrderByDescending(t => t.Value).Take(40))
+                output.WriteLine($"  {count,6} samples  {type}");
         foreach (var c in all) c.Socket?.Stop();
         try { Directory.Delete(dir, true); } catch (IOException) { }
         return logged == clients && sent == answered && groups.Values.All(g => g.Unknown == 0) ? 0 : 1;

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 using Pitchside.Config;
 using Pitchside.Protocol;
 using Pitchside.Systems;
@@ -41,38 +42,50 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
         var likes = states.Update(userId, g => LikedOf(g));
         var boards = BuiltBoards();
         var datas = new JsonObject();
-        for (int i = 0; i < Boards.Length; i++) datas[Boards[i]] = boards[i].DeepClone();
+        // Every answer shares the build's rows: one node per board, written out as the rows' arrays.
+        for (int i = 0; i < Boards.Length; i++) datas[Boards[i]] = JsonValue.Create(boards[i], _rowsInfo);
         return Envelope.Result(0, ("datas", datas), ("likes", likes), ("settlementTime", 0));
     }
 
+    private static readonly JsonTypeInfo<long[][]> _rowsInfo = (JsonTypeInfo<long[][]>)ProtocolJson.Compact.GetTypeInfo(typeof(long[][]));
+
     private readonly Lock _boardsGate = new();
-    private JsonArray[] _boards = [];
-    private bool _built;
+    private long[][][] _boards = [];
+    private bool _built, _building;
     private double _builtAt;
     private long _builtDay;
     private long _builtMark;
 
     /// <summary>
     /// The four boards (in <see cref="Boards"/>' order) as last built, or built again when a club changed since and the last build is older than the
-    /// refresh, or the day moved on. Every asker gets a copy of one build: with a server full of players, ranking
-    /// every club for every query was most of the server's work.
+    /// refresh, or the day moved on. Every asker gets one build: with a server full of players, ranking every club
+    /// for every query was most of the server's work. While one asker builds, the others of that day get the last build
+    /// rather than each building the same boards again.
     /// </summary>
-    private JsonArray[] BuiltBoards()
+    private long[][][] BuiltBoards()
     {
         double now = clock();
         long today = DailyReset.DayOf(now);
         long mark = states.LastStoredVersion;
         lock (_boardsGate)
         {
-            if (_built && _builtDay == today && (mark == _builtMark || now - _builtAt < refresh.TotalSeconds)) return _boards;
+            if (_built && _builtDay == today && (mark == _builtMark || now - _builtAt < refresh.TotalSeconds || _building)) return _boards;
+            _building = true;
         }
-        var entries = Entries();
-        var built = new JsonArray[Boards.Length];
-        for (int i = 0; i < Boards.Length; i++) built[i] = Rows(Boards[i], entries);
-        lock (_boardsGate)
+        try
         {
-            (_boards, _built, _builtAt, _builtDay, _builtMark) = (built, true, now, today, mark);
-            return built;
+            var entries = Entries();
+            var built = new long[Boards.Length][][];
+            for (int i = 0; i < Boards.Length; i++) built[i] = Rows(Boards[i], entries);
+            lock (_boardsGate)
+            {
+                (_boards, _built, _builtAt, _builtDay, _builtMark) = (built, true, now, today, mark);
+                return built;
+            }
+        }
+        finally
+        {
+            lock (_boardsGate) _building = false;
         }
     }
 
@@ -142,13 +155,12 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
 
     private Entry Read(int userId, JsonObject g, long today)
     {
-        var host = new AthleteHost(tables);
         var powers = new Dictionary<int, long>();
         foreach (var a in Squad.All(g)?.OfType<JsonObject>() ?? [])
         {
             int cid = ProtocolJson.IntOr(a["cid"]);
             if (tables.Characters?.GetOrDefault(cid) is null || powers.ContainsKey(cid)) continue;
-            powers[cid] = new Athlete(host, cid, Math.Max(1, ProtocolJson.IntOr(a["level"])), ProtocolJson.IntOr(a["star_level"])).CombatPower.TotalPower;
+            powers[cid] = AthletePowers.Of(tables, cid, Math.Max(1, ProtocolJson.IntOr(a["level"])), ProtocolJson.IntOr(a["star_level"]));
         }
         // The first of the strongest on a tie, as the client's own row picks it.
         int best = 0;
@@ -181,15 +193,15 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
         return rows.OrderByDescending(e => Value(key, e)).ThenBy(e => e.UserId).Take(Math.Max(0, top));
     }
 
-    private JsonArray Rows(string key, List<Entry> entries)
+    /// <summary>A board's rows: rank, user and value, or rank, user, athlete and power on the top-player board.</summary>
+    private long[][] Rows(string key, List<Entry> entries)
     {
-        var rows = new JsonArray();
-        int rank = 0;
+        var rows = new List<long[]>();
         foreach (var e in Ranked(key, entries))
         {
-            rank++;
-            rows.Add(key == TopPlayerKey ? new JsonArray(rank, e.UserId, e.BestAthlete, e.BestPower) : new JsonArray(rank, e.UserId, Value(key, e)));
+            long rank = rows.Count + 1;
+            rows.Add(key == TopPlayerKey ? [rank, e.UserId, e.BestAthlete, e.BestPower] : [rank, e.UserId, Value(key, e)]);
         }
-        return rows;
+        return [.. rows];
     }
 }

@@ -1,6 +1,9 @@
+using System.Buffers;
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
 
@@ -21,6 +24,11 @@ internal sealed class ServerSession
     private readonly string _peer;
     private readonly long _started = Environment.TickCount64;
     private bool _greeted, _handling;
+    // A reply's text and frame are written into these, under the write gate, and sent from them.
+    private readonly ArrayBufferWriter<byte> _replyText = new();
+    private readonly MemoryStream _replyFrame = new();
+    private Utf8JsonWriter? _replyWriter;
+    private CancellationTokenSource? _readDeadline;
     private uint _seed;
     private int _userId = -1;
     private long _day;
@@ -116,6 +124,8 @@ internal sealed class ServerSession
             try { _socket.Shutdown(SocketShutdown.Both); } catch (SocketException) { } catch (ObjectDisposedException) { }
             _socket.Dispose();
             _writeGate.Dispose();
+            _readDeadline?.Dispose();
+            _replyWriter?.Dispose();
         }
     }
 
@@ -171,7 +181,7 @@ internal sealed class ServerSession
 
         var pushes = new PushSink();
         if (_server.Commands.Handle(_userId, cmd, action, p, pushes) is { } reply)
-            await SendAsync(Envelope.BuildReply(cmd, p, reply), ct);
+            await WriteAsync(default, new Reply(cmd, p, reply), ct);
         foreach (var text in pushes.Messages) await SendAsync(text, ct);
     }
 
@@ -226,7 +236,13 @@ internal sealed class ServerSession
     }
 
     /// <summary>Writes all bytes; a client that stops reading is timed out like a silent one.</summary>
-    private async Task WriteRawAsync(byte[] bytes, CancellationToken ct)
+    private Task WriteRawAsync(byte[] bytes, CancellationToken ct) => WriteAsync(bytes, null, ct);
+
+    /// <summary>A command's answer, written into the session's own buffers once it holds the write gate.</summary>
+    private readonly record struct Reply(string Cmd, JsonNode? EchoedParams, JsonObject Result);
+
+    /// <summary>Writes all bytes, or the frame of <paramref name="reply"/> when one is given.</summary>
+    private async Task WriteAsync(ReadOnlyMemory<byte> bytes, Reply? reply, CancellationToken ct)
     {
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(ct);
         deadline.CancelAfter(_options.IdleTimeout);
@@ -237,11 +253,23 @@ internal sealed class ServerSession
         catch (OperationCanceledException) when (!ct.IsCancellationRequested) { throw new TimeoutException(); }
         try
         {
+            if (reply is { } r) bytes = Encode(r);
             int sent = 0;
-            while (sent < bytes.Length) sent += await _socket.SendAsync(bytes.AsMemory(sent), SocketFlags.None, deadline.Token);
+            while (sent < bytes.Length) sent += await _socket.SendAsync(bytes[sent..], SocketFlags.None, deadline.Token);
         }
         catch (OperationCanceledException) when (!ct.IsCancellationRequested) { throw new TimeoutException(); }
         finally { _writeGate.Release(); }
+    }
+
+    private ReadOnlyMemory<byte> Encode(Reply reply)
+    {
+        _replyText.ResetWrittenCount();
+        if (_replyWriter is null) _replyWriter = new Utf8JsonWriter(_replyText, Envelope.CompactWriter);
+        else _replyWriter.Reset(_replyText);
+        Envelope.WriteReply(_replyWriter, reply.Cmd, reply.EchoedParams, reply.Result);
+        int n = NetCoder.EncodeCompressedFrame(_seed, _replyText.WrittenSpan, _replyFrame);
+        if (n < 0) throw new InvalidOperationException($"reply of {_replyText.WrittenCount} bytes does not fit a frame");
+        return _replyFrame.GetBuffer().AsMemory(0, n);
     }
 
     private async Task TryLogoutAsync(string info, int code, CancellationToken ct)
@@ -264,9 +292,16 @@ internal sealed class ServerSession
     }
 
     /// <summary>Reads exactly the buffer; false when the peer closed cleanly before the first byte.</summary>
-    private async Task<bool> ReadExactAsync(Memory<byte> buffer, TimeSpan timeout, CancellationToken stop)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    private async ValueTask<bool> ReadExactAsync(Memory<byte> buffer, TimeSpan timeout, CancellationToken stop)
     {
-        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        // One deadline per connection, set again for each read: the reads come one after another.
+        if (_readDeadline is null || !_readDeadline.TryReset())
+        {
+            _readDeadline?.Dispose();
+            _readDeadline = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        }
+        var deadline = _readDeadline;
         deadline.CancelAfter(timeout);
         int got = 0;
         while (got < buffer.Length)

@@ -247,13 +247,12 @@ internal static class TaskProgress
     internal static double TeamPower(JsonObject g, ITables tables)
     {
         if (tables.Characters is null) return 0;
-        var host = new AthleteHost(tables);
         long total = 0;
         foreach (var a in Athletes(g))
         {
             int cid = ProtocolJson.IntOr(a["cid"]);
             if (tables.Characters.GetOrDefault(cid) is null) continue;
-            total += new Athlete(host, cid, Math.Max(1, ProtocolJson.IntOr(a["level"])), ProtocolJson.IntOr(a["star_level"])).CombatPower.TotalPower;
+            total += AthletePowers.Of(tables, cid, Math.Max(1, ProtocolJson.IntOr(a["level"])), ProtocolJson.IntOr(a["star_level"]));
         }
         return total;
     }

@@ -5,7 +5,11 @@ namespace Pitchside.EndToEnd.Tests;
 /// <summary>Runs the built App the way `dotnet run` does, in a child process.</summary>
 public static class AppProcess
 {
-    public sealed record Result(int ExitCode, string Stdout, string Stderr);
+    public sealed record Result(int ExitCode, string Stdout, string Stderr, string LogTail = "")
+    {
+        /// <summary>What an assertion on the exit code says: the code, standard error and the end of the run's log.</summary>
+        public string Failure => $"exit {ExitCode}: {Stderr}{LogTail}";
+    }
 
     /// <summary>The App beside this test assembly (the project reference copies it).</summary>
     public static string AppDll => typeof(Pitchside.App.AppOptions).Assembly.Location;
@@ -14,17 +18,41 @@ public static class AppProcess
     public static string ServerDll => typeof(Pitchside.Server.ServerProgram).Assembly.Location;
 
     /// <summary>Runs <paramref name="dll"/> (by default the App) with the arguments and waits for its end.</summary>
+    /// <remarks>A run that fails keeps the end of its data folder's log, to say what it was doing.</remarks>
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 120, string? dll = null)
     {
-        using var p = Start(args, environment, dll);
+        var list = args.ToList();
+        using var p = Start(list, environment, dll);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutSeconds * 1000))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the App did not end within {timeoutSeconds} s");
+            throw new TimeoutException($"the App did not end within {timeoutSeconds} s{LogTail(list)}");
         }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return new Result(p.ExitCode, stdout.Result, stderr.Result, p.ExitCode != 0 ? LogTail(list) : "");
+    }
+
+    private const int LogTailLines = 80;
+
+    private static string LogTail(List<string> args)
+    {
+        int at = args.IndexOf("--data-dir");
+        if (at < 0 || at + 1 >= args.Count) return "";
+        string log = Path.Combine(args[at + 1], "pitchside.log");
+        try
+        {
+            if (!File.Exists(log)) return "";
+            using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            var tail = new Queue<string>();
+            while (reader.ReadLine() is { } line)
+            {
+                tail.Enqueue(line);
+                if (tail.Count > LogTailLines) tail.Dequeue();
+            }
+            return "\n--- the end of " + log + " ---\n" + string.Join("\n", tail);
+        }
+        catch (IOException) { return ""; }
     }
 
     /// <summary>Starts <paramref name="dll"/> (by default the App) and leaves it running; the caller reads its output and ends it.</summary>

@@ -12,7 +12,7 @@ public class AppRunTests
 
         var r = AppProcess.Run(["--headless", "--frames", "120", "--data-dir", dir]);
 
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         Assert.True(File.Exists(Path.Combine(dir, "pitchside.log")));
         Assert.Contains("tcp listening on 127.0.0.1:", File.ReadAllText(Path.Combine(dir, "pitchside.log")));
     }
@@ -23,7 +23,7 @@ public class AppRunTests
         using var home = new AppProcess.TempDir();
         var r = AppProcess.Run(["--headless", "--frames", "1"], new Dictionary<string, string> { ["XDG_DATA_HOME"] = home.Path });
 
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         Assert.True(File.Exists(Path.Combine(home.Path, "pitchside", "pitchside.log")));
     }
 
@@ -32,7 +32,7 @@ public class AppRunTests
     {
         using var data = new AppProcess.TempDir();
         var r = AppProcess.Run(["--headless", "--frames", "10", "--dev-scene", "Demo", "--data-dir", data.Path]);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         string log = File.ReadAllText(Path.Combine(data.Path, "pitchside.log"));
         Assert.Contains("[app] developer scene Demo", log);
         Assert.DoesNotContain("GameEntry Start", log);

@@ -11,7 +11,7 @@ public class AvatarSceneRunTests
 
         var r = AppProcess.Run(["--headless", "--dev-scene", "AvatarPitch", "--fixed-dt", "0.05", "--frames", "305", "--script", script, "--data-dir", data.Path]);
 
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         string dump = Path.Combine(data.Path, "screenshots", "pitch.json");
         Assert.StartsWith("AvatarPitch: 23 avatars", AvatarRuns.LabelText(dump, "Status"));
         var avatars = AvatarRuns.Avatars(dump);

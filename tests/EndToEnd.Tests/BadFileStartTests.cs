@@ -59,7 +59,7 @@ public class BadFileStartTests
             ? AppProcess.Run(["--headless", "--frames", "30", "--data-dir", data], dll: appDll)
             : AppProcess.Run(["--port", "0", "--db", Path.Combine(data, "server.db"), "--tables", tables], dll: AppProcess.ServerDll, timeoutSeconds: 30);
 
-        Assert.True(r.ExitCode == exitCode, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == exitCode, r.Failure);
         string[] lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         if (file == "device-id")
         {

@@ -51,7 +51,7 @@ public class DataFolderTests
 
         var r = AppProcess.Run(["--headless", "--frames", "60", "--data-dir", data.Path]);
 
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         Assert.Equal(PrivateFiles.FolderMode, File.GetUnixFileMode(data.Path));
         foreach (var file in new[] { deviceId, signing, Path.Combine(data.Path, "server.db") })
             Assert.Equal(PrivateFiles.FileMode, File.GetUnixFileMode(file));

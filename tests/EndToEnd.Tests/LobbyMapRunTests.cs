@@ -24,7 +24,7 @@ public class LobbyMapRunTests
 
         var r = AppProcess.Run(["--headless", "--fixed-dt", "0.016", "--script", script, "--data-dir", data.Path]);
 
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         var map = Dump(data.Path, "lobby").GetProperty("map");
         Assert.True(map.GetProperty("initialized").GetBoolean());
         var buildings = map.GetProperty("buildings").EnumerateArray().ToList();
@@ -83,7 +83,7 @@ public class LobbyMapRunTests
 
         var r = AppProcess.Run(["--headless", "--fixed-dt", "0.016", "--server", server.HttpBaseUrl, "--script", script, "--data-dir", data.Path, "--log-stdout"]);
 
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         Assert.Equal(("Progress", 3, "Notice_Reward"), Hq(data.Path, "start"));
         var claimed = Hq(data.Path, "claimed");
         Assert.True(claimed == ("ReadyToUnlock", 4, "Notice_UnlockReward"), $"after the claim {claimed}:\n{string.Join('\n', r.Stdout.Split('\n').Where(l => l.Contains("Error") || l.Contains("architecture") || l.Contains("Guidance")))}");
@@ -129,7 +129,7 @@ public class LobbyMapRunTests
 
         var r = AppProcess.Run(["--headless", "--fixed-dt", "0.016", "--server", server.HttpBaseUrl, "--script", script, "--data-dir", data.Path]);
 
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         var buildings = Dump(data.Path, "map").GetProperty("map").GetProperty("buildings").EnumerateArray().ToList();
         Assert.Equal(16, buildings.Count);
         foreach (var b in buildings)
@@ -189,7 +189,7 @@ public class LobbyMapRunTests
 
         var r = AppProcess.Run(["--headless", "--fixed-dt", "0.016", "--server", server.HttpBaseUrl, "--script", script, "--data-dir", data.Path]);
 
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         var unlocking = Pitchside.Systems.CommonGuideHelper.GetUnlockBuilding(Pitchside.Config.Gameplay.SystemName.League);
         (float X, float Y, float Size) Camera(string dump)
         {

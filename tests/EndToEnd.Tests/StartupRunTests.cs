@@ -9,7 +9,7 @@ public class StartupRunTests
 
         var r = AppProcess.Run(["--headless", "--frames", "120", "--log-stdout", "--data-dir", data.Path]);
 
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         string[] milestones =
         [
             "PipelineInit Start", "PipelineInit End", "Start patch", "Package PelkPackage initialized", "Data Load End!",

@@ -8,7 +8,7 @@ public class StartupTests
         using var data = new AppProcess.TempDir();
         var r = AppProcess.Run(["--headless", "--frames", "10", "--log-stdout", "--data-dir", data.Path]);
 
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         string[] expected = ["GameEntry Start", "GameEntry Init Done", "FrameworkManager Init Done", "GameMgr Init Done"];
         var positions = expected.Select(line => r.Stdout.IndexOf(line, StringComparison.Ordinal)).ToArray();
         Assert.All(positions, p => Assert.True(p >= 0, r.Stdout));

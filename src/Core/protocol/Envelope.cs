@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Pitchside.Protocol;
@@ -16,13 +18,31 @@ public static class Envelope
         return sb.ToString();
     }
 
+    /// <summary>The writer settings of the compact text.</summary>
+    public static readonly JsonWriterOptions CompactWriter = new() { Encoder = ProtocolJson.Compact.Encoder, Indented = false };
+
     /// <summary>A reply: the request's params echoed as they came, and the result with its code first.</summary>
     public static string BuildReply(string cmd, JsonNode? echoedParams, JsonObject result)
     {
-        var msg = new JsonObject { ["cmd"] = cmd };
-        if (echoedParams is not null) msg["params"] = echoedParams.DeepClone();
-        msg["result"] = result;
-        return msg.ToCompact();
+        var text = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(text, CompactWriter)) WriteReply(writer, cmd, echoedParams, result);
+        return Encoding.UTF8.GetString(text.WrittenSpan);
+    }
+
+    /// <summary>The reply's compact text written straight to UTF-8, neither node copied nor moved.</summary>
+    public static void WriteReply(Utf8JsonWriter writer, string cmd, JsonNode? echoedParams, JsonObject result)
+    {
+        writer.WriteStartObject();
+        writer.WriteString("cmd", cmd);
+        if (echoedParams is not null)
+        {
+            writer.WritePropertyName("params");
+            echoedParams.WriteTo(writer, ProtocolJson.Compact);
+        }
+        writer.WritePropertyName("result");
+        result.WriteTo(writer, ProtocolJson.Compact);
+        writer.WriteEndObject();
+        writer.Flush();
     }
 
     /// <summary>A push: params hold only the action.</summary>

@@ -125,18 +125,28 @@ public sealed class NetCoder
     /// <summary>A whole server frame: the text deflated as a zlib stream, then scrambled. Null when it cannot fit a frame.</summary>
     public static byte[]? EncodeCompressedFrame(uint seed, ReadOnlySpan<byte> utf8)
     {
-        if (utf8.Length > MaxInflated) return null;
         var output = new MemoryStream(HeaderSize + utf8.Length / 4 + 64);
+        int n = EncodeCompressedFrame(seed, utf8, output);
+        return n < 0 ? null : output.GetBuffer().AsSpan(0, n).ToArray();
+    }
+
+    /// <summary>
+    /// A whole server frame written over <paramref name="output"/> (emptied first), so a connection can reuse one
+    /// buffer: the frame is the first bytes of its buffer, as many as returned. -1 when it cannot fit a frame.
+    /// </summary>
+    public static int EncodeCompressedFrame(uint seed, ReadOnlySpan<byte> utf8, MemoryStream output)
+    {
+        if (utf8.Length > MaxInflated) return -1;
         output.SetLength(HeaderSize);
         output.Position = HeaderSize;
         using (var z = new ZLibStream(output, CompressionLevel.Fastest, leaveOpen: true))
             z.Write(utf8);
         int n = (int)output.Length - HeaderSize;
-        if (n > MaxBody) return null;
+        if (n > MaxBody) return -1;
         var frame = output.GetBuffer();
         Scramble(seed, frame.AsSpan(HeaderSize, n));
         WriteHeader(frame, 0, n);
-        return frame.AsSpan(0, n + HeaderSize).ToArray();
+        return n + HeaderSize;
     }
 
     public static byte[]? EncodeCompressedFrame(uint seed, string text) => EncodeCompressedFrame(seed, Encoding.UTF8.GetBytes(text));

@@ -17,6 +17,9 @@ public static class ProtocolJson
     {
         WriteIndented = false,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        // Set here rather than on first serialisation, so a node holding a plain value writes with these options
+        // whatever was serialised before it.
+        TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver(),
     };
 
     public static readonly JsonSerializerOptions Indented = new()

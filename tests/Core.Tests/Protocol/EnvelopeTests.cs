@@ -24,6 +24,23 @@ public class EnvelopeTests
         Assert.Equal(ulong.MaxValue, token);
     }
 
+    [Fact]
+    public void A_reply_written_to_utf8_is_the_compact_text_of_the_envelope_node_and_leaves_its_nodes_free()
+    {
+        var echoed = JsonNode.Parse("{\"action\":\"list\",\"name\":\"Jürgen \\\"9\\\" 球\",\"n\":[1,2.5,null]}")!;
+        var result = Envelope.Result(0, ("rows", new JsonArray(new JsonArray(1, 10001, 7L), new JsonArray(2, 10002, 3L))), ("text", "<b>&'</b>"));
+        string expected = new JsonObject { ["cmd"] = "football.mail", ["params"] = echoed.DeepClone(), ["result"] = result.DeepClone() }.ToCompact();
+
+        var utf8 = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new System.Text.Json.Utf8JsonWriter(utf8, Envelope.CompactWriter)) Envelope.WriteReply(writer, "football.mail", echoed, result);
+
+        Assert.Equal(expected, System.Text.Encoding.UTF8.GetString(utf8.WrittenSpan));
+        Assert.Equal(expected, Envelope.BuildReply("football.mail", echoed, result));
+        // Neither node was moved into the envelope, so the same answer can be written again.
+        Assert.Null(echoed.Parent);
+        Assert.Null(result.Parent);
+    }
+
     [Theory]
     [InlineData("{\"cmd\":\"bind_user\",\"params\":{\"authorCode\":\"s3cr\\\"et\",\"x\":1}}", "{\"cmd\":\"bind_user\",\"params\":{\"authorCode\":\"***\",\"x\":1}}")]
     [InlineData("{\"token\":\"abc\",\"token\":\"def\"}", "{\"token\":\"***\",\"token\":\"***\"}")]

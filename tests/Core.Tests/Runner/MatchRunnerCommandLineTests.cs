@@ -42,6 +42,21 @@ public class MatchRunnerCommandLineTests
         Assert.Empty(stderr);
     }
 
+    // The matches these seeds have always played: a change to the simulation's order of work (how its waits resume,
+    // which motions it keeps) that moves a single value moves the hash.
+    [Theory]
+    [InlineData(42, "14b3b2217ac5f5ded44f4c4f3e77803b9d830442ab59a3d322aa52c2dbc57124")]
+    [InlineData(7, "1b57a9ac3a00f52c883042757b17d23fbb0791244067896d171f53f53c461d3a")]
+    public void A_seed_plays_the_match_its_trace_hash_names(int seed, string hash)
+    {
+        var (code, stdout, stderr) = Run($"--seed {seed}");
+
+        Assert.True(code == 0, stderr);
+        using var report = System.Text.Json.JsonDocument.Parse(stdout);
+        Assert.Equal(0, report.RootElement.GetProperty("errors").GetInt32());
+        Assert.Equal(hash, report.RootElement.GetProperty("traceHash").GetString());
+    }
+
     private static (int Code, string Stdout, string Stderr) Run(string line)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -150,6 +150,54 @@ public class TrackedTaskTests(GeneratedGrids grids) : IClassFixture<GeneratedGri
         Assert.True(a.IsCompleted && b.IsCompleted && c.IsCompleted && d.IsCompleted);
     }
 
+    /// <summary>A routine step that notes its resumes and can begin its next wait from inside one.</summary>
+    private sealed class Resumer(string name, List<string> order, Gameplay game, float again = -1f) : IWaitResumer
+    {
+        public void Resume()
+        {
+            order.Add($"{name} {game.StepCount}");
+            if (again < 0f) return;
+            game.ResumeAfter(again, this);
+            again = -1f;
+        }
+    }
+
+    [Fact]
+    public void Resumed_steps_take_their_turn_among_the_task_waits_and_a_wait_begun_while_resuming_waits_for_the_next_step()
+    {
+        (Gameplay game, _) = Bare();
+        var order = new List<string>();
+        SynchronizationContext? before = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            async Task Wait(string name, Func<Task> wait)
+            {
+                await wait().ConfigureAwait(false);
+                order.Add($"{name} {game.StepCount}");
+            }
+            Task a = Wait("a", () => game.DelayAsync(0.15f));
+            game.ResumeAfter(0.15f, new Resumer("r", order, game, again: 0f));
+            Task b = Wait("b", () => game.DelayAsync(0.15f));
+            game.ResumeAfter(0.05f, new Resumer("early", order, game));
+            game.ResumeAfter(float.NaN, new Resumer("never", order, game));
+
+            game.Step(0.1f);
+            Assert.Equal(["early 1"], order);
+            game.Step(0.1f);
+            Assert.Equal(["early 1", "a 2", "r 2", "b 2"], order);
+            // The wait "r" began inside its resume is asked first at the next step, from a reused wait.
+            game.Step(0.1f);
+            game.Step(0.1f);
+            Assert.Equal(["early 1", "a 2", "r 2", "b 2", "r 3"], order);
+            Assert.True(a.IsCompleted && b.IsCompleted);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(before);
+        }
+    }
+
     [Fact]
     public void An_already_cancelled_token_fails_the_wait_at_once()
     {

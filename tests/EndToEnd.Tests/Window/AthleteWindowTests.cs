@@ -112,7 +112,7 @@ public class AthleteWindowTests(VirtualDisplay display)
 
         var r = AppProcess.Run(["--fixed-dt", "0.016", "--server", server.HttpBaseUrl, "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
 
         var roster = Find(Tree(shots, "roster"), "FootballerList");
         Assert.Equal(JsonValueKind.Object, roster.ValueKind);

@@ -25,7 +25,7 @@ public class AvatarSceneWindowTests(VirtualDisplay display)
         string shots = Path.Combine(data.Path, "shots");
         var r = AppProcess.Run(["--fixed-dt", "0.016", "--frames", "900", "--script", Script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name }, timeoutSeconds: 300);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
 
         string[] pitch = ["avatar-pitch-1", "avatar-pitch-d1", "avatar-pitch-d2", "avatar-pitch-2", "avatar-pitch-d3", "avatar-pitch-d4", "avatar-pitch-3"];
         var dumps = pitch.Select(n => AvatarRuns.Avatars(Path.Combine(shots, n + ".json"))).ToList();

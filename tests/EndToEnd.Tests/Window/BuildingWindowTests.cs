@@ -56,7 +56,7 @@ public class BuildingWindowTests(VirtualDisplay display)
         var r = AppProcess.Run(["--fixed-dt", "0.25", "--server", server.HttpBaseUrl, "--script", Script("buildings.txt"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name }, timeoutSeconds: 240);
         stop.Cancel();
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         string shots = Path.Combine(data.Path, "screenshots");
 
         var list = Tree(shots, "list");

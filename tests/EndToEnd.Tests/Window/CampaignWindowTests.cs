@@ -16,7 +16,7 @@ public class CampaignWindowTests(VirtualDisplay display)
         File.WriteAllText(path, script);
         var r = AppProcess.Run(["--fixed-dt", fixedDt, "--script", path, "--screenshot", Path.Combine(folder, "shots", name + ".png"), "--data-dir", folder],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name }, timeoutSeconds: 180);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         return r;
     }
 

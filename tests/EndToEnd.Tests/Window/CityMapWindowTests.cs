@@ -16,7 +16,7 @@ public class CityMapWindowTests(VirtualDisplay display)
         var r = AppProcess.Run(["--dev-scene", "CityMap", "--script", ScriptPath, "--screenshot", Path.Combine(shots, "map.png"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
 
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         Assert.StartsWith("LOD 1", Label(shots, "start"));
         Assert.StartsWith("LOD 5", Label(shots, "far"));
         Assert.StartsWith("LOD 1", Label(shots, "back"));

@@ -38,7 +38,7 @@ public class LeagueMatchWindowTests(VirtualDisplay display)
             File.WriteAllText(login, "3s waitfor Panel/Btn_Confirm 3000\n3s clicknode Panel/Btn_Confirm\n6s waitfor Panel/Btn_Close 3000\n6s clicknode Panel/Btn_Close\n"
                 + "7s waitfor FirstLayer/Architecture 3000\n12s quit\n");
             var visit = AppProcess.Run(["--fixed-dt", "0.016", "--server", first.HttpBaseUrl, "--script", login, "--data-dir", data.Path], env);
-            Assert.True(visit.ExitCode == 0, $"exit {visit.ExitCode}: {visit.Stderr}");
+            Assert.True(visit.ExitCode == 0, visit.Failure);
         }
         var fixture = MakeTodayTheFirstMatchDay(data.Path);
 
@@ -46,7 +46,7 @@ public class LeagueMatchWindowTests(VirtualDisplay display)
         server.Start();
         var r = AppProcess.Run(["--fixed-dt", "0.016", "--server", server.HttpBaseUrl, "--script", Script("league.txt"),
             "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path], env, timeoutSeconds: 420);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
 
         Assert.True(Find(Tree(shots, "league_kickoff"), "CombatMain").ValueKind == JsonValueKind.Object, "no match HUD at kick-off");
         // The clock runs on through the match.

@@ -61,7 +61,7 @@ public class LeagueWindowTests(VirtualDisplay display)
 
         var r = AppProcess.Run(["--fixed-dt", "0.05", "--server", server.HttpBaseUrl, "--script", Script("league.txt"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name }, timeoutSeconds: 240);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         string shots = Path.Combine(data.Path, "screenshots");
 
         var hub = Find(Tree(shots, "hub"), "LeagueV1");

@@ -22,7 +22,7 @@ public class LobbyWindowTests(VirtualDisplay display)
         var r = AppProcess.Run(["--fixed-dt", "0.016", "--script", Script("lobby.txt"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
 
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         string shots = Path.Combine(data.Path, "screenshots");
         Assert.Contains(Chain(shots, "privacy"), n => n == "PopupPrivacyPolicyV1");
         Assert.Contains(Chain(shots, "notice"), n => n == "Announcements");
@@ -59,7 +59,7 @@ public class LobbyWindowTests(VirtualDisplay display)
 
         var r = AppProcess.Run(["--fixed-dt", "0.016", "--server", server.HttpBaseUrl, "--script", Script("lobby_taps.txt"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         // The server stored what the client shows: the headquarters at level 1, the stadium's chain begun.
         var states = LobbyMapRunTests.Stored(server, Path.Combine(serverDir, "server.db"));
         Assert.Equal(ArchitectureStruct.EncodeBuilt(1), states[1]);

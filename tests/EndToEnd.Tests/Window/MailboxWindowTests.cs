@@ -18,7 +18,7 @@ public class MailboxWindowTests(VirtualDisplay display)
         using var data = new AppProcess.TempDir();
         var r = AppProcess.Run(["--fixed-dt", "0.016", "--script", Script("mailbox.txt"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         string shots = Path.Combine(data.Path, "screenshots");
 
         // The starting mails, with their texts from the system-mail records.

@@ -21,7 +21,7 @@ public class MatchWindowTests(VirtualDisplay display)
         string shots = Path.Combine(data.Path, "shots");
         var r = AppProcess.Run(["--fixed-dt", "0.016", "--script", Script("training.txt"), "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
 
         var kick = Tree(shots, "training_kick");
         Assert.True(Find(kick, "CombatMain").ValueKind == JsonValueKind.Object, "no match HUD at the kick");
@@ -49,7 +49,7 @@ public class MatchWindowTests(VirtualDisplay display)
         string shots = Path.Combine(data.Path, "shots");
         var r = AppProcess.Run(["--fixed-dt", "0.016", "--script", Script("freekick.txt"), "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
 
         var armed = Find(Tree(shots, "freekick_armed"), "Gesture");
         Assert.True(armed.ValueKind == JsonValueKind.Object && armed.GetProperty("active").GetBoolean(), "the gesture was not armed at the freeze");

@@ -70,7 +70,7 @@ public class RenderFeatureWindowTests(VirtualDisplay display)
         string shots = Path.Combine(data.Path, "shots");
         var r = AppProcess.Run(["--fixed-dt", "0.016", "--frames", "1450", "--script", Script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name }, timeoutSeconds: 300);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         string log = File.ReadAllText(Path.Combine(data.Path, "pitchside.log"));
         Assert.Matches(@"ShaderVariantManager: (\d+) of \1 shaders of MyShaderVariants compiled", log);
         Assert.DoesNotContain("did not compile", log);

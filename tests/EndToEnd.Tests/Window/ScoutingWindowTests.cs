@@ -75,7 +75,7 @@ public class ScoutingWindowTests(VirtualDisplay display)
             """);
         var r = AppProcess.Run(["--fixed-dt", "0.04", "--server", server.HttpBaseUrl, "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name }, timeoutSeconds: 600);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
 
         // One point per shown event, each on its own place, all shown once the fade has run.
         var map = MailboxWindowTests.Find(MailboxWindowTests.Tree(shots, "radar"), "Points");
@@ -199,7 +199,7 @@ public class ScoutingWindowTests(VirtualDisplay display)
             """);
         var r = AppProcess.Run(["--fixed-dt", "0.016", "--server", server.HttpBaseUrl, "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name }, timeoutSeconds: 300);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         static JsonElement Tree(string folder, string name) => MailboxWindowTests.Tree(folder, name);
         static JsonElement Find(JsonElement node, string name) => MailboxWindowTests.Find(node, name);
 

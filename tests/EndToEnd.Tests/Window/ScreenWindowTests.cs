@@ -36,7 +36,7 @@ public class ScreenWindowTests(VirtualDisplay display)
 
         var r = AppProcess.Run(["--fixed-dt", "0.016", "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
 
         // Once the guest login has ended the mask is gone and the lobby has taken the page's place.
         var login = Screens(shots, "login");
@@ -80,7 +80,7 @@ public class ScreenWindowTests(VirtualDisplay display)
             """);
         var r = AppProcess.Run(["--fixed-dt", "0.016", "--server", $"http://127.0.0.1:{ClosedPort()}", "--script", script, "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         var screens = Screens(Path.Combine(data.Path, "screenshots"), "toast");
         Assert.Contains(Cache(screens), c => c is ("Toast", "TopLayer", true));
         Assert.Equal("LoginV1", screens.GetProperty("page").GetString());
@@ -114,7 +114,7 @@ public class ScreenWindowTests(VirtualDisplay display)
         string loginOnly = Path.Combine(data.Path, "login.txt");
         File.WriteAllText(loginOnly, "0 waitfor FirstLayer/LoginV1/Card\n70 quit\n");
         var first = AppProcess.Run(["--fixed-dt", "0.016", "--script", loginOnly, "--data-dir", data.Path], new Dictionary<string, string> { ["DISPLAY"] = display.Name });
-        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Stderr}");
+        Assert.True(first.ExitCode == 0, first.Failure);
         var before = StoredPlayer(data.Path);
         File.WriteAllText(script, """
             0 waitfor FirstLayer/LoginV1/Card
@@ -143,7 +143,7 @@ public class ScreenWindowTests(VirtualDisplay display)
 
         var r = AppProcess.Run(["--fixed-dt", "0.016", "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
 
         // The euro is won in four systems; after the first login only the main tasks are open, so one way is listed.
         var item = Tree(shots, "item");

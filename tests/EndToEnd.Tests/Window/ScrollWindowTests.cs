@@ -29,7 +29,7 @@ public class ScrollWindowTests(VirtualDisplay display)
 
         var r = AppProcess.Run(["--frames", "305", "--fixed-dt", "0.016", "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
 
         // The game has gone on to its login page by frame 100; the demo scene is loaded behind it. The page is
         // opaque, so the card on the pitch is hidden under it: only where it lies on the screen can be checked.

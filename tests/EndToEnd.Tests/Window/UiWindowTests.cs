@@ -21,7 +21,7 @@ public class UiWindowTests(VirtualDisplay display)
 
         var r = AppProcess.Run(["--frames", "20", "--fixed-dt", "0.016", "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
 
         var before = Load(shots, "before");
         var after = Load(shots, "after");

@@ -16,7 +16,7 @@ public class WindowTests(VirtualDisplay display)
         var r = AppProcess.Run(["--frames", "60", "--fixed-dt", "0.016", "--screenshot", shot, "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
 
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         Assert.True(File.Exists(shot), "no screenshot");
         var (rgba, w, h) = ImageDecoder.Decode(File.ReadAllBytes(shot));
         Assert.Equal((540, 960), (w, h));
@@ -48,7 +48,7 @@ public class WindowTests(VirtualDisplay display)
         var r = AppProcess.Run(["--frames", "20", "--fixed-dt", "0.016", "--dev-scene", "Demo", "--screenshot", shot, "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
 
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         var (rgba, w, h) = ImageDecoder.Decode(File.ReadAllBytes(shot));
         int green = 0;
         for (int i = 0; i < rgba.Length; i += 4) if (rgba[i + 1] > rgba[i] + 40 && rgba[i + 1] > rgba[i + 2] + 40) green++;
@@ -64,7 +64,7 @@ public class WindowTests(VirtualDisplay display)
 
         var r = AppProcess.Run(["--script", script, "--data-dir", data.Path], new Dictionary<string, string> { ["DISPLAY"] = display.Name });
 
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.True(r.ExitCode == 0, r.Failure);
         Assert.True(File.Exists(Path.Combine(data.Path, "screenshots", "early.png")));
         // A name cannot leave the screenshot folder.
         Assert.True(File.Exists(Path.Combine(data.Path, "screenshots", "late.png")));

@@ -19,18 +19,21 @@ public sealed class GkKickBehavior : KickActionBehavior
 
     public override BehaviorID ID => BehaviorID.GkKick;
 
-    protected override async Task Routine(SoccerPlayer player)
+    protected override float BeginRoutine(SoccerPlayer player)
     {
-        Gameplay box = player.Box;
-        AnimProxy anim = box.CreateAnimProxy(AnimName, _animMirror);
+        AnimProxy anim = player.Box.CreateAnimProxy(AnimName, _animMirror);
         float duration = anim.Length;
         float kickTime = anim.KickTime;
         Vector3 end = anim.QueryEndPosition(Vector3.Zero, 0f, 0f, player.HeightScale);
         player.SetRestPosition(_kickTarget - end * player.ForwardDirection.Z);
         Move(player, player.CreateOffBallMotion(_kickTarget, 2f, (_kickTarget - player.Position).ToYaw(), 0.5f));
-        await box.DelayAsync(kickTime).ConfigureAwait(false);
+        return ClipTimed(duration, kickTime);
+    }
+
+    protected override float KickRoutine(SoccerPlayer player)
+    {
         Kick(player);
-        await box.DelayAsync(duration - kickTime).ConfigureAwait(false);
+        return ClipRest;
     }
 
     protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, new GkKickParam { animMirror = _animMirror });

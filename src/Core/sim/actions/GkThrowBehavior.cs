@@ -18,7 +18,9 @@ public sealed class GkThrowBehavior : KickActionBehavior
 
     public override BehaviorID ID => BehaviorID.GkThrow;
 
-    protected override Task Routine(SoccerPlayer player) => ClipTimedThrowRoutine(player, AnimName, _animMirror, _targetDir);
+    protected override float BeginRoutine(SoccerPlayer player) => BeginClipTimedThrow(player, AnimName, _animMirror, _targetDir);
+
+    protected override float KickRoutine(SoccerPlayer player) => KickClipTimedThrow(player);
 
     protected override void NotifyPresenter(SoccerPlayer player) =>
         Notify(player, new GkThrowParam { animMirror = _animMirror, targetDir = _targetDir });

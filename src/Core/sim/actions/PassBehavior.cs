@@ -16,7 +16,13 @@ public sealed class PassBehavior : KickActionBehavior
 
     public override BehaviorID ID => BehaviorID.Pass;
 
-    protected override Task Routine(SoccerPlayer player) => FixedTimingRoutine(player, _passTarget, StartupTime, EndLagTime);
+    protected override float BeginRoutine(SoccerPlayer player) => BeginFixedTiming(player, _passTarget, StartupTime);
+
+    protected override float KickRoutine(SoccerPlayer player)
+    {
+        Kick(player);
+        return EndLagTime;
+    }
 
     protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, new PassParam { passTarget = _passTarget });
 }

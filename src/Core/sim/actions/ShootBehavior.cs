@@ -33,14 +33,17 @@ public sealed class ShootBehavior : KickActionBehavior
 
     public override BehaviorID ID => BehaviorID.Shoot;
 
-    protected override Task Routine(SoccerPlayer player) =>
-        FixedTimingRoutine(player, _shootTarget, StartupTime, EndLagTime, () =>
-        {
-            Gameplay box = player.Box;
-            if (_shootLocusParam != null) box.ShootWithLocus(player, _shootLocusParam, _shootRes);
-            else box.ShootAt(player, _shootTarget, _shootRes);
-            box.RaiseShoot(player, _shootTarget);
-        });
+    protected override float BeginRoutine(SoccerPlayer player) => BeginFixedTiming(player, _shootTarget, StartupTime);
+
+    protected override float KickRoutine(SoccerPlayer player)
+    {
+        Kick(player);
+        Gameplay box = player.Box;
+        if (_shootLocusParam != null) box.ShootWithLocus(player, _shootLocusParam, _shootRes);
+        else box.ShootAt(player, _shootTarget, _shootRes);
+        box.RaiseShoot(player, _shootTarget);
+        return EndLagTime;
+    }
 
     protected override void NotifyPresenter(SoccerPlayer player) =>
         Notify(player, new ShootParam { ballOutYaw = YawTo(player.Yaw, _shootTarget - player.Position) });

@@ -15,7 +15,9 @@ public sealed class SideKickBehavior : KickActionBehavior
 
     public override BehaviorID ID => BehaviorID.SideKick;
 
-    protected override Task Routine(SoccerPlayer player) => ClipTimedThrowRoutine(player, AnimName, false, _targetDir);
+    protected override float BeginRoutine(SoccerPlayer player) => BeginClipTimedThrow(player, AnimName, false, _targetDir);
+
+    protected override float KickRoutine(SoccerPlayer player) => KickClipTimedThrow(player);
 
     protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, new SideKickParam { targetDir = _targetDir });
 }

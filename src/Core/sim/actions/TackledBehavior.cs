@@ -14,7 +14,13 @@ public sealed class TackledBehavior : KickActionBehavior
 
     public override BehaviorID ID => BehaviorID.Tackled;
 
-    protected override Task Routine(SoccerPlayer player) => FixedTimingRoutine(player, _tackleTarget, StartupTime, EndLagTime);
+    protected override float BeginRoutine(SoccerPlayer player) => BeginFixedTiming(player, _tackleTarget, StartupTime);
+
+    protected override float KickRoutine(SoccerPlayer player)
+    {
+        Kick(player);
+        return EndLagTime;
+    }
 
     protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, new TackledParam { tackleTarget = _tackleTarget });
 }

@@ -12,8 +12,9 @@ public partial class Gameplay
 
     private readonly Dictionary<string, TaskInfo> _activeTasks = new();
     private readonly Dictionary<TaskType, LinkedList<TaskInfo>> _activeTaskBuckets = new();
-    private readonly List<PendingWait> _waits = new();
-    private PendingWait[]? _waitRound = [];
+    private readonly List<IWait> _waits = new();
+    private IWait[]? _waitRound = [];
+    private readonly Stack<TimedResume> _freeResumes = new();
     private readonly TimeWheelSlot[] _timeWheel = new TimeWheelSlot[WheelSize];
     private readonly List<CallbackHandler> _overflow = new();
     private List<CallbackHandler>? _spareDue;
@@ -24,7 +25,7 @@ public partial class Gameplay
     // Tracked tasks.
 
     private static string MakeTaskId(TaskType taskType) =>
-        AllowMultipleInstances.Contains(taskType) ? $"{taskType}_{Guid.NewGuid():N}" : $"{taskType}";
+        AllowMultipleInstances.Contains(taskType) ? $"{taskType}_{Guid.NewGuid():N}" : taskType.ToString();
 
     /// <summary>Starts a routine and tracks it by kind; a kind that allows one instance cancels the running one first.</summary>
     public Task StartTask(TaskType taskType, Func<CancellationToken, Task> body, CancellationTokenSource? cts = null)
@@ -54,7 +55,7 @@ public partial class Gameplay
         }
         catch (OperationCanceledException)
         {
-            Log("任务 " + id + " 已取消");
+            Log($"任务 {id} 已取消");
         }
         catch (Exception e)
         {
@@ -140,11 +141,28 @@ public partial class Gameplay
 
     public Task Yield() => DelayAsync(0f);
 
+    /// <summary>
+    /// Resumes <paramref name="resumer"/> once <see cref="Time"/> has reached the time of the call plus
+    /// <paramref name="seconds"/>, in its turn among the waits as <see cref="DelayAsync"/> would; the wait is reused.
+    /// </summary>
+    public void ResumeAfter(float seconds, IWaitResumer resumer)
+    {
+        ArgumentNullException.ThrowIfNull(resumer);
+        TimedResume wait = _freeResumes.TryPop(out TimedResume? free) ? free : new TimedResume(this);
+        wait.Start(Time + seconds, resumer);
+        _waits.Add(wait);
+    }
+
     private Task Begin(PendingWait wait)
     {
         _waits.Add(wait);
         wait.Register();
         return wait.Task;
+    }
+
+    private interface IWait
+    {
+        void Tick();
     }
 
     // Every wait pending when the round starts is asked, in the order they began, even one that an earlier one's
@@ -153,7 +171,7 @@ public partial class Gameplay
     {
         int n = _waits.Count;
         if (n == 0) return;
-        PendingWait[] round = _waitRound is { } spare && spare.Length >= n ? spare : new PendingWait[Math.Max(n, 8)];
+        IWait[] round = _waitRound is { } spare && spare.Length >= n ? spare : new IWait[Math.Max(n, 8)];
         _waitRound = null; // a step nested in a continuation takes its own
         _waits.CopyTo(round);
         try
@@ -168,7 +186,7 @@ public partial class Gameplay
     }
 
     /// <summary>A wait on simulated time (no predicate) or on a condition, with its task; one object per wait.</summary>
-    private sealed class PendingWait : TaskCompletionSource
+    private sealed class PendingWait : TaskCompletionSource, IWait
     {
         private readonly Gameplay _box;
         private readonly float _until;
@@ -202,6 +220,28 @@ public partial class Gameplay
         {
             _box._waits.Remove(this);
             TrySetCanceled(_token);
+        }
+    }
+
+    /// <summary>A wait on simulated time that resumes a routine step; back among the free ones once it has resumed it.</summary>
+    private sealed class TimedResume(Gameplay box) : IWait
+    {
+        private float _until;
+        private IWaitResumer? _resumer;
+
+        public void Start(float until, IWaitResumer resumer)
+        {
+            _until = until;
+            _resumer = resumer;
+        }
+
+        public void Tick()
+        {
+            if (_resumer is not { } resumer || !(box.Time >= _until)) return;
+            box._waits.Remove(this);
+            _resumer = null;
+            box._freeResumes.Push(this);
+            resumer.Resume();
         }
     }
 
