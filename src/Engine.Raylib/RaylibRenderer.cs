@@ -426,9 +426,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    // The colour lightmap a draw reads, or null when its index names none installed (or the shader did not compile).
+    // The colour lightmap a draw reads, or null when its index names none installed, its mesh has no second uvs to
+    // read it through, or the shader did not compile.
     private Engine.Render.Texture2D? BakedLight(in MeshDraw draw) =>
-        _shaders.Lightmapped is not null && (uint)draw.LightmapIndex < (uint)_lightmaps.Length ? _lightmaps[draw.LightmapIndex].lightmapColor : null;
+        _shaders.Lightmapped is not null && (uint)draw.LightmapIndex < (uint)_lightmaps.Length && draw.Mesh.Uvs2.Length > 0
+            ? _lightmaps[draw.LightmapIndex].lightmapColor : null;
 
     private Raylib_cs.Texture2D _black;
 

@@ -66,6 +66,51 @@ public class FirstHourWindowTests(VirtualDisplay display)
         ("mail_back", "ThirdLayer/MailInfo/Panel/Btn_Close"),
         ("mail_list", "ThirdLayer/Mail/Panel/Btn_Close"),
         ("club_mail", "FirstLayer/Architecture/LeftColumn/Btn_Mail"),
+        ("st_levelinfo", "ThirdLayer/LevelInfoManager/Panel/Btn_Continue"),
+        ("st_match", "FirstLayer/CombatMain/Btn_Speed"),
+        ("st_result", "FirstLayer/ManagerCombatResult/Footer/Btn_Confirm"),
+        ("st_reward", "ThirdLayer/CommonGetReward/Bg"),
+        ("st_reward1_map", "FirstLayer/Architecture/LeftColumn/Btn_Mail"),
+        ("st_reward1", "ThirdLayer/CommonGetReward/Bg"),
+        ("st_penalty_map", "FirstLayer/Architecture/LeftColumn/Btn_Mail"),
+        ("penalty_info", "ThirdLayer/LevelInfoPenalty/Panel/Btn_Continue"),
+        ("penalty_kick", "FirstLayer/CombatMain/Gesture"),
+        ("penalty_stroke", "FirstLayer/CombatMain"),
+        ("penalty_result", "ThirdLayer/TrainingLevelResult/Panel/Btn_Confirm"),
+        ("penalty_reward", "ThirdLayer/CommonGetReward/Bg"),
+        ("st_reward3_map", "FirstLayer/Architecture/LeftColumn/Btn_Mail"),
+        ("st_reward3", "ThirdLayer/CommonGetReward/Bg"),
+        ("st_unlockable", "FirstLayer/Architecture/LeftColumn/Btn_Mail"),
+        ("st_unlocked", "ThirdLayer/CommonGetReward/Bg"),
+        ("st_buildable", "FirstLayer/Architecture/LeftColumn/Btn_Mail"),
+        ("st_levelone", "ThirdLayer/ArchitectureUpgradeFinish/Content/PowerRow"),
+        ("st_built", "FirstLayer/Architecture/RightColumn/Btn_BuildingList"),
+        ("tc_levelinfo", "ThirdLayer/LevelInfoManager/Panel/Btn_Continue"),
+        ("tc_match", "FirstLayer/CombatMain/Btn_Speed"),
+        ("tc_result", "FirstLayer/ManagerCombatResult/Footer/Btn_Confirm"),
+        ("tc_reward", "ThirdLayer/CommonGetReward/Bg"),
+        ("tc_reward1_map", "FirstLayer/Architecture/LeftColumn/Btn_Mail"),
+        ("tc_reward1", "ThirdLayer/CommonGetReward/Bg"),
+        ("tc_drill_map", "FirstLayer/Architecture/LeftColumn/Btn_Mail"),
+        ("tc_drill_guide", "ThirdLayer/Guidance/PanelDialogue"),
+        ("tc_drill_info", "ThirdLayer/LevelInfoTraining/Panel/Btn_Go"),
+        ("tc_drill_squad", "ThirdLayer/LevelInfoTraining/Panel/Btn_Go"),
+        ("tc_drill_shot", "FirstLayer/CombatMain/Gesture"),
+        ("tc_drill_stroke", "FirstLayer/CombatMain"),
+        ("tc_drill_result", "ThirdLayer/TrainingLevelResult/Panel/Btn_Confirm"),
+        ("tc_drill_reward", "ThirdLayer/CommonGetReward/Bg"),
+        ("substitute_unlock", "ThirdLayer/SystemUnlockPopup/Panel"),
+        ("tc_reward3_map", "FirstLayer/Architecture/LeftColumn/Btn_Mail"),
+        ("tc_reward3", "ThirdLayer/CommonGetReward/Bg"),
+        ("tc_unlockable", "FirstLayer/Architecture/LeftColumn/Btn_Mail"),
+        ("tc_unlocked", "ThirdLayer/CommonGetReward/Bg"),
+        ("tc_buildable", "FirstLayer/Architecture/LeftColumn/Btn_Mail"),
+        ("tc_levelone", "ThirdLayer/ArchitectureUpgradeFinish/Content/PowerRow"),
+        ("tc_built", "FirstLayer/Architecture/RightColumn/Btn_BuildingList"),
+        ("buildings", "ThirdLayer/ArchitectureList/Panel/List/Content"),
+        ("buildings_hq", "FirstLayer/Architecture/RightColumn/Btn_BuildingList"),
+        ("hq_detail", "ThirdLayer/ArchitectureDetail/Panel/Btn_LevelUp"),
+        ("hq_upgrading", "FirstLayer/Architecture/QueueStrip/QueueCell(Clone)"),
     ];
 
     // Pages (the screen manager's full-screen page) the road must stand on at these shots.
@@ -74,7 +119,12 @@ public class FirstHourWindowTests(VirtualDisplay display)
         ("lobby", "Architecture"), ("hq_match", "CombatMain"), ("hq_result", "ManagerCombatResult"), ("campaign_guide2", "MainCampaign"),
         ("c1_match", "CombatMain"), ("c1_result", "ManagerCombatResult"), ("c1_map", "MainCampaign"), ("club", "Architecture"),
         ("drill_kick", "CombatMain"), ("club_built", "Architecture"), ("club_mail", "Architecture"),
+        ("st_match", "CombatMain"), ("penalty_kick", "CombatMain"), ("st_built", "Architecture"), ("tc_match", "CombatMain"), ("tc_drill_shot", "CombatMain"),
+        ("tc_built", "Architecture"), ("hq_upgrading", "Architecture"),
     ];
+
+    // The road's last shot at the club: its map and bar must equal what the server stores at the end.
+    private const string LastClub = "hq_upgrading";
 
     [WindowFact]
     public void A_new_player_walks_the_first_hour_by_clicks_and_strokes_and_a_second_start_shows_what_the_server_stored()
@@ -106,13 +156,33 @@ public class FirstHourWindowTests(VirtualDisplay display)
         Assert.Equal(("ReadyToBuild", 4), MapStage(Dump(shots, "hq_buildable"), "HeadquartersBuilding"));
         Assert.Equal(("Normal", 4), MapStage(Dump(shots, "club_built"), "HeadquartersBuilding"));
         Assert.DoesNotContain(Chain(shots, "club_built"), n => n is "ArchitectureUpgradeFinish" or "SystemUnlockPopup" or "SignalMask");
+        // The stadium's and the training centre's plots: both elite matches won, the shoot-out's kick and the attack drill's shot scored,
+        // each plot unlocked and built.
+        Assert.Contains("VICTORY", Texts(Dump(shots, "st_result")));
+        Assert.Contains("VICTORY", Texts(Dump(shots, "tc_result")));
+        foreach (var shot in new[] { "penalty_result", "tc_drill_result" })
+            Assert.Contains("LEVEL CLEARED", Texts(Dump(shots, shot)).Select(t => t.Replace("<b>", "").Replace("</b>", "")));
+        foreach (var (prefix, building) in new[] { ("st", "Stadium"), ("tc", "TrainingCenter") })
+        {
+            Assert.Equal(("ReadyToUnlock", 4), MapStage(Dump(shots, prefix + "_unlockable"), building));
+            Assert.Equal(("ReadyToBuild", 4), MapStage(Dump(shots, prefix + "_buildable"), building));
+            Assert.Equal(("Normal", 4), MapStage(Dump(shots, prefix + "_built"), building));
+            Assert.DoesNotContain(Chain(shots, prefix + "_built"), n => n is "ArchitectureUpgradeFinish" or "SystemUnlockPopup" or "SignalMask" or "CommonGetReward");
+        }
 
         // The server's stored state is what the road did.
         var g = Stored(data.Path);
-        // The headquarters is built at level 1 (its four sub-blocks claimed, the block unlocked), the stadium's plot is next.
+        // The headquarters, the stadium and the training centre are built at level 1 (each plot's four sub-blocks claimed, the block
+        // unlocked); the headquarters' upgrade to level 2 runs on the server's clock.
         Assert.Equal(1, (int)Building(g, 1)[1]!);
-        Assert.Equal(0, (int)Building(g, 2)[1]!);
-        Assert.Equal(1, (int)g["architectureData"]!["lastCreated"]!);
+        Assert.Equal(1, (int)Building(g, 2)[1]!);
+        Assert.Equal(1, (int)Building(g, 3)[1]!);
+        Assert.Equal(0, (int)Building(g, 4)[1]!);
+        Assert.Equal(3, (int)g["architectureData"]!["lastCreated"]!);
+        Assert.True((double)Building(g, 1)[3]! > 0, "the headquarters' upgrade is not running");
+        Assert.Equal(1, (int)g["guidanceData"]!["Guidance_MainBattle_6"]!);
+        // The attack drill's win opened substitutions.
+        Assert.Contains(g["systemLocker"]!.AsArray(), s => (int)s![0]! == (int)Pitchside.Config.Gameplay.SystemName.Substitute && (int)s[1]! == 1);
         Assert.Equal(1, (int)g["guidanceData"]!["Guidance_MainBattle_1"]!);
         Assert.Equal(1, (int)g["guidanceData"]!["Guidance_MainBattle_2"]!);
         Assert.Equal(1, (int)g["guidanceData"]!["Guidance_Task_1"]!);
@@ -127,7 +197,7 @@ public class FirstHourWindowTests(VirtualDisplay display)
         Assert.True((bool)mails[0]!["isRead"]! && (bool)mails[0]!["isClaimed"]!, "the first mail is not claimed");
         Assert.False((bool)mails[1]!["isClaimed"]!);
         Assert.False(Shown(Dump(shots, "club_mail"), "ThirdLayer/Mail"), "the mailbox stayed open");
-        var club = Dump(shots, "club_mail");
+        var club = Dump(shots, LastClub);
         AssertCurrencies(club, g, "club");
         AssertMap(club, g, "club");
 

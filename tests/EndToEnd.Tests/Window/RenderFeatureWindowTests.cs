@@ -35,6 +35,17 @@ public class RenderFeatureWindowTests(VirtualDisplay display)
             return (Pixels[i], Pixels[i + 1], Pixels[i + 2]);
         }
 
+        // The luma of every pixel that passes the test, darkest first.
+        public List<int> Lumas(int fromRow, int toRow, Func<(int R, int G, int B), bool> test)
+        {
+            var lumas = new List<int>();
+            for (int y = fromRow; y < toRow; y++)
+                for (int x = 0; x < Width; x++)
+                    if (At(x, y) is var c && test(c)) lumas.Add(Luma(c));
+            lumas.Sort();
+            return lumas;
+        }
+
         public int Count(int fromRow, int toRow, Func<(int R, int G, int B), bool> test)
         {
             int n = 0;
@@ -100,6 +111,13 @@ public class RenderFeatureWindowTests(VirtualDisplay display)
         }
         int seats = top.Count(top.Height / 3, top.Height, c => (c.R > 140 && c.G < 70 && c.B < 70) || (c.B > 110 && c.R < 60 && c.G < 100));
         Assert.True(seats > 2000, $"only {seats} stand pixels around the pitch");
+        // Baked light: the flat surround between the pitch and the stands darkens towards the stands, where they hide
+        // the sky; the scene's own light would shade that one flat face evenly.
+        var surround = top.Lumas(top.Height / 3, top.Height, c => c.R > c.G && c.G > c.B + 4 && c.R - c.B is >= 12 and <= 60);
+        // (Lit by the scene alone its pixels differ by a level or two.)
+        Assert.True(surround.Count > 5000, $"only {surround.Count} pixels of the stadium's surround");
+        int dark = surround[surround.Count / 20], bright = surround[surround.Count * 19 / 20];
+        Assert.True(dark < bright * 0.9, $"the surround is evenly lit ({dark} to {bright}): no baked light");
 
         // The stage: the art is in, and the floor below the feet shows the athlete's warm kit mirrored.
         string stage = AvatarRuns.LabelText(Path.Combine(shots, "rf-stage.json"), "Status") ?? "";

@@ -4,6 +4,7 @@ using Pitchside.Content.Models;
 using Pitchside.Engine;
 using Pitchside.Engine.Anim;
 using Pitchside.Engine.Render;
+using Pitchside.Game.Anim;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.UI.Common;
 
@@ -36,6 +37,23 @@ public sealed class AvatarContentTests : IDisposable
             Assert.True(_p.Load<FontAsset>(font + ModelStep.FontAssetEnding).TryGetGlyph('A', out _), font);
         foreach (string address in new[] { ModelStep.PitchAddress, ModelStep.GoalAddress, ModelStep.BallAddress })
             Assert.NotEmpty(_p.Load<GameObject>(address).GetComponentsInChildren<MeshRenderer>(true));
+    }
+
+    [Theory]
+    [InlineData(ModelStep.StadiumAddress, "", BattleSceneType.Battle, 1024)]
+    [InlineData(ModelStep.StageAddress, "StageSet", BattleSceneType.None, 512)]
+    public void The_scene_art_carries_its_baked_lightmap_and_a_restorer_for_its_scene_type(string address, string lightmapped, BattleSceneType key, int size)
+    {
+        var art = _p.Load<GameObject>(address);
+        var map = Assert.Single(art.GetComponent<LightMapExt>()!.lightmapData)._color!;
+        Assert.Equal((size, size), (map.Width, map.Height));
+        var node = lightmapped.Length == 0 ? art.transform : art.transform.Find(lightmapped)!;
+        var restorer = node.GetComponent<LightmapRestorer>()!;
+        Assert.Equal([key], restorer.keys);
+        Assert.Equal(0, Assert.Single(restorer.values).lightmapIndex);
+        var mesh = node.GetComponent<MeshFilter>()!.sharedMesh!;
+        Assert.Equal(mesh.VertexCount, mesh.Uvs2.Length);
+        Assert.Equal(ShaderCatalog.LitLightmapped, node.GetComponent<MeshRenderer>()!.sharedMaterial!.Shader);
     }
 
     private static IEnumerable<(string, int)> FontAssetsNames() => [("BebasNeue-Regular.ttf", 0), ("FiraSans-Bold.ttf", 0)];

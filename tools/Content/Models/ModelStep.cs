@@ -41,6 +41,7 @@ public sealed class ModelStep : IContentStep
     public const string ShadowProxyAddress = "Models/Avatar/planeshadow_proxy";
     /// <summary>The stadium's baked lightmap, beside its mesh.</summary>
     public const string StadiumLightmapAddress = "Scenes/Stadium_lightmap.png";
+    public const string StageLightmapAddress = "Scenes/Stage_lightmap.png";
     public const string TemplateKind = "ObjectTemplate", TextureKind = "Texture2D", MeshKind = "Mesh", MaterialKind = "Material", MaskKind = "AvatarMask", FontKind = "FontAsset";
     public const string FontAssetEnding = ".fontasset";
 
@@ -55,8 +56,9 @@ public sealed class ModelStep : IContentStep
 
     public void Run(string contentDir, string outputDir)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         IReadOnlyList<string> written = Build(contentDir, outputDir);
-        Console.WriteLine($"models: {written.Count} built");
+        Console.WriteLine($"models: {written.Count} built in {clock.Elapsed.TotalSeconds:F1} s; the stadium's lightmap {StadiumModels.LightmapSize} x {StadiumModels.LightmapSize} at {StadiumModels.Density:F2} texels per metre, baked in {StadiumModels.BakeSeconds:F1} s");
     }
 
     /// <summary>The joints the upper-body layer of the avatar driver may change: the spine from its second bone up, the head and the arms.</summary>
@@ -241,42 +243,48 @@ public sealed class ModelStep : IContentStep
     private static void AddStadium(List<(string, string, byte[])> files)
     {
         var (mesh, lightmap) = StadiumModels.Baked();
-        AddStatic(files, StadiumAddress, mesh, Material("LitLightmapped", "stadium"),
-            new JsonObject
-            {
-                ["type"] = "LightMapExt",
-                ["lightmapsMode"] = "NonDirectional",
-                ["lightmaps"] = new JsonArray(new JsonObject { ["color"] = StadiumLightmapAddress }),
-            },
-            LightmapRestorer(0, [1, 1, 0, 0]));
+        AddStatic(files, StadiumAddress, mesh, Material("LitLightmapped", "stadium"), LightMapExt(StadiumLightmapAddress),
+            LightmapRestorer("Battle", 0, [1, 1, 0, 0]));
         files.Add((StadiumLightmapAddress, TextureKind, lightmap));
     }
 
-    private static JsonObject LightmapRestorer(int index, float[] scaleOffset) => new()
+    private static JsonObject LightMapExt(string colorAddress) => new()
+    {
+        ["type"] = "LightMapExt",
+        ["lightmapsMode"] = "NonDirectional",
+        ["lightmaps"] = new JsonArray(new JsonObject { ["color"] = colorAddress }),
+    };
+
+    private static JsonObject LightmapRestorer(string sceneType, int index, float[] scaleOffset) => new()
     {
         ["type"] = "LightmapRestorer",
-        ["keys"] = new JsonArray("Battle"),
+        ["keys"] = new JsonArray(sceneType),
         ["values"] = new JsonArray(new JsonObject { ["lightmapIndex"] = index, ["lightmapScaleOffset"] = new JsonArray([.. scaleOffset.Select(f => (JsonNode)f)]) }),
     };
 
-    // The showroom stage: the platform top with the reflective floor shader, the rest of the set lit.
+    // The showroom stage: the platform top with the reflective floor shader, the rest of the set lightmapped. The
+    // showroom is no match scene, so its restorer answers to the scene type of none.
     private static void AddStage(List<(string, string, byte[])> files)
     {
         string stem = StageAddress[..^".prefab".Length];
         var root = Node("Stage");
-        foreach (var (name, mesh, material) in new[]
+        root["components"] = new JsonArray(LightMapExt(StageLightmapAddress));
+        var (set, lightmap) = StageModels.BakedSet();
+        foreach (var (name, mesh, material, restorer) in new[]
         {
-            (StageFloorNode, StageModels.Floor(), Material("ReflectiveFloor", "stage_floor")),
-            ("StageSet", StageModels.Set(), Material("Lit", "stage_set")),
+            (StageFloorNode, StageModels.Floor(), Material("ReflectiveFloor", "stage_floor"), null),
+            ("StageSet", set, Material("LitLightmapped", "stage_set"), LightmapRestorer("None", 0, [1, 1, 0, 0])),
         })
         {
             var node = Node(name);
             node["components"] = new JsonArray(new JsonObject { ["type"] = "MeshRenderer", ["mesh"] = $"{stem}_{name}.mesh", ["material"] = $"{stem}_{name}.mat" });
+            if (restorer is not null) ((JsonArray)node["components"]!).Add(restorer);
             ((JsonArray)root["children"]!).Add(node);
             files.Add(($"{stem}_{name}.mesh", MeshKind, mesh.Write()));
             files.Add(($"{stem}_{name}.mat", MaterialKind, Json(material)));
         }
         files.Add((StageAddress, TemplateKind, Write(root)));
+        files.Add((StageLightmapAddress, TextureKind, lightmap));
     }
 
     private static void AddGoal(List<(string, string, byte[])> files)

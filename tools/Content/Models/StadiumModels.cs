@@ -12,25 +12,28 @@ namespace Pitchside.Content.Models;
 internal static class StadiumModels
 {
     /// <summary>The texels of the lightmap's side, and how many per metre it aims at.</summary>
-    public const int LightmapSize = 512;
-    public const float TexelsPerMetre = 2f;
+    public const int LightmapSize = 1024;
+    public const float TexelsPerMetre = 2.5f;
 
     /// <summary>The light the match scene's art is baked under: the scene's sun and ambient sky.</summary>
     public static readonly LightmapBaker.Lighting Light = new(
         Vector3.Transform(Vector3.UnitZ, QuaternionEx.Euler(55, 30, 0)), 0.85f, new Vector3(0.5f, 0.52f, 0.56f));
 
-    /// <summary>The stadium's mesh, its quads in the order they were made, and the boxes they are the faces of.</summary>
-    public sealed record Art(MeshData Mesh, List<LightmapBaker.Quad> Quads, List<LightmapBaker.Box> Boxes);
-
     /// <summary>The stadium with its second uvs laid out, and its baked lightmap as PNG.</summary>
     public static (MeshData Mesh, byte[] Lightmap) Baked()
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var art = Build();
-        byte[] png = LightmapBaker.Bake(art.Mesh, art.Quads, art.Boxes, Light, LightmapSize, TexelsPerMetre);
+        byte[] png = LightmapBaker.Bake(art.Mesh, art.Quads, art.Boxes, Light, LightmapSize, TexelsPerMetre, out float density);
+        Density = density;
+        BakeSeconds = clock.Elapsed.TotalSeconds;
         return (art.Mesh, png);
     }
 
-    public static MeshData Stadium() => Build().Mesh;
+    /// <summary>The texels per metre of the last bake (less than asked when the art did not fit).</summary>
+    public static float Density { get; private set; }
+
+    public static double BakeSeconds { get; private set; }
 
     private static readonly Rgba _concrete = new(150, 150, 158);
     private static readonly Rgba _roof = new(205, 208, 214);
@@ -38,11 +41,12 @@ internal static class StadiumModels
     private static readonly Rgba _seatB = new(190, 40, 45);
     private static readonly Rgba _mast = new(120, 124, 132);
     private static readonly Rgba _lamp = new(255, 250, 215);
+    private static readonly Rgba _surround = new(128, 116, 98);
     private static readonly Rgba[] _boards = [new(250, 200, 30), new(30, 160, 220), new(235, 90, 40), new(240, 240, 240)];
 
-    public static Art Build()
+    public static LightmapBaker.Art Build()
     {
-        var art = new Art(new MeshData(null), [], []);
+        var art = new LightmapBaker.Art();
         const float halfWidth = PitchModels.HalfWidth, halfLength = PitchModels.HalfLength;
         // Sides along z (x = ±), ends along x (z = ±): three tiers rising away from the pitch.
         foreach (float side in new[] { -1f, 1f })
@@ -65,6 +69,12 @@ internal static class StadiumModels
             for (int b = 0; b < 3; b++)
                 Box(art, new Vector3(-halfWidth + 12 + b * (2 * halfWidth - 24) / 2, 0.5f, side * (halfLength + 4)), new Vector3(10, 1, 0.3f), _boards[(b + 1) % _boards.Length]);
         }
+        // The surrounds: hard ground from the pitch's grass margin out past the towers, just below the pitch.
+        const float margin = 6, reach = 38, y = -0.004f;
+        Ground(art, -halfWidth - reach, -halfLength - reach, -halfWidth - margin, halfLength + reach, y);
+        Ground(art, halfWidth + margin, -halfLength - reach, halfWidth + reach, halfLength + reach, y);
+        Ground(art, -halfWidth - margin, -halfLength - reach, halfWidth + margin, -halfLength - margin, y);
+        Ground(art, -halfWidth - margin, halfLength + margin, halfWidth + margin, halfLength + reach, y);
         // The towers stand behind the corners, opposite the directions the shadows fall.
         foreach (var (x, z) in new[] { (1f, 1f), (1f, -1f), (-1f, -1f), (-1f, 1f) })
         {
@@ -75,7 +85,18 @@ internal static class StadiumModels
         return art;
     }
 
-    private static void Box(Art art, Vector3 centre, Vector3 size, Rgba color)
+    private static void Ground(LightmapBaker.Art art, float x0, float z0, float x1, float z1, float y)
+    {
+        var m = art.Mesh;
+        int a = m.Add(new Vector3(x0, y, z0), Vector3.UnitY, Vector2.Zero, _surround.Tuple, MeshData.Skin.Of(0));
+        int b = m.Add(new Vector3(x1, y, z0), Vector3.UnitY, Vector2.Zero, _surround.Tuple, MeshData.Skin.Of(0));
+        int c = m.Add(new Vector3(x1, y, z1), Vector3.UnitY, Vector2.Zero, _surround.Tuple, MeshData.Skin.Of(0));
+        int d = m.Add(new Vector3(x0, y, z1), Vector3.UnitY, Vector2.Zero, _surround.Tuple, MeshData.Skin.Of(0));
+        m.Quad(a, b, c, d);
+        art.Quads.Add(new LightmapBaker.Quad(a, b, c, d));
+    }
+
+    private static void Box(LightmapBaker.Art art, Vector3 centre, Vector3 size, Rgba color)
     {
         var m = art.Mesh;
         art.Boxes.Add(LightmapBaker.Box.At(centre, size));

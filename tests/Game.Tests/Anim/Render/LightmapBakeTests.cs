@@ -14,6 +14,8 @@ public sealed class LightmapBakeTests
         { "under a roof", new Vector3(0, 0, 0), Vector3.UnitY, [Box.At(new Vector3(0, 3, 0), new Vector3(10, 0.5f, 10))] },
         // A wall between the point and the sun: the sky above stays open.
         { "behind a wall", new Vector3(0, 0, 0), Vector3.UnitY, [Box.At(new Vector3(-1.5f, 2.5f, 0), new Vector3(1, 5, 10))] },
+        // The same wall turned a little about its upright (as the showroom's panels stand).
+        { "behind a turned wall", new Vector3(0, 0, 0), Vector3.UnitY, [Box.Turned(new Vector3(-1.5f, 2.5f, 0), new Vector3(2, 5, 10), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f))] },
         // The foot of a step: half the sky is the step's face.
         { "at the foot of a step", new Vector3(2, 0, 0), Vector3.UnitY, [Box.At(new Vector3(3.5f, 2, 0), new Vector3(3, 4, 10))] },
     };
@@ -26,6 +28,21 @@ public sealed class LightmapBakeTests
         var shaded = LightmapBaker.LightAt(point, normal, occluders, _noon);
         Assert.True(shaded.X < open.X * 0.9f, $"{where}: {shaded.X} against {open.X} in the open");
         Assert.True(shaded.X > 0, $"{where}: some light always comes back");
+    }
+
+    [Fact]
+    public void A_turned_box_blocks_where_it_stands_turned_and_not_where_it_would_stand_square()
+    {
+        // A thin wall along x, turned a quarter about its upright so it runs along z instead.
+        var turned = Box.Turned(new Vector3(0, 0, 5), new Vector3(20, 4, 0.4f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+        // The sun alone, travelling along -z: each point looks along +z for it.
+        var light = _noon with { SunDirection = -Vector3.UnitZ, Sky = Vector3.Zero };
+        var square = Box.At(new Vector3(0, 0, 5), new Vector3(20, 4, 0.4f));
+        var beside = new Vector3(3, 0, 0);
+        var behind = new Vector3(0, 0, -7);
+        Assert.Equal(0f, LightmapBaker.LightAt(beside, Vector3.UnitZ, [square], light).X);
+        Assert.Equal(1f, LightmapBaker.LightAt(beside, Vector3.UnitZ, [turned], light).X);
+        Assert.Equal(0f, LightmapBaker.LightAt(behind, Vector3.UnitZ, [turned], light).X);
     }
 
     [Fact]

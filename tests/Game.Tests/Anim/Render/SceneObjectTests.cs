@@ -200,17 +200,17 @@ public sealed class SceneObjectTests : IDisposable
         Assert.Equal(valid, LightmapRestorer.IsValidScaleOffset(new Vector4(x, y, z, w)));
 
     // Art whose root carries its lightmap set and a restorer for the match scene; the resolver stands for the package.
-    private static GameObject LightmappedArt(Texture2D map)
+    private static GameObject LightmappedArt(Texture2D map, int noneIndex = 3)
     {
         AvatarTemplateComponents.Register();
-        const string json = """
+        string json = """
             {"format": "object-template", "version": 2, "root": {"name": "Stadium", "components": [
               {"type": "MeshRenderer", "mesh": "Scenes/Stadium.mesh"},
               {"type": "LightMapExt", "lightmapsMode": "NonDirectional", "lightmaps": [{"color": "Scenes/Stadium_lightmap.png"}]},
               {"type": "LightmapRestorer", "keys": ["None", "Battle"], "values": [
-                {"lightmapIndex": 3, "lightmapScaleOffset": [1, 1, 0, 0]},
+                {"lightmapIndex": NONE, "lightmapScaleOffset": [1, 1, 0, 0]},
                 {"lightmapIndex": 0, "lightmapScaleOffset": [0.5, 0.25, 0.5, 0]}]}]}}
-            """;
+            """.Replace("NONE", noneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var mesh = new Mesh("Stadium") { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], Triangles = [0, 1, 2] };
         return ObjectTemplate.Read(System.Text.Encoding.UTF8.GetBytes(json), "Scenes/Stadium.prefab",
             (address, _) => address.EndsWith(".png", StringComparison.Ordinal) ? map : mesh);
@@ -245,6 +245,25 @@ public sealed class SceneObjectTests : IDisposable
         Assert.True(Enter().ArtReused);
         Assert.Same(map, Assert.Single(LightmapSettings.lightmaps).lightmapColor);
         Assert.Equal(0, renderer.lightmapIndex);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, -1)]
+    public void The_showroom_art_installs_its_lightmaps_and_applies_its_restorers_though_no_match_scene_switched_them_on(int noneIndex, int applied)
+    {
+        var map = new Texture2D(2, 2, "Scenes/Stadium_lightmap.png");
+        var handle = new Handle(LightmappedArt(map, noneIndex));
+        var hub = new GameObject("hub").AddComponent<HubSceneObj>();
+        hub.Loader = _ => handle;
+        _h.Frames();
+        handle.Complete();
+
+        Assert.False(BattleSceneObj.EnableLightmapStart);
+        Assert.Same(map, Assert.Single(LightmapSettings.lightmaps).lightmapColor);
+        // Outside a match the scene type is none: the restorer's first entry applies, or is refused when it names no installed map.
+        Assert.Equal(applied, hub.Art!.GetComponent<MeshRenderer>()!.lightmapIndex);
+        Assert.Equal(applied < 0, _h.Log.Messages.Any(m => m.Contains("[realtime]Light map settings applied to Stadium(Clone) 3. Length: 1")));
     }
 
     [Theory]
