@@ -106,6 +106,7 @@ public class AutoMatchBench
         foreach (int seed in seeds)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
+            double cpuBefore = ThreadCpu.Milliseconds();
             long before = GC.GetAllocatedBytesForCurrentThread();
             Gameplay game = NewMatch(tables, seed);
             game.StartMatch();
@@ -117,9 +118,10 @@ public class AutoMatchBench
             PlayToEnd(game);
             long after = GC.GetAllocatedBytesForCurrentThread();
             watch.Stop();
+            double cpu = ThreadCpu.Milliseconds() - cpuBefore;
             double ms = watch.Elapsed.TotalMilliseconds;
             output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"seed {seed}: {ms:F1} ms per match, {game.StepCount / watch.Elapsed.TotalSeconds:F0} steps/s " +
+                $"seed {seed}: {ms:F1} ms per match ({cpu:F1} ms of this thread's processor time), {game.StepCount / watch.Elapsed.TotalSeconds:F0} steps/s " +
                 $"({1000.0 / ms:F2} matches/s, {game.Time / watch.Elapsed.TotalSeconds:F0} simulated s per wall s), " +
                 $"{after - before} bytes per match, {(double)(after - kickOff) / game.StepCount:F1} bytes per step over {game.StepCount} steps, " +
                 $"{(double)(after - half) / Math.Max(1, game.StepCount - halfStep):F1} in the second half"));

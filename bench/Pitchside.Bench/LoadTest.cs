@@ -208,6 +208,7 @@ public static class LoadTest
         await Task.Delay(1000);
 
         int sent = all.Sum(c => c.Sent), answered = all.Sum(c => c.Answered);
+        output.WriteLine($"collector: {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} (DOTNET_gcServer=1 runs it as the standalone server does)");
         output.WriteLine($"clients {clients}, logged in {logged}{(allIn ? "" : " (timed out)")} in {loginSeconds:F2} s: {logged / loginSeconds:F1} logins/s");
         output.WriteLine($"requests {requests} in {playSeconds:F1} s: {answeredInTime / playSeconds:F0} answered requests/s ({think.TotalMilliseconds:F0} ms between an answer and the next request)");
         output.WriteLine($"{"group",-14} {"answers",8} {"ok",7} {"refused",8} {"unknown",8} {"p50 ms",8} {"p99 ms",8} {"max ms",8}");

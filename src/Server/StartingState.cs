@@ -139,7 +139,8 @@ public sealed record StartingState
         return s.WithLineup(tables);
     }
 
-    private StartingState WithLineup(Pitchside.Config.ITables tables)
+    /// <summary>The recommended eleven of the starting formation from <see cref="Footballers"/>, the rest on the bench.</summary>
+    public StartingState WithLineup(Pitchside.Config.ITables tables)
     {
         if (tables.Characters is null || tables.Formations is null) return this;
         var host = new Pitchside.Systems.AthleteHost(tables);

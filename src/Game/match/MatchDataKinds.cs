@@ -52,8 +52,22 @@ public sealed class OfflineMatchData(MatchType matchType) : IMatchData
     public MatchType MatchType { get; } = matchType;
     public int MatchCount => 10;
 
-    public TeamData[] BuildTeamData(PlayerAvatar avatar) =>
-        [SpaceDataUtils.CreateTableTeamData(10005, 100000), SpaceDataUtils.CreateTableTeamData(10006, 100000)];
+    public const int HomeTeamId = 10005, AwayTeamId = 10006, Power = 100000;
+
+    public TeamData[] BuildTeamData(PlayerAvatar avatar)
+    {
+        var (home, away) = TeamIds();
+        return [SpaceDataUtils.CreateTableTeamData(home, Power), SpaceDataUtils.CreateTableTeamData(away, Power)];
+    }
+
+    /// <summary>The two table teams that meet; tables without those rows give their first two teams.</summary>
+    public static (int Home, int Away) TeamIds()
+    {
+        var teams = GameAthletes.CurrentTables.Teams ?? throw new InvalidOperationException("the teams (\"team_teams\") are not available");
+        if (teams.GetOrDefault(HomeTeamId) is not null && teams.GetOrDefault(AwayTeamId) is not null) return (HomeTeamId, AwayTeamId);
+        var ids = teams.DataList.Select(t => t.Id).Order().Take(2).ToList();
+        return ids.Count == 2 ? (ids[0], ids[1]) : throw new InvalidOperationException("an offline match needs two teams in \"team_teams\"");
+    }
 }
 
 /// <summary>A radar match: the player against a table team at the event's power and tactic level.</summary>

@@ -5,6 +5,7 @@ using Pitchside.Engine;
 using Pitchside.EndToEnd.Tests.Screens;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Anim;
+using Pitchside.Highlight;
 using Pitchside.Level;
 using Pitchside.Match;
 using Pitchside.Screens.Match;
@@ -15,6 +16,7 @@ using Pitchside.UI;
 using Pitchside.UI.Common;
 using Pitchside.UI.Widgets;
 using Pitchside.Util;
+using Pitchside.Testing;
 using MatchType = Pitchside.Match.MatchType;
 
 namespace Pitchside.EndToEnd.Tests.Match;
@@ -29,6 +31,7 @@ public class HighlightSessionTests
     private sealed class Session : IDisposable
     {
         private readonly IRandomSource _random = SharedRandom.Source;
+        private readonly Random _standRandom = StandController.RandomSource, _saveRandom = SaveController.RandomSource;
         private readonly Action<MatchLaunch>? _start = OfflineServer.StartToCombat;
 
         public readonly PointerFeed Pointer = new();
@@ -49,6 +52,9 @@ public class HighlightSessionTests
         public Session(int seed)
         {
             SharedRandom.Source = new SystemRandomSource(seed);
+            // The footballers' idle and save clips are drawn too, and a highlight starts from their poses.
+            StandController.RandomSource = new Random(seed);
+            SaveController.RandomSource = new Random(seed + 1);
             S = new ScreenSession(input: Pointer);
             S.Client.Loop.Screen.SetSize(540, 960);
             OfflineServer.StartToCombat = l => Launch = l;
@@ -127,6 +133,7 @@ public class HighlightSessionTests
                 OfflineServer.ReadLevelLayout = _readLayout;
                 OfflineServer.StartToCombat = _start;
                 SharedRandom.Source = _random;
+                (StandController.RandomSource, SaveController.RandomSource) = (_standRandom, _saveRandom);
             }
         }
     }
@@ -233,5 +240,100 @@ public class HighlightSessionTests
         var stored = m.S.Stored;
         var row = ((JsonArray)stored["leagueData"]!["matches"]!).Select(r => r!.AsArray()).Single(r => (int)r[0]! == fixture.battleId);
         Assert.Equal(result.Scores, ((int)row[6]!, (int)row[7]!));
+    }
+
+    [Fact]
+    public void A_manual_managers_deep_pass_drawn_to_a_teammates_head_is_his_air_pass_and_counts_in_the_matchs_result()
+    {
+        using var m = new Session(3);
+        OfflineServer.Instance.StartOfflineMatch(MatchType.ManualManager);
+        var field = m.Play();
+        var box = field.Gameplay!;
+        var handOver = field.GetComponent<BoxHandOver>()!;
+        Assert.Equal(OperationMode.Manual, box.OperationMode);
+        var passes = new List<(SoccerPlayer Passer, SoccerPlayer? Taker, PassBallType Type, PassInput? Drawn)>();
+        var own = box.Teams[(int)field.MyTeam];
+        // The side's pass count as each pass is made (the side counts it first).
+        var counted = new List<int>();
+        box.OnPass += (passer, taker, _, type, _) =>
+        {
+            passes.Add((passer, taker, type, handOver.LastPassInput));
+            counted.Add(own.stats.passTotalTimes);
+        };
+        var holders = new List<SoccerPlayer?>();
+        box.OnDribblerChange += (_, now) => holders.Add(now);
+
+        SoccerPlayer? mate = null;
+        int passesBefore = 0, holdersBefore = 0, countedBefore = 0, strokes = 0;
+        int armedFrames = 0;
+        const int SettleFrames = 60;
+        Eventually.Until(() =>
+        {
+            bool armed = Session.Armed && m.Pointer.Idle && m.KickPoint is not null;
+            armedFrames = armed ? armedFrames + 1 : 0;
+            // The camera turns to the pass as the surface opens: draw on the view it settles on, as a player would.
+            if (armed && armedFrames > SettleFrames && m.KickPoint is { } kickPoint)
+            {
+                strokes++;
+                var from = Vector2.Clamp(PointerFeed.OnScreen(kickPoint), new Vector2(20f, 20f), new Vector2(520f, 940f));
+                var scribe = handOver.CurrentScribe;
+                var drawer = box.Dribbler;
+                if (scribe is { DefaultIsShoot: false } pass && drawer?.Memory.passContext.taker is { } taker)
+                {
+                    // The pass drawn onto a teammate's head near the aim the first time there is one; else to the taker's feet. The
+                    // camera closes in on the passer, so a deep teammate's head is often beyond the portrait screen's edge.
+                    var to = PointerFeed.OnScreen(taker.Position);
+                    if (mate is null)
+                        foreach (var candidate in drawer.Team.Players)
+                        {
+                            if (candidate == drawer) continue;
+                            var view = field.GetAvatar(candidate.Eid);
+                            var head = view.transform.Find(BoxHandOver.HeadPath)?.position ?? view.transform.position + new Vector3(0f, 1.75f * view.HeightScale, 0f);
+                            var onHead = PointerFeed.OnScreen(head);
+                            var ground = BoxInput.ScreenToGround(MainGestureCamera.Instance, onHead) - kickPoint;
+                            var aim = pass.Aim - kickPoint;
+                            // In front of the camera, far enough and near enough the aim on the ground for the surface to take it.
+                            if (Engine.Render.Camera.main!.WorldToScreenPoint(head).Z <= 0f || Vector2.Distance(from, onHead) < 150f
+                                || Pitchside.Mathematics.VectorEx.Angle(aim with { Y = 0f }, ground with { Y = 0f }) > 35f)
+                                continue;
+                            mate = candidate;
+                            to = onHead;
+                            (passesBefore, holdersBefore, countedBefore) = (passes.Count, holders.Count, own.stats.passTotalTimes);
+                            break;
+                        }
+                    m.KickPoint = null;
+                    m.Pointer.Stroke(from, to, 10);
+                }
+                else if (scribe is { } shot)
+                {
+                    // A shot: at the goal it aims for.
+                    var to = PointerFeed.OnScreen(shot.Aim + new Vector3(0f, 1f, 0f));
+                    m.KickPoint = null;
+                    m.Pointer.Stroke(from, to, 10);
+                }
+                else m.DrawFromKick(new Vector2(20f, 300f), 8);
+            }
+            return field.Result is not null && field.IsBattleEndShown && field.ProxyCount == 0;
+        }, () => $"the end of the match: at {box.TimeSpan}, stage {box.StageID}, {strokes} strokes, {passes.Count} passes, head pass to {mate}", () => m.S.Frames(), TimeSpan.FromMinutes(2));
+        Assert.True(mate is not null, $"no deep pass could be drawn to a head in {strokes} strokes");
+
+        // The drawn pass became the match's air pass to him, aimed at the head plane, and he or a rival took it.
+        var drawn = passes.Skip(passesBefore).First();
+        Assert.Equal((mate, PassBallType.Air), (drawn.Taker, drawn.Type));
+        var next = holders.Skip(holdersBefore).First(h => h is not null && h != drawn.Passer);
+        Assert.True(next == mate || next!.Team != mate.Team, $"the ball went to {next}");
+
+        Assert.True(drawn.Drawn is { ground: false, passPoint.Y: 2f } input && input.takerID == mate.Eid, $"{drawn.Drawn}");
+
+        // The match counted it for the side, and its result and the analytics carry the count.
+        Assert.Equal(countedBefore + 1, counted[passesBefore]);
+        var result = field.Result!;
+        var mine = result.teamResults[(int)field.MyTeam];
+        Assert.Equal(own.stats.passTotalTimes, mine.passTotalTimes);
+        Assert.True(mine.passTotalTimes >= counted[passesBefore]);
+        var all = JsonNode.Parse(Assert.Single(m.Analytics.Split('\n'), l => l.Contains("\"game_result_all\"")))!;
+        var properties = all["properties"] ?? all;
+        Assert.Equal("ManualManager", properties["match_type"]!.ToString());
+        Assert.Equal(mine.passTotalTimes, int.Parse(properties["team_pass_times"]!.ToString()));
     }
 }

@@ -95,7 +95,7 @@ public class LeagueMatchWindowTests(VirtualDisplay display)
     }
 
     // The club's first fixture becomes today, and the faster match speed is open; gives the fixture's id.
-    private static int MakeTodayTheFirstMatchDay(string dataDir)
+    internal static int MakeTodayTheFirstMatchDay(string dataDir)
     {
         using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(dataDir, "server.db")};Pooling=False");
         db.Open();
@@ -116,7 +116,7 @@ public class LeagueMatchWindowTests(VirtualDisplay display)
         return (int)first[0]!;
     }
 
-    private static JsonObject StoredPlayer(string dataDir)
+    internal static JsonObject StoredPlayer(string dataDir)
     {
         using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(dataDir, "server.db")};Mode=ReadOnly;Pooling=False");
         db.Open();
@@ -125,7 +125,7 @@ public class LeagueMatchWindowTests(VirtualDisplay display)
         return JsonNode.Parse((string)read.ExecuteScalar()!)!.AsObject();
     }
 
-    private static JsonNode? Find(JsonNode node, string key)
+    internal static JsonNode? Find(JsonNode node, string key)
     {
         if (node is JsonObject o)
         {
@@ -136,10 +136,10 @@ public class LeagueMatchWindowTests(VirtualDisplay display)
         return null;
     }
 
-    private static string Text(JsonElement node) =>
+    internal static string Text(JsonElement node) =>
         node.ValueKind == JsonValueKind.Object && node.TryGetProperty("text", out var t) ? t.GetString() ?? "" : "";
 
-    private static List<string> Texts(JsonElement node)
+    internal static List<string> Texts(JsonElement node)
     {
         var all = new List<string>();
         if (node.ValueKind != JsonValueKind.Object) return all;
@@ -149,7 +149,7 @@ public class LeagueMatchWindowTests(VirtualDisplay display)
         return all;
     }
 
-    private static JsonElement Tree(string folder, string name)
+    internal static JsonElement Tree(string folder, string name)
     {
         string json = Path.Combine(folder, name + ".json");
         Assert.True(File.Exists(json), $"no dump {json}");
@@ -157,7 +157,7 @@ public class LeagueMatchWindowTests(VirtualDisplay display)
         return doc.RootElement.Clone();
     }
 
-    private static JsonElement Find(JsonElement node, string name)
+    internal static JsonElement Find(JsonElement node, string name)
     {
         if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty("name", out var n) && n.GetString() == name) return node;
         foreach (var key in new[] { "roots", "children" })

@@ -25,7 +25,8 @@ public sealed class SaveBehavior : BaseBehavior
 
     protected override void OnTick(SoccerPlayer player, float deltaTime)
     {
-        if (ActionTime > _saveParam.flyTime + 0.1f) Move(player, new RestMotion(player.Position, 0f));
+        // The keeper's own rest, as a new one at his place would be: the save ends there every step from now on.
+        if (ActionTime > _saveParam.flyTime + 0.1f) player.RestAt(player.Position, 0f);
     }
 
     protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, _saveParam);

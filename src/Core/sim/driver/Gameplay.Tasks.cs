@@ -69,7 +69,7 @@ public partial class Gameplay
 
     public int CancelTasksOfType(TaskType taskType)
     {
-        if (!_activeTaskBuckets.TryGetValue(taskType, out LinkedList<TaskInfo>? bucket)) return 0;
+        if (!_activeTaskBuckets.TryGetValue(taskType, out LinkedList<TaskInfo>? bucket) || bucket.Count == 0) return 0;
         // Cancelled bodies unwind before this returns.
         using var inline = InlineContinuations.Begin();
         var ids = bucket.Select(t => t.InstanceId).ToList();

@@ -114,10 +114,29 @@ public sealed class CrossingSupportPhase : Phase
         bool stalled = false;
         if (context.recentRunTarget.Count > 0 && context.stageCheckCount >= CrossSupportContext.CheckCount)
         {
-            float minDepth = context.recentRunTarget.Min(p => Depth(player, p.Z));
+            float minDepth = MinDepth(player, context.recentRunTarget);
             stalled = Depth(player, target.Z) - minDepth <= t.Stage2RunZOffset && box.IsBeyondOffsideLine(player, target);
         }
         return stalled || Maths.DistanceXZ(player.Position, target) < t.Stage2D;
+    }
+
+    /// <summary>The least depth of the recent run targets (NaN as soon as one is NaN), as <c>Enumerable.Min</c> gives it, without a closure per call.</summary>
+    private static float MinDepth(SoccerPlayer player, FixedQueue<Vector3> targets)
+    {
+        bool first = true;
+        float least = 0f;
+        foreach (Vector3 p in targets)
+        {
+            float depth = Depth(player, p.Z);
+            if (first)
+            {
+                if (float.IsNaN(depth)) return depth;
+                (least, first) = (depth, false);
+            }
+            else if (depth < least) least = depth;
+            else if (float.IsNaN(depth)) return depth;
+        }
+        return least;
     }
 
     public override PhaseID TrySwitch(SoccerPlayer player)

@@ -227,7 +227,7 @@ public partial class SoccerPlayer : KinematicUnit
     public void StopAtRest() => StopMotion();
 
     // The player's own rest, reused: it is only ever his current motion, and its arguments are read before the reset.
-    private void RestAt(Vector3 position, float yaw)
+    internal void RestAt(Vector3 position, float yaw)
     {
         if (_rest == null) _rest = new RestMotion(position, yaw);
         else _rest.Reset(position, yaw);

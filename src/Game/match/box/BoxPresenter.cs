@@ -86,9 +86,14 @@ public sealed partial class BoxPresenter : MonoBehaviour
         return (int)Math.Ceiling(product);
     }
 
-    public GameInitData BuildGameInitData(SpaceData spaceData)
+    public GameInitData BuildGameInitData(SpaceData spaceData) =>
+        BuildGameInitData(Box ?? throw new InvalidOperationException("the match is not made yet"), spaceData, PlayerTeamIndex);
+
+    /// <summary>The set-up of a made match from a match's teams, the player's side being <paramref name="playerTeamIndex"/>.</summary>
+    public static GameInitData BuildGameInitData(Gameplay box, SpaceData spaceData, int playerTeamIndex)
     {
-        var box = Box ?? throw new InvalidOperationException("the match is not made yet");
+        ArgumentNullException.ThrowIfNull(box);
+        ArgumentNullException.ThrowIfNull(spaceData);
         var teams = new List<TeamInitData>(2);
         using (var attributes = new AttributeManager(AttributeMax))
         {
@@ -112,7 +117,7 @@ public sealed partial class BoxPresenter : MonoBehaviour
         }
         var type = spaceData.MatchType;
         bool level = type is MatchType.LevelTrain or MatchType.RadarLevelTrain;
-        return new GameInitData(PlayerTeamIndex, spaceData.MatchData.MatchCount, level ? MatchMode.Level : MatchMode.Normal,
+        return new GameInitData(playerTeamIndex, spaceData.MatchData.MatchCount, level ? MatchMode.Level : MatchMode.Normal,
             type == MatchType.ManualManager ? OperationMode.Manual : OperationMode.Auto, teams);
     }
 

@@ -37,6 +37,8 @@ public sealed partial class BoxHandOver
     public async Task ScribeForShootPass(SoccerPlayer executor, Vector3 aimPoint, bool defaultIsShoot, CancellationToken token)
     {
         using var scope = new HighlightScope(this);
+        using var current = new BoxPresenter.OnDispose(() => CurrentScribe = null);
+        CurrentScribe = (aimPoint, defaultIsShoot);
         var box = RequireBox();
         Field.UnbindMainCtrlHalo();
         var view = scope.Take(executor, withSyncData: false);

@@ -70,6 +70,9 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
     public bool HasDelayedRestore => _delayScale is not null;
     public IReadOnlyDictionary<int, (Rect Rect, float Distance)> HeadRects => _headRect;
     public PassInput? LastPassInput => _lastPassInput;
+
+    /// <summary>The shoot-or-pass being drawn: its aim and whether an undrawn one shoots; none between them.</summary>
+    public (Vector3 Aim, bool DefaultIsShoot)? CurrentScribe { get; private set; }
     public ShootKickInput? LastShootKickInput => _lastShootKickInput;
 
     /// <summary>The highlight's own random draws (the shared source, which tests seed).</summary>
@@ -114,6 +117,10 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
             await ScribeForShootPass(passer, aimPoint, defaultIsShoot, token);
             return true;
         }, token);
+
+    // A watched manual player's deep pass is drawn, as his shots are.
+    SoccerTask? IHandOverHost.CreatePassScribeTask(SoccerPlayer passer, Vector3 passPoint) =>
+        new ShootPassScribeTask(passer.Box.toShootShootPassScribeScribe, passer, passPoint, false);
 
     /// <summary>The finish as the match runs it: on the frame loop, its end handed back inside the match's next step.</summary>
     public Gameplay.HandOverFinish Hosted(Gameplay.HandOverFinish finish) => (shooter, token) => Hosted(() => finish(shooter, token), token);

@@ -17,8 +17,9 @@ public static class MatchResultEvents
     public static JsonObject GameResult(MatchField field, Gameplay box, BattleResult result)
     {
         var sd = result.spaceData;
-        TeamData team = sd.SelfTeam, rival = sd.RivalTeam;
-        int teamIndex = sd.HomeTeam.IsSelfTeam ? 0 : 1;
+        // Between two table teams (an offline match) the side is the one the player controls.
+        int teamIndex = sd.HomeTeam.IsSelfTeam ? 0 : sd.AwayTeam.IsSelfTeam ? 1 : (int)field.MyTeam;
+        TeamData team = teamIndex == 0 ? sd.HomeTeam : sd.AwayTeam, rival = teamIndex == 0 ? sd.AwayTeam : sd.HomeTeam;
         SoccerTeam simTeam = box.Teams[teamIndex], simRival = box.Teams[1 - teamIndex];
         TeamResult mine = result.teamResults[teamIndex], theirs = result.teamResults[1 - teamIndex];
         var own = team.GetCombatPower();
