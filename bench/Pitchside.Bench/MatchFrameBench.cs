@@ -36,6 +36,8 @@ public static class MatchFrameBench
         var field = BattleScene.BuildMatchObject(new GameObject("Main Camera").AddComponent<Engine.Render.Camera>());
         var clips = Clips(tables);
         field.boxPresenter!.AnimQueries = new AnimQueryProvider(clips.Registry);
+        // Highlights resolve as planned: no frame waits on a stroke nobody draws (the highlight bench measures those).
+        field.boxPresenter.HandOverHost = Sim.AutoHandOverHost.Instance;
         var host = GameAthletes.Create(tables);
         TeamData Side(int row, int id)
         {
@@ -54,20 +56,30 @@ public static class MatchFrameBench
         using var sampler = Environment.GetEnvironmentVariable("MATCH_FRAME_SAMPLE") == "1" ? new AllocationSampler() : null;
         var ms = new List<double>();
         var bytes = new List<double>();
+        var outside = new List<double>();
+        BoxPresenter.CountStepBytes = true;
         for (int run = 0; run < 3; run++)
         {
+            BoxPresenter.StepBytes = 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             var watch = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++) loop.Frame(1 / 60f);
             watch.Stop();
             ms.Add(watch.Elapsed.TotalMilliseconds / frames);
-            bytes.Add((GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
+            long total = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes.Add(total / (double)frames);
+            outside.Add((total - BoxPresenter.StepBytes) / (double)frames);
         }
+        BoxPresenter.CountStepBytes = false;
         ms.Sort();
         bytes.Sort();
+        outside.Sort();
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "match frame (speed 4, 23 views{6}, camera): {0:F3} ms min, {1:F3} ms median; {2:F0} B min, {3:F0} B median per frame over {4} frames; match clock {5}",
             ms[0], ms[1], bytes[0], bytes[1], frames, field.Gameplay!.TimeSpan, driven ? ", footballers driven" : ""));
+        // The match's ticks run the simulation's steps and what they raise (actions to controllers, the log lines);
+        // the rest is the views' syncs, the controllers' and drivers' frames, the ball's sweep and the camera.
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  outside the match's ticks: {0:F1} B min, {1:F1} B median per frame", outside[0], outside[1]));
         if (sampler is not null)
             foreach (var (type, count) in sampler.Types.OrderByDescending(t => t.Value).Take(15))
                 output.WriteLine($"  {count,5} {type}");

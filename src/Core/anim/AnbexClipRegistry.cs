@@ -18,6 +18,8 @@ public sealed class AnbexClipRegistry
     private readonly Dictionary<int, string> _idToName = [];
     private readonly Dictionary<string, int> _nameToId = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimType, List<int>> _buckets = [];
+    private readonly Dictionary<(AnimType, bool), ReadOnlyCollection<int>> _idsByType = [];
+    private static readonly ReadOnlyCollection<int> _noIds = new List<int>().AsReadOnly();
     // One cache: the preloads pinned, clips loaded late kept while recently used.
     private readonly AnimCache<ResourceAnbex> _cache = new(CacheCapacity);
     private readonly Func<string, ResourceAnbex>? _lateLoader;
@@ -52,13 +54,36 @@ public sealed class AnbexClipRegistry
             _idToName[id] = name;
             _nameToId[name] = id;
         }
-        foreach (var (name, type) in logic)
+        try
         {
-            if (!_nameToId.TryGetValue(name, out int id))
-                throw new KeyNotFoundException($"animation logic names \"{name}\", which the animation resource table lacks");
-            if (!_buckets.TryGetValue(type, out List<int>? bucket))
-                _buckets[type] = bucket = [];
-            bucket.Add(id);
+            foreach (var (name, type) in logic)
+            {
+                if (!_nameToId.TryGetValue(name, out int id))
+                    throw new KeyNotFoundException($"animation logic names \"{name}\", which the animation resource table lacks");
+                if (!_buckets.TryGetValue(type, out List<int>? bucket))
+                    _buckets[type] = bucket = [];
+                bucket.Add(id);
+            }
+        }
+        finally
+        {
+            IndexByType();
+        }
+    }
+
+    // The lists by type handed out, made once per index so a lookup allocates nothing and readers on several
+    // threads only read.
+    private void IndexByType()
+    {
+        _idsByType.Clear();
+        foreach (var (type, bucket) in _buckets)
+        {
+            _idsByType[(type, false)] = bucket.AsReadOnly();
+            var all = new List<int>(bucket.Count * 2);
+            all.AddRange(bucket);
+            foreach (int id in bucket)
+                all.Add(-id);
+            _idsByType[(type, true)] = all.AsReadOnly();
         }
     }
 
@@ -103,18 +128,8 @@ public sealed class AnbexClipRegistry
     }
 
     /// <summary>The type's clip ids in table order, followed by the same ids negated when mirrors are asked for.</summary>
-    public IReadOnlyList<int> GetClipIdsByType(AnimType type, bool withMirror)
-    {
-        if (!_buckets.TryGetValue(type, out List<int>? bucket))
-            return new List<int>().AsReadOnly();
-        if (!withMirror)
-            return bucket.AsReadOnly();
-        var all = new List<int>(bucket.Count * 2);
-        all.AddRange(bucket);
-        foreach (int id in bucket)
-            all.Add(-id);
-        return new ReadOnlyCollection<int>(all);
-    }
+    public IReadOnlyList<int> GetClipIdsByType(AnimType type, bool withMirror) =>
+        _idsByType.TryGetValue((type, withMirror), out var ids) ? ids : _noIds;
 
     public bool IsClipOfType(int clipId, AnimType type) =>
         _buckets.TryGetValue(type, out List<int>? bucket) && bucket.Contains(BaseClipId(clipId));

@@ -14,7 +14,6 @@ public sealed class BipContextHolder : IDisposable
     private readonly IReadOnlyDictionary<string, string> _mirrorName;
     private Matrix4[] _trackToBindPoses = [];
     private int[] _mirrorTrackIndex = [];
-    private readonly Dictionary<string[], (Matrix4[] BindPoses, int[] Mirror)> _tables = new(ReferenceEqualityComparer.Instance);
 
     public BipContextHolder(IReadOnlyDictionary<string, Matrix4> bindPoses, IReadOnlyDictionary<string, string> mirrorName)
     {
@@ -41,10 +40,10 @@ public sealed class BipContextHolder : IDisposable
         if (!DecompressContext.Bind(clip))
             return false;
         string[] names = DecompressContext.TrackNames;
-        // A state binds a handful of clips over and over: their tables are made once per clip.
-        if (_tables.TryGetValue(names, out var tables))
+        // The states bind a handful of clips over and over: their tables are made once per clip and skeleton.
+        if (SharedTables(names, _bindPoses, _mirrorName) is { } shared)
         {
-            (_trackToBindPoses, _mirrorTrackIndex) = tables;
+            (_trackToBindPoses, _mirrorTrackIndex) = shared;
             return true;
         }
         int[] mirror;
@@ -61,8 +60,29 @@ public sealed class BipContextHolder : IDisposable
         }
         _trackToBindPoses = BipHelper.CreateTrackBindPoses(names, _bindPoses);
         _mirrorTrackIndex = mirror;
-        _tables[names] = (_trackToBindPoses, mirror);
+        ShareTables(names, _bindPoses, _mirrorName, (_trackToBindPoses, mirror));
         return true;
+    }
+
+    // The tables of a clip's tracks against a skeleton, made once for every holder (they are only read): the
+    // avatars' many states bind the same few clips.
+    private static readonly ConditionalWeakTable<string[], List<(object BindPoses, object MirrorNames, (Matrix4[], int[]) Tables)>> _sharedTables = new();
+
+    private static (Matrix4[], int[])? SharedTables(string[] names, object bindPoses, object mirrorNames)
+    {
+        if (!_sharedTables.TryGetValue(names, out var list)) return null;
+        lock (list)
+        {
+            foreach (var entry in list)
+                if (ReferenceEquals(entry.BindPoses, bindPoses) && ReferenceEquals(entry.MirrorNames, mirrorNames)) return entry.Tables;
+        }
+        return null;
+    }
+
+    private static void ShareTables(string[] names, object bindPoses, object mirrorNames, (Matrix4[], int[]) tables)
+    {
+        var list = _sharedTables.GetValue(names, static _ => []);
+        lock (list) list.Add((bindPoses, mirrorNames, tables));
     }
 
     public void Reset()

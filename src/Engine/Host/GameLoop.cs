@@ -177,6 +177,12 @@ public sealed class GameLoop
         {
             return;
         }
+        ChangeFocus(focused);
+    }
+
+    // Apart from the check: the closure of a captured parameter is made on entry, and the hosts call this every frame.
+    private void ChangeFocus(bool focused)
+    {
         _focused = focused;
         Application.isFocused = focused;
         if (!focused)
@@ -193,6 +199,11 @@ public sealed class GameLoop
         {
             return;
         }
+        ChangePause(paused);
+    }
+
+    private void ChangePause(bool paused)
+    {
         _paused = paused;
         WithContext(() => LifeCycle.Broadcast(b => b.EnginePause(paused)));
         if (paused)

@@ -131,7 +131,8 @@ public sealed class TrailRenderer : MonoBehaviour
             var p = _points[i];
             var along = i + 1 < _count ? _points[i + 1] - p : i > 0 ? p - _points[i - 1] : Vector3.UnitZ;
             var toEye = eye is { } e ? e - p : Vector3.UnitY;
-            var side = Vector3.Cross(along, toEye);
+            // This side keeps the strip's faces turned toward the eye (the 3D pass culls the faces turned away).
+            var side = Vector3.Cross(toEye, along);
             side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : Vector3.UnitX;
             float age = _count > 1 ? (float)(_count - 1 - i) / (_count - 1) : 0;
             float half = (startWidth + (endWidth - startWidth) * age) / 2;

@@ -19,7 +19,6 @@ public sealed class AnbexState : MixerState, IDisposable
     private JobPlayable<AnbexReadJob>? _jobPlayable;
     private BipContextReader _animClipReader;
     private bool _mirror;
-    private readonly Dictionary<string[], TransformStreamHandle[]> _handlesByTracks = new(ReferenceEqualityComparer.Instance);
 
     public AnbexState(AnbexClipHolder? clip, BipDefinition bipDefinition, bool mirror)
     {
@@ -226,19 +225,5 @@ public sealed class AnbexState : MixerState, IDisposable
         base.AppendDetails(text, separator);
     }
 
-    // The handles of a clip's tracks, made once per clip this state plays (its track names are the clip's own table).
-    private void RebuildStreamHandles()
-    {
-        string[] names = _bipContextHolder.DecompressContext.TrackNames ?? [];
-        if (_handlesByTracks.TryGetValue(names, out var cached))
-        {
-            _streamHandlesNative = cached;
-            return;
-        }
-        var handles = new TransformStreamHandle[names.Length];
-        for (int i = 0; i < names.Length; i++)
-            handles[i] = names[i] is { } n && _bipDef.SkeletonHandles.TryGetValue(n, out var h) ? h : default;
-        _streamHandlesNative = handles;
-        _handlesByTracks[names] = handles;
-    }
+    private void RebuildStreamHandles() => _streamHandlesNative = _bipDef.HandlesOf(_bipContextHolder.DecompressContext.TrackNames ?? []);
 }

@@ -36,6 +36,22 @@ public sealed class BipDefinition
     public TransformStreamHandle RootHandle { get; set; }
     public TransformSceneHandle RootSceneHandle { get; set; }
 
+    private readonly Dictionary<string[], TransformStreamHandle[]> _handlesByTracks = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// The model's joint handles in the order of a clip's tracks (unset for a track it lacks), made once per clip
+    /// for all the model's states (the track names are the clip's own table); read, never written.
+    /// </summary>
+    public TransformStreamHandle[] HandlesOf(string[] trackNames)
+    {
+        if (_handlesByTracks.TryGetValue(trackNames, out var cached)) return cached;
+        var handles = new TransformStreamHandle[trackNames.Length];
+        for (int i = 0; i < trackNames.Length; i++)
+            handles[i] = trackNames[i] is { } n && SkeletonHandles.TryGetValue(n, out var h) ? h : default;
+        _handlesByTracks[trackNames] = handles;
+        return handles;
+    }
+
     /// <summary>The model's hip-root height over the combat skeleton's.</summary>
     public readonly float bipScale;
 

@@ -67,7 +67,39 @@ public class MatchWindowTests(VirtualDisplay display)
         var (flight, _, _) = ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "freekick_flight.png")));
         Assert.True(Differs(frozen, stroke) > 200, "no stroke drawn over the frozen kick");
         Assert.True(Differs(stroke, flight) > 2000, "nothing moved after the kick");
-        _ = (w, h);
+
+        // The shot's trail: a pale streak behind the flying ball, standing out from the pitch on both sides
+        // (the pitch lines run across the picture, so they do not make one).
+        var (shot, _, _) = ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "freekick_shot.png")));
+        int streak = Math.Max(LongestPaleStreak(shot, w, h), LongestPaleStreak(flight, w, h));
+        Assert.True(streak >= 25, $"no ball trail behind the shot (the longest pale streak is {streak} rows)");
+    }
+
+    // The most rows, between a third and seven eighths down the picture, in which a pixel within 3 columns of one
+    // column is brighter in red and blue by more than 40 than the pixels 10 columns to each side.
+    private static int LongestPaleStreak(byte[] rgba, int w, int h)
+    {
+        var pale = new bool[w * h];
+        for (int y = h / 3; y < h * 7 / 8; y++)
+            for (int x = 10; x < w - 10; x++)
+            {
+                int i = (y * w + x) * 4, l = i - 40, r = i + 40;
+                pale[y * w + x] = rgba[i] - rgba[l] > 40 && rgba[i] - rgba[r] > 40 && rgba[i + 2] - rgba[l + 2] > 40 && rgba[i + 2] - rgba[r + 2] > 40
+                    && Math.Abs(rgba[i] - rgba[i + 2]) < 90;
+            }
+        int best = 0;
+        for (int x0 = 3; x0 < w - 3; x0++)
+        {
+            int run = 0;
+            for (int y = h / 3; y < h * 7 / 8; y++)
+            {
+                bool any = false;
+                for (int x = x0 - 3; x <= x0 + 3 && !any; x++) any = pale[y * w + x];
+                run = any ? run + 1 : 0;
+                best = Math.Max(best, run);
+            }
+        }
+        return best;
     }
 
     private static int Differs(byte[] a, byte[] b)

@@ -29,6 +29,40 @@ public class TrailRendererTests
         t.Loop.Shutdown();
     }
 
+    [Theory]
+    [InlineData(0f, 3f, -8f)]     // behind and above the ball's path, as the shot camera looks
+    [InlineData(6f, 1f, 1f)]      // beside it
+    [InlineData(0f, 20f, 1f)]     // from high above
+    public void The_strips_faces_turn_toward_the_main_camera_wherever_it_looks_from(float x, float y, float z)
+    {
+        var t = new TestLoop();
+        using var scope = t.Loop.EnterContext();
+        var eye = new Vector3(x, y, z);
+        new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>().transform.position = eye;
+        var go = new GameObject("Ball");
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.time = 10;
+        for (int i = 0; i < 4; i++)
+        {
+            go.transform.position = new Vector3(0.3f * i, 0.5f + 0.2f * i, 2f * i);
+            t.Frames(1, 0.1f);
+        }
+        var mesh = trail.Strip.GetComponent<MeshFilter>()!.sharedMesh!;
+        var v = mesh.Vertices;
+        int[] tri = mesh.Triangles;
+        int faces = 0;
+        for (int i = 0; i < tri.Length; i += 3)
+        {
+            // A front face winds as the mesh builder's: its normal by this cross product points at the eye.
+            var normal = Vector3.Cross(v[tri[i + 1]] - v[tri[i]], v[tri[i + 2]] - v[tri[i]]);
+            if (normal.LengthSquared() < 1e-10f) continue;
+            faces++;
+            Assert.True(Vector3.Dot(normal, eye - v[tri[i]]) > 0, $"face {i / 3} turns away from the eye");
+        }
+        Assert.True(faces >= 4);
+        t.Loop.Shutdown();
+    }
+
     [Fact]
     public void The_strip_narrows_and_fades_toward_the_oldest_point_and_folds_its_unused_vertices_onto_the_newest()
     {

@@ -181,8 +181,20 @@ public sealed partial class BoxPresenter : MonoBehaviour
     public void Tick(float frameTime)
     {
         if (_paused || Box is null) return;
+        if (!CountStepBytes)
+        {
+            Box.Tick(frameTime * CurrentScale);
+            return;
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
         Box.Tick(frameTime * CurrentScale);
+        StepBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
+
+    /// <summary>Set by benchmarks: the managed bytes of every match tick (the simulation's steps and what they raise) add up in <see cref="StepBytes"/>.</summary>
+    public static bool CountStepBytes { get; set; }
+
+    public static long StepBytes { get; set; }
 
     protected override void LateUpdate() => SyncViews();
 
