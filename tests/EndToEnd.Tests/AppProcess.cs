@@ -47,6 +47,8 @@ public static class AppProcess
             var tail = new Queue<string>();
             while (reader.ReadLine() is { } line)
             {
+                // Heartbeats say nothing about where the run stood.
+                if (line.Contains("heart_beat", StringComparison.Ordinal)) continue;
                 tail.Enqueue(line);
                 if (tail.Count > LogTailLines) tail.Dequeue();
             }

@@ -46,9 +46,6 @@ internal sealed class ScreenSession : IDisposable, ILogSink
         try
         {
             Server.Start();
-            // The logger drops error lines past its budget for the process; every session starts with the whole budget,
-            // so what a session expects to be logged does not depend on the sessions before it.
-            Rt.ResetForTests();
             Client = LiveClient.LogIn(Server, _dir, TablesDir, input: input);
             EngineLog.AddSink(this);
             var package = new PackageUiAssets(Pitchside.Content.Package.PackageBuilder.PackageName, () => new FileStreamDecryption());

@@ -176,7 +176,7 @@ public class FirstHourWindowTests(VirtualDisplay display)
         var env = new Dictionary<string, string> { ["DISPLAY"] = display.Name };
         // The script carries its own fixed frame time and match seeds: nothing is added on the command line.
         var r = AppProcess.Run(["--script", Script("first-hour.txt"), "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path], env, timeoutSeconds: 1500);
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}\n{LogTail(data.Path)}");
+        Assert.True(r.ExitCode == 0, r.Failure);
 
         foreach (var (shot, node) in _road)
         {
@@ -288,7 +288,7 @@ public class FirstHourWindowTests(VirtualDisplay display)
             42 quit
             """);
         var again = AppProcess.Run(["--script", Path.Combine(data.Path, "again.txt"), "--screenshot", Path.Combine(shots, "again.png"), "--data-dir", data.Path], env, timeoutSeconds: 180);
-        Assert.True(again.ExitCode == 0, $"second start: exit {again.ExitCode}: {again.Stderr}\n{LogTail(data.Path)}");
+        Assert.True(again.ExitCode == 0, "second start: " + again.Failure);
         var stored = Stored(data.Path);
         var againClub = Dump(shots, "again_club");
         Assert.DoesNotContain(Chain(shots, "again_club"), n => n is "PopupPrivacyPolicyV1" or "Announcements");
@@ -345,13 +345,6 @@ public class FirstHourWindowTests(VirtualDisplay display)
             Assert.True(Math.Max(state, 0) == b.GetProperty("level").GetInt32(), $"{what} shows level {b.GetProperty("level").GetInt32()}, stored {state}");
             if (state < 0) Assert.True(-state == b.GetProperty("progressIndex").GetInt32(), $"{what} shows sub-block {b.GetProperty("progressIndex").GetInt32()}, stored {state}");
         }
-    }
-
-    // The end of the App's log, to tell why a step waited in vain.
-    private static string LogTail(string folder)
-    {
-        string log = Path.Combine(folder, "pitchside.log");
-        return File.Exists(log) ? string.Join("\n", File.ReadLines(log).Where(l => !l.Contains("heart_beat", StringComparison.Ordinal)).TakeLast(40)) : "(no log)";
     }
 
     private static (double Value, double Step) Short(string text)
