@@ -85,7 +85,9 @@ public static class AppRunner
             if (script is not null)
             {
                 scriptLoop = loop;
-                FramePacing.Of(loop).On = script.PaceToRealTime;
+                // A script plays as a player does: its frames never run ahead of the wall clock, by which the server
+                // counts and some buttons time their presses (a fast machine would otherwise press before answers come).
+                FramePacing.Of(loop).On = script.PaceToRealTime || options.FixedDeltaTime is not null;
             }
             GameStartScene.Register();
             // Developer scenes are outside the game's flow: one asked for runs in its place, the same with or without a window.
