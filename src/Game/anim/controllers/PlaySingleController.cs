@@ -18,16 +18,8 @@ public sealed class PlaySingleController : BaseAnimController<PlaySingleControll
     private bool _loop;
     private Action? _onKick;
 
-    public PlaySingleController(int animID, float startTime, float totalTime, float playSpeed, float blendTime, IPoseTrack? track, bool loop)
-    {
-        _animID = animID;
-        _startTime = startTime;
-        _totalTime = totalTime;
-        _playSpeed = playSpeed;
-        _blendTime = blendTime;
-        _track = track;
-        _loop = loop;
-    }
+    public PlaySingleController(int animID, float startTime, float totalTime, float playSpeed, float blendTime, IPoseTrack? track, bool loop) =>
+        Reset(animID, startTime, totalTime, playSpeed, blendTime, track, loop);
 
     /// <summary>Made anew as the looping form makes it, without a kick (an avatar reuses one for its emotions).</summary>
     public PlaySingleController Reset(int animID, float startTime, float totalTime, float playSpeed, float blendTime, IPoseTrack? track, bool loop)
