@@ -19,13 +19,9 @@ public class ScriptStrokeTests
         }
     }
 
-    [Fact]
-    public void A_stroke_starts_at_a_scene_objects_projection_and_moves_one_step_a_frame_before_the_release()
+    // A 540 x 960 screen under an orthographic camera 5 units high, with the named objects under "Pool".
+    private static (TestLoop Loop, PointerRecorder Recorder) Stage(UiScript script, params (string Name, Vector3 At)[] objects)
     {
-        var script = UiScript.Parse("""
-            2 drag Pool/Ball 0 120 4
-            12 drag Pool/Nowhere 0 10 2
-            """);
         var t = new TestLoop(script);
         t.Loop.Screen.SetSize(540, 960);
         script.Attach(t.Loop);
@@ -34,10 +30,23 @@ public class ScriptStrokeTests
         cam.orthographicSize = 5;
         cam.transform.position = new Vector3(0, 0, -10);
         var pool = new GameObject("Pool");
-        var ball = new GameObject("Ball");
-        ball.transform.SetParent(pool.transform, false);
-        ball.transform.position = new Vector3(1, 2, 0);
-        var recorder = new GameObject("Recorder").AddComponent<PointerRecorder>();
+        foreach (var (name, at) in objects)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(pool.transform, false);
+            go.transform.position = at;
+        }
+        return (t, new GameObject("Recorder").AddComponent<PointerRecorder>());
+    }
+
+    [Fact]
+    public void A_stroke_starts_at_a_scene_objects_projection_and_moves_one_step_a_frame_before_the_release()
+    {
+        var script = UiScript.Parse("""
+            2 drag Pool/Ball 0 120 4
+            12 drag Pool/Nowhere 0 10 2
+            """);
+        var (t, recorder) = Stage(script, ("Ball", new Vector3(1, 2, 0)));
 
         t.Frames(16);
 
@@ -61,21 +70,7 @@ public class ScriptStrokeTests
             16 drag Pool/Ball to 0.5 -1.5 0 2
             22 drag Pool/Ball to 4
             """);
-        var t = new TestLoop(script);
-        t.Loop.Screen.SetSize(540, 960);
-        script.Attach(t.Loop);
-        var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        cam.orthographic = true;
-        cam.orthographicSize = 5;
-        cam.transform.position = new Vector3(0, 0, -10);
-        var pool = new GameObject("Pool");
-        foreach (var (name, at) in new[] { ("Ball", new Vector3(1, 2, 0)), ("Mate", new Vector3(-2, -1, 0)) })
-        {
-            var go = new GameObject(name);
-            go.transform.SetParent(pool.transform, false);
-            go.transform.position = at;
-        }
-        var recorder = new GameObject("Recorder").AddComponent<PointerRecorder>();
+        var (t, recorder) = Stage(script, ("Ball", new Vector3(1, 2, 0)), ("Mate", new Vector3(-2, -1, 0)));
 
         t.Frames(26);
 
