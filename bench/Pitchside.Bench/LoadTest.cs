@@ -14,7 +14,8 @@ namespace Pitchside.Bench;
 /// connection info, TCP bind), heartbeat every 5 s and play a mix of the server's commands, one
 /// request in flight each; reports logins per second, requests per second and the round trips per
 /// command group, and what was lost; beside them a loopback echo measured in the same window (a process of its
-/// own), the ratio of the two p99s, and the bytes allocated and the collection pauses of this process per request.
+/// own), the ratio of the two p99s, the tail of the round trips no collection pause fell inside, the bytes allocated,
+/// the collection pauses and the processor time of this process per request.
 /// </summary>
 public static class LoadTest
 {
@@ -39,7 +40,8 @@ public static class LoadTest
 
     private sealed class Group
     {
-        public readonly ConcurrentBag<double> Rtts = new();
+        /// <summary>Each round trip with the time its request went (clock seconds).</summary>
+        public readonly ConcurrentBag<(double SentAt, double Rtt)> Trips = new();
         public int Ok, Refused, Unknown;
     }
 
@@ -82,7 +84,9 @@ public static class LoadTest
         server.Start();
         var sign = new ConnectSignature(server.Signature);
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+        using var pauses = new PauseRecorder();
         var clock = Stopwatch.StartNew();
+        var origin = DateTime.UtcNow;
         var beats = new ConcurrentBag<double>();
         var groups = _mix.Select(m => m(new Client()).Group).Distinct().ToDictionary(g => g, _ => new Group());
         var all = new Client[clients];
@@ -113,7 +117,7 @@ public static class LoadTest
                 if (c.Cmd != cmd || c.Action != (string?)p["action"]) return;
                 double now = clock.Elapsed.TotalSeconds;
                 var g = groups[c.Group!];
-                g.Rtts.Add(now - c.SentAt);
+                g.Trips.Add((c.SentAt, now - c.SentAt));
                 int code = ProtocolJson.TryGetInt(r["code"], out int k) ? k : int.MinValue;
                 if (code == 0) Interlocked.Increment(ref g.Ok);
                 else if (code == ResultCode.UnknownCommand && ProtocolJson.TryGetString(r["info"], out var info) && info.StartsWith("unknown command", StringComparison.Ordinal))
@@ -163,12 +167,18 @@ public static class LoadTest
         var echo = EchoBaseline.Start((int)Math.Ceiling(duration.TotalSeconds), (int)think.TotalMilliseconds);
         // LOAD_SAMPLE=1: the types the play allocates, by the runtime's allocation samples (one about every 100 KB).
         using var sampler = Environment.GetEnvironmentVariable("LOAD_SAMPLE") is not null ? new AllocationSampler() : null;
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        double countedFrom = clock.Elapsed.TotalSeconds;
         long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var pausedBefore = GC.GetTotalPauseDuration();
         int gen0Before = GC.CollectionCount(0), gen1Before = GC.CollectionCount(1), gen2Before = GC.CollectionCount(2);
+        int mostThreads = 0;
+        long mostQueued = 0;
         while (clock.Elapsed < end)
         {
             double now = clock.Elapsed.TotalSeconds;
+            mostThreads = Math.Max(mostThreads, ThreadPool.ThreadCount);
+            mostQueued = Math.Max(mostQueued, ThreadPool.PendingWorkItemCount);
             for (int i = 0; i < clients; i++)
             {
                 var c = all[i];
@@ -202,6 +212,8 @@ public static class LoadTest
         double playSeconds = clock.Elapsed.TotalSeconds - playStart;
         int answeredInTime = Volatile.Read(ref answers);
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+        double countedTo = clock.Elapsed.TotalSeconds;
         var paused = GC.GetTotalPauseDuration() - pausedBefore;
         int gen0 = GC.CollectionCount(0) - gen0Before, gen1 = GC.CollectionCount(1) - gen1Before, gen2 = GC.CollectionCount(2) - gen2Before;
         var echoSorted = await echo;
@@ -215,18 +227,28 @@ public static class LoadTest
         var everything = new List<double>();
         foreach (var (name, g) in groups)
         {
-            var sorted = g.Rtts.Order().ToArray();
+            var sorted = g.Trips.Select(t => t.Rtt).Order().ToArray();
             everything.AddRange(sorted);
             output.WriteLine($"{name,-14} {sorted.Length,8} {g.Ok,7} {g.Refused,8} {g.Unknown,8} {P(sorted, 0.5),8:F2} {P(sorted, 0.99),8:F2} {P(sorted, 1),8:F2}");
         }
         var allSorted = everything.Order().ToArray();
         output.WriteLine($"{"all commands",-14} {allSorted.Length,8} {groups.Values.Sum(g => g.Ok),7} {groups.Values.Sum(g => g.Refused),8} {groups.Values.Sum(g => g.Unknown),8} {P(allSorted, 0.5),8:F2} {P(allSorted, 0.99),8:F2} {P(allSorted, 1),8:F2}");
+        // Round trips that no collection pause of this process fell inside: what the tail is without the collector.
+        var pauseList = pauses.Pauses;
+        var untouched = groups.Values.SelectMany(g => g.Trips)
+            .Where(t => !PauseRecorder.Touches(pauseList, origin.AddSeconds(t.SentAt), origin.AddSeconds(t.SentAt + t.Rtt)))
+            .Select(t => t.Rtt).Order().ToArray();
+        output.WriteLine($"{"no pause in it",-14} {untouched.Length,8} {"",7} {"",8} {"",8} {P(untouched, 0.5),8:F2} {P(untouched, 0.99),8:F2} {P(untouched, 1),8:F2}");
         var beatSorted = beats.Order().ToArray();
         output.WriteLine($"{"heart_beat",-14} {beatSorted.Length,8} {"",7} {"",8} {"",8} {P(beatSorted, 0.5),8:F2} {P(beatSorted, 0.99),8:F2} {P(beatSorted, 1),8:F2}");
         output.WriteLine($"{"loopback echo",-14} {echoSorted.Length,8} {"",7} {"",8} {"",8} {P(echoSorted, 0.5, 1),8:F2} {P(echoSorted, 0.99, 1),8:F2} {P(echoSorted, 1, 1),8:F2}");
         output.WriteLine($"p99 all commands / p99 echo: {P(allSorted, 0.99) / P(echoSorted, 0.99, 1):F1}");
         output.WriteLine($"allocated {allocated / Math.Max(1, answeredInTime + beatSorted.Length) / 1024.0:F1} KB per request (server and clients, this process); "
             + $"collections gen0 {gen0}, gen1 {gen1}, gen2 {gen2}, paused {paused.TotalMilliseconds:F0} ms ({100 * paused.TotalSeconds / playSeconds:F1}% of the play)");
+        var played = pauseList.Where(x => x.From >= origin.AddSeconds(countedFrom) && x.From <= origin.AddSeconds(countedTo)).Select(x => (x.To - x.From).TotalMilliseconds).Order().ToArray();
+        output.WriteLine($"pauses {played.Length}: p50 {P(played, 0.5, 1):F2} ms, p90 {P(played, 0.9, 1):F2} ms, max {P(played, 1, 1):F2} ms");
+        output.WriteLine($"processor time {cpu.TotalSeconds / playSeconds:F2} cores on average (server and clients), {1e6 * cpu.TotalSeconds / Math.Max(1, answeredInTime):F0} us per request");
+        output.WriteLine($"thread pool: at most {mostThreads} threads, {mostQueued} work items waiting; {ThreadPool.ThreadCount} threads at the end");
         output.WriteLine($"messages sent {sent}, answered {answered}, lost {sent - answered}; socket errors {all.Sum(c => c.Errors)}, closes {all.Sum(c => c.Closed)}");
         var (saves, commits) = server.Players.Writes;
         output.WriteLine($"player states written {saves} in {commits} commits");
