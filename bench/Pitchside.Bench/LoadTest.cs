@@ -26,6 +26,10 @@ public static class LoadTest
     {
         public NetSocket? Socket;
         public volatile bool LoggedIn;
+        /// <summary>Set once the login is settled (logged in, refused or failed), so the count of logins moves once per client.</summary>
+        public int Settled;
+        /// <summary>What the connection logged as an error first, if anything.</summary>
+        public string? Failure;
         public int Sent, Answered, Closed, Errors;
         public readonly Lock Gate = new();
 
@@ -41,7 +45,7 @@ public static class LoadTest
     private sealed class Group
     {
         /// <summary>Each round trip with the time its request went (clock seconds).</summary>
-        public readonly ConcurrentBag<(double SentAt, double Rtt)> Trips = new();
+        public readonly ConcurrentBag<(double SentAt, double Rtt, string Action)> Trips = new();
         public int Ok, Refused, Unknown;
     }
 
@@ -77,10 +81,13 @@ public static class LoadTest
         start = start.WithTrainingCentre(tables?.ArchiLevelTb?.GetMaxLevel(Pitchside.Config.Architecture.ArchitectureName.TrainingCenter) ?? 0);
         // Every client logs in at once, and in this one process a client can be slow to send its login after the seed:
         // room for all of them before the login, where the server otherwise lets the oldest silent one go.
+        // The server's lines are kept, to say why a login failed.
+        var serverLines = new StringWriter();
+        var serverLog = TextWriter.Synchronized(serverLines);
         using var server = new LocalServer(new LocalServerOptions
         {
             DatabasePath = Path.Combine(dir, "s.db"), MaxConnections = clients + 16, MaxPendingConnections = clients + 16, Tables = tables, StartingState = start, Seed = 1,
-        }, Environment.GetEnvironmentVariable("LOAD_LOG") is not null ? Console.Error : TextWriter.Null);
+        }, Environment.GetEnvironmentVariable("LOAD_LOG") is not null ? Console.Error : serverLog);
         server.Start();
         var sign = new ConnectSignature(server.Signature);
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
@@ -91,6 +98,12 @@ public static class LoadTest
         var groups = _mix.Select(m => m(new Client()).Group).Distinct().ToDictionary(g => g, _ => new Group());
         var all = new Client[clients];
         var loggedIn = new CountdownEvent(clients);
+        // A connection that fails before its login settles it too: the others would otherwise wait for it, silent,
+        // until the server closes them as idle.
+        void Settle(Client c)
+        {
+            if (Interlocked.Exchange(ref c.Settled, 1) == 0) loggedIn.Signal();
+        }
         int requests = 0, answers = 0;
 
         void OnMessage(Client c, JsonObject msg)
@@ -103,7 +116,7 @@ public static class LoadTest
                     return;
                 case "bind_user":
                     c.LoggedIn = (int?)msg["result"]?["code"] == 0;
-                    loggedIn.Signal();
+                    Settle(c);
                     return;
                 case "heart_beat" when ProtocolJson.TryGetDouble(msg["result"]?["tickTime"], out var tick):
                     beats.Add(clock.Elapsed.TotalSeconds - tick);
@@ -117,7 +130,7 @@ public static class LoadTest
                 if (c.Cmd != cmd || c.Action != (string?)p["action"]) return;
                 double now = clock.Elapsed.TotalSeconds;
                 var g = groups[c.Group!];
-                g.Trips.Add((c.SentAt, now - c.SentAt));
+                g.Trips.Add((c.SentAt, now - c.SentAt, c.Action!));
                 int code = ProtocolJson.TryGetInt(r["code"], out int k) ? k : int.MinValue;
                 if (code == 0) Interlocked.Increment(ref g.Ok);
                 else if (code == ResultCode.UnknownCommand && ProtocolJson.TryGetString(r["info"], out var info) && info.StartsWith("unknown command", StringComparison.Ordinal))
@@ -140,18 +153,29 @@ public static class LoadTest
             var query = sign.SignedQuery([new("userId", userId), new("clientId", "load"), new("clientVersion", "1.0.0"), new("token", token)]);
             var info = (await http.GetFromJsonAsync<JsonObject>(server.HttpBaseUrl + "pelkrally/connect?" + query))!;
             int port = (int)info["port"]!;
-            c.Socket = new NetSocket("127.0.0.1", port,
-                (ok, _) =>
-                {
-                    if (!ok) { Interlocked.Increment(ref c.Errors); loggedIn.Signal(); return; }
-                    c.Socket!.Send(Envelope.BuildMessage("bind_user", new JsonObject
+            // The socket connects on its own thread, which can call back before the constructor has returned: the
+            // callback waits on the gate until the socket is in place.
+            lock (c.Gate)
+            {
+                c.Socket = new NetSocket("127.0.0.1", port,
+                    (ok, _) =>
                     {
-                        ["userId"] = int.Parse(userId, CultureInfo.InvariantCulture), ["gameId"] = 9999, ["clientId"] = "load", ["authorCode"] = code,
-                    }));
-                },
-                (msg, _) => OnMessage(c, msg),
-                () => Interlocked.Increment(ref c.Errors),
-                () => Interlocked.Increment(ref c.Closed));
+                        if (!ok) { Interlocked.Increment(ref c.Errors); Settle(c); return; }
+                        NetSocket socket;
+                        lock (c.Gate) socket = c.Socket!;
+                        socket.Send(Envelope.BuildMessage("bind_user", new JsonObject
+                        {
+                            ["userId"] = int.Parse(userId, CultureInfo.InvariantCulture), ["gameId"] = 9999, ["clientId"] = "load", ["authorCode"] = code,
+                        }));
+                    },
+                    (msg, _) => OnMessage(c, msg),
+                    () => { Interlocked.Increment(ref c.Errors); Settle(c); },
+                    () => { Interlocked.Increment(ref c.Closed); Settle(c); },
+                    (level, text) =>
+                    {
+                        if (level >= NetLogLevel.Warning) Interlocked.CompareExchange(ref c.Failure, text, null);
+                    });
+            }
         }
 
         await Task.WhenAll(Enumerable.Range(0, clients).Select(Login));
@@ -231,6 +255,14 @@ public static class LoadTest
             everything.AddRange(sorted);
             output.WriteLine($"{name,-14} {sorted.Length,8} {g.Ok,7} {g.Refused,8} {g.Unknown,8} {P(sorted, 0.5),8:F2} {P(sorted, 0.99),8:F2} {P(sorted, 1),8:F2}");
         }
+        // LOAD_ACTIONS=1: the round trips of each action inside its group.
+        if (Environment.GetEnvironmentVariable("LOAD_ACTIONS") is not null)
+            foreach (var (name, g) in groups)
+                foreach (var byAction in g.Trips.GroupBy(t => t.Action))
+                {
+                    var sorted = byAction.Select(t => t.Rtt).Order().ToArray();
+                    output.WriteLine($"  {name + " " + byAction.Key,-36} {sorted.Length,8} {P(sorted, 0.5),8:F2} {P(sorted, 0.99),8:F2} {P(sorted, 1),8:F2}");
+                }
         var allSorted = everything.Order().ToArray();
         output.WriteLine($"{"all commands",-14} {allSorted.Length,8} {groups.Values.Sum(g => g.Ok),7} {groups.Values.Sum(g => g.Refused),8} {groups.Values.Sum(g => g.Unknown),8} {P(allSorted, 0.5),8:F2} {P(allSorted, 0.99),8:F2} {P(allSorted, 1),8:F2}");
         // Round trips that no collection pause of this process fell inside: what the tail is without the collector.
@@ -249,6 +281,14 @@ public static class LoadTest
         output.WriteLine($"pauses {played.Length}: p50 {P(played, 0.5, 1):F2} ms, p90 {P(played, 0.9, 1):F2} ms, max {P(played, 1, 1):F2} ms");
         output.WriteLine($"processor time {cpu.TotalSeconds / playSeconds:F2} cores on average (server and clients), {1e6 * cpu.TotalSeconds / Math.Max(1, answeredInTime):F0} us per request");
         output.WriteLine($"thread pool: at most {mostThreads} threads, {mostQueued} work items waiting; {ThreadPool.ThreadCount} threads at the end");
+        if (all.FirstOrDefault(c => !c.LoggedIn) is { } refused)
+        {
+            output.WriteLine($"not logged in {all.Count(c => !c.LoggedIn)}; the first one: {refused.Failure ?? "no error logged"}, errors {refused.Errors}, closes {refused.Closed}");
+            string lines;
+            lock (serverLog) lines = serverLines.ToString();
+            foreach (var line in lines.Split('\n').Where(l => !l.Contains(" logged in from ", StringComparison.Ordinal) && !l.Contains("http GET", StringComparison.Ordinal)).Take(10))
+                output.WriteLine("  " + line);
+        }
         output.WriteLine($"messages sent {sent}, answered {answered}, lost {sent - answered}; socket errors {all.Sum(c => c.Errors)}, closes {all.Sum(c => c.Closed)}");
         var (saves, commits) = server.Players.Writes;
         output.WriteLine($"player states written {saves} in {commits} commits");
