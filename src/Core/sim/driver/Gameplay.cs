@@ -175,12 +175,6 @@ public partial class Gameplay
 
     public AnchorMatrix? AnchorMatrix { get; private set; }
 
-    /// <summary>
-    /// The states of a flight a decision only weighs and drops (one at a time), reused so weighing allocates no
-    /// list; a flight the ball keeps never lives here.
-    /// </summary>
-    internal List<BallState> EvaluatedFlightStates { get; } = new(512);
-
     private readonly OffballCurves? _offballCurves;
 
     /// <summary>The off-ball running curves the players' motions read: acceleration, braking, side grip and urgency.</summary>

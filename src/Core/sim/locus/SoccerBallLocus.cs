@@ -49,7 +49,21 @@ public class SoccerBallLocus : IBallLocus
     /// <summary>Room for the frames a fitted locus is usually read to, so reading on does not copy the list.</summary>
     protected const int FittedCapacity = 128;
 
-    public BallState StartState { get; }
+    public BallState StartState { get; private set; }
+
+    /// <summary>Starts this flight over from a new start state, its states kept in the storage given (cleared first).</summary>
+    internal void Restart(BallState startState, List<BallState> storage)
+    {
+        StartState = startState;
+        _futureBallStates = StatesFrom(startState, storage, 64);
+    }
+
+    /// <summary>For the fitted loci starting over: the start state and the states they built.</summary>
+    protected void Restart(List<BallState> states, BallState startState)
+    {
+        StartState = startState;
+        _futureBallStates = states;
+    }
 
     public BallPose StartPose => StartState.Pose;
 

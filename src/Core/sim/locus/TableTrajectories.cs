@@ -41,8 +41,11 @@ public sealed class TableTrajectories : ITrajectoryTables
             : new VolleySeedCondition(row.XzDistToGate, row.StartSpeed, row.MinHeightPitch, row.MaxHeightPitch, row.MinSideSpinAngle, row.MaxSideSpinAngle);
     }
 
-    public GroundPassSeedCondition InterpolateGroundPass(float distance, float duration) =>
-        new(Need(_tables.GroundPassTable, TrajectoryTableWriter.GroundPassKey).Interpolate(distance, duration, _tables).ToTuple());
+    public (float Speed, float Pitch, float Spin) InterpolateGroundPass(float distance, float duration)
+    {
+        Vector3 p = Need(_tables.GroundPassTable, TrajectoryTableWriter.GroundPassKey).InterpolateParams(distance, duration, _tables);
+        return (p.X, p.Y, p.Z);
+    }
 
     public Vector2Int LongPassDistanceRange
     {
