@@ -41,6 +41,10 @@ public partial class SoccerPlayer : KinematicUnit
     // Runs and stands come and go many times a second; two of each suffice, as only the current one is ever live.
     private readonly RunBehavior[] _runs = new RunBehavior[2];
     private readonly StandBehavior[] _stands = new StandBehavior[2];
+    // Kick actions are reused only once their timeline has played out: a replaced one still reaches its kick.
+    private PassBehavior? _pass;
+    private TackleBehavior? _tackle;
+    private TackledBehavior? _tackled;
     private Func<float>? _autoFaceYawFunc;
     private readonly CharMotion _offBallMotion = new();
     private RestMotion? _rest;
@@ -166,6 +170,18 @@ public partial class SoccerPlayer : KinematicUnit
         int i = StandSlot();
         return _stands[i] is { } stand ? stand.Reset(position, faceTo) : _stands[i] = new StandBehavior(position, faceTo);
     }
+
+    /// <summary>A pass towards <paramref name="target"/>: this player's reusable one unless it is the current action or still plays.</summary>
+    public PassBehavior NextPass(Vector3 target) =>
+        _pass is { Playing: false } pass && pass != CurrentBehavior ? pass.Reset(target) : _pass = new PassBehavior(target);
+
+    /// <summary>A tackle towards <paramref name="target"/>, reused as <see cref="NextPass"/> is.</summary>
+    public TackleBehavior NextTackle(Vector3 target) =>
+        _tackle is { Playing: false } tackle && tackle != CurrentBehavior ? tackle.Reset(target) : _tackle = new TackleBehavior(target);
+
+    /// <summary>Being tackled towards <paramref name="target"/>, reused as <see cref="NextPass"/> is.</summary>
+    public TackledBehavior NextTackled(Vector3 target) =>
+        _tackled is { Playing: false } tackled && tackled != CurrentBehavior ? tackled.Reset(target) : _tackled = new TackledBehavior(target);
 
     private int StandSlot() => _stands[0] != null && _stands[0] == CurrentBehavior ? 1 : 0;
 
