@@ -121,16 +121,16 @@ public static partial class GameUtility
         else
         {
             float ratio = (float)input.Power.AtkPower / input.Power.CtrlPower;
-            float[] weights;
+            Span<float> weights = stackalloc float[3];
             if (ratio > 1f)
             {
                 float k = 1f + 0.2f * (ratio - 1f);
-                weights = [50f * k, 35f * k, 15f];
+                (weights[0], weights[1], weights[2]) = (50f * k, 35f * k, 15f);
             }
             else
             {
                 float k = 1f + 0.2f * (1f / ratio - 1f);
-                weights = [50f, 35f * k, 15f * k];
+                (weights[0], weights[1], weights[2]) = (50f, 35f * k, 15f * k);
             }
             res.CanGoal = false;
             res.FailedShootRes = ShootRes.HeldByGk;

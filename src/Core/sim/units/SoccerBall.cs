@@ -23,6 +23,7 @@ public sealed class SoccerBall : KinematicUnit
     private Flight? _previousFlight;
     private readonly Stack<Flight> _freeFlights = new();
     private readonly Flight _weighed = new();
+    private readonly RestMotion[] _rests = [new(Vector3.Zero), new(Vector3.Zero)];
 
     public SoccerBall(Gameplay box) : base(box)
     {
@@ -98,15 +99,23 @@ public sealed class SoccerBall : KinematicUnit
 
     public void Stop() => PlaceAt(Position);
 
-    public void PlaceAt(Vector3 position) => BallMotion = new RestMotion(position, Rotation);
+    public void PlaceAt(Vector3 position) => PlaceAt(position, Rotation);
 
-    public void PlaceAt(Vector3 position, Quaternion rotation) => BallMotion = new RestMotion(position, rotation);
+    public void PlaceAt(Vector3 position, Quaternion rotation)
+    {
+        // Two rests take turns, so the one the ball lies on now is never the one set anew.
+        RestMotion rest = _rests[MotionChanges & 1];
+        if (ReferenceEquals(rest, BallMotion)) rest = _rests[~MotionChanges & 1];
+        rest.Reset(position, rotation);
+        MotionChanges++;
+        BallMotion = rest;
+    }
 
     public void Kick(IBallMotion motion, KickBallReason reason) => Apply(motion, reason, null);
 
-    public void StartDribble(SoccerPlayer player) => Apply(new DribbledMotion(player), KickBallReason.Dribble, player);
+    public void StartDribble(SoccerPlayer player) => Apply(player.BallAtFeet, KickBallReason.Dribble, player);
 
-    public void Hold(SoccerPlayer player) => Apply(new HeldMotion(player), KickBallReason.Save, player);
+    public void Hold(SoccerPlayer player) => Apply(player.BallInHands, KickBallReason.Save, player);
 
     public float GroundPass(SoccerPlayer player, Vector3 target)
     {

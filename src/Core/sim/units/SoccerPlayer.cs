@@ -43,6 +43,8 @@ public partial class SoccerPlayer : KinematicUnit
     private readonly StandBehavior[] _stands = new StandBehavior[2];
     // Kick actions are reused only once their timeline has played out: a replaced one still reaches its kick.
     private PassBehavior? _pass;
+    private DribbledMotion? _ballAtFeet;
+    private HeldMotion? _ballInHands;
     private TackleBehavior? _tackle;
     private TackledBehavior? _tackled;
     private Func<float>? _autoFaceYawFunc;
@@ -182,6 +184,12 @@ public partial class SoccerPlayer : KinematicUnit
     /// <summary>Being tackled towards <paramref name="target"/>, reused as <see cref="NextPass"/> is.</summary>
     public TackledBehavior NextTackled(Vector3 target) =>
         _tackled is { Playing: false } tackled && tackled != CurrentBehavior ? tackled.Reset(target) : _tackled = new TackledBehavior(target);
+
+    /// <summary>The ball at this player's feet; it reads only him, so one serves all his dribbles.</summary>
+    public DribbledMotion BallAtFeet => _ballAtFeet ??= new DribbledMotion(this);
+
+    /// <summary>The ball in this player's hands, shared by all his catches as <see cref="BallAtFeet"/> is.</summary>
+    public HeldMotion BallInHands => _ballInHands ??= new HeldMotion(this);
 
     private int StandSlot() => _stands[0] != null && _stands[0] == CurrentBehavior ? 1 : 0;
 
