@@ -97,8 +97,8 @@ public class SoccerBallTests(GeneratedGrids fixture) : IClassFixture<GeneratedGr
             fresh.Pass(0.5f);
             Assert.Equal((fresh.Position, fresh.Velocity, fresh.Elapsed), (reused.Position, reused.Velocity, reused.Elapsed));
         }
-        // A motion object comes back for later flights; the count of motions taken on never does.
-        Assert.Equal(changes + 3 * _kicks.Length, _game.Ball.MotionChanges);
+        // A motion object comes back for later flights; the count of motions taken on (each placing, each kick) never does.
+        Assert.Equal(changes + 2 * 3 * _kicks.Length, _game.Ball.MotionChanges);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Pitchside.Config;
 using Pitchside.Config.Trajectory;
@@ -5,7 +6,7 @@ using Pitchside.Mathematics;
 
 namespace Pitchside.Sim;
 
-/// <summary>The trajectory tables as the locus factory reads them: every call goes to the tables anew.</summary>
+/// <summary>The trajectory tables as the locus factory reads them: every call goes to the tables anew, each row read made a condition once.</summary>
 public sealed class TableTrajectories : ITrajectoryTables
 {
     private readonly ITables _tables;
@@ -14,6 +15,14 @@ public sealed class TableTrajectories : ITrajectoryTables
     {
         _tables = tables;
     }
+
+    private static readonly string[] _volleyKeys = [.. Enumerable.Range(0, 4).Select(i => TrajectoryTableWriter.VolleyKeyPrefix + i)];
+
+    // The rows as conditions, made once per row read: a shot or pass reads four corners, and matches on several
+    // threads may share these tables. The conditions are never changed by their readers.
+    private readonly ConcurrentDictionary<VolleyTrajInitParam, VolleySeedCondition> _volleys = new(ReferenceEqualityComparer.Instance);
+    private readonly ConcurrentDictionary<AirPassInitParam, AirPassSeedCondition> _airPasses = new(ReferenceEqualityComparer.Instance);
+    private readonly ConcurrentDictionary<Config.Trajectory.HandThrowSeedCondition, HandThrowSeedCondition> _handThrows = new(ReferenceEqualityComparer.Instance);
 
     private static T Need<T>(T? table, string assetKey) where T : class =>
         table ?? throw new InvalidOperationException($"the trajectory table \"{assetKey}\" is not available");
@@ -32,13 +41,13 @@ public sealed class TableTrajectories : ITrajectoryTables
     {
         VolleyTrajInitParam? row = grade switch
         {
-            SideSpinGrade.None => Need(_tables.VolleyTrajInitParamTb0, TrajectoryTableWriter.VolleyKeyPrefix + 0).Get(xzDistToGate, startSpeed),
-            SideSpinGrade.One => Need(_tables.VolleyTrajInitParamTb1, TrajectoryTableWriter.VolleyKeyPrefix + 1).Get(xzDistToGate, startSpeed),
-            SideSpinGrade.Two => Need(_tables.VolleyTrajInitParamTb2, TrajectoryTableWriter.VolleyKeyPrefix + 2).Get(xzDistToGate, startSpeed),
-            _ => Need(_tables.VolleyTrajInitParamTb3, TrajectoryTableWriter.VolleyKeyPrefix + 3).Get(xzDistToGate, startSpeed),
+            SideSpinGrade.None => Need(_tables.VolleyTrajInitParamTb0, _volleyKeys[0]).Get(xzDistToGate, startSpeed),
+            SideSpinGrade.One => Need(_tables.VolleyTrajInitParamTb1, _volleyKeys[1]).Get(xzDistToGate, startSpeed),
+            SideSpinGrade.Two => Need(_tables.VolleyTrajInitParamTb2, _volleyKeys[2]).Get(xzDistToGate, startSpeed),
+            _ => Need(_tables.VolleyTrajInitParamTb3, _volleyKeys[3]).Get(xzDistToGate, startSpeed),
         };
         return row is null ? null
-            : new VolleySeedCondition(row.XzDistToGate, row.StartSpeed, row.MinHeightPitch, row.MaxHeightPitch, row.MinSideSpinAngle, row.MaxSideSpinAngle);
+            : _volleys.GetOrAdd(row, static r => new VolleySeedCondition(r.XzDistToGate, r.StartSpeed, r.MinHeightPitch, r.MaxHeightPitch, r.MinSideSpinAngle, r.MaxSideSpinAngle));
     }
 
     public (float Speed, float Pitch, float Spin) InterpolateGroundPass(float distance, float duration)
@@ -79,7 +88,7 @@ public sealed class TableTrajectories : ITrajectoryTables
     public AirPassSeedCondition? GetAirPass(float distance, float flyTime)
     {
         AirPassInitParam? row = Need(_tables.AirPassInitParamTb0, TrajectoryTableWriter.AirPassKey).Get(distance, flyTime);
-        return row is null ? null : new AirPassSeedCondition(row.Distance, row.FlyTime, row.StartSpeed, row.StartPitch);
+        return row is null ? null : _airPasses.GetOrAdd(row, static r => new AirPassSeedCondition(r.Distance, r.FlyTime, r.StartSpeed, r.StartPitch));
     }
 
     public Vector2Int HandThrowDistanceRange
@@ -99,6 +108,6 @@ public sealed class TableTrajectories : ITrajectoryTables
     public HandThrowSeedCondition GetHandThrow(int distance)
     {
         Config.Trajectory.HandThrowSeedCondition row = Need(_tables.HandThrowSeedConditionTb0, TrajectoryTableWriter.HandThrowKey).Get(distance);
-        return new HandThrowSeedCondition(row.Distance, row.FlyTime, row.StartSpeed, row.StartPitch);
+        return _handThrows.GetOrAdd(row, static r => new HandThrowSeedCondition(r.Distance, r.FlyTime, r.StartSpeed, r.StartPitch));
     }
 }
