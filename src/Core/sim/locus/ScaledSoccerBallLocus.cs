@@ -31,6 +31,11 @@ public class ScaledSoccerBallLocus : SoccerBallLocus
         FitToDuration(duration);
     }
 
+    /// <summary>A flight at rest on the states given, to be started over before it is read.</summary>
+    internal ScaledSoccerBallLocus(List<BallState> storage) : base(storage, default)
+    {
+    }
+
     public int FlyFrame { get; private set; }
 
     /// <summary>Starts over as the by-distance constructor would build it, in the storage given.</summary>

@@ -30,8 +30,8 @@ public class SoccerBallLocus : IBallLocus
         _futureBallStates = StatesFrom(startState, storage, 64);
     }
 
-    /// <summary>A locus whose first states are already known (the fitted loci build them themselves).</summary>
-    protected SoccerBallLocus(List<BallState> states, BallState startState)
+    /// <summary>A locus whose first states are already known (the fitted loci build them themselves), or one to be started over.</summary>
+    protected internal SoccerBallLocus(List<BallState> states, BallState startState)
     {
         StartState = startState;
         _futureBallStates = states;

@@ -17,6 +17,11 @@ public class TimedSoccerBallLocus : SoccerBallLocus
         _reachTime = reachTime;
     }
 
+    /// <summary>A flight at rest on the states given, to be started over before it is read.</summary>
+    internal TimedSoccerBallLocus(List<BallState> storage) : base(storage, default)
+    {
+    }
+
     /// <summary>Starts over as the constructor would build it, in the storage given.</summary>
     internal void Restart(BallState startState, Vector3 wayPoint, float reachTime, List<BallState> storage)
     {

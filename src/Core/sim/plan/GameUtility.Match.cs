@@ -28,7 +28,8 @@ public static partial class GameUtility
         int? spiderSense = keeper.Skills?.GetSkill(SkillID.SpiderSense)?.Level;
         var input = new AttackRoundInput((int)box.TimeSpan.TotalMinutes, team.ExpectedScore - team.Score, heldBack, Power(team),
             team.Memory.FansEventCount, team.Memory.FansEventTriggered, box.GoalProcess.Tturn, spiderSense, keeper);
-        AtkRoundRes res = PlanRound(input, box.Random, box.Log, out bool spiderSenseTriggered);
+        // Nothing keeps a round past the next: the team plans into the one it has.
+        AtkRoundRes res = PlanRound(input, box.Random, box.Log, out bool spiderSenseTriggered, team.Memory.AtkRoundRes ?? new AtkRoundRes());
         if (spiderSenseTriggered) team.Memory.SpiderSenseTriggered = true;
         team.Memory.AtkRoundRes = res;
         box.Log($"{team} atkRoundRes {res}");

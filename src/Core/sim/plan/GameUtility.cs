@@ -98,10 +98,15 @@ public static partial class GameUtility
     /// against a keeper with the skill); the shot result, or the failed branch, the failed shot and the way the
     /// ball is lost (not for a failed shot); the fans rounding.
     /// </summary>
-    public static AtkRoundRes PlanRound(in AttackRoundInput input, RandomUtility random, Action<object>? log, out bool spiderSenseTriggered)
+    public static AtkRoundRes PlanRound(in AttackRoundInput input, RandomUtility random, Action<object>? log, out bool spiderSenseTriggered) =>
+        PlanRound(input, random, log, out spiderSenseTriggered, new AtkRoundRes());
+
+    /// <summary>As <see cref="PlanRound(in AttackRoundInput, RandomUtility, Action{object}?, out bool)"/>, into a round reset first.</summary>
+    public static AtkRoundRes PlanRound(in AttackRoundInput input, RandomUtility random, Action<object>? log, out bool spiderSenseTriggered, AtkRoundRes into)
     {
         spiderSenseTriggered = false;
-        var res = new AtkRoundRes { PGoal = GoalProbability(input.Minute, input.Remaining, input.HeldBack) };
+        AtkRoundRes res = into.Reset();
+        res.PGoal = GoalProbability(input.Minute, input.Remaining, input.HeldBack);
         double r = random.NextDouble();
         if (res.PGoal > r)
         {

@@ -38,46 +38,50 @@ public sealed class SoccerBall : KinematicUnit
     /// <summary>How many motions the ball has taken on: a motion object may come back for a later flight, this never does.</summary>
     public int MotionChanges { get; private set; }
 
+    // A flight's parts are made with the ball, each kind of trajectory once, and started over for every kick.
     private sealed class Flight
     {
-        public readonly List<BallState> States = new(FlightStatesCapacity);
-        private LocusMotion? _motion;
-        private SoccerBallLocus? _plain;
-        private ScaledSoccerBallLocus? _scaled;
-        private TimedSoccerBallLocus? _timed;
+        public readonly List<BallState> States = new(FlightStatesCapacity) { default };
+        private readonly SoccerBallLocus _plain;
+        private readonly ScaledSoccerBallLocus _scaled;
+        private readonly TimedSoccerBallLocus _timed;
+        private readonly LocusMotion _motion;
+
+        public Flight()
+        {
+            _plain = new SoccerBallLocus(States, default);
+            _scaled = new ScaledSoccerBallLocus(States);
+            _timed = new TimedSoccerBallLocus(States);
+            _motion = new LocusMotion(_plain);
+        }
 
         public LocusMotion Fly(IBallLocus locus)
         {
-            if (_motion == null) _motion = new LocusMotion(locus);
-            else _motion.Restart(locus);
+            _motion.Restart(locus);
             return _motion;
         }
 
         public SoccerBallLocus Plain(BallState start)
         {
-            if (_plain == null) _plain = new SoccerBallLocus(start, States);
-            else _plain.Restart(start, States);
+            _plain.Restart(start, States);
             return _plain;
         }
 
         public ScaledSoccerBallLocus ToPoint(BallState start, Vector3 wayPoint)
         {
-            if (_scaled == null) _scaled = new ScaledSoccerBallLocus(start, wayPoint, States);
-            else _scaled.Restart(start, wayPoint, States);
+            _scaled.Restart(start, wayPoint, States);
             return _scaled;
         }
 
         public ScaledSoccerBallLocus ToPointIn(BallState start, Vector3 wayPoint, float duration)
         {
-            if (_scaled == null) _scaled = new ScaledSoccerBallLocus(start, wayPoint, duration, States);
-            else _scaled.Restart(start, wayPoint, duration, States);
+            _scaled.Restart(start, wayPoint, duration, States);
             return _scaled;
         }
 
         public TimedSoccerBallLocus ToPointAt(BallState start, Vector3 wayPoint, float reachTime)
         {
-            if (_timed == null) _timed = new TimedSoccerBallLocus(start, wayPoint, reachTime, States);
-            else _timed.Restart(start, wayPoint, reachTime, States);
+            _timed.Restart(start, wayPoint, reachTime, States);
             return _timed;
         }
     }

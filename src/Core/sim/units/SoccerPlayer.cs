@@ -78,6 +78,11 @@ public partial class SoccerPlayer : KinematicUnit
         // A team's players have their two runs from the start; set-up makes what play would make in its first minutes.
         _runs[0] = new RunBehavior(Vector3.Zero, 0f, Gait.Auto);
         _runs[1] = new RunBehavior(Vector3.Zero, 0f, Gait.Auto);
+        _pass = new PassBehavior(Vector3.Zero);
+        _tackle = new TackleBehavior(Vector3.Zero);
+        _tackled = new TackledBehavior(Vector3.Zero);
+        _ballAtFeet = new DribbledMotion(this);
+        _ballInHands = new HeldMotion(this);
     }
 
     public void Init(PlayerInitData data)
