@@ -78,6 +78,8 @@ public partial class SoccerPlayer : KinematicUnit
         // A team's players have their two runs from the start; set-up makes what play would make in its first minutes.
         _runs[0] = new RunBehavior(Vector3.Zero, 0f, Gait.Auto);
         _runs[1] = new RunBehavior(Vector3.Zero, 0f, Gait.Auto);
+        _stands[0] = NewStand(box);
+        _stands[1] = NewStand(box);
         _pass = new PassBehavior(Vector3.Zero);
         _tackle = new TackleBehavior(Vector3.Zero);
         _tackled = new TackledBehavior(Vector3.Zero);
@@ -195,6 +197,9 @@ public partial class SoccerPlayer : KinematicUnit
 
     /// <summary>The ball in this player's hands, shared by all his catches as <see cref="BallAtFeet"/> is.</summary>
     public HeldMotion BallInHands => _ballInHands ??= new HeldMotion(this);
+
+    // A stand with both its motions made, the one holding a heading and the one facing a unit; each use resets it.
+    private static StandBehavior NewStand(Gameplay box) => new StandBehavior(Vector3.Zero, 0f).Reset(Vector3.Zero, box.Ball);
 
     private int StandSlot() => _stands[0] != null && _stands[0] == CurrentBehavior ? 1 : 0;
 
