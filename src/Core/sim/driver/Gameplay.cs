@@ -345,6 +345,9 @@ public partial class Gameplay
     /// <summary>The log sink, or null when nobody listens: callers that build costly lines skip them then.</summary>
     public Action<object>? Logger => _log;
 
+    /// <summary>The error sink, or null when nobody listens; passed on instead of a delegate made per call.</summary>
+    public Action<object>? ErrorLogger => _logError;
+
     public void LogWarning(object message) => _logWarning?.Invoke(message);
 
     public void LogError(object message) => _logError?.Invoke(message);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Pitchside.Config;
 using Pitchside.Config.Trajectory;
@@ -14,15 +15,26 @@ public sealed class TableTrajectories : ITrajectoryTables
     public TableTrajectories(ITables tables)
     {
         _tables = tables;
+        RowConditions rows = _rowConditions.GetValue(tables, static _ => new RowConditions());
+        (_volleys, _airPasses, _handThrows) = (rows.Volleys, rows.AirPasses, rows.HandThrows);
     }
 
     private static readonly string[] _volleyKeys = [.. Enumerable.Range(0, 4).Select(i => TrajectoryTableWriter.VolleyKeyPrefix + i)];
 
-    // The rows as conditions, made once per row read: a shot or pass reads four corners, and matches on several
-    // threads may share these tables. The conditions are never changed by their readers.
-    private readonly ConcurrentDictionary<VolleyTrajInitParam, VolleySeedCondition> _volleys = new(ReferenceEqualityComparer.Instance);
-    private readonly ConcurrentDictionary<AirPassInitParam, AirPassSeedCondition> _airPasses = new(ReferenceEqualityComparer.Instance);
-    private readonly ConcurrentDictionary<Config.Trajectory.HandThrowSeedCondition, HandThrowSeedCondition> _handThrows = new(ReferenceEqualityComparer.Instance);
+    // The rows as conditions, made once per row of one set of tables for all the matches that read it (a shot or
+    // pass reads four corners; matches on several threads may share the tables). Readers never change them.
+    private sealed class RowConditions
+    {
+        public readonly ConcurrentDictionary<VolleyTrajInitParam, VolleySeedCondition> Volleys = new(ReferenceEqualityComparer.Instance);
+        public readonly ConcurrentDictionary<AirPassInitParam, AirPassSeedCondition> AirPasses = new(ReferenceEqualityComparer.Instance);
+        public readonly ConcurrentDictionary<Config.Trajectory.HandThrowSeedCondition, HandThrowSeedCondition> HandThrows = new(ReferenceEqualityComparer.Instance);
+    }
+
+    private static readonly ConditionalWeakTable<ITables, RowConditions> _rowConditions = new();
+
+    private readonly ConcurrentDictionary<VolleyTrajInitParam, VolleySeedCondition> _volleys;
+    private readonly ConcurrentDictionary<AirPassInitParam, AirPassSeedCondition> _airPasses;
+    private readonly ConcurrentDictionary<Config.Trajectory.HandThrowSeedCondition, HandThrowSeedCondition> _handThrows;
 
     private static T Need<T>(T? table, string assetKey) where T : class =>
         table ?? throw new InvalidOperationException($"the trajectory table \"{assetKey}\" is not available");
