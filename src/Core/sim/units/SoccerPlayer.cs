@@ -47,6 +47,7 @@ public partial class SoccerPlayer : KinematicUnit
     private HeldMotion? _ballInHands;
     private TackleBehavior? _tackle;
     private TackledBehavior? _tackled;
+    private EmotionBehavior? _emotion;
     private Func<float>? _autoFaceYawFunc;
     private readonly CharMotion _offBallMotion = new();
     private RestMotion? _rest;
@@ -191,6 +192,10 @@ public partial class SoccerPlayer : KinematicUnit
     /// <summary>Being tackled towards <paramref name="target"/>, reused as <see cref="NextPass"/> is.</summary>
     public TackledBehavior NextTackled(Vector3 target) =>
         _tackled is { Playing: false } tackled && tackled != CurrentBehavior ? tackled.Reset(target) : _tackled = new TackledBehavior(target);
+
+    /// <summary>A celebration or lament: this player's reusable one unless it is the current action.</summary>
+    public EmotionBehavior NextEmotion(string animName, bool mirror) =>
+        _emotion is { } emotion && emotion != CurrentBehavior ? emotion.Reset(animName, mirror) : _emotion = new EmotionBehavior(animName, mirror);
 
     /// <summary>The ball at this player's feet; it reads only him, so one serves all his dribbles.</summary>
     public DribbledMotion BallAtFeet => _ballAtFeet ??= new DribbledMotion(this);
