@@ -34,6 +34,9 @@ public sealed class AvatarStageScene : MonoBehaviour
     /// <summary>The stage floor's layer, which its mirror leaves out.</summary>
     public const string FloorLayer = "Water";
 
+    /// <summary>Take the starters from the first row of the teams table instead of waiting for the login data (benchmarks).</summary>
+    public static bool DressFromTables { get; set; }
+
     private readonly Random _random = new(3);
     private GameObject? _avatar;
     private CombatAvatarAnbex? _driver;
@@ -48,6 +51,9 @@ public sealed class AvatarStageScene : MonoBehaviour
 
     /// <summary>The character on the stage; 0 before the first.</summary>
     public int CharacterId { get; private set; }
+
+    /// <summary>How many footballers the stage has dressed so far.</summary>
+    public int Dressings { get; private set; }
 
     /// <summary>Whether the stage art is in and its floor wired to the mirror and the foot shadows.</summary>
     public bool ArtReady { get; private set; }
@@ -106,13 +112,22 @@ public sealed class AvatarStageScene : MonoBehaviour
         if (!ArtReady) WireArt();
         if (_starters.Length == 0)
         {
-            if (GameMgr.FindLogicMgr<PlayerAvatar>()?.TeamSys is not { Lineups.Count: > 0 } team || !Assets.IsLocationValid(AvatarAssets.DetailedAvatar))
+            bool ready = Assets.IsLocationValid(AvatarAssets.DetailedAvatar);
+            if (DressFromTables)
             {
-                if (!_loginAsked) AvatarDevScenes.LogInIfNeeded();
-                _loginAsked = true;
-                return;
+                if (!ready || AvatarModelSwapper.TablesSource()?.Teams?.DataList is not { Count: > 0 } teams) return;
+                _starters = [.. teams[0].Players.Take(AvatarPitchScene.FootballersPerSide)];
             }
-            _starters = [.. team.GetCurrentLineup().starters];
+            else
+            {
+                if (GameMgr.FindLogicMgr<PlayerAvatar>()?.TeamSys is not { Lineups.Count: > 0 } team || !ready)
+                {
+                    if (!_loginAsked) AvatarDevScenes.LogInIfNeeded();
+                    _loginAsked = true;
+                    return;
+                }
+                _starters = [.. team.GetCurrentLineup().starters];
+            }
             if (_starters.Length == 0) return;
         }
         _clock -= Time.deltaTime;
@@ -158,6 +173,7 @@ public sealed class AvatarStageScene : MonoBehaviour
         string backName = character?.BackName ?? "";
         _avatar.GetComponent<BackNameGenerator>()?.Generate(backName, (character?.Number ?? 0).ToString(CultureInfo.InvariantCulture), swapper.GetShirtRenderer());
         CharacterId = cid;
+        Dressings++;
         if (EngineObject.FindObjectOfType<CloseUpShadowController>() is { } feet)
         {
             feet.FootLTransform = FindBone(_avatar.transform, BipSkeleton.RootName + " L Foot");
