@@ -12,7 +12,11 @@ namespace Pitchside.Anim;
 /// </summary>
 public sealed class AnimBallLaunch
 {
-    private readonly List<BallState> _states = new(64);
+    // Room for the frames a flight is read to, as the ball's own flights have (the landing scan looks 300 frames
+    // ahead), made with the first flight: most owners never launch.
+    private const int FlightStatesCapacity = 512;
+
+    private List<BallState>? _states;
     private BipPose? _track;
     private AnimLocus? _locus;
 
@@ -37,7 +41,7 @@ public sealed class AnimBallLaunch
     {
         var track = _track ?? throw new InvalidOperationException("A launch flies along its track: set it first");
         _locus = _locus is null
-            ? new AnimLocus(track, curAnimTime, animDuration, animSpeed, _states)
+            ? new AnimLocus(track, curAnimTime, animDuration, animSpeed, _states ??= new List<BallState>(FlightStatesCapacity))
             : _locus.Reset(track, curAnimTime, animDuration, animSpeed, _states);
         return new LocusMotion(_locus);
     }
