@@ -92,9 +92,11 @@ public class AvatarFrameBench
         if (int.TryParse(Environment.GetEnvironmentVariable("AVATAR_WARM"), out int warm))
             for (int i = 0; i < warm; i++) bench.Frame();
         using var sampler = Environment.GetEnvironmentVariable("AVATAR_SAMPLE") is not null ? new AllocationSampler() : null;
-        // The stage dresses its next footballer every few seconds: those frames are counted apart from the rest.
+        // The stage dresses its next footballer every few seconds: those frames, and the one after each (where the
+        // new footballer's components start), are counted apart from the rest.
         var onStage = stage ? EngineObject.FindObjectOfType<AvatarStageScene>() : null;
         int swaps = 0;
+        bool afterSwap = false;
         long swapBytes = 0;
         var clock = Stopwatch.StartNew();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -103,9 +105,10 @@ public class AvatarFrameBench
             int dressed = onStage?.Dressings ?? 0;
             startFrame = GC.GetAllocatedBytesForCurrentThread();
             bench.Frame();
-            if (onStage is not null && onStage.Dressings != dressed)
+            if (onStage is not null && (onStage.Dressings != dressed || afterSwap))
             {
-                swaps++;
+                afterSwap = !afterSwap;
+                if (afterSwap) swaps++;
                 swapBytes += GC.GetAllocatedBytesForCurrentThread() - startFrame;
                 continue;
             }
@@ -114,12 +117,12 @@ public class AvatarFrameBench
         }
         if (sampler is not null)
             foreach (var (type, n) in sampler.Types.OrderByDescending(t => t.Value).Take(25)) output.WriteLine($"  sampled {n,4} x {type}");
-        int steady = frames - swaps;
+        int steady = frames - 2 * swaps;
         output.WriteLine($"  to the end of animation {sumAnim / Math.Max(1, steady)} B, late update and render collection {sumRender / Math.Max(1, steady)} B");
         double ms = clock.Elapsed.TotalMilliseconds / frames;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes - swapBytes;
         var c = System.Globalization.CultureInfo.InvariantCulture;
-        string swapText = stage ? string.Create(c, $" ({swaps} footballers dressed meanwhile, {swapBytes / Math.Max(1, swaps) / 1024.0:F0} KB each, not counted)") : "";
+        string swapText = stage ? string.Create(c, $" ({swaps} footballers dressed meanwhile, {swapBytes / Math.Max(1, swaps) / 1024.0:F0} KB each in the frame of the dress and the next, not counted)") : "";
         output.WriteLine(string.Create(c, $"{(stage ? "AvatarStage" : "AvatarPitch")} headless: {ms:F2} ms per frame, {allocated / (double)Math.Max(1, steady):F1} bytes per frame over {steady} frames{swapText}; cores: {Environment.ProcessorCount}; load average: {AvatarWindowBench.LoadAverage()}"));
         bench.Cleanup();
     }
