@@ -19,7 +19,8 @@ namespace Pitchside.Engine.Ui;
 /// (<see cref="WaitFrameLimit"/> when left out; a whole match needs more), and no sooner than those frames take at
 /// 60 a second, the run fails, naming the step;</item>
 /// <item><c>drag PATH DX DY STEPS</c>: a press at the centre of a node, moved by (DX, DY) pixels over STEPS frames,
-/// then released;</item>
+/// then released; <c>drag PATH to TARGET [DX DY] STEPS</c> ends where TARGET (a node, a scene object or a world point
+/// X Y Z) is shown, moved by (DX, DY) pixels, so a stroke can end on a spot of the pitch wherever the camera stands;</item>
 /// <item><c>tapobject PATH</c>: a click where the main camera shows a scene object (the centre of its 2D box collider
 /// when it has one), pressed now and released the next frame; for scene objects that are not UI nodes;</item>
 /// <item><c>waitobject PATH</c>: like <c>waitfor</c>, for a scene object shown in the loaded scenes;</item>
@@ -262,12 +263,29 @@ public sealed class UiScript : IInputSource
     private void Drag(string argument, long frame, List<InputEvent> events)
     {
         var parts = argument.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 4
-            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float dx) || !float.IsFinite(dx)
-            || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float dy) || !float.IsFinite(dy)
-            || !int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out int steps) || steps < 1)
-            throw new FormatException("'drag' needs a node or scene object path, DX and DY in pixels and a number of steps of at least 1");
+        if (!int.TryParse(parts.Length > 0 ? parts[^1] : "", NumberStyles.None, CultureInfo.InvariantCulture, out int steps) || steps < 1
+            || parts.Length < 4)
+            throw DragFormat();
         var from = DragStart(parts[0]);
+        Vector2 move;
+        if (parts[1] == "to")
+        {
+            // The target is a path or a world point (X Y Z), then an optional offset in pixels.
+            bool world = parts.Length is 6 or 8 && Number(parts[2]) is not null;
+            int rest = world ? 5 : 3;
+            if (parts.Length != rest + 1 && parts.Length != rest + 3) throw DragFormat();
+            var target = world
+                ? WorldScreenPoint(new Vector3(Number(parts[2])!.Value, Number(parts[3]) ?? throw DragFormat(), Number(parts[4]) ?? throw DragFormat()))
+                : DragStart(parts[2]);
+            if (parts.Length == rest + 3) target += new Vector2(Number(parts[rest]) ?? throw DragFormat(), Number(parts[rest + 1]) ?? throw DragFormat());
+            move = target - from;
+        }
+        else
+        {
+            if (parts.Length != 4) throw DragFormat();
+            move = new Vector2(Number(parts[1]) ?? throw DragFormat(), Number(parts[2]) ?? throw DragFormat());
+        }
+        float dx = move.X, dy = move.Y;
         events.Add(InputEvent.PointerDown(from.X, from.Y));
         for (int i = 1; i <= steps; i++)
         {
@@ -276,6 +294,20 @@ public sealed class UiScript : IInputSource
         }
         var end = from + new Vector2(dx, dy);
         _releases.Add((frame + steps + 1, InputEvent.PointerUp(end.X, end.Y)));
+    }
+
+    private static FormatException DragFormat() => new("'drag' needs a node or scene object path, then DX and DY in pixels or "
+        + "'to' a target (a path, or a world point X Y Z) with an optional DX DY, and a number of steps of at least 1");
+
+    private static float? Number(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v : null;
+
+    private static Vector2 WorldScreenPoint(Vector3 world)
+    {
+        var camera = Render.Camera.main ?? throw new InvalidOperationException($"drag to {world}: there is no main camera");
+        var screen = camera.WorldToScreenPoint(world);
+        if (screen.Z < 0) throw new InvalidOperationException($"drag to {world}: the point is behind the camera");
+        return new Vector2(screen.X, screen.Y);
     }
 
     // A shown node's centre; else a scene object's projection through the main camera, as a tap finds it.

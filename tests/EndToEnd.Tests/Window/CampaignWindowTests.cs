@@ -5,7 +5,7 @@ using Pitchside.Server;
 namespace Pitchside.EndToEnd.Tests.Window;
 
 /// <summary>The campaign road in the window: from the campaign entry through the idle claim and a level screen into the match and its HUD.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(MatchWindowCollection.Name)]
 public class CampaignWindowTests(VirtualDisplay display)
 {
     private const string Prefs = """{ "Privacy": { "type": "string", "value": "1.0.0" }, "_noticeLastId": { "type": "int", "value": 1 } }""";

@@ -10,7 +10,7 @@ namespace Pitchside.EndToEnd.Tests.Window;
 /// every screen's dump and picture checked, then the server's stored state, then a second start on the same folder
 /// whose fresh login must show what the server stored.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(RoadWindowCollection.Name)]
 public class FirstHourWindowTests(VirtualDisplay display)
 {
     private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "Window", "Scripts", name);
@@ -95,6 +95,8 @@ public class FirstHourWindowTests(VirtualDisplay display)
         ("tc_drill_guide", "ThirdLayer/Guidance/PanelDialogue"),
         ("tc_drill_info", "ThirdLayer/LevelInfoTraining/Panel/Btn_Go"),
         ("tc_drill_squad", "ThirdLayer/LevelInfoTraining/Panel/Btn_Go"),
+        ("tc_drill_pass", "FirstLayer/CombatMain/Gesture"),
+        ("tc_drill_pass2", "FirstLayer/CombatMain/Gesture"),
         ("tc_drill_shot", "FirstLayer/CombatMain/Gesture"),
         ("tc_drill_stroke", "FirstLayer/CombatMain"),
         ("tc_drill_result", "ThirdLayer/TrainingLevelResult/Panel/Btn_Confirm"),

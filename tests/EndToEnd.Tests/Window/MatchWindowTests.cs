@@ -4,7 +4,7 @@ using Pitchside.Engine.Render;
 namespace Pitchside.EndToEnd.Tests.Window;
 
 /// <summary>Matches in the window: the committed scripts through the App with its embedded server.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(MatchWindowCollection.Name)]
 public class MatchWindowTests(VirtualDisplay display)
 {
     private static string Script(string name)

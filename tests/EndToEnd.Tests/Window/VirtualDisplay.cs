@@ -62,8 +62,23 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+// Window runs are separate App processes with their own data folders and servers, so three lines of them run side
+// by side: the first hour alone (about ten minutes), the long match runs, and the rest. Tests within one line run
+// one at a time.
 [CollectionDefinition(Name)]
 public sealed class WindowCollection : ICollectionFixture<VirtualDisplay>
 {
     public const string Name = "window";
+}
+
+[CollectionDefinition(Name)]
+public sealed class RoadWindowCollection : ICollectionFixture<VirtualDisplay>
+{
+    public const string Name = "window: the first hour";
+}
+
+[CollectionDefinition(Name)]
+public sealed class MatchWindowCollection : ICollectionFixture<VirtualDisplay>
+{
+    public const string Name = "window: matches";
 }
