@@ -14,7 +14,8 @@ namespace Pitchside.Bench;
 /// connection info, TCP bind), heartbeat every 5 s and play a mix of the server's commands, one
 /// request in flight each; reports logins per second, requests per second and the round trips per
 /// command group, and what was lost; beside them a loopback echo measured in the same window (a process of its
-/// own), the ratio of the two p99s, and the bytes allocated and the collection pauses of this process per request.
+/// own), the ratio of the two p99s, the tail of the round trips no collection pause fell inside, the bytes allocated,
+/// the collection pauses and the processor time of this process per request.
 /// </summary>
 public static class LoadTest
 {
@@ -25,6 +26,10 @@ public static class LoadTest
     {
         public NetSocket? Socket;
         public volatile bool LoggedIn;
+        /// <summary>Set once the login is settled (logged in, refused or failed), so the count of logins moves once per client.</summary>
+        public int Settled;
+        /// <summary>What the connection logged as an error first, if anything.</summary>
+        public string? Failure;
         public int Sent, Answered, Closed, Errors;
         public readonly Lock Gate = new();
 
@@ -39,7 +44,8 @@ public static class LoadTest
 
     private sealed class Group
     {
-        public readonly ConcurrentBag<double> Rtts = new();
+        /// <summary>Each round trip with the time its request went (clock seconds).</summary>
+        public readonly ConcurrentBag<(double SentAt, double Rtt, string Action)> Trips = new();
         public int Ok, Refused, Unknown;
     }
 
@@ -75,18 +81,29 @@ public static class LoadTest
         start = start.WithTrainingCentre(tables?.ArchiLevelTb?.GetMaxLevel(Pitchside.Config.Architecture.ArchitectureName.TrainingCenter) ?? 0);
         // Every client logs in at once, and in this one process a client can be slow to send its login after the seed:
         // room for all of them before the login, where the server otherwise lets the oldest silent one go.
+        // The server's lines are kept, to say why a login failed.
+        var serverLines = new StringWriter();
+        var serverLog = TextWriter.Synchronized(serverLines);
         using var server = new LocalServer(new LocalServerOptions
         {
             DatabasePath = Path.Combine(dir, "s.db"), MaxConnections = clients + 16, MaxPendingConnections = clients + 16, Tables = tables, StartingState = start, Seed = 1,
-        }, Environment.GetEnvironmentVariable("LOAD_LOG") is not null ? Console.Error : TextWriter.Null);
+        }, Environment.GetEnvironmentVariable("LOAD_LOG") is not null ? Console.Error : serverLog);
         server.Start();
         var sign = new ConnectSignature(server.Signature);
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+        using var pauses = new PauseRecorder();
         var clock = Stopwatch.StartNew();
+        var origin = DateTime.UtcNow;
         var beats = new ConcurrentBag<double>();
         var groups = _mix.Select(m => m(new Client()).Group).Distinct().ToDictionary(g => g, _ => new Group());
         var all = new Client[clients];
         var loggedIn = new CountdownEvent(clients);
+        // A connection that fails before its login settles it too: the others would otherwise wait for it, silent,
+        // until the server closes them as idle.
+        void Settle(Client c)
+        {
+            if (Interlocked.Exchange(ref c.Settled, 1) == 0) loggedIn.Signal();
+        }
         int requests = 0, answers = 0;
 
         void OnMessage(Client c, JsonObject msg)
@@ -99,7 +116,7 @@ public static class LoadTest
                     return;
                 case "bind_user":
                     c.LoggedIn = (int?)msg["result"]?["code"] == 0;
-                    loggedIn.Signal();
+                    Settle(c);
                     return;
                 case "heart_beat" when ProtocolJson.TryGetDouble(msg["result"]?["tickTime"], out var tick):
                     beats.Add(clock.Elapsed.TotalSeconds - tick);
@@ -113,7 +130,7 @@ public static class LoadTest
                 if (c.Cmd != cmd || c.Action != (string?)p["action"]) return;
                 double now = clock.Elapsed.TotalSeconds;
                 var g = groups[c.Group!];
-                g.Rtts.Add(now - c.SentAt);
+                g.Trips.Add((c.SentAt, now - c.SentAt, c.Action!));
                 int code = ProtocolJson.TryGetInt(r["code"], out int k) ? k : int.MinValue;
                 if (code == 0) Interlocked.Increment(ref g.Ok);
                 else if (code == ResultCode.UnknownCommand && ProtocolJson.TryGetString(r["info"], out var info) && info.StartsWith("unknown command", StringComparison.Ordinal))
@@ -136,18 +153,29 @@ public static class LoadTest
             var query = sign.SignedQuery([new("userId", userId), new("clientId", "load"), new("clientVersion", "1.0.0"), new("token", token)]);
             var info = (await http.GetFromJsonAsync<JsonObject>(server.HttpBaseUrl + "pelkrally/connect?" + query))!;
             int port = (int)info["port"]!;
-            c.Socket = new NetSocket("127.0.0.1", port,
-                (ok, _) =>
-                {
-                    if (!ok) { Interlocked.Increment(ref c.Errors); loggedIn.Signal(); return; }
-                    c.Socket!.Send(Envelope.BuildMessage("bind_user", new JsonObject
+            // The socket connects on its own thread, which can call back before the constructor has returned: the
+            // callback waits on the gate until the socket is in place.
+            lock (c.Gate)
+            {
+                c.Socket = new NetSocket("127.0.0.1", port,
+                    (ok, _) =>
                     {
-                        ["userId"] = int.Parse(userId, CultureInfo.InvariantCulture), ["gameId"] = 9999, ["clientId"] = "load", ["authorCode"] = code,
-                    }));
-                },
-                (msg, _) => OnMessage(c, msg),
-                () => Interlocked.Increment(ref c.Errors),
-                () => Interlocked.Increment(ref c.Closed));
+                        if (!ok) { Interlocked.Increment(ref c.Errors); Settle(c); return; }
+                        NetSocket socket;
+                        lock (c.Gate) socket = c.Socket!;
+                        socket.Send(Envelope.BuildMessage("bind_user", new JsonObject
+                        {
+                            ["userId"] = int.Parse(userId, CultureInfo.InvariantCulture), ["gameId"] = 9999, ["clientId"] = "load", ["authorCode"] = code,
+                        }));
+                    },
+                    (msg, _) => OnMessage(c, msg),
+                    () => { Interlocked.Increment(ref c.Errors); Settle(c); },
+                    () => { Interlocked.Increment(ref c.Closed); Settle(c); },
+                    (level, text) =>
+                    {
+                        if (level >= NetLogLevel.Warning) Interlocked.CompareExchange(ref c.Failure, text, null);
+                    });
+            }
         }
 
         await Task.WhenAll(Enumerable.Range(0, clients).Select(Login));
@@ -163,12 +191,18 @@ public static class LoadTest
         var echo = EchoBaseline.Start((int)Math.Ceiling(duration.TotalSeconds), (int)think.TotalMilliseconds);
         // LOAD_SAMPLE=1: the types the play allocates, by the runtime's allocation samples (one about every 100 KB).
         using var sampler = Environment.GetEnvironmentVariable("LOAD_SAMPLE") is not null ? new AllocationSampler() : null;
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        double countedFrom = clock.Elapsed.TotalSeconds;
         long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var pausedBefore = GC.GetTotalPauseDuration();
         int gen0Before = GC.CollectionCount(0), gen1Before = GC.CollectionCount(1), gen2Before = GC.CollectionCount(2);
+        int mostThreads = 0;
+        long mostQueued = 0;
         while (clock.Elapsed < end)
         {
             double now = clock.Elapsed.TotalSeconds;
+            mostThreads = Math.Max(mostThreads, ThreadPool.ThreadCount);
+            mostQueued = Math.Max(mostQueued, ThreadPool.PendingWorkItemCount);
             for (int i = 0; i < clients; i++)
             {
                 var c = all[i];
@@ -202,6 +236,8 @@ public static class LoadTest
         double playSeconds = clock.Elapsed.TotalSeconds - playStart;
         int answeredInTime = Volatile.Read(ref answers);
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+        double countedTo = clock.Elapsed.TotalSeconds;
         var paused = GC.GetTotalPauseDuration() - pausedBefore;
         int gen0 = GC.CollectionCount(0) - gen0Before, gen1 = GC.CollectionCount(1) - gen1Before, gen2 = GC.CollectionCount(2) - gen2Before;
         var echoSorted = await echo;
@@ -215,18 +251,44 @@ public static class LoadTest
         var everything = new List<double>();
         foreach (var (name, g) in groups)
         {
-            var sorted = g.Rtts.Order().ToArray();
+            var sorted = g.Trips.Select(t => t.Rtt).Order().ToArray();
             everything.AddRange(sorted);
             output.WriteLine($"{name,-14} {sorted.Length,8} {g.Ok,7} {g.Refused,8} {g.Unknown,8} {P(sorted, 0.5),8:F2} {P(sorted, 0.99),8:F2} {P(sorted, 1),8:F2}");
         }
+        // LOAD_ACTIONS=1: the round trips of each action inside its group.
+        if (Environment.GetEnvironmentVariable("LOAD_ACTIONS") is not null)
+            foreach (var (name, g) in groups)
+                foreach (var byAction in g.Trips.GroupBy(t => t.Action))
+                {
+                    var sorted = byAction.Select(t => t.Rtt).Order().ToArray();
+                    output.WriteLine($"  {name + " " + byAction.Key,-36} {sorted.Length,8} {P(sorted, 0.5),8:F2} {P(sorted, 0.99),8:F2} {P(sorted, 1),8:F2}");
+                }
         var allSorted = everything.Order().ToArray();
         output.WriteLine($"{"all commands",-14} {allSorted.Length,8} {groups.Values.Sum(g => g.Ok),7} {groups.Values.Sum(g => g.Refused),8} {groups.Values.Sum(g => g.Unknown),8} {P(allSorted, 0.5),8:F2} {P(allSorted, 0.99),8:F2} {P(allSorted, 1),8:F2}");
+        // Round trips that no collection pause of this process fell inside: what the tail is without the collector.
+        var pauseList = pauses.Pauses;
+        var untouched = groups.Values.SelectMany(g => g.Trips)
+            .Where(t => !PauseRecorder.Touches(pauseList, origin.AddSeconds(t.SentAt), origin.AddSeconds(t.SentAt + t.Rtt)))
+            .Select(t => t.Rtt).Order().ToArray();
+        output.WriteLine($"{"no pause in it",-14} {untouched.Length,8} {"",7} {"",8} {"",8} {P(untouched, 0.5),8:F2} {P(untouched, 0.99),8:F2} {P(untouched, 1),8:F2}");
         var beatSorted = beats.Order().ToArray();
         output.WriteLine($"{"heart_beat",-14} {beatSorted.Length,8} {"",7} {"",8} {"",8} {P(beatSorted, 0.5),8:F2} {P(beatSorted, 0.99),8:F2} {P(beatSorted, 1),8:F2}");
         output.WriteLine($"{"loopback echo",-14} {echoSorted.Length,8} {"",7} {"",8} {"",8} {P(echoSorted, 0.5, 1),8:F2} {P(echoSorted, 0.99, 1),8:F2} {P(echoSorted, 1, 1),8:F2}");
         output.WriteLine($"p99 all commands / p99 echo: {P(allSorted, 0.99) / P(echoSorted, 0.99, 1):F1}");
         output.WriteLine($"allocated {allocated / Math.Max(1, answeredInTime + beatSorted.Length) / 1024.0:F1} KB per request (server and clients, this process); "
             + $"collections gen0 {gen0}, gen1 {gen1}, gen2 {gen2}, paused {paused.TotalMilliseconds:F0} ms ({100 * paused.TotalSeconds / playSeconds:F1}% of the play)");
+        var played = pauseList.Where(x => x.From >= origin.AddSeconds(countedFrom) && x.From <= origin.AddSeconds(countedTo)).Select(x => (x.To - x.From).TotalMilliseconds).Order().ToArray();
+        output.WriteLine($"pauses {played.Length}: p50 {P(played, 0.5, 1):F2} ms, p90 {P(played, 0.9, 1):F2} ms, max {P(played, 1, 1):F2} ms");
+        output.WriteLine($"processor time {cpu.TotalSeconds / playSeconds:F2} cores on average (server and clients), {1e6 * cpu.TotalSeconds / Math.Max(1, answeredInTime):F0} us per request");
+        output.WriteLine($"thread pool: at most {mostThreads} threads, {mostQueued} work items waiting; {ThreadPool.ThreadCount} threads at the end");
+        if (all.FirstOrDefault(c => !c.LoggedIn) is { } refused)
+        {
+            output.WriteLine($"not logged in {all.Count(c => !c.LoggedIn)}; the first one: {refused.Failure ?? "no error logged"}, errors {refused.Errors}, closes {refused.Closed}");
+            string lines;
+            lock (serverLog) lines = serverLines.ToString();
+            foreach (var line in lines.Split('\n').Where(l => !l.Contains(" logged in from ", StringComparison.Ordinal) && !l.Contains("http GET", StringComparison.Ordinal)).Take(10))
+                output.WriteLine("  " + line);
+        }
         output.WriteLine($"messages sent {sent}, answered {answered}, lost {sent - answered}; socket errors {all.Sum(c => c.Errors)}, closes {all.Sum(c => c.Closed)}");
         var (saves, commits) = server.Players.Writes;
         output.WriteLine($"player states written {saves} in {commits} commits");

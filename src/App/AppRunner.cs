@@ -49,7 +49,7 @@ public static class AppRunner
             if (options.FixedDeltaTime is null && script.FixedDeltaTime is { } scriptDt) options = options with { FixedDeltaTime = scriptDt };
         }
 
-        LocalServer? server = null;
+        Task<LocalServer>? serverStart = null;
         // The engine log (and the game's channel logger on it) goes to the log file and, when asked, to standard output.
         using var fileSink = OpenLogFile(dataDir);
         using var stdoutSink = options.LogStdout ? EngineLog.AddStdoutSink() : null;
@@ -59,19 +59,9 @@ public static class AppRunner
             EngineLog.Log($"[app] Pitchside starting; data in {dataDir}");
             // A developer scene outside the game needs no server.
             bool gameRuns = options.DevScene is not { } scene || AvatarDevScenes.NeedsGame(scene);
-            if (options.ServerUrl is null && gameRuns)
-            {
-                // The embedded server answers from the same built tables the client loads.
-                string tablesDir = StartingState.BuiltTablesFolder;
-                var tables = Directory.Exists(tablesDir) ? Pitchside.Config.TableSet.LoadFolder(tablesDir) : null;
-                server = new LocalServer(new LocalServerOptions
-                {
-                    DatabasePath = Path.Combine(dataDir, "server.db"),
-                    Tables = tables,
-                    StartingState = tables is null ? StartingState.Default : StartingState.FromTables(tables),
-                }, new EngineLogWriter());
-                server.Start();
-            }
+            // The embedded server starts on its own thread while the client makes its loop, its window and its first
+            // frames, none of which need it: the login steps wait for its network root.
+            if (options.ServerUrl is null && gameRuns) serverStart = Task.Factory.StartNew(() => StartEmbeddedServer(dataDir), TaskCreationOptions.LongRunning);
             else if (options.ServerUrl is not null) EngineLog.Log($"[app] using the server at {options.ServerUrl}");
 
             loop = new GameLoop(new GameLoopOptions
@@ -110,7 +100,7 @@ public static class AppRunner
             else
             {
                 SceneManager.LoadScene(FirstSceneBuilder.SceneName);
-                StartNetwork(loop, server, options, dataDir);
+                StartNetwork(loop, serverStart, options, dataDir);
                 // The avatar scenes show the game's own footballers: they join once the start-up has reached the login scene.
                 if (options.DevScene is { } avatarScene) AvatarDevScenes.LoadAfterStartUp(loop, avatarScene);
             }
@@ -119,6 +109,7 @@ public static class AppRunner
             {
                 // Frames keep pace with real time, as on a device, so network replies and heartbeats fall inside the run.
                 int exit = new HeadlessHost(new HeadlessHostOptions { FixedDeltaTime = options.FixedDeltaTime ?? 1f / 60f, MaxFrames = options.Frames, PaceToRealTime = true }).Run(loop);
+                ThrowIfServerFailed(serverStart);
                 return ScriptOutcome(script, exit);
             }
 
@@ -130,6 +121,7 @@ public static class AppRunner
                 ScreenshotFolder = shotFolder,
             });
             int code = host.Run(loop);
+            ThrowIfServerFailed(serverStart);
             foreach (var problem in host.ScreenshotErrors) Console.Error.WriteLine($"pitchside: {problem}");
             EngineLog.Log($"[app] window closed after {loop.FrameCount} frames");
             return ScriptOutcome(script, code);
@@ -159,8 +151,50 @@ public static class AppRunner
             EngineLog.RemoveSink(fileSink);
             if (stdoutSink is not null)
                 EngineLog.RemoveSink(stdoutSink);
-            server?.Dispose();
+            StopServer(serverStart);
         }
+    }
+
+    /// <summary>The embedded server, answering from the same built tables the client loads, started.</summary>
+    private static LocalServer StartEmbeddedServer(string dataDir)
+    {
+        string tablesDir = StartingState.BuiltTablesFolder;
+        var tables = Directory.Exists(tablesDir) ? Pitchside.Config.TableSet.LoadFolder(tablesDir) : null;
+        var server = new LocalServer(new LocalServerOptions
+        {
+            DatabasePath = Path.Combine(dataDir, "server.db"),
+            Tables = tables,
+            StartingState = tables is null ? StartingState.Default : StartingState.FromTables(tables),
+        }, new EngineLogWriter());
+        try
+        {
+            server.Start();
+            return server;
+        }
+        catch
+        {
+            server.Dispose();
+            throw;
+        }
+    }
+
+    // A server that could not start ends the run (its network root quits the loop), even one that fails after a run
+    // of a few frames: its failure is the run's outcome.
+    private static void ThrowIfServerFailed(Task<LocalServer>? serverStart)
+    {
+        if (serverStart is null) return;
+        ((IAsyncResult)serverStart).AsyncWaitHandle.WaitOne();
+        if (serverStart is { IsFaulted: true, Exception.InnerException: { } failure })
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+    }
+
+    // The run may end while the server is still starting (a host that cannot open): it is stopped once it is up.
+    private static void StopServer(Task<LocalServer>? serverStart)
+    {
+        if (serverStart is null) return;
+        try { serverStart.Wait(); }
+        catch (AggregateException) { return; }
+        serverStart.Result.Dispose();
     }
 
     // A log file that cannot be written (a folder of that name, no rights) must not stop the game: log to standard error.
@@ -188,10 +222,20 @@ public static class AppRunner
     }
 
     /// <summary>The client's network root, pointed at the embedded server or the one named by --server.</summary>
-    private static void StartNetwork(GameLoop loop, LocalServer? server, AppOptions options, string dataDir)
+    private static void StartNetwork(GameLoop loop, Task<LocalServer>? serverStart, AppOptions options, string dataDir)
+    {
+        if (serverStart is null)
+        {
+            NetRoot.Create(loop, NetOptions(null, options, dataDir));
+            return;
+        }
+        NetRoot.CreateWhenReady(loop, serverStart.ContinueWith(t => NetOptions(t.Result, options, dataDir), TaskContinuationOptions.ExecuteSynchronously));
+    }
+
+    private static NetStartOptions NetOptions(LocalServer? server, AppOptions options, string dataDir)
     {
         string sdkUrl = server?.HttpBaseUrl ?? options.ServerUrl!.ToString();
-        NetRoot.Create(loop, new NetStartOptions
+        return new NetStartOptions
         {
             SdkUrl = sdkUrl,
             NoticeCdnUrl = server?.NoticeBaseUrl ?? UtilsHttp.EnsureTrailingSlash(sdkUrl) + "notices/",
@@ -200,6 +244,6 @@ public static class AppRunner
             AutoGuestLogin = false,
             // Shared with the embedded server through the data folder; a remote server needs the same file.
             Signature = server?.Signature ?? SignatureSettings.LoadOrCreate(dataDir),
-        });
+        };
     }
 }

@@ -9,6 +9,7 @@ public sealed class Font : RenderResource
     private static readonly ITextMeasurer _approximate = new ApproximateTextMeasurer();
     private TrueTypeMetrics? _metrics;
     private bool _metricsRead;
+    private readonly Lock _metricsGate = new();
 
     public Font(string path, string name = "")
     {
@@ -61,17 +62,23 @@ public sealed class Font : RenderResource
     public bool HasGlyph(int codePoint) => Metrics?.Advance(codePoint) > 0;
 
     /// <summary>The font file's metrics, or null when the file is missing or unreadable (read once).</summary>
+    /// <remarks>The shipped faces are shared by every loop and thread: the read is marked done only once its result
+    /// is there, so a second caller never sees "read" with the metrics still missing.</remarks>
     public TrueTypeMetrics? Metrics
     {
         get
         {
-            if (!_metricsRead)
+            if (Volatile.Read(ref _metricsRead)) return _metrics;
+            lock (_metricsGate)
             {
-                _metricsRead = true;
-                try { _metrics = TrueTypeMetrics.Load(File.ReadAllBytes(Path)); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { _metrics = null; }
+                if (!_metricsRead)
+                {
+                    try { _metrics = TrueTypeMetrics.Load(File.ReadAllBytes(Path)); }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { _metrics = null; }
+                    Volatile.Write(ref _metricsRead, true);
+                }
+                return _metrics;
             }
-            return _metrics;
         }
     }
 

@@ -16,7 +16,8 @@ namespace Pitchside.Startup;
 /// </summary>
 public static class GameStartScene
 {
-    public static readonly string[] StartupSteps = [nameof(PipelineInit), nameof(PipelineRequestPatch), nameof(PipelineLogicStart)];
+    // Full names: a short one is found only by walking every type of every loaded assembly, at each start.
+    public static readonly string[] StartupSteps = [typeof(PipelineInit).FullName!, typeof(PipelineRequestPatch).FullName!, typeof(PipelineLogicStart).FullName!];
 
     /// <summary>Registers the first scene (under the first scene's name) and the login scene.</summary>
     public static void Register(bool lazyLoad = false, bool asyncLoad = false)
@@ -36,11 +37,11 @@ public static class GameStartScene
             var framework = components[0].gameObject;
             var asset = framework.AddComponent<AssetComponent>();
             var data = framework.AddComponent<DataComponent>();
-            data.dataHelper = nameof(BinDataHelper);
+            data.dataHelper = typeof(BinDataHelper).FullName!;
             data.lazyLoad = lazyLoad;
             data.asyncLoad = asyncLoad;
             var localization = framework.AddComponent<LocalizationComponent>();
-            localization.localizationHelper = nameof(LocalizationHelper);
+            localization.localizationHelper = typeof(LocalizationHelper).FullName!;
             var ui = framework.AddComponent<UIComponent>();
             var ordered = new List<FrameworkComponent> { asset, data };
             ordered.Add(components.Find(c => c is EventComponent)!);

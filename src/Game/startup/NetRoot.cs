@@ -42,6 +42,44 @@ public sealed class NetRoot : MonoBehaviour
         return root;
     }
 
+    /// <summary>
+    /// Makes the network root on the loop's main thread once <paramref name="options"/> are known (the App's embedded
+    /// server starts beside the first frames); at once when they already are. Until then <see cref="WhenReady"/> waits.
+    /// When the options fail the loop quits and the root is never made: the caller reports the failure.
+    /// </summary>
+    public static void CreateWhenReady(GameLoop loop, Task<NetStartOptions> options)
+    {
+        if (options.IsCompletedSuccessfully)
+        {
+            Create(loop, options.Result);
+            return;
+        }
+        var pending = new Pending();
+        loop.Services.Set(pending);
+        options.ContinueWith(t => loop.MainThread.Post(() =>
+        {
+            if (!t.IsCompletedSuccessfully)
+            {
+                loop.RequestQuit();
+                return;
+            }
+            var root = Create(loop, t.Result);
+            // The UI root may already be up: its hooks into the network are wired as when the root came first.
+            UI.UiHooks.Install();
+            loop.Services.Remove<Pending>();
+            pending.Made.SetResult(root);
+        }), TaskScheduler.Default);
+    }
+
+    /// <summary>The calling loop's network root once it is made; at once (and null when there is none) unless one is on its way.</summary>
+    public static Task<NetRoot?> WhenReady() =>
+        GameLoop.Current?.Services.Find<Pending>()?.Made.Task ?? Task.FromResult(FindObjectOfType<NetRoot>());
+
+    private sealed class Pending
+    {
+        public readonly TaskCompletionSource<NetRoot?> Made = new();
+    }
+
     private void Configure(GameLoop loop, NetStartOptions options)
     {
         _options = options;

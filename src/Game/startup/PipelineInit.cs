@@ -19,8 +19,8 @@ public sealed class PipelineInit : PipelineBase
         EngineLog.Log("Start Initialize SDK");
         if (PlayerPrefs.GetString(PrivacyKey, "-1") == Application.version)
         {
-            EngineObject.FindObjectOfType<NetRoot>()?.Sdk.InitSdk(false);
-            EngineLog.Log("Start Initialize SDK: OK");
+            // The network root may still be on its way: the SDK starts when it is there, before the login steps go on.
+            _ = InitSdkWhenReady();
         }
         else
         {
@@ -28,5 +28,18 @@ public sealed class PipelineInit : PipelineBase
         }
         EngineLog.Log("PipelineInit End");
         return Task.CompletedTask;
+    }
+
+    private static async Task InitSdkWhenReady()
+    {
+        try
+        {
+            (await NetRoot.WhenReady())?.Sdk.InitSdk(false);
+            EngineLog.Log("Start Initialize SDK: OK");
+        }
+        catch (Exception e)
+        {
+            EngineLog.LogException(e);
+        }
     }
 }

@@ -15,16 +15,15 @@ public sealed class PipelineLogicStart : PipelineBase
     public const string LoginScene = "Auth";
     public const string LobbyMusic = "(i6s2)music(s48v)bgm(62r6)lobby(4q9z)test(u1cv).ogg";
 
-    public override void OnEnter()
+    public override async Task Execute()
     {
+        // The login screen talks to the server through the network root, which may still be on its way; once it is
+        // there (at once, as a rule) this goes on in the same frame.
+        await NetRoot.WhenReady();
         GameLogicEntry.Setup();
         // The player state's screen hooks go to the screens (a restart hands the same hooks on).
         if (PlayerAvatar.RegisteredUi is { } hooks) UiHooks.Wire(hooks);
         UIManager.Instance.RunUI(UIName.LoginV1);
-    }
-
-    public override async Task Execute()
-    {
         EngineLog.Log("PipelineLogicStart Start");
         await GameLogicEntry.Init();
         var names = Tables.AnimResourceTb?.DataList.Select(r => r.AnimName).ToList() ?? new List<string>();

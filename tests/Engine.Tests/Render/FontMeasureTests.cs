@@ -27,6 +27,22 @@ public class FontMeasureTests
     }
 
     [Fact]
+    public void Threads_that_read_a_faces_metrics_at_once_all_get_them()
+    {
+        // The shipped faces are shared statics: a second reader must never see the file as read with no metrics.
+        for (int round = 0; round < 20; round++)
+        {
+            var face = new Font(Font.Default.Path);
+            using var start = new Barrier(8);
+            var seen = new TrueTypeMetrics?[8];
+            var threads = Enumerable.Range(0, 8).Select(i => new Thread(() => { start.SignalAndWait(); seen[i] = face.Metrics; })).ToList();
+            threads.ForEach(th => th.Start());
+            threads.ForEach(th => th.Join());
+            Assert.All(seen, m => Assert.NotNull(m));
+        }
+    }
+
+    [Fact]
     public void Lines_are_one_size_apart_and_the_widest_counts()
     {
         var one = _measurer.Measure(Font.Default, "wide line", 20);

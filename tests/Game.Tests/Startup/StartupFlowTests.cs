@@ -7,6 +7,7 @@ using Pitchside.Screens.SceneFlow;
 using Pitchside.UI;
 using Pitchside.Startup;
 using Pitchside.Systems;
+using Pitchside.Testing;
 
 namespace Pitchside.Game.Tests.Startup;
 
@@ -75,6 +76,53 @@ public sealed class StartupFlowTests : IDisposable
             nameof(SystemsUi.Analytics), nameof(SystemsUi.ClaimGuidance),
         ], GameMgr.GetLogicMgr<PlayerAvatar>().Ui.Unwired);
         Assert.False(GameMgr.PipelineManager!.HasPipeline(FirstSceneBuilder.StartupGroupName));
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_login_steps_wait_for_a_network_root_on_its_way_and_a_server_that_fails_quits_the_loop(bool serverStarts, bool consented)
+    {
+        if (consented) PlayerPrefs.SetString(PipelineInit.PrivacyKey, Application.version);
+        var options = new TaskCompletionSource<Pitchside.Net.NetStartOptions>();
+        Start();
+        NetRoot.CreateWhenReady(_h.Engine.Loop, options.Task);
+        RunUntil(() => _h.Engine.Log.Messages.Contains("Localization Load End"));
+        _h.Frames(30, 1f / 60f);
+        // Everything before the login steps ran without the network; they wait for it.
+        Assert.Contains("Localization Load End", _h.Engine.Log.Messages);
+        Assert.DoesNotContain("PipelineLogicStart Start", _h.Engine.Log.Messages);
+        Assert.DoesNotContain("Start Initialize SDK: OK", _h.Engine.Log.Messages);
+        Assert.Null(UIManager.Instance.GetUI(UIName.LoginV1));
+        Assert.Null(EngineObject.FindObjectOfType<NetRoot>());
+
+        if (!serverStarts)
+        {
+            options.SetException(new InvalidDataException("the store is damaged"));
+            Eventually.Until(() => _h.Engine.Loop.QuitRequested, "the loop to quit", () => _h.Frames(1, 1f / 60f));
+            _h.Frames(30, 1f / 60f);
+            Assert.Null(EngineObject.FindObjectOfType<NetRoot>());
+            Assert.DoesNotContain("PipelineLogicStart Start", _h.Engine.Log.Messages);
+            return;
+        }
+        options.SetResult(new Pitchside.Net.NetStartOptions
+        {
+            SdkUrl = "http://127.0.0.1:1/",
+            DataDir = _temp,
+            Signature = Pitchside.Protocol.SignatureSettings.CreateRandom(),
+            AutoGuestLogin = false,
+        });
+        Eventually.Until(() => _h.Engine.Log.Messages.Contains("切换到登陆场景"), "the login scene", () => _h.Frames(1, 1f / 60f));
+        var log = _h.Engine.Log.Messages;
+        Assert.Equal(consented, log.Contains("Start Initialize SDK: OK"));
+        if (consented) Assert.True(Array.IndexOf(log, "Start Initialize SDK: OK") < Array.IndexOf(log, "PipelineLogicStart Start"));
+        // The root came after the UI root: its hooks into the screens are wired all the same.
+        var root = EngineObject.FindObjectOfType<NetRoot>()!;
+        Assert.NotNull(root.Net.Hooks.ShowAnnouncements);
+        Assert.False(_h.Engine.Loop.QuitRequested);
+        RunUntil(() => UIManager.Instance.GetUI(UIName.LoginV1) is not null);
+        Assert.Equal(UIName.LoginV1, UIManager.Instance.CurFullScreenUIName);
     }
 
     [Fact]
