@@ -21,9 +21,10 @@ if (args.Length > 0 && args[0] == "load")
 // "echo seconds think-ms" is the loopback baseline the load test starts beside itself.
 if (args.Length > 2 && args[0] == "echo")
     return EchoBaseline.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), Console.Out);
-// "launch [runs]" times the App's executable and "dotnet run --project src/App" to the login scene, alternately.
+// "launch [runs] [other-executable]" times the App's executable and "dotnet run --project src/App" to the login scene,
+// alternately, and another build's executable beside them when one is named.
 if (args.Length > 0 && args[0] == "launch")
-    return LaunchBench.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, Console.Out);
+    return LaunchBench.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, Console.Out, args.Length > 2 ? args[2] : null);
 // "startup [runs]" times the start-up to the login scene once per run, the first one cold.
 if (args.Length > 0 && args[0] == "startup")
     return StartupBench.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, Console.Out);

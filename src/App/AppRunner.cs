@@ -63,6 +63,9 @@ public static class AppRunner
             // frames, none of which need it: the login steps wait for its network root.
             if (options.ServerUrl is null && gameRuns) serverStart = Task.Factory.StartNew(() => StartEmbeddedServer(dataDir), TaskCreationOptions.LongRunning);
             else if (options.ServerUrl is not null) EngineLog.Log($"[app] using the server at {options.ServerUrl}");
+            // The layouts' component names come from a walk over the game assembly's types: it runs on a worker thread
+            // while the loop is made, and the screen manager waits for it only if it is not done.
+            _ = Task.Run(() => Pitchside.UI.UiComponents.Register(typeof(Pitchside.UI.UIManager).Assembly));
 
             loop = new GameLoop(new GameLoopOptions
             {

@@ -69,6 +69,22 @@ public sealed class AssetBundle
 
     private static byte[] ReadAll(Stream stream, int bufferSize)
     {
+        // A stream that knows its length is read straight into the result, a buffer's worth at a time: bundles are
+        // megabytes, and copying them into a growing buffer and out again was most of their load.
+        if (stream.CanSeek && stream.Length - stream.Position is var left and > 0 and <= int.MaxValue)
+        {
+            var plain = new byte[left];
+            int read = 0, got;
+            while (read < plain.Length && (got = stream.Read(plain, read, Math.Min(bufferSize, plain.Length - read))) > 0) read += got;
+            if (read < plain.Length) return plain[..read];
+            var probe = new byte[bufferSize];
+            if ((got = stream.Read(probe, 0, probe.Length)) == 0) return plain;
+            // The file grew since its length was read: the rest is read on to its end.
+            using var grown = new MemoryStream();
+            grown.Write(plain);
+            do grown.Write(probe, 0, got); while ((got = stream.Read(probe, 0, probe.Length)) > 0);
+            return grown.ToArray();
+        }
         var buffer = new byte[bufferSize];
         using var all = new MemoryStream();
         int n;

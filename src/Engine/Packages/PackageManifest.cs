@@ -36,7 +36,7 @@ public sealed class PackageManifest
         PackageManifest? manifest;
         try
         {
-            manifest = JsonSerializer.Deserialize<PackageManifest>(json);
+            manifest = JsonSerializer.Deserialize(json, PackageManifestJson.Default.PackageManifest);
         }
         catch (JsonException e)
         {
@@ -63,6 +63,10 @@ public sealed class PackageManifest
         return manifest;
     }
 }
+
+// The reader is generated at build time: made by reflection it was a good part of the package's start.
+[JsonSerializable(typeof(PackageManifest))]
+internal sealed partial class PackageManifestJson : JsonSerializerContext;
 
 /// <summary>A bundle file of a package: raw bundles hold one file stored as it is, the others are scrambled asset bundles.</summary>
 public sealed class ManifestBundle

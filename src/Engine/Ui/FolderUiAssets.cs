@@ -12,9 +12,7 @@ namespace Pitchside.Engine.Ui;
 /// </summary>
 public sealed class FolderUiAssets : IUiAssets
 {
-    private readonly Dictionary<string, string> _layouts = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _images = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _fonts = new(StringComparer.Ordinal);
+    private readonly Task<Index> _index;
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Font> _loadedFonts = new(StringComparer.Ordinal);
 
@@ -22,26 +20,42 @@ public sealed class FolderUiAssets : IUiAssets
     public FolderUiAssets(string folder)
     {
         Folder = Path.GetFullPath(folder);
-        // The fonts shipped beside the binary answer to "fonts/NAME" unless the folder has its own.
-        var shipped = Path.Combine(AppContext.BaseDirectory, "fonts");
-        if (Directory.Exists(shipped))
-            foreach (var file in Directory.EnumerateFiles(shipped, "*.ttf"))
-                _fonts["fonts/" + Path.GetFileNameWithoutExtension(file)] = file;
-        if (!Directory.Exists(Folder)) return;
-        foreach (var file in Directory.EnumerateFiles(Folder, "*", SearchOption.AllDirectories))
+        // Every layout is read for the address it declares: on a worker thread, so a loader made early is ready by its
+        // first screen; the first lookup waits for it.
+        _index = Task.Run(() => new Index(Folder));
+    }
+
+    private sealed class Index
+    {
+        public readonly Dictionary<string, string> Layouts = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, string> Images = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, string> Fonts = new(StringComparer.Ordinal);
+
+        public Index(string folder)
         {
-            var rel = Path.GetRelativePath(Folder, file).Replace('\\', '/');
-            if (rel.EndsWith(".sprite.json", StringComparison.OrdinalIgnoreCase)) continue;
-            var ext = Path.GetExtension(rel).ToLowerInvariant();
-            var address = rel[..^ext.Length];
-            switch (ext)
+            // The fonts shipped beside the binary answer to "fonts/NAME" unless the folder has its own.
+            var shipped = Path.Combine(AppContext.BaseDirectory, "fonts");
+            if (Directory.Exists(shipped))
+                foreach (var file in Directory.EnumerateFiles(shipped, "*.ttf"))
+                    Fonts["fonts/" + Path.GetFileNameWithoutExtension(file)] = file;
+            if (!Directory.Exists(folder)) return;
+            foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
             {
-                case ".json": _layouts[DeclaredAddress(file) ?? address] = file; break;
-                case ".png": _images[address] = file; break;
-                case ".ttf": _fonts[address] = file; break;
+                var rel = Path.GetRelativePath(folder, file).Replace('\\', '/');
+                if (rel.EndsWith(".sprite.json", StringComparison.OrdinalIgnoreCase)) continue;
+                var ext = Path.GetExtension(rel).ToLowerInvariant();
+                var address = rel[..^ext.Length];
+                switch (ext)
+                {
+                    case ".json": Layouts[DeclaredAddress(file) ?? address] = file; break;
+                    case ".png": Images[address] = file; break;
+                    case ".ttf": Fonts[address] = file; break;
+                }
             }
         }
     }
+
+    private Index Files => _index.GetAwaiter().GetResult();
 
     public string Folder { get; }
 
@@ -60,9 +74,9 @@ public sealed class FolderUiAssets : IUiAssets
         }
     }
 
-    public IEnumerable<string> LayoutAddresses => _layouts.Keys.Order(StringComparer.Ordinal);
+    public IEnumerable<string> LayoutAddresses => Files.Layouts.Keys.Order(StringComparer.Ordinal);
 
-    public string? LoadLayoutText(string address) => _layouts.TryGetValue(address, out var f) ? File.ReadAllText(f) : null;
+    public string? LoadLayoutText(string address) => Files.Layouts.TryGetValue(address, out var f) ? File.ReadAllText(f) : null;
 
     public Sprite? LoadSprite(string address)
     {
@@ -72,7 +86,7 @@ public sealed class FolderUiAssets : IUiAssets
         if (LoadTexture(address) is { } tex)
         {
             var border = System.Numerics.Vector4.Zero;
-            var meta = Path.ChangeExtension(_images[address], ".sprite.json");
+            var meta = Path.ChangeExtension(Files.Images[address], ".sprite.json");
             if (File.Exists(meta)) border = ReadBorder(meta);
             sprite = new Sprite(tex, border: border, name: address);
         }
@@ -82,7 +96,7 @@ public sealed class FolderUiAssets : IUiAssets
 
     public Texture2D? LoadTexture(string address)
     {
-        if (!_images.TryGetValue(address, out var file)) return null;
+        if (!Files.Images.TryGetValue(address, out var file)) return null;
         try
         {
             return Texture2D.FromPng(File.ReadAllBytes(file), address);
@@ -96,7 +110,7 @@ public sealed class FolderUiAssets : IUiAssets
     public Font? LoadFont(string address)
     {
         if (_loadedFonts.TryGetValue(address, out var f)) return f;
-        if (!_fonts.TryGetValue(address, out var file)) return null;
+        if (!Files.Fonts.TryGetValue(address, out var file)) return null;
         // The shipped faces are the engine's own instances, so a label keeps its matching bold face.
         if (string.Equals(file, Font.Default.Path, StringComparison.Ordinal)) f = Font.Default;
         else if (string.Equals(file, Font.DefaultBold.Path, StringComparison.Ordinal)) f = Font.DefaultBold;

@@ -36,6 +36,7 @@ public static class GameStartScene
             var components = entry.frameworkComponents;
             var framework = components[0].gameObject;
             var asset = framework.AddComponent<AssetComponent>();
+            asset.assetHelperTypeName = typeof(PackageAssetHelper).FullName!;
             var data = framework.AddComponent<DataComponent>();
             data.dataHelper = typeof(BinDataHelper).FullName!;
             data.lazyLoad = lazyLoad;

@@ -13,6 +13,9 @@ public sealed class PipelineInit : PipelineBase
     public override Task Execute()
     {
         EngineLog.Log("PipelineInit Start");
+        // The screens' loader is made now: it indexes its folder of layouts on a worker thread while the package and the
+        // tables load, and the login screen finds it ready.
+        _ = UI.UIManager.Instance.Loader;
         var window = RequestPatchUI.Instance;
         window?.InitWidget();
         window?.InitEvent();

@@ -31,6 +31,27 @@ public sealed class BundleFormatTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(-700)]
+    [InlineData(700)]
+    [InlineData(null)]
+    public void A_bundle_reads_whole_whatever_length_its_stream_reports_or_none(int? lengthError)
+    {
+        byte[] plain = BundleWriter.Plain(_entries);
+        var stream = new ReportedLengthStream(plain, lengthError);
+        var bundle = AssetBundle.LoadFromStream(stream, BundleWriter.Hash(plain), 1024);
+        Assert.Equal(_entries.Select(e => e.Item1), bundle.GetAllAssetNames());
+        Assert.Equal(_entries[1].Item3, bundle.GetEntry(_entries[1].Item1)!.Data);
+    }
+
+    // A file that grew or shrank after its length was read; null: a stream that cannot seek.
+    private sealed class ReportedLengthStream(byte[] data, int? lengthError) : MemoryStream(data, writable: false)
+    {
+        public override bool CanSeek => lengthError is not null;
+        public override long Length => base.Length + (lengthError ?? throw new NotSupportedException());
+    }
+
+    [Theory]
     [InlineData("truncated")]
     [InlineData("trailing")]
     [InlineData("magic")]
