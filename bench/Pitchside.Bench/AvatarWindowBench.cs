@@ -12,12 +12,15 @@ namespace Pitchside.Bench;
 
 /// <summary>
 /// "avatars": the window at 540 x 960 with the frame cap off, showing "AvatarPitch" (22 skinned footballers, the
-/// referee, ball and pitch, dressed from two rows of the teams table); after a warm-up, three runs of 10 s give
-/// frames per second (min and median), milliseconds per frame for animation, render collection and drawing, and
-/// managed bytes allocated per frame. Target: 60 frames per second and 0 bytes per frame.
+/// referee, ball and pitch, dressed from two rows of the teams table) with its planar shadows in Mixed mode, then
+/// in mode None, then "AvatarStage" (one detailed footballer and its mirror in the floor); after a warm-up, three
+/// runs of 10 s each give frames per second (min and median), milliseconds per frame for animation, render
+/// collection and drawing, and managed bytes allocated per frame. Target: 60 frames per second and 0 bytes per frame.
 /// </summary>
 public static class AvatarWindowBench
 {
+    // AVATAR_WARM_SECONDS: a longer first warm-up lets the per-clip caches fill before anything is counted.
+    private static readonly double _firstWarmUpSeconds = double.Parse(Environment.GetEnvironmentVariable("AVATAR_WARM_SECONDS") ?? "3", CultureInfo.InvariantCulture);
     private const double WarmUpSeconds = 3;
     private static readonly double _runSeconds = double.Parse(Environment.GetEnvironmentVariable("AVATAR_RUN_SECONDS") ?? "10");
     private const int Runs = 3;
@@ -27,6 +30,7 @@ public static class AvatarWindowBench
         StartupBench.ResetAll();
         AvatarPitchScene.DressFromTables = true;
         AvatarPitchScene.ShowPanel = false;
+        AvatarStageScene.DressFromTables = true;
         var loop = new GameLoop(new GameLoopOptions());
         var clock = Stopwatch.StartNew();
         double animStart = 0, anim = 0, renderStart = 0, render = 0, draw = 0;
@@ -39,18 +43,23 @@ public static class AvatarWindowBench
         AvatarDevScenes.LoadAfterStartUp(loop, AvatarPitchScene.SceneName);
 
         AllocationSampler? sampler = null;
-        var results = new List<(double Fps, double Anim, double Render, double Draw, double Bytes, double MainCpu, double AllCpu)>();
+        var results = new List<(double Fps, double Anim, double Render, double Draw, double Bytes, double MainCpu, double AllCpu, int Swaps)>();
         double mainCpuAtStart = 0, allCpuAtStart = 0;
+        // The stage dresses its next footballer every few seconds: the bytes of those frames are counted apart.
+        long frameEndBytes = 0, swapBytes = 0;
+        int dressings = 0, swaps = 0;
+        bool afterSwap = false;
+        AvatarStageScene? onStage = null;
         double phaseStart = -1;
         long frames = 0, bytesAtStart = 0;
         bool measuring = false, hooked = false;
-        AvatarPitchScene? scene = null;
+        bool ready = false, stage = false;
+        double waitStart = 0;
         loop.FrameEnded += l =>
         {
-            if (scene is null || !scene.Dressed) scene = EngineObject.FindObjectOfType<AvatarPitchScene>();
-            if (scene is not { Dressed: true })
+            if (!ready && !(ready = AvatarFrameBench.Ready(stage)))
             {
-                if (clock.Elapsed.TotalSeconds > 120) { output.WriteLine("the avatar scene did not dress in 120 s"); l.RequestQuit(); }
+                if (clock.Elapsed.TotalSeconds - waitStart > 120) { output.WriteLine("the avatar scene did not dress in 120 s"); l.RequestQuit(); }
                 return;
             }
             if (!hooked)
@@ -59,10 +68,28 @@ public static class AvatarWindowBench
                 hooked = true;
                 l.Animate += _ => anim += clock.Elapsed.TotalMilliseconds - animStart;
                 l.Render += _ => render += clock.Elapsed.TotalMilliseconds - renderStart;
-                phaseStart = clock.Elapsed.TotalSeconds;
-                return;
             }
             double now = clock.Elapsed.TotalSeconds;
+            // The warm-up starts once the scene is dressed.
+            if (phaseStart < 0)
+            {
+                phaseStart = now - (results.Count == 0 ? WarmUpSeconds - _firstWarmUpSeconds : 0);
+                onStage = stage ? EngineObject.FindObjectOfType<AvatarStageScene>() : null;
+                return;
+            }
+            long bytesNow = GC.GetAllocatedBytesForCurrentThread();
+            // The frame of a dress and the next (where the new footballer's components start).
+            if (onStage is not null && (onStage.Dressings != dressings || afterSwap))
+            {
+                afterSwap = onStage.Dressings != dressings;
+                dressings = onStage.Dressings;
+                if (measuring)
+                {
+                    swaps++;
+                    swapBytes += bytesNow - frameEndBytes;
+                }
+            }
+            frameEndBytes = bytesNow;
             if (!measuring)
             {
                 if (now - phaseStart < WarmUpSeconds) return;
@@ -73,18 +100,30 @@ public static class AvatarWindowBench
                 mainCpuAtStart = ThreadCpuMs();
                 allCpuAtStart = ProcessCpuMs();
                 bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+                swaps = 0;
+                swapBytes = 0;
                 return;
             }
             frames++;
             if (now - phaseStart < _runSeconds) return;
             double seconds = now - phaseStart;
-            results.Add((frames / seconds, anim / frames, render / frames, draw / frames, (GC.GetAllocatedBytesForCurrentThread() - bytesAtStart) / (double)frames,
-                (ThreadCpuMs() - mainCpuAtStart) / frames, (ProcessCpuMs() - allCpuAtStart) / frames));
+            results.Add((frames / seconds, anim / frames, render / frames, draw / frames,
+                (GC.GetAllocatedBytesForCurrentThread() - bytesAtStart - swapBytes) / (double)Math.Max(1, frames - swaps),
+                (ThreadCpuMs() - mainCpuAtStart) / frames, (ProcessCpuMs() - allCpuAtStart) / frames, swaps));
             measuring = false;
             phaseStart = now - WarmUpSeconds; // the next run starts at once
-            // The planar shadows in Mixed mode first, then the same scene with mode None.
+            // The planar shadows in Mixed mode first, then the same scene with mode None, then the stage.
             if (results.Count == Runs) PlaneShadowRenderFeature.Instance?.SetMode(PlaneShadowRenderFeature.Mode.None);
-            if (results.Count == 2 * Runs) l.RequestQuit();
+            if (results.Count == 2 * Runs)
+            {
+                PlaneShadowRenderFeature.Instance?.SetMode(PlaneShadowRenderFeature.Mode.Mixed);
+                stage = true;
+                ready = false;
+                waitStart = now;
+                phaseStart = -1;
+                l.Scenes.LoadDeveloperScene(AvatarStageScene.SceneName);
+            }
+            if (results.Count == 3 * Runs) l.RequestQuit();
         };
         using var sampling = sampler = Environment.GetEnvironmentVariable("AVATAR_SAMPLE") is not null ? new AllocationSampler() : null;
         // AVATAR_BLUR_EVERY_FRAME: a UI blur still asked for every frame, as a reader that wants it always fresh would.
@@ -96,16 +135,22 @@ public static class AvatarWindowBench
             foreach (var (type, n) in sampler.Types.OrderByDescending(t => t.Value).Take(15)) output.WriteLine($"  sampled {n,4} x {type}");
         var c = CultureInfo.InvariantCulture;
         foreach (var (r, i) in results.Select((r, i) => (r, i + 1)))
-            output.WriteLine(string.Format(c, "run {0} (shadows {6}): {1:F1} fps, animation {2:F2} ms, render collection {3:F2} ms, drawing {4:F2} ms, {5:F0} bytes per frame; CPU per frame: main thread {7:F1} ms, all threads {8:F1} ms",
-                i, r.Fps, r.Anim, r.Render, r.Draw, r.Bytes, i <= Runs ? "Mixed" : "None", r.MainCpu, r.AllCpu));
+            output.WriteLine(string.Format(c, "run {0} ({6}): {1:F1} fps, animation {2:F2} ms, render collection {3:F2} ms, drawing {4:F2} ms, {5:F1} bytes per frame{9}; CPU per frame: main thread {7:F1} ms, all threads {8:F1} ms",
+                i, r.Fps, r.Anim, r.Render, r.Draw, r.Bytes, i <= Runs ? "pitch, shadows Mixed" : i <= 2 * Runs ? "pitch, shadows None" : "stage", r.MainCpu, r.AllCpu,
+                r.Swaps > 0 ? $" (without the {r.Swaps} frames that dressed the next footballer or started it)" : ""));
         if (results.Count == 0) return 1;
-        foreach (var (label, part) in new[] { ("Mixed", results.Take(Runs).ToList()), ("None", results.Skip(Runs).ToList()) })
+        foreach (var (label, part) in new[]
+        {
+            ("AvatarPitch with the stadium, shadows Mixed", results.Take(Runs).ToList()),
+            ("AvatarPitch with the stadium, shadows None", results.Skip(Runs).Take(Runs).ToList()),
+            ("AvatarStage with its reflection", results.Skip(2 * Runs).ToList()),
+        })
         {
             if (part.Count == 0) continue;
             var fps = part.Select(r => r.Fps).Order().ToList();
             var main = part.Select(r => r.MainCpu).Order().ToList();
             var all = part.Select(r => r.AllCpu).Order().ToList();
-            output.WriteLine(string.Format(c, "AvatarPitch with the stadium, shadows {0}: frames per second min {1:F1}, median {2:F1}; bytes per frame: {3:F0}; CPU ms per frame (median): main thread {5:F1}, all threads {6:F1}; cores: {4}; load average: {7}",
+            output.WriteLine(string.Format(c, "{0}: frames per second min {1:F1}, median {2:F1}; bytes per frame: {3:F1}; CPU ms per frame (median): main thread {5:F1}, all threads {6:F1}; cores: {4}; load average: {7}",
                 label, fps[0], fps[fps.Count / 2], part.Max(r => r.Bytes), Environment.ProcessorCount, main[main.Count / 2], all[all.Count / 2], LoadAverage()));
         }
         return 0;
@@ -131,7 +176,7 @@ public static class AvatarWindowBench
         catch (UnauthorizedAccessException) { return 0; }
     }
 
-    private static string LoadAverage()
+    internal static string LoadAverage()
     {
         try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
         catch (IOException) { return "?"; }

@@ -68,6 +68,9 @@ public sealed class AnbexClip : IDisposable
     public AnbexClipHolder? Clip => Anbex.Origin;
     public AnimMeta Meta => Anbex.Meta;
     public float KickTime => AnimConfig.FrameToTime(Meta.KICK_FRAME);
+
+    /// <summary>The kick time a handle on the clip gives, without making the handle.</summary>
+    public static float KickTimeOf(AnbexClipRegistry registry, int clipId) => AnimConfig.FrameToTime(registry.GetClipMeta(clipId).KICK_FRAME);
     public bool HasBallTrack => _ballTrack >= 0 && _motionNodeTrack >= 0;
 
     /// <summary>The ball's horizontal direction of travel over the next half second, in the motion node's frame (unit or zero).</summary>

@@ -15,21 +15,38 @@ public sealed class AnimLocus : IBallLocus
     /// <summary>The frame step of ball loci (1/30 s in single precision, slightly above 1/30).</summary>
     public const float FrameStep = 1f / 30f;
 
-    private readonly IPoseTrack _poseTrack;
-    private readonly float _startAnimTime;
-    private readonly float _endAnimTime;
-    private readonly SoccerBallLocus _afterAnimEndTraj;
-    private readonly int _animTrajCount;
-    private readonly float _animSpeed;
+    private IPoseTrack _poseTrack;
+    private float _startAnimTime;
+    private float _endAnimTime;
+    private SoccerBallLocus _afterAnimEndTraj;
+    private int _animTrajCount;
+    private float _animSpeed;
 
-    public AnimLocus(IPoseTrack animPoseTrack, float curAnimTime, float animDuration, float animSpeed)
+    /// <param name="storage">
+    /// A list for the free flight after the clip's end to keep its states in instead of one of its own, cleared
+    /// first; its owner reuses it once nothing reads this locus any more.
+    /// </param>
+    public AnimLocus(IPoseTrack animPoseTrack, float curAnimTime, float animDuration, float animSpeed, List<BallState>? storage = null)
+    {
+        _poseTrack = animPoseTrack;
+        _afterAnimEndTraj = Start(animPoseTrack, curAnimTime, animDuration, animSpeed, storage);
+    }
+
+    /// <summary>Follows a new play as a locus made with these values would, for an owner that keeps one for its launches.</summary>
+    public AnimLocus Reset(IPoseTrack animPoseTrack, float curAnimTime, float animDuration, float animSpeed, List<BallState>? storage = null)
+    {
+        _afterAnimEndTraj = Start(animPoseTrack, curAnimTime, animDuration, animSpeed, storage);
+        return this;
+    }
+
+    private SoccerBallLocus Start(IPoseTrack animPoseTrack, float curAnimTime, float animDuration, float animSpeed, List<BallState>? storage)
     {
         _poseTrack = animPoseTrack;
         _startAnimTime = curAnimTime;
         _endAnimTime = animDuration;
         _animSpeed = animSpeed;
-        _afterAnimEndTraj = new SoccerBallLocus(SampledState(_endAnimTime));
         _animTrajCount = Math.Max(0, (int)MathF.Floor((_endAnimTime - _startAnimTime) / FrameStep));
+        return new SoccerBallLocus(SampledState(_endAnimTime), storage);
     }
 
     /// <summary>Whole clip frames from the start to the end.</summary>

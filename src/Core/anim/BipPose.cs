@@ -10,21 +10,21 @@ namespace Pitchside.Anim;
 /// </summary>
 public sealed class BipPose : IPoseTrack
 {
-    private readonly BipContextHolder? _owned;
-    private readonly IReadOnlyDictionary<string, Matrix4> _bindPoses;
-    private readonly IReadOnlyDictionary<string, string> _mirrorNames;
-    private readonly AnbexClipHolder? _clip;
-    private readonly bool _bound;
-    private readonly Matrix4 _worldStart;
-    private readonly Matrix4 _animPlayStart;
-    private readonly Matrix4 _animPlayStartInverse;
-    private readonly Matrix4 _animOriginStart;
-    private readonly Matrix4 _animOriginStartInverse;
-    private readonly Matrix4 _animTotal;
-    private readonly int _motionNodeTrack = -1;
-    private readonly float _playStartTime;
-    private readonly float _heightScale;
-    private readonly float _duration;
+    private BipContextHolder? _owned;
+    private IReadOnlyDictionary<string, Matrix4> _bindPoses;
+    private IReadOnlyDictionary<string, string> _mirrorNames;
+    private AnbexClipHolder? _clip;
+    private bool _bound;
+    private Matrix4 _worldStart;
+    private Matrix4 _animPlayStart;
+    private Matrix4 _animPlayStartInverse;
+    private Matrix4 _animOriginStart;
+    private Matrix4 _animOriginStartInverse;
+    private Matrix4 _animTotal;
+    private int _motionNodeTrack = -1;
+    private float _playStartTime;
+    private float _heightScale;
+    private float _duration;
 
     public BipPose(AnbexClipHolder? clip, bool mirror, BindPose bindPose, Vector3 startPosition, Quaternion startRotation,
         float playStartTime, float heightScale)
@@ -36,6 +36,28 @@ public sealed class BipPose : IPoseTrack
         IReadOnlyDictionary<string, string> mirrorNames, Vector3 startPosition, Quaternion startRotation,
         float playStartTime, float heightScale)
     {
+        _bindPoses = bindPoses;
+        _mirrorNames = mirrorNames;
+        Reset(clip, mirror, bindPoses, mirrorNames, startPosition, startRotation, playStartTime, heightScale);
+    }
+
+    /// <summary>
+    /// Samples anew as a pose made with these values would, for an owner that keeps one pose for its plays; whoever
+    /// still reads this pose reads the new play from then on.
+    /// </summary>
+    public BipPose Reset(AnbexClipHolder? clip, bool mirror, BindPose bindPose, Vector3 startPosition, Quaternion startRotation,
+        float playStartTime, float heightScale) =>
+        Reset(clip, mirror, bindPose.BindPoses, bindPose.MirrorSkeleton, startPosition, startRotation, playStartTime, heightScale);
+
+    /// <inheritdoc cref="Reset(AnbexClipHolder?, bool, BindPose, Vector3, Quaternion, float, float)"/>
+    public BipPose Reset(AnbexClipHolder? clip, bool mirror, IReadOnlyDictionary<string, Matrix4> bindPoses,
+        IReadOnlyDictionary<string, string> mirrorNames, Vector3 startPosition, Quaternion startRotation,
+        float playStartTime, float heightScale)
+    {
+        _owned?.Dispose();
+        _owned = null;
+        _motionNodeTrack = -1;
+        _duration = 0f;
         _heightScale = heightScale;
         _clip = clip;
         Mirror = mirror;
@@ -54,7 +76,7 @@ public sealed class BipPose : IPoseTrack
         _playStartTime = playStartTime;
         _animPlayStart = _animPlayStartInverse = _animOriginStart = _animOriginStartInverse = _animTotal = Matrix4.Identity;
         if (!_bound)
-            return; // an unbound context is never asked to decode: the root stays at the start pose
+            return this; // an unbound context is never asked to decode: the root stays at the start pose
         _duration = Reader.Duration;
         _motionNodeTrack = Context.GetTrackIndex(BipSkeleton.MotionNodeName);
         _animOriginStart = MotionNode(0f);
@@ -63,6 +85,7 @@ public sealed class BipPose : IPoseTrack
         Matrix4 playStart = MotionNode(playStartTime);
         _animPlayStart = WithTranslation(playStart, playStart.GetPosition() with { Y = 0f });
         _animPlayStartInverse = _animPlayStart.Inverse;
+        return this;
     }
 
     public bool Mirror { get; set; }

@@ -34,6 +34,24 @@ public static class RandomExt
     /// <summary>A key drawn in proportion to its weight, walking the map in its stored order.</summary>
     public static T PickWeighted<T>(Dictionary<T, float> weightMap) where T : notnull => PickWeighted(SharedRandom.Source, weightMap);
 
+    /// <summary>As the map form over keys in the order given, with their weights beside them: the same draw picks the same key.</summary>
+    public static T PickWeighted<T>(IRandomSource source, ReadOnlySpan<T> keys, ReadOnlySpan<float> weights)
+    {
+        if (keys.Length != weights.Length) throw new ArgumentException("one weight per key", nameof(weights));
+        float total = 0f;
+        foreach (float w in weights)
+            total += w;
+        float r = source.Range(0f, total);
+        float sum = 0f;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            sum += weights[i];
+            if (r <= sum)
+                return keys[i];
+        }
+        throw new InvalidOperationException("Invalid weight map");
+    }
+
     public static T PickWeighted<T>(IRandomSource source, Dictionary<T, float> weightMap) where T : notnull
     {
         float total = 0f;

@@ -53,4 +53,37 @@ public class KickActionTests
         Assert.Equal(1, kicks);
         Assert.True(pass.Kicked);
     }
+
+    [Fact]
+    public void A_players_next_pass_is_his_last_one_made_new_only_once_its_timeline_has_played_out()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        game.Freeze();
+        SoccerPlayer player = game.Teams[0].Players[6];
+        PassBehavior first = player.NextPass(new Vector3(0f, 0f, 5f));
+        int firstKicks = 0;
+        first.OnKick += _ => firstKicks++;
+        player.SwitchBehavior(first);
+        player.SwitchBehavior(player.NextStand(player.Position, 0f));
+        // Replaced but still playing: the next pass is another action, and the first still reaches its kick.
+        PassBehavior second = player.NextPass(new Vector3(3f, 0f, 5f));
+        Assert.NotSame(first, second);
+        for (int i = 0; i < 8; i++) game.Step(0.1f);
+        Assert.Equal(1, firstKicks);
+        int secondKicks = 0;
+        second.OnKick += _ => secondKicks++;
+        player.SwitchBehavior(second);
+        for (int i = 0; i < 8; i++) game.Step(0.1f);
+        Assert.True(second.Finished);
+        player.SwitchBehavior(player.NextStand(player.Position, 0f));
+        // Played out and not the current action: reused, as a new pass starts, with none of the old listeners.
+        PassBehavior third = player.NextPass(new Vector3(-2f, 0f, 8f));
+        Assert.Same(second, third);
+        Assert.Equal(new Vector3(-2f, 0f, 8f), third.PassTarget);
+        Assert.False(third.Kicked);
+        player.SwitchBehavior(third);
+        for (int i = 0; i < 8; i++) game.Step(0.1f);
+        Assert.True(third.Kicked);
+        Assert.Equal(1, secondKicks);
+    }
 }

@@ -1,3 +1,4 @@
+using Pitchside.Util;
 using Pitchside.Sim;
 
 namespace Pitchside.Core.Tests.Sim;
@@ -110,5 +111,24 @@ public class RandomUtilityTests
         var single = new RandomUtility(99);
         single.Shuffle(one);
         Assert.Equal(new RandomUtility(99).NextDouble(), single.NextDouble());
+    }
+
+    [Theory]
+    [InlineData(new[] { 50f, 35f, 15f })]
+    [InlineData(new[] { 0f, 1f, 0f, 0f })]
+    [InlineData(new[] { 2f, 2f, 2f, 2f, 2f })]
+    [InlineData(new[] { 0.1f, 7.5f, 1e-6f, 3f })]
+    public void Weighted_picks_with_totals_on_the_stack_draw_as_the_list_and_map_forms_do(float[] weights)
+    {
+        // The sequence form (not an array) keeps its list; the map form enumerates in the order the keys went in.
+        var map = new Dictionary<int, float>();
+        for (int i = 0; i < weights.Length; i++) map[i] = weights[i];
+        int[] keys = Enumerable.Range(0, weights.Length).ToArray();
+        for (int seed = 0; seed < 300; seed++)
+        {
+            Assert.Equal(new RandomUtility(seed).WeightedIndex(weights.Select(w => w)), new RandomUtility(seed).WeightedIndex(weights.AsSpan()));
+            Assert.Equal(RandomExt.PickWeighted(new SystemRandomSource(seed), map),
+                RandomExt.PickWeighted<int>(new SystemRandomSource(seed), keys, weights));
+        }
     }
 }

@@ -129,7 +129,7 @@ public class SeedConditionTests
         public Vector2Int VolleyStartSpeedRange => throw new NotSupportedException();
         public Vector2 VolleyHeightRange => throw new NotSupportedException();
         public VolleySeedCondition GetVolley(SideSpinGrade grade, int xzDistToGate, int startSpeed) => throw new NotSupportedException();
-        public GroundPassSeedCondition InterpolateGroundPass(float distance, float duration) => throw new NotSupportedException();
+        public (float Speed, float Pitch, float Spin) InterpolateGroundPass(float distance, float duration) => throw new NotSupportedException();
         public Vector2Int LongPassDistanceRange => throw new NotSupportedException();
         public float GetLongPassTime(int distance) => throw new NotSupportedException();
         public float CrossTimeScale => throw new NotSupportedException();

@@ -66,6 +66,41 @@ public class SoccerBallTests(GeneratedGrids fixture) : IClassFixture<GeneratedGr
         Assert.NotEqual(kept, Enumerable.Range(0, 200).Select(i => first[i]));
     }
 
+    // Each kick of the ball's own, from a start of its own; three rounds of six kicks so every reused flight flies every kind.
+    private static readonly Action<SoccerBall, SoccerPlayer, Vector3>[] _kicks =
+    [
+        (b, k, p) => b.ShootAt(k, p + new Vector3(2, 1, 30)),
+        (b, k, p) => b.GroundPass(k, p + new Vector3(-10, 0, 20)),
+        (b, k, p) => b.AirPass(k, p + new Vector3(8, 0, 30)),
+        (b, k, p) => b.ThrowPass(k, p + new Vector3(0, 0, 25)),
+        (b, k, p) => b.GroundPassTimed(k, p + new Vector3(6, 0, 12), 1.1f),
+        (b, k, p) => b.ShootWithParam(k, 24f, p + new Vector3(-3, 2, 28), SideSpinGrade.Two, true, out _),
+    ];
+
+    [Fact]
+    public void Every_kind_of_kick_flies_as_on_a_fresh_ball_whatever_its_reused_flight_flew_before()
+    {
+        SoccerPlayer kicker = Standing(Vector3.Zero);
+        int changes = _game.Ball.MotionChanges;
+        for (int i = 0; i < 3 * _kicks.Length; i++)
+        {
+            var start = new Vector3(i % 5 - 2, 0, i % 7);
+            _game.Ball.PlaceAt(start, Quaternion.Identity);
+            _kicks[i % _kicks.Length](_game.Ball, kicker, start);
+            var alone = new Gameplay(fixture.Tables);
+            alone.Ball.PlaceAt(start, Quaternion.Identity);
+            _kicks[i % _kicks.Length](alone.Ball, Standing(Vector3.Zero, alone), start);
+            var reused = (LocusMotion)_game.Ball.BallMotion;
+            var fresh = (LocusMotion)alone.Ball.BallMotion;
+            Assert.Equal(Enumerable.Range(0, 300).Select(f => fresh.Locus[f]), Enumerable.Range(0, 300).Select(f => reused.Locus[f]));
+            reused.Pass(0.5f);
+            fresh.Pass(0.5f);
+            Assert.Equal((fresh.Position, fresh.Velocity, fresh.Elapsed), (reused.Position, reused.Velocity, reused.Elapsed));
+        }
+        // A motion object comes back for later flights; the count of motions taken on (each placing, each kick) never does.
+        Assert.Equal(changes + 2 * 3 * _kicks.Length, _game.Ball.MotionChanges);
+    }
+
     [Fact]
     public void Dribble_start_reports_the_dribblers_speed()
     {

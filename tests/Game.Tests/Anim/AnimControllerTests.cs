@@ -274,6 +274,15 @@ public sealed class AnimControllerTests : IClassFixture<AvatarClipsFixture>, IDi
         _avatar.Mgr.SwitchController(new EmptyController());
         Assert.True(looping.Exited!.IsCompleted);
 
+        // A refresh keeps the signal of the play it refreshes; entered again after its exit, it signals anew.
+        _avatar.SwitchAnimController(looping);
+        var exited = looping.Exited!;
+        Assert.False(exited.IsCompleted);
+        _avatar.SwitchAnimController(looping);
+        Assert.Same(exited, looping.Exited);
+        _avatar.Mgr.SwitchController(new EmptyController());
+        Assert.True(exited.IsCompleted);
+
         var once = new PlaySingleController(id, 0, length, 1, 0.2f, null, false);
         _avatar.SwitchAnimController(once);
         _avatar.Finish(id);

@@ -14,14 +14,18 @@ internal sealed class ControllerAvatar : IPlaceableAnimEntity
 {
     private readonly BipDefinition _bip;
 
-    public ControllerAvatar(AvatarClipsFixture clips)
+    /// <param name="pooled">Whether the avatar reuses its controllers, as the match's footballer view does.</param>
+    public ControllerAvatar(AvatarClipsFixture clips, bool pooled = false)
     {
         Model = ObjectTemplate.Read(ModelStep.Write(ModelStep.CombatAvatar(shadowProxy: false)), ModelStep.CombatAvatarAddress);
         Mixer = Model.AddComponent<AnimMixer>();
         _bip = new BipDefinition(Mixer.Animator, Model.transform.Find("jnts")!, null, SkeletonType.Combat, clips.Assets.Registry.BindPoses);
         Driver = new CombatAvatarAnbex(7, Mixer, new AvatarMask("UpperBody", ModelStep.UpperBodyJoints), clips.Assets.DefaultClip, _bip, clips.Assets);
         Mgr = new AnimCtrlMgr(this);
+        if (pooled) ControllerPool = new AnimControllerPool { Manager = Mgr };
     }
+
+    public AnimControllerPool? ControllerPool { get; }
 
     public GameObject Model { get; }
     public AnimMixer Mixer { get; }

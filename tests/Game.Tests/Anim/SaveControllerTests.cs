@@ -153,4 +153,53 @@ public sealed class SaveControllerTests : IClassFixture<AvatarClipsFixture>, IDi
         Assert.Contains(_h.Log.Messages, m => m.Contains($"the {(keeperGone ? "keeper" : "match")} is gone"));
         Assert.DoesNotContain(_h.Log.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
+
+    [Fact]
+    public void A_keepers_save_is_set_anew_only_once_its_routine_has_ended()
+    {
+        var keeper = new ControllerAvatar(_clips, pooled: true);
+        var pool = keeper.ControllerPool!;
+        float k = KickTime(ShootRes.HeldByGk);
+        var shot = new SaveParam(ShootRes.HeldByGk, _shooter, new Vector3(0, 0, 1), new Vector3(1, 0, 50), k + 0.5f);
+        var first = pool.Save(shot);
+        keeper.SwitchAnimController(first);
+        Assert.True(first.Pending);
+        Assert.NotSame(first, pool.Save(shot));
+        Assert.Throws<InvalidOperationException>(() => first.Reset(shot));
+
+        _match.Tick(0.6f);
+        Assert.Equal(_clips.Id(SaveController.CatchLowFar), (keeper.Mgr.CurCtrl as PlaySingleController)?.AnimID);
+        _match.Tick(k);
+        Assert.False(first.Pending);
+        Assert.Equal(KickBallReason.Save, _match.Ball.KickReason);
+        Assert.Same(first, pool.Save(shot));
+    }
+
+    [Theory]
+    [InlineData(ShootRes.Goal)]
+    [InlineData(ShootRes.Missed)]
+    [InlineData(ShootRes.HitPost)]
+    public void Warm_saves_of_a_keeper_that_reuses_its_controllers_allocate_nothing(ShootRes res)
+    {
+        // Only the match's clock and waits run, as on the avatar test pitch.
+        _match.Freeze();
+        var keeper = new ControllerAvatar(_clips, pooled: true);
+        var pool = keeper.ControllerPool!;
+        var shot = new SaveParam(res, _shooter, new Vector3(0, 0, 1), new Vector3(1, 0, 50), KickTime(res) + 0.3f);
+        int clip = _clips.Id(ClipOf(res)), played = 0;
+        void Save()
+        {
+            keeper.SwitchAnimController(pool.Save(shot));
+            _match.Tick(0.2f);
+            _match.Tick(0.2f);
+            if (keeper.Mgr.CurCtrl is PlaySingleController { } single && single.AnimID == clip) played++;
+            keeper.SwitchAnimController(pool.Empty);
+        }
+        // The first saves fill the match's and the driver's reused lists.
+        for (int i = 0; i < 6; i++) Save();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 6; i++) Save();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(12, played);
+    }
 }

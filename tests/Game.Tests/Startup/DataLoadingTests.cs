@@ -159,6 +159,16 @@ public sealed class DataLoadingTests : IDisposable
     }
 
     [Fact]
+    public void Reading_a_cached_table_again_allocates_nothing()
+    {
+        var table = _manager.LoadData(typeof(HeadIconTb), "P", "headicontb").Data;
+        Assert.Same(table, _manager.GetData<HeadIconTb>("P", "headicontb"));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) _manager.GetData<HeadIconTb>("P", "headicontb");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_cached_table_completes_requests_at_once_and_a_late_result_does_not_replace_it()
     {
         var pending = _manager.LoadDataAsync(typeof(HeadIconTb), "P", "headicontb");

@@ -19,11 +19,19 @@ public sealed partial class GroundPassTable
     /// <summary>Launch parameters for a distance and duration, blended bilinearly from the usable grid corners.</summary>
     /// <remarks>The grid description comes from the tables' <c>GroundPassInitParamConfigTb</c>.</remarks>
     public GroundPassTrajInitParam Interpolate(float distance, float duration, ITables tables) =>
-        Interpolate(distance, duration, tables.GroundPassInitParamConfigTb
+        new(InterpolateParams(distance, duration, tables));
+
+    /// <summary>As <see cref="Interpolate(float, float, ITables)"/>: speed, pitch and spin as x, y and z, with no record made.</summary>
+    public Vector3 InterpolateParams(float distance, float duration, ITables tables) =>
+        InterpolateParams(distance, duration, tables.GroundPassInitParamConfigTb
             ?? throw new InvalidOperationException("the ground-pass grid description (\"trajectory_groundpassinitparamconfigtb\") is not available"));
 
     /// <summary>Launch parameters for a distance and duration, blended bilinearly from the usable grid corners of this grid description.</summary>
-    public GroundPassTrajInitParam Interpolate(float distance, float duration, GroundPassInitParamConfigTb config)
+    public GroundPassTrajInitParam Interpolate(float distance, float duration, GroundPassInitParamConfigTb config) =>
+        new(InterpolateParams(distance, duration, config));
+
+    /// <summary>As <see cref="Interpolate(float, float, GroundPassInitParamConfigTb)"/>, with no record made.</summary>
+    public Vector3 InterpolateParams(float distance, float duration, GroundPassInitParamConfigTb config)
     {
         var (di, fd) = config.GetDistanceIndexAndWeight(distance);
         var (ui, fu) = config.GetDurationIndexAndWeight(duration);
@@ -40,6 +48,6 @@ public sealed partial class GroundPassTable
                 total += weight;
             }
         }
-        return new GroundPassTrajInitParam(total > 0 ? sum / total : config.DefaultParam);
+        return total > 0 ? sum / total : config.DefaultParam;
     }
 }

@@ -1,8 +1,8 @@
 namespace Pitchside.Sim;
 
 /// <summary>
-/// A player's timed action. Kick actions are made for one performance; a player's runs and stands are reused,
-/// each reset as a new one would start.
+/// A player's timed action. A player's runs and stands are reused, each reset as a new one would start; so are his
+/// passes and tackles, once their timeline has played out.
 /// </summary>
 public abstract class BaseBehavior
 {

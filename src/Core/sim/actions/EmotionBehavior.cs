@@ -5,15 +5,27 @@ namespace Pitchside.Sim;
 /// <summary>A celebration or lament clip; the player drifts along the clip's root motion.</summary>
 public sealed class EmotionBehavior : BaseBehavior
 {
-    private readonly string _animName;
-    private readonly bool _mirror;
+    private string _animName;
+    private bool _mirror;
     private bool _playEnd;
     public float animEndTime;
+    private UniformLinearMotion? _drift;
 
     public EmotionBehavior(string animName, bool mirror)
     {
         _animName = animName;
         _mirror = mirror;
+    }
+
+    /// <summary>Makes this a new performance of a clip, as a new behaviour would start it.</summary>
+    public EmotionBehavior Reset(string animName, bool mirror)
+    {
+        ResetBase();
+        _animName = animName;
+        _mirror = mirror;
+        _playEnd = false;
+        animEndTime = 0f;
+        return this;
     }
 
     public override BehaviorID ID => BehaviorID.Emotion;
@@ -29,7 +41,8 @@ public sealed class EmotionBehavior : BaseBehavior
         float length = proxy.Length;
         animEndTime = box.Time + length;
         Vector3 end = proxy.QueryEndPosition(player.Position, player.Yaw * 57.29578f, 0f, player.HeightScale);
-        Move(player, new UniformLinearMotion(player.Position, (end - player.Position) / length));
+        Vector3 velocity = (end - player.Position) / length;
+        Move(player, _drift == null ? _drift = new UniformLinearMotion(player.Position, velocity) : _drift.Restart(player.Position, velocity));
     }
 
     protected override void OnTick(SoccerPlayer player, float deltaTime)

@@ -21,6 +21,21 @@ public abstract class KickActionBehavior : BaseBehavior, IWaitResumer
 
     public override bool Finished => _routineFinished;
 
+    /// <summary>Whether the timeline has started and not yet played out; such an action cannot be made a new one.</summary>
+    public bool Playing => _stage is BeforeKick or AfterKick;
+
+    /// <summary>Back to the state of a new action, for the kinds a player reuses.</summary>
+    protected void ResetKickAction()
+    {
+        if (Playing) throw new InvalidOperationException($"{GetType().Name} is still playing; it cannot be made a new one");
+        ResetBase();
+        _stage = Idle;
+        _routineFinished = false;
+        _fault = null;
+        _player = null;
+        _afterKickTime = 0f;
+    }
+
     public override bool IsKicKAction => true;
 
     /// <summary>The timeline up to its first wait, run inside entry; returns the seconds to wait before the kick.</summary>

@@ -8,9 +8,17 @@ public sealed class PassBehavior : KickActionBehavior
     public const float StartupTime = 0.3f;
     public const float EndLagTime = 0.3f;
 
-    private readonly Vector3 _passTarget;
+    private Vector3 _passTarget;
 
     public PassBehavior(Vector3 passTarget) => _passTarget = passTarget;
+
+    /// <summary>Makes this a new pass action towards <paramref name="passTarget"/>; only once its timeline has played out.</summary>
+    public PassBehavior Reset(Vector3 passTarget)
+    {
+        ResetKickAction();
+        _passTarget = passTarget;
+        return this;
+    }
 
     public Vector3 PassTarget => _passTarget;
 

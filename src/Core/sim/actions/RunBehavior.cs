@@ -14,6 +14,7 @@ public sealed class RunBehavior : BaseBehavior
     private bool _runFinish;
     // Made with the run, so a player's runs have all they reuse before the match starts.
     private readonly CharMotion _charMotion = new();
+    private readonly TakeBallMotion _takeBall = new(Vector3.Zero, Vector3.Zero, 0f, Vector3.UnitZ, 0f, 0f, null);
     private float _lastTickTime = -1f;
     // What the run was entered with: the target asked for (before the avoid circle moved it), the circle, the motion.
     private Vector3 _askedTarget;
@@ -115,7 +116,10 @@ public sealed class RunBehavior : BaseBehavior
     {
         Gameplay box = player.Box;
         if (_gait == Gait.TakePass)
-            return new TakeBallMotion(player.Position, player.Velocity, player.Yaw, Target, _runSpeed, box.TakeBallAccel, player.AutoFaceYawFunc);
+        {
+            // As with the run below, the player's state is read before the motion he may still move on starts over.
+            return _takeBall.Restart(player.Position, player.Velocity, player.Yaw, Target, _runSpeed, box.TakeBallAccel, player.AutoFaceYawFunc);
+        }
         Func<float>? face = _gait == Gait.Auto ? player.AutoFaceYawFunc : null;
         // The player's state is read before the restart: the motion may still be the one he moves on.
         _charMotion.Restart(player.Position, player.Velocity, player.Yaw, player.YawVelocity, Target, _runSpeed, face, 0.5f,

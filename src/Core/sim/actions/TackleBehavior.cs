@@ -8,9 +8,17 @@ public sealed class TackleBehavior : KickActionBehavior
     public const float StartupTime = 0.4f;
     public const float EndLagTime = 0.4f;
 
-    private readonly Vector3 _tackleTarget;
+    private Vector3 _tackleTarget;
 
     public TackleBehavior(Vector3 tackleTarget) => _tackleTarget = tackleTarget;
+
+    /// <summary>Makes this a new tackle action towards <paramref name="tackleTarget"/>; only once its timeline has played out.</summary>
+    public TackleBehavior Reset(Vector3 tackleTarget)
+    {
+        ResetKickAction();
+        _tackleTarget = tackleTarget;
+        return this;
+    }
 
     public override BehaviorID ID => BehaviorID.Tackle;
 

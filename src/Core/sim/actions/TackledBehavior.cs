@@ -8,9 +8,17 @@ public sealed class TackledBehavior : KickActionBehavior
     public const float StartupTime = 0.3f;
     public const float EndLagTime = 0.3f;
 
-    private readonly Vector3 _tackleTarget;
+    private Vector3 _tackleTarget;
 
     public TackledBehavior(Vector3 tackleTarget) => _tackleTarget = tackleTarget;
+
+    /// <summary>Makes this a new tackled action towards <paramref name="tackleTarget"/>; only once its timeline has played out.</summary>
+    public TackledBehavior Reset(Vector3 tackleTarget)
+    {
+        ResetKickAction();
+        _tackleTarget = tackleTarget;
+        return this;
+    }
 
     public override BehaviorID ID => BehaviorID.Tackled;
 

@@ -72,6 +72,9 @@ public partial class Gameplay
             ChangeTrend(NarrativeType.Default);
     }
 
+    // The narratives a round may pick, in the order their weights are read.
+    private static readonly NarrativeType[] _pickedNarratives = [NarrativeType.BylineCross, NarrativeType.CloseShot, NarrativeType.LongShot];
+
     public bool TryPickNarrative(SoccerTeam team)
     {
         if (team != ControlledTeam || MatchMode == MatchMode.Level) return false;
@@ -85,13 +88,8 @@ public partial class Gameplay
         {
             GoalProcess table = GoalProcess;
             float pGoal = team.Memory.AtkRoundRes?.PGoal ?? 0f;
-            var weights = new Dictionary<NarrativeType, float>
-            {
-                [NarrativeType.BylineCross] = table.BylineCrossWeight,
-                [NarrativeType.CloseShot] = table.CloseShotWeight,
-                [NarrativeType.LongShot] = table.LongShotWeight * _longShotScale[pGoal],
-            };
-            type = RandomExt.PickWeighted(AmbientRandom, weights);
+            ReadOnlySpan<float> weights = [table.BylineCrossWeight, table.CloseShotWeight, table.LongShotWeight * _longShotScale[pGoal]];
+            type = RandomExt.PickWeighted(AmbientRandom, _pickedNarratives, weights);
         }
         Log($"{team.Index} => {type}");
         ChangeTrend(type);

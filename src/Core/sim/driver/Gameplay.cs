@@ -46,7 +46,7 @@ public partial class Gameplay
         HandOverHost = NoHost.Instance;
         toShootShootPassScribeScribe = HandOverHost.ShootPassScribe;
         Tables = new TableSet(_ => null);
-        LocusFactory = new LocusFactory(trajectoryTables, m => Log(m), m => LogError(m));
+        LocusFactory = new LocusFactory(trajectoryTables, FactoryLog, FactoryErrorLog);
         Ball = new SoccerBall(this);
         Random = new RandomUtility(0);
         AmbientRandom = new SystemRandomSource(0);
@@ -69,7 +69,7 @@ public partial class Gameplay
         HandOverHost = handOverHost;
         toShootShootPassScribeScribe = handOverHost.ShootPassScribe;
         Tables = tables;
-        LocusFactory = new LocusFactory(trajectoryTables ?? new TableTrajectories(tables), m => Log(m), m => LogError(m));
+        LocusFactory = new LocusFactory(trajectoryTables ?? new TableTrajectories(tables), FactoryLog, FactoryErrorLog);
         CharacterDesignations = new CharacterDesignations(tables.Characters);
         Ball = new SoccerBall(this);
         _teams.Add(CreateTeam(id0, 0));
@@ -174,12 +174,6 @@ public partial class Gameplay
     public float defenseLineOffset;
 
     public AnchorMatrix? AnchorMatrix { get; private set; }
-
-    /// <summary>
-    /// The states of a flight a decision only weighs and drops (one at a time), reused so weighing allocates no
-    /// list; a flight the ball keeps never lives here.
-    /// </summary>
-    internal List<BallState> EvaluatedFlightStates { get; } = new(512);
 
     private readonly OffballCurves? _offballCurves;
 
@@ -337,6 +331,11 @@ public partial class Gameplay
 
     public void Log(object message) => _log?.Invoke(message);
 
+    // The trajectory factory formats its lines only when it is given a sink, so it gets none when nobody listens.
+    private Action<object>? FactoryLog => _log is null ? null : m => Log(m);
+
+    private Action<object>? FactoryErrorLog => _logError is null ? null : m => LogError(m);
+
     /// <summary>An interpolated line, formatted only when there is a sink.</summary>
     public void Log([InterpolatedStringHandlerArgument("")] ref GameLogLine line)
     {
@@ -345,6 +344,9 @@ public partial class Gameplay
 
     /// <summary>The log sink, or null when nobody listens: callers that build costly lines skip them then.</summary>
     public Action<object>? Logger => _log;
+
+    /// <summary>The error sink, or null when nobody listens; passed on instead of a delegate made per call.</summary>
+    public Action<object>? ErrorLogger => _logError;
 
     public void LogWarning(object message) => _logWarning?.Invoke(message);
 

@@ -17,8 +17,9 @@ public abstract class HalfProcess : BaseGameProcess
     public override bool CanExit(Gameplay box)
     {
         if (box.HasActiveTask(TaskType.HandOver)) return false;
-        foreach (SoccerTeam team in box.Teams)
-            if (team.Goalkeeper.CurrentPhaseID != PhaseID.Keep) return false;
+        // Asked every step: indexed, so no enumerator is made.
+        for (int i = 0; i < box.Teams.Count; i++)
+            if (box.Teams[i].Goalkeeper.CurrentPhaseID != PhaseID.Keep) return false;
         if (box.StageID != StageID.Match) return false;
         return box.TimeSpan > EndSpan(box);
     }

@@ -90,7 +90,11 @@ public sealed class MidKickOffStage : BaseGameStage
         var zAtk = rows.Count > 0 ? new ZKickoff(raw.RowZ(rows.Min()), raw.RowZ(rows.Max())) : new ZKickoff(-1f, 0f);
         var zDef = new ZKickoff(raw.BackLineZ, raw.BackRowZPlus7);
 
-        foreach (SoccerTeam team in box.Teams) team.Goalkeeper.SetRestPosition(team.DefenseGoal);
+        for (int i = 0; i < box.Teams.Count; i++)
+        {
+            SoccerTeam team = box.Teams[i];
+            team.Goalkeeper.SetRestPosition(team.DefenseGoal);
+        }
 
         region.ForEachHomePosition((player, home) =>
         {

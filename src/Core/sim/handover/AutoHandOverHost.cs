@@ -44,7 +44,7 @@ public sealed class AutoHandOverHost : IHandOverHost
             if (keeper.CurrentPhaseID != PhaseID.Save || keeper.Memory.saveContext.shooter != shooter ||
                 ball.LastKicker != shooter || ball.KickReason != KickBallReason.Shoot)
                 return;
-            ball.Kick(new HeldMotion(keeper), KickBallReason.Save);
+            ball.Kick(keeper.BallInHands, KickBallReason.Save);
         });
     }
 

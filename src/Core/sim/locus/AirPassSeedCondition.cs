@@ -35,9 +35,13 @@ public sealed class AirPassSeedCondition : LocusSeedCondition<AirPassSeedConditi
     /// <summary>Blends the conditions by inverse squared distance; a condition on the point itself wins outright.</summary>
     public static AirPassSeedCondition InterpolateInverseDistance(float distance, float flyTime, IReadOnlyList<AirPassSeedCondition> conditions)
     {
-        var (speed, pitch) = SeedInterpolation.InverseDistance(distance, flyTime, conditions, c => (c.Distance, c.FlyTime, c.StartSpeed, c.StartPitch));
+        var (speed, pitch) = InverseDistanceSpeedPitch(distance, flyTime, conditions);
         return new AirPassSeedCondition(distance, flyTime, speed, pitch);
     }
+
+    /// <summary>The blended launch alone, without a condition made to hold it.</summary>
+    public static (float Speed, float Pitch) InverseDistanceSpeedPitch(float distance, float flyTime, IReadOnlyList<AirPassSeedCondition> conditions) =>
+        SeedInterpolation.InverseDistance(distance, flyTime, conditions, static c => (c.Distance, c.FlyTime, c.StartSpeed, c.StartPitch));
 
     /// <summary>The first valid corner of the box, in the order (d0, t0), (d1, t0), (d0, t1), (d1, t1).</summary>
     public static bool TryGetValidCorner(ITrajectoryTables tables, (float Distance, float Time) bottomLeft, (float Distance, float Time) topRight,

@@ -24,8 +24,11 @@ public sealed class GroundPassSeedCondition : LocusSeedCondition<GroundPassSeedC
     public (float Speed, float Pitch, float Spin) GetParams() => (speed, pitch, spin);
 
     /// <summary>The spin stays about world x whatever the yaw.</summary>
-    public BallState StartState(Vector3 position, float yaw) =>
-        new(position, Quaternion.Identity, LaunchDirection.FromDegrees(pitch, yaw) * speed, new Vector3(spin, 0f, 0f));
+    public BallState StartState(Vector3 position, float yaw) => StartState((speed, pitch, spin), position, yaw);
+
+    /// <summary>The launch of blended parameters, without a condition made to hold them.</summary>
+    public static BallState StartState((float Speed, float Pitch, float Spin) p, Vector3 position, float yaw) =>
+        new(position, Quaternion.Identity, LaunchDirection.FromDegrees(p.Pitch, yaw) * p.Speed, new Vector3(p.Spin, 0f, 0f));
 
     public BallState StartStateAtOrigin() => StartState(Vector3.Zero, 0f);
 

@@ -22,7 +22,7 @@ public interface ITrajectoryTables
     VolleySeedCondition? GetVolley(SideSpinGrade grade, int xzDistToGate, int startSpeed);
 
     /// <summary>Speed, pitch (degrees) and spin of a ground pass, blended from the grid.</summary>
-    GroundPassSeedCondition InterpolateGroundPass(float distance, float duration);
+    (float Speed, float Pitch, float Spin) InterpolateGroundPass(float distance, float duration);
 
     /// <summary>Smallest and largest distance whose long-pass time is above 0.</summary>
     Vector2Int LongPassDistanceRange { get; }

@@ -8,16 +8,14 @@ namespace Pitchside.Sim;
 /// <summary>
 /// Builds the trajectories of kicks and throws from the trajectory tables: shots with side spin, ground passes,
 /// lofted passes and crosses, keeper throws, and the fly-time estimates decisions need before they commit.
-/// Holds no state of its own; every call reads the tables anew.
+/// Every call reads the tables anew; the only field that changes is a scratch list, so one factory serves one match's thread.
 /// </summary>
 public sealed class LocusFactory
 {
-    /// <summary>Returns the volley row of a grid point.</summary>
-    public delegate VolleySeedCondition? GetVolleyInitParam(int dist, int speed);
-
     private readonly ITrajectoryTables _tables;
     private readonly Action<object>? _debugLog;
     private readonly Action<object>? _errorLog;
+    private readonly List<AirPassSeedCondition> _airPassCorners = new(4);
 
     public LocusFactory(ITrajectoryTables tables, Action<object>? debugLog = null, Action<object>? errorLog = null)
     {
@@ -34,7 +32,11 @@ public sealed class LocusFactory
 
     /// <param name="storage">Where the flight keeps its states instead of a list of its own (see <see cref="SoccerBallLocus"/>).</param>
     public ScaledSoccerBallLocus CreateShootLocus(BallPose startPose, float ballSpeed, Vector3 shootTarget, SideSpinGrade grade, bool spinClockwise,
-        List<BallState>? storage = null)
+        List<BallState>? storage = null) =>
+        new(ShootStart(startPose, ballSpeed, shootTarget, grade, spinClockwise), shootTarget, storage);
+
+    /// <summary>The launch of a shot: aimed off the target line by the side-spin angle, spun to curl back to it.</summary>
+    public BallState ShootStart(BallPose startPose, float ballSpeed, Vector3 shootTarget, SideSpinGrade grade, bool spinClockwise)
     {
         if (_debugLog != null)
         {
@@ -45,8 +47,7 @@ public sealed class LocusFactory
         // The launch is turned away from the target line by the side-spin angle so the curl brings it back.
         Vector3 dir = LaunchDirection.FromRadians(aim.pitchRad, Heading(startPose.position, shootTarget) - aim.yawRad);
         float spin = LocusConfig.SpinParams[grade].Lerp(ballSpeed);
-        var start = new BallState(startPose, new BallTwist(dir * ballSpeed, Vector3.UnitY * (spinClockwise ? spin : -spin)));
-        return new ScaledSoccerBallLocus(start, shootTarget, storage);
+        return new BallState(startPose, new BallTwist(dir * ballSpeed, Vector3.UnitY * (spinClockwise ? spin : -spin)));
     }
 
     public VolleySeedCondition.PitchYaw SolveShootPitchYaw(Vector3 start, Vector3 target, float shootSpeed, SideSpinGrade grade)
@@ -57,29 +58,30 @@ public sealed class LocusFactory
         int dC = Math.Clamp((int)MathF.Ceiling(goalDist), dRange.X, dRange.Y);
         int sF = Math.Clamp((int)MathF.Floor(shootSpeed), sRange.X, sRange.Y);
         int sC = Math.Clamp((int)MathF.Ceiling(shootSpeed), sRange.X, sRange.Y);
-        GetVolleyInitParam row = (d, s) => _tables.GetVolley(grade, d, s);
         VolleySeedCondition c = VolleySeedCondition.Bilerp(shootSpeed, goalDist,
-            Row(row, dF, sF), Row(row, dF, sC), Row(row, dC, sF), Row(row, dC, sC));
+            VolleyRow(grade, dF, sF), VolleyRow(grade, dF, sC), VolleyRow(grade, dC, sF), VolleyRow(grade, dC, sC));
         return c.PitchYawAtHeight(target.Y - start.Y, _tables.VolleyHeightRange.Y);
     }
 
-    private static VolleySeedCondition Row(GetVolleyInitParam get, int d, int s) =>
-        get(d, s) ?? throw new KeyNotFoundException($"No volley row at ({d}, {s})");
+    private VolleySeedCondition VolleyRow(SideSpinGrade grade, int d, int s) =>
+        _tables.GetVolley(grade, d, s) ?? throw new KeyNotFoundException($"No volley row at ({d}, {s})");
 
     /// <param name="storage">Where the flight keeps its states instead of a list of its own (see <see cref="ScaledSoccerBallLocus"/>).</param>
-    public IBallLocus CreateGroundPassLocus(Vector3 begin, Vector3 end, float duration, List<BallState>? storage = null)
+    public IBallLocus CreateGroundPassLocus(Vector3 begin, Vector3 end, float duration, List<BallState>? storage = null) =>
+        new ScaledSoccerBallLocus(GroundPassStart(begin, end, duration), end, duration, storage);
+
+    /// <summary>The launch of a ground pass from the table, before it is fitted to reach the end after the duration.</summary>
+    public BallState GroundPassStart(Vector3 begin, Vector3 end, float duration)
     {
         float d = HorizontalDistance(begin, end);
-        GroundPassSeedCondition seed = _tables.InterpolateGroundPass(d, duration);
         float yaw = Heading(begin, end) * Mathf.Rad2Deg;
-        return seed.CreateFittedLocus(begin, yaw, end, duration, storage);
+        return GroundPassSeedCondition.StartState(_tables.InterpolateGroundPass(d, duration), begin, yaw);
     }
 
     public IBallLocus CreateUnfittedGroundPassLocus(Vector3 begin, Vector3 end, float duration)
     {
         float d = HorizontalDistance(begin, end);
-        GroundPassSeedCondition seed = _tables.InterpolateGroundPass(d, duration);
-        return seed.CreateLocus(begin, Heading(begin, end) * Mathf.Rad2Deg);
+        return new SoccerBallLocus(GroundPassSeedCondition.StartState(_tables.InterpolateGroundPass(d, duration), begin, Heading(begin, end) * Mathf.Rad2Deg));
     }
 
     /// <summary>A ground pass whose duration follows from its distance: 0.64 s over 10 m, 1.6 s over 30 m.</summary>
@@ -106,13 +108,19 @@ public sealed class LocusFactory
     /// <param name="storage">Where the flight keeps its states instead of a list of its own (see <see cref="SoccerBallLocus"/>).</param>
     public IBallLocus CreateAirPassLocus(BallPose startPose, float flyTime, Vector3 shootTarget, bool needScale, List<BallState>? storage = null)
     {
+        BallState start = AirPassStart(startPose, flyTime, shootTarget);
+        return needScale ? new TimedSoccerBallLocus(start, shootTarget, flyTime, storage) : new SoccerBallLocus(start, storage);
+    }
+
+    /// <summary>The launch of a lofted pass or cross with its top spin, before it is fitted to the target.</summary>
+    public BallState AirPassStart(BallPose startPose, float flyTime, Vector3 shootTarget)
+    {
         SpeedPitch sp = SolveAirPassSpeedPitch(startPose.position, shootTarget, flyTime);
         float heading = Heading(startPose.position, shootTarget);
         Vector3 dir = LaunchDirection.FromRadians(sp.Pitch * Mathf.Deg2Rad, heading);
         // The horizontal axis at right angles to the pass, on its left.
         var side = new Vector3(-MathF.Cos(heading), 0f, MathF.Sin(heading));
-        var start = new BallState(startPose, new BallTwist(dir * sp.Speed, side * _tables.AirPassTopSpin));
-        return needScale ? new TimedSoccerBallLocus(start, shootTarget, flyTime, storage) : new SoccerBallLocus(start, storage);
+        return new BallState(startPose, new BallTwist(dir * sp.Speed, side * _tables.AirPassTopSpin));
     }
 
     public SpeedPitch SolveAirPassSpeedPitch(Vector3 start, Vector3 target, float flyTime)
@@ -122,17 +130,22 @@ public sealed class LocusFactory
         Vector2Int dRange = _tables.AirPassDistanceRange, tRange = _tables.AirPassTimeRange;
         float dF = Math.Clamp(MathF.Floor(d), dRange.X, dRange.Y), dC = Math.Clamp(MathF.Ceiling(d), dRange.X, dRange.Y);
         float tF = Math.Clamp(MathF.Floor(tenths), tRange.X, tRange.Y), tC = Math.Clamp(MathF.Ceiling(tenths), tRange.X, tRange.Y);
-        var valid = new List<AirPassSeedCondition>(4);
+        List<AirPassSeedCondition> valid = _airPassCorners;
+        valid.Clear();
         ReadOnlySpan<(float, float)> corners = [(dF, tF), (dF, tC), (dC, tF), (dC, tC)];
         foreach (var (cd, ct) in corners)
         {
             AirPassSeedCondition c = _tables.GetAirPass(cd, ct) ?? throw new KeyNotFoundException($"No air-pass row at ({cd}, {ct})");
             if (c.IsValid) valid.Add(c);
         }
-        AirPassSeedCondition chosen = valid.Count == 0
-            ? AirPassSeedCondition.SearchValidCorner(_tables, (dF, tF), (dC, tC), new Vector2(d, tenths), _errorLog)
-            : AirPassSeedCondition.InterpolateInverseDistance(d, tenths, valid);
-        return new SpeedPitch(chosen.StartSpeed, chosen.StartPitch);
+        if (valid.Count == 0)
+        {
+            AirPassSeedCondition found = AirPassSeedCondition.SearchValidCorner(_tables, (dF, tF), (dC, tC), new Vector2(d, tenths), _errorLog);
+            return new SpeedPitch(found.StartSpeed, found.StartPitch);
+        }
+        var (speed, pitch) = AirPassSeedCondition.InverseDistanceSpeedPitch(d, tenths, valid);
+        valid.Clear();
+        return new SpeedPitch(speed, pitch);
     }
 
     public float EstimateHandThrowFlyTime(BallPose startPose, Vector3 shootTarget) =>
@@ -140,12 +153,16 @@ public sealed class LocusFactory
 
     /// <summary>A keeper's throw from the hand-throw rows; not fitted to the target.</summary>
     /// <param name="storage">Where the flight keeps its states instead of a list of its own (see <see cref="SoccerBallLocus"/>).</param>
-    public IBallLocus CreateHandThrowLocus(Vector3 start, Vector3 shootTarget, out float flyTime, List<BallState>? storage = null)
+    public IBallLocus CreateHandThrowLocus(Vector3 start, Vector3 shootTarget, out float flyTime, List<BallState>? storage = null) =>
+        new SoccerBallLocus(HandThrowStart(start, shootTarget, out flyTime), storage);
+
+    /// <summary>The launch of a keeper's throw and its fly time, from the hand-throw rows.</summary>
+    public BallState HandThrowStart(Vector3 start, Vector3 shootTarget, out float flyTime)
     {
         HandThrowSeedCondition row = HandThrowRow(start, shootTarget);
         Vector3 dir = LaunchDirection.FromRadians(row.StartPitch * Mathf.Deg2Rad, Heading(start, shootTarget));
         flyTime = row.FlyTime;
-        return new SoccerBallLocus(new BallState(start, Quaternion.Identity, dir * row.StartSpeed, Vector3.Zero), storage);
+        return new BallState(start, Quaternion.Identity, dir * row.StartSpeed, Vector3.Zero);
     }
 
     // Clamped to the rows there are, as the other lookups are: a very short or very long throw uses the end rows.

@@ -11,7 +11,7 @@ public class ScaledSoccerBallLocus : SoccerBallLocus
 {
     private const int MaxFitSteps = 300;
 
-    private readonly Vector3 _wayPoint;
+    private Vector3 _wayPoint;
 
     /// <summary>Fits by distance: the fitted part ends at the frame whose horizontal distance is nearest the way point's.</summary>
     /// <param name="storage">Where the states are kept instead of a list of its own (see <see cref="SoccerBallLocus"/>).</param>
@@ -31,7 +31,28 @@ public class ScaledSoccerBallLocus : SoccerBallLocus
         FitToDuration(duration);
     }
 
+    /// <summary>A flight at rest on the states given, to be started over before it is read.</summary>
+    internal ScaledSoccerBallLocus(List<BallState> storage) : base(storage, default)
+    {
+    }
+
     public int FlyFrame { get; private set; }
+
+    /// <summary>Starts over as the by-distance constructor would build it, in the storage given.</summary>
+    internal void Restart(BallState startState, Vector3 wayPoint, List<BallState> storage)
+    {
+        Restart(BuildScaledStates(startState, wayPoint, storage, out int flyFrame), startState);
+        _wayPoint = wayPoint;
+        FlyFrame = flyFrame;
+    }
+
+    /// <summary>Starts over as the by-duration constructor would build it, in the storage given.</summary>
+    internal void Restart(BallState startState, Vector3 wayPoint, float duration, List<BallState> storage)
+    {
+        Restart(StatesFrom(startState, storage, 64), startState);
+        _wayPoint = wayPoint;
+        FitToDuration(duration);
+    }
 
     private static List<BallState> BuildScaledStates(BallState s0, Vector3 wayPoint, List<BallState>? storage, out int flyFrame)
     {

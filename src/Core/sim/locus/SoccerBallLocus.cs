@@ -30,8 +30,8 @@ public class SoccerBallLocus : IBallLocus
         _futureBallStates = StatesFrom(startState, storage, 64);
     }
 
-    /// <summary>A locus whose first states are already known (the fitted loci build them themselves).</summary>
-    protected SoccerBallLocus(List<BallState> states, BallState startState)
+    /// <summary>A locus whose first states are already known (the fitted loci build them themselves), or one to be started over.</summary>
+    protected internal SoccerBallLocus(List<BallState> states, BallState startState)
     {
         StartState = startState;
         _futureBallStates = states;
@@ -49,7 +49,21 @@ public class SoccerBallLocus : IBallLocus
     /// <summary>Room for the frames a fitted locus is usually read to, so reading on does not copy the list.</summary>
     protected const int FittedCapacity = 128;
 
-    public BallState StartState { get; }
+    public BallState StartState { get; private set; }
+
+    /// <summary>Starts this flight over from a new start state, its states kept in the storage given (cleared first).</summary>
+    internal void Restart(BallState startState, List<BallState> storage)
+    {
+        StartState = startState;
+        _futureBallStates = StatesFrom(startState, storage, 64);
+    }
+
+    /// <summary>For the fitted loci starting over: the start state and the states they built.</summary>
+    protected void Restart(List<BallState> states, BallState startState)
+    {
+        StartState = startState;
+        _futureBallStates = states;
+    }
 
     public BallPose StartPose => StartState.Pose;
 

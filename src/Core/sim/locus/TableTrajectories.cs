@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Pitchside.Config;
 using Pitchside.Config.Trajectory;
@@ -5,7 +7,7 @@ using Pitchside.Mathematics;
 
 namespace Pitchside.Sim;
 
-/// <summary>The trajectory tables as the locus factory reads them: every call goes to the tables anew.</summary>
+/// <summary>The trajectory tables as the locus factory reads them: every call goes to the tables anew, each row read made a condition once.</summary>
 public sealed class TableTrajectories : ITrajectoryTables
 {
     private readonly ITables _tables;
@@ -13,7 +15,26 @@ public sealed class TableTrajectories : ITrajectoryTables
     public TableTrajectories(ITables tables)
     {
         _tables = tables;
+        RowConditions rows = _rowConditions.GetValue(tables, static _ => new RowConditions());
+        (_volleys, _airPasses, _handThrows) = (rows.Volleys, rows.AirPasses, rows.HandThrows);
     }
+
+    private static readonly string[] _volleyKeys = [.. Enumerable.Range(0, 4).Select(i => TrajectoryTableWriter.VolleyKeyPrefix + i)];
+
+    // The rows as conditions, made once per row of one set of tables for all the matches that read it (a shot or
+    // pass reads four corners; matches on several threads may share the tables). Readers never change them.
+    private sealed class RowConditions
+    {
+        public readonly ConcurrentDictionary<VolleyTrajInitParam, VolleySeedCondition> Volleys = new(ReferenceEqualityComparer.Instance);
+        public readonly ConcurrentDictionary<AirPassInitParam, AirPassSeedCondition> AirPasses = new(ReferenceEqualityComparer.Instance);
+        public readonly ConcurrentDictionary<Config.Trajectory.HandThrowSeedCondition, HandThrowSeedCondition> HandThrows = new(ReferenceEqualityComparer.Instance);
+    }
+
+    private static readonly ConditionalWeakTable<ITables, RowConditions> _rowConditions = new();
+
+    private readonly ConcurrentDictionary<VolleyTrajInitParam, VolleySeedCondition> _volleys;
+    private readonly ConcurrentDictionary<AirPassInitParam, AirPassSeedCondition> _airPasses;
+    private readonly ConcurrentDictionary<Config.Trajectory.HandThrowSeedCondition, HandThrowSeedCondition> _handThrows;
 
     private static T Need<T>(T? table, string assetKey) where T : class =>
         table ?? throw new InvalidOperationException($"the trajectory table \"{assetKey}\" is not available");
@@ -32,17 +53,20 @@ public sealed class TableTrajectories : ITrajectoryTables
     {
         VolleyTrajInitParam? row = grade switch
         {
-            SideSpinGrade.None => Need(_tables.VolleyTrajInitParamTb0, TrajectoryTableWriter.VolleyKeyPrefix + 0).Get(xzDistToGate, startSpeed),
-            SideSpinGrade.One => Need(_tables.VolleyTrajInitParamTb1, TrajectoryTableWriter.VolleyKeyPrefix + 1).Get(xzDistToGate, startSpeed),
-            SideSpinGrade.Two => Need(_tables.VolleyTrajInitParamTb2, TrajectoryTableWriter.VolleyKeyPrefix + 2).Get(xzDistToGate, startSpeed),
-            _ => Need(_tables.VolleyTrajInitParamTb3, TrajectoryTableWriter.VolleyKeyPrefix + 3).Get(xzDistToGate, startSpeed),
+            SideSpinGrade.None => Need(_tables.VolleyTrajInitParamTb0, _volleyKeys[0]).Get(xzDistToGate, startSpeed),
+            SideSpinGrade.One => Need(_tables.VolleyTrajInitParamTb1, _volleyKeys[1]).Get(xzDistToGate, startSpeed),
+            SideSpinGrade.Two => Need(_tables.VolleyTrajInitParamTb2, _volleyKeys[2]).Get(xzDistToGate, startSpeed),
+            _ => Need(_tables.VolleyTrajInitParamTb3, _volleyKeys[3]).Get(xzDistToGate, startSpeed),
         };
         return row is null ? null
-            : new VolleySeedCondition(row.XzDistToGate, row.StartSpeed, row.MinHeightPitch, row.MaxHeightPitch, row.MinSideSpinAngle, row.MaxSideSpinAngle);
+            : _volleys.GetOrAdd(row, static r => new VolleySeedCondition(r.XzDistToGate, r.StartSpeed, r.MinHeightPitch, r.MaxHeightPitch, r.MinSideSpinAngle, r.MaxSideSpinAngle));
     }
 
-    public GroundPassSeedCondition InterpolateGroundPass(float distance, float duration) =>
-        new(Need(_tables.GroundPassTable, TrajectoryTableWriter.GroundPassKey).Interpolate(distance, duration, _tables).ToTuple());
+    public (float Speed, float Pitch, float Spin) InterpolateGroundPass(float distance, float duration)
+    {
+        Vector3 p = Need(_tables.GroundPassTable, TrajectoryTableWriter.GroundPassKey).InterpolateParams(distance, duration, _tables);
+        return (p.X, p.Y, p.Z);
+    }
 
     public Vector2Int LongPassDistanceRange
     {
@@ -76,7 +100,7 @@ public sealed class TableTrajectories : ITrajectoryTables
     public AirPassSeedCondition? GetAirPass(float distance, float flyTime)
     {
         AirPassInitParam? row = Need(_tables.AirPassInitParamTb0, TrajectoryTableWriter.AirPassKey).Get(distance, flyTime);
-        return row is null ? null : new AirPassSeedCondition(row.Distance, row.FlyTime, row.StartSpeed, row.StartPitch);
+        return row is null ? null : _airPasses.GetOrAdd(row, static r => new AirPassSeedCondition(r.Distance, r.FlyTime, r.StartSpeed, r.StartPitch));
     }
 
     public Vector2Int HandThrowDistanceRange
@@ -96,6 +120,6 @@ public sealed class TableTrajectories : ITrajectoryTables
     public HandThrowSeedCondition GetHandThrow(int distance)
     {
         Config.Trajectory.HandThrowSeedCondition row = Need(_tables.HandThrowSeedConditionTb0, TrajectoryTableWriter.HandThrowKey).Get(distance);
-        return new HandThrowSeedCondition(row.Distance, row.FlyTime, row.StartSpeed, row.StartPitch);
+        return _handThrows.GetOrAdd(row, static r => new HandThrowSeedCondition(r.Distance, r.FlyTime, r.StartSpeed, r.StartPitch));
     }
 }

@@ -6,13 +6,26 @@ namespace Pitchside.Sim;
 /// <summary>A flight bent to meet a way point at the frame nearest a reach time.</summary>
 public class TimedSoccerBallLocus : SoccerBallLocus
 {
-    private readonly Vector3 _wayPoint;
-    private readonly float _reachTime;
+    private Vector3 _wayPoint;
+    private float _reachTime;
 
     /// <param name="storage">Where the states are kept instead of a list of its own (see <see cref="SoccerBallLocus"/>).</param>
     public TimedSoccerBallLocus(BallState startState, Vector3 wayPoint, float reachTime, List<BallState>? storage = null)
         : base(BuildTimedStates(startState, wayPoint, reachTime, storage), startState)
     {
+        _wayPoint = wayPoint;
+        _reachTime = reachTime;
+    }
+
+    /// <summary>A flight at rest on the states given, to be started over before it is read.</summary>
+    internal TimedSoccerBallLocus(List<BallState> storage) : base(storage, default)
+    {
+    }
+
+    /// <summary>Starts over as the constructor would build it, in the storage given.</summary>
+    internal void Restart(BallState startState, Vector3 wayPoint, float reachTime, List<BallState> storage)
+    {
+        Restart(BuildTimedStates(startState, wayPoint, reachTime, storage), startState);
         _wayPoint = wayPoint;
         _reachTime = reachTime;
     }

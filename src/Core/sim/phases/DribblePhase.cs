@@ -230,8 +230,8 @@ public sealed class DribblePhase : Phase
         AtkRoundRes? round = taker.Team.Memory.AtkRoundRes;
         if (round == null || round.CanGoal || round.FailedBranch == AtkFailedBranch.Shoot || round.LoseBallType == LoseBallType.Tackled)
             return null;
-        // The pass is only weighed here, so its states go to the match's reused list.
-        var motion = new LocusMotion(box.Ball.CreateGroundPassTo(takePos, out _, box.EvaluatedFlightStates));
+        // The pass is only weighed here, so it flies in the ball's reused scratch flight.
+        LocusMotion motion = box.Ball.WeighGroundPassTo(takePos);
         float toBeat = TakeHelper.GetTakeRunSol(taker, motion, box.TakeBallEndSpeed1).runTime;
         if (round.CurBranch == AtkFailedBranch.None) return null;
         // The two rivals nearest the take point, nearest first; equals keep team order.

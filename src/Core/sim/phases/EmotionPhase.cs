@@ -32,7 +32,7 @@ public sealed class EmotionPhase : Phase
         IReadOnlyList<int> clips = box.AnimQueries.QueryAnims(type, true);
         // A cosmetic choice, from the match's ambient source.
         int clip = RandomExt.Random(box.AmbientRandom, clips);
-        player.SwitchBehavior(new EmotionBehavior(box.AnimQueries.GetAnimName(clip), box.AnimQueries.GetAnimMirror(clip)));
+        player.SwitchBehavior(player.NextEmotion(box.AnimQueries.GetAnimName(clip), box.AnimQueries.GetAnimMirror(clip)));
     }
 
     public override PhaseID TrySwitch(SoccerPlayer player) =>

@@ -47,7 +47,7 @@ public sealed class PassPhase : Phase
             box.EnterHandOverStage(scribe);
             return;
         }
-        var pass = new PassBehavior(c.passPoint);
+        PassBehavior pass = player.NextPass(c.passPoint);
         pass.OnKick += OnPassKick;
         player.SwitchBehavior(pass);
     }

@@ -18,7 +18,7 @@ public sealed class TacklePhase : Phase
         PlayerMemory m = player.Memory;
         m.enterStateTime = player.Box.Time;
         m.tackleContext.tackled = false;
-        player.SwitchBehavior(new TackleBehavior(m.tackleContext.tacklePos));
+        player.SwitchBehavior(player.NextTackle(m.tackleContext.tacklePos));
     }
 
     public override void OnTick(SoccerPlayer player)

@@ -10,7 +10,7 @@ public sealed class TackledPhase : Phase
     public override void OnEnter(SoccerPlayer player)
     {
         player.Memory.enterStateTime = player.Box.Time;
-        player.SwitchBehavior(new TackledBehavior(player.Memory.tackleContext.tacklePos));
+        player.SwitchBehavior(player.NextTackled(player.Memory.tackleContext.tacklePos));
     }
 
     public override PhaseID TrySwitch(SoccerPlayer player) =>

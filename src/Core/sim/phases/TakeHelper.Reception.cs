@@ -132,7 +132,7 @@ public static partial class TakeHelper
     public static float CalcRunSpeed(SoccerPlayer taker, Vector3 trap, float flyTime)
     {
         Gameplay box = taker.Box;
-        return CalcRunSpeed(taker.Position, taker.Velocity, trap, flyTime, box.TakeBallAccel, box.TakeBallEndSpeed1, box.LogError);
+        return CalcRunSpeed(taker.Position, taker.Velocity, trap, flyTime, box.TakeBallAccel, box.TakeBallEndSpeed1, box.ErrorLogger);
     }
 
     private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)

@@ -6,7 +6,7 @@ public static partial class HomeRegionAdjuster
     public static void ResetDefence(Gameplay box)
     {
         ResetToFormation(box.DefendingTeam.OutfieldPlayers);
-        foreach (SoccerTeam team in box.Teams) team.SortPlayersByLine();
+        for (int i = 0; i < box.Teams.Count; i++) box.Teams[i].SortPlayersByLine();
     }
 
     public static void ApplyBack(Gameplay box)

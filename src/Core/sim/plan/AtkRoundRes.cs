@@ -16,6 +16,24 @@ public sealed class AtkRoundRes
     public int FansEventThisRoundTriggered;
     public float LastFansEventTriggeredTime;
 
+    /// <summary>Back to the state of a new round, so a team plans each round into the one it has.</summary>
+    public AtkRoundRes Reset()
+    {
+        CanGoal = false;
+        ReboundShot = false;
+        CurBranch = AtkFailedBranch.None;
+        FailedBranch = AtkFailedBranch.One;
+        LoseBallType = LoseBallType.Tackled;
+        FailedShootRes = ShootRes.Goal;
+        SuccessShootRes = ShootRes.Goal;
+        PGoal = 0f;
+        BadPassStartTime = 0f;
+        FansEventThisRound = 0;
+        FansEventThisRoundTriggered = 0;
+        LastFansEventTriggeredTime = 0f;
+        return this;
+    }
+
     public int FansEventThisRoundRemain => FansEventThisRound - FansEventThisRoundTriggered;
 
     public override string ToString() => CanGoal

@@ -12,7 +12,7 @@ public static partial class GameUtility
         SoccerTeam t0 = box.Teams[0], t1 = box.Teams[1];
         var input = new ExpectedScoreInput(Power(t0), Power(t1), playerTeamIndex, box.NewbieMatchCount,
             t0.Memory.FansEventCount, t1.Memory.FansEventCount, t0, t1);
-        ExpectedScorePlan plan = PlanScores(input, box.Random, box.Log);
+        ExpectedScorePlan plan = PlanScores(input, box.Random, box.Logger);
         t0.ExpectedScore = plan.Score0;
         t1.ExpectedScore = plan.Score1;
         box.Teams[playerTeamIndex].Memory.FansEventCount = plan.PlayerFansEventCount;
@@ -28,7 +28,8 @@ public static partial class GameUtility
         int? spiderSense = keeper.Skills?.GetSkill(SkillID.SpiderSense)?.Level;
         var input = new AttackRoundInput((int)box.TimeSpan.TotalMinutes, team.ExpectedScore - team.Score, heldBack, Power(team),
             team.Memory.FansEventCount, team.Memory.FansEventTriggered, box.GoalProcess.Tturn, spiderSense, keeper);
-        AtkRoundRes res = PlanRound(input, box.Random, box.Log, out bool spiderSenseTriggered);
+        // Nothing keeps a round past the next: the team plans into the one it has.
+        AtkRoundRes res = PlanRound(input, box.Random, box.Logger, out bool spiderSenseTriggered, team.Memory.AtkRoundRes ?? new AtkRoundRes());
         if (spiderSenseTriggered) team.Memory.SpiderSenseTriggered = true;
         team.Memory.AtkRoundRes = res;
         box.Log($"{team} atkRoundRes {res}");

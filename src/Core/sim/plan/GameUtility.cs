@@ -98,10 +98,15 @@ public static partial class GameUtility
     /// against a keeper with the skill); the shot result, or the failed branch, the failed shot and the way the
     /// ball is lost (not for a failed shot); the fans rounding.
     /// </summary>
-    public static AtkRoundRes PlanRound(in AttackRoundInput input, RandomUtility random, Action<object>? log, out bool spiderSenseTriggered)
+    public static AtkRoundRes PlanRound(in AttackRoundInput input, RandomUtility random, Action<object>? log, out bool spiderSenseTriggered) =>
+        PlanRound(input, random, log, out spiderSenseTriggered, new AtkRoundRes());
+
+    /// <summary>As <see cref="PlanRound(in AttackRoundInput, RandomUtility, Action{object}?, out bool)"/>, into a round reset first.</summary>
+    public static AtkRoundRes PlanRound(in AttackRoundInput input, RandomUtility random, Action<object>? log, out bool spiderSenseTriggered, AtkRoundRes into)
     {
         spiderSenseTriggered = false;
-        var res = new AtkRoundRes { PGoal = GoalProbability(input.Minute, input.Remaining, input.HeldBack) };
+        AtkRoundRes res = into.Reset();
+        res.PGoal = GoalProbability(input.Minute, input.Remaining, input.HeldBack);
         double r = random.NextDouble();
         if (res.PGoal > r)
         {
@@ -121,16 +126,16 @@ public static partial class GameUtility
         else
         {
             float ratio = (float)input.Power.AtkPower / input.Power.CtrlPower;
-            float[] weights;
+            Span<float> weights = stackalloc float[3];
             if (ratio > 1f)
             {
                 float k = 1f + 0.2f * (ratio - 1f);
-                weights = [50f * k, 35f * k, 15f];
+                (weights[0], weights[1], weights[2]) = (50f * k, 35f * k, 15f);
             }
             else
             {
                 float k = 1f + 0.2f * (1f / ratio - 1f);
-                weights = [50f, 35f * k, 15f * k];
+                (weights[0], weights[1], weights[2]) = (50f, 35f * k, 15f * k);
             }
             res.CanGoal = false;
             res.FailedShootRes = ShootRes.HeldByGk;

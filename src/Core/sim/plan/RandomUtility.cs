@@ -129,6 +129,7 @@ public sealed class RandomUtility
     public int WeightedIndex(IEnumerable<float> weights)
     {
         ArgumentNullException.ThrowIfNull(weights);
+        if (weights is float[] array) return WeightedIndex((ReadOnlySpan<float>)array);
         var totals = new List<float>();
         float sum = 0f;
         foreach (float w in weights)
@@ -142,7 +143,34 @@ public sealed class RandomUtility
         return index >= 0 ? index : ~index;
     }
 
+    /// <summary>As the sequence form, the running totals kept on the stack: the same draw gives the same index.</summary>
+    public int WeightedIndex(ReadOnlySpan<float> weights)
+    {
+        if (weights.Length == 0) throw new IndexOutOfRangeException("No weights to choose from.");
+        Span<float> totals = weights.Length <= 64 ? stackalloc float[weights.Length] : new float[weights.Length];
+        float sum = 0f;
+        for (int i = 0; i < weights.Length; i++)
+        {
+            sum += weights[i];
+            totals[i] = sum;
+        }
+        float x = totals[^1] * Draw();
+        // The list's own binary search, step for step, so ties and not-a-number land where they did.
+        int lo = 0, hi = totals.Length - 1;
+        while (lo <= hi)
+        {
+            int mid = lo + ((hi - lo) >> 1);
+            int c = totals[mid].CompareTo(x);
+            if (c == 0) return mid;
+            if (c < 0) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return lo;
+    }
+
     public T PickWeighted<T>(IReadOnlyList<T> list, IEnumerable<float> weights) => list[WeightedIndex(weights)];
+
+    public T PickWeighted<T>(IReadOnlyList<T> list, ReadOnlySpan<float> weights) => list[WeightedIndex(weights)];
 
     public T PickWeighted<T>(IEnumerable<T> sequence, IEnumerable<float> weights)
     {

@@ -10,9 +10,17 @@ public sealed class LocusMotion : IBallMotion
 
     private float _t;
     private BallState _state;
-    private readonly IBallLocus _locus;
+    private IBallLocus _locus;
 
     public LocusMotion(IBallLocus locus)
+    {
+        _locus = locus;
+        _state = locus.StateAtFrame(0);
+        _t = 0f;
+    }
+
+    /// <summary>Flies a new trajectory from its start, as a new motion on it would.</summary>
+    internal void Restart(IBallLocus locus)
     {
         _locus = locus;
         _state = locus.StateAtFrame(0);

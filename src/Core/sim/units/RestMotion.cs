@@ -35,6 +35,14 @@ public sealed class RestMotion : IPlayerMotion, IBallMotion
         FaceYaw = faceYaw;
     }
 
+    /// <summary>As a new rest at <paramref name="position"/> with <paramref name="rotation"/> would be.</summary>
+    public void Reset(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+        FaceYaw = 0f;
+    }
+
     public float FaceYaw { get; set; }
 
     public Vector3 Velocity => Vector3.Zero;

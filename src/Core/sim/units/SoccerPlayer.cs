@@ -41,6 +41,13 @@ public partial class SoccerPlayer : KinematicUnit
     // Runs and stands come and go many times a second; two of each suffice, as only the current one is ever live.
     private readonly RunBehavior[] _runs = new RunBehavior[2];
     private readonly StandBehavior[] _stands = new StandBehavior[2];
+    // Kick actions are reused only once their timeline has played out: a replaced one still reaches its kick.
+    private PassBehavior? _pass;
+    private DribbledMotion? _ballAtFeet;
+    private HeldMotion? _ballInHands;
+    private TackleBehavior? _tackle;
+    private TackledBehavior? _tackled;
+    private EmotionBehavior? _emotion;
     private Func<float>? _autoFaceYawFunc;
     private readonly CharMotion _offBallMotion = new();
     private RestMotion? _rest;
@@ -72,6 +79,13 @@ public partial class SoccerPlayer : KinematicUnit
         // A team's players have their two runs from the start; set-up makes what play would make in its first minutes.
         _runs[0] = new RunBehavior(Vector3.Zero, 0f, Gait.Auto);
         _runs[1] = new RunBehavior(Vector3.Zero, 0f, Gait.Auto);
+        _stands[0] = NewStand(box);
+        _stands[1] = NewStand(box);
+        _pass = new PassBehavior(Vector3.Zero);
+        _tackle = new TackleBehavior(Vector3.Zero);
+        _tackled = new TackledBehavior(Vector3.Zero);
+        _ballAtFeet = new DribbledMotion(this);
+        _ballInHands = new HeldMotion(this);
     }
 
     public void Init(PlayerInitData data)
@@ -166,6 +180,31 @@ public partial class SoccerPlayer : KinematicUnit
         int i = StandSlot();
         return _stands[i] is { } stand ? stand.Reset(position, faceTo) : _stands[i] = new StandBehavior(position, faceTo);
     }
+
+    /// <summary>A pass towards <paramref name="target"/>: this player's reusable one unless it is the current action or still plays.</summary>
+    public PassBehavior NextPass(Vector3 target) =>
+        _pass is { Playing: false } pass && pass != CurrentBehavior ? pass.Reset(target) : _pass = new PassBehavior(target);
+
+    /// <summary>A tackle towards <paramref name="target"/>, reused as <see cref="NextPass"/> is.</summary>
+    public TackleBehavior NextTackle(Vector3 target) =>
+        _tackle is { Playing: false } tackle && tackle != CurrentBehavior ? tackle.Reset(target) : _tackle = new TackleBehavior(target);
+
+    /// <summary>Being tackled towards <paramref name="target"/>, reused as <see cref="NextPass"/> is.</summary>
+    public TackledBehavior NextTackled(Vector3 target) =>
+        _tackled is { Playing: false } tackled && tackled != CurrentBehavior ? tackled.Reset(target) : _tackled = new TackledBehavior(target);
+
+    /// <summary>A celebration or lament: this player's reusable one unless it is the current action.</summary>
+    public EmotionBehavior NextEmotion(string animName, bool mirror) =>
+        _emotion is { } emotion && emotion != CurrentBehavior ? emotion.Reset(animName, mirror) : _emotion = new EmotionBehavior(animName, mirror);
+
+    /// <summary>The ball at this player's feet; it reads only him, so one serves all his dribbles.</summary>
+    public DribbledMotion BallAtFeet => _ballAtFeet ??= new DribbledMotion(this);
+
+    /// <summary>The ball in this player's hands, shared by all his catches as <see cref="BallAtFeet"/> is.</summary>
+    public HeldMotion BallInHands => _ballInHands ??= new HeldMotion(this);
+
+    // A stand with both its motions made, the one holding a heading and the one facing a unit; each use resets it.
+    private static StandBehavior NewStand(Gameplay box) => new StandBehavior(Vector3.Zero, 0f).Reset(Vector3.Zero, box.Ball);
 
     private int StandSlot() => _stands[0] != null && _stands[0] == CurrentBehavior ? 1 : 0;
 

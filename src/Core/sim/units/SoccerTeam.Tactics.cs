@@ -28,6 +28,7 @@ public partial class SoccerTeam
     private float _offsideZ;
     private long _offsideStep = -1;
     private IBallMotion? _offsideBall;
+    private int _offsideMotions;
 
     private float Depth(Vector3 position) => Maths.ApplySign(position.Z, AttackNegZ);
 
@@ -61,8 +62,9 @@ public partial class SoccerTeam
     public float ComputeOffsideZ()
     {
         IBallMotion ball = _box.Ball.BallMotion;
-        if (_box.OffsideLinesHold && _offsideStep == _box.StepCount && ReferenceEquals(_offsideBall, ball)) return _offsideZ;
-        (_offsideZ, _offsideStep, _offsideBall) = (DrawOffsideLine(), _box.StepCount, ball);
+        int motions = _box.Ball.MotionChanges;
+        if (_box.OffsideLinesHold && _offsideStep == _box.StepCount && ReferenceEquals(_offsideBall, ball) && _offsideMotions == motions) return _offsideZ;
+        (_offsideZ, _offsideStep, _offsideBall, _offsideMotions) = (DrawOffsideLine(), _box.StepCount, ball, motions);
         return _offsideZ;
     }
 

@@ -7,13 +7,18 @@ namespace Pitchside.Sim;
 /// <summary>Closing in along a straight line, speeding up towards a target speed; it does not stop at the target.</summary>
 public sealed class TakeBallMotion : IPlayerMotion
 {
-    private readonly float _acceleration;
-    private readonly Vector3 _targetVelocityDir;
-    private readonly float _targetSpeed;
-    private readonly Func<float>? _faceYawFunc;
+    private float _acceleration;
+    private Vector3 _targetVelocityDir;
+    private float _targetSpeed;
+    private Func<float>? _faceYawFunc;
     private float _curSpeed;
 
     public TakeBallMotion(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, Vector3 targetPosition,
+        float targetSpeed, float accel, Func<float>? faceYawFunc) =>
+        Restart(startPosition, startVelocity, startFaceYaw, targetPosition, targetSpeed, accel, faceYawFunc);
+
+    /// <summary>Starts over as a new motion made with these arguments would start.</summary>
+    public TakeBallMotion Restart(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, Vector3 targetPosition,
         float targetSpeed, float accel, Func<float>? faceYawFunc)
     {
         _acceleration = accel;
@@ -25,6 +30,8 @@ public sealed class TakeBallMotion : IPlayerMotion
         Velocity = _targetVelocityDir * _curSpeed;
         FaceYaw = startFaceYaw;
         Rotation = MathHelper.YawToRotation(startFaceYaw);
+        AngularVelocity = default;
+        return this;
     }
 
     public Vector3 Position { get; set; }

@@ -23,6 +23,10 @@ public sealed class AnimControllerPool
     private SideKickController? _sideKick;
     private PlaySingleController? _single;
     private StandController? _stand, _gkStand;
+    private readonly List<SaveController> _saves = [];
+
+    /// <summary>The avatar's ball launches (throws, throw-ins, held saves), taken in turn.</summary>
+    public AnimBallLaunches Launches { get; } = new();
 
     /// <summary>The manager whose current controller is asked about; none before the avatar has one.</summary>
     public AnimCtrlMgr? Manager { get; set; }
@@ -57,6 +61,19 @@ public sealed class AnimControllerPool
         _single is null
             ? _single = new PlaySingleController(animID, startTime, totalTime, playSpeed, blendTime, track, loop)
             : _single.Reset(animID, startTime, totalTime, playSpeed, blendTime, track, loop);
+
+    /// <summary>
+    /// A save for the next shot: one whose match-time routine has ended and that is not current, set anew, else a
+    /// new one kept for later shots (a routine may outlast its controller, so a keeper may need a few).
+    /// </summary>
+    public SaveController Save(SaveParam param)
+    {
+        foreach (var save in _saves)
+            if (!save.Pending && !IsCurrent(save)) return save.Reset(param);
+        var made = new SaveController(param);
+        _saves.Add(made);
+        return made;
+    }
 
     /// <summary>The stand a one-shot hands over to at its clip's end: at a forced pose (yaw in radians).</summary>
     public StandController HandOverStand(Vector3 position, float yaw, StandType type) => type switch

@@ -10,18 +10,21 @@ namespace Pitchside.Game.Anim;
 /// <summary>Sends the running match's ball along a clip's ball joint, the avatar's root following the same track.</summary>
 internal static class BallLaunch
 {
+    /// <summary>The avatar's next launch: from its pool's two in turn, or a new one for an avatar without a pool.</summary>
+    public static AnimBallLaunch Next(IAnimEntity driver) => driver.ControllerPool?.Launches.Next() ?? new AnimBallLaunch();
+
     public static void Along(IAnimEntity driver, int animID, Vector3 targetDir)
     {
-        var assets = driver.AnimDriver.Assets;
-        using var clip = new AnbexClip(assets.Registry, animID);
+        var registry = driver.AnimDriver.Assets.Registry;
+        var launch = Next(driver);
         var p = driver.Transform.position;
-        var track = clip.CreateBipPose(new Vector3(p.X, 0, p.Z), targetDir.ToYaw() * Mathf.Rad2Deg, 0, driver.HeightScale);
+        var track = launch.SetTrack(registry, animID, new Vector3(p.X, 0, p.Z), targetDir.ToYaw() * Mathf.Rad2Deg, 0, driver.HeightScale);
         driver.AnimDriver.SetMotionNodeTrack(track, 0);
         if (CurrentMatch.Gameplay is not { } match)
         {
-            Rt.LogWarning(ELogType.Battle, $"{clip.AnimName}: no match is running, the ball stays");
+            Rt.LogWarning(ELogType.Battle, $"{registry.GetClipResource(animID).Name}: no match is running, the ball stays");
             return;
         }
-        match.Ball.Kick(new LocusMotion(new AnimLocus(track, 0, clip.duration, 1)), KickBallReason.Pass);
+        match.Ball.Kick(launch.Fly(0, AnbexClip.DurationOf(registry, animID), 1), KickBallReason.Pass);
     }
 }

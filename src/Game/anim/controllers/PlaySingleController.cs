@@ -17,6 +17,8 @@ public sealed class PlaySingleController : BaseAnimController<PlaySingleControll
     private IPoseTrack? _track;
     private bool _loop;
     private Action? _onKick;
+    private BipPose? _ownTrack;
+    private bool _entered, _left;
 
     public PlaySingleController(int animID, float startTime, float totalTime, float playSpeed, float blendTime, IPoseTrack? track, bool loop) =>
         Reset(animID, startTime, totalTime, playSpeed, blendTime, track, loop);
@@ -34,6 +36,7 @@ public sealed class PlaySingleController : BaseAnimController<PlaySingleControll
         _onKick = null;
         _hasKicked = null;
         _exited = null;
+        _entered = _left = false;
         return this;
     }
 
@@ -60,7 +63,20 @@ public sealed class PlaySingleController : BaseAnimController<PlaySingleControll
     public IPoseTrack? Track => _track;
 
     /// <summary>Completes when this controller stops being current; none before its first enter.</summary>
-    public Task? Exited => _exited?.Task;
+    /// <remarks>Made when first asked for, so plays nobody waits on make no task.</remarks>
+    public Task? Exited
+    {
+        get
+        {
+            if (!_entered) return null;
+            if (_exited is null)
+            {
+                _exited = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                if (_left) _exited.TrySetResult();
+            }
+            return _exited.Task;
+        }
+    }
 
     public override void OnEnter(IAnimEntity driver)
     {
@@ -72,13 +88,30 @@ public sealed class PlaySingleController : BaseAnimController<PlaySingleControll
             var meta = Assets(driver).GetClipMeta(_animID);
             if (meta.KICK_FRAME != -1) anim.AddAnimStateEvent(AnimConfig.FrameToTime(meta.KICK_FRAME) - KickLead, AnimStateInfoType.Kick);
         }
-        var track = _track ?? new BipPose(Assets(driver).GetClipHolderById(_animID), _animID < 0, driver.GetBindPose(),
-            driver.Transform.localPosition, driver.Transform.localRotation, _startTime, driver.HeightScale);
+        // Without a track of its own the root follows the clip from where the avatar stands, on a pose this
+        // controller keeps: the driver reads only the track it was given last.
+        var track = _track ?? OwnTrack(driver);
         anim.SetMotionNodeTrack(track, _startTime);
-        _exited = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        // A refresh keeps the current play's signal: the controller has not stopped being current.
+        if (_left) _exited = null;
+        _entered = true;
+        _left = false;
     }
 
-    public override void OnExit(IAnimEntity driver) => _exited?.TrySetResult();
+    private BipPose OwnTrack(IAnimEntity driver)
+    {
+        var clip = Assets(driver).GetClipHolderById(_animID);
+        var t = driver.Transform;
+        return _ownTrack = _ownTrack is null
+            ? new BipPose(clip, _animID < 0, driver.GetBindPose(), t.localPosition, t.localRotation, _startTime, driver.HeightScale)
+            : _ownTrack.Reset(clip, _animID < 0, driver.GetBindPose(), t.localPosition, t.localRotation, _startTime, driver.HeightScale);
+    }
+
+    public override void OnExit(IAnimEntity driver)
+    {
+        _left = true;
+        _exited?.TrySetResult();
+    }
 
     protected override void OnRefresh(IAnimEntity driver, PlaySingleController? controller)
     {

@@ -24,25 +24,60 @@ public sealed class SaveController : BaseAnimController<SaveController>
 
     private static readonly string[] _postClips = [FarHead, CatchLowFar, CloseGround, CloseMed];
 
-    private readonly SoccerPlayer? _shooter;
-    private readonly ShootRes _shootRes;
-    private readonly Vector3 _defenseDirection;
-    private readonly Vector3 _shootTarget;
-    private readonly float _flyTime;
+    private SoccerPlayer? _shooter;
+    private ShootRes _shootRes;
+    private Vector3 _defenseDirection;
+    private Vector3 _shootTarget;
+    private float _flyTime;
+
+    // The routine of the last enter, resumed by the match's reused waits: where it stands and what it plays.
+    private enum Step { None, Done, WaitThenPlay, HeldWaitThenPlay, HeldWaitThenLaunch }
+
+    private readonly Resumer _resumer;
+    private Step _step;
+    private IAnimEntity? _driver;
+    private Gameplay? _match;
+    private string _clipName = "";
+    private int _clipId;
+    private float _duration, _speed, _kickWait;
+    private AnimBallLaunch? _launch;
+    private TaskCompletionSource? _routineTask;
 
     public SaveController(SaveParam param)
     {
-        _shooter = param.shooter;
-        _shootRes = param.shootRes;
-        _defenseDirection = param.defenseForward;
-        _shootTarget = param.targetPos;
-        _flyTime = param.flyTime;
+        _resumer = new Resumer(this);
+        Reset(param);
+    }
+
+    /// <summary>Made anew for another shot, as a new controller on the parameters would be (an avatar reuses one once its routine has ended).</summary>
+    public SaveController Reset(SaveParam param) => Reset(param.shootRes, param.shooter, param.defenseForward, param.targetPos, param.flyTime);
+
+    /// <inheritdoc cref="Reset(SaveParam)"/>
+    public SaveController Reset(ShootRes shootRes, SoccerPlayer? shooter, Vector3 defenseForward, Vector3 targetPos, float flyTime)
+    {
+        if (Pending) throw new InvalidOperationException("A save is set anew only once its routine has ended");
+        _shooter = shooter;
+        _shootRes = shootRes;
+        _defenseDirection = defenseForward;
+        _shootTarget = targetPos;
+        _flyTime = flyTime;
+        _step = Step.None;
+        _routineTask = null;
+        return this;
     }
 
     public override AnimControllerType ControllerType => AnimControllerType.Save;
 
+    /// <summary>Whether the routine of the last enter still waits on match time.</summary>
+    public bool Pending => _step is Step.WaitThenPlay or Step.HeldWaitThenPlay or Step.HeldWaitThenLaunch;
+
     /// <summary>The routine started by the last enter (tests await it); none for an outcome without one.</summary>
-    public Task? Routine { get; private set; }
+    public Task? Routine => _step switch
+    {
+        Step.None => null,
+        Step.Done => _routineTask?.Task ?? Task.CompletedTask,
+        _ => (_routineTask ??= new TaskCompletionSource()).Task,
+    };
 
     /// <summary>Where the post save's clip is drawn from; any uniform source will do.</summary>
     public static Random RandomSource { get; set; } = Random.Shared;
@@ -61,77 +96,125 @@ public sealed class SaveController : BaseAnimController<SaveController>
 
     public override void OnEnter(IAnimEntity driver)
     {
-        Task? routine = _shootRes switch
-        {
-            ShootRes.Goal => SaveOnGoal(driver),
-            ShootRes.Missed => SaveOnMissed(driver),
-            ShootRes.HitPost => SaveOnHitPost(driver),
-            ShootRes.BackToField => SaveOnBackToField(driver),
-            ShootRes.HeldByGk => SaveOnHeldByGk(driver),
-            _ => null,
-        };
-        if (routine is null) return;
-        Routine = Reported(routine);
-    }
-
-    private static async Task Reported(Task routine)
-    {
+        if (_shootRes is not (ShootRes.Goal or ShootRes.Missed or ShootRes.HitPost or ShootRes.BackToField or ShootRes.HeldByGk)) return;
+        _driver = driver;
+        _step = Step.Done;
+        _routineTask = null;
         try
         {
-            await routine.ConfigureAwait(false);
+            switch (_shootRes)
+            {
+                case ShootRes.Goal: Timed(CatchLowFar, false, false); break;
+                case ShootRes.Missed: Timed(FarHead, false, false); break;
+                case ShootRes.HitPost: Timed(_postClips[RandomSource.Next(_postClips.Length)], false, true); break;
+                case ShootRes.BackToField: Timed(CatchLowFar, true, false); break;
+                default: HeldByGk(); break;
+            }
         }
         catch (Exception e)
         {
-            Rt.LogError(ELogType.Battle, $"Save routine failed: {e}");
+            Failed(e);
         }
     }
 
-    private Task SaveOnGoal(IAnimEntity driver) => Timed(driver, CatchLowFar, false, false);
-    private Task SaveOnMissed(IAnimEntity driver) => Timed(driver, FarHead, false, false);
-    private Task SaveOnHitPost(IAnimEntity driver) => Timed(driver, _postClips[RandomSource.Next(_postClips.Length)], false, true);
-    private Task SaveOnBackToField(IAnimEntity driver) => Timed(driver, CatchLowFar, true, false);
+    // A routine's fault is logged and ends it; nothing throws out of the frame or the match's step.
+    private void Failed(Exception e)
+    {
+        _step = Step.Done;
+        Rt.LogError(ELogType.Battle, $"Save routine failed: {e}");
+    }
 
     // The waits resume inside the match's step (on the main thread that ticks it), not a frame later.
-    private async Task Timed(IAnimEntity driver, string clipName, bool place, bool capped)
+    private void Timed(string clipName, bool place, bool capped)
     {
         var match = Match();
-        using var clip = new AnbexClip(driver.AnimDriver.Assets.Registry, clipName, IsMirror(_defenseDirection, _shootTarget));
-        float d = clip.duration, k = clip.KickTime, f = _flyTime;
-        if (place) PlaceKeeper(driver);
+        var registry = _driver!.AnimDriver.Assets.Registry;
+        _clipName = clipName;
+        _clipId = registry.GetClipId(clipName, IsMirror(_defenseDirection, _shootTarget));
+        float d = AnbexClip.DurationOf(registry, _clipId), k = AnbexClip.KickTimeOf(registry, _clipId), f = _flyTime;
+        _duration = d;
+        if (place) PlaceKeeper(_driver);
         if (k > f)
         {
-            driver.SwitchAnimController(new PlaySingleController(clip.animID, 0, d, PlaySpeed(k, f, capped), StandardBlendTime, null, false));
+            _driver.SwitchAnimController(Single(_driver, _clipId, d, PlaySpeed(k, f, capped), null));
             return;
         }
-        await match.DelayAsync(f - k).ConfigureAwait(false);
-        if (Gone(driver, match, clipName)) return;
-        driver.SwitchAnimController(new PlaySingleController(clip.animID, 0, d, 1, StandardBlendTime, null, false));
+        Wait(match, f - k, Step.WaitThenPlay);
     }
 
-    private async Task SaveOnHeldByGk(IAnimEntity driver)
+    private void HeldByGk()
     {
         var match = Match();
-        using var clip = new AnbexClip(driver.AnimDriver.Assets.Registry, CatchLowFar, IsMirror(_defenseDirection, _shootTarget));
-        float d = clip.duration, k = clip.KickTime, f = _flyTime;
-        var ball = match.Ball;
+        var driver = _driver!;
+        var registry = driver.AnimDriver.Assets.Registry;
+        _clipName = CatchLowFar;
+        _clipId = registry.GetClipId(CatchLowFar, IsMirror(_defenseDirection, _shootTarget));
+        float d = AnbexClip.DurationOf(registry, _clipId), k = AnbexClip.KickTimeOf(registry, _clipId), f = _flyTime;
+        _duration = d;
         PlaceKeeper(driver);
-        var track = clip.CreateBipPose(_shooter!.Team.AttackGoal, _shooter.BackwardDirection.ToYaw() * Mathf.Rad2Deg, 0, driver.HeightScale);
-        float s = PlaySpeed(k, f, true);
-        var single = new PlaySingleController(clip.animID, 0, d, s, StandardBlendTime, track, false);
+        _launch = BallLaunch.Next(driver);
+        _launch.SetTrack(registry, _clipId, _shooter!.Team.AttackGoal, _shooter.BackwardDirection.ToYaw() * Mathf.Rad2Deg, 0, driver.HeightScale);
+        _speed = PlaySpeed(k, f, true);
         if (k >= f)
         {
-            driver.SwitchAnimController(single);
-            await match.DelayAsync(f).ConfigureAwait(false);
+            driver.SwitchAnimController(Single(driver, _clipId, d, _speed, _launch.Track));
+            Wait(match, f, Step.HeldWaitThenLaunch);
         }
         else
         {
-            await match.DelayAsync(f - k).ConfigureAwait(false);
-            if (Gone(driver, match, CatchLowFar)) return;
-            driver.SwitchAnimController(single);
-            await match.DelayAsync(k).ConfigureAwait(false);
+            _kickWait = k;
+            Wait(match, f - k, Step.HeldWaitThenPlay);
         }
-        if (Gone(driver, match, CatchLowFar)) return;
-        ball.Kick(new LocusMotion(new AnimLocus(track, driver.AnimDriver.AnimTime(), d, s)), KickBallReason.Save);
+    }
+
+    private void Wait(Gameplay match, float seconds, Step then)
+    {
+        _match = match;
+        _step = then;
+        match.ResumeAfter(seconds, _resumer);
+    }
+
+    private void Resume()
+    {
+        var driver = _driver!;
+        var match = _match!;
+        var step = _step;
+        _step = Step.Done;
+        try
+        {
+            if (Gone(driver, match, _clipName)) return;
+            switch (step)
+            {
+                case Step.WaitThenPlay:
+                    driver.SwitchAnimController(Single(driver, _clipId, _duration, 1, null));
+                    break;
+                case Step.HeldWaitThenPlay:
+                    driver.SwitchAnimController(Single(driver, _clipId, _duration, _speed, _launch!.Track));
+                    Wait(match, _kickWait, Step.HeldWaitThenLaunch);
+                    break;
+                case Step.HeldWaitThenLaunch:
+                    match.Ball.Kick(_launch!.Fly(driver.AnimDriver.AnimTime(), _duration, _speed), KickBallReason.Save);
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            Failed(e);
+        }
+        finally
+        {
+            if (_step == Step.Done) _routineTask?.TrySetResult();
+        }
+    }
+
+    // The avatar's reused single clip where it has a pool.
+    private static PlaySingleController Single(IAnimEntity driver, int clipId, float duration, float speed, IPoseTrack? track) =>
+        driver.ControllerPool?.PlaySingle(clipId, 0, duration, speed, StandardBlendTime, track, false)
+        ?? new PlaySingleController(clipId, 0, duration, speed, StandardBlendTime, track, false);
+
+    private sealed class Resumer(SaveController save) : IWaitResumer
+    {
+        public void Resume() => save.Resume();
     }
 
     private Gameplay Match() => _shooter?.Box ?? throw new InvalidOperationException("A save needs its shooter");

@@ -168,7 +168,7 @@ public sealed class AvatarPitchActor : MonoBehaviour, IAnimatorMoveHandler, IPla
     // A keeper faces a shot every other drill.
     private void NextDrill() => Next(_keeper && Drill != AvatarDrill.Save ? AvatarDrill.Save : _drills[_random.Next(_drills.Length)]);
 
-    // Every controller is reused drill after drill (the one-shots set anew from the pool); a save is made for each shot.
+    // Every controller is reused drill after drill (the one-shots and saves set anew from the pool).
     private OffBallController Run(Vector3 velocity, Gait gait) => _run is null ? _run = new OffBallController(velocity, gait) : _run.Reset(velocity, gait);
 
     private void Next(AvatarDrill drill)
@@ -226,7 +226,7 @@ public sealed class AvatarPitchActor : MonoBehaviour, IAnimatorMoveHandler, IPla
                 {
                     _tracked = true;
                     _drillLength = 4;
-                    SwitchAnimController(new SaveController(shot));
+                    SwitchAnimController(_pool.Save(shot));
                 }
                 else Next(AvatarDrill.Stand);
                 break;

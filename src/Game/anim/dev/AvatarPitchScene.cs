@@ -42,6 +42,7 @@ public sealed class AvatarPitchScene : MonoBehaviour
     private RectTransform? _panel;
     private Transform? _ball;
     private Gameplay? _match;
+    private SaveParam? _shot;
     private readonly Random _shots = new(5);
     private readonly List<BallState>[] _flights = [new(512), new(512), new(512)];
     private int _flight;
@@ -219,8 +220,14 @@ public sealed class AvatarPitchScene : MonoBehaviour
         var velocity = (target - start) / flyTime + new Vector3(0, 0.5f * 9.81f * flyTime, 0);
         _match.Ball.Kick(new LocusMotion(new SoccerBallLocus(new BallState(start with { Y = PhyEnvParam.BallRadius }, Quaternion.Identity, velocity, Vector3.Zero), NextFlight())),
             KickBallReason.Shoot);
-        var result = (ShootRes)_shots.Next(5);
-        return new SaveParam(result, shooter, forward, target - goal, flyTime);
+        // The saves copy the shot as they are set, so one record serves every shot.
+        var shot = _shot ??= new SaveParam(ShootRes.Goal, null, Vector3.Zero, Vector3.Zero, 0);
+        shot.shootRes = (ShootRes)_shots.Next(5);
+        shot.shooter = shooter;
+        shot.defenseForward = forward;
+        shot.targetPos = target - goal;
+        shot.flyTime = flyTime;
+        return shot;
     }
 
     private static Vector3[] Formation() =>

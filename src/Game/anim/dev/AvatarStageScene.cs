@@ -34,6 +34,9 @@ public sealed class AvatarStageScene : MonoBehaviour
     /// <summary>The stage floor's layer, which its mirror leaves out.</summary>
     public const string FloorLayer = "Water";
 
+    /// <summary>Take the starters from the first row of the teams table instead of waiting for the login data (benchmarks).</summary>
+    public static bool DressFromTables { get; set; }
+
     private readonly Random _random = new(3);
     private GameObject? _avatar;
     private CombatAvatarAnbex? _driver;
@@ -48,6 +51,9 @@ public sealed class AvatarStageScene : MonoBehaviour
 
     /// <summary>The character on the stage; 0 before the first.</summary>
     public int CharacterId { get; private set; }
+
+    /// <summary>How many footballers the stage has dressed so far.</summary>
+    public int Dressings { get; private set; }
 
     /// <summary>Whether the stage art is in and its floor wired to the mirror and the foot shadows.</summary>
     public bool ArtReady { get; private set; }
@@ -106,13 +112,22 @@ public sealed class AvatarStageScene : MonoBehaviour
         if (!ArtReady) WireArt();
         if (_starters.Length == 0)
         {
-            if (GameMgr.FindLogicMgr<PlayerAvatar>()?.TeamSys is not { Lineups.Count: > 0 } team || !Assets.IsLocationValid(AvatarAssets.DetailedAvatar))
+            bool ready = Assets.IsLocationValid(AvatarAssets.DetailedAvatar);
+            if (DressFromTables)
             {
-                if (!_loginAsked) AvatarDevScenes.LogInIfNeeded();
-                _loginAsked = true;
-                return;
+                if (!ready || AvatarModelSwapper.TablesSource()?.Teams?.DataList is not { Count: > 0 } teams) return;
+                _starters = [.. teams[0].Players.Take(AvatarPitchScene.FootballersPerSide)];
             }
-            _starters = [.. team.GetCurrentLineup().starters];
+            else
+            {
+                if (GameMgr.FindLogicMgr<PlayerAvatar>()?.TeamSys is not { Lineups.Count: > 0 } team || !ready)
+                {
+                    if (!_loginAsked) AvatarDevScenes.LogInIfNeeded();
+                    _loginAsked = true;
+                    return;
+                }
+                _starters = [.. team.GetCurrentLineup().starters];
+            }
             if (_starters.Length == 0) return;
         }
         _clock -= Time.deltaTime;
@@ -158,6 +173,7 @@ public sealed class AvatarStageScene : MonoBehaviour
         string backName = character?.BackName ?? "";
         _avatar.GetComponent<BackNameGenerator>()?.Generate(backName, (character?.Number ?? 0).ToString(CultureInfo.InvariantCulture), swapper.GetShirtRenderer());
         CharacterId = cid;
+        Dressings++;
         if (EngineObject.FindObjectOfType<CloseUpShadowController>() is { } feet)
         {
             feet.FootLTransform = FindBone(_avatar.transform, BipSkeleton.RootName + " L Foot");
@@ -166,6 +182,7 @@ public sealed class AvatarStageScene : MonoBehaviour
         var mixer = _avatar.GetComponent<AnimMixer>()!;
         var bones = swapper.curSkeleton?.Find(BipSkeleton.RootName) ?? swapper.curSkeleton ?? _avatar.transform;
         var bip = new BipDefinition(mixer.Animator, bones, null, swapper.skeletonType, assets.Registry.BindPoses);
+        PrepareIdles(bip, assets);
         _driver = new CombatAvatarAnbex(ShowroomDriverId, mixer, _mask, assets.DefaultClip, bip, assets);
         _driver.AnimationEvent += info => { if (info.infoType == AnimStateInfoType.Finish) PlayIdle(assets); };
         PlayIdle(assets);
@@ -195,6 +212,19 @@ public sealed class AvatarStageScene : MonoBehaviour
         for (int i = 0; i < root.childCount; i++)
             if (FindBone(root.GetChild(i), name) is { } found) return found;
         return null;
+    }
+
+    // The idles this footballer will play, bound to his model while he is dressed: the first play of each then
+    // makes no tables in the middle of the show.
+    private static void PrepareIdles(BipDefinition bip, AnbexAssetManager assets)
+    {
+        using var holder = new BipContextHolder(bip.BindPoses, bip.MirrorSkeleton);
+        foreach (int id in assets.GetClipIdsByType(AnimType.LobbyIdle, false))
+        {
+            if (!holder.Bind(assets.GetClipHolderById(id))) continue;
+            bip.HandlesOf(holder.DecompressContext.TrackNames);
+            holder.Reset();
+        }
     }
 
     private void PlayIdle(AnbexAssetManager assets)

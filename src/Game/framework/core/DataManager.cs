@@ -16,6 +16,9 @@ public class DataManager : FrameworkBase<DataManager>, IManager
     private List<DataHandleImp> _loadingHandles = new();
     private AssetManager? _assetManager;
 
+    // The config key of each package and asset, made once: a cached table read every frame then builds no string.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(string Package, string Asset), string> _configKeys = new();
+
     public bool AsyncLoad => _asyncLoad;
     public bool LazyLoad => _lazyLoad;
 
@@ -104,7 +107,7 @@ public class DataManager : FrameworkBase<DataManager>, IManager
     public IDataHandle? LoadDataAsync<T>(string assetName) => LoadDataAsync(typeof(T), assetName);
 
     public T? GetData<T>(string packageName, string assetName) where T : class =>
-        _configCache.TryGetValue(GetConfigKey(packageName, assetName), out var data) ? data as T : null;
+        _configCache.TryGetValue(_configKeys.GetOrAdd((packageName, assetName), static k => GetConfigKey(k.Package, k.Asset)), out var data) ? data as T : null;
 
     public T? GetData<T>(string assetName) where T : class =>
         PackageOf(assetName) is { Length: > 0 } package ? GetData<T>(package, assetName) : null;

@@ -16,7 +16,7 @@ public sealed partial class MatchField
 
     /// <summary>
     /// The controller of an action by the action table; the parameter's fields as the action sent them. The view's
-    /// own controllers are set anew (a save, whose routine may outlast it, is made for each action).
+    /// own controllers are set anew (a save, whose routine may outlast it, only once that routine has ended).
     /// </summary>
     public static IAnimController ControllerOf(BattleAvatar view, BehaviorID behaviorID, BaseActionParam? param)
     {
@@ -27,7 +27,7 @@ public sealed partial class MatchField
             BehaviorID.Run => param is RunParam run ? view.ActionRun(run.velocity, run.gait) : view.ActionRun(default, Gait.Run),
             BehaviorID.Shoot => pool.Shoot((param as ShootParam)?.ballOutYaw ?? 0),
             BehaviorID.Pass => pool.Pass((param as PassParam)?.passTarget ?? default),
-            BehaviorID.Save => param is SaveParam save ? new SaveController(save) : pool.Empty,
+            BehaviorID.Save => param is SaveParam save ? pool.Save(save) : pool.Empty,
             BehaviorID.Stand => view.ActionStand((param as StandParam)?.type ?? StandType.Normal),
             BehaviorID.Tackle => pool.Tackle((param as TackleParam)?.tackleTarget ?? default),
             BehaviorID.Tackled => pool.Tackled((param as TackledParam)?.tackleTarget ?? default),

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Pitchside.Config.Character;
+using Pitchside.Mathematics;
+using Pitchside.Sim;
+
+namespace Pitchside.Anim;
+
+/// <summary>
+/// One ball launch along a clip's ball joint, kept by its owner for the next: the root track the avatar follows,
+/// the ball's locus along the joint and the states of the free flight after the clip. Setting it anew changes what
+/// every reader of the last launch reads, so an owner takes turns with two (<see cref="AnimBallLaunches"/>).
+/// </summary>
+public sealed class AnimBallLaunch
+{
+    // Room for the frames a flight is read to, as the ball's own flights have (the landing scan looks 300 frames
+    // ahead), made with the first flight: most owners never launch.
+    private const int FlightStatesCapacity = 512;
+
+    private List<BallState>? _states;
+    private BipPose? _track;
+    private AnimLocus? _locus;
+
+    /// <summary>The root track of the last launch set; none before the first.</summary>
+    public BipPose? Track => _track;
+
+    /// <summary>Sets the root track as <see cref="AnbexClip.CreateBipPose"/> of the clip would make it.</summary>
+    /// <exception cref="KeyNotFoundException">The id is not in the animation resource table.</exception>
+    public BipPose SetTrack(AnbexClipRegistry registry, int clipId, Vector3 startPosition, float startYawDegrees, float startTime, float heightScale)
+    {
+        var clip = registry.GetClipHolderById(clipId);
+        var bindPose = registry.BindPoses.GetBindPose(SkeletonType.Combat);
+        var rotation = QuaternionEx.Euler(0f, startYawDegrees, 0f);
+        bool mirror = clipId < 0;
+        return _track = _track is null
+            ? new BipPose(clip, mirror, bindPose, startPosition, rotation, startTime, heightScale)
+            : _track.Reset(clip, mirror, bindPose, startPosition, rotation, startTime, heightScale);
+    }
+
+    /// <summary>The ball's motion along the track set last, from the clip time given.</summary>
+    public LocusMotion Fly(float curAnimTime, float animDuration, float animSpeed)
+    {
+        var track = _track ?? throw new InvalidOperationException("A launch flies along its track: set it first");
+        _locus = _locus is null
+            ? new AnimLocus(track, curAnimTime, animDuration, animSpeed, _states ??= new List<BallState>(FlightStatesCapacity))
+            : _locus.Reset(track, curAnimTime, animDuration, animSpeed, _states);
+        return new LocusMotion(_locus);
+    }
+}
+
+/// <summary>Two launches taken in turn: the last one stays whole while the next is set.</summary>
+public sealed class AnimBallLaunches
+{
+    private readonly AnimBallLaunch[] _launches = [new(), new()];
+    private int _next;
+
+    public AnimBallLaunch Next() => _launches[_next++ & 1];
+}
