@@ -122,9 +122,29 @@ public partial class Gameplay
     /// <summary>One of the two nearest outfield players within 30 m of the ball, else the nearest at any distance.</summary>
     public static SoccerPlayer PickReboundReceiver(SoccerTeam team, Vector3 ball)
     {
-        List<SoccerPlayer> near = team.OutfieldPlayers.Where(p => Maths.DistanceXZ(p.Position, ball) < ReboundReceiverRange)
-            .OrderBy(p => Maths.DistanceXZ(p.Position, ball)).ToList();
-        if (near.Count > 1) return RandomExt.Random(team.Box.AmbientRandom, near.GetRange(0, 2));
-        return IterTools.MinBy(team.OutfieldPlayers, p => Maths.DistanceXZ(p.Position, ball));
+        // The two nearest in range, the earlier player first among equal distances (a stable sort's first two).
+        PlayerList players = team.OutfieldPlayers;
+        SoccerPlayer? first = null, second = null;
+        float firstDistance = 0f, secondDistance = 0f;
+        for (int i = 0; i < players.Count; i++)
+        {
+            SoccerPlayer p = players[i];
+            float d = Maths.DistanceXZ(p.Position, ball);
+            if (!(d < ReboundReceiverRange)) continue;
+            if (first == null || d < firstDistance)
+            {
+                second = first;
+                secondDistance = firstDistance;
+                first = p;
+                firstDistance = d;
+            }
+            else if (second == null || d < secondDistance)
+            {
+                second = p;
+                secondDistance = d;
+            }
+        }
+        if (second != null) return RandomExt.Random(team.Box.AmbientRandom, [first!, second]);
+        return SoccerPlayer.NearestXZ(players, ball)!;
     }
 }

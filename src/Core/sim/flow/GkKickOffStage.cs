@@ -55,7 +55,7 @@ public sealed class GkKickOffStage : BaseGameStage
         }
         box.RaiseKickOff();
         box.ResetAttackAnchors();
-        _taker = _kickOffTeam.Defenders.Count > 0 ? IterTools.MinBy(_kickOffTeam.Defenders, p => Maths.DistanceXZ(p.Position, _gk.Position)) : null;
+        _taker = SoccerPlayer.NearestXZ(_kickOffTeam.Defenders, _gk.Position);
         _gk.Memory.passContext.Setup(_taker, _taker?.Position ?? Vector3.Zero, PassBallType.Ground, PassBallTag.Default, null);
         _gk.SetPhase(PhaseID.GkKick);
         box.Log($"开始开球: {box.Time}");

@@ -72,22 +72,28 @@ public sealed class MidKickOffStage : BaseGameStage
         box.Log($"Team {_kickOffTeam.Index} MidKickOff ");
 
         var region = new Stage.MiddleHomeRegion(box);
-        _passer = _kickOffTeam.Forwards.Count > 0
-            ? IterTools.MinBy(_kickOffTeam.Forwards, p => Math.Abs(FormationExtensions.ColumnOffset(p.AttackJ)))
-            : null;
+        _passer = MostCentral(_kickOffTeam.Forwards, wings: true);
         if (_passer != null)
         {
             float f = _passer.ForwardDirection.Z;
             _passer.PlaceAt(new Vector3(0f, 0f, 0.5f * f), new Vector3(0f, 0f, -0.5f * f).ToYaw());
         }
-        var centralMidfielders = _kickOffTeam.Midfielders.Where(p => !FormationExtensions.IsWing(p.AttackJ)).ToList();
-        _taker = centralMidfielders.Count > 0
-            ? IterTools.MinBy(centralMidfielders, p => Math.Abs(FormationExtensions.ColumnOffset(p.AttackJ)))
-            : null;
+        _taker = MostCentral(_kickOffTeam.Midfielders, wings: false);
 
         AnchorMatrix raw = region.Raw;
-        var rows = _kickOffTeam.OutfieldPlayers.Where(p => p != _passer).Select(p => p.AttackI).ToList();
-        var zAtk = rows.Count > 0 ? new ZKickoff(raw.RowZ(rows.Min()), raw.RowZ(rows.Max())) : new ZKickoff(-1f, 0f);
+        bool anyRow = false;
+        AttackI minRow = default, maxRow = default;
+        PlayerList outfield = _kickOffTeam.OutfieldPlayers;
+        for (int i = 0; i < outfield.Count; i++)
+        {
+            SoccerPlayer p = outfield[i];
+            if (p == _passer) continue;
+            AttackI row = p.AttackI;
+            if (!anyRow || row < minRow) minRow = row;
+            if (!anyRow || row > maxRow) maxRow = row;
+            anyRow = true;
+        }
+        var zAtk = anyRow ? new ZKickoff(raw.RowZ(minRow), raw.RowZ(maxRow)) : new ZKickoff(-1f, 0f);
         var zDef = new ZKickoff(raw.BackLineZ, raw.BackRowZPlus7);
 
         for (int i = 0; i < box.Teams.Count; i++)
@@ -96,14 +102,31 @@ public sealed class MidKickOffStage : BaseGameStage
             team.Goalkeeper.SetRestPosition(team.DefenseGoal);
         }
 
-        region.ForEachHomePosition((player, home) =>
+        region.ForEachHomePosition((Passer: _passer, Attack: zAtk, Defence: zDef), static (state, player, home) =>
         {
-            if (player == _passer) return;
-            Vector3 place = KickOffPosition(home, player.IsAttacking ? zAtk : zDef, player.ForwardDirection.Z);
+            if (player == state.Passer) return;
+            Vector3 place = KickOffPosition(home, player.IsAttacking ? state.Attack : state.Defence, player.ForwardDirection.Z);
             player.PlaceAt(place, new Vector3(-place.X, 0f, -place.Z).ToYaw());
         });
 
         box.RaiseKickOff();
+    }
+
+    // The smallest distance from the centre column; the earliest among ties; wingers left out unless wings.
+    private static SoccerPlayer? MostCentral(IReadOnlyList<SoccerPlayer> players, bool wings)
+    {
+        SoccerPlayer? best = null;
+        int bestOffset = 0;
+        for (int i = 0; i < players.Count; i++)
+        {
+            SoccerPlayer p = players[i];
+            if (!wings && FormationExtensions.IsWing(p.AttackJ)) continue;
+            int offset = Math.Abs(FormationExtensions.ColumnOffset(p.AttackJ));
+            if (best != null && offset >= bestOffset) continue;
+            best = p;
+            bestOffset = offset;
+        }
+        return best;
     }
 
     public override void OnTick(Gameplay box)

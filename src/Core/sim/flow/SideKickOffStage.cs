@@ -44,8 +44,8 @@ public sealed class SideKickOffStage : BaseGameStage
         box.Log($"Team {_kickOffTeam.Index} SideKickOff ");
         int column = _kickOffTeam.Side == Side.A && _boundPos.X > 0f ? (int)AttackJ.Right1 : (int)AttackJ.Left1;
         box.ClearDribbler();
-        _dribbler = Nearest(_kickOffTeam.Players.Where(p => p.Anchor0.J == column));
-        _taker = Nearest(_kickOffTeam.Players.Where(p => !p.IsGoalKeeper && p != _dribbler));
+        _dribbler = Nearest(column, static (p, column) => p.Anchor0.J == column);
+        _taker = Nearest(_dribbler, static (p, dribbler) => !p.IsGoalKeeper && p != dribbler);
         foreach (SoccerPlayer player in box.Players) player.SetPhase(PhaseID.Freeze);
         float s = MathF.Sign(_boundPos.X);
         _kickOffPos = new Vector3(_boundPos.X + 3f * s, 0f, _boundPos.Z);
@@ -56,10 +56,22 @@ public sealed class SideKickOffStage : BaseGameStage
         _step = SideKickStep.MaskIn;
     }
 
-    private SoccerPlayer? Nearest(IEnumerable<SoccerPlayer> players)
+    // The nearest to the bound position of the kicking side's players that take; the earliest among ties.
+    private SoccerPlayer? Nearest<TState>(TState state, Func<SoccerPlayer, TState, bool> take)
     {
-        List<SoccerPlayer> list = players.ToList();
-        return list.Count == 0 ? null : IterTools.MinBy(list, p => Maths.SqrDistanceXZ(p.Position, _boundPos));
+        PlayerList players = _kickOffTeam.Players;
+        SoccerPlayer? best = null;
+        float bestDistance = 0f;
+        for (int i = 0; i < players.Count; i++)
+        {
+            SoccerPlayer p = players[i];
+            if (!take(p, state)) continue;
+            float d = Maths.SqrDistanceXZ(p.Position, _boundPos);
+            if (best != null && d.CompareTo(bestDistance) >= 0) continue;
+            best = p;
+            bestDistance = d;
+        }
+        return best;
     }
 
     public override void OnTick(Gameplay box)

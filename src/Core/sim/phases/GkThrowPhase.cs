@@ -44,7 +44,7 @@ public sealed class GkThrowPhase : Phase
         box.Log("门将到达目标点，开始扔球");
         player.StopMotion();
         IReadOnlyList<SoccerPlayer> defenders = player.Team.Defenders;
-        SoccerPlayer? receiver = defenders.Count > 0 ? IterTools.MinBy(defenders, p => Maths.DistanceXZ(p.Position, player.Position)) : null;
+        SoccerPlayer? receiver = SoccerPlayer.NearestXZ(defenders, player.Position);
         Vector3 point = receiver?.Position ?? player.Position + 10f * player.ForwardDirection;
         player.Memory.passContext.Setup(receiver, point, PassBallType.Ground, PassBallTag.Default, null);
         box.Ball.InPass = true;

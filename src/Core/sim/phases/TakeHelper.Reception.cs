@@ -16,6 +16,9 @@ public static partial class TakeHelper
     public const float TrapSlack = 0.4f;
     private const int Refinements = 6;
 
+    /// <summary>The positions one search tries: the first guess and each refinement.</summary>
+    public const int TriedPoints = 1 + Refinements;
+
     /// <summary>
     /// The speed at which a runner at position with velocity must run to be at trap when the ball arrives in
     /// flyTime: accelerating at accel, then holding the speed; endSpeed1 when even flat out is not enough.

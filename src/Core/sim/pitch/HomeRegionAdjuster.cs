@@ -57,6 +57,11 @@ public static partial class HomeRegionAdjuster
 
     public static void ResetToFormation<T>(IEnumerable<T> players) where T : IAnchoredPlayer
     {
+        if (players is IReadOnlyList<T> list)
+        {
+            for (int i = 0; i < list.Count; i++) list[i].AnchorNew = list[i].Anchor0;
+            return;
+        }
         foreach (T p in players)
             p.AnchorNew = p.Anchor0;
     }
@@ -74,25 +79,50 @@ public static partial class HomeRegionAdjuster
         Dominance,
     }
 
+    // Lists as long as a team are ordered on the stack, as OrderByColumnDescending orders them.
+    private const int StackOrderLimit = 32;
+
     private static void Arrange<T>(IEnumerable<T> players, Recipe recipe) where T : IAnchoredPlayer
     {
         bool[,] grid = Slots();
-        foreach (T p in OrderByColumnDescending(players))
+        if (players is IReadOnlyList<T> list && list.Count <= StackOrderLimit)
         {
-            int row = p.Anchor0.I;
-            switch (row, recipe)
+            int n = list.Count;
+            Span<int> order = stackalloc int[n];
+            Span<int> columns = stackalloc int[n];
+            for (int i = 0; i < n; i++)
             {
-                case (Back, Recipe.Middle): AdvanceIfWing(grid, p, 1); break;
-                case (Back, _): AdvanceIfWing(grid, p, 2); break;
-                case (MBack, _): AdvanceCell(grid, p, 1); break;
-                case (Middle, Recipe.Dominance): AdvanceCell(grid, p, 1); break;
-                case (Middle, _): KeepFormationCell(grid, p); break;
-                case (MFront, Recipe.Middle): KeepFormationCell(grid, p); break;
-                case (MFront, Recipe.Front): AdvanceIfWing(grid, p, 1); break;
-                case (MFront, Recipe.Dominance): AdvanceCell(grid, p, 1); break;
-                case (Front, _): KeepFormationCell(grid, p); break;
-                default: throw new ArgumentOutOfRangeException(nameof(players), row, "Formation row outside the grid.");
+                columns[i] = list[i].AnchorNew.J;
+                // Insertion that moves only past smaller columns keeps team order among equals.
+                int k = i;
+                while (k > 0 && columns[order[k - 1]] < columns[i])
+                {
+                    order[k] = order[k - 1];
+                    k--;
+                }
+                order[k] = i;
             }
+            for (int i = 0; i < n; i++) Place(grid, list[order[i]], recipe);
+            return;
+        }
+        foreach (T p in OrderByColumnDescending(players)) Place(grid, p, recipe);
+    }
+
+    private static void Place<T>(bool[,] grid, T player, Recipe recipe) where T : IAnchoredPlayer
+    {
+        int row = player.Anchor0.I;
+        switch (row, recipe)
+        {
+            case (Back, Recipe.Middle): AdvanceIfWing(grid, player, 1); break;
+            case (Back, _): AdvanceIfWing(grid, player, 2); break;
+            case (MBack, _): AdvanceCell(grid, player, 1); break;
+            case (Middle, Recipe.Dominance): AdvanceCell(grid, player, 1); break;
+            case (Middle, _): KeepFormationCell(grid, player); break;
+            case (MFront, Recipe.Middle): KeepFormationCell(grid, player); break;
+            case (MFront, Recipe.Front): AdvanceIfWing(grid, player, 1); break;
+            case (MFront, Recipe.Dominance): AdvanceCell(grid, player, 1); break;
+            case (Front, _): KeepFormationCell(grid, player); break;
+            default: throw new ArgumentOutOfRangeException(nameof(player), row, "Formation row outside the grid.");
         }
     }
 }

@@ -8,15 +8,15 @@ public class Stage
     /// <summary>A layout whose matrix is built from the ball on first use and kept until reset.</summary>
     public class BaseHomeRegion : Unit
     {
-        private Lazy<AnchorMatrix> _lazy = null!;
+        private AnchorMatrix? _raw;
 
-        public BaseHomeRegion(Gameplay box) : base(box) => ResetRaw();
+        public BaseHomeRegion(Gameplay box) : base(box)
+        {
+        }
 
-        public AnchorMatrix Raw => _lazy.Value;
+        public AnchorMatrix Raw => _raw ??= new AnchorMatrix(Box, Box.Ball.Position);
 
-        public void ResetRaw() => _lazy = new Lazy<AnchorMatrix>(BuildRaw, LazyThreadSafetyMode.None);
-
-        private AnchorMatrix BuildRaw() => new(Box, Box.Ball.Position);
+        public void ResetRaw() => _raw = null;
 
         public Vector3 DefenderHomePosition(SoccerPlayer player) => Raw.DefenderPosition(player.DefenseJ, player.Team.Defenders.Count);
 
@@ -30,13 +30,21 @@ public class Stage
         /// Visits the defending team's defenders and midfielders, the attacking team's outfield players and the
         /// defending team's forwards, each with its home position; keepers are not visited.
         /// </summary>
-        public void ForEachHomePosition(Action<SoccerPlayer, Vector3> action)
+        public void ForEachHomePosition(Action<SoccerPlayer, Vector3> action) =>
+            ForEachHomePosition(action, static (visit, player, home) => visit(player, home));
+
+        /// <summary>As the plain form, with a state for the action, so a static action needs no closure.</summary>
+        public void ForEachHomePosition<TState>(TState state, Action<TState, SoccerPlayer, Vector3> action)
         {
             SoccerTeam attacking = Box.AttackingTeam, defending = Box.DefendingTeam;
-            foreach (SoccerPlayer p in defending.Defenders) action(p, DefenderHomePosition(p));
-            foreach (SoccerPlayer p in defending.Midfielders) action(p, MidfielderHomePosition(p));
-            foreach (SoccerPlayer p in attacking.OutfieldPlayers) action(p, AttackerHomePosition(p));
-            foreach (SoccerPlayer p in defending.Forwards) action(p, ForwardHomePosition(p));
+            IReadOnlyList<SoccerPlayer> lines = defending.Defenders;
+            for (int i = 0; i < lines.Count; i++) action(state, lines[i], DefenderHomePosition(lines[i]));
+            lines = defending.Midfielders;
+            for (int i = 0; i < lines.Count; i++) action(state, lines[i], MidfielderHomePosition(lines[i]));
+            PlayerList outfield = attacking.OutfieldPlayers;
+            for (int i = 0; i < outfield.Count; i++) action(state, outfield[i], AttackerHomePosition(outfield[i]));
+            lines = defending.Forwards;
+            for (int i = 0; i < lines.Count; i++) action(state, lines[i], ForwardHomePosition(lines[i]));
         }
 
         /// <summary>A refresh of this region every 0.2 s of match time after delay; the move speed is not kept.</summary>

@@ -11,7 +11,7 @@ public sealed class TakeContext
     public float TakeTime { get; set; }
     public float RunSpeed { get; set; }
     public bool Success { get; set; }
-    public readonly List<Vector3> debugPoints = new();
+    public readonly List<Vector3> debugPoints = new(TakeHelper.TriedPoints);
 
     public void Setup(SoccerPlayer? passer, Vector3 takePoint, float takeTime, float runSpeed, bool success)
     {

@@ -160,6 +160,21 @@ public partial class SoccerPlayer : KinematicUnit
     /// <summary>The facing a run with the automatic gait takes, for motions to call.</summary>
     public Func<float> AutoFaceYawFunc => _autoFaceYawFunc ??= () => RunBehavior.AutoFaceYaw(this);
 
+    /// <summary>The player of <paramref name="players"/> nearest <paramref name="point"/> on the ground; the earliest among ties, null when empty.</summary>
+    public static SoccerPlayer? NearestXZ(IReadOnlyList<SoccerPlayer> players, Vector3 point)
+    {
+        SoccerPlayer? best = null;
+        float bestDistance = 0f;
+        for (int i = 0; i < players.Count; i++)
+        {
+            float d = Maths.DistanceXZ(players[i].Position, point);
+            if (best != null && d.CompareTo(bestDistance) >= 0) continue;
+            best = players[i];
+            bestDistance = d;
+        }
+        return best;
+    }
+
     /// <summary>A run to <paramref name="target"/>, from this player's reusable ones; never the current action.</summary>
     public RunBehavior NextRun(Vector3 target, float moveSpeed, Gait gait)
     {
