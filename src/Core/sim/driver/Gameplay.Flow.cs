@@ -50,7 +50,7 @@ public partial class Gameplay
 
     public void RetryLevel()
     {
-        TryChangeStage(new MatchStage(), true);
+        TryChangeStage(MatchStage.Shared, true);
         levelStat.retryTimes++;
         LevelRetryTrigger?.Invoke(this);
     }

@@ -18,6 +18,8 @@ public partial class Gameplay
     private static readonly Maths.PiecewiseLinear<float> _longShotScale = Curves.Of((1f, 0.5f), (0f, 0.8f));
 
     private BaseNarrative _narrative = new DefaultNarrative();
+    // Narratives keep no state of their own, so the match keeps one of each kind it has used.
+    private readonly BaseNarrative?[] _narratives = new BaseNarrative?[4];
 
     public NarrativeType CurNarrative => _narrative.NarrativeType;
 
@@ -96,12 +98,13 @@ public partial class Gameplay
         return true;
     }
 
-    /// <summary>Replaces the narrative, also by one of the same type (a fresh object).</summary>
+    /// <summary>Replaces the narrative, also by one of the same type (it is left and entered again).</summary>
     public void ChangeTrend(NarrativeType type)
     {
         Log($"ChangeTrend {CurNarrative} => {type}");
         _narrative.OnExit(this);
-        _narrative = NarrativeFactory.Create(type);
+        int slot = (int)type;
+        _narrative = (uint)slot < (uint)_narratives.Length ? _narratives[slot] ??= NarrativeFactory.Create(type) : NarrativeFactory.Create(type);
         _narrative.OnEnter(this);
     }
 

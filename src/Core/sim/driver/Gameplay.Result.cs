@@ -143,7 +143,7 @@ public partial class Gameplay
         other.stats.possessionTime = (1f - share) * SkipEndSecond;
         // A clock already past the settled window (the clock limit of an overlong match) stays where it stopped.
         if (remaining > 0f && TimeSpan < FullTimeSpan) TimeSpan = FullTimeSpan;
-        _curGameStage = new MatchStage();
+        _curGameStage = MatchStage.Shared;
         _curGameProcess = new EndBreak();
         _curGameProcess.OnEnter(this);
     }

@@ -14,5 +14,5 @@ public abstract class BaseGameStage
     public abstract bool CanExit(Gameplay box, BaseGameStage nextStage);
 
     /// <summary>The stage that follows when this one ends by itself; asked once, when the stage first waits to end.</summary>
-    public virtual BaseGameStage GetNextStage(Gameplay box) => new MatchStage();
+    public virtual BaseGameStage GetNextStage(Gameplay box) => MatchStage.Shared;
 }

@@ -8,7 +8,7 @@ public abstract class HalfProcess : BaseGameProcess
 {
     protected abstract Duration EndSpan(Gameplay box);
 
-    public override void OnExit(Gameplay box) => box.TryChangeStage(new MatchStage(), true);
+    public override void OnExit(Gameplay box) => box.TryChangeStage(MatchStage.Shared, true);
 
     public override void OnTick(Gameplay box)
     {

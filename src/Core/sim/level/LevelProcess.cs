@@ -159,7 +159,7 @@ public sealed class LevelProcess : BaseGameProcess
             };
         }
         foreach (SoccerPlayer player in box.Players) player.SetPhase(PhaseID.Initial);
-        box.TryChangeStage(new MatchStage(), true);
+        box.TryChangeStage(MatchStage.Shared, true);
     }
 
     private static void WinP11Level(Gameplay box)
