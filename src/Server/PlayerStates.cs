@@ -33,6 +33,9 @@ public sealed class PlayerStates
 
     internal RadarService? Radar { get; set; }
 
+    /// <summary>Told of each state just stored, under that player's lock, so a reader can keep what it needs of it.</summary>
+    internal Action<int, JsonObject>? Stored { get; set; }
+
     /// <summary>
     /// A player's state, kept between commands, with the UTF-8 text last stored for it. The handlers read stored numbers
     /// only through the protocol helpers (the state views), which read a value they wrote as a fresh parse would.
@@ -45,8 +48,6 @@ public sealed class PlayerStates
         public ArrayBufferWriter<byte> Stored = new(), Next = new();
         public bool HasStored;
         public Utf8JsonWriter? Writer;
-        /// <summary>Moves on every store, so a reader can tell a state it has seen from a changed one.</summary>
-        public long Version;
 
         public void Drop()
         {
@@ -96,7 +97,9 @@ public sealed class PlayerStates
                     _store.SaveState(userId, slot.Next.WrittenMemory, now);
                     (slot.Stored, slot.Next) = (slot.Next, slot.Stored);
                     slot.HasStored = true;
-                    Volatile.Write(ref slot.Version, Interlocked.Increment(ref _versions));
+                    // Before the mark moves, so whoever reads the new mark finds what the hook kept.
+                    Stored?.Invoke(userId, state);
+                    Interlocked.Increment(ref _versions);
                 }
                 return answer;
             }
@@ -167,12 +170,6 @@ public sealed class PlayerStates
             catch (StoredStateException) { return null; }
         }
     }
-
-    /// <summary>
-    /// A mark of a player's stored state: it differs from any mark read before the state was last stored. Only this
-    /// server writes its database, so a player it has not stored since start keeps 0.
-    /// </summary>
-    internal long StoredVersion(int userId) => _players.TryGetValue(userId, out var slot) ? Volatile.Read(ref slot.Version) : 0;
 
     /// <summary>Moves whenever any player's state is stored.</summary>
     internal long LastStoredVersion => Volatile.Read(ref _versions);
