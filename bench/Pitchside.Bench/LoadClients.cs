@@ -68,7 +68,8 @@ public static class LoadClients
                 duration.TotalSeconds.ToString("R", CultureInfo.InvariantCulture), think.TotalMilliseconds.ToString("R", CultureInfo.InvariantCulture),
             ],
             // The clients stand for many devices: their own collections stay out of the round trips as far as they can.
-            new Dictionary<string, string> { ["DOTNET_GCgen0size"] = "0x10000000" });
+            // The server's collector setting (DOTNET_gcServer) is for the server's process alone.
+            new Dictionary<string, string> { ["DOTNET_GCgen0size"] = "0x10000000", ["DOTNET_gcServer"] = "0" });
 
     /// <summary>The child: plays for <paramref name="duration"/> and writes the markers and the report.</summary>
     public static async Task<int> Run(string httpBase, string folder, int clients, TimeSpan duration, TimeSpan think, TextWriter output)
@@ -165,11 +166,12 @@ public static class LoadClients
         double loginSeconds = clock.Elapsed.TotalSeconds;
         int logged = all.Count(c => c.LoggedIn);
 
-        // Heartbeats every 5 s per client and the mix, both spread over the clients.
+        // Heartbeats every 5 s per client and the mix, both spread over the clients: each client starts at its own
+        // row of the mix, or every client would send the same command at the same moment, saves in a herd.
         double playStart = clock.Elapsed.TotalSeconds;
         var end = clock.Elapsed + duration;
         var nextBeat = Enumerable.Range(0, clients).Select(i => playStart + 5.0 * i / clients).ToArray();
-        for (int i = 0; i < clients; i++) all[i].NextAt = playStart + think.TotalSeconds * i / clients;
+        for (int i = 0; i < clients; i++) (all[i].NextAt, all[i].Step) = (playStart + think.TotalSeconds * i / clients, i % Mix.Length);
         output.WriteLine(LoadReport.PlayLine);
         output.Flush();
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;

@@ -48,6 +48,8 @@ public sealed class PlayerStates
         public ArrayBufferWriter<byte> Stored = new(), Next = new();
         public bool HasStored;
         public Utf8JsonWriter? Writer;
+        /// <summary>Moves on every store, so a reader can tell a state it has seen from a changed one.</summary>
+        public long Version;
 
         public void Drop()
         {
@@ -99,7 +101,7 @@ public sealed class PlayerStates
                     slot.HasStored = true;
                     // Before the mark moves, so whoever reads the new mark finds what the hook kept.
                     Stored?.Invoke(userId, state);
-                    Interlocked.Increment(ref _versions);
+                    Volatile.Write(ref slot.Version, Interlocked.Increment(ref _versions));
                 }
                 return answer;
             }
@@ -170,6 +172,12 @@ public sealed class PlayerStates
             catch (StoredStateException) { return null; }
         }
     }
+
+    /// <summary>
+    /// A mark of a player's stored state: it differs from any mark read before the state was last stored. Only this
+    /// server writes its database, so a player it has not stored since start keeps 0.
+    /// </summary>
+    internal long StoredVersion(int userId) => _players.TryGetValue(userId, out var slot) ? Volatile.Read(ref slot.Version) : 0;
 
     /// <summary>Moves whenever any player's state is stored.</summary>
     internal long LastStoredVersion => Volatile.Read(ref _versions);

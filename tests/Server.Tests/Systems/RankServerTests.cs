@@ -87,7 +87,7 @@ public class RankServerTests
     }
 
     [Fact]
-    public async Task Clubs_stored_before_a_restart_keep_their_rows_and_a_change_after_it_shows()
+    public async Task Clubs_stored_before_a_restart_keep_their_rows_and_a_change_or_a_new_club_after_it_shows()
     {
         using var f = Fixture();
         var users = await ThreeClubs(f);
@@ -105,7 +105,9 @@ public class RankServerTests
             return 0;
         });
         Assert.Equal(users[1], (int)Board(Query(), "power")[0][1]!);
-        Assert.Equal(3, Board(Query(), "power").Count);
+        int fresh = (await f.GuestAsync("d")).UserId;
+        f.Server.Players.Copy(fresh);
+        Assert.Equal([.. users, fresh], Board(Query(), "power").Select(r => (int)r[1]!).Order());
     }
 
     [Fact]
