@@ -113,4 +113,66 @@ public class HandOverTaskTests
         game.Tick(1 / 30f);
         Assert.Equal(StageID.MidKickOff, game.StageID);
     }
+
+    [Theory]
+    [InlineData(ShootRes.Goal)]
+    [InlineData(ShootRes.Missed)]
+    [InlineData(ShootRes.HitPost)]
+    [InlineData(ShootRes.BackToField)]
+    [InlineData(ShootRes.HeldByGk)]
+    public void A_planned_finish_resumed_by_the_match_plays_out_step_for_step_as_the_same_finish_run_as_a_task(ShootRes res)
+    {
+        HandOverResult outcome = Result(res, op: false);
+        string Play(bool routine)
+        {
+            var log = new List<string>();
+            Gameplay game = OpenPlay(log);
+            SoccerPlayer shooter = game.Teams[0].Players[9];
+            SoccerTask task = routine ? game.NextPlannedFinish(_ => outcome, 0.5f, shooter) : new FinishTask(After(0.5f, outcome), shooter);
+            game.EnterHandOverStage(task);
+            var trace = new List<string>();
+            for (int i = 0; i < 60; i++)
+            {
+                game.Tick(1 / 30f);
+                trace.Add($"{game.StepCount} {game.StageID} {game.InHandOverTask} {task.Finished} {game.Ball.Position} {shooter.Position}");
+            }
+            trace.Add($"{game.Teams[0].Score} {game.Teams[0].stats.shootTimes} {game.noOpHighlightStat.saveTimes} {((FinishTask)task).Result?.shootRes}");
+            return string.Join("\n", trace.Concat(log));
+        }
+        Assert.Equal(Play(routine: false), Play(routine: true));
+    }
+
+    [Fact]
+    public void A_planned_finish_is_reused_only_once_ended_and_one_cancelled_while_waiting_never_plays_out()
+    {
+        var log = new List<string>();
+        Gameplay game = OpenPlay(log);
+        Func<SoccerPlayer, HandOverResult> planned = _ => Result(ShootRes.Goal, op: false);
+        FinishTask first = game.NextPlannedFinish(planned, 0.5f, game.Teams[0].Players[9]);
+        game.EnterHandOverStage(first);
+        Task running = game.GetTask("HandOver");
+        Assert.False(running.IsCompleted);
+        // Still running: another one is handed out.
+        Assert.NotSame(first, game.NextPlannedFinish(planned, 0.5f, game.Teams[0].Players[8]));
+        game.TryChangeStage(new MidKickOffStage(game.Teams[1]), true);
+        Assert.True(first.Ended && first.Finished && running.IsCompletedSuccessfully);
+        Assert.False(game.InHandOverTask);
+        Assert.Single(log, l => l == "任务 HandOver 已取消");
+        for (int i = 0; i < 100 && game.StageID != StageID.Match; i++) game.Tick(0.1f);
+        Assert.Null(first.Result);
+        Assert.Equal(0, game.Teams[0].Score);
+
+        // Ended and left by its stage: the same object, as a new finish for the new shooter.
+        SoccerPlayer shooter = game.Teams[0].Players[8];
+        FinishTask again = game.NextPlannedFinish(planned, 0.5f, shooter);
+        Assert.Same(first, again);
+        Assert.False(again.Finished);
+        Assert.Null(again.Result);
+        game.EnterHandOverStage(again);
+        for (int i = 0; i < 30 && !again.Finished; i++) game.Tick(1 / 30f);
+        Assert.Equal((ShootRes.Goal, 1, 1), (again.Result?.shootRes, game.Teams[0].Score, game.Teams[0].stats.shootTimes));
+        Assert.Equal(StageID.AfterGoal, game.StageID);
+        Assert.Single(log, l => l == "任务 HandOver 已取消");
+        Assert.DoesNotContain(log, l => l.StartsWith("error"));
+    }
 }

@@ -86,4 +86,52 @@ public class KickActionTests
         Assert.True(third.Kicked);
         Assert.Equal(1, secondKicks);
     }
+
+    [Fact]
+    public void A_players_next_shot_is_his_last_one_made_new_only_once_its_timeline_has_played_out()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        game.Freeze();
+        SoccerPlayer player = game.Teams[0].Players[9];
+        ShootBehavior first = player.NextShot(new Vector3(0f, 1f, 52f), ShootRes.Missed);
+        player.SwitchBehavior(first);
+        player.SwitchBehavior(player.NextStand(player.Position, 0f));
+        ShootBehavior second = player.NextShot(new Vector3(2f, 1f, 52f), ShootRes.Goal);
+        Assert.NotSame(first, second);
+        for (int i = 0; i < 20; i++) game.Step(0.1f);
+        Assert.True(first.Kicked && !first.Playing);
+        // The second never played: it is the one reused, as a new shot starts.
+        ShootBehavior third = player.NextShot(new Vector3(-2f, 0.5f, 52f), ShootRes.HitPost);
+        Assert.Same(second, third);
+        Assert.Equal((new Vector3(-2f, 0.5f, 52f), ShootRes.HitPost, false, 0f), (third.ShootTarget, third.ShootRes, third.Kicked, third.ActionTime));
+        Assert.Null(third.ShootLocusParam);
+    }
+
+    [Fact]
+    public void A_keepers_reused_dive_moves_him_as_a_fresh_one_would()
+    {
+        List<Vector3> Dives(bool reuse)
+        {
+            Gameplay game = MatchFixture.NewMatch();
+            game.Freeze();
+            SoccerPlayer keeper = game.Teams[1].Goalkeeper;
+            SaveContext c = keeper.Memory.saveContext;
+            var path = new List<Vector3>();
+            foreach ((Vector3 target, float flyTime) in new[] { (new Vector3(3f, 1f, -51f), 0.6f), (new Vector3(-2f, 2f, -52f), 0.4f) })
+            {
+                (c.shootRes, c.targetPos, c.flyTime, c.defenseForward) = (ShootRes.Goal, target, flyTime, keeper.ForwardDirection);
+                SaveBehavior dive = reuse || path.Count == 0 ? keeper.NextSave(c) : new SaveBehavior(keeper, new SaveParam(c));
+                Assert.Equal(0f, dive.ActionTime);
+                keeper.SwitchBehavior(dive);
+                for (int i = 0; i < 5; i++)
+                {
+                    game.Step(0.1f);
+                    path.Add(keeper.Position);
+                }
+                keeper.SwitchBehavior(keeper.NextStand(keeper.Position, 0f));
+            }
+            return path;
+        }
+        Assert.Equal(Dives(reuse: false), Dives(reuse: true));
+    }
 }

@@ -96,4 +96,26 @@ public class TimeWheelTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids
         Assert.Equal(CallbackStatus.Cancelled, pending.Status);
         Assert.Equal(0, game.PendingCallbackCount);
     }
+
+    private sealed record Note(List<string> Ran, string Name);
+
+    [Fact]
+    public void Callbacks_with_a_state_take_their_turn_among_the_plain_ones_and_a_reused_one_runs_only_its_new_action()
+    {
+        Gameplay game = Bare();
+        var ran = new List<string>();
+        static void Add(Gameplay g, object state) => ((Note)state).Ran.Add(((Note)state).Name);
+        game.DelayCall(0.03f, _ => ran.Add("plain"));
+        game.DelayCall(0.01f, new Note(ran, "first"), Add);
+        game.DelayCall(0.03f, new Note(ran, "second"), Add);
+        game.Step(0.1f);
+        Assert.Equal(["first", "plain", "second"], ran);
+        // The two ran and are the match's again: a new one is one of them, and runs once, its own action only.
+        game.DelayCall(0.05f, new Note(ran, "again"), Add);
+        game.Step(0.02f);
+        Assert.Equal(3, ran.Count);
+        for (int i = 0; i < 5; i++) game.Step(0.1f);
+        Assert.Equal(["first", "plain", "second", "again"], ran);
+        Assert.Equal(0, game.PendingCallbackCount);
+    }
 }

@@ -53,4 +53,14 @@ public sealed class SaveParam : BaseActionParam
         : this(context.shootRes, context.shooter, context.defenseForward, context.targetPos, context.flyTime)
     {
     }
+
+    /// <summary>Takes the shot in <paramref name="context"/>, as a new one made from it would.</summary>
+    public void Set(SaveContext context)
+    {
+        shootRes = context.shootRes;
+        shooter = context.shooter;
+        defenseForward = context.defenseForward;
+        targetPos = context.targetPos;
+        flyTime = context.flyTime;
+    }
 }

@@ -8,13 +8,22 @@ public sealed class GkKickBehavior : KickActionBehavior
 {
     public const string AnimName = "BT_keeper_normalpass_low_power_0";
 
-    private readonly Vector3 _kickTarget;
-    private readonly bool _animMirror;
+    private Vector3 _kickTarget;
+    private bool _animMirror;
 
     public GkKickBehavior(Vector3 kickTarget, bool animMirror)
     {
         _kickTarget = kickTarget;
         _animMirror = animMirror;
+    }
+
+    /// <summary>Makes this a new goal kick; only once its timeline has played out.</summary>
+    public GkKickBehavior Reset(Vector3 kickTarget, bool animMirror)
+    {
+        ResetKickAction();
+        _kickTarget = kickTarget;
+        _animMirror = animMirror;
+        return this;
     }
 
     public override BehaviorID ID => BehaviorID.GkKick;

@@ -7,13 +7,22 @@ public sealed class GkThrowBehavior : KickActionBehavior
 {
     public const string AnimName = "BT_keeper_throw_short";
 
-    private readonly bool _animMirror;
-    private readonly Vector3 _targetDir;
+    private bool _animMirror;
+    private Vector3 _targetDir;
 
     public GkThrowBehavior(bool animMirror, Vector3 targetDir)
     {
         _animMirror = animMirror;
         _targetDir = targetDir;
+    }
+
+    /// <summary>Makes this a new throw; only once its timeline has played out.</summary>
+    public GkThrowBehavior Reset(bool animMirror, Vector3 targetDir)
+    {
+        ResetKickAction();
+        _animMirror = animMirror;
+        _targetDir = targetDir;
+        return this;
     }
 
     public override BehaviorID ID => BehaviorID.GkThrow;

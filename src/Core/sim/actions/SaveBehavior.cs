@@ -6,8 +6,17 @@ namespace Pitchside.Sim;
 public sealed class SaveBehavior : BaseBehavior
 {
     private readonly SaveParam _saveParam;
+    private readonly UniformAcceleratedMotion _dive = new(Vector3.Zero, Vector3.Zero, Vector3.Zero);
 
     public SaveBehavior(SoccerPlayer player, SaveParam saveParam) => _saveParam = saveParam;
+
+    /// <summary>Makes this a new dive for the shot in <paramref name="context"/>; never while it is the keeper's action.</summary>
+    public SaveBehavior Reset(SaveContext context)
+    {
+        ResetBase();
+        _saveParam.Set(context);
+        return this;
+    }
 
     public override BehaviorID ID => BehaviorID.Save;
 
@@ -20,7 +29,7 @@ public sealed class SaveBehavior : BaseBehavior
         float t2 = _saveParam.flyTime * _saveParam.flyTime;
         Vector3 p = player.Position;
         var acceleration = new Vector3((_saveParam.targetPos.X - p.X) / t2, (0f - p.Y) / t2, (_saveParam.targetPos.Z - p.Z) / t2);
-        Move(player, new UniformAcceleratedMotion(p, Vector3.Zero, acceleration));
+        Move(player, _dive.Restart(p, Vector3.Zero, acceleration));
     }
 
     protected override void OnTick(SoccerPlayer player, float deltaTime)

@@ -8,9 +8,9 @@ public sealed class ShootBehavior : KickActionBehavior
     public const float StartupTime = 0.75f;
     public const float EndLagTime = 1.0f;
 
-    private readonly Vector3 _shootTarget;
-    private readonly ShootRes _shootRes;
-    private readonly ShootLocusParam? _shootLocusParam;
+    private Vector3 _shootTarget;
+    private ShootRes _shootRes;
+    private ShootLocusParam? _shootLocusParam;
 
     public ShootBehavior(Vector3 shootTarget, ShootRes shootRes)
     {
@@ -23,6 +23,24 @@ public sealed class ShootBehavior : KickActionBehavior
         : this(param.shootPoint, shootRes)
     {
         _shootLocusParam = param;
+    }
+
+    /// <summary>Makes this a new shot at <paramref name="shootTarget"/>; only once its timeline has played out.</summary>
+    public ShootBehavior Reset(Vector3 shootTarget, ShootRes shootRes)
+    {
+        ResetKickAction();
+        _shootTarget = shootTarget;
+        _shootRes = shootRes;
+        _shootLocusParam = null;
+        return this;
+    }
+
+    /// <summary>Makes this a new shot along a prescribed flight; only once its timeline has played out.</summary>
+    public ShootBehavior Reset(ShootLocusParam param, ShootRes shootRes)
+    {
+        Reset(param.shootPoint, shootRes);
+        _shootLocusParam = param;
+        return this;
     }
 
     public ShootLocusParam? ShootLocusParam => _shootLocusParam;

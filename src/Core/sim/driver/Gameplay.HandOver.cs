@@ -16,6 +16,24 @@ public partial class Gameplay
     /// <summary>The host's drawing of a manual player's shot or pass (<see cref="IHandOverHost.ShootPassScribe"/>).</summary>
     public HandOverShootPassScribe toShootShootPassScribeScribe { get; }
 
+    private readonly FinishTask?[] _plannedFinishes = new FinishTask?[2];
+
+    /// <summary>
+    /// A planned finish for <paramref name="shooter"/>: one of the match's own two, reset, unless it still runs or
+    /// the current stage holds it (a new one then, or one of the two made the first time).
+    /// </summary>
+    public FinishTask NextPlannedFinish(Func<SoccerPlayer, HandOverResult> planned, float seconds, SoccerPlayer shooter)
+    {
+        for (int i = 0; i < _plannedFinishes.Length; i++)
+        {
+            FinishTask? finish = _plannedFinishes[i];
+            if (finish == null) return _plannedFinishes[i] = new FinishTask(planned, seconds, shooter);
+            if (finish.Ended && finish.Plans(planned, seconds) && !(_curGameStage is HandOverStage stage && stage.HandOverTask == finish))
+                return finish.Reset(shooter);
+        }
+        return new FinishTask(planned, seconds, shooter);
+    }
+
     public void ApplyInput(IGameInput input) => input.Apply(this);
 
     public void ClearAvoidCircle() => SetAvoidCircle(Vector3.Zero, 0f);

@@ -62,8 +62,8 @@ public partial class Gameplay
         Log($"{shooter} {word}");
         if (shootRes == ShootRes.BackToField) ClearDribbler();
         ShootBehavior shot = shooter.Memory.shootContext.assignedLocus is { } locus
-            ? new ShootBehavior(locus, shootRes)
-            : new ShootBehavior(PlanShootTarget(shooter, shootRes), shootRes);
+            ? shooter.NextShot(locus, shootRes)
+            : shooter.NextShot(PlanShootTarget(shooter, shootRes), shootRes);
         shooter.SwitchBehavior(shot);
     }
 

@@ -11,13 +11,17 @@ public partial class Gameplay
     public static readonly IReadOnlySet<TaskType> AllowMultipleInstances = new HashSet<TaskType>();
 
     private readonly Dictionary<string, TaskInfo> _activeTasks = new();
-    private readonly Dictionary<TaskType, LinkedList<TaskInfo>> _activeTaskBuckets = new();
+    private readonly Dictionary<TaskType, List<TaskInfo>> _activeTaskBuckets = new();
+    private readonly Stack<List<TaskInfo>> _spareBuckets = new();
     private readonly List<IWait> _waits = new();
     private IWait[]? _waitRound = [];
     private readonly Stack<TimedResume> _freeResumes = new();
     private readonly TimeWheelSlot[] _timeWheel = new TimeWheelSlot[WheelSize];
     private readonly List<CallbackHandler> _overflow = new();
     private List<CallbackHandler>? _spareDue;
+    private readonly Stack<CallbackHandler> _freeCallbacks = new();
+    private readonly Stack<List<CallbackHandler>> _freeSlotLists = new();
+    private int _slotPasses;
     private int _nextCallbackId = 1;
     private float _currentSlotStartTime;
     private int _currentSlot;
@@ -31,20 +35,46 @@ public partial class Gameplay
     public Task StartTask(TaskType taskType, Func<CancellationToken, Task> body, CancellationTokenSource? cts = null)
     {
         string id = MakeTaskId(taskType);
-        if (!AllowMultipleInstances.Contains(taskType)) CancelTasksOfType(taskType);
-        else if (_activeTasks.ContainsKey(id)) CancelTask(id);
+        CancelForStart(taskType, id);
         CancellationTokenSource source = cts ?? new CancellationTokenSource();
 
         // Tracked before the body starts, so a body that ends its own stage at once leaves no stale entry.
         var done = new TaskCompletionSource();
-        var info = new TaskInfo(taskType, id, done.Task, source);
-        _activeTasks[id] = info;
-        if (!_activeTaskBuckets.TryGetValue(taskType, out LinkedList<TaskInfo>? bucket))
-            _activeTaskBuckets[taskType] = bucket = new LinkedList<TaskInfo>();
-        bucket.AddLast(info);
+        Track(new TaskInfo(taskType, id, done.Task, source));
 
         using (InlineContinuations.Begin()) _ = RunTaskWithTracking(id, body, source.Token, done);
         return done.Task;
+    }
+
+    /// <summary>
+    /// Starts a resumable routine and tracks it by kind as <see cref="StartTask"/> tracks a task: the same
+    /// cancelling of the running one first, the same entry until its kind is cancelled, the same log when a
+    /// waiting routine is cancelled. The routine's entry is kept on it for its next run.
+    /// </summary>
+    public void StartRoutine(TaskType taskType, ITrackedRoutine routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        string id = MakeTaskId(taskType);
+        CancelForStart(taskType, id);
+        TaskInfo? info = routine.Tracking;
+        if (info == null || info.Type != taskType || info.InstanceId != id) routine.Tracking = info = new TaskInfo(taskType, id, routine);
+        info.Restart();
+        Track(info);
+        using (InlineContinuations.Begin()) routine.Begin(this);
+    }
+
+    private void CancelForStart(TaskType taskType, string id)
+    {
+        if (!AllowMultipleInstances.Contains(taskType)) CancelTasksOfType(taskType);
+        else if (_activeTasks.ContainsKey(id)) CancelTask(id);
+    }
+
+    private void Track(TaskInfo info)
+    {
+        _activeTasks[info.InstanceId] = info;
+        if (!_activeTaskBuckets.TryGetValue(info.Type, out List<TaskInfo>? bucket))
+            _activeTaskBuckets[info.Type] = bucket = new List<TaskInfo>();
+        bucket.Add(info);
     }
 
     private async Task RunTaskWithTracking(string id, Func<CancellationToken, Task> body, CancellationToken token, TaskCompletionSource done)
@@ -67,27 +97,42 @@ public partial class Gameplay
         }
     }
 
+    // A task's cancelled body logs as it unwinds; a routine is logged here, once it has unwound.
+    private void RequestCancel(TaskInfo info)
+    {
+        if (info.RequestCancel(this)) Log($"任务 {info.InstanceId} 已取消");
+    }
+
     public int CancelTasksOfType(TaskType taskType)
     {
-        if (!_activeTaskBuckets.TryGetValue(taskType, out LinkedList<TaskInfo>? bucket) || bucket.Count == 0) return 0;
-        // Cancelled bodies unwind before this returns.
+        if (!_activeTaskBuckets.TryGetValue(taskType, out List<TaskInfo>? bucket) || bucket.Count == 0) return 0;
+        // Cancelled bodies unwind before this returns. The kind gets a fresh list first: a body that unwinds may
+        // start this kind again.
         using var inline = InlineContinuations.Begin();
-        var ids = bucket.Select(t => t.InstanceId).ToList();
-        bucket.Clear();
-        foreach (string id in ids)
+        _activeTaskBuckets[taskType] = _spareBuckets.TryPop(out List<TaskInfo>? spare) ? spare : new List<TaskInfo>();
+        int count = bucket.Count;
+        try
         {
-            if (!_activeTasks.TryGetValue(id, out TaskInfo? info)) continue;
-            if (!info.Cts.IsCancellationRequested) info.Cts.Cancel();
-            _activeTasks.Remove(id);
+            for (int i = 0; i < count; i++)
+            {
+                if (!_activeTasks.TryGetValue(bucket[i].InstanceId, out TaskInfo? info)) continue;
+                RequestCancel(info);
+                _activeTasks.Remove(bucket[i].InstanceId);
+            }
         }
-        return ids.Count;
+        finally
+        {
+            bucket.Clear();
+            _spareBuckets.Push(bucket);
+        }
+        return count;
     }
 
     public bool CancelTask(string id)
     {
         if (!_activeTasks.TryGetValue(id, out TaskInfo? info)) return false;
         using var inline = InlineContinuations.Begin();
-        if (!info.Cts.IsCancellationRequested) info.Cts.Cancel();
+        RequestCancel(info);
         return true;
     }
 
@@ -95,13 +140,13 @@ public partial class Gameplay
     {
         using var inline = InlineContinuations.Begin();
         foreach (TaskInfo info in _activeTasks.Values.ToList())
-            if (!info.Cts.IsCancellationRequested) info.Cts.Cancel();
+            RequestCancel(info);
         _activeTasks.Clear();
         _activeTaskBuckets.Clear();
     }
 
     public bool HasActiveTask(TaskType type) =>
-        _activeTaskBuckets.TryGetValue(type, out LinkedList<TaskInfo>? bucket) && bucket.Count > 0;
+        _activeTaskBuckets.TryGetValue(type, out List<TaskInfo>? bucket) && bucket.Count > 0;
 
     public bool HasActiveTask(params TaskType[] types)
     {
@@ -114,14 +159,14 @@ public partial class Gameplay
 
     public bool IsTaskActive(string id) => _activeTasks.ContainsKey(id);
 
-    public int CountActiveTasks(TaskType type) => _activeTaskBuckets.TryGetValue(type, out LinkedList<TaskInfo>? bucket) ? bucket.Count : 0;
+    public int CountActiveTasks(TaskType type) => _activeTaskBuckets.TryGetValue(type, out List<TaskInfo>? bucket) ? bucket.Count : 0;
 
     public int ActiveTaskCount => _activeTasks.Count;
 
     public IReadOnlyList<string> GetActiveTaskIds() => _activeTasks.Keys.ToList();
 
     public IReadOnlyList<string> GetActiveTaskIdsOfType(TaskType type) =>
-        _activeTaskBuckets.TryGetValue(type, out LinkedList<TaskInfo>? bucket) ? bucket.Select(t => t.InstanceId).ToList() : [];
+        _activeTaskBuckets.TryGetValue(type, out List<TaskInfo>? bucket) ? bucket.Select(t => t.InstanceId).ToList() : [];
 
     public TaskInfo? GetTaskInfo(string id) => _activeTasks.GetValueOrDefault(id);
 
@@ -151,6 +196,22 @@ public partial class Gameplay
         TimedResume wait = _freeResumes.TryPop(out TimedResume? free) ? free : new TimedResume(this);
         wait.Start(Time + seconds, resumer);
         _waits.Add(wait);
+    }
+
+    /// <summary>
+    /// Drops the wait that would resume <paramref name="resumer"/>; true when one was pending. The wait is not
+    /// reused within the round that may still ask it.
+    /// </summary>
+    public bool CancelResume(IWaitResumer resumer)
+    {
+        for (int i = 0; i < _waits.Count; i++)
+        {
+            if (_waits[i] is not TimedResume wait || !wait.Resumes(resumer)) continue;
+            _waits.RemoveAt(i);
+            wait.Drop();
+            return true;
+        }
+        return false;
     }
 
     private Task Begin(PendingWait wait)
@@ -235,6 +296,10 @@ public partial class Gameplay
             _resumer = resumer;
         }
 
+        public bool Resumes(IWaitResumer resumer) => ReferenceEquals(_resumer, resumer);
+
+        public void Drop() => _resumer = null;
+
         public void Tick()
         {
             if (_resumer is not { } resumer || !(box.Time >= _until)) return;
@@ -261,13 +326,26 @@ public partial class Gameplay
         return handler;
     }
 
+    /// <summary>
+    /// As <see cref="DelayCall(float, Action{Gameplay})"/> with a state for the action, so that a static action needs
+    /// no closure. It gives no handle: the match reuses the callback once it has run.
+    /// </summary>
+    public void DelayCall(float delayTime, object state, Action<Gameplay, object> action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (delayTime < 0f) throw new ArgumentException("Delay time cannot be negative", nameof(delayTime));
+        CallbackHandler handler = _freeCallbacks.TryPop(out CallbackHandler? free) ? free : new CallbackHandler();
+        ScheduleCallback(handler.Arm(_nextCallbackId++, Time + delayTime, state, action));
+    }
+
     private void ScheduleCallback(CallbackHandler handler)
     {
         float x = handler.TriggerTime - _currentSlotStartTime;
         if (x < WheelCycleDuration)
         {
             int slot = (_currentSlot + Math.Max(0, (int)MathF.Floor(x / TickDuration))) & WheelMask;
-            _timeWheel[slot].Callbacks.Add(handler);
+            TimeWheelSlot wheelSlot = _timeWheel[slot];
+            (wheelSlot.Callbacks ??= _freeSlotLists.TryPop(out List<CallbackHandler>? free) ? free : new List<CallbackHandler>()).Add(handler);
         }
         else
         {
@@ -281,15 +359,20 @@ public partial class Gameplay
     {
         foreach (TimeWheelSlot slot in _timeWheel)
         {
-            foreach (CallbackHandler handler in slot.Callbacks) handler.Cancel();
-            slot.Callbacks.Clear();
+            if (slot.Callbacks is not { } callbacks) continue;
+            foreach (CallbackHandler handler in callbacks) handler.Cancel();
+            callbacks.Clear();
+            // A slot being processed keeps its list until that pass ends.
+            if (_slotPasses > 0) continue;
+            slot.Callbacks = null;
+            _freeSlotLists.Push(callbacks);
         }
         foreach (CallbackHandler handler in _overflow) handler.Cancel();
         _overflow.Clear();
     }
 
     public IReadOnlyList<CallbackHandler> PendingCallbacks =>
-        _timeWheel.SelectMany(s => s.Callbacks).Concat(_overflow).Where(h => h.IsValid).ToList();
+        _timeWheel.SelectMany(s => s.Callbacks ?? []).Concat(_overflow).Where(h => h.IsValid).ToList();
 
     public int PendingCallbackCount => PendingCallbacks.Count;
 
@@ -311,7 +394,25 @@ public partial class Gameplay
 
     private void ProcessSlot(int slotNumber, float now)
     {
-        List<CallbackHandler> callbacks = _timeWheel[slotNumber].Callbacks;
+        TimeWheelSlot slot = _timeWheel[slotNumber];
+        if (slot.Callbacks is not { } callbacks) return;
+        _slotPasses++;
+        try
+        {
+            RunDue(callbacks, now);
+        }
+        finally
+        {
+            _slotPasses--;
+        }
+        // Only the outermost pass gives an emptied slot's list back: a callback's nested step may be iterating it.
+        if (_slotPasses > 0 || callbacks.Count > 0 || slot.Callbacks != callbacks) return;
+        slot.Callbacks = null;
+        _freeSlotLists.Push(callbacks);
+    }
+
+    private void RunDue(List<CallbackHandler> callbacks, float now)
+    {
         List<CallbackHandler>? due = null;
         for (int i = 0; i < callbacks.Count; i++)
         {
@@ -328,7 +429,7 @@ public partial class Gameplay
             handler.Status = CallbackStatus.Triggered;
             try
             {
-                handler.Action(this);
+                handler.Run(this);
             }
             catch (Exception e)
             {
@@ -337,7 +438,13 @@ public partial class Gameplay
         }
         if (due != null)
         {
-            foreach (CallbackHandler handler in due) callbacks.Remove(handler);
+            foreach (CallbackHandler handler in due)
+            {
+                callbacks.Remove(handler);
+                if (!handler.Reused) continue;
+                handler.Release();
+                _freeCallbacks.Push(handler);
+            }
             due.Clear();
             _spareDue = due;
         }

@@ -9,11 +9,15 @@ public sealed class HandOverStage : BaseGameStage
 
     public override StageID StageID => StageID.HandOver;
 
+    /// <summary>The highlight's routine, none for a highlight without one.</summary>
+    public SoccerTask? HandOverTask => _handOverTask;
+
     public override void OnEnter(Gameplay box)
     {
         box.UseUnitClockRate();
         SoccerTask? task = _handOverTask;
-        if (task != null) box.StartTask(TaskType.HandOver, token => task.Run(box, token));
+        if (task?.AsRoutine is { } routine) box.StartRoutine(TaskType.HandOver, routine);
+        else if (task != null) box.StartTask(TaskType.HandOver, token => task.Run(box, token));
         else box.StartTask(TaskType.HandOver, _ => Task.CompletedTask);
     }
 

@@ -10,6 +10,21 @@ public abstract class SoccerTask
 
     protected void MarkFinished() => _finished = true;
 
+    /// <summary>The routine form the match resumes step by step, when this task has one; else it runs as a task.</summary>
+    public virtual ITrackedRoutine? AsRoutine => null;
+
+    /// <summary>For a routine reused for a new run.</summary>
+    protected void ResetFinished() => _finished = false;
+
+    /// <summary>A failure of the routine: logged, marked finished, then handled by <see cref="OnError"/>.</summary>
+    protected void Fail(Gameplay box, Exception e)
+    {
+        box.LogError(string.Format("SoccerTask Error {0}", e));
+        // Finished before the handler runs, so the restart it asks for can leave the hand-over stage.
+        _finished = true;
+        OnError(box, e);
+    }
+
     /// <summary>
     /// Runs the routine; failures are logged here and handled by <see cref="OnError"/>, never reaching the stage
     /// that started it. A cancelled routine (its stage was left) only unwinds: its outcome no longer belongs to the match.
@@ -26,10 +41,7 @@ public abstract class SoccerTask
         }
         catch (Exception e)
         {
-            box.LogError(string.Format("SoccerTask Error {0}", e));
-            // Finished before the handler runs, so the restart it asks for can leave the hand-over stage.
-            _finished = true;
-            OnError(box, e);
+            Fail(box, e);
         }
         finally
         {

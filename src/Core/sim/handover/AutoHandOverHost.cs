@@ -37,8 +37,10 @@ public sealed class AutoHandOverHost : IHandOverHost
         if (save.shootRes != ShootRes.HeldByGk || save.shooter != shooter || keeper.CurrentPhaseID != PhaseID.Save) return;
         // The rules look at the ball before the callbacks of a step fire: catch it in the last step before it arrives,
         // or it may be judged out first.
-        box.DelayCall(MathF.Max(0f, save.flyTime - box.StepTime), game =>
+        box.DelayCall(MathF.Max(0f, save.flyTime - box.StepTime), shooter, static (game, state) =>
         {
+            var shooter = (SoccerPlayer)state;
+            SoccerPlayer keeper = shooter.RivalTeam.Goalkeeper;
             SoccerBall ball = game.Ball;
             // A deflection, another shot or a restart since: the ball is no longer this shot's.
             if (keeper.CurrentPhaseID != PhaseID.Save || keeper.Memory.saveContext.shooter != shooter ||
@@ -48,11 +50,29 @@ public sealed class AutoHandOverHost : IHandOverHost
         });
     }
 
+    /// <summary>The highlight as the match's own reusable routine: the same wait and outcome as <see cref="PlannedFinish"/>.</summary>
+    public SoccerTask? CreateFinishTask(NarrativeType type, SoccerPlayer shooter) =>
+        shooter.Box.NextPlannedFinish(PlannedOutcome, HighlightSeconds, shooter);
+
     private static async Task<HandOverResult> PlannedFinish(SoccerPlayer shooter, CancellationToken token)
     {
         Gameplay box = shooter.Box;
         await box.DelayAsync(HighlightSeconds, token);
-        return new HandOverResult(PlannedResult(shooter.Team.Memory.AtkRoundRes), 0f, shooter.Team.AttackGoal, false, ShootFailReason.None);
+        return PlannedOutcome(shooter);
+    }
+
+    // Outcomes hold nothing but their values, so each one for each goal is made once.
+    private static readonly HandOverResult?[] _outcomes = new HandOverResult?[2 * 5];
+
+    private static HandOverResult PlannedOutcome(SoccerPlayer shooter)
+    {
+        ShootRes res = PlannedResult(shooter.Team.Memory.AtkRoundRes);
+        Vector3 goal = shooter.Team.AttackGoal;
+        int slot = (shooter.Team.Side == Side.A ? 0 : 5) + (int)res;
+        if ((uint)slot < (uint)_outcomes.Length && _outcomes[slot] is { } known && known.shootRes == res && known.shootTarget == goal) return known;
+        var outcome = new HandOverResult(res, 0f, goal, false, ShootFailReason.None);
+        if ((uint)slot < (uint)_outcomes.Length) _outcomes[slot] = outcome;
+        return outcome;
     }
 
     /// <summary>The round's planned shot: its success when it may score, else its planned failure.</summary>

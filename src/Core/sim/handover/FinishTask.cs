@@ -1,11 +1,21 @@
 namespace Pitchside.Sim;
 
-/// <summary>The finish of an attack handed to the user; plays out the outcome the host reports.</summary>
-public sealed class FinishTask : SoccerTask
+/// <summary>
+/// The finish of an attack handed to the user; plays out the outcome the host reports. A planned finish (a match
+/// nobody watches) takes its outcome from the plan after a fixed time, as a routine the match resumes, and is
+/// reused for the match's later highlights once it has ended.
+/// </summary>
+public sealed class FinishTask : SoccerTask, IWaitResumer, ITrackedRoutine
 {
     private Gameplay.HandOverFinish? _finishTask;
-    private readonly SoccerPlayer _shooter;
+    private SoccerPlayer _shooter;
     private HandOverResult? _result;
+
+    private readonly Func<SoccerPlayer, HandOverResult>? _planned;
+    private readonly float _plannedSeconds;
+    private Gameplay? _box;
+    private int _starsBefore;
+    private bool _open, _waiting;
 
     public FinishTask(Gameplay.HandOverFinish? finishTask, SoccerPlayer shooter)
     {
@@ -13,11 +23,53 @@ public sealed class FinishTask : SoccerTask
         _shooter = shooter;
     }
 
-    public override bool Finished => _finishTask == null || base.Finished;
+    /// <summary>A finish whose outcome <paramref name="planned"/> gives <paramref name="seconds"/> after it begins.</summary>
+    public FinishTask(Func<SoccerPlayer, HandOverResult> planned, float seconds, SoccerPlayer shooter)
+    {
+        _planned = planned;
+        _plannedSeconds = seconds;
+        _shooter = shooter;
+        _open = true;
+        Ended = true;
+    }
+
+    public override bool Finished => (_finishTask == null && !_open) || base.Finished;
 
     public HandOverResult? Result => _result;
 
-    protected override Task Execute(Gameplay box, CancellationToken token) => HandleHandOver(box, _finishTask, _shooter, token);
+    /// <summary>Whether this is a planned finish, run as a routine.</summary>
+    public bool IsPlanned => _planned != null;
+
+    /// <summary>Whether the planned finish's last run has ended (or none has begun): only then may it be reset.</summary>
+    public bool Ended { get; private set; }
+
+    TaskInfo? ITrackedRoutine.Tracking { get; set; }
+
+    /// <summary>Whether this is the planned finish of that outcome and time.</summary>
+    public bool Plans(Func<SoccerPlayer, HandOverResult> planned, float seconds) => _planned == planned && _plannedSeconds == seconds;
+
+    public override ITrackedRoutine? AsRoutine => _planned != null ? this : null;
+
+    /// <summary>Makes an ended planned finish a new one for <paramref name="shooter"/>.</summary>
+    public FinishTask Reset(SoccerPlayer shooter)
+    {
+        if (_planned == null || !Ended) throw new InvalidOperationException("only an ended planned finish can be reset");
+        _shooter = shooter;
+        _result = null;
+        _open = true;
+        ResetFinished();
+        return this;
+    }
+
+    protected override Task Execute(Gameplay box, CancellationToken token) =>
+        HandleHandOver(box, _finishTask ?? (_planned != null ? PlannedAsync : null), _shooter, token);
+
+    // The planned finish as a task, for a caller that runs it as one.
+    private async Task<HandOverResult> PlannedAsync(SoccerPlayer shooter, CancellationToken token)
+    {
+        await shooter.Box.DelayAsync(_plannedSeconds, token);
+        return _planned!(shooter);
+    }
 
     private async Task HandleHandOver(Gameplay box, Gameplay.HandOverFinish? finish, SoccerPlayer shooter, CancellationToken token)
     {
@@ -32,6 +84,60 @@ public sealed class FinishTask : SoccerTask
         HandOverResult result = await finish(shooter, token);
         // The stage was left while the host played: the result is no longer this match's.
         token.ThrowIfCancellationRequested();
+        PlayOut(box, shooter, result, starsBefore);
+    }
+
+    // The planned finish as a routine: the same steps as the task, resumed by the match.
+    void ITrackedRoutine.Begin(Gameplay box)
+    {
+        if (_planned == null) throw new InvalidOperationException("only a planned finish runs as a routine");
+        if (!Ended) throw new InvalidOperationException("the planned finish is still running");
+        Ended = false;
+        _box = box;
+        box.ClearDribbler();
+        _starsBefore = box.CollectedFansFromStarCnt;
+        _waiting = true;
+        box.ResumeAfter(_plannedSeconds, this);
+    }
+
+    void IWaitResumer.Resume()
+    {
+        if (!_waiting) return;
+        _waiting = false;
+        Gameplay box = _box!;
+        try
+        {
+            PlayOut(box, _shooter, _planned!(_shooter), _starsBefore);
+        }
+        catch (Exception e)
+        {
+            Fail(box, e);
+        }
+        finally
+        {
+            End();
+        }
+    }
+
+    bool ITrackedRoutine.Cancel(Gameplay box)
+    {
+        if (!_waiting) return false;
+        _waiting = false;
+        box.CancelResume(this);
+        End();
+        return true;
+    }
+
+    private void End()
+    {
+        MarkFinished();
+        Ended = true;
+        _box = null;
+        ((ITrackedRoutine)this).Tracking?.RoutineEnded();
+    }
+
+    private void PlayOut(Gameplay box, SoccerPlayer shooter, HandOverResult result, int starsBefore)
+    {
         _result = result;
         HighlightStat stat = result.hasOperation ? box.hasOpHighlightStat : box.noOpHighlightStat;
         if (result.hasOperation) box.HighlightOperationTimes++;
@@ -44,6 +150,7 @@ public sealed class FinishTask : SoccerTask
         box.ResetNarrative();
         box.CancelTasksOfType(TaskType.HandOver);
         _finishTask = null;
+        _open = false;
         SoccerTeam rival = shooter.RivalTeam;
         switch (result.shootRes)
         {

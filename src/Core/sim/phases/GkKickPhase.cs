@@ -13,7 +13,7 @@ public sealed class GkKickPhase : Phase
         player.Memory.enterStateTime = box.Time;
         box.Ball.InPass = true;
         box.Ball.PassPoint = player.Memory.passContext.passPoint;
-        var kick = new GkKickBehavior(box.Ball.Position, AnimMirror(player, player.Memory.passContext.passPoint));
+        GkKickBehavior kick = player.NextGkKick(box.Ball.Position, AnimMirror(player, player.Memory.passContext.passPoint));
         kick.OnKick += OnKick;
         player.SwitchBehavior(kick);
     }

@@ -49,7 +49,7 @@ public sealed class GkThrowPhase : Phase
         player.Memory.passContext.Setup(receiver, point, PassBallType.Ground, PassBallTag.Default, null);
         box.Ball.InPass = true;
         box.Ball.PassPoint = point;
-        var toss = new GkThrowBehavior(GkKickPhase.AnimMirror(player, point), (point - player.Position).Normalized());
+        GkThrowBehavior toss = player.NextGkThrow(GkKickPhase.AnimMirror(player, point), (point - player.Position).Normalized());
         toss.OnKick += OnThrow;
         player.SwitchBehavior(toss);
     }

@@ -17,7 +17,7 @@ public sealed class SavePhase : Phase
         box.CanGoal = c.shootRes == ShootRes.Goal;
         if (c.shooter?.Team.Memory.SpiderSenseTriggered == true && player.Skills?.GetSkill(SkillID.SpiderSense) is { } skill)
             box.RaiseSkillTriggered(player, skill);
-        player.SwitchBehavior(new SaveBehavior(player, new SaveParam(c)));
+        player.SwitchBehavior(player.NextSave(c));
         if (c.shootRes != ShootRes.BackToField) return;
         float triggerTime = box.Time + c.flyTime;
         box.Log($"Add hitGkBackField {box.Time} trigger @ {triggerTime}");

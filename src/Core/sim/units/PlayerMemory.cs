@@ -29,8 +29,9 @@ public sealed class PlayerMemory
     public readonly SkillContext skillContext = new();
     public readonly GkThrowContext gkThrowContext = new();
     // The last off-ball search's points and scores, kept as they were; the map of them is built only when read.
-    private Vector3[]? _attackMovePoints;
-    private float[]? _attackMoveScores;
+    // Made with the player, as long as a search can be: play makes them in its first minutes anyway.
+    private Vector3[]? _attackMovePoints = new Vector3[OffBallSearch.MaxCandidates];
+    private float[]? _attackMoveScores = new float[OffBallSearch.MaxCandidates];
     private int _attackMoveCount;
     private bool _attackMoveMapStale;
     private Dictionary<Vector3, float>? _attackMoveScoreMap;
@@ -73,7 +74,8 @@ public sealed class PlayerMemory
     public float shootScore;
     /// <summary>The last decision's dribble targets with their scores, for the debug panel.</summary>
     public readonly List<(Vector3 target, DribbleScoreInfo info)> dribbleScore = new(DribbleScoreHelper.TargetCount);
-    public readonly List<TakerInfo> passScore = new();
+    /// <summary>The last decision's pass candidates, at most its best two.</summary>
+    public readonly List<TakerInfo> passScore = new(2);
 
     /// <param name="interceptSpeed">The default speed of an interception run (the off-ball table's).</param>
     public PlayerMemory(Func<float> interceptSpeed) => interceptContext = new InterceptContext(interceptSpeed);

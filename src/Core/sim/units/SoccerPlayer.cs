@@ -38,6 +38,10 @@ public partial class SoccerPlayer : KinematicUnit
     public readonly PlayerMemory Memory;
     public BaseBehavior CurrentBehavior;
     private readonly HashSet<AITag> _tags = new();
+    private SaveBehavior? _save;
+    private ShootBehavior? _shot;
+    private GkKickBehavior? _gkKick;
+    private GkThrowBehavior? _gkThrow;
     // Runs and stands come and go many times a second; two of each suffice, as only the current one is ever live.
     private readonly RunBehavior[] _runs = new RunBehavior[2];
     private readonly StandBehavior[] _stands = new StandBehavior[2];
@@ -86,6 +90,17 @@ public partial class SoccerPlayer : KinematicUnit
         _tackled = new TackledBehavior(Vector3.Zero);
         _ballAtFeet = new DribbledMotion(this);
         _ballInHands = new HeldMotion(this);
+        _emotion = new EmotionBehavior("", false);
+        if (slot.IsGoalKeeper)
+        {
+            _save = new SaveBehavior(this, new SaveParam(ShootRes.Goal, null, Vector3.Zero, Vector3.Zero, 0f));
+            _gkKick = new GkKickBehavior(Vector3.Zero, false);
+            _gkThrow = new GkThrowBehavior(false, Vector3.Zero);
+        }
+        else
+        {
+            _shot = new ShootBehavior(Vector3.Zero, ShootRes.Goal);
+        }
     }
 
     public void Init(PlayerInitData data)
@@ -212,6 +227,26 @@ public partial class SoccerPlayer : KinematicUnit
     /// <summary>Being tackled towards <paramref name="target"/>, reused as <see cref="NextPass"/> is.</summary>
     public TackledBehavior NextTackled(Vector3 target) =>
         _tackled is { Playing: false } tackled && tackled != CurrentBehavior ? tackled.Reset(target) : _tackled = new TackledBehavior(target);
+
+    /// <summary>A shot at <paramref name="target"/>, reused as <see cref="NextPass"/> is.</summary>
+    public ShootBehavior NextShot(Vector3 target, ShootRes shootRes) =>
+        _shot is { Playing: false } shot && shot != CurrentBehavior ? shot.Reset(target, shootRes) : _shot = new ShootBehavior(target, shootRes);
+
+    /// <summary>A shot along a prescribed flight, reused as <see cref="NextPass"/> is.</summary>
+    public ShootBehavior NextShot(ShootLocusParam locus, ShootRes shootRes) =>
+        _shot is { Playing: false } shot && shot != CurrentBehavior ? shot.Reset(locus, shootRes) : _shot = new ShootBehavior(locus, shootRes);
+
+    /// <summary>A keeper's goal kick, reused as <see cref="NextPass"/> is.</summary>
+    public GkKickBehavior NextGkKick(Vector3 kickTarget, bool animMirror) =>
+        _gkKick is { Playing: false } kick && kick != CurrentBehavior ? kick.Reset(kickTarget, animMirror) : _gkKick = new GkKickBehavior(kickTarget, animMirror);
+
+    /// <summary>A keeper's throw, reused as <see cref="NextPass"/> is.</summary>
+    public GkThrowBehavior NextGkThrow(bool animMirror, Vector3 targetDir) =>
+        _gkThrow is { Playing: false } toss && toss != CurrentBehavior ? toss.Reset(animMirror, targetDir) : _gkThrow = new GkThrowBehavior(animMirror, targetDir);
+
+    /// <summary>A keeper's dive at the shot in <paramref name="context"/>: his reusable one unless it is the current action.</summary>
+    public SaveBehavior NextSave(SaveContext context) =>
+        _save is { } save && save != CurrentBehavior ? save.Reset(context) : _save = new SaveBehavior(this, new SaveParam(context));
 
     /// <summary>A celebration or lament: this player's reusable one unless it is the current action.</summary>
     public EmotionBehavior NextEmotion(string animName, bool mirror) =>

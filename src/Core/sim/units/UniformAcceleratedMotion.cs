@@ -6,21 +6,25 @@ namespace Pitchside.Sim;
 /// <summary>Moving under a constant acceleration.</summary>
 public sealed class UniformAcceleratedMotion : IPlayerMotion
 {
-    private readonly Vector3 _acceleration;
+    private Vector3 _acceleration;
 
-    public UniformAcceleratedMotion(Vector3 position, Vector3 velocity, Vector3 acceleration)
+    public UniformAcceleratedMotion(Vector3 position, Vector3 velocity, Vector3 acceleration) => Restart(position, velocity, acceleration);
+
+    /// <summary>Starts the motion over as a new one from <paramref name="position"/> would.</summary>
+    public UniformAcceleratedMotion Restart(Vector3 position, Vector3 velocity, Vector3 acceleration)
     {
         _acceleration = acceleration;
         Position = position;
         Velocity = velocity;
         Rotation = MathHelper.YawToRotation(velocity.ToYaw());
+        return this;
     }
 
     public Vector3 Position { get; set; }
 
     public Vector3 Velocity { get; set; }
 
-    public Quaternion Rotation { get; }
+    public Quaternion Rotation { get; private set; }
 
     public Vector3 AngularVelocity => Vector3.Zero;
 
