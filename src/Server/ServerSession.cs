@@ -29,6 +29,8 @@ internal sealed class ServerSession
     private readonly MemoryStream _replyFrame = new();
     private Utf8JsonWriter? _replyWriter;
     private CancellationTokenSource? _readDeadline;
+    // The commits the command being handled waits for before its answer goes.
+    private readonly PlayerStates.Commits _commits = new();
     private uint _seed;
     private int _userId = -1;
     private long _day;
@@ -165,7 +167,8 @@ internal sealed class ServerSession
         {
             _day = today;
             var dayPushes = new PushSink();
-            _server.Players.BeginDay(_userId, dayPushes);
+            using (PlayerStates.Gather(_commits)) _server.Players.BeginDay(_userId, dayPushes);
+            await _commits.WaitAsync();
             foreach (var text in dayPushes.Messages) await SendAsync(text, ct);
         }
         if (cmd == Commands.BuiltIn.HeartBeat)
@@ -180,8 +183,11 @@ internal sealed class ServerSession
         if (!ProtocolJson.TryGetString(p["action"], out var action)) throw new ProtocolViolation(400, "message has no action");
 
         var pushes = new PushSink();
-        if (_server.Commands.Handle(_userId, cmd, action, p, pushes) is { } reply)
-            await WriteAsync(default, new Reply(cmd, p, reply), ct);
+        JsonObject? reply;
+        using (PlayerStates.Gather(_commits)) reply = _server.Commands.Handle(_userId, cmd, action, p, pushes);
+        // What the answer and its pushes tell is on disk before they leave; the wait holds no thread.
+        if (!_commits.IsEmpty) await _commits.WaitAsync();
+        if (reply is not null) await WriteAsync(default, new Reply(cmd, p, reply), ct);
         foreach (var text in pushes.Messages) await SendAsync(text, ct);
     }
 
@@ -204,7 +210,11 @@ internal sealed class ServerSession
         _userId = userId;
         double now = _options.Clock();
         JsonObject gdata;
-        try { gdata = _server.Players.LoginState(userId, now); }
+        try
+        {
+            using (PlayerStates.Gather(_commits)) gdata = _server.Players.LoginState(userId, now);
+            await _commits.WaitAsync();
+        }
         catch (StoredStateException e)
         {
             // Nothing is written: the player's row waits, as it is, for someone to mend it.
