@@ -239,23 +239,27 @@ public class PlayerStateTests
         using var f = WithTables();
         var (user, code, _) = await f.GuestAsync();
         static int Mails(JsonNode gdata) => gdata["mailbox"]!["mails"]!.AsArray().Count;
-        int mails;
-        using (var first = await TestClient.ConnectAsync(f.Server.TcpPort))
-        {
-            await first.SendAsync(ServerFixture.BindText(user, code));
-            mails = Mails((await first.ReceiveAsync())!["result"]!["gdata"]!);
-            await first.ReceiveAsync();
-        }
+        var first = await TestClient.ConnectAsync(f.Server.TcpPort);
+        await first.SendAsync(ServerFixture.BindText(user, code));
+        int mails = Mails((await first.ReceiveAsync())!["result"]!["gdata"]!);
+        await first.ReceiveAsync();
         using var disk = new HeldDisk(f.Options.DatabasePath);
         // A mail reaches the player just as he leaves: his kept state goes while the mail's save waits for the disk.
         long mark = f.Server.Players.StoredVersion(user);
         var sent = f.Server.SendSystemMailAsync(user, 3, new JsonObject { ["rank"] = 4 });
         UntilQueued(f, user, mark);
+        first.Dispose();
         Assert.True(SpinWait.SpinUntil(() => f.Server.BoundSessions == 0, _guard));
 
         using var again = await TestClient.ConnectAsync(f.Server.TcpPort);
         await again.SendAsync(ServerFixture.BindText(user, code));
-        var login = again.ReceiveAsync();
+        var login = Task.Run(async () =>
+        {
+            // The mail's push may come first: the player is logged in again by the time it goes.
+            JsonObject? m;
+            while ((m = await again.ReceiveAsync()) is not null && (string?)m["cmd"] != "game_data") { }
+            return m;
+        });
         disk.Release();
         await sent.WaitAsync(_guard);
         Assert.Equal(mails + 1, Mails((await login.WaitAsync(_guard))!["result"]!["gdata"]!));
