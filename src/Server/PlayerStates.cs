@@ -39,7 +39,7 @@ public sealed class PlayerStates
     /// as a fresh parse would. A command writes its text into the slot's own buffer, and only a changed text is
     /// copied into a pooled one for its save.
     /// </summary>
-    private sealed class PlayerSlot
+    private sealed class PlayerSlot : IStateSaveFailure
     {
         public readonly Lock Gate = new();
         public JsonObject? State;
@@ -56,6 +56,18 @@ public sealed class PlayerStates
 
         /// <summary>Makes the next command read the state again from its newest text (or the store), as that text stands.</summary>
         public void DropState() => State = null;
+
+        /// <summary>
+        /// A failed save leaves the state kept as it is, marked unsaved when it is still the newest text, so the next
+        /// command writes it again; the commands answered meanwhile waited for this save and fail with it.
+        /// </summary>
+        public void SaveFailed(StateText text) => Volatile.Write(ref _failed, text);
+
+        // Set by the writer thread without the lock (it never waits for a player), read under it.
+        private StateText? _failed;
+
+        /// <summary>True when the newest text is on disk or on its way there: an equal text needs no save.</summary>
+        public bool TextSaved => Saved && Text is not null && !ReferenceEquals(Volatile.Read(ref _failed), Text);
 
         public void SetText(StateText? text, bool saved)
         {
@@ -159,11 +171,11 @@ public sealed class PlayerStates
                 answer = change(state);
                 // Comparing the text is cheaper than a sync, and it needs no help from the handlers.
                 var text = slot.Write(state);
-                if (!slot.Saved || slot.Text is not { } last || !text.SequenceEqual(last.Span))
+                if (!slot.TextSaved || !text.SequenceEqual(slot.Text!.Span))
                 {
                     var next = StateText.From(text);
                     Task queued;
-                    try { queued = _store.QueueState(userId, next, now); }
+                    try { queued = _store.QueueState(userId, next, now, slot); }
                     catch
                     {
                         next.Release();
@@ -171,7 +183,6 @@ public sealed class PlayerStates
                     }
                     slot.SetText(next, saved: true);
                     slot.Pending = queued;
-                    ObserveFailure(slot, next, queued);
                     Volatile.Write(ref slot.Version, Interlocked.Increment(ref _versions));
                 }
                 commit = slot.Pending;
@@ -193,21 +204,6 @@ public sealed class PlayerStates
         if (commit is null || commit.IsCompletedSuccessfully) return;
         if (_gathering is { } gathering) gathering.Add(commit);
         else commit.GetAwaiter().GetResult();
-    }
-
-    /// <summary>
-    /// A save that fails leaves the state kept as it is, marked unsaved, so the next command writes it again; the
-    /// commands answered meanwhile waited for this save and fail with it.
-    /// </summary>
-    private static void ObserveFailure(PlayerSlot slot, StateText text, Task commit)
-    {
-        if (commit.IsCompleted && !commit.IsFaulted) return;
-        commit.ContinueWith(static (t, o) =>
-        {
-            var (slot, text) = ((PlayerSlot, StateText))o!;
-            lock (slot.Gate)
-                if (ReferenceEquals(slot.Text, text)) slot.Saved = false;
-        }, (slot, text), CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private JsonObject Current(PlayerSlot slot, int userId, double now, PushSink? pushes, bool login)
@@ -313,7 +309,7 @@ public sealed class PlayerStates
         {
             slot.DropState();
             // A text still on its way to the disk, or one that failed to get there, is the newest state: kept.
-            if (slot.Saved && slot.Pending is null or { IsCompletedSuccessfully: true }) slot.SetText(null, saved: false);
+            if (slot.TextSaved && slot.Pending is null or { IsCompletedSuccessfully: true }) slot.SetText(null, saved: false);
         }
     }
 

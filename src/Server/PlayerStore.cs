@@ -28,12 +28,13 @@ public sealed class PlayerStore : IDisposable
     private bool _stopping;
     private long _stateSaves, _stateCommits;
 
-    private readonly struct PendingSave(int userId, StateText text, double now, TaskCompletionSource done)
+    private readonly struct PendingSave(int userId, StateText text, double now, TaskCompletionSource done, IStateSaveFailure? failure)
     {
         public readonly int UserId = userId;
         public readonly StateText Text = text;
         public readonly double Now = now;
         public readonly TaskCompletionSource Done = done;
+        public readonly IStateSaveFailure? Failure = failure;
     }
 
     public PlayerStore(string path)
@@ -160,10 +161,11 @@ public sealed class PlayerStore : IDisposable
 
     /// <summary>
     /// Queues a player's "gdata" text for the next group commit; the task ends once the row is committed, or fails
-    /// with <see cref="InvalidOperationException"/> when it could not be. The queue holds its own reference to
-    /// <paramref name="text"/> until then. Saves are written in the order they were queued.
+    /// with <see cref="InvalidOperationException"/> when it could not be (<paramref name="failure"/> hears of it
+    /// first, on the writer thread). The queue holds its own reference to <paramref name="text"/> until then. Saves
+    /// are written in the order they were queued.
     /// </summary>
-    public Task QueueState(int userId, StateText text, double now)
+    public Task QueueState(int userId, StateText text, double now, IStateSaveFailure? failure = null)
     {
         // The writer's continuations run on the pool, so no caller's code runs on the writer thread.
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -171,7 +173,7 @@ public sealed class PlayerStore : IDisposable
         {
             if (_stopping) throw new ObjectDisposedException(nameof(PlayerStore));
             text.AddRef();
-            _queue.Add(new PendingSave(userId, text, now, done));
+            _queue.Add(new PendingSave(userId, text, now, done, failure));
             if (_writer is null)
             {
                 _writer = new Thread(WriteLoop) { IsBackground = true, Name = "state writer" };
@@ -217,10 +219,14 @@ public sealed class PlayerStore : IDisposable
             for (int i = 0; i < batch.Count; i++)
             {
                 var save = batch[i];
-                save.Text.Release();
                 var error = failed ?? errors[i];
                 if (error is null) save.Done.SetResult();
-                else save.Done.SetException(new InvalidOperationException("the player state could not be saved: " + error.Message, error));
+                else
+                {
+                    save.Failure?.SaveFailed(save.Text);
+                    save.Done.SetException(new InvalidOperationException("the player state could not be saved: " + error.Message, error));
+                }
+                save.Text.Release();
             }
             batch.Clear();
             lock (_queueGate) _spare = batch;
@@ -323,6 +329,12 @@ public sealed class PlayerStore : IDisposable
         foreach (var (name, value) in args) cmd.Parameters.AddWithValue(name, value);
         return cmd;
     }
+}
+
+/// <summary>Hears that a queued save failed, before its task does.</summary>
+public interface IStateSaveFailure
+{
+    void SaveFailed(StateText text);
 }
 
 /// <summary>

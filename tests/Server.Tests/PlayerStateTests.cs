@@ -159,16 +159,16 @@ public class PlayerStateTests
         Assert.Equal(7, (int)f.Server.Commands.Handle(user, "test", "read", new JsonObject())!["code"]!);
     }
 
-    /// <summary>Holds the database's write lock, as a disk that stalls would, until disposed.</summary>
+    /// <summary>A second connection to the server's database: it holds the write lock, as a disk that stalls would, until released.</summary>
     private sealed class HeldDisk : IDisposable
     {
         private readonly Microsoft.Data.Sqlite.SqliteConnection _db;
 
-        public HeldDisk(string path)
+        public HeldDisk(string path, bool hold = true)
         {
             _db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
             _db.Open();
-            Run("BEGIN IMMEDIATE;");
+            if (hold) Run("BEGIN IMMEDIATE;");
         }
 
         /// <summary>Lets the server's commit through.</summary>
@@ -183,7 +183,7 @@ public class PlayerStateTests
             return JsonNode.Parse((string)cmd.ExecuteScalar()!)!;
         }
 
-        private void Run(string sql)
+        public void Run(string sql)
         {
             using var cmd = _db.CreateCommand();
             cmd.CommandText = sql;
@@ -291,6 +291,29 @@ public class PlayerStateTests
         await commits.WaitAsync();
         Assert.Equal(tactic, Tactic(disk.Stored(user)));
         Assert.Equal(tactic, Tactic(f.Server.Players.Copy(user)));
+    }
+
+    [Fact]
+    public async Task A_save_that_fails_fails_its_answer_and_the_next_command_stores_the_state_it_kept()
+    {
+        using var f = WithTables();
+        var (user, _, _) = await f.GuestAsync();
+        int tactic = Tactic(f.Server.Players.Copy(user)) % 6 + 1;
+        using (var disk = new HeldDisk(f.Options.DatabasePath, hold: false))
+        {
+            disk.Run("CREATE TRIGGER refuse BEFORE UPDATE ON player_state BEGIN SELECT RAISE(ABORT, 'the disk is full'); END;");
+            var refused = Assert.Throws<InvalidOperationException>(() =>
+                f.Server.Commands.Handle(user, "football.team", "update_lineup_tactic", new JsonObject { ["lineupIndex"] = 0, ["equippedTactic"] = tactic }));
+            Assert.Contains("the disk is full", refused.Message);
+            // A reader of the unsaved state fails too, rather than tell what is not on disk.
+            Assert.Throws<InvalidOperationException>(() => f.Server.Players.Copy(user));
+            disk.Run("DROP TRIGGER refuse;");
+        }
+
+        var kept = f.Server.Players.Copy(user);
+        using var stored = new PlayerStore(f.Options.DatabasePath);
+        Assert.Equal(kept.ToCompact(), stored.LoadState(user));
+        Assert.Equal(tactic, Tactic(kept));
     }
 
     [Fact]
