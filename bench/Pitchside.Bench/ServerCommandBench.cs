@@ -106,11 +106,18 @@ public static class ServerCommandBench
             var stateText = new System.Buffers.ArrayBufferWriter<byte>();
             var stateWriter = new System.Text.Json.Utf8JsonWriter(stateText, Envelope.CompactWriter);
             var kept = server.Players.Copy(user);
-            Measure("message read (cmd, params, action)", rounds, output, () =>
+            Measure("message read, as nodes", rounds, output, () =>
             {
                 var msg = (JsonObject)ProtocolJson.Parse(body)!;
                 ProtocolJson.TryGetString(msg["cmd"], out _);
                 ProtocolJson.TryGetString((msg["params"] as JsonObject)?["action"], out _);
+            });
+            Measure("message read, params alone as nodes", rounds, output, () =>
+            {
+                var root = ProtocolJson.ParseElement(body);
+                _ = root.TryGetProperty("cmd"u8, out var c) ? c.GetString() : null;
+                root.TryGetProperty("params"u8, out var e);
+                ProtocolJson.TryGetString(JsonObject.Create(e, ProtocolJson.NodeOptions)!["action"], out _);
             });
             var echoed = (JsonObject)((JsonObject)ProtocolJson.Parse(body)!)["params"]!;
             Measure("reply written and framed", rounds, output, () =>
