@@ -34,6 +34,12 @@ public sealed class PlayerStates
     internal RadarService? Radar { get; set; }
 
     /// <summary>
+    /// Told of each state as its save is queued, under that player's lock, so a reader can keep what it needs of it
+    /// (whoever answers with it waits for the commit).
+    /// </summary>
+    internal Action<int, JsonObject>? Stored { get; set; }
+
+    /// <summary>
     /// A player's state, kept between commands, with the UTF-8 text last queued for it (or read from the store). The
     /// handlers read stored numbers only through the protocol helpers (the state views), which read a value they wrote
     /// as a fresh parse would. A command writes its text into the slot's own buffer, and only a changed text is
@@ -183,6 +189,8 @@ public sealed class PlayerStates
                     }
                     slot.SetText(next, saved: true);
                     slot.Pending = queued;
+                    // Before the mark moves, so whoever reads the new mark finds what the hook kept.
+                    Stored?.Invoke(userId, state);
                     Volatile.Write(ref slot.Version, Interlocked.Increment(ref _versions));
                 }
                 commit = slot.Pending;
