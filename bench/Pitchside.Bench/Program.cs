@@ -35,7 +35,8 @@ if (args.Length > 0 && args[0] == "launch")
 // "startup [runs]" times the start-up to the login scene once per run, the first one cold.
 if (args.Length > 0 && args[0] == "startup")
     return StartupBench.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, Console.Out);
-// "automatch [seeds]" warms up with three matches, then reports one per seed: ms, steps/s and bytes per match, bytes per step.
+// "automatch [seeds]" warms up until successive matches agree (at least ten), then reports five per seed: ms, steps/s and bytes
+// per match, bytes per step, and the medians.
 if (args.Length > 0 && args[0] == "automatch")
 {
     int[] seeds = args.Length > 1 ? args[1..].Select(a => int.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToArray() : [42, 7];
