@@ -6,9 +6,10 @@ using Pitchside.Sim;
 namespace Pitchside.Anim;
 
 /// <summary>
-/// One ball launch along a clip's ball joint, kept by its owner for the next: the root track the avatar follows,
-/// the ball's locus along the joint and the states of the free flight after the clip. Setting it anew changes what
-/// every reader of the last launch reads, so an owner takes turns with two (<see cref="AnimBallLaunches"/>).
+/// One ball launch, kept by its owner for the next: along a clip's ball joint (the root track the avatar follows,
+/// the ball's locus along the joint, the free flight after the clip) or a free flight from a ball state, with the
+/// motion the ball flies it by. Setting it anew changes what every reader of the last launch reads, so an owner
+/// takes turns with two (<see cref="AnimBallLaunches"/>).
 /// </summary>
 public sealed class AnimBallLaunch
 {
@@ -19,6 +20,8 @@ public sealed class AnimBallLaunch
     private List<BallState>? _states;
     private BipPose? _track;
     private AnimLocus? _locus;
+    private SoccerBallLocus? _free;
+    private LocusMotion? _motion;
 
     /// <summary>The root track of the last launch set; none before the first.</summary>
     public BipPose? Track => _track;
@@ -40,10 +43,27 @@ public sealed class AnimBallLaunch
     public LocusMotion Fly(float curAnimTime, float animDuration, float animSpeed)
     {
         var track = _track ?? throw new InvalidOperationException("A launch flies along its track: set it first");
+        var states = _states ??= new List<BallState>(FlightStatesCapacity);
         _locus = _locus is null
-            ? new AnimLocus(track, curAnimTime, animDuration, animSpeed, _states ??= new List<BallState>(FlightStatesCapacity))
-            : _locus.Reset(track, curAnimTime, animDuration, animSpeed, _states);
-        return new LocusMotion(_locus);
+            ? new AnimLocus(track, curAnimTime, animDuration, animSpeed, states)
+            : _locus.Reset(track, curAnimTime, animDuration, animSpeed, states);
+        return Motion(_locus);
+    }
+
+    /// <summary>The ball's motion on a free flight from the state given, as a new <see cref="SoccerBallLocus"/> flies it.</summary>
+    public LocusMotion FlyFrom(BallState start)
+    {
+        var states = _states ??= new List<BallState>(FlightStatesCapacity);
+        if (_free is null) _free = new SoccerBallLocus(start, states);
+        else _free.Restart(start, states);
+        return Motion(_free);
+    }
+
+    private LocusMotion Motion(IBallLocus locus)
+    {
+        if (_motion is null) _motion = new LocusMotion(locus);
+        else _motion.Restart(locus);
+        return _motion;
     }
 }
 
