@@ -23,6 +23,18 @@ public sealed class AnimBallLaunch
     private SoccerBallLocus? _free;
     private LocusMotion? _motion;
 
+    /// <summary>
+    /// Makes the room of the flights now rather than with the first (an owner that will launch, being set up); with
+    /// a clip, also the track, the locus and the motion, by a launch along it from the origin.
+    /// </summary>
+    public void Prepare(AnbexClipRegistry? registry = null, int clipId = 0)
+    {
+        _states ??= new List<BallState>(FlightStatesCapacity);
+        if (registry is null || clipId == 0) return;
+        SetTrack(registry, clipId, Vector3.Zero, 0, 0, 1);
+        Fly(0, AnbexClip.DurationOf(registry, clipId), 1);
+    }
+
     /// <summary>The root track of the last launch set; none before the first.</summary>
     public BipPose? Track => _track;
 
@@ -74,4 +86,10 @@ public sealed class AnimBallLaunches
     private int _next;
 
     public AnimBallLaunch Next() => _launches[_next++ & 1];
+
+    /// <inheritdoc cref="AnimBallLaunch.Prepare"/>
+    public void Prepare(AnbexClipRegistry? registry = null, int clipId = 0)
+    {
+        foreach (var launch in _launches) launch.Prepare(registry, clipId);
+    }
 }
