@@ -24,12 +24,12 @@ public sealed class AnimBallLaunch
     private LocusMotion? _motion;
 
     /// <summary>
-    /// Makes the room of the flights now rather than with the first (an owner that will launch, being set up); with
-    /// a clip, also the track, the locus and the motion, by a launch along it from the origin.
+    /// Makes the room of the flights, the free flight and the motion now rather than with the first (an owner that
+    /// will launch, being set up); with a clip, also the track and the locus, by a launch along it from the origin.
     /// </summary>
     public void Prepare(AnbexClipRegistry? registry = null, int clipId = 0)
     {
-        _states ??= new List<BallState>(FlightStatesCapacity);
+        if (_free is null) FlyFrom(new BallState(Vector3.Zero, Quaternion.Identity, Vector3.Zero, Vector3.Zero));
         if (registry is null || clipId == 0) return;
         SetTrack(registry, clipId, Vector3.Zero, 0, 0, 1);
         Fly(0, AnbexClip.DurationOf(registry, clipId), 1);

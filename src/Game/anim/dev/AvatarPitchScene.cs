@@ -191,6 +191,7 @@ public sealed class AvatarPitchScene : MonoBehaviour
         // Only its clock, its waits and its ball run: no phases, rules or decisions of an unplayed match.
         _match.Freeze();
         _kicks.Prepare();
+        _shot = new SaveParam(ShootRes.Goal, null, Vector3.Zero, Vector3.Zero, 0);
         if (GameLoop.Current is { } loop) CurrentMatch.Of(loop).Match = _match;
         _match.Ball.PlaceAt(new Vector3(0, PhyEnvParam.BallRadius, -20));
     }
