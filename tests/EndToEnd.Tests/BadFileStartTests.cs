@@ -56,7 +56,7 @@ public class BadFileStartTests
         byte[]? before = File.Exists(path) ? File.ReadAllBytes(path) : null;
 
         var r = program == "app"
-            ? AppProcess.Run(["--headless", "--frames", "30", "--data-dir", data], dll: appDll)
+            ? AppProcess.Run(AppArgs(file, data, temp.Path), dll: appDll)
             : AppProcess.Run(["--port", "0", "--db", Path.Combine(data, "server.db"), "--tables", tables], dll: AppProcess.ServerDll, timeoutSeconds: 30);
 
         Assert.True(r.ExitCode == exitCode, r.Failure);
@@ -77,6 +77,22 @@ public class BadFileStartTests
         if (before is not null) Assert.Equal(before, File.ReadAllBytes(path));
         else Assert.Equal(damage == "missing", !Directory.Exists(path) && !File.Exists(path));
         if (damage == "empty") Assert.Empty(Directory.GetFileSystemEntries(path));
+    }
+
+    // The device id is read when the network root is built, beside the first frames: a fixed frame count can end
+    // the run before that on a busy machine, so that case runs until the login has read it (the notice is shown).
+    private static string[] AppArgs(string file, string data, string temp)
+    {
+        if (file != "device-id") return ["--headless", "--frames", "30", "--data-dir", data];
+        string script = Path.Combine(temp, "past-the-notice.txt");
+        File.WriteAllLines(script,
+        [
+            "0 waitfor ThirdLayer/PopupPrivacyPolicyV1/Panel/Btn_Confirm",
+            "2 clicknode ThirdLayer/PopupPrivacyPolicyV1/Panel/Btn_Confirm",
+            "4 waitfor ThirdLayer/Announcements/Panel/Btn_Close",
+            "6 quit",
+        ]);
+        return ["--headless", "--fixed-dt", "0.016", "--script", script, "--data-dir", data];
     }
 
     private static void Damage(string path, string damage)

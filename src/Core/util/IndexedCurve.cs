@@ -25,6 +25,15 @@ public sealed class IndexedCurve : ICurveData
     // the motion curves read them on every sub-step.
     private readonly float[]? _xs;
     private readonly float[]? _values;
+    // A frozen curve made with a divisor maps x to a position by one product, not through valueToIndex.
+    private readonly float _divisor;
+    private readonly bool _divided;
+    // A frozen curve's slope at 0 (braking asks for it) and the last other slope asked for (a run at its top speed
+    // asks for the same one every sub-step): the bits of the value over those of its slope, one word read and
+    // written whole, so any thread reads a pair that belongs together.
+    private readonly bool _slopesKept;
+    private readonly float _slopeAtZero;
+    private long _lastSlope;
 
     /// <param name="curvePoints">Held by reference, not copied.</param>
     /// <param name="indexToValue">From a point's index to its x.</param>
@@ -36,9 +45,10 @@ public sealed class IndexedCurve : ICurveData
         _valueToIndex = valueToIndex;
     }
 
-    private IndexedCurve(IndexedCurvePoint[] copies, Func<int, float> indexToValue, Func<float, float> valueToIndex)
+    private IndexedCurve(IndexedCurvePoint[] copies, Func<int, float> indexToValue, Func<float, float> valueToIndex, float? divisor = null)
         : this((IReadOnlyList<IndexedCurvePoint>)copies, indexToValue, valueToIndex)
     {
+        if (divisor is float d) (_divisor, _divided) = (d, true);
         _rising = true;
         for (int i = 0; i + 1 < copies.Length; i++)
             if (!(copies[i].value <= copies[i + 1].value)) _rising = false;
@@ -49,7 +59,30 @@ public sealed class IndexedCurve : ICurveData
             _xs[i] = indexToValue(copies[i].index);
             _values[i] = copies[i].value;
         }
+        try
+        {
+            _slopeAtZero = SlopeAtX(XAtValue(0f));
+        }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException)
+        {
+            // A curve with no points, or none around 0, answers every slope the long way.
+            return;
+        }
+        _lastSlope = (long)(uint)BitConverter.SingleToInt32Bits(_slopeAtZero);
+        _slopesKept = true;
     }
+
+    private IndexedCurve(IndexedCurvePoint[] copies, float divisor)
+        : this(copies, i => i / divisor, x => x * divisor, divisor)
+    {
+    }
+
+    /// <summary>
+    /// <see cref="Frozen(IEnumerable{IndexedCurvePoint}, Func{int, float}, Func{float, float})"/> with a point's x its
+    /// index divided by divisor, and an x's position x times divisor.
+    /// </summary>
+    public static IndexedCurve Frozen(IEnumerable<IndexedCurvePoint> curvePoints, float divisor) =>
+        new(curvePoints.Select(p => new IndexedCurvePoint { index = p.index, value = p.value }).ToArray(), divisor);
 
     /// <summary>
     /// A curve over copies of the points as they are now: later changes to them are not seen. The motion curves
@@ -128,7 +161,7 @@ public sealed class IndexedCurve : ICurveData
     /// <summary>The slope of the segment around x.</summary>
     public float SlopeAtX(float x)
     {
-        float f = _valueToIndex(x);
+        float f = _divided ? x * _divisor : _valueToIndex(x);
         int k = float.IsInfinity(f) || float.IsNaN(f) ? int.MinValue : (int)MathF.Ceiling(f);
         int first, second;
         if (k < Count - 1)
@@ -148,7 +181,18 @@ public sealed class IndexedCurve : ICurveData
         return (Value(second) - Value(first)) / (X(second) - X(first));
     }
 
-    public float SlopeAtValue(float y) => SlopeAtX(XAtValue(y));
+    public float SlopeAtValue(float y)
+    {
+        // Only a frozen curve's answers never change.
+        if (!_slopesKept) return SlopeAtX(XAtValue(y));
+        int bits = BitConverter.SingleToInt32Bits(y);
+        if (bits == 0) return _slopeAtZero;
+        long last = Volatile.Read(ref _lastSlope);
+        if ((int)(last >> 32) == bits) return BitConverter.Int32BitsToSingle((int)last);
+        float slope = SlopeAtX(XAtValue(y));
+        Volatile.Write(ref _lastSlope, (long)bits << 32 | (uint)BitConverter.SingleToInt32Bits(slope));
+        return slope;
+    }
 
     // Outside a frozen curve's values the list answers, so a bad position fails as it always did.
     private float Value(int position) =>

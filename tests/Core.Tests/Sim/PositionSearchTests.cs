@@ -121,7 +121,8 @@ public class PositionSearchTests
         Vector3 d = dribbler.Position;
         for (int round = 0; round < 400; round++)
         {
-            // Rivals spread about the cone's edge at 30 degrees, and a few on the line or on the dribbler.
+            // Rivals spread about the cone's edge at 30 degrees and about its full score's edge at 14, and a few on
+            // the line or on the dribbler.
             float aim = (float)(random.NextDouble() * 2 * Math.PI);
             var toPoint = new Vector3(MathF.Sin(aim), 0f, MathF.Cos(aim));
             Vector3 point = d + toPoint * (5f + 25f * (float)random.NextDouble());
@@ -131,6 +132,7 @@ public class PositionSearchTests
                 {
                     0 => 0f,
                     1 => 30f,
+                    6 or 7 => 14f + (float)(random.NextDouble() - 0.5) * 0.05f,
                     _ => 30f + (float)(random.NextDouble() - 0.5) * (i < 6 ? 0.05f : 40f),
                 };
                 float turn = aim + degrees * Mathf.Deg2Rad * (random.Next(2) == 0 ? 1f : -1f);

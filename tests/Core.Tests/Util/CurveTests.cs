@@ -170,11 +170,20 @@ public class CurveTests
         IndexedCurve frozen = IndexedCurve.Frozen(points, i => i * 0.5f, x => x * 2f);
         float[] probes = values.Concat([-1f, 0f, -0f, 2.5f, 5f, 7.5f, 10f, 11f, float.NaN, float.PositiveInfinity, float.NegativeInfinity])
             .SelectMany(v => new[] { v, MathF.BitDecrement(v), MathF.BitIncrement(v) }).ToArray();
+        // A frozen curve by a divisor maps x without the functions; its slopes are kept, so each is asked twice
+        // in a row and once after another value.
+        var tenths = new IndexedCurve(points, i => i / 10f, x => x * 10f);
+        IndexedCurve divided = IndexedCurve.Frozen(points, 10f);
         foreach (float y in probes)
         {
             Assert.Equal(BitConverter.SingleToInt32Bits(live.XAtValue(y)), BitConverter.SingleToInt32Bits(frozen.XAtValue(y)));
             Assert.Equal(BitConverter.SingleToInt32Bits(live.SlopeAtValue(y)), BitConverter.SingleToInt32Bits(frozen.SlopeAtValue(y)));
+            Assert.Equal(BitConverter.SingleToInt32Bits(tenths.XAtValue(y)), BitConverter.SingleToInt32Bits(divided.XAtValue(y)));
+            for (int again = 0; again < 2; again++)
+                Assert.Equal(BitConverter.SingleToInt32Bits(tenths.SlopeAtValue(y)), BitConverter.SingleToInt32Bits(divided.SlopeAtValue(y)));
         }
+        foreach (float y in probes)
+            Assert.Equal(BitConverter.SingleToInt32Bits(tenths.SlopeAtValue(y)), BitConverter.SingleToInt32Bits(divided.SlopeAtValue(y)));
         float before = frozen.XAtValue(values[0]);
         points[0].value = 100f;
         Assert.Equal(before, frozen.XAtValue(values[0]));

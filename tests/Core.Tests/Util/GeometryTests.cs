@@ -222,4 +222,25 @@ public class GeometryTests
         Assert.False(Maths.IntersectRaySegmentXZ(Vector3.Zero, Vector3.UnitZ, new Vector3(-1f, 0f, -4f), new Vector3(1f, 0f, -4f), out hit));
         Assert.Equal(Vector3.Zero, hit);
     }
+
+    [Fact]
+    public void Kept_headings_and_rotations_answer_as_worked_out_anew_whatever_came_before()
+    {
+        float nan = BitConverter.Int32BitsToSingle(0x7FC00001);
+        // Repeats, both zeros, NaNs of two payloads, a value one bit away, and the same values again later.
+        float[] values = [0f, 0f, -0f, 1.5f, MathF.BitIncrement(1.5f), 1.5f, float.NaN, nan, -2.25f, 3.1415927f, 0f, -0f, 6.2831855f];
+        var headings = new HeadingMemo();
+        var rotations = new RotationMemo();
+        foreach (float x in values)
+            foreach (float z in values)
+            {
+                Assert.Equal(BitConverter.SingleToInt32Bits(new Vector3(x, 7f, z).ToYaw()), BitConverter.SingleToInt32Bits(headings.Of(new Vector3(x, -3f, z))));
+                Quaternion expected = MathHelper.YawToRotation(x), kept = rotations.Of(x);
+                Assert.Equal(Bits(expected), Bits(kept));
+                Assert.Equal(BitConverter.SingleToInt32Bits(expected.YawRad()), BitConverter.SingleToInt32Bits(rotations.BackYaw(x)));
+                Assert.Equal(BitConverter.SingleToInt32Bits(MathHelper.YawToRotation(z).YawRad()), BitConverter.SingleToInt32Bits(rotations.BackYaw(z)));
+            }
+    }
+
+    private static int[] Bits(Quaternion q) => [.. new[] { q.X, q.Y, q.Z, q.W }.Select(BitConverter.SingleToInt32Bits)];
 }

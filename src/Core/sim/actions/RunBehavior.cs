@@ -132,10 +132,11 @@ public sealed class RunBehavior : BaseBehavior
     {
         Gameplay box = player.Box;
         Vector3 toBall = box.Ball.Position - player.Position;
-        if (player.IsGoalKeeper) return toBall.ToYaw();
+        // Every sub-step of a run asks again while nobody has moved: the player keeps the last heading.
+        if (player.IsGoalKeeper) return player.HeadingOf(toBall);
         float speedSq = player.Velocity.LengthSquared();
-        if (player.IsDribbling) return speedSq < 0.01f ? (player.Team.AttackGoal - player.Position).ToYaw() : player.Velocity.ToYaw();
-        return speedSq > 9f ? player.Velocity.ToYaw() : toBall.ToYaw();
+        if (player.IsDribbling) return player.HeadingOf(speedSq < 0.01f ? player.Team.AttackGoal - player.Position : player.Velocity);
+        return player.HeadingOf(speedSq > 9f ? player.Velocity : toBall);
     }
 
     protected override void OnTick(SoccerPlayer player, float deltaTime)

@@ -38,11 +38,13 @@ public sealed class CharMotion : IPlayerMotion
     // The facing of _curMotionInfo, worked out once: every prediction and every pass asks for it.
     private float _faceYaw;
     private bool _faceYawKnown;
-    // The heading of the last velocity asked for, by the bits of its x and z: a sub-step facing where it runs
-    // asks for its new velocity's heading, and the next sub-step starts from that same velocity.
-    private int _headingX, _headingZ;
-    private float _heading;
-    private bool _headingKnown;
+    // A sub-step facing where it runs asks for its new velocity's heading, and the next sub-step starts from that
+    // same velocity.
+    private HeadingMemo _headings;
+    // A run facing one way turns every snapshot's yaw into the same rotation; a restart reads its start facing back.
+    private RotationMemo _rotations;
+    private float _startFaceYaw;
+    private bool _started;
     // Room for the farthest look ahead the searches ask of a run (1.2 s of sub-steps and the two around it),
     // so a new motion's cache does not grow through smaller arrays first.
     private readonly List<CharMotionState> _cache = new(32);
@@ -101,7 +103,9 @@ public sealed class CharMotion : IPlayerMotion
         _time = 0f;
         _cache.Clear();
         _cache.Add(new CharMotionState(startVelocity, startPosition, startFaceYaw));
-        _curMotionInfo = new MotionInfo(startPosition, MathHelper.YawToRotation(startFaceYaw), startVelocity, new Vector3(0f, startYawVelocity, 0f));
+        _curMotionInfo = new MotionInfo(startPosition, _rotations.Of(startFaceYaw), startVelocity, new Vector3(0f, startYawVelocity, 0f));
+        _startFaceYaw = startFaceYaw;
+        _started = true;
         _faceYawKnown = false;
     }
 
@@ -120,7 +124,8 @@ public sealed class CharMotion : IPlayerMotion
         {
             if (!_faceYawKnown)
             {
-                _faceYaw = _curMotionInfo.rotation.YawRad();
+                // Only a start leaves it unknown: the rotation is the start facing's.
+                _faceYaw = _started ? _rotations.BackYaw(_startFaceYaw) : _curMotionInfo.rotation.YawRad();
                 _faceYawKnown = true;
             }
             return _faceYaw;
@@ -147,7 +152,7 @@ public sealed class CharMotion : IPlayerMotion
         float yaw = a.faceYaw + f * ShorterTurnDeg(a.faceYaw, b.faceYaw) * Mathf.Deg2Rad;
         var angular = new Vector3(0f, MathHelper.DeltaAngle(FaceYaw, yaw) / dt, 0f);
         faceYaw = yaw;
-        return new MotionInfo(position, MathHelper.YawToRotation(yaw), velocity, angular);
+        return new MotionInfo(position, _rotations.Of(yaw), velocity, angular);
     }
 
     /// <summary>The position of <see cref="Predict(float)"/>, by the same operations, without its facing and turn.</summary>
@@ -270,16 +275,7 @@ public sealed class CharMotion : IPlayerMotion
         return new CharMotionState(velocity, state.position + velocity * dt, 0f);
     }
 
-    private float HeadingOf(Vector3 velocity)
-    {
-        int x = BitConverter.SingleToInt32Bits(velocity.X), z = BitConverter.SingleToInt32Bits(velocity.Z);
-        if (!_headingKnown || x != _headingX || z != _headingZ)
-        {
-            _heading = velocity.ToYaw();
-            (_headingX, _headingZ, _headingKnown) = (x, z, true);
-        }
-        return _heading;
-    }
+    private float HeadingOf(Vector3 velocity) => _headings.Of(velocity);
 
     private static int SpeedIndex(float speed) => Math.Clamp(Mathf.RoundToInt(speed * 10f), 0, 100);
 

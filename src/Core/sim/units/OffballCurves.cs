@@ -43,7 +43,7 @@ public sealed class OffballCurves
     private static IndexedCurve Curve(IEnumerable<(int Index, float Value)> rows, float divisor)
     {
         var points = rows.Select(r => new IndexedCurvePoint { index = r.Index, value = r.Value }).ToList();
-        return IndexedCurve.Frozen(points, i => i / divisor, x => x * divisor);
+        return IndexedCurve.Frozen(points, divisor);
     }
 
     private static InvalidOperationException Missing(string assetKey) => new($"the off-ball table \"{assetKey}\" is not available");

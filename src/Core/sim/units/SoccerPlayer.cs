@@ -157,6 +157,11 @@ public partial class SoccerPlayer : KinematicUnit
 
     public void SetPhase(PhaseID phaseID) => Box.ChangePhase(this, phaseID);
 
+    private HeadingMemo _headings;
+
+    /// <summary>The heading of vector (<see cref="Vector3Ext.ToYaw"/>), the last one kept.</summary>
+    internal float HeadingOf(Vector3 vector) => _headings.Of(vector);
+
     /// <summary>The facing a run with the automatic gait takes, for motions to call.</summary>
     public Func<float> AutoFaceYawFunc => _autoFaceYawFunc ??= () => RunBehavior.AutoFaceYaw(this);
 

@@ -20,7 +20,7 @@ public partial class CourtEstimator : ICourtEstimator
             {
                 Vector3 w = rivals[i].Position - d;
                 if (w.Length() > vLength || SurelyOutsideCone(v, w)) continue;
-                sum += _angleScore[Pitchside.Mathematics.VectorEx.Angle(v, w)];
+                sum += SurelyInsideInnerCone(v, w) ? InnerConeScore : _angleScore[Pitchside.Mathematics.VectorEx.Angle(v, w)];
             }
             return sum;
         }
@@ -57,7 +57,7 @@ public partial class CourtEstimator : ICourtEstimator
             {
                 Vector3 w = offsets[k];
                 if (lengths[k] > vLength || SurelyOutsideCone(v, w)) continue;
-                sum += _angleScore[Pitchside.Mathematics.VectorEx.Angle(v, w)];
+                sum += SurelyInsideInnerCone(v, w) ? InnerConeScore : _angleScore[Pitchside.Mathematics.VectorEx.Angle(v, w)];
             }
             values[i] = sum;
         }
@@ -78,6 +78,20 @@ public partial class CourtEstimator : ICourtEstimator
     }
 
     private const float ConeCosLimit = 0.8659f;
+
+    /// <summary>
+    /// True only where the angle between v and w is surely below the score's first position (14 degrees), where
+    /// the score is its first value: the cosine is above that of 13.97 degrees, far beyond the rounding of either
+    /// side. Vectors too short to have an angle are at 0 degrees, inside too.
+    /// </summary>
+    internal static bool SurelyInsideInnerCone(Vector3 v, Vector3 w)
+    {
+        float denominator = MathF.Sqrt(v.LengthSquared() * w.LengthSquared());
+        return denominator < 1e-15f || Vector3.Dot(v, w) > InnerConeCosLimit * denominator;
+    }
+
+    private const float InnerConeCosLimit = 0.9704f;
+    private const float InnerConeScore = -30f;
 }
 
 public partial class DefensiveInterferenceCourtEstimator : ICourtEstimator
