@@ -16,13 +16,7 @@ public static class EchoBaseline
     /// <summary>Starts the echo in a child process for <paramref name="seconds"/>; the task gives its sorted round trips in ms.</summary>
     public static Task<double[]> Start(int seconds, int thinkMs)
     {
-        string self = Environment.ProcessPath!;
-        var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
-        // Run as "dotnet Pitchside.Bench.dll": the host needs the assembly first.
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(EchoBaseline).Assembly.Location);
-        foreach (var a in new[] { "echo", seconds.ToString(CultureInfo.InvariantCulture), thinkMs.ToString(CultureInfo.InvariantCulture) })
-            info.ArgumentList.Add(a);
-        var child = Process.Start(info)!;
+        var child = ChildProcess.StartSelf(["echo", seconds.ToString(CultureInfo.InvariantCulture), thinkMs.ToString(CultureInfo.InvariantCulture)]);
         return Task.Run(async () =>
         {
             var lines = new List<double>();

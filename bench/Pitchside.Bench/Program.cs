@@ -18,6 +18,13 @@ if (args.Length > 0 && args[0] == "load")
     TimeSpan? think = rest.Count > 2 ? TimeSpan.FromMilliseconds(int.Parse(rest[2], System.Globalization.CultureInfo.InvariantCulture)) : null;
     return await LoadTest.Run(clients, TimeSpan.FromSeconds(seconds), Console.Out, think);
 }
+// "load-clients http-base folder clients seconds think-ms" is the load test's clients, which it starts as a process of their own.
+if (args.Length > 5 && args[0] == "load-clients")
+{
+    var inv = System.Globalization.CultureInfo.InvariantCulture;
+    return await LoadClients.Run(args[1], args[2], int.Parse(args[3], inv), TimeSpan.FromSeconds(double.Parse(args[4], inv)),
+        TimeSpan.FromMilliseconds(double.Parse(args[5], inv)), Console.Out);
+}
 // "echo seconds think-ms" is the loopback baseline the load test starts beside itself.
 if (args.Length > 2 && args[0] == "echo")
     return EchoBaseline.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), Console.Out);

@@ -33,6 +33,9 @@ public sealed class PlayerStates
 
     internal RadarService? Radar { get; set; }
 
+    /// <summary>Told of each state just stored, under that player's lock, so a reader can keep what it needs of it.</summary>
+    internal Action<int, JsonObject>? Stored { get; set; }
+
     /// <summary>
     /// A player's state, kept between commands, with the UTF-8 text last stored for it. The handlers read stored numbers
     /// only through the protocol helpers (the state views), which read a value they wrote as a fresh parse would.
@@ -96,6 +99,8 @@ public sealed class PlayerStates
                     _store.SaveState(userId, slot.Next.WrittenMemory, now);
                     (slot.Stored, slot.Next) = (slot.Next, slot.Stored);
                     slot.HasStored = true;
+                    // Before the mark moves, so whoever reads the new mark finds what the hook kept.
+                    Stored?.Invoke(userId, state);
                     Volatile.Write(ref slot.Version, Interlocked.Increment(ref _versions));
                 }
                 return answer;

@@ -31,10 +31,15 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
     {
         router.Register(Commands.Rank.QueryAll, (u, _) => QueryAll(u));
         router.Register(Commands.Rank.Like, (u, p, s) => Like(u, p, s));
+        states.Stored = Keep;
     }
 
     /// <summary>One club's values on the four boards.</summary>
-    private sealed record Entry(int UserId, long TeamPower, long ClubPower, int BestAthlete, long BestPower, int DailyWins);
+    private sealed record Entry(int UserId, long TeamPower, long ClubPower, int BestAthlete, long BestPower, long WinsDay, int Wins)
+    {
+        /// <summary>The wins counted on <paramref name="today"/>: none once the day has moved on.</summary>
+        public int DailyWins(long today) => WinsDay == today ? Wins : 0;
+    }
 
     private JsonObject QueryAll(int userId)
     {
@@ -76,7 +81,7 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
         {
             var entries = Entries();
             var built = new long[Boards.Length][][];
-            for (int i = 0; i < Boards.Length; i++) built[i] = Rows(Boards[i], entries);
+            for (int i = 0; i < Boards.Length; i++) built[i] = Rows(Boards[i], entries, today);
             lock (_boardsGate)
             {
                 (_boards, _built, _builtAt, _builtDay, _builtMark) = (built, true, now, today, mark);
@@ -94,7 +99,7 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
         if (!ProtocolJson.TryGetString(p["rankKey"], out var key) || !RankKeys.Contains(key) || !ProtocolJson.TryGetInt(p["likeUserId"], out int liked))
             return Envelope.Refusal(ResultCode.BadParams, "rankKey must name a board and likeUserId a player");
         if (liked == userId) return Envelope.Refusal(ResultCode.Task.NotClaimable, "a club cannot like itself");
-        if (!Ranked(key, Entries()).Any(e => e.UserId == liked)) return Envelope.Refusal(ResultCode.Task.NotHeld, $"player {liked} is not on the {key} board");
+        if (!Ranked(key, Entries(), DailyReset.DayOf(clock())).Any(e => e.UserId == liked)) return Envelope.Refusal(ResultCode.Task.NotHeld, $"player {liked} is not on the {key} board");
         return states.Update(userId, g =>
         {
             if (g[LikedKey] is not JsonObject given) g[LikedKey] = given = new JsonObject();
@@ -127,80 +132,105 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
         return likes;
     }
 
-    /// <summary>A club's row as last read, with the stored state's mark and the day it was read for.</summary>
-    private sealed record Cached(long Version, long Day, Entry Entry);
+    // Every club's row, kept as its state is stored: a build reads these, not the states, so it takes no player's lock.
+    private readonly ConcurrentDictionary<int, Entry> _entries = new();
+    private readonly Lock _seedGate = new();
+    private volatile bool _seeded;
 
-    // Reading every club's powers on every query made the boards cost a whole server's worth of work per asker.
-    private readonly ConcurrentDictionary<int, Cached> _entries = new();
+    /// <summary>Keeps a club's row from the state just stored (under that player's lock).</summary>
+    private void Keep(int userId, JsonObject g) => _entries[userId] = Read(userId, g);
 
     private List<Entry> Entries()
     {
-        long today = DailyReset.DayOf(clock());
-        var list = new List<Entry>();
-        foreach (int id in states.StoredUserIds())
-        {
-            // The mark is read before the state, so a change stored meanwhile is read again next time.
-            long version = states.StoredVersion(id);
-            if (_entries.TryGetValue(id, out var kept) && kept.Version == version && kept.Day == today)
-            {
-                list.Add(kept.Entry);
-                continue;
-            }
-            if (states.Peek(id, g => Read(id, g, today)) is not { } e) continue;
-            _entries[id] = new Cached(version, today, e);
-            list.Add(e);
-        }
+        if (!_seeded) Seed();
+        var list = new List<Entry>(_entries.Count);
+        foreach (var (_, e) in _entries) list.Add(e);
         return list;
     }
 
-    private Entry Read(int userId, JsonObject g, long today)
+    /// <summary>The rows of the clubs stored before this server started, read once.</summary>
+    private void Seed()
     {
-        var powers = new Dictionary<int, long>();
-        foreach (var a in Squad.All(g)?.OfType<JsonObject>() ?? [])
+        lock (_seedGate)
         {
-            int cid = ProtocolJson.IntOr(a["cid"]);
-            if (tables.Characters?.GetOrDefault(cid) is null || powers.ContainsKey(cid)) continue;
-            powers[cid] = AthletePowers.Of(tables, cid, Math.Max(1, ProtocolJson.IntOr(a["level"])), ProtocolJson.IntOr(a["star_level"]));
+            if (_seeded) return;
+            foreach (int id in states.StoredUserIds())
+                if (!_entries.ContainsKey(id))
+                    // Under the player's lock: a row kept by a store meanwhile is the newer one and stays.
+                    states.Peek(id, g => _entries.GetOrAdd(id, _ => Read(id, g)));
+            _seeded = true;
         }
-        // The first of the strongest on a tie, as the client's own row picks it.
-        int best = 0;
-        long bestPower = 0;
-        foreach (var (cid, power) in powers)
-            if (best == 0 || power > bestPower) (best, bestPower) = (cid, power);
-        long lineup = 0;
-        if (g["teamData"] is JsonObject team && team["lineups"] is JsonArray lineups
-            && lineups.ElementAtOrDefault(ProtocolJson.IntOr(team["lineupIndex"])) is JsonObject current && current["starters"] is JsonArray starters)
-            foreach (var s in starters) lineup += ProtocolJson.TryGetInt(s, out int cid) ? powers.GetValueOrDefault(cid) : 0;
-        long club = (long)(TaskProgress.TeamPower(g, tables) + TaskProgress.BuildingPower(g, tables));
-        var own = g[DailyReset.Key] as JsonObject;
-        int wins = own is not null && ProtocolJson.TryGetLong(own[WinsDayKey], out long day) && day == today ? ProtocolJson.IntOr(own[WinsKey]) : 0;
-        return new Entry(userId, lineup, club, best, bestPower, wins);
     }
 
-    private static long Value(string key, Entry e) => key switch
+    private Entry Read(int userId, JsonObject g)
+    {
+        var all = Squad.All(g);
+        // The first of the strongest on a tie, as the client's own row picks it; an athlete listed twice counts once.
+        int best = 0;
+        long bestPower = 0;
+        for (int i = 0; i < (all?.Count ?? 0); i++)
+        {
+            if (!First(all!, i, out int cid, out long power)) continue;
+            if (best == 0 || power > bestPower) (best, bestPower) = (cid, power);
+        }
+        long lineup = 0;
+        if (all is not null && g["teamData"] is JsonObject team && team["lineups"] is JsonArray lineups
+            && lineups.ElementAtOrDefault(ProtocolJson.IntOr(team["lineupIndex"])) is JsonObject current && current["starters"] is JsonArray starters)
+            foreach (var s in starters)
+                if (ProtocolJson.TryGetInt(s, out int cid)) lineup += PowerOf(all, cid);
+        long club = (long)(TaskProgress.TeamPower(g, tables) + TaskProgress.BuildingPower(g, tables));
+        var own = g[DailyReset.Key] as JsonObject;
+        long winsDay = own is not null && ProtocolJson.TryGetLong(own[WinsDayKey], out long day) ? day : long.MinValue;
+        return new Entry(userId, lineup, club, best, bestPower, winsDay, ProtocolJson.IntOr(own?[WinsKey]));
+    }
+
+    /// <summary>Whether the athlete at <paramref name="i"/> is a known character listed there first, with its power.</summary>
+    private bool First(JsonArray all, int i, out int cid, out long power)
+    {
+        power = 0;
+        cid = 0;
+        if (all[i] is not JsonObject a) return false;
+        cid = ProtocolJson.IntOr(a["cid"]);
+        if (tables.Characters?.GetOrDefault(cid) is null) return false;
+        for (int j = 0; j < i; j++)
+            if (all[j] is JsonObject earlier && ProtocolJson.IntOr(earlier["cid"]) == cid) return false;
+        power = AthletePowers.Of(tables, cid, Math.Max(1, ProtocolJson.IntOr(a["level"])), ProtocolJson.IntOr(a["star_level"]));
+        return true;
+    }
+
+    /// <summary>The power of the athlete first listed with <paramref name="cid"/>, 0 for one not owned.</summary>
+    private long PowerOf(JsonArray all, int cid)
+    {
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is JsonObject a && ProtocolJson.IntOr(a["cid"]) == cid)
+                return First(all, i, out _, out long power) ? power : 0;
+        return 0;
+    }
+
+    private static long Value(string key, Entry e, long today) => key switch
     {
         TeamPowerKey => e.TeamPower,
         BuildKey => e.ClubPower,
         TopPlayerKey => e.BestPower,
-        _ => e.DailyWins,
+        _ => e.DailyWins(today),
     };
 
     /// <summary>A board's clubs, best first (the older account first on a tie), at most the board's TopN.</summary>
-    private IEnumerable<Entry> Ranked(string key, List<Entry> entries)
+    private IEnumerable<Entry> Ranked(string key, List<Entry> entries, long today)
     {
         int top = tables.RankConfigTb?.GetOrDefault(key)?.TopN ?? 100;
         var rows = key == TopPlayerKey ? entries.Where(e => e.BestAthlete != 0) : entries;
-        return rows.OrderByDescending(e => Value(key, e)).ThenBy(e => e.UserId).Take(Math.Max(0, top));
+        return rows.OrderByDescending(e => Value(key, e, today)).ThenBy(e => e.UserId).Take(Math.Max(0, top));
     }
 
     /// <summary>A board's rows: rank, user and value, or rank, user, athlete and power on the top-player board.</summary>
-    private long[][] Rows(string key, List<Entry> entries)
+    private long[][] Rows(string key, List<Entry> entries, long today)
     {
         var rows = new List<long[]>();
-        foreach (var e in Ranked(key, entries))
+        foreach (var e in Ranked(key, entries, today))
         {
             long rank = rows.Count + 1;
-            rows.Add(key == TopPlayerKey ? [rank, e.UserId, e.BestAthlete, e.BestPower] : [rank, e.UserId, Value(key, e)]);
+            rows.Add(key == TopPlayerKey ? [rank, e.UserId, e.BestAthlete, e.BestPower] : [rank, e.UserId, Value(key, e, today)]);
         }
         return [.. rows];
     }

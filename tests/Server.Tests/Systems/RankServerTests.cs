@@ -87,6 +87,30 @@ public class RankServerTests
     }
 
     [Fact]
+    public async Task Clubs_stored_before_a_restart_keep_their_rows_and_a_change_or_a_new_club_after_it_shows()
+    {
+        using var f = Fixture();
+        var users = await ThreeClubs(f);
+        JsonObject Query() => f.Server.Commands.Handle(users[0], "custom_rank", "queryAll", new JsonObject())!;
+        var before = Query();
+
+        f.Restart();
+        var again = Query();
+        foreach (var key in RankService.Boards)
+            Assert.Equal(Board(before, key).Select(r => r.ToJsonString()), Board(again, key).Select(r => r.ToJsonString()));
+
+        f.Server.Players.Update(users[1], g =>
+        {
+            foreach (var a in Squad.All(g)!) a!["level"] = 40;
+            return 0;
+        });
+        Assert.Equal(users[1], (int)Board(Query(), "power")[0][1]!);
+        int fresh = (await f.GuestAsync("d")).UserId;
+        f.Server.Players.Copy(fresh);
+        Assert.Equal([.. users, fresh], Board(Query(), "power").Select(r => (int)r[1]!).Order());
+    }
+
+    [Fact]
     public async Task A_like_stores_the_liked_club_and_pays_the_boards_like_reward_after_the_reply()
     {
         using var f = Fixture();
