@@ -47,17 +47,19 @@ internal sealed class PositionSearch
         if (_trend) _trendWeight = FieldBasicCourtEstimator.TrendWeight(player);
         (_hrX, _hrZ) = (player.HrPosition.X, player.HrPosition.Z);
         _mateCount = 0;
+        ReadOnlySpan<Vector3> matePositions = player.Team.OutfieldPositions();
         for (int i = 0; i < mates.Count; i++)
         {
             if (mates[i] == player) continue;
-            Vector3 p = mates[i].Position;
+            Vector3 p = matePositions[i];
             _mateX[_mateCount] = p.X;
             _mateZ[_mateCount++] = p.Z;
         }
         _rivalCount = 0;
+        ReadOnlySpan<Vector3> rivalPositions = player.RivalTeam.OutfieldPositions();
         for (int i = 0; i < rivals.Count; i++)
         {
-            Vector3 p = rivals[i].Position;
+            Vector3 p = rivalPositions[i];
             _rivalX[_rivalCount] = p.X;
             _rivalZ[_rivalCount++] = p.Z;
         }
