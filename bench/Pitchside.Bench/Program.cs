@@ -28,6 +28,9 @@ if (args.Length > 5 && args[0] == "load-clients")
 // "echo seconds think-ms" is the loopback baseline the load test starts beside itself.
 if (args.Length > 2 && args[0] == "echo")
     return EchoBaseline.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), Console.Out);
+// "commands [rounds]" reports bytes and processor time per command on the server's handling thread, without the network.
+if (args.Length > 0 && args[0] == "commands")
+    return ServerCommandBench.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000, Console.Out);
 // "launch [runs] [other-executable]" times the App's executable and "dotnet run --project src/App" to the login scene,
 // alternately, and another build's executable beside them when one is named.
 if (args.Length > 0 && args[0] == "launch")

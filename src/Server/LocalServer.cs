@@ -201,15 +201,20 @@ public sealed class LocalServer : IDisposable
     /// Sends a system mail (with its arguments, such as a rank) to a player; a connected client gets the
     /// "new" push at once, an offline one sees it in its next login state.
     /// </summary>
-    public Task SendSystemMailAsync(int userId, int systemMail, JsonObject kwargs)
+    public async Task SendSystemMailAsync(int userId, int systemMail, JsonObject kwargs)
     {
         var pushes = new PushSink();
-        Players.Update(userId, g =>
+        var commits = new PlayerStates.Commits();
+        using (PlayerStates.Gather(commits))
         {
-            MailService.Deliver(g, systemMail, kwargs, _options.Clock(), pushes);
-            return 0;
-        });
-        return PushToUserAsync(userId, pushes.Messages);
+            Players.Update(userId, g =>
+            {
+                MailService.Deliver(g, systemMail, kwargs, _options.Clock(), pushes);
+                return 0;
+            });
+        }
+        await commits.WaitAsync().ConfigureAwait(false);
+        await PushToUserAsync(userId, pushes.Messages).ConfigureAwait(false);
     }
 
     internal string ConnectInfo(IReadOnlyDictionary<string, string> query, string clientIp)

@@ -33,43 +33,124 @@ public sealed class PlayerStates
 
     internal RadarService? Radar { get; set; }
 
-    /// <summary>Told of each state just stored, under that player's lock, so a reader can keep what it needs of it.</summary>
+    /// <summary>
+    /// Told of each state as its save is queued, under that player's lock, so a reader can keep what it needs of it
+    /// (whoever answers with it waits for the commit).
+    /// </summary>
     internal Action<int, JsonObject>? Stored { get; set; }
 
     /// <summary>
-    /// A player's state, kept between commands, with the UTF-8 text last stored for it. The handlers read stored numbers
-    /// only through the protocol helpers (the state views), which read a value they wrote as a fresh parse would.
-    /// The two buffers are kept and swapped, so a command writes its text without allocating.
+    /// A player's state, kept between commands, with the UTF-8 text last queued for it (or read from the store). The
+    /// handlers read stored numbers only through the protocol helpers (the state views), which read a value they wrote
+    /// as a fresh parse would. A command writes its text into the slot's own buffer, and only a changed text is
+    /// copied into a pooled one for its save.
     /// </summary>
-    private sealed class PlayerSlot
+    private sealed class PlayerSlot : IStateSaveFailure
     {
         public readonly Lock Gate = new();
         public JsonObject? State;
-        public ArrayBufferWriter<byte> Stored = new(), Next = new();
-        public bool HasStored;
+        /// <summary>The newest text of the state: queued, stored, or (when <see cref="Saved"/> is false) not yet on disk.</summary>
+        public StateText? Text;
+        /// <summary>True when <see cref="Text"/> is stored or queued to be: an equal text needs no save.</summary>
+        public bool Saved;
+        /// <summary>The commit of the last save queued; whoever reads the state waits for it before telling anyone.</summary>
+        public Task? Pending;
+        public readonly ArrayBufferWriter<byte> Scratch = new();
         public Utf8JsonWriter? Writer;
         /// <summary>Moves on every store, so a reader can tell a state it has seen from a changed one.</summary>
         public long Version;
 
-        public void Drop()
+        /// <summary>Makes the next command read the state again from its newest text (or the store), as that text stands.</summary>
+        public void DropState() => State = null;
+
+        /// <summary>
+        /// A failed save leaves the state kept as it is, marked unsaved when it is still the newest text, so the next
+        /// command writes it again; the commands answered meanwhile waited for this save and fail with it.
+        /// </summary>
+        public void SaveFailed(StateText text) => Volatile.Write(ref _failed, text);
+
+        // Set by the writer thread without the lock (it never waits for a player), read under it.
+        private StateText? _failed;
+
+        /// <summary>True when the newest text is on disk or on its way there: an equal text needs no save.</summary>
+        public bool TextSaved => Saved && Text is not null && !ReferenceEquals(Volatile.Read(ref _failed), Text);
+
+        public void SetText(StateText? text, bool saved)
         {
-            State = null;
-            HasStored = false;
-            Stored = new ArrayBufferWriter<byte>();
-            Next = new ArrayBufferWriter<byte>();
-            Writer = null;
+            Text?.Release();
+            Text = text;
+            Saved = saved;
         }
 
-        /// <summary>The state's compact text in <see cref="Next"/>.</summary>
+        /// <summary>The state's compact text in <see cref="Scratch"/>.</summary>
         public ReadOnlySpan<byte> Write(JsonObject state)
         {
-            Next.ResetWrittenCount();
-            if (Writer is null) Writer = new Utf8JsonWriter(Next, _compactWriter);
-            else Writer.Reset(Next);
+            Scratch.ResetWrittenCount();
+            if (Writer is null) Writer = new Utf8JsonWriter(Scratch, _compactWriter);
+            else Writer.Reset(Scratch);
             state.WriteTo(Writer, ProtocolJson.Compact);
             Writer.Flush();
-            return Next.WrittenSpan;
+            return Scratch.WrittenSpan;
         }
+    }
+
+    /// <summary>
+    /// The commits a command's answer waits for: every save its changes queued, and the pending save of every state it
+    /// read, so nothing it tells the client can be lost.
+    /// </summary>
+    internal sealed class Commits
+    {
+        private Task? _one;
+        private List<Task>? _more;
+
+        internal void Add(Task? commit)
+        {
+            if (commit is null || commit.IsCompletedSuccessfully || ReferenceEquals(commit, _one)) return;
+            if (_one is null) _one = commit;
+            else if (!(_more ??= []).Contains(commit)) _more.Add(commit);
+        }
+
+        /// <summary>True when nothing is left to wait for.</summary>
+        public bool IsEmpty => _one is null;
+
+        /// <summary>Waits for every commit gathered, then forgets them; a failed one throws.</summary>
+        [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(System.Runtime.CompilerServices.PoolingAsyncValueTaskMethodBuilder))]
+        public async ValueTask WaitAsync()
+        {
+            try
+            {
+                if (_one is { } one) await one.ConfigureAwait(false);
+                if (_more is { } more)
+                    foreach (var t in more) await t.ConfigureAwait(false);
+            }
+            finally
+            {
+                _one = null;
+                _more?.Clear();
+            }
+        }
+    }
+
+    // The gatherer of the command running on this thread; commands run their handlers synchronously, so it is set and
+    // cleared around them with no await between.
+    [ThreadStatic] private static Commits? _gathering;
+
+    /// <summary>Restores the gatherer that was current before <see cref="Gather"/>.</summary>
+    internal readonly struct GatherScope(Commits? previous) : IDisposable
+    {
+        public void Dispose() => _gathering = previous;
+    }
+
+    /// <summary>
+    /// Until the scope ends, the states changed or read on this thread add their commits to <paramref name="into"/>
+    /// instead of waiting for them; the caller awaits <see cref="Commits.WaitAsync"/> before it answers. Outside such a
+    /// scope every update returns only once its save is committed.
+    /// </summary>
+    internal static GatherScope Gather(Commits into)
+    {
+        var previous = _gathering;
+        _gathering = into;
+        return new GatherScope(previous);
     }
 
     /// <summary>Reads, changes and stores a player's state in one step; the change returns the answer.</summary>
@@ -86,32 +167,51 @@ public sealed class PlayerStates
     internal T Update<T>(int userId, double now, PushSink? pushes, bool login, Func<JsonObject, T> change)
     {
         var slot = _players.GetOrAdd(userId, _ => new PlayerSlot());
+        T answer;
+        Task? commit;
         lock (slot.Gate)
         {
             try
             {
                 var state = Current(slot, userId, now, pushes, login);
-                var answer = change(state);
+                answer = change(state);
                 // Comparing the text is cheaper than a sync, and it needs no help from the handlers.
                 var text = slot.Write(state);
-                if (!slot.HasStored || !text.SequenceEqual(slot.Stored.WrittenSpan))
+                if (!slot.TextSaved || !text.SequenceEqual(slot.Text!.Span))
                 {
-                    _store.SaveState(userId, slot.Next.WrittenMemory, now);
-                    (slot.Stored, slot.Next) = (slot.Next, slot.Stored);
-                    slot.HasStored = true;
+                    var next = StateText.From(text);
+                    Task queued;
+                    try { queued = _store.QueueState(userId, next, now, slot); }
+                    catch
+                    {
+                        next.Release();
+                        throw;
+                    }
+                    slot.SetText(next, saved: true);
+                    slot.Pending = queued;
                     // Before the mark moves, so whoever reads the new mark finds what the hook kept.
                     Stored?.Invoke(userId, state);
                     Volatile.Write(ref slot.Version, Interlocked.Increment(ref _versions));
                 }
-                return answer;
+                commit = slot.Pending;
             }
             catch
             {
-                // A change that failed half way, or a failed save: the next command starts again from the stored row.
-                slot.Drop();
+                // A change that failed half way: the next command starts again from the newest text.
+                slot.DropState();
                 throw;
             }
         }
+        Await(commit);
+        return answer;
+    }
+
+    /// <summary>Hands the commit to the command's gatherer, or waits for it here when there is none.</summary>
+    private static void Await(Task? commit)
+    {
+        if (commit is null || commit.IsCompletedSuccessfully) return;
+        if (_gathering is { } gathering) gathering.Add(commit);
+        else commit.GetAwaiter().GetResult();
     }
 
     private JsonObject Current(PlayerSlot slot, int userId, double now, PushSink? pushes, bool login)
@@ -119,20 +219,7 @@ public sealed class PlayerStates
         var o = slot.State;
         if (o is null)
         {
-            var stored = _store.LoadState(userId);
-            if (stored is not null)
-            {
-                o = Read(userId, stored);
-                slot.Stored.ResetWrittenCount();
-                Encoding.UTF8.GetBytes(stored, slot.Stored);
-                slot.HasStored = true;
-            }
-            else
-            {
-                o = GameDataBuilder.Build(_options.StartingState, now);
-                slot.HasStored = false;
-            }
-            slot.State = o;
+            o = slot.State = Load(slot, userId) ?? GameDataBuilder.Build(_options.StartingState, now);
         }
         League?.EnsureSeason(o, now);
         if (_options.Tables is { } tables)
@@ -142,6 +229,19 @@ public sealed class PlayerStates
             if (login) DailyReset.CountLogin(o, tables, now, pushes);
             if (login) Radar?.RefreshWhenDue(o, now, pushes);
         }
+        return o;
+    }
+
+    /// <summary>
+    /// The state as its newest text reads: the slot's own (which may still wait for its commit), else the stored row.
+    /// Null for a player with neither.
+    /// </summary>
+    private JsonObject? Load(PlayerSlot slot, int userId)
+    {
+        if (slot.Text is { } kept) return Read(userId, kept.Span);
+        if (_store.LoadState(userId) is not { } stored) return null;
+        var o = Read(userId, stored);
+        slot.SetText(StateText.From(Encoding.UTF8.GetBytes(stored)), saved: true);
         return o;
     }
 
@@ -156,6 +256,17 @@ public sealed class PlayerStates
         catch (System.Text.Json.JsonException e) { throw new StoredStateException(userId, "not JSON: " + e.Message); }
     }
 
+    /// <exception cref="StoredStateException">the text is not a JSON object</exception>
+    private static JsonObject Read(int userId, ReadOnlySpan<byte> utf8)
+    {
+        try
+        {
+            return JsonNode.Parse(utf8, ProtocolJson.NodeOptions, ProtocolJson.DocumentOptions) as JsonObject
+                ?? throw new StoredStateException(userId, "not a JSON object");
+        }
+        catch (System.Text.Json.JsonException e) { throw new StoredStateException(userId, "not JSON: " + e.Message); }
+    }
+
     /// <summary>
     /// Reads another player's state as it stands, without beginning that player's day or storing anything: a board
     /// another player asks for must not eat the pushes of a new day that player's own connection sends. Null for a
@@ -164,13 +275,26 @@ public sealed class PlayerStates
     internal T? Peek<T>(int userId, Func<JsonObject, T> read) where T : class
     {
         var slot = _players.GetOrAdd(userId, _ => new PlayerSlot());
+        T? seen;
+        Task? commit;
         lock (slot.Gate)
         {
-            if (slot.State is { } kept) return read(kept);
-            if (_store.LoadState(userId) is not { } stored) return null;
-            try { return read(Read(userId, stored)); }
-            catch (StoredStateException) { return null; }
+            commit = slot.Pending;
+            if (slot.State is { } kept) seen = read(kept);
+            else if (slot.Text is { } text)
+            {
+                try { seen = read(Read(userId, text.Span)); }
+                catch (StoredStateException) { return null; }
+            }
+            else
+            {
+                if (_store.LoadState(userId) is not { } stored) return null;
+                try { seen = read(Read(userId, stored)); }
+                catch (StoredStateException) { return null; }
+            }
         }
+        Await(commit);
+        return seen;
     }
 
     /// <summary>
@@ -189,7 +313,12 @@ public sealed class PlayerStates
     internal void Forget(int userId)
     {
         if (!_players.TryGetValue(userId, out var slot)) return;
-        lock (slot.Gate) slot.Drop();
+        lock (slot.Gate)
+        {
+            slot.DropState();
+            // A text still on its way to the disk, or one that failed to get there, is the newest state: kept.
+            if (slot.TextSaved && slot.Pending is null or { IsCompletedSuccessfully: true }) slot.SetText(null, saved: false);
+        }
     }
 
     /// <summary>A copy of the login state of a player (made fresh on first use), with the day counted as a login day.</summary>

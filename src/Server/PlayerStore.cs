@@ -9,7 +9,7 @@ namespace Pitchside.Server;
 /// Accounts, player state, uploaded logs and relayed analytics in one SQLite file. Every change is
 /// committed in WAL mode with full sync before the call returns, so a kill loses nothing committed.
 /// State saves of many players that arrive together share one transaction (a group commit): one
-/// sync for all of them, and each caller still returns only once its own row is on disk.
+/// sync for all of them, and each caller learns only once its own row is on disk.
 /// Credentials are kept as SHA-256 hashes only.
 /// </summary>
 public sealed class PlayerStore : IDisposable
@@ -20,19 +20,21 @@ public sealed class PlayerStore : IDisposable
     private readonly SqliteConnection _db;
     private readonly Lock _gate = new();
 
-    // The group commit: saves queue here; one caller at a time writes the whole queue in one transaction.
+    // The group commit: saves queue here; the writer thread writes everything queued in one transaction, while the
+    // callers await their own save's commit instead of holding a thread.
     private readonly object _queueGate = new();
-    private List<PendingSave> _queue = new();
-    private bool _writing;
+    private List<PendingSave> _queue = new(), _spare = new();
+    private Thread? _writer;
+    private bool _stopping;
     private long _stateSaves, _stateCommits;
 
-    private sealed class PendingSave(int userId, ReadOnlyMemory<byte> gdata, double now)
+    private readonly struct PendingSave(int userId, StateText text, double now, TaskCompletionSource done, IStateSaveFailure? failure)
     {
         public readonly int UserId = userId;
-        public readonly ReadOnlyMemory<byte> Gdata = gdata;
+        public readonly StateText Text = text;
         public readonly double Now = now;
-        public bool Done;
-        public Exception? Error;
+        public readonly TaskCompletionSource Done = done;
+        public readonly IStateSaveFailure? Failure = failure;
     }
 
     public PlayerStore(string path)
@@ -150,44 +152,36 @@ public sealed class PlayerStore : IDisposable
     }
 
     /// <summary>Stores a player's "gdata" text; returns once it is committed (with the saves queued meanwhile).</summary>
-    public void SaveState(int userId, string gdata, double now) => SaveState(userId, Encoding.UTF8.GetBytes(gdata), now);
+    public void SaveState(int userId, string gdata, double now)
+    {
+        var text = StateText.From(Encoding.UTF8.GetBytes(gdata));
+        try { QueueState(userId, text, now).GetAwaiter().GetResult(); }
+        finally { text.Release(); }
+    }
 
     /// <summary>
-    /// Stores a player's "gdata" text given as UTF-8; returns once it is committed (with the saves queued meanwhile).
-    /// The bytes are read until then only, so the caller may reuse their buffer afterwards.
+    /// Queues a player's "gdata" text for the next group commit; the task ends once the row is committed, or fails
+    /// with <see cref="InvalidOperationException"/> when it could not be (<paramref name="failure"/> hears of it
+    /// first, on the writer thread). The queue holds its own reference to <paramref name="text"/> until then. Saves
+    /// are written in the order they were queued.
     /// </summary>
-    public void SaveState(int userId, ReadOnlyMemory<byte> utf8Gdata, double now)
+    public Task QueueState(int userId, StateText text, double now, IStateSaveFailure? failure = null)
     {
-        var mine = new PendingSave(userId, utf8Gdata, now);
-        List<PendingSave> batch;
+        // The writer's continuations run on the pool, so no caller's code runs on the writer thread.
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         lock (_queueGate)
         {
-            _queue.Add(mine);
-            while (_writing && !mine.Done) Monitor.Wait(_queueGate);
-            if (mine.Done)
+            if (_stopping) throw new ObjectDisposedException(nameof(PlayerStore));
+            text.AddRef();
+            _queue.Add(new PendingSave(userId, text, now, done, failure));
+            if (_writer is null)
             {
-                if (mine.Error is { } failed) throw new InvalidOperationException("the player state could not be saved: " + failed.Message, failed);
-                return;
+                _writer = new Thread(WriteLoop) { IsBackground = true, Name = "state writer" };
+                _writer.Start();
             }
-            // No batch is being written: this caller writes everything queued so far, its own save included.
-            _writing = true;
-            batch = _queue;
-            _queue = new List<PendingSave>();
+            else if (_queue.Count == 1) Monitor.Pulse(_queueGate);
         }
-        Exception? error = null;
-        try { WriteStates(batch); }
-        catch (Exception e) { error = e; }
-        lock (_queueGate)
-        {
-            foreach (var save in batch)
-            {
-                if (error is not null) save.Error = error;
-                save.Done = true;
-            }
-            _writing = false;
-            Monitor.PulseAll(_queueGate);
-        }
-        if (mine.Error is { } own) throw new InvalidOperationException("the player state could not be saved: " + own.Message, own);
+        return done.Task;
     }
 
     /// <summary>State rows written, and the transactions that wrote them.</summary>
@@ -196,7 +190,50 @@ public sealed class PlayerStore : IDisposable
         get { lock (_queueGate) return (_stateSaves, _stateCommits); }
     }
 
-    private void WriteStates(List<PendingSave> batch)
+    private void WriteLoop()
+    {
+        var errors = new List<Exception?>();
+        while (true)
+        {
+            List<PendingSave> batch;
+            lock (_queueGate)
+            {
+                while (_queue.Count == 0 && !_stopping) Monitor.Wait(_queueGate);
+                // Stopping drains the queue first: whatever was queued is written.
+                if (_queue.Count == 0) return;
+                batch = _queue;
+                _queue = _spare;
+            }
+            errors.Clear();
+            Exception? failed = null;
+            try { WriteStates(batch, errors); }
+            catch (Exception e) { failed = e; }
+            int written = 0;
+            for (int i = 0; i < batch.Count; i++)
+                if (failed is null && errors[i] is null) written++;
+            lock (_queueGate)
+            {
+                _stateSaves += written;
+                _stateCommits++;
+            }
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var save = batch[i];
+                var error = failed ?? errors[i];
+                if (error is null) save.Done.SetResult();
+                else
+                {
+                    save.Failure?.SaveFailed(save.Text);
+                    save.Done.SetException(new InvalidOperationException("the player state could not be saved: " + error.Message, error));
+                }
+                save.Text.Release();
+            }
+            batch.Clear();
+            lock (_queueGate) _spare = batch;
+        }
+    }
+
+    private void WriteStates(List<PendingSave> batch, List<Exception?> errors)
     {
         lock (_gate)
         {
@@ -206,7 +243,7 @@ public sealed class PlayerStore : IDisposable
             foreach (var save in batch)
             {
                 cmd.Parameters["$u"].Value = save.UserId;
-                cmd.Parameters["$g"].Value = save.Gdata;
+                cmd.Parameters["$g"].Value = save.Text.Memory;
                 cmd.Parameters["$n"].Value = save.Now;
                 // A row refused on its own (a player without an account) fails only its own save.
                 tx.Save("row");
@@ -214,20 +251,16 @@ public sealed class PlayerStore : IDisposable
                 {
                     cmd.ExecuteNonQuery();
                     tx.Release("row");
+                    errors.Add(null);
                 }
                 catch (SqliteException e)
                 {
                     tx.Rollback("row");
                     tx.Release("row");
-                    save.Error = e;
+                    errors.Add(e);
                 }
             }
             tx.Commit();
-        }
-        lock (_queueGate)
-        {
-            _stateSaves += batch.Count(b => b.Error is null);
-            _stateCommits++;
         }
     }
 
@@ -253,6 +286,15 @@ public sealed class PlayerStore : IDisposable
 
     public void Dispose()
     {
+        Thread? writer;
+        lock (_queueGate)
+        {
+            if (_stopping) return;
+            _stopping = true;
+            writer = _writer;
+            Monitor.PulseAll(_queueGate);
+        }
+        writer?.Join();
         lock (_gate) _db.Dispose();
     }
 
@@ -286,5 +328,55 @@ public sealed class PlayerStore : IDisposable
         cmd.CommandText = sql;
         foreach (var (name, value) in args) cmd.Parameters.AddWithValue(name, value);
         return cmd;
+    }
+}
+
+/// <summary>Hears that a queued save failed, before its task does.</summary>
+public interface IStateSaveFailure
+{
+    void SaveFailed(StateText text);
+}
+
+/// <summary>
+/// A state's compact UTF-8 text in a pooled buffer, shared by the player's slot (to compare the next text with) and the
+/// queued save (until its commit); the buffer goes back to the pool when both have let it go.
+/// </summary>
+public sealed class StateText
+{
+    private byte[] _buffer;
+    private readonly int _length;
+    private int _refs = 1;
+
+    private StateText(byte[] buffer, int length)
+    {
+        _buffer = buffer;
+        _length = length;
+    }
+
+    /// <summary>A copy of <paramref name="utf8"/>, held once by the caller.</summary>
+    public static StateText From(ReadOnlySpan<byte> utf8)
+    {
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(Math.Max(utf8.Length, 1));
+        utf8.CopyTo(buffer);
+        return new StateText(buffer, utf8.Length);
+    }
+
+    public ReadOnlySpan<byte> Span => _buffer.AsSpan(0, _length);
+
+    public ReadOnlyMemory<byte> Memory => _buffer.AsMemory(0, _length);
+
+    internal void AddRef() => Interlocked.Increment(ref _refs);
+
+    /// <summary>Lets go of one hold; the last one returns the buffer.</summary>
+    public void Release()
+    {
+        int left = Interlocked.Decrement(ref _refs);
+        if (left == 0)
+        {
+            var buffer = _buffer;
+            _buffer = [];
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
+        else if (left < 0) throw new InvalidOperationException("a state text was let go more often than it was held");
     }
 }

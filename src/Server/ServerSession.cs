@@ -29,6 +29,8 @@ internal sealed class ServerSession
     private readonly MemoryStream _replyFrame = new();
     private Utf8JsonWriter? _replyWriter;
     private CancellationTokenSource? _readDeadline;
+    // The commits the command being handled waits for before its answer goes.
+    private readonly PlayerStates.Commits _commits = new();
     private uint _seed;
     private int _userId = -1;
     private long _day;
@@ -95,7 +97,8 @@ internal sealed class ServerSession
                 if (!await ReadExactAsync(_body.AsMemory(0, n), _userId < 0 ? BindTimeLeft() : wait, stop)) return;
                 Volatile.Write(ref _handling, true);
                 NetCoder.Scramble(_seed, _body.AsSpan(0, n));
-                await HandleAsync(Parse(_body.AsSpan(0, n)), stop);
+                var (cmd, p) = Parse(_body.AsSpan(0, n));
+                await HandleAsync(cmd, p, stop);
                 Volatile.Write(ref _handling, false);
             }
         }
@@ -139,20 +142,23 @@ internal sealed class ServerSession
         return left > TimeSpan.Zero ? left : throw new TimeoutException();
     }
 
-    private static JsonObject Parse(ReadOnlySpan<byte> body)
+    /// <summary>A message's cmd (null when it has no text there) and params (null when they are not an object).</summary>
+    private static (string? Cmd, JsonObject? Params) Parse(ReadOnlySpan<byte> body)
     {
         if (!System.Text.Unicode.Utf8.IsValid(body)) throw new ProtocolViolation(400, "message is not UTF-8");
-        try
-        {
-            return ProtocolJson.Parse(body) as JsonObject ?? throw new ProtocolViolation(400, "message is not a JSON object");
-        }
-        catch (System.Text.Json.JsonException) { throw new ProtocolViolation(400, "message is not JSON"); }
+        JsonElement root;
+        try { root = ProtocolJson.ParseElement(body); }
+        catch (JsonException) { throw new ProtocolViolation(400, "message is not JSON"); }
+        if (root.ValueKind != JsonValueKind.Object) throw new ProtocolViolation(400, "message is not a JSON object");
+        // Only the params become nodes, for the handler: the envelope around them is read where it lies.
+        string? cmd = root.TryGetProperty("cmd"u8, out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
+        var p = root.TryGetProperty("params"u8, out var e) && e.ValueKind == JsonValueKind.Object ? JsonObject.Create(e, ProtocolJson.NodeOptions) : null;
+        return (cmd, p);
     }
 
-    private async Task HandleAsync(JsonObject msg, CancellationToken ct)
+    private async Task HandleAsync(string? cmd, JsonObject? p, CancellationToken ct)
     {
-        if (!ProtocolJson.TryGetString(msg["cmd"], out var cmd)) throw new ProtocolViolation(400, "message has no cmd");
-        var p = msg["params"] as JsonObject;
+        if (cmd is null) throw new ProtocolViolation(400, "message has no cmd");
         if (cmd == Commands.BuiltIn.BindUser)
         {
             await BindAsync(p, ct);
@@ -165,7 +171,8 @@ internal sealed class ServerSession
         {
             _day = today;
             var dayPushes = new PushSink();
-            _server.Players.BeginDay(_userId, dayPushes);
+            using (PlayerStates.Gather(_commits)) _server.Players.BeginDay(_userId, dayPushes);
+            await _commits.WaitAsync();
             foreach (var text in dayPushes.Messages) await SendAsync(text, ct);
         }
         if (cmd == Commands.BuiltIn.HeartBeat)
@@ -180,8 +187,11 @@ internal sealed class ServerSession
         if (!ProtocolJson.TryGetString(p["action"], out var action)) throw new ProtocolViolation(400, "message has no action");
 
         var pushes = new PushSink();
-        if (_server.Commands.Handle(_userId, cmd, action, p, pushes) is { } reply)
-            await WriteAsync(default, new Reply(cmd, p, reply), ct);
+        JsonObject? reply;
+        using (PlayerStates.Gather(_commits)) reply = _server.Commands.Handle(_userId, cmd, action, p, pushes);
+        // What the answer and its pushes tell is on disk before they leave; the wait holds no thread.
+        if (!_commits.IsEmpty) await _commits.WaitAsync();
+        if (reply is not null) await WriteAsync(default, new Reply(cmd, p, reply), ct);
         foreach (var text in pushes.Messages) await SendAsync(text, ct);
     }
 
@@ -204,7 +214,11 @@ internal sealed class ServerSession
         _userId = userId;
         double now = _options.Clock();
         JsonObject gdata;
-        try { gdata = _server.Players.LoginState(userId, now); }
+        try
+        {
+            using (PlayerStates.Gather(_commits)) gdata = _server.Players.LoginState(userId, now);
+            await _commits.WaitAsync();
+        }
         catch (StoredStateException e)
         {
             // Nothing is written: the player's row waits, as it is, for someone to mend it.

@@ -42,18 +42,21 @@ internal static class TaskProgress
     /// <summary>Several events of one request at once, so each list is pushed once.</summary>
     public static void Record(JsonObject g, ITables tables, PushSink pushes, params ReadOnlySpan<(TaskType Type, int Amount)> events)
     {
-        var counted = new Dictionary<TaskType, int>();
+        Dictionary<TaskType, int>? counted = null;
         foreach (var (type, amount) in events)
-            if (amount > 0 && type != TaskType.Empty && !IsDerived(type)) counted[type] = counted.GetValueOrDefault(type) + amount;
-        var derived = new Dictionary<(TaskType, int, int), double>();
+            if (amount > 0 && type != TaskType.Empty && !IsDerived(type)) (counted ??= [])[type] = counted.GetValueOrDefault(type) + amount;
+        Dictionary<(TaskType, int, int), double>? derived = null;
         foreach (var (kind, push) in _lists)
         {
             var holder = g["taskData"]?[kind];
             var list = holder as JsonArray ?? holder?["tasks"] as JsonArray;
-            if (list is null || Parse(list) is not { } entries) continue; // a broken list is left as it is
-            var changed = new JsonArray();
-            foreach (var e in entries)
+            var entries = _entries ??= [];
+            if (list is null || !Parse(list, entries)) continue; // a broken list is left as it is
+            JsonArray? changed = null;
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(entries);
+            for (int i = 0; i < span.Length; i++)
             {
+                ref var e = ref span[i];
                 if (Row(tables, kind, e.Id) is not { } row) continue;
                 bool was = e.Status == Active;
                 if (e.Status == Inactive)
@@ -70,19 +73,19 @@ internal static class TaskProgress
                 else if (IsDerived(row.Type))
                 {
                     var key = (row.Type, row.Ints.ElementAtOrDefault(0), row.Ints.ElementAtOrDefault(1));
-                    if (!derived.TryGetValue(key, out double value)) derived[key] = value = Derive(g, tables, row.Type, row.Ints);
+                    if (!(derived ??= []).TryGetValue(key, out double value)) derived[key] = value = Derive(g, tables, row.Type, row.Ints);
                     e.Current = Math.Max(e.Current, value);
                 }
-                else if (counted.TryGetValue(row.Type, out int add)) e.Current += add;
+                else if (counted is not null && counted.TryGetValue(row.Type, out int add)) e.Current += add;
                 if (e.Current >= e.Target)
                 {
                     e.Status = Completed;
                     e.Current = e.Target;
                 }
                 if (was && e.Status == Active && e.Current == before) continue;
-                e.WriteTo(changed);
+                e.WriteTo(changed ??= []);
             }
-            if (changed.Count == 0) continue;
+            if (changed is null) continue;
             var next = new JsonArray();
             foreach (var e in entries) e.WriteTo(next);
             if (holder is JsonObject o) o["tasks"] = next;
@@ -91,14 +94,17 @@ internal static class TaskProgress
         }
     }
 
+    // The entries of the list being refreshed, kept per thread: a refresh runs on every accepted command.
+    [ThreadStatic] private static List<Entry>? _entries;
+
     /// <summary>One task of a stored list.</summary>
-    private sealed class Entry
+    private struct Entry
     {
         public int Id, Status;
         public double Current, Target;
         public bool IsFloat;
 
-        public void WriteTo(JsonArray a)
+        public readonly void WriteTo(JsonArray a)
         {
             a.Add((Id << 2) | Status);
             if (Status != Active) return;
@@ -115,26 +121,27 @@ internal static class TaskProgress
         }
     }
 
-    private static List<Entry>? Parse(JsonArray list)
+    /// <summary>Reads a stored list into <paramref name="entries"/> (emptied first); false when it does not read.</summary>
+    private static bool Parse(JsonArray list, List<Entry> entries)
     {
-        var entries = new List<Entry>();
+        entries.Clear();
         for (int i = 0; i < list.Count; i++)
         {
-            if (!ProtocolJson.TryGetInt(list[i], out int v)) return null;
+            if (!ProtocolJson.TryGetInt(list[i], out int v)) return false;
             var e = new Entry { Id = v >> 2, Status = v & 3 };
             if (e.Status == Active)
             {
-                if (i + 2 >= list.Count || !ProtocolJson.TryGetDouble(list[i + 1], out e.Current) || !ProtocolJson.TryGetDouble(list[i + 2], out e.Target)) return null;
+                if (i + 2 >= list.Count || !ProtocolJson.TryGetDouble(list[i + 1], out e.Current) || !ProtocolJson.TryGetDouble(list[i + 2], out e.Target)) return false;
                 e.IsFloat = ProtocolJson.IsFloat(list[i + 2]);
                 i += 2;
             }
             entries.Add(e);
         }
-        return entries;
+        return true;
     }
 
     /// <summary>What every task row says about its goal, whatever its list.</summary>
-    private sealed record TaskRow(TaskType Type, IReadOnlyList<int> Ints, IReadOnlyList<float> Floats, IReadOnlyList<int> Unlock, int Chapter, int Day);
+    private readonly record struct TaskRow(TaskType Type, IReadOnlyList<int> Ints, IReadOnlyList<float> Floats, IReadOnlyList<int> Unlock, int Chapter, int Day);
 
     private static TaskRow? Row(ITables tables, string kind, int id) => kind switch
     {
@@ -162,9 +169,12 @@ internal static class TaskProgress
         if (kind == "daily") return true;
         foreach (int id in row.Unlock)
         {
-            if (entries.FirstOrDefault(x => x.Id == id) is { } held)
+            int held = -1;
+            for (int k = 0; k < entries.Count && held < 0; k++)
+                if (entries[k].Id == id) held = k;
+            if (held >= 0)
             {
-                if (held.Status != Claimed) return false;
+                if (entries[held].Status != Claimed) return false;
                 continue;
             }
             if (kind != "main" || tables.MainTasks?.GetOrDefault(id) is not { } earlier || earlier.TaskChapter >= row.Chapter) return false;
@@ -181,7 +191,14 @@ internal static class TaskProgress
     private static IEnumerable<JsonObject> Athletes(JsonObject g) =>
         Squad.All(g)?.OfType<JsonObject>() ?? [];
 
-    private static int BestSkill(JsonObject a) => new[] { "skill:1", "skill:2", "skill:3", "skill:x" }.Max(k => ProtocolJson.IntOr(a[k]));
+    private static readonly string[] _skillKeys = ["skill:1", "skill:2", "skill:3", "skill:x"];
+
+    private static int BestSkill(JsonObject a)
+    {
+        int best = int.MinValue;
+        foreach (var k in _skillKeys) best = Math.Max(best, ProtocolJson.IntOr(a[k]));
+        return best;
+    }
 
     /// <summary>With a level argument, how many athletes reach it; with none, the best athlete's value.</summary>
     private static double AthleteGoal(JsonObject g, IReadOnlyList<int> ints, Func<JsonObject, int> value)
@@ -233,8 +250,16 @@ internal static class TaskProgress
     {
         if (tables.Formations is null || CurrentLineup(g) is not { } lineup || lineup["starters"] is not JsonArray { Count: 11 } ids) return 0;
         var formation = (Pitchside.Config.Formation.FormationID)ProtocolJson.IntOr(lineup["formationId"]);
-        return ChemistryCounter.Count(tables, FormationPatternBuilder.Build(tables, formation), formation, [.. ids.Select(n => ProtocolJson.IntOr(n))]);
+        var starters = new int[ids.Count];
+        for (int i = 0; i < starters.Length; i++) starters[i] = ProtocolJson.IntOr(ids[i]);
+        return ChemistryCounter.Count(tables, Pattern(tables, formation), formation, starters);
     }
+
+    // A formation's board follows from the tables alone and is only read here: built once per tables and formation.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<ITables, System.Collections.Concurrent.ConcurrentDictionary<Pitchside.Config.Formation.FormationID, FormationPattern>> _patterns = new();
+
+    private static FormationPattern Pattern(ITables tables, Pitchside.Config.Formation.FormationID formation) =>
+        _patterns.GetValue(tables, _ => new()).GetOrAdd(formation, static (f, t) => FormationPatternBuilder.Build(t, f), tables);
 
     /// <summary>A daily login task asks for today's login, not the days counted so far.</summary>
     private static bool LoggedInToday(JsonObject g) =>

@@ -56,7 +56,7 @@ public class BadFileStartTests
         byte[]? before = File.Exists(path) ? File.ReadAllBytes(path) : null;
 
         var r = program == "app"
-            ? AppProcess.Run(["--headless", "--frames", "30", "--data-dir", data], dll: appDll)
+            ? AppProcess.Run(AppArgs(file, data, temp.Path), dll: appDll)
             : AppProcess.Run(["--port", "0", "--db", Path.Combine(data, "server.db"), "--tables", tables], dll: AppProcess.ServerDll, timeoutSeconds: 30);
 
         Assert.True(r.ExitCode == exitCode, r.Failure);
@@ -78,6 +78,9 @@ public class BadFileStartTests
         else Assert.Equal(damage == "missing", !Directory.Exists(path) && !File.Exists(path));
         if (damage == "empty") Assert.Empty(Directory.GetFileSystemEntries(path));
     }
+
+    private static string[] AppArgs(string file, string data, string temp) =>
+        file == "device-id" ? AppProcess.PastTheNoticeArgs(data, temp) : ["--headless", "--frames", "30", "--data-dir", data];
 
     private static void Damage(string path, string damage)
     {

@@ -159,6 +159,163 @@ public class PlayerStateTests
         Assert.Equal(7, (int)f.Server.Commands.Handle(user, "test", "read", new JsonObject())!["code"]!);
     }
 
+    /// <summary>A second connection to the server's database: it holds the write lock, as a disk that stalls would, until released.</summary>
+    private sealed class HeldDisk : IDisposable
+    {
+        private readonly Microsoft.Data.Sqlite.SqliteConnection _db;
+
+        public HeldDisk(string path, bool hold = true)
+        {
+            _db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+            _db.Open();
+            if (hold) Run("BEGIN IMMEDIATE;");
+        }
+
+        /// <summary>Lets the server's commit through.</summary>
+        public void Release() => Run("ROLLBACK;");
+
+        /// <summary>A player's state as committed.</summary>
+        public JsonNode Stored(int userId)
+        {
+            using var cmd = _db.CreateCommand();
+            cmd.CommandText = "SELECT gdata FROM player_state WHERE user_id = $u";
+            cmd.Parameters.AddWithValue("$u", userId);
+            return JsonNode.Parse((string)cmd.ExecuteScalar()!)!;
+        }
+
+        public void Run(string sql)
+        {
+            using var cmd = _db.CreateCommand();
+            cmd.CommandText = sql;
+            cmd.ExecuteNonQuery();
+        }
+
+        public void Dispose() => _db.Dispose();
+    }
+
+    private static int Tactic(JsonNode gdata) => (int)gdata["teamData"]!["lineups"]![0]!["equippedTactic"]!;
+
+    private static string TacticMessage(int tactic) =>
+        Message("football.team", "update_lineup_tactic", $$"""{"lineupIndex":0,"equippedTactic":{{tactic}}}""");
+
+    /// <summary>Waits until the server has queued a save of the player (its mark moves when the save is queued).</summary>
+    private static void UntilQueued(ServerFixture f, int userId, long mark) =>
+        Assert.True(SpinWait.SpinUntil(() => f.Server.Players.StoredVersion(userId) != mark, _guard), "no save was queued");
+
+    [Fact]
+    public async Task An_answer_leaves_only_once_its_row_is_committed_and_other_players_are_answered_meanwhile()
+    {
+        using var f = WithTables();
+        using var a = await f.LoginAsync("device-a");
+        int userA = (await f.GuestAsync("device-a")).UserId;
+        int tactic = Tactic((await a.ReceiveAsync())!["result"]!["gdata"]!) % 6 + 1;
+        await a.ReceiveAsync();
+        using var b = await f.LoginAsync("device-b");
+        await b.ReceiveAsync();
+        await b.ReceiveAsync();
+
+        using var disk = new HeldDisk(f.Options.DatabasePath);
+        long mark = f.Server.Players.StoredVersion(userA);
+        await a.SendAsync(TacticMessage(tactic));
+        UntilQueued(f, userA, mark);
+        var answer = a.ReceiveAsync();
+
+        // Another player's commands that store nothing go on while the save waits for the disk.
+        await b.SendAsync(Message("football.mail", "list"));
+        Assert.Equal(0, (int)(await b.ReceiveAsync().WaitAsync(_guard))!["result"]!["code"]!);
+        await b.SendAsync("{\"cmd\":\"heart_beat\",\"params\":{\"tickTime\":1.0}}");
+        Assert.Equal("heart_beat", (string?)(await b.ReceiveAsync().WaitAsync(_guard))!["cmd"]);
+        Assert.False(answer.IsCompleted, "the answer left before its row was committed");
+
+        disk.Release();
+        var reply = (await answer.WaitAsync(_guard))!;
+        Assert.Equal(0, (int)reply["result"]!["code"]!);
+        Assert.Equal(tactic, Tactic(disk.Stored(userA)));
+    }
+
+    [Fact]
+    public async Task A_change_still_on_its_way_to_the_disk_is_what_the_next_login_reads()
+    {
+        using var f = WithTables();
+        var (user, code, _) = await f.GuestAsync();
+        static int Mails(JsonNode gdata) => gdata["mailbox"]!["mails"]!.AsArray().Count;
+        var first = await TestClient.ConnectAsync(f.Server.TcpPort);
+        await first.SendAsync(ServerFixture.BindText(user, code));
+        int mails = Mails((await first.ReceiveAsync())!["result"]!["gdata"]!);
+        await first.ReceiveAsync();
+        using var disk = new HeldDisk(f.Options.DatabasePath);
+        // A mail reaches the player just as he leaves: his kept state goes while the mail's save waits for the disk.
+        long mark = f.Server.Players.StoredVersion(user);
+        var sent = f.Server.SendSystemMailAsync(user, 3, new JsonObject { ["rank"] = 4 });
+        UntilQueued(f, user, mark);
+        first.Dispose();
+        Assert.True(SpinWait.SpinUntil(() => f.Server.BoundSessions == 0, _guard));
+
+        using var again = await TestClient.ConnectAsync(f.Server.TcpPort);
+        await again.SendAsync(ServerFixture.BindText(user, code));
+        var login = Task.Run(async () =>
+        {
+            // The mail's push may come first: the player is logged in again by the time it goes.
+            JsonObject? m;
+            while ((m = await again.ReceiveAsync()) is not null && (string?)m["cmd"] != "game_data") { }
+            return m;
+        });
+        disk.Release();
+        await sent.WaitAsync(_guard);
+        Assert.Equal(mails + 1, Mails((await login.WaitAsync(_guard))!["result"]!["gdata"]!));
+        Assert.Equal(mails + 1, Mails(disk.Stored(user)));
+    }
+
+    [Fact]
+    public async Task A_command_that_fails_while_an_earlier_change_waits_for_the_disk_keeps_that_change()
+    {
+        using var f = WithTables();
+        var (user, _, _) = await f.GuestAsync();
+        int tactic = Tactic(f.Server.Players.Copy(user)) % 6 + 1;
+        f.Server.Commands.Register(new Command("test", "break", CommandKind.Request), (u, p) => f.Server.Players.Update<JsonObject>(u, g =>
+        {
+            g["teamData"]!["lineups"]![0]!["equippedTactic"] = 0;
+            throw new InvalidOperationException("a fault half way");
+        }));
+
+        var commits = new PlayerStates.Commits();
+        using var disk = new HeldDisk(f.Options.DatabasePath);
+        using (PlayerStates.Gather(commits))
+        {
+            var reply = f.Server.Commands.Handle(user, "football.team", "update_lineup_tactic", new JsonObject { ["lineupIndex"] = 0, ["equippedTactic"] = tactic });
+            Assert.Equal(0, (int)reply!["code"]!);
+            Assert.Throws<InvalidOperationException>(() => f.Server.Commands.Handle(user, "test", "break", new JsonObject()));
+            Assert.Equal(tactic, Tactic(f.Server.Players.Copy(user)));
+        }
+        disk.Release();
+        await commits.WaitAsync();
+        Assert.Equal(tactic, Tactic(disk.Stored(user)));
+        Assert.Equal(tactic, Tactic(f.Server.Players.Copy(user)));
+    }
+
+    [Fact]
+    public async Task A_save_that_fails_fails_its_answer_and_the_next_command_stores_the_state_it_kept()
+    {
+        using var f = WithTables();
+        var (user, _, _) = await f.GuestAsync();
+        int tactic = Tactic(f.Server.Players.Copy(user)) % 6 + 1;
+        using (var disk = new HeldDisk(f.Options.DatabasePath, hold: false))
+        {
+            disk.Run("CREATE TRIGGER refuse BEFORE UPDATE ON player_state BEGIN SELECT RAISE(ABORT, 'the disk is full'); END;");
+            var refused = Assert.Throws<InvalidOperationException>(() =>
+                f.Server.Commands.Handle(user, "football.team", "update_lineup_tactic", new JsonObject { ["lineupIndex"] = 0, ["equippedTactic"] = tactic }));
+            Assert.Contains("the disk is full", refused.Message);
+            // A reader of the unsaved state fails too, rather than tell what is not on disk.
+            Assert.Throws<InvalidOperationException>(() => f.Server.Players.Copy(user));
+            disk.Run("DROP TRIGGER refuse;");
+        }
+
+        var kept = f.Server.Players.Copy(user);
+        using var stored = new PlayerStore(f.Options.DatabasePath);
+        Assert.Equal(kept.ToCompact(), stored.LoadState(user));
+        Assert.Equal(tactic, Tactic(kept));
+    }
+
     [Fact]
     public void Saves_from_many_threads_all_land_and_a_refused_row_fails_alone()
     {

@@ -43,6 +43,18 @@ public static class ProtocolJson
         catch (InvalidOperationException e) { throw new JsonException(e.Message, e); }
     }
 
+    /// <summary>
+    /// Parses a message as <see cref="Parse"/> does, to its root element: a reader that needs only a few of its
+    /// members makes nodes of those alone.
+    /// </summary>
+    /// <exception cref="JsonException">the text is malformed</exception>
+    public static JsonElement ParseElement(ReadOnlySpan<byte> utf8)
+    {
+        if (!StringsDecode(utf8)) throw new JsonException("a string does not decode to text");
+        try { return JsonElement.Parse(utf8, DocumentOptions); }
+        catch (InvalidOperationException e) { throw new JsonException(e.Message, e); }
+    }
+
     private static bool StringsDecode(ReadOnlySpan<byte> utf8)
     {
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = DocumentOptions.MaxDepth });
