@@ -115,13 +115,14 @@ public class AvatarFrameBench
             sumAnim += afterAnim - startFrame;
             sumRender += afterRender - afterAnim;
         }
+        // Read before anything is printed: the report's own strings are not the frames'.
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes - swapBytes;
+        double ms = clock.Elapsed.TotalMilliseconds / frames;
+        var c = System.Globalization.CultureInfo.InvariantCulture;
         if (sampler is not null)
             foreach (var (type, n) in sampler.Types.OrderByDescending(t => t.Value).Take(25)) output.WriteLine($"  sampled {n,4} x {type}");
         int steady = frames - 2 * swaps;
-        output.WriteLine($"  to the end of animation {sumAnim / Math.Max(1, steady)} B, late update and render collection {sumRender / Math.Max(1, steady)} B");
-        double ms = clock.Elapsed.TotalMilliseconds / frames;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes - swapBytes;
-        var c = System.Globalization.CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(c, $"  to the end of animation {sumAnim / (double)Math.Max(1, steady):F1} B, late update and render collection {sumRender / (double)Math.Max(1, steady):F1} B"));
         string swapText = stage ? string.Create(c, $" ({swaps} footballers dressed meanwhile, {swapBytes / Math.Max(1, swaps) / 1024.0:F0} KB each in the frame of the dress and the next, not counted)") : "";
         output.WriteLine(string.Create(c, $"{(stage ? "AvatarStage" : "AvatarPitch")} headless: {ms:F2} ms per frame, {allocated / (double)Math.Max(1, steady):F1} bytes per frame over {steady} frames{swapText}; cores: {Environment.ProcessorCount}; load average: {AvatarWindowBench.LoadAverage()}"));
         bench.Cleanup();

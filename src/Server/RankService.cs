@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
@@ -165,46 +166,40 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
     private Entry Read(int userId, JsonObject g)
     {
         var all = Squad.All(g);
-        // The first of the strongest on a tie, as the client's own row picks it; an athlete listed twice counts once.
-        int best = 0;
-        long bestPower = 0;
-        for (int i = 0; i < (all?.Count ?? 0); i++)
+        int n = all?.Count ?? 0;
+        // Each athlete's power once, by the first listing of his character: the boards count a character listed twice once.
+        var cids = ArrayPool<int>.Shared.Rent(n);
+        var powers = ArrayPool<long>.Shared.Rent(n);
+        try
         {
-            if (!First(all!, i, out int cid, out long power)) continue;
-            if (best == 0 || power > bestPower) (best, bestPower) = (cid, power);
+            int kept = 0, best = 0;
+            long bestPower = 0;
+            for (int i = 0; i < n; i++)
+            {
+                if (all![i] is not JsonObject a) continue;
+                int cid = ProtocolJson.IntOr(a["cid"]);
+                if (tables.Characters?.GetOrDefault(cid) is null || cids.AsSpan(0, kept).Contains(cid)) continue;
+                long power = AthletePowers.Of(tables, cid, Math.Max(1, ProtocolJson.IntOr(a["level"])), ProtocolJson.IntOr(a["star_level"]));
+                (cids[kept], powers[kept]) = (cid, power);
+                kept++;
+                // The first of the strongest on a tie, as the client's own row picks it.
+                if (best == 0 || power > bestPower) (best, bestPower) = (cid, power);
+            }
+            long lineup = 0;
+            if (g["teamData"] is JsonObject team && team["lineups"] is JsonArray lineups
+                && lineups.ElementAtOrDefault(ProtocolJson.IntOr(team["lineupIndex"])) is JsonObject current && current["starters"] is JsonArray starters)
+                foreach (var s in starters)
+                    if (ProtocolJson.TryGetInt(s, out int cid) && cids.AsSpan(0, kept).IndexOf(cid) is >= 0 and var at) lineup += powers[at];
+            long club = (long)(TaskProgress.TeamPower(g, tables) + TaskProgress.BuildingPower(g, tables));
+            var own = g[DailyReset.Key] as JsonObject;
+            long winsDay = own is not null && ProtocolJson.TryGetLong(own[WinsDayKey], out long day) ? day : long.MinValue;
+            return new Entry(userId, lineup, club, best, bestPower, winsDay, ProtocolJson.IntOr(own?[WinsKey]));
         }
-        long lineup = 0;
-        if (all is not null && g["teamData"] is JsonObject team && team["lineups"] is JsonArray lineups
-            && lineups.ElementAtOrDefault(ProtocolJson.IntOr(team["lineupIndex"])) is JsonObject current && current["starters"] is JsonArray starters)
-            foreach (var s in starters)
-                if (ProtocolJson.TryGetInt(s, out int cid)) lineup += PowerOf(all, cid);
-        long club = (long)(TaskProgress.TeamPower(g, tables) + TaskProgress.BuildingPower(g, tables));
-        var own = g[DailyReset.Key] as JsonObject;
-        long winsDay = own is not null && ProtocolJson.TryGetLong(own[WinsDayKey], out long day) ? day : long.MinValue;
-        return new Entry(userId, lineup, club, best, bestPower, winsDay, ProtocolJson.IntOr(own?[WinsKey]));
-    }
-
-    /// <summary>Whether the athlete at <paramref name="i"/> is a known character listed there first, with its power.</summary>
-    private bool First(JsonArray all, int i, out int cid, out long power)
-    {
-        power = 0;
-        cid = 0;
-        if (all[i] is not JsonObject a) return false;
-        cid = ProtocolJson.IntOr(a["cid"]);
-        if (tables.Characters?.GetOrDefault(cid) is null) return false;
-        for (int j = 0; j < i; j++)
-            if (all[j] is JsonObject earlier && ProtocolJson.IntOr(earlier["cid"]) == cid) return false;
-        power = AthletePowers.Of(tables, cid, Math.Max(1, ProtocolJson.IntOr(a["level"])), ProtocolJson.IntOr(a["star_level"]));
-        return true;
-    }
-
-    /// <summary>The power of the athlete first listed with <paramref name="cid"/>, 0 for one not owned.</summary>
-    private long PowerOf(JsonArray all, int cid)
-    {
-        for (int i = 0; i < all.Count; i++)
-            if (all[i] is JsonObject a && ProtocolJson.IntOr(a["cid"]) == cid)
-                return First(all, i, out _, out long power) ? power : 0;
-        return 0;
+        finally
+        {
+            ArrayPool<int>.Shared.Return(cids);
+            ArrayPool<long>.Shared.Return(powers);
+        }
     }
 
     private static long Value(string key, Entry e, long today) => key switch

@@ -78,6 +78,22 @@ public static class AppProcess
     /// The App's folder copied into <paramref name="folder"/> with a tables folder of its own, so a test can damage
     /// the tables beside the binaries: the files are copied, the other folders linked. Returns the copied App.
     /// </summary>
+    /// <summary>Headless arguments that run the App on <paramref name="dataDir"/> until the login has read its device
+    /// id and signing (the notice is shown after the consent), then quit. The network root is built beside the first
+    /// frames, so a fixed frame count can end a run on a busy machine before it reads them.</summary>
+    public static string[] PastTheNoticeArgs(string dataDir, string scriptFolder)
+    {
+        string script = Path.Combine(scriptFolder, "past-the-notice.txt");
+        File.WriteAllLines(script,
+        [
+            "0 waitfor ThirdLayer/PopupPrivacyPolicyV1/Panel/Btn_Confirm 3000",
+            "2 clicknode ThirdLayer/PopupPrivacyPolicyV1/Panel/Btn_Confirm",
+            "4 waitfor ThirdLayer/Announcements/Panel/Btn_Close 3000",
+            "6 quit",
+        ]);
+        return ["--headless", "--fixed-dt", "0.016", "--script", script, "--data-dir", dataDir];
+    }
+
     public static string CopyWithOwnTables(string folder)
     {
         string from = Path.GetDirectoryName(AppDll)!;

@@ -79,21 +79,8 @@ public class BadFileStartTests
         if (damage == "empty") Assert.Empty(Directory.GetFileSystemEntries(path));
     }
 
-    // The device id is read when the network root is built, beside the first frames: a fixed frame count can end
-    // the run before that on a busy machine, so that case runs until the login has read it (the notice is shown).
-    private static string[] AppArgs(string file, string data, string temp)
-    {
-        if (file != "device-id") return ["--headless", "--frames", "30", "--data-dir", data];
-        string script = Path.Combine(temp, "past-the-notice.txt");
-        File.WriteAllLines(script,
-        [
-            "0 waitfor ThirdLayer/PopupPrivacyPolicyV1/Panel/Btn_Confirm",
-            "2 clicknode ThirdLayer/PopupPrivacyPolicyV1/Panel/Btn_Confirm",
-            "4 waitfor ThirdLayer/Announcements/Panel/Btn_Close",
-            "6 quit",
-        ]);
-        return ["--headless", "--fixed-dt", "0.016", "--script", script, "--data-dir", data];
-    }
+    private static string[] AppArgs(string file, string data, string temp) =>
+        file == "device-id" ? AppProcess.PastTheNoticeArgs(data, temp) : ["--headless", "--frames", "30", "--data-dir", data];
 
     private static void Damage(string path, string damage)
     {

@@ -49,7 +49,8 @@ public class DataFolderTests
         File.SetUnixFileMode(deviceId, everyone);
         File.SetUnixFileMode(signing, everyone);
 
-        var r = AppProcess.Run(["--headless", "--frames", "60", "--data-dir", data.Path]);
+        using var scripts = new AppProcess.TempDir();
+        var r = AppProcess.Run(AppProcess.PastTheNoticeArgs(data.Path, scripts.Path));
 
         Assert.True(r.ExitCode == 0, r.Failure);
         Assert.Equal(PrivateFiles.FolderMode, File.GetUnixFileMode(data.Path));

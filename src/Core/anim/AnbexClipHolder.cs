@@ -9,7 +9,10 @@ public sealed class AnbexClipHolder : IDisposable
     private byte[]? _bytes;
     private bool _disposed;
     private readonly bool _initialized;
-    private HashSet<DecompressContextHolder>? _contexts = new(ReferenceEqualityComparer.Instance);
+    // Room for the states of a full pitch binding the clip at once, so that a first play adds none.
+    private HashSet<DecompressContextHolder>? _contexts = new(BoundContextCapacity, ReferenceEqualityComparer.Instance);
+
+    private const int BoundContextCapacity = 32;
 
     public AnbexClipHolder(byte[] bytes, string name)
     {
@@ -25,6 +28,11 @@ public sealed class AnbexClipHolder : IDisposable
         Duration = AnbexBinding.GetDuration(bytes);
         SampleRate = AnbexBinding.GetSampleRate(bytes);
         SampleNum = AnbexBinding.GetSampleNum(bytes);
+        // Read with the clip: every list of tracks a loaded clip has is then known to the models made later, and
+        // the clip's first bind reads tables that are already there.
+        _trackNames = TrackNameLists.Intern(GetTrackNames());
+        _parentTracks = GetParentTrackIndices();
+        TrackIndex(out _);
     }
 
     public float Duration { get; }
@@ -50,8 +58,8 @@ public sealed class AnbexClipHolder : IDisposable
     private Dictionary<string, int>? _trackIndex;
     private string? _duplicateTrack;
 
-    /// <summary>The track names, read once and shared.</summary>
-    public string[] TrackNames => _trackNames ??= GetTrackNames();
+    /// <summary>The track names, read once and shared with every clip that has the same tracks.</summary>
+    public string[] TrackNames => _trackNames ??= TrackNameLists.Intern(GetTrackNames());
 
     /// <summary>The parent track of each track, read once and shared.</summary>
     public int[] ParentTracks => _parentTracks ??= GetParentTrackIndices();

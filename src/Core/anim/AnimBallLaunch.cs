@@ -6,9 +6,10 @@ using Pitchside.Sim;
 namespace Pitchside.Anim;
 
 /// <summary>
-/// One ball launch along a clip's ball joint, kept by its owner for the next: the root track the avatar follows,
-/// the ball's locus along the joint and the states of the free flight after the clip. Setting it anew changes what
-/// every reader of the last launch reads, so an owner takes turns with two (<see cref="AnimBallLaunches"/>).
+/// One ball launch, kept by its owner for the next: along a clip's ball joint (the root track the avatar follows,
+/// the ball's locus along the joint, the free flight after the clip) or a free flight from a ball state, with the
+/// motion the ball flies it by. Setting it anew changes what every reader of the last launch reads, so an owner
+/// takes turns with two (<see cref="AnimBallLaunches"/>).
 /// </summary>
 public sealed class AnimBallLaunch
 {
@@ -19,6 +20,20 @@ public sealed class AnimBallLaunch
     private List<BallState>? _states;
     private BipPose? _track;
     private AnimLocus? _locus;
+    private SoccerBallLocus? _free;
+    private LocusMotion? _motion;
+
+    /// <summary>
+    /// Makes the room of the flights, the free flight and the motion now rather than with the first (an owner that
+    /// will launch, being set up); with a clip, also the track and the locus, by a launch along it from the origin.
+    /// </summary>
+    public void Prepare(AnbexClipRegistry? registry = null, int clipId = 0)
+    {
+        if (_free is null) FlyFrom(new BallState(Vector3.Zero, Quaternion.Identity, Vector3.Zero, Vector3.Zero));
+        if (registry is null || clipId == 0) return;
+        SetTrack(registry, clipId, Vector3.Zero, 0, 0, 1);
+        Fly(0, AnbexClip.DurationOf(registry, clipId), 1);
+    }
 
     /// <summary>The root track of the last launch set; none before the first.</summary>
     public BipPose? Track => _track;
@@ -40,10 +55,27 @@ public sealed class AnimBallLaunch
     public LocusMotion Fly(float curAnimTime, float animDuration, float animSpeed)
     {
         var track = _track ?? throw new InvalidOperationException("A launch flies along its track: set it first");
+        var states = _states ??= new List<BallState>(FlightStatesCapacity);
         _locus = _locus is null
-            ? new AnimLocus(track, curAnimTime, animDuration, animSpeed, _states ??= new List<BallState>(FlightStatesCapacity))
-            : _locus.Reset(track, curAnimTime, animDuration, animSpeed, _states);
-        return new LocusMotion(_locus);
+            ? new AnimLocus(track, curAnimTime, animDuration, animSpeed, states)
+            : _locus.Reset(track, curAnimTime, animDuration, animSpeed, states);
+        return Motion(_locus);
+    }
+
+    /// <summary>The ball's motion on a free flight from the state given, as a new <see cref="SoccerBallLocus"/> flies it.</summary>
+    public LocusMotion FlyFrom(BallState start)
+    {
+        var states = _states ??= new List<BallState>(FlightStatesCapacity);
+        if (_free is null) _free = new SoccerBallLocus(start, states);
+        else _free.Restart(start, states);
+        return Motion(_free);
+    }
+
+    private LocusMotion Motion(IBallLocus locus)
+    {
+        if (_motion is null) _motion = new LocusMotion(locus);
+        else _motion.Restart(locus);
+        return _motion;
     }
 }
 
@@ -54,4 +86,10 @@ public sealed class AnimBallLaunches
     private int _next;
 
     public AnimBallLaunch Next() => _launches[_next++ & 1];
+
+    /// <inheritdoc cref="AnimBallLaunch.Prepare"/>
+    public void Prepare(AnbexClipRegistry? registry = null, int clipId = 0)
+    {
+        foreach (var launch in _launches) launch.Prepare(registry, clipId);
+    }
 }

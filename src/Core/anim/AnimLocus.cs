@@ -35,18 +35,26 @@ public sealed class AnimLocus : IBallLocus
     /// <summary>Follows a new play as a locus made with these values would, for an owner that keeps one for its launches.</summary>
     public AnimLocus Reset(IPoseTrack animPoseTrack, float curAnimTime, float animDuration, float animSpeed, List<BallState>? storage = null)
     {
-        _afterAnimEndTraj = Start(animPoseTrack, curAnimTime, animDuration, animSpeed, storage);
+        Start(animPoseTrack, curAnimTime, animDuration, animSpeed);
+        // With its storage given the free flight starts over on its own object; without, it is made anew.
+        if (storage is null) _afterAnimEndTraj = new SoccerBallLocus(SampledState(_endAnimTime));
+        else _afterAnimEndTraj.Restart(SampledState(_endAnimTime), storage);
         return this;
     }
 
     private SoccerBallLocus Start(IPoseTrack animPoseTrack, float curAnimTime, float animDuration, float animSpeed, List<BallState>? storage)
+    {
+        Start(animPoseTrack, curAnimTime, animDuration, animSpeed);
+        return new SoccerBallLocus(SampledState(_endAnimTime), storage);
+    }
+
+    private void Start(IPoseTrack animPoseTrack, float curAnimTime, float animDuration, float animSpeed)
     {
         _poseTrack = animPoseTrack;
         _startAnimTime = curAnimTime;
         _endAnimTime = animDuration;
         _animSpeed = animSpeed;
         _animTrajCount = Math.Max(0, (int)MathF.Floor((_endAnimTime - _startAnimTime) / FrameStep));
-        return new SoccerBallLocus(SampledState(_endAnimTime), storage);
     }
 
     /// <summary>Whole clip frames from the start to the end.</summary>

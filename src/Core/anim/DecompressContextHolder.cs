@@ -119,6 +119,9 @@ public sealed class DecompressContextHolder : IDisposable
     {
         if (_disposed)
             return;
+        // The clip keeps its bound contexts: one disposed while bound would stay in its set for good.
+        _clip?.Unbind(this);
+        _clip = null;
         _trackNames = [];
         _nameToIndex = null;
         _result = [];

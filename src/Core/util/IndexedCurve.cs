@@ -21,6 +21,11 @@ public sealed class IndexedCurve : ICurveData
     // Set only on a frozen curve whose values never fall: its points are private copies, so the first segment
     // holding a value can be found by halving instead of walking.
     private readonly bool _rising;
+    // A rising curve's values cut into equal bands: the first position at or above each band's bottom, so a search
+    // halves only the positions of the bands around a value.
+    private const int Bands = 64;
+    private readonly int[]? _bandStart;
+    private readonly float _bandFirst, _bandScale;
     // A frozen curve's x and value of every point, asked of indexToValue once and read without the list's interface:
     // the motion curves read them on every sub-step.
     private readonly float[]? _xs;
@@ -58,6 +63,13 @@ public sealed class IndexedCurve : ICurveData
         {
             _xs[i] = indexToValue(copies[i].index);
             _values[i] = copies[i].value;
+        }
+        if (_rising && copies.Length > Bands && float.IsFinite(_values[0]) && float.IsFinite(_values[^1]) && _values[^1] > _values[0])
+        {
+            _bandFirst = _values[0];
+            _bandScale = Bands / (_values[^1] - _values[0]);
+            _bandStart = new int[Bands + 1];
+            for (int b = 0; b <= Bands; b++) _bandStart[b] = LowerBound(_values, _bandFirst + b / _bandScale, 0, _values.Length);
         }
         try
         {
@@ -102,7 +114,7 @@ public sealed class IndexedCurve : ICurveData
         int count = _points.Count;
         if (count == 0)
             throw new ArgumentOutOfRangeException(nameof(y), "The curve has no points.");
-        int hit = _rising ? FirstRisingSegment(_values!, y)
+        int hit = _rising ? FirstRisingSegment(_values!, y, _bandStart, _bandFirst, _bandScale)
             : _points is List<IndexedCurvePoint> list ? FirstSegment(CollectionsMarshal.AsSpan(list), y)
             : _points is IndexedCurvePoint[] array ? FirstSegment(array, y)
             : FirstSegment(_points, y);
@@ -136,19 +148,35 @@ public sealed class IndexedCurve : ICurveData
 
     // On values that never fall, the walk stops at the segment before the first value at or above y: no earlier
     // segment reaches y. A y equal to the first value stops at segment 0; NaN, or a y outside, at none.
-    private static int FirstRisingSegment(float[] values, float y)
+    private static int FirstRisingSegment(float[] values, float y, int[]? bandStart, float bandFirst, float bandScale)
     {
         if (values.Length < 2 || float.IsNaN(y)) return -1;
         int lo = 0, hi = values.Length;
+        float band = (y - bandFirst) * bandScale;
+        if (bandStart != null && band >= 0f && band < Bands)
+        {
+            // The bands either side of y's own as well, so y's rounding never leaves them; used only where the
+            // positions before them are below y and the one after is not.
+            int b = (int)band;
+            int from = bandStart[Math.Max(b - 1, 0)], to = bandStart[Math.Min(b + 2, Bands)];
+            if ((from == 0 || values[from - 1] < y) && (to == values.Length || !(values[to] < y))) (lo, hi) = (from, to);
+        }
+        lo = LowerBound(values, y, lo, hi);
+        if (lo == values.Length) return -1;
+        if (lo == 0) return values[0] <= y ? 0 : -1;
+        return lo - 1;
+    }
+
+    // The first position within [lo, hi) whose value is not below y, or hi.
+    private static int LowerBound(float[] values, float y, int lo, int hi)
+    {
         while (lo < hi)
         {
             int mid = (lo + hi) >>> 1;
             if (values[mid] < y) lo = mid + 1;
             else hi = mid;
         }
-        if (lo == values.Length) return -1;
-        if (lo == 0) return values[0] <= y ? 0 : -1;
-        return lo - 1;
+        return lo;
     }
 
     private static int FirstSegment(IReadOnlyList<IndexedCurvePoint> points, float y)

@@ -18,14 +18,18 @@ internal sealed class AnimPose
 
     public void Resize(int n)
     {
-        if (_positions.Length < n)
-        {
-            Array.Resize(ref _positions, n);
-            Array.Resize(ref _rotations, n);
-            Array.Resize(ref _scales, n);
-            Array.Resize(ref _written, n);
-        }
+        Reserve(n);
         Count = n;
+    }
+
+    /// <summary>Room for <paramref name="n"/> joints, the count unchanged.</summary>
+    public void Reserve(int n)
+    {
+        if (_positions.Length >= n) return;
+        Array.Resize(ref _positions, n);
+        Array.Resize(ref _rotations, n);
+        Array.Resize(ref _scales, n);
+        Array.Resize(ref _written, n);
     }
 
     public void CopyFrom(AnimPose other)

@@ -158,8 +158,9 @@ public sealed class AnimationGraph
         {
             var layer = _layers[l];
             float w = Math.Clamp(layer.Weight, 0, 1);
-            if (w <= 0) continue;
+            // Resolved while the layer is silent too, so the frame it first gains weight makes nothing.
             var mask = layer.MaskedJoints(Animator);
+            if (w <= 0) continue;
             var up = layer.Pose;
             int n = Math.Min(Math.Min(mask.Length, up.Count), _final.Count);
             for (int j = 0; j < n; j++)

@@ -15,7 +15,13 @@ public sealed class AnimationStream
     private Vector3[] _scales = [];
     private byte[] _written = [];
 
-    internal AnimationStream(Animator animator) => Animator = animator;
+    /// <param name="joints">The joints bound so far: the buffers are made for them at once, so a state that first
+    /// gains weight long after it joined its layer makes nothing then.</param>
+    internal AnimationStream(Animator animator, int joints)
+    {
+        Animator = animator;
+        Grow(joints);
+    }
 
     public Animator Animator { get; }
 
@@ -36,18 +42,21 @@ public sealed class AnimationStream
     internal void Begin(AnimPose rest)
     {
         int n = rest.Count;
-        if (_positions.Length < n)
-        {
-            Array.Resize(ref _positions, n);
-            Array.Resize(ref _rotations, n);
-            Array.Resize(ref _scales, n);
-            Array.Resize(ref _written, n);
-        }
+        Grow(n);
         Count = n;
         rest.Positions.CopyTo(_positions);
         rest.Rotations.CopyTo(_rotations);
         rest.Scales.CopyTo(_scales);
         Array.Clear(_written, 0, n);
+    }
+
+    private void Grow(int n)
+    {
+        if (_positions.Length >= n) return;
+        Array.Resize(ref _positions, n);
+        Array.Resize(ref _rotations, n);
+        Array.Resize(ref _scales, n);
+        Array.Resize(ref _written, n);
     }
 
     internal void CopyFrom(AnimPose pose)

@@ -86,6 +86,8 @@ public class DirectionalMixerState : MixerState
         if (_weightsDirty) RecalculateWeights();
         ApplySynchronizeChildren();
         foreach (var c in _children) c.Evaluate(dt, EffectiveWeight, graph);
+        // Sized while the mixer is silent too, so the frame it first gains weight makes nothing.
+        _blend.Reserve(graph.RestPose.Count);
         if (Stream is not { isActive: true } stream) return;
         _blend.CopyFrom(graph.RestPose);
         AnimationGraph.Blend(_blend, _children);

@@ -3,7 +3,10 @@ namespace Pitchside.Engine.Anim;
 /// <summary>A state's events in the order they were added; its owner adds and clears them.</summary>
 public sealed class MixerEventList
 {
-    private readonly List<MixerEvent> _events = [];
+    // Room for the few events a clip carries, made with the state so its first play adds none.
+    private readonly List<MixerEvent> _events = new(InitialCapacity);
+
+    internal const int InitialCapacity = 4;
 
     public int Count => _events.Count;
 

@@ -170,7 +170,7 @@ public abstract class MixerState
     internal void Evaluate(float dt, float parentWeight, AnimationGraph graph)
     {
         EffectiveWeight = Weight * parentWeight;
-        Stream ??= new AnimationStream(graph.Animator);
+        Stream ??= new AnimationStream(graph.Animator, graph.RestPose.Count);
         Stream.deltaTime = dt;
         Stream.isActive = EffectiveWeight > 0;
         if (Stream.isActive) Stream.Begin(graph.RestPose);

@@ -27,6 +27,9 @@ public sealed class BipDefinition
         }
         BipBindPose = bindPoses.GetOrCreateBindPose(skeletonType, skeletonRoot);
         bipScale = HipHeight(BipBindPose, "model") / HipHeight(bindPoses.GetBindPose(SkeletonType.Combat), "combat bind pose");
+        // The handles of every track list of the clips loaded so far, made with the model: a clip's first play on
+        // it then makes none.
+        foreach (string[] names in TrackNameLists.Known()) HandlesOf(names);
     }
 
     public BindPose BipBindPose { get; }

@@ -67,6 +67,8 @@ public sealed class CombatAvatarAnbex : IAvatarAnimDriver
     private readonly SingleAnimEvent[] _singleEvents = [new(), new()];
     private readonly UpperAnimEvent[] _upperEvents = [new(), new(), new()];
     private readonly CurvedMixer _upperMixer;
+    // The upper clip's end notice, made once: each upper clip would otherwise make its delegate.
+    private readonly Action _onUpperEnd;
     private IPoseTrack? _motionNodeTrack;
     private float _moveTime;
     private readonly Dictionary<Gait, (DriveState State, AnbexDirectionalMixState Mixer)> _moveStates;
@@ -82,6 +84,7 @@ public sealed class CombatAvatarAnbex : IAvatarAnimDriver
     {
         _graphSpeed = 1;
         _upperMixer = new CurvedMixer();
+        _onUpperEnd = OnUpperEnd;
         _moveStates = [];
         _combatAvatarID = caID;
         _mixerComponent = mixerComponent ?? throw new ArgumentNullException(nameof(mixerComponent));
@@ -341,7 +344,7 @@ public sealed class CombatAvatarAnbex : IAvatarAnimDriver
         _upperStates.NormalizedTime = e.startTime;
         _upperStates.GraphSpeed = _graphSpeed;
         _upperStates.Mirror = e.animID < 0;
-        _upperStates.Events.Add(Normalized(e.endTime, _upperStates.Length), "UpperEnd", OnUpperEnd);
+        _upperStates.Events.Add(Normalized(e.endTime, _upperStates.Length), "UpperEnd", _onUpperEnd);
         _upperAnimEvent = e;
         _upperMixer.Begin(e);
     }

@@ -49,6 +49,32 @@ public class DecompressContextHolderTests
     }
 
     [Fact]
+    public void A_context_disposed_while_bound_leaves_its_clips_bound_set()
+    {
+        using var clip = TestClips.Holder(TestClips.Chain(3));
+        var kept = new DecompressContextHolder();
+        var dropped = new DecompressContextHolder();
+        Assert.True(kept.Bind(clip));
+        Assert.True(dropped.Bind(clip));
+        dropped.Dispose();
+        Assert.Equal(1, clip.BoundContextCount);
+        kept.Dispose();
+        Assert.Equal(0, clip.BoundContextCount);
+    }
+
+    [Fact]
+    public void Clips_with_the_same_tracks_share_one_list_of_names_and_others_keep_their_own()
+    {
+        using var first = TestClips.Holder(TestClips.Chain(5));
+        using var second = TestClips.Holder(TestClips.Chain(5));
+        using var longer = TestClips.Holder(TestClips.Chain(6));
+        Assert.Same(first.TrackNames, second.TrackNames);
+        Assert.NotSame(first.TrackNames, longer.TrackNames);
+        Assert.Equal(first.GetTrackNames(), second.TrackNames);
+        Assert.Contains(first.TrackNames, TrackNameLists.Known());
+    }
+
+    [Fact]
     public void An_invalid_clip_is_refused()
     {
         using var log = new LogCapture();

@@ -55,6 +55,38 @@ public class CharMotionTests
     }
 
     [Fact]
+    public void A_run_asked_far_ahead_keeps_the_same_track_and_snapshots_as_one_asked_only_near()
+    {
+        // The far look-aheads hold more sub-steps than the run first has room for, and the passes then drop
+        // the oldest of them while new ones come in behind.
+        CharMotion far = Run(new Vector3(1, 0, 2), 0.4f, new Vector3(15, 0, -20), face: () => 2.5f);
+        CharMotion near = Run(new Vector3(1, 0, 2), 0.4f, new Vector3(15, 0, -20), face: () => 2.5f);
+        for (int pass = 0; pass < 40; pass++)
+        {
+            float ahead = pass % 3 == 0 ? 4.5f : 0.3f + pass * 0.01f;
+            Assert.Equal(Bits(near.Predict(ahead)), Bits(far.Predict(ahead)));
+            if (pass % 5 == 0) far.RefreshFacing();
+            if (pass % 5 == 0) near.RefreshFacing();
+            far.Pass(pass % 4 == 0 ? 0.07f : 1f / 15f);
+            near.Pass(pass % 4 == 0 ? 0.07f : 1f / 15f);
+            // The current snapshot, its rotation read before or after the rest, is the same either way.
+            if (pass % 2 == 0) Assert.Equal(Bits(near.Predict(0f)), Bits(Snapshot(far)));
+            else Assert.Equal(Bits(Snapshot(near)), Bits(far.Predict(0f)));
+            Assert.Equal(near.FaceYaw, far.FaceYaw);
+        }
+    }
+
+    private static MotionInfo Snapshot(CharMotion m)
+    {
+        Quaternion rotation = m.Rotation;
+        return new MotionInfo(m.Position, rotation, m.Velocity, m.AngularVelocity);
+    }
+
+    private static int[] Bits(MotionInfo info) =>
+        [.. new[] { info.position.X, info.position.Y, info.position.Z, info.rotation.X, info.rotation.Y, info.rotation.Z, info.rotation.W,
+            info.velocity.X, info.velocity.Y, info.velocity.Z, info.angularVelocity.Y }.Select(BitConverter.SingleToInt32Bits)];
+
+    [Fact]
     public void Passing_keeps_predictions_on_the_same_track()
     {
         CharMotion fresh = Run(new Vector3(2, 0, 0), 1f, new Vector3(-10, 0, 20));

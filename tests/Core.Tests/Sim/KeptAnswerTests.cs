@@ -18,7 +18,7 @@ public class KeptAnswerTests
     [Theory]
     [InlineData(7)]
     [InlineData(42)]
-    public void A_match_that_keeps_its_offside_lines_plays_bit_for_bit_as_one_drawing_each_anew(int seed)
+    public void A_match_that_keeps_its_offside_lines_and_positions_plays_bit_for_bit_as_one_drawing_each_anew(int seed)
     {
         Gameplay kept = Start(seed, keep: true), plain = Start(seed, keep: false);
         for (int frame = 0; frame < 1500 && kept.CurGameProcessType != GameProcessType.EndBreak; frame++)

@@ -23,7 +23,8 @@ public class PositionSearchTests
 
     private static IEnumerable<Vector3> Points(SoccerPlayer player)
     {
-        // The player's own search grid, the pitch corners and beyond, and points on other players.
+        // The player's own search grid, the pitch corners and beyond, points on other players, and last two points
+        // nowhere in a whole group of eight (98 points before them).
         foreach (Vector3 p in OffBallSearch.Grid(player.HrPosition)) yield return p;
         foreach (Vector3 p in OffBallSearch.Grid(player.Position)) yield return p;
         yield return new Vector3(Court.HalfWidth, 0f, Court.HalfLength);
@@ -31,6 +32,9 @@ public class PositionSearchTests
         yield return new Vector3(0f, 0f, Court.HalfLength + 30f);
         yield return new Vector3(1e20f, 0f, -1e20f);
         foreach (SoccerPlayer other in player.Box.Players) yield return other.Position;
+        yield return new Vector3(float.NaN, 0f, 1f);
+        yield return new Vector3(2f, 0f, float.NegativeInfinity);
+        for (int k = 1; k <= 6; k++) yield return player.Position + new Vector3(k, 0f, -k);
     }
 
     [Theory]

@@ -159,6 +159,9 @@ public class CurveTests
         new[] { -0f, 0f, 1f },
         new[] { 4f },
         new[] { 0f, 1f },
+        // Long rising ones, searched by bands: a speed profile, and steps with flat runs.
+        Enumerable.Range(0, 301).Select(i => 8f * (1f - MathF.Exp(-i / 100f / 1.2f))).ToArray(),
+        Enumerable.Range(0, 200).Select(i => (float)(i / 7) * 0.3f - 2f).ToArray(),
     };
 
     [Theory]
@@ -169,6 +172,7 @@ public class CurveTests
         var live = new IndexedCurve(points, i => i * 0.5f, x => x * 2f);
         IndexedCurve frozen = IndexedCurve.Frozen(points, i => i * 0.5f, x => x * 2f);
         float[] probes = values.Concat([-1f, 0f, -0f, 2.5f, 5f, 7.5f, 10f, 11f, float.NaN, float.PositiveInfinity, float.NegativeInfinity])
+            .Concat(values.Zip(values.Skip(1), (a, b) => (a + b) / 2f))
             .SelectMany(v => new[] { v, MathF.BitDecrement(v), MathF.BitIncrement(v) }).ToArray();
         // A frozen curve by a divisor maps x without the functions; its slopes are kept, so each is asked twice
         // in a row and once after another value.

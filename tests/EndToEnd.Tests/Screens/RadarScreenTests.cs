@@ -174,6 +174,9 @@ public class RadarScreenTests
         using var s = Session();
         var view = s.Open<RadarView>(UIName.Radar);
         var radar = s.Client.Avatar.RadarSystem;
+        // One instant for the whole test: the model reads the clock again, and a millisecond between would count 799.
+        double now = radar.Now();
+        radar.Now = () => now;
         var sale = new EventPointModel(42, Rarity.SR, RadarEventType.GoodsSale, RadarState.Started, new(0, 0), -1, radar.Now() - 200, radar.Now() - 100, 0, 1);
         Assert.Equal(800, sale.LeftTime.Value);
         var fresh = new EventPointModel(43, Rarity.SR, RadarEventType.GoodsSale, RadarState.Unstarted, new(0, 0), 4, radar.Now(), 0, 0, 1);

@@ -214,4 +214,40 @@ public sealed class MixerTests
         Assert.Equal(forward.NormalizedTime, right.NormalizedTime, 4);
         Assert.Equal(0.1f / 1.25f, right.NormalizedTime, 4);
     }
+
+    [Fact]
+    public void States_and_mixers_that_first_gain_weight_long_after_they_joined_allocate_nothing_then()
+    {
+        // The first rig runs the same steps once, so that what the runtime makes on a first call is not counted.
+        Run(new Rig(), measured: false);
+        Assert.Equal(0, Run(new Rig(), measured: true));
+    }
+
+    // A state and a directional mixer wait at weight 0 for a while, then each is played with an event of its own.
+    private static long Run(Rig rig, bool measured)
+    {
+        var layer = rig.Mixer.Layers(0);
+        var first = new TurnState(rig.Joints["spine"], 1);
+        var later = new TurnState(rig.Joints["arm"], 1, 0.5f);
+        var mixer = new DirectionalMixerState();
+        mixer.Add(new TurnState(rig.Joints["leg"], 1), Vector2.Zero);
+        mixer.Add(new TurnState(rig.Joints["leg"], 1, 1), new Vector2(0, 4));
+        mixer.Parameter = new Vector2(0, 2);
+        layer.Play(first);
+        layer.Play(later);
+        layer.Play(mixer);
+        layer.Play(first);
+        for (int i = 0; i < 10; i++) rig.Mixer.Graph.Evaluate(0.1f);
+        Action notice = () => { };
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        later.Events.Add(0.5f, "later", notice);
+        layer.Play(later, 0.2f);
+        for (int i = 0; i < 5; i++) rig.Mixer.Graph.Evaluate(0.1f);
+        mixer.Events.Add(0.5f, "mixer", notice);
+        layer.Play(mixer, 0.2f);
+        for (int i = 0; i < 5; i++) rig.Mixer.Graph.Evaluate(0.1f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (measured) Assert.True(mixer.Weight > 0.99f && later.Weight < 0.01f, "the mixer was played last");
+        return bytes;
+    }
 }

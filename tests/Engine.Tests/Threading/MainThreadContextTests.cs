@@ -64,8 +64,10 @@ public class MainThreadContextTests
         var c = new GameObject("c").AddComponent<AwaitingComponent>();
         var main = Environment.CurrentManagedThreadId;
         t.Frames(1);
-        // The worker's continuation is posted; keep framing until it has been pumped (bounded).
-        for (var i = 0; i < 200 && c.Steps.Count < 3; i++)
+        // The worker's continuation is posted; keep framing until it has been pumped (bounded in time: a busy
+        // machine can take a while to run the worker at all).
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (c.Steps.Count < 3 && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(1);
             t.Frames(1);

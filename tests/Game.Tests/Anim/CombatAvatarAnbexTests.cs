@@ -249,4 +249,37 @@ public sealed class CombatAvatarAnbexTests(AvatarClipsFixture clips) : IClassFix
         Assert.Equal(0d, state.WrappedTime);
         Assert.False(float.IsNaN(state.NormalizedTime));
     }
+
+    [Fact]
+    public void A_new_avatar_plays_its_first_clips_runs_and_upper_clip_without_allocating()
+    {
+        SingleAnimEvent idle = Single("BT_player_stand_idle_look", blend: 0.2f), pass = Single("BT_player_short_pass_0", blend: 0.2f);
+        UpperAnimEvent carry = Upper(OffBallController.BallCarryClip, blend: 0);
+        void Plays(CombatAvatarAnbex driver, AnimMixer mixer)
+        {
+            driver.PlaySingleAnim(idle);
+            for (int i = 0; i < 3; i++) mixer.Graph.Evaluate(0.1f);
+            driver.PlaySingleAnim(pass);
+            for (int i = 0; i < 3; i++) mixer.Graph.Evaluate(0.1f);
+            driver.PlayMove(new Vector2(1, 2), Gait.Auto);
+            driver.PlayUpperAnim(carry);
+            for (int i = 0; i < 3; i++)
+            {
+                driver.FixedTick(0.1f);
+                mixer.Graph.Evaluate(0.1f);
+            }
+            driver.PlayMove(new Vector2(0, 6), Gait.Run);
+            for (int i = 0; i < 3; i++) mixer.Graph.Evaluate(0.1f);
+        }
+        // A first avatar makes what is made once per clip.
+        var (first, firstMixer, _) = Avatar();
+        Plays(first, firstMixer);
+        var (driver, mixer, _) = Avatar();
+        mixer.Graph.Evaluate(0.1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Plays(driver, mixer);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(DriveState.StraightRun, driver.CurDriveState);
+    }
 }
+

@@ -202,4 +202,40 @@ public sealed class SaveControllerTests : IClassFixture<AvatarClipsFixture>, IDi
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(12, played);
     }
+
+    [Fact]
+    public void A_keeper_whose_pool_was_prepared_throws_and_saves_for_the_first_time_without_allocating()
+    {
+        _match.Freeze();
+        float k = KickTime(ShootRes.HeldByGk);
+        var held = new SaveParam(ShootRes.HeldByGk, _shooter, new Vector3(0, 0, 1), new Vector3(1, 0, 50), k + 0.5f);
+        var missed = new SaveParam(ShootRes.Missed, _shooter, new Vector3(0, 0, 1), new Vector3(-1, 0, 50), KickTime(ShootRes.Missed) + 0.3f);
+        SaveParam[] shots = [held, missed];
+        void Drills(ControllerAvatar keeper)
+        {
+            var pool = keeper.ControllerPool!;
+            keeper.SwitchAnimController(pool.GkThrow(false, new Vector3(0, 0, 1)));
+            keeper.Mixer.Graph.Evaluate(0.2f);
+            foreach (var shot in shots)
+            {
+                keeper.SwitchAnimController(pool.Save(shot));
+                for (int i = 0; i < 8; i++) _match.Tick(0.2f);
+                keeper.Mixer.Graph.Evaluate(0.2f);
+            }
+            keeper.SwitchAnimController(pool.HandOverStand(Vector3.Zero, 0, StandType.Gk));
+        }
+        // Another keeper first, so that the match's own lists and the clips' shared decoders are made; his
+        // routines end before the next keeper starts.
+        Drills(new ControllerAvatar(_clips, pooled: true));
+        for (int i = 0; i < 20; i++) _match.Tick(0.2f);
+        var keeper = new ControllerAvatar(_clips, pooled: true);
+        keeper.Placed.Capacity = 8;
+        keeper.ControllerPool!.Prepare(_clips.Assets.Registry, launches: true);
+        keeper.Mixer.Graph.Evaluate(0.2f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Drills(keeper);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(KickBallReason.Save, _match.Ball.KickReason);
+    }
 }
+

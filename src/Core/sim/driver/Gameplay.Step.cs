@@ -171,7 +171,7 @@ public partial class Gameplay
         SoccerPlayer? dribbler = Dribbler;
         if (dribbler != null) _states[dribbler.CurrentPhaseID].OnTick(dribbler);
         // The others only move off the ball: until the ball takes a new motion, nobody's position changes before
-        // the players are passed, so each team's offside line holds for all of them.
+        // the players are passed, so each team's offside line and its players' positions hold for all of them.
         OffsideLinesHold = KeepsOffsideLines;
         try
         {
@@ -185,10 +185,10 @@ public partial class Gameplay
         }
     }
 
-    /// <summary>While true, a team may answer the offside line it drew last for the same ball motion.</summary>
+    /// <summary>While true, a team may answer the offside line it drew and the positions it read last for the same ball motion.</summary>
     internal bool OffsideLinesHold { get; private set; }
 
-    /// <summary>False draws every offside line anew: the plain path, for tests comparing it with the kept one.</summary>
+    /// <summary>False draws every offside line and reads every position anew: the plain path, for tests comparing it with the kept one.</summary>
     internal bool KeepsOffsideLines { get; set; } = true;
 
     public void ChangePhase(SoccerPlayer player, PhaseID nextPhase)

@@ -113,6 +113,9 @@ public partial class Gameplay
 
     public IReadOnlyList<SoccerTeam> Teams => _teams;
 
+    /// <summary>Teams[index], read off the list itself: every player's team and rival is asked for this way.</summary>
+    internal SoccerTeam TeamAt(int index) => _teams[index];
+
     public Duration HalfTimeSpan { get; }
 
     public Duration FullTimeSpan { get; }

@@ -63,7 +63,8 @@ public sealed class DribblePhase : Phase
         PlayerMemory m = player.Memory;
         m.dribbleScore.Clear();
         float d = float.NegativeInfinity;
-        _decisionTakers = PassScoreHelper.ScoreTakers(player);
+        PassScoreRes takers = PassScoreHelper.ScoreTakers(player);
+        _decisionTakers = takers;
         foreach (Vector3 t in DribbleScoreHelper.GetDribbleTargets(player, Vector3.UnitZ))
         {
             float s = ScoreDribbleTarget(player, t);
@@ -77,7 +78,8 @@ public sealed class DribblePhase : Phase
         float shoot = ShootScoreAt(player, player.Position, box.FieldBasicCourtEstimator[player, player.Position]);
         if (shoot > ShotOverride) shoot += 1000f;
         m.shootScore = shoot;
-        PassScoreRes passes = PassScoreHelper.GetPassScores(player);
+        // The takers scored before the dribble targets: the scoring moves nobody and the pass randoms hold.
+        PassScoreRes passes = PassScoreHelper.GetPassScores(player, takers);
         m.passScore.Clear();
         TakerInfo? best = null;
         foreach (TakerInfo info in passes)

@@ -61,11 +61,14 @@ public static class PassScoreHelper
         return res;
     }
 
-    public static PassScoreRes GetPassScores(SoccerPlayer passer)
+    public static PassScoreRes GetPassScores(SoccerPlayer passer) => GetPassScores(passer, ScoreTakers(passer));
+
+    /// <summary>The pass scores of takers <see cref="ScoreTakers"/> gave for passer with nothing moved since.</summary>
+    public static PassScoreRes GetPassScores(SoccerPlayer passer, PassScoreRes takers)
     {
         Gameplay box = passer.Box;
         var res = new PassScoreRes();
-        foreach (TakerInfo info in ScoreTakers(passer)) res.Add(ApplyFacing(info, box.Ball.Position));
+        foreach (TakerInfo info in takers) res.Add(ApplyFacing(info, box.Ball.Position));
         return res;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pitchside.Util;
 
 namespace Pitchside.Sim;
@@ -32,10 +33,11 @@ public sealed partial class AnchorMatrixCalculator
         AnchorMatrix matrix = box.AnchorMatrix ?? new AnchorMatrix(box);
         AnchorPivot best = default;
         float bestDistance = float.MaxValue;
+        Vector3 position = player.Position;
         for (int i = 0; i < AnchorMatrix.Rows; i++)
             for (int j = 0; j < AnchorMatrix.Columns; j++)
             {
-                float d = Maths.SqrDistanceXZ(matrix.GetAnchorPosition((AttackI)i, (AttackJ)j), player.Position);
+                float d = Maths.SqrDistanceXZ(matrix.GetAnchorPosition((AttackI)i, (AttackJ)j), position);
                 if (d < bestDistance)
                 {
                     bestDistance = d;

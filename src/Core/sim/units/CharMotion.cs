@@ -45,9 +45,15 @@ public sealed class CharMotion : IPlayerMotion
     private RotationMemo _rotations;
     private float _startFaceYaw;
     private bool _started;
+    // A pass leaves the snapshot's rotation to be made from its yaw when first asked for: the match itself reads
+    // only the facing.
+    private float _rotationYaw;
+    private bool _rotationPending;
     // Room for the farthest look ahead the searches ask of a run (1.2 s of sub-steps and the two around it),
     // so a new motion's cache does not grow through smaller arrays first.
-    private readonly List<CharMotionState> _cache = new(32);
+    // A ring, oldest first: dropping the sub-steps passed moves none of the others.
+    private CharMotionState[] _cache = new CharMotionState[32];
+    private int _cacheHead, _cacheCount;
 
     /// <summary>A motion made ahead of its first run, with its cache's room: it moves only once restarted.</summary>
     internal CharMotion()
@@ -101,11 +107,12 @@ public sealed class CharMotion : IPlayerMotion
         _maxSpeed = maxSpeed;
         _urgency = urgency;
         _time = 0f;
-        _cache.Clear();
-        _cache.Add(new CharMotionState(startVelocity, startPosition, startFaceYaw));
+        (_cacheHead, _cacheCount) = (0, 0);
+        AddState(new CharMotionState(startVelocity, startPosition, startFaceYaw));
         _curMotionInfo = new MotionInfo(startPosition, _rotations.Of(startFaceYaw), startVelocity, new Vector3(0f, startYawVelocity, 0f));
         _startFaceYaw = startFaceYaw;
         _started = true;
+        _rotationPending = false;
         _faceYawKnown = false;
     }
 
@@ -113,7 +120,21 @@ public sealed class CharMotion : IPlayerMotion
 
     public Vector3 Velocity => _curMotionInfo.velocity;
 
-    public Quaternion Rotation => _curMotionInfo.rotation;
+    public Quaternion Rotation => Current.rotation;
+
+    // The current snapshot, its rotation made.
+    private ref readonly MotionInfo Current
+    {
+        get
+        {
+            if (_rotationPending)
+            {
+                _curMotionInfo.rotation = _rotations.Of(_rotationYaw);
+                _rotationPending = false;
+            }
+            return ref _curMotionInfo;
+        }
+    }
 
     public Vector3 AngularVelocity => _curMotionInfo.angularVelocity;
 
@@ -132,27 +153,27 @@ public sealed class CharMotion : IPlayerMotion
         }
     }
 
-    public MotionInfo Predict(float dt) => Predict(dt, out _);
+    public MotionInfo Predict(float dt) => Predict(dt, out _, rotation: true);
 
-    // The snapshot dt ahead and its facing, as the yaw the rotation was made from.
-    private MotionInfo Predict(float dt, out float faceYaw)
+    // The snapshot dt ahead and its facing, as the yaw the rotation is made from (without the rotation, a zero one).
+    private MotionInfo Predict(float dt, out float faceYaw, bool rotation)
     {
         if (dt == 0f)
         {
             faceYaw = FaceYaw;
-            return _curMotionInfo;
+            return Current;
         }
         float ahead = _time + dt;
         int n = (int)MathF.Floor(ahead / UpdateInterval);
-        while (_cache.Count < n + 2) _cache.Add(Step(_cache[^1], UpdateInterval));
-        CharMotionState a = _cache[n], b = _cache[n + 1];
+        while (_cacheCount < n + 2) AddState(Step(State(_cacheCount - 1), UpdateInterval));
+        CharMotionState a = State(n), b = State(n + 1);
         float f = Mathf.Clamp01((ahead - UpdateInterval * n) / UpdateInterval);
         Vector3 position = a.position + (b.position - a.position) * f;
         Vector3 velocity = a.velocity + (b.velocity - a.velocity) * f;
         float yaw = a.faceYaw + f * ShorterTurnDeg(a.faceYaw, b.faceYaw) * Mathf.Deg2Rad;
         var angular = new Vector3(0f, MathHelper.DeltaAngle(FaceYaw, yaw) / dt, 0f);
         faceYaw = yaw;
-        return new MotionInfo(position, _rotations.Of(yaw), velocity, angular);
+        return new MotionInfo(position, rotation ? _rotations.Of(yaw) : default, velocity, angular);
     }
 
     /// <summary>The position of <see cref="Predict(float)"/>, by the same operations, without its facing and turn.</summary>
@@ -161,8 +182,8 @@ public sealed class CharMotion : IPlayerMotion
         if (dt == 0f) return _curMotionInfo.position;
         float ahead = _time + dt;
         int n = (int)MathF.Floor(ahead / UpdateInterval);
-        while (_cache.Count < n + 2) _cache.Add(Step(_cache[^1], UpdateInterval));
-        CharMotionState a = _cache[n], b = _cache[n + 1];
+        while (_cacheCount < n + 2) AddState(Step(State(_cacheCount - 1), UpdateInterval));
+        CharMotionState a = State(n), b = State(n + 1);
         float f = Mathf.Clamp01((ahead - UpdateInterval * n) / UpdateInterval);
         return a.position + (b.position - a.position) * f;
     }
@@ -189,13 +210,24 @@ public sealed class CharMotion : IPlayerMotion
     /// </summary>
     public void RefreshFacing()
     {
-        if (_faceYawFunc == null || _cache.Count < 2) return;
+        if (_faceYawFunc == null || _cacheCount < 2) return;
         float wanted = _faceYawFunc();
-        for (int i = 1; i < _cache.Count; i++)
+        for (int i = 1; i < _cacheCount; i++) State(i).faceYaw = Turned(State(i - 1).faceYaw, wanted, UpdateInterval);
+    }
+
+    // The i-th sub-step ahead.
+    private ref CharMotionState State(int i) => ref _cache[(_cacheHead + i) & (_cache.Length - 1)];
+
+    private void AddState(CharMotionState state)
+    {
+        if (_cacheCount == _cache.Length)
         {
-            CharMotionState s = _cache[i];
-            _cache[i] = new CharMotionState(s.velocity, s.position, Turned(_cache[i - 1].faceYaw, wanted, UpdateInterval));
+            // Twice the room, still a power of two, oldest first again.
+            var larger = new CharMotionState[_cache.Length * 2];
+            for (int i = 0; i < _cacheCount; i++) larger[i] = State(i);
+            (_cache, _cacheHead) = (larger, 0);
         }
+        State(_cacheCount++) = state;
     }
 
     private float WantedYaw(Vector3 velocity) => _holdsFaceYaw ? _heldFaceYaw : _faceYawFunc?.Invoke() ?? HeadingOf(velocity);
@@ -212,14 +244,17 @@ public sealed class CharMotion : IPlayerMotion
     public void Pass(float dt)
     {
         // The facing is the yaw the snapshot's rotation was made from: no angle is taken back out of it.
-        _curMotionInfo = Predict(dt, out float yaw);
+        _curMotionInfo = Predict(dt, out float yaw, rotation: false);
+        (_rotationYaw, _rotationPending) = (yaw, true);
         _faceYaw = WrapYaw(yaw);
         _faceYawKnown = true;
         _time += dt;
         if (_time >= UpdateInterval)
         {
             int k = (int)MathF.Floor(_time / UpdateInterval);
-            _cache.RemoveRange(0, Math.Min(k, _cache.Count - 1));
+            int dropped = Math.Min(k, _cacheCount - 1);
+            _cacheHead = (_cacheHead + dropped) & (_cache.Length - 1);
+            _cacheCount -= dropped;
             _time -= UpdateInterval * k;
         }
     }

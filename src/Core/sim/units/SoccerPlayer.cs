@@ -114,7 +114,7 @@ public partial class SoccerPlayer : KinematicUnit
 
     public float Time => Box.Time;
 
-    public SoccerTeam Team => Box.Teams[TeamIndex];
+    public SoccerTeam Team => Box.TeamAt(TeamIndex);
 
     public SoccerTeam RivalTeam => Team.RivalTeam;
 

@@ -94,6 +94,33 @@ public partial class SoccerTeam
 
     public float OffsideZ => RivalTeam.ComputeOffsideZ();
 
+    // The players' positions (Players' order) as the off-ball ticks of one step read them, kept as the offside line
+    // is: taken while the lines hold, for the same step and ball motion.
+    private Vector3[]? _positions;
+    private long _positionsStep = -1;
+    private IBallMotion? _positionsBall;
+    private int _positionsMotions;
+
+    /// <summary>
+    /// Players[i].Position for every i. Within the off-ball ticks of a step nobody moves until the ball takes a new
+    /// motion, so they are read once for all the searches of those ticks.
+    /// </summary>
+    internal ReadOnlySpan<Vector3> PlayerPositions()
+    {
+        _positions ??= new Vector3[Players.Count];
+        IBallMotion ball = _box.Ball.BallMotion;
+        int motions = _box.Ball.MotionChanges;
+        if (_box.OffsideLinesHold && _positionsStep == _box.StepCount && ReferenceEquals(_positionsBall, ball) && _positionsMotions == motions)
+            return _positions;
+        for (int i = 0; i < _positions.Length; i++) _positions[i] = Players[i].Position;
+        // Kept only when taken while the lines hold: the dribbler's own tick comes before.
+        (_positionsStep, _positionsBall, _positionsMotions) = (_box.OffsideLinesHold ? _box.StepCount : -1, ball, motions);
+        return _positions;
+    }
+
+    /// <summary>OutfieldPlayers[i].Position for every i, as <see cref="PlayerPositions"/> keeps them (the outfield follows the keeper).</summary>
+    internal ReadOnlySpan<Vector3> OutfieldPositions() => PlayerPositions().Slice(1, OutfieldPlayers.Count);
+
     public bool IsInCrossZone(Vector3 pos)
     {
         CrossSupTb t = CrossSupTb;

@@ -90,7 +90,7 @@ public partial class SoccerTeam : Unit
 
     public Side Side => _box.GetSide(Index);
 
-    public SoccerTeam RivalTeam => _box.Teams[RivalIndex(Index)];
+    public SoccerTeam RivalTeam => _box.TeamAt(RivalIndex(Index));
 
     public bool IsControlled => _box.ControlledTeam == this;
 

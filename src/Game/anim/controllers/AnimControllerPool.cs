@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pitchside.Anim;
+using Pitchside.Config.Character;
 using Pitchside.Sim;
 
 namespace Pitchside.Game.Anim;
@@ -30,6 +31,45 @@ public sealed class AnimControllerPool
 
     /// <summary>The manager whose current controller is asked about; none before the avatar has one.</summary>
     public AnimCtrlMgr? Manager { get; set; }
+
+    /// <summary>The clips whose root tracks the launches and saves follow.</summary>
+    public static readonly string[] LaunchClips =
+        [GkThrowController.ThrowClip, SideKickController.ThrowInClip, .. SaveController.Clips];
+
+    /// <summary>
+    /// Makes one controller of every kind now and a save; for an avatar that launches the ball (a keeper, a
+    /// thrower-in), also the launches' flights and the decoders of <see cref="LaunchClips"/>. Its first actions
+    /// then allocate nothing: call it when the avatar is dressed.
+    /// </summary>
+    public AnimControllerPool Prepare(AnbexClipRegistry? registry, bool launches)
+    {
+        _ = Empty;
+        _shoot ??= new ShootController(0);
+        _pass ??= new PassController(Vector3.Zero);
+        _tackle ??= new TackleController(Vector3.Zero);
+        _tackled ??= new TackledController(Vector3.Zero);
+        _gkKick ??= new GkKickController(null);
+        _gkThrow ??= new GkThrowController(null);
+        _sideKick ??= new SideKickController(null);
+        _single ??= new PlaySingleController(0, 0, 0, 1, 0, null, false);
+        _stand ??= new StandController(Vector3.Zero, 0, StandType.Normal);
+        _gkStand ??= new StandController(Vector3.Zero, 0, StandType.Gk);
+        // A keeper's save routine may outlast its clip into the next shot: he gets a second.
+        while (_saves.Count < (launches ? 2 : 1)) _saves.Add(new SaveController(new SaveParam(ShootRes.Goal, null, Vector3.Zero, Vector3.Zero, 0)));
+        var bindPose = registry?.BindPoses.GetBindPose(SkeletonType.Combat);
+        if (registry is not null) _single.PrepareOwnTrack(registry.DefaultClip, bindPose!);
+        if (!launches) return this;
+        if (registry is null)
+        {
+            Launches.Prepare();
+            return this;
+        }
+        Launches.Prepare(registry, registry.GetClipId(GkThrowController.ThrowClip, false));
+        foreach (string clip in LaunchClips)
+            if (registry.GetClipId(clip, false) != 0 && registry.GetClipHolderByName(clip, false) is { IsValid: true } holder)
+                BipContextHolder.Shared(holder, bindPose!.BindPoses, bindPose.MirrorSkeleton);
+        return this;
+    }
 
     private bool IsCurrent(IAnimController? c) => c is not null && ReferenceEquals(Manager?.CurCtrl, c);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pitchside.Anim;
 using Pitchside.Sim;
 
@@ -97,6 +98,10 @@ public sealed class PlaySingleController : BaseAnimController<PlaySingleControll
         _entered = true;
         _left = false;
     }
+
+    /// <summary>Makes the pose a play without a track of its own follows now, rather than with the first such play.</summary>
+    public void PrepareOwnTrack(AnbexClipHolder? clip, BindPose bindPose) =>
+        _ownTrack ??= new BipPose(clip, false, bindPose, Vector3.Zero, Quaternion.Identity, 0, 1);
 
     private BipPose OwnTrack(IAnimEntity driver)
     {

@@ -24,6 +24,9 @@ public sealed class SaveController : BaseAnimController<SaveController>
 
     private static readonly string[] _postClips = [FarHead, CatchLowFar, CloseGround, CloseMed];
 
+    /// <summary>Every clip a save plays.</summary>
+    public static IReadOnlyList<string> Clips => _postClips;
+
     private SoccerPlayer? _shooter;
     private ShootRes _shootRes;
     private Vector3 _defenseDirection;

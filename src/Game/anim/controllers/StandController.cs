@@ -21,6 +21,7 @@ public sealed class StandController : BaseAnimController<StandController>
         _yaw = yaw;
         _force = true;
         _standType = standType;
+        _forcedTrack = new SyncPose(position, yaw);
     }
 
     public StandController(StandType standType) => _standType = standType;

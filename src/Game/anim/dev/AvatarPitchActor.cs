@@ -85,6 +85,10 @@ public sealed class AvatarPitchActor : MonoBehaviour, IAnimatorMoveHandler, IPla
         _driver.AnimationEvent += OnAnimationEvent;
         _mgr = new AnimCtrlMgr(this);
         _pool.Manager = _mgr;
+        // Everything the drills switch to is made now, with the footballer: his first drills then allocate nothing.
+        _pool.Prepare(assets.Registry, launches: keeper);
+        Run(Vector3.Zero, Gait.Run);
+        _stand ??= new StandController(_keeper ? StandType.Gk : StandType.Normal);
         PlaceAt(_position, _yaw * Mathf.Rad2Deg);
         // Start the drills at different points so the pitch does not move in step.
         Next(_drills[_random.Next(_drills.Length)]);

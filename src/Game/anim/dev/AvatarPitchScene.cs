@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Pitchside.Anim;
 using Pitchside.Config;
 using Pitchside.Engine;
 using Pitchside.Engine.Anim;
@@ -44,8 +45,8 @@ public sealed class AvatarPitchScene : MonoBehaviour
     private Gameplay? _match;
     private SaveParam? _shot;
     private readonly Random _shots = new(5);
-    private readonly List<BallState>[] _flights = [new(512), new(512), new(512)];
-    private int _flight;
+    // The scene's kicks take turns with two reused flights: the ball may still read the last one as the next starts.
+    private readonly AnimBallLaunches _kicks = new();
     private float _panelClock;
     private bool _planned, _fieldPlaced, _loginAsked;
 
@@ -189,6 +190,8 @@ public sealed class AvatarPitchScene : MonoBehaviour
         }
         // Only its clock, its waits and its ball run: no phases, rules or decisions of an unplayed match.
         _match.Freeze();
+        _kicks.Prepare();
+        _shot = new SaveParam(ShootRes.Goal, null, Vector3.Zero, Vector3.Zero, 0);
         if (GameLoop.Current is { } loop) CurrentMatch.Of(loop).Match = _match;
         _match.Ball.PlaceAt(new Vector3(0, PhyEnvParam.BallRadius, -20));
     }
@@ -218,8 +221,7 @@ public sealed class AvatarPitchScene : MonoBehaviour
         var start = goal + forward * 18 + new Vector3((float)(_shots.NextDouble() * 10 - 5), 0, 0);
         const float flyTime = 0.9f;
         var velocity = (target - start) / flyTime + new Vector3(0, 0.5f * 9.81f * flyTime, 0);
-        _match.Ball.Kick(new LocusMotion(new SoccerBallLocus(new BallState(start with { Y = PhyEnvParam.BallRadius }, Quaternion.Identity, velocity, Vector3.Zero), NextFlight())),
-            KickBallReason.Shoot);
+        _match.Ball.Kick(_kicks.Next().FlyFrom(new BallState(start with { Y = PhyEnvParam.BallRadius }, Quaternion.Identity, velocity, Vector3.Zero)), KickBallReason.Shoot);
         // The saves copy the shot as they are set, so one record serves every shot.
         var shot = _shot ??= new SaveParam(ShootRes.Goal, null, Vector3.Zero, Vector3.Zero, 0);
         shot.shootRes = (ShootRes)_shots.Next(5);
@@ -268,13 +270,8 @@ public sealed class AvatarPitchScene : MonoBehaviour
     {
         if (_match is null) return;
         var start = actor.Position + direction * 0.5f + new Vector3(0, PhyEnvParam.BallRadius, 0);
-        _match.Ball.Kick(new LocusMotion(new SoccerBallLocus(new BallState(start, Quaternion.Identity, direction * 16 + new Vector3(0, 4.5f, 0), Vector3.Zero), NextFlight())),
-            KickBallReason.Pass);
+        _match.Ball.Kick(_kicks.Next().FlyFrom(new BallState(start, Quaternion.Identity, direction * 16 + new Vector3(0, 4.5f, 0), Vector3.Zero)), KickBallReason.Pass);
     }
-
-    // The scene's kicks keep their flights in a few reused lists, in turn: the ball may still read the last one as
-    // the next starts.
-    private List<BallState> NextFlight() => _flights[_flight++ % _flights.Length];
 
     // The scene's ball shows the match's ball, kept on the pitch.
     private void MoveBall(float dt)

@@ -182,7 +182,6 @@ public sealed class AvatarStageScene : MonoBehaviour
         var mixer = _avatar.GetComponent<AnimMixer>()!;
         var bones = swapper.curSkeleton?.Find(BipSkeleton.RootName) ?? swapper.curSkeleton ?? _avatar.transform;
         var bip = new BipDefinition(mixer.Animator, bones, null, swapper.skeletonType, assets.Registry.BindPoses);
-        PrepareIdles(bip, assets);
         _driver = new CombatAvatarAnbex(ShowroomDriverId, mixer, _mask, assets.DefaultClip, bip, assets);
         _driver.AnimationEvent += info => { if (info.infoType == AnimStateInfoType.Finish) PlayIdle(assets); };
         PlayIdle(assets);
@@ -212,19 +211,6 @@ public sealed class AvatarStageScene : MonoBehaviour
         for (int i = 0; i < root.childCount; i++)
             if (FindBone(root.GetChild(i), name) is { } found) return found;
         return null;
-    }
-
-    // The idles this footballer will play, bound to his model while he is dressed: the first play of each then
-    // makes no tables in the middle of the show.
-    private static void PrepareIdles(BipDefinition bip, AnbexAssetManager assets)
-    {
-        using var holder = new BipContextHolder(bip.BindPoses, bip.MirrorSkeleton);
-        foreach (int id in assets.GetClipIdsByType(AnimType.LobbyIdle, false))
-        {
-            if (!holder.Bind(assets.GetClipHolderById(id))) continue;
-            bip.HandlesOf(holder.DecompressContext.TrackNames);
-            holder.Reset();
-        }
     }
 
     private void PlayIdle(AnbexAssetManager assets)

@@ -19,8 +19,8 @@ public partial class CourtEstimator : ICourtEstimator
             for (int i = 0; i < rivals.Count; i++)
             {
                 Vector3 w = rivals[i].Position - d;
-                if (w.Length() > vLength || SurelyOutsideCone(v, w)) continue;
-                sum += SurelyInsideInnerCone(v, w) ? InnerConeScore : _angleScore[Pitchside.Mathematics.VectorEx.Angle(v, w)];
+                if (w.Length() > vLength) continue;
+                sum += ConeScore(v, v.LengthSquared(), w, w.LengthSquared());
             }
             return sum;
         }
@@ -41,23 +41,24 @@ public partial class CourtEstimator : ICourtEstimator
         }
         Vector3 d = dribbler.Position;
         Span<Vector3> offsets = stackalloc Vector3[MaxRivals];
-        Span<float> lengths = stackalloc float[MaxRivals];
+        Span<float> lengths = stackalloc float[MaxRivals], squares = stackalloc float[MaxRivals];
         int count = rivals.Count;
+        ReadOnlySpan<Vector3> positions = player.RivalTeam.PlayerPositions();
         for (int k = 0; k < count; k++)
         {
-            offsets[k] = rivals[k].Position - d;
+            offsets[k] = positions[k] - d;
             lengths[k] = offsets[k].Length();
+            squares[k] = offsets[k].LengthSquared();
         }
         for (int i = 0; i < points.Length; i++)
         {
             Vector3 v = points[i] - d;
-            float vLength = v.Length();
+            float vLength = v.Length(), vSquare = v.LengthSquared();
             float sum = 0f;
             for (int k = 0; k < count; k++)
             {
-                Vector3 w = offsets[k];
-                if (lengths[k] > vLength || SurelyOutsideCone(v, w)) continue;
-                sum += SurelyInsideInnerCone(v, w) ? InnerConeScore : _angleScore[Pitchside.Mathematics.VectorEx.Angle(v, w)];
+                if (lengths[k] > vLength) continue;
+                sum += ConeScore(v, vSquare, offsets[k], squares[k]);
             }
             values[i] = sum;
         }
@@ -66,31 +67,26 @@ public partial class CourtEstimator : ICourtEstimator
     private const int MaxRivals = 32;
 
     /// <summary>
-    /// True only where the angle between v and w is surely wider than the cone, whose score is then +0 (adding it
-    /// changes no sum): the cosine is below that of 30.01 degrees, far beyond the rounding of either side. The
-    /// arc cosine is left for the few rivals near the line.
+    /// The score of a rival at w for a point at v (their squared lengths given): the angle's score, +0 beyond the
+    /// cone (adding it changes no sum) and -30 within 14 degrees. The arc cosine is left for the rivals near an edge:
+    /// the others are told by squared cosines, beyond that of 30.01 degrees or within that of 13.97, far beyond the
+    /// rounding of either side; vectors too short to have an angle are at 0 degrees.
     /// </summary>
-    internal static bool SurelyOutsideCone(Vector3 v, Vector3 w)
+    internal static float ConeScore(Vector3 v, float vSquare, Vector3 w, float wSquare)
     {
-        // The same product and dot as VectorEx.Angle forms.
-        float denominator = MathF.Sqrt(v.LengthSquared() * w.LengthSquared());
-        return denominator > 1e-10f && Vector3.Dot(v, w) < ConeCosLimit * denominator;
+        float product = vSquare * wSquare, dot = Vector3.Dot(v, w);
+        if (product < NoAngleProduct) return InnerConeScore;
+        if (product > SomeAngleProduct && (dot < 0f || dot * dot < ConeCosSquare * product)) return 0f;
+        if (dot > 0f && dot * dot > InnerConeCosSquare * product) return InnerConeScore;
+        return _angleScore[Pitchside.Mathematics.VectorEx.Angle(v, w)];
     }
 
-    private const float ConeCosLimit = 0.8659f;
-
-    /// <summary>
-    /// True only where the angle between v and w is surely below the score's first position (14 degrees), where
-    /// the score is its first value: the cosine is above that of 13.97 degrees, far beyond the rounding of either
-    /// side. Vectors too short to have an angle are at 0 degrees, inside too.
-    /// </summary>
-    internal static bool SurelyInsideInnerCone(Vector3 v, Vector3 w)
-    {
-        float denominator = MathF.Sqrt(v.LengthSquared() * w.LengthSquared());
-        return denominator < 1e-15f || Vector3.Dot(v, w) > InnerConeCosLimit * denominator;
-    }
-
-    private const float InnerConeCosLimit = 0.9704f;
+    // Below it the root of the product is below the angle's own 1e-15, above the other its root is over 1e-10.
+    private const float NoAngleProduct = 1e-31f;
+    private const float SomeAngleProduct = 2e-20f;
+    // 0.8659 and 0.9704 squared, each rounded towards its own side.
+    private const float ConeCosSquare = 0.74978f;
+    private const float InnerConeCosSquare = 0.94168f;
     private const float InnerConeScore = -30f;
 }
 

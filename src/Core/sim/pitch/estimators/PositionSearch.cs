@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Pitchside.Util;
 
@@ -46,17 +47,19 @@ internal sealed class PositionSearch
         if (_trend) _trendWeight = FieldBasicCourtEstimator.TrendWeight(player);
         (_hrX, _hrZ) = (player.HrPosition.X, player.HrPosition.Z);
         _mateCount = 0;
+        ReadOnlySpan<Vector3> matePositions = player.Team.OutfieldPositions();
         for (int i = 0; i < mates.Count; i++)
         {
             if (mates[i] == player) continue;
-            Vector3 p = mates[i].Position;
+            Vector3 p = matePositions[i];
             _mateX[_mateCount] = p.X;
             _mateZ[_mateCount++] = p.Z;
         }
         _rivalCount = 0;
+        ReadOnlySpan<Vector3> rivalPositions = player.RivalTeam.OutfieldPositions();
         for (int i = 0; i < rivals.Count; i++)
         {
-            Vector3 p = rivals[i].Position;
+            Vector3 p = rivalPositions[i];
             _rivalX[_rivalCount] = p.X;
             _rivalZ[_rivalCount++] = p.Z;
         }
@@ -76,9 +79,25 @@ internal sealed class PositionSearch
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void EvaluateAll(ReadOnlySpan<Vector3> points, Span<float> scores, float hrWeight = Gameplay.Rhr)
     {
+        if (scores.Length < points.Length) throw new ArgumentException("every point needs room for its score", nameof(scores));
         int i = 0;
         if (_finite && Lanes)
         {
+            // Whole groups of eight straight from the points; a group with a point not finite ends the lanes.
+            ref Vector3 p = ref MemoryMarshal.GetReference(points);
+            ref float score = ref MemoryMarshal.GetReference(scores);
+            for (; i + Vector256<float>.Count <= points.Length; i += Vector256<float>.Count)
+            {
+                ref Vector3 q = ref Unsafe.Add(ref p, i);
+                var x = Vector256.Create(q.X, Unsafe.Add(ref q, 1).X, Unsafe.Add(ref q, 2).X, Unsafe.Add(ref q, 3).X,
+                    Unsafe.Add(ref q, 4).X, Unsafe.Add(ref q, 5).X, Unsafe.Add(ref q, 6).X, Unsafe.Add(ref q, 7).X);
+                var z = Vector256.Create(q.Z, Unsafe.Add(ref q, 1).Z, Unsafe.Add(ref q, 2).Z, Unsafe.Add(ref q, 3).Z,
+                    Unsafe.Add(ref q, 4).Z, Unsafe.Add(ref q, 5).Z, Unsafe.Add(ref q, 6).Z, Unsafe.Add(ref q, 7).Z);
+                // x - x is zero for every finite x, NaN for an infinity or a NaN.
+                if ((Vector256.Equals(x - x, Vector256<float>.Zero) & Vector256.Equals(z - z, Vector256<float>.Zero)).ExtractMostSignificantBits() != 0xFFu)
+                    goto Rest;
+                Evaluate(x, z, hrWeight).StoreUnsafe(ref score, (nuint)i);
+            }
             Span<float> xs = stackalloc float[Vector256<float>.Count], zs = stackalloc float[Vector256<float>.Count];
             Span<float> lanes = stackalloc float[Vector256<float>.Count];
             for (; i < points.Length; i += Vector256<float>.Count)
@@ -98,6 +117,7 @@ internal sealed class PositionSearch
                 lanes[..count].CopyTo(scores.Slice(i, count));
             }
         }
+    Rest:
         for (; i < points.Length; i++) scores[i] = Evaluate(points[i], hrWeight);
     }
 
