@@ -240,21 +240,14 @@ public sealed class PlayerStates
     {
         if (slot.Text is { } kept) return Read(userId, kept.Span);
         if (_store.LoadState(userId) is not { } stored) return null;
-        var o = Read(userId, stored);
-        slot.SetText(StateText.From(Encoding.UTF8.GetBytes(stored)), saved: true);
+        byte[] utf8 = Encoding.UTF8.GetBytes(stored);
+        var o = Read(userId, utf8);
+        slot.SetText(StateText.From(utf8), saved: true);
         return o;
     }
 
     /// <exception cref="StoredStateException">the text is not a JSON object</exception>
-    private static JsonObject Read(int userId, string stored)
-    {
-        try
-        {
-            return JsonNode.Parse(stored, ProtocolJson.NodeOptions, ProtocolJson.DocumentOptions) as JsonObject
-                ?? throw new StoredStateException(userId, "not a JSON object");
-        }
-        catch (System.Text.Json.JsonException e) { throw new StoredStateException(userId, "not JSON: " + e.Message); }
-    }
+    private static JsonObject Read(int userId, string stored) => Read(userId, Encoding.UTF8.GetBytes(stored));
 
     /// <exception cref="StoredStateException">the text is not a JSON object</exception>
     private static JsonObject Read(int userId, ReadOnlySpan<byte> utf8)
