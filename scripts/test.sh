@@ -37,6 +37,11 @@ run_tests() {
   done
   for pid in "${pids[@]}"; do wait "$pid" || rc=1; done
   grep -hE '^(Passed!|Failed!)|error|\[FAIL\]' "$results"/*.log
+  # Each failure's own message, so a run's log says why and not only which.
+  perl -0777 -ne 'while (/<UnitTestResult [^>]*testName="([^"]*)"[^>]*outcome="Failed".*?<Message>(.*?)<\/Message>/gs) {
+      my ($n, $m) = ($1, substr($2, 0, 1500));
+      for ($n, $m) { s/&#xD;//g; s/&#xA;/\n  /g; s/&lt;/</g; s/&gt;/>/g; s/&quot;/"/g; s/&apos;/\x27/g; s/&amp;/&/g }
+      print "failed: $n\n  $m\n" }' "$results"/*.trx 2>/dev/null
   return $rc
 }
 # Window tests need a display: give them a virtual one when none is set and Xvfb exists.

@@ -174,7 +174,7 @@ public class CampaignWindowTests(VirtualDisplay display)
         var starts = File.ReadAllLines(Path.Combine(data.Path, "analytics.jsonl")).Where(l => l.Contains("main_level_game_start", StringComparison.Ordinal)).ToList();
         Assert.Contains(starts, l => l.Contains("\"is_play_game\":\"true\"", StringComparison.Ordinal));
 
-        // The headquarters at level 8 open the faster speed and skipping: the level is played again, a highlight's
+        // The headquarters at level 8 open the faster speed and skipping: the level is played again (seeded, so that it is won), a highlight's
         // shot drawn from its kick point, the match skipped to its result and the way back clicked to the lobby.
         Store(data.Path, g =>
         {
@@ -187,6 +187,7 @@ public class CampaignWindowTests(VirtualDisplay display)
             12 waitfor FirstLayer/MainCampaign/BottomBar/Btn_Play
             40 clicknode FirstLayer/MainCampaign/BottomBar/Btn_Play
             42 waitfor ThirdLayer/LevelInfoManager/Panel/Btn_Continue
+            59 seed 2
             60 clicknode ThirdLayer/LevelInfoManager/Panel/Btn_Continue
             62 waitfor FirstLayer/CombatMain/Btn_Speed
             70 clicknode FirstLayer/CombatMain/Btn_Speed
