@@ -194,7 +194,8 @@ public class AutoMatchBench
         output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"seed {seed}: {ms:F1} ms per match ({cpu:F1} ms of this thread's processor time), {game.StepCount / watch.Elapsed.TotalSeconds:F0} steps/s " +
             $"({1000.0 / ms:F2} matches/s, {game.Time / watch.Elapsed.TotalSeconds:F0} simulated s per wall s), " +
-            $"{after - before} bytes per match, {(double)(after - kickOff) / game.StepCount:F1} bytes per step over {game.StepCount} steps, " +
+            $"{after - before} bytes per match, {(double)(after - kickOff) / game.StepCount:F1} bytes per step over {game.StepCount} steps " +
+            $"({after - kickOff} bytes after kick-off), " +
             $"{(double)(after - half) / Math.Max(1, game.StepCount - halfStep):F1} in the second half"));
         return double.IsNaN(cpu) ? ms : cpu;
     }

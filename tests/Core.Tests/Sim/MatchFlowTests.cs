@@ -143,6 +143,41 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void Each_goal_in_turn_hands_the_kick_off_to_the_rivals_of_its_scorer_on_the_stages_the_match_keeps()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        game.StartMatch();
+        game.TryChangeStage(MatchStage.Shared, true);
+        var kickOffs = new List<MidKickOffStage>();
+        var kickOffTeams = new List<int>();
+        var afterGoals = new List<BaseGameStage>();
+        foreach (int side in new[] { 0, 1, 1, 0 })
+        {
+            game.Goal(game.Teams[side].Forwards[0], false, 0f);
+            afterGoals.Add(game.CurrentStage);
+            while (game.StageID == StageID.AfterGoal) game.Tick(0.1f);
+            var kickOff = Assert.IsType<MidKickOffStage>(game.CurrentStage);
+            kickOffs.Add(kickOff);
+            kickOffTeams.Add(kickOff.KickOffTeam.Index);
+            while (game.StageID == StageID.MidKickOff) game.Tick(0.1f);
+            game.TryChangeStage(MatchStage.Shared, true);
+        }
+        Assert.Equal([1, 0, 0, 1], kickOffTeams);
+        // One stage of each kind served every goal and kick-off, each asking again for what follows it.
+        Assert.Single(kickOffs.Distinct());
+        Assert.Single(afterGoals.Distinct());
+
+        // A goal whose second is cut short (its successor already asked for), then one by the other side at once.
+        game.Goal(game.Teams[0].Forwards[0], false, 0f);
+        game.Tick(0.1f);
+        game.TryChangeStage(MatchStage.Shared, true);
+        game.Goal(game.Teams[1].Forwards[0], false, 0f);
+        Assert.Same(afterGoals[0], game.CurrentStage);
+        while (game.StageID == StageID.AfterGoal) game.Tick(0.1f);
+        Assert.Equal(0, Assert.IsType<MidKickOffStage>(game.CurrentStage).KickOffTeam.Index);
+    }
+
+    [Fact]
     public void Two_matches_of_one_seed_play_alike()
     {
         static string Trace(int seed)

@@ -118,4 +118,28 @@ public class TimeWheelTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids
         Assert.Equal(["first", "plain", "second", "again"], ran);
         Assert.Equal(0, game.PendingCallbackCount);
     }
+
+    [Fact]
+    public void A_ticket_cancels_only_the_use_it_was_given_for_and_not_the_reused_callbacks_later_one()
+    {
+        Gameplay game = Bare();
+        var ran = new List<string>();
+        static void Add(Gameplay g, object state) => ((Note)state).Ran.Add(((Note)state).Name);
+        CallbackTicket cancelled = game.DelayCall(0.02f, new Note(ran, "cancelled"), Add);
+        Assert.True(cancelled.IsValid);
+        cancelled.Cancel();
+        Assert.False(cancelled.IsValid);
+        CallbackTicket first = game.DelayCall(0.01f, new Note(ran, "first"), Add);
+        game.Step(0.1f);
+        Assert.Equal(["first"], ran);
+        Assert.False(first.IsValid);
+        // More are scheduled than the match keeps spare: the two spent ones are among them.
+        var later = Enumerable.Range(0, 40).Select(i => game.DelayCall(0.05f, new Note(ran, "later"), Add)).ToList();
+        first.Cancel();
+        cancelled.Cancel();
+        Assert.All(later, t => Assert.True(t.IsValid));
+        game.Step(0.1f);
+        Assert.Equal(41, ran.Count);
+        Assert.False(default(CallbackTicket).IsValid);
+    }
 }

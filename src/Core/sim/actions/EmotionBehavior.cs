@@ -9,7 +9,8 @@ public sealed class EmotionBehavior : BaseBehavior
     private bool _mirror;
     private bool _playEnd;
     public float animEndTime;
-    private UniformLinearMotion? _drift;
+    // Made with the behaviour (each player's is made with him), restarted by each performance.
+    private readonly UniformLinearMotion _drift = new(Vector3.Zero, Vector3.Zero);
 
     public EmotionBehavior(string animName, bool mirror)
     {
@@ -42,7 +43,7 @@ public sealed class EmotionBehavior : BaseBehavior
         animEndTime = box.Time + length;
         Vector3 end = proxy.QueryEndPosition(player.Position, player.Yaw * 57.29578f, 0f, player.HeightScale);
         Vector3 velocity = (end - player.Position) / length;
-        Move(player, _drift == null ? _drift = new UniformLinearMotion(player.Position, velocity) : _drift.Restart(player.Position, velocity));
+        Move(player, _drift.Restart(player.Position, velocity));
     }
 
     protected override void OnTick(SoccerPlayer player, float deltaTime)

@@ -7,9 +7,17 @@ public sealed class SideKickBehavior : KickActionBehavior
 {
     public const string AnimName = "BT_p_quick_throw_in_low_power";
 
-    private readonly Vector3 _targetDir;
+    private Vector3 _targetDir;
 
     public SideKickBehavior(Vector3 targetDir) => _targetDir = targetDir;
+
+    /// <summary>Makes this a new throw towards <paramref name="targetDir"/>; only a throw that is not playing.</summary>
+    public SideKickBehavior Reset(Vector3 targetDir)
+    {
+        ResetKickAction();
+        _targetDir = targetDir;
+        return this;
+    }
 
     public Vector3 TargetDir => _targetDir;
 

@@ -58,3 +58,27 @@ public sealed class CallbackHandler
         else _action!(game);
     }
 }
+
+/// <summary>
+/// A handle on a callback the match reuses once it has run: it cancels only the use it was given for, never the
+/// one the same callback serves later.
+/// </summary>
+public readonly struct CallbackTicket
+{
+    private readonly CallbackHandler? _handler;
+    private readonly int _id;
+
+    internal CallbackTicket(CallbackHandler handler)
+    {
+        _handler = handler;
+        _id = handler.Id;
+    }
+
+    /// <summary>Whether its use is still waiting to run.</summary>
+    public bool IsValid => _handler is { } h && h.Id == _id && h.IsValid;
+
+    public void Cancel()
+    {
+        if (IsValid) _handler!.Cancel();
+    }
+}

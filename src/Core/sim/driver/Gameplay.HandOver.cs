@@ -18,9 +18,20 @@ public partial class Gameplay
 
     private readonly FinishTask?[] _plannedFinishes = new FinishTask?[2];
 
+    // Both planned finishes are made with the match, tracked as a highlight's routine, so its highlights make none.
+    private void PrefillPlannedFinishes()
+    {
+        for (int i = 0; i < _plannedFinishes.Length; i++)
+        {
+            FinishTask spare = FinishTask.Spare();
+            ((ITrackedRoutine)spare).Tracking = new TaskInfo(TaskType.HandOver, MakeTaskId(TaskType.HandOver), spare);
+            _plannedFinishes[i] = spare;
+        }
+    }
+
     /// <summary>
-    /// A planned finish for <paramref name="shooter"/>: one of the match's own two, reset, unless it still runs or
-    /// the current stage holds it (a new one then, or one of the two made the first time).
+    /// A planned finish for <paramref name="shooter"/>: one of the match's own two that has ended and that the current
+    /// stage does not hold, reset (one of this plan first, else one planned again); a new one when neither is free.
     /// </summary>
     public FinishTask NextPlannedFinish(Func<SoccerPlayer, HandOverResult> planned, float seconds, SoccerPlayer shooter)
     {
@@ -30,6 +41,13 @@ public partial class Gameplay
             if (finish == null) return _plannedFinishes[i] = new FinishTask(planned, seconds, shooter);
             if (finish.Ended && finish.Plans(planned, seconds) && !(_curGameStage is HandOverStage stage && stage.HandOverTask == finish))
                 return finish.Reset(shooter);
+        }
+        // None of that plan is free: one of another plan is planned again.
+        for (int i = 0; i < _plannedFinishes.Length; i++)
+        {
+            FinishTask? finish = _plannedFinishes[i];
+            if (finish is { Ended: true } && !(_curGameStage is HandOverStage stage && stage.HandOverTask == finish))
+                return finish.Replan(planned, seconds, shooter);
         }
         return new FinishTask(planned, seconds, shooter);
     }

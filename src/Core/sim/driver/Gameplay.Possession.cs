@@ -19,7 +19,10 @@ public partial class Gameplay
 
     private BaseNarrative _narrative = new DefaultNarrative();
     // Narratives keep no state of their own, so the match keeps one of each kind it has used.
-    private readonly BaseNarrative?[] _narratives = new BaseNarrative?[4];
+    // Made with the match, one of each kind, so that changing the trend makes none.
+    private readonly BaseNarrative?[] _narratives =
+        [NarrativeFactory.Create(NarrativeType.Default), NarrativeFactory.Create(NarrativeType.LongShot),
+         NarrativeFactory.Create(NarrativeType.CloseShot), NarrativeFactory.Create(NarrativeType.BylineCross)];
 
     public NarrativeType CurNarrative => _narrative.NarrativeType;
 

@@ -217,7 +217,7 @@ public partial class Gameplay
         {
             _watchDogTriggerCount++;
             LogError("WatchDog trigger mid kick off");
-            TryChangeStage(new MidKickOffStage(AttackingTeam), true);
+            TryChangeStage(NextMidKickOffStage(AttackingTeam), true);
         }
         else
         {

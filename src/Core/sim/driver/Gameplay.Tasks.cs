@@ -10,17 +10,19 @@ public partial class Gameplay
     /// <summary>Task types that may run several instances at once.</summary>
     public static readonly IReadOnlySet<TaskType> AllowMultipleInstances = new HashSet<TaskType>();
 
-    private readonly Dictionary<string, TaskInfo> _activeTasks = new();
-    private readonly Dictionary<TaskType, List<TaskInfo>> _activeTaskBuckets = new();
-    private readonly Stack<List<TaskInfo>> _spareBuckets = new();
-    private readonly List<IWait> _waits = new();
-    private IWait[]? _waitRound = [];
-    private readonly Stack<TimedResume> _freeResumes = new();
+    // The pools below start with room for what a match uses at once (see PrefillPools), so a match's first
+    // highlights and delays allocate no more than its later ones.
+    private readonly Dictionary<string, TaskInfo> _activeTasks = new(4);
+    private readonly Dictionary<TaskType, List<TaskInfo>> _activeTaskBuckets = new(4);
+    private readonly Stack<List<TaskInfo>> _spareBuckets = new(4);
+    private readonly List<IWait> _waits = new(16);
+    private IWait[]? _waitRound = new IWait[16];
+    private readonly Stack<TimedResume> _freeResumes = new(16);
     private readonly TimeWheelSlot[] _timeWheel = new TimeWheelSlot[WheelSize];
-    private readonly List<CallbackHandler> _overflow = new();
-    private List<CallbackHandler>? _spareDue;
-    private readonly Stack<CallbackHandler> _freeCallbacks = new();
-    private readonly Stack<List<CallbackHandler>> _freeSlotLists = new();
+    private readonly List<CallbackHandler> _overflow = new(4);
+    private List<CallbackHandler>? _spareDue = new(8);
+    private readonly Stack<CallbackHandler> _freeCallbacks = new(16);
+    private readonly Stack<List<CallbackHandler>> _freeSlotLists = new(32);
     private int _slotPasses;
     private int _nextCallbackId = 1;
     private float _currentSlotStartTime;
@@ -28,8 +30,20 @@ public partial class Gameplay
 
     // Tracked tasks.
 
+    // A kind's own name serves as the id of its one instance: made once, not at each start.
+    private static readonly string[] _taskTypeIds = TaskTypeIds();
+
+    private static string[] TaskTypeIds()
+    {
+        TaskType[] kinds = Enum.GetValues<TaskType>();
+        var ids = new string[kinds.Max(t => (int)t) + 1];
+        foreach (TaskType t in kinds) ids[(int)t] = t.ToString();
+        return ids;
+    }
+
     private static string MakeTaskId(TaskType taskType) =>
-        AllowMultipleInstances.Contains(taskType) ? $"{taskType}_{Guid.NewGuid():N}" : taskType.ToString();
+        AllowMultipleInstances.Contains(taskType) ? $"{taskType}_{Guid.NewGuid():N}"
+        : (uint)taskType < (uint)_taskTypeIds.Length && _taskTypeIds[(int)taskType] is { } name ? name : taskType.ToString();
 
     /// <summary>Starts a routine and tracks it by kind; a kind that allows one instance cancels the running one first.</summary>
     public Task StartTask(TaskType taskType, Func<CancellationToken, Task> body, CancellationTokenSource? cts = null)
@@ -315,6 +329,17 @@ public partial class Gameplay
     private void InitTimeWheel()
     {
         for (int i = 0; i < WheelSize; i++) _timeWheel[i] = new TimeWheelSlot();
+        PrefillPools();
+    }
+
+    private void PrefillPools()
+    {
+        for (int i = 0; i < 2; i++) _spareBuckets.Push(new List<TaskInfo>(2));
+        foreach (TaskType kind in Enum.GetValues<TaskType>()) _activeTaskBuckets[kind] = new List<TaskInfo>(2);
+        for (int i = 0; i < 4; i++) _freeResumes.Push(new TimedResume(this));
+        for (int i = 0; i < 8; i++) _freeCallbacks.Push(new CallbackHandler());
+        for (int i = 0; i < 16; i++) _freeSlotLists.Push(new List<CallbackHandler>(4));
+        PrefillPlannedFinishes();
     }
 
     public CallbackHandler DelayCall(float delayTime, Action<Gameplay> action)
@@ -328,14 +353,15 @@ public partial class Gameplay
 
     /// <summary>
     /// As <see cref="DelayCall(float, Action{Gameplay})"/> with a state for the action, so that a static action needs
-    /// no closure. It gives no handle: the match reuses the callback once it has run.
+    /// no closure. The match reuses the callback once it has run, so it hands out a ticket rather than the callback.
     /// </summary>
-    public void DelayCall(float delayTime, object state, Action<Gameplay, object> action)
+    public CallbackTicket DelayCall(float delayTime, object state, Action<Gameplay, object> action)
     {
         ArgumentNullException.ThrowIfNull(action);
         if (delayTime < 0f) throw new ArgumentException("Delay time cannot be negative", nameof(delayTime));
         CallbackHandler handler = _freeCallbacks.TryPop(out CallbackHandler? free) ? free : new CallbackHandler();
         ScheduleCallback(handler.Arm(_nextCallbackId++, Time + delayTime, state, action));
+        return new CallbackTicket(handler);
     }
 
     private void ScheduleCallback(CallbackHandler handler)
@@ -354,6 +380,8 @@ public partial class Gameplay
     }
 
     public static void CancelCallback(CallbackHandler? handler) => handler?.Cancel();
+
+    public static void CancelCallback(CallbackTicket ticket) => ticket.Cancel();
 
     public void ClearCallbacks()
     {

@@ -287,6 +287,9 @@ public partial class Gameplay
         foreach (SoccerTeam team in _teams) team.SubscribeFansEvents();
         foreach (SoccerPlayer player in Players) _players.Add(player.Eid, player);
         GameUtility.PlanExpectedScores(this, _controlledTeamIndex);
+        // What the first kick-off would make, made before it.
+        foreach (SoccerTeam team in _teams) team.PrepareBuffers();
+        if (Tables.DisFromHR0ScoreTb is not null) _ = AnchorCalculator;
     }
 
     public void SetAvoidCircle(Vector3 center, float radius)

@@ -9,13 +9,26 @@ namespace Pitchside.Sim;
 /// </summary>
 public sealed class GkKickOffStage : BaseGameStage
 {
-    private readonly SoccerTeam _kickOffTeam;
+    private SoccerTeam _kickOffTeam;
     private bool _finish;
     private bool _started;
     private SoccerPlayer _gk = null!;
     private SoccerPlayer? _taker;
 
     public GkKickOffStage(SoccerTeam kickOffTeam) => _kickOffTeam = kickOffTeam;
+
+    // One kept by the match for its restarts, reset before each use.
+    internal GkKickOffStage() => _kickOffTeam = null!;
+
+    /// <summary>Makes this another goal kick, as a new stage would start.</summary>
+    public GkKickOffStage Reset(SoccerTeam kickOffTeam)
+    {
+        _kickOffTeam = kickOffTeam;
+        (_finish, _started) = (false, false);
+        _gk = null!;
+        _taker = null;
+        return this;
+    }
 
     public override StageID StageID => StageID.GkKickOff;
 

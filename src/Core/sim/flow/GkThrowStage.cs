@@ -3,12 +3,25 @@ namespace Pitchside.Sim;
 /// <summary>The keeper's throw of a caught ball: he takes it in his hands and throws it out.</summary>
 public sealed class GkThrowStage : BaseGameStage
 {
-    private readonly SoccerTeam _kickOffTeam;
+    private SoccerTeam _kickOffTeam;
     private bool _finish;
     private SoccerPlayer _gk = null!;
     public int subStage = 1;
 
     public GkThrowStage(SoccerTeam kickOffTeam) => _kickOffTeam = kickOffTeam;
+
+    // One kept by the match for its restarts, reset before each use.
+    internal GkThrowStage() => _kickOffTeam = null!;
+
+    /// <summary>Makes this another throw, as a new stage would start.</summary>
+    public GkThrowStage Reset(SoccerTeam kickOffTeam)
+    {
+        _kickOffTeam = kickOffTeam;
+        _finish = false;
+        _gk = null!;
+        subStage = 1;
+        return this;
+    }
 
     public override StageID StageID => StageID.GkKickOff;
 

@@ -51,12 +51,26 @@ public sealed class MidKickOffStage : BaseGameStage
         return new Vector3(x, 0f, z);
     }
 
-    private readonly SoccerTeam _kickOffTeam;
+    private SoccerTeam _kickOffTeam;
     private float _enterTime;
     private SoccerPlayer? _passer;
     private SoccerPlayer? _taker;
+    private Stage.MiddleHomeRegion? _region;
 
     public MidKickOffStage(SoccerTeam kickOffTeam) => _kickOffTeam = kickOffTeam;
+
+    // One kept by the match for its restarts, reset before each use.
+    internal MidKickOffStage() => _kickOffTeam = null!;
+
+    /// <summary>Makes this another kick-off, as a new stage would start.</summary>
+    public MidKickOffStage Reset(SoccerTeam kickOffTeam)
+    {
+        _kickOffTeam = kickOffTeam;
+        _enterTime = 0f;
+        _passer = null;
+        _taker = null;
+        return this;
+    }
 
     public override StageID StageID => StageID.MidKickOff;
 
@@ -71,7 +85,7 @@ public sealed class MidKickOffStage : BaseGameStage
         foreach (SoccerPlayer player in box.Players) player.SetPhase(PhaseID.Freeze);
         box.Log($"Team {_kickOffTeam.Index} MidKickOff ");
 
-        var region = new Stage.MiddleHomeRegion(box);
+        Stage.MiddleHomeRegion region = _region is { } kept && kept.Box == box ? kept.Renew() : (_region = new Stage.MiddleHomeRegion(box));
         _passer = MostCentral(_kickOffTeam.Forwards, wings: true);
         if (_passer != null)
         {

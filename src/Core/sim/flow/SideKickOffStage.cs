@@ -9,8 +9,8 @@ namespace Pitchside.Sim;
 /// </summary>
 public sealed class SideKickOffStage : BaseGameStage
 {
-    private readonly SoccerTeam _kickOffTeam;
-    private readonly Vector3 _boundPos;
+    private SoccerTeam _kickOffTeam;
+    private Vector3 _boundPos;
     private SoccerPlayer? _dribbler;
     private SoccerPlayer? _taker;
     private Vector3 _kickOffPos;
@@ -23,6 +23,24 @@ public sealed class SideKickOffStage : BaseGameStage
         _kickOffTeam = kickOffTeam;
         _boundPos = boundPos;
         kickOffTeam.Memory.OutOfBoundsPos = boundPos;
+    }
+
+    // One kept by the match for its restarts, reset before each use.
+    internal SideKickOffStage() => _kickOffTeam = null!;
+
+    /// <summary>Makes this another throw-in, as a new stage would start (the team's out-of-bounds point too).</summary>
+    public SideKickOffStage Reset(SoccerTeam kickOffTeam, Vector3 boundPos)
+    {
+        _kickOffTeam = kickOffTeam;
+        _boundPos = boundPos;
+        kickOffTeam.Memory.OutOfBoundsPos = boundPos;
+        _dribbler = null;
+        _taker = null;
+        _kickOffPos = default;
+        _takePos = default;
+        _step = SideKickStep.Enter;
+        t = 0f;
+        return this;
     }
 
     public override StageID StageID => StageID.SideKickOff;

@@ -11,8 +11,8 @@ public sealed class FinishTask : SoccerTask, IWaitResumer, ITrackedRoutine
     private SoccerPlayer _shooter;
     private HandOverResult? _result;
 
-    private readonly Func<SoccerPlayer, HandOverResult>? _planned;
-    private readonly float _plannedSeconds;
+    private Func<SoccerPlayer, HandOverResult>? _planned;
+    private float _plannedSeconds;
     private Gameplay? _box;
     private int _starsBefore;
     private bool _open, _waiting;
@@ -49,6 +49,19 @@ public sealed class FinishTask : SoccerTask, IWaitResumer, ITrackedRoutine
     public bool Plans(Func<SoccerPlayer, HandOverResult> planned, float seconds) => _planned == planned && _plannedSeconds == seconds;
 
     public override ITrackedRoutine? AsRoutine => _planned != null ? this : null;
+
+    /// <summary>A planned finish made ahead, which plans nothing until <see cref="Replan"/> gives it a plan.</summary>
+    internal static FinishTask Spare() =>
+        new(static _ => throw new InvalidOperationException("a spare finish runs only once it is planned"), 0f, null!);
+
+    /// <summary>Makes an ended planned finish a new one of another outcome and time, for <paramref name="shooter"/>.</summary>
+    public FinishTask Replan(Func<SoccerPlayer, HandOverResult> planned, float seconds, SoccerPlayer shooter)
+    {
+        if (_planned == null || !Ended) throw new InvalidOperationException("only an ended planned finish can be planned again");
+        _planned = planned;
+        _plannedSeconds = seconds;
+        return Reset(shooter);
+    }
 
     /// <summary>Makes an ended planned finish a new one for <paramref name="shooter"/>.</summary>
     public FinishTask Reset(SoccerPlayer shooter)

@@ -58,9 +58,9 @@ public sealed class LocusFactory
         int dC = Math.Clamp((int)MathF.Ceiling(goalDist), dRange.X, dRange.Y);
         int sF = Math.Clamp((int)MathF.Floor(shootSpeed), sRange.X, sRange.Y);
         int sC = Math.Clamp((int)MathF.Ceiling(shootSpeed), sRange.X, sRange.Y);
-        VolleySeedCondition c = VolleySeedCondition.Bilerp(shootSpeed, goalDist,
-            VolleyRow(grade, dF, sF), VolleyRow(grade, dF, sC), VolleyRow(grade, dC, sF), VolleyRow(grade, dC, sC));
-        return c.PitchYawAtHeight(target.Y - start.Y, _tables.VolleyHeightRange.Y);
+        return VolleySeedCondition.BilerpPitchYawAtHeight(shootSpeed, goalDist,
+            VolleyRow(grade, dF, sF), VolleyRow(grade, dF, sC), VolleyRow(grade, dC, sF), VolleyRow(grade, dC, sC),
+            target.Y - start.Y, _tables.VolleyHeightRange.Y);
     }
 
     private VolleySeedCondition VolleyRow(SideSpinGrade grade, int d, int s) =>

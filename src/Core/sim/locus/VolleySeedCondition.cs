@@ -49,6 +49,24 @@ public sealed class VolleySeedCondition : LocusSeedCondition<VolleySeedCondition
     public static VolleySeedCondition Bilerp(float ballSpeed, float goalDist, VolleySeedCondition dfvf, VolleySeedCondition dfvc,
         VolleySeedCondition dcvf, VolleySeedCondition dcvc)
     {
+        var (minPitch, maxPitch, minSide, maxSide) = BilerpAngles(ballSpeed, goalDist, dfvf, dfvc, dcvf, dcvc);
+        return new VolleySeedCondition(-1, -1, minPitch, maxPitch, minSide, maxSide);
+    }
+
+    /// <summary>
+    /// As <see cref="Bilerp"/> followed by <see cref="PitchYawAtHeight"/>, with no condition made: every shot asks
+    /// for one.
+    /// </summary>
+    public static PitchYaw BilerpPitchYawAtHeight(float ballSpeed, float goalDist, VolleySeedCondition dfvf, VolleySeedCondition dfvc,
+        VolleySeedCondition dcvf, VolleySeedCondition dcvc, float height, float maxHeight)
+    {
+        var (minPitch, maxPitch, minSide, maxSide) = BilerpAngles(ballSpeed, goalDist, dfvf, dfvc, dcvf, dcvc);
+        return PitchYawAt(minPitch, maxPitch, minSide, maxSide, height, maxHeight);
+    }
+
+    private static (float MinPitch, float MaxPitch, float MinSide, float MaxSide) BilerpAngles(float ballSpeed, float goalDist,
+        VolleySeedCondition dfvf, VolleySeedCondition dfvc, VolleySeedCondition dcvf, VolleySeedCondition dcvc)
+    {
         float sT = Fraction(ballSpeed, dfvf.StartSpeed, dfvc.StartSpeed);
         float dT = Fraction(goalDist, dfvf.XzDistToGate, dcvf.XzDistToGate);
         float Blend(Func<VolleySeedCondition, float> angle)
@@ -57,17 +75,20 @@ public sealed class VolleySeedCondition : LocusSeedCondition<VolleySeedCondition
             float o = Mathf.Lerp(WrapAngle(angle(dcvf)), WrapAngle(angle(dcvc)), sT);
             return Mathf.Lerp(g, o, dT);
         }
-        return new VolleySeedCondition(-1, -1, Blend(c => c.MinHeightPitch), Blend(c => c.MaxHeightPitch),
-            Blend(c => c.MinSideSpinAngle), Blend(c => c.MaxSideSpinAngle));
+        return (Blend(static c => c.MinHeightPitch), Blend(static c => c.MaxHeightPitch), Blend(static c => c.MinSideSpinAngle),
+            Blend(static c => c.MaxSideSpinAngle));
     }
 
     private static float Fraction(float value, float from, float to) =>
         Mathf.Approximately(from, to) ? 0f : Mathf.Clamp01((value - from) / (to - from));
 
-    public PitchYaw PitchYawAtHeight(float height, float maxHeight)
+    public PitchYaw PitchYawAtHeight(float height, float maxHeight) =>
+        PitchYawAt(MinHeightPitch, MaxHeightPitch, MinSideSpinAngle, MaxSideSpinAngle, height, maxHeight);
+
+    private static PitchYaw PitchYawAt(float minPitch, float maxPitch, float minSide, float maxSide, float height, float maxHeight)
     {
         float f = Mathf.Clamp01(height / maxHeight);
-        return new PitchYaw(MinHeightPitch + f * (MaxHeightPitch - MinHeightPitch), MinSideSpinAngle + f * (MaxSideSpinAngle - MinSideSpinAngle));
+        return new PitchYaw(minPitch + f * (maxPitch - minPitch), minSide + f * (maxSide - minSide));
     }
 
     public override string ToString() =>

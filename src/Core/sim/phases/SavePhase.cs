@@ -23,14 +23,15 @@ public sealed class SavePhase : Phase
         box.Log($"Add hitGkBackField {box.Time} trigger @ {triggerTime}");
         Gameplay.CancelCallback(c.hitGkBackField);
         box.InGkRebound = true;
-        c.hitGkBackField = box.DelayCall(c.flyTime, game => Rebound(game, player, triggerTime));
+        c.reboundTriggerTime = triggerTime;
+        c.hitGkBackField = box.DelayCall(c.flyTime, player, static (game, keeper) => Rebound(game, (SoccerPlayer)keeper));
     }
 
-    private static void Rebound(Gameplay box, SoccerPlayer keeper, float triggerTime)
+    private static void Rebound(Gameplay box, SoccerPlayer keeper)
     {
         SaveContext c = keeper.Memory.saveContext;
-        c.hitGkBackField = null;
-        box.Log($"hitGkBackField {box.Time} {triggerTime}");
+        c.hitGkBackField = default;
+        box.Log($"hitGkBackField {box.Time} {c.reboundTriggerTime}");
         SoccerPlayer? shooter = c.shooter;
         if (shooter == null) return;
         bool loseBall = shooter.Memory.shootContext.loseBall;
@@ -51,12 +52,12 @@ public sealed class SavePhase : Phase
         SaveContext c = player.Memory.saveContext;
         if (c.shooter != null) box.RaiseSave(c.shooter, player);
         if (c.shootRes == ShootRes.HeldByGk) box.EnterGkThrowStage(player.Team);
-        if (c.hitGkBackField is { IsValid: true } pending)
+        if (c.hitGkBackField.IsValid)
         {
             box.Log("CancelCallback(saveContext.hitGkBackField)");
-            Gameplay.CancelCallback(pending);
+            Gameplay.CancelCallback(c.hitGkBackField);
         }
-        c.hitGkBackField = null;
+        c.hitGkBackField = default;
         box.CanGoal = true;
         box.InGkRebound = false;
     }

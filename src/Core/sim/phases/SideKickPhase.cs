@@ -62,7 +62,7 @@ public sealed class SideKickPhase : Phase
         Vector3 offset = c.passPoint - player.Position;
         float length = offset.Length();
         Vector3 dir = length < 0.00001f ? Vector3.Zero : offset / length;
-        var throwIn = new SideKickBehavior(dir);
+        SideKickBehavior throwIn = player.NextSideKick(dir);
         throwIn.OnKick += OnThrow;
         player.SwitchBehavior(throwIn);
     }

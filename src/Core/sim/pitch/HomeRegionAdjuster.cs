@@ -82,9 +82,13 @@ public static partial class HomeRegionAdjuster
     // Lists as long as a team are ordered on the stack, as OrderByColumnDescending orders them.
     private const int StackOrderLimit = 32;
 
+    // Every restart arranges a team: one grid per thread, cleared each time, so a kick-off allocates none.
+    [ThreadStatic] private static bool[,]? _arrangeGrid;
+
     private static void Arrange<T>(IEnumerable<T> players, Recipe recipe) where T : IAnchoredPlayer
     {
-        bool[,] grid = Slots();
+        bool[,] grid = _arrangeGrid ??= Slots();
+        Array.Clear(grid);
         if (players is IReadOnlyList<T> list && list.Count <= StackOrderLimit)
         {
             int n = list.Count;

@@ -110,6 +110,14 @@ public class Stage
     public class MiddleHomeRegion : BaseHomeRegion
     {
         public MiddleHomeRegion(Gameplay box) : base(box) => HomeRegionAdjuster.ApplyMiddle(box);
+
+        /// <summary>Arranged again as a new region would be: the teams moved, the matrix built afresh from the ball.</summary>
+        public MiddleHomeRegion Renew()
+        {
+            ResetRaw();
+            HomeRegionAdjuster.ApplyMiddle(Box);
+            return this;
+        }
     }
 
     public class FrontHomeRegion : BaseHomeRegion

@@ -29,7 +29,7 @@ public static partial class GameUtility
         var input = new AttackRoundInput((int)box.TimeSpan.TotalMinutes, team.ExpectedScore - team.Score, heldBack, Power(team),
             team.Memory.FansEventCount, team.Memory.FansEventTriggered, box.GoalProcess.Tturn, spiderSense, keeper);
         // Nothing keeps a round past the next: the team plans into the one it has.
-        AtkRoundRes res = PlanRound(input, box.Random, box.Logger, out bool spiderSenseTriggered, team.Memory.AtkRoundRes ?? new AtkRoundRes());
+        AtkRoundRes res = PlanRound(input, box.Random, box.Logger, out bool spiderSenseTriggered, team.Memory.AtkRoundRes ?? team.Memory.FirstRound);
         if (spiderSenseTriggered) team.Memory.SpiderSenseTriggered = true;
         team.Memory.AtkRoundRes = res;
         box.Log($"{team} atkRoundRes {res}");

@@ -22,4 +22,10 @@ public static class BallParameter
 
     /// <summary>Fly time in seconds of a lofted pass over a distance in metres.</summary>
     public static Maths.PiecewiseLinear<float> Pl2 => new(_pl2Points);
+
+    // Read only, never handed out: the ball asks it at every lofted pass.
+    private static readonly Maths.PiecewiseLinear<float> _pl2 = new(_pl2Points);
+
+    /// <summary>The fly time <see cref="Pl2"/> gives for a distance in metres.</summary>
+    public static float LoftedFlyTime(float distance) => _pl2.Interpolate(distance);
 }

@@ -8,7 +8,7 @@ public sealed class CapTeamStats
     public readonly int teamIndex;
     public int score;
     /// <summary>In the order recorded; sorted by time after a skip.</summary>
-    public readonly List<GoalInfo> goals = new();
+    public readonly List<GoalInfo> goals = new(8);
     /// <summary>The simulation records no fouls.</summary>
     public readonly List<FoulInfo> fouls = new();
     public int shootTimes;

@@ -61,7 +61,9 @@ public sealed class SaveContext
     public Vector3 defenseForward;
     public Vector3 targetPos;
     public float flyTime;
-    public CallbackHandler? hitGkBackField;
+    // The rebound of a shot played back into the field, waiting for the ball to reach the keeper.
+    public CallbackTicket hitGkBackField;
+    public float reboundTriggerTime;
 }
 
 public sealed class TackleContext

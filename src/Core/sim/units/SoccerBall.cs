@@ -136,7 +136,7 @@ public sealed class SoccerBall : KinematicUnit
 
     public float AirPass(SoccerPlayer player, Vector3 target)
     {
-        float flyTime = BallParameter.Pl2.Interpolate(Vector3.Distance(target, Position));
+        float flyTime = BallParameter.LoftedFlyTime(Vector3.Distance(target, Position));
         AirPassTimed(player, target, flyTime);
         return flyTime;
     }
@@ -149,7 +149,7 @@ public sealed class SoccerBall : KinematicUnit
 
     public float DeflectFromPost(Vector3 target)
     {
-        float flyTime = BallParameter.Pl2.Interpolate(Vector3.Distance(target, Position));
+        float flyTime = BallParameter.LoftedFlyTime(Vector3.Distance(target, Position));
         Flight flight = RentFlight();
         Fly(flight, flight.ToPointAt(Factory.AirPassStart(Pose, flyTime, target), target, flyTime), KickBallReason.HitPost, null);
         return flyTime;

@@ -42,6 +42,7 @@ public partial class SoccerPlayer : KinematicUnit
     private ShootBehavior? _shot;
     private GkKickBehavior? _gkKick;
     private GkThrowBehavior? _gkThrow;
+    private SideKickBehavior? _sideKick;
     // Runs and stands come and go many times a second; two of each suffice, as only the current one is ever live.
     private readonly RunBehavior[] _runs = new RunBehavior[2];
     private readonly StandBehavior[] _stands = new StandBehavior[2];
@@ -52,7 +53,8 @@ public partial class SoccerPlayer : KinematicUnit
     private TackleBehavior? _tackle;
     private TackledBehavior? _tackled;
     private EmotionBehavior? _emotion;
-    private Func<float>? _autoFaceYawFunc;
+    // Made with the player: every run that faces on its own asks for it.
+    private readonly Func<float> _autoFaceYawFunc;
     private readonly CharMotion _offBallMotion = new();
     private RestMotion? _rest;
     public float HeightScale;
@@ -65,6 +67,7 @@ public partial class SoccerPlayer : KinematicUnit
         CurrentBehavior = new EmptyBehavior();
         _motion = new RestMotion(Vector3.Zero, 0f);
         _slot = Formation.Slot.Gk;
+        _autoFaceYawFunc = () => RunBehavior.AutoFaceYaw(this);
     }
 
     public SoccerPlayer(SoccerTeam team, int index, Formation.Slot slot, int cid) : base(team.Box)
@@ -91,6 +94,7 @@ public partial class SoccerPlayer : KinematicUnit
         _ballAtFeet = new DribbledMotion(this);
         _ballInHands = new HeldMotion(this);
         _emotion = new EmotionBehavior("", false);
+        _autoFaceYawFunc = () => RunBehavior.AutoFaceYaw(this);
         if (slot.IsGoalKeeper)
         {
             _save = new SaveBehavior(this, new SaveParam(ShootRes.Goal, null, Vector3.Zero, Vector3.Zero, 0f));
@@ -100,6 +104,7 @@ public partial class SoccerPlayer : KinematicUnit
         else
         {
             _shot = new ShootBehavior(Vector3.Zero, ShootRes.Goal);
+            _sideKick = new SideKickBehavior(Vector3.Zero);
         }
     }
 
@@ -178,7 +183,7 @@ public partial class SoccerPlayer : KinematicUnit
     internal float HeadingOf(Vector3 vector) => _headings.Of(vector);
 
     /// <summary>The facing a run with the automatic gait takes, for motions to call.</summary>
-    public Func<float> AutoFaceYawFunc => _autoFaceYawFunc ??= () => RunBehavior.AutoFaceYaw(this);
+    public Func<float> AutoFaceYawFunc => _autoFaceYawFunc;
 
     /// <summary>The player of <paramref name="players"/> nearest <paramref name="point"/> on the ground; the earliest among ties, null when empty.</summary>
     public static SoccerPlayer? NearestXZ(IReadOnlyList<SoccerPlayer> players, Vector3 point)
@@ -241,6 +246,10 @@ public partial class SoccerPlayer : KinematicUnit
         _gkKick is { Playing: false } kick && kick != CurrentBehavior ? kick.Reset(kickTarget, animMirror) : _gkKick = new GkKickBehavior(kickTarget, animMirror);
 
     /// <summary>A keeper's throw, reused as <see cref="NextPass"/> is.</summary>
+    /// <summary>A throw-in towards <paramref name="targetDir"/>: the player's reusable one unless it still plays.</summary>
+    public SideKickBehavior NextSideKick(Vector3 targetDir) =>
+        _sideKick is { Playing: false } throwIn && throwIn != CurrentBehavior ? throwIn.Reset(targetDir) : _sideKick = new SideKickBehavior(targetDir);
+
     public GkThrowBehavior NextGkThrow(bool animMirror, Vector3 targetDir) =>
         _gkThrow is { Playing: false } toss && toss != CurrentBehavior ? toss.Reset(animMirror, targetDir) : _gkThrow = new GkThrowBehavior(animMirror, targetDir);
 

@@ -22,7 +22,8 @@ public partial class SoccerTeam
         RunForwardTb ?? throw new InvalidOperationException("the table \"ai_runforwardtb\" is not available");
 
     // Scratch lists for the selections below, rented and returned so a nested call gets its own.
-    private readonly Stack<List<SoccerPlayer>> _spareLists = new();
+    // As many as a pass that rents and hands on its lists needs at once, ready before the match starts.
+    private readonly Stack<List<SoccerPlayer>> _spareLists = SpareLists(4);
     private readonly List<float> _middleKeys = new(11);
     // The last offside line drawn, with the step and the ball motion it was drawn for.
     private float _offsideZ;
@@ -31,6 +32,13 @@ public partial class SoccerTeam
     private int _offsideMotions;
 
     private float Depth(Vector3 position) => Maths.ApplySign(position.Z, AttackNegZ);
+
+    private static Stack<List<SoccerPlayer>> SpareLists(int count)
+    {
+        var lists = new Stack<List<SoccerPlayer>>(2 * count);
+        for (int i = 0; i < count; i++) lists.Push(new List<SoccerPlayer>(11));
+        return lists;
+    }
 
     private List<SoccerPlayer> RentList() => _spareLists.TryPop(out List<SoccerPlayer>? list) ? list : new List<SoccerPlayer>(11);
 
@@ -105,6 +113,9 @@ public partial class SoccerTeam
     /// Players[i].Position for every i. Within the off-ball ticks of a step nobody moves until the ball takes a new
     /// motion, so they are read once for all the searches of those ticks.
     /// </summary>
+    /// <summary>Makes the buffers a match step fills, before the match starts.</summary>
+    internal void PrepareBuffers() => _positions ??= new Vector3[Players.Count];
+
     internal ReadOnlySpan<Vector3> PlayerPositions()
     {
         _positions ??= new Vector3[Players.Count];

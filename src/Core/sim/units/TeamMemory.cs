@@ -6,6 +6,9 @@ namespace Pitchside.Sim;
 public sealed class TeamMemory
 {
     public AtkRoundRes? AtkRoundRes;
+
+    /// <summary>Where the team's first attack round is planned, made with the team; later rounds plan into the last.</summary>
+    internal readonly AtkRoundRes FirstRound = new();
     public SoccerPlayer? MetronomeTrigger;
     public int FansEventCount;
     public int FansEventTriggered;
