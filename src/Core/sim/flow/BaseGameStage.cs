@@ -1,6 +1,6 @@
 namespace Pitchside.Sim;
 
-/// <summary>A situation of play; made for one use and dropped when replaced.</summary>
+/// <summary>A situation of play. The match keeps the stages of its restarts and resets one for each use.</summary>
 public abstract class BaseGameStage
 {
     public abstract StageID StageID { get; }
