@@ -210,4 +210,30 @@ public sealed class AthleteSheetTests : IDisposable
         var rt = RoomManager.Instance.GetRenderTexture()!;
         Assert.Equal((584, 1024, 24), (rt.width, rt.height, rt.depth));
     }
+
+    [Fact]
+    public void The_scenes_world_labels_are_hidden_while_the_room_covers_the_view_and_shown_again_after_it()
+    {
+        var room = Room3DManager.Instance;
+        var main = new GameObject("Main") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        Pitchside.Engine.Ui.Surface NewSurface(string name)
+        {
+            var go = new GameObject(name);
+            go.AddComponent<Pitchside.Engine.Ui.RectTransform>();
+            return go.AddComponent<Pitchside.Engine.Ui.Surface>();
+        }
+        var plate = NewSurface("Plate");
+        plate.renderMode = Pitchside.Engine.Ui.RenderMode.WorldSpace;
+        var screen = NewSurface("Screen");
+        room.EnableRoomCamera();
+        Assert.False(plate.enabled);
+        Assert.True(screen.enabled);
+        // Asked twice, as the screen may: one hiding, one showing.
+        room.EnableRoomCamera();
+        room.DisableRoomCamera();
+        Assert.True(plate.enabled);
+        Assert.Same(main, plate.eventCamera);
+        room.DisableRoomCamera();
+        Assert.True(plate.enabled);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Engine.Render;
+using Pitchside.Engine.Ui;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
 using Pitchside.Mathematics;
@@ -28,6 +29,9 @@ public sealed class Room3DManager : MonoBehaviour
     private HubAvatar? _hubAvatarIns;
     private readonly HashSet<GameObject> _playingSfx = [];
     private bool _templateLoaded;
+    // World-space labels are drawn in the UI pass, over every camera's view: those of the scene behind (the club
+    // map's building plates) would float over the athlete, so they are hidden while the room covers the view.
+    private readonly List<Surface> _hiddenLabels = [];
 
     public HubAvatar? ShownAvatar => _hubAvatarIns is not null && _hubAvatarIns.IsAlive() ? _hubAvatarIns : null;
 
@@ -107,6 +111,7 @@ public sealed class Room3DManager : MonoBehaviour
             roomCamera.renderType = CameraRenderType.Overlay;
             roomCamera.clearFlags = CameraClearFlags.Depth;
             if (!main.cameraStack.Contains(roomCamera)) main.cameraStack.Insert(0, roomCamera);
+            HideLabelsOf(main);
         }
         else
         {
@@ -125,8 +130,28 @@ public sealed class Room3DManager : MonoBehaviour
         if (roomCamera is null) return;
         roomCamera.enabled = false;
         Camera.main?.cameraStack.Remove(roomCamera);
+        ShowHiddenLabels();
         if (GetComponentInChildren<Light>(includeInactive: true) is { } light) light.enabled = false;
         if (SettingManager.HasInstance) SettingManager.Instance.SetInHubRoom(false);
+    }
+
+    private void HideLabelsOf(Camera main)
+    {
+        if (UiSystem.Current is not { } ui) return;
+        ui.Refresh();
+        foreach (Surface label in ui.worldSurfaces)
+        {
+            if (!ReferenceEquals(label.eventCamera, main) || _hiddenLabels.Contains(label)) continue;
+            _hiddenLabels.Add(label);
+        }
+        foreach (Surface label in _hiddenLabels) label.enabled = false;
+    }
+
+    private void ShowHiddenLabels()
+    {
+        foreach (Surface label in _hiddenLabels)
+            if (label.IsAlive()) label.enabled = true;
+        _hiddenLabels.Clear();
     }
 
     public void ShowAvatar(int cid)
