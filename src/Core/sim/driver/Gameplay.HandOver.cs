@@ -16,9 +16,9 @@ public partial class Gameplay
     /// <summary>The host's drawing of a manual player's shot or pass (<see cref="IHandOverHost.ShootPassScribe"/>).</summary>
     public HandOverShootPassScribe toShootShootPassScribeScribe { get; }
 
-    private readonly FinishTask?[] _plannedFinishes = new FinishTask?[2];
+    // Both made with the match, tracked as a highlight's routine, so its highlights make none.
+    private readonly FinishTask[] _plannedFinishes = new FinishTask[2];
 
-    // Both planned finishes are made with the match, tracked as a highlight's routine, so its highlights make none.
     private void PrefillPlannedFinishes()
     {
         for (int i = 0; i < _plannedFinishes.Length; i++)
@@ -35,21 +35,14 @@ public partial class Gameplay
     /// </summary>
     public FinishTask NextPlannedFinish(Func<SoccerPlayer, HandOverResult> planned, float seconds, SoccerPlayer shooter)
     {
-        for (int i = 0; i < _plannedFinishes.Length; i++)
+        FinishTask? otherPlan = null;
+        foreach (FinishTask finish in _plannedFinishes)
         {
-            FinishTask? finish = _plannedFinishes[i];
-            if (finish == null) return _plannedFinishes[i] = new FinishTask(planned, seconds, shooter);
-            if (finish.Ended && finish.Plans(planned, seconds) && !(_curGameStage is HandOverStage stage && stage.HandOverTask == finish))
-                return finish.Reset(shooter);
+            if (!finish.Ended || _curGameStage is HandOverStage stage && stage.HandOverTask == finish) continue;
+            if (finish.Plans(planned, seconds)) return finish.Reset(shooter);
+            otherPlan ??= finish;
         }
-        // None of that plan is free: one of another plan is planned again.
-        for (int i = 0; i < _plannedFinishes.Length; i++)
-        {
-            FinishTask? finish = _plannedFinishes[i];
-            if (finish is { Ended: true } && !(_curGameStage is HandOverStage stage && stage.HandOverTask == finish))
-                return finish.Replan(planned, seconds, shooter);
-        }
-        return new FinishTask(planned, seconds, shooter);
+        return otherPlan?.Replan(planned, seconds, shooter) ?? new FinishTask(planned, seconds, shooter);
     }
 
     public void ApplyInput(IGameInput input) => input.Apply(this);

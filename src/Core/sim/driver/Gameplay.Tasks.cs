@@ -329,7 +329,6 @@ public partial class Gameplay
     private void InitTimeWheel()
     {
         for (int i = 0; i < WheelSize; i++) _timeWheel[i] = new TimeWheelSlot();
-        PrefillPools();
     }
 
     private void PrefillPools()
@@ -339,7 +338,6 @@ public partial class Gameplay
         for (int i = 0; i < 4; i++) _freeResumes.Push(new TimedResume(this));
         for (int i = 0; i < 8; i++) _freeCallbacks.Push(new CallbackHandler());
         for (int i = 0; i < 16; i++) _freeSlotLists.Push(new List<CallbackHandler>(4));
-        PrefillPlannedFinishes();
     }
 
     public CallbackHandler DelayCall(float delayTime, Action<Gameplay> action)
@@ -380,8 +378,6 @@ public partial class Gameplay
     }
 
     public static void CancelCallback(CallbackHandler? handler) => handler?.Cancel();
-
-    public static void CancelCallback(CallbackTicket ticket) => ticket.Cancel();
 
     public void ClearCallbacks()
     {

@@ -53,6 +53,8 @@ public partial class Gameplay
         CharacterDesignations = new CharacterDesignations(null);
         _offballCurves = null;
         InitTimeWheel();
+        PrefillPools();
+        PrefillPlannedFinishes();
     }
 
     /// <summary>
@@ -86,6 +88,8 @@ public partial class Gameplay
         Random = new RandomUtility(seed);
         AmbientRandom = new SystemRandomSource(seed);
         InitTimeWheel();
+        PrefillPools();
+        PrefillPlannedFinishes();
         handOverHost.Attach(this);
     }
 

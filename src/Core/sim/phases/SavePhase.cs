@@ -21,7 +21,7 @@ public sealed class SavePhase : Phase
         if (c.shootRes != ShootRes.BackToField) return;
         float triggerTime = box.Time + c.flyTime;
         box.Log($"Add hitGkBackField {box.Time} trigger @ {triggerTime}");
-        Gameplay.CancelCallback(c.hitGkBackField);
+        c.hitGkBackField.Cancel();
         box.InGkRebound = true;
         c.reboundTriggerTime = triggerTime;
         c.hitGkBackField = box.DelayCall(c.flyTime, player, static (game, keeper) => Rebound(game, (SoccerPlayer)keeper));
@@ -55,7 +55,7 @@ public sealed class SavePhase : Phase
         if (c.hitGkBackField.IsValid)
         {
             box.Log("CancelCallback(saveContext.hitGkBackField)");
-            Gameplay.CancelCallback(c.hitGkBackField);
+            c.hitGkBackField.Cancel();
         }
         c.hitGkBackField = default;
         box.CanGoal = true;
