@@ -120,7 +120,8 @@ public sealed partial class BoxHandOver
         view.SwitchAnimController(controller);
         var kick = clip.GetBallBottomAtPose(tk, track.GetPose(tk));
         RollBallTo(box, kick, tk, KickBallReason.Trap);
-        await Await(controller.WaitForKick, token);
+        // The ball is at his foot at the kick frame: a clip whose kick never signals crosses then, a moment late.
+        await Race(controller.WaitForKick, box.DelayAsync(tk + MissedKickGrace, token), token);
         var end = track.GetPose(clip.duration);
         scope.GiveBack(passer, new HandOverSyncData(end.position, PositiveDegrees(end.rotation.EulerAngles().Y) * Mathf.Deg2Rad, clip.duration - tk));
     }
