@@ -87,10 +87,11 @@ public sealed class LocalServer : IDisposable
     /// </summary>
     public void Start()
     {
-        // One server per database: a second one would answer from a state the first overwrites.
+        // One server per database: a second one would answer from a state the first overwrites. The lock is on the
+        // file itself, so a second name for it (a symbolic or hard link) meets the same lock.
         var database = Path.GetFullPath(_options.DatabasePath);
         Directory.CreateDirectory(Path.GetDirectoryName(database)!);
-        _databaseLock = ExclusiveLock.TryAcquire(database + ".lock") ?? throw new DatabaseInUseException(_options.DatabasePath);
+        _databaseLock = ExclusiveLock.TryAcquire(database) ?? throw new DatabaseInUseException(_options.DatabasePath);
         // What a fresh account starts with is read now, so a damaged table stops the start and not a later login.
         _ = _options.StartingState;
         Signature = _options.Signature ?? SignatureSettings.LoadOrCreate(Path.GetDirectoryName(Path.GetFullPath(_options.DatabasePath))!);
