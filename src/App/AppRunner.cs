@@ -50,7 +50,9 @@ public static class AppRunner
         }
 
         Task<LocalServer>? serverStart = null;
-        // The engine log (and the game's channel logger on it) goes to the log file and, when asked, to standard output.
+        // The engine log (and the game's channel logger on it) goes to the log file and, when asked, to standard output;
+        // texts from peers in it (a login's user name, a server's message) cannot break a line.
+        EngineLog.MessageFilter = Pitchside.Util.LogText.Escape;
         using var fileSink = OpenLogFile(dataDir);
         using var stdoutSink = options.LogStdout ? EngineLog.AddStdoutSink() : null;
         GameLoop? loop = null;
