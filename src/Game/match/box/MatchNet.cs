@@ -1,6 +1,6 @@
+using Pitchside.Net;
 using System.Text.Json.Nodes;
 using Pitchside.Engine;
-using Pitchside.Startup;
 
 namespace Pitchside.Match;
 
@@ -14,12 +14,12 @@ public static class MatchNet
     public static void LogEvent(string name, JsonObject properties)
     {
         if (EventSink is { } sink) sink(name, properties);
-        else EngineObject.FindObjectOfType<NetRoot>()?.Ga.LogEvent(name, properties, "game");
+        else INetRoot.Current?.Ga.LogEvent(name, properties, "game");
     }
 
     public static void SendBattleResult(JsonObject battleData)
     {
         if (ResultSink is { } sink) sink(battleData);
-        else EngineObject.FindObjectOfType<NetRoot>()?.Net.BattleResult(battleData);
+        else INetRoot.Current?.Net.BattleResult(battleData);
     }
 }

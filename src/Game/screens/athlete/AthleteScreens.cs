@@ -3,7 +3,6 @@ using Pitchside.Config.Gameplay;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Net;
-using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.Systems.Team;
 
@@ -14,7 +13,7 @@ public static class AthleteScreens
 {
     private sealed class Forward : IAthleteRequests
     {
-        private static NetMgr? Net => EngineObject.FindObjectOfType<NetRoot>()?.Net;
+        private static NetMgr? Net => INetRoot.Current?.Net;
         public void CharacterLevelUp(int characterId, int curLevel) => Net?.CharacterLevelUp(characterId, curLevel);
         public void CharacterReset(int characterId) => Net?.CharacterReset(characterId);
         public void CharacterSkillUpPassive(int characterId, int skillIndex, int curSkillLevel) => Net?.CharacterSkillUpPassive(characterId, skillIndex, curSkillLevel);
@@ -37,7 +36,7 @@ public static class AthleteScreens
     public static IAthleteRequests Requests => RequestsOverride ?? _forward;
 
     /// <summary>The analytics of the running client, none without one.</summary>
-    public static GaLogManager? Ga => EngineObject.FindObjectOfType<NetRoot>()?.Ga;
+    public static GaLogManager? Ga => INetRoot.Current?.Ga;
 
     public static PlayerAvatar? Avatar => GameMgr.FindLogicMgr<PlayerAvatar>();
 

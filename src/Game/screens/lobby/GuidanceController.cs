@@ -1,5 +1,5 @@
+using Pitchside.Net;
 using Pitchside.Engine;
-using Pitchside.Startup;
 using Pitchside.UI;
 
 namespace Pitchside.Screens.Lobby;
@@ -9,7 +9,7 @@ public class GuidanceController : BaseController<GuidanceController, GuidanceMod
 {
     /// <summary>The rookie-guide analytics: (step name, whether the tap hit the highlight); tests watch it.</summary>
     public static Action<string, bool> LogRookieGuideClick { get; set; } =
-        (name, hit) => EngineObject.FindObjectOfType<NetRoot>()?.Ga.LogRookieGuideClick(name, hit);
+        (name, hit) => INetRoot.Current?.Ga.LogRookieGuideClick(name, hit);
 
     public override void OnVisible()
     {

@@ -2,7 +2,6 @@ using System.Globalization;
 using Pitchside.Engine;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
-using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.UI.Common;
 
@@ -22,10 +21,10 @@ public static class UiHooks
     /// <summary>Lets a screen be opened by name with a context of another kind: the adapter makes the screen's own context.</summary>
     public static void RegisterContextAdapter(UIName name, Func<object, UIBaseContext?> adapter) => _adapters[name] = adapter;
 
-    /// <summary>The network root found in the scene, when there is one (the UI root is handed over after it is made).</summary>
+    /// <summary>The game's network root, when it is made already (else it attaches itself once it is).</summary>
     public static void Install()
     {
-        if (EngineObject.FindObjectOfType<NetRoot>() is { } root) Attach(root);
+        if (INetRoot.Current is { } root) Attach(root);
     }
 
     /// <summary>The game systems' screen hooks: toasts, opening by name and the screen manager's queries.</summary>
@@ -63,7 +62,7 @@ public static class UiHooks
     }
 
     /// <summary>The network root's toasts and masks go to the screens, and its analytics read the screen snapshots.</summary>
-    public static void Attach(NetRoot root)
+    public static void Attach(INetRoot root)
     {
         root.Net.Hooks.Toast = text => Toast.Info(text);
         root.Net.Hooks.ShowSignalMask = NetSignalHelper.ShowSignalMask;
