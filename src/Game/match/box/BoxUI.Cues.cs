@@ -21,7 +21,7 @@ public sealed partial class BoxUI
         fansCreateTime.Enqueue(Time.time);
         EngineLog.Log($"Fans event: {type} {fansCreateTime.Count}");
         Rt.Log(ELogType.Battle, $"OnFansEvent {player} {type}");
-        int fans = FansOf(type, _baseFansPerCollect, GameAthletes.CurrentTables.GoalProcess?.Data, SharedRandom.Source);
+        int fans = FansOf(type, _baseFansPerCollect, GameAthletes.CurrentTables.GoalProcess?.Data, Field.Random);
         if (type is FansEventType.Skip or FansEventType.SkipGoal) OnCollectFansFinish(fans, type);
         else Dispatcher?.DispatchEvent(EventConst.ShowFansEvent, type, fans);
     }
@@ -90,7 +90,7 @@ public sealed partial class BoxUI
         if (HasDrawOperation) return (GesturePoints, GestureDrawTime);
         Rt.Log(ELogType.Battle, "OnKickTime with no gesture point");
         var box = RequireBox();
-        var random = SharedRandom.Source;
+        var random = Field.Random;
         float x = random.Range(1f, 2.2f) * random.Range(0f, 1f) > 0.5f ? 1f : -1f;
         float y = random.Range(0.5f, 1.5f);
         float z = box.ControlledTeam.AttackGoal.Z;

@@ -165,12 +165,14 @@ public sealed partial class MatchField : MonoBehaviour
     {
         var sd = spaceData ?? throw new InvalidOperationException("the match is not set up");
         var presenter = boxPresenter ?? throw new InvalidOperationException("the match scene has no BoxPresenter");
-        presenter.InitBox(MyTeam, sd, 200, SharedRandomValue());
+        Random = MatchRandom.Current.Source;
+        presenter.InitBox(MyTeam, sd, 200, Random.Value);
         CurrentMatch.Gameplay = presenter.Box;
         boxUI?.InitFans(sd);
     }
 
-    private static float SharedRandomValue() => Util.SharedRandom.Source.Value;
+    /// <summary>The match's own random draws (its seed, hand-overs and cues): the game's match source when it started.</summary>
+    public Util.IRandomSource Random { get; set; } = MatchRandom.Current.Source;
 
     public BattleAvatar GetAvatar(int caID) => combatAvatarMap[caID];
 
