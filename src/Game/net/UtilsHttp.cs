@@ -11,7 +11,6 @@ namespace Pitchside.Net;
 /// </summary>
 public sealed class UtilsHttp
 {
-    private static UtilsHttp? _inst;
     private readonly HttpClient _client;
 
     public UtilsHttp(HttpMessageHandler? handler = null)
@@ -23,8 +22,8 @@ public sealed class UtilsHttp
     /// <summary>The shared instance, made on first use.</summary>
     public static UtilsHttp inst
     {
-        get => _inst ??= new UtilsHttp();
-        set => _inst = value;
+        get => GameState.Inst ??= new UtilsHttp();
+        set => GameState.Inst = value;
     }
 
     /// <summary>Signature values shared with the connection-info endpoint; set at start-up.</summary>
@@ -192,4 +191,12 @@ public sealed class UtilsHttp
         int q = address.IndexOf('?');
         return q < 0 ? address : address[..q];
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public UtilsHttp? Inst;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

@@ -13,8 +13,8 @@ namespace Pitchside.Match;
 public sealed partial class BoxUI
 {
     /// <summary>Makes the contexts of the HUD popups the highlights open; the match HUD sets them.</summary>
-    public static Func<Vector3, float, UIBaseContext?>? ChargeContext { get; set; }
-    public static Func<string, float, UIBaseContext?>? FailToastContext { get; set; }
+    public static Func<Vector3, float, UIBaseContext?>? ChargeContext { get => GameState.ChargeContext; set => GameState.ChargeContext = value; }
+    public static Func<string, float, UIBaseContext?>? FailToastContext { get => GameState.FailToastContext; set => GameState.FailToastContext = value; }
 
     public void OnFansEvent(SoccerPlayer player, FansEventType type)
     {
@@ -171,4 +171,13 @@ public sealed partial class BoxUI
         var p = shooter - distance * forward;
         return new Vector3(p.X, 0, p.Z);
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Func<Vector3, float, UIBaseContext?>? ChargeContext;
+        public Func<string, float, UIBaseContext?>? FailToastContext;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

@@ -29,7 +29,7 @@ public sealed partial class MatchField : MonoBehaviour
     public const string PoolRootName = "PoolRoot";
     public const string LevelRootName = "levelRoot";
 
-    public static MatchField? instance;
+    public static MatchField? instance { get => GameState.Instance; set => GameState.Instance = value; }
 
     public SpaceData? spaceData;
     public readonly SceneEvent<bool> capOn = new(), capOff = new();
@@ -278,4 +278,12 @@ public sealed partial class MatchField : MonoBehaviour
     public Vector3 GetGatePosInHalf(int teamIndex) => GatePos[GetTeamSide(teamIndex)];
 
     public Vector3 GetGatePos(int teamIndex) => GatePos[teamIndex];
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public MatchField? Instance;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

@@ -31,7 +31,7 @@ public static class AthleteScreens
     private static readonly IAthleteRequests _forward = new Forward();
 
     /// <summary>Where the screens' requests go: the message manager unless replaced (tests record them).</summary>
-    public static IAthleteRequests? RequestsOverride { get; set; }
+    public static IAthleteRequests? RequestsOverride { get => GameState.RequestsOverride; set => GameState.RequestsOverride = value; }
 
     public static IAthleteRequests Requests => RequestsOverride ?? _forward;
 
@@ -52,4 +52,12 @@ public static class AthleteScreens
 
     /// <summary>The sprite of a prop, empty when the table has none.</summary>
     public static string PropIcon(int propId) => Tables.Props?.GetOrDefault(propId)?.IconAddress ?? "";
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public IAthleteRequests? RequestsOverride;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

@@ -13,7 +13,7 @@ public static class FormationPatterns
     private static readonly Dictionary<FormationID, FormationPattern> _cache = new();
 
     /// <summary>The JSON text of an asset address, or null when the package has none.</summary>
-    public static Func<string, string?>? AssetText { get; set; } = FromPackage;
+    public static Func<string, string?>? AssetText { get => GameState.AssetText; set => GameState.AssetText = value; }
 
     // The package knows the boards once the asset manager runs; before that (and in tools) they come from the tables.
     private static string? FromPackage(string address)
@@ -60,4 +60,12 @@ public static class FormationPatterns
 
     /// <summary>Forgets the boards read so far (new tables or a new package).</summary>
     public static void Clear() => _cache.Clear();
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Func<string, string?>? AssetText = FromPackage;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

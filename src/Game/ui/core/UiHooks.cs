@@ -13,13 +13,11 @@ namespace Pitchside.UI;
 /// </summary>
 public static class UiHooks
 {
-    private static readonly Dictionary<UIName, Func<object, UIBaseContext?>> _adapters = [];
-
     /// <summary>The guide-click analytics event: (guided screen, button, calling system, item, whether the highlight was hit).</summary>
-    public static Action<UIName, string, SystemForGa, string, bool>? GuideClick { get; set; }
+    public static Action<UIName, string, SystemForGa, string, bool>? GuideClick { get => GameState.GuideClick; set => GameState.GuideClick = value; }
 
     /// <summary>Lets a screen be opened by name with a context of another kind: the adapter makes the screen's own context.</summary>
-    public static void RegisterContextAdapter(UIName name, Func<object, UIBaseContext?> adapter) => _adapters[name] = adapter;
+    public static void RegisterContextAdapter(UIName name, Func<object, UIBaseContext?> adapter) => GameState.Adapters[name] = adapter;
 
     /// <summary>The game's network root, when it is made already (else it attaches itself once it is).</summary>
     public static void Install()
@@ -82,7 +80,7 @@ public static class UiHooks
         }
         UIBaseContext? ui;
         if (context is null or UIBaseContext) ui = (UIBaseContext?)context;
-        else if (_adapters.TryGetValue(name, out var adapt)) ui = adapt(context);
+        else if (GameState.Adapters.TryGetValue(name, out var adapt)) ui = adapt(context);
         else
         {
             Rt.LogError(ELogType.UI, $"OpenScreen: {screen} takes no {context.GetType().Name}");
@@ -100,4 +98,13 @@ public static class UiHooks
         for (int i = 0; i < args.Length; i++) result[i] = Convert.ToString(args[i], CultureInfo.InvariantCulture) ?? "";
         return result;
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Action<UIName, string, SystemForGa, string, bool>? GuideClick;
+        public Dictionary<UIName, Func<object, UIBaseContext?>> Adapters = [];
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

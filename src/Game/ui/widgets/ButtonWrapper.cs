@@ -20,7 +20,7 @@ public class ButtonWrapper : Button
     public const float DurationThreshold = 0.03f;
 
     /// <summary>The wall clock of the click-rate limit (tests set their own).</summary>
-    public static Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+    public static Func<DateTime> UtcNow { get => GameState.UtcNow; set => GameState.UtcNow = value; }
 
     public string audioBtnClick = DefaultClickSound;
     public bool isBanClickAudio;
@@ -206,4 +206,12 @@ public class ButtonWrapper : Button
         if (string.IsNullOrEmpty(audioBtnClick)) return;
         ClickSound.Play(ref _audioClipHandle, audioBtnClick);
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Func<DateTime> UtcNow = () => DateTime.UtcNow;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }
