@@ -22,9 +22,15 @@ public sealed class LocalServer : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentDictionary<ServerSession, Task> _sessions = new();
     private readonly ConnectionSlots<ServerSession> _slots;
+    // The logged-in connections of each account, oldest first.
+    private readonly Dictionary<int, LinkedList<ServerSession>> _accounts = new();
+    private readonly RateLimit<IPAddress> _newAccounts;
+    private readonly AcceptBackoff _acceptFailures;
     // Lines that peers cause at will (refusals, closings) and internal errors each have their own budget.
     private readonly LogBudget _peerLines = new(100, TimeSpan.FromMinutes(1));
     private readonly LogBudget _errorLines = new(10, TimeSpan.FromMinutes(1));
+    // A peer can log in as often as it likes too.
+    private readonly LogBudget _loginLines = new(60, TimeSpan.FromMinutes(1));
     private int _disposed;
     private ConnectSignature? _signature;
     private PlayerStore? _store;
@@ -45,7 +51,9 @@ public sealed class LocalServer : IDisposable
         _log = log;
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _http = new HttpEndpoint(this, options.HttpPort);
-        _slots = new ConnectionSlots<ServerSession>(options.MaxConnections, options.MaxPendingConnections, s => s.IsIdle);
+        _slots = new ConnectionSlots<ServerSession>(options.MaxConnections, options.MaxPendingConnections, s => s.IdleFor, options.LoginGrace);
+        _acceptFailures = new AcceptBackoff(this, "tcp");
+        _newAccounts = new RateLimit<IPAddress>(options.NewAccountBurst, options.NewAccountsPerSecond);
         // The services draw from many sessions at once.
         _random = options.Seed is int seed ? new LockedRandom(seed) : Random.Shared;
     }
@@ -125,14 +133,54 @@ public sealed class LocalServer : IDisposable
         if (_peerLines.Admit(line) is { } admitted) Log(admitted);
     }
 
+    /// <summary>A player's login: within the budget of such lines.</summary>
+    internal void LogLogin(string line)
+    {
+        if (_loginLines.Admit(line) is { } admitted) Log(admitted);
+    }
+
     /// <summary>A fault of our own met while serving a peer: within the budget of such lines.</summary>
     internal void LogInternalError(string line)
     {
         if (_errorLines.Admit(line) is { } admitted) Log(admitted);
     }
 
-    /// <summary>Moves a connection among the logged-in ones; false when it has had to give way to a newer one.</summary>
-    internal bool TryBind(ServerSession session) => _slots.TryBind(session);
+    /// <summary>
+    /// Moves a connection among the logged-in ones of its account; false when it has had to give way to a newer one.
+    /// An account holds a few places at most: its oldest connection gives way to a new login, so one account
+    /// cannot take every place (and a client back after a lost network is not kept out by its old connection).
+    /// </summary>
+    internal bool TryBind(ServerSession session, int userId)
+    {
+        ServerSession? older = null;
+        lock (_accounts)
+        {
+            if (!_slots.TryBind(session)) return false;
+            if (!_accounts.TryGetValue(userId, out var held)) _accounts[userId] = held = new LinkedList<ServerSession>();
+            held.AddLast(session);
+            if (held.Count > _options.MaxConnectionsPerAccount)
+            {
+                older = held.First!.Value;
+                held.RemoveFirst();
+            }
+        }
+        if (older is not null)
+        {
+            LogPeerEvent($"session {older.Peer} user {userId} gives way to a newer login of the account");
+            older.Drop();
+        }
+        return true;
+    }
+
+    private void Unbind(ServerSession session)
+    {
+        lock (_accounts)
+        {
+            if (session.UserId < 0 || !_accounts.TryGetValue(session.UserId, out var held)) return;
+            held.Remove(session);
+            if (held.Count == 0) _accounts.Remove(session.UserId);
+        }
+    }
 
     private async Task AcceptLoop()
     {
@@ -142,7 +190,12 @@ public sealed class LocalServer : IDisposable
             try { socket = await _listener.AcceptSocketAsync(_stop.Token); }
             catch (OperationCanceledException) { return; }
             catch (ObjectDisposedException) { return; }
-            catch (SocketException e) { Log($"accept failed: {e.Message}"); continue; }
+            catch (SocketException e)
+            {
+                await _acceptFailures.FailedAsync(e, _stop.Token);
+                continue;
+            }
+            _acceptFailures.Succeeded();
 
             if (socket.RemoteEndPoint is not IPEndPoint remote || !IPAddress.IsLoopback(remote.Address))
             {
@@ -154,7 +207,7 @@ public sealed class LocalServer : IDisposable
             if (!_slots.TryAdmit(session, out var evicted))
             {
                 LogPeerEvent($"connection from {remote} refused: no connection place is left");
-                socket.Dispose();
+                ServerSession.Refuse(socket, "the server is full, try again later", 503);
                 continue;
             }
             if (evicted is not null)
@@ -166,6 +219,7 @@ public sealed class LocalServer : IDisposable
             _sessions[session] = Task.Run(async () =>
             {
                 await session.RunAsync(_stop.Token);
+                Unbind(session);
                 _slots.Release(session);
                 _sessions.TryRemove(session, out _);
                 if (session.UserId >= 0 && !_sessions.Keys.Any(s => s.UserId == session.UserId)) _states?.Forget(session.UserId);
@@ -250,11 +304,16 @@ public sealed class LocalServer : IDisposable
         return DefaultNotices;
     }
 
-    internal string GuestLogin(IReadOnlyDictionary<string, string> query)
+    internal string GuestLogin(IReadOnlyDictionary<string, string> query, IPAddress source)
     {
         if (!query.TryGetValue("deviceId", out var device) || device.Length is 0 or > 128)
-            return new JsonObject { ["code"] = "-1", ["error"] = new JsonObject { ["code"] = 400, ["info"] = "deviceId required" } }.ToCompact();
-        var login = Store.LoginGuest(device, _options.Clock());
+            return GuestRefusal(400, "deviceId required");
+        // New accounts come at a steady rate per source; a device that has one always logs in.
+        if (Store.LoginGuest(device, _options.Clock(), () => _newAccounts.TryTake(source)) is not { } login)
+        {
+            LogPeerEvent($"guest account for a new device from {source} refused: too many new accounts");
+            return GuestRefusal(429, "too many new accounts, try again later");
+        }
         return new JsonObject
         {
             ["code"] = "0",
@@ -264,6 +323,9 @@ public sealed class LocalServer : IDisposable
             ["token"] = login.Token,
         }.ToCompact();
     }
+
+    private static string GuestRefusal(int code, string info) =>
+        new JsonObject { ["code"] = "-1", ["error"] = new JsonObject { ["code"] = code, ["info"] = info } }.ToCompact();
 
     public void Dispose()
     {

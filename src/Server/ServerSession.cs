@@ -24,6 +24,7 @@ internal sealed class ServerSession
     private readonly string _peer;
     private readonly long _started = Environment.TickCount64;
     private bool _greeted, _handling;
+    private long _greetedAt;
     // A reply's text and frame are written into these, under the write gate, and sent from them.
     private readonly ArrayBufferWriter<byte> _replyText = new();
     private readonly MemoryStream _replyFrame = new();
@@ -49,16 +50,21 @@ internal sealed class ServerSession
     public string Peer => _peer;
 
     /// <summary>
-    /// True while the connection only waits: its seed sent, no frame being handled and nothing sent to it unread. A
-    /// client on its way to log in is in one of those steps; a connection that sends nothing, or empty frames, is not.
+    /// How long the connection has only waited since its seed went, or null while it is not idle: before its seed,
+    /// while a frame is being handled or while something sent to it waits to be read. A client on its way to log in
+    /// is in one of those steps; a connection that sends nothing, or empty frames, is not.
     /// </summary>
-    public bool IsIdle
+    public TimeSpan? IdleFor
     {
         get
         {
-            if (!Volatile.Read(ref _greeted) || Volatile.Read(ref _handling)) return false;
-            try { return _socket.Available == 0; }
-            catch (Exception e) when (e is ObjectDisposedException or SocketException) { return true; }
+            if (!Volatile.Read(ref _greeted) || Volatile.Read(ref _handling)) return null;
+            try
+            {
+                if (_socket.Available != 0) return null;
+            }
+            catch (Exception e) when (e is ObjectDisposedException or SocketException) { return TimeSpan.MaxValue; }
+            return TimeSpan.FromMilliseconds(Environment.TickCount64 - Volatile.Read(ref _greetedAt));
         }
     }
 
@@ -82,6 +88,7 @@ internal sealed class ServerSession
             var seedHeader = new byte[4];
             NetCoder.WriteHeader(seedHeader, 0, (int)_seed);
             await WriteRawAsync(seedHeader, stop);
+            Volatile.Write(ref _greetedAt, Environment.TickCount64);
             Volatile.Write(ref _greeted, true);
 
             var header = new byte[4];
@@ -210,7 +217,7 @@ internal sealed class ServerSession
             throw new ProtocolViolation(401, "invalid login");
         }
 
-        if (!_server.TryBind(this)) throw new ProtocolViolation(503, "gave way to a newer connection");
+        if (!_server.TryBind(this, userId)) throw new ProtocolViolation(503, "gave way to a newer connection");
         _userId = userId;
         double now = _options.Clock();
         JsonObject gdata;
@@ -231,7 +238,7 @@ internal sealed class ServerSession
             ?? throw new ProtocolViolation(500, "player state too large");
         await WriteRawAsync(frame, ct);
         await SendAsync(Envelope.BuildReply(Commands.BuiltIn.BindUser, Redacted(p), Envelope.Result(0)), ct);
-        _server.Log($"user {userId} logged in from {_peer}");
+        _server.LogLogin($"user {userId} logged in from {_peer}");
     }
 
     /// <summary>The echoed bind params without the login code.</summary>
@@ -290,19 +297,42 @@ internal sealed class ServerSession
     {
         try
         {
-            var logout = new JsonObject
-            {
-                ["cmd"] = Commands.BuiltIn.Logout,
-                ["reason"] = info,
-                ["error"] = new JsonObject { ["code"] = code, ["info"] = info },
-            };
             using var quick = CancellationTokenSource.CreateLinkedTokenSource(ct);
             quick.CancelAfter(TimeSpan.FromSeconds(2));
-            await SendAsync(logout.ToCompact(), quick.Token);
+            await SendAsync(LogoutText(info, code), quick.Token);
         }
         catch (Exception e) when (e is SocketException or IOException or OperationCanceledException or ObjectDisposedException or TimeoutException)
         {
         }
+    }
+
+    private static string LogoutText(string info, int code) => new JsonObject
+    {
+        ["cmd"] = Commands.BuiltIn.Logout,
+        ["reason"] = info,
+        ["error"] = new JsonObject { ["code"] = code, ["info"] = info },
+    }.ToCompact();
+
+    /// <summary>
+    /// Closes a connection that gets no place, after a seed and a logout that says why; the few bytes fit the new
+    /// socket's buffer, so nothing waits on a peer that does not read.
+    /// </summary>
+    public static void Refuse(Socket socket, string info, int code)
+    {
+        try
+        {
+            uint seed = (uint)RandomNumberGenerator.GetInt32(1, 65536);
+            var header = new byte[4];
+            NetCoder.WriteHeader(header, 0, (int)seed);
+            socket.Blocking = false;
+            socket.Send(header);
+            if (NetCoder.EncodeCompressedFrame(seed, LogoutText(info, code)) is { } frame) socket.Send(frame);
+            socket.Shutdown(SocketShutdown.Both);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+        }
+        finally { socket.Dispose(); }
     }
 
     /// <summary>Reads exactly the buffer; false when the peer closed cleanly before the first byte.</summary>

@@ -228,7 +228,20 @@ public class LocalServerTests
     {
         Assert.True(ServerProgram.TryParse(["--port", "9000", "--http-port", "9001", "--db", "x.db"], out var o, out _));
         Assert.Equal((9000, 9001, "x.db"), (o.TcpPort, o.HttpPort, o.DatabasePath));
-        Assert.False(ServerProgram.TryParse(["--port", "70000"], out _, out var error));
-        Assert.Contains("--port", error);
+        Assert.Equal((1024, 128), (o.MaxConnections, o.MaxPendingConnections));
+        Assert.True(ServerProgram.TryParse(["--max-connections", "4000", "--max-pending", "3500"], out o, out _));
+        Assert.Equal((4000, 3500), (o.MaxConnections, o.MaxPendingConnections));
+    }
+
+    [Theory]
+    [InlineData("--port", "70000")]
+    [InlineData("--max-connections", "0")]
+    [InlineData("--max-pending", "-1")]
+    [InlineData("--max-pending", "many")]
+    [InlineData("--max-connections", null)]
+    public void A_bad_command_line_value_is_refused_by_name(string option, string? value)
+    {
+        Assert.False(ServerProgram.TryParse(value is null ? [option] : [option, value], out _, out var error));
+        Assert.Contains(option, error);
     }
 }

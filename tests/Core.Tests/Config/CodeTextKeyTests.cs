@@ -51,6 +51,22 @@ public sealed partial class CodeTextKeyTests
         Assert.True(missing.Count == 0, "text keys without a row under content/texts:\n" + string.Join("\n", missing));
     }
 
+    // Families the code builds from a stem and a number or a name: every member it can ask for has a text.
+    [Theory]
+    [InlineData("tid_weekday_", "Sunday Monday Tuesday Wednesday Thursday Friday Saturday")]
+    [InlineData("tid_month_Name_", "1 2 3 4 5 6 7 8 9 10 11 12")]
+    [InlineData("tid_Player_Attribute_", "1 2 3 4 5 6 7 8 9 10 11 12")]
+    [InlineData("tid_Player_Attribute_short_", "1 2 3 4 5 6 7 8 9 10 11 12")]
+    [InlineData("tid_Player_Position_", "1 2 3 4 5 6 7 8 9 10 11 12")]
+    [InlineData("tid_Player_WeakFoot_Abbility_", "1 2 3 4 5")]
+    [InlineData("tid_Player_Perferred_Foot_", "0 1")]
+    [InlineData("tid_Interface_CombatPower_Compare_", "1 2 3 4 5")]
+    public void Every_member_of_a_key_family_has_a_text(string stem, string members)
+    {
+        var missing = members.Split(' ').Select(m => stem + m).Where(k => !_texts.Contains(k)).ToList();
+        Assert.True(missing.Count == 0, "no text for " + string.Join(", ", missing));
+    }
+
     [Fact]
     public void Literals_read_as_whole_keys_or_as_stems()
     {
