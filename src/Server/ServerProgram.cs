@@ -3,7 +3,7 @@ namespace Pitchside.Server;
 /// <summary>Command-line entry of the stand-alone local game server.</summary>
 public static class ServerProgram
 {
-    public const string Usage = "use --port N --http-port N --db FILE [--notices FILE] [--tables DIR]";
+    public const string Usage = "use --port N --http-port N --db FILE [--notices FILE] [--tables DIR] [--max-connections N] [--max-pending N]";
 
     public static int Run(string[] args)
     {
@@ -34,6 +34,8 @@ public static class ServerProgram
         int port = 0, httpPort = 0;
         string db = Path.Combine(Path.GetTempPath(), "pitchside-server.db");
         string? notices = null, tables = null;
+        var defaults = new LocalServerOptions { DatabasePath = db };
+        int maxConnections = defaults.MaxConnections, maxPending = defaults.MaxPendingConnections;
         error = "";
         options = null!;
         for (int i = 0; i < args.Length; i++)
@@ -46,6 +48,8 @@ public static class ServerProgram
                 case "--db" when hasValue: db = args[++i]; break;
                 case "--notices" when hasValue: notices = args[++i]; break;
                 case "--tables" when hasValue: tables = args[++i]; break;
+                case "--max-connections" when hasValue && TryCount(args[i + 1], out maxConnections): i++; break;
+                case "--max-pending" when hasValue && TryCount(args[i + 1], out maxPending): i++; break;
                 default:
                     error = $"bad option '{args[i]}'";
                     return false;
@@ -57,6 +61,8 @@ public static class ServerProgram
             HttpPort = httpPort,
             DatabasePath = db,
             NoticesPath = notices,
+            MaxConnections = maxConnections,
+            MaxPendingConnections = maxPending,
         };
         if (tables is not null)
         {
@@ -72,6 +78,9 @@ public static class ServerProgram
         }
         return true;
     }
+
+    private static bool TryCount(string text, out int count) =>
+        int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out count) && count >= 1;
 
     private static bool TryPort(string text, out int port) =>
         int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out port) && port <= 65535;

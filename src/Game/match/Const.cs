@@ -1,3 +1,4 @@
+using Pitchside.Framework.Core;
 using Pitchside.Systems;
 
 namespace Pitchside.Match;
@@ -12,8 +13,9 @@ public static class Const
     private static readonly Lazy<AthleteTeam> _home = new(() => Team("Home", 11013001, DefaultHomeIds));
     private static readonly Lazy<AthleteTeam> _away = new(() => Team("Away", 11013002, DefaultAwayIds));
 
-    /// <summary>Looks a text id up in the current language; the id itself until localisation is wired.</summary>
-    public static Func<string, string> Localize { get; set; } = id => id;
+    /// <summary>Looks a text id up in the current language; the id itself while no texts are loaded.</summary>
+    public static Func<string, string> Localize { get; set; } =
+        id => GameMgr.LocalizationManager is { IsInitialized: true } texts ? texts.GetLocalizedString(id) : id;
 
     public static string DefaultSelfTeamName => Localize("tid_Interface_My_Team");
 
