@@ -57,6 +57,10 @@ public static class AppRunner
         try
         {
             EngineLog.Log($"[app] Pitchside starting; data in {dataDir}");
+            // The device id logs the player's club in: without it every start would make a new club.
+            string deviceId = Path.Combine(dataDir, Pitchside.Net.Sdk.DesktopSdk.DeviceIdFileName);
+            if (Directory.Exists(deviceId))
+                throw new InvalidDataException($"the device id '{deviceId}' is a folder, not a file; the club cannot be reached without it");
             // A developer scene outside the game needs no server.
             bool gameRuns = options.DevScene is not { } scene || AvatarDevScenes.NeedsGame(scene);
             // The embedded server starts on its own thread while the client makes its loop, its window and its first
@@ -135,8 +139,8 @@ public static class AppRunner
             EngineLog.LogError($"[app] {e.Message}");
             return 1;
         }
-        // A damaged file the start needs: one line naming it, and the file stays where it is.
-        catch (Exception e) when (e is Pitchside.Config.TableFormatException or InvalidDataException)
+        // A damaged file the start needs, or one it cannot open or write: one line naming it, and the file stays where it is.
+        catch (Exception e) when (e is Pitchside.Config.TableFormatException or InvalidDataException or ServerStartException)
         {
             Console.Error.WriteLine($"pitchside: cannot start: {e.Message}");
             EngineLog.LogWarning($"[app] cannot start: {e.Message}");

@@ -49,6 +49,31 @@ public class LocalServerTests
         Assert.Equal(ResultCode.UnknownCommand, (int)unknown["result"]!["code"]!);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_reply_and_its_pushes_arrive_in_order_and_a_push_too_large_ends_the_connection_after_them(bool tooLarge)
+    {
+        using var f = new ServerFixture();
+        f.Server.Commands.Register(new Command("test", "pushes", CommandKind.Request), (u, p, pushes) =>
+        {
+            pushes.PushResult("test_first", new JsonObject { ["n"] = 1 });
+            // Random text does not deflate into one frame.
+            if (tooLarge) pushes.PushResult("test_huge", new JsonObject { ["pad"] = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(100_000)) });
+            pushes.PushResult("test_last", new JsonObject { ["n"] = 2 });
+            return Envelope.Result(0);
+        });
+        using var c = await f.LoginAsync();
+        await c.ReceiveAsync();
+        await c.ReceiveAsync();
+
+        await c.SendAsync("{\"cmd\":\"test\",\"params\":{\"action\":\"pushes\"}}");
+        var got = new List<string>();
+        for (int i = 0; i < 3; i++) got.Add((string)(await c.ReceiveAsync())!["cmd"]!);
+        Assert.Equal(tooLarge ? ["test", "test_first", Commands.BuiltIn.Logout] : ["test", "test_first", "test_last"], got);
+        if (tooLarge) Assert.Null(await c.ReceiveAsync());
+    }
+
     public static TheoryData<string, byte[]> BadInput => new()
     {
         { "bad frame header", "zz01x"u8.ToArray() },
