@@ -28,7 +28,7 @@ namespace Pitchside.EndToEnd.Tests.Match;
 [Collection(GameStatics.Name)]
 public class HighlightSessionTests
 {
-    private sealed class Session : IDisposable
+    internal sealed class Session : IDisposable
     {
         private readonly Random _standRandom = StandController.RandomSource, _saveRandom = SaveController.RandomSource;
         private readonly Action<MatchLaunch>? _start = OfflineServer.StartToCombat;

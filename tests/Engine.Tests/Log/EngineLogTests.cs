@@ -101,4 +101,21 @@ public class EngineLogTests
         var text = File.ReadAllText(path);
         Assert.Matches(@"(?m)^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[Warning\] disk is nearly full", text);
     }
+
+    [Fact]
+    public void File_sink_moves_a_full_file_aside_and_keeps_the_last_few()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("engine.log");
+        using (var sink = new FileLogSink(path, maxBytes: 1000))
+        {
+            for (int i = 0; i < 200; i++) sink.Write(new LogEntry(DateTime.UtcNow, LogType.Log, $"line {i:000} " + new string('x', 40), ""));
+        }
+        Assert.True(new FileInfo(path).Length < 1000 + 100);
+        for (int i = 1; i <= FileLogSink.KeptFiles; i++) Assert.InRange(new FileInfo($"{path}.{i}").Length, 1000, 1100);
+        Assert.False(File.Exists($"{path}.{FileLogSink.KeptFiles + 1}"));
+        // The newest lines are in the file itself, the ones before them in ".1".
+        Assert.Contains("line 199", File.ReadAllText(path));
+        Assert.DoesNotContain("line 199", File.ReadAllText(path + ".1"));
+    }
 }

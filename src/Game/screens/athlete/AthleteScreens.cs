@@ -21,8 +21,7 @@ public static class AthleteScreens
         public void CharacterStarUp(int characterId, int curStarLevel) => Net?.CharacterStarUp(characterId, curStarLevel);
         public void CharacterCraft(int characterId) => Net?.CharacterCraft(characterId);
         public void CharacterClearNew() => Net?.CharacterClearNew();
-        public void TeamUpdateLineup(int lineupIndex, int formationId, int equippedTactic, IReadOnlyList<int> starters, IReadOnlyList<int> substitutes, int chemistryCount) =>
-            Net?.TeamUpdateLineup(lineupIndex, formationId, equippedTactic, starters, substitutes, chemistryCount);
+        public void TeamUpdateLineupFromLineUp(int lineupIndex, LineUp lineup) => Net?.TeamUpdateLineupFromLineUp(lineupIndex, lineup);
         public void TeamSetLineupIndex(int lineupIndex) => Net?.TeamSetLineupIndex(lineupIndex);
         public void TeamUpdateLineupTactic(int lineupIndex, int equippedTactic) => Net?.TeamUpdateLineupTactic(lineupIndex, equippedTactic);
         public void TeamUpgradeTactic(int tacticType, int curTacticLevel) => Net?.TeamUpgradeTactic(tacticType, curTacticLevel);

@@ -65,6 +65,7 @@ public static class UiHooks
         root.Net.Hooks.Toast = text => Toast.Info(text);
         root.Net.Hooks.ShowSignalMask = NetSignalHelper.ShowSignalMask;
         root.Net.Hooks.ShowAnnouncements = () => UIManager.Instance.AddUI(UIName.Announcements);
+        Screens.Login.LoginRefusalPopups.Wire(root.Net, root.Sdk);
         root.Ga.PreviousScreen = () => UIManager.Instance.GetSecondLastUI()?.GetTopUIName().ToString();
         root.Ga.CurrentGuidePage = () => UIManager.Instance.GetLastUI()?.GetTopUIName().ToString();
         GuideClick = (screen, button, from, item, clicked) => root.Ga.LogGuideClick(screen.ToString(), button, from, item, clicked);

@@ -65,6 +65,39 @@ public sealed class PopupTests : IDisposable
     }
 
     [Theory]
+    [InlineData("outdated", true)]
+    [InlineData("outdated", false)]
+    [InlineData("blocked", true)]
+    public void The_connection_refusals_show_their_popup_and_its_buttons_stop_go_on_or_quit(string refusal, bool confirm)
+    {
+        var kit = new Pitchside.Game.Tests.Net.NetTestKit();
+        Pitchside.Screens.Login.LoginRefusalPopups.Wire(kit.Mgr, null);
+        string? connected = null;
+        string reply = refusal == "outdated"
+            ? "{\"code\":0,\"ip\":\"h\",\"port\":2,\"advise_version\":10001}"
+            : "{\"code\":1001,\"country\":\"ZZ\",\"cip\":\"9.9.9.9\"}";
+        kit.Mgr.OnConnReply("http://127.0.0.1:1/pelkrally/connect", 0, reply, (_, host) => connected = host);
+        _h.Settle();
+
+        var view = (PopupConfirmView)UIManager.Instance.GetUI(UIName.PopupConfirm)!;
+        var model = (PopupConfirmModel)view.GetModel()!;
+        var texts = (model.Title.Value, model.Content.Value, model.ConfirmBtnText.Value, model.CancelBtnText.Value, model.CancelBtnVis.Value);
+        Assert.Equal(refusal == "outdated"
+            ? ("tid_Outdated_Version", "tid_Outdated_Version", "tid_Interface_Confirm", "tid_Interface_Cancel", true)
+            : ("", "SYS_LOGOUT_NATION_FORBID", "tid_Interface_Confirm", "tid_Interface_Cancel", false), texts);
+        Assert.Null(connected);
+        (confirm ? view.ConfirmButton! : view.CancelButton!).onClick.Invoke();
+        _h.Settle();
+
+        Assert.False(Shown(UIName.PopupConfirm));
+        // Only the outdated popup's cancel goes on to the game server; its confirm reports the login as given up.
+        Assert.Equal(refusal == "outdated" && !confirm ? "h" : null, connected);
+        Assert.Equal(refusal == "outdated" && confirm, kit.Analytics.Any(a => a.Name == "login_game_fail" && a.Props.Contains("10001:advice:DorvakSdkJumpToGoogleStore")));
+        Assert.Equal(refusal == "blocked", _h.Engine.Loop.QuitRequested);
+        Assert.Empty(kit.LoginResults);
+    }
+
+    [Theory]
     [InlineData(3, "3/10", 0.3f)]
     [InlineData(12, "12/10", 1f)] // a progress of 1.2, shown at the slider's end
     public void The_ticket_hint_shows_the_tickets_out_of_a_round_of_ten(int tickets, string text, float slider)
