@@ -67,7 +67,7 @@ public static class AppRunner
             bool gameRuns = options.DevScene is not { } scene || AvatarDevScenes.NeedsGame(scene);
             // The embedded server starts on its own thread while the client makes its loop, its window and its first
             // frames, none of which need it: the login steps wait for its network root.
-            if (options.ServerUrl is null && gameRuns) serverStart = Task.Factory.StartNew(() => StartEmbeddedServer(dataDir), TaskCreationOptions.LongRunning);
+            if (options.ServerUrl is null && gameRuns) serverStart = Task.Factory.StartNew(() => StartEmbeddedServer(dataDir, options), TaskCreationOptions.LongRunning);
             else if (options.ServerUrl is not null) EngineLog.Log($"[app] using the server at {options.ServerUrl}");
             // The layouts' component names come from a walk over the game assembly's types: it runs on a worker thread
             // while the loop is made, and the screen manager waits for it only if it is not done.
@@ -165,7 +165,7 @@ public static class AppRunner
     }
 
     /// <summary>The embedded server, answering from the same built tables the client loads, started.</summary>
-    private static LocalServer StartEmbeddedServer(string dataDir)
+    private static LocalServer StartEmbeddedServer(string dataDir, AppOptions app)
     {
         string tablesDir = StartingState.BuiltTablesFolder;
         var tables = Directory.Exists(tablesDir) ? Pitchside.Config.TableSet.LoadFolder(tablesDir) : null;
@@ -174,6 +174,8 @@ public static class AppRunner
             DatabasePath = Path.Combine(dataDir, "server.db"),
             Tables = tables,
             StartingState = tables is null ? StartingState.Default : StartingState.FromTables(tables),
+            AdviseVersion = app.AdviseVersion,
+            BlockedRegion = app.BlockedRegion,
         }, new EngineLogWriter());
         try
         {

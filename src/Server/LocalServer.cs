@@ -299,20 +299,27 @@ public sealed class LocalServer : IDisposable
         await PushToUserAsync(userId, pushes.Messages).ConfigureAwait(false);
     }
 
+    /// <summary>The connection-info code of a refused region, and the country a blocked answer names (the code for an unknown one).</summary>
+    public const int BlockedRegionCode = 1001;
+    public const string BlockedCountry = "ZZ";
+
     internal string ConnectInfo(IReadOnlyDictionary<string, string> query, string clientIp)
     {
         if (!_signature!.Verify(query)) return HttpEndpoint.Error(401, "invalid signature");
         if (!query.TryGetValue("userId", out var uid) || !int.TryParse(uid, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int userId)
             || !query.TryGetValue("token", out var token) || !Store.CheckToken(userId, token))
             return HttpEndpoint.Error(403, "invalid token");
-        return new JsonObject
+        if (_options.BlockedRegion) return new JsonObject { ["code"] = BlockedRegionCode, ["country"] = BlockedCountry, ["cip"] = clientIp }.ToCompact();
+        var answer = new JsonObject
         {
             ["code"] = 0,
             ["ip"] = "127.0.0.1",
             ["port"] = TcpPort,
             ["cip"] = clientIp,
             ["switch_ga"] = true,
-        }.ToCompact();
+        };
+        if (_options.AdviseVersion is { } advise) answer["advise_version"] = advise;
+        return answer.ToCompact();
     }
 
     internal string NoticesJson()

@@ -212,6 +212,10 @@ public class NetMgrTests
         Assert.Equal(4, kit.Mgr.MsgCount);  // bind, claim, read, claim
     }
 
+    private sealed record LineupFields(int FormationId, int EquippedTactic, IReadOnlyList<int> Starters, IReadOnlyList<int> Substitutes, int ChemistryCount) : ILineupParams;
+
+    private static readonly ILineupParams _lineup = new LineupFields(2, 1, [1, 2], [3], 4);
+
     public static TheoryData<string, Action<NetMgr>, string> Builders => new()
     {
         { "trigger_event with rewards", m => m.LeagueTriggerEvent(5, 2, true, 1, [9, 8]), "{\"evtID\":5,\"evtType\":2,\"isRandom\":true,\"rewards\":[9,8],\"action\":\"trigger_event\",\"userId\":1,\"gameId\":28}" },
@@ -222,6 +226,9 @@ public class NetMgrTests
         { "passive skill", m => m.CharacterSkillUpPassive(11, 2, 3), "{\"characterId\":11,\"skillToken\":\"2\",\"curSkillLevel\":3,\"action\":\"skill_up\",\"userId\":1,\"gameId\":28}" },
         { "core skill", m => m.CharacterSkillUpCore(11, 3), "{\"characterId\":11,\"skillToken\":\"x\",\"curSkillLevel\":3,\"action\":\"skill_up\",\"userId\":1,\"gameId\":28}" },
         { "update lineup order", m => m.TeamUpdateLineup(0, 2, 1, [1, 2], [3], 4), "{\"lineupIndex\":0,\"formationId\":2,\"equippedTactic\":1,\"starters\":[1,2],\"substitutes\":[3],\"chemistryCount\":4,\"action\":\"update_lineup\",\"userId\":1,\"gameId\":28}" },
+        { "update lineup from a lineup", m => m.TeamUpdateLineupFromLineUp(1, _lineup), "{\"lineupIndex\":1,\"formationId\":2,\"equippedTactic\":1,\"starters\":[1,2],\"substitutes\":[3],\"chemistryCount\":4,\"action\":\"update_lineup\",\"userId\":1,\"gameId\":28}" },
+        { "create lineup from a lineup", m => m.TeamCreateLineupFromLineUp(_lineup), "{\"formationId\":2,\"starters\":[1,2],\"substitutes\":[3],\"chemistryCount\":4,\"equippedTactic\":1,\"action\":\"create_lineup\",\"userId\":1,\"gameId\":28}" },
+        { "a lineup's tactic", m => m.TeamUpdateLineupTacticFromLineUp(1, _lineup), "{\"lineupIndex\":1,\"equippedTactic\":1,\"action\":\"update_lineup_tactic\",\"userId\":1,\"gameId\":28}" },
         { "claim all without lists", m => m.LeagueClaimAllReward([1, 2], []), "{\"progressIds\":[1,2],\"action\":\"claim_all_reward\",\"userId\":1,\"gameId\":28}" },
         { "log upload has no duplicate check", m => { m.SendLogMsg("T", "a"); }, "{\"action\":\"log_msg\",\"logType\":\"T\",\"content\":\"a\",\"userId\":1,\"gameId\":28}" },
     };

@@ -92,7 +92,7 @@ public class CombatMainModel : Model
             Rt.LogError(ELogType.UI, "ShowOneFans but no empty");
             return;
         }
-        var slot = RandomExt.Random(empty);
+        var slot = RandomExt.Random(Pitchside.Match.MatchRandom.Current.Source, empty);
         slot.visible.Value = true;
         slot.fansEventType.Value = type;
         slot.fansCount.Value = count;
