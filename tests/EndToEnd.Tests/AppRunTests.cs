@@ -83,6 +83,9 @@ public class AppRunTests
     [InlineData("--headless=yes", "--headless")]
     [InlineData("--fullscreen", "'--fullscreen'")]
     [InlineData("frames", "'frames'")]
+    [InlineData("--advise-version x", "--advise-version")]
+    [InlineData("--advise-version 10001 --server http://127.0.0.1:8080/", "--advise-version")]
+    [InlineData("--blocked-region --server http://127.0.0.1:8080/", "--blocked-region")]
     public void Bad_options_and_values_are_refused_with_a_message_naming_them(string line, string named)
     {
         var (options, error) = AppOptions.Parse(line.Split(' '));
@@ -98,5 +101,7 @@ public class AppRunTests
         Assert.Null(error);
         Assert.Equal((true, 60L, 0.02f, "http://127.0.0.1:8080/", true), (o!.Headless, o.Frames, o.FixedDeltaTime, o.ServerUrl!.ToString(), o.LogStdout));
         Assert.Equal(Path.GetFullPath("d"), o.ResolveDataDir());
+        (o, error) = AppOptions.Parse(["--advise-version=10001", "--blocked-region"]);
+        Assert.Equal((null, 10001, true), (error, o!.AdviseVersion, o.BlockedRegion));
     }
 }

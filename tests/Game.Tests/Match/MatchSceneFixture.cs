@@ -21,13 +21,12 @@ internal sealed class MatchSceneFixture : IDisposable
     private static readonly Lazy<ITables> _tables = new(() => TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables")));
     private static readonly Lazy<AnbexAssetManager> _clips = new(LoadClips);
 
-    public MatchSceneFixture(IMatchData? data = null, TeamIndex myTeam = TeamIndex.Home, bool start = true)
+    public MatchSceneFixture(IMatchData? data = null, TeamIndex myTeam = TeamIndex.Home, bool start = true, int seed = 7)
     {
         Harness = new EngineHarness();
         _context = Harness.Loop.EnterContext();
         // One match for every run: an unseeded one now and then plans a highlight that waits for a stroke.
-        _random = Pitchside.Util.SharedRandom.Source;
-        Pitchside.Util.SharedRandom.Source = new Pitchside.Util.SystemRandomSource(7);
+        MatchRandom.Current.Source = new Pitchside.Util.SystemRandomSource(seed);
         FrameworkManager.CreateManager<EventDispatcher>()!.Init();
         GameMgr.Init();
         GameAthletes.TablesOverride = _tables.Value;
@@ -45,7 +44,6 @@ internal sealed class MatchSceneFixture : IDisposable
     }
 
     private readonly IDisposable _context;
-    private readonly Pitchside.Util.IRandomSource _random;
     private bool _clipsRegistered;
 
     public EngineHarness Harness { get; }
@@ -152,7 +150,6 @@ internal sealed class MatchSceneFixture : IDisposable
         MatchNet.EventSink = null;
         MatchNet.ResultSink = null;
         GameAthletes.TablesOverride = null;
-        Pitchside.Util.SharedRandom.Source = _random;
         _context.Dispose();
         Harness.Dispose();
     }

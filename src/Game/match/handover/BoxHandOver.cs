@@ -75,8 +75,8 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
     public (Vector3 Aim, bool DefaultIsShoot)? CurrentScribe { get; private set; }
     public ShootKickInput? LastShootKickInput => _lastShootKickInput;
 
-    /// <summary>The highlight's own random draws (the shared source, which tests seed).</summary>
-    private static IRandomSource Random => SharedRandom.Source;
+    /// <summary>The highlight's random draws: the match's own.</summary>
+    private IRandomSource Random => Field.Random;
 
     private MatchField Field => matchField ??= GetComponent<MatchField>() ?? MatchField.instance
         ?? throw new InvalidOperationException("the hand-over needs the scene's MatchField");
@@ -262,7 +262,7 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
     }
 
     /// <summary>A point in an upper corner of the goal mouth, left or right at random.</summary>
-    public static Vector3 RandomCornerPoint(Vector3 goal) => new(Random.Value < 0.5f ? -3.2f : 3.2f, 1.8f, goal.Z);
+    public Vector3 RandomCornerPoint(Vector3 goal) => new(Random.Value < 0.5f ? -3.2f : 3.2f, 1.8f, goal.Z);
 
     public bool IsGestureFinished() => UI.GestureFinished;
 

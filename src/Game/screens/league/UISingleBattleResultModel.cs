@@ -7,7 +7,7 @@ namespace Pitchside.Screens.League;
 /// <summary>One statistic side by side: both values written and the two bars' fills.</summary>
 public class UISingleBattleResultModel : StateModel
 {
-    private static readonly CultureInfo _percentCulture = CultureInfo.GetCultureInfo("en-US");
+    private static readonly CultureInfo _percentCulture = Engine.Host.DisplayCulture.Value;
 
     public ModelProperty<float> homeProgress { get; } = new(0f);
     public ModelProperty<float> awayProgress { get; } = new(0f);
