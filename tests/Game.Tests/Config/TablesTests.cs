@@ -5,7 +5,6 @@ using Pitchside.Game.Tests.Framework;
 namespace Pitchside.Game.Tests.Config;
 
 // The getters are process-wide: kept apart from the tests that bind them to a data manager.
-[Collection(FrameworkState.Name)]
 public class TablesTests
 {
     private static readonly byte[] _headIcons = [0x02, 0x01, 0x01, 0x61, 0x81, 0x2C, 0x02, 0x62, 0x63];

@@ -14,7 +14,6 @@ namespace Pitchside.Game.Tests.MatchScene;
 /// A highlight that fails or is cancelled half way still leaves the match at the player's speed, running, with its
 /// players given back, the drawing surface closed and the highlight's end raised; the error reaches the match.
 /// </summary>
-[Collection(FrameworkState.Name)]
 public class HandOverErrorPathTests
 {
     public enum Routine { FreeKick, LongShot, ThroughBall, Cross, Scribe }
