@@ -52,6 +52,6 @@ public sealed record LocalServerOptions
     /// </summary>
     public TimeSpan RankRefresh { get; init; } = TimeSpan.FromSeconds(1);
 
-    /// <summary>Server clock in Unix seconds; tests fix it.</summary>
-    public Func<double> Clock { get; init; } = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
+    /// <summary>Server clock in Unix seconds; tests fix it, scripts run it faster (<see cref="ServerClock.AtRate"/>).</summary>
+    public Func<double> Clock { get; init; } = ServerClock.Real;
 }
