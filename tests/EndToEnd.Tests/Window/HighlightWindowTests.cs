@@ -13,7 +13,7 @@ namespace Pitchside.EndToEnd.Tests.Window;
 /// Highlights drawn in the window against a server started here: the free-kick training, then a strong club's league
 /// match to its first planned scoring attack, a shot drawn from the ball, and on to the result and its stored score.
 /// </summary>
-[Collection(MatchWindowCollection.Name)]
+[Collection(MatchRunWindowCollection.Name)]
 public class HighlightWindowTests(VirtualDisplay display)
 {
     private static string Script(string name)

@@ -7,7 +7,7 @@ using Pitchside.Server;
 namespace Pitchside.EndToEnd.Tests.Window;
 
 /// <summary>Today's league match in the window against a server started here, from kick-off to the result, its score stored.</summary>
-[Collection(MatchWindowCollection.Name)]
+[Collection(MatchRunWindowCollection.Name)]
 public class LeagueMatchWindowTests(VirtualDisplay display)
 {
     private const int FiveTimesFaster = 18;

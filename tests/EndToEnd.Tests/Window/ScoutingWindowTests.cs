@@ -12,7 +12,7 @@ namespace Pitchside.EndToEnd.Tests.Window;
 /// The scouting screens in the window against servers started here: the radar from the lobby's entry (events of every
 /// kind, a warm-up played and back), recruitment draws with their reveals, the task screen and the three-day event.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(ScreenWindowCollection.Name)]
 public class ScoutingWindowTests(VirtualDisplay display)
 {
     [WindowFact]

@@ -5,7 +5,7 @@ using Pitchside.Engine.Render;
 namespace Pitchside.EndToEnd.Tests.Window;
 
 /// <summary>The App with its embedded server, driven by a script through the screen manager's own road.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(ScreenWindowCollection.Name)]
 public class ScreenWindowTests(VirtualDisplay display)
 {
     [WindowFact]

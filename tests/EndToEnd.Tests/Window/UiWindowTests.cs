@@ -3,7 +3,7 @@ using Pitchside.Engine.Render;
 
 namespace Pitchside.EndToEnd.Tests.Window;
 
-[Collection(WindowCollection.Name)]
+[Collection(ScreenWindowCollection.Name)]
 public class UiWindowTests(VirtualDisplay display)
 {
     [WindowFact]
