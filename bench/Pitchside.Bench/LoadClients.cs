@@ -75,7 +75,8 @@ public static class LoadClients
     public static async Task<int> Run(string httpBase, string folder, int clients, TimeSpan duration, TimeSpan think, TextWriter output)
     {
         var sign = new ConnectSignature(SignatureSettings.LoadOrCreate(folder));
-        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+        // The sign-ins queue here, a few connections at a time, as the server's HTTP endpoint serves them.
+        using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 16 }) { Timeout = TimeSpan.FromSeconds(60) };
         var clock = Stopwatch.StartNew();
         var origin = DateTime.UtcNow;
         var beats = new List<double>();

@@ -13,6 +13,8 @@ public sealed class CommandRouter
     private readonly PlayerStore _store;
     private readonly Func<double> _clock;
     private readonly Dictionary<(string Cmd, string Action), Func<int, JsonObject, JsonObject?>> _handlers = new();
+    // Logs and relayed analytics serve no game rule: a player stores a few a second at most, the rest is dropped.
+    private readonly RateLimit<int> _uploads = new(burst: 30, perSecond: 1);
     private readonly Dictionary<(string Cmd, string Action), Func<int, JsonObject, PushSink, JsonObject?>> _pushingHandlers = new();
 
     public CommandRouter(PlayerStore store, Func<double> clock)
@@ -48,6 +50,7 @@ public sealed class CommandRouter
     {
         if (!ProtocolJson.TryGetString(p["logType"], out var type) || !ProtocolJson.TryGetString(p["content"], out var content))
             return Envelope.Refusal(ResultCode.BadParams, "logType and content must be texts");
+        if (!_uploads.TryTake(userId)) return null;
         _store.AddLog(userId, type, content, _clock());
         return null;
     }
@@ -56,6 +59,7 @@ public sealed class CommandRouter
     {
         if (!ProtocolJson.TryGetString(p["eventId"], out var eventId) || p["properties"] is not JsonObject props)
             return Envelope.Refusal(ResultCode.BadParams, "eventId must be a text and properties an object");
+        if (!_uploads.TryTake(userId)) return null;
         _store.AddAnalytics(userId, eventId, props.ToCompact(), _clock());
         return null;
     }

@@ -8,29 +8,51 @@ namespace Pitchside.Server;
 
 /// <summary>
 /// A small HTTP/1.1 GET server on loopback for the connection-info request, the notice file and
-/// the SDK stand-in's guest login. One request per connection, bounded in size and time.
+/// the SDK stand-in's guest login. One request per connection, bounded in size and time; a few connections at once,
+/// where one still sending its header gives way to a newcomer (a real request comes whole at once).
 /// </summary>
 internal sealed class HttpEndpoint : IDisposable
 {
     private const int MaxRequestBytes = 8192;
+    /// <summary>Connections served at once: the endpoint serves sign-ins, each a few milliseconds long.</summary>
+    internal const int MaxConnections = 64;
     private static readonly TimeSpan _requestTimeout = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan _headerTimeout = TimeSpan.FromSeconds(2);
 
     private readonly TcpListener _listener;
     private readonly LocalServer _server;
     private readonly CancellationTokenSource _stop = new();
+    private readonly ConnectionSlots<Connection> _slots = new(MaxConnections, MaxConnections, c => !c.HeaderRead);
+    private readonly AcceptBackoff _acceptFailures;
     private Task? _accept;
+    // A short queue of connections not taken yet: a flood's connections wait in it no longer than a moment, and the
+    // flood backs off on the ones the system turns away.
+    private const int Backlog = 128;
 
     public HttpEndpoint(LocalServer server, int port)
     {
         _server = server;
         _listener = new TcpListener(IPAddress.Loopback, port);
+        _acceptFailures = new AcceptBackoff(server, "http");
+    }
+
+    private sealed class Connection(Socket socket)
+    {
+        public readonly Socket Socket = socket;
+        public volatile bool HeaderRead, Dropped;
+
+        public void Drop()
+        {
+            Dropped = true;
+            try { Socket.Shutdown(SocketShutdown.Both); } catch (SocketException) { } catch (ObjectDisposedException) { }
+        }
     }
 
     public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
 
     public void Start()
     {
-        _listener.Start();
+        _listener.Start(Backlog);
         _accept = Task.Run(AcceptLoop);
     }
 
@@ -42,20 +64,55 @@ internal sealed class HttpEndpoint : IDisposable
             try { socket = await _listener.AcceptSocketAsync(_stop.Token); }
             catch (OperationCanceledException) { return; }
             catch (ObjectDisposedException) { return; }
-            catch (SocketException e) { _server.Log($"http accept failed: {e.Message}"); continue; }
-            _ = Task.Run(() => Serve(socket));
+            catch (SocketException e)
+            {
+                await _acceptFailures.FailedAsync(e, _stop.Token);
+                continue;
+            }
+            _acceptFailures.Succeeded();
+            var connection = new Connection(socket) { HeaderRead = HasWholeHeader(socket) };
+            if (!_slots.TryAdmit(connection, out var evicted))
+            {
+                // Every place is serving a whole request: this one is closed unanswered, and nothing is logged.
+                socket.Dispose();
+                continue;
+            }
+            evicted?.Drop();
+            _ = Task.Run(() => Serve(connection));
         }
     }
 
-    private async Task Serve(Socket socket)
+    // A real client sends its request with the connection, so it is all there by the time the connection is taken
+    // from the queue: such a connection never gives way.
+    private static bool HasWholeHeader(Socket socket)
     {
+        try
+        {
+            if (socket.Available == 0) return false;
+            Span<byte> peek = stackalloc byte[MaxRequestBytes];
+            int n = socket.Receive(peek, SocketFlags.Peek);
+            return peek[..n].IndexOf("\r\n\r\n"u8) >= 0;
+        }
+        catch (SocketException) { return false; }
+    }
+
+    private async Task Serve(Connection connection)
+    {
+        var socket = connection.Socket;
         using var _ = socket;
+        try { await Serve(connection, socket); }
+        finally { _slots.Release(connection); }
+    }
+
+    private async Task Serve(Connection connection, Socket socket)
+    {
         if (socket.RemoteEndPoint is not IPEndPoint remote || !IPAddress.IsLoopback(remote.Address)) return;
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
         timeout.CancelAfter(_requestTimeout);
         try
         {
-            var (status, body) = await Handle(socket, remote, timeout.Token);
+            var (status, body) = await Handle(connection, remote, timeout.Token);
+            if (connection.Dropped) return;
             var bytes = Encoding.UTF8.GetBytes(body);
             var head = $"HTTP/1.1 {status}\r\nContent-Type: application/json; charset=utf-8\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n";
             await socket.SendAsync(Encoding.ASCII.GetBytes(head), timeout.Token);
@@ -68,17 +125,24 @@ internal sealed class HttpEndpoint : IDisposable
         }
     }
 
-    private async Task<(string Status, string Body)> Handle(Socket socket, IPEndPoint remote, CancellationToken ct)
+    private async Task<(string Status, string Body)> Handle(Connection connection, IPEndPoint remote, CancellationToken ct)
     {
+        var socket = connection.Socket;
         var buffer = new byte[MaxRequestBytes];
         int used = 0, end;
-        while ((end = buffer.AsSpan(0, used).IndexOf("\r\n\r\n"u8)) < 0)
+        // The header has a shorter deadline of its own: a request sent byte by byte holds no place for long.
+        using (var header = CancellationTokenSource.CreateLinkedTokenSource(ct))
         {
-            if (used == buffer.Length) return ("431 Request Header Fields Too Large", Error(431, "request too large"));
-            int r = await socket.ReceiveAsync(buffer.AsMemory(used), ct);
-            if (r == 0) return ("400 Bad Request", Error(400, "incomplete request"));
-            used += r;
+            header.CancelAfter(_headerTimeout);
+            while ((end = buffer.AsSpan(0, used).IndexOf("\r\n\r\n"u8)) < 0)
+            {
+                if (used == buffer.Length) return ("431 Request Header Fields Too Large", Error(431, "request too large"));
+                int r = await socket.ReceiveAsync(buffer.AsMemory(used), header.Token);
+                if (r == 0) return ("400 Bad Request", Error(400, "incomplete request"));
+                used += r;
+            }
         }
+        connection.HeaderRead = true;
         var lineBytes = buffer.AsSpan(0, buffer.AsSpan(0, end).IndexOf("\r\n"u8) is var le and >= 0 ? le : end);
         // Bytes beyond ASCII would each read as '?', so different targets would read as one.
         if (!System.Text.Ascii.IsValid(lineBytes)) return ("400 Bad Request", Error(400, "bad request line"));
@@ -94,13 +158,27 @@ internal sealed class HttpEndpoint : IDisposable
         if (query is null) return ("400 Bad Request", Error(400, "bad query"));
         _server.LogPeerEvent($"http GET {path}");  // never the query: it carries the token
 
-        return path switch
+        try
         {
-            "/pelkrally/connect" => ("200 OK", _server.ConnectInfo(query, remote.Address.ToString())),
-            "/notices/notices.json" => ("200 OK", _server.NoticesJson()),
-            "/sdk/guest" => ("200 OK", _server.GuestLogin(query)),
-            _ => ("404 Not Found", Error(404, "not found")),
-        };
+            return path switch
+            {
+                "/pelkrally/connect" => ("200 OK", _server.ConnectInfo(query, remote.Address.ToString())),
+                "/notices/notices.json" => ("200 OK", _server.NoticesJson()),
+                "/sdk/guest" => ("200 OK", _server.GuestLogin(query, remote.Address)),
+                _ => ("404 Not Found", Error(404, "not found")),
+            };
+        }
+        catch (Exception e) when (StorageFull.Is(e))
+        {
+            _server.LogStorageFull($"http GET {path}");
+            return ("507 Insufficient Storage", Error(507, ResultCode.StorageFullText));
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // A fault of our own: this request is answered, the endpoint goes on.
+            _server.LogInternalError($"http GET {path}: internal error {e}");
+            return ("500 Internal Server Error", Error(500, "server error"));
+        }
     }
 
     internal static Dictionary<string, string>? ParseQuery(string query)

@@ -22,9 +22,17 @@ public sealed class LocalServer : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentDictionary<ServerSession, Task> _sessions = new();
     private readonly ConnectionSlots<ServerSession> _slots;
+    // The logged-in connections of each account, oldest first.
+    private readonly Dictionary<int, LinkedList<ServerSession>> _accounts = new();
+    private readonly RateLimit<IPAddress> _newAccounts;
+    private readonly AcceptBackoff _acceptFailures;
     // Lines that peers cause at will (refusals, closings) and internal errors each have their own budget.
     private readonly LogBudget _peerLines = new(100, TimeSpan.FromMinutes(1));
     private readonly LogBudget _errorLines = new(10, TimeSpan.FromMinutes(1));
+    // A full disk refuses every save until space returns: said once a minute.
+    private readonly LogBudget _storageLines = new(1, TimeSpan.FromMinutes(1));
+    // A peer can log in as often as it likes too.
+    private readonly LogBudget _loginLines = new(60, TimeSpan.FromMinutes(1));
     private int _disposed;
     private ConnectSignature? _signature;
     private PlayerStore? _store;
@@ -45,7 +53,9 @@ public sealed class LocalServer : IDisposable
         _log = log;
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _http = new HttpEndpoint(this, options.HttpPort);
-        _slots = new ConnectionSlots<ServerSession>(options.MaxConnections, options.MaxPendingConnections, s => s.IsIdle);
+        _slots = new ConnectionSlots<ServerSession>(options.MaxConnections, options.MaxPendingConnections, s => s.IdleFor, options.LoginGrace);
+        _acceptFailures = new AcceptBackoff(this, "tcp");
+        _newAccounts = new RateLimit<IPAddress>(options.NewAccountBurst, options.NewAccountsPerSecond);
         // The services draw from many sessions at once.
         _random = options.Seed is int seed ? new LockedRandom(seed) : Random.Shared;
     }
@@ -74,20 +84,44 @@ public sealed class LocalServer : IDisposable
     /// <summary>
     /// Opens the database and the listeners. A damaged file the server needs (a table, the database, the signing
     /// settings) throws <see cref="Pitchside.Config.TableFormatException"/> or <see cref="InvalidDataException"/>
-    /// with one line naming it, before anything listens; a database another server has throws
+    /// with one line naming it, before anything listens; one that cannot be opened or written (a folder in its place,
+    /// a full disk) throws <see cref="ServerStartException"/>; a database another server has throws
     /// <see cref="DatabaseInUseException"/>.
     /// </summary>
     public void Start()
     {
-        // One server per database: a second one would answer from a state the first overwrites.
         var database = Path.GetFullPath(_options.DatabasePath);
         Directory.CreateDirectory(Path.GetDirectoryName(database)!);
-        _databaseLock = ExclusiveLock.TryAcquire(database + ".lock") ?? throw new DatabaseInUseException(_options.DatabasePath);
+        bool fresh = !File.Exists(database) && !Directory.Exists(database);
+        try { Open(database); }
+        catch when (fresh)
+        {
+            // A start that failed on a fresh folder leaves no empty database behind.
+            _store?.Dispose();
+            _store = null;
+            _databaseLock?.Dispose();
+            _databaseLock = null;
+            try { if (new FileInfo(database) is { Exists: true, Length: 0 }) File.Delete(database); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+        _listener.Start();
+        _http.Start();
+        Log($"tcp listening on 127.0.0.1:{TcpPort}, http on 127.0.0.1:{HttpPort}");
+        _accept = Task.Run(AcceptLoop);
+    }
+
+    private void Open(string database)
+    {
+        // One server per database: a second one would answer from a state the first overwrites. The lock is on the
+        // file itself, so a second name for it (a symbolic or hard link) meets the same lock.
+        _databaseLock = ServerStartException.Opening(database, () => ExclusiveLock.TryAcquire(database)) ?? throw new DatabaseInUseException(_options.DatabasePath);
         // What a fresh account starts with is read now, so a damaged table stops the start and not a later login.
         _ = _options.StartingState;
-        Signature = _options.Signature ?? SignatureSettings.LoadOrCreate(Path.GetDirectoryName(Path.GetFullPath(_options.DatabasePath))!);
+        string folder = Path.GetDirectoryName(database)!;
+        Signature = _options.Signature ?? ServerStartException.Opening(Path.Combine(folder, SignatureSettings.FileName), () => SignatureSettings.LoadOrCreate(folder));
         _signature = new ConnectSignature(Signature);
-        _store = new PlayerStore(_options.DatabasePath);
+        _store = ServerStartException.Opening(database, () => new PlayerStore(_options.DatabasePath));
         var states = _states = new PlayerStates(_store, _options);
         _commands = new CommandRouter(_store, _options.Clock);
         if (_options.Tables is { } tables)
@@ -107,10 +141,6 @@ public sealed class LocalServer : IDisposable
             new AthleteService(states, tables).Register(_commands);
             new TeamService(states, tables).Register(_commands);
         }
-        _listener.Start();
-        _http.Start();
-        Log($"tcp listening on 127.0.0.1:{TcpPort}, http on 127.0.0.1:{HttpPort}");
-        _accept = Task.Run(AcceptLoop);
     }
 
     /// <summary>Writes one line; values from outside in it cannot break it into two.</summary>
@@ -125,14 +155,60 @@ public sealed class LocalServer : IDisposable
         if (_peerLines.Admit(line) is { } admitted) Log(admitted);
     }
 
+    /// <summary>A save or a new account refused for a full disk: one line a minute.</summary>
+    internal void LogStorageFull(string what)
+    {
+        if (_storageLines.Admit($"the disk is full: {what} refused, reads go on; saves work again once space returns") is { } admitted) Log(admitted);
+    }
+
+    /// <summary>A player's login: within the budget of such lines.</summary>
+    internal void LogLogin(string line)
+    {
+        if (_loginLines.Admit(line) is { } admitted) Log(admitted);
+    }
+
     /// <summary>A fault of our own met while serving a peer: within the budget of such lines.</summary>
     internal void LogInternalError(string line)
     {
         if (_errorLines.Admit(line) is { } admitted) Log(admitted);
     }
 
-    /// <summary>Moves a connection among the logged-in ones; false when it has had to give way to a newer one.</summary>
-    internal bool TryBind(ServerSession session) => _slots.TryBind(session);
+    /// <summary>
+    /// Moves a connection among the logged-in ones of its account; false when it has had to give way to a newer one.
+    /// An account holds a few places at most: its oldest connection gives way to a new login, so one account
+    /// cannot take every place (and a client back after a lost network is not kept out by its old connection).
+    /// </summary>
+    internal bool TryBind(ServerSession session, int userId)
+    {
+        ServerSession? older = null;
+        lock (_accounts)
+        {
+            if (!_slots.TryBind(session)) return false;
+            if (!_accounts.TryGetValue(userId, out var held)) _accounts[userId] = held = new LinkedList<ServerSession>();
+            held.AddLast(session);
+            if (held.Count > _options.MaxConnectionsPerAccount)
+            {
+                older = held.First!.Value;
+                held.RemoveFirst();
+            }
+        }
+        if (older is not null)
+        {
+            LogPeerEvent($"session {older.Peer} user {userId} gives way to a newer login of the account");
+            older.Drop();
+        }
+        return true;
+    }
+
+    private void Unbind(ServerSession session)
+    {
+        lock (_accounts)
+        {
+            if (session.UserId < 0 || !_accounts.TryGetValue(session.UserId, out var held)) return;
+            held.Remove(session);
+            if (held.Count == 0) _accounts.Remove(session.UserId);
+        }
+    }
 
     private async Task AcceptLoop()
     {
@@ -142,7 +218,12 @@ public sealed class LocalServer : IDisposable
             try { socket = await _listener.AcceptSocketAsync(_stop.Token); }
             catch (OperationCanceledException) { return; }
             catch (ObjectDisposedException) { return; }
-            catch (SocketException e) { Log($"accept failed: {e.Message}"); continue; }
+            catch (SocketException e)
+            {
+                await _acceptFailures.FailedAsync(e, _stop.Token);
+                continue;
+            }
+            _acceptFailures.Succeeded();
 
             if (socket.RemoteEndPoint is not IPEndPoint remote || !IPAddress.IsLoopback(remote.Address))
             {
@@ -154,7 +235,7 @@ public sealed class LocalServer : IDisposable
             if (!_slots.TryAdmit(session, out var evicted))
             {
                 LogPeerEvent($"connection from {remote} refused: no connection place is left");
-                socket.Dispose();
+                ServerSession.Refuse(socket, "the server is full, try again later", 503);
                 continue;
             }
             if (evicted is not null)
@@ -166,6 +247,7 @@ public sealed class LocalServer : IDisposable
             _sessions[session] = Task.Run(async () =>
             {
                 await session.RunAsync(_stop.Token);
+                Unbind(session);
                 _slots.Release(session);
                 _sessions.TryRemove(session, out _);
                 if (session.UserId >= 0 && !_sessions.Keys.Any(s => s.UserId == session.UserId)) _states?.Forget(session.UserId);
@@ -217,20 +299,27 @@ public sealed class LocalServer : IDisposable
         await PushToUserAsync(userId, pushes.Messages).ConfigureAwait(false);
     }
 
+    /// <summary>The connection-info code of a refused region, and the country a blocked answer names (the code for an unknown one).</summary>
+    public const int BlockedRegionCode = 1001;
+    public const string BlockedCountry = "ZZ";
+
     internal string ConnectInfo(IReadOnlyDictionary<string, string> query, string clientIp)
     {
         if (!_signature!.Verify(query)) return HttpEndpoint.Error(401, "invalid signature");
         if (!query.TryGetValue("userId", out var uid) || !int.TryParse(uid, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int userId)
             || !query.TryGetValue("token", out var token) || !Store.CheckToken(userId, token))
             return HttpEndpoint.Error(403, "invalid token");
-        return new JsonObject
+        if (_options.BlockedRegion) return new JsonObject { ["code"] = BlockedRegionCode, ["country"] = BlockedCountry, ["cip"] = clientIp }.ToCompact();
+        var answer = new JsonObject
         {
             ["code"] = 0,
             ["ip"] = "127.0.0.1",
             ["port"] = TcpPort,
             ["cip"] = clientIp,
             ["switch_ga"] = true,
-        }.ToCompact();
+        };
+        if (_options.AdviseVersion is { } advise) answer["advise_version"] = advise;
+        return answer.ToCompact();
     }
 
     internal string NoticesJson()
@@ -243,11 +332,16 @@ public sealed class LocalServer : IDisposable
         return DefaultNotices;
     }
 
-    internal string GuestLogin(IReadOnlyDictionary<string, string> query)
+    internal string GuestLogin(IReadOnlyDictionary<string, string> query, IPAddress source)
     {
         if (!query.TryGetValue("deviceId", out var device) || device.Length is 0 or > 128)
-            return new JsonObject { ["code"] = "-1", ["error"] = new JsonObject { ["code"] = 400, ["info"] = "deviceId required" } }.ToCompact();
-        var login = Store.LoginGuest(device, _options.Clock());
+            return GuestRefusal(400, "deviceId required");
+        // New accounts come at a steady rate per source; a device that has one always logs in.
+        if (Store.LoginGuest(device, _options.Clock(), () => _newAccounts.TryTake(source)) is not { } login)
+        {
+            LogPeerEvent($"guest account for a new device from {source} refused: too many new accounts");
+            return GuestRefusal(429, "too many new accounts, try again later");
+        }
         return new JsonObject
         {
             ["code"] = "0",
@@ -257,6 +351,9 @@ public sealed class LocalServer : IDisposable
             ["token"] = login.Token,
         }.ToCompact();
     }
+
+    private static string GuestRefusal(int code, string info) =>
+        new JsonObject { ["code"] = "-1", ["error"] = new JsonObject { ["code"] = code, ["info"] = info } }.ToCompact();
 
     public void Dispose()
     {

@@ -43,14 +43,33 @@ public sealed record LocalServerOptions
 
     public int MaxConnections { get; init; } = 1024;
 
+    /// <summary>Logged-in connections one account holds at once; a new login beyond them closes the account's oldest.</summary>
+    public int MaxConnectionsPerAccount { get; init; } = 3;
+
+    /// <summary>New guest accounts one source address may make at once, and how many more each second after.</summary>
+    public int NewAccountBurst { get; init; } = 500;
+    public double NewAccountsPerSecond { get; init; } = 2;
+
     /// <summary>Connections not logged in yet that are kept at once; beyond it the oldest gives way to the newcomer.</summary>
     public int MaxPendingConnections { get; init; } = 128;
+
+    /// <summary>
+    /// How long a connection that has its seed may wait before it may give way to a newcomer while only the places of
+    /// connections not logged in are full: a client on its way sends its login at once.
+    /// </summary>
+    public TimeSpan LoginGrace { get; init; } = TimeSpan.FromSeconds(2);
 
     /// <summary>
     /// While clubs keep changing, the leaderboards are built again at most this often (server clock); a query in between
     /// answers the boards as last built. Zero builds them again after every change.
     /// </summary>
     public TimeSpan RankRefresh { get; init; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>A version to advise in every connection-info answer ("advise_version"); none by default.</summary>
+    public int? AdviseVersion { get; init; }
+
+    /// <summary>Answers every connection-info request as from a blocked region (code 1001), so no one logs in.</summary>
+    public bool BlockedRegion { get; init; }
 
     /// <summary>Server clock in Unix seconds; tests fix it, scripts run it faster (<see cref="ServerClock.AtRate"/>).</summary>
     public Func<double> Clock { get; init; } = ServerClock.Real;

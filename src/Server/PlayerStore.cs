@@ -16,6 +16,8 @@ public sealed class PlayerStore : IDisposable
 {
     public const int FirstUserId = 10001;
     public const int MaxStoredText = 16384;
+    /// <summary>Uploaded log and analytics rows kept per player and table; older ones make room for newer.</summary>
+    public const int MaxUploadRowsPerPlayer = 200;
 
     private readonly SqliteConnection _db;
     private readonly Lock _gate = new();
@@ -82,6 +84,8 @@ public sealed class PlayerStore : IDisposable
             CREATE TABLE IF NOT EXISTS analytics(
                 id INTEGER PRIMARY KEY AUTOINCREMENT,
                 user_id INTEGER NOT NULL, time REAL NOT NULL, event_id TEXT NOT NULL, properties TEXT NOT NULL);
+            CREATE INDEX IF NOT EXISTS client_logs_user ON client_logs(user_id, id);
+            CREATE INDEX IF NOT EXISTS analytics_user ON analytics(user_id, id);
             """);
         // A file cut short opens and only fails at the pages it lost: look at every page once, now.
         if (Scalar<string>(null, "PRAGMA quick_check;") is { } verdict && verdict != "ok")
@@ -92,7 +96,10 @@ public sealed class PlayerStore : IDisposable
     public sealed record GuestLogin(int UserId, string UserName, string AuthorCode, string Token);
 
     /// <summary>Logs a device in as guest: its account is made on first use, and every login gets fresh credentials.</summary>
-    public GuestLogin LoginGuest(string deviceId, double now)
+    public GuestLogin LoginGuest(string deviceId, double now) => LoginGuest(deviceId, now, () => true)!;
+
+    /// <summary>As <see cref="LoginGuest(string, double)"/>, or null when the device has no account and <paramref name="mayCreate"/> says no.</summary>
+    public GuestLogin? LoginGuest(string deviceId, double now, Func<bool> mayCreate)
     {
         string authorCode = NewSecret(), token = NewSecret();
         lock (_gate)
@@ -108,6 +115,7 @@ public sealed class PlayerStore : IDisposable
             }
             else
             {
+                if (!mayCreate()) return null;
                 long max = Scalar<long?>(tx, "SELECT MAX(user_id) FROM accounts") ?? FirstUserId - 1;
                 userId = (int)Math.Max(max + 1, FirstUserId);
                 Run(tx, "INSERT INTO accounts(user_id, device_id, user_name, author_hash, token_hash, created) VALUES($u, $d, $n, $a, $t, $c)",
@@ -253,7 +261,8 @@ public sealed class PlayerStore : IDisposable
                     tx.Release("row");
                     errors.Add(null);
                 }
-                catch (SqliteException e)
+                // A full disk, an I/O error or no memory ends the whole transaction (SQLite rolls it back): every save of the batch fails.
+                catch (SqliteException e) when (e.SqliteErrorCode is not (13 or 10 or 7))
                 {
                     tx.Rollback("row");
                     tx.Release("row");
@@ -264,18 +273,40 @@ public sealed class PlayerStore : IDisposable
         }
     }
 
-    public void AddLog(int userId, string logType, string content, double now)
+    public void AddLog(int userId, string logType, string content, double now) =>
+        AddUpload("client_logs", "log_type", "content", userId, Cut(logType, 256), Cut(content, MaxStoredText), now);
+
+    public void AddAnalytics(int userId, string eventId, string properties, double now) =>
+        AddUpload("analytics", "event_id", "properties", userId, Cut(eventId, 256), Cut(properties, MaxStoredText), now);
+
+    // The table and column names are fixed names of the two upload tables, never outside input.
+    private void AddUpload(string table, string kind, string text, int userId, string kindValue, string textValue, double now)
     {
         lock (_gate)
-            Run(null, "INSERT INTO client_logs(user_id, time, log_type, content) VALUES($u, $t, $l, $c)",
-                ("$u", userId), ("$t", now), ("$l", Cut(logType, 256)), ("$c", Cut(content, MaxStoredText)));
+        {
+            using var tx = _db.BeginTransaction();
+            Run(tx, $"INSERT INTO {table}(user_id, time, {kind}, {text}) VALUES($u, $t, $k, $x)", ("$u", userId), ("$t", now), ("$k", kindValue), ("$x", textValue));
+            Run(tx, $"DELETE FROM {table} WHERE user_id = $u AND id <= (SELECT id FROM {table} WHERE user_id = $u ORDER BY id DESC LIMIT 1 OFFSET $keep)",
+                ("$u", userId), ("$keep", MaxUploadRowsPerPlayer));
+            tx.Commit();
+        }
     }
 
-    public void AddAnalytics(int userId, string eventId, string properties, double now)
+    /// <summary>Lets the database grow by no more pages than it has now (true), or as far as the disk allows (false): a full disk, for tests.</summary>
+    internal void LimitGrowth(bool limited)
     {
         lock (_gate)
-            Run(null, "INSERT INTO analytics(user_id, time, event_id, properties) VALUES($u, $t, $e, $p)",
-                ("$u", userId), ("$t", now), ("$e", Cut(eventId, 256)), ("$p", Cut(properties, MaxStoredText)));
+        {
+            long pages = Scalar<long>(null, "PRAGMA page_count;");
+            Scalar<long>(null, $"PRAGMA max_page_count = {(limited ? pages : 1L << 30)};");
+        }
+    }
+
+    /// <summary>Rows of one upload table kept for a player.</summary>
+    internal long UploadRows(string table, int userId)
+    {
+        if (table is not ("client_logs" or "analytics")) throw new ArgumentException("unknown table", nameof(table));
+        lock (_gate) return Scalar<long>(null, $"SELECT COUNT(*) FROM {table} WHERE user_id = $u", ("$u", userId));
     }
 
     public long Count(string table)

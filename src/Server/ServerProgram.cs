@@ -3,7 +3,7 @@ namespace Pitchside.Server;
 /// <summary>Command-line entry of the stand-alone local game server.</summary>
 public static class ServerProgram
 {
-    public const string Usage = "use --port N --http-port N --db FILE [--notices FILE] [--tables DIR]";
+    public const string Usage = "use --port N --http-port N --db FILE [--notices FILE] [--tables DIR] [--max-connections N] [--max-pending N] [--advise-version N] [--blocked-region]";
 
     public static int Run(string[] args)
     {
@@ -34,6 +34,10 @@ public static class ServerProgram
         int port = 0, httpPort = 0;
         string db = Path.Combine(Path.GetTempPath(), "pitchside-server.db");
         string? notices = null, tables = null;
+        var defaults = new LocalServerOptions { DatabasePath = db };
+        int maxConnections = defaults.MaxConnections, maxPending = defaults.MaxPendingConnections;
+        int? advise = null;
+        bool blocked = false;
         error = "";
         options = null!;
         for (int i = 0; i < args.Length; i++)
@@ -46,6 +50,13 @@ public static class ServerProgram
                 case "--db" when hasValue: db = args[++i]; break;
                 case "--notices" when hasValue: notices = args[++i]; break;
                 case "--tables" when hasValue: tables = args[++i]; break;
+                case "--max-connections" when hasValue && TryCount(args[i + 1], out maxConnections): i++; break;
+                case "--max-pending" when hasValue && TryCount(args[i + 1], out maxPending): i++; break;
+                case "--advise-version" when hasValue && int.TryParse(args[i + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int v):
+                    advise = v;
+                    i++;
+                    break;
+                case "--blocked-region": blocked = true; break;
                 default:
                     error = $"bad option '{args[i]}'";
                     return false;
@@ -57,6 +68,10 @@ public static class ServerProgram
             HttpPort = httpPort,
             DatabasePath = db,
             NoticesPath = notices,
+            MaxConnections = maxConnections,
+            MaxPendingConnections = maxPending,
+            AdviseVersion = advise,
+            BlockedRegion = blocked,
         };
         if (tables is not null)
         {
@@ -72,6 +87,9 @@ public static class ServerProgram
         }
         return true;
     }
+
+    private static bool TryCount(string text, out int count) =>
+        int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out count) && count >= 1;
 
     private static bool TryPort(string text, out int port) =>
         int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out port) && port <= 65535;

@@ -24,11 +24,14 @@ internal sealed class ServerSession
     private readonly string _peer;
     private readonly long _started = Environment.TickCount64;
     private bool _greeted, _handling;
+    private long _greetedAt;
     // A reply's text and frame are written into these, under the write gate, and sent from them.
     private readonly ArrayBufferWriter<byte> _replyText = new();
     private readonly MemoryStream _replyFrame = new();
     private Utf8JsonWriter? _replyWriter;
-    private CancellationTokenSource? _readDeadline;
+    private CancellationTokenSource? _readDeadline, _writeDeadline;
+    // The session's own stop token: writes under it share one deadline source, set again for each write.
+    private CancellationToken _stop;
     // The commits the command being handled waits for before its answer goes.
     private readonly PlayerStates.Commits _commits = new();
     private uint _seed;
@@ -49,16 +52,21 @@ internal sealed class ServerSession
     public string Peer => _peer;
 
     /// <summary>
-    /// True while the connection only waits: its seed sent, no frame being handled and nothing sent to it unread. A
-    /// client on its way to log in is in one of those steps; a connection that sends nothing, or empty frames, is not.
+    /// How long the connection has only waited since its seed went, or null while it is not idle: before its seed,
+    /// while a frame is being handled or while something sent to it waits to be read. A client on its way to log in
+    /// is in one of those steps; a connection that sends nothing, or empty frames, is not.
     /// </summary>
-    public bool IsIdle
+    public TimeSpan? IdleFor
     {
         get
         {
-            if (!Volatile.Read(ref _greeted) || Volatile.Read(ref _handling)) return false;
-            try { return _socket.Available == 0; }
-            catch (Exception e) when (e is ObjectDisposedException or SocketException) { return true; }
+            if (!Volatile.Read(ref _greeted) || Volatile.Read(ref _handling)) return null;
+            try
+            {
+                if (_socket.Available != 0) return null;
+            }
+            catch (Exception e) when (e is ObjectDisposedException or SocketException) { return TimeSpan.MaxValue; }
+            return TimeSpan.FromMilliseconds(Environment.TickCount64 - Volatile.Read(ref _greetedAt));
         }
     }
 
@@ -78,10 +86,12 @@ internal sealed class ServerSession
     {
         try
         {
+            _stop = stop;
             _seed = (uint)RandomNumberGenerator.GetInt32(1, 65536);
             var seedHeader = new byte[4];
             NetCoder.WriteHeader(seedHeader, 0, (int)_seed);
             await WriteRawAsync(seedHeader, stop);
+            Volatile.Write(ref _greetedAt, Environment.TickCount64);
             Volatile.Write(ref _greeted, true);
 
             var header = new byte[4];
@@ -128,6 +138,7 @@ internal sealed class ServerSession
             _socket.Dispose();
             _writeGate.Dispose();
             _readDeadline?.Dispose();
+            _writeDeadline?.Dispose();
             _replyWriter?.Dispose();
         }
     }
@@ -171,9 +182,20 @@ internal sealed class ServerSession
         {
             _day = today;
             var dayPushes = new PushSink();
-            using (PlayerStates.Gather(_commits)) _server.Players.BeginDay(_userId, dayPushes);
-            await _commits.WaitAsync();
-            foreach (var text in dayPushes.Messages) await SendAsync(text, ct);
+            try
+            {
+                using (PlayerStates.Gather(_commits)) _server.Players.BeginDay(_userId, dayPushes);
+                await _commits.WaitAsync();
+            }
+            catch (Exception e) when (StorageFull.Is(e))
+            {
+                // The day begins with the next message that finds room for its save.
+                _server.Players.Revert(_userId);
+                _server.LogStorageFull($"the new day of user {_userId}");
+                _day = 0;
+                dayPushes = new PushSink();
+            }
+            if (dayPushes.Messages.Count > 0) await WriteAsync(default, null, dayPushes.Messages, ct);
         }
         if (cmd == Commands.BuiltIn.HeartBeat)
         {
@@ -188,11 +210,25 @@ internal sealed class ServerSession
 
         var pushes = new PushSink();
         JsonObject? reply;
-        using (PlayerStates.Gather(_commits)) reply = _server.Commands.Handle(_userId, cmd, action, p, pushes);
-        // What the answer and its pushes tell is on disk before they leave; the wait holds no thread.
-        if (!_commits.IsEmpty) await _commits.WaitAsync();
-        if (reply is not null) await WriteAsync(default, new Reply(cmd, p, reply), ct);
-        foreach (var text in pushes.Messages) await SendAsync(text, ct);
+        try
+        {
+            using (PlayerStates.Gather(_commits)) reply = _server.Commands.Handle(_userId, cmd, action, p, pushes);
+            // What the answer and its pushes tell is on disk before they leave; the wait holds no thread.
+            if (!_commits.IsEmpty) await _commits.WaitAsync();
+        }
+        catch (Exception e) when (StorageFull.Is(e))
+        {
+            // Nothing of the request is kept: the client hears why, and the connection goes on for what needs no save.
+            _server.Players.Revert(_userId);
+            _server.LogStorageFull($"{cmd}#{action} of user {_userId}");
+            // An upload has no answer to refuse with.
+            if (Commands.All.Any(c => c.Kind == CommandKind.Upload && c.Cmd == cmd && c.Action == action)) return;
+            reply = Envelope.Refusal(ResultCode.StorageFull, ResultCode.StorageFullText);
+            pushes = new PushSink();
+        }
+        // The answer and its pushes leave in one send, in their order.
+        if (reply is not null || pushes.Messages.Count > 0)
+            await WriteAsync(default, reply is null ? null : new Reply(cmd, p, reply), pushes.Messages, ct);
     }
 
     private async Task BindAsync(JsonObject? p, CancellationToken ct)
@@ -210,7 +246,7 @@ internal sealed class ServerSession
             throw new ProtocolViolation(401, "invalid login");
         }
 
-        if (!_server.TryBind(this)) throw new ProtocolViolation(503, "gave way to a newer connection");
+        if (!_server.TryBind(this, userId)) throw new ProtocolViolation(503, "gave way to a newer connection");
         _userId = userId;
         double now = _options.Clock();
         JsonObject gdata;
@@ -218,6 +254,13 @@ internal sealed class ServerSession
         {
             using (PlayerStates.Gather(_commits)) gdata = _server.Players.LoginState(userId, now);
             await _commits.WaitAsync();
+        }
+        catch (Exception e) when (StorageFull.Is(e))
+        {
+            _server.Players.Revert(userId);
+            _server.LogStorageFull($"the login of user {userId}");
+            await SendAsync(Envelope.BuildReply(Commands.BuiltIn.BindUser, Redacted(p), Envelope.Refusal(ResultCode.StorageFull, ResultCode.StorageFullText)), ct);
+            throw new ProtocolViolation(507, ResultCode.StorageFullText);
         }
         catch (StoredStateException e)
         {
@@ -231,7 +274,7 @@ internal sealed class ServerSession
             ?? throw new ProtocolViolation(500, "player state too large");
         await WriteRawAsync(frame, ct);
         await SendAsync(Envelope.BuildReply(Commands.BuiltIn.BindUser, Redacted(p), Envelope.Result(0)), ct);
-        _server.Log($"user {userId} logged in from {_peer}");
+        _server.LogLogin($"user {userId} logged in from {_peer}");
     }
 
     /// <summary>The echoed bind params without the login code.</summary>
@@ -250,59 +293,141 @@ internal sealed class ServerSession
     }
 
     /// <summary>Writes all bytes; a client that stops reading is timed out like a silent one.</summary>
-    private Task WriteRawAsync(byte[] bytes, CancellationToken ct) => WriteAsync(bytes, null, ct);
+    private Task WriteRawAsync(byte[] bytes, CancellationToken ct) => WriteAsync(bytes, null, null, ct);
 
     /// <summary>A command's answer, written into the session's own buffers once it holds the write gate.</summary>
     private readonly record struct Reply(string Cmd, JsonNode? EchoedParams, JsonObject Result);
 
-    /// <summary>Writes all bytes, or the frame of <paramref name="reply"/> when one is given.</summary>
-    private async Task WriteAsync(ReadOnlyMemory<byte> bytes, Reply? reply, CancellationToken ct)
+    /// <summary>
+    /// Writes all bytes, or else the frames of <paramref name="reply"/> and then of <paramref name="pushes"/>, encoded
+    /// into the session's own buffers once it holds the write gate and sent together. A push too large for a frame
+    /// fails the write after what comes before it has gone.
+    /// </summary>
+    private async Task WriteAsync(ReadOnlyMemory<byte> bytes, Reply? reply, IReadOnlyList<string>? pushes, CancellationToken ct)
     {
-        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(ct);
-        deadline.CancelAfter(_options.IdleTimeout);
-        try
+        CancellationTokenSource? linked = null;
+        CancellationToken token;
+        if (ct == _stop && _writeGate.Wait(0))
+            token = WriteDeadline();
+        else
         {
-            await _writeGate.WaitAsync(deadline.Token);
+            linked = CancellationTokenSource.CreateLinkedTokenSource(ct);
+            linked.CancelAfter(_options.IdleTimeout);
+            token = linked.Token;
+            try
+            {
+                await _writeGate.WaitAsync(token);
+            }
+            catch (OperationCanceledException) when (!ct.IsCancellationRequested)
+            {
+                linked.Dispose();
+                throw new TimeoutException();
+            }
         }
-        catch (OperationCanceledException) when (!ct.IsCancellationRequested) { throw new TimeoutException(); }
         try
         {
-            if (reply is { } r) bytes = Encode(r);
+            Exception? tooLarge = null;
+            if (reply is not null || pushes is not null) (bytes, tooLarge) = Encode(reply, pushes);
             int sent = 0;
-            while (sent < bytes.Length) sent += await _socket.SendAsync(bytes[sent..], SocketFlags.None, deadline.Token);
+            while (sent < bytes.Length) sent += await _socket.SendAsync(bytes[sent..], SocketFlags.None, token);
+            if (tooLarge is not null) throw tooLarge;
         }
         catch (OperationCanceledException) when (!ct.IsCancellationRequested) { throw new TimeoutException(); }
-        finally { _writeGate.Release(); }
+        finally
+        {
+            _writeGate.Release();
+            linked?.Dispose();
+        }
     }
 
-    private ReadOnlyMemory<byte> Encode(Reply reply)
+    // Called under the write gate: the writes come one after another.
+    private CancellationToken WriteDeadline()
     {
-        _replyText.ResetWrittenCount();
-        if (_replyWriter is null) _replyWriter = new Utf8JsonWriter(_replyText, Envelope.CompactWriter);
-        else _replyWriter.Reset(_replyText);
-        Envelope.WriteReply(_replyWriter, reply.Cmd, reply.EchoedParams, reply.Result);
-        int n = NetCoder.EncodeCompressedFrame(_seed, _replyText.WrittenSpan, _replyFrame);
-        if (n < 0) throw new InvalidOperationException($"reply of {_replyText.WrittenCount} bytes does not fit a frame");
-        return _replyFrame.GetBuffer().AsMemory(0, n);
+        if (_writeDeadline is null || !_writeDeadline.TryReset())
+        {
+            _writeDeadline?.Dispose();
+            _writeDeadline = CancellationTokenSource.CreateLinkedTokenSource(_stop);
+        }
+        _writeDeadline.CancelAfter(_options.IdleTimeout);
+        return _writeDeadline.Token;
+    }
+
+    private (ReadOnlyMemory<byte> Frames, Exception? TooLarge) Encode(Reply? reply, IReadOnlyList<string>? pushes)
+    {
+        _replyFrame.SetLength(0);
+        if (reply is { } r)
+        {
+            _replyText.ResetWrittenCount();
+            if (_replyWriter is null) _replyWriter = new Utf8JsonWriter(_replyText, Envelope.CompactWriter);
+            else _replyWriter.Reset(_replyText);
+            Envelope.WriteReply(_replyWriter, r.Cmd, r.EchoedParams, r.Result);
+            if (!AppendFrame(_replyText.WrittenSpan))
+                return (default, new InvalidOperationException($"reply of {_replyText.WrittenCount} bytes does not fit a frame"));
+        }
+        foreach (var text in pushes ?? [])
+        {
+            int before = (int)_replyFrame.Length;
+            _replyText.ResetWrittenCount();
+            Encoding.UTF8.GetBytes(text, _replyText);
+            if (!AppendFrame(_replyText.WrittenSpan))
+                return (_replyFrame.GetBuffer().AsMemory(0, before), new InvalidOperationException($"reply of {text.Length} characters does not fit a frame"));
+        }
+        return (_replyFrame.GetBuffer().AsMemory(0, (int)_replyFrame.Length), null);
+    }
+
+    // Appends one frame of the text to the frames in the session's buffer.
+    private bool AppendFrame(ReadOnlySpan<byte> utf8)
+    {
+        long start = _replyFrame.Length;
+        if (start == 0)
+            return NetCoder.EncodeCompressedFrame(_seed, utf8, _replyFrame) >= 0;
+        byte[]? frame = NetCoder.EncodeCompressedFrame(_seed, utf8);
+        if (frame is null) return false;
+        _replyFrame.Position = start;
+        _replyFrame.Write(frame);
+        return true;
     }
 
     private async Task TryLogoutAsync(string info, int code, CancellationToken ct)
     {
         try
         {
-            var logout = new JsonObject
-            {
-                ["cmd"] = Commands.BuiltIn.Logout,
-                ["reason"] = info,
-                ["error"] = new JsonObject { ["code"] = code, ["info"] = info },
-            };
             using var quick = CancellationTokenSource.CreateLinkedTokenSource(ct);
             quick.CancelAfter(TimeSpan.FromSeconds(2));
-            await SendAsync(logout.ToCompact(), quick.Token);
+            await SendAsync(LogoutText(info, code), quick.Token);
         }
         catch (Exception e) when (e is SocketException or IOException or OperationCanceledException or ObjectDisposedException or TimeoutException)
         {
         }
+    }
+
+    private static string LogoutText(string info, int code) => new JsonObject
+    {
+        ["cmd"] = Commands.BuiltIn.Logout,
+        ["reason"] = info,
+        ["error"] = new JsonObject { ["code"] = code, ["info"] = info },
+    }.ToCompact();
+
+    /// <summary>
+    /// Closes a connection that gets no place, after a seed and a logout that says why; the few bytes fit the new
+    /// socket's buffer, so nothing waits on a peer that does not read.
+    /// </summary>
+    public static void Refuse(Socket socket, string info, int code)
+    {
+        try
+        {
+            uint seed = (uint)RandomNumberGenerator.GetInt32(1, 65536);
+            var header = new byte[4];
+            NetCoder.WriteHeader(header, 0, (int)seed);
+            socket.Blocking = false;
+            socket.Send(header);
+            if (NetCoder.EncodeCompressedFrame(seed, LogoutText(info, code)) is { } frame) socket.Send(frame);
+            socket.Shutdown(SocketShutdown.Both);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+        }
+        finally { socket.Dispose(); }
     }
 
     /// <summary>Reads exactly the buffer; false when the peer closed cleanly before the first byte.</summary>

@@ -86,6 +86,9 @@ public class AppRunTests
     [InlineData("--server-clock-rate 0", "--server-clock-rate")]
     [InlineData("--server-clock-rate 101", "--server-clock-rate")]
     [InlineData("--server-clock-rate fast", "--server-clock-rate")]
+    [InlineData("--advise-version x", "--advise-version")]
+    [InlineData("--advise-version 10001 --server http://127.0.0.1:8080/", "--advise-version")]
+    [InlineData("--blocked-region --server http://127.0.0.1:8080/", "--blocked-region")]
     public void Bad_options_and_values_are_refused_with_a_message_naming_them(string line, string named)
     {
         var (options, error) = AppOptions.Parse(line.Split(' '));
@@ -101,5 +104,7 @@ public class AppRunTests
         Assert.Null(error);
         Assert.Equal((true, 60L, 0.02f, "http://127.0.0.1:8080/", true, 12.5), (o!.Headless, o.Frames, o.FixedDeltaTime, o.ServerUrl!.ToString(), o.LogStdout, o.ServerClockRate));
         Assert.Equal(Path.GetFullPath("d"), o.ResolveDataDir());
+        (o, error) = AppOptions.Parse(["--advise-version=10001", "--blocked-region"]);
+        Assert.Equal((null, 10001, true), (error, o!.AdviseVersion, o.BlockedRegion));
     }
 }

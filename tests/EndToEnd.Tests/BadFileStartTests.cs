@@ -19,6 +19,12 @@ public class BadFileStartTests
         { "app", "connect-signing.json", "short values", 1 },
         { "app", "pitchside.log", "a folder", 0 },
         { "app", "device-id", "garbage", 0 },
+        { "app", "device-id", "a folder", 1 },
+        { "app", "server.db", "a folder", 1 },
+        { "app", "server.db.lock", "a folder", 0 },
+        { "app", "connect-signing.json", "a folder", 1 },
+        { "server", "server.db", "a folder", 1 },
+        { "server", "connect-signing.json", "a folder", 1 },
         { "server", "server.db", "garbage", 1 },
         { "server", "server.db", "truncated", 1 },
         { "server", "connect-signing.json", "garbage", 1 },
@@ -61,13 +67,20 @@ public class BadFileStartTests
 
         Assert.True(r.ExitCode == exitCode, r.Failure);
         string[] lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        if (file == "device-id")
+        if (file == "device-id" && damage == "garbage")
         {
             // The game goes on with a fresh id and says so in its log; the damaged one is kept beside.
             Assert.Empty(lines);
             Assert.Contains($"the device id in '{path}' is not a valid one", File.ReadAllText(Path.Combine(data, "pitchside.log")));
             Assert.Equal(before, File.ReadAllBytes(path + ".invalid"));
             Assert.True(DesktopSdk.IsValidDeviceId(File.ReadAllText(path)));
+            return;
+        }
+        if (exitCode == 0 && file != "pitchside.log")
+        {
+            // A file the start no longer uses is left alone.
+            Assert.Empty(lines);
+            Assert.True(Directory.Exists(path));
             return;
         }
         // The log that cannot be written goes to standard error after the one line that says so.

@@ -12,7 +12,7 @@ namespace Pitchside.EndToEnd.Tests;
 /// <summary>The App, headless, from login into the lobby's club map; taps on the buildings go to the server it uses.</summary>
 public class LobbyMapRunTests
 {
-    private const string Accepted = """{ "Privacy": { "type": "string", "value": "1.0.0" }, "_noticeLastId": { "type": "int", "value": 1 } }""";
+    internal const string Accepted = """{ "Privacy": { "type": "string", "value": "1.0.0" }, "_noticeLastId": { "type": "int", "value": 1 } }""";
 
     [Fact]
     public void A_fresh_club_logs_in_to_the_map_with_its_sixteen_buildings_in_their_states()

@@ -1,3 +1,5 @@
+using Pitchside.Testing;
+
 namespace Pitchside.Server.Tests;
 
 public class ConnectionLimitTests
@@ -40,5 +42,75 @@ public class ConnectionLimitTests
             await Task.Delay(50);
         }
         Assert.Equal("timed out", (string)Assert.Single(await closed)["reason"]!);
+    }
+}
+
+public class AccountAndHttpLimitTests
+{
+    [Fact]
+    public async Task One_account_holds_a_few_connections_and_its_oldest_gives_way_to_a_new_login()
+    {
+        using var f = new ServerFixture(o => o with { MaxConnectionsPerAccount = 2 });
+        var (userId, code, _) = await f.GuestAsync("flooder");
+        var clients = new List<TestClient>();
+        for (int i = 0; i < 4; i++)
+        {
+            var c = await TestClient.ConnectAsync(f.Server.TcpPort);
+            await c.SendAsync(ServerFixture.BindText(userId, code));
+            Assert.Equal("game_data", (string)(await c.ReceiveAsync())!["cmd"]!);
+            Assert.Equal("bind_user", (string)(await c.ReceiveAsync())!["cmd"]!);
+            clients.Add(c);
+        }
+
+        // The two oldest were closed as the newer ones logged in; the two newest still answer.
+        Eventually.Until(() => f.Server.BoundSessions == 2, () => $"{f.Server.BoundSessions} connections of the account logged in");
+        foreach (var c in clients[2..])
+        {
+            await c.SendAsync("{\"cmd\":\"heart_beat\",\"params\":{\"tickTime\":1.0}}");
+            Assert.Equal("heart_beat", (string)(await c.ReceiveAsync())!["cmd"]!);
+        }
+        foreach (var c in clients) c.Dispose();
+    }
+
+    [Fact]
+    public async Task A_connection_without_a_place_hears_why_before_it_is_closed()
+    {
+        using var f = new ServerFixture(o => o with { MaxConnections = 1, MaxPendingConnections = 1 });
+        using var player = await f.LoginAsync("player");
+        Assert.Equal("game_data", (string)(await player.ReceiveAsync())!["cmd"]!);
+
+        using var late = await TestClient.ConnectAsync(f.Server.TcpPort);
+        var logout = Assert.Single(await late.ReceiveUntilClosedAsync());
+        Assert.Equal("logout", (string)logout["cmd"]!);
+        Assert.Equal("the server is full, try again later", (string)logout["reason"]!);
+    }
+
+    [Fact]
+    public async Task Half_sent_requests_hold_few_places_and_a_real_sign_in_is_answered_meanwhile()
+    {
+        using var f = new ServerFixture();
+        var held = new List<System.Net.Sockets.Socket>();
+        try
+        {
+            for (int i = 0; i < 3 * HttpEndpoint.MaxConnections; i++)
+            {
+                var s = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+                await s.ConnectAsync(System.Net.IPAddress.Loopback, f.Server.HttpPort);
+                await s.SendAsync("GET /sdk/guest?deviceId=x HTTP/1.1\r\nHost: a\r\n"u8.ToArray());
+                held.Add(s);
+            }
+            var (userId, _, _) = await f.GuestAsync("real");
+            Assert.True(userId >= PlayerStore.FirstUserId);
+
+            // Well before the header's own deadline, the oldest half-sent ones have given way to the newer ones.
+            int closed = 0;
+            foreach (var s in held)
+                if (s.Poll(0, System.Net.Sockets.SelectMode.SelectRead) && s.Available == 0) closed++;
+            Assert.True(closed >= held.Count - HttpEndpoint.MaxConnections, $"{closed} of {held.Count} closed");
+        }
+        finally
+        {
+            foreach (var s in held) s.Dispose();
+        }
     }
 }

@@ -40,3 +40,34 @@ public class ConnectionSlotsTests
         Assert.Null(evicted);
     }
 }
+
+public class ConnectionSlotsGraceTests
+{
+    private sealed class Conn
+    {
+        public TimeSpan? IdleFor = TimeSpan.Zero;
+    }
+
+    [Fact]
+    public void A_connection_that_just_had_its_seed_keeps_its_place_while_only_the_places_to_log_in_are_full()
+    {
+        var slots = new ConnectionSlots<Conn>(maxConnections: 3, maxPending: 1, c => c.IdleFor, TimeSpan.FromSeconds(2));
+        Conn a = new(), b = new(), c = new(), d = new();
+        Assert.True(slots.TryAdmit(a, out _));
+
+        // A burst of logins: the first, waiting less than the grace, stays; the newcomer comes in beyond the smaller limit.
+        Assert.True(slots.TryAdmit(b, out var evicted));
+        Assert.Null(evicted);
+
+        // One that has only waited for longer gives way.
+        a.IdleFor = TimeSpan.FromSeconds(3);
+        Assert.True(slots.TryAdmit(c, out evicted));
+        Assert.Same(a, evicted);
+
+        // With every place taken, any idle one gives way, grace or not.
+        Assert.True(slots.TryAdmit(a, out evicted));
+        Assert.Null(evicted);
+        Assert.True(slots.TryAdmit(d, out evicted));
+        Assert.Same(b, evicted);
+    }
+}

@@ -49,6 +49,31 @@ public class LocalServerTests
         Assert.Equal(ResultCode.UnknownCommand, (int)unknown["result"]!["code"]!);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_reply_and_its_pushes_arrive_in_order_and_a_push_too_large_ends_the_connection_after_them(bool tooLarge)
+    {
+        using var f = new ServerFixture();
+        f.Server.Commands.Register(new Command("test", "pushes", CommandKind.Request), (u, p, pushes) =>
+        {
+            pushes.PushResult("test_first", new JsonObject { ["n"] = 1 });
+            // Random text does not deflate into one frame.
+            if (tooLarge) pushes.PushResult("test_huge", new JsonObject { ["pad"] = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(100_000)) });
+            pushes.PushResult("test_last", new JsonObject { ["n"] = 2 });
+            return Envelope.Result(0);
+        });
+        using var c = await f.LoginAsync();
+        await c.ReceiveAsync();
+        await c.ReceiveAsync();
+
+        await c.SendAsync("{\"cmd\":\"test\",\"params\":{\"action\":\"pushes\"}}");
+        var got = new List<string>();
+        for (int i = 0; i < 3; i++) got.Add((string)(await c.ReceiveAsync())!["cmd"]!);
+        Assert.Equal(tooLarge ? ["test", "test_first", Commands.BuiltIn.Logout] : ["test", "test_first", "test_last"], got);
+        if (tooLarge) Assert.Null(await c.ReceiveAsync());
+    }
+
     public static TheoryData<string, byte[]> BadInput => new()
     {
         { "bad frame header", "zz01x"u8.ToArray() },
@@ -149,6 +174,25 @@ public class LocalServerTests
         Assert.Equal(HttpStatusCode.MethodNotAllowed, post.StatusCode);
     }
 
+    [Theory]
+    [InlineData(null, false, """{"code":0,"switch_ga":true}""")]
+    [InlineData(10001, false, """{"code":0,"switch_ga":true,"advise_version":10001}""")]
+    [InlineData(10001, true, """{"code":1001,"country":"ZZ"}""")]
+    public async Task Connection_info_advises_a_version_or_refuses_the_region_when_told(int? advise, bool blocked, string expected)
+    {
+        using var f = new ServerFixture(o => o with { AdviseVersion = advise, BlockedRegion = blocked });
+        var (userId, _, token) = await f.GuestAsync();
+        var sign = new ConnectSignature(ServerFixture.Sign);
+        var answer = await f.Http.GetFromJsonAsync<JsonObject>(f.Server.HttpBaseUrl + "pelkrally/connect?" + sign.SignedQuery(
+            [new("userId", userId.ToString()), new("clientId", "c"), new("clientVersion", "1.0"), new("token", token)]));
+        // The addresses differ by run; the rest is the answer.
+        Assert.Equal("127.0.0.1", (string)answer!["cip"]!);
+        foreach (var key in new[] { "cip", "ip", "port" }) answer.Remove(key);
+        Assert.Equal(expected, answer.ToJsonString());
+        Assert.True(ServerProgram.TryParse(["--advise-version", "10001", "--blocked-region"], out var o, out _));
+        Assert.Equal((10001, true), (o.AdviseVersion, o.BlockedRegion));
+    }
+
     [Fact]
     public async Task Device_ids_stay_distinct_and_ids_that_do_not_decode_are_refused()
     {
@@ -209,7 +253,20 @@ public class LocalServerTests
     {
         Assert.True(ServerProgram.TryParse(["--port", "9000", "--http-port", "9001", "--db", "x.db"], out var o, out _));
         Assert.Equal((9000, 9001, "x.db"), (o.TcpPort, o.HttpPort, o.DatabasePath));
-        Assert.False(ServerProgram.TryParse(["--port", "70000"], out _, out var error));
-        Assert.Contains("--port", error);
+        Assert.Equal((1024, 128), (o.MaxConnections, o.MaxPendingConnections));
+        Assert.True(ServerProgram.TryParse(["--max-connections", "4000", "--max-pending", "3500"], out o, out _));
+        Assert.Equal((4000, 3500), (o.MaxConnections, o.MaxPendingConnections));
+    }
+
+    [Theory]
+    [InlineData("--port", "70000")]
+    [InlineData("--max-connections", "0")]
+    [InlineData("--max-pending", "-1")]
+    [InlineData("--max-pending", "many")]
+    [InlineData("--max-connections", null)]
+    public void A_bad_command_line_value_is_refused_by_name(string option, string? value)
+    {
+        Assert.False(ServerProgram.TryParse(value is null ? [option] : [option, value], out _, out var error));
+        Assert.Contains(option, error);
     }
 }

@@ -39,4 +39,19 @@ public class ServerLogTests
         var faults = f.Log.ToString().Split(Environment.NewLine).Count(l => l.Contains("a fault of our own"));
         Assert.Equal(10, faults);
     }
+
+    [Fact]
+    public async Task Logins_are_logged_within_a_budget()
+    {
+        using var f = new ServerFixture();
+        var (userId, code, _) = await f.GuestAsync();
+        for (int i = 0; i < 70; i++)
+        {
+            using var c = await TestClient.ConnectAsync(f.Server.TcpPort);
+            await c.SendAsync(ServerFixture.BindText(userId, code));
+            await c.ReceiveAsync();
+            await c.ReceiveAsync();
+        }
+        Assert.Equal(60, f.Log.ToString().Split(Environment.NewLine).Count(l => l.Contains("logged in from")));
+    }
 }

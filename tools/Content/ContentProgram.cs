@@ -7,19 +7,19 @@ namespace Pitchside.Content;
 public static class ContentProgram
 {
     /// <summary>The build steps, in order; each reads from the content folder and writes into the output folder.</summary>
-    public static IReadOnlyList<IContentStep> Steps { get; } =
+    public static IReadOnlyList<IContentStep> Steps => [.. _lanes.SelectMany(lane => lane), _package];
+
+    // Steps that run side by side, each lane in order: the trajectory grids and the formation patterns read the
+    // built tables, and the sounds add to the art's index. The package packs what all of them wrote, so it runs after every lane.
+    private static readonly IContentStep[][] _lanes =
     [
-        new TableBuilder(),
-        new Trajectory.TrajectoryTableStep(),
-        new Clips.ClipBuilder(),
-        new Models.ModelStep(),
-        new Formation.FormationPatternStep(),
-        new Match.MatchContentStep(),
-        new Art.ArtStep(),
-        new Audio.SoundStep(),
-        // Packs what the steps above wrote, so it stays last.
-        new PackageBuilder(),
+        [new TableBuilder(), new Trajectory.TrajectoryTableStep(), new Formation.FormationPatternStep()],
+        [new Clips.ClipBuilder(), new Match.MatchContentStep()],
+        [new Models.ModelStep()],
+        [new Art.ArtStep(), new Audio.SoundStep()],
     ];
+
+    private static readonly IContentStep _package = new PackageBuilder();
 
     public static int Run(string[] args)
     {
@@ -33,14 +33,19 @@ public static class ContentProgram
                 CodeGenerator.WriteAll(SchemaParser.Load(Path.Combine(root, "content", "schema")), root);
                 return 0;
             }
+            bool ifChanged = command == IfChangedOption;
+            if (ifChanged) args = args[1..];
             if (args.Length != 2 || command is "dump" or "generate")
             {
-                Console.Error.WriteLine("usage: Pitchside.Content CONTENT_DIR OUTPUT_DIR");
+                Console.Error.WriteLine("usage: Pitchside.Content [--if-changed] CONTENT_DIR OUTPUT_DIR");
                 Console.Error.WriteLine("       Pitchside.Content dump OUTPUT_DIR ASSET_KEY");
                 Console.Error.WriteLine("       Pitchside.Content generate REPO_ROOT");
                 return 2;
             }
-            Build(args[0], args[1]);
+            if (!ifChanged)
+                Build(args[0], args[1]);
+            else if (!ContentCache.BuildIfChanged(args[0], args[1], ContentCache.ToolFiles(), Build))
+                Console.WriteLine($"content: unchanged since the last build into {args[1]}");
             return 0;
         }
         catch (Exception e) when (e is SchemaException or IOException)
@@ -50,10 +55,18 @@ public static class ContentProgram
         }
     }
 
-    /// <summary>Runs every step; the first failing step stops the build.</summary>
+    /// <summary>Skips the build when the output folder was built from the same content and tool (<see cref="ContentCache"/>).</summary>
+    public const string IfChangedOption = "--if-changed";
+
+    /// <summary>Runs every step, the lanes side by side; a failing step stops its lane and the package, and the first lane's fault is thrown.</summary>
     public static void Build(string contentDir, string outputDir)
     {
         Directory.CreateDirectory(outputDir);
-        foreach (IContentStep step in Steps) step.Run(contentDir, outputDir);
+        Task[] lanes = [.. _lanes.Select(lane => Task.Run(() =>
+        {
+            foreach (IContentStep step in lane) step.Run(contentDir, outputDir);
+        }))];
+        Task.WhenAll(lanes).GetAwaiter().GetResult();
+        _package.Run(contentDir, outputDir);
     }
 }

@@ -12,7 +12,7 @@ namespace Pitchside.Engine.Ui;
 /// <item><c>open ADDRESS</c>: instantiates a layout under the UI root (made on first use), or in the world when its
 /// root is a world-space surface;</item>
 /// <item><c>clicknode PATH</c>: a click at the centre of a node, pressed now and released the next frame, through
-/// the real input path; the path is looked up under the last opened layout, then under every root surface;</item>
+/// the real input path; the path is looked up under the last opened layout, then under every root surface (a shown node before a hidden one of the same path);</item>
 /// <item><c>dump NAME</c>: writes the UI tree as NAME.json into the output folder after this frame;</item>
 /// <item><c>scene NAME</c>: loads a developer scene beside the loaded ones (a 3D backdrop for world-space cards);</item>
 /// <item><c>waitfor PATH [FRAMES]</c>: the steps after it wait until the node is shown; after a deadline in wall-clock
@@ -380,12 +380,26 @@ public sealed class UiScript : IInputSource
 
     private RectTransform? FindNode(string path)
     {
-        if (_lastOpened is not null && _lastOpened.IsAlive() && _lastOpened.Find(path) is RectTransform found) return found;
+        if (_lastOpened is not null && _lastOpened.IsAlive() && FindPath(_lastOpened, path) is RectTransform found) return found;
         if (UiSystem.For(_loop) is { } system)
         {
             system.Refresh();
             foreach (var s in system.sortedSurfaces.Concat(system.worldSurfaces))
-                if (s.transform.Find(path) is RectTransform r) return r;
+                if (FindPath(s.transform, path) is RectTransform r) return r;
+        }
+        return null;
+    }
+
+    // A pooled list keeps hidden cells beside its shown ones under one name: the path leads to a shown one first.
+    private static Transform? FindPath(Transform root, string path) => FindShown(root, path.Split('/'), 0) ?? root.Find(path);
+
+    private static Transform? FindShown(Transform t, string[] parts, int depth)
+    {
+        if (depth == parts.Length) return t.gameObject.activeInHierarchy ? t : null;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.gameObject.name == parts[depth] && FindShown(child, parts, depth + 1) is { } found) return found;
         }
         return null;
     }

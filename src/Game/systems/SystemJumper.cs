@@ -62,6 +62,14 @@ public sealed class SystemJumper : Singleton<SystemJumper>
         }
     }
 
+    /// <summary>The way home from a screen's back: the club's screen, even while its building system is still locked
+    /// (a refused jump would leave the player on a screen with no way out).</summary>
+    public Task ReturnToClub()
+    {
+        JumpFrom = JumpFromType.Normal;
+        return SwitchTo("Architecture", LobbySubView.Club);
+    }
+
     public async Task SwitchTo(string screen, LobbySubView subView)
     {
         await PlayerAvatar.OpenScreen(screen);

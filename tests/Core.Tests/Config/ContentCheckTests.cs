@@ -95,6 +95,19 @@ public sealed class ContentCheckTests : IDisposable
         Assert.StartsWith("tables/localization_textlocalizationtb.json: the texts come from the texts folder", BuildError());
     }
 
+    [Theory]
+    [InlineData("ui/league/popup_sample.json", """{"address":"x","root":{"children":[{"label":{"text":"tid_Nope"}}]}}""", "ui/league/popup_sample.json: at root.children[0].label.text")]
+    [InlineData("guidance/Guide_Sample.json", """[{"Text":"tid_MainBattle_Level"},{"Text":"tid_Nope"}]""", "guidance/Guide_Sample.json: at [1].Text")]
+    public void A_layout_or_tutorial_naming_a_key_without_text_fails_the_build(string file, string json, string where)
+    {
+        CopyWith("headicontb", _ => { });
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(Content, file))!);
+        File.WriteAllText(Path.Combine(Content, file), json);
+        Assert.Equal(where + ": the text key 'tid_Nope' has no text in TextLocalizationTb", BuildError());
+        File.WriteAllText(Path.Combine(Content, file), json.Replace("tid_Nope", "tid_MainBattle_Level"));
+        TableBuilder.Build(Content, Path.Combine(_temp, "out"));
+    }
+
     [Fact]
     public void Languages_left_out_repeat_the_English_text()
     {

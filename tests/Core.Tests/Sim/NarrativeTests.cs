@@ -28,6 +28,23 @@ public class NarrativeTests
         Assert.Contains("ChangeTrend CloseShot => Default", log);
     }
 
+    [Theory]
+    [InlineData(NarrativeType.LongShot)]
+    [InlineData(NarrativeType.Default)]
+    public void Manual_mode_starts_from_a_fresh_default_narrative(NarrativeType before)
+    {
+        var log = new List<string>();
+        Gameplay game = MatchFixture.NewMatch(log: log);
+        game.ChangeTrend(before);
+        var field = (FieldBasicCourtEstimator)game.FieldBasicCourtEstimator;
+        log.Clear();
+        game.EnterManualMode();
+        Assert.Equal((NarrativeType.Default, OperationMode.Manual), (game.CurNarrative, game.OperationMode));
+        Assert.False(field.SpecialTrend);
+        // The default narrative is left and entered again, with its log line, even when it is the current one.
+        Assert.Equal([$"ChangeTrend {before} => Default"], log.Where(l => l.StartsWith("ChangeTrend", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Trigger_hands_over_only_outside_the_default_narrative()
     {

@@ -1,4 +1,6 @@
+using Pitchside.Framework.Core;
 using Pitchside.Screens.League;
+using Pitchside.Systems.League;
 using Pitchside.UI;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
@@ -32,5 +34,26 @@ public class LeagueInfoScreenTests
         Assert.Equal([false, true, false, true, true, false], Shown());
         Assert.Equal(m.ScheduleModels.Value.Count, view.Schedule!.CellList.Count);
         Assert.True(m.CurRound.Value >= 1);
+    }
+
+    [Fact]
+    public void The_ranking_names_each_club_by_its_text()
+    {
+        using var s = new ScreenSession();
+        var texts = FrameworkManager.CreateManager<LocalizationManager>()!;
+        texts.SetHelper(new Pitchside.Framework.Host.LocalizationHelper());
+        texts.Init();
+        texts.SwitchLanguage("en-English");
+        GameMgr.LocalizationManager = texts;
+        var m = s.Open<LeagueInfoView>(UIName.LeagueInfo).InfoModel!;
+        var league = s.Client.Avatar.LeagueSys;
+        var rival = league.GetTeamsById().Values.First(t => t.teamID != 0);
+        int own = league.GetTeam(0)!.playerList.Keys.FirstOrDefault(10001), theirs = rival.playerList.Keys.FirstOrDefault(10101);
+        league.GetTeam(0)!.playerList[own] = new LeagueAthlete(own, 0) { goal = 1 };
+        rival.playerList[theirs] = new LeagueAthlete(theirs, rival.teamID) { goal = 2 };
+        m.BuildRanking(0);
+        Assert.Equal("My Club", m.ScorerModels.Value[1].teamName);
+        Assert.False(string.IsNullOrEmpty(m.ScorerModels.Value[0].teamName) || m.ScorerModels.Value[0].teamName.StartsWith("tid_", StringComparison.Ordinal),
+            m.ScorerModels.Value[0].teamName);
     }
 }

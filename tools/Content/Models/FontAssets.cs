@@ -39,12 +39,9 @@ internal static class FontAssets
             }
         }
         // Coverage only: every texel white, its alpha the glyph.
-        for (int y = 0; y < atlasSize; y++)
-            for (int x = 0; x < atlasSize; x++)
-            {
-                var c = bitmap.GetPixel(x, y);
-                bitmap.SetPixel(x, y, new SKColor(255, 255, 255, c.Alpha));
-            }
+        Span<byte> texels = bitmap.GetPixelSpan();
+        for (int o = 0; o < texels.Length; o += 4)
+            texels[o] = texels[o + 1] = texels[o + 2] = 255;
         using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         var glyphs = new JsonArray();
         foreach (var (i, x, y, w, h) in placed)

@@ -75,6 +75,9 @@ public sealed class ModelStep : IContentStep
         string dir = Path.Combine(outputDir, OutputFolder);
         if (Directory.Exists(dir))
             Directory.Delete(dir, recursive: true);
+        // The two bakes are most of the step's work: they run beside each other and the rest.
+        var stadium = Task.Run(StadiumModels.Baked);
+        var stage = Task.Run(StageModels.BakedSet);
         var files = new List<(string Address, string Kind, byte[] Data)>
         {
             (CombatAvatarAddress, TemplateKind, Write(CombatAvatar())),
@@ -94,8 +97,8 @@ public sealed class ModelStep : IContentStep
         AddStatic(files, PitchAddress, PitchModels.Pitch(), Material("Lit", "pitch"));
         AddStatic(files, BallAddress, PitchModels.Ball(), Material("PlaneShadowSingle", "ball"));
         AddGoal(files);
-        AddStadium(files);
-        AddStage(files);
+        AddStadium(files, stadium.GetAwaiter().GetResult());
+        AddStage(files, stage.GetAwaiter().GetResult());
         foreach (var (address, root) in ClubMapModels.All())
             files.Add((address, TemplateKind, Write(root)));
         foreach (var (font, size) in FontAssets.PrintFonts)
@@ -240,9 +243,9 @@ public sealed class ModelStep : IContentStep
 
     // The stadium, lightmapped: its template installs the baked map (LightMapExt) and points its renderer at it for
     // the match scene (LightmapRestorer).
-    private static void AddStadium(List<(string, string, byte[])> files)
+    private static void AddStadium(List<(string, string, byte[])> files, (MeshData Mesh, byte[] Lightmap) baked)
     {
-        var (mesh, lightmap) = StadiumModels.Baked();
+        var (mesh, lightmap) = baked;
         AddStatic(files, StadiumAddress, mesh, Material("LitLightmapped", "stadium"), LightMapExt(StadiumLightmapAddress),
             LightmapRestorer("Battle", 0, [1, 1, 0, 0]));
         files.Add((StadiumLightmapAddress, TextureKind, lightmap));
@@ -264,12 +267,12 @@ public sealed class ModelStep : IContentStep
 
     // The showroom stage: the platform top with the reflective floor shader, the rest of the set lightmapped. The
     // showroom is no match scene, so its restorer answers to the scene type of none.
-    private static void AddStage(List<(string, string, byte[])> files)
+    private static void AddStage(List<(string, string, byte[])> files, (MeshData Mesh, byte[] Lightmap) baked)
     {
         string stem = StageAddress[..^".prefab".Length];
         var root = Node("Stage");
         root["components"] = new JsonArray(LightMapExt(StageLightmapAddress));
-        var (set, lightmap) = StageModels.BakedSet();
+        var (set, lightmap) = baked;
         foreach (var (name, mesh, material, restorer) in new[]
         {
             (StageFloorNode, StageModels.Floor(), Material("ReflectiveFloor", "stage_floor"), null),

@@ -3,7 +3,8 @@ using System.Text.Json;
 namespace Pitchside.Content.Tables;
 
 /// <summary>
-/// Checks across tables beyond the key references of the schema: every text key has a text, every clip of the clip
+/// Checks across tables beyond the key references of the schema: every text key has a text (in table rows and in
+/// the other content files: screen layouts, tutorial steps, level layouts), every clip of the clip
 /// logic table is a listed clip, every footballer's main position has its position rows and every footballer an
 /// appearance row, formations point inside the position grid, campaign levels at their detail rows (a shoot-out also
 /// at a training row, which names its layout) and every
@@ -13,11 +14,15 @@ public static class ContentChecks
 {
     private const string TextPrefix = "tid_";
 
-    public static void Run(SchemaSet schema, IReadOnlyList<(TableDef Table, string File, IReadOnlyList<JsonElement> Rows)> sources, TableKeyIndex keys)
+    // Folders whose files are checked on their own terms: rows name their table and field, texts are the keys.
+    private static readonly string[] _notKeyFolders = [TableBuilder.RowsFolder, TextSource.Folder, TableBuilder.SchemaFolder];
+
+    public static void Run(SchemaSet schema, IReadOnlyList<(TableDef Table, string File, IReadOnlyList<JsonElement> Rows)> sources, TableKeyIndex keys, string? contentDir = null)
     {
         var bySource = sources.ToDictionary(s => s.Table.Name, s => (s.File, s.Rows), StringComparer.Ordinal);
         var checks = new Checker(schema, bySource, keys);
         checks.TextKeys(sources);
+        if (contentDir is not null) checks.TextKeysInFiles(contentDir);
         checks.ClipNames();
         checks.Footballers();
         checks.Formations();
@@ -69,21 +74,50 @@ public static class ContentChecks
             }
         }
 
-        private static void Walk(JsonElement value, string path, string file, int row, HashSet<string> texts)
+        /// <summary>Every "tid_" string of the JSON files outside the rows, texts and schema folders (screen layouts,
+        /// tutorial steps, level and match files) names a text.</summary>
+        public void TextKeysInFiles(string contentDir)
+        {
+            HashSet<string>? texts = Values(TextSource.TableName, "Key");
+            if (texts is null || !Directory.Exists(contentDir)) return;
+            string[] files = Directory.GetFiles(contentDir, "*.json", SearchOption.AllDirectories);
+            Array.Sort(files, StringComparer.Ordinal);
+            foreach (string path in files)
+            {
+                string name = Path.GetRelativePath(contentDir, path).Replace('\\', '/');
+                if (_notKeyFolders.Any(f => name.StartsWith(f + "/", StringComparison.Ordinal))) continue;
+                JsonElement root;
+                try
+                {
+                    using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+                    root = doc.RootElement.Clone();
+                }
+                catch (JsonException e)
+                {
+                    throw new SchemaException($"{name}: {e.Message}");
+                }
+                Walk(root, "", texts, (at, key) => new SchemaException($"{name}: at {(at.Length == 0 ? "(root)" : at)}: the text key '{key}' has no text in {TextSource.TableName}"));
+            }
+        }
+
+        private static void Walk(JsonElement value, string path, string file, int row, HashSet<string> texts) =>
+            Walk(value, path, texts, (at, key) => Error(file, row, at.Length == 0 ? "(row)" : at, $"the text key '{key}' has no text in {TextSource.TableName}"));
+
+        private static void Walk(JsonElement value, string path, HashSet<string> texts, Func<string, string, SchemaException> missing)
         {
             switch (value.ValueKind)
             {
                 case JsonValueKind.String:
                     string text = value.GetString()!;
                     if (text.StartsWith(TextPrefix, StringComparison.Ordinal) && text.Length > TextPrefix.Length && !texts.Contains(text))
-                        throw Error(file, row, path.Length == 0 ? "(row)" : path, $"the text key '{text}' has no text in {TextSource.TableName}");
+                        throw missing(path, text);
                     break;
                 case JsonValueKind.Object:
-                    foreach (JsonProperty p in value.EnumerateObject()) Walk(p.Value, path.Length == 0 ? p.Name : path + "." + p.Name, file, row, texts);
+                    foreach (JsonProperty p in value.EnumerateObject()) Walk(p.Value, path.Length == 0 ? p.Name : path + "." + p.Name, texts, missing);
                     break;
                 case JsonValueKind.Array:
                     int k = 0;
-                    foreach (JsonElement e in value.EnumerateArray()) Walk(e, $"{path}[{k++}]", file, row, texts);
+                    foreach (JsonElement e in value.EnumerateArray()) Walk(e, $"{path}[{k++}]", texts, missing);
                     break;
             }
         }

@@ -26,7 +26,7 @@ public sealed class TableBuilder : IContentStep
         SchemaSet schema = SchemaParser.Load(Path.Combine(contentDir, SchemaFolder));
         var sources = LoadSources(schema, Path.Combine(contentDir, RowsFolder), Path.Combine(contentDir, TextSource.Folder));
         var encoded = Encode(schema, sources, out TableKeyIndex keys);
-        ContentChecks.Run(schema, sources, keys);
+        ContentChecks.Run(schema, sources, keys, contentDir);
         string tablesDir = Path.Combine(outputDir, OutputFolder);
         Directory.CreateDirectory(tablesDir);
         foreach (var (table, bytes) in encoded)

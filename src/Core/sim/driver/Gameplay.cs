@@ -281,7 +281,12 @@ public partial class Gameplay
 
     public void SetOperationMode(OperationMode opMode) => OperationMode = opMode;
 
-    public void EnterManualMode() => OperationMode = OperationMode.Manual;
+    /// <summary>Hands the controlled side to the user; a running attack narrative gives way to the default one first (also when it already is the default: it is left and entered again).</summary>
+    public void EnterManualMode()
+    {
+        ChangeTrend(NarrativeType.Default);
+        OperationMode = OperationMode.Manual;
+    }
 
     public bool IsManualControlled(SoccerPlayer player) =>
         OperationMode == OperationMode.Manual && player.TeamIndex == _controlledTeamIndex;

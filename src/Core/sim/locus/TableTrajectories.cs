@@ -15,20 +15,41 @@ public sealed class TableTrajectories : ITrajectoryTables
     public TableTrajectories(ITables tables)
     {
         _tables = tables;
-        RowConditions rows = _rowConditions.GetValue(tables, static _ => new RowConditions());
+        RowConditions rows = _rowConditions.GetValue(tables, static t => new RowConditions(t));
         (_volleys, _airPasses, _handThrows) = (rows.Volleys, rows.AirPasses, rows.HandThrows);
     }
 
     private static readonly string[] _volleyKeys = [.. Enumerable.Range(0, 4).Select(i => TrajectoryTableWriter.VolleyKeyPrefix + i)];
 
     // The rows as conditions, made once per row of one set of tables for all the matches that read it (a shot or
-    // pass reads four corners; matches on several threads may share the tables). Readers never change them.
+    // pass reads four corners; matches on several threads may share the tables). Readers never change them. They are
+    // all made with the first match, tables loaded, so a match's steps neither load a table nor make a condition.
     private sealed class RowConditions
     {
         public readonly ConcurrentDictionary<VolleyTrajInitParam, VolleySeedCondition> Volleys = new(ReferenceEqualityComparer.Instance);
         public readonly ConcurrentDictionary<AirPassInitParam, AirPassSeedCondition> AirPasses = new(ReferenceEqualityComparer.Instance);
         public readonly ConcurrentDictionary<Config.Trajectory.HandThrowSeedCondition, HandThrowSeedCondition> HandThrows = new(ReferenceEqualityComparer.Instance);
+
+        public RowConditions(ITables tables)
+        {
+            foreach (var table in (ReadOnlySpan<ListTable<VolleyTrajInitParam>?>)[tables.VolleyTrajInitParamTb0, tables.VolleyTrajInitParamTb1, tables.VolleyTrajInitParamTb2, tables.VolleyTrajInitParamTb3])
+                foreach (VolleyTrajInitParam r in table?.DataList ?? [])
+                    Volleys.TryAdd(r, Volley(r));
+            foreach (AirPassInitParam r in tables.AirPassInitParamTb0?.DataList ?? [])
+                AirPasses.TryAdd(r, AirPass(r));
+            foreach (Config.Trajectory.HandThrowSeedCondition r in tables.HandThrowSeedConditionTb0?.DataList ?? [])
+                HandThrows.TryAdd(r, HandThrow(r));
+            // The other tables the factory reads, loaded now rather than in the step that first needs one.
+            _ = (tables.VolleyInitParamConfigTb, tables.AirPassInitParamConfigTb, tables.GroundPassTable, tables.GroundPassInitParamConfigTb, tables.DistanceToTimeTb, tables.TrajectoryConstTb);
+        }
     }
+
+    private static VolleySeedCondition Volley(VolleyTrajInitParam r) =>
+        new(r.XzDistToGate, r.StartSpeed, r.MinHeightPitch, r.MaxHeightPitch, r.MinSideSpinAngle, r.MaxSideSpinAngle);
+
+    private static AirPassSeedCondition AirPass(AirPassInitParam r) => new(r.Distance, r.FlyTime, r.StartSpeed, r.StartPitch);
+
+    private static HandThrowSeedCondition HandThrow(Config.Trajectory.HandThrowSeedCondition r) => new(r.Distance, r.FlyTime, r.StartSpeed, r.StartPitch);
 
     private static readonly ConditionalWeakTable<ITables, RowConditions> _rowConditions = new();
 
@@ -59,7 +80,7 @@ public sealed class TableTrajectories : ITrajectoryTables
             _ => Need(_tables.VolleyTrajInitParamTb3, _volleyKeys[3]).Get(xzDistToGate, startSpeed),
         };
         return row is null ? null
-            : _volleys.GetOrAdd(row, static r => new VolleySeedCondition(r.XzDistToGate, r.StartSpeed, r.MinHeightPitch, r.MaxHeightPitch, r.MinSideSpinAngle, r.MaxSideSpinAngle));
+            : _volleys.GetOrAdd(row, Volley);
     }
 
     public (float Speed, float Pitch, float Spin) InterpolateGroundPass(float distance, float duration)
@@ -100,7 +121,7 @@ public sealed class TableTrajectories : ITrajectoryTables
     public AirPassSeedCondition? GetAirPass(float distance, float flyTime)
     {
         AirPassInitParam? row = Need(_tables.AirPassInitParamTb0, TrajectoryTableWriter.AirPassKey).Get(distance, flyTime);
-        return row is null ? null : _airPasses.GetOrAdd(row, static r => new AirPassSeedCondition(r.Distance, r.FlyTime, r.StartSpeed, r.StartPitch));
+        return row is null ? null : _airPasses.GetOrAdd(row, AirPass);
     }
 
     public Vector2Int HandThrowDistanceRange
@@ -120,6 +141,6 @@ public sealed class TableTrajectories : ITrajectoryTables
     public HandThrowSeedCondition GetHandThrow(int distance)
     {
         Config.Trajectory.HandThrowSeedCondition row = Need(_tables.HandThrowSeedConditionTb0, TrajectoryTableWriter.HandThrowKey).Get(distance);
-        return _handThrows.GetOrAdd(row, static r => new HandThrowSeedCondition(r.Distance, r.FlyTime, r.StartSpeed, r.StartPitch));
+        return _handThrows.GetOrAdd(row, HandThrow);
     }
 }

@@ -43,7 +43,7 @@ public sealed class RequestPatchUI : MonoBehaviour
         _slider = transform.Find("UIWindow/Slider")?.GetComponent<Slider>();
         if (_slider != null) _slider.value = 0f;
         _progress = transform.Find("UIWindow/Slider/Text_Value")?.GetComponent<Label>();
-        if (_progress != null) _progress.text = string.Format(DisplayCulture.Value, "{0:P}", 0f);
+        if (_progress != null) _progress.text = string.Format(DisplayCulture.Value, "{0:P2}", 0f);
         _tips = transform.Find("UIWindow/Slider/txt_tips")?.GetComponent<Label>();
         if (_tips != null) _tips.text = InitialTips;
         _messageBoxObj = transform.Find("UIWindow/MessgeBox")?.gameObject;
@@ -60,7 +60,7 @@ public sealed class RequestPatchUI : MonoBehaviour
     public void SetProgress(float value)
     {
         if (_slider != null) _slider.value = value;
-        if (_progress != null) _progress.text = string.Format(DisplayCulture.Value, "{0:P}", _slider?.value ?? value);
+        if (_progress != null) _progress.text = string.Format(DisplayCulture.Value, "{0:P2}", _slider?.value ?? value);
     }
 
     public void SetTips(string text)

@@ -1,3 +1,4 @@
+using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.UI;
@@ -7,11 +8,22 @@ namespace Pitchside.Match;
 
 /// <summary>
 /// The match scene's steps of the switch into a match, once "Battle" is loaded: set up, load the views (and the
-/// level), start the host, open the match HUD and invoke the capture start, reporting the progress.
+/// level), start the host, report 90, open the match HUD as the new root, then the match music and the capture start.
 /// </summary>
 public static class MatchStartFlow
 {
+    public const string CombatMusic = "(m2cv)music(tulm)combat(2nsc)normal(ru1u).ogg";
+
+    /// <summary>The whole start, for callers that loaded the scene themselves: <see cref="Prepare"/>, then <see cref="Finish"/>.</summary>
     public static async Task<bool> Run(ToCombatContext? context)
+    {
+        if (!await Prepare(context)) return false;
+        Finish();
+        return true;
+    }
+
+    /// <summary>Everything up to the match screen shown; false (with the reason logged) when the match cannot start.</summary>
+    public static async Task<bool> Prepare(ToCombatContext? context)
     {
         var field = MatchField.instance;
         if (context?.SpaceData is not { } space || field is null)
@@ -21,17 +33,14 @@ public static class MatchStartFlow
         }
         try
         {
-            Progress(10);
             field.SetupMatch(context.OwnTeam, space);
             await field.LoadCombatRes();
-            Progress(80);
             if (space.MatchType is MatchType.LevelTrain or MatchType.RadarLevelTrain)
                 await field.LoadLevelRes(space.GetMatchData<LevelTrainMatchData>()?.levelScene);
-            Progress(90);
             field.StartBoxPresenter();
-            Progress(100);
-            OpenHud(space);
-            field.capStart.Invoke();
+            GameMgr.EventDispatcher?.DispatchEvent(EventConst.LoadingProgress, 90f);
+            await EngineAwait.Delay(0.1f);
+            await OpenHud(space);
             return true;
         }
         catch (Exception e)
@@ -41,15 +50,29 @@ public static class MatchStartFlow
         }
     }
 
-    private static void Progress(float percent) => GameMgr.EventDispatcher?.DispatchEvent(EventConst.LoadingProgress, percent);
-
-    // The match HUD when its screen is there; else the plain bar on the same events.
-    private static void OpenHud(SpaceData space)
+    /// <summary>The match scene is the current one, its music plays and the match starts.</summary>
+    public static void Finish()
     {
-        if (UIDef.GetUIStruct(UIName.CombatMain) is not null) UIManager.Instance.RunUI(UIName.CombatMain, HudContext?.Invoke(space));
+        LoadingManager.Instance.SetCurScene(SceneName.Combat);
+        AudioManager.PlayMusicByAddress(CombatMusic, true, -1f, -1f);
+        MatchField.instance?.capStart.Invoke();
+    }
+
+    // The match HUD when its screen is there, awaited until its view is ready; else the plain bar on the same events.
+    private static async Task OpenHud(SpaceData space)
+    {
+        if (UIDef.GetUIStruct(UIName.CombatMain) is not null) await UIManager.Instance.RunUIWithRtn(UIName.CombatMain, HudContext?.Invoke(space));
         else MatchStandIns.ShowHud(space);
     }
 
     /// <summary>Makes the match HUD's context from the set-up; set by the HUD's owner.</summary>
-    public static Func<SpaceData, UIBaseContext?>? HudContext { get; set; }
+    public static Func<SpaceData, UIBaseContext?>? HudContext { get => GameState.HudContext; set => GameState.HudContext = value; }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Func<SpaceData, UIBaseContext?>? HudContext;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

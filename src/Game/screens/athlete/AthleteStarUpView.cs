@@ -132,6 +132,6 @@ public class AthleteStarUpView : UIBase<AthleteStarUpModel, AthleteStarUpControl
 
     public void SetAttrUpPercentText(float v)
     {
-        if (_attrUpPercent is not null) _attrUpPercent.text = TextExtension.Localize("tid_Player_All_Attr_Up") + " +" + v.ToString("P2", CultureInfo.GetCultureInfo("en-US"));
+        if (_attrUpPercent is not null) _attrUpPercent.text = TextExtension.Localize("tid_Player_All_Attr_Up") + " +" + v.ToString("P2", Engine.Host.DisplayCulture.Value);
     }
 }

@@ -75,7 +75,7 @@ public class LeagueInfoModel : Model
         for (int i = 0; i < athletes.Count; i++)
         {
             var a = athletes[i];
-            string club = a.teamID == 0 ? Const.DefaultSelfTeamName : league.GetTeam(a.teamID)?.TeamName ?? "";
+            string club = a.teamID == 0 ? Const.DefaultSelfTeamName : TextExtension.Localize(league.GetTeam(a.teamID)?.TeamName ?? "");
             rows.Add(new ScorerModel(i + 1, a.cid, club, type == 0 ? a.goal : a.assist));
         }
         ScorerModels.Value = rows;

@@ -20,5 +20,5 @@ public class ChemistryAdditionItem : StateItem
         _selectedObj?.SetActive(m.isSelected.Value);
     }
 
-    public static string AdditionText(float addition) => string.Format(CultureInfo.GetCultureInfo("en-US"), "+{0:P2}", addition);
+    public static string AdditionText(float addition) => string.Format(Engine.Host.DisplayCulture.Value, "+{0:P2}", addition);
 }

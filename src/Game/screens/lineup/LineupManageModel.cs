@@ -186,11 +186,11 @@ public class LineupManageModel : Model
         if (_inited && TotalPower.Value != old) Toast.CombatPower(TotalPower.Value, TotalPower.Value - old);
         if (!ChemistryUnlocked.Value) return;
         ChemistryCount.Value = LineUpCache.chemistryCount;
-        ChemistryBonus.Value = add.ToString("P0", CultureInfo.GetCultureInfo("en-US"));
+        ChemistryBonus.Value = add.ToString("P0", Engine.Host.DisplayCulture.Value);
     }
 
     public static string Detail(long value, long basis, long up, long eq, float add) =>
-        string.Format(CultureInfo.GetCultureInfo("en-US"), DetailFormat, UIUtility.FormatShortNumber(value), UIUtility.FormatShortNumber(basis),
+        string.Format(Engine.Host.DisplayCulture.Value, DetailFormat, UIUtility.FormatShortNumber(value), UIUtility.FormatShortNumber(basis),
             UIUtility.FormatShortNumber(up), UIUtility.FormatShortNumber(eq), add);
 
     public void ApplyEquippedTactic(int index, TacticType tactic)
@@ -277,8 +277,7 @@ public class LineupManageModel : Model
     public void SaveLineup()
     {
         _sent = Signature();
-        AthleteScreens.Requests.TeamUpdateLineup(LineupIndex.Value, (int)LineUpCache.formationID, (int)LineUpCache.equippedTactic,
-            LineUpCache.starters, LineUpCache.substitutes, LineUpCache.chemistryCount);
+        AthleteScreens.Requests.TeamUpdateLineupFromLineUp(LineupIndex.Value, LineUpCache);
     }
 
     /// <summary>

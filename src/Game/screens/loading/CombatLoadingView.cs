@@ -29,7 +29,7 @@ public class CombatLoadingView : UIBase<CombatLoadingModel, CombatLoadingControl
     public CommonVsInfoPanel? CommonVsPanel => _commonVsPanel;
 
     /// <summary>The progress label: the raw value in the default number format.</summary>
-    public static string ProgressLabel(float value) => string.Format(System.Globalization.CultureInfo.CurrentCulture, "<size=37>Loading</size> . {0}%", value);
+    public static string ProgressLabel(float value) => string.Format(Engine.Host.DisplayCulture.Value, "<size=37>Loading</size> . {0}%", value);
 
     public void ShowCommonVsPanel(CommonVsInfoContext context) => _onCommonVsPanelShow?.Invoke(context);
 

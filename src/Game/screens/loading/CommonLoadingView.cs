@@ -17,7 +17,7 @@ public class CommonLoadingView : UIBase<CommonLoadingModel, CommonLoadingControl
     public Slider? ProgressSlider => _progressSlider;
     public CommonLoadingModel? Model => model;
 
-    public static string ProgressLabel(float value) => string.Format(System.Globalization.CultureInfo.CurrentCulture, "<size=37>Loading</size> . {0:F2}%", value);
+    public static string ProgressLabel(float value) => string.Format(Engine.Host.DisplayCulture.Value, "<size=37>Loading</size> . {0:F2}%", value);
 
     protected override void InitRenderModel(CommonLoadingModel m)
     {

@@ -69,14 +69,15 @@ public class CombatMainModel : Model
         context = c;
         SelfIsNotAway = c.SelfHomeTeam;
         FullTargetFansCount = c.fullTargetFansCount;
-        accelLock.Value = !SystemUnlockMgr.Instance.IsUnlocked(SystemName.FiveTimesFaster);
-        skipLock.Value = !SystemUnlockMgr.Instance.IsUnlocked(SystemName.SkipMatch);
-        matchType.Value = c.MatchType;
         var points = RewardPoints;
         var marks = new List<FansProgressRewardModel>();
         for (int i = 0; i < c.fansRewards.Count && i < points.Count; i++)
             marks.Add(new FansProgressRewardModel((int)MathF.Floor(points[i] * FullTargetFansCount), c.fansRewards[i].PropId, c.fansRewards[i].Amount, ItemState.Locked));
         fansRewards.Value = marks;
+        accelLock.Value = !SystemUnlockMgr.Instance.IsUnlocked(SystemName.FiveTimesFaster);
+        skipLock.Value = !SystemUnlockMgr.Instance.IsUnlocked(SystemName.SkipMatch);
+        // Last: the match type's layout shows the panels the values above have filled.
+        matchType.Value = c.MatchType;
     }
 
     /// <summary>The fractions of the full target at which the fans rewards fall due, in reward order.</summary>
@@ -91,7 +92,7 @@ public class CombatMainModel : Model
             Rt.LogError(ELogType.UI, "ShowOneFans but no empty");
             return;
         }
-        var slot = RandomExt.Random(empty);
+        var slot = RandomExt.Random(Pitchside.Match.MatchRandom.Current.Source, empty);
         slot.visible.Value = true;
         slot.fansEventType.Value = type;
         slot.fansCount.Value = count;
@@ -127,9 +128,22 @@ public class CombatMainModel : Model
         rightScore.Value = SelfIsNotAway ? away : home;
     }
 
-    /// <summary>Writes the clock only on a new whole second.</summary>
+    // The clock as the half-time banner last saw it; none while the banner is down.
+    private TimeSpan? _breakClock;
+
+    /// <summary>
+    /// Writes the clock only on a new whole second. The half-time banner stands while the clock stands (the break,
+    /// and its set-back to half time); the clock running on means the second half has kicked off, and it goes.
+    /// </summary>
     public void SetMatchTime(TimeSpan time)
     {
+        if (!breakStartVisible.Value) _breakClock = null;
+        else if (_breakClock is { } last && time > last)
+        {
+            breakStartVisible.Value = false;
+            _breakClock = null;
+        }
+        else _breakClock = time;
         float seconds = (float)time.TotalSeconds;
         if ((int)seconds != (int)matchTime.Value) matchTime.Value = seconds;
     }

@@ -33,7 +33,7 @@ public class TacticsVsInfoPanel : UIPartBase<TacticsVsInfoModel, TacticsVsInfoCo
 
     /// <summary>The counter ratio's text: a plus sign for 0 and above.</summary>
     public static string RatioText(float ratio) =>
-        string.Format(System.Globalization.CultureInfo.CurrentCulture, ratio >= 0 ? "+{0:P0}" : "{0:P0}", ratio);
+        string.Format(Engine.Host.DisplayCulture.Value, ratio >= 0 ? "+{0:P0}" : "{0:P0}", ratio);
 
     protected override void InitEvents() => _tacticsInfoButton?.onClick.AddListener(() => controller?.OnInfoClick());
 

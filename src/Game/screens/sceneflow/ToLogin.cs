@@ -5,7 +5,7 @@ using Pitchside.UI;
 
 namespace Pitchside.Screens.SceneFlow;
 
-/// <summary>The switch to the login screen: full progress, the login screen, then the lobby music.</summary>
+/// <summary>The switch to the login screen: the plain loading screen, full progress, the login screen, then the lobby music.</summary>
 public sealed class ToLogin : ILoadingHandler
 {
     // The login flow needs nothing from its context.
@@ -15,24 +15,36 @@ public sealed class ToLogin : ILoadingHandler
 
     public const string LobbyMusic = "(i6s2)music(s48v)bgm(62r6)lobby(4q9z)test(u1cv).ogg";
 
-    public void Begin() => _ = Flow();
+    /// <summary>The running switch, for tests that wait for its end.</summary>
+    public Task? Flow { get; private set; }
+
+    public void Begin()
+    {
+        UIManager.Instance.RunUI(UIName.CommonLoading);
+        Flow = LoadToLoginAsync();
+    }
 
     public void Tick()
     {
     }
 
-    private static async Task Flow()
+    /// <summary>Back at login: no system counts as locked, the next login state refills the player state, and the login screen plays the lobby music.</summary>
+    public static void Finish()
+    {
+        Pitchside.Systems.SystemUnlockMgr.Instance.Clear();
+        GameMgr.FindLogicMgr<Pitchside.Systems.PlayerAvatar>()?.Reset();
+        LoadingManager.Instance.SetCurScene(SceneName.Login);
+        AudioManager.PlayMusicByAddress(LobbyMusic, true, 0.4f, -1f);
+    }
+
+    public static async Task LoadToLoginAsync()
     {
         try
         {
             Pitchside.Game.Anim.SettingManager.Instance.SetInLobby(false);
             GameMgr.EventDispatcher?.DispatchEvent(EventConst.LoadingProgress, 100f);
             await UIManager.Instance.RunUIWithRtn(UIName.LoginV1);
-            LoadingManager.Instance.SetCurScene(SceneName.Login);
-            // Back at login: no system counts as locked, and the next login state refills the player state.
-            Pitchside.Systems.SystemUnlockMgr.Instance.Clear();
-            GameMgr.FindLogicMgr<Pitchside.Systems.PlayerAvatar>()?.Reset();
-            AudioManager.PlayMusicByAddress(LobbyMusic, true, 0.4f, -1f);
+            Finish();
         }
         catch (Exception e)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pitchside.Engine;
+using Pitchside.Engine.Host;
 using Pitchside.Engine.Render;
 using Pitchside.Framework.Host;
 
@@ -16,18 +17,18 @@ public static class UIUtility
 
     public static string FormatShortNumber(long n)
     {
-        var c = CultureInfo.CurrentCulture;
+        var c = DisplayCulture.Value;
         if (n <= 999) return n.ToString(c);
         if (n <= 99_999) return string.Format(c, "{0:F2}K", (float)n / 1000f);
         if (n <= 999_999) return string.Format(c, "{0:F1}K", (float)n / 1000f);
         if (n <= 99_999_999) return string.Format(c, "{0:F2}M", (float)n / 1_000_000f);
         if (n <= 999_999_999) return string.Format(c, "{0:F1}M", (float)n / 1_000_000f);
-        return string.Format(c, "{0:F}B", (float)n / 1_000_000_000f);
+        return string.Format(c, "{0:F2}B", (float)n / 1_000_000_000f);
     }
 
     public static string FormatShortNumberPlain(int n)
     {
-        var c = CultureInfo.CurrentCulture;
+        var c = DisplayCulture.Value;
         if (n <= 999) return n.ToString(c);
         if (n <= 999_999) return string.Format(c, "{0}K", (float)n / 1000f);
         if (n <= 999_999_999) return string.Format(c, "{0}M", (float)n / 1_000_000f);
@@ -37,7 +38,7 @@ public static class UIUtility
     public static string ToSpriteDigits(int intNum, string numPre)
     {
         var sb = new System.Text.StringBuilder();
-        foreach (char ch in intNum.ToString(CultureInfo.CurrentCulture))
+        foreach (char ch in intNum.ToString(DisplayCulture.Value))
             sb.AppendFormat(CultureInfo.InvariantCulture, "<sprite name={0}_{1}>", numPre, ch);
         return sb.ToString();
     }
@@ -45,13 +46,13 @@ public static class UIUtility
     public static string FormatMinutesSeconds(float seconds)
     {
         int t = (int)seconds;
-        return string.Format(CultureInfo.CurrentCulture, "{0:D2}:{1:D2}", t / 60, t % 60);
+        return string.Format(DisplayCulture.Value, "{0:D2}:{1:D2}", t / 60, t % 60);
     }
 
     public static string FormatHoursMinutesSeconds(long seconds)
     {
         if (seconds < 0) return "00:00:00";
-        return string.Format(CultureInfo.CurrentCulture, "{0:D2}:{1:D2}:{2:D2}", seconds / 3600, seconds % 3600 / 60, seconds % 60);
+        return string.Format(DisplayCulture.Value, "{0:D2}:{1:D2}:{2:D2}", seconds / 3600, seconds % 3600 / 60, seconds % 60);
     }
 
     public static Color HexToColor(string hex)

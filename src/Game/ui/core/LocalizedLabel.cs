@@ -22,6 +22,6 @@ public sealed class LocalizedLabel : MonoBehaviour
             Rt.LogError(ELogType.UI, "文本【" + textComp.text + "】未配置本地化tid");
             return;
         }
-        textComp.text = formatArgs.Length == 0 ? text : string.Format(System.Globalization.CultureInfo.CurrentCulture, text, formatArgs);
+        textComp.text = formatArgs.Length == 0 ? text : TextExtension.Format(text, formatArgs);
     }
 }

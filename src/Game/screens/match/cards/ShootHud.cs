@@ -21,7 +21,7 @@ public class ShootHud : MonoBehaviour, IShootHud
     public const float ShowUpTime = 1f;
 
     // Whole percentages written as the phone shows them: 46%.
-    private static readonly NumberFormatInfo _percent = new() { PercentPositivePattern = 1, PercentNegativePattern = 1 };
+    private static readonly IFormatProvider _percent = Engine.Host.DisplayCulture.Value;
 
     [SerializeField] private Label? _shooterNum = null;
     [SerializeField] private Label? _shooterName = null;

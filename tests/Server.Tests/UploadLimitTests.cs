@@ -1,0 +1,44 @@
+using System.Text.Json.Nodes;
+
+namespace Pitchside.Server.Tests;
+
+/// <summary>What a player may store that no game rule needs, and new accounts, are held to a size and a rate.</summary>
+public class UploadLimitTests
+{
+    [Fact]
+    public async Task A_flood_of_uploads_stores_a_burst_and_each_player_keeps_a_bounded_number_of_rows()
+    {
+        using var f = new ServerFixture();
+        var (userId, _, _) = await f.GuestAsync("uploader");
+        string big = new('x', 3 * PlayerStore.MaxStoredText);
+        for (int i = 0; i < 200; i++)
+        {
+            Assert.Null(f.Server.Commands.Handle(userId, "football.misc", "log_msg", new JsonObject { ["logType"] = "t", ["content"] = big }));
+            Assert.Null(f.Server.Commands.Handle(userId, "football.misc", "ga_relay_game", new JsonObject { ["eventId"] = "e", ["properties"] = new JsonObject { ["p"] = big } }));
+        }
+        long stored = f.Server.Store.Count("client_logs") + f.Server.Store.Count("analytics");
+        Assert.InRange(stored, 20, 60);
+
+        // Rows beyond the number kept make room: the newest stay.
+        for (int i = 0; i < PlayerStore.MaxUploadRowsPerPlayer + 50; i++) f.Server.Store.AddLog(userId, "t", "row " + i, i);
+        Assert.Equal(PlayerStore.MaxUploadRowsPerPlayer, f.Server.Store.UploadRows("client_logs", userId));
+        var other = await f.GuestAsync("other");
+        f.Server.Store.AddLog(other.UserId, "t", "one", 0);
+        Assert.Equal(1, f.Server.Store.UploadRows("client_logs", other.UserId));
+    }
+
+    [Fact]
+    public async Task New_guest_accounts_come_at_a_rate_per_source_and_a_known_device_always_logs_in()
+    {
+        using var f = new ServerFixture(o => o with { NewAccountBurst = 3, NewAccountsPerSecond = 0 });
+        for (int i = 0; i < 3; i++) await f.GuestAsync("device-" + i);
+
+        var refused = JsonNode.Parse(await f.Http.GetStringAsync(f.Server.HttpBaseUrl + "sdk/guest?deviceId=device-new"))!;
+        Assert.Equal("-1", (string)refused["code"]!);
+        Assert.Equal(429, (int)refused["error"]!["code"]!);
+        Assert.Equal(3, f.Server.Store.Count("accounts"));
+
+        var (again, _, _) = await f.GuestAsync("device-0");
+        Assert.Equal(PlayerStore.FirstUserId, again);
+    }
+}
