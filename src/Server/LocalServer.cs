@@ -29,6 +29,8 @@ public sealed class LocalServer : IDisposable
     // Lines that peers cause at will (refusals, closings) and internal errors each have their own budget.
     private readonly LogBudget _peerLines = new(100, TimeSpan.FromMinutes(1));
     private readonly LogBudget _errorLines = new(10, TimeSpan.FromMinutes(1));
+    // A full disk refuses every save until space returns: said once a minute.
+    private readonly LogBudget _storageLines = new(1, TimeSpan.FromMinutes(1));
     // A peer can log in as often as it likes too.
     private readonly LogBudget _loginLines = new(60, TimeSpan.FromMinutes(1));
     private int _disposed;
@@ -151,6 +153,12 @@ public sealed class LocalServer : IDisposable
     internal void LogPeerEvent(string line)
     {
         if (_peerLines.Admit(line) is { } admitted) Log(admitted);
+    }
+
+    /// <summary>A save or a new account refused for a full disk: one line a minute.</summary>
+    internal void LogStorageFull(string what)
+    {
+        if (_storageLines.Admit($"the disk is full: {what} refused, reads go on; saves work again once space returns") is { } admitted) Log(admitted);
     }
 
     /// <summary>A player's login: within the budget of such lines.</summary>
@@ -291,20 +299,27 @@ public sealed class LocalServer : IDisposable
         await PushToUserAsync(userId, pushes.Messages).ConfigureAwait(false);
     }
 
+    /// <summary>The connection-info code of a refused region, and the country a blocked answer names (the code for an unknown one).</summary>
+    public const int BlockedRegionCode = 1001;
+    public const string BlockedCountry = "ZZ";
+
     internal string ConnectInfo(IReadOnlyDictionary<string, string> query, string clientIp)
     {
         if (!_signature!.Verify(query)) return HttpEndpoint.Error(401, "invalid signature");
         if (!query.TryGetValue("userId", out var uid) || !int.TryParse(uid, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int userId)
             || !query.TryGetValue("token", out var token) || !Store.CheckToken(userId, token))
             return HttpEndpoint.Error(403, "invalid token");
-        return new JsonObject
+        if (_options.BlockedRegion) return new JsonObject { ["code"] = BlockedRegionCode, ["country"] = BlockedCountry, ["cip"] = clientIp }.ToCompact();
+        var answer = new JsonObject
         {
             ["code"] = 0,
             ["ip"] = "127.0.0.1",
             ["port"] = TcpPort,
             ["cip"] = clientIp,
             ["switch_ga"] = true,
-        }.ToCompact();
+        };
+        if (_options.AdviseVersion is { } advise) answer["advise_version"] = advise;
+        return answer.ToCompact();
     }
 
     internal string NoticesJson()
