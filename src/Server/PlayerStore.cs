@@ -261,7 +261,8 @@ public sealed class PlayerStore : IDisposable
                     tx.Release("row");
                     errors.Add(null);
                 }
-                catch (SqliteException e)
+                // A full disk, an I/O error or no memory ends the whole transaction (SQLite rolls it back): every save of the batch fails.
+                catch (SqliteException e) when (e.SqliteErrorCode is not (13 or 10 or 7))
                 {
                     tx.Rollback("row");
                     tx.Release("row");
@@ -288,6 +289,16 @@ public sealed class PlayerStore : IDisposable
             Run(tx, $"DELETE FROM {table} WHERE user_id = $u AND id <= (SELECT id FROM {table} WHERE user_id = $u ORDER BY id DESC LIMIT 1 OFFSET $keep)",
                 ("$u", userId), ("$keep", MaxUploadRowsPerPlayer));
             tx.Commit();
+        }
+    }
+
+    /// <summary>Lets the database grow by no more pages than it has now (true), or as far as the disk allows (false): a full disk, for tests.</summary>
+    internal void LimitGrowth(bool limited)
+    {
+        lock (_gate)
+        {
+            long pages = Scalar<long>(null, "PRAGMA page_count;");
+            Scalar<long>(null, $"PRAGMA max_page_count = {(limited ? pages : 1L << 30)};");
         }
     }
 

@@ -13,10 +13,14 @@ public sealed class UtilsHttp
 {
     private readonly HttpClient _client;
 
+    /// <summary>The largest answer read: the game's answers (sign-ins, notices, images) are far smaller; a larger one is refused unread.</summary>
+    public const int MaxBodyBytes = 16 * 1024 * 1024;
+
     public UtilsHttp(HttpMessageHandler? handler = null)
     {
         _client = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
         _client.Timeout = Timeout.InfiniteTimeSpan; // each request has its own
+        _client.MaxResponseContentBufferSize = MaxBodyBytes;
     }
 
     /// <summary>The shared instance, made on first use.</summary>
