@@ -50,6 +50,9 @@ public sealed partial class NetMgr
     public int MailUnreadCount => Hooks.MailUnreadCount?.Invoke() ?? 0;
 
     public int AvatarId = -1, ZoneId = -1, ServerTimestampOffset;
+
+    /// <summary>Server seconds per second of ours: 1, unless the App runs (or was told of) a server clock at a rate for a script.</summary>
+    public double ServerClockRate { get; set; } = 1;
     private readonly Queue<float> _rttHistory = new();
     private readonly Dictionary<(string Cmd, string Action), Action<int, JsonNode, JsonNode>> _cmdActionHandlers = new();
     private volatile bool _isBindUserSuccess;
