@@ -14,10 +14,18 @@ public sealed record AppOptions
     public string? DataDir { get; init; }
     public string? DevScene { get; init; }
     public bool LogStdout { get; init; }
+    /// <summary>Server seconds per real second, for scripts and tests; null (the real clock) for players.</summary>
+    public double? ServerClockRate { get; init; }
+
+    /// <summary>The embedded server advises this version at every connection-info request.</summary>
+    public int? AdviseVersion { get; init; }
+
+    /// <summary>The embedded server answers every connection-info request as from a blocked region.</summary>
+    public bool BlockedRegion { get; init; }
     public bool Help { get; init; }
 
     public const string Usage =
-        "usage: Pitchside.App [--headless] [--frames N] [--fixed-dt S] [--screenshot FILE] [--script FILE] [--server URL] [--data-dir DIR] [--dev-scene NAME] [--log-stdout]";
+        "usage: Pitchside.App [--headless] [--frames N] [--fixed-dt S] [--screenshot FILE] [--script FILE] [--server URL] [--data-dir DIR] [--dev-scene NAME] [--log-stdout] [--advise-version N] [--blocked-region] [--server-clock-rate N]";
 
     /// <summary>The options, or a one-line error for an unknown option or a bad value.</summary>
     public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -72,6 +80,15 @@ public sealed record AppOptions
                         o = o with { ScriptPath = v };
                         break;
                     }
+                case "--blocked-region": o = o with { BlockedRegion = true }; break;
+                case "--advise-version":
+                    {
+                        string? v = Value();
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int version))
+                            return Fail($"--advise-version needs a whole version number, not '{v}'");
+                        o = o with { AdviseVersion = version };
+                        break;
+                    }
                 case "--server":
                     {
                         string? v = Value();
@@ -87,6 +104,14 @@ public sealed record AppOptions
                         o = o with { DataDir = v };
                         break;
                     }
+                case "--server-clock-rate":
+                    {
+                        string? v = Value();
+                        if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double rate) || !(rate >= 1 && rate <= Pitchside.Server.ServerClock.MaxRate))
+                            return Fail($"--server-clock-rate needs a rate from 1 to {Pitchside.Server.ServerClock.MaxRate:0} (for scripts and tests), not '{v}'");
+                        o = o with { ServerClockRate = rate };
+                        break;
+                    }
                 case "--dev-scene":
                     {
                         string? v = Value();
@@ -97,10 +122,11 @@ public sealed record AppOptions
                 default:
                     return Fail($"unknown option '{args[i]}' (see --help)");
             }
-            if (inline is not null && arg is "--headless" or "--log-stdout" or "--help")
+            if (inline is not null && arg is "--headless" or "--log-stdout" or "--help" or "--blocked-region")
                 return Fail($"{arg} takes no value");
         }
         if (o.Headless && o.ScreenshotPath is not null) return Fail("--screenshot needs the window; drop --headless");
+        if (o.ServerUrl is not null && (o.AdviseVersion is not null || o.BlockedRegion)) return Fail("--advise-version and --blocked-region set the embedded server's answers; drop --server");
         return (o, null);
 
         static (AppOptions?, string?) Fail(string message) => (null, message);

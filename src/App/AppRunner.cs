@@ -50,19 +50,29 @@ public static class AppRunner
         }
 
         Task<LocalServer>? serverStart = null;
-        // The engine log (and the game's channel logger on it) goes to the log file and, when asked, to standard output.
+        // The engine log (and the game's channel logger on it) goes to the log file and, when asked, to standard output;
+        // texts from peers in it (a login's user name, a server's message) cannot break a line.
+        EngineLog.MessageFilter = Pitchside.Util.LogText.Escape;
         using var fileSink = OpenLogFile(dataDir);
         using var stdoutSink = options.LogStdout ? EngineLog.AddStdoutSink() : null;
         GameLoop? loop = null;
         try
         {
             EngineLog.Log($"[app] Pitchside starting; data in {dataDir}");
+            // The device id logs the player's club in: without it every start would make a new club.
+            string deviceId = Path.Combine(dataDir, Pitchside.Net.Sdk.DesktopSdk.DeviceIdFileName);
+            if (Directory.Exists(deviceId))
+                throw new InvalidDataException($"the device id '{deviceId}' is a folder, not a file; the club cannot be reached without it");
             // A developer scene outside the game needs no server.
             bool gameRuns = options.DevScene is not { } scene || AvatarDevScenes.NeedsGame(scene);
             // The embedded server starts on its own thread while the client makes its loop, its window and its first
             // frames, none of which need it: the login steps wait for its network root.
-            if (options.ServerUrl is null && gameRuns) serverStart = Task.Factory.StartNew(() => StartEmbeddedServer(dataDir), TaskCreationOptions.LongRunning);
+            if (options.ServerUrl is null && gameRuns) serverStart = Task.Factory.StartNew(() => StartEmbeddedServer(dataDir, options), TaskCreationOptions.LongRunning);
             else if (options.ServerUrl is not null) EngineLog.Log($"[app] using the server at {options.ServerUrl}");
+            if (options.ServerClockRate is { } rate && gameRuns)
+                EngineLog.Log(options.ServerUrl is null
+                    ? $"[app] the embedded server's clock runs {rate:0.###} times faster than real time (--server-clock-rate, for scripts and tests)"
+                    : $"[app] the server's clock is taken to run {rate:0.###} times faster than real time (--server-clock-rate, for scripts and tests)");
             // The layouts' component names come from a walk over the game assembly's types: it runs on a worker thread
             // while the loop is made, and the screen manager waits for it only if it is not done.
             _ = Task.Run(() => Pitchside.UI.UiComponents.Register(typeof(Pitchside.UI.UIManager).Assembly));
@@ -135,8 +145,8 @@ public static class AppRunner
             EngineLog.LogError($"[app] {e.Message}");
             return 1;
         }
-        // A damaged file the start needs: one line naming it, and the file stays where it is.
-        catch (Exception e) when (e is Pitchside.Config.TableFormatException or InvalidDataException)
+        // A damaged file the start needs, or one it cannot open or write: one line naming it, and the file stays where it is.
+        catch (Exception e) when (e is Pitchside.Config.TableFormatException or InvalidDataException or ServerStartException)
         {
             Console.Error.WriteLine($"pitchside: cannot start: {e.Message}");
             EngineLog.LogWarning($"[app] cannot start: {e.Message}");
@@ -159,7 +169,7 @@ public static class AppRunner
     }
 
     /// <summary>The embedded server, answering from the same built tables the client loads, started.</summary>
-    private static LocalServer StartEmbeddedServer(string dataDir)
+    private static LocalServer StartEmbeddedServer(string dataDir, AppOptions app)
     {
         string tablesDir = StartingState.BuiltTablesFolder;
         var tables = Directory.Exists(tablesDir) ? Pitchside.Config.TableSet.LoadFolder(tablesDir) : null;
@@ -168,6 +178,9 @@ public static class AppRunner
             DatabasePath = Path.Combine(dataDir, "server.db"),
             Tables = tables,
             StartingState = tables is null ? StartingState.Default : StartingState.FromTables(tables),
+            Clock = ServerClock.AtRate(app.ServerClockRate ?? 1),
+            AdviseVersion = app.AdviseVersion,
+            BlockedRegion = app.BlockedRegion,
         }, new EngineLogWriter());
         try
         {
@@ -247,6 +260,8 @@ public static class AppRunner
             AutoGuestLogin = false,
             // Shared with the embedded server through the data folder; a remote server needs the same file.
             Signature = server?.Signature ?? SignatureSettings.LoadOrCreate(dataDir),
+            // The client's server time moves as fast as the server's clock does.
+            ServerClockRate = options.ServerClockRate ?? 1,
         };
     }
 }

@@ -29,6 +29,8 @@ public sealed class LocalServer : IDisposable
     // Lines that peers cause at will (refusals, closings) and internal errors each have their own budget.
     private readonly LogBudget _peerLines = new(100, TimeSpan.FromMinutes(1));
     private readonly LogBudget _errorLines = new(10, TimeSpan.FromMinutes(1));
+    // A full disk refuses every save until space returns: said once a minute.
+    private readonly LogBudget _storageLines = new(1, TimeSpan.FromMinutes(1));
     // A peer can log in as often as it likes too.
     private readonly LogBudget _loginLines = new(60, TimeSpan.FromMinutes(1));
     private int _disposed;
@@ -82,20 +84,44 @@ public sealed class LocalServer : IDisposable
     /// <summary>
     /// Opens the database and the listeners. A damaged file the server needs (a table, the database, the signing
     /// settings) throws <see cref="Pitchside.Config.TableFormatException"/> or <see cref="InvalidDataException"/>
-    /// with one line naming it, before anything listens; a database another server has throws
+    /// with one line naming it, before anything listens; one that cannot be opened or written (a folder in its place,
+    /// a full disk) throws <see cref="ServerStartException"/>; a database another server has throws
     /// <see cref="DatabaseInUseException"/>.
     /// </summary>
     public void Start()
     {
-        // One server per database: a second one would answer from a state the first overwrites.
         var database = Path.GetFullPath(_options.DatabasePath);
         Directory.CreateDirectory(Path.GetDirectoryName(database)!);
-        _databaseLock = ExclusiveLock.TryAcquire(database + ".lock") ?? throw new DatabaseInUseException(_options.DatabasePath);
+        bool fresh = !File.Exists(database) && !Directory.Exists(database);
+        try { Open(database); }
+        catch when (fresh)
+        {
+            // A start that failed on a fresh folder leaves no empty database behind.
+            _store?.Dispose();
+            _store = null;
+            _databaseLock?.Dispose();
+            _databaseLock = null;
+            try { if (new FileInfo(database) is { Exists: true, Length: 0 }) File.Delete(database); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+        _listener.Start();
+        _http.Start();
+        Log($"tcp listening on 127.0.0.1:{TcpPort}, http on 127.0.0.1:{HttpPort}");
+        _accept = Task.Run(AcceptLoop);
+    }
+
+    private void Open(string database)
+    {
+        // One server per database: a second one would answer from a state the first overwrites. The lock is on the
+        // file itself, so a second name for it (a symbolic or hard link) meets the same lock.
+        _databaseLock = ServerStartException.Opening(database, () => ExclusiveLock.TryAcquire(database)) ?? throw new DatabaseInUseException(_options.DatabasePath);
         // What a fresh account starts with is read now, so a damaged table stops the start and not a later login.
         _ = _options.StartingState;
-        Signature = _options.Signature ?? SignatureSettings.LoadOrCreate(Path.GetDirectoryName(Path.GetFullPath(_options.DatabasePath))!);
+        string folder = Path.GetDirectoryName(database)!;
+        Signature = _options.Signature ?? ServerStartException.Opening(Path.Combine(folder, SignatureSettings.FileName), () => SignatureSettings.LoadOrCreate(folder));
         _signature = new ConnectSignature(Signature);
-        _store = new PlayerStore(_options.DatabasePath);
+        _store = ServerStartException.Opening(database, () => new PlayerStore(_options.DatabasePath));
         var states = _states = new PlayerStates(_store, _options);
         _commands = new CommandRouter(_store, _options.Clock);
         if (_options.Tables is { } tables)
@@ -115,10 +141,6 @@ public sealed class LocalServer : IDisposable
             new AthleteService(states, tables).Register(_commands);
             new TeamService(states, tables).Register(_commands);
         }
-        _listener.Start();
-        _http.Start();
-        Log($"tcp listening on 127.0.0.1:{TcpPort}, http on 127.0.0.1:{HttpPort}");
-        _accept = Task.Run(AcceptLoop);
     }
 
     /// <summary>Writes one line; values from outside in it cannot break it into two.</summary>
@@ -131,6 +153,12 @@ public sealed class LocalServer : IDisposable
     internal void LogPeerEvent(string line)
     {
         if (_peerLines.Admit(line) is { } admitted) Log(admitted);
+    }
+
+    /// <summary>A save or a new account refused for a full disk: one line a minute.</summary>
+    internal void LogStorageFull(string what)
+    {
+        if (_storageLines.Admit($"the disk is full: {what} refused, reads go on; saves work again once space returns") is { } admitted) Log(admitted);
     }
 
     /// <summary>A player's login: within the budget of such lines.</summary>
@@ -271,20 +299,27 @@ public sealed class LocalServer : IDisposable
         await PushToUserAsync(userId, pushes.Messages).ConfigureAwait(false);
     }
 
+    /// <summary>The connection-info code of a refused region, and the country a blocked answer names (the code for an unknown one).</summary>
+    public const int BlockedRegionCode = 1001;
+    public const string BlockedCountry = "ZZ";
+
     internal string ConnectInfo(IReadOnlyDictionary<string, string> query, string clientIp)
     {
         if (!_signature!.Verify(query)) return HttpEndpoint.Error(401, "invalid signature");
         if (!query.TryGetValue("userId", out var uid) || !int.TryParse(uid, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int userId)
             || !query.TryGetValue("token", out var token) || !Store.CheckToken(userId, token))
             return HttpEndpoint.Error(403, "invalid token");
-        return new JsonObject
+        if (_options.BlockedRegion) return new JsonObject { ["code"] = BlockedRegionCode, ["country"] = BlockedCountry, ["cip"] = clientIp }.ToCompact();
+        var answer = new JsonObject
         {
             ["code"] = 0,
             ["ip"] = "127.0.0.1",
             ["port"] = TcpPort,
             ["cip"] = clientIp,
             ["switch_ga"] = true,
-        }.ToCompact();
+        };
+        if (_options.AdviseVersion is { } advise) answer["advise_version"] = advise;
+        return answer.ToCompact();
     }
 
     internal string NoticesJson()

@@ -3,7 +3,7 @@ namespace Pitchside.Server;
 /// <summary>Command-line entry of the stand-alone local game server.</summary>
 public static class ServerProgram
 {
-    public const string Usage = "use --port N --http-port N --db FILE [--notices FILE] [--tables DIR] [--max-connections N] [--max-pending N]";
+    public const string Usage = "use --port N --http-port N --db FILE [--notices FILE] [--tables DIR] [--max-connections N] [--max-pending N] [--advise-version N] [--blocked-region]";
 
     public static int Run(string[] args)
     {
@@ -36,6 +36,8 @@ public static class ServerProgram
         string? notices = null, tables = null;
         var defaults = new LocalServerOptions { DatabasePath = db };
         int maxConnections = defaults.MaxConnections, maxPending = defaults.MaxPendingConnections;
+        int? advise = null;
+        bool blocked = false;
         error = "";
         options = null!;
         for (int i = 0; i < args.Length; i++)
@@ -50,6 +52,11 @@ public static class ServerProgram
                 case "--tables" when hasValue: tables = args[++i]; break;
                 case "--max-connections" when hasValue && TryCount(args[i + 1], out maxConnections): i++; break;
                 case "--max-pending" when hasValue && TryCount(args[i + 1], out maxPending): i++; break;
+                case "--advise-version" when hasValue && int.TryParse(args[i + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int v):
+                    advise = v;
+                    i++;
+                    break;
+                case "--blocked-region": blocked = true; break;
                 default:
                     error = $"bad option '{args[i]}'";
                     return false;
@@ -63,6 +70,8 @@ public static class ServerProgram
             NoticesPath = notices,
             MaxConnections = maxConnections,
             MaxPendingConnections = maxPending,
+            AdviseVersion = advise,
+            BlockedRegion = blocked,
         };
         if (tables is not null)
         {

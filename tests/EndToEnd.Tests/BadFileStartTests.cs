@@ -19,6 +19,14 @@ public class BadFileStartTests
         { "app", "connect-signing.json", "short values", 1 },
         { "app", "pitchside.log", "a folder", 0 },
         { "app", "device-id", "garbage", 0 },
+        { "app", "device-id", "a folder", 1 },
+        { "app", "server.db", "a folder", 1 },
+        { "app", "server.db.lock", "a folder", 0 },
+        { "app", "connect-signing.json", "a folder", 1 },
+        { "server", "server.db", "a folder", 1 },
+        { "server", "server.db", "another program's", 1 },
+        { "app", "server.db", "another program's", 1 },
+        { "server", "connect-signing.json", "a folder", 1 },
         { "server", "server.db", "garbage", 1 },
         { "server", "server.db", "truncated", 1 },
         { "server", "connect-signing.json", "garbage", 1 },
@@ -27,6 +35,7 @@ public class BadFileStartTests
         { "server", Table, "truncated", 2 },
         { "server", "tables", "missing", 2 },
         { "server", "tables", "empty", 2 },
+        { "server", Table, "missing", 2 },
         { "server", "tables", "a file", 2 },
     };
 
@@ -43,7 +52,7 @@ public class BadFileStartTests
         if (program == "server" && file.StartsWith("tables", StringComparison.Ordinal))
         {
             tables = Path.Combine(temp.Path, "server-tables");
-            if (damage is not ("missing" or "a file")) Directory.CreateDirectory(tables);
+            if (file != "tables" || damage is not ("missing" or "a file")) Directory.CreateDirectory(tables);
             if (file != "tables") foreach (var f in Directory.GetFiles(Path.Combine(Path.GetDirectoryName(AppProcess.AppDll)!, "tables"))) File.Copy(f, Path.Combine(tables, Path.GetFileName(f)));
         }
         string path = file switch
@@ -61,13 +70,20 @@ public class BadFileStartTests
 
         Assert.True(r.ExitCode == exitCode, r.Failure);
         string[] lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        if (file == "device-id")
+        if (file == "device-id" && damage == "garbage")
         {
             // The game goes on with a fresh id and says so in its log; the damaged one is kept beside.
             Assert.Empty(lines);
             Assert.Contains($"the device id in '{path}' is not a valid one", File.ReadAllText(Path.Combine(data, "pitchside.log")));
             Assert.Equal(before, File.ReadAllBytes(path + ".invalid"));
             Assert.True(DesktopSdk.IsValidDeviceId(File.ReadAllText(path)));
+            return;
+        }
+        if (exitCode == 0 && file != "pitchside.log")
+        {
+            // A file the start no longer uses is left alone.
+            Assert.Empty(lines);
+            Assert.True(Directory.Exists(path));
             return;
         }
         // The log that cannot be written goes to standard error after the one line that says so.
@@ -100,8 +116,20 @@ public class BadFileStartTests
             case "a folder":
                 Directory.CreateDirectory(path);
                 break;
+            case "another program's":
+                using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+                {
+                    other.Open();
+                    using var create = other.CreateCommand();
+                    create.CommandText = "CREATE TABLE songs(title TEXT); INSERT INTO songs VALUES('a');";
+                    create.ExecuteNonQuery();
+                }
+                break;
             case "a file":
                 File.WriteAllText(path, "not a folder");
+                break;
+            case "missing" when File.Exists(path):
+                File.Delete(path);
                 break;
         }
     }

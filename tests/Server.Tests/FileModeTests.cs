@@ -12,8 +12,8 @@ public class FileModeTests
         if (OperatingSystem.IsWindows()) return;
         using var f = new ServerFixture();
         await f.GuestAsync();
-        List<string> Files() => new[] { "", "-wal", "-shm", ".lock" }.Select(s => f.Options.DatabasePath + s).Where(File.Exists).ToList();
-        Assert.Equal(4, Files().Count);
+        List<string> Files() => new[] { "", "-wal", "-shm" }.Select(s => f.Options.DatabasePath + s).Where(File.Exists).ToList();
+        Assert.Equal(3, Files().Count);
         foreach (var file in Files()) Assert.Equal(PrivateFiles.FileMode, File.GetUnixFileMode(file));
 
         f.Server.Dispose();

@@ -174,6 +174,25 @@ public class LocalServerTests
         Assert.Equal(HttpStatusCode.MethodNotAllowed, post.StatusCode);
     }
 
+    [Theory]
+    [InlineData(null, false, """{"code":0,"switch_ga":true}""")]
+    [InlineData(10001, false, """{"code":0,"switch_ga":true,"advise_version":10001}""")]
+    [InlineData(10001, true, """{"code":1001,"country":"ZZ"}""")]
+    public async Task Connection_info_advises_a_version_or_refuses_the_region_when_told(int? advise, bool blocked, string expected)
+    {
+        using var f = new ServerFixture(o => o with { AdviseVersion = advise, BlockedRegion = blocked });
+        var (userId, _, token) = await f.GuestAsync();
+        var sign = new ConnectSignature(ServerFixture.Sign);
+        var answer = await f.Http.GetFromJsonAsync<JsonObject>(f.Server.HttpBaseUrl + "pelkrally/connect?" + sign.SignedQuery(
+            [new("userId", userId.ToString()), new("clientId", "c"), new("clientVersion", "1.0"), new("token", token)]));
+        // The addresses differ by run; the rest is the answer.
+        Assert.Equal("127.0.0.1", (string)answer!["cip"]!);
+        foreach (var key in new[] { "cip", "ip", "port" }) answer.Remove(key);
+        Assert.Equal(expected, answer.ToJsonString());
+        Assert.True(ServerProgram.TryParse(["--advise-version", "10001", "--blocked-region"], out var o, out _));
+        Assert.Equal((10001, true), (o.AdviseVersion, o.BlockedRegion));
+    }
+
     [Fact]
     public async Task Device_ids_stay_distinct_and_ids_that_do_not_decode_are_refused()
     {

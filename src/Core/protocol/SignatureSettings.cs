@@ -58,9 +58,9 @@ public sealed record SignatureSettings(string Prefix, string Suffix, string KeyT
         }
         var created = CreateRandom();
         var tmp = path + ".tmp";
-        PrivateFiles.WriteAllText(tmp, created.ToJson());
         try
         {
+            PrivateFiles.WriteAllText(tmp, created.ToJson());
             File.Move(tmp, path, overwrite: false);
         }
         catch (IOException) when (File.Exists(path))
@@ -68,6 +68,12 @@ public sealed record SignatureSettings(string Prefix, string Suffix, string KeyT
             // Another process (the embedded server and the client share the folder) won the race.
             File.Delete(tmp);
             return Read(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a folder in the way leaves no half-written file behind.
+            try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            throw;
         }
         return created;
     }

@@ -51,6 +51,8 @@ public static class PrivateFiles
         // A folder in the way is the opener's error to report.
         if (Directory.Exists(path)) return;
         Narrow(path);
+        // An existing file is not opened: its opener may hold it locked.
+        if (File.Exists(path)) return;
         var options = new FileStreamOptions { Mode = System.IO.FileMode.OpenOrCreate, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = FileMode;
         using var stream = new FileStream(path, options);

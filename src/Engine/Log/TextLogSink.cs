@@ -5,7 +5,7 @@ namespace Pitchside.Engine;
 /// <summary>Writes entries as text lines to a writer (a log file or standard output); thread-safe.</summary>
 public class TextLogSink : ILogSink, IDisposable
 {
-    private readonly TextWriter _writer;
+    private TextWriter _writer;
     private readonly bool _ownsWriter;
     private readonly object _gate = new();
 
@@ -32,8 +32,16 @@ public class TextLogSink : ILogSink, IDisposable
             {
                 _writer.Flush();
             }
+            if (Written(line.Length + Environment.NewLine.Length) is { } next)
+            {
+                Close(_writer);
+                _writer = next;
+            }
         }
     }
+
+    /// <summary>Hears of each line written (its length in characters), under the sink's lock; a writer returned takes the place of the current one, which is closed.</summary>
+    protected virtual TextWriter? Written(int chars) => null;
 
     public void Flush()
     {
@@ -47,12 +55,22 @@ public class TextLogSink : ILogSink, IDisposable
     {
         lock (_gate)
         {
-            _writer.Flush();
-            if (_ownsWriter)
+            if (_ownsWriter) Close(_writer);
+            else
             {
-                _writer.Dispose();
+                try { _writer.Flush(); }
+                catch (IOException) { }
             }
         }
         GC.SuppressFinalize(this);
+    }
+
+    // The last lines may not fit a full disk: closing still lets go of the file.
+    private static void Close(TextWriter writer)
+    {
+        try { writer.Flush(); }
+        catch (IOException) { }
+        try { writer.Dispose(); }
+        catch (IOException) { }
     }
 }

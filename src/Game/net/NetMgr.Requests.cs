@@ -227,6 +227,14 @@ public sealed partial class NetMgr
         SendRequest(Commands.Team.UpdateLineup, P(("lineupIndex", lineupIndex), ("formationId", formationId), ("equippedTactic", equippedTactic),
             ("starters", Ints(starters)), ("substitutes", Ints(substitutes)), ("chemistryCount", chemistryCount)));
 
+    public void TeamCreateLineupFromLineUp(ILineupParams lineup) =>
+        TeamCreateLineup(lineup.FormationId, lineup.Starters, lineup.Substitutes, lineup.ChemistryCount, lineup.EquippedTactic);
+
+    public void TeamUpdateLineupFromLineUp(int lineupIndex, ILineupParams lineup) =>
+        TeamUpdateLineup(lineupIndex, lineup.FormationId, lineup.EquippedTactic, lineup.Starters, lineup.Substitutes, lineup.ChemistryCount);
+
+    public void TeamUpdateLineupTacticFromLineUp(int lineupIndex, ILineupParams lineup) => TeamUpdateLineupTactic(lineupIndex, lineup.EquippedTactic);
+
     public void TeamUpdateLineupTactic(int lineupIndex, int equippedTactic) => SendRequest(Commands.Team.UpdateLineupTactic, P(("lineupIndex", lineupIndex), ("equippedTactic", equippedTactic)));
     public void TeamDeleteLineup(int lineupIndex) => SendRequest(Commands.Team.DeleteLineup, P(("lineupIndex", lineupIndex)));
     public void TeamUpgradeTactic(int tacticType, int curTacticLevel) => SendRequest(Commands.Team.UpgradeTactic, P(("tacticType", tacticType), ("curTacticLevel", curTacticLevel)));

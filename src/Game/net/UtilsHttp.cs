@@ -11,20 +11,23 @@ namespace Pitchside.Net;
 /// </summary>
 public sealed class UtilsHttp
 {
-    private static UtilsHttp? _inst;
     private readonly HttpClient _client;
+
+    /// <summary>The largest answer read: the game's answers (sign-ins, notices, images) are far smaller; a larger one is refused unread.</summary>
+    public const int MaxBodyBytes = 16 * 1024 * 1024;
 
     public UtilsHttp(HttpMessageHandler? handler = null)
     {
         _client = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
         _client.Timeout = Timeout.InfiniteTimeSpan; // each request has its own
+        _client.MaxResponseContentBufferSize = MaxBodyBytes;
     }
 
     /// <summary>The shared instance, made on first use.</summary>
     public static UtilsHttp inst
     {
-        get => _inst ??= new UtilsHttp();
-        set => _inst = value;
+        get => GameState.Inst ??= new UtilsHttp();
+        set => GameState.Inst = value;
     }
 
     /// <summary>Signature values shared with the connection-info endpoint; set at start-up.</summary>
@@ -33,37 +36,49 @@ public sealed class UtilsHttp
     private ConnectSignature Signer => new(Signature ?? throw new InvalidOperationException("connection signature settings are not set"));
 
     public Task Get(string address, int timeoutSeconds, Action<int, string> callback) =>
-        HttpGetRoutine(address, timeoutSeconds, callback, o => o.Kind == HttpResultKind.Success ? (0, o.Body) : (-1, o.Error));
+        HttpGetRoutine(address, timeoutSeconds, callback, StrictOutcome);
 
     public Task Get2(string address, int timeoutSeconds, Action<int, string> callback) =>
-        HttpGetRoutine(address, timeoutSeconds, callback, o => o.Kind switch
-        {
-            HttpResultKind.Success or HttpResultKind.DataProcessingError => (0, o.Body),
-            HttpResultKind.ProtocolError => (-2, o.Error),
-            _ => (-1, o.Error),
-        });
+        HttpGetRoutine(address, timeoutSeconds, callback, LenientOutcome);
 
     public Task Get3(string address, int timeoutSeconds, Action<int, string> callback) =>
         HttpGetRoutine(address, timeoutSeconds, callback, o => o.Kind == HttpResultKind.Success ? (200, o.Body) : (o.ResponseCode, o.Error));
 
-    public Task PostSigned(string address, IEnumerable<KeyValuePair<string, string>> parameters, int timeoutSeconds, Action<int, string>? callback)
-    {
-        var ordered = ConnectSignature.Order(parameters);
-        var form = ordered.Append(new("code", Signer.Sign(ordered))).ToList();
-        return HttpPostRoutine(address, new FormUrlEncodedContent(form), timeoutSeconds, callback);
-    }
+    public Task PostSigned(string address, IEnumerable<KeyValuePair<string, string>> parameters, int timeoutSeconds, Action<int, string>? callback) =>
+        HttpPostRoutine(address, SignedForm(parameters), timeoutSeconds, callback, StrictOutcome);
+
+    /// <summary>The same signed form; a protocol error reports -2 and a body that could not be read counts as a success.</summary>
+    public Task PostSigned2(string address, IEnumerable<KeyValuePair<string, string>> parameters, int timeoutSeconds, Action<int, string>? callback) =>
+        HttpPostRoutine(address, SignedForm(parameters), timeoutSeconds, callback, LenientOutcome);
 
     public Task PostText(string address, string text, int timeoutSeconds, Action<int, string>? callback)
     {
         var content = new MultipartFormDataContent { { new StringContent(text), "data" } };
-        return HttpPostRoutine(address, content, timeoutSeconds, callback);
+        return HttpPostRoutine(address, content, timeoutSeconds, callback, StrictOutcome);
     }
 
-    private async Task HttpPostRoutine(string address, HttpContent content, int timeoutSeconds, Action<int, string>? callback)
+    // Every param and "code", the signature of them all.
+    private FormUrlEncodedContent SignedForm(IEnumerable<KeyValuePair<string, string>> parameters)
+    {
+        var ordered = ConnectSignature.Order(parameters);
+        return new FormUrlEncodedContent(ordered.Append(new("code", Signer.Sign(ordered))).ToList());
+    }
+
+    private static (int, string) StrictOutcome(HttpOutcome o) => o.Kind == HttpResultKind.Success ? (0, o.Body) : (-1, o.Error);
+
+    private static (int, string) LenientOutcome(HttpOutcome o) => o.Kind switch
+    {
+        HttpResultKind.Success or HttpResultKind.DataProcessingError => (0, o.Body),
+        HttpResultKind.ProtocolError => (-2, o.Error),
+        _ => (-1, o.Error),
+    };
+
+    private async Task HttpPostRoutine(string address, HttpContent content, int timeoutSeconds, Action<int, string>? callback, Func<HttpOutcome, (int, string)> map)
     {
         using var _ = content;
         var o = await Send(() => new HttpRequestMessage(HttpMethod.Post, address) { Content = content }, timeoutSeconds);
-        callback?.Invoke(o.Kind == HttpResultKind.Success ? 0 : -1, o.Kind == HttpResultKind.Success ? o.Body : o.Error);
+        var (code, text) = map(o);
+        callback?.Invoke(code, text);
     }
 
     private async Task HttpGetRoutine(string address, int timeoutSeconds, Action<int, string> callback, Func<HttpOutcome, (int, string)> map)
@@ -80,7 +95,8 @@ public sealed class UtilsHttp
         try
         {
             using var req = request();
-            using var resp = await _client.SendAsync(req, cts.Token);
+            // The body is read apart from the headers, so a body that breaks off is a data-processing error, not a lost connection.
+            using var resp = await _client.SendAsync(req, HttpCompletionOption.ResponseHeadersRead, cts.Token);
             string body = "";
             byte[] bytes = [];
             try
@@ -192,4 +208,12 @@ public sealed class UtilsHttp
         int q = address.IndexOf('?');
         return q < 0 ? address : address[..q];
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public UtilsHttp? Inst;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

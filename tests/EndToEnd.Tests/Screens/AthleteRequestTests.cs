@@ -58,7 +58,7 @@ public class AthleteRequestTests
             int reserve = team.Athletes.Keys.First(id => !starters.Contains(id) && !lineup.substitutes.Contains(id));
             starters[5] = reserve;
             c.PassRepeatWindow();
-            send.TeamUpdateLineup(0, (int)lineup.formationID, (int)lineup.equippedTactic, starters, lineup.substitutes, lineup.chemistryCount);
+            send.TeamUpdateLineupFromLineUp(0, new Pitchside.Systems.Team.LineUp(lineup.formationID, lineup.equippedTactic, starters, lineup.substitutes));
             c.Until(() => team.GetCurrentLineup().starters[5] == reserve, "the saved lineup");
             c.PassRepeatWindow();
             send.TeamUpdateLineupTactic(0, (int)TacticType.ParkBus);
@@ -87,7 +87,7 @@ public class AthleteRequestTests
             bad[1] = bad[2];
             team.GetCurrentLineup().starters[1] = bad[2];
             c.PassRepeatWindow();
-            send.TeamUpdateLineup(0, (int)lineup.formationID, (int)TacticType.ParkBus, bad, lineup.substitutes, 0);
+            send.TeamUpdateLineupFromLineUp(0, new Pitchside.Systems.Team.LineUp(lineup.formationID, TacticType.ParkBus, bad, lineup.substitutes));
             c.Until(() => team.GetCurrentLineup().starters.SequenceEqual(starters), "the confirmed lineup back");
         }
         finally

@@ -101,4 +101,41 @@ public class EngineLogTests
         var text = File.ReadAllText(path);
         Assert.Matches(@"(?m)^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[Warning\] disk is nearly full", text);
     }
+
+    [Fact]
+    public void File_sink_moves_a_full_file_aside_and_keeps_the_last_few()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("engine.log");
+        using (var sink = new FileLogSink(path, maxBytes: 1000))
+        {
+            for (int i = 0; i < 200; i++) sink.Write(new LogEntry(DateTime.UtcNow, LogType.Log, $"line {i:000} " + new string('x', 40), ""));
+        }
+        Assert.True(new FileInfo(path).Length < 1000 + 100);
+        for (int i = 1; i <= FileLogSink.KeptFiles; i++) Assert.InRange(new FileInfo($"{path}.{i}").Length, 1000, 1100);
+        Assert.False(File.Exists($"{path}.{FileLogSink.KeptFiles + 1}"));
+        // The newest lines are in the file itself, the ones before them in ".1".
+        Assert.Contains("line 199", File.ReadAllText(path));
+        Assert.DoesNotContain("line 199", File.ReadAllText(path + ".1"));
+    }
+
+    [Fact]
+    public void A_message_filter_keeps_a_peers_text_on_its_own_line_and_the_stack_on_its_lines()
+    {
+        var sink = new ListSink();
+        EngineLog.AddSink(sink);
+        EngineLog.MessageFilter = m => m.Replace("\n", "\\n", StringComparison.Ordinal);
+        try
+        {
+            EngineLog.Write(LogType.Error, "userName:x\n2026-01-01 [Log] forged", "at a\nat b");
+        }
+        finally
+        {
+            EngineLog.MessageFilter = null;
+            EngineLog.RemoveSink(sink);
+        }
+        var entry = Assert.Single(sink.Entries);
+        Assert.Equal("userName:x\\n2026-01-01 [Log] forged", entry.Message);
+        Assert.Equal("at a\nat b", entry.StackTrace);
+    }
 }

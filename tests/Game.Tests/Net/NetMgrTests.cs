@@ -51,17 +51,19 @@ public class NetMgrTests
         Assert.Single(kit.LoginResults);
     }
 
-    [Fact]
-    public void A_refused_bind_is_a_failed_login_with_its_message()
+    [Theory]
+    [InlineData("{\"cmd\":\"bind_user\",\"result\":{\"code\":1,\"info\":\"invalid login\"}}", "invalid login")]
+    [InlineData("{\"cmd\":\"bind_user\",\"result\":{\"code\":-9,\"info\":\"the game cannot save: the disk is full\"}}", "the game cannot save: the disk is full")]
+    public void A_refused_bind_is_a_failed_login_with_its_message(string answer, string reason)
     {
         var (kit, server) = Connected();
         using var owned = server;
         server.Next();
-        server.Push("{\"cmd\":\"bind_user\",\"result\":{\"code\":1,\"info\":\"invalid login\"}}");
+        server.Push(answer);
         kit.PumpUntil(() => kit.LoginResults.Count > 0, "login result");
         var (ok, error) = kit.LoginResults.Single();
         Assert.False(ok);
-        Assert.Contains("invalid login", error);
+        Assert.Contains(reason, error);
         Assert.False(kit.Mgr.isBindUserSuccess);
         Assert.Equal(0, kit.AfterLogin);
     }
@@ -210,6 +212,10 @@ public class NetMgrTests
         Assert.Equal(4, kit.Mgr.MsgCount);  // bind, claim, read, claim
     }
 
+    private sealed record LineupFields(int FormationId, int EquippedTactic, IReadOnlyList<int> Starters, IReadOnlyList<int> Substitutes, int ChemistryCount) : ILineupParams;
+
+    private static readonly ILineupParams _lineup = new LineupFields(2, 1, [1, 2], [3], 4);
+
     public static TheoryData<string, Action<NetMgr>, string> Builders => new()
     {
         { "trigger_event with rewards", m => m.LeagueTriggerEvent(5, 2, true, 1, [9, 8]), "{\"evtID\":5,\"evtType\":2,\"isRandom\":true,\"rewards\":[9,8],\"action\":\"trigger_event\",\"userId\":1,\"gameId\":28}" },
@@ -220,6 +226,9 @@ public class NetMgrTests
         { "passive skill", m => m.CharacterSkillUpPassive(11, 2, 3), "{\"characterId\":11,\"skillToken\":\"2\",\"curSkillLevel\":3,\"action\":\"skill_up\",\"userId\":1,\"gameId\":28}" },
         { "core skill", m => m.CharacterSkillUpCore(11, 3), "{\"characterId\":11,\"skillToken\":\"x\",\"curSkillLevel\":3,\"action\":\"skill_up\",\"userId\":1,\"gameId\":28}" },
         { "update lineup order", m => m.TeamUpdateLineup(0, 2, 1, [1, 2], [3], 4), "{\"lineupIndex\":0,\"formationId\":2,\"equippedTactic\":1,\"starters\":[1,2],\"substitutes\":[3],\"chemistryCount\":4,\"action\":\"update_lineup\",\"userId\":1,\"gameId\":28}" },
+        { "update lineup from a lineup", m => m.TeamUpdateLineupFromLineUp(1, _lineup), "{\"lineupIndex\":1,\"formationId\":2,\"equippedTactic\":1,\"starters\":[1,2],\"substitutes\":[3],\"chemistryCount\":4,\"action\":\"update_lineup\",\"userId\":1,\"gameId\":28}" },
+        { "create lineup from a lineup", m => m.TeamCreateLineupFromLineUp(_lineup), "{\"formationId\":2,\"starters\":[1,2],\"substitutes\":[3],\"chemistryCount\":4,\"equippedTactic\":1,\"action\":\"create_lineup\",\"userId\":1,\"gameId\":28}" },
+        { "a lineup's tactic", m => m.TeamUpdateLineupTacticFromLineUp(1, _lineup), "{\"lineupIndex\":1,\"equippedTactic\":1,\"action\":\"update_lineup_tactic\",\"userId\":1,\"gameId\":28}" },
         { "claim all without lists", m => m.LeagueClaimAllReward([1, 2], []), "{\"progressIds\":[1,2],\"action\":\"claim_all_reward\",\"userId\":1,\"gameId\":28}" },
         { "log upload has no duplicate check", m => { m.SendLogMsg("T", "a"); }, "{\"action\":\"log_msg\",\"logType\":\"T\",\"content\":\"a\",\"userId\":1,\"gameId\":28}" },
     };
@@ -271,21 +280,34 @@ public class NetMgrTests
     }
 
     [Fact]
-    public void A_failing_handler_fails_the_login_only_before_the_bind()
+    public void A_failing_handler_fails_the_login_only_before_the_bind_and_the_bind_answer_after_it_opens_nothing()
     {
         var kit = new NetTestKit();
         kit.Mgr.AddHandler(Commands.Mail.Read, (_, _, _) => throw new InvalidOperationException("broken"));
         var msg = "{\"cmd\":\"football.mail\",\"params\":{\"action\":\"read\"},\"result\":{\"code\":0}}";
+        var bound = "{\"cmd\":\"bind_user\",\"result\":{\"code\":0}}";
         kit.Mgr.Receive(JsonNode.Parse(msg)!.AsObject(), 1);
         kit.Mgr.Update();
         Assert.Equal((false, "broken"), kit.LoginResults.Single());
         Assert.True(kit.Logged("message handle failed"));
 
-        kit.Mgr.Receive(JsonNode.Parse("{\"cmd\":\"bind_user\",\"result\":{\"code\":0}}")!.AsObject(), 1);
-        kit.Mgr.Receive(JsonNode.Parse(msg)!.AsObject(), 1);
+        // The login whose state did not apply stays failed: its bind answer brings no lobby.
+        kit.Mgr.Receive(JsonNode.Parse(bound)!.AsObject(), 1);
         kit.Mgr.Update();
-        Assert.Equal(2, kit.LoginResults.Count);
-        Assert.True(kit.LoginResults[1].Ok);
+        Assert.Single(kit.LoginResults);
+        Assert.False(kit.Mgr.isBindUserSuccess);
+        Assert.Equal(0, kit.AfterLogin);
+
+        // After a login that went through, a failing handler fails only itself.
+        var (next, server) = Connected();
+        using var owned = server;
+        next.Mgr.AddHandler(Commands.Mail.Read, (_, _, _) => throw new InvalidOperationException("broken"));
+        server.Next();
+        server.Push(bound);
+        next.PumpUntil(() => next.LoginResults.Count > 0, "login result");
+        next.Mgr.Receive(JsonNode.Parse(msg)!.AsObject(), 1);
+        next.Mgr.Update();
+        Assert.Equal((true, (string?)null), next.LoginResults.Single());
     }
 
     [Fact]

@@ -24,6 +24,14 @@ public class TaskSystemTests
         Assert.Throws<FormatException>(() => TaskHelper.ParseTaskArgs(Args("[\"x\"]")));
     }
 
+    [Fact]
+    public void Task_pairs_are_an_id_and_a_status_each()
+    {
+        Assert.Equal([(1000, TaskStatus.Active), (7, TaskStatus.Claimed)], TaskHelper.ParseTaskPairs(Args("[[1000, 1], [7, 3]]")));
+        Assert.Empty(TaskHelper.ParseTaskPairs(Args("[]")));
+        Assert.Throws<FormatException>(() => TaskHelper.ParseTaskPairs(Args("[[1000, 1], 4001]")));
+    }
+
     [Theory]
     [InlineData(101, 5f)]   // a building upgrade aims at its second argument
     [InlineData(102, 4f)]

@@ -14,8 +14,9 @@ public static class TextSource
 
     private static readonly string[] _languages = ["Zh", "En", "Tr", "De", "It"];
 
-    // Two values the radar screens hold as text keys without the prefix: a fan activity's title and the top level.
-    private static readonly HashSet<string> _plainKeys = new(StringComparer.Ordinal) { "FanActivity", "max" };
+    // Values held as text keys without the prefix: a fan activity's title and the top level (the radar screens) and
+    // the blocked-region popup's text (the login).
+    private static readonly HashSet<string> _plainKeys = new(StringComparer.Ordinal) { "FanActivity", "max", "SYS_LOGOUT_NATION_FORBID" };
 
     /// <summary>The text rows in file-name order, each file's keys in their order; null when the folder holds no text files.</summary>
     public static IReadOnlyList<JsonElement>? Load(string textsDir)

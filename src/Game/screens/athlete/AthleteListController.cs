@@ -79,7 +79,7 @@ public class AthleteListController : BaseController<AthleteListController, Athle
 
     public void OnRecruitClick() => UIManager.Instance.AddUI(UIName.Gacha);
 
-    public void OnReturnClick() => _ = SystemJumper.Instance.JumpToSystem(SystemName.Construction, JumpFromType.Normal);
+    public void OnReturnClick() => _ = SystemJumper.Instance.ReturnToClub();
 
     public void OnRarityFilterChanged(Rarity rarity, bool on)
     {

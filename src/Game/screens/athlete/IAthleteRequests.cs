@@ -10,7 +10,7 @@ public interface IAthleteRequests
     void CharacterStarUp(int characterId, int curStarLevel);
     void CharacterCraft(int characterId);
     void CharacterClearNew();
-    void TeamUpdateLineup(int lineupIndex, int formationId, int equippedTactic, IReadOnlyList<int> starters, IReadOnlyList<int> substitutes, int chemistryCount);
+    void TeamUpdateLineupFromLineUp(int lineupIndex, Pitchside.Systems.Team.LineUp lineup);
     void TeamSetLineupIndex(int lineupIndex);
     void TeamUpdateLineupTactic(int lineupIndex, int equippedTactic);
     void TeamUpgradeTactic(int tacticType, int curTacticLevel);

@@ -47,13 +47,7 @@ public class MainCampaignController : BaseController<MainCampaignController, Mai
 
     public void OnHangUpClick() => UIManager.Instance.AddUI(UIName.MainLevelHangUp);
 
-    /// <summary>Back to the club. The club's screen is the way out of the map even before its building system opens
-    /// (the jump refuses a locked system, which would leave the player on the map).</summary>
-    public void OnReturnClick()
-    {
-        if (SystemUnlockMgr.Instance.IsUnlocked(SystemName.Construction)) _ = SystemJumper.Instance.JumpToSystem(SystemName.Construction, JumpFromType.Normal);
-        else _ = SystemJumper.Instance.SwitchTo("Architecture", LobbySubView.Club);
-    }
+    public void OnReturnClick() => _ = SystemJumper.Instance.ReturnToClub();
 
     public void OnPlayClick()
     {

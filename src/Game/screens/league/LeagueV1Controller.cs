@@ -120,5 +120,5 @@ public class LeagueV1Controller : BaseController<LeagueV1Controller, LeagueV1Mod
         LeagueHelper.LogLeaguePlayAll(league, "打开日历");
     }
 
-    public void OnReturnClick() => _ = SystemJumper.Instance.JumpToSystem(SystemName.Construction, JumpFromType.Normal);
+    public void OnReturnClick() => _ = SystemJumper.Instance.ReturnToClub();
 }

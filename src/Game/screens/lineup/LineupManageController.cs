@@ -95,7 +95,7 @@ public class LineupManageController : BaseController<LineupManageController, Lin
         Model.ToggleLinks();
     }
 
-    public void OnReturnClick() => _ = SystemJumper.Instance.JumpToSystem(SystemName.Construction, JumpFromType.Normal);
+    public void OnReturnClick() => _ = SystemJumper.Instance.ReturnToClub();
 
     /// <summary>Saves the working copy under its slot, then asks for the next lineup the team holds.</summary>
     public void OnLineupSwitchClick()

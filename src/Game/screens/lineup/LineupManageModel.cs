@@ -277,8 +277,7 @@ public class LineupManageModel : Model
     public void SaveLineup()
     {
         _sent = Signature();
-        AthleteScreens.Requests.TeamUpdateLineup(LineupIndex.Value, (int)LineUpCache.formationID, (int)LineUpCache.equippedTactic,
-            LineUpCache.starters, LineUpCache.substitutes, LineUpCache.chemistryCount);
+        AthleteScreens.Requests.TeamUpdateLineupFromLineUp(LineupIndex.Value, LineUpCache);
     }
 
     /// <summary>

@@ -54,6 +54,19 @@ public static class TaskHelper
         return records;
     }
 
+    /// <summary>Reads a list of [task id, status] pairs.</summary>
+    /// <exception cref="FormatException">An element is not a pair of integers.</exception>
+    public static List<(int TaskId, TaskStatus Status)> ParseTaskPairs(JsonArray pairs)
+    {
+        var list = new List<(int, TaskStatus)>(pairs.Count);
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            if (!PairReader.TryRead(pairs[i], out var pair)) throw new FormatException($"task pair {i} must be an array of two integers");
+            list.Add((pair.A, (TaskStatus)pair.B));
+        }
+        return list;
+    }
+
     /// <summary>A progress value as an integer: integers as they are, floats truncated toward zero.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The value is neither.</exception>
     public static int ProgressInt(JsonNode? v) =>

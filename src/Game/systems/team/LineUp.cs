@@ -6,7 +6,7 @@ using Pitchside.Framework.Core;
 namespace Pitchside.Systems.Team;
 
 /// <summary>One saved lineup: formation, equipped tactic, eleven starters in slot order (slot 0 the keeper), bench and chemistry count.</summary>
-public sealed class LineUp
+public sealed class LineUp : Pitchside.Net.ILineupParams
 {
     public FormationID formationID;
     public TacticType equippedTactic;
@@ -52,6 +52,12 @@ public sealed class LineUp
     }
 
     // ---------------- wire form ----------------
+
+    int Pitchside.Net.ILineupParams.FormationId => (int)formationID;
+    int Pitchside.Net.ILineupParams.EquippedTactic => (int)equippedTactic;
+    IReadOnlyList<int> Pitchside.Net.ILineupParams.Starters => starters;
+    IReadOnlyList<int> Pitchside.Net.ILineupParams.Substitutes => substitutes;
+    int Pitchside.Net.ILineupParams.ChemistryCount => chemistryCount;
 
     /// <summary>Reads a lineup object; keys match without regard to case and the chemistry count is kept as sent.</summary>
     /// <exception cref="FormatException">A key is missing or of the wrong kind.</exception>

@@ -36,5 +36,14 @@ public class PopupConfirmView : UIBase<PopupConfirmModel, PopupConfirmController
         if (_textConfirm is not null) this.BindAttrText(_textConfirm, renderModel.ConfirmBtnText);
         if (_textCancel is not null) this.BindAttrText(_textCancel, renderModel.CancelBtnText);
         if (_cancelButton is not null) this.BindAttrActive(_cancelButton, renderModel.CancelBtnVis);
+        // A lone confirm button stands in the middle, not at the right of the gap the hidden cancel leaves.
+        if (_confirmButton?.transform is RectTransform confirm)
+        {
+            _confirmX ??= confirm.anchoredPosition.X;
+            float pairedX = _confirmX.Value;
+            this.BindAttrChanged(renderModel.CancelBtnVis, paired => confirm.anchoredPosition = confirm.anchoredPosition with { X = paired ? pairedX : 0f });
+        }
     }
+
+    private float? _confirmX;
 }

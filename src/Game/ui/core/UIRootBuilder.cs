@@ -6,7 +6,7 @@ using Pitchside.Engine.Ui;
 namespace Pitchside.UI;
 
 /// <summary>
-/// The UI root's scene data: the root surface with its scaler, hit tester and event system, the UI camera, the four
+/// The UI root's scene data: the root surface with its scaler, hit tester, event system and back key, the UI camera, the four
 /// layer roots and the dragging root. Whatever the root already holds is kept.
 /// </summary>
 public static class UIRootBuilder
@@ -23,6 +23,7 @@ public static class UIRootBuilder
         if (canvasGo.GetComponent<SurfaceScaler>() is null) canvasGo.AddComponent<SurfaceScaler>();
         if (canvasGo.GetComponent<HitTester>() is null) canvasGo.AddComponent<HitTester>();
         if (EventSystem.current is null) canvasGo.AddComponent<EventSystem>();
+        if (canvasGo.GetComponent<BackKey>() is null) canvasGo.AddComponent<BackKey>();
         if (go.GetComponentInChildren<Camera>(includeInactive: true) is null)
         {
             var cameraGo = new GameObject(CameraName);

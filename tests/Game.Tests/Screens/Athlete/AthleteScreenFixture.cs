@@ -24,8 +24,8 @@ internal sealed class RecordedRequests : IAthleteRequests
     public void CharacterStarUp(int characterId, int curStarLevel) => Add("star_up", characterId, curStarLevel);
     public void CharacterCraft(int characterId) => Add("craft", characterId);
     public void CharacterClearNew() => Add("clear_new");
-    public void TeamUpdateLineup(int lineupIndex, int formationId, int equippedTactic, IReadOnlyList<int> starters, IReadOnlyList<int> substitutes, int chemistryCount) =>
-        Add("update_lineup", lineupIndex, formationId, equippedTactic, starters.ToArray(), substitutes.ToArray(), chemistryCount);
+    public void TeamUpdateLineupFromLineUp(int lineupIndex, Pitchside.Systems.Team.LineUp lineup) =>
+        Add("update_lineup", lineupIndex, (int)lineup.formationID, (int)lineup.equippedTactic, lineup.starters.ToArray(), lineup.substitutes.ToArray(), lineup.chemistryCount);
     public void TeamSetLineupIndex(int lineupIndex) => Add("set_lineup_index", lineupIndex);
     public void TeamUpdateLineupTactic(int lineupIndex, int equippedTactic) => Add("update_lineup_tactic", lineupIndex, equippedTactic);
     public void TeamUpgradeTactic(int tacticType, int curTacticLevel) => Add("upgrade_tactic", tacticType, curTacticLevel);

@@ -18,8 +18,8 @@ public sealed class PopupTests : IDisposable
 
     public PopupTests()
     {
-        GameAthletes.TablesOverride = BuiltTables.Set;
         _h = UiHarness.FromPackage(UiHarness.Row(UIName.Levels, UIType.FULL_SCREEN), UiHarness.ScreenLayout("Page", nameof(RecordingView)));
+        GameAthletes.TablesOverride = BuiltTables.Set;
         Pitchside.Engine.Render.Screen.SetSize(540, 960);
         _h.Engine.Frames(1);
         UIManager.Instance.RunUI(UIName.Levels);
@@ -62,6 +62,39 @@ public sealed class PopupTests : IDisposable
         view.CancelButton!.onClick.Invoke();
         _h.Settle();
         Assert.False(Shown(UIName.PopupConfirm));
+    }
+
+    [Theory]
+    [InlineData("outdated", true)]
+    [InlineData("outdated", false)]
+    [InlineData("blocked", true)]
+    public void The_connection_refusals_show_their_popup_and_its_buttons_stop_go_on_or_quit(string refusal, bool confirm)
+    {
+        var kit = new Pitchside.Game.Tests.Net.NetTestKit();
+        Pitchside.Screens.Login.LoginRefusalPopups.Wire(kit.Mgr, null);
+        string? connected = null;
+        string reply = refusal == "outdated"
+            ? "{\"code\":0,\"ip\":\"h\",\"port\":2,\"advise_version\":10001}"
+            : "{\"code\":1001,\"country\":\"ZZ\",\"cip\":\"9.9.9.9\"}";
+        kit.Mgr.OnConnReply("http://127.0.0.1:1/pelkrally/connect", 0, reply, (_, host) => connected = host);
+        _h.Settle();
+
+        var view = (PopupConfirmView)UIManager.Instance.GetUI(UIName.PopupConfirm)!;
+        var model = (PopupConfirmModel)view.GetModel()!;
+        var texts = (model.Title.Value, model.Content.Value, model.ConfirmBtnText.Value, model.CancelBtnText.Value, model.CancelBtnVis.Value);
+        Assert.Equal(refusal == "outdated"
+            ? ("tid_Outdated_Version", "tid_Outdated_Version", "tid_Interface_Confirm", "tid_Interface_Cancel", true)
+            : ("", "SYS_LOGOUT_NATION_FORBID", "tid_Interface_Confirm", "tid_Interface_Cancel", false), texts);
+        Assert.Null(connected);
+        (confirm ? view.ConfirmButton! : view.CancelButton!).onClick.Invoke();
+        _h.Settle();
+
+        Assert.False(Shown(UIName.PopupConfirm));
+        // Only the outdated popup's cancel goes on to the game server; its confirm reports the login as given up.
+        Assert.Equal(refusal == "outdated" && !confirm ? "h" : null, connected);
+        Assert.Equal(refusal == "outdated" && confirm, kit.Analytics.Any(a => a.Name == "login_game_fail" && a.Props.Contains("10001:advice:DorvakSdkJumpToGoogleStore")));
+        Assert.Equal(refusal == "blocked", _h.Engine.Loop.QuitRequested);
+        Assert.Empty(kit.LoginResults);
     }
 
     [Theory]
