@@ -58,5 +58,9 @@ if (args.Length > 0 && args[0] == "matchframe")
 // "highlight [frames]" scores strokes, fits a cross and compares a running highlight's frame with an ordinary one.
 if (args.Length > 0 && args[0] == "highlight")
     return HighlightBench.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300, Console.Out);
+// "highlights [matches] [first-seed]" plays seeded whole matches through the hand-over code, highlights on their automatic input, and counts highlight errors.
+if (args.Length > 0 && args[0] == "highlights")
+    return HighlightSweep.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200,
+        args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1, Console.Out);
 BenchmarkSwitcher.FromAssembly(typeof(CodecBench).Assembly).Run(args);
 return 0;

@@ -60,9 +60,6 @@ public class StartupBench
 
     internal static void ResetAll()
     {
-        FrameworkManager.ResetForTests();
-        GameMgr.ResetForTests();
-        GameLogicEntry.ResetForTests();
         Rt.ResetForTests();
         AppInfo.ResetForTests();
         PackageSystem.Reset();

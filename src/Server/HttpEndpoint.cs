@@ -158,13 +158,27 @@ internal sealed class HttpEndpoint : IDisposable
         if (query is null) return ("400 Bad Request", Error(400, "bad query"));
         _server.LogPeerEvent($"http GET {path}");  // never the query: it carries the token
 
-        return path switch
+        try
         {
-            "/pelkrally/connect" => ("200 OK", _server.ConnectInfo(query, remote.Address.ToString())),
-            "/notices/notices.json" => ("200 OK", _server.NoticesJson()),
-            "/sdk/guest" => ("200 OK", _server.GuestLogin(query, remote.Address)),
-            _ => ("404 Not Found", Error(404, "not found")),
-        };
+            return path switch
+            {
+                "/pelkrally/connect" => ("200 OK", _server.ConnectInfo(query, remote.Address.ToString())),
+                "/notices/notices.json" => ("200 OK", _server.NoticesJson()),
+                "/sdk/guest" => ("200 OK", _server.GuestLogin(query, remote.Address)),
+                _ => ("404 Not Found", Error(404, "not found")),
+            };
+        }
+        catch (Exception e) when (StorageFull.Is(e))
+        {
+            _server.LogStorageFull($"http GET {path}");
+            return ("507 Insufficient Storage", Error(507, ResultCode.StorageFullText));
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // A fault of our own: this request is answered, the endpoint goes on.
+            _server.LogInternalError($"http GET {path}: internal error {e}");
+            return ("500 Internal Server Error", Error(500, "server error"));
+        }
     }
 
     internal static Dictionary<string, string>? ParseQuery(string query)

@@ -29,6 +29,8 @@ public sealed class LocalServer : IDisposable
     // Lines that peers cause at will (refusals, closings) and internal errors each have their own budget.
     private readonly LogBudget _peerLines = new(100, TimeSpan.FromMinutes(1));
     private readonly LogBudget _errorLines = new(10, TimeSpan.FromMinutes(1));
+    // A full disk refuses every save until space returns: said once a minute.
+    private readonly LogBudget _storageLines = new(1, TimeSpan.FromMinutes(1));
     // A peer can log in as often as it likes too.
     private readonly LogBudget _loginLines = new(60, TimeSpan.FromMinutes(1));
     private int _disposed;
@@ -151,6 +153,12 @@ public sealed class LocalServer : IDisposable
     internal void LogPeerEvent(string line)
     {
         if (_peerLines.Admit(line) is { } admitted) Log(admitted);
+    }
+
+    /// <summary>A save or a new account refused for a full disk: one line a minute.</summary>
+    internal void LogStorageFull(string what)
+    {
+        if (_storageLines.Admit($"the disk is full: {what} refused, reads go on; saves work again once space returns") is { } admitted) Log(admitted);
     }
 
     /// <summary>A player's login: within the budget of such lines.</summary>

@@ -249,13 +249,15 @@ public sealed class PlayerStates
     /// <exception cref="StoredStateException">the text is not a JSON object</exception>
     private static JsonObject Read(int userId, string stored) => Read(userId, Encoding.UTF8.GetBytes(stored));
 
-    /// <exception cref="StoredStateException">the text is not a JSON object</exception>
+    /// <exception cref="StoredStateException">the text is not a JSON object, or a section of it has the wrong kind</exception>
     private static JsonObject Read(int userId, ReadOnlySpan<byte> utf8)
     {
         try
         {
-            return JsonNode.Parse(utf8, ProtocolJson.NodeOptions, ProtocolJson.DocumentOptions) as JsonObject
+            var state = JsonNode.Parse(utf8, ProtocolJson.NodeOptions, ProtocolJson.DocumentOptions) as JsonObject
                 ?? throw new StoredStateException(userId, "not a JSON object");
+            StateSections.Check(userId, state);
+            return state;
         }
         catch (System.Text.Json.JsonException e) { throw new StoredStateException(userId, "not JSON: " + e.Message); }
     }
@@ -311,6 +313,22 @@ public sealed class PlayerStates
             slot.DropState();
             // A text still on its way to the disk, or one that failed to get there, is the newest state: kept.
             if (slot.TextSaved && slot.Pending is null or { IsCompletedSuccessfully: true }) slot.SetText(null, saved: false);
+        }
+    }
+
+    /// <summary>
+    /// Goes back to a player's stored row after a save the disk had no room for: the refused command's change is not
+    /// kept, and the next command (a read needs no save) reads the row as it stands.
+    /// </summary>
+    internal void Revert(int userId)
+    {
+        if (!_players.TryGetValue(userId, out var slot)) return;
+        lock (slot.Gate)
+        {
+            if (slot.TextSaved) return;
+            slot.DropState();
+            slot.SetText(null, saved: false);
+            slot.Pending = null;
         }
     }
 

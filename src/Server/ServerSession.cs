@@ -182,8 +182,19 @@ internal sealed class ServerSession
         {
             _day = today;
             var dayPushes = new PushSink();
-            using (PlayerStates.Gather(_commits)) _server.Players.BeginDay(_userId, dayPushes);
-            await _commits.WaitAsync();
+            try
+            {
+                using (PlayerStates.Gather(_commits)) _server.Players.BeginDay(_userId, dayPushes);
+                await _commits.WaitAsync();
+            }
+            catch (Exception e) when (StorageFull.Is(e))
+            {
+                // The day begins with the next message that finds room for its save.
+                _server.Players.Revert(_userId);
+                _server.LogStorageFull($"the new day of user {_userId}");
+                _day = 0;
+                dayPushes = new PushSink();
+            }
             if (dayPushes.Messages.Count > 0) await WriteAsync(default, null, dayPushes.Messages, ct);
         }
         if (cmd == Commands.BuiltIn.HeartBeat)
@@ -199,9 +210,22 @@ internal sealed class ServerSession
 
         var pushes = new PushSink();
         JsonObject? reply;
-        using (PlayerStates.Gather(_commits)) reply = _server.Commands.Handle(_userId, cmd, action, p, pushes);
-        // What the answer and its pushes tell is on disk before they leave; the wait holds no thread.
-        if (!_commits.IsEmpty) await _commits.WaitAsync();
+        try
+        {
+            using (PlayerStates.Gather(_commits)) reply = _server.Commands.Handle(_userId, cmd, action, p, pushes);
+            // What the answer and its pushes tell is on disk before they leave; the wait holds no thread.
+            if (!_commits.IsEmpty) await _commits.WaitAsync();
+        }
+        catch (Exception e) when (StorageFull.Is(e))
+        {
+            // Nothing of the request is kept: the client hears why, and the connection goes on for what needs no save.
+            _server.Players.Revert(_userId);
+            _server.LogStorageFull($"{cmd}#{action} of user {_userId}");
+            // An upload has no answer to refuse with.
+            if (Commands.All.Any(c => c.Kind == CommandKind.Upload && c.Cmd == cmd && c.Action == action)) return;
+            reply = Envelope.Refusal(ResultCode.StorageFull, ResultCode.StorageFullText);
+            pushes = new PushSink();
+        }
         // The answer and its pushes leave in one send, in their order.
         if (reply is not null || pushes.Messages.Count > 0)
             await WriteAsync(default, reply is null ? null : new Reply(cmd, p, reply), pushes.Messages, ct);
@@ -230,6 +254,13 @@ internal sealed class ServerSession
         {
             using (PlayerStates.Gather(_commits)) gdata = _server.Players.LoginState(userId, now);
             await _commits.WaitAsync();
+        }
+        catch (Exception e) when (StorageFull.Is(e))
+        {
+            _server.Players.Revert(userId);
+            _server.LogStorageFull($"the login of user {userId}");
+            await SendAsync(Envelope.BuildReply(Commands.BuiltIn.BindUser, Redacted(p), Envelope.Refusal(ResultCode.StorageFull, ResultCode.StorageFullText)), ct);
+            throw new ProtocolViolation(507, ResultCode.StorageFullText);
         }
         catch (StoredStateException e)
         {

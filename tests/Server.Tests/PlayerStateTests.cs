@@ -26,6 +26,9 @@ public class PlayerStateTests
     [InlineData("[1,2]")]
     [InlineData("\"a text\"")]
     [InlineData("null")]
+    [InlineData("{\"ftb_euro\":\"lots\"}")]
+    [InlineData("{\"leagueData\":[1,2]}")]
+    [InlineData("{\"teamData\":{\"lineups\":{\"a\":1}}}")]
     public async Task A_stored_state_that_does_not_read_refuses_the_login_and_stays_as_it_is(string stored)
     {
         using var f = WithTables();

@@ -13,6 +13,9 @@ public static class ResultCode
     public const int BadParams = -2;
     /// <summary>Every build queue is busy; the client shows its toast for this code.</summary>
     public const int QueueFull = -7;
+    /// <summary>The server's disk is full: nothing the request would change is kept; the client says so.</summary>
+    public const int StorageFull = -9;
+    public const string StorageFullText = "the game cannot save: the disk is full";
 
     /// <summary>The answers to "bind_user".</summary>
     public static class Bind

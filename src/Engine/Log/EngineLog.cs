@@ -99,9 +99,16 @@ public static class EngineLog
         Write(LogType.Exception, exception.GetType().FullName + ": " + exception.Message, exception.ToString());
     }
 
+    /// <summary>
+    /// Makes a message safe for the log before any sink or handler sees it (the App escapes control characters, so a
+    /// text from a peer cannot end its line and forge the next); the stack trace keeps its lines.
+    /// </summary>
+    public static Func<string, string>? MessageFilter { get; set; }
+
     /// <summary>Writes one entry of any type; the other calls end here.</summary>
     public static void Write(LogType type, string message, string stackTrace)
     {
+        if (MessageFilter is { } filter) message = filter(message);
         WriteSinks(new LogEntry(DateTime.UtcNow, type, message, stackTrace));
 
         if (_inHandler)

@@ -23,10 +23,10 @@ public sealed class AvatarModelSwapper : MonoBehaviour
     public const string RootBoneMissing = "蒙皮的根骨骼不存在！根骨骼名称：";
 
     /// <summary>Whether LOD2 parts leave shadows to the planar shadow; a switch fixed by default, passed in by tests.</summary>
-    public static bool PlanarShadowOpen { get; set; } = LogicSwitches.planerShadowOpen;
+    public static bool PlanarShadowOpen { get => GameState.PlanarShadowOpen; set => GameState.PlanarShadowOpen = value; }
 
     /// <summary>The tables read; the loaded ones unless a test gives others.</summary>
-    public static Func<ITables?> TablesSource { get; set; } = () => Pitchside.Game.Config.Tables.Instance;
+    public static Func<ITables?> TablesSource { get => GameState.TablesSource; set => GameState.TablesSource = value; }
 
     // Kit materials that would not load are said once each.
     private static readonly HashSet<string> _reportedMaterials = new(StringComparer.Ordinal);
@@ -300,4 +300,13 @@ public sealed class AvatarModelSwapper : MonoBehaviour
     {
         public const string ShadowProxyName = "planeshadow_proxy";
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public bool PlanarShadowOpen = LogicSwitches.planerShadowOpen;
+        public Func<ITables?> TablesSource = () => Pitchside.Game.Config.Tables.Instance;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

@@ -6,19 +6,23 @@ namespace Pitchside.Game.Anim;
 public static class ObjectTreeExtension
 {
     // One scratch list for every call (main thread, not nested), so a call allocates nothing once it has grown.
-    private static readonly List<Transform> _scratch = [];
+    // One per thread: each loop's main thread fills its own.
+    [ThreadStatic]
+    private static List<Transform>? _scratchStore;
+
+    private static List<Transform> Scratch => _scratchStore ??= [];
 
     public static void SetLayerRecursively(this GameObject gameObject, int layer)
     {
         ArgumentNullException.ThrowIfNull(gameObject);
         Collect(gameObject.transform);
-        foreach (var t in _scratch) t.gameObject.layer = layer;
-        _scratch.Clear();
+        foreach (var t in Scratch) t.gameObject.layer = layer;
+        Scratch.Clear();
     }
 
     private static void Collect(Transform t)
     {
-        _scratch.Add(t);
+        Scratch.Add(t);
         for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i));
     }
 }

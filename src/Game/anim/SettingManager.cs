@@ -54,7 +54,7 @@ public sealed class SettingManager : SingletonMono<SettingManager>
     ];
 
     /// <summary>The device the next instance detects from; tests set it before the instance exists.</summary>
-    public static IDeviceInfoSource? DeviceSource { get; set; }
+    public static IDeviceInfoSource? DeviceSource { get => GameState.DeviceSource; set => GameState.DeviceSource = value; }
 
     private DeviceQualityEnum _memDeviceQuality;
     private IDeviceInfoSource _device = null!;
@@ -146,7 +146,7 @@ public sealed class SettingManager : SingletonMono<SettingManager>
     public Func<Pitchside.Config.Quality.QualitySettingTb?> QualityTable { get; set; } = () => Pitchside.Game.Config.Tables.Instance.QualitySettingTb;
 
     /// <summary>The server clock in seconds since 1970 (the player state's server manager unless set).</summary>
-    public static Func<double>? ServerClock { get; set; }
+    public static Func<double>? ServerClock { get => GameState.ServerClock; set => GameState.ServerClock = value; }
 
     public static DateTime ServerTime =>
         DateTimeOffset.FromUnixTimeSeconds((long)(ServerClock?.Invoke() ?? Framework.Core.GameMgr.FindLogicMgr<Systems.ServerManager>()?.ServerTime ?? 0)).LocalDateTime;
@@ -404,4 +404,13 @@ public sealed class SettingManager : SingletonMono<SettingManager>
         var screen = new Rect(_overlayRect.X, loop.Screen.Size.Y - _overlayRect.YMax, _overlayRect.Width, _overlayRect.Height);
         gui.Box(screen, _overlayText.AsSpan(0, _overlayLength), _overlayStyle);
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public IDeviceInfoSource? DeviceSource;
+        public Func<double>? ServerClock;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

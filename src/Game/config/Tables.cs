@@ -13,18 +13,8 @@ namespace Pitchside.Game.Config;
 /// </remarks>
 public sealed partial class Tables
 {
-    private static TableSet? _set;
-
-    public static DataManager? DataManager;
-    private static int _onceLoadedCount;
-    private static int _loadedCount;
-    private static int _totalCount;
-    private static int _startedCount;
+    public static DataManager? DataManager { get => GameState.DataManager; set => GameState.DataManager = value; }
     private static readonly int _multiTthreadingCount = TableInfo.BatchSize;
-    private static Action<string?>? _complete;
-    private static readonly List<TableInfo> _needLoadDatas = new();
-    private static readonly List<string> _loaded = new();
-    private static int _generation;
 
     /// <summary>The registry as an <see cref="ITables"/>, for reference resolution.</summary>
     public static ITables Instance { get; } = new Tables();
@@ -34,7 +24,7 @@ public sealed partial class Tables
     /// <summary>Binds the getters to the registered data manager.</summary>
     public static void Init()
     {
-        _set = null;
+        GameState.Set = null;
         DataManager = FrameworkManager.GetManager<DataManager>();
     }
 
@@ -42,13 +32,13 @@ public sealed partial class Tables
     public static void Init(Func<string, byte[]?> storedBytes)
     {
         DataManager = null;
-        _set = TableSet.FromStored(storedBytes);
+        GameState.Set = TableSet.FromStored(storedBytes);
     }
 
     private static T? Load<T>(string assetKey) where T : class
     {
         var manager = DataManager;
-        if (manager is null) return _set?.Get<T>(assetKey);
+        if (manager is null) return GameState.Set?.Get<T>(assetKey);
         if (manager.GetData<T>(assetKey) is { } cached) return cached;
         var handle = manager.LoadData(typeof(T), assetKey);
         if (handle is null) return null;
@@ -64,75 +54,73 @@ public sealed partial class Tables
     /// </summary>
     public static void LoadAll(Action<string?>? complete)
     {
-        _generation++;
-        _loaded.Clear();
-        _needLoadDatas.Clear();
-        _complete = complete;
-        _loadedCount = 0;
-        _totalCount = 0;
+        GameState.Generation++;
+        GameState.Loaded.Clear();
+        GameState.NeedLoadDatas.Clear();
+        GameState.Complete = complete;
+        GameState.LoadedCount = 0;
+        GameState.TotalCount = 0;
         DataManager = FrameworkManager.GetManager<DataManager>();
         foreach (var info in TableCatalog.All)
         {
-            _needLoadDatas.Add(info);
-            _totalCount++;
+            GameState.NeedLoadDatas.Add(info);
+            GameState.TotalCount++;
         }
         LoadDataInternal();
     }
 
     internal static void LoadDataInternal()
     {
-        if (_needLoadDatas.Count == 0)
+        if (GameState.NeedLoadDatas.Count == 0)
         {
-            _complete?.Invoke(null);
+            GameState.Complete?.Invoke(null);
             return;
         }
-        int generation = _generation;
-        _onceLoadedCount = 0;
-        var batch = _needLoadDatas.Take(_multiTthreadingCount).ToList();
-        _startedCount = batch.Count;
+        int generation = GameState.Generation;
+        GameState.OnceLoadedCount = 0;
+        var batch = GameState.NeedLoadDatas.Take(_multiTthreadingCount).ToList();
+        GameState.StartedCount = batch.Count;
         // Taken out before any starts: a table served from the cache completes while the batch is being started.
-        _needLoadDatas.RemoveRange(0, batch.Count);
-        _loaded.Clear();
-        foreach (var info in batch) _loaded.Add(info.AssetKey);
-        _batchStarting = true;
+        GameState.NeedLoadDatas.RemoveRange(0, batch.Count);
+        GameState.Loaded.Clear();
+        foreach (var info in batch) GameState.Loaded.Add(info.AssetKey);
+        GameState.BatchStarting = true;
         foreach (var info in batch)
         {
-            if (generation != _generation) return;
+            if (generation != GameState.Generation) return;
             var handle = DataManager?.LoadDataAsync(info.TableType, info.AssetKey);
             if (handle is null) Count();
             else handle.Completed += LoadComplete;
         }
-        _batchStarting = false;
-        _loaded.Clear();
-        if (generation == _generation && _onceLoadedCount >= _startedCount) Next();
+        GameState.BatchStarting = false;
+        GameState.Loaded.Clear();
+        if (generation == GameState.Generation && GameState.OnceLoadedCount >= GameState.StartedCount) Next();
     }
-
-    private static bool _batchStarting;
 
     internal static void LoadComplete(IDataHandle handle)
     {
         if (!string.IsNullOrEmpty(handle.Error))
         {
-            _generation++;
-            _complete?.Invoke(handle.Error);
+            GameState.Generation++;
+            GameState.Complete?.Invoke(handle.Error);
             return;
         }
         handle.Release();
         Count();
-        if (!_batchStarting && _onceLoadedCount >= _startedCount) Next();
+        if (!GameState.BatchStarting && GameState.OnceLoadedCount >= GameState.StartedCount) Next();
     }
 
     private static void Count()
     {
-        _onceLoadedCount++;
-        _loadedCount++;
+        GameState.OnceLoadedCount++;
+        GameState.LoadedCount++;
     }
 
     private static void Next()
     {
-        if (_loadedCount >= _totalCount)
+        if (GameState.LoadedCount >= GameState.TotalCount)
         {
-            _complete?.Invoke(null);
+            GameState.Complete?.Invoke(null);
             return;
         }
         LoadDataInternal();
@@ -162,5 +150,23 @@ public sealed partial class Tables
     }
 
     /// <summary>Tables counted so far by the batched load, and the number it registered.</summary>
-    internal static (int Loaded, int Total) BatchProgress => (_loadedCount, _totalCount);
+    internal static (int Loaded, int Total) BatchProgress => (GameState.LoadedCount, GameState.TotalCount);
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public TableSet? Set;
+        public DataManager? DataManager;
+        public int OnceLoadedCount;
+        public int LoadedCount;
+        public int TotalCount;
+        public int StartedCount;
+        public Action<string?>? Complete;
+        public int Generation;
+        public bool BatchStarting;
+        public readonly List<TableInfo> NeedLoadDatas = new();
+        public readonly List<string> Loaded = new();
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

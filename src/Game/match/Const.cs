@@ -14,8 +14,7 @@ public static class Const
     private static readonly Lazy<AthleteTeam> _away = new(() => Team("Away", 11013002, DefaultAwayIds));
 
     /// <summary>Looks a text id up in the current language; the id itself while no texts are loaded.</summary>
-    public static Func<string, string> Localize { get; set; } =
-        id => GameMgr.LocalizationManager is { IsInitialized: true } texts ? texts.GetLocalizedString(id) : id;
+    public static Func<string, string> Localize { get => GameState.Localize; set => GameState.Localize = value; }
 
     public static string DefaultSelfTeamName => Localize("tid_Interface_My_Team");
 
@@ -25,4 +24,13 @@ public static class Const
 
     private static AthleteTeam Team(string name, int id, int[] ids) =>
         new() { name = name, teamID = id, starting = ids.Select(GameAthletes.New).ToList() };
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Func<string, string> Localize =
+            id => GameMgr.LocalizationManager is { IsInitialized: true } texts ? texts.GetLocalizedString(id) : id;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

@@ -58,6 +58,8 @@ public sealed partial class NetMgr
         if (message["error"] is JsonObject error)
             Log(NetLogLevel.Error, NetWork, $"HandleLogout: {reason}, {ProtocolJson.TextOf(error["code"])}, {ProtocolJson.TextOf(error["info"])}");
         Hooks.Toast?.Invoke(reason);
+        // A login refused this way (no place on the server, a newer login of the account) fails with its reason.
+        if (_loginResultPending && !_isBindUserSuccess) PostLoginResult("logged out: " + reason);
     }
 
     public void HandleResource(JsonObject? result)

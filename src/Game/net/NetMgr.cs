@@ -50,9 +50,14 @@ public sealed partial class NetMgr
     public int MailUnreadCount => Hooks.MailUnreadCount?.Invoke() ?? 0;
 
     public int AvatarId = -1, ZoneId = -1, ServerTimestampOffset;
+
+    /// <summary>Server seconds per second of ours: 1, unless the App runs (or was told of) a server clock at a rate for a script.</summary>
+    public double ServerClockRate { get; set; } = 1;
     private readonly Queue<float> _rttHistory = new();
     private readonly Dictionary<(string Cmd, string Action), Action<int, JsonNode, JsonNode>> _cmdActionHandlers = new();
     private volatile bool _isBindUserSuccess;
+    // Set on the main thread when the login state failed to apply; the login it belongs to cannot succeed.
+    private bool _loginFailed;
     private volatile bool _loginResultPending;
 
     public NetMgr(NetEnvironment? environment = null) => _env = environment ?? new NetEnvironment();
@@ -194,6 +199,7 @@ public sealed partial class NetMgr
         Log(NetLogLevel.Info, NetWork, "connect to login server");
         // A new connection is a new login: until its bind answer, a broken login state must fail it.
         _isBindUserSuccess = false;
+        _loginFailed = false;
         if (_connect is not null)
         {
             Log(NetLogLevel.Warning, NetWork, "ConnectToLoginServer but socket is already connected");
@@ -397,7 +403,12 @@ public sealed partial class NetMgr
         }
         catch (Exception e)
         {
-            if (!_isBindUserSuccess) PostLoginResult(e.Message);
+            if (!_isBindUserSuccess)
+            {
+                // A login whose state did not apply stays failed: the bind answer after it must not open the lobby.
+                _loginFailed = true;
+                PostLoginResult(e.Message);
+            }
             Log(NetLogLevel.Error, SystemChannel, e.ToString());
             Log(NetLogLevel.Error, SystemChannel, "message handle failed");
         }
@@ -443,6 +454,8 @@ public sealed partial class NetMgr
                 Log(NetLogLevel.Info, NetWork, $"msg of {cmd}#{action} has invalid code, {result["code"].ToCompact()}");
                 return;
             }
+            // A save the server's disk had no room for: the handler hears the refusal, the player hears why.
+            if (code == ResultCode.StorageFull) Hooks.Toast?.Invoke(ResultCode.StorageFullText);
             handler(code, p, result);
             return;
         }
@@ -452,6 +465,11 @@ public sealed partial class NetMgr
 
     private void HandleBindUser(JsonNode? result)
     {
+        if (_loginFailed)
+        {
+            Log(NetLogLevel.Warning, NetWork, "bind_user answer after a login state that did not apply: the login stays failed");
+            return;
+        }
         // Any answer ends the wait, but only code 0 is a login; a refusal carries its reason.
         if (result is JsonObject r && r.ContainsKey("code") && (!ProtocolJson.TryGetInt(r["code"], out int code) || code != 0))
         {

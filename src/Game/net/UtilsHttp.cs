@@ -11,8 +11,10 @@ namespace Pitchside.Net;
 /// </summary>
 public sealed class UtilsHttp
 {
-    private static UtilsHttp? _inst;
     private readonly HttpClient _client;
+
+    /// <summary>The largest answer read: the game's answers (sign-ins, notices, images) are far smaller; a larger one is refused unread.</summary>
+    public const int MaxBodyBytes = 16 * 1024 * 1024;
 
     public UtilsHttp(HttpMessageHandler? handler = null)
     {
@@ -23,8 +25,8 @@ public sealed class UtilsHttp
     /// <summary>The shared instance, made on first use.</summary>
     public static UtilsHttp inst
     {
-        get => _inst ??= new UtilsHttp();
-        set => _inst = value;
+        get => GameState.Inst ??= new UtilsHttp();
+        set => GameState.Inst = value;
     }
 
     /// <summary>Signature values shared with the connection-info endpoint; set at start-up.</summary>
@@ -98,6 +100,8 @@ public sealed class UtilsHttp
             byte[] bytes = [];
             try
             {
+                // Read whole up to the limit: a larger answer fails here, before it takes the memory.
+                await resp.Content.LoadIntoBufferAsync(MaxBodyBytes, cts.Token);
                 if (asBytes) bytes = await resp.Content.ReadAsByteArrayAsync(cts.Token);
                 else body = await resp.Content.ReadAsStringAsync(cts.Token);
             }
@@ -205,4 +209,12 @@ public sealed class UtilsHttp
         int q = address.IndexOf('?');
         return q < 0 ? address : address[..q];
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public UtilsHttp? Inst;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

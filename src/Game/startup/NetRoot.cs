@@ -11,7 +11,7 @@ namespace Pitchside.Startup;
 /// The scene component that carries the network managers across scene loads: it wires the message
 /// manager, the SDK manager, the analytics router and the desktop SDK, and drives them every frame.
 /// </summary>
-public sealed class NetRoot : MonoBehaviour
+public sealed class NetRoot : MonoBehaviour, INetRoot
 {
     public NetMgr Net { get; private set; } = null!;
     public SDKManager Sdk { get; private set; } = null!;
@@ -39,6 +39,7 @@ public sealed class NetRoot : MonoBehaviour
         SceneFlow.Register();
         var root = go.AddComponent<NetRoot>();
         root.Configure(loop, options);
+        GameContext.Of(loop).Set<INetRoot>(root);
         return root;
     }
 
@@ -73,7 +74,7 @@ public sealed class NetRoot : MonoBehaviour
 
     /// <summary>The calling loop's network root once it is made; at once (and null when there is none) unless one is on its way.</summary>
     public static Task<NetRoot?> WhenReady() =>
-        GameLoop.Current?.Services.Find<Pending>()?.Made.Task ?? Task.FromResult(FindObjectOfType<NetRoot>());
+        GameLoop.Current?.Services.Find<Pending>()?.Made.Task ?? Task.FromResult(INetRoot.Current as NetRoot);
 
     private sealed class Pending
     {
@@ -102,7 +103,7 @@ public sealed class NetRoot : MonoBehaviour
             Http = http,
             MainThread = loop.MainThread,
         };
-        Net = new NetMgr(env);
+        Net = new NetMgr(env) { ServerClockRate = options.ServerClockRate };
         Sdk = new SDKManager(Net, loop.Prefs, log: (level, text) => ToRt(level, NetMgr.NetWork, text));
         Ga = new GaLogManager(Net, () => Sdk.GaProperties, text => ToRt(NetLogLevel.Error, NetMgr.SystemChannel, text));
         Sdk.LogPrivacyConfirm = Ga.LogPrivacyConfirm;
@@ -164,7 +165,11 @@ public sealed class NetRoot : MonoBehaviour
         Net.Update();
     }
 
-    protected override void OnDestroy() => Net.OnDestroy();
+    protected override void OnDestroy()
+    {
+        Net.OnDestroy();
+        GameContext.Current.Remove<INetRoot>(this);
+    }
 
     /// <summary>Network log lines go to the channel logger; names outside its channels go to System.</summary>
     public static void ToRt(NetLogLevel level, string channel, string text)

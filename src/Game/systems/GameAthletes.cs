@@ -8,14 +8,11 @@ namespace Pitchside.Systems;
 /// <summary>The client's athlete surroundings: the tables registry, the channel logger and the game-wide events.</summary>
 public static class GameAthletes
 {
-    private static AthleteHost? _host;
-    private static ITables? _for;
-
     /// <summary>The host over <see cref="Tables.Instance"/>, or over the tables a test put in its place.</summary>
-    public static AthleteHost Host => _host is not null && ReferenceEquals(_for, CurrentTables) ? _host : (_host = Create(_for = CurrentTables));
+    public static AthleteHost Host => GameState.Host is not null && ReferenceEquals(GameState.For, CurrentTables) ? GameState.Host : (GameState.Host = Create(GameState.For = CurrentTables));
 
     /// <summary>Tables to use instead of the registry (tests, tools); null returns to the registry.</summary>
-    public static ITables? TablesOverride { get; set; }
+    public static ITables? TablesOverride { get => GameState.TablesOverride; set => GameState.TablesOverride = value; }
 
     public static ITables CurrentTables => TablesOverride ?? Tables.Instance;
 
@@ -33,4 +30,14 @@ public static class GameAthletes
     public static ELogType Channel(string name) => Enum.TryParse<ELogType>(name, out var t) ? t : ELogType.System;
 
     public static Athlete New(int characterId) => new(Host, characterId);
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public AthleteHost? Host;
+        public ITables? For;
+        public ITables? TablesOverride;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

@@ -5,10 +5,13 @@ namespace Pitchside.Systems;
 /// <summary>Creates, initialises and removes the logic managers, keeping its own list and GameMgr's registry together.</summary>
 public static class GameLogicEntry
 {
-    private static readonly List<LogicManagerBase> _logicModules = new();
+    // The current game's logic managers (one list per loop's context).
+    private sealed class ModuleList : List<LogicManagerBase>;
+
+    private static List<LogicManagerBase> Modules => GameContext.Current.Get(() => new ModuleList());
 
     /// <summary>The logic managers in creation order.</summary>
-    public static IReadOnlyList<LogicManagerBase> LogicModules => _logicModules;
+    public static IReadOnlyList<LogicManagerBase> LogicModules => Modules;
 
     /// <summary>Creates and registers the logic managers, in order.</summary>
     public static void Setup() => RegisterLogicManagers();
@@ -26,7 +29,7 @@ public static class GameLogicEntry
     /// <summary>Awaits each manager's Init in list order; the first failure ends the task and later ones are not initialised.</summary>
     public static async Task Init()
     {
-        foreach (var module in _logicModules.ToArray())
+        foreach (var module in Modules.ToArray())
             await module.Init();
         SystemsNetBinding.ApplyPendingGameData();
     }
@@ -36,18 +39,16 @@ public static class GameLogicEntry
     /// <summary>Registers a manager made by the caller (one that needs constructor arguments).</summary>
     public static void AddLogicManager<T>(T manager) where T : LogicManagerBase
     {
-        _logicModules.Add(manager);
+        Modules.Add(manager);
         GameMgr.AddLogicMgr(manager);
     }
 
     public static void RemoveLogicManager<T>() where T : LogicManagerBase
     {
         var manager = GameMgr.GetLogicMgr<T>();
-        _logicModules.Remove(manager);
+        Modules.Remove(manager);
         GameMgr.RemoveLogicMgr<T>();
         // A replaced manager's loops must not keep running on its stale state.
         (manager as IDisposable)?.Dispose();
     }
-
-    internal static void ResetForTests() => _logicModules.Clear();
 }

@@ -18,11 +18,10 @@ public sealed class OfflineServer : SingletonMono<OfflineServer>
     private TeamIndex _matchTeam;
 
     /// <summary>Starts the loading to the match scene with a launch; tests put their own in its place.</summary>
-    public static Action<MatchLaunch>? StartToCombat { get; set; } = launch =>
-        LoadingManager.Instance.StartLoading(LoadingType.ToCombat, new ToCombatContext(launch.MatchType, launch.Team, launch.SpaceData));
+    public static Action<MatchLaunch>? StartToCombat { get => GameState.StartToCombat; set => GameState.StartToCombat = value; }
 
     /// <summary>Reads a level layout by key: (level data, entity array). Unset, a layout has no entities and no level data.</summary>
-    public static Func<string, (object? LevelData, JsonArray Entities)>? ReadLevelLayout { get; set; }
+    public static Func<string, (object? LevelData, JsonArray Entities)>? ReadLevelLayout { get => GameState.ReadLevelLayout; set => GameState.ReadLevelLayout = value; }
 
     /// <summary>The player state owner the set-ups are built from; the registered one unless set.</summary>
     public PlayerAvatar? Avatar { get; set; }
@@ -120,4 +119,14 @@ public sealed class OfflineServer : SingletonMono<OfflineServer>
     private static (object?, JsonArray) ReadLayoutKey(string key) => ReadLevelLayout?.Invoke(key) ?? (null, new JsonArray());
 
     private static T Need<T>(T? table, string key) where T : class => table ?? throw new InvalidOperationException($"the table \"{key}\" is not available");
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Action<MatchLaunch>? StartToCombat = launch =>
+            LoadingManager.Instance.StartLoading(LoadingType.ToCombat, new ToCombatContext(launch.MatchType, launch.Team, launch.SpaceData));
+        public Func<string, (object? LevelData, JsonArray Entities)>? ReadLevelLayout;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

@@ -13,7 +13,7 @@ public static class SystemsNetBinding
 {
     public static void Bind(NetMgr net)
     {
-        net.Hooks.ServerTime = seconds => Server()?.SetServerTime(seconds);
+        net.Hooks.ServerTime = seconds => Server()?.SetServerTime(seconds, net.ServerClockRate);
         net.Hooks.MaintenancePeriod = period => Server()?.SetMaintenancePeriod(period);
         net.Hooks.ApplyGameData = result =>
         {
@@ -24,7 +24,7 @@ public static class SystemsNetBinding
                 GameDataApplier.Apply(avatar, gdata);
             }
             // A login that lands before the player state owner exists keeps its state until the owner is made.
-            else _pending = (gdata, net);
+            else GameState.Pending = (gdata, net);
         };
         net.Hooks.Resource = result => { if (Avatar() is { } a) a.ResSys.ApplyResourcePush(result); };
         net.Hooks.MailUnreadCount = () => Avatar()?.MailSys.UnreadCount ?? 0;
@@ -41,13 +41,11 @@ public static class SystemsNetBinding
         if (Avatar() is { } owner) Wire(owner.Ui, net);
     }
 
-    private static (JsonObject Data, NetMgr Net)? _pending;
-
     /// <summary>Applies a login state that arrived before the player state owner existed (once); the logic start calls it.</summary>
     public static void ApplyPendingGameData()
     {
-        if (_pending is not { } pending || Avatar() is not { } avatar) return;
-        _pending = null;
+        if (GameState.Pending is not { } pending || Avatar() is not { } avatar) return;
+        GameState.Pending = null;
         Wire(avatar.Ui, pending.Net);
         GameDataApplier.Apply(avatar, pending.Data);
         AfterLogin();
@@ -75,4 +73,12 @@ public static class SystemsNetBinding
     private static ServerManager? Server() => GameMgr.FindLogicMgr<ServerManager>();
 
     private static PlayerAvatar? Avatar() => GameMgr.FindLogicMgr<PlayerAvatar>();
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public (JsonObject Data, NetMgr Net)? Pending;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

@@ -30,7 +30,6 @@ public class HighlightSessionTests
 {
     internal sealed class Session : IDisposable
     {
-        private readonly IRandomSource _random = SharedRandom.Source;
         private readonly Random _standRandom = StandController.RandomSource, _saveRandom = SaveController.RandomSource;
         private readonly Action<MatchLaunch>? _start = OfflineServer.StartToCombat;
 
@@ -51,12 +50,12 @@ public class HighlightSessionTests
 
         public Session(int seed)
         {
-            SharedRandom.Source = new SystemRandomSource(seed);
             // The footballers' idle and save clips are drawn too, and a highlight starts from their poses.
             StandController.RandomSource = new Random(seed);
             SaveController.RandomSource = new Random(seed + 1);
             S = new ScreenSession(input: Pointer);
             S.Client.Loop.Screen.SetSize(540, 960);
+            Pitchside.Match.MatchRandom.Current.Source = new SystemRandomSource(seed);
             OfflineServer.StartToCombat = l => Launch = l;
             if (GameMgr.FindLogicMgr<AnbexAssetManager>() is null)
             {
@@ -132,7 +131,6 @@ public class HighlightSessionTests
             {
                 OfflineServer.ReadLevelLayout = _readLayout;
                 OfflineServer.StartToCombat = _start;
-                SharedRandom.Source = _random;
                 (StandController.RandomSource, SaveController.RandomSource) = (_standRandom, _saveRandom);
             }
         }

@@ -114,6 +114,30 @@ public class MatchHudTests
         Assert.False(h.Model.battleEndVisible.Value);
     }
 
+    // The first half ran over in a highlight: the break stands at 46:30, the clock goes back to 45:00, then runs.
+    [Fact]
+    public void The_half_time_banner_stands_through_the_break_and_goes_when_the_second_half_kicks_off()
+    {
+        using var h = new Hud();
+        var d = GameMgr.EventDispatcher!;
+        d.DispatchEvent(EventConst.UpdateMatchTime, TimeSpan.FromSeconds(2790));
+        d.DispatchEvent(EventConst.MatchStageChange, BattleStageToast.BreakStart);
+        foreach (double clock in new[] { 2790.0, 2790.0, 2700.0, 2700.0 })
+        {
+            d.DispatchEvent(EventConst.UpdateMatchTime, TimeSpan.FromSeconds(clock));
+            h.S.Run(0.1);
+            Assert.True(h.Model.breakStartVisible.Value, $"gone at {clock} s");
+        }
+        d.DispatchEvent(EventConst.UpdateMatchTime, TimeSpan.FromSeconds(2701.5));
+        Assert.False(h.Model.breakStartVisible.Value);
+        // Its timer's end later changes nothing, and the next half time shows it again.
+        h.S.Run(3.1);
+        Assert.False(h.Model.breakStartVisible.Value);
+        d.DispatchEvent(EventConst.MatchStageChange, BattleStageToast.BreakStart);
+        d.DispatchEvent(EventConst.UpdateMatchTime, TimeSpan.FromSeconds(2701.5));
+        Assert.True(h.Model.breakStartVisible.Value);
+    }
+
     [Fact]
     public void Events_stop_reaching_the_hud_once_it_is_hidden()
     {

@@ -118,4 +118,24 @@ public class EngineLogTests
         Assert.Contains("line 199", File.ReadAllText(path));
         Assert.DoesNotContain("line 199", File.ReadAllText(path + ".1"));
     }
+
+    [Fact]
+    public void A_message_filter_keeps_a_peers_text_on_its_own_line_and_the_stack_on_its_lines()
+    {
+        var sink = new ListSink();
+        EngineLog.AddSink(sink);
+        EngineLog.MessageFilter = m => m.Replace("\n", "\\n", StringComparison.Ordinal);
+        try
+        {
+            EngineLog.Write(LogType.Error, "userName:x\n2026-01-01 [Log] forged", "at a\nat b");
+        }
+        finally
+        {
+            EngineLog.MessageFilter = null;
+            EngineLog.RemoveSink(sink);
+        }
+        var entry = Assert.Single(sink.Entries);
+        Assert.Equal("userName:x\\n2026-01-01 [Log] forged", entry.Message);
+        Assert.Equal("at a\nat b", entry.StackTrace);
+    }
 }

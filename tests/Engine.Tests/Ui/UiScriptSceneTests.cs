@@ -33,9 +33,10 @@ public class UiScriptWaitTests
     private static readonly FolderUiAssets _assets = new(Path.Combine(AppContext.BaseDirectory, "ui"));
 
     [Theory]
-    [InlineData("1 waitfor Nowhere 5", 5)]
-    [InlineData("1 waitfor Nowhere", UiScript.WaitFrameLimit)]
-    public void A_wait_fails_after_its_own_frame_limit_or_the_default_and_not_before_those_frames_take_at_sixty_a_second(string line, int limit)
+    [InlineData("1 waitfor Nowhere", UiScript.MinWaitSeconds)]
+    [InlineData("1 waitfor Nowhere 5", UiScript.MinWaitSeconds)]      // a short frame count never shortens the wait
+    [InlineData("1 waitfor Nowhere 30000", 1000.0)]                     // a long one lengthens it
+    public void A_wait_fails_only_at_its_wall_clock_deadline_however_many_frames_ran(string line, double seconds)
     {
         var script = UiScript.Parse(line);
         double wall = 0;
@@ -43,12 +44,35 @@ public class UiScriptWaitTests
         script.Loader = new LayoutLoader(StandInSprites.Behind(_assets));
         using var ui = new UiFixture(540, 960, script);
         script.Attach(ui.Loop);
-        ui.Frames(limit + 3);
-        // Frames ran faster than the wall clock: the wait holds on.
+        ui.Frames(40_000);
+        // Frames ran far beyond any count: the wait holds on until its time is up.
         Assert.Empty(script.Errors);
-        wall = limit / 60.0;
+        wall = seconds - 0.5;
         ui.Frames(2);
-        Assert.Equal([$"script:1: waitfor Nowhere: the node was not shown within {limit} frames"], script.Errors);
+        Assert.Empty(script.Errors);
+        wall = seconds;
+        ui.Frames(2);
+        var error = Assert.Single(script.Errors);
+        Assert.StartsWith($"script:1: waitfor Nowhere: the node was not shown within {seconds:0} s (", error);
+    }
+
+    [Fact]
+    public void A_failed_wait_says_how_far_its_path_led_and_what_stood_there()
+    {
+        var script = UiScript.Parse("""
+            1 open samples/sample_panel
+            2 waitfor Shadow/Missing/Deeper
+            """);
+        double wall = 0;
+        script.WallSeconds = () => wall;
+        script.Loader = new LayoutLoader(StandInSprites.Behind(_assets));
+        using var ui = new UiFixture(540, 960, script);
+        script.Attach(ui.Loop);
+        ui.Frames(3);
+        wall = UiScript.MinWaitSeconds;
+        ui.Frames(2);
+        var error = Assert.Single(script.Errors);
+        Assert.Contains("saw 'Shadow' (shown) with no child 'Missing'; its children: ", error);
     }
 
     [Fact]

@@ -12,9 +12,6 @@ public sealed class FrameworkState : IDisposable
 
     public static void Reset()
     {
-        FrameworkManager.ResetForTests();
-        GameMgr.ResetForTests();
-        GameLogicEntry.ResetForTests();
         Rt.ResetForTests();
         Pitchside.UI.UIManager.Instance.Reset();
         Pitchside.UI.UIDef.Reset();

@@ -1,3 +1,4 @@
+using Pitchside.Engine.Host;
 using Pitchside.Framework.Core;
 using Pitchside.Systems;
 
@@ -8,13 +9,14 @@ public class RegistryTests : IDisposable
 {
     private static readonly List<string> _calls = new();
 
+    // The registries belong to the loop's game context; each test starts a loop of its own.
     public RegistryTests()
     {
-        FrameworkState.Reset();
+        _ = new GameLoop();
         _calls.Clear();
     }
 
-    public void Dispose() => FrameworkState.Reset();
+    public void Dispose() => GameLoop.ClearCurrent();
 
     private sealed class ManagerA : IManager
     {

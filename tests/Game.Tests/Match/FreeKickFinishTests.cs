@@ -39,8 +39,7 @@ public class FreeKickFinishTests
         var level = (FreeKickLevelData)data.levelData!;
         var toasts = new List<string>();
         // the stroke's ray never meets the goal plane: the wide point is drawn at (5, 5), which even the assisted aim leaves a miss
-        var savedRandom = Util.SharedRandom.Source;
-        Util.SharedRandom.Source = new ThenHalf(1f, 0f, 1f);
+        f.Field.Random = new ThenHalf(1f, 0f, 1f);
         var saved = BoxUI.FailToastContext;
         BoxUI.FailToastContext = (key, _) => { toasts.Add(key); return null; };
         int enter = 0, exit = 0, quits = 0;
@@ -76,7 +75,6 @@ public class FreeKickFinishTests
         finally
         {
             BoxUI.FailToastContext = saved;
-            Util.SharedRandom.Source = savedRandom;
             events.Clear();
         }
     }
@@ -89,8 +87,7 @@ public class FreeKickFinishTests
         h.Clips = MatchSceneFixture.Clips;
         var box = f.Presenter.Box!;
         var ball = f.Field.ball!;
-        var savedRandom = Util.SharedRandom.Source;
-        Util.SharedRandom.Source = new ThenHalf(1f, 0f, 1f);
+        f.Field.Random = new ThenHalf(1f, 0f, 1f);
         var saved = BoxUI.FailToastContext;
         BoxUI.FailToastContext = (_, _) => null;
         bool armed = false;
@@ -116,7 +113,6 @@ public class FreeKickFinishTests
         finally
         {
             BoxUI.FailToastContext = saved;
-            Util.SharedRandom.Source = savedRandom;
             events.Clear();
         }
     }

@@ -12,7 +12,8 @@ namespace Pitchside.Game.Tests.MatchScene;
 
 /// <summary>
 /// A highlight that fails or is cancelled half way still leaves the match at the player's speed, running, with its
-/// players given back, the drawing surface closed and the highlight's end raised; the error reaches the match.
+/// players given back, the drawing surface closed and the highlight's end raised; a failed finish is logged and
+/// hands the match a missed shot.
 /// </summary>
 [Collection(FrameworkState.Name)]
 public class HandOverErrorPathTests
@@ -45,6 +46,9 @@ public class HandOverErrorPathTests
         f.Field.StartBoxPresenter();
         return f;
     }
+
+    // The outcome of a finish that has ended.
+    private static HandOverResult Outcome(Task task) => Assert.IsType<Task<HandOverResult>>(task, exactMatch: false).GetAwaiter().GetResult();
 
     public static TheoryData<Routine, bool> Cases() => new()
     {
@@ -102,7 +106,11 @@ public class HandOverErrorPathTests
         var (entered, exited) = (enter, exit);
         f.Harness.Frames(80, 0.05f);
 
-        Assert.True(cancel ? task.IsCanceled : task.IsFaulted, $"{task.Status}");
+        // A failed finish hands the match a missed shot; the drawn shoot-or-pass, run here without its fallback, fails.
+        if (cancel) Assert.True(task.IsCanceled, $"{task.Status}");
+        else if (routine == Routine.Scribe) Assert.True(task.IsFaulted, $"{task.Status}");
+        else Assert.Equal(ShootRes.Missed, Outcome(task).shootRes);
+        if (!cancel) Assert.Contains(f.Harness.Log.Messages, m => m.Contains("the highlight failed", StringComparison.Ordinal));
         Assert.True(entered >= 1);
         Assert.Equal(entered, exited);
         Assert.True(f.Presenter.TempScale < 0f, $"scale {f.Presenter.TempScale}");

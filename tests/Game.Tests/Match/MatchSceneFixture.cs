@@ -21,13 +21,12 @@ internal sealed class MatchSceneFixture : IDisposable
     private static readonly Lazy<ITables> _tables = new(() => TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables")));
     private static readonly Lazy<AnbexAssetManager> _clips = new(LoadClips);
 
-    public MatchSceneFixture(IMatchData? data = null, TeamIndex myTeam = TeamIndex.Home, bool start = true)
+    public MatchSceneFixture(IMatchData? data = null, TeamIndex myTeam = TeamIndex.Home, bool start = true, int seed = 7)
     {
         Harness = new EngineHarness();
         _context = Harness.Loop.EnterContext();
         // One match for every run: an unseeded one now and then plans a highlight that waits for a stroke.
-        _random = Pitchside.Util.SharedRandom.Source;
-        Pitchside.Util.SharedRandom.Source = new Pitchside.Util.SystemRandomSource(7);
+        MatchRandom.Current.Source = new Pitchside.Util.SystemRandomSource(seed);
         FrameworkManager.CreateManager<EventDispatcher>()!.Init();
         GameMgr.Init();
         GameAthletes.TablesOverride = _tables.Value;
@@ -45,7 +44,6 @@ internal sealed class MatchSceneFixture : IDisposable
     }
 
     private readonly IDisposable _context;
-    private readonly Pitchside.Util.IRandomSource _random;
     private bool _clipsRegistered;
 
     public EngineHarness Harness { get; }
@@ -82,22 +80,43 @@ internal sealed class MatchSceneFixture : IDisposable
     /// Replaces the unit's view by one on the combat avatar template with its mixer, animated by the built clips
     /// (the registered clip manager), dressed as the old one was; the host keeps syncing the old one, now hidden.
     /// </summary>
-    public BattleAvatar DrivenView(Sim.SoccerPlayer unit)
+    public BattleAvatar DrivenView(Sim.SoccerPlayer unit) => DrivenView(unit.Eid);
+
+    private BattleAvatar DrivenView(int eid)
     {
         if (GameMgr.FindLogicMgr<AnbexAssetManager>() is null)
         {
             GameMgr.AddLogicMgr(_clips.Value);
             _clipsRegistered = true;
         }
-        var old = Field.GetAvatar(unit.Eid);
+        var old = Field.GetAvatar(eid);
         old.gameObject.SetActive(false);
         var model = ObjectTemplate.Read(ModelStep.Write(ModelStep.CombatAvatar(shadowProxy: false)), ModelStep.CombatAvatarAddress);
         model.AddComponent<AnimMixer>();
         var view = model.AddComponent<BattleAvatar>();
-        view.SetEntityId(unit.Eid);
+        view.SetEntityId(eid);
         view.SetupAthlete(0, old.Athlete);
-        Field.combatAvatarMap[unit.Eid] = view;
+        Field.combatAvatarMap[eid] = view;
         return view;
+    }
+
+    /// <summary>
+    /// Before the start: every footballer on the driven combat model, in his plain view's place (parent, activity and
+    /// the host's lookups by character), so the whole match, highlights too, plays on clips as the App's does.
+    /// </summary>
+    public void DriveAllViews()
+    {
+        if (Presenter.Box is not null) throw new InvalidOperationException("drive the views before the start");
+        foreach (var (id, old) in Field.combatAvatarMap.ToList())
+        {
+            bool active = old.gameObject.activeSelf;
+            var view = DrivenView(id);
+            view.transform.SetParent(old.transform.parent, false);
+            view.gameObject.SetActive(active);
+            foreach (var byCharacter in new[] { Field.cid2CaMapHome, Field.cid2CaMapAway })
+                foreach (var (cid, was) in byCharacter.ToList())
+                    if (was == old) byCharacter[cid] = view;
+        }
     }
 
     /// <summary>Runs frames at a frame time until the condition holds (bounded).</summary>
@@ -131,7 +150,6 @@ internal sealed class MatchSceneFixture : IDisposable
         MatchNet.EventSink = null;
         MatchNet.ResultSink = null;
         GameAthletes.TablesOverride = null;
-        Pitchside.Util.SharedRandom.Source = _random;
         _context.Dispose();
         Harness.Dispose();
     }

@@ -40,6 +40,7 @@ public class ImageTests
             {
                 "/ok.png" => new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(Png()) },
                 "/bad.png" => new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent([1, 2, 3]) },
+                "/huge.png" => new HttpResponseMessage(HttpStatusCode.OK) { Content = new StreamContent(new Endless()) },
                 _ => new HttpResponseMessage(HttpStatusCode.NotFound),
             });
     }
@@ -70,5 +71,29 @@ public class ImageTests
         await http.SaveImage("http://img/ok.png", dir);
         Assert.Equal(Png(), File.ReadAllBytes(Path.Combine(dir, UtilsHttp.ShareImageFileName)));
         Directory.Delete(dir, true);
+    }
+
+    // An answer that never ends: reading it whole would take all the memory there is.
+    private sealed class Endless : Stream
+    {
+        public override int Read(byte[] buffer, int offset, int count) => count;
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => 0; set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+
+    [Fact]
+    public async Task An_answer_larger_than_any_the_game_needs_is_refused_unread()
+    {
+        var http = new UtilsHttp(new Images());
+        var outcome = await http.Send(() => new HttpRequestMessage(HttpMethod.Get, "http://img/huge.png"), 20, asBytes: true);
+        Assert.NotEqual(HttpResultKind.Success, outcome.Kind);
+        Assert.Empty(outcome.Bytes);
     }
 }

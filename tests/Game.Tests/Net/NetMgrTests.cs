@@ -51,17 +51,19 @@ public class NetMgrTests
         Assert.Single(kit.LoginResults);
     }
 
-    [Fact]
-    public void A_refused_bind_is_a_failed_login_with_its_message()
+    [Theory]
+    [InlineData("{\"cmd\":\"bind_user\",\"result\":{\"code\":1,\"info\":\"invalid login\"}}", "invalid login")]
+    [InlineData("{\"cmd\":\"bind_user\",\"result\":{\"code\":-9,\"info\":\"the game cannot save: the disk is full\"}}", "the game cannot save: the disk is full")]
+    public void A_refused_bind_is_a_failed_login_with_its_message(string answer, string reason)
     {
         var (kit, server) = Connected();
         using var owned = server;
         server.Next();
-        server.Push("{\"cmd\":\"bind_user\",\"result\":{\"code\":1,\"info\":\"invalid login\"}}");
+        server.Push(answer);
         kit.PumpUntil(() => kit.LoginResults.Count > 0, "login result");
         var (ok, error) = kit.LoginResults.Single();
         Assert.False(ok);
-        Assert.Contains("invalid login", error);
+        Assert.Contains(reason, error);
         Assert.False(kit.Mgr.isBindUserSuccess);
         Assert.Equal(0, kit.AfterLogin);
     }
@@ -278,21 +280,34 @@ public class NetMgrTests
     }
 
     [Fact]
-    public void A_failing_handler_fails_the_login_only_before_the_bind()
+    public void A_failing_handler_fails_the_login_only_before_the_bind_and_the_bind_answer_after_it_opens_nothing()
     {
         var kit = new NetTestKit();
         kit.Mgr.AddHandler(Commands.Mail.Read, (_, _, _) => throw new InvalidOperationException("broken"));
         var msg = "{\"cmd\":\"football.mail\",\"params\":{\"action\":\"read\"},\"result\":{\"code\":0}}";
+        var bound = "{\"cmd\":\"bind_user\",\"result\":{\"code\":0}}";
         kit.Mgr.Receive(JsonNode.Parse(msg)!.AsObject(), 1);
         kit.Mgr.Update();
         Assert.Equal((false, "broken"), kit.LoginResults.Single());
         Assert.True(kit.Logged("message handle failed"));
 
-        kit.Mgr.Receive(JsonNode.Parse("{\"cmd\":\"bind_user\",\"result\":{\"code\":0}}")!.AsObject(), 1);
-        kit.Mgr.Receive(JsonNode.Parse(msg)!.AsObject(), 1);
+        // The login whose state did not apply stays failed: its bind answer brings no lobby.
+        kit.Mgr.Receive(JsonNode.Parse(bound)!.AsObject(), 1);
         kit.Mgr.Update();
-        Assert.Equal(2, kit.LoginResults.Count);
-        Assert.True(kit.LoginResults[1].Ok);
+        Assert.Single(kit.LoginResults);
+        Assert.False(kit.Mgr.isBindUserSuccess);
+        Assert.Equal(0, kit.AfterLogin);
+
+        // After a login that went through, a failing handler fails only itself.
+        var (next, server) = Connected();
+        using var owned = server;
+        next.Mgr.AddHandler(Commands.Mail.Read, (_, _, _) => throw new InvalidOperationException("broken"));
+        server.Next();
+        server.Push(bound);
+        next.PumpUntil(() => next.LoginResults.Count > 0, "login result");
+        next.Mgr.Receive(JsonNode.Parse(msg)!.AsObject(), 1);
+        next.Mgr.Update();
+        Assert.Equal((true, (string?)null), next.LoginResults.Single());
     }
 
     [Fact]

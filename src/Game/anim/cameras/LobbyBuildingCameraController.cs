@@ -22,7 +22,7 @@ public sealed class LobbyBuildingCameraController : MonoBehaviour
     private bool _focusing, _returning;
 
     /// <summary>The controller started last.</summary>
-    public static LobbyBuildingCameraController? Instance { get; private set; }
+    public static LobbyBuildingCameraController? Instance { get => GameState.Instance; private set => GameState.Instance = value; }
 
     public bool IsFocusing => _focusing;
     public bool IsReturning => _returning;
@@ -77,4 +77,12 @@ public sealed class LobbyBuildingCameraController : MonoBehaviour
         _camera!.orthographicSize = Mathf.MoveTowards(_camera.orthographicSize, size, transitionSizeSpeed * dt);
         transform.position = VectorEx.MoveTowards(transform.position, position, transitionPosSpeed * dt);
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public LobbyBuildingCameraController? Instance;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

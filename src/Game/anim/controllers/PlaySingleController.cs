@@ -51,7 +51,7 @@ public sealed class PlaySingleController : BaseAnimController<PlaySingleControll
     }
 
     /// <summary>Where the kick frame is looked up; the registered clip asset manager unless set (tests).</summary>
-    public static Func<AnbexAssetManager?> AssetSource { get; set; } = () => Framework.Core.GameMgr.FindLogicMgr<AnbexAssetManager>();
+    public static Func<AnbexAssetManager?> AssetSource { get => GameState.AssetSource; set => GameState.AssetSource = value; }
 
     public override AnimControllerType ControllerType => AnimControllerType.PlaySingle;
 
@@ -150,4 +150,12 @@ public sealed class PlaySingleController : BaseAnimController<PlaySingleControll
         var assets = AssetSource();
         return assets is not null && assets.GetClipMeta(animID).KICK_FRAME != -1;
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Func<AnbexAssetManager?> AssetSource = () => Framework.Core.GameMgr.FindLogicMgr<AnbexAssetManager>();
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

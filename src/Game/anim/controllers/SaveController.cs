@@ -83,7 +83,7 @@ public sealed class SaveController : BaseAnimController<SaveController>
     };
 
     /// <summary>Where the post save's clip is drawn from; any uniform source will do.</summary>
-    public static Random RandomSource { get; set; } = Random.Shared;
+    public static Random RandomSource { get => GameState.RandomSource; set => GameState.RandomSource = value; }
 
     /// <summary>Whether the save clip plays mirrored: the shot target lies on the negative side of the defence direction.</summary>
     public static bool IsMirror(Vector3 defenseDirection, Vector3 shootTarget) =>
@@ -239,4 +239,12 @@ public sealed class SaveController : BaseAnimController<SaveController>
         Rt.Log(ELogType.Battle, $"Save {clipName} ends: the {(viewGone ? "keeper" : "match")} is gone");
         return true;
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Random RandomSource = Random.Shared;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

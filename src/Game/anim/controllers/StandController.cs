@@ -31,7 +31,7 @@ public sealed class StandController : BaseAnimController<StandController>
     public StandType StandType => _standType;
 
     /// <summary>Where the idle's random choices come from; any uniform source will do.</summary>
-    public static Random RandomSource { get; set; } = Random.Shared;
+    public static Random RandomSource { get => GameState.RandomSource; set => GameState.RandomSource = value; }
 
     public override void OnEnter(IAnimEntity driver)
     {
@@ -74,4 +74,12 @@ public sealed class StandController : BaseAnimController<StandController>
         _force = controller._force;
         if (_force) driver.AnimDriver.SetMotionNodeTrack(ForcedTrack(), 0);
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Random RandomSource = Random.Shared;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

@@ -1,6 +1,6 @@
+using Pitchside.Net;
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
-using Pitchside.Startup;
 using Pitchside.Screens.Login;
 
 namespace Pitchside.Game.Anim.Dev;
@@ -30,7 +30,7 @@ public static class AvatarDevScenes
     /// While a scene waits for the login data: the login screen, which asks for consent first, is left behind, so the
     /// scene logs in as a guest through the SDK itself (once; nothing when a login was already asked for).
     /// </summary>
-    public static void LogInIfNeeded() => EngineObject.FindObjectOfType<NetRoot>()?.GuestLogin();
+    public static void LogInIfNeeded() => INetRoot.Current?.GuestLogin();
 
     /// <summary>Opens the developer scene as soon as the start-up has loaded the login scene.</summary>
     public static void LoadAfterStartUp(GameLoop loop, string scene)

@@ -17,7 +17,7 @@ public sealed class ArtSceneManager : SingletonMono<ArtSceneManager>
     private float _nextCheck;
 
     /// <summary>Set when the manager is destroyed (quitting): match scene objects then skip their recycling.</summary>
-    public static bool IsDie { get; set; }
+    public static bool IsDie { get => GameState.IsDie; set => GameState.IsDie = value; }
 
     /// <summary>The idle lifetime in force (set from the memory tier when the manager starts).</summary>
     public float ActiveTime { get => _activeTime; internal set => _activeTime = value; }
@@ -81,4 +81,12 @@ public sealed class ArtSceneManager : SingletonMono<ArtSceneManager>
     }
 
     protected override void OnDestroy() => IsDie = true;
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public bool IsDie;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

@@ -19,8 +19,8 @@ public sealed class BattleSceneObj : MonoBehaviour
     private IAssetHandle? _handle;
     private bool _destroyed;
 
-    public static BattleSceneType StaticSceneType { get; set; }
-    public static bool EnableLightmapStart { get; set; }
+    public static BattleSceneType StaticSceneType { get => GameState.StaticSceneType; set => GameState.StaticSceneType = value; }
+    public static bool EnableLightmapStart { get => GameState.EnableLightmapStart; set => GameState.EnableLightmapStart = value; }
 
     /// <summary>How the art is loaded (tests give their own); the asset manager by default.</summary>
     public Func<string, IAssetHandle?> Loader { get; set; } = SceneArtLoader.Load;
@@ -89,4 +89,13 @@ public sealed class BattleSceneObj : MonoBehaviour
         ArtSceneManager.Instance.RecycleCapRootNode();
         Rt.Log(ELogType.System, $"[BattleSceneObj] {name} destroyed: the match root node is recycled");
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public BattleSceneType StaticSceneType;
+        public bool EnableLightmapStart;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

@@ -17,7 +17,7 @@ public sealed class CameraController : MonoBehaviour
     private CameraInfo? _preCameraInfo;
     private bool _isBlur;
 
-    public static CameraController? Instance { get; private set; }
+    public static CameraController? Instance { get => GameState.Instance; private set => GameState.Instance = value; }
 
     public Camera? Camera { get; private set; }
     public CameraMode CameraMode { get; private set; } = CameraMode.None;
@@ -162,4 +162,12 @@ public sealed class CameraController : MonoBehaviour
         WorldMapCamera = null;
         Instance = null;
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public CameraController? Instance;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

@@ -5,15 +5,13 @@ namespace Pitchside.CityMap.Pool;
 /// <summary>The process-wide pools of plain objects, one last-in first-out stack per runtime type. Main thread only.</summary>
 public static class ObjectPool
 {
-    private static readonly Dictionary<Type, Stack<object>> _pools = new();
-
     /// <summary>The stack of spare objects of a runtime type, made and stored on first use.</summary>
     public static Stack<object> GetStack(Type type)
     {
-        if (!_pools.TryGetValue(type, out var stack))
+        if (!GameState.Pools.TryGetValue(type, out var stack))
         {
             stack = new Stack<object>();
-            _pools.Add(type, stack);
+            GameState.Pools.Add(type, stack);
         }
         return stack;
     }
@@ -37,4 +35,12 @@ public static class ObjectPool
 
     /// <summary>Empties the stack of T; the objects in it are dropped.</summary>
     public static void Clear<T>() => GetStack(typeof(T)).Clear();
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Dictionary<Type, Stack<object>> Pools = new();
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

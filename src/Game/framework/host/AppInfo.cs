@@ -13,8 +13,6 @@ public sealed class AppInfo
 {
     public const string AssetName = "appInfo";
 
-    private static AppInfo? _instance;
-
     public string? VersionName { get; set; }
     public int VersionCode { get; set; }
     public string Locale { get; set; } = string.Empty;
@@ -35,7 +33,7 @@ public sealed class AppInfo
     public string? TermsOfUseUrl { get; set; }
     public string? PrivacyPolicyUrl { get; set; }
 
-    public static AppInfo Instance => _instance ??= Load(Resources.LoadText(AssetName)?.text);
+    public static AppInfo Instance => GameState.Instance ??= Load(Resources.LoadText(AssetName)?.text);
 
     /// <summary>An instance read from the given text (null: no asset), without touching <see cref="Instance"/>.</summary>
     public static AppInfo Load(string? text)
@@ -58,7 +56,7 @@ public sealed class AppInfo
     }
 
     /// <summary>Forgets the instance so the next use reads the asset again (tests).</summary>
-    internal static void ResetForTests() => _instance = null;
+    internal static void ResetForTests() => GameState.Instance = null;
 
     public static string Unscramble(string stored) => AppInfoScrambler.Unscramble(stored);
 
@@ -165,4 +163,12 @@ public sealed class AppInfo
         public string? name { get; set; }
         public string? url { get; set; }
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public AppInfo? Instance;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

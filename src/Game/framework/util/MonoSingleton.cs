@@ -9,10 +9,8 @@ namespace Pitchside.Framework.Util;
 /// </summary>
 public abstract class MonoSingleton<T> : SDKSceneComponent where T : MonoSingleton<T>
 {
-    private static T? _instance;
-
     /// <summary>The shared root of the created instances.</summary>
-    public static Transform? BootRoot;
+    public static Transform? BootRoot { get => SingletonSlot<T>.Current.BootRoot; set => SingletonSlot<T>.Current.BootRoot = value; }
 
     protected MonoSingleton()
     {
@@ -22,13 +20,15 @@ public abstract class MonoSingleton<T> : SDKSceneComponent where T : MonoSinglet
     {
         get
         {
-            if (IsAlive(_instance))
-                return _instance;
-            _instance = FindObjectOfType<T>();
-            if (IsAlive(_instance))
-                return _instance;
+            var slot = SingletonSlot<T>.Current;
+            if (IsAlive(slot.Instance))
+                return slot.Instance;
+            slot.Instance = FindObjectOfType<T>();
+            if (IsAlive(slot.Instance))
+                return slot.Instance;
             var go = new GameObject(typeof(T).Name);
-            _instance = go.AddComponent<T>();
+            var created = go.AddComponent<T>();
+            slot.Instance = created;
             if (!IsAlive(BootRoot))
             {
                 var boot = GameObject.Find("Boot");
@@ -40,14 +40,15 @@ public abstract class MonoSingleton<T> : SDKSceneComponent where T : MonoSinglet
                 BootRoot = boot.transform;
             }
             go.transform.SetParent(BootRoot);
-            return _instance;
+            return created;
         }
     }
 
     protected override void Awake()
     {
-        if (!IsAlive(_instance))
-            _instance = (T)this;
+        var slot = SingletonSlot<T>.Current;
+        if (!IsAlive(slot.Instance))
+            slot.Instance = (T)this;
         KeepAcrossSceneLoads(CachedGameObject);
         Init();
     }
@@ -70,13 +71,13 @@ public abstract class MonoSingleton<T> : SDKSceneComponent where T : MonoSinglet
     {
         UnRegisterMsg();
         Dispose();
-        _instance = null;
+        SingletonSlot<T>.Current.Instance = null;
         Destroy(CachedGameObject);
     }
 
     protected override void OnDestroy()
     {
         UnRegisterMsg();
-        _instance = null;
+        SingletonSlot<T>.Current.Instance = null;
     }
 }

@@ -1,9 +1,9 @@
+using Pitchside.Framework.Core;
+
 namespace Pitchside.Framework.Util;
 
-/// <summary>One process-wide plain instance of T, made on first use.</summary>
+/// <summary>One plain instance of T per game (the current loop's <see cref="GameContext"/>), made on first use.</summary>
 public abstract class Singleton<T> where T : Singleton<T>, new()
 {
-    private static T? _instance;
-
-    public static T Instance => _instance ??= new T();
+    public static T Instance => GameContext.Current.Get(() => new T());
 }

@@ -3,13 +3,11 @@ using Pitchside.Engine;
 namespace Pitchside.Framework.Util;
 
 /// <summary>
-/// One component instance of T: the recorded one, else one found in the loaded scenes, else a new one on its
+/// One component instance of T per game: the recorded one, else one found in the loaded scenes, else a new one on its
 /// own object. Kept across scene loads unless destroyOnLoad is set; a later duplicate destroys itself.
 /// </summary>
 public abstract class SingletonMono<T> : MonoBehaviour where T : SingletonMono<T>
 {
-    private static T? _instance;
-
     /// <summary>When false (the default) the object survives scene loads.</summary>
     public bool destroyOnLoad;
 
@@ -17,21 +15,22 @@ public abstract class SingletonMono<T> : MonoBehaviour where T : SingletonMono<T
     {
         get
         {
-            if (IsAlive(_instance))
-                return _instance!;
-            _instance = FindObjectOfType<T>();
-            if (IsAlive(_instance))
-                return _instance!;
+            var slot = SingletonSlot<T>.Current;
+            if (IsAlive(slot.Instance))
+                return slot.Instance!;
+            slot.Instance = FindObjectOfType<T>();
+            if (IsAlive(slot.Instance))
+                return slot.Instance!;
             var go = new GameObject(typeof(T).Name + "_Singleton");
             var created = go.AddComponent<T>();
-            _instance = created;
+            slot.Instance = created;
             if (!created.destroyOnLoad)
                 KeepAcrossSceneLoads(go);
             return created;
         }
     }
 
-    public static bool HasInstance => IsAlive(_instance);
+    public static bool HasInstance => IsAlive(SingletonSlot<T>.Current.Instance);
 
-    protected override void Awake() => SingletonCreation.OnAwake(ref _instance, (T)this, destroyOnLoad);
+    protected override void Awake() => SingletonSlot<T>.Current.OnAwake((T)this, destroyOnLoad);
 }

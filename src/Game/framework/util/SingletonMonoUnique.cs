@@ -2,11 +2,9 @@ using Pitchside.Engine;
 
 namespace Pitchside.Framework.Util;
 
-/// <summary>One component instance of T that must be placed in a scene; first use never creates it.</summary>
+/// <summary>One component instance of T per game that must be placed in a scene; first use never creates it.</summary>
 public abstract class SingletonMonoUnique<T> : MonoBehaviour where T : SingletonMonoUnique<T>
 {
-    private static T? _instance;
-
     /// <summary>When false (the default) the object survives scene loads.</summary>
     public bool destroyOnLoad;
 
@@ -15,16 +13,17 @@ public abstract class SingletonMonoUnique<T> : MonoBehaviour where T : Singleton
     {
         get
         {
-            if (!IsAlive(_instance))
+            var instance = SingletonSlot<T>.Current.Instance;
+            if (!IsAlive(instance))
             {
                 EngineLog.LogWarning("can't find instance of " + typeof(T).Name);
                 return null;
             }
-            return _instance;
+            return instance;
         }
     }
 
-    public static bool HasInstance => IsAlive(_instance);
+    public static bool HasInstance => IsAlive(SingletonSlot<T>.Current.Instance);
 
-    protected override void Awake() => SingletonCreation.OnAwake(ref _instance, (T)this, destroyOnLoad);
+    protected override void Awake() => SingletonSlot<T>.Current.OnAwake((T)this, destroyOnLoad);
 }

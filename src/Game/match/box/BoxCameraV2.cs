@@ -15,7 +15,7 @@ public sealed class BoxCameraV2 : BoxBehaviour, IFreeCamera
 {
     public const float HalfLength = 53f, HalfWidth = 34f, PitchLength = 106f;
 
-    public static BoxCameraV2? Instance { get; private set; }
+    public static BoxCameraV2? Instance { get => GameState.Instance; private set => GameState.Instance = value; }
 
     public Camera? capCamera;
     public CameraState cameraState;
@@ -264,4 +264,12 @@ public sealed class BoxCameraV2 : BoxBehaviour, IFreeCamera
         var back = Vector3.Transform(-Vector3.UnitZ, r);
         return new CameraPosRot(new Vector3(fx + back.X * dist, h + back.Y * dist, fz + back.Z * dist), r, fov);
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public BoxCameraV2? Instance;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

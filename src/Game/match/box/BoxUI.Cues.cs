@@ -13,15 +13,15 @@ namespace Pitchside.Match;
 public sealed partial class BoxUI
 {
     /// <summary>Makes the contexts of the HUD popups the highlights open; the match HUD sets them.</summary>
-    public static Func<Vector3, float, UIBaseContext?>? ChargeContext { get; set; }
-    public static Func<string, float, UIBaseContext?>? FailToastContext { get; set; }
+    public static Func<Vector3, float, UIBaseContext?>? ChargeContext { get => GameState.ChargeContext; set => GameState.ChargeContext = value; }
+    public static Func<string, float, UIBaseContext?>? FailToastContext { get => GameState.FailToastContext; set => GameState.FailToastContext = value; }
 
     public void OnFansEvent(SoccerPlayer player, FansEventType type)
     {
         fansCreateTime.Enqueue(Time.time);
         EngineLog.Log($"Fans event: {type} {fansCreateTime.Count}");
         Rt.Log(ELogType.Battle, $"OnFansEvent {player} {type}");
-        int fans = FansOf(type, _baseFansPerCollect, GameAthletes.CurrentTables.GoalProcess?.Data, SharedRandom.Source);
+        int fans = FansOf(type, _baseFansPerCollect, GameAthletes.CurrentTables.GoalProcess?.Data, Field.Random);
         if (type is FansEventType.Skip or FansEventType.SkipGoal) OnCollectFansFinish(fans, type);
         else Dispatcher?.DispatchEvent(EventConst.ShowFansEvent, type, fans);
     }
@@ -90,7 +90,7 @@ public sealed partial class BoxUI
         if (HasDrawOperation) return (GesturePoints, GestureDrawTime);
         Rt.Log(ELogType.Battle, "OnKickTime with no gesture point");
         var box = RequireBox();
-        var random = SharedRandom.Source;
+        var random = Field.Random;
         float x = random.Range(1f, 2.2f) * random.Range(0f, 1f) > 0.5f ? 1f : -1f;
         float y = random.Range(0.5f, 1.5f);
         float z = box.ControlledTeam.AttackGoal.Z;
@@ -171,4 +171,13 @@ public sealed partial class BoxUI
         var p = shooter - distance * forward;
         return new Vector3(p.X, 0, p.Z);
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Func<Vector3, float, UIBaseContext?>? ChargeContext;
+        public Func<string, float, UIBaseContext?>? FailToastContext;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

@@ -1,25 +1,34 @@
+using Pitchside.Net;
 using System.Text.Json.Nodes;
 using Pitchside.Engine;
-using Pitchside.Startup;
 
 namespace Pitchside.Match;
 
 /// <summary>Where the match sends its analytics and its league result; the running client's network unless a test sets them.</summary>
 public static class MatchNet
 {
-    public static Action<string, JsonObject>? EventSink { get; set; }
+    public static Action<string, JsonObject>? EventSink { get => GameState.EventSink; set => GameState.EventSink = value; }
 
-    public static Action<JsonObject>? ResultSink { get; set; }
+    public static Action<JsonObject>? ResultSink { get => GameState.ResultSink; set => GameState.ResultSink = value; }
 
     public static void LogEvent(string name, JsonObject properties)
     {
         if (EventSink is { } sink) sink(name, properties);
-        else EngineObject.FindObjectOfType<NetRoot>()?.Ga.LogEvent(name, properties, "game");
+        else INetRoot.Current?.Ga.LogEvent(name, properties, "game");
     }
 
     public static void SendBattleResult(JsonObject battleData)
     {
         if (ResultSink is { } sink) sink(battleData);
-        else EngineObject.FindObjectOfType<NetRoot>()?.Net.BattleResult(battleData);
+        else INetRoot.Current?.Net.BattleResult(battleData);
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Action<string, JsonObject>? EventSink;
+        public Action<JsonObject>? ResultSink;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

@@ -10,12 +10,10 @@ public static class MatchSettings
 {
     public const string Address = "Match/BattleSettings";
 
-    private static MatchSceneSettings? _loaded;
-
     /// <summary>The package's settings once read; a damaged file is logged by name and the defaults stand.</summary>
-    public static MatchSceneSettings Current => _loaded ??= Load();
+    public static MatchSceneSettings Current => GameState.Loaded ??= Load();
 
-    public static void Reset() => _loaded = null;
+    public static void Reset() => GameState.Loaded = null;
 
     private static MatchSceneSettings Load()
     {
@@ -31,4 +29,12 @@ public static class MatchSettings
             return MatchSceneSettings.Defaults();
         }
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public MatchSceneSettings? Loaded;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pitchside.Anim;
 using Pitchside.Config.Anim;
+using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
 using Pitchside.Highlight;
 using Pitchside.Mathematics;
@@ -74,6 +75,34 @@ public sealed partial class BoxHandOver
         return param;
     }
 
+    // The crosser, noted when the cross is handed over: he leaves the pass phase in the match's next step (his side no
+    // longer holds the ball), before the routine starts on the frame loop.
+    private SoccerPlayer? _crosser;
+
+    /// <summary>Notes the teammate crossing now (the one in the pass phase), for the cross routine that starts later.</summary>
+    private void NoteCrosser() => _crosser = Box is { } box ? FindCrosser(box, null) : null;
+
+    /// <summary>The cross finish, chosen at the moment the cross is handed over, with its crosser noted.</summary>
+    private Gameplay.HandOverFinish CrossFinish()
+    {
+        NoteCrosser();
+        return OnCross;
+    }
+
+    private SoccerPlayer? TakeCrosser(Gameplay box, SoccerPlayer shooter)
+    {
+        var noted = _crosser;
+        _crosser = null;
+        return noted is not null && noted != shooter && noted.Team == shooter.Team ? noted : FindCrosser(box, shooter);
+    }
+
+    private static SoccerPlayer? FindCrosser(Gameplay box, SoccerPlayer? shooter)
+    {
+        foreach (var p in box.Players)
+            if (p.CurrentPhaseID == PhaseID.Pass && p != shooter && (shooter is null || p.Team == shooter.Team)) return p;
+        return null;
+    }
+
     /// <summary>The crossing player's part: a long pass clip towards the shooter, the ball rolled to his foot, given back at the kick.</summary>
     public async Task CrossPasserTask(SoccerPlayer passer, SoccerPlayer shooter, HighlightScope scope, CancellationToken token)
     {
@@ -91,7 +120,8 @@ public sealed partial class BoxHandOver
         view.SwitchAnimController(controller);
         var kick = clip.GetBallBottomAtPose(tk, track.GetPose(tk));
         RollBallTo(box, kick, tk, KickBallReason.Trap);
-        await Await(controller.WaitForKick, token);
+        // The ball is at his foot at the kick frame: a clip whose kick never signals crosses then, a moment late.
+        await Race(controller.WaitForKick, box.DelayAsync(tk + MissedKickGrace, token), token);
         var end = track.GetPose(clip.duration);
         scope.GiveBack(passer, new HandOverSyncData(end.position, PositiveDegrees(end.rotation.EulerAngles().Y) * Mathf.Deg2Rad, clip.duration - tk));
     }
@@ -105,8 +135,9 @@ public sealed partial class BoxHandOver
         using var scope = new HighlightScope(this);
         scope.Scale(1f);
         var box = RequireBox();
-        var passer = box.Players.First(p => p.CurrentPhaseID == PhaseID.Pass);
-        await CrossPasserTask(passer, shooter, scope, token);
+        // Without the crosser (a routine started by hand) the ball is crossed from where it lies.
+        if (TakeCrosser(box, shooter) is { } passer) await CrossPasserTask(passer, shooter, scope, token);
+        else Rt.LogWarning(ELogType.Battle, $"the cross to {shooter} has no crosser: the ball is crossed from where it lies");
         var view = ViewOf(shooter);
         var b = box.Ball.Position;
         float f1 = box.LocusFactory.EstimateFlyTime(new BallPose(b, Quaternion.Identity), shooter.Position);

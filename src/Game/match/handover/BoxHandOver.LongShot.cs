@@ -17,6 +17,8 @@ public sealed partial class BoxHandOver
     public const float LongShotWindowLead = 0.4f;
     /// <summary>The after-kick waits give up after this many match seconds without a kick moment.</summary>
     public const float KickGuard = 5f;
+    /// <summary>How long past its kick frame a pass clip's kick is waited for before the highlight goes on without it, match seconds.</summary>
+    public const float MissedKickGrace = 0.5f;
     /// <summary>The hand-back plays at scale 1 this long before the player's speed returns, seconds.</summary>
     public const float RestoreDelay = 2f;
 

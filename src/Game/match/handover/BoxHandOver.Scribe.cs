@@ -57,7 +57,8 @@ public sealed partial class BoxHandOver
             slowDownSrc.TrySetResult();
             kickSrc.TrySetResult();
         }
-        await Await(slowDownSrc.Task, token);
+        // A clip whose callbacks never come (the view stopped animating) still goes on, a moment after their times.
+        await Race(slowDownSrc.Task, box.DelayAsync(kickTime + MissedKickGrace, token), token);
         var handle = scope.Scale(ScribeSlowScale);
         var ballPos = _kickBallPos;
         ShowFan(ballPos, aimPoint - ballPos);
@@ -88,7 +89,7 @@ public sealed partial class BoxHandOver
         }
         scope.KeepScale();
         handle.Dispose();
-        await Await(kickSrc.Task, token);
+        await Race(kickSrc.Task, box.DelayAsync(MissedKickGrace, token), token);
         await EngineAwait.NextFrame(token);
         box.ApplyInput(input);
         CameraComp?.ResetToNormal(false);

@@ -75,8 +75,8 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
     public (Vector3 Aim, bool DefaultIsShoot)? CurrentScribe { get; private set; }
     public ShootKickInput? LastShootKickInput => _lastShootKickInput;
 
-    /// <summary>The highlight's own random draws (the shared source, which tests seed).</summary>
-    private static IRandomSource Random => SharedRandom.Source;
+    /// <summary>The highlight's random draws: the match's own.</summary>
+    private IRandomSource Random => Field.Random;
 
     private MatchField Field => matchField ??= GetComponent<MatchField>() ?? MatchField.instance
         ?? throw new InvalidOperationException("the hand-over needs the scene's MatchField");
@@ -116,21 +116,30 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
         {
             await ScribeForShootPass(passer, aimPoint, defaultIsShoot, token);
             return true;
-        }, token);
+        }, token, static () => true);
 
     // A watched manual player's deep pass is drawn, as his shots are.
     SoccerTask? IHandOverHost.CreatePassScribeTask(SoccerPlayer passer, Vector3 passPoint) =>
         new ShootPassScribeTask(passer.Box.toShootShootPassScribeScribe, passer, passPoint, false);
 
-    /// <summary>The finish as the match runs it: on the frame loop, its end handed back inside the match's next step.</summary>
-    public Gameplay.HandOverFinish Hosted(Gameplay.HandOverFinish finish) => (shooter, token) => Hosted(() => finish(shooter, token), token);
+    /// <summary>
+    /// The finish as the match runs it: on the frame loop, its end handed back inside the match's next step; a finish
+    /// that fails hands the match back a missed shot (a goal kick, or the level's retry).
+    /// </summary>
+    public Gameplay.HandOverFinish Hosted(Gameplay.HandOverFinish finish) =>
+        (shooter, token) => Hosted(() => finish(shooter, token), token, () => FailedFinish(shooter));
+
+    /// <summary>What a failed finish reports: the shot missed, nothing drawn.</summary>
+    public static HandOverResult FailedFinish(SoccerPlayer shooter) =>
+        new(ShootRes.Missed, 0f, shooter.Team.AttackGoal, false, ShootFailReason.None);
 
     /// <summary>
     /// Runs a highlight routine on the frame loop's own context, so every wait of it (frame, match or real time)
     /// resumes on the main thread; its result, error or cancellation reaches the match inside the match's next step,
-    /// where the match's own routines expect to resume.
+    /// where the match's own routines expect to resume. A failure is logged; with a fallback the match gets the
+    /// fallback's result instead of the error, so it plays on from a restart of its own.
     /// </summary>
-    public Task<T> Hosted<T>(Func<Task<T>> routine, CancellationToken token)
+    public Task<T> Hosted<T>(Func<Task<T>> routine, CancellationToken token, Func<T>? fallback = null)
     {
         var box = RequireBox();
         var loop = Engine.Host.GameLoop.RequireCurrent();
@@ -154,7 +163,12 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
             catch (Exception e)
             {
                 Rt.LogError(ELogType.Battle, $"the highlight failed: {e}");
-                end = _ => done.TrySetException(e);
+                if (fallback is null) end = _ => done.TrySetException(e);
+                else
+                {
+                    T handedBack = fallback();
+                    end = _ => done.TrySetResult(handedBack);
+                }
             }
             box.DelayCall(0f, end);
         }
@@ -176,7 +190,7 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
         return narrativeType switch
         {
             NarrativeType.Default or NarrativeType.LongShot or NarrativeType.CloseShot => Finish远射,
-            NarrativeType.BylineCross => OnCross,
+            NarrativeType.BylineCross => CrossFinish(),
             _ => throw new ArgumentOutOfRangeException(nameof(narrativeType), narrativeType, null),
         };
     }
@@ -248,7 +262,7 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
     }
 
     /// <summary>A point in an upper corner of the goal mouth, left or right at random.</summary>
-    public static Vector3 RandomCornerPoint(Vector3 goal) => new(Random.Value < 0.5f ? -3.2f : 3.2f, 1.8f, goal.Z);
+    public Vector3 RandomCornerPoint(Vector3 goal) => new(Random.Value < 0.5f ? -3.2f : 3.2f, 1.8f, goal.Z);
 
     public bool IsGestureFinished() => UI.GestureFinished;
 

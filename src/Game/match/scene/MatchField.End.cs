@@ -104,7 +104,7 @@ public sealed partial class MatchField
                 _battleResult = new BattleResult(sd, box.BuildBattleResult(), null);
             }
             _battleResult.matchTypeResult = new LeagueBattleResult(data.code, data.euro, data.trainExp, data.fans, data.fansRewardsPackages,
-                package => (EngineObject.FindObjectOfType<Startup.NetRoot>()?.Ga)?.LogRewardGet(SystemForGa.Battle, package, "领取", RewardClaimTypeForGa.AutoClaim, true));
+                package => (INetRoot.Current?.Ga)?.LogRewardGet(SystemForGa.Battle, package, "领取", RewardClaimTypeForGa.AutoClaim, true));
         }
         catch (Exception e)
         {

@@ -29,7 +29,7 @@ public sealed partial class MatchField : MonoBehaviour
     public const string PoolRootName = "PoolRoot";
     public const string LevelRootName = "levelRoot";
 
-    public static MatchField? instance;
+    public static MatchField? instance { get => GameState.Instance; set => GameState.Instance = value; }
 
     public SpaceData? spaceData;
     public readonly SceneEvent<bool> capOn = new(), capOff = new();
@@ -165,12 +165,14 @@ public sealed partial class MatchField : MonoBehaviour
     {
         var sd = spaceData ?? throw new InvalidOperationException("the match is not set up");
         var presenter = boxPresenter ?? throw new InvalidOperationException("the match scene has no BoxPresenter");
-        presenter.InitBox(MyTeam, sd, 200, SharedRandomValue());
+        Random = MatchRandom.Current.Source;
+        presenter.InitBox(MyTeam, sd, 200, Random.Value);
         CurrentMatch.Gameplay = presenter.Box;
         boxUI?.InitFans(sd);
     }
 
-    private static float SharedRandomValue() => Util.SharedRandom.Source.Value;
+    /// <summary>The match's own random draws (its seed, hand-overs and cues): the game's match source when it started.</summary>
+    public Util.IRandomSource Random { get; set; } = MatchRandom.Current.Source;
 
     public BattleAvatar GetAvatar(int caID) => combatAvatarMap[caID];
 
@@ -276,4 +278,12 @@ public sealed partial class MatchField : MonoBehaviour
     public Vector3 GetGatePosInHalf(int teamIndex) => GatePos[GetTeamSide(teamIndex)];
 
     public Vector3 GetGatePos(int teamIndex) => GatePos[teamIndex];
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public MatchField? Instance;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

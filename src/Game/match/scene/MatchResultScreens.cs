@@ -10,10 +10,10 @@ namespace Pitchside.Match;
 public static class MatchResultScreens
 {
     /// <summary>Makes the manager result screen's context from a result; set by the screen's owner.</summary>
-    public static Func<BattleResult, UIBaseContext?>? ManagerResultContext { get; set; }
+    public static Func<BattleResult, UIBaseContext?>? ManagerResultContext { get => GameState.ManagerResultContext; set => GameState.ManagerResultContext = value; }
 
     /// <summary>Makes the training result screen's context from a result; set by the screen's owner.</summary>
-    public static Func<BattleResult, UIBaseContext?>? TrainingResultContext { get; set; }
+    public static Func<BattleResult, UIBaseContext?>? TrainingResultContext { get => GameState.TrainingResultContext; set => GameState.TrainingResultContext = value; }
 
     public static UIName ScreenOf(BattleResult result) =>
         result.spaceData.MatchData is LevelTrainMatchData ? UIName.TrainingLevelResult : UIName.ManagerCombatResult;
@@ -31,4 +31,13 @@ public static class MatchResultScreens
         MatchStandIns.ShowResult(name, result);
         await Task.CompletedTask;
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Func<BattleResult, UIBaseContext?>? ManagerResultContext;
+        public Func<BattleResult, UIBaseContext?>? TrainingResultContext;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

@@ -28,7 +28,7 @@ public static class MatchScriptVerb
     {
         if (!int.TryParse(args.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
             throw new FormatException($"seed: '{args.Trim()}' is not a whole number");
-        Util.SharedRandom.Source = new Util.SystemRandomSource(seed);
+        MatchRandom.Current.Source = new Util.SystemRandomSource(seed);
         // The footballers' idle and save clips are picked at random too, and a highlight starts from their poses.
         Game.Anim.StandController.RandomSource = new Random(seed);
         Game.Anim.SaveController.RandomSource = new Random(seed + 1);

@@ -66,5 +66,13 @@ public static class MatchStartFlow
     }
 
     /// <summary>Makes the match HUD's context from the set-up; set by the HUD's owner.</summary>
-    public static Func<SpaceData, UIBaseContext?>? HudContext { get; set; }
+    public static Func<SpaceData, UIBaseContext?>? HudContext { get => GameState.HudContext; set => GameState.HudContext = value; }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Func<SpaceData, UIBaseContext?>? HudContext;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

@@ -3,7 +3,6 @@ using Pitchside.Config.Gameplay;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Net;
-using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.Systems.Team;
 
@@ -14,7 +13,7 @@ public static class AthleteScreens
 {
     private sealed class Forward : IAthleteRequests
     {
-        private static NetMgr? Net => EngineObject.FindObjectOfType<NetRoot>()?.Net;
+        private static NetMgr? Net => INetRoot.Current?.Net;
         public void CharacterLevelUp(int characterId, int curLevel) => Net?.CharacterLevelUp(characterId, curLevel);
         public void CharacterReset(int characterId) => Net?.CharacterReset(characterId);
         public void CharacterSkillUpPassive(int characterId, int skillIndex, int curSkillLevel) => Net?.CharacterSkillUpPassive(characterId, skillIndex, curSkillLevel);
@@ -31,12 +30,12 @@ public static class AthleteScreens
     private static readonly IAthleteRequests _forward = new Forward();
 
     /// <summary>Where the screens' requests go: the message manager unless replaced (tests record them).</summary>
-    public static IAthleteRequests? RequestsOverride { get; set; }
+    public static IAthleteRequests? RequestsOverride { get => GameState.RequestsOverride; set => GameState.RequestsOverride = value; }
 
     public static IAthleteRequests Requests => RequestsOverride ?? _forward;
 
     /// <summary>The analytics of the running client, none without one.</summary>
-    public static GaLogManager? Ga => EngineObject.FindObjectOfType<NetRoot>()?.Ga;
+    public static GaLogManager? Ga => INetRoot.Current?.Ga;
 
     public static PlayerAvatar? Avatar => GameMgr.FindLogicMgr<PlayerAvatar>();
 
@@ -52,4 +51,12 @@ public static class AthleteScreens
 
     /// <summary>The sprite of a prop, empty when the table has none.</summary>
     public static string PropIcon(int propId) => Tables.Props?.GetOrDefault(propId)?.IconAddress ?? "";
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public IAthleteRequests? RequestsOverride;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

@@ -4,7 +4,6 @@ using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
-using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.Systems.Architectures;
 
@@ -17,9 +16,9 @@ internal static class BuildingScreens
 
     public static PlayerAvatar? Avatar => GameMgr.FindLogicMgr<PlayerAvatar>();
 
-    public static NetMgr? Net => EngineObject.FindObjectOfType<NetRoot>()?.Net;
+    public static NetMgr? Net => INetRoot.Current?.Net;
 
-    public static GaLogManager? Ga => EngineObject.FindObjectOfType<NetRoot>()?.Ga;
+    public static GaLogManager? Ga => INetRoot.Current?.Ga;
 
     public static long Euro => Avatar?.ResSys.euro.Value ?? 0;
 

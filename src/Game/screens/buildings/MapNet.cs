@@ -1,13 +1,12 @@
 using Pitchside.Engine;
 using Pitchside.Net;
-using Pitchside.Startup;
 
 namespace Pitchside.Screens.Buildings;
 
 /// <summary>The network manager and analytics of the running client, for the map's requests; null without a network root.</summary>
 internal static class MapNet
 {
-    public static NetMgr? Net => EngineObject.FindObjectOfType<NetRoot>()?.Net;
+    public static NetMgr? Net => INetRoot.Current?.Net;
 
-    public static GaLogManager? Ga => EngineObject.FindObjectOfType<NetRoot>()?.Ga;
+    public static GaLogManager? Ga => INetRoot.Current?.Ga;
 }

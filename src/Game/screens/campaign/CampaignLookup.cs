@@ -4,7 +4,6 @@ using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
-using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.UI.Common;
 
@@ -25,7 +24,7 @@ internal static class CampaignLookup
 
     public static double ServerNow => GameMgr.FindLogicMgr<ServerManager>()?.ServerTime ?? 0;
 
-    public static NetRoot? Root => EngineObject.FindObjectOfType<NetRoot>();
+    public static INetRoot? Root => INetRoot.Current;
 
     public static MainBattleItem? Campaign(int key) => Tables.MainBattleTb?.GetOrDefault(key);
 

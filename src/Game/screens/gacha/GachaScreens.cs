@@ -2,7 +2,6 @@ using Pitchside.Config.Recruitment;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Net;
-using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.Systems.Gacha;
 
@@ -20,9 +19,9 @@ internal static class GachaScreens
 
     public static GachaSystem? Gacha => Avatar?.GachaSys;
 
-    public static NetMgr? Net => EngineObject.FindObjectOfType<NetRoot>()?.Net;
+    public static NetMgr? Net => INetRoot.Current?.Net;
 
-    public static GaLogManager? Ga => EngineObject.FindObjectOfType<NetRoot>()?.Ga;
+    public static GaLogManager? Ga => INetRoot.Current?.Ga;
 
     public static double ServerTime => GameMgr.FindLogicMgr<ServerManager>()?.ServerTime ?? 0;
 

@@ -4,7 +4,6 @@ using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
-using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
@@ -20,9 +19,9 @@ public class LeaderboardController : BaseController<LeaderboardController, Leade
     public List<ELeaderboardType> clickBoardList = [];
 
     /// <summary>The network manager and analytics of the scene's network root.</summary>
-    public static NetMgr? Net => EngineObject.FindObjectOfType<NetRoot>()?.Net;
+    public static NetMgr? Net => INetRoot.Current?.Net;
 
-    public static GaLogManager? Ga => EngineObject.FindObjectOfType<NetRoot>()?.Ga;
+    public static GaLogManager? Ga => INetRoot.Current?.Ga;
 
     private static double ServerTime => GameMgr.FindLogicMgr<ServerManager>()?.ServerTime ?? 0;
 

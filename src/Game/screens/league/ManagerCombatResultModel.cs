@@ -5,7 +5,7 @@ using Pitchside.UI.Binding;
 
 namespace Pitchside.Screens.League;
 
-/// <summary>A finished match from the player's side: the outcome, both scores, the scorers in two even columns and seven statistics.</summary>
+/// <summary>A finished match from the player's side: the outcome, both scores, the scorers in two even columns and seven statistics (those never counted left out).</summary>
 public class ManagerCombatResultModel : Model
 {
     public ModelProperty<int> ResultNum { get; } = new(0);
@@ -49,11 +49,15 @@ public class ManagerCombatResultModel : Model
             new(left.shootTimes, right.shootTimes, false),
             new(PassAccuracy(left), PassAccuracy(right), true),
             new(left.passTotalTimes, right.passTotalTimes, false),
-            new(left.foulInfos.Count, right.foulInfos.Count, false),
-            new(left.cornerTimes, right.cornerTimes, false),
-            new(left.freeKickTimes, right.freeKickTimes, false),
+            Counted(left.foulInfos.Count, right.foulInfos.Count),
+            Counted(left.cornerTimes, right.cornerTimes),
+            Counted(left.freeKickTimes, right.freeKickTimes),
         ];
     }
+
+    // The simulation records no fouls, corners or free kicks: such a row shows only once a side has one, rather
+    // than reading 0 : 0 in every match.
+    private static UISingleBattleResultModel Counted(int left, int right) => new(left, right, false, left > 0 || right > 0);
 
     private static float PassAccuracy(TeamResult side) => side.passTotalTimes < 1 ? 0f : (float)side.passSuccessTimes / side.passTotalTimes;
 

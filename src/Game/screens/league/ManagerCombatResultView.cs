@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
@@ -84,6 +85,30 @@ public class ManagerCombatResultView : UIBase<ManagerCombatResultModel, ManagerC
         _btnEnhance?.onClick.RemoveAllListeners();
     }
 
+    // The rows' places and the panel's height as laid out, so rows left out close up and the panel shrinks.
+    private Vector2[]? _rowPlaces;
+    private float _panelHeight;
+
+    private void PackRows(List<UISingleBattleResultModel> rows)
+    {
+        if (_otherResultItemList.Count == 0 || _otherResultItemList[0].transform.parent is not RectTransform panel) return;
+        if (_rowPlaces is null)
+        {
+            _rowPlaces = _otherResultItemList.Select(item => ((RectTransform)item.transform).anchoredPosition).ToArray();
+            _panelHeight = panel.sizeDelta.Y;
+        }
+        int shown = 0;
+        for (int i = 0; i < _otherResultItemList.Count; i++)
+        {
+            bool on = i < rows.Count && rows[i].shown.Value;
+            var item = _otherResultItemList[i];
+            item.gameObject.SetActive(on);
+            if (on) ((RectTransform)item.transform).anchoredPosition = _rowPlaces[shown++];
+        }
+        float step = _rowPlaces.Length > 1 ? _rowPlaces[0].Y - _rowPlaces[1].Y : 0f;
+        panel.sizeDelta = panel.sizeDelta with { Y = _panelHeight - step * (_otherResultItemList.Count - shown) };
+    }
+
     protected override void InitRenderModel(ManagerCombatResultModel m)
     {
         _commonVsInfoPanel?.SetDetailVisible(true);
@@ -102,6 +127,7 @@ public class ManagerCombatResultView : UIBase<ManagerCombatResultModel, ManagerC
         {
             if (rows.Count == 0) return;
             for (int i = 0; i < _otherResultItemList.Count && i < rows.Count; i++) _otherResultItemList[i].BindModel(rows[i]);
+            PackRows(rows);
         });
         if (_matchTime is not null) this.BindAttrChanged(m.MatchEndTime, t => _matchTime.text = UIUtility.FormatMinutesSeconds(t));
         if (_homeScore is not null) this.BindAttrChanged(m.HomeScore, s => _homeScore.text = s.ToString(CultureInfo.InvariantCulture));

@@ -14,8 +14,12 @@ public class UISingleBattleResultModel : StateModel
     public ModelProperty<string> homeValueStr { get; } = new("");
     public ModelProperty<string> awayValueStr { get; } = new("");
 
-    public UISingleBattleResultModel(float home, float away, bool isPercent)
+    /// <summary>False for a row of a statistic the match never counted: the screen leaves it out.</summary>
+    public ModelProperty<bool> shown { get; } = new(true);
+
+    public UISingleBattleResultModel(float home, float away, bool isPercent, bool shown = true)
     {
+        this.shown.Value = shown;
         if (isPercent)
         {
             homeValueStr.Value = string.Format(_percentCulture, "{0:P0}", home);
@@ -24,7 +28,12 @@ public class UISingleBattleResultModel : StateModel
             awayProgress.Value = away;
             return;
         }
-        if (home > away)
+        if (home == 0f && away == 0f)
+        {
+            // Nothing on either side: two empty bars (a full bar would read as the other side's lead).
+            homeProgress.Value = awayProgress.Value = 0f;
+        }
+        else if (home > away)
         {
             homeProgress.Value = 1f;
             awayProgress.Value = away / home;

@@ -13,7 +13,7 @@ public class ArchitectureController : BaseController<ArchitectureController, Arc
     public const float FocusDuration = 0.5f;
 
     /// <summary>The system jump; tests watch it.</summary>
-    public static Func<SystemName, Task<bool>> Jump { get; set; } = s => SystemJumper.Instance.JumpToSystem(s, JumpFromType.Normal);
+    public static Func<SystemName, Task<bool>> Jump { get => GameState.Jump; set => GameState.Jump = value; }
 
     private static PlayerAvatar? Avatar => GameMgr.FindLogicMgr<PlayerAvatar>();
 
@@ -104,4 +104,12 @@ public class ArchitectureController : BaseController<ArchitectureController, Arc
         if (SystemUnlockMgr.Instance.IsUnlocked(system)) _ = Jump(system);
         else Toast.Info(lockedToast);
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Func<SystemName, Task<bool>> Jump = s => SystemJumper.Instance.JumpToSystem(s, JumpFromType.Normal);
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

@@ -1,5 +1,5 @@
+using Pitchside.Net;
 using Pitchside.Engine;
-using Pitchside.Startup;
 using Pitchside.UI;
 
 namespace Pitchside.Screens.Lobby;
@@ -8,8 +8,7 @@ namespace Pitchside.Screens.Lobby;
 public class GuidanceController : BaseController<GuidanceController, GuidanceModel, GuidanceView>
 {
     /// <summary>The rookie-guide analytics: (step name, whether the tap hit the highlight); tests watch it.</summary>
-    public static Action<string, bool> LogRookieGuideClick { get; set; } =
-        (name, hit) => EngineObject.FindObjectOfType<NetRoot>()?.Ga.LogRookieGuideClick(name, hit);
+    public static Action<string, bool> LogRookieGuideClick { get => GameState.LogRookieGuideClick; set => GameState.LogRookieGuideClick = value; }
 
     public override void OnVisible()
     {
@@ -30,4 +29,12 @@ public class GuidanceController : BaseController<GuidanceController, GuidanceMod
         if (m.IsOver) View?.CloseSelf();
         else if (m.GuideType.Value == EGuide.Dialogue) View?.PlayDialogueAnim();
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Action<string, bool> LogRookieGuideClick = (name, hit) => INetRoot.Current?.Ga.LogRookieGuideClick(name, hit);
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

@@ -8,7 +8,7 @@ namespace Pitchside.Screens.Lobby;
 public static class GuidanceScripts
 {
     /// <summary>The script text at an address, or null when the package has none; tests set their own.</summary>
-    public static Func<string, string?> Source { get; set; } = FromPackage;
+    public static Func<string, string?> Source { get => GameState.Source; set => GameState.Source = value; }
 
     /// <summary>The script, or the reason there is none to play.</summary>
     public static (GuidanceConfig? Config, string? Error) Load(string name)
@@ -32,4 +32,12 @@ public static class GuidanceScripts
         try { return (handle.Object as TextAsset)?.text; }
         finally { handle.Release(); }
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Func<string, string?> Source = FromPackage;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

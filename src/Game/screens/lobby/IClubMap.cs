@@ -23,5 +23,13 @@ public interface IClubMap
 /// <summary>The club map of the lobby scene now loaded, set by the map itself while it lives.</summary>
 public static class ClubMap
 {
-    public static IClubMap? Current { get; set; }
+    public static IClubMap? Current { get => GameState.Current; set => GameState.Current = value; }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public IClubMap? Current;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

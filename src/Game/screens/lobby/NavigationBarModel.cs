@@ -3,7 +3,6 @@ using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
-using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
@@ -45,7 +44,7 @@ public class NavigationBarModel : Model
         CurrencyModels.Value = [.. CellsOf(context.selectedView).Select(p => built[p])];
         RefreshEffectiveness();
         if (context.selectedView == LobbySubView.League) avatar?.LeagueSys.TriggerTodayEvent();
-        UserId.Value = EngineObject.FindObjectOfType<NetRoot>()?.Net.GetUserIdString() ?? "";
+        UserId.Value = INetRoot.Current?.Net.GetUserIdString() ?? "";
         PlayerLevel.Value = HeadquartersLevel();
     }
 

@@ -1,8 +1,8 @@
+using Pitchside.Net;
 using Pitchside.Config.Gameplay;
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Host;
-using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
@@ -61,6 +61,6 @@ public class UnlockSystemItem : StateItem
         SystemName system = m.id.Value;
         UIManager.Instance.BackUI(UIName.SystemUnlockPopup);
         _ = SystemJumper.Instance.JumpToSystem(system, JumpFromType.SystemUnlock);
-        EngineObject.FindObjectOfType<NetRoot>()?.Ga.LogUnlockSystemClick(system.ToString(), true);
+        INetRoot.Current?.Ga.LogUnlockSystemClick(system.ToString(), true);
     }
 }

@@ -1,7 +1,7 @@
+using Pitchside.Net;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
-using Pitchside.Startup;
 using Pitchside.UI;
 
 namespace Pitchside.Screens.Login;
@@ -29,7 +29,7 @@ public class AnnouncementController : BaseController<AnnouncementController, Ann
 
     private static void SaveNoticeId()
     {
-        if (EngineObject.FindObjectOfType<NetRoot>()?.Net is not { } net) return;
+        if (INetRoot.Current?.Net is not { } net) return;
         var notice = net.GetCurrentNotice();
         if (!notice.IsValid) return;
         Rt.Log(ELogType.UI, $"NoticeController SaveNoticeId: {notice.id}");

@@ -1,5 +1,5 @@
+using Pitchside.Net;
 using Pitchside.Engine;
-using Pitchside.Startup;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 
@@ -17,7 +17,7 @@ public class AnnouncementModel : Model
     /// <summary>Takes the current notice; without one the texts stay as they were.</summary>
     public void RefreshNotice()
     {
-        if (EngineObject.FindObjectOfType<NetRoot>()?.Net.GetCurrentNotice() is not { IsValid: true } notice) return;
+        if (INetRoot.Current?.Net.GetCurrentNotice() is not { IsValid: true } notice) return;
         Title.Value = notice.title;
         Time.Value = notice.date;
         Desc.Value = notice.desc;

@@ -20,7 +20,7 @@ public class LoginV1Controller : BaseController<LoginV1Controller, LoginV1Model,
     public const string LastServerKey = "lastSelServerIndex";
     public const float MaskSeconds = 999f;
 
-    private static NetRoot? Net => EngineObject.FindObjectOfType<NetRoot>();
+    private static INetRoot? Net => INetRoot.Current;
 
     public override void OnVisible()
     {

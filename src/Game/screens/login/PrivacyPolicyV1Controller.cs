@@ -1,7 +1,7 @@
+using Pitchside.Net;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
-using Pitchside.Startup;
 using Pitchside.UI;
 
 namespace Pitchside.Screens.Login;
@@ -27,7 +27,7 @@ public class PrivacyPolicyV1Controller : BaseController<PrivacyPolicyV1Controlle
 
     public void OnConfirmClicked()
     {
-        if (EngineObject.FindObjectOfType<NetRoot>()?.Sdk is { } sdk)
+        if (INetRoot.Current?.Sdk is { } sdk)
         {
             sdk.IsClickLink = _isCheckLink;
             sdk.InitSdk(true);

@@ -92,7 +92,7 @@ public class CombatMainModel : Model
             Rt.LogError(ELogType.UI, "ShowOneFans but no empty");
             return;
         }
-        var slot = RandomExt.Random(empty);
+        var slot = RandomExt.Random(Pitchside.Match.MatchRandom.Current.Source, empty);
         slot.visible.Value = true;
         slot.fansEventType.Value = type;
         slot.fansCount.Value = count;
@@ -128,9 +128,22 @@ public class CombatMainModel : Model
         rightScore.Value = SelfIsNotAway ? away : home;
     }
 
-    /// <summary>Writes the clock only on a new whole second.</summary>
+    // The clock as the half-time banner last saw it; none while the banner is down.
+    private TimeSpan? _breakClock;
+
+    /// <summary>
+    /// Writes the clock only on a new whole second. The half-time banner stands while the clock stands (the break,
+    /// and its set-back to half time); the clock running on means the second half has kicked off, and it goes.
+    /// </summary>
     public void SetMatchTime(TimeSpan time)
     {
+        if (!breakStartVisible.Value) _breakClock = null;
+        else if (_breakClock is { } last && time > last)
+        {
+            breakStartVisible.Value = false;
+            _breakClock = null;
+        }
+        else _breakClock = time;
         float seconds = (float)time.TotalSeconds;
         if ((int)seconds != (int)matchTime.Value) matchTime.Value = seconds;
     }

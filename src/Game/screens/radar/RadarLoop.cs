@@ -11,7 +11,7 @@ public sealed class RadarLoop
     private CancellationTokenSource? _current;
 
     /// <summary>The wait between steps; the engine's scaled delay unless a test sets another.</summary>
-    public static Func<float, CancellationToken, Task> Delay { get; set; } = (s, ct) => EngineAwait.Delay(s, false, ct);
+    public static Func<float, CancellationToken, Task> Delay { get => GameState.Delay; set => GameState.Delay = value; }
 
     public bool IsRunning => _current is not null;
 
@@ -72,4 +72,12 @@ public sealed class RadarLoop
             mine.Dispose();
         }
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Func<float, CancellationToken, Task> Delay = (s, ct) => EngineAwait.Delay(s, false, ct);
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

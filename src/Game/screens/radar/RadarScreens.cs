@@ -6,7 +6,6 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Protocol;
-using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.Systems.Radar;
 using Pitchside.UI.Common;
@@ -26,7 +25,7 @@ internal static class RadarScreens
 
     public static PVEConstantsTb? Constants => Tables.PVEConstantsTb;
 
-    public static NetMgr? Net => EngineObject.FindObjectOfType<NetRoot>()?.Net;
+    public static NetMgr? Net => INetRoot.Current?.Net;
 
     public static string Icon(int propId) => Tables.Props?.GetOrDefault(propId)?.IconAddress ?? "";
 

@@ -1,3 +1,4 @@
+using Pitchside.Net;
 using Pitchside.Engine;
 using Pitchside.Engine.Packages;
 using Pitchside.Framework.Core;
@@ -177,7 +178,7 @@ public sealed class ToLobby : ILoadingHandler
     {
         bool won = result.GetResultType(TeamIndex.Home) == CapBattleResultType.Win;
         int level = MainLineOf(result);
-        var net = EngineObject.FindObjectOfType<NetRoot>()?.Net;
+        var net = INetRoot.Current?.Net;
         if (Avatar?.ArchitectureSys is not { } buildings || net is null) return;
         if (GameAthletes.CurrentTables.MainLevelTb?.GetOrDefault(level) is null)
         {

@@ -2,7 +2,6 @@ using Pitchside.Framework.Core;
 using Pitchside.Engine;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
-using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.Systems.Tasks;
 using Pitchside.UI.Common;
@@ -18,9 +17,9 @@ internal static class TaskScreens
 
     public static TaskSystem? Tasks => Avatar?.TaskSys;
 
-    public static NetMgr? Net => EngineObject.FindObjectOfType<NetRoot>()?.Net;
+    public static NetMgr? Net => INetRoot.Current?.Net;
 
-    public static GaLogManager? Ga => EngineObject.FindObjectOfType<NetRoot>()?.Ga;
+    public static GaLogManager? Ga => INetRoot.Current?.Ga;
 
     /// <summary>One reward row per prop of a package, in the package's order; nothing for an id the tables lack.</summary>
     public static List<RewardModel> Rewards(int packageId)

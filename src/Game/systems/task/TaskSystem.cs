@@ -25,7 +25,7 @@ public sealed class TaskSystem(SystemsUi ui)
     public const int Claimed = (int)TaskStatus.Claimed;
 
     /// <summary>Where the claims go; set when the message manager is bound.</summary>
-    public static ITaskRequests? Requests { get; set; }
+    public static ITaskRequests? Requests { get => GameState.Requests; set => GameState.Requests = value; }
 
     /// <summary>Main task states the tables could not place (kept so the unlock rules still see them).</summary>
     public readonly Dictionary<int, int> MainTaskStatus = new();
@@ -547,4 +547,12 @@ public sealed class TaskSystem(SystemsUi ui)
         _eventProxy?.Clear();
         _eventProxy = null;
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public ITaskRequests? Requests;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

@@ -10,10 +10,9 @@ namespace Pitchside.Systems.Team;
 /// </summary>
 public static class FormationPatterns
 {
-    private static readonly Dictionary<FormationID, FormationPattern> _cache = new();
 
     /// <summary>The JSON text of an asset address, or null when the package has none.</summary>
-    public static Func<string, string?>? AssetText { get; set; } = FromPackage;
+    public static Func<string, string?>? AssetText { get => GameState.AssetText; set => GameState.AssetText = value; }
 
     // The package knows the boards once the asset manager runs; before that (and in tools) they come from the tables.
     private static string? FromPackage(string address)
@@ -40,7 +39,7 @@ public static class FormationPatterns
 
     public static FormationPattern Get(FormationID id)
     {
-        if (_cache.TryGetValue(id, out var cached)) return cached;
+        if (GameState.Cache.TryGetValue(id, out var cached)) return cached;
         FormationPattern? pattern = null;
         if (AssetText?.Invoke(id.ToString()) is { } text)
         {
@@ -54,10 +53,19 @@ public static class FormationPatterns
             }
         }
         pattern ??= FormationPatternBuilder.Build(GameAthletes.CurrentTables, id);
-        _cache[id] = pattern;
+        GameState.Cache[id] = pattern;
         return pattern;
     }
 
     /// <summary>Forgets the boards read so far (new tables or a new package).</summary>
-    public static void Clear() => _cache.Clear();
+    public static void Clear() => GameState.Cache.Clear();
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Func<string, string?>? AssetText = FromPackage;
+        public readonly Dictionary<FormationID, FormationPattern> Cache = new();
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

@@ -14,7 +14,7 @@ public class CommonGetRewardController : BaseController<CommonGetRewardControlle
     public const string CoinFlyEffect = "Assets/Resources_ab/UI/PresetsCommon/Prefab/huobishouji_effect.prefab";
 
     /// <summary>Where the navigation bar collects flying rewards; null while it is not open.</summary>
-    public static Func<Vector3?>? CollectionPoint { get; set; }
+    public static Func<Vector3?>? CollectionPoint { get => GameState.CollectionPoint; set => GameState.CollectionPoint = value; }
 
     public override void OnVisible() => AudioManager.PlayUISoundByAddress(RewardSound);
 
@@ -54,4 +54,12 @@ public class CommonGetRewardController : BaseController<CommonGetRewardControlle
             Rt.LogError(ELogType.UI, $"A reward flight ended: {e.Message}");
         }
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Func<Vector3?>? CollectionPoint;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

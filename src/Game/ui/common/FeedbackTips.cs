@@ -1,7 +1,7 @@
+using Pitchside.Net;
 using System.Globalization;
 using Pitchside.Engine;
 using Pitchside.Framework.Host;
-using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.UI.Widgets;
 
@@ -55,7 +55,7 @@ public class FeedbackTips : SimpleUIView
     /// </summary>
     public static void OpenFeedbackPage()
     {
-        var net = FindObjectOfType<NetRoot>();
+        var net = INetRoot.Current;
         string user = net?.Net.GetUserIdString() ?? "0";
         var screen = UIManager.Instance.GetLastUI()?.GetTopUIName() ?? UIName.Empty;
         string? language = AppInfo.Instance.GetInGameLanguage();

@@ -1,6 +1,6 @@
+using Pitchside.Net;
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
-using Pitchside.Startup;
 
 namespace Pitchside.UI.Common;
 
@@ -17,7 +17,7 @@ public class HyperlinkHandler : MonoBehaviour, IPointerClickHandler
     {
         var label = _label ?? GetComponent<Label>();
         if (label?.FindLinkAt(eventData.position) is not { } link) return;
-        if (Resolve(link, FindObjectOfType<NetRoot>()?.Net.GetUserIdString() ?? "0") is { } url) Application.OpenURL(url);
+        if (Resolve(link, INetRoot.Current?.Net.GetUserIdString() ?? "0") is { } url) Application.OpenURL(url);
     }
 
     /// <summary>The address a link opens: only web addresses, every "{userID}" replaced by the escaped user id; null otherwise.</summary>

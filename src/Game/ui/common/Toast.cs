@@ -5,10 +5,8 @@ namespace Pitchside.UI.Common;
 /// <summary>Short messages over every screen: information, warnings and combat power. The first one opens the toast screen.</summary>
 public static class Toast
 {
-    private static Toastview? _toastview;
-
     /// <summary>The toast screen's view once a toast has opened it.</summary>
-    public static Toastview? View => _toastview is not null && _toastview.IsAlive() ? _toastview : null;
+    public static Toastview? View => GameState.Toastview is not null && GameState.Toastview.IsAlive() ? GameState.Toastview : null;
 
     public static void Info(string message, params string[] args) => Observe(InfoAsync(message, args));
 
@@ -17,13 +15,13 @@ public static class Toast
     public static void CombatPower(long value, long changed) => Observe(CombatPowerAsync(value, changed));
 
     /// <summary>Forgets the view (a new loop in tests).</summary>
-    public static void Reset() => _toastview = null;
+    public static void Reset() => GameState.Toastview = null;
 
     private static async Task CheckToastAvailable()
     {
         if (View is not null) return;
         var view = await UIManager.Instance.AddUIWithRtn(UIName.Toast);
-        _toastview = view as Toastview;
+        GameState.Toastview = view as Toastview;
     }
 
     private static async Task InfoAsync(string message, string[] args)
@@ -49,4 +47,12 @@ public static class Toast
         try { await task; }
         catch (Exception e) { EngineLog.LogException(e); }
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Toastview? Toastview;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

@@ -25,13 +25,13 @@ public sealed class ScreenBlurEffect : MonoBehaviour
     public const int WaitFrames = 4;
 
     /// <summary>Where the blur feature's target comes from; null until the feature is there.</summary>
-    public static Func<RenderTexture?>? BlurTarget { get; set; }
+    public static Func<RenderTexture?>? BlurTarget { get => GameState.BlurTarget; set => GameState.BlurTarget = value; }
 
     /// <summary>Asks the blur feature for a still of the next frame.</summary>
-    public static Action? RequestStill { get; set; }
+    public static Action? RequestStill { get => GameState.RequestStill; set => GameState.RequestStill = value; }
 
     /// <summary>How many stills the blur feature has written so far.</summary>
-    public static Func<int>? StillVersion { get; set; }
+    public static Func<int>? StillVersion { get => GameState.StillVersion; set => GameState.StillVersion = value; }
 
     public bool HasStill => _still is not null;
 
@@ -95,4 +95,14 @@ public sealed class ScreenBlurEffect : MonoBehaviour
         _still?.Dispose();
         _still = null;
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Func<RenderTexture?>? BlurTarget;
+        public Action? RequestStill;
+        public Func<int>? StillVersion;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

@@ -7,10 +7,6 @@ namespace Pitchside.UI;
 /// <summary>The screen table: every screen's record by name, read once from the package, and the popup groups.</summary>
 public static class UIDef
 {
-    private static Dictionary<UIName, UIStruct>? _map;
-    private static List<UIPopupGroup>? _groups;
-    private static bool _reportedMissing;
-
     public static IReadOnlyDictionary<UIName, UIStruct> UI_DEF_MAP => Map();
 
     public static IReadOnlyList<UIPopupGroup> POPUP_GROUP_LIST
@@ -18,7 +14,7 @@ public static class UIDef
         get
         {
             Map();
-            return _groups!;
+            return GameState.Groups!;
         }
     }
 
@@ -29,9 +25,9 @@ public static class UIDef
     /// <summary>Forgets the table so the next use reads it again (tests and a restarted loop).</summary>
     public static void Reset()
     {
-        _map = null;
-        _groups = null;
-        _reportedMissing = false;
+        GameState.Map = null;
+        GameState.Groups = null;
+        GameState.ReportedMissing = false;
     }
 
     /// <summary>Starts the table from these rows instead of the package's (tests).</summary>
@@ -39,12 +35,12 @@ public static class UIDef
     {
         var map = Fresh();
         foreach (var row in rows) map[row.uiName] = new UIStruct(row);
-        _map = map;
+        GameState.Map = map;
     }
 
     private static Dictionary<UIName, UIStruct> Map()
     {
-        if (_map is not null) return _map;
+        if (GameState.Map is not null) return GameState.Map;
         // Before the assets are there the table is empty and is read again at the next use.
         if (GameMgr.AssetManager is not { } assets) return Fresh();
         var rows = new List<UIConfig>();
@@ -54,8 +50,8 @@ public static class UIDef
             if (handle.Object is not TextAsset text)
             {
                 // The package may not be open yet: say so once and read again at the next use.
-                if (!_reportedMissing) Rt.LogError(ELogType.UI, $"The screen table {UIConfigTable.Address} did not load: {handle.Error}");
-                _reportedMissing = true;
+                if (!GameState.ReportedMissing) Rt.LogError(ELogType.UI, $"The screen table {UIConfigTable.Address} did not load: {handle.Error}");
+                GameState.ReportedMissing = true;
                 return Fresh();
             }
             rows = UIConfigTable.Parse(text.text, UIConfigTable.Address);
@@ -69,7 +65,7 @@ public static class UIDef
             handle.Release();
         }
         Load(rows);
-        return _map!;
+        return GameState.Map!;
     }
 
     private static Dictionary<UIName, UIStruct> Fresh()
@@ -77,7 +73,17 @@ public static class UIDef
         var group = new UIPopupGroup();
         foreach (var n in new[] { UIName.ArchitectureUpgradeFinish, UIName.SystemUnlockPopup, UIName.CommonGetReward, UIName.Guidance, UIName.PopupEnhance, UIName.PopupGachaTicketsHint })
             group.uiGroupNames.Add(n);
-        _groups = [group];
+        GameState.Groups = [group];
         return [];
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Dictionary<UIName, UIStruct>? Map;
+        public List<UIPopupGroup>? Groups;
+        public bool ReportedMissing;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using Pitchside.Engine;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
-using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.UI.Common;
 
@@ -14,18 +13,16 @@ namespace Pitchside.UI;
 /// </summary>
 public static class UiHooks
 {
-    private static readonly Dictionary<UIName, Func<object, UIBaseContext?>> _adapters = [];
-
     /// <summary>The guide-click analytics event: (guided screen, button, calling system, item, whether the highlight was hit).</summary>
-    public static Action<UIName, string, SystemForGa, string, bool>? GuideClick { get; set; }
+    public static Action<UIName, string, SystemForGa, string, bool>? GuideClick { get => GameState.GuideClick; set => GameState.GuideClick = value; }
 
     /// <summary>Lets a screen be opened by name with a context of another kind: the adapter makes the screen's own context.</summary>
-    public static void RegisterContextAdapter(UIName name, Func<object, UIBaseContext?> adapter) => _adapters[name] = adapter;
+    public static void RegisterContextAdapter(UIName name, Func<object, UIBaseContext?> adapter) => GameState.Adapters[name] = adapter;
 
-    /// <summary>The network root found in the scene, when there is one (the UI root is handed over after it is made).</summary>
+    /// <summary>The game's network root, when it is made already (else it attaches itself once it is).</summary>
     public static void Install()
     {
-        if (EngineObject.FindObjectOfType<NetRoot>() is { } root) Attach(root);
+        if (INetRoot.Current is { } root) Attach(root);
     }
 
     /// <summary>The game systems' screen hooks: toasts, opening by name and the screen manager's queries.</summary>
@@ -63,7 +60,7 @@ public static class UiHooks
     }
 
     /// <summary>The network root's toasts and masks go to the screens, and its analytics read the screen snapshots.</summary>
-    public static void Attach(NetRoot root)
+    public static void Attach(INetRoot root)
     {
         root.Net.Hooks.Toast = text => Toast.Info(text);
         root.Net.Hooks.ShowSignalMask = NetSignalHelper.ShowSignalMask;
@@ -84,7 +81,7 @@ public static class UiHooks
         }
         UIBaseContext? ui;
         if (context is null or UIBaseContext) ui = (UIBaseContext?)context;
-        else if (_adapters.TryGetValue(name, out var adapt)) ui = adapt(context);
+        else if (GameState.Adapters.TryGetValue(name, out var adapt)) ui = adapt(context);
         else
         {
             Rt.LogError(ELogType.UI, $"OpenScreen: {screen} takes no {context.GetType().Name}");
@@ -102,4 +99,13 @@ public static class UiHooks
         for (int i = 0; i < args.Length; i++) result[i] = Convert.ToString(args[i], CultureInfo.InvariantCulture) ?? "";
         return result;
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Action<UIName, string, SystemForGa, string, bool>? GuideClick;
+        public Dictionary<UIName, Func<object, UIBaseContext?>> Adapters = [];
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

@@ -1,7 +1,7 @@
+using Pitchside.Net;
 using Pitchside.Config.Gameplay;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
-using Pitchside.Startup;
 using Pitchside.Systems;
 
 namespace Pitchside.UI.RedDot;
@@ -28,5 +28,5 @@ public static class RedDotSources
         }
     }
 
-    public static int MailUnreadCount => EngineObject.FindObjectOfType<NetRoot>()?.Net.MailUnreadCount ?? Avatar?.MailSys.UnreadCount ?? 0;
+    public static int MailUnreadCount => INetRoot.Current?.Net.MailUnreadCount ?? Avatar?.MailSys.UnreadCount ?? 0;
 }

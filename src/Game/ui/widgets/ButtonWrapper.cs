@@ -20,7 +20,7 @@ public class ButtonWrapper : Button
     public const float DurationThreshold = 0.03f;
 
     /// <summary>The wall clock of the click-rate limit (tests set their own).</summary>
-    public static Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+    public static Func<DateTime> UtcNow { get => GameState.UtcNow; set => GameState.UtcNow = value; }
 
     public string audioBtnClick = DefaultClickSound;
     public bool isBanClickAudio;
@@ -44,7 +44,11 @@ public class ButtonWrapper : Button
     private bool _isPointerDown;
     private bool _longPressTriggered;
     private float _timePressStarted;
-    private static readonly List<RaycastResult> _hits = [];
+    // One per thread: each loop's main thread fills its own.
+    [ThreadStatic]
+    private static List<RaycastResult>? _hitsStore;
+
+    private static List<RaycastResult> Hits => _hitsStore ??= [];
 
     public event Action? OnLongPress;
     public event Action? OnLongPressUp;
@@ -166,10 +170,10 @@ public class ButtonWrapper : Button
     public void PassClickToBelow(PointerEvent eventData, PointerEventKind kind)
     {
         if (UiSystem.Current is not { } system) return;
-        system.RaycastAll(eventData.position, _hits);
+        system.RaycastAll(eventData.position, Hits);
         // Toggles below a tutorial's gesture must take the press as buttons do.
-        _hits.RemoveAll(h => h.gameObject.GetComponent<Selectable>() is null);
-        _hits.Sort(static (a, b) =>
+        Hits.RemoveAll(h => h.gameObject.GetComponent<Selectable>() is null);
+        Hits.Sort(static (a, b) =>
         {
             int c = b.sortingLayerIndex.CompareTo(a.sortingLayerIndex);
             if (c == 0) c = b.sortingOrder.CompareTo(a.sortingOrder);
@@ -177,13 +181,13 @@ public class ButtonWrapper : Button
             if (c == 0) c = b.gameObject.transform.GetSiblingIndex().CompareTo(a.gameObject.transform.GetSiblingIndex());
             return c;
         });
-        foreach (var hit in _hits)
+        foreach (var hit in Hits)
         {
             if (ReferenceEquals(hit.gameObject, gameObject)) continue;
             ExecuteEvents.Execute(hit.gameObject, eventData, kind);
             break;
         }
-        _hits.Clear();
+        Hits.Clear();
     }
 
     private bool InForceRect(Vector2 pointer)
@@ -206,4 +210,12 @@ public class ButtonWrapper : Button
         if (string.IsNullOrEmpty(audioBtnClick)) return;
         ClickSound.Play(ref _audioClipHandle, audioBtnClick);
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Func<DateTime> UtcNow = () => DateTime.UtcNow;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

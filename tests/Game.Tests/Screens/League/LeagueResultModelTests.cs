@@ -84,7 +84,7 @@ public sealed class LeagueResultModelTests : IDisposable
 
     [Theory]
     [InlineData(3f, 3f, 1f, 1f, "3", "3")]
-    [InlineData(0f, 0f, 0f, 1f, "0", "0")]
+    [InlineData(0f, 0f, 0f, 0f, "0", "0")]
     [InlineData(4f, 2f, 1f, 0.5f, "4", "2")]
     [InlineData(1f, 4f, 0.25f, 1f, "1", "4")]
     public void A_count_row_fills_the_larger_side(float home, float away, float homeBar, float awayBar, string homeText, string awayText)
@@ -110,6 +110,30 @@ public sealed class LeagueResultModelTests : IDisposable
         Assert.Equal(0.25f, rows[0].homeProgress.Value);
         Assert.Equal(0f, rows[2].awayProgress.Value);
         Assert.Equal(600f, m.MatchEndTime.Value);
+        Assert.All(rows, r => Assert.True(r.shown.Value));
+    }
+
+    // A match as the simulation plays it: no fouls, corners or free kicks, and a side that never shot.
+    [Theory]
+    [InlineData(0, 0, 0, new[] { true, true, true, true, false, false, false })]
+    [InlineData(0, 2, 0, new[] { true, true, true, true, false, true, false })]
+    [InlineData(1, 0, 1, new[] { true, true, true, true, true, false, true })]
+    public void Zero_rows_show_empty_bars_and_rows_never_counted_are_left_out(int fouls, int corners, int freeKicks, bool[] shown)
+    {
+        var space = MatchSceneFixture.Space2(new LeagueMatchData(3, 8, 3, 0), TeamIndex.Home);
+        var h = new CapTeamStats(0) { possessionTime = 300, shootTimes = 0, passTotalTimes = 5, passSuccessTimes = 5, cornerTimes = corners };
+        var a = new CapTeamStats(1) { possessionTime = 100, shootTimes = 0, passTotalTimes = 3, passSuccessTimes = 3, freeKickTimes = freeKicks };
+        for (int i = 0; i < fouls; i++) a.fouls.Add(new FoulInfo(10, Scorer(2), default));
+        var result = new BattleResult(space, new CapBattleResult(CapBattleResult.TypeOf(0, 0), 5400, h, a, 0, 0, 0, 0), null);
+        var m = new ManagerCombatResultModel();
+        m.OnShow(new LeagueResultContext(result));
+        var rows = m.OtherResultModels.Value;
+
+        Assert.Equal(shown, rows.Select(r => r.shown.Value));
+        // Shots 0 : 0: neither bar is filled.
+        Assert.Equal((0f, 0f), (rows[1].homeProgress.Value, rows[1].awayProgress.Value));
+        Assert.All(rows.Where(r => r.homeValueStr.Value == "0" && r.awayValueStr.Value == "0"),
+            r => Assert.Equal((0f, 0f), (r.homeProgress.Value, r.awayProgress.Value)));
     }
 
     // The return to the hub shows what the league paid; a loss pays nothing and shows no popup of empty cells.

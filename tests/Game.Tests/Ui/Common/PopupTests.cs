@@ -18,8 +18,8 @@ public sealed class PopupTests : IDisposable
 
     public PopupTests()
     {
-        GameAthletes.TablesOverride = BuiltTables.Set;
         _h = UiHarness.FromPackage(UiHarness.Row(UIName.Levels, UIType.FULL_SCREEN), UiHarness.ScreenLayout("Page", nameof(RecordingView)));
+        GameAthletes.TablesOverride = BuiltTables.Set;
         Pitchside.Engine.Render.Screen.SetSize(540, 960);
         _h.Engine.Frames(1);
         UIManager.Instance.RunUI(UIName.Levels);

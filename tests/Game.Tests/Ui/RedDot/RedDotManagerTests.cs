@@ -218,7 +218,9 @@ public sealed class RedDotManagerTests : IDisposable
         M.BuildRedDots();
         var day = M.threeDayRedDots[1];
         Assert.Equal(atLogin, day.Value);
-        D.DispatchEvent(EventConst.ThreeDayNextDay, curDay);
+        // The badge's wait resumes in the loop's frames, where it reads that loop's player.
+        using (_f.Harness.Loop.EnterContext())
+            D.DispatchEvent(EventConst.ThreeDayNextDay, curDay);
         _f.Harness.Frames(1);
         Assert.Equal(atLogin, day.Value);
         _f.Harness.Frames(2);

@@ -1,16 +1,16 @@
 using Pitchside.Config;
 using Pitchside.Content.Tables;
 
-namespace Pitchside.Server.Tests.Systems;
+namespace Pitchside.Testing;
 
 /// <summary>The game's tables built once from content/ for this test run.</summary>
-internal static class BuiltTables
+public static class BuiltTables
 {
     private static readonly Lazy<string> _folder = new(() =>
     {
         string root = AppContext.BaseDirectory;
         while (!Directory.Exists(Path.Combine(root, "content", "tables"))) root = Path.GetDirectoryName(root) ?? throw new DirectoryNotFoundException("content/ not found above the test folder");
-        string output = Directory.CreateTempSubdirectory("ps-server-tables-").FullName;
+        string output = Directory.CreateTempSubdirectory("ps-test-tables-").FullName;
         TableBuilder.Build(Path.Combine(root, "content"), output);
         return Path.Combine(output, TableBuilder.OutputFolder);
     });
