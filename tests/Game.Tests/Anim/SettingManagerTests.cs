@@ -124,7 +124,7 @@ public sealed class SettingManagerTests : IDisposable
         m.SetMainLightShadow(1024, 30, true);
         Assert.Equal((true, true, SoftShadowQuality.Medium), (m.MainLightCastShadows, m.SoftShadowsEnabled, m.SoftShadowsQuality));
 
-        m.QualityTable = () => Pitchside.Game.Tests.GameSystems.BuiltTables.Set.QualitySettingTb;
+        m.QualityTable = () => Pitchside.Testing.BuiltTables.Set.QualitySettingTb;
         m.ResetAllSettingsByQuality();
         m.ResetAllSettingsByQuality();
         Assert.Single(_h.Log.Messages, l => l.StartsWith("[render] kept, not drawn: main-light shadow map on (1024 px, distance 30)", StringComparison.Ordinal));
@@ -137,7 +137,7 @@ public sealed class SettingManagerTests : IDisposable
     [InlineData(RuntimePlatform.IPhonePlayer, "iPhone11,8", true, 1)] // low
     [InlineData(RuntimePlatform.LinuxPlayer, "", false, 1)]   // no table: no multisampling
     public void The_window_samples_as_the_devices_quality_row_asks(RuntimePlatform platform, string model, bool table, int samples) =>
-        Assert.Equal(samples, SettingManager.WindowMsaa(new Device(platform, model: model), table ? Pitchside.Game.Tests.GameSystems.BuiltTables.Set.QualitySettingTb : null));
+        Assert.Equal(samples, SettingManager.WindowMsaa(new Device(platform, model: model), table ? Pitchside.Testing.BuiltTables.Set.QualitySettingTb : null));
 
     [Fact]
     public void The_lobby_fps_report_waits_for_51_samples_and_300_seconds()
