@@ -8,7 +8,6 @@ using Pitchside.Net;
 
 namespace Pitchside.Game.Tests.Anim;
 
-[Collection(FrameworkState.Name)]
 public sealed class SettingManagerTests : IDisposable
 {
     private readonly EngineHarness _h = new();
