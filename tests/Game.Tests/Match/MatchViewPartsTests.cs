@@ -14,7 +14,6 @@ using Pitchside.Sim;
 namespace Pitchside.Game.Tests.MatchScene;
 
 /// <summary>The match scene's smaller views and tools: the ball view's targets, the older footballer views, the pitch tool and the safe-area locator.</summary>
-[Collection(FrameworkState.Name)]
 public class MatchViewPartsTests
 {
     [Fact]
