@@ -1,9 +1,10 @@
+using Pitchside.Framework.Host;
 using System.Collections;
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 
-namespace Pitchside.Framework.Host;
+namespace Pitchside.Samples;
 
 /// <summary>
 /// A sample of the asset manager's use that no game flow runs: prepares the package "PelkPackage" (initialise,

@@ -1,6 +1,7 @@
+using Pitchside.Framework.Host;
 using Pitchside.Engine;
 
-namespace Pitchside.Framework.Host;
+namespace Pitchside.Samples;
 
 /// <summary>A sample of the table registry's use that no part of the game calls.</summary>
 public sealed class DataExample : MonoBehaviour

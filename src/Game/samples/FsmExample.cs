@@ -1,6 +1,7 @@
+using Pitchside.Framework.Core;
 using Pitchside.Engine;
 
-namespace Pitchside.Framework.Core;
+namespace Pitchside.Samples;
 
 /// <summary>An example owner of a state machine, "TestFsm", over the three pooled test states.</summary>
 public class FsmExample : MonoBehaviour

@@ -1,7 +1,8 @@
+using Pitchside.Framework.Host;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 
-namespace Pitchside.Framework.Host;
+namespace Pitchside.Samples;
 
 /// <summary>An example step: three one-second waits.</summary>
 public class PipelineTest1 : PipelineBase

@@ -1,4 +1,5 @@
-namespace Pitchside.Framework.Core;
+using Pitchside.Framework.Core;
+namespace Pitchside.Samples;
 
 /// <summary>A pooled example state that writes each hook to the engine log.</summary>
 public abstract class TestStateBase<TSelf> : FsmState<FsmExample>, IReference where TSelf : TestStateBase<TSelf>

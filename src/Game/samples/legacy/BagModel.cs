@@ -1,4 +1,4 @@
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>The sample bag: worn equipment and the bag's slots (a slot may be empty), filtered by tab.</summary>
 public sealed class BagModel : BaseModel<BagModel>

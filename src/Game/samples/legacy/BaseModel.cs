@@ -1,4 +1,4 @@
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>A model of the sample module with one shared instance per model class.</summary>
 public abstract class BaseModel<T> where T : BaseModel<T>, new()

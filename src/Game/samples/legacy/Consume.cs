@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>A cost cell: an id and a count (a negative id in the file means no cost).</summary>
 public sealed record Consume(int Id, int Num)

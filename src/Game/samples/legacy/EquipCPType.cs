@@ -1,4 +1,4 @@
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>The parts of an equipment's combat power.</summary>
 public enum EquipCPType

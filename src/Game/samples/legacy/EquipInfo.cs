@@ -1,4 +1,4 @@
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>A piece of equipment in the bag or worn.</summary>
 public sealed class EquipInfo : IBagInfo

@@ -1,4 +1,4 @@
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>An entry of the sample bag.</summary>
 public interface IBagInfo : ICloneable

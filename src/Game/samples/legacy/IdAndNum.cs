@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>A cell of an id and a count.</summary>
 public sealed record IdAndNum(int Id, int Num)

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>A cell of an id and a fraction (0.25 reads as 25%).</summary>
 public sealed record IdAndPec(int Id, float Pec)

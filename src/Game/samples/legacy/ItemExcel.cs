@@ -1,4 +1,4 @@
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>The configuration of a bag item.</summary>
 public sealed class ItemExcel

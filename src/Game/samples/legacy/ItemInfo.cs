@@ -1,4 +1,4 @@
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>A stack of items in the bag.</summary>
 public sealed class ItemInfo : IBagInfo

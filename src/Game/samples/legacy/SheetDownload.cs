@@ -1,4 +1,4 @@
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>The loader of a downloaded sheet; only its retry count is defined.</summary>
 public sealed class SheetDownload

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>
 /// The column decoders of the sheet format, by type name, and skippers for the columns a row class does not read:

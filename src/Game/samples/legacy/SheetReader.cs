@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>
 /// The reader of a self-describing sheet file: little-endian numbers, length-prefixed strings and packed dates.

@@ -1,4 +1,4 @@
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>The download queue of sheets in remote mode; nothing takes entries off it.</summary>
 public static class SheetRemote

@@ -1,4 +1,4 @@
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>The base of every decoded sheet row.</summary>
 public abstract class SheetRow

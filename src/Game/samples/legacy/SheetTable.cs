@@ -1,7 +1,7 @@
 using System.Collections.ObjectModel;
 using System.Text;
 
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>One decoded sheet: its rows in file order and by primary key.</summary>
 public sealed class SheetTable<TKey, TRow> where TKey : notnull where TRow : SheetRecord<TKey, TRow>, new()

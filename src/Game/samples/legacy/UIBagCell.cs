@@ -2,7 +2,7 @@ using System.Globalization;
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>One slot of the sample bag: the entry's count, marks and level over its icon.</summary>
 public sealed class UIBagCell

@@ -1,4 +1,4 @@
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>A worn-equipment slot of the sample bag.</summary>
 public sealed class UIBagEquipCell

@@ -1,7 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>The sample bag's view: tabs over the bag's slots, a sort with a cool-down and the worn slots.</summary>
 public sealed class UIBagView

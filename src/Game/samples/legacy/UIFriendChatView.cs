@@ -1,7 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>The sample chat panel: its widgets and empty handlers.</summary>
 public class UIFriendChatView : MonoBehaviour

@@ -1,4 +1,4 @@
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>The sample friends panel: fields and empty handlers.</summary>
 public sealed class UIFriendPanel

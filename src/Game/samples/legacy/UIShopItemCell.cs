@@ -1,7 +1,7 @@
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 
-namespace Pitchside.UI.Legacy;
+namespace Pitchside.Samples.Legacy;
 
 /// <summary>A sample shop cell: text setters and colour resets on its widgets.</summary>
 public sealed class UIShopItemCell

@@ -1,7 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.Game.Tests.Framework;
-using Pitchside.UI.Legacy;
+using Pitchside.Samples.Legacy;
 
 namespace Pitchside.Game.Tests.UiLegacy;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Pitchside.UI.Legacy;
+using Pitchside.Samples.Legacy;
 
 namespace Pitchside.Game.Tests.UiLegacy;
 
