@@ -19,6 +19,9 @@ public static class AppRunner
     /// <summary>The file in the data folder that the running App holds locked.</summary>
     public const string InstanceLockFileName = "pitchside.lock";
 
+    /// <summary>The longest message the log keeps whole.</summary>
+    public const int MaxLogMessage = 16 * 1024;
+
     public static int Run(AppOptions options, string dataDir)
     {
         // Named screenshots and UI dumps go beside --screenshot FILE, else into the data folder.
@@ -52,7 +55,8 @@ public static class AppRunner
         Task<LocalServer>? serverStart = null;
         // The engine log (and the game's channel logger on it) goes to the log file and, when asked, to standard output;
         // texts from peers in it (a login's user name, a server's message) cannot break a line.
-        EngineLog.MessageFilter = Pitchside.Util.LogText.Escape;
+        // A message is cut at a length too, so one large answer logged whole cannot fill the disk.
+        EngineLog.MessageFilter = m => Pitchside.Util.LogText.Escape(m.Length <= MaxLogMessage ? m : $"{m[..MaxLogMessage]}... ({m.Length - MaxLogMessage} more characters)");
         using var fileSink = OpenLogFile(dataDir);
         using var stdoutSink = options.LogStdout ? EngineLog.AddStdoutSink() : null;
         GameLoop? loop = null;
@@ -128,6 +132,8 @@ public static class AppRunner
 
             var host = new RaylibHost(new RaylibHostOptions
             {
+                MsaaSamples = SettingManager.WindowMsaa(SettingManager.DeviceSource ?? new DesktopDeviceInfo(loop.Application.platform),
+                    Pitchside.Config.TableSet.FromFolder(StartingState.BuiltTablesFolder).QualitySettingTb),
                 FrameLimit = options.Frames,
                 FixedDeltaTime = options.FixedDeltaTime,
                 ScreenshotPath = options.ScreenshotPath,

@@ -37,7 +37,7 @@ public class LobbyMapRunTests
         {
             Assert.Equal("Locked", Text(b, "state"));
             Assert.True(b.GetProperty("shadow").GetBoolean());
-            Assert.False(b.GetProperty("tappable").GetBoolean());
+            Assert.True(b.GetProperty("tappable").GetBoolean()); // a tap says the plot is locked
             Assert.Equal("", Text(b, "tip"));
             Assert.NotEqual("", Text(b, "label"));
         });

@@ -3,7 +3,6 @@ using Pitchside.Framework.Core;
 
 namespace Pitchside.Game.Tests.Framework;
 
-[Collection(FrameworkState.Name)]
 public class FsmExampleTests : IDisposable
 {
     private readonly EngineHarness _h = new();

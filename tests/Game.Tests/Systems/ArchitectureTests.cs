@@ -6,7 +6,6 @@ using Pitchside.Systems.Architectures;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
-[Collection(FrameworkState.Name)]
 public class ArchitectureTests
 {
     private static string Level(string b, int level, int time = 100, int euro = 10, int power = 5, string ints = "{}", string floats = "{}") =>

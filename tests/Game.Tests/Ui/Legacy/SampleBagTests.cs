@@ -5,7 +5,6 @@ using Pitchside.UI.Legacy;
 
 namespace Pitchside.Game.Tests.UiLegacy;
 
-[Collection(FrameworkState.Name)]
 public sealed class SampleBagTests : IDisposable
 {
     private readonly EngineHarness _h = new();
