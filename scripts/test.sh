@@ -44,12 +44,9 @@ run_tests() {
       print "failed: $n\n  $m\n" }' "$results"/*.trx 2>/dev/null
   return $rc
 }
-# Window tests need a display: give them a virtual one when none is set and Xvfb exists.
-if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  xvfb-run -a -s "-screen 0 1280x1024x24" bash -c "$(declare -f run_tests); results=$results; run_tests"
-else
-  run_tests
-fi
+# Window tests need a display: with none set, each line of them starts an Xvfb of its own on a display number the
+# server picks itself (two runs side by side never race for one, as xvfb-run -a can).
+run_tests
 status=$?
 
 passed=0; failed=0

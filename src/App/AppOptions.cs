@@ -14,6 +14,8 @@ public sealed record AppOptions
     public string? DataDir { get; init; }
     public string? DevScene { get; init; }
     public bool LogStdout { get; init; }
+    /// <summary>Server seconds per real second, for scripts and tests; null (the real clock) for players.</summary>
+    public double? ServerClockRate { get; init; }
 
     /// <summary>The embedded server advises this version at every connection-info request.</summary>
     public int? AdviseVersion { get; init; }
@@ -23,7 +25,7 @@ public sealed record AppOptions
     public bool Help { get; init; }
 
     public const string Usage =
-        "usage: Pitchside.App [--headless] [--frames N] [--fixed-dt S] [--screenshot FILE] [--script FILE] [--server URL] [--data-dir DIR] [--dev-scene NAME] [--log-stdout] [--advise-version N] [--blocked-region]";
+        "usage: Pitchside.App [--headless] [--frames N] [--fixed-dt S] [--screenshot FILE] [--script FILE] [--server URL] [--data-dir DIR] [--dev-scene NAME] [--log-stdout] [--advise-version N] [--blocked-region] [--server-clock-rate N]";
 
     /// <summary>The options, or a one-line error for an unknown option or a bad value.</summary>
     public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -100,6 +102,14 @@ public sealed record AppOptions
                         string? v = Value();
                         if (string.IsNullOrWhiteSpace(v)) return Fail("--data-dir needs a folder");
                         o = o with { DataDir = v };
+                        break;
+                    }
+                case "--server-clock-rate":
+                    {
+                        string? v = Value();
+                        if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double rate) || !(rate >= 1 && rate <= Pitchside.Server.ServerClock.MaxRate))
+                            return Fail($"--server-clock-rate needs a rate from 1 to {Pitchside.Server.ServerClock.MaxRate:0} (for scripts and tests), not '{v}'");
+                        o = o with { ServerClockRate = rate };
                         break;
                     }
                 case "--dev-scene":

@@ -19,6 +19,9 @@ public static class AppRunner
     /// <summary>The file in the data folder that the running App holds locked.</summary>
     public const string InstanceLockFileName = "pitchside.lock";
 
+    /// <summary>The longest message the log keeps whole.</summary>
+    public const int MaxLogMessage = 16 * 1024;
+
     public static int Run(AppOptions options, string dataDir)
     {
         // Named screenshots and UI dumps go beside --screenshot FILE, else into the data folder.
@@ -52,7 +55,8 @@ public static class AppRunner
         Task<LocalServer>? serverStart = null;
         // The engine log (and the game's channel logger on it) goes to the log file and, when asked, to standard output;
         // texts from peers in it (a login's user name, a server's message) cannot break a line.
-        EngineLog.MessageFilter = Pitchside.Util.LogText.Escape;
+        // A message is cut at a length too, so one large answer logged whole cannot fill the disk.
+        EngineLog.MessageFilter = m => Pitchside.Util.LogText.Escape(m.Length <= MaxLogMessage ? m : $"{m[..MaxLogMessage]}... ({m.Length - MaxLogMessage} more characters)");
         using var fileSink = OpenLogFile(dataDir);
         using var stdoutSink = options.LogStdout ? EngineLog.AddStdoutSink() : null;
         GameLoop? loop = null;
@@ -69,6 +73,10 @@ public static class AppRunner
             // frames, none of which need it: the login steps wait for its network root.
             if (options.ServerUrl is null && gameRuns) serverStart = Task.Factory.StartNew(() => StartEmbeddedServer(dataDir, options), TaskCreationOptions.LongRunning);
             else if (options.ServerUrl is not null) EngineLog.Log($"[app] using the server at {options.ServerUrl}");
+            if (options.ServerClockRate is { } rate && gameRuns)
+                EngineLog.Log(options.ServerUrl is null
+                    ? $"[app] the embedded server's clock runs {rate:0.###} times faster than real time (--server-clock-rate, for scripts and tests)"
+                    : $"[app] the server's clock is taken to run {rate:0.###} times faster than real time (--server-clock-rate, for scripts and tests)");
             // The layouts' component names come from a walk over the game assembly's types: it runs on a worker thread
             // while the loop is made, and the screen manager waits for it only if it is not done.
             _ = Task.Run(() => Pitchside.UI.UiComponents.Register(typeof(Pitchside.UI.UIManager).Assembly));
@@ -124,6 +132,8 @@ public static class AppRunner
 
             var host = new RaylibHost(new RaylibHostOptions
             {
+                MsaaSamples = SettingManager.WindowMsaa(SettingManager.DeviceSource ?? new DesktopDeviceInfo(loop.Application.platform),
+                    Pitchside.Config.TableSet.FromFolder(StartingState.BuiltTablesFolder).QualitySettingTb),
                 FrameLimit = options.Frames,
                 FixedDeltaTime = options.FixedDeltaTime,
                 ScreenshotPath = options.ScreenshotPath,
@@ -174,6 +184,7 @@ public static class AppRunner
             DatabasePath = Path.Combine(dataDir, "server.db"),
             Tables = tables,
             StartingState = tables is null ? StartingState.Default : StartingState.FromTables(tables),
+            Clock = ServerClock.AtRate(app.ServerClockRate ?? 1),
             AdviseVersion = app.AdviseVersion,
             BlockedRegion = app.BlockedRegion,
         }, new EngineLogWriter());
@@ -255,6 +266,8 @@ public static class AppRunner
             AutoGuestLogin = false,
             // Shared with the embedded server through the data folder; a remote server needs the same file.
             Signature = server?.Signature ?? SignatureSettings.LoadOrCreate(dataDir),
+            // The client's server time moves as fast as the server's clock does.
+            ServerClockRate = options.ServerClockRate ?? 1,
         };
     }
 }

@@ -71,6 +71,6 @@ public sealed record LocalServerOptions
     /// <summary>Answers every connection-info request as from a blocked region (code 1001), so no one logs in.</summary>
     public bool BlockedRegion { get; init; }
 
-    /// <summary>Server clock in Unix seconds; tests fix it.</summary>
-    public Func<double> Clock { get; init; } = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
+    /// <summary>Server clock in Unix seconds; tests fix it, scripts run it faster (<see cref="ServerClock.AtRate"/>).</summary>
+    public Func<double> Clock { get; init; } = ServerClock.Real;
 }

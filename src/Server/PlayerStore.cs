@@ -59,10 +59,29 @@ public sealed class PlayerStore : IDisposable
             _db.Dispose();
             throw new InvalidDataException($"the database '{Path.GetFullPath(path)}' is damaged ({e.Message.TrimEnd('.')}); it is left as it is", e);
         }
+        catch (InvalidDataException)
+        {
+            _db.Dispose();
+            throw;
+        }
     }
+
+    // The tables of this server's database; SQLite keeps "sqlite_sequence" for the AUTOINCREMENT ones.
+    private static readonly string[] _ownTables = ["accounts", "player_state", "client_logs", "analytics", "sqlite_sequence"];
 
     private void Prepare()
     {
+        // Another program's database is refused before anything (even the journal mode) is written into it.
+        var foreign = new List<string>();
+        using (var tables = _db.CreateCommand())
+        {
+            tables.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' ORDER BY name";
+            using var reader = tables.ExecuteReader();
+            while (reader.Read())
+                if (!_ownTables.Contains(reader.GetString(0))) foreign.Add(reader.GetString(0));
+        }
+        if (foreign.Count > 0)
+            throw new InvalidDataException($"the database '{Path.GetFullPath(_db.DataSource)}' is not this server's (it holds the tables {string.Join(", ", foreign.Take(5))}); it is left as it is");
         Exec("PRAGMA journal_mode=WAL;");
         Exec("PRAGMA synchronous=FULL;");
         Exec("PRAGMA busy_timeout=5000;");
@@ -87,6 +106,9 @@ public sealed class PlayerStore : IDisposable
             CREATE INDEX IF NOT EXISTS client_logs_user ON client_logs(user_id, id);
             CREATE INDEX IF NOT EXISTS analytics_user ON analytics(user_id, id);
             """);
+        // The codes of the login before the last stay good, so two logins of one device at the same instant both work.
+        if (Scalar<long>(null, "SELECT COUNT(*) FROM pragma_table_info('accounts') WHERE name = 'prev_author_hash'") == 0)
+            Exec("ALTER TABLE accounts ADD COLUMN prev_author_hash BLOB; ALTER TABLE accounts ADD COLUMN prev_token_hash BLOB;");
         // A file cut short opens and only fails at the pages it lost: look at every page once, now.
         if (Scalar<string>(null, "PRAGMA quick_check;") is { } verdict && verdict != "ok")
             throw new SqliteException($"SQLite Error 11: '{verdict}'", 11);
@@ -110,7 +132,7 @@ public sealed class PlayerStore : IDisposable
             if (existing is { } found)
             {
                 userId = found;
-                Run(tx, "UPDATE accounts SET author_hash = $a, token_hash = $t WHERE user_id = $u",
+                Run(tx, "UPDATE accounts SET prev_author_hash = author_hash, prev_token_hash = token_hash, author_hash = $a, token_hash = $t WHERE user_id = $u",
                     ("$a", Hash(authorCode)), ("$t", Hash(token)), ("$u", userId));
             }
             else
@@ -134,9 +156,16 @@ public sealed class PlayerStore : IDisposable
     private bool CheckSecret(string column, int userId, string secret)
     {
         // The column name is one of two fixed names, never outside input.
-        byte[]? stored;
-        lock (_gate) stored = Scalar<byte[]>(null, $"SELECT {column} FROM accounts WHERE user_id = $u", ("$u", userId));
-        return stored is not null && CryptographicOperations.FixedTimeEquals(stored, Hash(secret));
+        byte[]? stored, previous;
+        lock (_gate)
+        {
+            stored = Scalar<byte[]>(null, $"SELECT {column} FROM accounts WHERE user_id = $u", ("$u", userId));
+            previous = Scalar<byte[]>(null, $"SELECT prev_{column} FROM accounts WHERE user_id = $u", ("$u", userId));
+        }
+        var hash = Hash(secret);
+        bool current = stored is not null && CryptographicOperations.FixedTimeEquals(stored, hash);
+        bool before = previous is not null && CryptographicOperations.FixedTimeEquals(previous, hash);
+        return current | before;
     }
 
     /// <summary>The stored "gdata" text of a player, or null for a fresh account.</summary>

@@ -83,6 +83,9 @@ public class AppRunTests
     [InlineData("--headless=yes", "--headless")]
     [InlineData("--fullscreen", "'--fullscreen'")]
     [InlineData("frames", "'frames'")]
+    [InlineData("--server-clock-rate 0", "--server-clock-rate")]
+    [InlineData("--server-clock-rate 101", "--server-clock-rate")]
+    [InlineData("--server-clock-rate fast", "--server-clock-rate")]
     [InlineData("--advise-version x", "--advise-version")]
     [InlineData("--advise-version 10001 --server http://127.0.0.1:8080/", "--advise-version")]
     [InlineData("--blocked-region --server http://127.0.0.1:8080/", "--blocked-region")]
@@ -97,9 +100,9 @@ public class AppRunTests
     [Fact]
     public void Values_parse_with_the_invariant_culture_in_both_spellings()
     {
-        var (o, error) = AppOptions.Parse(["--headless", "--frames=60", "--fixed-dt", "0.02", "--server", "http://127.0.0.1:8080/", "--data-dir", "d", "--log-stdout"]);
+        var (o, error) = AppOptions.Parse(["--headless", "--frames=60", "--fixed-dt", "0.02", "--server", "http://127.0.0.1:8080/", "--data-dir", "d", "--log-stdout", "--server-clock-rate=12.5"]);
         Assert.Null(error);
-        Assert.Equal((true, 60L, 0.02f, "http://127.0.0.1:8080/", true), (o!.Headless, o.Frames, o.FixedDeltaTime, o.ServerUrl!.ToString(), o.LogStdout));
+        Assert.Equal((true, 60L, 0.02f, "http://127.0.0.1:8080/", true, 12.5), (o!.Headless, o.Frames, o.FixedDeltaTime, o.ServerUrl!.ToString(), o.LogStdout, o.ServerClockRate));
         Assert.Equal(Path.GetFullPath("d"), o.ResolveDataDir());
         (o, error) = AppOptions.Parse(["--advise-version=10001", "--blocked-region"]);
         Assert.Equal((null, 10001, true), (error, o!.AdviseVersion, o.BlockedRegion));

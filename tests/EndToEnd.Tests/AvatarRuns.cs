@@ -37,14 +37,4 @@ public static class AvatarRuns
         var lineup = team.GetProperty("lineups")[team.GetProperty("lineupIndex").GetInt32()];
         return [.. lineup.GetProperty("starters").EnumerateArray().Select(e => e.GetInt32())];
     }
-
-    private static JsonElement Find(JsonElement node, string name)
-    {
-        if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty("name", out var n) && n.GetString() == name) return node;
-        foreach (var key in new[] { "roots", "children" })
-            if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty(key, out var kids))
-                foreach (var k in kids.EnumerateArray())
-                    if (Find(k, name) is { ValueKind: JsonValueKind.Object } found) return found;
-        return default;
-    }
 }

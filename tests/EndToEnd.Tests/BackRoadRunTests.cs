@@ -1,10 +1,4 @@
 using System.Text;
-using System.Text.Json;
-using Pitchside.Config;
-using Pitchside.Game.Config;
-using Pitchside.Protocol;
-using Pitchside.Server;
-using Pitchside.Systems;
 
 namespace Pitchside.EndToEnd.Tests;
 
@@ -42,21 +36,8 @@ public class BackRoadRunTests
     [InlineData(true)]
     public void Every_back_of_every_screen_the_lobby_reaches_returns_to_the_screen_before(bool escape)
     {
-        using var data = new AppProcess.TempDir();
-        File.WriteAllText(Path.Combine(data.Path, "prefs.json"), LobbyMapRunTests.Accepted);
-        ITables tables = TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables"));
-        // A fresh club without the tutorial, which would stand between the presses and the screens.
-        var start = StartingState.FromTables(tables) with { GuidanceKeys = [] };
-        string serverDir = Path.Combine(data.Path, "server");
-        Directory.CreateDirectory(serverDir);
-        var signature = SignatureSettings.CreateRandom();
-        File.WriteAllText(Path.Combine(data.Path, SignatureSettings.FileName), signature.ToJson());
-        using var server = new LocalServer(new LocalServerOptions { DatabasePath = Path.Combine(serverDir, "server.db"), StartingState = start, Tables = tables, Signature = signature }, TextWriter.Null);
-        server.Start();
-        string script = Path.Combine(data.Path, "backs.txt");
-        File.WriteAllText(script, Script(escape));
-
-        var r = AppProcess.Run(["--headless", "--fixed-dt", "0.016", "--server", server.HttpBaseUrl, "--script", script, "--data-dir", data.Path], timeoutSeconds: 240);
+        using var run = new FreshClubRun(Script(escape));
+        var r = run.Result;
 
         Assert.True(r.ExitCode == 0, r.Failure);
         for (int road = 0; road < _roads.Length; road++)
@@ -65,13 +46,13 @@ public class BackRoadRunTests
             for (int i = hops.Length - 1; i >= 0; i--)
             {
                 string before = i == 0 ? "Architecture" : hops[i - 1].Screen;
-                Assert.True(Shown(data.Path, $"r{road}_open{i}", hops[i].Screen), $"{hops[i].Screen} did not open");
+                Assert.True(run.Shown($"r{road}_open{i}", hops[i].Screen), $"{hops[i].Screen} did not open");
                 var back = $"r{road}_back{i}";
-                Assert.False(Shown(data.Path, back, hops[i].Screen), $"the back of {hops[i].Screen} left it shown");
-                Assert.True(Shown(data.Path, back, before), $"the back of {hops[i].Screen} did not show {before}");
+                Assert.False(run.Shown(back, hops[i].Screen), $"the back of {hops[i].Screen} left it shown");
+                Assert.True(run.Shown(back, before), $"the back of {hops[i].Screen} did not show {before}");
             }
         }
-        if (escape) Assert.True(Shown(data.Path, "lobby_escape", "Architecture") && Shown(data.Path, "lobby_escape", "NavigationBar"), "Escape on the club screen closed it");
+        if (escape) Assert.True(run.Shown("lobby_escape", "Architecture") && run.Shown("lobby_escape", "NavigationBar"), "Escape on the club screen closed it");
     }
 
     // Each hop waits for its screen's back; the backs unwind the road, each waiting for the screen before.
@@ -107,12 +88,5 @@ public class BackRoadRunTests
         if (escape) { Line("key Escape", 30); Line("dump lobby_escape", 2); }
         Line("quit");
         return s.ToString();
-    }
-
-    private static bool Shown(string dataDir, string dump, string screen)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "screenshots", dump + ".json")));
-        return doc.RootElement.GetProperty("screens").GetProperty("cache").EnumerateArray()
-            .Any(c => c.GetProperty("name").GetString() == screen && c.GetProperty("shown").GetBoolean());
     }
 }

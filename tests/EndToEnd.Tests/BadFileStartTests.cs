@@ -24,6 +24,8 @@ public class BadFileStartTests
         { "app", "server.db.lock", "a folder", 0 },
         { "app", "connect-signing.json", "a folder", 1 },
         { "server", "server.db", "a folder", 1 },
+        { "server", "server.db", "another program's", 1 },
+        { "app", "server.db", "another program's", 1 },
         { "server", "connect-signing.json", "a folder", 1 },
         { "server", "server.db", "garbage", 1 },
         { "server", "server.db", "truncated", 1 },
@@ -33,6 +35,7 @@ public class BadFileStartTests
         { "server", Table, "truncated", 2 },
         { "server", "tables", "missing", 2 },
         { "server", "tables", "empty", 2 },
+        { "server", Table, "missing", 2 },
         { "server", "tables", "a file", 2 },
     };
 
@@ -49,7 +52,7 @@ public class BadFileStartTests
         if (program == "server" && file.StartsWith("tables", StringComparison.Ordinal))
         {
             tables = Path.Combine(temp.Path, "server-tables");
-            if (damage is not ("missing" or "a file")) Directory.CreateDirectory(tables);
+            if (file != "tables" || damage is not ("missing" or "a file")) Directory.CreateDirectory(tables);
             if (file != "tables") foreach (var f in Directory.GetFiles(Path.Combine(Path.GetDirectoryName(AppProcess.AppDll)!, "tables"))) File.Copy(f, Path.Combine(tables, Path.GetFileName(f)));
         }
         string path = file switch
@@ -113,8 +116,20 @@ public class BadFileStartTests
             case "a folder":
                 Directory.CreateDirectory(path);
                 break;
+            case "another program's":
+                using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+                {
+                    other.Open();
+                    using var create = other.CreateCommand();
+                    create.CommandText = "CREATE TABLE songs(title TEXT); INSERT INTO songs VALUES('a');";
+                    create.ExecuteNonQuery();
+                }
+                break;
             case "a file":
                 File.WriteAllText(path, "not a folder");
+                break;
+            case "missing" when File.Exists(path):
+                File.Delete(path);
                 break;
         }
     }

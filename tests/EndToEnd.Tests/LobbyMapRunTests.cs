@@ -37,7 +37,7 @@ public class LobbyMapRunTests
         {
             Assert.Equal("Locked", Text(b, "state"));
             Assert.True(b.GetProperty("shadow").GetBoolean());
-            Assert.False(b.GetProperty("tappable").GetBoolean());
+            Assert.True(b.GetProperty("tappable").GetBoolean()); // a tap says the plot is locked
             Assert.Equal("", Text(b, "tip"));
             Assert.NotEqual("", Text(b, "label"));
         });
@@ -207,7 +207,7 @@ public class LobbyMapRunTests
         Assert.Equal((At("guided", unlocking.ToString()), Pitchside.Screens.Buildings.ArchitectureManager.FocusSize),
             ((Camera("guided").X, Camera("guided").Y), Camera("guided").Size));
         // The hand points at the building, which the camera now centres; a press on it closes the hand and is logged as a guided tap.
-        var hand = Node(Dump(data.Path, "guided"), "CommonGuideDisplay/Hand");
+        var hand = AnyAt(Dump(data.Path, "guided"), "CommonGuideDisplay/Hand");
         Assert.True(hand.GetProperty("active").GetBoolean());
         var screen = Dump(data.Path, "guided").GetProperty("screen");
         var rect = hand.GetProperty("rect");
@@ -220,19 +220,6 @@ public class LobbyMapRunTests
         Assert.Equal(("Architecture", "", true),
             (p["guide_page"]!.GetValue<string>(), p["guide_click_button"]!.GetValue<string>(), bool.Parse(p["is_click"]!.ToString())));
         Assert.Equal(Pitchside.Config.Architecture.ArchitectureName.HeadquartersBuilding + "1", p["guide_from_item_id"]!.GetValue<string>());
-    }
-
-    private static JsonElement Node(JsonElement dump, string pathEnd)
-    {
-        JsonElement? found = null;
-        void Walk(JsonElement n, string path)
-        {
-            path += "/" + n.GetProperty("name").GetString();
-            if (found is null && path.EndsWith(pathEnd, StringComparison.Ordinal)) found = n;
-            if (n.TryGetProperty("children", out var c)) foreach (var child in c.EnumerateArray()) Walk(child, path);
-        }
-        foreach (var root in dump.GetProperty("roots").EnumerateArray()) Walk(root, "");
-        return found ?? throw new Xunit.Sdk.XunitException($"no node {pathEnd}");
     }
 
     /// <summary>The stored state of every building of the one player of a server's database.</summary>
@@ -260,11 +247,5 @@ public class LobbyMapRunTests
 
     private static string Text(JsonElement e, string name) => e.GetProperty(name).GetString() ?? "";
 
-    private static JsonElement Dump(string dataDir, string name)
-    {
-        string path = Path.Combine(dataDir, "screenshots", name + ".json");
-        Assert.True(File.Exists(path), $"no dump {path}");
-        using var doc = JsonDocument.Parse(File.ReadAllText(path));
-        return doc.RootElement.Clone();
-    }
+    private static JsonElement Dump(string dataDir, string name) => Load(Path.Combine(dataDir, "screenshots"), name);
 }

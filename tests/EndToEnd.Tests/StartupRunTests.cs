@@ -7,7 +7,10 @@ public class StartupRunTests
     {
         using var data = new AppProcess.TempDir();
 
-        var r = AppProcess.Run(["--headless", "--frames", "120", "--log-stdout", "--data-dir", data.Path]);
+        // The run ends once the login scene is loaded (a count of frames is no time on a loaded machine).
+        string script = Path.Combine(data.Path, "to-login.txt");
+        File.WriteAllLines(script, ["0 waitobject AuthScene", "30 quit"]);
+        var r = AppProcess.Run(["--headless", "--script", script, "--log-stdout", "--data-dir", data.Path], timeoutSeconds: 300);
 
         Assert.True(r.ExitCode == 0, r.Failure);
         string[] milestones =

@@ -10,6 +10,7 @@ using Pitchside.Protocol;
 using Pitchside.Server;
 using Pitchside.Systems;
 using Pitchside.Systems.Gacha;
+using Pitchside.Testing;
 using Pitchside.UI;
 
 namespace Pitchside.EndToEnd.Tests;
@@ -84,8 +85,7 @@ public sealed class UiSessionTests : IDisposable
     private static void Pump(Func<bool> done)
     {
         var loop = Pitchside.Engine.Host.GameLoop.RequireCurrent();
-        for (int i = 0; i < 600 && !done(); i++) loop.Frame(LiveClient.Dt);
-        Assert.True(done(), "the package step");
+        Eventually.Until(done, "the package step", () => loop.Frame(LiveClient.Dt));
     }
 
     private static bool MaskShown => UIManager.Instance.GetUI(UIName.SignalMask) is { } v && v is MonoBehaviour m && m.gameObject.activeInHierarchy;
@@ -95,15 +95,23 @@ public sealed class UiSessionTests : IDisposable
     private static int DrawsOf(JsonObject stored) =>
         (stored["gachaData"]?["pools"] as JsonArray)?.OfType<JsonObject>().Where(p => (int)p["poolID"]! == Pool).Sum(p => (int)p["gachaCount"]!) ?? 0;
 
-    /// <summary>Frames (with a little real time each, so the server's answer can come) until done, at most 2.5 s of game time: within the mask's own time-out.</summary>
+    /// <summary>
+    /// Frames until done, within a wall-clock deadline: at most 2.5 s of game time (within the mask's own time-out),
+    /// then frames of no game time, so an answer that a loaded machine delays still lands before the mask's time runs out.
+    /// </summary>
     private static void FramesUntil(LiveClient c, Func<bool> done, string what)
     {
-        for (int i = 0; i < 150 && !done(); i++)
+        int frames = 0;
+        Eventually.Until(done, () => what + "\n" + string.Join("\n", LogTail()), () =>
         {
-            c.Loop.Frame(LiveClient.Dt);
+            c.Loop.Frame(frames++ < 150 ? LiveClient.Dt : 0f);
             Thread.Sleep(2);
-        }
-        Assert.True(done(), what + "\n" + string.Join("\n", _log.Lines.TakeLast(30)));
+        });
+    }
+
+    private static List<string> LogTail()
+    {
+        lock (_log.Lines) return [.. _log.Lines.TakeLast(30)];
     }
 
     private static readonly LogLines _log = new();

@@ -13,7 +13,7 @@ public class KillTests
         var dir = Path.Combine(Path.GetTempPath(), "ps-kill-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var db = Path.Combine(dir, "server.db");
-        var start = new ProcessStartInfo("dotnet", [typeof(ServerProgram).Assembly.Location, "--port", "0", "--db", db, "--tables", Systems.BuiltTables.Folder])
+        var start = new ProcessStartInfo("dotnet", [typeof(ServerProgram).Assembly.Location, "--port", "0", "--db", db, "--tables", BuiltTables.Folder])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -33,7 +33,6 @@ if (options.TraceFile is { } tracePath && options.Seeds == 1)
 }
 
 var json = new JsonSerializerOptions { WriteIndented = true };
-using var traceWriter = traceFile;
 try
 {
     if (!Directory.Exists(options.TablesDir)) throw new InvalidOperationException($"no tables folder at {options.TablesDir}");
@@ -43,7 +42,10 @@ try
     AnimQueryProvider clips = ClipQueries.Load(tables, options.ClipsDir);
     if (options.Seeds == 1)
     {
-        Console.WriteLine(JsonSerializer.Serialize(Play(options.Seed), json));
+        var played = Play(options.Seed);
+        // The whole trace is written before the result is told: a device that fails on write fails the run here.
+        traceFile?.Flush();
+        Console.WriteLine(JsonSerializer.Serialize(played, json));
         return 0;
     }
     var matches = new List<Dictionary<string, object?>>();
@@ -131,6 +133,12 @@ catch (Exception e) when (e is InvalidOperationException or IOException or KeyNo
 {
     Console.Error.WriteLine($"match runner: {e.Message}");
     return 1;
+}
+finally
+{
+    // What could not be written has been said; closing must not say it again as a crash.
+    try { traceFile?.Dispose(); }
+    catch (IOException) { }
 }
 
 // How a batch of seeds went: every match ended or not, and the spread of scores, plans and steps.

@@ -46,7 +46,10 @@ public sealed partial class TableSet : ITables
         if (!TableCatalog.All.Any(t => File.Exists(Path.Combine(tablesDir, t.AssetKey + FileExtension))))
             throw new DirectoryNotFoundException($"the tables folder '{tablesDir}' holds no built table");
         var set = FromFolder(tablesDir);
-        foreach (var table in TableCatalog.All) set.Get(table.AssetKey);
+        // Every table is read now; one missing would leave its rules answering nothing at some later request.
+        foreach (var table in TableCatalog.All)
+            if (set.Get(table.AssetKey) is null)
+                throw new TableFormatException($"the table '{Path.Combine(tablesDir, table.AssetKey + FileExtension)}' is missing from its folder");
         return set;
     }
 

@@ -20,6 +20,7 @@ public sealed class PrefsStore
     private readonly HashSet<string> _secretKeys = new(StringComparer.Ordinal) { "authorCode" };
     private readonly string? _folder;
     private bool _dirty;
+    private bool _saveFailureSaid;
 
     /// <summary>Opens the store in <paramref name="folder"/> (created on save); null keeps it in memory only.</summary>
     public PrefsStore(string? folder, IEnumerable<string>? secretKeys = null)
@@ -137,10 +138,13 @@ public sealed class PrefsStore
                 Write(Path.Combine(_folder, PrefsFileName), plain, userOnly: false);
                 Write(Path.Combine(_folder, SecretsFileName), secret, userOnly: true);
                 _dirty = false;
+                _saveFailureSaid = false;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                EngineLog.LogError($"Could not save preferences to '{_folder}': {ex.Message}");
+                // Said once until a save works again: the game saves often, and each would say the same.
+                if (!_saveFailureSaid) EngineLog.LogError($"Could not save preferences to '{_folder}': {ex.Message}");
+                _saveFailureSaid = true;
             }
         }
     }

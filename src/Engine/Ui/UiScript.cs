@@ -15,9 +15,10 @@ namespace Pitchside.Engine.Ui;
 /// the real input path; the path is looked up under the last opened layout, then under every root surface (a shown node before a hidden one of the same path);</item>
 /// <item><c>dump NAME</c>: writes the UI tree as NAME.json into the output folder after this frame;</item>
 /// <item><c>scene NAME</c>: loads a developer scene beside the loaded ones (a 3D backdrop for world-space cards);</item>
-/// <item><c>waitfor PATH [FRAMES]</c>: the steps after it wait until the node is shown; after FRAMES frames
-/// (<see cref="WaitFrameLimit"/> when left out; a whole match needs more), and no sooner than those frames take at
-/// 60 a second, the run fails, naming the step;</item>
+/// <item><c>waitfor PATH [FRAMES]</c>: the steps after it wait until the node is shown; after a deadline in wall-clock
+/// time (<see cref="MinWaitSeconds"/>, or FRAMES at <see cref="WaitSecondsPerFrame"/> each when that is longer: a
+/// count of frames is no time on a loaded machine, so it only lengthens the wait) the run fails, naming the step and
+/// what it saw of the path;</item>
 /// <item><c>drag PATH DX DY STEPS</c>: a press at the centre of a node, moved by (DX, DY) pixels over STEPS frames,
 /// then released; <c>drag PATH to TARGET [DX DY] STEPS</c> ends where TARGET (a node, a scene object or a world point
 /// X Y Z) is shown, moved by (DX, DY) pixels, so a stroke can end on a spot of the pitch wherever the camera stands;</item>
@@ -39,14 +40,20 @@ public sealed class UiScript : IInputSource
     private static readonly Dictionary<string, Action<string>> _verbs = new(StringComparer.OrdinalIgnoreCase);
     private static readonly Lock _verbGate = new();
 
-    /// <summary>Frames a <c>waitfor</c> waits before the run fails.</summary>
-    public const int WaitFrameLimit = 600;
+    /// <summary>
+    /// The wall-clock seconds every wait is given at least: long enough for a loaded machine (slow frames, late
+    /// answers), so that a wait that fails is a step that never came.
+    /// </summary>
+    public const double MinWaitSeconds = 120;
 
     /// <summary>
-    /// The wall-clock seconds a wait also lasts at least, per frame of its limit (the limit's time at 60 frames a
-    /// second): a loaded machine runs frames faster than the network answers, and a wait must not fail on that.
+    /// The wall-clock seconds a wait's frame count stands for, per frame: twice its time at 60 frames a second, so a
+    /// wait written for a whole match (30000 frames) is given 1000 s.
     /// </summary>
-    public const double WaitSecondsPerFrame = 1.0 / 60;
+    public const double WaitSecondsPerFrame = 2.0 / 60;
+
+    /// <summary>The wall-clock deadline, in seconds, of a wait given <paramref name="frames"/> (or none).</summary>
+    public static double WaitSeconds(int? frames) => Math.Max(MinWaitSeconds, (frames ?? 0) * WaitSecondsPerFrame);
 
     /// <summary>The wall clock in seconds; tests set it.</summary>
     public Func<double> WallSeconds { get; set; } = static () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
@@ -61,7 +68,7 @@ public sealed class UiScript : IInputSource
     private int _next;
     private GameLoop? _loop;
     private Transform? _lastOpened;
-    private (string Path, string Where, long Since, bool SceneObject, int Limit, double SinceWall)? _waiting;
+    private (string Path, string Where, long Since, bool SceneObject, double Seconds, double SinceWall)? _waiting;
     private long _frameDelay;
     private double _timeDelay;
     private double _lastTime;
@@ -162,10 +169,11 @@ public sealed class UiScript : IInputSource
                 // Everything after the wait moves later by the frames and time it waits.
                 _frameDelay++;
                 _timeDelay += step;
-                if (frame - w.Since >= w.Limit && WallSeconds() - w.SinceWall >= w.Limit * WaitSecondsPerFrame)
+                if (WallSeconds() - w.SinceWall >= w.Seconds)
                 {
                     _waiting = null;
-                    Fail(w.Where, $"{(w.SceneObject ? "waitobject" : "waitfor")} {w.Path}: the {(w.SceneObject ? "object" : "node")} was not shown within {w.Limit} frames");
+                    Fail(w.Where, $"{(w.SceneObject ? "waitobject" : "waitfor")} {w.Path}: the {(w.SceneObject ? "object" : "node")} was not shown within "
+                        + $"{w.Seconds:0} s ({frame - w.Since} frames); {Seen(w.Path, w.SceneObject)}");
                     events.Add(InputEvent.Quit());
                 }
                 return;
@@ -230,8 +238,8 @@ public sealed class UiScript : IInputSource
                 break;
             case "waitfor" or "waitobject":
                 bool sceneObject = c.Verb == "waitobject";
-                var (path, limit) = WaitArguments(c.Argument);
-                _waiting = IsShown(path, sceneObject) ? null : (path, c.Where, frame, sceneObject, limit, WallSeconds());
+                var (path, frames) = WaitArguments(c.Argument);
+                _waiting = IsShown(path, sceneObject) ? null : (path, c.Where, frame, sceneObject, WaitSeconds(frames), WallSeconds());
                 break;
             case "drag":
                 Drag(c.Argument, frame, events);
@@ -247,8 +255,8 @@ public sealed class UiScript : IInputSource
         }
     }
 
-    /// <summary>"PATH" or "PATH FRAMES": a last word that is a positive whole number is the wait's limit.</summary>
-    private static (string Path, int Limit) WaitArguments(string argument)
+    /// <summary>"PATH" or "PATH FRAMES": a last word that is a positive whole number is the wait's frame count.</summary>
+    private static (string Path, int? Frames) WaitArguments(string argument)
     {
         string text = argument.Trim();
         int space = text.LastIndexOf(' ');
@@ -257,7 +265,44 @@ public sealed class UiScript : IInputSource
             if (limit < 1) throw new FormatException($"waitfor {text}: the frame limit must be at least 1");
             return (text[..space].TrimEnd(), limit);
         }
-        return (text, WaitFrameLimit);
+        return (text, null);
+    }
+
+    /// <summary>What a failed wait saw of its path: how far it leads, and what stands where it breaks off.</summary>
+    private string Seen(string path, bool sceneObject)
+    {
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        Transform? at = null;
+        int depth = 0;
+        for (int k = parts.Length; k >= 1 && at is null; k--)
+        {
+            string prefix = string.Join('/', parts, 0, k);
+            at = sceneObject ? GameObject.Find(prefix)?.transform : FindNode(prefix);
+            depth = at is null ? 0 : k;
+        }
+        if (at is null)
+        {
+            if (sceneObject) return $"saw no shown object named '{parts.FirstOrDefault()}'";
+            var tops = UiSystem.For(_loop) is { } system
+                ? system.sortedSurfaces.Where(s => s.transform.parent is null || s.transform.parent.GetComponent<Surface>() is null).Select(s => s.transform)
+                : [];
+            return $"saw no node '{parts.FirstOrDefault()}' under the roots; shown there: {Children(tops.SelectMany(t => t))}";
+        }
+        string reached = string.Join('/', parts, 0, depth);
+        if (depth == parts.Length)
+        {
+            // The node is there but hidden: name the first hidden one on its way.
+            var hidden = at;
+            for (var t = at; t is not null; t = t.parent) if (!t.gameObject.activeSelf) hidden = t;
+            return $"saw it hidden ('{hidden.name}' is inactive)";
+        }
+        return $"saw '{reached}' ({(at.gameObject.activeInHierarchy ? "shown" : "hidden")}) with no child '{parts[depth]}'; its children: {Children(at)}";
+    }
+
+    private static string Children(IEnumerable<Transform> children)
+    {
+        var names = children.Take(16).Select(c => c.gameObject.activeInHierarchy ? c.name : c.name + " (hidden)").ToList();
+        return names.Count == 0 ? "none" : string.Join(", ", names);
     }
 
     private void Drag(string argument, long frame, List<InputEvent> events)

@@ -19,4 +19,7 @@ public sealed record NetStartOptions
 
     /// <summary>Log in as guest at start, until a login screen asks for it.</summary>
     public bool AutoGuestLogin { get; init; } = true;
+
+    /// <summary>Server seconds per second of ours (a script's faster server clock); 1 for players.</summary>
+    public double ServerClockRate { get; init; } = 1;
 }

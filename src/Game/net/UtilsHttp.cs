@@ -20,7 +20,6 @@ public sealed class UtilsHttp
     {
         _client = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
         _client.Timeout = Timeout.InfiniteTimeSpan; // each request has its own
-        _client.MaxResponseContentBufferSize = MaxBodyBytes;
     }
 
     /// <summary>The shared instance, made on first use.</summary>
@@ -101,6 +100,8 @@ public sealed class UtilsHttp
             byte[] bytes = [];
             try
             {
+                // Read whole up to the limit: a larger answer fails here, before it takes the memory.
+                await resp.Content.LoadIntoBufferAsync(MaxBodyBytes, cts.Token);
                 if (asBytes) bytes = await resp.Content.ReadAsByteArrayAsync(cts.Token);
                 else body = await resp.Content.ReadAsStringAsync(cts.Token);
             }

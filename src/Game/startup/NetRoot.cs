@@ -103,7 +103,7 @@ public sealed class NetRoot : MonoBehaviour, INetRoot
             Http = http,
             MainThread = loop.MainThread,
         };
-        Net = new NetMgr(env);
+        Net = new NetMgr(env) { ServerClockRate = options.ServerClockRate };
         Sdk = new SDKManager(Net, loop.Prefs, log: (level, text) => ToRt(level, NetMgr.NetWork, text));
         Ga = new GaLogManager(Net, () => Sdk.GaProperties, text => ToRt(NetLogLevel.Error, NetMgr.SystemChannel, text));
         Sdk.LogPrivacyConfirm = Ga.LogPrivacyConfirm;

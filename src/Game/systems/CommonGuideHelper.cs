@@ -24,18 +24,14 @@ public static class CommonGuideHelper
     public static bool EnsureSystemUnlocked(SystemName system, string callingSystem)
     {
         if (SystemUnlockMgr.Instance.IsUnlocked(system)) return true;
-        _ = SystemJumper.Instance.JumpToSystem(SystemName.Construction, JumpFromType.Task);
+        // The club screen even while its own system is locked, and a toast that says what opens the system.
+        _ = SystemJumper.Instance.ReturnToClub();
         PlayerAvatar.RegisteredUi?.GuideToBuilding?.Invoke(GetUnlockBuilding(system), callingSystem);
+        SystemUnlockMgr.TellLocked(system);
         return false;
     }
 
     /// <summary>The building of the first level row that unlocks the system; the headquarters when none does.</summary>
-    public static ArchitectureName GetUnlockBuilding(SystemName system)
-    {
-        if (GameAthletes.CurrentTables.ArchiLevelTb is { } levels)
-            foreach (var row in levels.DataList)
-                if (row.FunctionInt.TryGetValue(BuildingFunctionType.SystemUnlock, out var ids) && ids.Contains((int)system))
-                    return row.ArchitectureName;
-        return ArchitectureName.HeadquartersBuilding;
-    }
+    public static ArchitectureName GetUnlockBuilding(SystemName system) =>
+        SystemUnlockMgr.OpeningLevel(system)?.ArchitectureName ?? ArchitectureName.HeadquartersBuilding;
 }

@@ -13,6 +13,7 @@ public class ServerManager : LogicManagerBase
 
     private double _serverTime;
     private double _localTime;
+    private double _clockRate = 1;
     private CancellationTokenSource? _serverMaintenanceNotificationSource;
     private (double Start, double End)? _maintenancePeriod;
 
@@ -21,14 +22,19 @@ public class ServerManager : LogicManagerBase
 
     public override Task Init() => Task.CompletedTask;
 
-    public double ServerTime => _serverTime + UnscaledTime() - _localTime;
+    /// <summary>The server's time, carried on from its last stamp at the rate its clock runs.</summary>
+    public double ServerTime => _serverTime + (UnscaledTime() - _localTime) * _clockRate;
+
+    /// <summary>How many seconds the server's clock moves in one of ours: 1, unless a script runs the server faster.</summary>
+    public double ClockRate => _clockRate;
 
     public (double Start, double End)? MaintenancePeriod => _maintenancePeriod;
 
-    public void SetServerTime(double seconds)
+    public void SetServerTime(double seconds, double clockRate = 1)
     {
         _serverTime = seconds;
         _localTime = UnscaledTime();
+        _clockRate = clockRate > 0 ? clockRate : 1;
     }
 
     public void SetMaintenancePeriod((double Start, double End)? period)
@@ -74,7 +80,7 @@ public class ServerManager : LogicManagerBase
                 double now = ServerTime;
                 double target = window.Start - m * 60;
                 if (now > target) continue;
-                await EngineAwait.Delay((float)(target - now), false, token);
+                await EngineAwait.Delay((float)((target - now) / _clockRate), false, token);
                 PlayerAvatar.RegisteredUi?.ToastWarning?.Invoke("tid_Toast_18", [m.ToString(CultureInfo.InvariantCulture)]);
             }
             Rt.Log(ELogType.NetWork, "Notify Server Maintenance Over");

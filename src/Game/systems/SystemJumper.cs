@@ -62,6 +62,14 @@ public sealed class SystemJumper : Singleton<SystemJumper>
         }
     }
 
+    /// <summary>A player's press towards a system: the jump, or a toast that says what opens it while it is locked.</summary>
+    public Task<bool> JumpOrTell(SystemName system, JumpFromType source)
+    {
+        if (SystemUnlockMgr.Instance.IsUnlocked(system)) return JumpToSystem(system, source);
+        SystemUnlockMgr.TellLocked(system);
+        return Task.FromResult(false);
+    }
+
     /// <summary>The way home from a screen's back: the club's screen, even while its building system is still locked
     /// (a refused jump would leave the player on a screen with no way out).</summary>
     public Task ReturnToClub()

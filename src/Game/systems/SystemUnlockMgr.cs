@@ -94,6 +94,42 @@ public sealed class SystemUnlockMgr : Singleton<SystemUnlockMgr>
 
     public bool IsUnlocked(SystemName system) => !lockedSys.Contains(system);
 
+    /// <summary>The toast of a locked system whose building level opens it: (system, building, level).</summary>
+    public const string OpensAtText = "tid_Toast_SystemOpensAt";
+
+    /// <summary>The toast of a locked system that no building level opens (a task or a club-map match does).</summary>
+    public const string NotOpenText = "tid_Toast_SystemNotOpen";
+
+    /// <summary>The first building level whose row opens the system; null when no building level does.</summary>
+    public static ArchiLevelItem? OpeningLevel(SystemName system)
+    {
+        if (GameAthletes.CurrentTables.ArchiLevelTb is { } levels)
+            foreach (ArchiLevelItem row in levels.DataList)
+                if (row.FunctionInt.TryGetValue(BuildingFunctionType.SystemUnlock, out var ids) && ids.Contains((int)system))
+                    return row;
+        return null;
+    }
+
+    /// <summary>What a press on a locked system says, from the tables: the building level that opens it, else that it
+    /// is not open yet (the text key and its values, names already in the player's language).</summary>
+    public static (string Key, string[] Args) LockedText(SystemName system)
+    {
+        var tables = GameAthletes.CurrentTables;
+        string name = Localized(tables.SystemNames?.GetOrDefault(system)?.Name ?? system.ToString());
+        if (OpeningLevel(system) is not { } row) return (NotOpenText, [name]);
+        string building = Localized(tables.ArchiDetailTb?.GetOrDefault(row.ArchitectureName)?.Name ?? row.ArchitectureName.ToString());
+        return (OpensAtText, [name, building, row.Level.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+    }
+
+    /// <summary>Says why a press on a locked system does nothing (a warning toast of <see cref="LockedText"/>).</summary>
+    public static void TellLocked(SystemName system)
+    {
+        var (key, args) = LockedText(system);
+        PlayerAvatar.RegisteredUi?.ToastWarning?.Invoke(key, args);
+    }
+
+    private static string Localized(string tid) => GameMgr.LocalizationManager is { IsInitialized: true } texts ? texts.GetLocalizedString(tid) : tid;
+
     public void Unlock(SystemName system)
     {
         if (lockedSys.Remove(system)) GameMgr.EventDispatcher?.DispatchEvent(EventConst.SystemUnlocked, system);

@@ -51,6 +51,15 @@ public class DataSetTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
     }
 
     [Fact]
+    public void Every_league_progress_reward_is_one_prop_as_its_node_shows_and_pays_one()
+    {
+        var packages = _set.Packages!;
+        var mixed = _set.LeagueLevels!.DataList.SelectMany(l => l.FansRewardID).Distinct()
+            .Where(id => packages[id].PropContains.Count != 1).ToList();
+        Assert.Empty(mixed);
+    }
+
+    [Fact]
     public void Footballers_fill_every_team_and_formation()
     {
         Characters characters = _set.Characters!;

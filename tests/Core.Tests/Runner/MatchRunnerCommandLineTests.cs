@@ -33,6 +33,17 @@ public class MatchRunnerCommandLineTests
     }
 
     [Fact]
+    public void A_trace_to_a_device_that_fails_on_write_is_one_line_and_exit_code_1()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var (code, stdout, stderr) = Run("--seed 1 --trace /dev/full");
+
+        Assert.Equal(1, code);
+        Assert.Empty(stdout);
+        Assert.Contains("/dev/full", Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [Fact]
     public void Help_prints_the_usage_and_plays_nothing()
     {
         var (code, stdout, stderr) = Run("--help");

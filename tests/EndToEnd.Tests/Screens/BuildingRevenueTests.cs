@@ -12,15 +12,8 @@ public class BuildingRevenueTests
 {
     private const ArchitectureName Earner = ArchitectureName.ConstructionSector;
 
-    // The client's server clock follows the server's (each heartbeat sets it), so both move together.
-    private static void Both(ScreenSession s, double seconds)
-    {
-        for (double t = 0; t < seconds - 1e-6; t += 0.5)
-        {
-            s.AdvanceServer(0.5);
-            s.Seconds(0.5f, 0.5f);
-        }
-    }
+    // The client's server clock follows the server's (each heartbeat sets it); the session moves both together.
+    private static void Both(ScreenSession s, double seconds) => s.Seconds((float)seconds, 0.5f);
 
     private static long StoredEuros(ScreenSession s) => (long)s.Stored["ftb_euro"]!;
 

@@ -82,7 +82,7 @@ internal sealed class ScreenSession : IDisposable, ILogSink
 
     public JsonObject Stored => Server.Players.Copy(UserId);
 
-    /// <summary>Moves the server's clock; the client's own countdowns follow its frames.</summary>
+    /// <summary>Moves the server's clock on at once (it also moves with <see cref="Seconds"/>); the client's countdowns read it.</summary>
     public void AdvanceServer(double seconds) => _serverNow += seconds;
 
     public void Frames(int n = 1)
@@ -99,6 +99,7 @@ internal sealed class ScreenSession : IDisposable, ILogSink
         for (float t = 0; t < seconds - 1e-4f; t += dt)
         {
             Client.Clock.Advance(dt);
+            _serverNow += dt;
             Client.Loop.Frame(dt);
         }
     }

@@ -38,6 +38,21 @@ public class ThreeDaysEventTests
     }
 
     [Fact]
+    public void The_power_task_counts_the_club_power_the_bar_shows_and_shows_no_figure_before_its_day()
+    {
+        using var s = Session((304, TaskStatus.Active));
+        var avatar = s.Client.Avatar;
+        string desc = Pitchside.UI.Common.TextExtension.Localize(ScreenSession.Tables.ThreeDayLoginTaskTb!.GetOrDefault(304)!.Desc);
+        // Before its day opens nothing is counted: the row shows no figure.
+        Assert.Equal(desc, new ThreeDaysTaskItemModel(304, TaskStatus.Inactive, 0, 2000).TaskDesc.Value);
+
+        // A lineup change is answered with the goals read from the stored club: the task counts what the bar shows.
+        s.Client.Net.TeamUpdateLineupTactic(0, (int)avatar.TeamSys.GetLineup(0).equippedTactic);
+        s.Until(() => avatar.ThreeDaySys.TaskStatusDict[304].Current > 0, "the power task's progress");
+        Assert.Equal(avatar.PowerSys.CurPowerStats.TotalPower, (long)avatar.ThreeDaySys.TaskStatusDict[304].Current);
+    }
+
+    [Fact]
     public void Day_one_of_three_locks_the_later_tabs_which_still_show_their_tasks_and_an_unfinished_claim_sends_nothing()
     {
         using var s = Session((101, TaskStatus.Claimed), (102, TaskStatus.Active));

@@ -13,15 +13,6 @@ namespace Pitchside.EndToEnd.Tests.Systems;
 /// <summary>The client's league system against the real server's league rules, replies and pushes routed in process.</summary>
 public class LeagueBothSidesTests
 {
-    private static readonly Lazy<TableSet> _tables = new(() =>
-    {
-        string root = AppContext.BaseDirectory;
-        while (!Directory.Exists(Path.Combine(root, "content", "tables"))) root = Path.GetDirectoryName(root)!;
-        string output = Directory.CreateTempSubdirectory("ps-e2e-tables-").FullName;
-        TableBuilder.Build(Path.Combine(root, "content"), output);
-        return TableSet.FromFolder(Path.Combine(output, TableBuilder.OutputFolder));
-    });
-
     /// <summary>Sends the league's requests to the server and hands each answer to the league's reply operations.</summary>
     private sealed class Route(LocalServer server, int user, Func<LeagueSystem> league) : ILeagueRequests
     {
@@ -96,7 +87,7 @@ public class LeagueBothSidesTests
         SynchronizationContext.SetSynchronizationContext(null);
         var dir = Directory.CreateTempSubdirectory("ps-e2e-league-").FullName;
         double now = 1_767_000_000;
-        using var server = new LocalServer(new LocalServerOptions { DatabasePath = Path.Combine(dir, "server.db"), Tables = _tables.Value, Seed = 11, Clock = () => now }, TextWriter.Null);
+        using var server = new LocalServer(new LocalServerOptions { DatabasePath = Path.Combine(dir, "server.db"), Tables = BuiltTables.Set, Seed = 11, Clock = () => now }, TextWriter.Null);
         server.Start();
         using var http = new HttpClient();
         var login = await http.GetFromJsonAsync<JsonObject>(server.HttpBaseUrl + "sdk/guest?deviceId=league-both");
@@ -108,7 +99,7 @@ public class LeagueBothSidesTests
         var events = new EventDispatcher();
         events.Init();
         events.Regist(EventConst.LeagueDayPushed, () => league!.EndSingleGo());
-        league = new LeagueSystem(_tables.Value)
+        league = new LeagueSystem(BuiltTables.Set)
         {
             Net = route, Events = () => events,
             NextFrame = () => { var t = new TaskCompletionSource(); frames.Add(t); return t.Task; },

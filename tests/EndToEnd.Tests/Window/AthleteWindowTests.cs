@@ -114,28 +114,27 @@ public class AthleteWindowTests(VirtualDisplay display)
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
         Assert.True(r.ExitCode == 0, r.Failure);
 
-        var roster = Find(Tree(shots, "roster"), "FootballerList");
+        var roster = Find(Load(shots, "roster"), "FootballerList");
         Assert.Equal(JsonValueKind.Object, roster.ValueKind);
         Assert.True(Count(roster, "Template(Clone)") >= 9);
 
-
         static string Level(JsonElement tree) => Find(Find(Find(tree, "FootballerDetail"), "Header"), "Text_Level").GetProperty("text").GetString()!;
-        Assert.Equal("Lv.2", Level(Tree(shots, "tapped")));
+        Assert.Equal("Lv.2", Level(Load(shots, "tapped")));
         // Held: one request after 0.5 s and one each 0.1 s, each answered before the next.
-        int held = int.Parse(Level(Tree(shots, "held"))["Lv.".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        int held = int.Parse(Level(Load(shots, "held"))["Lv.".Length..], System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(held, 4, 7);
-        var detail = Find(Tree(shots, "detail"), "FootballerDetail");
+        var detail = Find(Load(shots, "detail"), "FootballerDetail");
         Assert.Equal($"Lv.{held}", Find(Find(detail, "Header"), "Text_Level").GetProperty("text").GetString());
         Assert.Contains("/", Find(Find(detail, "Upgrade"), "Text_Cost").GetProperty("text").GetString());
 
-        var preview = Find(Tree(shots, "starup"), "FootballerStarUp");
+        var preview = Find(Load(shots, "starup"), "FootballerStarUp");
         Assert.Equal("RoomRT", Find(preview, "Show").GetProperty("texture").GetString());
-        Assert.True(Find(Tree(shots, "substitution"), "SubstitutionPopup").GetProperty("visible").GetBoolean());
+        Assert.True(Find(Load(shots, "substitution"), "SubstitutionPopup").GetProperty("visible").GetBoolean());
 
-        var board = Find(Tree(shots, "board"), "Court");
+        var board = Find(Load(shots, "board"), "Court");
         Assert.Equal(11, Count(board, "Card(Clone)"));
         // The crafted footballer leads the reserves (strongest first) and is the one dragged onto the pitch.
-        Assert.Contains("Hamid Pelens", Texts(board));
+        Assert.Contains("Hamid Pelens", AllTexts(board));
 
         var stored = StoredPlayer(data.Path);
         var all = (JsonArray)stored["characters"]!["all"]!;
@@ -158,40 +157,5 @@ public class AthleteWindowTests(VirtualDisplay display)
         using var read = db.CreateCommand();
         read.CommandText = "SELECT gdata FROM player_state";
         return JsonNode.Parse((string)read.ExecuteScalar()!)!.AsObject();
-    }
-
-    private static JsonElement Tree(string folder, string name)
-    {
-        string json = Path.Combine(folder, name + ".json");
-        Assert.True(File.Exists(json), $"no dump {json}");
-        using var doc = JsonDocument.Parse(File.ReadAllText(json));
-        return doc.RootElement.Clone();
-    }
-
-    private static List<string> Texts(JsonElement node)
-    {
-        var all = new List<string>();
-        if (node.ValueKind != JsonValueKind.Object) return all;
-        if (node.TryGetProperty("text", out var t) && t.GetString() is { } s) all.Add(s);
-        if (node.TryGetProperty("children", out var kids)) foreach (var k in kids.EnumerateArray()) all.AddRange(Texts(k));
-        return all;
-    }
-
-    private static int Count(JsonElement node, string name)
-    {
-        if (node.ValueKind != JsonValueKind.Object || !node.GetProperty("active").GetBoolean()) return 0;
-        int n = node.GetProperty("name").GetString() == name ? 1 : 0;
-        if (node.TryGetProperty("children", out var kids)) n += kids.EnumerateArray().Sum(k => Count(k, name));
-        return n;
-    }
-
-    private static JsonElement Find(JsonElement node, string name)
-    {
-        if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty("name", out var n) && n.GetString() == name) return node;
-        foreach (var key in new[] { "roots", "children" })
-            if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty(key, out var kids))
-                foreach (var k in kids.EnumerateArray())
-                    if (Find(k, name) is { ValueKind: JsonValueKind.Object } found) return found;
-        return default;
     }
 }

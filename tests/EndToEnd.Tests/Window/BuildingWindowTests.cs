@@ -4,7 +4,6 @@ using Pitchside.Config;
 using Pitchside.Config.Architecture;
 using Pitchside.Protocol;
 using Pitchside.Server;
-using static Pitchside.EndToEnd.Tests.Window.MailboxWindowTests;
 
 namespace Pitchside.EndToEnd.Tests.Window;
 
@@ -13,6 +12,8 @@ namespace Pitchside.EndToEnd.Tests.Window;
 public class BuildingWindowTests(VirtualDisplay display)
 {
     private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "Window", "Scripts", name);
+
+    private const double ClockRate = 10;
 
     [WindowFact]
     public void A_building_from_the_list_is_upgraded_from_its_detail_counted_down_and_claimed_from_the_map()
@@ -31,49 +32,37 @@ public class BuildingWindowTests(VirtualDisplay display)
         Directory.CreateDirectory(serverDir);
         var signature = SignatureSettings.CreateRandom();
         File.WriteAllText(Path.Combine(data.Path, SignatureSettings.FileName), signature.ToJson());
-        double offset = 0;
+        // The server's clock runs ten times faster (the App is told so): the two-minute upgrade takes twelve seconds.
         using var server = new LocalServer(new LocalServerOptions
         {
             DatabasePath = Path.Combine(serverDir, "server.db"), StartingState = start, Tables = tables, Signature = signature,
-            Clock = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0 + Volatile.Read(ref offset),
+            Clock = ServerClock.AtRate(ClockRate),
         }, TextWriter.Null);
         server.Start();
 
-        // Once the upgrade has started on the server, its clock jumps past the upgrade's two minutes.
-        using var stop = new CancellationTokenSource();
-        var mover = Task.Run(async () =>
-        {
-            while (!stop.IsCancellationRequested)
-            {
-                if (Entry(server, ArchitectureName.ConstructionSector) is { } e && e.Count >= 4 && ProtocolJson.TryGetDouble(e[3], out double up) && up > 0)
-                {
-                    Volatile.Write(ref offset, 150);
-                    return;
-                }
-                await Task.Delay(50);
-            }
-        });
-        var r = AppProcess.Run(["--fixed-dt", "0.25", "--server", server.HttpBaseUrl, "--script", Script("buildings.txt"), "--data-dir", data.Path],
-            new Dictionary<string, string> { ["DISPLAY"] = display.Name }, timeoutSeconds: 240);
-        stop.Cancel();
+        var r = AppProcess.Run(["--fixed-dt", "0.04", "--server", server.HttpBaseUrl, "--server-clock-rate", ClockRate.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--script", Script("buildings.txt"), "--data-dir", data.Path],
+            new Dictionary<string, string> { ["DISPLAY"] = display.Name }, timeoutSeconds: 600);
         Assert.True(r.ExitCode == 0, r.Failure);
         string shots = Path.Combine(data.Path, "screenshots");
 
-        var list = Tree(shots, "list");
+        var list = Load(shots, "list");
         Assert.Contains("ArchitectureList", Chain(list));
         Assert.Equal("Construction Yard", Texts(Find(list, "ArchitectureList"), "Text_Name")[0]);
-        var detail = Tree(shots, "detail");
+        var detail = Load(shots, "detail");
         Assert.Contains("ArchitectureDetail", Chain(detail));
         Assert.Equal(("Construction Yard", "Upgrade", "00:02:00"),
             (Texts(Find(Find(detail, "ArchitectureDetail"), "Header"), "Title").Single(), Texts(Find(detail, "ArchitectureDetail"), "Text_Btn").Single(), Texts(Find(detail, "ArchitectureDetail"), "Text_Timer").Single()));
 
         // The queue cell counts down while the building upgrades.
-        string early = QueueCountdown(Tree(shots, "upgrading")), later = QueueCountdown(Tree(shots, "upgrading_later"));
-        Assert.True(string.CompareOrdinal(later, early) < 0 && string.CompareOrdinal(early, "00:02:00") <= 0, $"{early} then {later}");
-        Assert.Equal("Upgrading", Building(Tree(shots, "upgrading"), "ConstructionSector").GetProperty("state").GetString());
-        Assert.Equal("Upgraded", Building(Tree(shots, "upgraded"), "ConstructionSector").GetProperty("state").GetString());
+        string early = QueueCountdown(Load(shots, "upgrading")), later = QueueCountdown(Load(shots, "upgrading_later"));
+        // Between two stamps the client carries the server's clock on by its frames' time, which on a loaded machine runs
+        // behind the wall clock (and the server's, ten times over at this rate): the first reading may show a little more.
+        Assert.True(string.CompareOrdinal(later, early) < 0 && string.CompareOrdinal(early, "00:02:30") <= 0, $"{early} then {later}");
+        Assert.Equal("Upgrading", Building(Load(shots, "upgrading"), "ConstructionSector").GetProperty("state").GetString());
+        Assert.Equal("Upgraded", Building(Load(shots, "upgraded"), "ConstructionSector").GetProperty("state").GetString());
 
-        var finish = Tree(shots, "finish");
+        var finish = Load(shots, "finish");
         Assert.Contains("ArchitectureUpgradeFinish", Chain(finish));
         var popup = Find(finish, "ArchitectureUpgradeFinish");
         var levels = Find(popup, "Levels");
@@ -82,7 +71,7 @@ public class BuildingWindowTests(VirtualDisplay display)
 
         // The server stored the new level, and the client's map shows it.
         Assert.Equal(2, (int)Entry(server, ArchitectureName.ConstructionSector)![1]!);
-        var after = Building(Tree(shots, "after"), "ConstructionSector");
+        var after = Building(Load(shots, "after"), "ConstructionSector");
         Assert.Equal(("Normal", 2), (after.GetProperty("state").GetString(), after.GetProperty("level").GetInt32()));
     }
 

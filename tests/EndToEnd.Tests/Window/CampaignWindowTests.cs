@@ -58,65 +58,16 @@ public class CampaignWindowTests(VirtualDisplay display)
         return JsonNode.Parse(store.LoadState(PlayerStore.FirstUserId)!)!.AsObject();
     }
 
-    private static JsonElement Dump(string folder, string name)
-    {
-        string json = Path.Combine(folder, "shots", name + ".json");
-        Assert.True(File.Exists(json), $"no dump {json}");
-        using var doc = JsonDocument.Parse(File.ReadAllText(json));
-        return doc.RootElement.Clone();
-    }
+    private static JsonElement Dump(string folder, string name) => Load(Path.Combine(folder, "shots"), name);
 
-    private static string? Page(string folder, string name) => Dump(folder, name).GetProperty("screens").GetProperty("page").GetString();
+    private static string? Page(string folder, string name) => UiDump.Page(Dump(folder, name));
 
-    private static IEnumerable<string> Chain(string folder, string name) =>
-        Dump(folder, name).GetProperty("screens").GetProperty("chain").EnumerateArray().Select(n => n.GetProperty("name").GetString()!);
+    private static IEnumerable<string> Chain(string folder, string name) => UiDump.Chain(Dump(folder, name));
 
-    private static int Count(JsonElement node, string name)
-    {
-        if (node.ValueKind != JsonValueKind.Object || !node.GetProperty("active").GetBoolean()) return 0;
-        int n = node.GetProperty("name").GetString() == name ? 1 : 0;
-        foreach (var key in new[] { "roots", "children" })
-            if (node.TryGetProperty(key, out var kids)) n += kids.EnumerateArray().Sum(k => Count(k, name));
-        return n;
-    }
+    private static int Differs(string folder, string a, string b) =>
+        Pictures.Differs(Pictures.Read(Path.Combine(folder, "shots"), a).Rgba, Pictures.Read(Path.Combine(folder, "shots"), b).Rgba);
 
-    private static bool HasText(JsonElement node, string text) =>
-        node.ValueKind == JsonValueKind.Object && (node.TryGetProperty("text", out var t) && t.GetString() == text
-            || new[] { "roots", "children" }.Any(k => node.TryGetProperty(k, out var kids) && kids.EnumerateArray().Any(c => HasText(c, text))));
-
-    private static JsonElement FindNode(JsonElement node, string name)
-    {
-        if (node.ValueKind != JsonValueKind.Object) return default;
-        if (node.TryGetProperty("name", out var n) && n.GetString() == name) return node;
-        foreach (var key in new[] { "roots", "children" })
-            if (node.TryGetProperty(key, out var kids))
-                foreach (var k in kids.EnumerateArray())
-                    if (FindNode(k, name) is { ValueKind: JsonValueKind.Object } found) return found;
-        return default;
-    }
-
-    private static bool Active(JsonElement dump, string name) =>
-        FindNode(dump, name) is { ValueKind: JsonValueKind.Object } n && n.GetProperty("active").GetBoolean();
-
-    private static int Differs(string folder, string a, string b)
-    {
-        var (x, _, _) = Pitchside.Engine.Render.ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(folder, "shots", a + ".png")));
-        var (y, _, _) = Pitchside.Engine.Render.ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(folder, "shots", b + ".png")));
-        int n = 0;
-        for (int i = 0; i + 3 < x.Length && i + 3 < y.Length; i += 4)
-            if (Math.Abs(x[i] - y[i]) + Math.Abs(x[i + 1] - y[i + 1]) + Math.Abs(x[i + 2] - y[i + 2]) > 60) n++;
-        return n;
-    }
-
-    private static int CountAll(JsonElement dump, string name) => dump.GetProperty("roots").EnumerateArray().Sum(r => Count(r, name));
-
-    private static bool NotBlank(string folder, string name)
-    {
-        var (rgba, _, _) = Pitchside.Engine.Render.ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(folder, "shots", name + ".png")));
-        var seen = new HashSet<int>();
-        for (int i = 0; i < rgba.Length; i += 4 * 997) seen.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
-        return seen.Count > 20;
-    }
+    private static bool NotBlank(string folder, string name) => Pictures.NotBlank(Path.Combine(folder, "shots"), name);
 
     [WindowFact]
     public void The_campaign_entry_leads_through_the_idle_claim_and_the_challenge_screen_into_the_match_hud()
@@ -160,7 +111,7 @@ public class CampaignWindowTests(VirtualDisplay display)
         Assert.Contains("LevelInfoManager", Chain(data.Path, "levelinfo"));
         Assert.Equal("CombatLoading", Page(data.Path, "combatloading"));
         Assert.Equal("CombatMain", Page(data.Path, "hud"));
-        Assert.Equal(1, CountAll(Dump(data.Path, "speed"), "ToastInfo(Clone)"));
+        Assert.Equal(1, Count(Dump(data.Path, "speed"), "ToastInfo(Clone)"));
         // Skip is locked on a new club as well: its press answers with a toast of its own.
         Assert.True(HasText(Dump(data.Path, "skip"), "Skipping matches opens with the club map matches."), "the skip toast");
         foreach (var shot in new[] { "campaign", "hangup", "levelinfo", "combatloading", "hud" }) Assert.True(NotBlank(data.Path, shot), shot);
@@ -240,7 +191,7 @@ public class CampaignWindowTests(VirtualDisplay display)
     private static readonly string _fasterLabel = Pitchside.Screens.Match.CombatMainModel.AccelLabel(6f);
 
     // The three cells of the campaign map that are shown.
-    private static int CountMarks(JsonElement dump) => new[] { "M0", "M1", "M2" }.Sum(n => CountAll(dump, n));
+    private static int CountMarks(JsonElement dump) => new[] { "M0", "M1", "M2" }.Sum(n => Count(dump, n));
 
     [WindowFact]
     public void A_training_level_fills_its_empty_squad_on_confirm_and_goes_to_the_plain_loading_screen_with_the_squad_remembered()

@@ -12,7 +12,7 @@ namespace Pitchside.EndToEnd.Tests.Window;
 /// The new player's first changes with faults on the way: the game server runs as its own process behind a proxy that
 /// can hold back its answers or cut the connection, and is killed with SIGKILL and started again on its database.
 /// </summary>
-[Collection(MatchWindowCollection.Name)]
+[Collection(MatchRunWindowCollection.Name)]
 public class FaultRunWindowTests(VirtualDisplay display)
 {
     private const string Claim = "football.architecture claim_sub_block";
@@ -83,10 +83,10 @@ public class FaultRunWindowTests(VirtualDisplay display)
         Assert.True(app.ExitCode == 0, $"exit {app.ExitCode}: {stderr.Result}\n{server.Output}");
 
         // The held answer: the mask was up, then only the toast told the player; the client never sent the claim again.
-        Assert.Contains(("SignalMask", true), Cache(Dump(shots, "masked")));
-        Assert.Contains("The server has not answered yet.", Texts(Dump(shots, "timeout")));
-        Assert.DoesNotContain(("SignalMask", true), Cache(Dump(shots, "timeout")));
-        Assert.Equal(0, Headquarters(Dump(shots, "timeout")).GetProperty("progressIndex").GetInt32());
+        Assert.Contains(("SignalMask", true), Cache(Load(shots, "masked")));
+        Assert.Contains("The server has not answered yet.", Texts(Load(shots, "timeout")));
+        Assert.DoesNotContain(("SignalMask", true), Cache(Load(shots, "timeout")));
+        Assert.Equal(0, Headquarters(Load(shots, "timeout")).GetProperty("progressIndex").GetInt32());
         Assert.Equal(2, proxy.Requests.Count(r => r == Claim));
 
         // After the cut the client shows what the server stored: the level's reward once, the next sub-block's tip.
@@ -94,9 +94,9 @@ public class FaultRunWindowTests(VirtualDisplay display)
         var hq = t.ArchiDetailTb!.GetOrDefault(ArchitectureName.HeadquartersBuilding)!;
         long levelEuros = Euros(t, t.MainLevelTb!.GetOrDefault(hq.SubBlocks[0].Value)!.RewardId);
         long rewardEuros = Euros(t, hq.SubBlocks[1].Value);
-        var recovered = Dump(shots, "recovered");
+        var recovered = Load(shots, "recovered");
         Assert.Equal((1, "Notice_Reward"), (Headquarters(recovered).GetProperty("progressIndex").GetInt32(), Headquarters(recovered).GetProperty("tip").GetString()));
-        Assert.Equal(BarEuros(Dump(shots, "timeout")) + levelEuros, BarEuros(recovered));
+        Assert.Equal(BarEuros(Load(shots, "timeout")) + levelEuros, BarEuros(recovered));
 
         // Killed right after the answered reward: the database holds both claims, each once, and the client logs in to them.
         var final = Stored(database);
@@ -104,8 +104,8 @@ public class FaultRunWindowTests(VirtualDisplay display)
         Assert.Equal(2, StoredProgress(final));
         Assert.Equal(atKill["ftb_euro"]!.ToJsonString(), final["ftb_euro"]!.ToJsonString());
         Assert.Equal(StartingState.FromTables(t).Euro + levelEuros + rewardEuros, (long)final["ftb_euro"]!);
-        Assert.Equal("LoginV1", Dump(shots, "down").GetProperty("screens").GetProperty("page").GetString());
-        var back = Dump(shots, "back");
+        Assert.Equal("LoginV1", Load(shots, "down").GetProperty("screens").GetProperty("page").GetString());
+        var back = Load(shots, "back");
         Assert.Equal("Architecture", back.GetProperty("screens").GetProperty("page").GetString());
         Assert.Equal(2, Headquarters(back).GetProperty("progressIndex").GetInt32());
         Assert.Equal(BarEuros(recovered) + rewardEuros, BarEuros(back));
@@ -118,7 +118,7 @@ public class FaultRunWindowTests(VirtualDisplay display)
     // The bar's first cell is the euros, shown as "5.80K".
     private static long BarEuros(JsonElement dump)
     {
-        string text = Texts(dump, "NavigationBar/Currencies/CurrencyCell(Clone)/Text_Value")[0];
+        string text = TextsAt(dump, "NavigationBar/Currencies/CurrencyCell(Clone)/Text_Value")[0];
         return text.EndsWith('K') ? (long)Math.Round(double.Parse(text[..^1], System.Globalization.CultureInfo.InvariantCulture) * 1000) : long.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
     }
 
@@ -147,27 +147,4 @@ public class FaultRunWindowTests(VirtualDisplay display)
 
     private static List<(string, bool)> Cache(JsonElement dump) =>
         [.. dump.GetProperty("screens").GetProperty("cache").EnumerateArray().Select(s => (s.GetProperty("name").GetString()!, s.GetProperty("shown").GetBoolean()))];
-
-    /// <summary>The texts shown, or only those of the nodes whose path ends with <paramref name="pathEnd"/>.</summary>
-    private static List<string> Texts(JsonElement dump, string pathEnd = "")
-    {
-        var texts = new List<string>();
-        void Walk(JsonElement n, string path)
-        {
-            if (n.TryGetProperty("active", out var a) && !a.GetBoolean()) return;
-            path += "/" + n.GetProperty("name").GetString();
-            if (n.TryGetProperty("text", out var t) && t.ValueKind == JsonValueKind.String && path.EndsWith(pathEnd, StringComparison.Ordinal)) texts.Add(t.GetString()!);
-            if (n.TryGetProperty("children", out var c)) foreach (var child in c.EnumerateArray()) Walk(child, path);
-        }
-        foreach (var root in dump.GetProperty("roots").EnumerateArray()) Walk(root, "");
-        return texts;
-    }
-
-    private static JsonElement Dump(string shots, string name)
-    {
-        string json = Path.Combine(shots, name + ".json");
-        Assert.True(File.Exists(json), $"no dump {json}");
-        using var doc = JsonDocument.Parse(File.ReadAllText(json));
-        return doc.RootElement.Clone();
-    }
 }

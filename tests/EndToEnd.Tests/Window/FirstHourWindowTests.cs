@@ -167,6 +167,9 @@ public class FirstHourWindowTests(VirtualDisplay display)
         ("hub_rewards_closed", "LeagueV1"), ("lobby_after_league", "Architecture"), ("campaign", "MainCampaign"), ("lobby_end", "Architecture"),
     ];
 
+    /// <summary>The server's clock rate the road runs at, as the README's command gives it.</summary>
+    private const string RoadClockRate = "20";
+
     // The road's last shot at the club: its map and bar must equal what the server stores at the end.
     private const string LastClub = "lobby_end";
 
@@ -176,42 +179,43 @@ public class FirstHourWindowTests(VirtualDisplay display)
         using var data = new AppProcess.TempDir();
         string shots = Path.Combine(data.Path, "shots");
         var env = new Dictionary<string, string> { ["DISPLAY"] = display.Name };
-        // The script carries its own fixed frame time and match seeds: nothing is added on the command line.
-        var r = AppProcess.Run(["--script", Script("first-hour.txt"), "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path], env, timeoutSeconds: 1500);
+        // The script carries its own fixed frame time and match seeds; the server's clock runs fast, so the upgrades' minutes pass in seconds.
+        var r = AppProcess.Run(["--script", Script("first-hour.txt"), "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path,
+            "--server-clock-rate", RoadClockRate], env, timeoutSeconds: 1500);
         Assert.True(r.ExitCode == 0, r.Failure);
 
         foreach (var (shot, node) in _road)
         {
-            var dump = Dump(shots, shot);
-            Assert.True(Shown(dump, node), $"{shot}: {node} is not shown");
-            Assert.True(NotBlank(shots, shot), $"{shot}: the picture is blank");
+            var dump = Load(shots, shot);
+            Assert.True(IsShown(dump, node), $"{shot}: {node} is not shown");
+            Assert.True(Pictures.NotBlank(shots, shot), $"{shot}: the picture is blank");
             var keys = Texts(dump).Where(t => t.Contains("tid_", StringComparison.Ordinal)).ToList();
             Assert.True(keys.Count == 0, $"{shot}: raw text keys shown: {string.Join(", ", keys)}");
         }
-        foreach (var (shot, page) in _pages) Assert.Equal(page, Page(shots, shot));
+        foreach (var (shot, page) in _pages) Assert.Equal(page, Page(Load(shots, shot)));
         // Both matches were won, and the first one's reward came with the club's return.
-        Assert.Contains("VICTORY", Texts(Dump(shots, "hq_result")));
-        Assert.Contains("VICTORY", Texts(Dump(shots, "c1_result")));
-        Assert.DoesNotContain(Chain(shots, "c1_map"), n => n == "CommonGetReward");
-        Assert.DoesNotContain(Chain(shots, "club"), n => n is "CommonGetReward" or "SignalMask" or "CommonMask");
-        Assert.Contains("LEVEL CLEARED", Texts(Dump(shots, "drill_result")).Select(t => t.Replace("<b>", "").Replace("</b>", "")));
+        Assert.Contains("VICTORY", Texts(Load(shots, "hq_result")));
+        Assert.Contains("VICTORY", Texts(Load(shots, "c1_result")));
+        Assert.DoesNotContain(Chain(Load(shots, "c1_map")), n => n == "CommonGetReward");
+        Assert.DoesNotContain(Chain(Load(shots, "club")), n => n is "CommonGetReward" or "SignalMask" or "CommonMask");
+        Assert.Contains("LEVEL CLEARED", Texts(Load(shots, "drill_result")).Select(t => t.Replace("<b>", "").Replace("</b>", "")));
         // The map walks the headquarters' plot through its stages to the built building.
-        Assert.Equal(("ReadyToUnlock", 4), MapStage(Dump(shots, "hq_unlockable"), "HeadquartersBuilding"));
-        Assert.Equal(("ReadyToBuild", 4), MapStage(Dump(shots, "hq_buildable"), "HeadquartersBuilding"));
-        Assert.Equal(("Normal", 4), MapStage(Dump(shots, "club_built"), "HeadquartersBuilding"));
-        Assert.DoesNotContain(Chain(shots, "club_built"), n => n is "ArchitectureUpgradeFinish" or "SystemUnlockPopup" or "SignalMask");
+        Assert.Equal(("ReadyToUnlock", 4), MapStage(Load(shots, "hq_unlockable"), "HeadquartersBuilding"));
+        Assert.Equal(("ReadyToBuild", 4), MapStage(Load(shots, "hq_buildable"), "HeadquartersBuilding"));
+        Assert.Equal(("Normal", 4), MapStage(Load(shots, "club_built"), "HeadquartersBuilding"));
+        Assert.DoesNotContain(Chain(Load(shots, "club_built")), n => n is "ArchitectureUpgradeFinish" or "SystemUnlockPopup" or "SignalMask");
         // The stadium's and the training centre's plots: both elite matches won, the shoot-out's kick and the attack drill's shot scored,
         // each plot unlocked and built.
-        Assert.Contains("VICTORY", Texts(Dump(shots, "st_result")));
-        Assert.Contains("VICTORY", Texts(Dump(shots, "tc_result")));
+        Assert.Contains("VICTORY", Texts(Load(shots, "st_result")));
+        Assert.Contains("VICTORY", Texts(Load(shots, "tc_result")));
         foreach (var shot in new[] { "penalty_result", "tc_drill_result" })
-            Assert.Contains("LEVEL CLEARED", Texts(Dump(shots, shot)).Select(t => t.Replace("<b>", "").Replace("</b>", "")));
+            Assert.Contains("LEVEL CLEARED", Texts(Load(shots, shot)).Select(t => t.Replace("<b>", "").Replace("</b>", "")));
         foreach (var (prefix, building) in new[] { ("st", "Stadium"), ("tc", "TrainingCenter") })
         {
-            Assert.Equal(("ReadyToUnlock", 4), MapStage(Dump(shots, prefix + "_unlockable"), building));
-            Assert.Equal(("ReadyToBuild", 4), MapStage(Dump(shots, prefix + "_buildable"), building));
-            Assert.Equal(("Normal", 4), MapStage(Dump(shots, prefix + "_built"), building));
-            Assert.DoesNotContain(Chain(shots, prefix + "_built"), n => n is "ArchitectureUpgradeFinish" or "SystemUnlockPopup" or "SignalMask" or "CommonGetReward");
+            Assert.Equal(("ReadyToUnlock", 4), MapStage(Load(shots, prefix + "_unlockable"), building));
+            Assert.Equal(("ReadyToBuild", 4), MapStage(Load(shots, prefix + "_buildable"), building));
+            Assert.Equal(("Normal", 4), MapStage(Load(shots, prefix + "_built"), building));
+            Assert.DoesNotContain(Chain(Load(shots, prefix + "_built")), n => n is "ArchitectureUpgradeFinish" or "SystemUnlockPopup" or "SignalMask" or "CommonGetReward");
         }
 
         // The server's stored state is what the road did.
@@ -240,18 +244,18 @@ public class FirstHourWindowTests(VirtualDisplay display)
         var mails = g["mailbox"]!["mails"]!.AsArray();
         Assert.True((bool)mails[0]!["isRead"]! && (bool)mails[0]!["isClaimed"]!, "the first mail is not claimed");
         Assert.False((bool)mails[1]!["isClaimed"]!);
-        Assert.False(Shown(Dump(shots, "club_mail"), "ThirdLayer/Mail"), "the mailbox stayed open");
+        Assert.False(IsShown(Load(shots, "club_mail"), "ThirdLayer/Mail"), "the mailbox stayed open");
         // The first footballer of the roster (the strongest, the club's keeper) went up a level; the board and the server agree.
         var athletes = g["characters"]!["all"]!.AsArray();
         var levelled = athletes.Where(a => (int)a!["level"]! > 1).ToList();
         Assert.Single(levelled);
         Assert.Equal(2, (int)levelled[0]!["level"]!);
-        Assert.Equal("Lv.2", Text(Dump(shots, "athlete_levelled"), "FootballerDetail/Header/Text_Level"));
+        Assert.Equal("Lv.2", Text(Load(shots, "athlete_levelled"), "FootballerDetail/Header/Text_Level"));
         // Both strikers exchanged on the board and stored so; the second tactic equipped, and the board shows it.
         var lineup = g["teamData"]!["lineups"]![0]!;
         var starters = lineup["starters"]!.AsArray().Select(n => (int)n!).ToList();
-        var before = StartersShown(Dump(shots, "lineup"));
-        var after = StartersShown(Dump(shots, "lineup_swapped"));
+        var before = StartersShown(Load(shots, "lineup"));
+        var after = StartersShown(Load(shots, "lineup_swapped"));
         Assert.Equal(11, before.Count);
         var moved = Enumerable.Range(0, 11).Where(i => before[i] != after[i]).ToList();
         Assert.Equal(2, moved.Count);
@@ -259,7 +263,7 @@ public class FirstHourWindowTests(VirtualDisplay display)
         // The server holds the exchange: the two slots' footballers are the other way round from the club's first lineup.
         Assert.Equal([10011, 10017], starters[9..]);
         Assert.Equal((int)Pitchside.Config.Tactics.TacticType.ParkBus, (int)lineup["equippedTactic"]!);
-        Assert.Contains("Park Bus", Texts(Dump(shots, "lineup_tactic")));
+        Assert.Contains("Park Bus", Texts(Load(shots, "lineup_tactic")));
         Assert.Equal(1, (int)g["guidanceData"]!["Guidance_Lineup_1"]!);
         Assert.Equal(1, (int)g["guidanceData"]!["Guidance_Lineup_2"]!);
         Assert.Equal(1, (int)g["guidanceData"]!["Guidance_Lineup_3"]!);
@@ -274,11 +278,11 @@ public class FirstHourWindowTests(VirtualDisplay display)
         Assert.Equal(1, (int)club0["win"]! + (int)club0["draws"]! + (int)club0["losses"]!);
         var fixture = league["matches"]!.AsArray().Select(m => m!.AsArray()).Single(m => (int)m[0]! == 1);
         Assert.Equal(((int)club0["goalScored"]!, (int)club0["goalConceded"]!), ((int)fixture[6]!, (int)fixture[7]!));
-        Assert.Contains("LeagueV1", Chain(shots, "hub"));
+        Assert.Contains("LeagueV1", Chain(Load(shots, "hub")));
         // The task panel's "Play 1 league match" claimed, the three-day event's login task claimed.
         Assert.Contains(g["taskData"]!["main"]!["tasks"]!.AsArray(), t => (int)t! == (101 << 2 | 3));
         Assert.Contains(g["taskData"]!["3day"]!["tasks"]!.AsArray(), t => (int)t! == (101 << 2 | 3));
-        var club = Dump(shots, LastClub);
+        var club = Load(shots, LastClub);
         AssertCurrencies(club, g, "club");
         AssertMap(club, g, "club");
 
@@ -292,8 +296,8 @@ public class FirstHourWindowTests(VirtualDisplay display)
         var again = AppProcess.Run(["--script", Path.Combine(data.Path, "again.txt"), "--screenshot", Path.Combine(shots, "again.png"), "--data-dir", data.Path], env, timeoutSeconds: 180);
         Assert.True(again.ExitCode == 0, "second start: " + again.Failure);
         var stored = Stored(data.Path);
-        var againClub = Dump(shots, "again_club");
-        Assert.DoesNotContain(Chain(shots, "again_club"), n => n is "PopupPrivacyPolicyV1" or "Announcements");
+        var againClub = Load(shots, "again_club");
+        Assert.DoesNotContain(Chain(Load(shots, "again_club")), n => n is "PopupPrivacyPolicyV1" or "Announcements");
         Assert.Equal("ID: " + PlayerStore.FirstUserId, Text(againClub, "NavigationBar/PanelAvatar/Text_UserId"));
         AssertCurrencies(againClub, stored, "second start");
         AssertMap(againClub, stored, "second start");
@@ -303,7 +307,7 @@ public class FirstHourWindowTests(VirtualDisplay display)
 
     // The names on the board's eleven cards, in slot order.
     private static List<string> StartersShown(JsonElement dump) =>
-        [.. All(dump).Where(p => p.Path.EndsWith("/LineupManage/Board/Court/Card(Clone)/Card/NamePlate/Text_Name", StringComparison.Ordinal))
+        [.. Shown(dump).Where(p => p.Path.EndsWith("/LineupManage/Board/Court/Card(Clone)/Card/NamePlate/Text_Name", StringComparison.Ordinal))
             .Select(p => p.Node.GetProperty("text").GetString()!)];
 
     // The navigation bar's currencies against the stored amounts, within the rounding of their short form.
@@ -314,7 +318,7 @@ public class FirstHourWindowTests(VirtualDisplay display)
             ["UI/Icons/Props/prop_1000001"] = "ftb_euro", ["UI/Icons/Props/prop_1000002"] = "ftb_coupon", ["UI/Icons/Props/prop_1000004"] = "ftb_training_experience",
         };
         int seen = 0;
-        foreach (var cell in Nodes(dump).Where(n => n.GetProperty("name").GetString() == "CurrencyCell(Clone)"))
+        foreach (var cell in Shown(dump).Select(p => p.Node).Where(n => n.GetProperty("name").GetString() == "CurrencyCell(Clone)"))
         {
             var icon = Child(cell, "Icon");
             if (icon is not { } i || !i.TryGetProperty("sprite", out var sprite) || !keys.TryGetValue(sprite.GetString()!, out var key)) continue;
@@ -366,51 +370,4 @@ public class FirstHourWindowTests(VirtualDisplay display)
 
     private static JsonArray Building(JsonObject g, int name) =>
         g["architectureData"]!["architectures"]!.AsArray().Select(b => b!.AsArray()).Single(b => (int)b[0]! == name);
-
-    private static JsonElement Dump(string folder, string name)
-    {
-        string json = Path.Combine(folder, name + ".json");
-        Assert.True(File.Exists(json), $"no dump {json}");
-        using var doc = JsonDocument.Parse(File.ReadAllText(json));
-        return doc.RootElement.Clone();
-    }
-
-    private static string? Page(string folder, string name) => Dump(folder, name).GetProperty("screens").GetProperty("page").GetString();
-
-    private static List<string> Chain(string folder, string name) =>
-        [.. Dump(folder, name).GetProperty("screens").GetProperty("chain").EnumerateArray().Select(n => n.GetProperty("name").GetString()!)];
-
-    // Every shown node, with its path from the root.
-    private static IEnumerable<(string Path, JsonElement Node)> Walk(JsonElement node, string path)
-    {
-        if (node.ValueKind != JsonValueKind.Object || !node.GetProperty("active").GetBoolean()) yield break;
-        string here = path + "/" + node.GetProperty("name").GetString();
-        yield return (here, node);
-        if (node.TryGetProperty("children", out var kids))
-            foreach (var k in kids.EnumerateArray())
-                foreach (var n in Walk(k, here)) yield return n;
-    }
-
-    private static IEnumerable<(string Path, JsonElement Node)> All(JsonElement dump) => dump.GetProperty("roots").EnumerateArray().SelectMany(r => Walk(r, ""));
-
-    private static IEnumerable<JsonElement> Nodes(JsonElement dump) => All(dump).Select(p => p.Node);
-
-    private static bool Shown(JsonElement dump, string path) => All(dump).Any(p => p.Path.EndsWith("/" + path, StringComparison.Ordinal));
-
-    private static string? Text(JsonElement dump, string path) =>
-        All(dump).Where(p => p.Path.EndsWith("/" + path, StringComparison.Ordinal)).Select(p => p.Node.TryGetProperty("text", out var t) ? t.GetString() : null).FirstOrDefault();
-
-    private static List<string> Texts(JsonElement dump) =>
-        [.. Nodes(dump).Where(n => n.TryGetProperty("text", out var t) && t.GetString() is { Length: > 0 }).Select(n => n.GetProperty("text").GetString()!)];
-
-    private static JsonElement? Child(JsonElement node, string name) =>
-        node.TryGetProperty("children", out var kids) ? kids.EnumerateArray().Where(k => k.GetProperty("name").GetString() == name).Cast<JsonElement?>().FirstOrDefault() : null;
-
-    private static bool NotBlank(string folder, string name)
-    {
-        var (rgba, _, _) = Pitchside.Engine.Render.ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(folder, name + ".png")));
-        var seen = new HashSet<int>();
-        for (int i = 0; i < rgba.Length; i += 4 * 997) seen.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
-        return seen.Count > 20;
-    }
 }

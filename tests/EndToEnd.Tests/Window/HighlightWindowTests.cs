@@ -13,7 +13,7 @@ namespace Pitchside.EndToEnd.Tests.Window;
 /// Highlights drawn in the window against a server started here: the free-kick training, then a strong club's league
 /// match to its first planned scoring attack, a shot drawn from the ball, and on to the result and its stored score.
 /// </summary>
-[Collection(MatchWindowCollection.Name)]
+[Collection(MatchRunWindowCollection.Name)]
 public class HighlightWindowTests(VirtualDisplay display)
 {
     private static string Script(string name)
@@ -58,26 +58,26 @@ public class HighlightWindowTests(VirtualDisplay display)
         // Each surface was armed at its freeze and closed once the stroke was kicked.
         foreach (string kind in new[] { "freekick", "league" })
         {
-            var armed = Find(Tree(shots, kind + "_armed"), "Gesture");
+            var armed = Find(Load(shots, kind + "_armed"), "Gesture");
             Assert.True(armed.ValueKind == JsonValueKind.Object && armed.GetProperty("active").GetBoolean(), $"no armed gesture in the {kind} highlight");
-            var closed = Find(Tree(shots, kind + "_closed"), "Gesture");
+            var closed = Find(Load(shots, kind + "_closed"), "Gesture");
             Assert.True(closed.ValueKind != JsonValueKind.Object || !closed.GetProperty("active").GetBoolean(), $"the {kind} gesture stayed open");
         }
-        var training = Find(Tree(shots, "freekick_result"), "TrainingLevelResult");
+        var training = Find(Load(shots, "freekick_result"), "TrainingLevelResult");
         Assert.True(training.ValueKind == JsonValueKind.Object && training.GetProperty("active").GetBoolean(), "no training result");
-        var result = Find(Tree(shots, "league_result"), "ManagerCombatResult");
+        var result = Find(Load(shots, "league_result"), "ManagerCombatResult");
         Assert.True(result.ValueKind == JsonValueKind.Object && result.GetProperty("active").GetBoolean(), "no league result");
 
         var analytics = File.ReadAllLines(Path.Combine(data.Path, "analytics.jsonl"));
         Assert.Contains("\"try_times\"", Assert.Single(analytics, l => l.Contains("\"main_level_result\"")));
         var end = JsonNode.Parse(Assert.Single(analytics, l => l.Contains("\"game_result_all\"") && l.Contains("\"League\"")))!;
         var props = end["properties"] ?? end;
-        Assert.True(int.Parse(Find(props, "operate_shot_times")!.ToString(), CultureInfo.InvariantCulture) >= 1, props.ToJsonString());
-        Assert.False(string.IsNullOrEmpty(Find(props, "operate_time_list")?.ToString()), props.ToJsonString());
+        Assert.True(int.Parse(FindKey(props, "operate_shot_times")!.ToString(), CultureInfo.InvariantCulture) >= 1, props.ToJsonString());
+        Assert.False(string.IsNullOrEmpty(FindKey(props, "operate_time_list")?.ToString()), props.ToJsonString());
 
         // The server holds the league match's score and nothing of the training.
-        int mine = int.Parse(Find(props, "real_team_goal")!.ToString(), CultureInfo.InvariantCulture);
-        int theirs = int.Parse(Find(props, "real_rival_goal")!.ToString(), CultureInfo.InvariantCulture);
+        int mine = int.Parse(FindKey(props, "real_team_goal")!.ToString(), CultureInfo.InvariantCulture);
+        int theirs = int.Parse(FindKey(props, "real_rival_goal")!.ToString(), CultureInfo.InvariantCulture);
         var stored = StoredPlayer(data.Path);
         var row = ((JsonArray)stored["leagueData"]!["matches"]!).Select(m => m!.AsArray()).Single(m => (int)m[0]! == fixture);
         bool home = (int)row[4]! == 0;
@@ -85,28 +85,20 @@ public class HighlightWindowTests(VirtualDisplay display)
         Assert.Equal(home ? (mine, theirs) : (theirs, mine), storedScore);
         Assert.Equal(1, (int)stored["leagueData"]!["teams"]!["0"]!["matchCount"]!);
         Assert.Equal(before["campaign"]?.ToJsonString(), stored["campaign"]?.ToJsonString());
-        var texts = Texts(result);
+        var texts = AllTexts(result);
         string homeGoals = storedScore.Item1.ToString(CultureInfo.InvariantCulture), awayGoals = storedScore.Item2.ToString(CultureInfo.InvariantCulture);
         int at = texts.IndexOf(homeGoals);
         Assert.True(texts.Contains($"{homeGoals} - {awayGoals}") || (at >= 0 && texts.Skip(at + 1).Contains(awayGoals)), $"the result shows {string.Join(" | ", texts)}");
 
         // The strokes are drawn over the frozen pictures, and the league shot moves on from its stroke; none is blank.
         foreach (var (frozen, stroke) in new[] { ("freekick_frozen", "freekick_stroke"), ("league_frozen", "league_stroke") })
-            Assert.True(Differs(Image(shots, frozen), Image(shots, stroke)) > 200, $"no stroke over {frozen}");
-        Assert.True(Differs(Image(shots, "league_stroke"), Image(shots, "league_save")) > 2000, "nothing moved after the league shot");
+            Assert.True(Pictures.Differs(Image(shots, frozen), Image(shots, stroke)) > 200, $"no stroke over {frozen}");
+        Assert.True(Pictures.Differs(Image(shots, "league_stroke"), Image(shots, "league_save")) > 2000, "nothing moved after the league shot");
         foreach (string shot in new[] { "freekick_frozen", "league_frozen", "league_shot", "league_save", "league_result" })
             Assert.True(Colours(Image(shots, shot)) > 20, $"{shot} is blank");
     }
 
     private static byte[] Image(string folder, string name) => ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(folder, name + ".png"))).Item1;
-
-    private static int Differs(byte[] a, byte[] b)
-    {
-        int n = 0;
-        for (int i = 0; i + 3 < a.Length && i + 3 < b.Length; i += 4)
-            if (Math.Abs(a[i] - b[i]) + Math.Abs(a[i + 1] - b[i + 1]) + Math.Abs(a[i + 2] - b[i + 2]) > 60) n++;
-        return n;
-    }
 
     // Distinct coarse colours: a blank frame has one or two.
     private static int Colours(byte[] rgba)

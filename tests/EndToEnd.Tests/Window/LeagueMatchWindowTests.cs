@@ -7,7 +7,7 @@ using Pitchside.Server;
 namespace Pitchside.EndToEnd.Tests.Window;
 
 /// <summary>Today's league match in the window against a server started here, from kick-off to the result, its score stored.</summary>
-[Collection(MatchWindowCollection.Name)]
+[Collection(MatchRunWindowCollection.Name)]
 public class LeagueMatchWindowTests(VirtualDisplay display)
 {
     private const int FiveTimesFaster = 18;
@@ -48,12 +48,12 @@ public class LeagueMatchWindowTests(VirtualDisplay display)
             "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path], env, timeoutSeconds: 420);
         Assert.True(r.ExitCode == 0, r.Failure);
 
-        Assert.True(Find(Tree(shots, "league_kickoff"), "CombatMain").ValueKind == JsonValueKind.Object, "no match HUD at kick-off");
+        Assert.True(Find(Load(shots, "league_kickoff"), "CombatMain").ValueKind == JsonValueKind.Object, "no match HUD at kick-off");
         // The clock runs on through the match.
         var clocks = new[] { "league_kickoff", "league_first_half", "league_second_half" }
-            .Select(n => TimeSpan.ParseExact(Text(Find(Find(Tree(shots, n), "Clock"), "Text")), @"mm\:ss", CultureInfo.InvariantCulture)).ToList();
+            .Select(n => TimeSpan.ParseExact(Text(Find(Find(Load(shots, n), "Clock"), "Text")), @"mm\:ss", CultureInfo.InvariantCulture)).ToList();
         Assert.True(clocks[0] < clocks[1] && clocks[1] < clocks[2], $"the clock: {string.Join(", ", clocks)}");
-        var result = Find(Tree(shots, "league_result"), "ManagerCombatResult");
+        var result = Find(Load(shots, "league_result"), "ManagerCombatResult");
         Assert.True(result.ValueKind == JsonValueKind.Object && result.GetProperty("active").GetBoolean(), "no league result");
 
         // The press moved the speed on from 4 to 6, and the preference keeps it.
@@ -64,15 +64,15 @@ public class LeagueMatchWindowTests(VirtualDisplay display)
         var end = JsonNode.Parse(Assert.Single(analytics, l => l.Contains("\"game_result_all\"")))!;
         var props = end["properties"] ?? end;
         // Analytics values travel as text.
-        int mine = int.Parse(Find(props, "real_team_goal")!.ToString(), CultureInfo.InvariantCulture);
-        int theirs = int.Parse(Find(props, "real_rival_goal")!.ToString(), CultureInfo.InvariantCulture);
+        int mine = int.Parse(FindKey(props, "real_team_goal")!.ToString(), CultureInfo.InvariantCulture);
+        int theirs = int.Parse(FindKey(props, "real_rival_goal")!.ToString(), CultureInfo.InvariantCulture);
         var stored = StoredPlayer(data.Path);
         var row = ((JsonArray)stored["leagueData"]!["matches"]!).Select(m => m!.AsArray()).Single(m => (int)m[0]! == fixture);
         bool home = (int)row[4]! == 0;
         var storedScore = ((int)row[6]!, (int)row[7]!);
         Assert.Equal(home ? (mine, theirs) : (theirs, mine), storedScore);
         // The result shows that score, home first: as one "h - a" text or as the two numbers in order.
-        var texts = Texts(result);
+        var texts = AllTexts(result);
         string homeGoals = storedScore.Item1.ToString(CultureInfo.InvariantCulture), awayGoals = storedScore.Item2.ToString(CultureInfo.InvariantCulture);
         int at = texts.IndexOf(homeGoals);
         Assert.True(texts.Contains($"{homeGoals} - {awayGoals}") || (at >= 0 && texts.Skip(at + 1).Contains(awayGoals)), $"the result shows {string.Join(" | ", texts)}");
@@ -125,45 +125,17 @@ public class LeagueMatchWindowTests(VirtualDisplay display)
         return JsonNode.Parse((string)read.ExecuteScalar()!)!.AsObject();
     }
 
-    internal static JsonNode? Find(JsonNode node, string key)
+    internal static JsonNode? FindKey(JsonNode node, string key)
     {
         if (node is JsonObject o)
         {
             if (o[key] is { } hit) return hit;
             foreach (var (_, v) in o)
-                if (v is not null && Find(v, key) is { } found) return found;
+                if (v is not null && FindKey(v, key) is { } found) return found;
         }
         return null;
     }
 
     internal static string Text(JsonElement node) =>
         node.ValueKind == JsonValueKind.Object && node.TryGetProperty("text", out var t) ? t.GetString() ?? "" : "";
-
-    internal static List<string> Texts(JsonElement node)
-    {
-        var all = new List<string>();
-        if (node.ValueKind != JsonValueKind.Object) return all;
-        if (Text(node) is { Length: > 0 } t) all.Add(t);
-        if (node.TryGetProperty("children", out var kids))
-            foreach (var k in kids.EnumerateArray()) all.AddRange(Texts(k));
-        return all;
-    }
-
-    internal static JsonElement Tree(string folder, string name)
-    {
-        string json = Path.Combine(folder, name + ".json");
-        Assert.True(File.Exists(json), $"no dump {json}");
-        using var doc = JsonDocument.Parse(File.ReadAllText(json));
-        return doc.RootElement.Clone();
-    }
-
-    internal static JsonElement Find(JsonElement node, string name)
-    {
-        if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty("name", out var n) && n.GetString() == name) return node;
-        foreach (var key in new[] { "roots", "children" })
-            if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty(key, out var kids))
-                foreach (var k in kids.EnumerateArray())
-                    if (Find(k, name) is { ValueKind: JsonValueKind.Object } found) return found;
-        return default;
-    }
 }

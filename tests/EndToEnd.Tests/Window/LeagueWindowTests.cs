@@ -4,7 +4,6 @@ using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Protocol;
 using Pitchside.Server;
-using static Pitchside.EndToEnd.Tests.Window.MailboxWindowTests;
 
 namespace Pitchside.EndToEnd.Tests.Window;
 
@@ -64,36 +63,36 @@ public class LeagueWindowTests(VirtualDisplay display)
         Assert.True(r.ExitCode == 0, r.Failure);
         string shots = Path.Combine(data.Path, "screenshots");
 
-        var hub = Find(Tree(shots, "hub"), "LeagueV1");
+        var hub = Find(Load(shots, "hub"), "LeagueV1");
         Assert.Equal(6, Count(Find(hub, "Days"), "LeagueDayItem"));
         // The opening event's reward filled the energy past its cap.
         long energy = ProtocolJson.IntOr(server.Players.Copy(user)["ftb_energy"]);
         Assert.Equal($"{energy}/30", Texts(hub, "Text_Energy").Single());
 
-        Assert.Contains("LeagueCalendar", Chain(Tree(shots, "calendar")));
-        string month = Texts(Find(Tree(shots, "calendar"), "LeagueCalendar"), "Text_Month").Single();
-        Assert.NotEqual(month, Texts(Find(Tree(shots, "calendar_next"), "LeagueCalendar"), "Text_Month").Single());
-        Assert.Equal(month, Texts(Find(Tree(shots, "calendar_back"), "LeagueCalendar"), "Text_Month").Single());
+        Assert.Contains("LeagueCalendar", Chain(Load(shots, "calendar")));
+        string month = Texts(Find(Load(shots, "calendar"), "LeagueCalendar"), "Text_Month").Single();
+        Assert.NotEqual(month, Texts(Find(Load(shots, "calendar_next"), "LeagueCalendar"), "Text_Month").Single());
+        Assert.Equal(month, Texts(Find(Load(shots, "calendar_back"), "LeagueCalendar"), "Text_Month").Single());
 
-        Assert.Equal(11, Texts(Find(Tree(shots, "condition"), "PopupLeagueFootballerState"), "Text_State").Count);
-        Assert.NotEmpty(Texts(Find(Tree(shots, "season_rewards"), "LeagueRewardDisplay"), "Text_Rank"));
+        Assert.Equal(11, Texts(Find(Load(shots, "condition"), "PopupLeagueFootballerState"), "Text_State").Count);
+        Assert.NotEmpty(Texts(Find(Load(shots, "season_rewards"), "LeagueRewardDisplay"), "Text_Rank"));
 
         // The go ran to the match day, which the server stores as today.
         var stored = server.Players.Copy(user);
         Assert.True(Today(stored["leagueData"]!, tables) > today);
         Assert.Equal(2, ProtocolJson.IntOr(stored["leagueData"]!["events"]![opening.ToString(System.Globalization.CultureInfo.InvariantCulture)]!["status"]));
-        Assert.Equal($"{energy}/30", Texts(Find(Tree(shots, "match_day"), "LeagueV1"), "Text_Energy").Single());
+        Assert.Equal($"{energy}/30", Texts(Find(Load(shots, "match_day"), "LeagueV1"), "Text_Energy").Single());
 
-        var prematch = Find(Tree(shots, "prematch"), "ManagerMatchInfo");
+        var prematch = Find(Load(shots, "prematch"), "ManagerMatchInfo");
         Assert.Equal(JsonValueKind.Object, prematch.ValueKind);
         Assert.Matches("^[^{}]+$", Texts(prematch, "Text_Verdict").Single());
         Assert.DoesNotContain("tid_", Texts(prematch, "Text_Verdict").Single());
 
         // The boards hold the three clubs; the like went to the second and paid the board's like reward.
-        var board = Find(Tree(shots, "leaderboard"), "Leaderboard");
+        var board = Find(Load(shots, "leaderboard"), "Leaderboard");
         Assert.Equal(["1", "2", "3"], Texts(Find(board, "Podium"), "Text_Rank").Order());
-        Assert.Contains("CommonGetReward", Chain(Tree(shots, "liked")));
-        Assert.Contains("RankRewards", Chain(Tree(shots, "rank_rewards")));
+        Assert.Contains("CommonGetReward", Chain(Load(shots, "liked")));
+        Assert.Contains("RankRewards", Chain(Load(shots, "rank_rewards")));
         stored = server.Players.Copy(user);
         int liked = ProtocolJson.IntOr(stored["rankLiked"]!["combatPower"]);
         Assert.NotEqual(user, liked);

@@ -24,11 +24,11 @@ public class LobbyWindowTests(VirtualDisplay display)
 
         Assert.True(r.ExitCode == 0, r.Failure);
         string shots = Path.Combine(data.Path, "screenshots");
-        Assert.Contains(Chain(shots, "privacy"), n => n == "PopupPrivacyPolicyV1");
-        Assert.Contains(Chain(shots, "notice"), n => n == "Announcements");
-        var lobby = Dump(shots, "lobby");
+        Assert.Contains(Chain(Load(shots, "privacy")), n => n == "PopupPrivacyPolicyV1");
+        Assert.Contains(Chain(Load(shots, "notice")), n => n == "Announcements");
+        var lobby = Load(shots, "lobby");
         // The lobby's tutorial opens over the bar once the lobby stands.
-        Assert.Equal(["Architecture", "NavigationBar", "Guidance"], Chain(shots, "lobby"));
+        Assert.Equal(["Architecture", "NavigationBar", "Guidance"], Chain(Load(shots, "lobby")));
         Assert.Equal("Architecture", lobby.GetProperty("screens").GetProperty("page").GetString());
         var buildings = lobby.GetProperty("map").GetProperty("buildings").EnumerateArray().ToList();
         Assert.Equal(16, buildings.Count);
@@ -68,7 +68,7 @@ public class LobbyWindowTests(VirtualDisplay display)
         Assert.Equal(("Progress", 3, "Notice_Reward"), Hq(shots, "map"));
         Assert.Equal(("ReadyToUnlock", 4, "Notice_UnlockReward"), Hq(shots, "claimed"));
         Assert.Equal("ReadyToBuild", Hq(shots, "unlocked").State);
-        var built = Dump(shots, "built").GetProperty("map").GetProperty("buildings").EnumerateArray().ToList();
+        var built = Load(shots, "built").GetProperty("map").GetProperty("buildings").EnumerateArray().ToList();
         Assert.Equal(("Normal", 1, "UI/ClubMap/headquartersbuilding_1"), (built[0].GetProperty("state").GetString(), built[0].GetProperty("level").GetInt32(), built[0].GetProperty("picture").GetString()));
         Assert.Equal("Progress", built[1].GetProperty("state").GetString());
         AssertMapDrawn(shots, "built");
@@ -97,18 +97,7 @@ public class LobbyWindowTests(VirtualDisplay display)
 
     private static (string State, int Index, string Tip) Hq(string shots, string dump)
     {
-        var hq = Dump(shots, dump).GetProperty("map").GetProperty("buildings")[0];
+        var hq = Load(shots, dump).GetProperty("map").GetProperty("buildings")[0];
         return (hq.GetProperty("state").GetString()!, hq.GetProperty("progressIndex").GetInt32(), hq.GetProperty("tip").GetString()!);
-    }
-
-    private static string[] Chain(string shots, string dump) =>
-        [.. Dump(shots, dump).GetProperty("screens").GetProperty("chain").EnumerateArray().Select(n => n.GetProperty("name").GetString()!)];
-
-    private static JsonElement Dump(string shots, string name)
-    {
-        string json = Path.Combine(shots, name + ".json");
-        Assert.True(File.Exists(json), $"no dump {json}");
-        using var doc = JsonDocument.Parse(File.ReadAllText(json));
-        return doc.RootElement.Clone();
     }
 }

@@ -22,19 +22,19 @@ public class MailboxWindowTests(VirtualDisplay display)
         string shots = Path.Combine(data.Path, "screenshots");
 
         // The starting mails, with their texts from the system-mail records.
-        var mail = Tree(shots, "mail");
+        var mail = Load(shots, "mail");
         Assert.Contains("Mail", Chain(mail));
         var titles = Texts(Find(mail, "Mail"), "Text_Title");
         Assert.Equal(["Welcome to Pitchside", "Maintenance Compensation"], titles);
-        var detail = Tree(shots, "detail");
+        var detail = Load(shots, "detail");
         Assert.Contains("MailInfo", Chain(detail));
         Assert.Equal("Welcome to Pitchside", Texts(Find(detail, "MailInfo"), "Title").Single());
         Assert.StartsWith("Welcome, manager!", Texts(Find(detail, "MailInfo"), "Text_Content").Single());
-        var reward = Tree(shots, "reward");
+        var reward = Load(shots, "reward");
         Assert.Contains("CommonGetReward", Chain(reward));
         Assert.Equal("Claimed", Texts(Find(reward, "MailInfo"), "Text_Claim").Single());
         // Back on the list: the detail is gone, the list still shows.
-        var cache = Tree(shots, "back").GetProperty("screens").GetProperty("cache").EnumerateArray().Select(c => (c.GetProperty("name").GetString(), c.GetProperty("shown").GetBoolean())).ToList();
+        var cache = Load(shots, "back").GetProperty("screens").GetProperty("cache").EnumerateArray().Select(c => (c.GetProperty("name").GetString(), c.GetProperty("shown").GetBoolean())).ToList();
         Assert.Contains(("Mail", true), cache);
         Assert.DoesNotContain(cache, c => c.Item1 == "MailInfo");
 
@@ -59,39 +59,4 @@ public class MailboxWindowTests(VirtualDisplay display)
     }
 
     private static bool Flag(JsonNode? mail, string key) => mail![key]?.GetValue<bool>() ?? false;
-
-    internal static JsonElement Tree(string folder, string name)
-    {
-        string json = Path.Combine(folder, name + ".json");
-        Assert.True(File.Exists(json), $"no dump {json}");
-        using var doc = JsonDocument.Parse(File.ReadAllText(json));
-        return doc.RootElement.Clone();
-    }
-
-    internal static List<string> Chain(JsonElement tree) =>
-        [.. tree.GetProperty("screens").GetProperty("chain").EnumerateArray().Select(n => n.GetProperty("name").GetString()!)];
-
-    internal static JsonElement Find(JsonElement node, string name)
-    {
-        if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty("name", out var n) && n.GetString() == name) return node;
-        foreach (var key in new[] { "roots", "children" })
-            if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty(key, out var kids))
-                foreach (var k in kids.EnumerateArray())
-                    if (Find(k, name) is { ValueKind: JsonValueKind.Object } found) return found;
-        return default;
-    }
-
-    /// <summary>The texts of the shown nodes of that name below a node, in tree order.</summary>
-    internal static List<string> Texts(JsonElement node, string name)
-    {
-        var found = new List<string>();
-        void Walk(JsonElement n)
-        {
-            if (n.TryGetProperty("active", out var a) && !a.GetBoolean()) return;
-            if (n.TryGetProperty("name", out var nm) && nm.GetString() == name && n.TryGetProperty("text", out var t)) found.Add(t.GetString()!);
-            if (n.TryGetProperty("children", out var kids)) foreach (var k in kids.EnumerateArray()) Walk(k);
-        }
-        Walk(node);
-        return found;
-    }
 }

@@ -23,9 +23,9 @@ public class MatchWindowTests(VirtualDisplay display)
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
         Assert.True(r.ExitCode == 0, r.Failure);
 
-        var kick = Tree(shots, "training_kick");
+        var kick = Load(shots, "training_kick");
         Assert.True(Find(kick, "CombatMain").ValueKind == JsonValueKind.Object, "no match HUD at the kick");
-        var result = Tree(shots, "training_result");
+        var result = Load(shots, "training_result");
         var panel = Find(result, "TrainingLevelResult");
         Assert.True(panel.ValueKind == JsonValueKind.Object && panel.GetProperty("active").GetBoolean(), "no training result");
         Assert.Contains("\"main_level_result\"", File.ReadAllText(Path.Combine(data.Path, "analytics.jsonl")));
@@ -51,11 +51,11 @@ public class MatchWindowTests(VirtualDisplay display)
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
         Assert.True(r.ExitCode == 0, r.Failure);
 
-        var armed = Find(Tree(shots, "freekick_armed"), "Gesture");
+        var armed = Find(Load(shots, "freekick_armed"), "Gesture");
         Assert.True(armed.ValueKind == JsonValueKind.Object && armed.GetProperty("active").GetBoolean(), "the gesture was not armed at the freeze");
-        var closed = Find(Tree(shots, "freekick_closed"), "Gesture");
+        var closed = Find(Load(shots, "freekick_closed"), "Gesture");
         Assert.True(closed.ValueKind != JsonValueKind.Object || !closed.GetProperty("active").GetBoolean(), "the gesture stayed open after the kick");
-        var panel = Find(Tree(shots, "freekick_result"), "TrainingLevelResult");
+        var panel = Find(Load(shots, "freekick_result"), "TrainingLevelResult");
         Assert.True(panel.ValueKind == JsonValueKind.Object && panel.GetProperty("active").GetBoolean(), "no training result");
         string analytics = File.ReadAllText(Path.Combine(data.Path, "analytics.jsonl"));
         var level = analytics.Split('\n').Single(l => l.Contains("\"main_level_result\""));
@@ -65,8 +65,8 @@ public class MatchWindowTests(VirtualDisplay display)
         var (frozen, w, h) = ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "freekick_frozen.png")));
         var (stroke, _, _) = ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "freekick_stroke.png")));
         var (flight, _, _) = ImageDecoder.Decode(File.ReadAllBytes(Path.Combine(shots, "freekick_flight.png")));
-        Assert.True(Differs(frozen, stroke) > 200, "no stroke drawn over the frozen kick");
-        Assert.True(Differs(stroke, flight) > 2000, "nothing moved after the kick");
+        Assert.True(Pictures.Differs(frozen, stroke) > 200, "no stroke drawn over the frozen kick");
+        Assert.True(Pictures.Differs(stroke, flight) > 2000, "nothing moved after the kick");
 
         // The shot's trail: a pale streak behind the flying ball, standing out from the pitch on both sides
         // (the pitch lines run across the picture, so they do not make one).
@@ -100,31 +100,5 @@ public class MatchWindowTests(VirtualDisplay display)
             }
         }
         return best;
-    }
-
-    private static int Differs(byte[] a, byte[] b)
-    {
-        int n = 0;
-        for (int i = 0; i + 3 < a.Length && i + 3 < b.Length; i += 4)
-            if (Math.Abs(a[i] - b[i]) + Math.Abs(a[i + 1] - b[i + 1]) + Math.Abs(a[i + 2] - b[i + 2]) > 60) n++;
-        return n;
-    }
-
-    private static JsonElement Tree(string folder, string name)
-    {
-        string json = Path.Combine(folder, name + ".json");
-        Assert.True(File.Exists(json), $"no dump {json}");
-        using var doc = JsonDocument.Parse(File.ReadAllText(json));
-        return doc.RootElement.Clone();
-    }
-
-    private static JsonElement Find(JsonElement node, string name)
-    {
-        if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty("name", out var n) && n.GetString() == name) return node;
-        foreach (var key in new[] { "roots", "children" })
-            if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty(key, out var kids))
-                foreach (var k in kids.EnumerateArray())
-                    if (Find(k, name) is { ValueKind: JsonValueKind.Object } found) return found;
-        return default;
     }
 }

@@ -8,7 +8,7 @@ using Pitchside.Testing;
 namespace Pitchside.EndToEnd.Tests.Window;
 
 /// <summary>The App in its window losing its connection: the real restart path back to the login screen and in again.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(ScreenWindowCollection.Name)]
 public class ReconnectWindowTests(VirtualDisplay display)
 {
     [WindowFact]

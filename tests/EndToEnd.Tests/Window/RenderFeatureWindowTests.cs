@@ -7,7 +7,7 @@ namespace Pitchside.EndToEnd.Tests.Window;
 /// stadium and camera framings, its art kept on re-entry, the stage's mirror floor, a popup over a blurred still and
 /// the goal test's gizmos.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(ScreenWindowCollection.Name)]
 public class RenderFeatureWindowTests(VirtualDisplay display)
 {
     private static string Script

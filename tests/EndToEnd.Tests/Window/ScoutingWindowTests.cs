@@ -12,7 +12,7 @@ namespace Pitchside.EndToEnd.Tests.Window;
 /// The scouting screens in the window against servers started here: the radar from the lobby's entry (events of every
 /// kind, a warm-up played and back), recruitment draws with their reveals, the task screen and the three-day event.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(ScreenWindowCollection.Name)]
 public class ScoutingWindowTests(VirtualDisplay display)
 {
     [WindowFact]
@@ -78,17 +78,17 @@ public class ScoutingWindowTests(VirtualDisplay display)
         Assert.True(r.ExitCode == 0, r.Failure);
 
         // One point per shown event, each on its own place, all shown once the fade has run.
-        var map = MailboxWindowTests.Find(MailboxWindowTests.Tree(shots, "radar"), "Points");
+        var map = Find(Load(shots, "radar"), "Points");
         var points = map.GetProperty("children").EnumerateArray().Where(p => p.GetProperty("active").GetBoolean()).ToList();
         Assert.Equal(7, points.Count);
         Assert.Equal(7, points.Select(p => p.GetProperty("rect").ToString()).Distinct().Count());
-        Assert.Contains("Radar", MailboxWindowTests.Chain(MailboxWindowTests.Tree(shots, "radar")));
-        Assert.Equal(6, MailboxWindowTests.Find(MailboxWindowTests.Tree(shots, "claimed"), "Points").GetProperty("children").EnumerateArray().Count(p => p.GetProperty("active").GetBoolean()));
-        Assert.Contains("RadarManagerMatchInfo", MailboxWindowTests.Chain(MailboxWindowTests.Tree(shots, "match")));
+        Assert.Contains("Radar", Chain(Load(shots, "radar")));
+        Assert.Equal(6, Find(Load(shots, "claimed"), "Points").GetProperty("children").EnumerateArray().Count(p => p.GetProperty("active").GetBoolean()));
+        Assert.Contains("RadarManagerMatchInfo", Chain(Load(shots, "match")));
         // The warm-up was played past its loading screen, and its end came back to the radar.
-        Assert.Contains("CombatMain", MailboxWindowTests.Chain(MailboxWindowTests.Tree(shots, "warmup")));
-        Assert.Contains("ManagerCombatResult", MailboxWindowTests.Chain(MailboxWindowTests.Tree(shots, "result")));
-        Assert.Contains("Radar", MailboxWindowTests.Chain(MailboxWindowTests.Tree(shots, "back")));
+        Assert.Contains("CombatMain", Chain(Load(shots, "warmup")));
+        Assert.Contains("ManagerCombatResult", Chain(Load(shots, "result")));
+        Assert.Contains("Radar", Chain(Load(shots, "back")));
 
         // The server holds the claim gone, the fan activity and the sale running with their costs paid once,
         // and the warm-up still open: asking for its invitation took none.
@@ -200,28 +200,26 @@ public class ScoutingWindowTests(VirtualDisplay display)
         var r = AppProcess.Run(["--fixed-dt", "0.016", "--server", server.HttpBaseUrl, "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name }, timeoutSeconds: 300);
         Assert.True(r.ExitCode == 0, r.Failure);
-        static JsonElement Tree(string folder, string name) => MailboxWindowTests.Tree(folder, name);
-        static JsonElement Find(JsonElement node, string name) => MailboxWindowTests.Find(node, name);
 
         // The single reveal was caught growing, then each draw's new footballers were introduced.
-        Assert.Contains("GachaDisplay", MailboxWindowTests.Chain(Tree(shots, "once_reveal")));
-        Assert.Contains("PopupNewFootballerDisplay", MailboxWindowTests.Chain(Tree(shots, "once")));
-        Assert.Contains("PopupNewFootballerDisplay", MailboxWindowTests.Chain(Tree(shots, "ten_popup")));
+        Assert.Contains("GachaDisplay", Chain(Load(shots, "once_reveal")));
+        Assert.Contains("PopupNewFootballerDisplay", Chain(Load(shots, "once")));
+        Assert.Contains("PopupNewFootballerDisplay", Chain(Load(shots, "ten_popup")));
         // The ten draw: the server's ten results in the grid, every one new to the club, the popups closed.
-        var ten = Tree(shots, "ten");
+        var ten = Load(shots, "ten");
         var grid = Find(ten, "PanelResultTen");
         var cells = Enumerable.Range(0, 10).Select(i => Find(grid, $"C{i}")).ToList();
         Assert.All(cells, c => Assert.True(c.GetProperty("visible").GetBoolean()));
         Assert.All(cells, c => Assert.True(Find(c, "NewTag").GetProperty("visible").GetBoolean()));
-        Assert.DoesNotContain("PopupNewFootballerDisplay", MailboxWindowTests.Chain(ten));
+        Assert.DoesNotContain("PopupNewFootballerDisplay", Chain(ten));
 
         // Tasks: the claimable row first, the claimed one after it; the three-day event locks days 2 and 3.
-        var rows = Find(Find(Tree(shots, "task_main"), "PanelChapter"), "Content").GetProperty("children").EnumerateArray()
+        var rows = Find(Find(Load(shots, "task_main"), "PanelChapter"), "Content").GetProperty("children").EnumerateArray()
             .Where(c => c.GetProperty("visible").GetBoolean()).ToList();
         Assert.Equal(2, rows.Count);
         Assert.True(Find(rows[0], "Btn_Receive").GetProperty("visible").GetBoolean());
         Assert.True(Find(rows[1], "Received").GetProperty("visible").GetBoolean());
-        var days = Find(Tree(shots, "threeday"), "DayNav").GetProperty("children").EnumerateArray().Where(c => c.GetProperty("visible").GetBoolean()).ToList();
+        var days = Find(Load(shots, "threeday"), "DayNav").GetProperty("children").EnumerateArray().Where(c => c.GetProperty("visible").GetBoolean()).ToList();
         Assert.Equal([false, true, true], days.Select(d => Find(d, "Lock").GetProperty("visible").GetBoolean()));
 
         // The server holds the draws' counters and free-draw stamp, the twelve signings and the day's footballer,

@@ -5,7 +5,7 @@ using Pitchside.Engine.Render;
 namespace Pitchside.EndToEnd.Tests.Window;
 
 /// <summary>The App with its embedded server, driven by a script through the screen manager's own road.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(ScreenWindowCollection.Name)]
 public class ScreenWindowTests(VirtualDisplay display)
 {
     [WindowFact]
@@ -45,7 +45,7 @@ public class ScreenWindowTests(VirtualDisplay display)
         Assert.DoesNotContain(Cache(login), c => c.Name is "CommonMask" or "LoginV1");
 
         // The first press loads the tap effect; the next one shows it at the pointer.
-        var tap = Tree(shots, "tap");
+        var tap = Load(shots, "tap");
         var effect = Find(tap, "effect_tongyong_dianji");
         Assert.True(effect.GetProperty("visible").GetBoolean());
         var at = effect.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray();
@@ -53,8 +53,8 @@ public class ScreenWindowTests(VirtualDisplay display)
         Assert.InRange(at[1], 320f, 340f); // screen pixels from the bottom, as scripts give them
 
         // The signal mask: no spinner at 0.2 s, a spinner at 1 s, gone after its 3 s time-out.
-        Assert.False(Find(Tree(shots, "mask_early"), "SignalMask").GetProperty("children")[0].GetProperty("active").GetBoolean());
-        Assert.True(Find(Tree(shots, "mask_spin"), "SignalMask").GetProperty("children")[0].GetProperty("active").GetBoolean());
+        Assert.False(Find(Load(shots, "mask_early"), "SignalMask").GetProperty("children")[0].GetProperty("active").GetBoolean());
+        Assert.True(Find(Load(shots, "mask_spin"), "SignalMask").GetProperty("children")[0].GetProperty("active").GetBoolean());
         Assert.Contains(Cache(Screens(shots, "mask_spin")), c => c is ("SignalMask", "TopLayer", true));
         Assert.DoesNotContain(Cache(Screens(shots, "mask_gone")), c => c.Name == "SignalMask");
 
@@ -84,7 +84,7 @@ public class ScreenWindowTests(VirtualDisplay display)
         var screens = Screens(Path.Combine(data.Path, "screenshots"), "toast");
         Assert.Contains(Cache(screens), c => c is ("Toast", "TopLayer", true));
         Assert.Equal("LoginV1", screens.GetProperty("page").GetString());
-        var toast = Find(Tree(Path.Combine(data.Path, "screenshots"), "toast"), "Toast");
+        var toast = Find(Load(Path.Combine(data.Path, "screenshots"), "toast"), "Toast");
         var shown = toast.GetProperty("children").EnumerateArray().Where(c => c.GetProperty("name").GetString() == "ToastInfo(Clone)" && c.GetProperty("active").GetBoolean()).ToList();
         // The reason, then the retry hint.
         Assert.Equal(2, shown.Count);
@@ -146,19 +146,19 @@ public class ScreenWindowTests(VirtualDisplay display)
         Assert.True(r.ExitCode == 0, r.Failure);
 
         // The euro is won in four systems; after the first login only the main tasks are open, so one way is listed.
-        var item = Tree(shots, "item");
+        var item = Load(shots, "item");
         Assert.Equal(1, Count(Find(item, "Ways"), "Template(Clone)"));
         Assert.Contains(Cache(Screens(shots, "tip")), c => c is ("PropsTips", "ThirdLayer", true));
 
         // Six props and more go to the scrolling list; one package of two to the row.
-        var list = Tree(shots, "list");
+        var list = Load(shots, "list");
         Assert.True(Find(list, "List").GetProperty("active").GetBoolean());
         Assert.False(Find(list, "Row").GetProperty("active").GetBoolean());
-        var row = Tree(shots, "row");
+        var row = Load(shots, "row");
         Assert.True(Find(row, "Row").GetProperty("active").GetBoolean());
         Assert.False(Find(row, "List").GetProperty("active").GetBoolean());
         // A tap closes the popup and its items fly from the float layer.
-        var closed = Tree(shots, "closed");
+        var closed = Load(shots, "closed");
         Assert.DoesNotContain(Screens(shots, "closed").GetProperty("chain").EnumerateArray(), n => n.GetProperty("name").GetString() == "CommonGetReward");
         Assert.Equal(JsonValueKind.Object, Find(Find(closed, "TopLayer"), "CoinFly").ValueKind);
 
@@ -169,7 +169,7 @@ public class ScreenWindowTests(VirtualDisplay display)
         Assert.Contains("OpenURL https://feedback.pitchside.invalid/en/form?user=", File.ReadAllText(Path.Combine(data.Path, "pitchside.log")));
 
         // The formation board shows eleven cards and the chemistry links between them.
-        var board = Find(Tree(shots, "board"), "Court");
+        var board = Find(Load(shots, "board"), "Court");
         Assert.Equal(11, Count(board, "Card(Clone)"));
         Assert.True(board.GetProperty("children").EnumerateArray().Count(c => c.GetProperty("name").GetString()!.StartsWith("link_", StringComparison.Ordinal)) > 10);
 
@@ -193,37 +193,10 @@ public class ScreenWindowTests(VirtualDisplay display)
 
     private static string JsonSection(JsonElement state, string name) => state.TryGetProperty(name, out var v) ? v.GetRawText() : "(none)";
 
-    // Active nodes of that name under a node.
-    private static int Count(JsonElement node, string name)
-    {
-        if (node.ValueKind != JsonValueKind.Object || !node.GetProperty("active").GetBoolean()) return 0;
-        int n = node.GetProperty("name").GetString() == name ? 1 : 0;
-        if (node.TryGetProperty("children", out var kids)) n += kids.EnumerateArray().Sum(k => Count(k, name));
-        return n;
-    }
-
-    private static JsonElement Tree(string folder, string name)
-    {
-        string json = Path.Combine(folder, name + ".json");
-        Assert.True(File.Exists(json), $"no dump {json}");
-        using var doc = JsonDocument.Parse(File.ReadAllText(json));
-        return doc.RootElement.Clone();
-    }
-
-    private static JsonElement Screens(string folder, string name) => Tree(folder, name).GetProperty("screens");
+    private static JsonElement Screens(string folder, string name) => Load(folder, name).GetProperty("screens");
 
     private static List<(string Name, string Layer, bool Shown)> Cache(JsonElement screens) =>
         [.. screens.GetProperty("cache").EnumerateArray().Select(c => (c.GetProperty("name").GetString()!, c.GetProperty("layer").GetString()!, c.GetProperty("shown").GetBoolean()))];
-
-    private static JsonElement Find(JsonElement node, string name)
-    {
-        if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty("name", out var n) && n.GetString() == name) return node;
-        foreach (var key in new[] { "roots", "children" })
-            if (node.ValueKind == JsonValueKind.Object && node.TryGetProperty(key, out var kids))
-                foreach (var k in kids.EnumerateArray())
-                    if (Find(k, name) is { ValueKind: JsonValueKind.Object } found) return found;
-        return default;
-    }
 
     // The mean of the colour channels at a pixel counted from the top left.
     private static int Brightness(string folder, string name, int x, int y)

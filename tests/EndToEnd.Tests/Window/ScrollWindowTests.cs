@@ -3,7 +3,7 @@ using Pitchside.Engine.Render;
 
 namespace Pitchside.EndToEnd.Tests.Window;
 
-[Collection(WindowCollection.Name)]
+[Collection(ScreenWindowCollection.Name)]
 public class ScrollWindowTests(VirtualDisplay display)
 {
     [WindowFact]
@@ -65,8 +65,7 @@ public class ScrollWindowTests(VirtualDisplay display)
         Assert.True(File.Exists(png), $"no screenshot {png}");
         Assert.True(File.Exists(json), $"no tree dump {json}");
         var (rgba, w, h) = ImageDecoder.Decode(File.ReadAllBytes(png));
-        using var doc = JsonDocument.Parse(File.ReadAllText(json));
-        return new Shot(doc.RootElement.Clone(), rgba, w, h);
+        return new Shot(UiDump.Load(folder, name), rgba, w, h);
     }
 
     private static float[] Rect(JsonElement tree, string node) =>
@@ -78,22 +77,5 @@ public class ScrollWindowTests(VirtualDisplay display)
         int px = Math.Clamp((int)x, 0, s.width - 1), py = Math.Clamp(s.height - 1 - (int)y, 0, s.height - 1);
         int i = (py * s.width + px) * 4;
         return (s.rgba[i], s.rgba[i + 1], s.rgba[i + 2]);
-    }
-
-
-    private static JsonElement Find(JsonElement node, string name)
-    {
-        if (node.TryGetProperty("name", out var n) && n.GetString() == name) return node;
-        foreach (var key in new[] { "roots", "children" })
-            if (node.TryGetProperty(key, out var kids))
-                foreach (var k in kids.EnumerateArray())
-                    if (TryFind(k, name) is { } found) return found;
-        throw new Xunit.Sdk.XunitException($"no node '{name}' in the dump");
-    }
-
-    private static JsonElement? TryFind(JsonElement node, string name)
-    {
-        try { return Find(node, name); }
-        catch (Xunit.Sdk.XunitException) { return null; }
     }
 }

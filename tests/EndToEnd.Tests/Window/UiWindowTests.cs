@@ -3,7 +3,7 @@ using Pitchside.Engine.Render;
 
 namespace Pitchside.EndToEnd.Tests.Window;
 
-[Collection(WindowCollection.Name)]
+[Collection(ScreenWindowCollection.Name)]
 public class UiWindowTests(VirtualDisplay display)
 {
     [WindowFact]
@@ -50,8 +50,7 @@ public class UiWindowTests(VirtualDisplay display)
         Assert.True(File.Exists(json), $"no tree dump {json}");
         var (rgba, w, h) = ImageDecoder.Decode(File.ReadAllBytes(png));
         Assert.Equal((540, 960), (w, h));
-        using var doc = JsonDocument.Parse(File.ReadAllText(json));
-        return new Shot(doc.RootElement.Clone(), rgba, w, h);
+        return new Shot(UiDump.Load(folder, name), rgba, w, h);
     }
 
     private static bool[] Formations(JsonElement tree) =>
@@ -83,18 +82,5 @@ public class UiWindowTests(VirtualDisplay display)
                 if (s.rgba[i] > 220 && s.rgba[i + 1] > 220 && s.rgba[i + 2] > 220) count++;
             }
         return count;
-    }
-
-    private static JsonElement Find(JsonElement e, string name)
-    {
-        if (e.ValueKind == JsonValueKind.Object)
-        {
-            if (e.TryGetProperty("name", out var n) && n.GetString() == name) return e;
-            foreach (var key in new[] { "roots", "children" })
-                if (e.TryGetProperty(key, out var list))
-                    foreach (var c in list.EnumerateArray())
-                        if (Find(c, name) is { ValueKind: JsonValueKind.Object } hit) return hit;
-        }
-        return default;
     }
 }

@@ -62,13 +62,19 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
-// Window runs are separate App processes with their own data folders and servers, so three lines of them run side
-// by side: the first hour alone (about ten minutes), the long match runs, and the rest. Tests within one line run
-// one at a time.
+// Window runs are separate App processes with their own data folders, servers and (without DISPLAY) X servers, so
+// five lines of them run side by side: the first hour alone, two of matches, two of screens. Tests within one line
+// run one at a time.
 [CollectionDefinition(Name)]
 public sealed class WindowCollection : ICollectionFixture<VirtualDisplay>
 {
     public const string Name = "window";
+}
+
+[CollectionDefinition(Name)]
+public sealed class ScreenWindowCollection : ICollectionFixture<VirtualDisplay>
+{
+    public const string Name = "window: screens";
 }
 
 [CollectionDefinition(Name)]
@@ -81,4 +87,10 @@ public sealed class RoadWindowCollection : ICollectionFixture<VirtualDisplay>
 public sealed class MatchWindowCollection : ICollectionFixture<VirtualDisplay>
 {
     public const string Name = "window: matches";
+}
+
+[CollectionDefinition(Name)]
+public sealed class MatchRunWindowCollection : ICollectionFixture<VirtualDisplay>
+{
+    public const string Name = "window: match runs";
 }

@@ -2,7 +2,7 @@ using Pitchside.Engine.Render;
 
 namespace Pitchside.EndToEnd.Tests.Window;
 
-[Collection(WindowCollection.Name)]
+[Collection(ScreenWindowCollection.Name)]
 public class WindowTests(VirtualDisplay display)
 {
     [WindowFact]

@@ -82,4 +82,24 @@ public class PrefsStoreTests
         t.Loop.Shutdown();
         Assert.Equal("2.0", new PrefsStore(dir.Path).GetString("Privacy"));
     }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_said_once_and_saving_works_once_it_is_gone()
+    {
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.File(PrefsStore.PrefsFileName));
+        using var log = new ThreadLog();
+        var store = new PrefsStore(dir.Path);
+        for (int i = 0; i < 5; i++)
+        {
+            store.SetInt("n", i);
+            store.Save();
+        }
+        Assert.Contains(PrefsStore.PrefsFileName, Assert.Single(log.Of(LogType.Error)));
+
+        Directory.Delete(dir.File(PrefsStore.PrefsFileName));
+        store.SetInt("n", 9);
+        store.Save();
+        Assert.Equal(9, new PrefsStore(dir.Path).GetInt("n"));
+    }
 }

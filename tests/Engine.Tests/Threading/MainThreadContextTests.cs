@@ -64,14 +64,9 @@ public class MainThreadContextTests
         var c = new GameObject("c").AddComponent<AwaitingComponent>();
         var main = Environment.CurrentManagedThreadId;
         t.Frames(1);
-        // The worker's continuation is posted; keep framing until it has been pumped (bounded in time: a busy
-        // machine can take a while to run the worker at all).
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (c.Steps.Count < 3 && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(1);
-            t.Frames(1);
-        }
+        // The worker's continuation is posted; keep framing until it has been pumped (a busy machine can take a
+        // while to run the worker at all).
+        Eventually.Until(() => c.Steps.Count >= 3, () => $"three steps, saw {string.Join(", ", c.Steps.Select(s => s.Step))}", () => t.Frames(1));
         Assert.Equal(["start", "after worker", "next frame"], c.Steps.Select(s => s.Step));
         Assert.All(c.Steps, s => Assert.Equal(main, s.Thread));
         Assert.Equal(c.Steps[1].Frame + 1, c.Steps[2].Frame);

@@ -33,22 +33,32 @@ public class UiScriptWaitTests
     private static readonly FolderUiAssets _assets = new(Path.Combine(AppContext.BaseDirectory, "ui"));
 
     [Theory]
-    [InlineData("1 waitfor Nowhere 5", 5)]
-    [InlineData("1 waitfor Nowhere", UiScript.WaitFrameLimit)]
-    public void A_wait_fails_after_its_own_frame_limit_or_the_default_and_not_before_those_frames_take_at_sixty_a_second(string line, int limit)
+    [InlineData("1 waitfor Nowhere", UiScript.MinWaitSeconds, "script:1: waitfor Nowhere: the node was not shown within 120 s (", "saw no node 'Nowhere' under the roots")]
+    // A short frame count never shortens the wait, a long one lengthens it.
+    [InlineData("1 waitfor Nowhere 5", UiScript.MinWaitSeconds, "script:1: waitfor Nowhere: the node was not shown within 120 s (", "saw no node 'Nowhere'")]
+    [InlineData("1 waitfor Nowhere 30000", 1000.0, "script:1: waitfor Nowhere: the node was not shown within 1000 s (", "saw no node 'Nowhere'")]
+    // The failure says how far the path led and what stood where it broke off.
+    [InlineData("1 open samples/sample_panel\n2 waitfor Shadow/Missing/Deeper", UiScript.MinWaitSeconds, "script:2: waitfor Shadow/Missing/Deeper: the node was not shown within 120 s (",
+        "saw 'Shadow' (shown) with no child 'Missing'; its children: ")]
+    public void A_wait_fails_only_at_its_wall_clock_deadline_however_many_frames_ran_and_says_what_it_saw(string text, double seconds, string start, string seen)
     {
-        var script = UiScript.Parse(line);
+        var script = UiScript.Parse(text);
         double wall = 0;
         script.WallSeconds = () => wall;
         script.Loader = new LayoutLoader(StandInSprites.Behind(_assets));
         using var ui = new UiFixture(540, 960, script);
         script.Attach(ui.Loop);
-        ui.Frames(limit + 3);
-        // Frames ran faster than the wall clock: the wait holds on.
+        ui.Frames(40_000);
+        // Frames ran far beyond any count: the wait holds on until its time is up.
         Assert.Empty(script.Errors);
-        wall = limit / 60.0;
+        wall = seconds - 0.5;
         ui.Frames(2);
-        Assert.Equal([$"script:1: waitfor Nowhere: the node was not shown within {limit} frames"], script.Errors);
+        Assert.Empty(script.Errors);
+        wall = seconds;
+        ui.Frames(2);
+        var error = Assert.Single(script.Errors);
+        Assert.StartsWith(start, error);
+        Assert.Contains(seen, error);
     }
 
     [Fact]

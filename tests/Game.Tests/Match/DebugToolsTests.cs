@@ -1,3 +1,4 @@
+using Pitchside.Testing;
 using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Engine.DebugGui;
@@ -10,17 +11,12 @@ using Camera = Pitchside.Engine.Render.Camera;
 
 namespace Pitchside.Game.Tests.MatchScene;
 
-[Collection(FrameworkState.Name)]
 public class DebugToolsTests
 {
     // The write's continuation may come back through the loop: frames run while waiting.
     private static T Wait<T>(MatchSceneFixture f, Task<T> task)
     {
-        for (int i = 0; i < 400 && !task.IsCompleted; i++)
-        {
-            Thread.Sleep(5);
-            f.Harness.Frames(1, 0.016f);
-        }
+        Eventually.Until(() => task.IsCompleted, "the write", () => f.Harness.Frames(1, 0.016f));
         return task.GetAwaiter().GetResult();
     }
 

@@ -8,7 +8,6 @@ using Pitchside.Sim;
 namespace Pitchside.Game.Tests.MatchScene;
 
 /// <summary>The free-kick level's finish on a shipped layout: retries, the guide line, the quick quit, the messages.</summary>
-[Collection(FrameworkState.Name)]
 public class FreeKickFinishTests
 {
     /// <summary>The values given, then 0.5 for ever.</summary>

@@ -7,7 +7,6 @@ using Pitchside.Sim;
 
 namespace Pitchside.Game.Tests.MatchScene;
 
-[Collection(FrameworkState.Name)]
 public class MatchEndTests
 {
     private static readonly string[] _gameResultKeys =

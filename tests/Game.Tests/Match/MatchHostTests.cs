@@ -6,7 +6,6 @@ using MatchType = Pitchside.Match.MatchType;
 
 namespace Pitchside.Game.Tests.MatchScene;
 
-[Collection(FrameworkState.Name)]
 public class MatchHostTests
 {
     private static AthleteAbility Ability(float v, float shoot = -1) =>

@@ -10,47 +10,8 @@ using Pitchside.Sim;
 namespace Pitchside.Game.Tests.MatchScene;
 
 /// <summary>The drawn shoot-or-pass of a manual player on a real match scene, drawn through a camera behind play.</summary>
-[Collection(FrameworkState.Name)]
 public class ShootOrPassTests
 {
-    /// <summary>A pinhole camera on a 540 x 960 screen (origin bottom left).</summary>
-    internal sealed class Pinhole : IGestureCamera
-    {
-        private const float Width = 540f, Height = 960f;
-        private readonly float _tan = MathF.Tan(30f * MathF.PI / 180f);
-        private readonly Vector3 _right, _up;
-
-        public Pinhole(Vector3 position, Vector3 target)
-        {
-            Position = position;
-            Forward = Vector3.Normalize(target - position);
-            _right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, Forward));
-            _up = Vector3.Cross(Forward, _right);
-        }
-
-        public Vector3 Position { get; }
-        public Vector3 Forward { get; }
-
-        public Ray ScreenPointToRay(Vector2 p)
-        {
-            float nx = p.X / Width * 2f - 1f, ny = p.Y / Height * 2f - 1f;
-            return new Ray(Position, Forward + _right * (nx * _tan * Width / Height) + _up * (ny * _tan));
-        }
-
-        public Vector3 WorldToScreenPoint(Vector3 world)
-        {
-            Vector3 v = world - Position;
-            float z = Vector3.Dot(v, Forward);
-            return new Vector3((Vector3.Dot(v, _right) / z / (_tan * Width / Height) + 1f) * 0.5f * Width, (Vector3.Dot(v, _up) / z / _tan + 1f) * 0.5f * Height, z);
-        }
-
-        public Vector2 Screen(Vector3 world)
-        {
-            var s = WorldToScreenPoint(world);
-            return new Vector2(s.X, s.Y);
-        }
-    }
-
     private sealed class Fan : MonoBehaviour, IOperationRangeHud
     {
         public int Shown, Hidden, Flashes;
@@ -63,7 +24,7 @@ public class ShootOrPassTests
     {
         public readonly MatchSceneFixture F = new();
         public readonly BoxHandOver H;
-        public readonly Pinhole Camera = new(new Vector3(0f, 22f, -30f), new Vector3(0f, 0f, 10f));
+        public readonly PinholeCamera Camera = new(new Vector3(0f, 22f, -30f), new Vector3(0f, 0f, 10f));
         public readonly Fan Fan;
         public readonly List<string> Gesture = new();
         public readonly List<(SoccerPlayer Passer, SoccerPlayer? Taker, Vector3 Point, PassBallType Type)> Passes = new();

@@ -1,3 +1,4 @@
+using Pitchside.Testing;
 using Pitchside.Engine;
 using System.Text.Json.Nodes;
 using Pitchside.Net;
@@ -6,7 +7,6 @@ using Pitchside.Net.Sdk;
 
 namespace Pitchside.Game.Tests.Net;
 
-[Collection(Pitchside.Game.Tests.Framework.FrameworkState.Name)]
 public class SdkTests
 {
     private sealed class RecordingBridge : IPlatformBridge
@@ -199,7 +199,7 @@ public class SdkTests
             Assert.Equal((sdk.DeviceId, sdk.AnalyticsId), (again.DeviceId, again.AnalyticsId));
 
             sdk.Call("loginByType", "hwGuest", "LoginResult");   // nothing listens there
-            for (int i = 0; i < 1000 && got.Count < 2; i++) { await Task.Delay(10); sdk.Pump(); }
+            Eventually.Until(() => got.Count >= 2, "the refused login's answer", sdk.Pump);
             Assert.StartsWith("{\"code\":\"-2\"", got[1]);
 
             sdk.Call("gaEventTrack", "game", "mail_click", "{\"mail_id\":\"3\"}");

@@ -1,10 +1,11 @@
+using Pitchside.Testing;
 using Pitchside.Engine.Packages;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Startup;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class PatchFlowTests : IDisposable
 {
     private const string Package = "PatchPack";
@@ -36,11 +37,9 @@ public sealed class PatchFlowTests : IDisposable
         return op;
     }
 
-    private void RunWhile(Func<bool> condition)
-    {
-        for (int i = 0; i < 60 && condition(); i++) _h.Frames();
-        Assert.False(condition(), "the patch flow did not get there within 60 frames");
-    }
+    // Frames while the flow has not got there (its reads may finish on worker threads), within a wall-clock deadline.
+    private void RunWhile(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "") =>
+        Eventually.Until(() => !condition(), () => "the patch flow to get past " + what, () => _h.Frames());
 
     private static string Steps(IEnumerable<IEventMessage> events) => string.Join(" | ", events.Select(e => e switch
     {

@@ -11,7 +11,7 @@ using Pitchside.Testing;
 
 namespace Pitchside.Game.Tests.Startup;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class StartupFlowTests : IDisposable
 {
     private readonly StartupHarness _h = new();
@@ -35,10 +35,9 @@ public sealed class StartupFlowTests : IDisposable
         SceneManager.LoadScene(FirstSceneBuilder.SceneName);
     }
 
-    private void RunUntil(Func<bool> done, int maxFrames = 200)
-    {
-        for (int i = 0; i < maxFrames && !done(); i++) _h.Frames(1, 1f / 60f);
-    }
+    // Frames until the flow gets there (its loads may finish on worker threads), within a wall-clock deadline.
+    private void RunUntil(Func<bool> done, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(done))] string what = "") =>
+        Eventually.Until(done, what, () => _h.Frames(1, 1f / 60f));
 
     [Theory]
     [InlineData(false, false)]

@@ -6,7 +6,6 @@ using Pitchside.Systems.Architectures;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
-[Collection(FrameworkState.Name)]
 public class ArchitectureTests
 {
     private static string Level(string b, int level, int time = 100, int euro = 10, int power = 5, string ints = "{}", string floats = "{}") =>
@@ -135,10 +134,10 @@ public class ArchitectureTests
 
         // The same record again (a second login) replaces the countdown instead of adding one.
         sys.UpdateArchitectureFromNet(new ArchitectureStruct(ArchitectureName.Stadium, 1, 0, 10_090.4));
-        f.Harness.Frames(90, 1f);
+        Seconds(f, 90);
         Assert.Equal(ArchitectureState.Upgrading, stadium.State);
         Assert.InRange(stadium.UpgradeLeftTime, 0.3, 0.5);
-        f.Harness.Frames(2, 1f);
+        Seconds(f, 2);
         Assert.Equal(ArchitectureState.Upgraded, stadium.State);
         Assert.Single(f.Events);
 
@@ -146,9 +145,38 @@ public class ArchitectureTests
         stadium.UpgradeLeftTime = 10;
         stadium.StartUpgrade();
         f.Avatar.Reset();
-        f.Harness.Frames(20, 1f);
+        Seconds(f, 20);
         Assert.Equal(10, stadium.UpgradeLeftTime);
         Assert.False(stadium.IsCountingDown);
+    }
+
+    [Fact]
+    public void An_upgrade_countdown_reads_the_servers_clock_so_a_faster_clock_or_a_new_stamp_moves_it()
+    {
+        using var f = Fixture();
+        using var main = f.Harness.Loop.EnterContext();
+        var sys = f.Avatar.ArchitectureSys;
+        sys.InitQueues(2);
+        sys.SetLastCreated(1);
+        f.Server.SetServerTime(10_000, clockRate: 20);
+        sys.UpdateArchitectureFromNet(new ArchitectureStruct(ArchitectureName.Stadium, 1, 0, 10_240));
+        var stadium = sys.Architectures[ArchitectureName.Stadium];
+        Seconds(f, 5);
+        Assert.Equal(140, stadium.UpgradeLeftTime, 3);
+        // A stamp from the server ahead of the client's reckoning: the countdown follows it at its next second.
+        f.Server.SetServerTime(10_239, clockRate: 20);
+        Seconds(f, 1);
+        Assert.Equal(ArchitectureState.Upgraded, stadium.State);
+    }
+
+    // Seconds of the client's time: the frames and the clock the server time is carried on from.
+    private static void Seconds(SystemsFixture f, int seconds)
+    {
+        for (int i = 0; i < seconds; i++)
+        {
+            f.Now += 1;
+            f.Harness.Frames(1, 1f);
+        }
     }
 
     [Fact]

@@ -4,21 +4,6 @@ using Pitchside.Systems.League;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
-/// <summary>The game's tables built once from content/ for this test run.</summary>
-internal static class BuiltTables
-{
-    private static readonly Lazy<TableSet> _set = new(() =>
-    {
-        string root = AppContext.BaseDirectory;
-        while (!Directory.Exists(Path.Combine(root, "content", "tables"))) root = Path.GetDirectoryName(root) ?? throw new DirectoryNotFoundException("content/ not found above the test folder");
-        string output = Directory.CreateTempSubdirectory("ps-game-tables-").FullName;
-        TableBuilder.Build(Path.Combine(root, "content"), output);
-        return TableSet.FromFolder(Path.Combine(output, TableBuilder.OutputFolder));
-    });
-
-    public static TableSet Set => _set.Value;
-}
-
 /// <summary>Waits that end only when the test says so: frames one at a time, delays by the second.</summary>
 internal sealed class ManualWaits
 {

@@ -11,7 +11,6 @@ using MatchType = Pitchside.Match.MatchType;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
-[Collection(FrameworkState.Name)]
 public class UnlockGuidanceAndLaunchTests
 {
     private static readonly (string, string)[] _unlockRows =

@@ -12,7 +12,7 @@ using Pitchside.Game.Tests.Startup;
 
 namespace Pitchside.Game.Tests.Ui;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class PackageUiAssetsTests : IDisposable
 {
     private StartupHarness _h = new();
@@ -134,10 +134,10 @@ public sealed class PackageUiAssetsTests : IDisposable
             Assert.Equal([true, false, false], Formations(before));
             Assert.Equal([false, true, false], Formations(after));
 
-            var kickOff = Find(after.RootElement, "KickOff")!.Value;
+            var kickOff = Find(after.RootElement, "KickOff");
             Assert.Equal([110f, 260f, 320f, 75f], kickOff.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()));
             Assert.Equal("UI/Kit/button_primary_normal", kickOff.GetProperty("sprite").GetString());
-            Assert.Equal("<b>Kick off</b>", Find(kickOff, "Label")!.Value.GetProperty("text").GetString());
+            Assert.Equal("<b>Kick off</b>", Find(kickOff, "Label").GetProperty("text").GetString());
         }
         finally
         {
@@ -146,20 +146,7 @@ public sealed class PackageUiAssetsTests : IDisposable
     }
 
     private static bool[] Formations(JsonDocument doc) =>
-        new[] { "F442", "F433", "F352" }.Select(n => Find(doc.RootElement, n)!.Value.GetProperty("isOn").GetBoolean()).ToArray();
-
-    private static JsonElement? Find(JsonElement e, string name)
-    {
-        if (e.ValueKind == JsonValueKind.Object)
-        {
-            if (e.TryGetProperty("name", out var n) && n.GetString() == name) return e;
-            foreach (var key in new[] { "roots", "children" })
-                if (e.TryGetProperty(key, out var list))
-                    foreach (var c in list.EnumerateArray())
-                        if (Find(c, name) is { } hit) return hit;
-        }
-        return null;
-    }
+        new[] { "F442", "F433", "F352" }.Select(n => Find(doc.RootElement, n).GetProperty("isOn").GetBoolean()).ToArray();
 
     /// <summary>A root surface scaled from 1080 x 1920 with hit testing and an event system, on a screen of the given size.</summary>
     private sealed class Ui : IDisposable

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pitchside.Config.Architecture;
 using Pitchside.Config.Character;
+using Pitchside.Config.Gameplay;
 using Pitchside.Config.Skill;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
@@ -71,13 +72,21 @@ public class AthleteDetailController : BaseController<AthleteDetailController, A
 
     public void OnInfoTabToggled(bool isOn) => SetMode(isOn, PlayerUIMode.Info);
 
-    public void OnSkillTabToggled(bool isOn) => SetMode(isOn, PlayerUIMode.Skill);
+    public void OnSkillTabToggled(bool isOn) => SetMode(isOn, PlayerUIMode.Skill, SystemName.PlayerSkills);
 
-    public void OnStarUpTabToggled(bool isOn) => SetMode(isOn, PlayerUIMode.StarUp);
+    public void OnStarUpTabToggled(bool isOn) => SetMode(isOn, PlayerUIMode.StarUp, SystemName.PlayerStar);
 
-    private void SetMode(bool isOn, PlayerUIMode mode)
+    private void SetMode(bool isOn, PlayerUIMode mode, SystemName? system = null)
     {
-        if (isOn && Model is not null) Model.uiMode.Value = mode;
+        if (!isOn || Model is null) return;
+        if (system is { } s && !AthleteScreens.IsUnlocked(s))
+        {
+            // A locked tab says what opens it, and the tab shown stays.
+            SystemUnlockMgr.TellLocked(s);
+            View?.ShowMode(Model.uiMode.Value);
+            return;
+        }
+        Model.uiMode.Value = mode;
     }
 
     public void OnEncounterTabToggled(bool isOn) => Toast.Info("tid_Toast_6");

@@ -245,12 +245,10 @@ public class AthleteDetailView : UIBase<AthleteDetailModel, AthleteDetailControl
         this.BindAttrChanged(m.charSkillUnlocked, v =>
         {
             _imgLockSkill?.SetActive(!v);
-            if (_skillTab is not null) _skillTab.interactable = v;
         });
         this.BindAttrChanged(m.charStarUnlocked, v =>
         {
             _imgLockStar?.SetActive(!v);
-            if (_starUpTab is not null) _starUpTab.interactable = v;
             _starLocked?.SetActive(!v);
         });
         this.BindAttrChanged(m.uiMode, ShowMode);
@@ -322,7 +320,8 @@ public class AthleteDetailView : UIBase<AthleteDetailModel, AthleteDetailControl
         _radar.Refresh();
     }
 
-    private void ShowMode(PlayerUIMode mode)
+    /// <summary>Shows the tab of a mode (a refused tab press puts the shown one back).</summary>
+    public void ShowMode(PlayerUIMode mode)
     {
         Show(_infoTab, _playerInfo, _textOnInfoTab, mode == PlayerUIMode.Info);
         Show(_skillTab, _playerSkill, _textOnSkillTab, mode == PlayerUIMode.Skill);

@@ -1,5 +1,6 @@
 using Pitchside.Config.Architecture;
 using Pitchside.Engine;
+using Pitchside.Systems;
 using Pitchside.Systems.Architectures;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
@@ -150,7 +151,7 @@ public class ArchDetailModel : Model
         if (LevelUpLeftTime.Value > 0 && State.Value == ArchitectureState.Upgrading) _ = UpgradeProcess(LevelUpLeftTime.Value);
     }
 
-    /// <summary>Counts the shown time down a second at a time; one countdown per model, each ended by its own source.</summary>
+    /// <summary>Shows the time left once a second, read from the server's clock; one countdown per model, each ended by its own source.</summary>
     public async Task UpgradeProcess(double leftTime)
     {
         StopCountdown();
@@ -158,13 +159,14 @@ public class ArchDetailModel : Model
         var source = CancellationTokenSource.CreateLinkedTokenSource(_upgradeCancellation.Token);
         _countdown = source;
         CountdownsStarted++;
+        var countdown = new ServerCountdown(ServerCountdown.Now, leftTime);
         double t = leftTime;
         try
         {
             while (t > 0)
             {
                 await EngineAwait.Delay(1f, false, source.Token);
-                t -= 1;
+                t = countdown.Left;
                 if (t < 0.1) t = 0;
                 LevelUpLeftTime.Value = t;
             }

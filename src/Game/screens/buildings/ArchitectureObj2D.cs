@@ -13,6 +13,7 @@ using Pitchside.Systems;
 using Pitchside.Systems.Architectures;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Common;
 
 namespace Pitchside.Screens.Buildings;
 
@@ -158,7 +159,8 @@ public class ArchitectureObj2D : StateItem
     {
         _buildingPicture?.gameObject.SetActive(state >= ArchitectureState.ReadyToBuild);
         _subBlockSr?.gameObject.SetActive(state <= ArchitectureState.ReadyToUnlock);
-        if (_collider is not null) _collider.enabled = state != ArchitectureState.Locked;
+        // A locked plot still takes taps: they say it is locked.
+        if (_collider is not null) _collider.enabled = true;
         _upgradingFX?.SetActive(state == ArchitectureState.Upgrading);
         _upgradedFX?.SetActive(state == ArchitectureState.Upgraded);
         _shadowGo?.SetActive(state == ArchitectureState.Locked);
@@ -243,6 +245,9 @@ public class ArchitectureObj2D : StateItem
             case ArchitectureState.FullLevel:
                 if (ArchitectureManager.HasInstance && ArchitectureManager.Instance!.OpenBuildingFunction(name))
                     ga?.LogConstructionClick((int)name, name.ToString(), m.Level.Value, ConstructionClickForGa.JumpToSystem, 0);
+                break;
+            case ArchitectureState.Locked:
+                Toast.Info(ArchInfoItem.LockedToast);
                 break;
             default:
                 MapScreens.Open(UIName.ArchitectureDetail, new ArchDetailContext(name));

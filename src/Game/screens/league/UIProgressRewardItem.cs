@@ -73,13 +73,18 @@ public class UIProgressRewardItem : StateItem
 
     public void UpdateReceiveButton(ItemState state) => _btnReceive?.gameObject.SetActive(state == ItemState.Normal);
 
+    /// <summary>The claimable look plays while the node can be claimed; otherwise both animators rest on their first frame.</summary>
     public void UpdateAnimators(ItemState state)
     {
-        foreach (var animator in new[] { _animator, _flashAnimator })
-        {
-            if (animator is null) continue;
-            animator.enabled = state == ItemState.Normal;
-        }
+        SetAnimator(_animator, state == ItemState.Normal);
+        SetAnimator(_flashAnimator, state == ItemState.Normal);
+    }
+
+    private static void SetAnimator(UiAnimator? animator, bool play)
+    {
+        if (animator is null) return;
+        if (!play) animator.Rebind();
+        animator.enabled = play;
     }
 
     public void UpdateTips(string text) => _goRewardTips?.SetActive(!string.IsNullOrEmpty(text));

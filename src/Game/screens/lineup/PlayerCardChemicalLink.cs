@@ -1,5 +1,7 @@
 using Pitchside.Engine;
+using Pitchside.Config.Gameplay;
 using Pitchside.Framework.Host;
+using Pitchside.Systems;
 using Pitchside.Screens.Athlete;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
@@ -97,7 +99,9 @@ public class PlayerCardChemicalLink : StateItem, IDraggable
         if (model is not PlayerCardModel m) return;
         if (AthleteScreens.Team?.GetAthlete(m.Cid.Value) is not { } athlete)
         {
-            Rt.LogWarning(ELogType.UI, $"card {m.Cid.Value}: the club does not hold this athlete");
+            // An opponent's card: looking at other clubs' footballers is a system of its own.
+            if (!SystemUnlockMgr.Instance.IsUnlocked(SystemName.OpponentInspection)) SystemUnlockMgr.TellLocked(SystemName.OpponentInspection);
+            else Rt.LogWarning(ELogType.UI, $"card {m.Cid.Value}: the club does not hold this athlete");
             return;
         }
         UIManager.Instance.AddUI(UIName.FootballerDetailPopup, new FootballerDetailContext { athlete = athlete });

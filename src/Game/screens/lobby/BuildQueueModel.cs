@@ -94,18 +94,19 @@ public class BuildQueueModel : StateModel
         queueName.Value = IdleName;
     }
 
-    /// <summary>Counts the upgrade down once a second of game time until it is used up or the model is finished.</summary>
+    /// <summary>Shows the upgrade's time left once a second, read from the server's clock, until it is used up or the model is finished.</summary>
     public async Task UpgradeProcess()
     {
         if (_upgradeCancellation is not { } source) return;
         var token = source.Token;
         _counting = true;
+        var countdown = new ServerCountdown(ServerCountdown.Now, _levelUpLeftTime);
         try
         {
             while (_levelUpLeftTime > 0)
             {
                 await EngineAwait.Delay(1f, false, token);
-                _levelUpLeftTime -= 1;
+                _levelUpLeftTime = countdown.Left;
                 if (_levelUpLeftTime < 0.1)
                 {
                     _counting = false;

@@ -35,6 +35,6 @@ public class CurrencyItem : StateItem
 
     public void OnAddClicked()
     {
-        if (model is CurrencyModel m) UIManager.Instance.AddUI(UIName.PopupItemNotEnough, new PopupItemNotEnoughContext(m.propID));
+        if (model is CurrencyModel m) UIManager.Instance.AddUI(UIName.PopupItemNotEnough, new PopupItemNotEnoughContext(m.propID, topUp: true));
     }
 }

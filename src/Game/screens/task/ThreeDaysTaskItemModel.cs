@@ -7,7 +7,7 @@ using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;
 
 namespace Pitchside.Screens.Tasks;
 
-/// <summary>A three-day task row: its description with the progress at show time, its rewards and its status.</summary>
+/// <summary>A three-day task row: its description with the progress at show time (none before its day opens), its rewards and its status.</summary>
 public class ThreeDaysTaskItemModel : StateModel
 {
     public readonly int TaskID;
@@ -20,7 +20,10 @@ public class ThreeDaysTaskItemModel : StateModel
     {
         TaskID = taskId;
         var row = ThreeDayLoginSystem.Row(taskId);
-        TaskDesc.Value = TextExtension.Format("{0}({1}/{2})", TextExtension.Localize(row.Desc), current, target);
+        // Nothing is counted before the task's day opens: a figure there would read 0 beside the one it counts.
+        TaskDesc.Value = status == Systems.Tasks.TaskStatus.Inactive
+            ? TextExtension.Localize(row.Desc)
+            : TextExtension.Format("{0}({1}/{2})", TextExtension.Localize(row.Desc), current, target);
         var state = RewardState(status);
         var rewards = TaskScreens.Rewards(row.RewardId);
         foreach (var r in rewards) r.SetState(state);

@@ -146,20 +146,21 @@ public sealed class Architecture
     }
 
     /// <summary>
-    /// Counts the upgrade down a second at a time. A new countdown of the same building, or the end of the
-    /// owner, stops the old one, so a second login's state is never counted twice.
+    /// Shows the upgrade's time left once a second, read from the server's clock. A new countdown of the same
+    /// building, or the end of the owner, stops the old one, so a second login's state is never counted twice.
     /// </summary>
     public async Task UpgradeProcess()
     {
         StopCountdown();
         var source = CancellationTokenSource.CreateLinkedTokenSource(_system.Owner.Lifetime);
         _countdown = source;
+        var countdown = new ServerCountdown(_system.ServerTime, UpgradeLeftTime);
         try
         {
             while (UpgradeLeftTime > 0)
             {
                 await EngineAwait.Delay(1f, false, source.Token);
-                UpgradeLeftTime -= 1;
+                UpgradeLeftTime = countdown.Left;
             }
             State = ArchitectureState.Upgraded;
             GameMgr.EventDispatcher?.DispatchEvent(EventConst.ArchitectureEndUpgrade, ArchitectureName);

@@ -33,7 +33,7 @@ public class ItemGainWayItem : StateItem
     public void OnGoTo()
     {
         if (model is not ItemGainWayModel m) return;
-        _ = SystemJumper.Instance.JumpToSystem(m.sysEnum, JumpFromType.ItemGainWay);
+        _ = SystemJumper.Instance.JumpOrTell(m.sysEnum, JumpFromType.ItemGainWay);
         if (manager is PopupItemNotEnoughView popup) popup.CloseSelf();
     }
 }

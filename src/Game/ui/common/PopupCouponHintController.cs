@@ -8,7 +8,7 @@ public class PopupCouponHintController : BaseController<PopupCouponHintControlle
 {
     public void OnJump()
     {
-        _ = SystemJumper.Instance.JumpToSystem(SystemName.PlayerGacha, JumpFromType.GachaTicketsHint);
+        _ = SystemJumper.Instance.JumpOrTell(SystemName.PlayerGacha, JumpFromType.GachaTicketsHint);
         View?.CloseSelf();
     }
 }

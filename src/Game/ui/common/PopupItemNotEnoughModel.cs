@@ -1,3 +1,4 @@
+using Pitchside.Framework.Core;
 using Pitchside.Systems;
 using Pitchside.UI.Binding;
 
@@ -11,6 +12,10 @@ public class PopupItemNotEnoughModel : Model
     public ModelProperty<RewardModel> reward { get; } = new(new RewardModel());
     public ModelProperty<List<ItemGainWayModel>> gainWays { get; } = new([]);
     public ModelProperty<bool> noGainWay { get; } = new(true);
+    public ModelProperty<string> title { get; } = new(NotEnoughTitle);
+
+    public const string NotEnoughTitle = "tid_Interface_Not_Enough";
+    public const string GetMoreTitle = "tid_Interface_Get_More";
 
     public override void OnShow(UIBaseContext? baseContext)
     {
@@ -19,7 +24,10 @@ public class PopupItemNotEnoughModel : Model
             ?? throw new KeyNotFoundException($"No prop {c.propsID} in the configuration tables.");
         itemName.Value = prop.Name;
         itemDesc.Value = prop.Desc;
-        reward.Value = new RewardModel(c.propsID, 1);
+        title.Value = c.topUp ? GetMoreTitle : NotEnoughTitle;
+        // The plus shows the amount held, the figure the bar shows beside it.
+        int held = c.topUp ? GameMgr.FindLogicMgr<PlayerAvatar>()?.ResSys.GetPropCount(c.propsID) ?? 0 : 0;
+        reward.Value = new RewardModel(c.propsID, c.topUp ? held : 1);
         var ways = ItemGainWayModel.Unlocked(prop.GainWays ?? []);
         gainWays.Value = ways;
         noGainWay.Value = ways.Count == 0;

@@ -14,6 +14,7 @@ public class PopupItemNotEnoughView : UIBase<PopupItemNotEnoughModel, PopupItemN
     [SerializeField] private Button? _closeBtn = null;
     [SerializeField] private VerticalInfiniteScrollView? _ways = null;
     [SerializeField] private Label? _noWay = null;
+    [SerializeField] private Label? _title = null;
 
     public VerticalInfiniteScrollView? Ways => _ways;
     public RewardItem? Reward => _rewardItem;
@@ -30,6 +31,7 @@ public class PopupItemNotEnoughView : UIBase<PopupItemNotEnoughModel, PopupItemN
 
     protected override void InitRenderModel(PopupItemNotEnoughModel renderModel)
     {
+        if (_title is not null) this.BindAttrText(_title, renderModel.title);
         if (_itemName is not null) this.BindAttrText(_itemName, renderModel.itemName);
         if (_itemDesc is not null) this.BindAttrText(_itemDesc, renderModel.itemDesc);
         this.BindAttrChanged(renderModel.reward, r => _rewardItem?.BindModel(r));

@@ -18,20 +18,27 @@ public static class TextExtension
 
     /// <summary>Formats a translated pattern in the display culture; a broken pattern is logged and shown unformatted
     /// rather than failing the screen that asked.</summary>
-    public static string Format(string pattern, params object?[] args)
+    public static string Format(string pattern, params object?[] args) => TryFormat(pattern, args, out var text) ? text : pattern;
+
+    /// <summary>A label set from a broken pattern keeps the text it had (the failure is logged).</summary>
+    public static void SetLocalizedText(this Label label, string textId, params object?[] args)
     {
-        if (args.Length == 0) return pattern;
+        if (TryFormat(Localize(textId), args, out var text)) label.text = text;
+    }
+
+    private static bool TryFormat(string pattern, object?[] args, out string text)
+    {
+        text = pattern;
+        if (args.Length == 0) return true;
         try
         {
-            return string.Format(DisplayCulture.Value, pattern, args);
+            text = string.Format(DisplayCulture.Value, pattern, args);
+            return true;
         }
         catch (FormatException e)
         {
             Rt.LogError(ELogType.UI, $"text \"{pattern}\" is not a format for {args.Length} values: {e.Message}");
-            return pattern;
+            return false;
         }
     }
-
-    public static void SetLocalizedText(this Label label, string textId, params object?[] args) =>
-        label.text = LocalizeFormat(textId, args);
 }

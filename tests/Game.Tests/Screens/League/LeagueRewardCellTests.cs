@@ -1,3 +1,7 @@
+using System.Text.Json;
+using Pitchside.Engine;
+using Pitchside.Engine.Ui;
+using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Game.Tests.Ui;
 using Pitchside.Screens.League;
@@ -6,7 +10,7 @@ using Pitchside.UI.Common;
 namespace Pitchside.Game.Tests.Screens.League;
 
 /// <summary>The league reward row and the stage tab, from their layouts.</summary>
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class LeagueRewardCellTests : IDisposable
 {
     private readonly UiHarness _h = UiHarness.FromPackage();
@@ -53,4 +57,28 @@ public sealed class LeagueRewardCellTests : IDisposable
         m.selected.Value = true;
         Assert.Equal(UIUtility.HexToColor(LeagueStageItem.SelectedColour), tab.TextStage.color);
     }
+
+    [Fact]
+    public void A_progress_node_plays_its_claimable_look_only_while_claimable_and_rests_on_the_first_frame_otherwise()
+    {
+        var node = Cell<UIProgressRewardItem>(ProgressNodeAddress);
+        var anim = new GameObject("Anim");
+        anim.transform.SetParent(node.transform, false);
+        var animator = anim.AddComponent<UiAnimator>();
+        animator.states = JsonDocument.Parse("""[ { "name": "Pulse", "length": 1, "loop": true, "tracks": [ { "property": "scale", "keys": [[0, 1], [1, 2]] } ] } ]""").RootElement;
+        animator.Play("Pulse");
+        animator.Evaluate(0.5f);
+
+        var m = new UIProgressRewardModel(0f, 0f, 3, [], ItemState.Normal, "", ProgressRewardEventConst.LeagueProgressReward, null);
+        node.BindModel(m);
+        Assert.True(animator.enabled);
+        Assert.Equal(0.5f, animator.time, 3);
+
+        m.SetState(ItemState.Rewarded);
+        Assert.False(animator.enabled);
+        Assert.Equal(0f, animator.time);
+        Assert.False(node.BtnReceive!.gameObject.activeSelf);
+    }
+
+    private const string ProgressNodeAddress = "UI/Cells/UIProgressRewardItem";
 }

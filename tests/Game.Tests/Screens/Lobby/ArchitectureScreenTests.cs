@@ -12,7 +12,7 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.Screens.Lobby;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class ArchitectureScreenTests : IDisposable
 {
     private readonly LobbyFixture _f = new();
@@ -108,7 +108,8 @@ public sealed class ArchitectureScreenTests : IDisposable
         Assert.All(cells, c => Assert.Equal((false, false, true, false, false), c.Shown));
         Assert.Equal("tid_Construction_Idle", cells[0].Texts.Name);
 
-        StartUpgrade(ArchitectureName.Stadium, 2.05);
+        // Two and a half seconds left: after a second (read from the clock, not counted) two remain, shown rounded up.
+        StartUpgrade(ArchitectureName.Stadium, 2.5);
         Assert.Equal((true, true, false, true, false), cells[0].Shown);
         Assert.Equal((GameAthletes.CurrentTables.ArchiDetailTb!.GetOrDefault(ArchitectureName.Stadium)!.Name, "1", "00:00:03"), cells[0].Texts);
         Assert.Equal((false, false, true, false, false), cells[1].Shown);

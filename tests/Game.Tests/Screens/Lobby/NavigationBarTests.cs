@@ -8,7 +8,7 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.Screens.Lobby;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class NavigationBarTests : IDisposable
 {
     private readonly LobbyFixture _f = new();
@@ -138,7 +138,11 @@ public sealed class NavigationBarTests : IDisposable
         _f.Ui.Settle();
         var popup = FixtureUi.GetUI(UIName.PopupItemNotEnough);
         Assert.NotNull(popup);
-        Assert.Equal("tid_Prop_Euro_Name", ((PopupItemNotEnoughModel)popup!.GetModel()!).itemName.Value);
+        var m = (PopupItemNotEnoughModel)popup!.GetModel()!;
+        Assert.Equal("tid_Prop_Euro_Name", m.itemName.Value);
+        // Nothing is missing: the plus asks for more, and its cell shows what the bar shows the club holds.
+        Assert.Equal((PopupItemNotEnoughModel.GetMoreTitle, 999), (m.title.Value, m.reward.Value.cnt.Value));
+        Assert.Equal("tid_Interface_Get_More", popup.GetUINode().Find("Panel/Header/Title")!.GetComponent<Engine.Ui.Label>()!.text);
     }
 
     private static UIManager FixtureUi => UIManager.Instance;

@@ -1,0 +1,38 @@
+#!/usr/bin/env bash
+# Runs one test project (the end-to-end suite unless named) while the machine is loaded on purpose: stress-ng
+# workers pinned to most cores, started here, bounded by a time-out and stopped when the tests end. Prints the
+# load averages seen during the run, its time and "N passed, N failed".
+#   bash scripts/test-under-load.sh [PROJECT] [WORKERS] [SECONDS]
+set -uo pipefail
+cd "$(dirname "$0")/.."
+project=${1:-tests/EndToEnd.Tests}
+cores=$(nproc)
+workers=${2:-$(( cores > 2 ? cores - 2 : 1 ))}
+limit=${3:-3600}
+command -v stress-ng >/dev/null 2>&1 || { echo "stress-ng is missing (apt-get install -y stress-ng)"; exit 2; }
+results=artifacts/load-results
+rm -rf "$results"; mkdir -p "$results"
+
+dotnet build "$project" -c Release -nologo -v q -clp:ErrorsOnly || { echo "0 passed, 1 failed"; exit 1; }
+
+# The load: one busy worker per core of the first $workers, never longer than $limit seconds.
+stress-ng --cpu "$workers" --taskset "0-$(( workers - 1 ))" --timeout "${limit}s" --quiet &
+load_pid=$!
+sample() { while :; do cut -d' ' -f1-3 /proc/loadavg >>"$results/loadavg.txt"; sleep 10; done; }
+sample & sample_pid=$!
+stop() { kill "$load_pid" "$sample_pid" 2>/dev/null; wait "$load_pid" "$sample_pid" 2>/dev/null; }
+trap stop EXIT
+
+start=$(date +%s)
+dotnet test "$project" -c Release --no-build -nologo -v q --logger "trx;LogFileName=load.trx" --results-directory "$results" >"$results/test.log" 2>&1
+status=$?
+took=$(( $(date +%s) - start ))
+stop; trap - EXIT
+
+grep -hE '^(Passed!|Failed!)|\[FAIL\]' "$results/test.log"
+read -r lo hi < <(awk '{ if (min == "" || $1 < min) min = $1; if ($1 > max) max = $1 } END { print min, max }' "$results/loadavg.txt")
+echo "load: $workers stress-ng workers on cores 0-$(( workers - 1 )) of $cores; one-minute load average $lo to $hi over the run; ${took} s"
+line=$(grep -o '<Counters [^>]*>' "$results/load.trx" | head -n 1)
+passed=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$line"); failed=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$line")
+echo "${passed:-0} passed, ${failed:-0} failed"
+[ "$status" -eq 0 ] && [ "${failed:-1}" -eq 0 ]

@@ -1,0 +1,26 @@
+using Pitchside.Engine.Host;
+using Pitchside.Framework.Core;
+
+namespace Pitchside.Systems;
+
+/// <summary>
+/// A countdown kept as its end on the server's clock: what is left is read from that clock each time, so it follows
+/// the server (a re-sync, a clock run faster for a test) instead of counting ticks of its own.
+/// </summary>
+public readonly struct ServerCountdown
+{
+    private readonly Func<double> _clock;
+    private readonly double _end;
+
+    public ServerCountdown(Func<double> clock, double left)
+    {
+        _clock = clock;
+        _end = clock() + left;
+    }
+
+    public double Left => _clock is null ? 0 : _end - _clock();
+
+    /// <summary>The server's clock; the loop's own time where none runs (a screen shown alone).</summary>
+    public static double Now() =>
+        GameMgr.FindLogicMgr<ServerManager>()?.ServerTime ?? (GameLoop.Current is { } loop ? loop.Time.unscaledTime : 0.0);
+}

@@ -1,0 +1,64 @@
+using System.Text.Json;
+using Pitchside.Config;
+using Pitchside.Game.Config;
+using Pitchside.Protocol;
+using Pitchside.Server;
+using Pitchside.Systems;
+
+namespace Pitchside.EndToEnd.Tests;
+
+/// <summary>
+/// The App, headless, playing a script against a server of its own that holds a fresh club without the tutorial
+/// (which would stand between the presses and the screens); the run's dumps are read back by name.
+/// </summary>
+internal sealed class FreshClubRun : IDisposable
+{
+    private readonly AppProcess.TempDir _data = new();
+
+    public AppProcess.Result Result { get; }
+
+    public FreshClubRun(string script, int timeoutSeconds = 240)
+    {
+        File.WriteAllText(Path.Combine(_data.Path, "prefs.json"), LobbyMapRunTests.Accepted);
+        ITables tables = TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables"));
+        var start = StartingState.FromTables(tables) with { GuidanceKeys = [] };
+        string serverDir = Path.Combine(_data.Path, "server");
+        Directory.CreateDirectory(serverDir);
+        var signature = SignatureSettings.CreateRandom();
+        File.WriteAllText(Path.Combine(_data.Path, SignatureSettings.FileName), signature.ToJson());
+        using var server = new LocalServer(new LocalServerOptions { DatabasePath = Path.Combine(serverDir, "server.db"), StartingState = start, Tables = tables, Signature = signature }, TextWriter.Null);
+        server.Start();
+        string file = Path.Combine(_data.Path, "script.txt");
+        File.WriteAllText(file, script);
+        Result = AppProcess.Run(["--headless", "--fixed-dt", "0.016", "--server", server.HttpBaseUrl, "--script", file, "--data-dir", _data.Path], timeoutSeconds: timeoutSeconds);
+    }
+
+    public JsonDocument Dump(string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(_data.Path, "screenshots", name + ".json")));
+
+    /// <summary>Whether the screen is cached and shown in the dump.</summary>
+    public bool Shown(string dump, string screen)
+    {
+        using var doc = Dump(dump);
+        return doc.RootElement.GetProperty("screens").GetProperty("cache").EnumerateArray()
+            .Any(c => c.GetProperty("name").GetString() == screen && c.GetProperty("shown").GetBoolean());
+    }
+
+    /// <summary>The texts of the shown labels under the named screen's node.</summary>
+    public List<string> Texts(string dump, string screen)
+    {
+        using var doc = Dump(dump);
+        var found = new List<string>();
+        foreach (var root in doc.RootElement.GetProperty("roots").EnumerateArray()) Collect(root, false);
+        return found;
+
+        void Collect(JsonElement n, bool under)
+        {
+            if (!n.GetProperty("visible").GetBoolean()) return;
+            under |= n.GetProperty("name").GetString() == screen;
+            if (under && n.TryGetProperty("text", out var t) && t.GetString() is { Length: > 0 } s) found.Add(s);
+            if (n.TryGetProperty("children", out var children)) foreach (var c in children.EnumerateArray()) Collect(c, under);
+        }
+    }
+
+    public void Dispose() => _data.Dispose();
+}
