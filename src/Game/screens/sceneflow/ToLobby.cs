@@ -1,6 +1,5 @@
 using Pitchside.Net;
 using Pitchside.Engine;
-using Pitchside.Engine.Packages;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
@@ -82,7 +81,7 @@ public sealed class ToLobby : ILoadingHandler
             }
             Progress(100f);
             await EngineAwait.NextFrame();
-            PackageSystem.DefaultPackage?.UnloadUnusedAssetsAsync();
+            GameManager.UnloadUnusedAssets();
             await EngineAwait.Delay(0.1f);
             await UploadBattleResult();
             Avatar?.GuidanceSys.TryStartGuidance(LobbyGuidance);
