@@ -1,3 +1,4 @@
+using Pitchside.Systems;
 using System.Numerics;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
@@ -8,7 +9,6 @@ using Pitchside.Sim;
 namespace Pitchside.Game.Tests.MatchScene;
 
 /// <summary>The free-kick level's finish on a shipped layout: retries, the guide line, the quick quit, the messages.</summary>
-[Collection(FrameworkState.Name)]
 public class FreeKickFinishTests
 {
     /// <summary>The values given, then 0.5 for ever.</summary>

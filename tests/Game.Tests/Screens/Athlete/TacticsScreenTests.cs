@@ -9,7 +9,7 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class TacticsScreenTests : IDisposable
 {
     private AthleteScreenFixture _f = new();
