@@ -82,7 +82,7 @@ public class CommandCoverageTests
         {
             if (m.Name == nameof(NetMgr.BattleResult))
             {
-                foreach (var kind in Enum.GetNames<Pitchside.Match.MatchType>()) net.BattleResult(BattleData(kind));
+                foreach (var kind in Enum.GetNames<Pitchside.Systems.MatchType>()) net.BattleResult(BattleData(kind));
                 continue;
             }
             m.Invoke(net, [.. m.GetParameters().Select(Sample)]);
