@@ -17,7 +17,7 @@ using Pitchside.UI.Common;
 using Pitchside.UI.Widgets;
 using Pitchside.Util;
 using Pitchside.Testing;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.EndToEnd.Tests.Match;
 

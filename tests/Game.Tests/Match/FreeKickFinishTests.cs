@@ -1,3 +1,4 @@
+using Pitchside.Systems;
 using System.Numerics;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
