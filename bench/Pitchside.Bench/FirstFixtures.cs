@@ -119,7 +119,7 @@ public static class FirstFixtures
     {
         TeamData home = clubAtHome ? club : rival, away = clubAtHome ? rival : club;
         SpaceDataUtils.ApplyTacticMatchup(home, away);
-        var space = new SpaceData(new OfflineMatchData(Match.MatchType.League), [home, away]);
+        var space = new SpaceData(new OfflineMatchData(Systems.MatchType.League), [home, away]);
         int won = 0, drawn = 0, lost = 0;
         int mine = clubAtHome ? 0 : 1;
         for (int seed = 1; seed <= seeds; seed++)
