@@ -62,6 +62,19 @@ public class UiScriptWaitTests
     }
 
     [Fact]
+    public void Steps_due_in_one_frame_run_in_the_files_order_however_many_there_are()
+    {
+        // Past sixteen steps an unstable sort reorders equals: a click could run before the wait for its node.
+        var names = Enumerable.Range(0, 40).Select(i => $"N{i}").ToList();
+        var script = UiScript.Parse(string.Join("\n", names.Select(n => $"1 clicknode {n}")));
+        script.Loader = new LayoutLoader(StandInSprites.Behind(_assets));
+        using var ui = new UiFixture(540, 960, script);
+        script.Attach(ui.Loop);
+        ui.Frames(3);
+        Assert.Equal(names.Select((n, i) => $"script:{i + 1}: no node at '{n}'"), script.Errors);
+    }
+
+    [Fact]
     public void A_frame_limit_below_one_is_a_bad_step()
     {
         var script = UiScript.Parse("1 waitfor Nowhere 0");

@@ -6,7 +6,7 @@ using Pitchside.Game.Anim;
 using Pitchside.Systems;
 using Pitchside.Config.Gameplay;
 using Pitchside.Match;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 using Pitchside.Sim;
 using Pitchside.Startup;
 using Pitchside.Systems.Architectures;

@@ -1,6 +1,6 @@
 using Pitchside.Systems;
 
-namespace Pitchside.Match;
+namespace Pitchside.Systems;
 
 /// <summary>The data of one kind of match (tour, league, radar, ...), which builds both teams of its set-up.</summary>
 public interface IMatchData

@@ -1,6 +1,6 @@
 using Pitchside.Systems;
 
-namespace Pitchside.Match;
+namespace Pitchside.Systems;
 
 /// <summary>Builds match set-ups from match data.</summary>
 public static class SpaceDataExtensions

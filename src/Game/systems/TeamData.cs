@@ -3,7 +3,7 @@ using Pitchside.Config.Tactics;
 using Pitchside.Sim;
 using Pitchside.Systems;
 
-namespace Pitchside.Match;
+namespace Pitchside.Systems;
 
 /// <summary>One team of a match set-up: id (0 the player's club), formation, tactic, name, badge, starters and power.</summary>
 public class TeamData

@@ -1,7 +1,7 @@
 using Pitchside.Framework.Core;
 using Pitchside.Systems;
 
-namespace Pitchside.Match;
+namespace Pitchside.Systems;
 
 /// <summary>The built-in teams of the training levels and the player's default team name.</summary>
 public static class Const

@@ -8,7 +8,7 @@ using Pitchside.Sim;
 using Pitchside.Systems;
 using LevelType = Pitchside.Config.Architecture.LevelType;
 
-namespace Pitchside.Match;
+namespace Pitchside.Systems;
 
 /// <summary>A campaign level: the player against the tour team.</summary>
 public sealed class TourMatchData(int levelID) : IMatchData

@@ -2,7 +2,7 @@ using System.Globalization;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 
-namespace Pitchside.Match;
+namespace Pitchside.Systems;
 
 /// <summary>A currency (euro or coupons) with an optional limit; every change is announced with <c>CurrencyChanged</c>.</summary>
 public sealed class Currency

@@ -4,7 +4,7 @@ using Pitchside.Systems;
 using Pitchside.Systems.League;
 using Pitchside.Systems.Team;
 
-namespace Pitchside.Match;
+namespace Pitchside.Systems;
 
 /// <summary>Builds the teams of match set-ups: the player's lineup, a table team scaled to a power, a league opponent.</summary>
 public static class SpaceDataUtils

@@ -1,6 +1,6 @@
 using Pitchside.Systems;
 
-namespace Pitchside.Match;
+namespace Pitchside.Systems;
 
 /// <summary>One side of a match as the match scene keeps it.</summary>
 public sealed class AthleteTeam

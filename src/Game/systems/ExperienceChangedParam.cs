@@ -1,4 +1,4 @@
-namespace Pitchside.Match;
+namespace Pitchside.Systems;
 
 /// <summary>The argument of <c>ExperienceChanged</c>.</summary>
 public sealed record ExperienceChangedParam(ExperienceType Type, int CurValue, int ChangedValue, ResourceChangeReason Reason);

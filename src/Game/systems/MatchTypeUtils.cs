@@ -1,4 +1,4 @@
-namespace Pitchside.Match;
+namespace Pitchside.Systems;
 
 public static class MatchTypeUtils
 {

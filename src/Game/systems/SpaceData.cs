@@ -1,4 +1,4 @@
-namespace Pitchside.Match;
+namespace Pitchside.Systems;
 
 /// <summary>The match set-up handed to a match: its match data and both teams, home first.</summary>
 public class SpaceData

@@ -2,7 +2,7 @@ using System.Globalization;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 
-namespace Pitchside.Match;
+namespace Pitchside.Systems;
 
 /// <summary>An experience value (fans) without a limit; changes are announced with <c>ExperienceChanged</c>.</summary>
 public sealed class Experience
