@@ -1,3 +1,4 @@
+using Pitchside.Samples;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 

@@ -2,7 +2,7 @@ using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
 using Pitchside.Sim;
 using Pitchside.Systems;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Game.Tests.MatchScene;
 

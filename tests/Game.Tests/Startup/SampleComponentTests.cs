@@ -1,3 +1,4 @@
+using Pitchside.Samples;
 using System.Reflection;
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;

@@ -79,7 +79,7 @@ public class ArchitectureTests
         sys.SetLastCreated(0);
         Assert.Equal(ArchitectureName.HeadquartersBuilding, sys.CurrentArchitecture);
         sys.Architectures[ArchitectureName.Stadium].Level = 1;
-        f.Avatar.ResSys.euro.UpdateValue(1_000_000, 0, Match.ResourceChangeReason.None);
+        f.Avatar.ResSys.euro.UpdateValue(1_000_000, 0, Systems.ResourceChangeReason.None);
         sys.RefreshUpgradable();
         Assert.DoesNotContain(sys.Architectures.Values, b => b.Upgradable); // the first four are not all built
         sys.SetLastCreated((int)ArchitectureName.ConstructionSector);

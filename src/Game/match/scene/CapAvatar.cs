@@ -1,3 +1,4 @@
+using Pitchside.Systems;
 using System.Numerics;
 using Pitchside.Anim;
 using Pitchside.Engine;

@@ -1,3 +1,4 @@
+using Pitchside.Systems;
 using Pitchside.Config.Gameplay;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;

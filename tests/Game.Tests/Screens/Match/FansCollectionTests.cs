@@ -10,7 +10,7 @@ using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
 using Pitchside.UI.Widgets;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Game.Tests.Screens.Match;
 
