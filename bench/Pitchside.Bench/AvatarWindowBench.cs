@@ -133,7 +133,10 @@ public static class AvatarWindowBench
         using var sampling = sampler = Environment.GetEnvironmentVariable("AVATAR_SAMPLE") is not null ? new AllocationSampler() : null;
         // AVATAR_BLUR_EVERY_FRAME: a UI blur still asked for every frame, as a reader that wants it always fresh would.
         if (Environment.GetEnvironmentVariable("AVATAR_BLUR_EVERY_FRAME") is not null) loop.FrameEnded += _ => Blur.Instance?.RequestStill();
-        var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, TargetFrameRate = 0, DrawTimed = ms => draw += ms });
+        // The window samples as the App's does on this machine (the quality row's MSAA); AVATAR_MSAA=1 measures without.
+        int msaa = Environment.GetEnvironmentVariable("AVATAR_MSAA") is { } m && int.TryParse(m, CultureInfo.InvariantCulture, out int asked) ? asked
+            : SettingManager.WindowMsaa(new DesktopDeviceInfo(loop.Application.platform), Pitchside.Config.TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables")).QualitySettingTb);
+        var host = new RaylibHost(new RaylibHostOptions { Width = 540, Height = 960, TargetFrameRate = 0, MsaaSamples = msaa, DrawTimed = ms => draw += ms });
         host.Run(loop);
         loop.Shutdown();
         if (sampler is not null)

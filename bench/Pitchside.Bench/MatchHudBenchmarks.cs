@@ -31,7 +31,7 @@ public class MatchHudBenchmarks
         _model.OnInit();
         _controller = new CombatMainController();
         _controller.Init(null, _model);
-        _model.OnShow(new BattleMainContext { SelfHomeTeam = true, MatchType = Pitchside.Match.MatchType.LevelManager });
+        _model.OnShow(new BattleMainContext { SelfHomeTeam = true, MatchType = Pitchside.Systems.MatchType.LevelManager });
         _controller.OnVisible();
         for (int i = 0; i < 600; i++) Frame();
     }

@@ -60,8 +60,6 @@ public class StartupBench
 
     internal static void ResetAll()
     {
-        Rt.ResetForTests();
-        AppInfo.ResetForTests();
         PackageSystem.Reset();
         GameLoop.ClearCurrent();
     }

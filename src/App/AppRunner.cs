@@ -132,6 +132,8 @@ public static class AppRunner
 
             var host = new RaylibHost(new RaylibHostOptions
             {
+                MsaaSamples = SettingManager.WindowMsaa(SettingManager.DeviceSource ?? new DesktopDeviceInfo(loop.Application.platform),
+                    Pitchside.Config.TableSet.FromFolder(StartingState.BuiltTablesFolder).QualitySettingTb),
                 FrameLimit = options.Frames,
                 FixedDeltaTime = options.FixedDeltaTime,
                 ScreenshotPath = options.ScreenshotPath,

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Pitchside.Engine.Raylib;
 
-/// <summary>The few GL calls rlgl does not offer: the stencil, polygon offset, framebuffer blits and render targets of any colour format with a depth and stencil buffer.</summary>
+/// <summary>The few GL calls rlgl does not offer: the stencil, polygon offset, framebuffer blits, render targets of any colour format with a depth and stencil buffer, and the window's sample count.</summary>
 internal static partial class Gl
 {
     private const string Lib = "libGL.so.1";
@@ -11,7 +11,7 @@ internal static partial class Gl
     public const uint StencilBufferBit = 0x0400, ColorBufferBit = 0x4000;
     public const uint NotEqual = 0x0205, Keep = 0x1E00, Replace = 0x1E01;
     public const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Linear = 0x2601, Nearest = 0x2600;
-    public const uint DepthBufferBit = 0x0100;
+    public const uint DepthBufferBit = 0x0100, Samples = 0x80A9;
     public const uint Texture2D = 0x0DE1, Rgba = 0x1908, Rgb = 0x1907, UnsignedByte = 0x1401, Float = 0x1406;
     public const uint Rgba8 = 0x8058, Rgba16F = 0x881A, R11FG11FB10F = 0x8C3A;
     public const uint Framebuffer = 0x8D40, Renderbuffer = 0x8D41, ColorAttachment0 = 0x8CE0, DepthStencilAttachment = 0x821A;
@@ -46,5 +46,6 @@ internal static partial class Gl
     [LibraryImport(Lib, EntryPoint = "glRenderbufferStorage")] public static partial void RenderbufferStorage(uint target, uint internalFormat, int width, int height);
     [LibraryImport(Lib, EntryPoint = "glFramebufferRenderbuffer")] public static partial void FramebufferRenderbuffer(uint target, uint attachment, uint renderbufferTarget, uint renderbuffer);
     [LibraryImport(Lib, EntryPoint = "glCheckFramebufferStatus")] public static partial uint CheckFramebufferStatus(uint target);
+    [LibraryImport(Lib, EntryPoint = "glGetIntegerv")] public static unsafe partial void GetIntegerv(uint name, int* data);
     [LibraryImport(Lib, EntryPoint = "glReadPixels")] public static unsafe partial void ReadPixels(int x, int y, int width, int height, uint format, uint type, void* pixels);
 }

@@ -30,9 +30,11 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost, IFrameSurface
         {
             if (display.Problem is { } problem) throw new HostUnavailableException(problem);
             RL.SetTraceLogLevel(TraceLogLevel.Error);
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            // Multisampling is chosen with the window's framebuffer: it cannot be switched on later.
+            RL.SetConfigFlags(Options.MsaaSamples > 1 ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
             RL.InitWindow(Options.Width, Options.Height, Options.Title);
         }
+        if (Options.MsaaSamples > 1) EngineLog.Log($"[render] MSAA {Options.MsaaSamples} asked: the window has {WindowSamples()} samples");
         if (!RL.IsWindowReady()) throw new HostUnavailableException("the window could not be opened (no OpenGL 3.3?)");
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         RL.SetTextLineSpacing(0); // lines are exactly one size apart, as the measurer counts them
@@ -72,6 +74,14 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost, IFrameSurface
             Audio.Dispose();
             RL.CloseWindow();
         }
+    }
+
+    /// <summary>The samples per pixel of the window's framebuffer (0 without multisampling).</summary>
+    public static unsafe int WindowSamples()
+    {
+        int samples = 0;
+        Gl.GetIntegerv(Gl.Samples, &samples);
+        return samples;
     }
 
     bool IFrameSurface.CloseRequested => RL.WindowShouldClose();

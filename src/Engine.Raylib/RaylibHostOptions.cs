@@ -8,6 +8,9 @@ public sealed record RaylibHostOptions
     public string Title { get; init; } = "Pitchside";
     public int TargetFrameRate { get; init; } = 60;
 
+    /// <summary>The multisample count the quality settings ask of the window (above 1: raylib's one mode, 4x).</summary>
+    public int MsaaSamples { get; init; } = 1;
+
     /// <summary>Stop after this many frames (null: until the window closes or the game quits).</summary>
     public long? FrameLimit { get; init; }
 

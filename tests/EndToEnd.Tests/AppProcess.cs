@@ -22,6 +22,9 @@ public static class AppProcess
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 120, string? dll = null)
     {
         var list = args.ToList();
+        // A script's waits have wall-clock deadlines of their own: the run lasts long enough for a wait that fails to say
+        // what it saw, rather than being cut first.
+        if (list.Contains("--script")) timeoutSeconds = Math.Max(timeoutSeconds, ScriptRunSeconds);
         using var p = Start(list, environment, dll);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -32,6 +35,9 @@ public static class AppProcess
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result, p.ExitCode != 0 ? LogTail(list) : "");
     }
+
+    /// <summary>The least time a scripted run is given: longer than any of its waits' deadlines but a whole match's.</summary>
+    public const int ScriptRunSeconds = 600;
 
     private const int LogTailLines = 80;
 

@@ -74,7 +74,10 @@ public class GameStateLoginTests
     }
 }
 
-/// <summary>Tests that use the game's process-wide registries run one at a time.</summary>
+/// <summary>
+/// Tests whose sessions still share process-wide pieces (the engine's package system and log sinks) or set game
+/// hooks before their session's loop exists run one at a time; a game's own state is per loop (see <see cref="TwoGamesTests"/>).
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class GameStatics
 {

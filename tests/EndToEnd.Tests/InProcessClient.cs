@@ -10,8 +10,6 @@ internal static class InProcessClient
     /// <param name="pipelines">Also the pipeline manager, for tests that go through the restart to login; the caller updates it.</param>
     public static void StartSystems(string tablesDir, bool pipelines = false)
     {
-        // Each client here stands for a run of its own: the logger's error limit counts per run, not per test process.
-        Pitchside.Framework.Host.Rt.ResetForTests();
         Tables.Init(key => File.Exists(Path.Combine(tablesDir, key + ".bytes")) ? File.ReadAllBytes(Path.Combine(tablesDir, key + ".bytes")) : null);
         FrameworkManager.CreateManager<EventDispatcher>()!.Init();
         if (pipelines) FrameworkManager.CreateManager<PipelineManager>()!.Init();

@@ -23,7 +23,7 @@ internal sealed class LiveClient : IDisposable
     public ManualClock Clock { get; } = new();
     public NetRoot Root { get; }
     public NetMgr Net => Root.Net;
-    public PlayerAvatar Avatar => GameMgr.GetLogicMgr<PlayerAvatar>();
+    public PlayerAvatar Avatar => GameContext.Of(Loop).GetLogicMgr<PlayerAvatar>();
 
     private LiveClient(LocalServer server, string dataDir, string tablesDir, bool pipelines, Action? beforeConnect, IInputSource? input)
     {
@@ -103,6 +103,8 @@ internal sealed class LiveClient : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // Its own game's systems, whichever client's loop ran last on this thread.
+        Loop.MakeCurrent();
         try { InProcessClient.StopSystems(); }
         finally
         {

@@ -2,7 +2,7 @@ namespace Pitchside.Engine.Render;
 
 /// <summary>
 /// The render pipeline's settings, which the quality settings write. Skin weights and the render scale act at once; MSAA is fixed when the window opens and shadows are drawn as planar shadows, so the
-/// rest is recorded for the host and the debug overlay.
+/// shadow-map, cascade and soft-shadow settings are recorded for the host and the debug overlay but not drawn.
 /// </summary>
 public sealed class RenderPipelineSettings
 {
@@ -51,6 +51,14 @@ public sealed class RenderPipelineSettings
     public int ShadowCascadeCount { get; set; } = 1;
 
     public bool SoftShadows { get; set; }
+
+    public SoftShadowQuality SoftShadowQuality { get; set; } = SoftShadowQuality.Medium;
+
+    /// <summary>Where the main light's two shadow cascades split, as a share of the shadow distance.</summary>
+    public float Cascade2Split { get; set; } = 0.25f;
+
+    /// <summary>Where the main light's four shadow cascades split, as shares of the shadow distance.</summary>
+    public System.Numerics.Vector3 Cascade4Split { get; set; } = new(0.067f, 0.2f, 0.467f);
 
     /// <summary>Whether the pipeline can draw soft shadows at all; the quality settings only switch them on when it can.</summary>
     public bool SupportsSoftShadows { get; set; }

@@ -454,7 +454,7 @@ public sealed class UiScript : IInputSource
             commands.Add(new Command(frame, time, parts[1].ToLowerInvariant(), parts[2].Trim(), where));
             lines[n] = ""; // keeps the engine's line numbers in its messages
         }
-        commands.Sort((a, b) => Order(a).CompareTo(Order(b)));
+        SortStable(commands);
         return string.Join('\n', lines);
     }
 
@@ -481,12 +481,20 @@ public sealed class UiScript : IInputSource
             array.RemoveAt(i);
         }
         commands.Reverse();
-        commands.Sort((a, b) => Order(a).CompareTo(Order(b)));
+        SortStable(commands);
         return array.ToJsonString();
     }
 
-    // Commands run in the order they become due; a stable sort keeps the file's order among equals.
+    // Commands run in the order they become due; among equals in the file's order (a wait, then the click on what it
+    // waited for), so the sort must be stable: List.Sort is not once there are more than 16 commands.
     private static double Order(Command c) => c.Frame ?? c.Time!.Value * 1e6;
+
+    private static void SortStable(List<Command> commands)
+    {
+        var sorted = commands.OrderBy(Order).ToList();
+        commands.Clear();
+        commands.AddRange(sorted);
+    }
 
     private static (long?, double?) When(string token, string where)
     {

@@ -24,6 +24,9 @@ public sealed class SettingManager : SingletonMono<SettingManager>
 
     public static readonly string[] _deviceQualityKeys = ["default", "very_low", "low", "mid", "high", "ultra"];
 
+    /// <summary>No iPhone model is sorted as low by name: the models in neither list below are.</summary>
+    public static readonly string[] LOW_DEVICE_IOS = [];
+
     public static readonly string[] MID_DEVICE_IOS =
     [
         "iPhone12,1", "iPhone12,3", "iPhone12,5", "iPhone12,8", "iPhone13,1", "iPhone13,2", "iPhone13,3", "iPhone13,4",
@@ -80,6 +83,55 @@ public sealed class SettingManager : SingletonMono<SettingManager>
     public float CurrentFps => _currentFps;
 
     public RenderPipelineSettings? PipelineSettings => _pipeline;
+
+    // The pipeline's own values; without pipeline settings they read as off and writing them does nothing.
+    public bool MainLightCastShadows
+    {
+        get => _pipeline?.MainLightCastShadows ?? false;
+        set { if (_pipeline is not null) _pipeline.MainLightCastShadows = value; }
+    }
+
+    public bool AdditionalLightCastShadows
+    {
+        get => _pipeline?.AdditionalLightsCastShadows ?? false;
+        set { if (_pipeline is not null) _pipeline.AdditionalLightsCastShadows = value; }
+    }
+
+    public int MainLightShadowResolution
+    {
+        get => _pipeline?.MainLightShadowmapResolution ?? 0;
+        set { if (_pipeline is not null) _pipeline.MainLightShadowmapResolution = value; }
+    }
+
+    public int AdditionalLightShadowResolution
+    {
+        get => _pipeline?.AdditionalLightShadowmapResolution ?? 0;
+        set { if (_pipeline is not null) _pipeline.AdditionalLightShadowmapResolution = value; }
+    }
+
+    public float Cascade2Split
+    {
+        get => _pipeline?.Cascade2Split ?? 0f;
+        set { if (_pipeline is not null) _pipeline.Cascade2Split = value; }
+    }
+
+    public Vector3 Cascade4Split
+    {
+        get => _pipeline?.Cascade4Split ?? Vector3.Zero;
+        set { if (_pipeline is not null) _pipeline.Cascade4Split = value; }
+    }
+
+    public bool SoftShadowsEnabled
+    {
+        get => _pipeline?.SoftShadows ?? false;
+        set { if (_pipeline is not null) _pipeline.SoftShadows = value; }
+    }
+
+    public SoftShadowQuality SoftShadowsQuality
+    {
+        get => _pipeline?.SoftShadowQuality ?? SoftShadowQuality.Low;
+        set { if (_pipeline is not null) _pipeline.SoftShadowQuality = value; }
+    }
 
     /// <summary>The overlay label's place: 190 px below the top of the screen at creation, 100 x 50 (bottom-left pixels).</summary>
     public Rect OverlayRect => _overlayRect;
@@ -159,6 +211,30 @@ public sealed class SettingManager : SingletonMono<SettingManager>
         SetMsaa(row.Msaa.Mid);
         SetMainLightShadow(row.Shadow1Size.Mid, row.Shadow1Dis.Mid, row.SoftShadowEnable.Mid);
         SetSkinWeights(DeviceQuality switch { DeviceQualityEnum.LowDevice or DeviceQualityEnum.MidDevice => 2, DeviceQualityEnum.HighDevice => 4, _ => 0 });
+        LogUndrawnOnce();
+    }
+
+    private bool _undrawnLogged;
+
+    // Shadow maps, their cascades and soft edges are settings the planar-shadow renderer has no pass for: they are kept, and said once.
+    private void LogUndrawnOnce()
+    {
+        if (_undrawnLogged || _pipeline is null) return;
+        _undrawnLogged = true;
+        EngineLog.Log(string.Format(CultureInfo.InvariantCulture,
+            "[render] kept, not drawn: main-light shadow map {0} ({1} px, distance {2}), additional-light shadow maps {3}, cascades {4}, soft shadows {5}; shadows are planar",
+            _pipeline.MainLightCastShadows ? "on" : "off", _pipeline.MainLightShadowmapResolution, _pipeline.ShadowDistance,
+            _pipeline.AdditionalLightsCastShadows ? "on" : "off", _pipeline.ShadowCascadeCount, _pipeline.SoftShadows ? "on" : "off"));
+    }
+
+    /// <summary>
+    /// The MSAA sample count the window should open with for this device: the quality row's, read before the tables
+    /// are loaded (the window's multisampling cannot change once it is open). 1 without a row.
+    /// </summary>
+    public static int WindowMsaa(IDeviceInfoSource device, Pitchside.Config.Quality.QualitySettingTb? table)
+    {
+        int tier = (int)Detect(device).Quality;
+        return table?.GetOrDefault(_deviceQualityKeys[tier]) is { } row ? row.Msaa.Mid : 1;
     }
 
     /// <summary>60 frames per second when asked for exactly 60, else 30.</summary>
@@ -196,7 +272,11 @@ public sealed class SettingManager : SingletonMono<SettingManager>
         _pipeline.MainLightCastShadows = true;
         _pipeline.MainLightShadowmapResolution = ToShadowResolution(size);
         _pipeline.ShadowDistance = distance;
-        if (_pipeline.SupportsSoftShadows && softEnable) _pipeline.SoftShadows = true;
+        if (_pipeline.SupportsSoftShadows && softEnable)
+        {
+            _pipeline.SoftShadows = true;
+            _pipeline.SoftShadowQuality = SoftShadowQuality.Medium;
+        }
     }
 
     public void SetAdditionalLightShadow(bool enable, int size)

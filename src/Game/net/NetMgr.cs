@@ -56,8 +56,9 @@ public sealed partial class NetMgr
     private readonly Queue<float> _rttHistory = new();
     private readonly Dictionary<(string Cmd, string Action), Action<int, JsonNode, JsonNode>> _cmdActionHandlers = new();
     private volatile bool _isBindUserSuccess;
-    // Set on the main thread when the login state failed to apply; the login it belongs to cannot succeed.
-    private bool _loginFailed;
+    // Set when this connection's login has failed (a refusal, a login state that did not apply): it cannot succeed
+    // any more, and its end leaves the login screen showing why instead of starting over.
+    private volatile bool _loginFailed;
     private volatile bool _loginResultPending;
 
     public NetMgr(NetEnvironment? environment = null) => _env = environment ?? new NetEnvironment();
@@ -257,6 +258,7 @@ public sealed partial class NetMgr
     public void PostLoginResult(string? error)
     {
         _loginResultPending = false;
+        if (error is not null) _loginFailed = true;
         Post(() =>
         {
             Hooks.LoginResult?.Invoke(error is null, error);
@@ -282,8 +284,14 @@ public sealed partial class NetMgr
     {
         ClientState = NetStatus.None;
         Log(NetLogLevel.Debug, NetWork, "onClose:");
-        if (_loginResultPending) PostLoginResult("connection closed");
-        Post(RunRestart);
+        // After the messages that came before the close, so a refused login's own answer gives its reason first.
+        Post(() =>
+        {
+            if (_loginResultPending) PostLoginResult("connection closed");
+            // A failed login stays on the login screen with its reason and its retry; starting over would log in again at once.
+            else if (!_loginFailed) RunRestart();
+            if (_loginFailed) _connect = null;
+        });
     }
 
     private void RunRestart()
@@ -403,12 +411,8 @@ public sealed partial class NetMgr
         }
         catch (Exception e)
         {
-            if (!_isBindUserSuccess)
-            {
-                // A login whose state did not apply stays failed: the bind answer after it must not open the lobby.
-                _loginFailed = true;
-                PostLoginResult(e.Message);
-            }
+            // A login whose state did not apply stays failed: the bind answer after it must not open the lobby.
+            if (!_isBindUserSuccess) PostLoginResult(e.Message);
             Log(NetLogLevel.Error, SystemChannel, e.ToString());
             Log(NetLogLevel.Error, SystemChannel, "message handle failed");
         }

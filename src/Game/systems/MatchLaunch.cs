@@ -1,4 +1,4 @@
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 using Pitchside.Match;
 
 namespace Pitchside.Systems;

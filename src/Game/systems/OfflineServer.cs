@@ -1,4 +1,4 @@
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 using System.Text.Json.Nodes;
 using Pitchside.Config.MainBattle;
 using Pitchside.Framework.Core;

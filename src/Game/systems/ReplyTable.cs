@@ -43,7 +43,7 @@ internal sealed class ReplyTable(NetMgr net)
         };
 
     /// <summary>Releases the waiting mask opened with a request's mark.</summary>
-    public static Action Signal(string mark) => () => Pitchside.UI.NetSignalHelper.NotifySignalReceived(mark);
+    public static Action Signal(string mark) => () => Pitchside.Net.NetSignals.Current.NotifySignalReceived(mark);
 
     /// <summary>Releases a screen waiting for an event key.</summary>
     public static Action Wait(string key) => () => GameMgr.EventDispatcher?.DispatchEvent(EventConst.WaitForEvent, key);

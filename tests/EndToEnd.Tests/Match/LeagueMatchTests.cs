@@ -8,7 +8,7 @@ using Pitchside.Match;
 using Pitchside.Server;
 using Pitchside.Sim;
 using Pitchside.Systems;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.EndToEnd.Tests.Match;
 

@@ -9,7 +9,7 @@ using Pitchside.Match;
 using Pitchside.Screens.SceneFlow;
 using Pitchside.Systems;
 using Pitchside.UI;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.EndToEnd.Tests.Match;
 

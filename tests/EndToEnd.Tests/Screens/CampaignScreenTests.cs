@@ -1,3 +1,4 @@
+using Pitchside.Systems;
 using System.Numerics;
 using Pitchside.Config.Architecture;
 using Pitchside.Framework.Core;
@@ -132,7 +133,7 @@ public class CampaignScreenTests
         controller.Init(null, m);
         controller.OnPlayClick();
         var launch = Assert.Single(s.Launches);
-        Assert.Equal(Pitchside.Match.MatchType.LevelTrain, launch.MatchType);
+        Assert.Equal(Pitchside.Systems.MatchType.LevelTrain, launch.MatchType);
 
         // A challenge opens its information screen instead: nothing starts.
         s.OnLevel(1);

@@ -10,7 +10,7 @@ using Pitchside.Systems.League;
 using Pitchside.UI;
 using Pitchside.UI.Common;
 using Pitchside.UI.Widgets;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
 

@@ -1,10 +1,11 @@
+using Pitchside.Systems;
 using Pitchside.Config.Architecture;
 using Pitchside.Framework.Core;
 using Pitchside.Config.Formation;
 using Pitchside.Match;
 using Pitchside.Screens.Campaign;
 using Pitchside.UI.Common;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
 

@@ -5,7 +5,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Match;
 using Pitchside.Screens.Match;
 using Pitchside.Systems;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
 

@@ -7,7 +7,7 @@ using Pitchside.Systems;
 using Pitchside.Systems.Radar;
 using Pitchside.UI;
 using Pitchside.UI.Common;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
 
@@ -206,10 +206,11 @@ public class RadarScreenTests
     {
         var launches = new List<MatchLaunch>();
         var saved = OfflineServer.StartToCombat;
-        OfflineServer.StartToCombat = launches.Add;
         try
         {
             using var s = Session();
+            // The launcher is the session's game's own.
+            OfflineServer.StartToCombat = launches.Add;
             var radar = s.Client.Avatar.RadarSystem;
             var view = s.Open<RadarView>(UIName.Radar);
             // The warm-up: the match information opens, its start asks for an invitation, the answer launches.

@@ -10,7 +10,7 @@ using Pitchside.Systems;
 using Pitchside.Systems.Radar;
 using Pitchside.UI;
 using Pitchside.UI.Common;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
 

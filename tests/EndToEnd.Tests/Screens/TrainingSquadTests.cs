@@ -40,7 +40,7 @@ public class TrainingSquadTests
         c.OnBtnGoCLickd();
         c.OnBtnGoCLickd();
         var launch = Assert.Single(s.Launches);
-        Assert.Equal(Pitchside.Match.MatchType.LevelTrain, launch.MatchType);
+        Assert.Equal(Pitchside.Systems.MatchType.LevelTrain, launch.MatchType);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using Pitchside.Screens.SceneFlow;
 using Pitchside.Server;
 using Pitchside.Sim;
 using Pitchside.Systems;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.EndToEnd.Tests.Systems;
 

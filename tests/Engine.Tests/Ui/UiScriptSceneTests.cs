@@ -33,12 +33,16 @@ public class UiScriptWaitTests
     private static readonly FolderUiAssets _assets = new(Path.Combine(AppContext.BaseDirectory, "ui"));
 
     [Theory]
-    [InlineData("1 waitfor Nowhere", UiScript.MinWaitSeconds)]
-    [InlineData("1 waitfor Nowhere 5", UiScript.MinWaitSeconds)]      // a short frame count never shortens the wait
-    [InlineData("1 waitfor Nowhere 30000", 1000.0)]                     // a long one lengthens it
-    public void A_wait_fails_only_at_its_wall_clock_deadline_however_many_frames_ran(string line, double seconds)
+    [InlineData("1 waitfor Nowhere", UiScript.MinWaitSeconds, "script:1: waitfor Nowhere: the node was not shown within 120 s (", "saw no node 'Nowhere' under the roots")]
+    // A short frame count never shortens the wait, a long one lengthens it.
+    [InlineData("1 waitfor Nowhere 5", UiScript.MinWaitSeconds, "script:1: waitfor Nowhere: the node was not shown within 120 s (", "saw no node 'Nowhere'")]
+    [InlineData("1 waitfor Nowhere 30000", 1000.0, "script:1: waitfor Nowhere: the node was not shown within 1000 s (", "saw no node 'Nowhere'")]
+    // The failure says how far the path led and what stood where it broke off.
+    [InlineData("1 open samples/sample_panel\n2 waitfor Shadow/Missing/Deeper", UiScript.MinWaitSeconds, "script:2: waitfor Shadow/Missing/Deeper: the node was not shown within 120 s (",
+        "saw 'Shadow' (shown) with no child 'Missing'; its children: ")]
+    public void A_wait_fails_only_at_its_wall_clock_deadline_however_many_frames_ran_and_says_what_it_saw(string text, double seconds, string start, string seen)
     {
-        var script = UiScript.Parse(line);
+        var script = UiScript.Parse(text);
         double wall = 0;
         script.WallSeconds = () => wall;
         script.Loader = new LayoutLoader(StandInSprites.Behind(_assets));
@@ -53,26 +57,21 @@ public class UiScriptWaitTests
         wall = seconds;
         ui.Frames(2);
         var error = Assert.Single(script.Errors);
-        Assert.StartsWith($"script:1: waitfor Nowhere: the node was not shown within {seconds:0} s (", error);
+        Assert.StartsWith(start, error);
+        Assert.Contains(seen, error);
     }
 
     [Fact]
-    public void A_failed_wait_says_how_far_its_path_led_and_what_stood_there()
+    public void Steps_due_in_one_frame_run_in_the_files_order_however_many_there_are()
     {
-        var script = UiScript.Parse("""
-            1 open samples/sample_panel
-            2 waitfor Shadow/Missing/Deeper
-            """);
-        double wall = 0;
-        script.WallSeconds = () => wall;
+        // Past sixteen steps an unstable sort reorders equals: a click could run before the wait for its node.
+        var names = Enumerable.Range(0, 40).Select(i => $"N{i}").ToList();
+        var script = UiScript.Parse(string.Join("\n", names.Select(n => $"1 clicknode {n}")));
         script.Loader = new LayoutLoader(StandInSprites.Behind(_assets));
         using var ui = new UiFixture(540, 960, script);
         script.Attach(ui.Loop);
         ui.Frames(3);
-        wall = UiScript.MinWaitSeconds;
-        ui.Frames(2);
-        var error = Assert.Single(script.Errors);
-        Assert.Contains("saw 'Shadow' (shown) with no child 'Missing'; its children: ", error);
+        Assert.Equal(names.Select((n, i) => $"script:{i + 1}: no node at '{n}'"), script.Errors);
     }
 
     [Fact]

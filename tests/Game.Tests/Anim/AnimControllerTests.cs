@@ -10,7 +10,6 @@ using Pitchside.Sim;
 
 namespace Pitchside.Game.Tests.Anim;
 
-[Collection(FrameworkState.Name)]
 public sealed class AnimControllerTests : IClassFixture<AvatarClipsFixture>, IDisposable
 {
     private readonly AvatarClipsFixture _clips;

@@ -10,7 +10,7 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.Anim;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class AvatarContentTests : IDisposable
 {
     private readonly AvatarPackage _p = new();

@@ -15,7 +15,7 @@ using Pitchside.Mathematics;
 
 namespace Pitchside.Game.Tests.Anim;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class BindPoseModelTests : IDisposable
 {
     private readonly StartupHarness _h = new();

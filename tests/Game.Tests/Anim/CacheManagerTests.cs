@@ -5,7 +5,6 @@ using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Anim;
 
-[Collection(FrameworkState.Name)]
 public sealed class CacheManagerTests : IDisposable
 {
     private readonly EngineHarness _h = new();

@@ -10,7 +10,6 @@ using Pitchside.Sim;
 
 namespace Pitchside.Game.Tests.Anim;
 
-[Collection(FrameworkState.Name)]
 public sealed class CombatAvatarAnbexTests(AvatarClipsFixture clips) : IClassFixture<AvatarClipsFixture>, IDisposable
 {
     private readonly EngineHarness _h = new();

@@ -9,7 +9,6 @@ using Pitchside.Sim;
 
 namespace Pitchside.Game.Tests.Anim;
 
-[Collection(FrameworkState.Name)]
 public sealed class SaveControllerTests : IClassFixture<AvatarClipsFixture>, IDisposable
 {
     private readonly AvatarClipsFixture _clips;

@@ -8,7 +8,6 @@ using Pitchside.Net;
 
 namespace Pitchside.Game.Tests.Anim;
 
-[Collection(FrameworkState.Name)]
 public sealed class SettingManagerTests : IDisposable
 {
     private readonly EngineHarness _h = new();
@@ -95,6 +94,49 @@ public sealed class SettingManagerTests : IDisposable
         Assert.Equal(40f, pipeline.ShadowDistance);
         Assert.Equal(kept, pipeline.RenderScale);
     }
+
+    [Fact]
+    public void The_shadow_properties_read_and_write_the_pipeline_and_what_it_cannot_draw_is_logged_once()
+    {
+        var bare = SettingManager.Instance;
+        // Before it starts it has no pipeline settings: the properties read as off and ignore writes.
+        bare.MainLightShadowResolution = 2048;
+        bare.SoftShadowsEnabled = true;
+        Assert.Equal((0, false, SoftShadowQuality.Low), (bare.MainLightShadowResolution, bare.SoftShadowsEnabled, bare.SoftShadowsQuality));
+        _h.Frames();
+        var m = bare;
+        var pipeline = RenderWorld.Of(_h.Loop).Pipeline;
+        m.MainLightCastShadows = false;
+        m.AdditionalLightCastShadows = true;
+        m.MainLightShadowResolution = 4096;
+        m.AdditionalLightShadowResolution = 256;
+        m.Cascade2Split = 0.3f;
+        m.Cascade4Split = new System.Numerics.Vector3(0.1f, 0.3f, 0.6f);
+        m.SoftShadowsQuality = SoftShadowQuality.High;
+        Assert.Equal((false, true, 4096, 256, 0.3f, new System.Numerics.Vector3(0.1f, 0.3f, 0.6f), SoftShadowQuality.High),
+            (pipeline.MainLightCastShadows, pipeline.AdditionalLightsCastShadows, pipeline.MainLightShadowmapResolution, pipeline.AdditionalLightShadowmapResolution,
+                pipeline.Cascade2Split, pipeline.Cascade4Split, pipeline.SoftShadowQuality));
+        // Soft shadows come on at medium quality, and only where the pipeline can draw them.
+        m.SetMainLightShadow(1024, 30, true);
+        Assert.False(m.SoftShadowsEnabled);
+        pipeline.SupportsSoftShadows = true;
+        m.SetMainLightShadow(1024, 30, true);
+        Assert.Equal((true, true, SoftShadowQuality.Medium), (m.MainLightCastShadows, m.SoftShadowsEnabled, m.SoftShadowsQuality));
+
+        m.QualityTable = () => Pitchside.Testing.BuiltTables.Set.QualitySettingTb;
+        m.ResetAllSettingsByQuality();
+        m.ResetAllSettingsByQuality();
+        Assert.Single(_h.Log.Messages, l => l.StartsWith("[render] kept, not drawn: main-light shadow map on (1024 px, distance 30)", StringComparison.Ordinal));
+        Assert.Empty(SettingManager.LOW_DEVICE_IOS);
+    }
+
+    [Theory]
+    [InlineData(RuntimePlatform.LinuxPlayer, "", true, 1)]    // mid: under software GL 4x would halve the frame rate
+    [InlineData(RuntimePlatform.WindowsPlayer, "", true, 4)]  // high
+    [InlineData(RuntimePlatform.IPhonePlayer, "iPhone11,8", true, 1)] // low
+    [InlineData(RuntimePlatform.LinuxPlayer, "", false, 1)]   // no table: no multisampling
+    public void The_window_samples_as_the_devices_quality_row_asks(RuntimePlatform platform, string model, bool table, int samples) =>
+        Assert.Equal(samples, SettingManager.WindowMsaa(new Device(platform, model: model), table ? Pitchside.Testing.BuiltTables.Set.QualitySettingTb : null));
 
     [Fact]
     public void The_lobby_fps_report_waits_for_51_samples_and_300_seconds()

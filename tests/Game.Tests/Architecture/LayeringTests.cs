@@ -5,20 +5,67 @@ using Pitchside.Framework.Core;
 namespace Pitchside.Game.Tests.Architecture;
 
 /// <summary>
-/// The game's folders are layers: the framework sits under the network, the network under the systems, and the
-/// screens, the UI and the start-up above them; a lower layer's types may name no type of a higher one anywhere
-/// in a signature or a method body.
+/// The game's folders are layers, lowest first (docs/architecture.md): framework &lt; config &lt; net &lt; citymap &lt;
+/// systems &lt; anim &lt; match &lt; ui &lt; screens &lt; startup, with the samples on top. A layer's types may name no type of a
+/// layer above it anywhere in a signature or a method body, beyond the references still listed in
+/// UpwardReferences.txt: each of those is to go, so the list may only shrink.
 /// </summary>
 public class LayeringTests
 {
+    // The layers, lowest first, with the namespaces their folders declare.
+    private static readonly (string Layer, string[] Namespaces)[] _layers =
+    [
+        ("framework", ["Pitchside.Framework", "Pitchside.Common"]),
+        ("config", ["Pitchside.Game.Config"]),
+        ("net", ["Pitchside.Net"]),
+        ("citymap", ["Pitchside.CityMap"]),
+        ("systems", ["Pitchside.Systems"]),
+        ("anim", ["Pitchside.Game.Anim"]),
+        ("match", ["Pitchside.Match"]),
+        ("ui", ["Pitchside.UI"]),
+        ("screens", ["Pitchside.Screens"]),
+        ("startup", ["Pitchside.Startup"]),
+        ("samples", ["Pitchside.Samples"]),
+    ];
+
     [Theory]
-    [InlineData("Pitchside.Framework", "Pitchside.Systems Pitchside.Screens Pitchside.UI Pitchside.Match Pitchside.Net Pitchside.Game.Anim Pitchside.CityMap Pitchside.Startup")]
-    [InlineData("Pitchside.Net", "Pitchside.Systems Pitchside.Screens Pitchside.UI Pitchside.Match Pitchside.Startup")]
-    public void A_lower_layer_references_no_type_of_the_layers_above_it(string layer, string above)
+    [InlineData("framework")]
+    [InlineData("config")]
+    [InlineData("net")]
+    [InlineData("citymap")]
+    [InlineData("systems")]
+    [InlineData("anim")]
+    [InlineData("match")]
+    [InlineData("ui")]
+    [InlineData("screens")]
+    [InlineData("startup")]
+    public void A_layer_references_no_type_of_the_layers_above_it_beyond_the_listed_ones(string layer)
     {
-        var offences = Offences([layer], above.Split(' '));
-        Assert.True(offences.Count == 0, $"{layer} reaches up a layer:\n" + string.Join("\n", offences));
+        int at = Array.FindIndex(_layers, l => l.Layer == layer);
+        var upper = _layers.Skip(at + 1).SelectMany(l => l.Namespaces).ToArray();
+        var offences = Offences(_layers[at].Namespaces, upper);
+        var listed = Listed().Where(l => l.Layer == layer).Select(l => l.Reference).ToHashSet();
+        var added = offences.Where(o => !listed.Contains(o)).ToList();
+        var gone = listed.Where(l => !offences.Contains(l)).Order().ToList();
+        Assert.True(added.Count == 0, $"{layer} reaches up a layer:\n" + string.Join("\n", added));
+        Assert.True(gone.Count == 0, $"these upward references of {layer} are gone; strike them from UpwardReferences.txt:\n" + string.Join("\n", gone));
     }
+
+    [Fact]
+    public void Every_namespace_of_the_game_belongs_to_a_layer()
+    {
+        using var module = ModuleDefinition.ReadModule(typeof(GameMgr).Assembly.Location);
+        var homeless = module.Types.Select(t => t.Namespace).Where(ns => ns.Length > 0).Distinct()
+            .Where(ns => !_layers.Any(l => InAny(ns, l.Namespaces))).Order().ToList();
+        Assert.True(homeless.Count == 0, "namespaces in no layer:\n" + string.Join("\n", homeless));
+    }
+
+    // "layer<TAB>Type -> UsedType" lines; '#' starts a comment.
+    private static IEnumerable<(string Layer, string Reference)> Listed() =>
+        File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Architecture", "UpwardReferences.txt"))
+            .Where(line => line.Length > 0 && line[0] != '#')
+            .Select(line => line.Split('\t', 2))
+            .Select(parts => (parts[0], parts[1]));
 
     private static List<string> Offences(string[] lower, string[] upper)
     {
@@ -28,7 +75,7 @@ public class LayeringTests
         {
             foreach (var used in TypesUsedBy(type))
                 if (InAny(Namespace(used), upper))
-                    offences.Add($"{type.FullName} -> {used.FullName}");
+                    offences.Add($"{Outermost(type).FullName} -> {Outermost(used).FullName}");
         }
         return offences.ToList();
     }
@@ -36,12 +83,14 @@ public class LayeringTests
     private static bool InAny(string ns, string[] roots) =>
         roots.Any(r => ns == r || ns.StartsWith(r + ".", StringComparison.Ordinal));
 
-    // Nested types (closures, state machines) carry their namespace on the outermost type.
-    private static string Namespace(TypeReference t)
+    // Nested types (closures, state machines) carry their namespace on the outermost type, and are named by it.
+    private static TypeReference Outermost(TypeReference t)
     {
         while (t.DeclaringType != null) t = t.DeclaringType;
-        return t.Namespace;
+        return t;
     }
+
+    private static string Namespace(TypeReference t) => Outermost(t).Namespace;
 
     private static IEnumerable<TypeReference> TypesUsedBy(TypeDefinition type)
     {

@@ -6,7 +6,6 @@ using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.CityMap;
 
-[Collection(FrameworkState.Name)]
 public sealed class EnvContrlTests : IDisposable
 {
     private readonly EngineHarness _h = new();

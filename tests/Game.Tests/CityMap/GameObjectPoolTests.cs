@@ -7,7 +7,6 @@ using Pitchside.Game.Tests.Startup;
 
 namespace Pitchside.Game.Tests.CityMap;
 
-[Collection(FrameworkState.Name)]
 public sealed class GameObjectPoolTests : IDisposable
 {
     private readonly EngineHarness _h = new();

@@ -5,7 +5,6 @@ using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.CityMap;
 
-[Collection(FrameworkState.Name)]
 public sealed class LodAndSortTests : IDisposable
 {
     private readonly EngineHarness _h = new();

@@ -12,7 +12,6 @@ using Pitchside.UI;
 
 namespace Pitchside.Game.Tests.CityMap;
 
-[Collection(FrameworkState.Name)]
 public sealed class MapCameraTests : IDisposable
 {
     private const float Dt = 0.02f;

@@ -1,13 +1,17 @@
+using Pitchside.Engine.Host;
 using Pitchside.Config;
 using Pitchside.Game.Config;
 using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Config;
 
-// The getters are process-wide: kept apart from the tests that bind them to a data manager.
-[Collection(FrameworkState.Name)]
-public class TablesTests
+// The getters read the current game's registry: each test binds its own loop's.
+public sealed class TablesTests : IDisposable
 {
+    public TablesTests() => _ = new GameLoop();
+
+    public void Dispose() => GameLoop.ClearCurrent();
+
     private static readonly byte[] _headIcons = [0x02, 0x01, 0x01, 0x61, 0x81, 0x2C, 0x02, 0x62, 0x63];
 
     [Fact]

@@ -3,7 +3,6 @@ using Pitchside.Framework.Util;
 
 namespace Pitchside.Game.Tests.Framework;
 
-[Collection(FrameworkState.Name)]
 public class DestroySelfTests : IDisposable
 {
     private readonly EngineHarness _h = new();

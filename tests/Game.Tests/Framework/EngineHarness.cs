@@ -3,13 +3,17 @@ using Pitchside.Engine.Host;
 
 namespace Pitchside.Game.Tests.Framework;
 
-/// <summary>Collects engine log entries.</summary>
+/// <summary>Collects the engine log entries written while its loop is current (other tests' loops log beside it).</summary>
 internal sealed class LogCapture : ILogSink
 {
     private readonly List<LogEntry> _entries = new();
 
+    /// <summary>The loop whose entries are kept; every entry when null (tests that log from other threads and run by themselves).</summary>
+    public GameLoop? Loop { get; set; }
+
     public void Write(in LogEntry entry)
     {
+        if (Loop is { } loop && GameLoop.Current != loop) return;
         lock (_entries)
             _entries.Add(entry);
     }
@@ -36,15 +40,14 @@ internal sealed class LogCapture : ILogSink
     }
 }
 
-/// <summary>A headless loop on a manual clock with the engine log captured and the framework statics reset.</summary>
+/// <summary>A headless loop (with its own game context) on a manual clock, with the engine log it writes captured.</summary>
 internal sealed class EngineHarness : IDisposable
 {
     public EngineHarness(IInputSource? input = null)
     {
-        FrameworkState.Reset();
-        EngineLog.Reset();
-        EngineLog.AddSink(Log);
         Loop = new GameLoop(new GameLoopOptions { Clock = Clock, Input = input });
+        Log.Loop = Loop;
+        EngineLog.AddSink(Log);
     }
 
     public ManualClock Clock { get; } = new();
@@ -73,8 +76,7 @@ internal sealed class EngineHarness : IDisposable
     public void Dispose()
     {
         Loop.Shutdown();
-        EngineLog.Reset();
+        EngineLog.RemoveSink(Log);
         GameLoop.ClearCurrent();
-        FrameworkState.Reset();
     }
 }

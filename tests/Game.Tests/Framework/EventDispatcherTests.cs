@@ -3,7 +3,6 @@ using Pitchside.Framework.Core;
 
 namespace Pitchside.Game.Tests.Framework;
 
-[Collection(FrameworkState.Name)]
 public class EventDispatcherTests
 {
     private readonly EventDispatcher _d = new();
@@ -187,7 +186,6 @@ public class EventDispatcherTests
     }
 }
 
-[Collection(FrameworkState.Name)]
 public class EventDispatcherLogTests : IDisposable
 {
     private readonly EngineHarness _h = new();

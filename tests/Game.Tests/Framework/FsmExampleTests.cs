@@ -1,9 +1,9 @@
+using Pitchside.Samples;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 
 namespace Pitchside.Game.Tests.Framework;
 
-[Collection(FrameworkState.Name)]
 public class FsmExampleTests : IDisposable
 {
     private readonly EngineHarness _h = new();

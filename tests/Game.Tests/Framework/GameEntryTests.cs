@@ -4,10 +4,13 @@ using Pitchside.Framework.Host;
 
 namespace Pitchside.Game.Tests.Framework;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public class GameEntryTests : IDisposable
 {
     private readonly EngineHarness _h = new();
+
+    // The entry's hooks take lines from every thread, and these tests write some from the pool; they run by themselves.
+    public GameEntryTests() => _h.Log.Loop = null;
 
     public void Dispose() => _h.Dispose();
 

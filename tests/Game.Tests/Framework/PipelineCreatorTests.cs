@@ -24,7 +24,6 @@ public sealed class OrderStepC : PipelineBase
 
 public abstract class AbstractStep : PipelineBase;
 
-[Collection(FrameworkState.Name)]
 public class PipelineCreatorTests : IDisposable
 {
     private readonly EngineHarness _h = new();

@@ -1,15 +1,16 @@
+using Pitchside.Engine.Host;
 using Pitchside.Framework.Core;
 
 namespace Pitchside.Game.Tests.Framework;
 
-[Collection(FrameworkState.Name)]
 public class PipelineTests : IDisposable
 {
     private readonly List<string> _log = new();
 
-    public PipelineTests() => FrameworkState.Reset();
+    // The pipelines belong to the loop's game context; each test starts a loop of its own.
+    public PipelineTests() => _ = new GameLoop();
 
-    public void Dispose() => FrameworkState.Reset();
+    public void Dispose() => GameLoop.ClearCurrent();
 
     private sealed class Step(string name, List<string> log, Func<Task>? work = null) : PipelineBase
     {

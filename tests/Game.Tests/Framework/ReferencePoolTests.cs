@@ -2,7 +2,6 @@ using Pitchside.Framework.Core;
 
 namespace Pitchside.Game.Tests.Framework;
 
-[Collection(FrameworkState.Name)]
 public class ReferencePoolTests
 {
     // Each test uses its own pooled type, so the process-wide pool starts empty for it.

@@ -4,7 +4,6 @@ using Pitchside.Systems;
 
 namespace Pitchside.Game.Tests.Framework;
 
-[Collection(FrameworkState.Name)]
 public class RegistryTests : IDisposable
 {
     private static readonly List<string> _calls = new();

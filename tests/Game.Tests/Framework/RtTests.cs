@@ -3,7 +3,6 @@ using Pitchside.Framework.Host;
 
 namespace Pitchside.Game.Tests.Framework;
 
-[Collection(FrameworkState.Name)]
 public class RtTests : IDisposable
 {
     private readonly EngineHarness _h = new();

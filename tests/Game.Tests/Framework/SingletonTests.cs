@@ -19,7 +19,6 @@ public sealed class BootedA : MonoSingleton<BootedA>
 
 public sealed class BootedB : MonoSingleton<BootedB>;
 
-[Collection(FrameworkState.Name)]
 public class SingletonTests : IDisposable
 {
     private readonly EngineHarness _h = new();

@@ -1,7 +1,7 @@
 using Pitchside.CityMap.Pool;
 using Pitchside.Match;
 using Pitchside.Systems;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Game.Tests.Framework;
 

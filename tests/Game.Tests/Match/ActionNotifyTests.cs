@@ -4,7 +4,6 @@ using Pitchside.Sim;
 
 namespace Pitchside.Game.Tests.MatchScene;
 
-[Collection(FrameworkState.Name)]
 public class ActionNotifyTests
 {
     public static TheoryData<BehaviorID, bool> Actions()

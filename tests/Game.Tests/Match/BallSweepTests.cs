@@ -8,7 +8,6 @@ using Pitchside.Sim;
 
 namespace Pitchside.Game.Tests.MatchScene;
 
-[Collection(FrameworkState.Name)]
 public class BallSweepTests
 {
     private static BallState Ball(Vector3 bottom, Vector3 v) => new(bottom, Quaternion.Identity, v, new Vector3(0, 4, 0));

@@ -8,7 +8,6 @@ using Camera = Pitchside.Engine.Render.Camera;
 
 namespace Pitchside.Game.Tests.MatchScene;
 
-[Collection(FrameworkState.Name)]
 public class CameraAndRecorderTests : IDisposable
 {
     private readonly EngineHarness _h = new();
@@ -143,7 +142,6 @@ public class CameraAndRecorderTests : IDisposable
     }
 }
 
-[Collection(FrameworkState.Name)]
 public class FreeCameraTests
 {
     [Fact]

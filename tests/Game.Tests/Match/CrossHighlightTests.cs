@@ -12,7 +12,6 @@ namespace Pitchside.Game.Tests.MatchScene;
 /// byline crosses start from the teammate who crossed, though he has left the pass phase by the time the routine
 /// runs on the frame loop, and every highlight hands the match back with no error.
 /// </summary>
-[Collection(FrameworkState.Name)]
 public class CrossHighlightTests
 {
     /// <summary>The first hour's frame time: a tick splits into several steps, and the crosser switches out between them.</summary>
@@ -30,7 +29,7 @@ public class CrossHighlightTests
         var h = f.Field.GetComponent<BoxHandOver>()!;
         h.Clips = MatchSceneFixture.Clips;
         f.DriveAllViews();
-        SharedRandom.Source = new SystemRandomSource(seed);
+        MatchRandom.Current.Source = new SystemRandomSource(seed);
         int crosses = 0;
         var events = new EventProxy(GameMgr.EventDispatcher);
         events.Add(EventConst.EnterHighLight, () =>

@@ -11,7 +11,6 @@ using Camera = Pitchside.Engine.Render.Camera;
 
 namespace Pitchside.Game.Tests.MatchScene;
 
-[Collection(FrameworkState.Name)]
 public class DebugToolsTests
 {
     // The write's continuation may come back through the loop: frames run while waiting.

@@ -9,7 +9,6 @@ using Pitchside.Sim;
 namespace Pitchside.Game.Tests.MatchScene;
 
 /// <summary>The match's footballer views on their animation controllers: actions and idle copies to controllers.</summary>
-[Collection(FrameworkState.Name)]
 public class FootballerControllerTests
 {
     public static TheoryData<BehaviorID, Type> ActionControllers() => new()

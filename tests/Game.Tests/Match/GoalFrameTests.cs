@@ -6,7 +6,6 @@ using Pitchside.Sim;
 
 namespace Pitchside.Game.Tests.MatchScene;
 
-[Collection(FrameworkState.Name)]
 public class GoalFrameTests
 {
     private static BallState Ball(Vector3 bottom, Vector3 v) => new(bottom, Quaternion.Identity, v, Vector3.Zero);
@@ -50,7 +49,6 @@ public class GoalFrameTests
     }
 }
 
-[Collection(FrameworkState.Name)]
 public class BallTrajectoryTests
 {
     [Fact]
@@ -78,7 +76,6 @@ public class BallTrajectoryTests
     }
 }
 
-[Collection(FrameworkState.Name)]
 public class BallViewPartsTests
 {
     [Fact]

@@ -15,7 +15,6 @@ namespace Pitchside.Game.Tests.MatchScene;
 /// players given back, the drawing surface closed and the highlight's end raised; a failed finish is logged and
 /// hands the match a missed shot.
 /// </summary>
-[Collection(FrameworkState.Name)]
 public class HandOverErrorPathTests
 {
     public enum Routine { FreeKick, LongShot, ThroughBall, Cross, Scribe }

@@ -9,7 +9,6 @@ using Pitchside.Sim;
 namespace Pitchside.Game.Tests.MatchScene;
 
 /// <summary>The hand-over frame on a real match scene: finish choice, delayed restores, hand-back data, the blocked card.</summary>
-[Collection(FrameworkState.Name)]
 public class HandOverFrameTests
 {
     private static BoxHandOver HandOver(MatchSceneFixture f)

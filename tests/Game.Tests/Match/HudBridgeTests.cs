@@ -8,7 +8,6 @@ using Pitchside.Util;
 
 namespace Pitchside.Game.Tests.MatchScene;
 
-[Collection(FrameworkState.Name)]
 public class HudBridgeTests
 {
     [Theory]

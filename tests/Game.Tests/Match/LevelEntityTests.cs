@@ -7,7 +7,6 @@ using Pitchside.Match;
 
 namespace Pitchside.Game.Tests.MatchScene;
 
-[Collection(FrameworkState.Name)]
 public class LevelEntityTests : IDisposable
 {
     private readonly EngineHarness _h = new();

@@ -1,3 +1,4 @@
+using Pitchside.Systems;
 using System.Text.Json.Nodes;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
@@ -7,7 +8,6 @@ using Pitchside.Sim;
 
 namespace Pitchside.Game.Tests.MatchScene;
 
-[Collection(FrameworkState.Name)]
 public class MatchEndTests
 {
     private static readonly string[] _gameResultKeys =
@@ -66,7 +66,7 @@ public class MatchEndTests
     [InlineData(0, 3, CapBattleResultType.Lose, CapBattleResultType.Win)]
     public void Each_side_gets_its_outcome_from_the_score(int home, int away, CapBattleResultType homeType, CapBattleResultType awayType)
     {
-        var result = new BattleResult(MatchSceneFixture.Space2(new OfflineMatchData(Pitchside.Match.MatchType.Offline), TeamIndex.Home), Result(home, away), null);
+        var result = new BattleResult(MatchSceneFixture.Space2(new OfflineMatchData(Pitchside.Systems.MatchType.Offline), TeamIndex.Home), Result(home, away), null);
         Assert.Equal((homeType, awayType), (result.GetResultType(TeamIndex.Home), result.GetResultType(TeamIndex.Away)));
         Assert.Equal((home, away), result.Scores);
         Assert.All(result.teamResults[0].playerInfos, p => Assert.Equal(10f, p.rate));
@@ -139,7 +139,7 @@ public class MatchEndTests
     [Fact]
     public void A_league_match_without_league_data_logs_an_error_and_waits_for_nothing()
     {
-        using var f = new MatchSceneFixture(new OfflineMatchData(Pitchside.Match.MatchType.League));
+        using var f = new MatchSceneFixture(new OfflineMatchData(Pitchside.Systems.MatchType.League));
         f.Presenter.Box!.SkipMatch();
         Assert.True(f.RunUntil(() => f.Field.Result is not null));
         Assert.True(f.Field.IsRewardReceived);

@@ -2,11 +2,10 @@ using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
 using Pitchside.Sim;
 using Pitchside.Systems;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Game.Tests.MatchScene;
 
-[Collection(FrameworkState.Name)]
 public class MatchHostTests
 {
     private static AthleteAbility Ability(float v, float shoot = -1) =>

@@ -10,7 +10,6 @@ using Pitchside.Sim;
 namespace Pitchside.Game.Tests.MatchScene;
 
 /// <summary>The drawn shoot-or-pass of a manual player on a real match scene, drawn through a camera behind play.</summary>
-[Collection(FrameworkState.Name)]
 public class ShootOrPassTests
 {
     private sealed class Fan : MonoBehaviour, IOperationRangeHud

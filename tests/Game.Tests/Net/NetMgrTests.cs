@@ -66,6 +66,14 @@ public class NetMgrTests
         Assert.Contains(reason, error);
         Assert.False(kit.Mgr.isBindUserSuccess);
         Assert.Equal(0, kit.AfterLogin);
+
+        // The server closes the refused connection: the login screen keeps the failure and its reason, and does not
+        // start over (which would log in again at once, and again).
+        server.Close();
+        kit.PumpUntil(() => kit.Logged("onClose:"), "the close");
+        kit.Mgr.Update();
+        Assert.Equal(0, kit.Restarts);
+        Assert.Single(kit.LoginResults);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ using Pitchside.Testing;
 
 namespace Pitchside.Game.Tests.Net;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class RestartTests : IDisposable
 {
     private readonly StartupHarness _h = new();

@@ -7,7 +7,6 @@ using Pitchside.Net.Sdk;
 
 namespace Pitchside.Game.Tests.Net;
 
-[Collection(Pitchside.Game.Tests.Framework.FrameworkState.Name)]
 public class SdkTests
 {
     private sealed class RecordingBridge : IPlatformBridge

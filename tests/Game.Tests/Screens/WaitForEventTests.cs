@@ -4,7 +4,6 @@ using Pitchside.Screens.SceneFlow;
 
 namespace Pitchside.Game.Tests.Screens;
 
-[Collection(FrameworkState.Name)]
 public sealed class WaitForEventTests : IDisposable
 {
     private const string Claim = "ArchitectureClaimSubBlock";

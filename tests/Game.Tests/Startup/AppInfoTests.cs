@@ -5,7 +5,7 @@ using Pitchside.Util;
 
 namespace Pitchside.Game.Tests.Startup;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class AppInfoTests : IDisposable
 {
     private readonly StartupHarness _h = new();

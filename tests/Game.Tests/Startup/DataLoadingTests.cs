@@ -39,7 +39,7 @@ internal sealed class ManualDataHelper : IDataHelper
     public void Destroy() { }
 }
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class DataLoadingTests : IDisposable
 {
     private readonly StartupHarness _h = new();

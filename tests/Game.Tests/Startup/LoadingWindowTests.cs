@@ -5,7 +5,7 @@ using Pitchside.Startup;
 
 namespace Pitchside.Game.Tests.Startup;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class LoadingWindowTests : IDisposable
 {
     private readonly StartupHarness _h = new();

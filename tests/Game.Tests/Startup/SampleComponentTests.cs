@@ -1,3 +1,4 @@
+using Pitchside.Samples;
 using System.Reflection;
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
@@ -8,7 +9,7 @@ using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Startup;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class SampleComponentTests : IDisposable
 {
     private readonly StartupHarness _h = new();

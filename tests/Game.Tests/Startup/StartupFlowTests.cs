@@ -11,7 +11,7 @@ using Pitchside.Testing;
 
 namespace Pitchside.Game.Tests.Startup;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class StartupFlowTests : IDisposable
 {
     private readonly StartupHarness _h = new();

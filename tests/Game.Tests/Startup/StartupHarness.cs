@@ -27,7 +27,6 @@ internal sealed class StartupHarness : IDisposable
         MessageBus.Clear();
         PackageSystem.BuildinRoot = BuiltRoot;
         Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
-        AppInfo.ResetForTests();
     }
 
     public void Dispose()

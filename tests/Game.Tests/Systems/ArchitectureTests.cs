@@ -6,7 +6,6 @@ using Pitchside.Systems.Architectures;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
-[Collection(FrameworkState.Name)]
 public class ArchitectureTests
 {
     private static string Level(string b, int level, int time = 100, int euro = 10, int power = 5, string ints = "{}", string floats = "{}") =>
@@ -80,7 +79,7 @@ public class ArchitectureTests
         sys.SetLastCreated(0);
         Assert.Equal(ArchitectureName.HeadquartersBuilding, sys.CurrentArchitecture);
         sys.Architectures[ArchitectureName.Stadium].Level = 1;
-        f.Avatar.ResSys.euro.UpdateValue(1_000_000, 0, Match.ResourceChangeReason.None);
+        f.Avatar.ResSys.euro.UpdateValue(1_000_000, 0, Systems.ResourceChangeReason.None);
         sys.RefreshUpgradable();
         Assert.DoesNotContain(sys.Architectures.Values, b => b.Upgradable); // the first four are not all built
         sys.SetLastCreated((int)ArchitectureName.ConstructionSector);

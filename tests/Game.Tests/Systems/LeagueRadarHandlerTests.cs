@@ -7,7 +7,6 @@ using Pitchside.Systems.Radar;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
-[Collection(FrameworkState.Name)]
 public class LeagueRadarHandlerTests
 {
     private static JsonObject Msg(string cmd, string action, string paramsRest, string result) =>

@@ -6,7 +6,6 @@ using Pitchside.Systems.Gacha;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
-[Collection(FrameworkState.Name)]
 public class LifecycleTests
 {
     [Theory]

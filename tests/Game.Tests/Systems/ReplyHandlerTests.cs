@@ -11,7 +11,6 @@ using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;
 namespace Pitchside.Game.Tests.GameSystems;
 
 /// <summary>The reply and push handlers on recorded messages, through the message manager's dispatch.</summary>
-[Collection(FrameworkState.Name)]
 public class ReplyHandlerTests
 {
     private static JsonObject Msg(string cmd, string action, string paramsRest, string result) =>

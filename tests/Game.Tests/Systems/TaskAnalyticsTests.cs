@@ -9,7 +9,6 @@ using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;
 namespace Pitchside.Game.Tests.GameSystems;
 
 /// <summary>The task and three-day analytics records, and the idle hint on the lobby's task panel.</summary>
-[Collection(FrameworkState.Name)]
 public sealed class TaskAnalyticsTests : IDisposable
 {
     private static readonly (string, string)[] _rows =

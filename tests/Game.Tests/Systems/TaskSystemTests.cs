@@ -6,7 +6,6 @@ using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
-[Collection(FrameworkState.Name)]
 public class TaskSystemTests
 {
     private static JsonArray Args(string json) => JsonNode.Parse(json)!.AsArray();

@@ -8,7 +8,6 @@ using Pitchside.Systems.Team;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
-[Collection(FrameworkState.Name)]
 public class TeamTests
 {
     private static SystemsFixture Fixture()
@@ -203,7 +202,6 @@ public class TeamTests
     }
 }
 
-[Collection(FrameworkState.Name)]
 public class TeamHelperTests
 {
     [Fact]

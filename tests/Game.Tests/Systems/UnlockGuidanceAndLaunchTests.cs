@@ -7,11 +7,10 @@ using Pitchside.Systems;
 using Pitchside.Systems.Architectures;
 using Pitchside.Systems.Tasks;
 using Pitchside.Systems.Team;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
-[Collection(FrameworkState.Name)]
 public class UnlockGuidanceAndLaunchTests
 {
     private static readonly (string, string)[] _unlockRows =

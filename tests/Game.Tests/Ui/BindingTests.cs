@@ -30,7 +30,6 @@ public sealed class NameModel : StateModel
     public ModelProperty<string> Name { get; } = new("");
 }
 
-[Collection(FrameworkState.Name)]
 public sealed class BindingTests : IDisposable
 {
     private readonly UiHarness _h = new();

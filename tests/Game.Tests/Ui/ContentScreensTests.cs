@@ -9,7 +9,7 @@ using Pitchside.UI.RedDot;
 
 namespace Pitchside.Game.Tests.Ui;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class ContentScreensTests : IDisposable
 {
     private readonly UiHarness _h = UiHarness.FromPackage();

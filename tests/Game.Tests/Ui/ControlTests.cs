@@ -9,7 +9,6 @@ using Pitchside.UI.Widgets;
 namespace Pitchside.Game.Tests.Ui;
 
 /// <summary>The control wrappers driven through the real pointer path: input events, the UI hit test, a manual clock.</summary>
-[Collection(FrameworkState.Name)]
 public sealed class ControlTests : IDisposable
 {
     private readonly UiHarness _h = new();

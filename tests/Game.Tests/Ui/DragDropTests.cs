@@ -9,7 +9,6 @@ using Pitchside.UI.Widgets;
 namespace Pitchside.Game.Tests.Ui;
 
 /// <summary>Cells picked up, moved over drop areas and dropped, through the real pointer path on a manual clock.</summary>
-[Collection(FrameworkState.Name)]
 public sealed class DragDropTests : IDisposable
 {
     private readonly UiHarness _h = new();

@@ -6,7 +6,10 @@ namespace Pitchside.Game.Tests.Ui;
 /// <summary>A screen of the test tables: every hook of its view, model and controller is written to <see cref="Log"/>.</summary>
 public sealed class RecordingView : UIBase<RecordingModel, RecordingController>
 {
-    public static readonly List<string> Log = [];
+    // One log per game: tests with screens of their own run beside each other.
+    private sealed class HookLog : List<string>;
+
+    public static List<string> Log => Pitchside.Framework.Core.GameContext.Current.Get(() => new HookLog());
 
     public RecordingModel? Model => model;
 

@@ -6,7 +6,6 @@ using Pitchside.UI;
 
 namespace Pitchside.Game.Tests.Ui;
 
-[Collection(FrameworkState.Name)]
 public sealed class ScreenBlurEffectTests : IDisposable
 {
     private readonly EngineHarness _h = new();

@@ -6,7 +6,6 @@ using static Pitchside.UI.UIDestroyRule;
 
 namespace Pitchside.Game.Tests.Ui;
 
-[Collection(FrameworkState.Name)]
 public sealed class UIManagerTests : IDisposable
 {
     // Pages, panels, popups (two in the popup group, one with a fixed order) and floating screens of every rule.

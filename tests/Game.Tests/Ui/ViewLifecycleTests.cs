@@ -14,7 +14,6 @@ public sealed class NeedyPart : UIPartBase<Model, NeedyPartController>
 /// <summary>The controller of <see cref="NeedyPart"/>.</summary>
 public sealed class NeedyPartController : PartController<NeedyPartController, Model, NeedyPart>;
 
-[Collection(FrameworkState.Name)]
 public sealed class ViewLifecycleTests : IDisposable
 {
     private readonly UiHarness _h;

@@ -10,7 +10,6 @@ using Pitchside.UI.Widgets;
 
 namespace Pitchside.Game.Tests.Ui;
 
-[Collection(FrameworkState.Name)]
 public sealed class WidgetTests : IDisposable
 {
     private readonly UiHarness _h = new();

@@ -9,17 +9,16 @@ namespace Pitchside.Game.Anim;
 /// </summary>
 public sealed class Blur : ScriptableRendererFeature
 {
-    private static Blur? _instance;
     private BlurRenderPass? _pass;
 
     public BlurData data = new();
 
     /// <summary>The feature made last.</summary>
-    public static Blur? Instance => _instance;
+    public static Blur? Instance => GameState.Instance;
 
     public override void Create()
     {
-        _instance = this;
+        GameState.Instance = this;
         _pass = new BlurRenderPass(data) { renderPassEvent = data.renderPassEvent };
     }
 
@@ -45,6 +44,14 @@ public sealed class Blur : ScriptableRendererFeature
 
     protected override void Dispose(bool disposing)
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(GameState.Instance, this)) GameState.Instance = null;
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Blur? Instance;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

@@ -12,19 +12,18 @@ public sealed class PlaneShadowRenderFeature : ScriptableRendererFeature
     /// <summary>Which shadow pass tags are drawn.</summary>
     public enum Mode { None = 0, Only1 = 1, OnlyM = 2, Mixed = 3 }
 
-    private static PlaneShadowRenderFeature? _instance;
     private PlaneShadowPass? _planeShadowPass;
 
     public PlaneShadowSettings settings = new();
 
     /// <summary>The feature made last; null after it is disposed.</summary>
-    public static PlaneShadowRenderFeature? Instance => _instance;
+    public static PlaneShadowRenderFeature? Instance => GameState.Instance;
 
     internal PlaneShadowPass? Pass => _planeShadowPass;
 
     public override void Create()
     {
-        _instance = this;
+        GameState.Instance = this;
         if (settings.Event < RenderPassEvent.BeforeRenderingPrePasses) settings.Event = RenderPassEvent.BeforeRenderingPrePasses;
         _planeShadowPass = new PlaneShadowPass(name, settings) { renderPassEvent = settings.Event };
     }
@@ -41,6 +40,14 @@ public sealed class PlaneShadowRenderFeature : ScriptableRendererFeature
 
     protected override void Dispose(bool disposing)
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(GameState.Instance, this)) GameState.Instance = null;
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public PlaneShadowRenderFeature? Instance;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

@@ -19,7 +19,7 @@ public sealed class GameObjectPoolManager
     private IClock? _clock;
 
     /// <summary>The manager of the city map.</summary>
-    public static GameObjectPoolManager Instance { get; } = new();
+    public static GameObjectPoolManager Instance { get => GameState.Instance; }
 
     public GameObject? Root => _rootNode;
 
@@ -151,4 +151,12 @@ public sealed class GameObjectPoolManager
         processMsPerFrame = found ? pool!.ProcessMsPerFrame : 0;
         return found;
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public GameObjectPoolManager Instance = new();
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

@@ -11,8 +11,9 @@ namespace Pitchside.Framework.Core;
 /// </summary>
 public sealed partial class GameContext
 {
-    // Code outside any loop (tools, bare unit tests) gets one context of its own; no loop ever sees it.
-    private static readonly GameContext _detached = new(null);
+    // Code outside any loop (tools, bare unit tests, a worker thread) gets a context of its own, one per logical flow
+    // (an async local: a flow and what it starts share one; two unrelated flows never do); no loop ever sees it.
+    private static readonly AsyncLocal<GameContext?> _detached = new();
 
     private readonly Dictionary<Type, object> _services = [];
 
@@ -21,11 +22,12 @@ public sealed partial class GameContext
     /// <summary>The loop this context belongs to; null for the one used outside every loop.</summary>
     public GameLoop? Loop { get; }
 
-    /// <summary>The context of the loop current on this thread (<see cref="GameLoop.Current"/>), or the detached one when none is.</summary>
-    public static GameContext Current => GameLoop.Current is { } loop ? Of(loop) : _detached;
+    /// <summary>The context of the loop current on this thread (<see cref="GameLoop.Current"/>), or the flow's detached one when none is.</summary>
+    public static GameContext Current => Of(GameLoop.Current);
 
-    /// <summary>The context of <paramref name="loop"/>, made on first use; the detached one for no loop.</summary>
-    public static GameContext Of(GameLoop? loop) => loop is null ? _detached : loop.Services.Get(l => new GameContext(l));
+    /// <summary>The context of <paramref name="loop"/>, made on first use; the flow's detached one for no loop.</summary>
+    public static GameContext Of(GameLoop? loop) =>
+        loop is null ? _detached.Value ??= new GameContext(null) : loop.Services.Get(l => new GameContext(l));
 
     /// <summary>The context's service of type <typeparamref name="T"/>, made by <paramref name="create"/> the first time.</summary>
     public T Get<T>(Func<T> create) where T : class

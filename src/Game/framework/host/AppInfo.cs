@@ -56,8 +56,6 @@ public sealed class AppInfo
     }
 
     /// <summary>Forgets the instance so the next use reads the asset again (tests).</summary>
-    internal static void ResetForTests() => GameState.Instance = null;
-
     public static string Unscramble(string stored) => AppInfoScrambler.Unscramble(stored);
 
     public bool IsJson(string text)

@@ -15,7 +15,6 @@ public sealed class RequestPatchUI : MonoBehaviour
 {
     public const string InitialTips = "Initializing the game world !";
 
-    private static RequestPatchUI? _instance;
     private readonly List<MessageBox> _msgBoxList = new();
     private EventProxy? _eventProxy;
     private GameObject? _messageBoxObj;
@@ -23,14 +22,14 @@ public sealed class RequestPatchUI : MonoBehaviour
     private Label? _tips;
     private Label? _progress;
 
-    public static RequestPatchUI? Instance => EngineObject.IsAlive(_instance) ? _instance : (_instance = FindObjectOfType<RequestPatchUI>(true));
+    public static RequestPatchUI? Instance => EngineObject.IsAlive(GameState.Instance) ? GameState.Instance : (GameState.Instance = FindObjectOfType<RequestPatchUI>(true));
 
     public Slider? ProgressBar => _slider;
     public Label? TipsText => _tips;
     public Label? ProgressText => _progress;
     public IReadOnlyList<MessageBox> MessageBoxes => _msgBoxList;
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => GameState.Instance = this;
 
     public void Init()
     {
@@ -128,7 +127,7 @@ public sealed class RequestPatchUI : MonoBehaviour
     {
         _eventProxy?.Destroy();
         _eventProxy = null;
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        if (ReferenceEquals(GameState.Instance, this)) GameState.Instance = null;
     }
 
     /// <summary>One message box: a text and a button that runs the box's action, then hides it.</summary>
@@ -175,4 +174,12 @@ public sealed class RequestPatchUI : MonoBehaviour
             action?.Invoke();
         }
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public RequestPatchUI? Instance;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

@@ -3,15 +3,13 @@ using Pitchside.Engine;
 namespace Pitchside.Framework.Host;
 
 /// <summary>
-/// The game-wide channel logger: "[time of day][channel] message" lines to the engine log. Information and
-/// warning lines can be switched off per channel; error lines are written up to a limit of a hundred per
-/// process (one notice says when the rest start to be dropped), and the first ten are offered to an optional
+/// The channel logger of one game (held by the loop's game context; lines written off the loop's thread go to the
+/// detached context's): "[time of day][channel] message" lines to the engine log. Information and warning lines can
+/// be switched off per channel; error lines are written up to a limit of a hundred per run (one notice says when the rest start to be dropped), and the first ten are offered to an optional
 /// upload handler.
 /// </summary>
 public sealed class Rt
 {
-    private static Rt? _instance;
-
     private readonly string _logFormat = "[{0}][{1}] {2}";
     private int _logTypeUsedFlag = 0xFFFF;
     private readonly int _maxErrorCount = 100;
@@ -37,17 +35,17 @@ public sealed class Rt
     {
         get
         {
-            if (_instance == null)
+            if (GameState.Instance == null)
             {
-                _instance = new Rt();
-                _instance._useLog = true;
+                GameState.Instance = new Rt();
+                GameState.Instance._useLog = true;
             }
-            return _instance;
+            return GameState.Instance;
         }
     }
 
     /// <summary>The device clock read for the time of day; replaceable so tests can fix it.</summary>
-    internal static Func<DateTime> Clock { get; set; } = () => DateTime.Now;
+    internal static Func<DateTime> Clock { get => GameState.Clock; set => GameState.Clock = value; }
 
     /// <summary>Receives the first ten error lines of the process.</summary>
     public Action<string>? upLoadHandler
@@ -124,5 +122,12 @@ public sealed class Rt
     internal string Format(ELogType type, object? message)
         => string.Format(_logFormat, Clock().TimeOfDay.ToString(), type.ToString(), message?.ToString() ?? string.Empty);
 
-    internal static void ResetForTests() => _instance = null;
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Rt? Instance;
+        public Func<DateTime> Clock = () => DateTime.Now;
+    }
+
+    private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());
 }

@@ -9,7 +9,7 @@ using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
 using Pitchside.Util;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Match;
 

@@ -1,7 +1,8 @@
+using Pitchside.Systems;
 using System.Text.Json.Nodes;
 using Pitchside.Sim;
 using Pitchside.Systems.Team;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Match;
 

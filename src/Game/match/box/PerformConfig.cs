@@ -1,3 +1,4 @@
+using Pitchside.Systems;
 namespace Pitchside.Match;
 
 /// <summary>The team and slot an entity id of a match stands for.</summary>

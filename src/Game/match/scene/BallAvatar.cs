@@ -24,6 +24,7 @@ public sealed class BallAvatar : MonoBehaviour, IPresenter
     private BallState _lastBallState;
     private bool _hasLast;
     private readonly BallTrajectoryEvaluator _trajectoryEvaluator = new();
+    private Vector3 _targetPos;
     private Vector3 _targetRoll;
     private Rigidbody? _rb;
     private Collider? _collider;
@@ -55,9 +56,12 @@ public sealed class BallAvatar : MonoBehaviour, IPresenter
         _lastBallState = state;
         _hasLast = true;
         if (DrivenByTraj) return;
-        var t = transform;
-        t.position = PhyEnvParam.GetBallCenter(point.Position);
-        t.rotation = point.Rotation;
+        // The simulated position is the ball's contact point; the view shows its centre. It is shown at once, not a
+        // frame later: the sync runs after the frame's updates.
+        _targetPos = PhyEnvParam.GetBallCenter(point.Position);
+        _targetRoll = Vector3.Zero;
+        _targetRotation = point.Rotation;
+        ApplyView(0f);
     }
 
     private void Sweep(PhysicsWorld world, SoccerBall ball, BallState state)
@@ -99,6 +103,13 @@ public sealed class BallAvatar : MonoBehaviour, IPresenter
         if (_trailRenderer is not null) _trailRenderer.enabled = false;
     }
 
+    // It stays where the scene put it until the match moves it.
+    protected override void Start()
+    {
+        _targetPos = transform.position;
+        _targetRotation = transform.rotation;
+    }
+
     public Engine.Render.TrailRenderer? Trail => _trailRenderer;
 
     /// <summary>Shows or hides the ball's trail (a shot highlight shows it).</summary>
@@ -120,17 +131,21 @@ public sealed class BallAvatar : MonoBehaviour, IPresenter
 
     protected override void Update()
     {
-        if (_paused || !DrivenByTraj || Engine.Host.GameLoop.Current is not { } loop) return;
+        if (_paused || Engine.Host.GameLoop.Current is not { } loop) return;
         float dt = loop.Time.deltaTime;
-        var state = _trajectoryEvaluator.Advance(dt * _playSpeed);
-        transform.position = PhyEnvParam.GetBallCenter(state.Pose.position);
-        _targetRoll = state.Twist.w;
-        ApplyRoll(dt);
+        if (DrivenByTraj)
+        {
+            var state = _trajectoryEvaluator.Advance(dt * _playSpeed);
+            _targetPos = PhyEnvParam.GetBallCenter(state.Pose.position);
+            _targetRoll = state.Twist.w;
+        }
+        ApplyView(dt);
     }
 
-    // Turns the view about its spin axis (in its own frame) by the spin over the frame.
-    private void ApplyRoll(float dt)
+    // At the target, turned about its spin axis (in its own frame) by the spin over the frame, or at the target rotation without spin.
+    private void ApplyView(float dt)
     {
+        transform.position = _targetPos;
         if (_targetRoll.LengthSquared() < 1e-10f)
         {
             transform.rotation = _targetRotation;
@@ -143,8 +158,21 @@ public sealed class BallAvatar : MonoBehaviour, IPresenter
         transform.rotation = _targetRotation;
     }
 
-    /// <summary>Moves the view there at once (its next sync moves it back to the simulated ball).</summary>
-    public void SetPositionImmediate(Vector3 position) => transform.position = position;
+    /// <summary>Moves the view there at once and keeps it there (its next sync moves it back to the simulated ball).</summary>
+    public void SetPositionImmediate(Vector3 position)
+    {
+        transform.position = position;
+        _targetPos = position;
+    }
+
+    /// <summary>Moves the view to its target (the frame is not used).</summary>
+    public void ApplyPosition(int frameId) => transform.position = _targetPos;
+
+    /// <summary>Where the view stands from its next update (the ball's centre).</summary>
+    public void SetTargetPosition(Vector3 position) => _targetPos = position;
+
+    /// <summary>The spin (radians per second) the view turns by from its next update; zero holds the target rotation.</summary>
+    public void SetTargetRoll(Vector3 roll) => _targetRoll = roll;
 
     public void SetPlaySpeed(float speed) => _playSpeed = speed;
 

@@ -20,7 +20,7 @@ namespace Pitchside.Match;
 /// first controller switch, by the driver's pose track from then on. A view without a mixer (no template) stands
 /// at its unit's pose.
 /// </summary>
-public sealed partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorMoveHandler, IPlaceableAnimEntity
+public partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorMoveHandler, IPlaceableAnimEntity
 {
     public const string JointsName = "jnts";
     public const int TraceCount = 20;
@@ -106,7 +106,7 @@ public sealed partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorM
     /// <summary>Dresses the view: the athlete's kit of the team, or the referee's without an athlete; then its animation driver.</summary>
     public void SetupAthlete(int teamId, Athlete? athlete)
     {
-        Rt.Log(ELogType.Battle, $"SetupAthlete {athlete?.CharacterID ?? 0} swapper {GetComponent<AvatarModelSwapper>() is not null} back {GetComponent<BackNameGenerator>() is not null} mixer {GetComponent<AnimMixer>() is not null}");
+        LogSetup(athlete);
         var swapper = GetComponent<AvatarModelSwapper>();
         if (swapper is not null)
         {
@@ -124,23 +124,34 @@ public sealed partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorM
         MakeDriver();
     }
 
+    /// <summary>The dressing's debug line: the athlete and the parts that dress him.</summary>
+    protected virtual void LogSetup(Athlete? athlete) =>
+        Rt.Log(ELogType.Battle, $"SetupAthlete {athlete?.CharacterID ?? 0} swapper {GetComponent<AvatarModelSwapper>() is not null} back {GetComponent<BackNameGenerator>() is not null} mixer {GetComponent<AnimMixer>() is not null}");
+
     // The skeleton definition, the driver and the controller manager, once.
     private void MakeDriver()
     {
         if (_driver is not null) return;
         if (!_targetSet) _targetPos = transform.position;
-        var mixer = GetComponent<AnimMixer>();
-        var joints = transform.Find(JointsName) ?? transform.Find(BipSkeleton.RootName);
-        var assets = GameMgr.FindLogicMgr<AnbexAssetManager>();
-        if (mixer is null || joints is null || assets is null) return;
-        _bipDef = new BipDefinition(mixer.Animator, joints.name == BipSkeleton.RootName ? joints : joints.Find(BipSkeleton.RootName) ?? joints,
-            null, SkeletonType.Combat, assets.Registry.BindPoses);
-        var mask = Assets.IsLocationValid(AvatarAssets.UpperBodyMask) ? Assets.LoadAssetSync<AvatarMask>(AvatarAssets.UpperBodyMask) : null;
-        _driver = new CombatAvatarAnbex(_entityId, mixer, mask, assets.DefaultClip, _bipDef, assets);
+        if (MakeCombatDriver(transform, GetComponent<AnimMixer>(), _entityId) is not var (bip, driver)) return;
+        _bipDef = bip;
+        _driver = driver;
         _driver.SetPlaySpeed(_playSpeed);
         if (_paused) _driver.PauseAnim();
         _ctrlMgr = new AnimCtrlMgr(this);
         _pool.Manager = _ctrlMgr;
+    }
+
+    /// <summary>The match skeleton's definition from the view's mixer and its "jnts" joints, and the driver over them; none without a mixer, joints or clips.</summary>
+    internal static (BipDefinition Bip, CombatAvatarAnbex Driver)? MakeCombatDriver(Transform view, AnimMixer? mixer, int id)
+    {
+        var joints = view.Find(JointsName) ?? view.Find(BipSkeleton.RootName);
+        var assets = GameMgr.FindLogicMgr<AnbexAssetManager>();
+        if (mixer is null || joints is null || assets is null) return null;
+        var bip = new BipDefinition(mixer.Animator, joints.name == BipSkeleton.RootName ? joints : joints.Find(BipSkeleton.RootName) ?? joints,
+            null, SkeletonType.Combat, assets.Registry.BindPoses);
+        var mask = Assets.IsLocationValid(AvatarAssets.UpperBodyMask) ? Assets.LoadAssetSync<AvatarMask>(AvatarAssets.UpperBodyMask) : null;
+        return (bip, new CombatAvatarAnbex(id, mixer, mask, assets.DefaultClip, bip, assets));
     }
 
     /// <summary>From now on the animation places the view; the manager refreshes a controller of the current kind.</summary>

@@ -5,7 +5,7 @@ using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Sim;
 using Pitchside.Systems;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Match;
 

@@ -7,7 +7,7 @@ using Pitchside.Game.Anim;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using Assets = Pitchside.Common.AssetManager;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Match;
 

@@ -1,3 +1,4 @@
+using Pitchside.Systems;
 using Pitchside.Framework.Host;
 using Pitchside.UI;
 

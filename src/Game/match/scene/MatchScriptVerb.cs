@@ -4,7 +4,7 @@ using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Systems;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Match;
 

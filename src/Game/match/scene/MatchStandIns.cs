@@ -1,3 +1,4 @@
+using Pitchside.Systems;
 using System.Globalization;
 using System.Numerics;
 using Pitchside.Engine;

@@ -1,3 +1,5 @@
+using MatchType = Pitchside.Systems.MatchType;
+using Pitchside.Systems;
 using Pitchside.Sim;
 
 namespace Pitchside.Match;

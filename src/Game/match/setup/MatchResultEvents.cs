@@ -4,7 +4,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.Systems.Team;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Match;
 

@@ -1,3 +1,4 @@
+using Pitchside.Systems;
 using Pitchside.Sim;
 
 namespace Pitchside.Match;

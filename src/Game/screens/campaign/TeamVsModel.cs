@@ -1,3 +1,4 @@
+using Pitchside.Systems;
 using Pitchside.Engine.Render;
 using Pitchside.Match;
 using Pitchside.UI;

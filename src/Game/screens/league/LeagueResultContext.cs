@@ -1,3 +1,4 @@
+using Pitchside.Systems;
 using Pitchside.Config.Tactics;
 using Pitchside.Match;
 using Pitchside.Sim;

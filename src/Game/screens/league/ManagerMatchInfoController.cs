@@ -7,7 +7,7 @@ using Pitchside.Systems.League;
 using Pitchside.Systems.Team;
 using Pitchside.UI;
 using Pitchside.UI.Common;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Screens.League;
 

@@ -5,7 +5,7 @@ using Pitchside.Match;
 using Pitchside.Systems;
 using Pitchside.Sim;
 using Pitchside.UI;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Screens.Match;
 

@@ -11,7 +11,7 @@ using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
 using Pitchside.UI.Widgets;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Screens.Match;
 

@@ -3,7 +3,7 @@ using Pitchside.Sim;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Screens.Match;
 

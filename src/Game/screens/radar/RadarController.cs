@@ -6,7 +6,7 @@ using Pitchside.Systems;
 using Pitchside.Systems.Radar;
 using Pitchside.UI;
 using Pitchside.UI.Common;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Screens.Radar;
 

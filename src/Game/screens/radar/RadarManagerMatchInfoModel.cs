@@ -1,3 +1,4 @@
+using Pitchside.Systems;
 using Pitchside.Config.Formation;
 using Pitchside.Config.Tactics;
 using Pitchside.Framework.Host;

@@ -6,7 +6,7 @@ using Pitchside.Match;
 using Pitchside.Screens.Loading;
 using Pitchside.Systems;
 using Pitchside.UI;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Screens.SceneFlow;
 

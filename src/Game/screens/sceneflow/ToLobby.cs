@@ -1,13 +1,12 @@
 using Pitchside.Net;
 using Pitchside.Engine;
-using Pitchside.Engine.Packages;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
 using Pitchside.Systems;
 using Pitchside.Config.Gameplay;
 using Pitchside.Match;
-using MatchType = Pitchside.Match.MatchType;
+using MatchType = Pitchside.Systems.MatchType;
 using Pitchside.Sim;
 using Pitchside.Startup;
 using Pitchside.Systems.Architectures;
@@ -82,7 +81,7 @@ public sealed class ToLobby : ILoadingHandler
             }
             Progress(100f);
             await EngineAwait.NextFrame();
-            PackageSystem.DefaultPackage?.UnloadUnusedAssetsAsync();
+            GameManager.UnloadUnusedAssets();
             await EngineAwait.Delay(0.1f);
             await UploadBattleResult();
             Avatar?.GuidanceSys.TryStartGuidance(LobbyGuidance);

@@ -43,7 +43,7 @@ public sealed partial class TeamSystem
     public PrefsStore? Prefs { get; set; }
 
     /// <summary>The logged-in user id in decimal, for the training records' key.</summary>
-    public static Func<string>? UserIdText { get; set; }
+    public static Func<string>? UserIdText { get => GameState.UserIdText; set => GameState.UserIdText = value; }
 
     private static EventDispatcher? Events => GameMgr.EventDispatcher;
 
@@ -352,4 +352,12 @@ public sealed partial class TeamSystem
         LineupIndex = 0;
         _allLineupStarters.Clear();
     }
+
+    // This game's share of the members above (held by the loop's game context, so two games never meet).
+    private sealed class State
+    {
+        public Func<string>? UserIdText;
+    }
+
+    private static State GameState => GameContext.Current.Get(() => new State());
 }

@@ -1,34 +1,18 @@
-using Pitchside.Framework.Core;
+using Pitchside.Net;
 using Pitchside.Screens.Loading;
 
 namespace Pitchside.UI;
 
-/// <summary>The waiting mask of a request, and the one way to lift it.</summary>
+/// <summary>The waiting mask of a request, and the one way to lift it (the current game's <see cref="NetSignals"/>).</summary>
 public static class NetSignalHelper
 {
-    private static readonly Lock _gate = new();
-    private static readonly Dictionary<string, long> _lastReceived = new(StringComparer.Ordinal);
-    private static long _sequence;
+    public static void ShowSignalMask(string signalMark) =>
+        UIManager.Instance.AddUI(UIName.SignalMask, new SignalMaskContext(signalMark, NetSignals.Current.NextSequence()));
 
-    public static void ShowSignalMask(string signalMark) => UIManager.Instance.AddUI(UIName.SignalMask, new SignalMaskContext(signalMark, NextSequence()));
+    public static void NotifySignalReceived(string signalMark) => NetSignals.Current.NotifySignalReceived(signalMark);
 
-    public static void NotifySignalReceived(string signalMark)
-    {
-        lock (_gate) _lastReceived[signalMark] = ++_sequence;
-        GameMgr.EventDispatcher?.DispatchEvent(EventConst.NetSignalReceived, signalMark);
-    }
+    /// <inheritdoc cref="NetSignals.ReceivedSince"/>
+    public static bool ReceivedSince(string signalMark, long since) => NetSignals.Current.ReceivedSince(signalMark, since);
 
-    /// <summary>
-    /// Whether the signal with this mark came after the point <paramref name="since"/>: a reply can arrive before its
-    /// mask has finished opening, and that mask must not then wait for a signal that has already gone by.
-    /// </summary>
-    public static bool ReceivedSince(string signalMark, long since)
-    {
-        lock (_gate) return _lastReceived.TryGetValue(signalMark, out long at) && at > since;
-    }
-
-    internal static long NextSequence()
-    {
-        lock (_gate) return ++_sequence;
-    }
+    internal static long NextSequence() => NetSignals.Current.NextSequence();
 }

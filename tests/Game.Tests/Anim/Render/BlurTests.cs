@@ -6,7 +6,6 @@ using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Anim.Render;
 
-[Collection(FrameworkState.Name)]
 public sealed class BlurTests : IDisposable
 {
     private readonly RenderFeatureHarness _h = new();

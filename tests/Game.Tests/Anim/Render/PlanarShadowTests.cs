@@ -7,7 +7,6 @@ using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Anim.Render;
 
-[Collection(FrameworkState.Name)]
 public sealed class PlanarShadowTests : IDisposable
 {
     private readonly RenderFeatureHarness _h = new();

@@ -7,7 +7,6 @@ using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Anim.Render;
 
-[Collection(FrameworkState.Name)]
 public sealed class ReflectionTests : IDisposable
 {
     private readonly RenderFeatureHarness _h = new(1920, 1080);

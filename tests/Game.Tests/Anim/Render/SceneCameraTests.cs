@@ -7,7 +7,6 @@ using Pitchside.Mathematics;
 
 namespace Pitchside.Game.Tests.Anim.Render;
 
-[Collection(FrameworkState.Name)]
 public sealed class SceneCameraTests : IDisposable
 {
     /// <summary>Input events by frame (1 based).</summary>

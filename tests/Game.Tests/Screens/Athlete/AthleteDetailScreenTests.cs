@@ -12,7 +12,7 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class AthleteDetailScreenTests : IDisposable
 {
     private AthleteScreenFixture _f;

@@ -7,7 +7,7 @@ using Pitchside.UI;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class AthleteRosterScreenTests : IDisposable
 {
     private readonly AthleteScreenFixture _f = new(d =>

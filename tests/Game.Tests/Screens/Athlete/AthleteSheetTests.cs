@@ -11,7 +11,7 @@ using Pitchside.UI;
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
 /// <summary>The skill and star tabs, the attribute and footballer popups, and the showroom.</summary>
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class AthleteSheetTests : IDisposable
 {
     private AthleteScreenFixture _f = new();

@@ -13,7 +13,7 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class LineupScreenTests : IDisposable
 {
     private AthleteScreenFixture _f = new();

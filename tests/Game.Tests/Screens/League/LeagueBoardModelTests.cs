@@ -10,7 +10,6 @@ using Pitchside.UI.Common;
 namespace Pitchside.Game.Tests.Screens.League;
 
 /// <summary>The leaderboard, rank reward, condition, season reward and tournament models over the built tables.</summary>
-[Collection(FrameworkState.Name)]
 public class LeagueBoardModelTests
 {
     private static SystemsFixture Fixture()

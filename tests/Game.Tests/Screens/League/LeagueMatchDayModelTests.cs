@@ -12,7 +12,6 @@ using Pitchside.Systems.League;
 namespace Pitchside.Game.Tests.Screens.League;
 
 /// <summary>The pre-match verdict, the event screen's options and the rival information's model over the built tables.</summary>
-[Collection(FrameworkState.Name)]
 public sealed class LeagueMatchDayModelTests : IDisposable
 {
     private readonly EventDispatcher _events = new();

@@ -11,7 +11,6 @@ using Pitchside.Systems;
 namespace Pitchside.Game.Tests.Screens.League;
 
 /// <summary>The match result's model from result records: the player always on the left, even columns of scorers, the statistic bars.</summary>
-[Collection(FrameworkState.Name)]
 public sealed class LeagueResultModelTests : IDisposable
 {
     private readonly ITables? _savedTables = GameAthletes.TablesOverride;

@@ -11,7 +11,6 @@ using Pitchside.UI.Common;
 namespace Pitchside.Game.Tests.Screens.League;
 
 /// <summary>The season pages, standings rows and fixtures over a league system filled from a season of level 1.</summary>
-[Collection(FrameworkState.Name)]
 public sealed class LeagueSeasonPageModelTests : IDisposable
 {
     private readonly EventDispatcher _events = new();

@@ -12,7 +12,7 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.Screens.Lobby;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class ArchitectureScreenTests : IDisposable
 {
     private readonly LobbyFixture _f = new();

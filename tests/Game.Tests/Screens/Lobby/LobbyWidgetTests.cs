@@ -1,3 +1,4 @@
+using Pitchside.Systems;
 using Pitchside.Config.Gameplay;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
@@ -9,7 +10,7 @@ using Pitchside.UI.Widgets;
 
 namespace Pitchside.Game.Tests.Screens.Lobby;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class LobbyWidgetTests : IDisposable
 {
     private readonly LobbyFixture _f = new();

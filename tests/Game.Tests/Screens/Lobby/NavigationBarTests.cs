@@ -8,7 +8,7 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.Screens.Lobby;
 
-[Collection(FrameworkState.Name)]
+[Collection(EngineStatics.Name)]
 public sealed class NavigationBarTests : IDisposable
 {
     private readonly LobbyFixture _f = new();
@@ -127,7 +127,7 @@ public sealed class NavigationBarTests : IDisposable
     [Fact]
     public void A_currency_cell_shows_short_amounts_and_its_plus_opens_the_not_enough_popup_for_its_prop()
     {
-        _f.Avatar.ResSys.euro.Add(999 - _f.Avatar.ResSys.euro.Value, Pitchside.Match.ResourceChangeReason.None);
+        _f.Avatar.ResSys.euro.Add(999 - _f.Avatar.ResSys.euro.Value, Pitchside.Systems.ResourceChangeReason.None);
         var bar = Bar(LobbySubView.Club);
         var (model, euro) = bar.CurrencyPairs().First();
         Assert.Equal("999", euro.TextValue!.text);

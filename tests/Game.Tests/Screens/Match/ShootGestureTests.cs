@@ -10,7 +10,6 @@ using Pitchside.UI.Widgets;
 namespace Pitchside.Game.Tests.Screens.Match;
 
 /// <summary>The shot's drawing surface on a manual clock: acceptance near the kick point, the stroke handed on, and closing.</summary>
-[Collection(FrameworkState.Name)]
 public class ShootGestureTests
 {
     private sealed class Surface : IDisposable

@@ -6,7 +6,6 @@ using Pitchside.UI;
 
 namespace Pitchside.Game.Tests.UiCommon;
 
-[Collection(FrameworkState.Name)]
 public sealed class BallRollerTests : IDisposable
 {
     private readonly EngineHarness _h = new();

@@ -13,7 +13,6 @@ using Pitchside.UI.Widgets;
 
 namespace Pitchside.Game.Tests.UiCommon;
 
-[Collection(FrameworkState.Name)]
 public sealed class FormationCompTests : IDisposable
 {
     private readonly SystemsFixture _f = new();

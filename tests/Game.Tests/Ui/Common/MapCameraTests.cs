@@ -7,7 +7,6 @@ using Pitchside.UI.Widgets;
 
 namespace Pitchside.Game.Tests.UiCommon;
 
-[Collection(FrameworkState.Name)]
 public sealed class MapCameraTests : IDisposable
 {
     private EngineHarness? _h;

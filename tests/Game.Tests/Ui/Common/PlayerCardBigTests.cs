@@ -10,7 +10,6 @@ using Pitchside.UI.RedDot;
 
 namespace Pitchside.Game.Tests.UiCommon;
 
-[Collection(FrameworkState.Name)]
 public sealed class PlayerCardBigTests : IDisposable
 {
     private readonly SystemsFixture _f = new();

@@ -9,7 +9,6 @@ using Pitchside.UI.RedDot;
 
 namespace Pitchside.Game.Tests.UiCommon;
 
-[Collection(FrameworkState.Name)]
 public class PlayerCardModelTests
 {
     private static SystemsFixture Fixture()

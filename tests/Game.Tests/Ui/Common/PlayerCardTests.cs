@@ -7,7 +7,6 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.UiCommon;
 
-[Collection(FrameworkState.Name)]
 public sealed class PlayerCardTests : IDisposable
 {
     private readonly SystemsFixture _f = new();

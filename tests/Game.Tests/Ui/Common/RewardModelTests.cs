@@ -5,7 +5,6 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.UiCommon;
 
-[Collection(FrameworkState.Name)]
 public class RewardModelTests
 {
     private static SystemsFixture Fixture()

@@ -10,7 +10,6 @@ using Pitchside.UI.RedDot;
 
 namespace Pitchside.Game.Tests.UiCommon;
 
-[Collection(FrameworkState.Name)]
 public sealed class TabAndPanelTests : IDisposable
 {
     private readonly EngineHarness _h = new();

@@ -12,7 +12,6 @@ using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;
 
 namespace Pitchside.Game.Tests.UiRedDot;
 
-[Collection(FrameworkState.Name)]
 public sealed class RedDotManagerTests : IDisposable
 {
     private readonly SystemsFixture _f;

@@ -1,3 +1,4 @@
+using Pitchside.Systems;
 using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Engine.Host;

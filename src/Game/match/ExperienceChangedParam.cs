@@ -1,4 +1,0 @@
-namespace Pitchside.Match;
-
-/// <summary>The argument of <c>ExperienceChanged</c>.</summary>
-public sealed record ExperienceChangedParam(ExperienceType Type, int CurValue, int ChangedValue, ResourceChangeReason Reason);

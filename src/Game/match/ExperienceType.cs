@@ -1,6 +1,0 @@
-namespace Pitchside.Match;
-
-public enum ExperienceType
-{
-    Fans = 0,
-}

@@ -1,9 +1,0 @@
-namespace Pitchside.Match;
-
-public enum TeamIndex
-{
-    Other = -1,
-    Home = 0,
-    Away = 1,
-    Referee = 2,
-}

@@ -1,0 +1,6 @@
+namespace Pitchside.Systems;
+
+public enum ExperienceType
+{
+    Fans = 0,
+}

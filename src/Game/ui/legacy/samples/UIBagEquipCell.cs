@@ -1,9 +1,0 @@
-namespace Pitchside.UI.Legacy;
-
-/// <summary>A worn-equipment slot of the sample bag.</summary>
-public sealed class UIBagEquipCell
-{
-    public void Refresh()
-    {
-    }
-}
