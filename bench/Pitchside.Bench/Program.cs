@@ -62,5 +62,11 @@ if (args.Length > 0 && args[0] == "highlight")
 if (args.Length > 0 && args[0] == "highlights")
     return HighlightSweep.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200,
         args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1, Console.Out);
+// "fixtures [seeds]" plays a fresh club's first league fixtures and club matches over seeds and prints the set pieces' chances.
+if (args.Length > 0 && args[0] == "fixtures")
+    return FirstFixtures.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200, Console.Out);
+// "soak [matches]" plays matches in a row through the match scene and prints the managed heap and resident set after each.
+if (args.Length > 0 && args[0] == "soak")
+    return MatchSoak.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20, Console.Out);
 BenchmarkSwitcher.FromAssembly(typeof(CodecBench).Assembly).Run(args);
 return 0;

@@ -288,6 +288,12 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
         if (Done(e)) return Envelope.Refusal(ResultCode.League.BadState, "the event is done");
         if (s.DayOf(e) != s.Today) return Envelope.Refusal(ResultCode.League.BadState, "the event is not today's");
         var ids = EventRewards(s, id, p);
+        // The opening day pays the season's opening reward: once, whichever of it and League Information claims it first.
+        if (tables.LeagueEvents?.GetOrDefault(id)?.EventType == LeagueEventType.OpeningDayEvent && s.League["seasonRewards"]?[Key(s.Id)] is JsonObject opening)
+        {
+            if (Done(opening)) ids = [];
+            else opening["status"] = 2;
+        }
         e["status"] = 2;
         PlayerWallet.AddPackages(gdata, tables, ids, pushes);
         return Envelope.Result(0, ("evtID", id), ("status", 2), ("rewards", new JsonArray([.. ids.Select(i => (JsonNode)i)])));

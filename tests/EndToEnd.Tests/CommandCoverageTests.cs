@@ -110,7 +110,17 @@ public class CommandCoverageTests
         if (t == typeof(JsonObject)) return new JsonObject();
         if (t == typeof(IReadOnlyList<int>) || t == typeof(IEnumerable<int>)) return new List<int> { 1 };
         if (t == typeof(IReadOnlyList<IReadOnlyList<int>>)) return new List<IReadOnlyList<int>> { new List<int> { 1 } };
+        if (t == typeof(ILineupParams)) return new SampleLineup();
         throw new InvalidOperationException($"no sample for {p.Member.Name}({t.Name} {p.Name})");
+    }
+
+    private sealed class SampleLineup : ILineupParams
+    {
+        public int FormationId => 1;
+        public int EquippedTactic => 1;
+        public IReadOnlyList<int> Starters => [1];
+        public IReadOnlyList<int> Substitutes => [];
+        public int ChemistryCount => 0;
     }
 
     /// <summary>

@@ -6,7 +6,7 @@ namespace Pitchside.Engine.Ui;
 
 /// <summary>
 /// A JSON picture of UI trees for tests and scripted runs: per node its name, active flags, rect in screen pixels,
-/// components, and what it shows (label text, sprite address, toggle state, slider value, scroll position, input text,
+/// components, and what it shows (label text and where its laid-out text lies, sprite address, toggle state, slider value, scroll position, input text,
 /// animator state, interactable).
 /// </summary>
 public static class UiTreeDump
@@ -83,7 +83,15 @@ public static class UiTreeDump
         {
             switch (c)
             {
-                case Label l: w.WriteString("text", l.text); break;
+                case Label l:
+                    w.WriteString("text", l.text);
+                    if (t is RectTransform lr && TextRect(l, lr, world) is { } tr)
+                    {
+                        w.WriteStartArray("textRect");
+                        foreach (var v in new[] { tr.X, tr.Y, tr.Width, tr.Height }) w.WriteNumberValue(Math.Round(v, 1));
+                        w.WriteEndArray();
+                    }
+                    break;
                 case Image i when i.sprite is not null: w.WriteString("sprite", i.sprite.Name); break;
                 case RawImage { renderTexture: { } target }: w.WriteString("texture", target.Name); break;
                 case RawImage ri when ri.texture is not null: w.WriteString("texture", ri.texture.Name); break;
@@ -107,6 +115,27 @@ public static class UiTreeDump
             w.WriteEndArray();
         }
         w.WriteEndObject();
+    }
+
+    // Where the laid-out text lies on the screen, so a dump shows a label whose text runs out of its rect.
+    private static Rect? TextRect(Label label, RectTransform rt, Surface? world)
+    {
+        var pieces = label.pieces;
+        if (pieces.Count == 0) return null;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var p in pieces)
+        {
+            if (p.Bounds.Width <= 0 || p.Bounds.Height <= 0) continue;
+            x0 = Math.Min(x0, p.Bounds.X);
+            y0 = Math.Min(y0, p.Bounds.Y);
+            x1 = Math.Max(x1, p.Bounds.XMax);
+            y1 = Math.Max(y1, p.Bounds.YMax);
+        }
+        var local = rt.rect;
+        if (x0 > x1 || local.Width <= 0 || local.Height <= 0) return null;
+        var screen = ScreenRect(rt, world);
+        float sx = screen.Width / local.Width, sy = screen.Height / local.Height;
+        return new Rect(screen.X + (x0 - local.X) * sx, screen.Y + (y0 - local.Y) * sy, (x1 - x0) * sx, (y1 - y0) * sy);
     }
 
     /// <summary>The screen-pixel centre of a node, where a scripted click lands.</summary>

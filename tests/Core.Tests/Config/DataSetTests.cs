@@ -51,6 +51,16 @@ public class DataSetTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
     }
 
     [Fact]
+    public void A_chapters_name_is_not_its_number_which_the_task_screen_shows_beside_it()
+    {
+        var texts = TextSource.Load(Path.Combine(ContentDir, TextSource.Folder))!
+            .ToDictionary(r => r.GetProperty("Key").GetString()!, r => r.GetProperty("En").GetString()!, StringComparer.Ordinal);
+        string number = texts["tid_Task_Chapter_Number"];
+        var same = _set.ChapterRewards!.DataList.Where(c => texts[c.ChaperName] == string.Format(System.Globalization.CultureInfo.InvariantCulture, number, c.Id)).Select(c => c.Id).ToList();
+        Assert.Empty(same);
+    }
+
+    [Fact]
     public void Every_league_progress_reward_is_one_prop_as_its_node_shows_and_pays_one()
     {
         var packages = _set.Packages!;

@@ -173,7 +173,7 @@ public class HighlightSessionTests
     {
         using var m = new Session(11);
         var shooter = m.S.Client.Avatar.TeamSys.Athletes.Values.Where(a => a.MainPos != FormatPos.GK).MaxBy(a => a.CombatPower.TotalPower)!;
-        // Campaign level 12: the free kick 5012 against a recommended power of 1200, far above one new footballer's.
+        // Campaign level 12: the free kick 5012 against a recommended power of 133, above one new footballer's 108.
         OfflineServer.Instance.StartLevelTrain(5012, 12, [shooter.CharacterID]);
         var field = m.Play();
         var presenter = field.boxPresenter!;
@@ -183,10 +183,10 @@ public class HighlightSessionTests
         m.S.Until(() => m.S.IsOpen(UIName.LevelFailToast), "the level's hint");
         var card = field.ShootResult!.GetComponent<ShootResult>()!;
         Assert.True(card.gameObject.activeSelf);
-        Assert.InRange(card.TargetCpRate, 0.01f, 0.1f); // one footballer against the level's power: the stroke alone
+        Assert.InRange(card.TargetCpRate, 0.8f, 0.82f); // the footballer's power against the level's
         Assert.False(card.ChanceReplaced);
         Assert.Equal("tid_MainBattle_Hint_FreeKick", ((LevelFailToast)m.S.Ui.GetUI(UIName.LevelFailToast)!).TextContent!.plainText);
-        Assert.Contains(m.S.Messages, l => l.Contains("GestureFreeKick CP r 0.09 s 0"));
+        Assert.Contains(m.S.Messages, l => l.Contains("GestureFreeKick CP r 0.812"));
 
         // The retry opens the mask over the pitch and fades it from the second attempt's run-up.
         m.S.Until(() => m.S.IsOpen(UIName.TransitionMask), "the retry's mask");

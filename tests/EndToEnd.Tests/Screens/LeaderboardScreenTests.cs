@@ -37,6 +37,9 @@ public class LeaderboardScreenTests
         Assert.Equal(2, view.Podium.Count(c => c!.BtnThumbsUp!.gameObject.activeSelf));
         var other = m.teamModels.Value!.First(r => r.userId.Value != s.UserId);
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, "team{0}", other.userId.Value), other.name.Value);
+        // The player's club has one name, the one its matches show, on its own row and on the board's.
+        Assert.Equal(Pitchside.Systems.Const.DefaultSelfTeamName, mine.name.Value);
+        Assert.Equal(Pitchside.Systems.Const.DefaultSelfTeamName, m.teamModels.Value!.Single(r => r.userId.Value == s.UserId).name.Value);
         // The player boards show the strongest athlete's portrait.
         Assert.All(m.topPlayerModels, r => Assert.StartsWith("UI/Portraits/", r.icon.Value, StringComparison.Ordinal));
 

@@ -153,7 +153,10 @@ public class MailboxScreenTests
         Assert.False(model.canRewardAll.Value || model.canReadAll.Value);
         s.Until(() => s.IsOpen(UIName.CommonGetReward), "the reward popup");
         var popup = (CommonGetRewardModel)s.Ui.GetUI(UIName.CommonGetReward)!.GetModel()!;
-        Assert.Equal(mails.Sum(m => m.rewardList.Value.Count), popup.rewards.Value.Count);
+        // One cell per prop, its amounts added up over the mails, and no cell for nothing.
+        var expected = mails.SelectMany(m => m.rewardList.Value).Where(r => r.cnt.Value > 0).GroupBy(r => r.propID).Select(g => (g.Key, g.Sum(r => r.cnt.Value))).ToList();
+        Assert.Equal(expected, popup.rewards.Value.Select(r => (r.propID, r.cnt.Value)).ToList());
+        Assert.True(mails.SelectMany(m => m.rewardList.Value).Count() > expected.Count, "the mails share a prop");
         s.Settle();
         Assert.All(StoredMails(s), m => Assert.True(ProtocolJson.BoolOr(m!["isClaimed"])));
 

@@ -155,6 +155,48 @@ public class LeagueBothSidesTests
         AssertSameStandings(league, (JsonObject)serverLeague["teams"]!);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_seasons_opening_reward_is_paid_once_by_the_opening_day_or_by_league_information(bool eventFirst)
+    {
+        SynchronizationContext.SetSynchronizationContext(null);
+        var dir = Directory.CreateTempSubdirectory("ps-e2e-league-").FullName;
+        using var server = new LocalServer(new LocalServerOptions { DatabasePath = Path.Combine(dir, "server.db"), Tables = BuiltTables.Set, Seed = 11 }, TextWriter.Null);
+        server.Start();
+        using var http = new HttpClient();
+        var login = await http.GetFromJsonAsync<JsonObject>(server.HttpBaseUrl + "sdk/guest?deviceId=league-opening");
+        int user = int.Parse((string)login!["userId"]!);
+        LeagueSystem? league = null;
+        var route = new Route(server, user, () => league!);
+        var events = new EventDispatcher();
+        events.Init();
+        league = new LeagueSystem(BuiltTables.Set) { Net = route, Events = () => events };
+        league.Init_Server((JsonObject)server.Players.Copy(user)["leagueData"]!);
+        var today = league.Days[league.CurDayIndex];
+        Assert.Equal(LeagueEventType.OpeningDayEvent, league.GetEvent(today.triggeredEvent).eventData.EventType);
+        int season = league.CurSeasonId;
+        long Euro() => (long)server.Players.Copy(user)["ftb_euro"]!;
+        long before = Euro(), reward = league.GetOpeningRewardIds(season).Sum(id => (long)BuiltTables.Set.Packages![id].PropContains.GetValueOrDefault(PropId.Euro));
+        Assert.True(reward > 0);
+
+        if (eventFirst)
+        {
+            league.DoEventSelect_Server(today.triggeredEvent, 0);
+            Assert.Equal(2, league.GetOpeningRewardStatus(season)); // League Information no longer offers it
+            league.ClaimOpeningReward_Server(season);
+        }
+        else
+        {
+            Assert.True(league.ClaimOpeningReward_Server(season));
+            league.DoEventSelect_Server(today.triggeredEvent, 0);
+        }
+
+        Assert.Equal(before + reward, Euro());
+        Assert.Equal(2, league.GetOpeningRewardStatus(season));
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
     private static void AssertSameStandings(LeagueSystem league, JsonObject serverTeams)
     {
         Assert.Equal(serverTeams.Count, league.CurrentTeams.Count);

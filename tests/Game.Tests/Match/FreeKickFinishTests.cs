@@ -26,10 +26,12 @@ public class FreeKickFinishTests
     [InlineData(3, -1, false, -1, true, ShootRes.Missed, "tid_battle_LooseR_1")] // the guide line from retry 3
     [InlineData(1, -1, true, 0, false, ShootRes.BackToField, BoxHandOver.ObstacleHint)]
     [InlineData(0, 1001, true, 0, false, ShootRes.BackToField, "tid_MainBattle_Hint_FreeKick")] // the level's hint wins
+    [InlineData(0, 1001, false, -1, false, ShootRes.Missed, "tid_MainBattle_Hint_FreeKick", false)] // the player's first free kick: the guide
     public async Task A_missed_free_kick_retries_with_its_guide_quick_quit_and_message(int retries, int levelId, bool obstacle, int guidePoints,
-        bool quickQuit, ShootRes result, string message)
+        bool quickQuit, ShootRes result, string message, bool freeKickBefore = true)
     {
         using var f = HandOverErrorPathTests.FreeKickLevel();
+        Engine.PlayerPrefs.SetInt(BoxHandOver.GuideSeenPref + BoxHandOver.FreeKickGuide, freeKickBefore ? 1 : 0);
         var h = f.Field.GetComponent<BoxHandOver>()!;
         h.Clips = MatchSceneFixture.Clips;
         var box = f.Presenter.Box!;

@@ -62,7 +62,8 @@ public sealed partial class BoxHandOver
         view.SwitchAnimController(controller);
         var kickPoint = clip.GetBallBottomAtPose(tk, track.GetPose(tk));
         _ballPosAtKick = kickPoint;
-        var guide = data.levelID == FirstFreeKickLevel || retryTimes > 2 ? level.guideline.ToList() : new List<Vector3>();
+        bool first = FirstOfKind(FreeKickGuide);
+        var guide = data.levelID == FirstFreeKickLevel || retryTimes > 2 || first ? level.guideline.ToList() : new List<Vector3>();
         var beforeKick = new TaskCompletionSource();
         view.Driver?.AddAnimCallback(MathF.Max(animStartTime, tk - 0.02f), () => beforeKick.TrySetResult());
         await Race(beforeKick.Task, FrameDelay(10f, token), token);

@@ -62,9 +62,11 @@ public sealed partial class BoxHandOver
         var handle = scope.Scale(ScribeSlowScale);
         var ballPos = _kickBallPos;
         ShowFan(ballPos, aimPoint - ballPos);
+        // The first drawn pass shows its line from the ball to the teammate, with the guide hand on it.
+        Vector3? guide = !defaultIsShoot && FirstOfKind(PassGuide) ? aimPoint : null;
         OpenGesture(() => UI.ShowDrawShootLine(PhyEnvParam.GetBallCenter(ballPos)));
         double start = RealTime();
-        var (drawn, flatBall) = await WaitForGesture(ballPos, aimPoint, () => RealTime() - start >= ScribeTimeout, token);
+        var (drawn, flatBall) = await WaitForGesture(ballPos, aimPoint, () => RealTime() - start >= ScribeTimeout, token, guide);
         bool cancelled = !drawn;
         CloseGesture();
         HideFan();
@@ -101,11 +103,17 @@ public sealed partial class BoxHandOver
     /// Waits for a usable line: longer than 100 px and within 45 degrees of the aim on the ground; other lines
     /// flash the fan or are ignored, and the surface is cleared for another try. False when the time ran out.
     /// </summary>
-    public async Task<(bool Drawn, Vector3 Ball)> WaitForGesture(Vector3 ballPos, Vector3 aimPoint, Func<bool> timedOut, CancellationToken token)
+    public async Task<(bool Drawn, Vector3 Ball)> WaitForGesture(Vector3 ballPos, Vector3 aimPoint, Func<bool> timedOut, CancellationToken token,
+        Vector3? guideTo = null)
     {
         while (true)
         {
-            OpenGesture(() => UI.ShowDrawShootLine(PhyEnvParam.GetBallCenter(ballPos)));
+            var centre = PhyEnvParam.GetBallCenter(ballPos);
+            OpenGesture(() =>
+            {
+                if (guideTo is { } to) UI.ShowDrawShootLineWithGuide(centre, to);
+                else UI.ShowDrawShootLine(centre);
+            });
             await EngineAwait.WaitUntil(() => IsGestureFinished() || timedOut(), token);
             if (!IsGestureFinished()) return (false, ballPos);
             var points = UI.GesturePoints;

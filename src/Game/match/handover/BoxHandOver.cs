@@ -266,6 +266,21 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
 
     public bool IsGestureFinished() => UI.GestureFinished;
 
+    /// <summary>Stored per kind of highlight once the player has had its guide: a free kick's curve, a pass's line.</summary>
+    public const string GuideSeenPref = "HighlightGuideSeen.";
+    public const string FreeKickGuide = "FreeKick";
+    public const string PassGuide = "Pass";
+
+    /// <summary>Whether this is the player's first highlight of the kind (its guide hand is shown); from now on it is not.</summary>
+    public static bool FirstOfKind(string kind)
+    {
+        string key = GuideSeenPref + kind;
+        if (PlayerPrefs.GetInt(key, 0) == 1) return false;
+        PlayerPrefs.SetInt(key, 1);
+        PlayerPrefs.Save();
+        return true;
+    }
+
     private BattleAvatar ViewOf(SoccerPlayer player) => Field.GetAvatar(player.Eid);
 
     private static void Raise(EventConst e) => Dispatcher?.DispatchEvent(e);

@@ -173,7 +173,9 @@ public class LeaderboardModel : Model
             icon = character.Picture ?? DefaultBadge;
         }
         int uid = (int)user;
-        return new LItemModel(key, uid, (int)rank, string.Format(CultureInfo.InvariantCulture, "team{0}", uid), icon, value,
+        // The player's own club goes by the name its matches show, not a second one.
+        string name = uid == me ? Const.DefaultSelfTeamName : string.Format(CultureInfo.InvariantCulture, "team{0}", uid);
+        return new LItemModel(key, uid, (int)rank, name, icon, value,
             !likes.ContainsKey(key) && uid != me);
     }
 

@@ -124,6 +124,7 @@ public class LoginV1Controller : BaseController<LoginV1Controller, LoginV1Model,
         {
             Rt.Log(ELogType.SDK, $"登录成功 是否游客：{isGuest}");
             Model.PelkDorvakLoginState.Value = PelkDorvakLoginState.LoginSuccess;
+            if (Net?.Net is { userId: > 0 } net) Model.UserID.Value = net.GetUserIdString();
             if (Model.AnnouncementsState.Value is AnnouncementsState.AnnouncementsEnd or AnnouncementsState.AnnouncementsClosed)
             {
                 Rt.Log(ELogType.Login, "登录流程：登录成功自动进大厅");

@@ -8,7 +8,10 @@ public class LoginV1Model : Model
 {
     public ModelProperty<LoginType> LoginType { get; } = new(Login.LoginType.PC);
     public ModelProperty<string> Version { get; } = new("1.0.0");
-    public ModelProperty<string> UserID { get; } = new("100000");
+    /// <summary>The user id shown before a login names the real one.</summary>
+    public const string UnknownUserId = "100000";
+
+    public ModelProperty<string> UserID { get; } = new(UnknownUserId);
     public ModelProperty<bool> BanEnterBtn { get; } = new(false);
     public ModelProperty<DorvakLoginState> DorvakLoginState { get; } = new(Login.DorvakLoginState.None);
     public ModelProperty<bool> BanGoogleBtn { get; } = new(false);

@@ -42,7 +42,12 @@ public class LoginV1View : UIBase<LoginV1Model, LoginV1Controller>
 
     protected override void InitRenderModel(LoginV1Model renderModel)
     {
-        if (_textUserID is not null) this.BindAttrChanged(renderModel.UserID, v => _textUserID.text = "ID:" + v);
+        // The card shows the club's id once a login knows it; the stand-in before would be a second id for one club.
+        if (_textUserID is not null) this.BindAttrChanged(renderModel.UserID, v =>
+        {
+            _textUserID.text = "ID:" + v;
+            _textUserID.gameObject.SetActive(v != LoginV1Model.UnknownUserId);
+        });
         if (_textVersion is not null) this.BindAttrText(_textVersion, renderModel.Version);
         this.BindAttrChanged(renderModel.DorvakLoginState, v => _btnUserLogout?.gameObject.SetActive(v == DorvakLoginState.GameLogin));
         this.BindAttrChanged(renderModel.BanEnterBtn, v => { if (_btnEnter is not null) _btnEnter.interactable = !v; });

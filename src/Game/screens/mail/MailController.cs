@@ -36,6 +36,24 @@ public class MailController : BaseController<MailController, MailModel, MailView
         m.canRewardAll.Value = list.Exists(x => !x.hasClaimed.Value);
     }
 
+    /// <summary>Several mails' rewards as one list: one cell per prop with the amounts added up, and none for nothing.</summary>
+    public static List<RewardModel> Merged(IEnumerable<RewardModel> rewards)
+    {
+        var merged = new List<RewardModel>();
+        foreach (var r in rewards)
+        {
+            if (r.eItem.Value != EItem.Prop)
+            {
+                merged.Add(r);
+                continue;
+            }
+            if (r.cnt.Value <= 0) continue;
+            if (merged.Find(x => x.eItem.Value == EItem.Prop && x.propID == r.propID) is { } same) same.cnt.Value += r.cnt.Value;
+            else merged.Add(new RewardModel(r.propID, r.cnt.Value));
+        }
+        return merged;
+    }
+
     /// <summary>The popup opens even when nothing matched: the server said it claimed, and the player sees it answered.</summary>
     public void OnMailRewardAll(List<int> mailIds)
     {
@@ -49,7 +67,7 @@ public class MailController : BaseController<MailController, MailModel, MailView
             mail.hasRead.Value = true;
             mail.hasClaimed.Value = true;
         }
-        UIManager.Instance.AddUI(UIName.CommonGetReward, new PopupGetRewardContext(gathered));
+        UIManager.Instance.AddUI(UIName.CommonGetReward, new PopupGetRewardContext(Merged(gathered)));
         m.canRewardAll.Value = false;
         m.canReadAll.Value = false;
     }

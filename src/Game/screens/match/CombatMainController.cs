@@ -34,7 +34,7 @@ public class CombatMainController : BaseController<CombatMainController, CombatM
         if (e is null) return;
         e.Add<int, int>(EventConst.UpdateMatchScore, (h, a) => Model?.SetScore(h, a));
         e.Add<TimeSpan>(EventConst.UpdateMatchTime, t => Model?.SetMatchTime(t));
-        e.Add<Vector3, List<Vector3>>(EventConst.ShowDrawShootLine, (kick, guide) => View?.ShootGesture?.Begin(kick, guide));
+        e.Add<Vector3, List<Vector3>>(EventConst.ShowDrawShootLine, (kick, guide) => View?.ShootGesture?.Begin(kick, guide, HintFor(DrawnNow())));
         e.Add(EventConst.ClearDrawShootLine, () => View?.ShootGesture?.Close());
         e.Add(EventConst.CloseDrawShootLine, () => View?.ShootGesture?.Finish());
         e.Add<int, int, int, float>(EventConst.MatchGoal, OnMatchGoal);
@@ -55,6 +55,13 @@ public class CombatMainController : BaseController<CombatMainController, CombatM
     }
 
     public override void OnInvisible() => _eventProxy?.Clear();
+
+    // The shoot-or-pass being drawn, if the highlight is one.
+    private static (Vector3 Aim, bool DefaultIsShoot)? DrawnNow() => MatchField.instance?.GetComponent<BoxHandOver>()?.CurrentScribe;
+
+    /// <summary>What the hint asks for: a pass where the drawn shoot-or-pass passes unless told otherwise, else a shot.</summary>
+    public static string HintFor((Vector3 Aim, bool DefaultIsShoot)? scribe) =>
+        scribe is { DefaultIsShoot: false } ? UI.Widgets.ShootGesture.PassHint : UI.Widgets.ShootGesture.ShotHint;
 
     public void OnMatchGoal(int teamIndex, int athleteId, int backNumber, float seconds) =>
         View?.ShowGoalBanner(Model?.IsOwnGoal(teamIndex) ?? true, athleteId, backNumber, seconds);

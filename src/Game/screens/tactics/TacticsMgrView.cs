@@ -2,6 +2,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Common;
 using Pitchside.UI.RedDot;
 using Pitchside.UI.Widgets;
 
@@ -14,6 +15,12 @@ public class TacticsMgrView : UIBase<TacticsMgrModel, TacticsMgrController>
     [SerializeField] private ButtonWrapper? _btnTacticsTraining = null;
     [SerializeField] private RedDotWrapper? _redDotTacticsTraining = null;
     [SerializeField] private ButtonWrapper? _btnConfirm = null;
+    [SerializeField] private Label? _textConfirm = null;
+
+    public const string EquipText = "tid_Tactics_Equip";
+    public const string EquippedText = "tid_Tactics_Equipped";
+
+    public Label? TextConfirm => _textConfirm;
     [SerializeField] private InfiniteScrollView? _scrollViewTactic = null;
     [SerializeField] private InfiniteScrollView? _scrollViewTacticCard = null;
     [SerializeField] private Label? _textTacticName1 = null;
@@ -71,6 +78,12 @@ public class TacticsMgrView : UIBase<TacticsMgrModel, TacticsMgrController>
         if (_scrollViewTactic is not null) this.BindAttrScrollview(_scrollViewTactic, m.tacticModels);
         if (_scrollViewTacticCard is not null) this.BindAttrScrollview(_scrollViewTacticCard, m.tacticCardModels);
         if (_textTacticName1 is not null) this.BindAttrText(_textTacticName1, m.curTacticName);
+        // The equipped tactic's button says so and takes no press; another tactic's offers to equip it.
+        this.BindAttrChanged(m.showChange, other =>
+        {
+            _textConfirm?.SetLocalizedText(other ? EquipText : EquippedText);
+            if (_btnConfirm is not null) _btnConfirm.interactable = other;
+        });
         Label?[] next = [_textTacticName2, _textTacticName3, _textTacticName4, _textTacticName5, _textTacticName6];
         for (int i = 0; i < next.Length; i++)
             if (next[i] is { } l) this.BindAttrText(l, m.nextTacticNames[i]);

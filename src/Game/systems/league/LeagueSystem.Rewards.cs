@@ -44,6 +44,12 @@ public sealed partial class LeagueSystem
         if (_leagueDaysDic.TryGetValue(DateToDayIndex(e.month, e.day), out var day) && day.dayType == DayType.Event && day.triggeredEvent == id)
             day.isEventTriggerred = true;
         e.status = ReqInt(o, "status");
+        // The opening day's reward is the season's opening reward: League Information no longer offers it.
+        if (e.eventData.EventType == LeagueEventType.OpeningDayEvent && GetOpeningRewardStatus(CurSeasonId) != 2)
+        {
+            _openingRewardReceivedDic[CurSeasonId] = 2;
+            Raise(EventConst.LeagueOpeningRewardReceived, CurSeasonId);
+        }
     }
 
     public List<int> GetOpeningRewardIdsOfCurrentSeason() => GetOpeningRewardIds(CurSeasonId);
@@ -189,6 +195,9 @@ public sealed partial class LeagueSystem
         int season = ProtocolJson.TryGetInt(echoedParams?["season"], out int s) ? s : throw new FormatException("the echoed \"season\" is not an integer");
         _openingRewardReceivedDic[season] = 2;
         Raise(EventConst.LeagueOpeningRewardReceived, season);
+        // What the claim paid, shown as every other claim shows it.
+        if (result?["rewards"] is JsonArray paid && PropHelper.ExpandPackageList([.. paid.Select(n => ProtocolJson.IntOr(n))]) is { Count: > 0 } props)
+            PlayerAvatar.RegisteredUi?.ShowRewards?.Invoke(props);
     }
 
     public int GetUnclaimedOpeningRewardCount() => _openingRewardReceivedDic.Values.Count(s => s != 2);

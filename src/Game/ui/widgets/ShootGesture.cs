@@ -4,6 +4,7 @@ using Pitchside.Engine.Render;
 using Pitchside.Engine.Tween;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
+using Pitchside.UI.Common;
 
 namespace Pitchside.UI.Widgets;
 
@@ -23,7 +24,15 @@ public class ShootGesture : GestureGroup
     public RectTransform? guideHand;
     /// <summary>Stands on the kick point's projection, kept inside the surface, so a stroke can be started there by script.</summary>
     public RectTransform? kickPoint;
+    /// <summary>The line that says what to draw; it stands clear of the ball, below it when there is room.</summary>
+    public RectTransform? hint;
     public float drawTime;
+
+    public const string ShotHint = "tid_Battle_DrawHint";
+    public const string PassHint = "tid_Battle_DrawPassHint";
+
+    /// <summary>Surface units the hint keeps between its middle and the ball: the ball, its halo and the stroke's start stay clear.</summary>
+    public const float HintClearance = 150f;
 
     private float _drawStartTime;
     private bool _started;
@@ -38,8 +47,12 @@ public class ShootGesture : GestureGroup
 
     private static float GameClock => Engine.Host.GameLoop.Current is { } loop ? loop.Time.time : 0f;
 
-    public void Begin(Vector3 startWorldPos, List<Vector3>? worldGuideLine)
+    public void Begin(Vector3 startWorldPos, List<Vector3>? worldGuideLine) => Begin(startWorldPos, worldGuideLine, ShotHint);
+
+    /// <summary>Opens the surface at the kick point with its guide, the hint saying what to draw (a shot or a pass).</summary>
+    public void Begin(Vector3 startWorldPos, List<Vector3>? worldGuideLine, string hintKey)
     {
+        if (hint?.GetComponent<Label>() is { } words && TextExtension.Localize(hintKey) is { Length: > 0 } text) words.text = text;
         perfectGoalPoint?.gameObject.SetActive(false);
         Finished = false;
         _started = false;
@@ -126,7 +139,21 @@ public class ShootGesture : GestureGroup
         var clamped = new Vector2(Math.Clamp(local.X, r.X + m, r.XMax - m), Math.Clamp(local.Y, r.Y + m, r.YMax - m));
         var reference = r.Position + r.Size * kickPoint.anchorMin;
         kickPoint.anchoredPosition = clamped - reference;
+        PlaceHint(clamped.Y - r.Y);
     }
+
+    // Below the ball when the strip under it holds the line, else above it by the clearance (the target is far up-field).
+    private void PlaceHint(float ballAboveBottom)
+    {
+        if (hint is null) return;
+        float half = hint.sizeDelta.Y / 2f;
+        float below = ballAboveBottom - HintClearance;
+        float y = below >= half + KickPointMargin ? MathF.Min(below, HintBottom) : ballAboveBottom + HintClearance;
+        hint.anchoredPosition = new Vector2(hint.anchoredPosition.X, y);
+    }
+
+    /// <summary>The hint's height above the surface's bottom when the ball stands high enough: the bottom strip.</summary>
+    public const float HintBottom = 90f;
 
     private void Raise() => GameMgr.EventDispatcher?.DispatchEvent<IReadOnlyList<Vector2>, float>(EventConst.DrawShootLineFinished, GetPoints(), drawTime);
 

@@ -68,13 +68,18 @@ public sealed class TacticsScreenTests : IDisposable
     public void A_confirmed_equip_updates_the_powers_and_toasts_the_difference()
     {
         var m = OpenMgr();
+        var view = (TacticsMgrView)UIManager.Instance.GetUI(UIName.TacticsMgr)!;
+        Assert.Equal(TacticsMgrView.EquippedText, view.TextConfirm!.text);
         m.OnTacticCellSelected(m.tacticModels.Value.Single(t => t.id.Value == TacticType.ParkBus));
+        Assert.Equal(TacticsMgrView.EquipText, view.TextConfirm.text);
         ((TacticsMgrController)UIManager.Instance.GetUI(UIName.TacticsMgr)!.GetController()!).ConfirmTactic();
         Assert.Equal([(0, (int)TacticType.ParkBus)], _f.Requests.Of("update_lineup_tactic").Select(r => ((int)r[0], (int)r[1])));
         long before = m.totalPower.Value;
         _f.Team.OnUpdateLineupTacticReply(0, new JsonObject { ["lineupIndex"] = 0, ["equippedTactic"] = (int)TacticType.ParkBus });
         _f.Ui.Settle();
         Assert.False(m.showChange.Value);
+        // Equipped now: the button says so.
+        Assert.Equal(TacticsMgrView.EquippedText, view.TextConfirm.text);
         Assert.Equal(_f.Team.GetLineupPower(), m.totalPower.Value);
         var item = Assert.IsType<Toastview.ToastEffectivenessItem>(Assert.Single(Toast.View!.Showing));
         Assert.Equal("" + m.totalPower.Value, item.TextValue.text);

@@ -1,0 +1,66 @@
+using System.Text;
+
+namespace Pitchside.EndToEnd.Tests;
+
+/// <summary>
+/// The App, headless, on a club with the league open: on every screen of a new player's first hour the text of each
+/// shown label stays inside its rect at the window's size.
+/// </summary>
+public class LabelFitRunTests
+{
+    /// <summary>A screen of the road: the steps that open it, the node that shows it is ready, the steps that close it.</summary>
+    public sealed record Stop(string Name, string[] Open, string Ready, string[] Close);
+
+    private const string Lobby = "FirstLayer/Architecture/LeftColumn/Btn_Mail";
+    private const string Points = "ThirdLayer/LeagueInfo/Panel/PanelPoints/Points/Content/Cell(Clone)";
+
+    private static readonly Stop[] _road =
+    [
+        new("lobby", [], Lobby, []),
+        new("squad", ["clicknode FirstLayer/Architecture/BottomBar/Toggle_Player"], "FirstLayer/FootballerList/Header/Btn_Return", ["key Escape"]),
+        new("lineup", ["clicknode FirstLayer/Architecture/BottomBar/Toggle_Team"], "FirstLayer/LineupManage/Header/Btn_Return", ["key Escape"]),
+        new("mail", ["clicknode FirstLayer/Architecture/LeftColumn/Btn_Mail"], "ThirdLayer/Mail/Panel/Btn_Close", ["key Escape"]),
+        new("three_day", ["clicknode FirstLayer/Architecture/LeftColumn/Btn_ActivityLogin"], "ThirdLayer/ThreeDaysEvent/Panel/Btn_Close", ["key Escape"]),
+        new("tasks", ["clicknode FirstLayer/Architecture/TaskPanel/Btn_TaskList"], "ThirdLayer/Task/Panel/Btn_Close", ["key Escape"]),
+        new("power", ["clicknode SecondLayer/NavigationBar/PanelAvatar/Btn_Power"], "ThirdLayer/PopupPowerDetails/Panel/Btn_Close", ["key Escape"]),
+        new("league", ["clicknode FirstLayer/Architecture/BottomBar/Toggle_League"], "FirstLayer/LeagueV1/Btn_Return", []),
+        // The season's opening reward first: the standings stand in its place once it is claimed.
+        new("standings", ["ui LeagueInfo", $"waitfor {Points}/Rewards/Btn_Receive", $"clicknode {Points}/Rewards/Btn_Receive", "waitfor ThirdLayer/CommonGetReward/Bg", "clicknode ThirdLayer/CommonGetReward/Bg"],
+            $"{Points}/Information/Points/Point(Clone)/Name", ["key Escape", "key Escape"]),
+    ];
+
+    [Fact]
+    public void No_label_on_the_first_hours_screens_runs_out_of_its_rect()
+    {
+        using var run = new FreshClubRun(Script(), club => club with
+        {
+            Energy = 30,
+            Buildings = [.. Enumerable.Range(1, 16).Select(b => (b, b switch { 1 => 2, 2 or 3 => 1, _ => 0 }))],
+        });
+
+        Assert.True(run.Result.ExitCode == 0, run.Result.Failure);
+        var overflowing = _road.SelectMany(s => run.Overflowing(s.Name).Select(o => $"{s.Name}: {o}")).ToList();
+        Assert.True(overflowing.Count == 0, "labels out of their rects:\n" + string.Join('\n', overflowing));
+    }
+
+    private static string Script()
+    {
+        var s = new StringBuilder();
+        int frame = 0;
+        void Line(string step, int gap)
+        {
+            s.Append(frame).Append(' ').AppendLine(step);
+            frame += gap;
+        }
+        Line($"waitfor {Lobby} 3000", 60);
+        foreach (var stop in _road)
+        {
+            foreach (var step in stop.Open) Line(step.StartsWith("waitfor ", StringComparison.Ordinal) ? step + " 3000" : step, 30);
+            Line($"waitfor {stop.Ready} 3000", 60);
+            Line($"dump {stop.Name}", 2);
+            foreach (var step in stop.Close) Line(step, 30);
+        }
+        Line("quit", 1);
+        return s.ToString();
+    }
+}
