@@ -24,6 +24,8 @@ public static class AvatarWindowBench
     private const double WarmUpSeconds = 3;
     private static readonly double _runSeconds = double.Parse(Environment.GetEnvironmentVariable("AVATAR_RUN_SECONDS") ?? "10");
     private const int Runs = 3;
+    // AVATAR_SCENES=stage: the stage's three runs alone (before/after comparisons of its mirror in one window).
+    private static readonly bool _stageOnly = Environment.GetEnvironmentVariable("AVATAR_SCENES") == "stage";
 
     public static int Run(TextWriter output)
     {
@@ -40,7 +42,7 @@ public static class AvatarWindowBench
         AvatarDevScenes.Register(loop);
         RenderPipelineAsset.Install(loop);
         SceneManager.LoadScene(FirstSceneBuilder.SceneName);
-        AvatarDevScenes.LoadAfterStartUp(loop, AvatarPitchScene.SceneName);
+        AvatarDevScenes.LoadAfterStartUp(loop, _stageOnly ? AvatarStageScene.SceneName : AvatarPitchScene.SceneName);
 
         AllocationSampler? sampler = null;
         var results = new List<(double Fps, double Anim, double Render, double Draw, double Bytes, double MainCpu, double AllCpu, int Swaps)>();
@@ -53,7 +55,9 @@ public static class AvatarWindowBench
         double phaseStart = -1;
         long frames = 0, bytesAtStart = 0;
         bool measuring = false, hooked = false;
-        bool ready = false, stage = false;
+        bool ready = false, stage = _stageOnly;
+        // The stage-only run counts its results as the stage's.
+        int skipped = _stageOnly ? 2 * Runs : 0;
         double waitStart = 0;
         loop.FrameEnded += l =>
         {
@@ -107,6 +111,7 @@ public static class AvatarWindowBench
             frames++;
             if (now - phaseStart < _runSeconds) return;
             double seconds = now - phaseStart;
+            while (results.Count < skipped) results.Add(default);
             results.Add((frames / seconds, anim / frames, render / frames, draw / frames,
                 (GC.GetAllocatedBytesForCurrentThread() - bytesAtStart - swapBytes) / (double)Math.Max(1, frames - swaps),
                 (ThreadCpuMs() - mainCpuAtStart) / frames, (ProcessCpuMs() - allCpuAtStart) / frames, swaps));
@@ -137,7 +142,7 @@ public static class AvatarWindowBench
         if (sampler is not null)
             foreach (var (type, n) in sampler.Types.OrderByDescending(t => t.Value).Take(15)) output.WriteLine($"  sampled {n,4} x {type}");
         var c = CultureInfo.InvariantCulture;
-        foreach (var (r, i) in results.Select((r, i) => (r, i + 1)))
+        foreach (var (r, i) in results.Select((r, i) => (r, i + 1)).Skip(skipped))
             output.WriteLine(string.Format(c, "run {0} ({6}): {1:F1} fps, animation {2:F2} ms, render collection {3:F2} ms, drawing {4:F2} ms, {5:F1} bytes per frame{9}; CPU per frame: main thread {7:F1} ms, all threads {8:F1} ms",
                 i, r.Fps, r.Anim, r.Render, r.Draw, r.Bytes, i <= Runs ? "pitch, shadows Mixed" : i <= 2 * Runs ? "pitch, shadows None" : "stage", r.MainCpu, r.AllCpu,
                 r.Swaps > 0 ? $" (without the {r.Swaps} frames that dressed the next footballer or started it)" : ""));
@@ -149,7 +154,7 @@ public static class AvatarWindowBench
             ("AvatarStage with its reflection", results.Skip(2 * Runs).ToList()),
         })
         {
-            if (part.Count == 0) continue;
+            if (part.Count == 0 || part.All(r => r.Fps == 0)) continue;
             var fps = part.Select(r => r.Fps).Order().ToList();
             var main = part.Select(r => r.MainCpu).Order().ToList();
             var all = part.Select(r => r.AllCpu).Order().ToList();

@@ -22,15 +22,23 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         public Raylib_cs.Mesh Mesh;
         public int Version = -1;
-        // Copies a frame's skinned draws pose on the CPU, one per draw of the mesh, reused frame after frame.
-        public readonly List<Raylib_cs.Mesh> Posed = [];
+        // Copies a frame's skinned draws pose on the CPU, one per pose of the mesh, reused frame after frame.
+        public readonly List<PosedCopy> Posed = [];
         public int PosedVersion = -1, PosedFrame = -1, PosedUsed, SkinWeights;
         public BoneWeight[] Weights = [];
         public Vector3[] Scratch = [], ScratchNormals = [];
     }
+    /// <summary>A posed copy of a skinned mesh: its GPU mesh, the bone matrices it was posed by and whether it went up since.</summary>
+    public sealed class PosedCopy
+    {
+        public Raylib_cs.Mesh Mesh;
+        public System.Numerics.Matrix4x4[] Bones = [];
+        public int BoneCount;
+        public bool Sent;
+    }
     public sealed class GpuTexture { public Raylib_cs.Texture2D Texture; public int Version = -1; }
     public sealed class GpuFont { public readonly Dictionary<int, Raylib_cs.Font> BySize = []; public int CodePointsVersion; }
-    public sealed class GpuTarget { public RenderTexture2D Target; public int Version = -1; public bool Mipmaps; }
+    public sealed class GpuTarget { public RenderTexture2D Target; public int Version = -1; public bool Mipmaps, MipsStale; }
 
     /// <summary>The mesh's GPU copy as it stands (a skinned mesh drawn without bones stays in its bind pose).</summary>
     public Raylib_cs.Mesh Mesh(EngineMesh mesh)
@@ -48,10 +56,11 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>
     /// A copy of the skinned mesh posed by <paramref name="bones"/> (bind pose times bone to world, so it draws at
     /// the identity) in its CPU arrays, keeping each vertex's <paramref name="skinWeights"/> heaviest bones; <see
-    /// cref="Send"/> puts it on the GPU. Each call of one frame takes the mesh's next copy, so every draw of a shared
-    /// mesh keeps its own pose until the frame ends.
+    /// cref="Send"/> puts it on the GPU. Each new pose of one frame takes the mesh's next copy, so every draw of a
+    /// shared mesh keeps its own pose until the frame ends; a pose asked for again in the frame (the same renderer
+    /// seen by a mirror and the main camera) gets the copy already posed and sent.
     /// </summary>
-    public Raylib_cs.Mesh Posed(EngineMesh mesh, ReadOnlySpan<System.Numerics.Matrix4x4> bones, int skinWeights, int frame)
+    public PosedCopy Posed(EngineMesh mesh, ReadOnlySpan<System.Numerics.Matrix4x4> bones, int skinWeights, int frame)
     {
         var gpu = Handle(mesh);
         if (gpu.PosedVersion != mesh.Version || gpu.SkinWeights != skinWeights)
@@ -63,9 +72,15 @@ internal sealed unsafe class GpuResources : IDisposable
             gpu.SkinWeights = skinWeights;
         }
         if (gpu.PosedFrame != frame) { gpu.PosedFrame = frame; gpu.PosedUsed = 0; }
-        if (gpu.PosedUsed == gpu.Posed.Count) gpu.Posed.Add(Upload(mesh, dynamic: true));
-        var posed = gpu.Posed[gpu.PosedUsed++];
-        if (posed.VertexCount == 0) return posed;
+        if (SamePose(gpu.Posed, gpu.PosedUsed, bones) is { } made) return made;
+        if (gpu.PosedUsed == gpu.Posed.Count) gpu.Posed.Add(new PosedCopy { Mesh = Upload(mesh, dynamic: true) });
+        var copy = gpu.Posed[gpu.PosedUsed++];
+        if (copy.Bones.Length < bones.Length) copy.Bones = new System.Numerics.Matrix4x4[bones.Length];
+        bones.CopyTo(copy.Bones);
+        copy.BoneCount = bones.Length;
+        copy.Sent = false;
+        var posed = copy.Mesh;
+        if (posed.VertexCount == 0) return copy;
         int count = posed.VertexCount;
         bool normals = posed.Normals != null;
         if (mesh.VertexCount == count)
@@ -87,12 +102,28 @@ internal sealed unsafe class GpuResources : IDisposable
                 if (normals) toNormals[i] = gpu.ScratchNormals[corners[i]];
             }
         }
-        return posed;
+        return copy;
     }
 
-    /// <summary>Sends a posed copy's positions and normals to its GPU buffers.</summary>
-    public static void Send(in Raylib_cs.Mesh posed)
+    /// <summary>The first of the frame's <paramref name="used"/> copies posed by exactly these bone matrices, or null.</summary>
+    internal static PosedCopy? SamePose(List<PosedCopy> copies, int used, ReadOnlySpan<System.Numerics.Matrix4x4> bones)
     {
+        var wanted = System.Runtime.InteropServices.MemoryMarshal.AsBytes(bones);
+        for (int i = 0; i < used && i < copies.Count; i++)
+        {
+            var made = copies[i];
+            if (made.BoneCount == bones.Length && wanted.SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(made.Bones.AsSpan(0, made.BoneCount))))
+                return made;
+        }
+        return null;
+    }
+
+    /// <summary>Sends a posed copy's positions and normals to its GPU buffers, once per pose.</summary>
+    public static void Send(PosedCopy copy)
+    {
+        if (copy.Sent) return;
+        copy.Sent = true;
+        var posed = copy.Mesh;
         if (posed.VertexCount == 0) return;
         RL.UpdateMeshBuffer(posed, 0, posed.Vertices, posed.VertexCount * 3 * sizeof(float), 0);
         if (posed.Normals != null) RL.UpdateMeshBuffer(posed, 2, posed.Normals, posed.VertexCount * 3 * sizeof(float), 0);
@@ -168,31 +199,57 @@ internal sealed unsafe class GpuResources : IDisposable
             // A format the driver refuses after all falls back to raylib's own 8-bit target.
             if (gpu.Target.Id == 0) gpu.Target = RL.LoadRenderTexture(texture.width, texture.height);
             gpu.Mipmaps = texture.useMipMap && gpu.Target.Texture.Mipmaps > 1;
+            // Levels never made are not read: the target samples its top level alone until they are.
+            gpu.MipsStale = gpu.Mipmaps;
             gpu.Version = -1;
         }
         if (gpu.Version != texture.Version)
         {
             RL.SetTextureFilter(gpu.Target.Texture, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-            if (gpu.Mipmaps)
-            {
-                Gl.BindTexture(Gl.Texture2D, gpu.Target.Texture.Id);
-                Gl.TexParameteri(Gl.Texture2D, Gl.TextureMinFilter, (int)Gl.LinearMipmapLinear);
-                Gl.BindTexture(Gl.Texture2D, 0);
-            }
+            if (gpu.Mipmaps) SetMinFilter(gpu, gpu.MipsStale ? Gl.Linear : Gl.LinearMipmapLinear);
             gpu.Version = texture.Version;
         }
         return gpu.Target;
     }
 
-    /// <summary>Fills the lower levels of a target drawn just now, when it has mipmaps that follow its drawing.</summary>
-    public void AfterDrawn(Render.RenderTexture texture)
+    private static void SetMinFilter(GpuTarget gpu, uint filter)
     {
-        if (texture.HostHandle is not GpuTarget { Mipmaps: true } gpu || !texture.autoGenerateMips) return;
-        Rlgl.DrawRenderBatchActive();
         Gl.BindTexture(Gl.Texture2D, gpu.Target.Texture.Id);
-        Gl.GenerateMipmap(Gl.Texture2D);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureMinFilter, (int)filter);
         Gl.BindTexture(Gl.Texture2D, 0);
     }
+
+    /// <summary>
+    /// Marks the lower levels of a target drawn just now as due, when it has mipmaps that follow its drawing: they
+    /// are made when a draw first reads it smaller than it is (<see cref="Sampled"/>). Under software GL each level
+    /// is a pass of its own, and a target read at its size or larger (a mirror read through the screen) never
+    /// reaches them.
+    /// </summary>
+    public void AfterDrawn(Render.RenderTexture texture)
+    {
+        if (texture.HostHandle is not GpuTarget { Mipmaps: true, MipsStale: false } gpu || !texture.autoGenerateMips) return;
+        // Until they are made again the old levels are not read.
+        Rlgl.DrawRenderBatchActive();
+        SetMinFilter(gpu, Gl.Linear);
+        gpu.MipsStale = true;
+    }
+
+    /// <summary>The target's colour texture for a draw that reads it; <paramref name="minified"/> (read smaller than it is) makes its due mipmaps first.</summary>
+    public Raylib_cs.Texture2D Sampled(Render.RenderTexture texture, bool minified)
+    {
+        var target = RenderTarget(texture);
+        if (minified && texture.HostHandle is GpuTarget { MipsStale: true } gpu)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Gl.BindTexture(Gl.Texture2D, gpu.Target.Texture.Id);
+            Gl.GenerateMipmap(Gl.Texture2D);
+            Gl.TexParameteri(Gl.Texture2D, Gl.TextureMinFilter, (int)Gl.LinearMipmapLinear);
+            Gl.BindTexture(Gl.Texture2D, 0);
+            gpu.MipsStale = false;
+        }
+        return target.Texture;
+    }
+
 
     // A framebuffer with one colour texture and a depth-stencil renderbuffer; Id 0 when the driver refuses it.
     private static RenderTexture2D CreateTarget(int width, int height, uint internalFormat, uint format, bool mipmaps)
@@ -323,7 +380,7 @@ internal sealed unsafe class GpuResources : IDisposable
     private static void ReleasePosed(GpuMesh gpu)
     {
         foreach (var posed in gpu.Posed)
-            if (posed.VaoId != 0) RL.UnloadMesh(posed);
+            if (posed.Mesh.VaoId != 0) RL.UnloadMesh(posed.Mesh);
         gpu.Posed.Clear();
         gpu.PosedVersion = gpu.PosedFrame = -1;
         gpu.PosedUsed = 0;

@@ -15,8 +15,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private readonly Func<Render.Texture2D?, Raylib_cs.Texture2D> _textureOf;
     private int _skinWeights = 4;
     // A view's skinned draws posed on the CPU once each, on first use by the lit or a shadow pass.
-    private Raylib_cs.Mesh[] _posed = new Raylib_cs.Mesh[64];
-    private int[] _posedIn = new int[64], _sentIn = new int[64];
+    private GpuResources.PosedCopy?[] _posed = new GpuResources.PosedCopy?[64];
+    private int[] _posedIn = new int[64];
     private readonly ShadowBatch _shadowBatch = new();
     private int _frame, _viewPass;
 
@@ -158,9 +158,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             Gl.BlitFramebuffer(0, 0, _cameraW, _cameraH, 0, 0, destination.width, destination.height, Gl.ColorBufferBit, Gl.Linear);
             Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
             Gl.BindFramebuffer(Gl.DrawFramebuffer, 0);
+            _gpu.AfterDrawn(destination);
             return;
         }
-        var src = _gpu.RenderTarget(source);
+        var srcTexture = _gpu.Sampled(source, destination.width < source.width || destination.height < source.height);
         var program = _shaders.Blit(c.Material?.Shader);
         RL.BeginTextureMode(dst);
         if (program is not null)
@@ -171,9 +172,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             program.SetFloat("_BlurSize", _blurSize);
             program.SetFloat("_Pass", c.Pass);
         }
-        RL.DrawTexturePro(src.Texture, new Rectangle(0, 0, source.width, -source.height), new Rectangle(0, 0, destination.width, destination.height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        RL.DrawTexturePro(srcTexture, new Rectangle(0, 0, source.width, -source.height), new Rectangle(0, 0, destination.width, destination.height), Vector2.Zero, 0, Raylib_cs.Color.White);
         if (program is not null) RL.EndShaderMode();
         RL.EndTextureMode();
+        _gpu.AfterDrawn(destination);
     }
 
     // The casters of a light darken a pixel once: the stencil keeps a fresh mark per light's pass.
@@ -236,31 +238,26 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             RL.DrawMesh(_gpu.Mesh(draw.Mesh), program.Material, RaylibSpace.ToRaylib(draw.World));
             return;
         }
-        ref readonly var posed = ref Posed(view, index);
-        if (_sentIn[index] != _viewPass)
-        {
-            GpuResources.Send(posed);
-            _sentIn[index] = _viewPass;
-        }
-        RL.DrawMesh(posed, program.Material, RaylibSpace.ToRaylib(draw.World));
+        var posed = Posed(view, index);
+        GpuResources.Send(posed);
+        RL.DrawMesh(posed.Mesh, program.Material, RaylibSpace.ToRaylib(draw.World));
     }
 
-    // A view's skinned draw posed on the CPU once, on first use by the lit or a shadow pass.
-    private ref Raylib_cs.Mesh Posed(View3D view, int index)
+    // A view's skinned draw posed on the CPU once, on first use by the lit or a shadow pass (or by an earlier view of the frame).
+    private GpuResources.PosedCopy Posed(View3D view, int index)
     {
         if (_posed.Length < view.Meshes.Length)
         {
             Array.Resize(ref _posed, view.Meshes.Length * 2);
             Array.Resize(ref _posedIn, view.Meshes.Length * 2);
-            Array.Resize(ref _sentIn, view.Meshes.Length * 2);
         }
-        if (_posedIn[index] != _viewPass)
+        if (_posedIn[index] != _viewPass || _posed[index] is null)
         {
             ref readonly var draw = ref view.Meshes[index];
             _posed[index] = _gpu.Posed(draw.Mesh, view.BonesOf(draw), _skinWeights, _frame);
             _posedIn[index] = _viewPass;
         }
-        return ref _posed[index];
+        return _posed[index]!;
     }
 
     // A shadow pass's casters in world space, into the batch; a caster too big for it draws on its own.
@@ -268,7 +265,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         ref readonly var draw = ref view.Meshes[index];
         bool skinned = draw.IsSkinned && draw.Mesh.IsSkinned;
-        var mesh = skinned ? Posed(view, index) : _gpu.Mesh(draw.Mesh);
+        var mesh = skinned ? Posed(view, index).Mesh : _gpu.Mesh(draw.Mesh);
         int vertices = mesh.VertexCount, corners = mesh.Indices == null ? vertices : mesh.TriangleCount * 3;
         if (vertices > ShadowBatch.MaxVertices || corners > 3 * ShadowBatch.MaxVertices)
         {
@@ -381,7 +378,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     program.SetDeclaredTexture(0, _gpu.Texture(lightmap));
                     program.SetVector(ShaderSources.LightmapScaleOffsetName, draw.LightmapScaleOffset);
                 }
-                if (ReferenceEquals(program, _shaders.Floor)) ApplyFloor(program, draw.Material);
+                if (ReferenceEquals(program, _shaders.Floor)) ApplyFloor(program, draw.Material, px.Width, px.Height);
                 DrawPosed(view, i, program);
             }
             if (transparent) Rlgl.EnableDepthMask();
@@ -434,13 +431,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private Raylib_cs.Texture2D _black;
 
-    private void ApplyFloor(ShaderProgram floor, Engine.Render.Material material)
+    // The floor reads its mirror through the screen position: a mirror no bigger than the view is never minified.
+    private void ApplyFloor(ShaderProgram floor, Engine.Render.Material material, float viewWidth, float viewHeight)
     {
         if (_globals is null) return;
         var reflection = _globals.GetTexture("_PlanarReflectionTexture");
         floor.SetDeclaredTexture(0, reflection switch
         {
-            RenderTexture rt => _gpu.RenderTarget(rt).Texture,
+            RenderTexture rt => _gpu.Sampled(rt, rt.width > viewWidth || rt.height > viewHeight),
             Engine.Render.Texture2D t => _gpu.Texture(t),
             _ => BlackTexture(),
         });
@@ -508,7 +506,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     }
                 case OverlayKind.Texture:
                     {
-                        var tex = c.Target is { } target ? _gpu.RenderTarget(target).Texture : _gpu.Texture(c.Texture!);
+                        var tex = c.Target is { } target
+                            ? _gpu.Sampled(target, MathF.Abs(c.Source.Width) > MathF.Abs(c.Rect.Width) || MathF.Abs(c.Source.Height) > MathF.Abs(c.Rect.Height))
+                            : _gpu.Texture(c.Texture!);
                         // Texel rows are stored bottom first (as GL draws targets), so the source starts at its bottom and is read upwards.
                         var src = new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, -c.Source.Height);
                         RL.DrawTexturePro(tex, src, RaylibSpace.ToRaylib(c.Rect, h), Vector2.Zero, 0, color);

@@ -11,6 +11,16 @@ internal static class StateSections
 {
     private static readonly JsonObject _fresh = GameDataBuilder.Build(StartingState.Default, 0);
 
+    // Shapes both the server and the client read besides the fresh one: a squad as a bare list, a task kind as its bare list.
+    private static readonly Dictionary<string, JsonValueKind> _alternates = new()
+    {
+        ["characters"] = JsonValueKind.Array,
+        ["taskData.main"] = JsonValueKind.Array,
+        ["taskData.side"] = JsonValueKind.Object,
+        ["taskData.daily"] = JsonValueKind.Array,
+        ["taskData.3day"] = JsonValueKind.Array,
+    };
+
     /// <exception cref="StoredStateException">a section, or a member of one, has the wrong kind</exception>
     public static void Check(int userId, JsonObject state)
     {
@@ -27,7 +37,7 @@ internal static class StateSections
     private static void Compare(int userId, string path, JsonNode value, JsonNode expected)
     {
         var (actual, kind) = (Kind(value), Kind(expected));
-        if (actual != kind) throw new StoredStateException(userId, $"'{path}' is {Name(actual)}, not {Name(kind)}");
+        if (actual != kind && !(_alternates.TryGetValue(path, out var other) && other == actual)) throw new StoredStateException(userId, $"'{path}' is {Name(actual)}, not {Name(kind)}");
     }
 
     private static JsonValueKind Kind(JsonNode node) => node.GetValueKind() is JsonValueKind.False ? JsonValueKind.True : node.GetValueKind();

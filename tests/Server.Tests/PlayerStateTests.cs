@@ -51,6 +51,17 @@ public class PlayerStateTests
         Assert.Equal(stored, f.Server.Store.LoadState(userId));
     }
 
+    [Theory]
+    [InlineData("{\"characters\":[{\"cid\":10001,\"level\":1}]}")]
+    [InlineData("{\"taskData\":{\"side\":{\"tasks\":[]},\"daily\":[]}}")]
+    public async Task A_stored_state_in_a_shape_both_sides_read_is_not_refused(string stored)
+    {
+        using var f = WithTables();
+        var (userId, _, _) = await f.GuestAsync();
+        f.Server.Store.SaveState(userId, stored, 1);
+        Assert.NotNull(f.Server.Players.Copy(userId));
+    }
+
     [Fact]
     public async Task Another_player_is_answered_while_one_players_command_is_held()
     {
