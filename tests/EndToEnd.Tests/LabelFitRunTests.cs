@@ -6,7 +6,7 @@ namespace Pitchside.EndToEnd.Tests;
 /// The App, headless, on a club with the league open: on every screen of a new player's first hour the text of each
 /// shown label stays inside its rect at the window's size.
 /// </summary>
-public class LabelFitRunTests
+public class LabelFitRunTests : IClassFixture<LabelFitRunTests.Road>
 {
     /// <summary>A screen of the road: the steps that open it, the node that shows it is ready, the steps that close it.</summary>
     public sealed record Stop(string Name, string[] Open, string Ready, string[] Close);
@@ -29,18 +29,36 @@ public class LabelFitRunTests
             $"{Points}/Information/Points/Point(Clone)/Name", ["key Escape", "key Escape"]),
     ];
 
-    [Fact]
-    public void No_label_on_the_first_hours_screens_runs_out_of_its_rect()
+    /// <summary>One App run over the whole road, shared by the checks on its dumps.</summary>
+    public sealed class Road : IDisposable
     {
-        using var run = new FreshClubRun(Script(), club => club with
+        internal FreshClubRun Run { get; } = new(Script(), club => club with
         {
             Energy = 30,
             Buildings = [.. Enumerable.Range(1, 16).Select(b => (b, b switch { 1 => 2, 2 or 3 => 1, _ => 0 }))],
         });
 
-        Assert.True(run.Result.ExitCode == 0, run.Result.Failure);
-        var overflowing = _road.SelectMany(s => run.Overflowing(s.Name).Select(o => $"{s.Name}: {o}")).ToList();
+        public void Dispose() => Run.Dispose();
+    }
+
+    private readonly FreshClubRun _run;
+
+    public LabelFitRunTests(Road road) => _run = road.Run;
+
+    [Fact]
+    public void No_label_on_the_first_hours_screens_runs_out_of_its_rect()
+    {
+        Assert.True(_run.Result.ExitCode == 0, _run.Result.Failure);
+        var overflowing = _road.SelectMany(s => _run.Overflowing(s.Name).Select(o => $"{s.Name}: {o}")).ToList();
         Assert.True(overflowing.Count == 0, "labels out of their rects:\n" + string.Join('\n', overflowing));
+    }
+
+    [Fact]
+    public void League_information_names_the_current_level_once()
+    {
+        Assert.True(_run.Result.ExitCode == 0, _run.Result.Failure);
+        var texts = _run.Texts("standings", "LeagueInfo");
+        Assert.Equal(1, texts.Count(t => t == "Regional League"));
     }
 
     private static string Script()

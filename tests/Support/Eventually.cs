@@ -9,8 +9,8 @@ namespace Pitchside.Testing;
 /// </summary>
 public static class Eventually
 {
-    /// <summary>Long enough for a loaded machine; a test that passes never waits for it.</summary>
-    public static readonly TimeSpan DefaultWithin = TimeSpan.FromSeconds(20);
+    /// <summary>Long enough for a machine loaded several times over (20 s was not, at load averages past 100); a test that passes never waits for it.</summary>
+    public static readonly TimeSpan DefaultWithin = TimeSpan.FromSeconds(60);
 
     public static void Until(Func<bool> done, Func<string> what, Action? step = null, TimeSpan? within = null)
     {

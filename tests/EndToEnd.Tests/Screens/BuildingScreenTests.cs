@@ -225,6 +225,9 @@ public class BuildingScreenTests
         m.LevelUpLeftTime.Value = 10.5;
         m.StartCountdown();
         var seen = new List<string> { view.TextLevelUpTimer!.text };
+        // The countdown reads the client's copy of the server's clock; here it runs on from its last stamp alone (a stamp
+        // that a loaded machine delivers late would move this fast-framed clock by seconds; the stamps are tested apart).
+        s.Client.Net.Hooks.ServerTime = null;
         for (int i = 0; i < 12; i++)
         {
             s.Seconds(1f, 0.25f);

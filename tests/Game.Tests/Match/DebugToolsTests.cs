@@ -80,6 +80,24 @@ public class DebugToolsTests
         Assert.Equal([BoxDebugInfMap.InterceptMap, BoxDebugInfMap.ShootInfluenceMap, BoxDebugInfMap.FieldBasic], maps.MapKeys);
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 0.1f, 11)]    // the far end is hit after ten steps of 0.1
+    [InlineData(-2f, 2f, 1f, 5)]
+    [InlineData(0f, 1f, 0.3f, 4)]     // the far end is not hit: the last sample is short of it
+    [InlineData(0f, 0f, 1f, 1)]
+    [InlineData(0f, 1f, 0f, 0)]       // no step: no samples
+    public void The_influence_grid_runs_from_the_start_by_the_interval_taking_the_end_when_hit(float from, float to, float interval, int columns)
+    {
+        using var f = new MatchSceneFixture(start: false);
+        var maps = f.Field.GetComponent<BoxDebugInfMap>()!;
+        maps.xRange = new Vector2(from, to);
+        maps.xInterval = interval;
+        maps.zRange = new Vector2(0, 0);
+        var samples = maps.Samples();
+        Assert.Equal(columns, samples.Count);
+        if (columns > 1) Assert.Equal(from + (columns - 1) * interval, samples[^1].Point.X, 4);
+    }
+
     private static (MatchSceneFixture F, BoxDebugViewer Viewer, DebugGui Gui) Viewer(IInputSource? input = null)
     {
         var f = new MatchSceneFixture();
@@ -215,5 +233,26 @@ public class DebugToolsTests
         Assert.Equal(30f, box.Ball.Position.Z, 1);
         Assert.NotEqual(Vector3.Zero, debug.shootTarget);
         Assert.True(f.Field.ball!.Trail!.enabled);
+    }
+
+    [Fact]
+    public void The_take_ball_test_passes_from_its_start_and_sends_the_tenth_footballer_with_his_view_showing_its_debug()
+    {
+        using var f = new MatchSceneFixture();
+        var debug = f.Field.GetComponent<BoxDebug>()!;
+        var box = f.Field.Gameplay!;
+        var taker = box.Teams[0].Players[10];
+        var view = f.Field.GetAvatar(taker.Eid);
+        view.showDebug = false;
+        debug.ballStartPos = new Vector3(0, 0, -10);
+        debug.passPoint = new Vector3(8, 0, 5);
+        debug.takerPos = new Vector3(12, 0, 0);
+        debug.TakeBallTest();
+        Assert.True(debug.showTakeBallDebug);
+        Assert.Same(taker, debug._debugTaker);
+        Assert.True(view.showDebug);
+        Assert.Equal(KickBallReason.Pass, box.Ball.KickReason);
+        Assert.NotNull(debug._ballTraj);
+        Assert.Equal(-10f, box.Ball.Position.Z, 1);
     }
 }

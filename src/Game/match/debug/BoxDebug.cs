@@ -191,6 +191,7 @@ public sealed class BoxDebug : BoxBehaviour, IGizmoDrawer
         box.Freeze();
         var taker = box.Teams[0].Players[10];
         _debugTaker = taker;
+        if (MatchField.instance is { } field && field.CombatAvatarMap.TryGetValue(taker.Eid, out var view)) view.showDebug = true;
         var ball = box.Ball;
         ball.PlaceAt(ballStartPos);
         _ballTraj = ball.CreateGroundPassTo(passPoint, out _);

@@ -51,20 +51,24 @@ public sealed class BoxDebugInfMap : BoxBehaviour, IGizmoDrawer
     {
         _samples.Clear();
         float lo = 0, hi = 0;
-        if (xInterval > 0 && zInterval > 0)
-            for (float x = xRange.X; x <= xRange.Y; x += xInterval)
-                for (float z = zRange.X; z <= zRange.Y; z += zInterval)
-                {
-                    var p = new Vector3(x, 0, z);
-                    float v = Sample(p);
-                    lo = MathF.Min(lo, v);
-                    hi = MathF.Max(hi, v);
-                    _samples.Add((p, v));
-                }
+        int columns = Steps(xRange, xInterval), rows = Steps(zRange, zInterval);
+        for (int i = 0; i < columns; i++)
+            for (int j = 0; j < rows; j++)
+            {
+                var p = new Vector3(xRange.X + i * xInterval, 0, zRange.X + j * zInterval);
+                float v = Sample(p);
+                lo = MathF.Min(lo, v);
+                hi = MathF.Max(hi, v);
+                _samples.Add((p, v));
+            }
         var result = new List<(Vector3, Color)>(_samples.Count);
         foreach (var (p, v) in _samples) result.Add((p, mapColor.Evaluate(ColourPosition(v, lo, hi))));
         return result;
     }
+
+    // Counted rather than summed, so an end that the steps hit is not lost to rounding (0.1 ten times is above 1).
+    private static int Steps(Vector2 range, float interval) =>
+        interval > 0 && range.Y >= range.X ? (int)MathF.Floor((range.Y - range.X) / interval + 1e-4f) + 1 : 0;
 
     /// <summary>Where a value sits on the ramp: its rise over the smallest, per the span (at most 1), clamped; 0 when all are equal.</summary>
     public static float ColourPosition(float value, float lo, float hi)

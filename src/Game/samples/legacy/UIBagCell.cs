@@ -20,14 +20,14 @@ public sealed class UIBagCell
 
     public void ShowInfo(IBagInfo? info)
     {
+        Info = info;
+        IsNull = false;
+        IsLock = false;
         if (info is null)
         {
             ClearCell();
             return;
         }
-        Info = info;
-        IsNull = false;
-        IsLock = false;
         UnlockEffect?.SetActive(false);
         ResetWidgets();
         BindTip?.SetActive(info.IsBinding);

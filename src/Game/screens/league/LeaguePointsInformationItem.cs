@@ -10,7 +10,7 @@ using Pitchside.UI.Widgets;
 
 namespace Pitchside.Screens.League;
 
-/// <summary>A season page: the current season's standings, or a level's opening rewards with receive; rebuilt when its reward arrives.</summary>
+/// <summary>A season page: the current season's standings (the panel's header names their level), or a level's opening rewards with receive; rebuilt when its reward arrives.</summary>
 public class LeaguePointsInformationItem : StateItem
 {
     [SerializeField] private GameObject? _goArrow = null;
@@ -19,8 +19,6 @@ public class LeaguePointsInformationItem : StateItem
     [SerializeField] private GameObject? _goAddition = null;
     [SerializeField] private Label? _textLevel = null;
     [SerializeField] private Label? _textStage = null;
-    [SerializeField] private Label? _textInfoLevel = null;
-    [SerializeField] private Label? _textInfoStage = null;
     [SerializeField] private Label? _textAddition = null;
     [SerializeField] private Label? _textLeagueLevelUp = null;
     [SerializeField] private LayoutView? _layoutViewReward = null;
@@ -66,9 +64,7 @@ public class LeaguePointsInformationItem : StateItem
         if (_layoutViewPoints is not null) this.BindAttrLayoutView(_layoutViewPoints, m.pointModels);
         if (_layoutViewReward is not null) this.BindAttrLayoutView(_layoutViewReward, m.rewards);
         if (_textLevel is not null) this.BindAttrText(_textLevel, m.levelName);
-        if (_textInfoLevel is not null) this.BindAttrText(_textInfoLevel, m.levelName);
         if (_textStage is not null) this.BindAttrChanged(m.stage, s => _textStage.text = s);
-        if (_textInfoStage is not null) this.BindAttrChanged(m.stage, s => _textInfoStage.text = s);
         if (_textAddition is not null)
             this.BindAttrChanged(m.pointAddition, a => _textAddition.text = (a * 100).ToString("0", CultureInfo.InvariantCulture) + "%");
         if (_textLeagueLevelUp is not null) this.BindAttrChanged(m.leagueLevelUpStr, t => _textLeagueLevelUp.text = t);
