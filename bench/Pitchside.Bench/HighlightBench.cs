@@ -47,7 +47,7 @@ public static class HighlightBench
     public static int Report(int frames, TextWriter output)
     {
         var tables = TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables"));
-        var clips = Clips(tables);
+        var clips = MatchScenes.Clips(tables);
         var camera = new Pinhole(new Vector3(0f, 8f, 20f), new Vector3(0f, 0f, 53f));
         var stroke = new List<Vector2>(60);
         for (int i = 0; i < 60; i++) stroke.Add(new Vector2(270f + 40f * MathF.Sin(i / 59f * MathF.PI), 200f + i * 6f));
@@ -145,15 +145,5 @@ public static class HighlightBench
         ms.Sort();
         bytes.Sort();
         return (ms, bytes);
-    }
-
-    private static AnbexAssetManager Clips(ITables tables)
-    {
-        string dir = Path.Combine(AppContext.BaseDirectory, "clips");
-        byte[]? Read(string a) => File.Exists(Path.Combine(dir, a)) ? File.ReadAllBytes(Path.Combine(dir, a)) : null;
-        var assets = new AnbexAssetManager(() => tables, a => Task.FromResult(Read(a)), a => Read(a) is not null);
-        assets.Init().GetAwaiter().GetResult();
-        assets.PreloadAnbexClipsAsync(tables.AnimResourceTb!.DataList.Select(r => r.AnimName)).GetAwaiter().GetResult();
-        return assets;
     }
 }

@@ -34,7 +34,7 @@ public static class MatchFrameBench
         StandController.RandomSource = new Random(1);
         MatchNet.ResultSink = _ => { };
         var field = BattleScene.BuildMatchObject(new GameObject("Main Camera").AddComponent<Engine.Render.Camera>());
-        var clips = Clips(tables);
+        var clips = MatchScenes.Clips(tables);
         field.boxPresenter!.AnimQueries = new AnimQueryProvider(clips.Registry);
         // Highlights resolve as planned: no frame waits on a stroke nobody draws (the highlight bench measures those).
         field.boxPresenter.HandOverHost = Sim.AutoHandOverHost.Instance;
@@ -104,15 +104,5 @@ public static class MatchFrameBench
             view.SetupAthlete(0, old.Athlete);
             field.combatAvatarMap[id] = view;
         }
-    }
-
-    private static AnbexAssetManager Clips(ITables tables)
-    {
-        string dir = Path.Combine(AppContext.BaseDirectory, "clips");
-        byte[]? Read(string a) => File.Exists(Path.Combine(dir, a)) ? File.ReadAllBytes(Path.Combine(dir, a)) : null;
-        var assets = new AnbexAssetManager(() => tables, a => Task.FromResult(Read(a)), a => Read(a) is not null);
-        assets.Init().GetAwaiter().GetResult();
-        assets.PreloadAnbexClipsAsync(tables.AnimResourceTb!.DataList.Select(r => r.AnimName)).GetAwaiter().GetResult();
-        return assets;
     }
 }
