@@ -26,7 +26,7 @@ internal sealed class SectionedText
     private JsonNode?[] _roots = [];
     private int[] _nameAt = [], _valueAt = [], _valueEnd = [], _seenFrom = [];
     private int _sections;
-    private readonly List<(JsonNode? Node, string? Name, int Count)> _seen = new();
+    private readonly List<Seen> _seen = new();
 
     /// <summary>Set by the test projects' runtime settings: every tracked text is checked against the whole state written out.</summary>
     internal static readonly bool Verify = AppContext.TryGetSwitch("Pitchside.Server.VerifyTrackedSaves", out bool on) && on;
@@ -58,11 +58,12 @@ internal sealed class SectionedText
             return !WriteLaidOut(state, into).SequenceEqual(current);
         Span<bool> dirty = _sections <= 256 ? stackalloc bool[_sections] : new bool[_sections];
         bool any = false;
+        var seen = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_seen);
         for (int i = 0; i < _sections; i++)
         {
             var value = state.GetAt(i).Value;
             int at = _seenFrom[i];
-            dirty[i] = !ReferenceEquals(value, _roots[i]) || !Unchanged(value, null, ref at) || at != _seenFrom[i + 1];
+            dirty[i] = !ReferenceEquals(value, _roots[i]) || !Unchanged(seen, value, null, ref at) || at != _seenFrom[i + 1];
             any |= dirty[i];
         }
         if (!any) return false;
@@ -104,44 +105,62 @@ internal sealed class SectionedText
     }
 
     // True when node and the nodes under it are, in order, the ones seen from `at` (the same nodes under the same
-    // names, containers with the same counts); moves `at` past them.
-    private bool Unchanged(JsonNode? node, string? name, ref int at)
+    // names, containers with the same counts); moves `at` past them. A value node is only compared, never read: a
+    // state's nodes lie all over the heap, and a command finds most of them out of the cache.
+    private static bool Unchanged(ReadOnlySpan<Seen> seen, JsonNode? node, string? name, ref int at)
     {
-        switch (node)
-        {
-            case JsonObject o:
-                if (!Is(o, name, NodeCounts.Of(o), ref at)) return false;
-                if (NodeCounts.Members(o) is { } members)
-                    for (int i = 0; i < members.Count; i++)
-                    {
-                        var (key, value) = members.GetAt(i);
-                        if (!Unchanged(value, key, ref at)) return false;
-                    }
-                return true;
-            case JsonArray a:
-                if (!Is(a, name, NodeCounts.Of(a), ref at)) return false;
-                if (NodeCounts.Items(a) is { } items)
-                    foreach (var item in items)
-                        if (!Unchanged(item, null, ref at)) return false;
-                return true;
-            default:
-                return Is(node, name, 0, ref at);
-        }
+        if (at >= seen.Length) return false;
+        ref readonly var was = ref seen[at];
+        if (!ReferenceEquals(was.Node, node) || !ReferenceEquals(was.Name, name)) return false;
+        if (was.Count != Seen.Value) return Unchanged(seen, ref at);
+        at++;
+        return true;
     }
 
-    private bool Is(JsonNode? node, string? name, int count, ref int at)
+    // The container seen at `at` (the same object as before) with the nodes under it.
+    private static bool Unchanged(ReadOnlySpan<Seen> seen, ref int at)
     {
-        if (at >= _seen.Count) return false;
-        var seen = _seen[at++];
-        return ReferenceEquals(seen.Node, node) && ReferenceEquals(seen.Name, name) && seen.Count == count;
+        ref readonly var was = ref seen[at];
+        int end = at + was.Size;
+        at++;
+        if (was.Node is JsonObject o)
+        {
+            // A member set again keeps the count: each member's node is compared.
+            if (NodeCounts.Of(o) != was.Count) return false;
+            if (NodeCounts.Members(o) is { } members)
+                for (int i = 0; i < members.Count; i++)
+                {
+                    var (key, value) = members.GetAt(i);
+                    if (!Unchanged(seen, value, key, ref at)) return false;
+                }
+            return at == end;
+        }
+        // A list with the same count holds the same items: only the containers among them (the values are not even
+        // seen) are looked into.
+        if (NodeCounts.Of((JsonArray)was.Node!) != was.Count) return false;
+        while (at < end)
+            if (!Unchanged(seen, ref at)) return false;
+        return true;
+    }
+
+    /// <summary>A node as it was seen: a container with its count and the entries under it, or a value (never changed in place).</summary>
+    private struct Seen(JsonNode? node, string? name, int count)
+    {
+        public const int Value = int.MinValue;
+        public readonly JsonNode? Node = node;
+        public readonly string? Name = name;
+        public readonly int Count = count;
+        /// <summary>This entry and those of the nodes under it.</summary>
+        public int Size = 1;
     }
 
     private void See(JsonNode? node, string? name = null)
     {
+        int at = _seen.Count;
         switch (node)
         {
             case JsonObject o:
-                _seen.Add((o, name, NodeCounts.Of(o)));
+                _seen.Add(new Seen(o, name, NodeCounts.Of(o)));
                 if (NodeCounts.Members(o) is { } members)
                     for (int i = 0; i < members.Count; i++)
                     {
@@ -150,14 +169,16 @@ internal sealed class SectionedText
                     }
                 break;
             case JsonArray a:
-                _seen.Add((a, name, NodeCounts.Of(a)));
+                _seen.Add(new Seen(a, name, NodeCounts.Of(a)));
                 if (NodeCounts.Items(a) is { } items)
-                    foreach (var item in items) See(item);
+                    foreach (var item in items)
+                        if (item is JsonObject or JsonArray) See(item);
                 break;
             default:
-                _seen.Add((node, name, 0));
-                break;
+                _seen.Add(new Seen(node, name, Seen.Value));
+                return;
         }
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_seen)[at].Size = _seen.Count - at;
     }
 
     // What each section's containers are now; taken after the text is written, which may have read lazy nodes.
