@@ -6,6 +6,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Match;
 using Pitchside.Systems;
 

@@ -6,6 +6,7 @@ using Pitchside.Engine.Host;
 using Pitchside.Engine.Raylib;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Host;
+using Pitchside.Game.Anim.Render;
 using Pitchside.Net;
 using Pitchside.Protocol;
 using Pitchside.Server;

@@ -62,7 +62,7 @@ public static class GameStartScene
                 steps.Add(new PipelineConfig { typeName = StartupSteps[i], isEnabled = true, executionOrder = i + 1 });
 
             // The game's shaders compile before its first screen needs them.
-            new GameObject("ShaderVariants").AddComponent<Pitchside.Game.Anim.ShaderVariantManager>();
+            new GameObject("ShaderVariants").AddComponent<Pitchside.Game.Anim.Scenes.ShaderVariantManager>();
             BuildLoadingWindow();
         });
 

@@ -5,6 +5,7 @@ using Pitchside.Engine;
 using Pitchside.EndToEnd.Tests.Screens;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Highlight;
 using Pitchside.Level;
 using Pitchside.Match;

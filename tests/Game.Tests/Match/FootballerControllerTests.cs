@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pitchside.Anim;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
 using Pitchside.Mathematics;

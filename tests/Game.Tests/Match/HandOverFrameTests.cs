@@ -2,6 +2,7 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
 using Pitchside.Sim;

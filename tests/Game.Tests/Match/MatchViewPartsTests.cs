@@ -6,6 +6,7 @@ using Pitchside.Engine.Anim;
 using Pitchside.Engine.Render;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
 using Pitchside.Mathematics;

@@ -4,7 +4,7 @@ using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 using Pitchside.UI;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Render;
 
 /// <summary>Scales a full-screen UI background up uniformly so it covers the screen at any aspect ratio.</summary>
 public sealed class BackgroundScaler : MonoBehaviour

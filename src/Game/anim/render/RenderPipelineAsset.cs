@@ -6,7 +6,7 @@ using Pitchside.Engine.Render;
 using Pitchside.Engine.Render.Pipeline;
 using Pitchside.UI;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Render;
 
 /// <summary>
 /// The render pipeline asset (the built-in resource "RenderPipeline"): it gives the loop's pipeline its planar

@@ -4,6 +4,7 @@ using Pitchside.Anim;
 using Pitchside.Config.Anim;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Highlight;
 using Pitchside.Mathematics;
 using Pitchside.Sim;

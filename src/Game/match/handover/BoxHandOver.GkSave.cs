@@ -2,6 +2,7 @@ using System.Globalization;
 using Pitchside.Anim;
 using Pitchside.Config.Anim;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Highlight;
 using Pitchside.Sim;
 using Pitchside.Util;

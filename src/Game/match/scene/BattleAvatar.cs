@@ -7,6 +7,7 @@ using Pitchside.Engine.Anim;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
 using Pitchside.Systems;

@@ -2,6 +2,8 @@ using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Render;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Render;
+using Pitchside.Game.Anim.Scenes;
 using Pitchside.Mathematics;
 using System.Numerics;
 using Assets = Pitchside.Common.AssetManager;

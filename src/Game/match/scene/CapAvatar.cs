@@ -1,3 +1,4 @@
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Systems;
 using System.Numerics;
 using Pitchside.Anim;

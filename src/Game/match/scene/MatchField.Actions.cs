@@ -1,5 +1,6 @@
 using Pitchside.Anim;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Sim;
 
 namespace Pitchside.Match;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Net;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
