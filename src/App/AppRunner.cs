@@ -32,7 +32,7 @@ public static class AppRunner
         if (options.ScriptPath is { } path)
         {
             Pitchside.UI.UiScriptSteps.Register();
-            Pitchside.Match.MatchScriptVerb.Register();
+            Pitchside.Match.Scenes.MatchScriptVerb.Register();
             // "pace on" / "pace off": from that step on, frames are (not) kept from running ahead of the wall clock.
             UiScript.RegisterVerb("pace", args =>
             {

@@ -25,8 +25,8 @@ public static class GameStartScene
         SceneManager.RegisterScene(FirstSceneBuilder.SceneName, scene => Build(scene, lazyLoad, asyncLoad));
         AuthScene.Register();
         Screens.SceneFlow.HubScene.Register();
-        Match.BattleScene.Register();
-        Match.LevelLayouts.Install();
+        Match.Scenes.BattleScene.Register();
+        Match.Levels.LevelLayouts.Install();
         SceneFlow.Register();
     }
 

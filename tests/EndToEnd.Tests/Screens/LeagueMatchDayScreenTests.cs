@@ -3,6 +3,8 @@ using System.Text.Json.Nodes;
 using Pitchside.Config.Formation;
 using Pitchside.Config.League;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
+using Pitchside.Match.Setup;
 using Pitchside.Protocol;
 using Pitchside.Screens.League;
 using Pitchside.Systems;

@@ -4,6 +4,7 @@ using Pitchside.Game.Anim;
 using Pitchside.Game.Anim.Controllers;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
 

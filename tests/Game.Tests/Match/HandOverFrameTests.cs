@@ -5,6 +5,10 @@ using Pitchside.Game.Anim;
 using Pitchside.Game.Anim.Controllers;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
+using Pitchside.Match.Debug;
+using Pitchside.Match.HandOver;
+using Pitchside.Match.Scenes;
+using Pitchside.Match.Scenes.Hud;
 using Pitchside.Sim;
 
 namespace Pitchside.Game.Tests.MatchScene;

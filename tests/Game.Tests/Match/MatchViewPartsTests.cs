@@ -9,6 +9,8 @@ using Pitchside.Game.Anim;
 using Pitchside.Game.Anim.Controllers;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
+using Pitchside.Match.Box;
+using Pitchside.Match.Scenes;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
 

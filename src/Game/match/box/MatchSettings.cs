@@ -3,7 +3,7 @@ using Pitchside.Framework.Host;
 using Pitchside.Level;
 using Assets = Pitchside.Common.AssetManager;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>The match scene's tuning, read from its settings file in the package; the defaults when it is not there.</summary>
 public static class MatchSettings

@@ -3,10 +3,13 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Engine.DebugGui;
 using Pitchside.Engine.Render;
+using Pitchside.Match.Box;
+using Pitchside.Match.Scenes;
+using Pitchside.Match.Setup;
 using Pitchside.Sim;
 using Color = Pitchside.Engine.Render.Color;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Debug;
 
 /// <summary>One dribble target of the dribbler's last decision, for the gizmos.</summary>
 public sealed record DribbleDebugInfo(Vector3 position, float shootScore, float passScore, float sBase, float adj1, float adj2, float adj3,

@@ -7,12 +7,13 @@ using Pitchside.Game.Anim;
 using Pitchside.Game.Anim.Controllers;
 using Pitchside.Highlight;
 using Pitchside.Level;
+using Pitchside.Match.Box;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.HandOver;
 
 public sealed partial class BoxHandOver
 {

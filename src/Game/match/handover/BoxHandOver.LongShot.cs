@@ -10,7 +10,7 @@ using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.Util;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.HandOver;
 
 public sealed partial class BoxHandOver
 {

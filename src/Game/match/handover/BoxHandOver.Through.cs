@@ -8,7 +8,7 @@ using Pitchside.Mathematics;
 using Pitchside.Sim;
 using Pitchside.Util;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.HandOver;
 
 public sealed partial class BoxHandOver
 {

@@ -5,7 +5,7 @@ using Pitchside.Level;
 using Pitchside.Systems;
 using Assets = Pitchside.Common.AssetManager;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Levels;
 
 /// <summary>
 /// Reads the training levels' layouts from the package for the match launcher. A layout that cannot start a level

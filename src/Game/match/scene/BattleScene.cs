@@ -4,11 +4,14 @@ using Pitchside.Engine.Render;
 using Pitchside.Game.Anim;
 using Pitchside.Game.Anim.Render;
 using Pitchside.Game.Anim.Scenes;
+using Pitchside.Match.Box;
+using Pitchside.Match.Debug;
+using Pitchside.Match.HandOver;
 using Pitchside.Mathematics;
 using System.Numerics;
 using Assets = Pitchside.Common.AssetManager;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>
 /// The match scene "Battle": the main camera, the sun, the stadium, the pitch with its goals, and the match object

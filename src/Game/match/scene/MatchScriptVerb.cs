@@ -6,7 +6,7 @@ using Pitchside.Framework.Host;
 using Pitchside.Systems;
 using MatchType = Pitchside.Systems.MatchType;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>
 /// The script verb <c>match league|tour ID|level ID|radar TEAM POWER TACTIC [warm]|offline KIND|map KEY</c>: waits

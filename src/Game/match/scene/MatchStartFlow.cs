@@ -5,7 +5,7 @@ using Pitchside.Framework.Host;
 using Pitchside.UI;
 using MatchType = Pitchside.Systems.MatchType;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>
 /// The match scene's steps of the switch into a match, once "Battle" is loaded: set up, load the views (and the

@@ -3,7 +3,7 @@ using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
 using Assets = Pitchside.Common.AssetManager;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>Makes the match scene's views from their templates; a missing template gives an empty object of the same name.</summary>
 public static class MatchViews

@@ -4,7 +4,7 @@ using Pitchside.Game.Anim;
 using Pitchside.Mathematics;
 using Assets = Pitchside.Common.AssetManager;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>The pitch and the two goals of the match scene, from the package's models.</summary>
 public static class PitchObjects

@@ -1,6 +1,7 @@
 using Pitchside.Systems;
 using Pitchside.Config.Tactics;
 using Pitchside.Match;
+using Pitchside.Match.Setup;
 using Pitchside.Sim;
 using Pitchside.UI;
 

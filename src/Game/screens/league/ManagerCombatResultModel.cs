@@ -1,4 +1,5 @@
 using Pitchside.Match;
+using Pitchside.Match.Setup;
 using Pitchside.Screens.Match;
 using Pitchside.UI;
 using Pitchside.UI.Binding;

@@ -1,5 +1,6 @@
 using Pitchside.Systems;
 using Pitchside.Match;
+using Pitchside.Match.Setup;
 using Pitchside.UI;
 
 namespace Pitchside.Screens.Match;

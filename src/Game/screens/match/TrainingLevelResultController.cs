@@ -1,5 +1,7 @@
 using Pitchside.Framework.Host;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
+using Pitchside.Match.Setup;
 using Pitchside.UI;
 
 namespace Pitchside.Screens.Match;

@@ -3,6 +3,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
 using Pitchside.Screens.Loading;
 using Pitchside.Systems;
 using Pitchside.UI;

@@ -6,6 +6,7 @@ using Pitchside.Game.Anim;
 using Pitchside.Systems;
 using Pitchside.Config.Gameplay;
 using Pitchside.Match;
+using Pitchside.Match.Setup;
 using MatchType = Pitchside.Systems.MatchType;
 using Pitchside.Sim;
 using Pitchside.Startup;

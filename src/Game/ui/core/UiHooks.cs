@@ -46,7 +46,7 @@ public static class UiHooks
         Screens.Match.MatchHudHooks.Wire();
         Screens.Tasks.TaskHooks.Wire();
         Screens.Gacha.GachaHooks.Wire();
-        Pitchside.Match.MatchResultScreens.ManagerResultContext = Screens.League.LeagueResultContext.From;
+        Pitchside.Match.Scenes.MatchResultScreens.ManagerResultContext = Screens.League.LeagueResultContext.From;
     }
 
     private static void ShowAthleteReward(int characterId)

@@ -5,6 +5,7 @@ using Pitchside.Engine.Ui;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Game.Tests.Ui;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
 using Pitchside.Mathematics;
 using Pitchside.Screens.Match;
 using Pitchside.Systems;

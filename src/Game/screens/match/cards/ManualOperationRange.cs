@@ -4,6 +4,7 @@ using Pitchside.Engine.Render;
 using Pitchside.Engine.Tween;
 using Pitchside.Engine.Ui;
 using Pitchside.Match;
+using Pitchside.Match.Scenes.Hud;
 using Pitchside.Mathematics;
 using Pitchside.Util;
 

@@ -6,6 +6,7 @@ using Pitchside.Framework.Host;
 using Pitchside.Engine.Tween;
 using Pitchside.Engine.Ui;
 using Pitchside.Match;
+using Pitchside.Match.Scenes.Hud;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;

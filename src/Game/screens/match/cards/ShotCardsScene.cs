@@ -3,6 +3,7 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
 
 namespace Pitchside.Screens.Match;
 
