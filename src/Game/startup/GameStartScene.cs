@@ -6,6 +6,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Screens.Login;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Startup;
 

@@ -11,6 +11,7 @@ using Pitchside.Systems;
 using Pitchside.Systems.League;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 using MatchType = Pitchside.Systems.MatchType;
 

@@ -18,6 +18,7 @@ using Pitchside.Framework.Host;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using Assets = Pitchside.Common.AssetManager;
 
 namespace Pitchside.Game.Anim.Dev;

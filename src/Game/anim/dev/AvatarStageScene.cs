@@ -15,6 +15,7 @@ using Pitchside.Game.Anim.Scenes;
 using Pitchside.Mathematics;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using Assets = Pitchside.Common.AssetManager;
 
 namespace Pitchside.Game.Anim.Dev;

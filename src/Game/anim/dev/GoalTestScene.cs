@@ -7,6 +7,7 @@ using Pitchside.Engine.Ui;
 using Pitchside.Game.Anim.Goal;
 using Pitchside.Mathematics;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using Pitchside.Util;
 using Assets = Pitchside.Common.AssetManager;
 

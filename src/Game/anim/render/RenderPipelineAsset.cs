@@ -5,6 +5,7 @@ using Pitchside.Engine.Packages;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Render.Pipeline;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Anim.Render;
 

@@ -7,6 +7,7 @@ using Pitchside.Match.Scenes.Hud;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using Pitchside.Util;
 
 namespace Pitchside.Match.Box;

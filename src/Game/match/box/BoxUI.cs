@@ -10,6 +10,7 @@ using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.Util;
 using MatchType = Pitchside.Systems.MatchType;
 

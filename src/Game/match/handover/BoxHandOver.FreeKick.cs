@@ -12,6 +12,7 @@ using Pitchside.Mathematics;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Match.HandOver;
 

@@ -2,6 +2,7 @@ using Pitchside.Match.Setup;
 using Pitchside.Systems;
 using Pitchside.Framework.Host;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Match.Scenes;
 

@@ -14,6 +14,7 @@ using Pitchside.Net;
 using Pitchside.Systems;
 using Pitchside.Systems.Architectures;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.Screens.Buildings;

@@ -4,6 +4,7 @@ using Pitchside.Match;
 using Pitchside.Match.Setup;
 using Pitchside.Sim;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.League;
 

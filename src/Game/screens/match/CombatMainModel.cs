@@ -9,6 +9,7 @@ using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.Util;
 using MatchType = Pitchside.Systems.MatchType;
 

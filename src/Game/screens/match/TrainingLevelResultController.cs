@@ -3,6 +3,7 @@ using Pitchside.Match;
 using Pitchside.Match.Scenes;
 using Pitchside.Match.Setup;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Match;
 

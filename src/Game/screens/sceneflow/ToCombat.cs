@@ -7,6 +7,7 @@ using Pitchside.Match.Scenes;
 using Pitchside.Screens.Loading;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Screens.SceneFlow;

@@ -13,6 +13,7 @@ using Pitchside.Startup;
 using Pitchside.Systems.Architectures;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.SceneFlow;
 

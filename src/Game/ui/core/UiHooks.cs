@@ -5,7 +5,7 @@ using Pitchside.Net;
 using Pitchside.Systems;
 using Pitchside.UI.Common;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>
 /// Points the hooks that the game systems and the network layer call at the screens: toasts, opening a screen by

@@ -10,6 +10,7 @@ using Pitchside.Mathematics;
 using Pitchside.Screens.Match;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Match;
 
