@@ -103,7 +103,7 @@ public static class AppRunner
             PatchFlowScene.Register(loop);
             AvatarDevScenes.Register(loop);
             Pitchside.CityMap.CityMapScene.Register(loop);
-            Pitchside.Screens.Match.ShotCardsScene.Register(loop);
+            Pitchside.Screens.Match.Cards.ShotCardsScene.Register(loop);
             RenderPipelineAsset.Install(loop);
             if (options.DevScene is { } devScene && !AvatarDevScenes.NeedsGame(devScene))
             {

@@ -13,6 +13,7 @@ using Pitchside.Match.HandOver;
 using Pitchside.Match.Levels;
 using Pitchside.Match.Scenes;
 using Pitchside.Screens.Match;
+using Pitchside.Screens.Match.Cards;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.Engine.Ui;

@@ -19,7 +19,7 @@ using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Core;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
 namespace Pitchside.Game.Anim.Dev;
 

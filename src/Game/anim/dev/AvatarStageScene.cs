@@ -16,7 +16,7 @@ using Pitchside.Mathematics;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Core;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
 namespace Pitchside.Game.Anim.Dev;
 

@@ -9,7 +9,7 @@ using Pitchside.Mathematics;
 using Pitchside.UI;
 using Pitchside.UI.Core;
 using Pitchside.Util;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
 namespace Pitchside.Game.Anim.Dev;
 

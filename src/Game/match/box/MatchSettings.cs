@@ -1,7 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.Framework.Host;
 using Pitchside.Level;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
 namespace Pitchside.Match.Box;
 

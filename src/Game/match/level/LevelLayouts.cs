@@ -3,7 +3,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Game.Anim;
 using Pitchside.Level;
 using Pitchside.Systems;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
 namespace Pitchside.Match.Levels;
 

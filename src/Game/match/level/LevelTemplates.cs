@@ -3,7 +3,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Physics;
 using Pitchside.Engine.Render;
 using Pitchside.Match.Scenes;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
 namespace Pitchside.Match.Levels;
 

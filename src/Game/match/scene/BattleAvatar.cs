@@ -12,7 +12,7 @@ using Pitchside.Match.Box;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
 using Pitchside.Systems;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
 namespace Pitchside.Match.Scenes;
 

@@ -9,7 +9,7 @@ using Pitchside.Match.Debug;
 using Pitchside.Match.HandOver;
 using Pitchside.Mathematics;
 using System.Numerics;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
 namespace Pitchside.Match.Scenes;
 

@@ -11,7 +11,7 @@ using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
 using Pitchside.Sim;
 using Pitchside.Systems;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Match.Scenes;

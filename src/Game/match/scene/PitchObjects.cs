@@ -2,7 +2,7 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Game.Anim;
 using Pitchside.Mathematics;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
 namespace Pitchside.Match.Scenes;
 

@@ -8,6 +8,7 @@ using Pitchside.Match;
 using Pitchside.Match.Scenes;
 using Pitchside.Mathematics;
 using Pitchside.Screens.Match;
+using Pitchside.Screens.Match.Cards;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Core;

@@ -11,7 +11,7 @@ using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
 
-namespace Pitchside.Screens.Match;
+namespace Pitchside.Screens.Match.Cards;
 
 /// <summary>
 /// The card on the turf beside a highlight's shooter: who shoots, from how far, the goal chance rolling to its value,

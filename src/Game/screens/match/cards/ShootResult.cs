@@ -11,7 +11,7 @@ using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
 
-namespace Pitchside.Screens.Match;
+namespace Pitchside.Screens.Match.Cards;
 
 /// <summary>
 /// The card after a drawn free kick: the operation score and the power figure roll up and earn their grades, the
