@@ -4,6 +4,9 @@ using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Game.Anim;
 using Pitchside.Match;
+using Pitchside.Match.Box;
+using Pitchside.Match.HandOver;
+using Pitchside.Match.Scenes;
 using Pitchside.Systems;
 
 namespace Pitchside.Bench;

@@ -12,6 +12,7 @@ using Pitchside.Systems;
 using Pitchside.Systems.Gacha;
 using Pitchside.Testing;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.EndToEnd.Tests;
 

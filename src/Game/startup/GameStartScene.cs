@@ -6,6 +6,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Screens.Login;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Startup;
 
@@ -25,8 +26,8 @@ public static class GameStartScene
         SceneManager.RegisterScene(FirstSceneBuilder.SceneName, scene => Build(scene, lazyLoad, asyncLoad));
         AuthScene.Register();
         Screens.SceneFlow.HubScene.Register();
-        Match.BattleScene.Register();
-        Match.LevelLayouts.Install();
+        Match.Scenes.BattleScene.Register();
+        Match.Levels.LevelLayouts.Install();
         SceneFlow.Register();
     }
 
@@ -62,7 +63,7 @@ public static class GameStartScene
                 steps.Add(new PipelineConfig { typeName = StartupSteps[i], isEnabled = true, executionOrder = i + 1 });
 
             // The game's shaders compile before its first screen needs them.
-            new GameObject("ShaderVariants").AddComponent<Pitchside.Game.Anim.ShaderVariantManager>();
+            new GameObject("ShaderVariants").AddComponent<Pitchside.Game.Anim.Scenes.ShaderVariantManager>();
             BuildLoadingWindow();
         });
 

@@ -66,7 +66,7 @@ public sealed class NetRoot : MonoBehaviour, INetRoot
             }
             var root = Create(loop, t.Result);
             // The UI root may already be up: its hooks into the network are wired as when the root came first.
-            UI.UiHooks.Install();
+            UI.Core.UiHooks.Install();
             loop.Services.Remove<Pending>();
             pending.Made.SetResult(root);
         }), TaskScheduler.Default);

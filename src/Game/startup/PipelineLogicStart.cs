@@ -6,6 +6,7 @@ using Pitchside.Game.Anim;
 using Pitchside.Game.Config;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Startup;
 

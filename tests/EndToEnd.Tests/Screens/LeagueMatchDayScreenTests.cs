@@ -3,12 +3,15 @@ using System.Text.Json.Nodes;
 using Pitchside.Config.Formation;
 using Pitchside.Config.League;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
+using Pitchside.Match.Setup;
 using Pitchside.Protocol;
 using Pitchside.Screens.League;
 using Pitchside.Systems;
 using Pitchside.Systems.League;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 using MatchType = Pitchside.Systems.MatchType;
 

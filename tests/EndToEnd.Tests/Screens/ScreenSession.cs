@@ -8,6 +8,7 @@ using Pitchside.Framework.Host;
 using Pitchside.Server;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
 

@@ -4,6 +4,9 @@ using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Level;
 using Pitchside.Match;
+using Pitchside.Match.Box;
+using Pitchside.Match.HandOver;
+using Pitchside.Match.Scenes;
 using Pitchside.Sim;
 
 namespace Pitchside.Game.Tests.MatchScene;

@@ -8,6 +8,8 @@ using Pitchside.Framework.Core;
 using Pitchside.Game.Anim;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
+using Pitchside.Match.Box;
+using Pitchside.Match.Scenes;
 using Pitchside.Systems;
 
 namespace Pitchside.Game.Tests.MatchScene;

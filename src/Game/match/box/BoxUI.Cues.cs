@@ -3,12 +3,14 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Match.Scenes.Hud;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using Pitchside.Util;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 public sealed partial class BoxUI
 {

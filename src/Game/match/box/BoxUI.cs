@@ -4,14 +4,17 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Match.Scenes;
+using Pitchside.Match.Scenes.Hud;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.Util;
 using MatchType = Pitchside.Systems.MatchType;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>
 /// The bridge between the match and its HUD: match events become game-wide events and sounds, HUD events become

@@ -2,7 +2,7 @@ using System.Globalization;
 using Pitchside.Engine;
 using Pitchside.Engine.DebugGui;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Debug;
 
 /// <summary>The match's capture toggle on the debug panel: one button that flips the debug switch.</summary>
 public sealed class BoxManager : MonoBehaviour

@@ -4,14 +4,17 @@ using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Highlight;
 using Pitchside.Level;
+using Pitchside.Match.Box;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.HandOver;
 
 public sealed partial class BoxHandOver
 {

@@ -2,12 +2,14 @@ using System.Text.Json.Nodes;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Match.Box;
+using Pitchside.Match.Setup;
 using Pitchside.Net;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using MatchType = Pitchside.Systems.MatchType;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 public sealed partial class MatchField
 {

@@ -1,15 +1,20 @@
 using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
+using Pitchside.Game.Anim.Controllers;
+using Pitchside.Match.Box;
+using Pitchside.Match.Debug;
+using Pitchside.Match.Levels;
+using Pitchside.Match.Setup;
 using Pitchside.Net;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
 using Pitchside.Sim;
 using Pitchside.Systems;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 using MatchType = Pitchside.Systems.MatchType;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>
 /// The controller of one match scene: it keeps the set-up, makes the ball and footballer views and the HUD objects,

@@ -1,8 +1,10 @@
+using Pitchside.Match.Setup;
 using Pitchside.Systems;
 using Pitchside.Framework.Host;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>
 /// Opens the result screen of a finished match: the training result for training levels, the manager result

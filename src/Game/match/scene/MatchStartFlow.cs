@@ -3,9 +3,10 @@ using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using MatchType = Pitchside.Systems.MatchType;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>
 /// The match scene's steps of the switch into a match, once "Battle" is loaded: set up, load the views (and the

@@ -1,6 +1,7 @@
+using Pitchside.Match.Setup;
 using Pitchside.Screens.SceneFlow;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>The way back to the lobby after a match: the lobby flow's context carrying the match's result.</summary>
 public sealed class MatchToLobbyContext(BattleResult? battleResult) : ToLobbyContext(battleResult, false)

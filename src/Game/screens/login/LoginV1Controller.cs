@@ -7,6 +7,7 @@ using Pitchside.Screens.SceneFlow;
 using Pitchside.Startup;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Login;
 

@@ -1,4 +1,6 @@
 using Pitchside.Match;
+using Pitchside.Match.Box;
+using Pitchside.Match.Scenes;
 
 namespace Pitchside.Screens.Match;
 

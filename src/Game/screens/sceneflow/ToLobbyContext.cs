@@ -1,5 +1,6 @@
 using Pitchside.Framework.Host;
 using Pitchside.Match;
+using Pitchside.Match.Setup;
 
 namespace Pitchside.Screens.SceneFlow;
 

@@ -5,7 +5,7 @@ using Pitchside.Net;
 using Pitchside.Systems;
 using Pitchside.UI.Common;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>
 /// Points the hooks that the game systems and the network layer call at the screens: toasts, opening a screen by
@@ -46,7 +46,7 @@ public static class UiHooks
         Screens.Match.MatchHudHooks.Wire();
         Screens.Tasks.TaskHooks.Wire();
         Screens.Gacha.GachaHooks.Wire();
-        Pitchside.Match.MatchResultScreens.ManagerResultContext = Screens.League.LeagueResultContext.From;
+        Pitchside.Match.Scenes.MatchResultScreens.ManagerResultContext = Screens.League.LeagueResultContext.From;
     }
 
     private static void ShowAthleteReward(int characterId)
