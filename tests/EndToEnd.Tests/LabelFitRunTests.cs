@@ -54,6 +54,23 @@ public class LabelFitRunTests : IClassFixture<LabelFitRunTests.Road>
     }
 
     [Fact]
+    public void No_name_plate_of_the_club_map_shows_under_the_lobbys_widgets()
+    {
+        Assert.True(_run.Result.ExitCode == 0, _run.Result.Failure);
+        string[] widgets = ["Architecture/LeftColumn/Btn_", "Architecture/TaskPanel/Bg", "Architecture/BottomBar", "NavigationBar/LobbyTop"];
+        var nodes = _run.ShownRects("lobby");
+        var hud = nodes.Where(n => !n.World && widgets.Any(w => n.Path.Contains(w, StringComparison.Ordinal)) && !n.Path.EndsWith("/Edge", StringComparison.Ordinal)).ToList();
+        Assert.Contains(hud, n => n.Path.EndsWith("TaskPanel/Bg", StringComparison.Ordinal));
+        var plates = nodes.Where(n => n.World && n.Path.EndsWith("/NamePlate", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(plates);
+        var under = plates.SelectMany(p => hud.Where(h => Overlap(p.Rect, h.Rect)).Select(h => $"{p.Path} [{string.Join(", ", p.Rect)}] under {h.Path}")).ToList();
+        Assert.True(under.Count == 0, "plates under the lobby's widgets:\n" + string.Join('\n', under));
+
+        static bool Overlap(float[] a, float[] b) =>
+            Math.Min(a[0] + a[2], b[0] + b[2]) - Math.Max(a[0], b[0]) > 1f && Math.Min(a[1] + a[3], b[1] + b[3]) - Math.Max(a[1], b[1]) > 1f;
+    }
+
+    [Fact]
     public void League_information_names_the_current_level_once()
     {
         Assert.True(_run.Result.ExitCode == 0, _run.Result.Failure);
