@@ -7,6 +7,7 @@ using Pitchside.Framework.Host;
 using Pitchside.Screens.Athlete;
 using Pitchside.Systems;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 using Pitchside.UI.Widgets;
 

@@ -6,6 +6,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Screens.Athlete;
 using Pitchside.Systems;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.UI.Common;

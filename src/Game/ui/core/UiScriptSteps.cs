@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 using Pitchside.Engine.Ui;
 using Pitchside.Screens.Loading;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>
 /// The game's steps of an input script: <c>ui NAME [JSON]</c> opens a screen by its name (the context read from the

@@ -10,6 +10,7 @@ using Pitchside.Screens.Tactics;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
