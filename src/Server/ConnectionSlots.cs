@@ -51,6 +51,12 @@ internal sealed class ConnectionSlots<T>(int maxConnections, int maxPending, Fun
         }
     }
 
+    /// <summary>Places held, by connections logged in or not.</summary>
+    public int Held
+    {
+        get { lock (_gate) return _held.Count; }
+    }
+
     /// <summary>Moves a connection among the logged-in ones; false when it has already given way to another.</summary>
     public bool TryBind(T connection)
     {

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Pitchside.Testing;
 
 namespace Pitchside.Server.Tests;
@@ -70,6 +71,40 @@ public class AccountAndHttpLimitTests
             Assert.Equal("heart_beat", (string)(await c.ReceiveAsync())!["cmd"]!);
         }
         foreach (var c in clients) c.Dispose();
+    }
+
+    [Fact]
+    public async Task The_last_places_are_kept_for_accounts_not_connected_yet()
+    {
+        using var f = new ServerFixture(o => o with { MaxConnections = 8, ReservedForNewAccounts = 4, MaxConnectionsPerAccount = 3 });
+        // Three accounts log in again and again, each as many times as an account may: without the reserve they take all 8 places.
+        var flood = new List<TestClient>();
+        var newest = new List<TestClient>();
+        for (int account = 0; account < 3; account++)
+        {
+            var (userId, code, _) = await f.GuestAsync("flood-" + account);
+            for (int i = 0; i < 3; i++)
+            {
+                var c = await TestClient.ConnectAsync(f.Server.TcpPort);
+                await c.SendAsync(ServerFixture.BindText(userId, code));
+                Assert.NotNull(await c.ReceiveAsync());
+                flood.Add(c);
+            }
+            newest.Add(flood[^1]);
+        }
+        // The first account came in before the reserve was reached; the others keep their newest connection only.
+        Eventually.Until(() => f.Server.BoundSessions == 3 + 1 + 1, () => $"{f.Server.BoundSessions} connections logged in");
+
+        using var player = await f.LoginAsync("new player");
+        Assert.Equal("game_data", (string)(await player.ReceiveAsync())!["cmd"]!);
+        foreach (var c in newest)
+        {
+            await c.SendAsync("{\"cmd\":\"heart_beat\",\"params\":{\"tickTime\":1.0}}");
+            JsonObject? m;
+            while ((m = await c.ReceiveAsync()) is not null && (string?)m["cmd"] != "heart_beat") { }
+            Assert.NotNull(m);
+        }
+        foreach (var c in flood) c.Dispose();
     }
 
     [Fact]
