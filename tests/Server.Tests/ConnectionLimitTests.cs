@@ -121,6 +121,34 @@ public class AccountAndHttpLimitTests
     }
 
     [Fact]
+    public async Task A_request_sent_a_moment_after_its_connection_is_answered_while_half_sent_ones_hold_every_place()
+    {
+        using var f = new ServerFixture();
+        var held = new List<System.Net.Sockets.Socket>();
+        try
+        {
+            for (int i = 0; i < 2 * HttpEndpoint.MaxConnections; i++)
+            {
+                var s = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+                await s.ConnectAsync(System.Net.IPAddress.Loopback, f.Server.HttpPort);
+                await s.SendAsync("GET /sdk/guest?deviceId=x HTTP/1.1\r\nHost: a\r\n"u8.ToArray());
+                held.Add(s);
+            }
+            using var late = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+            await late.ConnectAsync(System.Net.IPAddress.Loopback, f.Server.HttpPort);
+            await Task.Delay(50);
+            await late.SendAsync("GET /notices/notices.json HTTP/1.1\r\nHost: a\r\n\r\n"u8.ToArray());
+            var answer = new byte[64];
+            int n = await late.ReceiveAsync(answer).WaitAsync(TimeSpan.FromSeconds(20));
+            Assert.StartsWith("HTTP/1.1 200 OK", System.Text.Encoding.ASCII.GetString(answer, 0, n));
+        }
+        finally
+        {
+            foreach (var s in held) s.Dispose();
+        }
+    }
+
+    [Fact]
     public async Task Half_sent_requests_hold_few_places_and_a_real_sign_in_is_answered_meanwhile()
     {
         using var f = new ServerFixture();
