@@ -7,7 +7,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.UI.Common;
 using Pitchside.Util;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
 namespace Pitchside.Game.Anim;
 

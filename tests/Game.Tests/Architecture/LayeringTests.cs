@@ -15,7 +15,7 @@ public class LayeringTests
     // The layers, lowest first, with the namespaces their folders declare.
     private static readonly (string Layer, string[] Namespaces)[] _layers =
     [
-        ("framework", ["Pitchside.Framework", "Pitchside.Common"]),
+        ("framework", ["Pitchside.Framework"]),
         ("config", ["Pitchside.Game.Config"]),
         ("net", ["Pitchside.Net"]),
         ("citymap", ["Pitchside.CityMap"]),

@@ -9,6 +9,7 @@ using Pitchside.Game.Tests.Startup;
 using Pitchside.Engine.Ui;
 using Pitchside.Mathematics;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.CityMap;
 

@@ -3,8 +3,9 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Render;
 
 /// <summary>Scales a full-screen UI background up uniformly so it covers the screen at any aspect ratio.</summary>
 public sealed class BackgroundScaler : MonoBehaviour

@@ -5,8 +5,9 @@ using Pitchside.Engine.Packages;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Render.Pipeline;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Render;
 
 /// <summary>
 /// The render pipeline asset (the built-in resource "RenderPipeline"): it gives the loop's pipeline its planar

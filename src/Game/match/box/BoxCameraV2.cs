@@ -1,10 +1,12 @@
 using System.Numerics;
 using Pitchside.Engine;
+using Pitchside.Match.Debug;
+using Pitchside.Match.Scenes;
 using Pitchside.Mathematics;
 using Pitchside.Util;
 using Camera = Pitchside.Engine.Render.Camera;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>
 /// The match camera: in open play behind and above the ball, looking toward the attacked goal and rising or

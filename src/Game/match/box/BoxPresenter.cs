@@ -3,11 +3,13 @@ using Pitchside.Config.Formation;
 using Pitchside.Engine;
 using Pitchside.Framework.Host;
 using Pitchside.Level;
+using Pitchside.Match.HandOver;
+using Pitchside.Match.Scenes;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using MatchType = Pitchside.Systems.MatchType;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>
 /// The match host: makes the simulation from the set-up, binds every simulated unit to its view, lets the Box

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pitchside.Systems.Radar;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 
 namespace Pitchside.Screens.Radar;

@@ -7,6 +7,7 @@ using Pitchside.Screens.Lobby;
 using Pitchside.Systems.Radar;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.Util;
 
 namespace Pitchside.Screens.Radar;

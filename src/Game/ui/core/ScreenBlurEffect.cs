@@ -2,7 +2,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>
 /// A still of the blurred screen behind a popup. The blur feature blurs only on request, so the widget asks for a

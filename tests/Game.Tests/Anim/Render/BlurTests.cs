@@ -2,6 +2,7 @@ using System.Numerics;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Render.Pipeline;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Render;
 using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Anim.Render;

@@ -1,6 +1,10 @@
 namespace Pitchside.Sim;
 
-public partial class Gameplay
+/// <summary>
+/// The match's own scheduler: the tracked tasks and routines by kind, the awaitable waits on simulated time and the
+/// delayed-callback wheel. It runs on the match's time and is ticked by the match's step, waits first, then the wheel.
+/// </summary>
+public sealed class MatchScheduler
 {
     public const int WheelSize = 512;
     public const float TickDuration = 0.01f;
@@ -9,6 +13,8 @@ public partial class Gameplay
 
     /// <summary>Task types that may run several instances at once.</summary>
     public static readonly IReadOnlySet<TaskType> AllowMultipleInstances = new HashSet<TaskType>();
+
+    private readonly Gameplay _box;
 
     // The pools below start with room for what a match uses at once (see PrefillPools), so a match's first
     // highlights and delays allocate no more than its later ones.
@@ -28,6 +34,15 @@ public partial class Gameplay
     private float _currentSlotStartTime;
     private int _currentSlot;
 
+    internal MatchScheduler(Gameplay box)
+    {
+        _box = box;
+        for (int i = 0; i < WheelSize; i++) _timeWheel[i] = new TimeWheelSlot();
+        PrefillPools();
+    }
+
+    private float Time => _box.Time;
+
     // Tracked tasks.
 
     // A kind's own name serves as the id of its one instance: made once, not at each start.
@@ -41,7 +56,7 @@ public partial class Gameplay
         return ids;
     }
 
-    private static string MakeTaskId(TaskType taskType) =>
+    internal static string MakeTaskId(TaskType taskType) =>
         AllowMultipleInstances.Contains(taskType) ? $"{taskType}_{Guid.NewGuid():N}"
         : (uint)taskType < (uint)_taskTypeIds.Length && _taskTypeIds[(int)taskType] is { } name ? name : taskType.ToString();
 
@@ -74,7 +89,7 @@ public partial class Gameplay
         if (info == null || info.Type != taskType || info.InstanceId != id) routine.Tracking = info = new TaskInfo(taskType, id, routine);
         info.Restart();
         Track(info);
-        using (InlineContinuations.Begin()) routine.Begin(this);
+        using (InlineContinuations.Begin()) routine.Begin(_box);
     }
 
     private void CancelForStart(TaskType taskType, string id)
@@ -99,11 +114,11 @@ public partial class Gameplay
         }
         catch (OperationCanceledException)
         {
-            Log($"任务 {id} 已取消");
+            _box.Log($"任务 {id} 已取消");
         }
         catch (Exception e)
         {
-            LogError(string.Format("任务 {0} 执行出错: {1}", id, e));
+            _box.LogError(string.Format("任务 {0} 执行出错: {1}", id, e));
         }
         finally
         {
@@ -114,7 +129,7 @@ public partial class Gameplay
     // A task's cancelled body logs as it unwinds; a routine is logged here, once it has unwound.
     private void RequestCancel(TaskInfo info)
     {
-        if (info.RequestCancel(this)) Log($"任务 {info.InstanceId} 已取消");
+        if (info.RequestCancel(_box)) _box.Log($"任务 {info.InstanceId} 已取消");
     }
 
     public int CancelTasksOfType(TaskType taskType)
@@ -169,8 +184,6 @@ public partial class Gameplay
         return false;
     }
 
-    public bool InHandOverTask => HasActiveTask(TaskType.HandOver);
-
     public bool IsTaskActive(string id) => _activeTasks.ContainsKey(id);
 
     public int CountActiveTasks(TaskType type) => _activeTaskBuckets.TryGetValue(type, out List<TaskInfo>? bucket) ? bucket.Count : 0;
@@ -188,7 +201,7 @@ public partial class Gameplay
 
     // Awaitable waits on simulated time.
 
-    /// <summary>Completes once <see cref="Time"/> has reached the time of the call plus <paramref name="seconds"/>.</summary>
+    /// <summary>Completes once the match's time has reached the time of the call plus <paramref name="seconds"/>.</summary>
     public Task DelayAsync(float seconds, CancellationToken token = default) => Begin(new PendingWait(this, Time + seconds, null, token));
 
     /// <summary>Completes once the predicate holds; it is first asked at the next step.</summary>
@@ -198,10 +211,8 @@ public partial class Gameplay
         return Begin(new PendingWait(this, 0f, predicate, token));
     }
 
-    public Task Yield() => DelayAsync(0f);
-
     /// <summary>
-    /// Resumes <paramref name="resumer"/> once <see cref="Time"/> has reached the time of the call plus
+    /// Resumes <paramref name="resumer"/> once the match's time has reached the time of the call plus
     /// <paramref name="seconds"/>, in its turn among the waits as <see cref="DelayAsync"/> would; the wait is reused.
     /// </summary>
     public void ResumeAfter(float seconds, IWaitResumer resumer)
@@ -242,7 +253,7 @@ public partial class Gameplay
 
     // Every wait pending when the round starts is asked, in the order they began, even one that an earlier one's
     // continuation ended meanwhile; waits begun during the round are first asked at the next step.
-    private void TickWaits()
+    internal void TickWaits()
     {
         int n = _waits.Count;
         if (n == 0) return;
@@ -263,15 +274,15 @@ public partial class Gameplay
     /// <summary>A wait on simulated time (no predicate) or on a condition, with its task; one object per wait.</summary>
     private sealed class PendingWait : TaskCompletionSource, IWait
     {
-        private readonly Gameplay _box;
+        private readonly MatchScheduler _scheduler;
         private readonly float _until;
         private readonly Func<bool>? _reached;
         private readonly CancellationToken _token;
         private CancellationTokenRegistration _registration;
 
-        public PendingWait(Gameplay box, float until, Func<bool>? reached, CancellationToken token)
+        public PendingWait(MatchScheduler scheduler, float until, Func<bool>? reached, CancellationToken token)
         {
-            _box = box;
+            _scheduler = scheduler;
             _until = until;
             _reached = reached;
             _token = token;
@@ -285,21 +296,21 @@ public partial class Gameplay
 
         public void Tick()
         {
-            if (!(_reached?.Invoke() ?? _box.Time >= _until)) return;
-            _box._waits.Remove(this);
+            if (!(_reached?.Invoke() ?? _scheduler.Time >= _until)) return;
+            _scheduler._waits.Remove(this);
             _registration.Dispose();
             TrySetResult();
         }
 
         private void Cancel()
         {
-            _box._waits.Remove(this);
+            _scheduler._waits.Remove(this);
             TrySetCanceled(_token);
         }
     }
 
     /// <summary>A wait on simulated time that resumes a routine step; back among the free ones once it has resumed it.</summary>
-    private sealed class TimedResume(Gameplay box) : IWait
+    private sealed class TimedResume(MatchScheduler scheduler) : IWait
     {
         private float _until;
         private IWaitResumer? _resumer;
@@ -316,20 +327,15 @@ public partial class Gameplay
 
         public void Tick()
         {
-            if (_resumer is not { } resumer || !(box.Time >= _until)) return;
-            box._waits.Remove(this);
+            if (_resumer is not { } resumer || !(scheduler.Time >= _until)) return;
+            scheduler._waits.Remove(this);
             _resumer = null;
-            box._freeResumes.Push(this);
+            scheduler._freeResumes.Push(this);
             resumer.Resume();
         }
     }
 
     // The delayed-callback wheel: 512 slots of 10 ms, longer delays wait in the overflow.
-
-    private void InitTimeWheel()
-    {
-        for (int i = 0; i < WheelSize; i++) _timeWheel[i] = new TimeWheelSlot();
-    }
 
     private void PrefillPools()
     {
@@ -377,8 +383,6 @@ public partial class Gameplay
         }
     }
 
-    public static void CancelCallback(CallbackHandler? handler) => handler?.Cancel();
-
     public void ClearCallbacks()
     {
         foreach (TimeWheelSlot slot in _timeWheel)
@@ -400,7 +404,7 @@ public partial class Gameplay
 
     public int PendingCallbackCount => PendingCallbacks.Count;
 
-    private void TickTimeWheel()
+    internal void TickTimeWheel()
     {
         float now = Time;
         float a = now - _currentSlotStartTime;
@@ -453,11 +457,11 @@ public partial class Gameplay
             handler.Status = CallbackStatus.Triggered;
             try
             {
-                handler.Run(this);
+                handler.Run(_box);
             }
             catch (Exception e)
             {
-                LogError(string.Format("Error executing callback {0}: {1}", handler.Id, e));
+                _box.LogError(string.Format("Error executing callback {0}: {1}", handler.Id, e));
             }
         }
         if (due != null)
