@@ -12,7 +12,6 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
-[Collection(EngineStatics.Name)]
 public sealed class AthleteDetailScreenTests : IDisposable
 {
     private AthleteScreenFixture _f;

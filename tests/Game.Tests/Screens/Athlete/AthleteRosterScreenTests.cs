@@ -7,7 +7,6 @@ using Pitchside.UI;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
-[Collection(EngineStatics.Name)]
 public sealed class AthleteRosterScreenTests : IDisposable
 {
     private readonly AthleteScreenFixture _f = new(d =>

@@ -13,7 +13,6 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
-[Collection(EngineStatics.Name)]
 public sealed class LineupScreenTests : IDisposable
 {
     private AthleteScreenFixture _f = new();

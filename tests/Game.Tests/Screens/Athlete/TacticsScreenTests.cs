@@ -9,7 +9,6 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
-[Collection(EngineStatics.Name)]
 public sealed class TacticsScreenTests : IDisposable
 {
     private AthleteScreenFixture _f = new();

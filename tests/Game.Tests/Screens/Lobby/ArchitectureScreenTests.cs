@@ -12,7 +12,6 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.Screens.Lobby;
 
-[Collection(EngineStatics.Name)]
 public sealed class ArchitectureScreenTests : IDisposable
 {
     private readonly LobbyFixture _f = new();

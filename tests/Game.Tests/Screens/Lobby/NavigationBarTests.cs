@@ -8,7 +8,6 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.Screens.Lobby;
 
-[Collection(EngineStatics.Name)]
 public sealed class NavigationBarTests : IDisposable
 {
     private readonly LobbyFixture _f = new();

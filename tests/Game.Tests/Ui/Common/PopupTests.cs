@@ -11,7 +11,6 @@ using Pitchside.UI.Common;
 namespace Pitchside.Game.Tests.UiCommon;
 
 /// <summary>The common popups of the built package, over a test page, with the built tables.</summary>
-[Collection(EngineStatics.Name)]
 public sealed class PopupTests : IDisposable
 {
     private readonly UiHarness _h;
