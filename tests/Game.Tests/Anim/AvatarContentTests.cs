@@ -5,6 +5,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Anim;
 using Pitchside.Engine.Render;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Scenes;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.UI.Common;
 

@@ -2,8 +2,13 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
+using Pitchside.Match.Debug;
+using Pitchside.Match.HandOver;
+using Pitchside.Match.Scenes;
+using Pitchside.Match.Scenes.Hud;
 using Pitchside.Sim;
 
 namespace Pitchside.Game.Tests.MatchScene;

@@ -54,6 +54,7 @@ public sealed class DataLoadingTests : IDisposable
         assetManager.Init();
         _manager = FrameworkManager.CreateManager<DataManager>()!;
         _manager.SetDataHelper(_data);
+        _manager.SetTables(Tables.Registry);
         _manager.Init();
     }
 

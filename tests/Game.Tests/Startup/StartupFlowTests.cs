@@ -5,6 +5,7 @@ using Pitchside.Framework.Host;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Screens.SceneFlow;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.Testing;

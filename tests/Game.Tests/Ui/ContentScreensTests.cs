@@ -5,6 +5,7 @@ using Pitchside.Game.Tests.Framework;
 using Pitchside.Screens.Loading;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 
 namespace Pitchside.Game.Tests.Ui;

@@ -4,12 +4,14 @@ using Pitchside.Anim;
 using Pitchside.Config.Anim;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Highlight;
+using Pitchside.Match.Scenes;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
 using Pitchside.Util;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.HandOver;
 
 public sealed partial class BoxHandOver
 {

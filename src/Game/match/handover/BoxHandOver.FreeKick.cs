@@ -4,14 +4,15 @@ using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Highlight;
 using Pitchside.Level;
+using Pitchside.Match.Box;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
 using Pitchside.Systems;
-using Pitchside.UI;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.HandOver;
 
 public sealed partial class BoxHandOver
 {
@@ -38,7 +39,7 @@ public sealed partial class BoxHandOver
         CameraComp?.FocusShooter(view.transform);
         var data = Field.spaceData?.GetMatchData<LevelTrainMatchData>()
             ?? throw new InvalidOperationException("a free kick needs a training level's match data");
-        if (data.levelID == FirstFreeKickLevel) _ = UIManager.Instance.AddUIWithRtn(UIName.LevelHintPanel);
+        if (data.levelID == FirstFreeKickLevel) IMatchHud.Current.ShowLevelHint();
         var level = data.levelData as FreeKickLevelData
             ?? throw new InvalidOperationException($"the level {data.levelID} has no free-kick data");
         using var clip = new AnbexClip(ClipAssets.Registry, level.shootAnim, level.mirror);
@@ -69,11 +70,8 @@ public sealed partial class BoxHandOver
         await Race(beforeKick.Task, FrameDelay(10f, token), token);
         scope.Freeze();
         // The retry's transition mask must not outlive its fade-out: a mask left open covers the drawing and the quit buttons.
-        if (retryTimes != 0 && UIManager.Instance.GetUI(UIName.TransitionMask) is not null)
-        {
+        if (retryTimes != 0 && IMatchHud.Current.CloseTransitionMask())
             Rt.LogWarning(ELogType.Battle, "the retry's transition mask was still open at the freeze");
-            UIManager.Instance.BackUI(UIName.TransitionMask);
-        }
         await GestureFreeKickOperation(shooter, kickPoint, guide, token);
         var result = GestureFreeKickAction(shooter);
         scope.Unfreeze();

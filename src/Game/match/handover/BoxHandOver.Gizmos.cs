@@ -1,10 +1,11 @@
 using System.Numerics;
 using Pitchside.Anim;
 using Pitchside.Engine.Render;
+using Pitchside.Match.Debug;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.HandOver;
 
 public sealed partial class BoxHandOver : IGizmoDrawer
 {

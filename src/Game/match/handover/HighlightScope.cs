@@ -1,7 +1,9 @@
 using Pitchside.Framework.Core;
+using Pitchside.Match.Box;
+using Pitchside.Match.Scenes;
 using Pitchside.Sim;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.HandOver;
 
 public sealed partial class BoxHandOver
 {

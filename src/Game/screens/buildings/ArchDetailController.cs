@@ -3,6 +3,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Net;
 using Pitchside.Systems.Architectures;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Buildings;
 

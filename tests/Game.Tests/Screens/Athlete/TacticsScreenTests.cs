@@ -6,6 +6,7 @@ using Pitchside.Screens.Athlete;
 using Pitchside.Screens.Tactics;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 

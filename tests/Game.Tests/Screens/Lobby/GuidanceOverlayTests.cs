@@ -8,6 +8,7 @@ using Pitchside.Net;
 using Pitchside.Screens.Lobby;
 using Pitchside.Systems.Tasks;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.Game.Tests.Screens.Lobby;

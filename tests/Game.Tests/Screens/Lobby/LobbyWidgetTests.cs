@@ -6,6 +6,7 @@ using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
 using Pitchside.Screens.Lobby;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.Game.Tests.Screens.Lobby;

@@ -3,6 +3,7 @@ using Pitchside.Game.Tests.Ui;
 using Pitchside.Screens.Match;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Game.Tests.Screens.Match;

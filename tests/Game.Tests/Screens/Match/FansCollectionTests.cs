@@ -9,6 +9,7 @@ using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 using MatchType = Pitchside.Systems.MatchType;
 

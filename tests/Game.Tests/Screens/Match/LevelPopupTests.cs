@@ -5,6 +5,7 @@ using Pitchside.Game.Tests.Ui;
 using Pitchside.Screens.Loading;
 using Pitchside.Screens.Match;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Match;
 

@@ -5,10 +5,13 @@ using Pitchside.Engine.Ui;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Game.Tests.Ui;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
 using Pitchside.Mathematics;
 using Pitchside.Screens.Match;
+using Pitchside.Screens.Match.Cards;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Match;
 
