@@ -11,7 +11,6 @@ using Pitchside.Systems.Team;
 namespace Pitchside.EndToEnd.Tests;
 
 /// <summary>The real client logs in to the real server, and every game system then holds the server's starting state.</summary>
-[Collection(GameStatics.Name)]
 public class GameStateLoginTests
 {
     [Fact]
@@ -72,14 +71,4 @@ public class GameStateLoginTests
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
-}
-
-/// <summary>
-/// Tests whose sessions still share process-wide pieces (the engine's package system and log sinks) or set game
-/// hooks before their session's loop exists run one at a time; a game's own state is per loop (see <see cref="TwoGamesTests"/>).
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameStatics
-{
-    public const string Name = "game statics";
 }
