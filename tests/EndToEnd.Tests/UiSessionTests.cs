@@ -18,6 +18,7 @@ using Pitchside.UI.Core;
 namespace Pitchside.EndToEnd.Tests;
 
 /// <summary>The screens over a logged-in client and the real local server: masks, replies and what the server stores.</summary>
+[Collection(GameStatics.Name)]
 public sealed class UiSessionTests : IDisposable
 {
     private const int Pool = 100001;

@@ -19,6 +19,7 @@ namespace Pitchside.EndToEnd.Tests.Match;
 /// lobby mode, the scene event, the progress the bar is sent, the frame cap of the device, the music and the
 /// training tutorial.
 /// </summary>
+[Collection(GameStatics.Name)]
 public class MatchEntryTests
 {
     public static TheoryData<string, DeviceQualityEnum, int> Entries() => new()
