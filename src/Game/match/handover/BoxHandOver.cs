@@ -111,8 +111,6 @@ public sealed class BoxHandOver : BoxBehaviour, IHandOverHost, IGizmoDrawer
 
     internal BoxCameraV2? CameraComp => GetComponent<BoxCameraV2>();
 
-    private static EventDispatcher? Dispatcher => GameMgr.EventDispatcher;
-
     protected override void Awake()
     {
         _eventProxy = new EventProxy(GameMgr.EventDispatcher);

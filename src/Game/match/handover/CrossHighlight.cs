@@ -197,11 +197,7 @@ public sealed class CrossHighlight(BoxHandOver owner) : ShotHighlight(owner)
         view.SwitchAnimController(controller);
         Log($"start shoot {finalTry.shootAnimStartTime} {clip.duration}");
         await Await(slowDown, token);
-        var operation = Operation;
-        scope.Scale(operation.SpeedAfterKick);
-        await Race(controller.WaitForKick, box.DelayAsync(KickGuard, token), token);
-        CameraComp?.PlayShootFov();
-        var result = Shots.GestureShootResult(shooter, clip, perfect);
+        var (result, operation) = await KickDrawnShot(scope, controller, shooter, clip, perfect, token);
         return await AfterKickTail(scope, shooter, result, operation, token);
     }
 

@@ -5,6 +5,7 @@ using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Highlight;
 using Pitchside.Match.Box;
 using Pitchside.Match.Scenes;
@@ -130,6 +131,20 @@ public abstract class ShotHighlight(BoxHandOver owner) : HighlightPart(owner), I
     public abstract Task<HandOverResult> Finish(SoccerPlayer shooter, CancellationToken token);
 
     async Task<HandOverResult?> IHighlight.Play(HighlightRequest request, CancellationToken token) => await Finish(request.Player, token);
+
+    /// <summary>
+    /// The kick of a drawn shot: the speed after the kick, the kick moment (or the guard's end), the shot camera and
+    /// the shot decided and kicked; the operation table read for the tail.
+    /// </summary>
+    protected async Task<(HandOverResult Result, Config.Battle.HighlightOperationTb Operation)> KickDrawnShot(HighlightScope scope,
+        PlaySingleController controller, SoccerPlayer shooter, AnbexClip clip, Vector3 perfect, CancellationToken token)
+    {
+        var operation = Operation;
+        scope.Scale(operation.SpeedAfterKick);
+        await Race(controller.WaitForKick, RequireBox().DelayAsync(KickGuard, token), token);
+        CameraComp?.PlayShootFov();
+        return (Shots.GestureShootResult(shooter, clip, perfect), operation);
+    }
 
     /// <summary>
     /// The shot highlights' closing: the outcome plays out (a fixed frame wait, or until just before the ball

@@ -54,11 +54,7 @@ public sealed class LongShotHighlight(BoxHandOver owner) : ShotHighlight(owner)
         var perfect = RandomCornerPoint(gate);
         var operation = Shots.GestureShootOperation(shooter, process.TpDri, kickPoint, perfect, token);
         await Race(controller.WaitForKick, operation, token);
-        var operationTable = Operation;
-        scope.Scale(operationTable.SpeedAfterKick);
-        await Race(controller.WaitForKick, box.DelayAsync(KickGuard, token), token);
-        CameraComp?.PlayShootFov();
-        var result = Shots.GestureShootResult(shooter, clip, perfect);
+        var (result, operationTable) = await KickDrawnShot(scope, controller, shooter, clip, perfect, token);
         return await AfterKickTail(scope, shooter, result, operationTable, token);
     }
 

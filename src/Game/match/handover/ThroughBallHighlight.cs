@@ -56,11 +56,7 @@ public sealed class ThroughBallHighlight(BoxHandOver owner) : ShotHighlight(owne
         var perfect = RandomCornerPoint(shooter.Team.AttackGoal);
         var operation = Shots.GestureShootOperation(shooter, Process.TpDri, target, perfect, token);
         await Race(controller.WaitForKick, operation, token);
-        var operationTable = Operation;
-        scope.Scale(operationTable.SpeedAfterKick);
-        await Race(controller.WaitForKick, box.DelayAsync(KickGuard, token), token);
-        CameraComp?.PlayShootFov();
-        var result = Shots.GestureShootResult(shooter, clip, perfect);
+        var (result, operationTable) = await KickDrawnShot(scope, controller, shooter, clip, perfect, token);
         if (result.shootRes is ShootRes.HitPost or ShootRes.BackToField)
             await box.DelayAsync(MathF.Max(0f, box.Ball.BallMotion.TimeToNearest(result.shootTarget) - 0.1f), token);
         else
