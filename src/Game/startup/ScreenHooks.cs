@@ -1,10 +1,14 @@
 using Pitchside.Framework.Core;
 using Pitchside.Match;
+using Pitchside.Screens.Athlete;
 using Pitchside.Screens.Buildings;
 using Pitchside.Screens.Gacha;
 using Pitchside.Screens.League;
+using Pitchside.Screens.Lineup;
+using Pitchside.Screens.Loading;
 using Pitchside.Screens.Lobby;
 using Pitchside.Screens.Match;
+using Pitchside.Screens.Tactics;
 using Pitchside.Screens.Tasks;
 using Pitchside.Systems;
 using Pitchside.UI;
@@ -28,6 +32,21 @@ public static class ScreenHooks
         LobbyHooks.Wire(ui);
         TaskHooks.Wire();
         GachaHooks.Wire();
+        InstallMatchHud();
+    }
+
+    /// <summary>What the screens hand the layers below once per game, before any login: the script readers of their contexts and the match's HUD.</summary>
+    public static void Register()
+    {
+        UiScriptSteps.RegisterContextReader(UIName.CommonMask, UILoadingSlightContext.FromJson);
+        UiScriptSteps.RegisterContextReader(UIName.FootballerDetail, UIFootballerContext.FromJson);
+        UiScriptSteps.RegisterContextReader(UIName.TacticsMgr, TacticsMgrContext.FromJson);
+        UiScriptSteps.RegisterContextReader(UIName.FootballerStarUp, UIFootballerStarUpContext.FromJson);
+        UiScriptSteps.RegisterContextReader(UIName.SubstitutionPopup, TeamLineupContext.FromJson);
+        UiScriptSteps.RegisterContextReader(UIName.FormationSelect, TeamLineupContext.FromJson);
+        UiScriptSteps.RegisterContextReader(UIName.SystemUnlockPopup, SystemUnlockContext.FromJson);
+        UiScriptSteps.RegisterContextReader(UIName.ArchitectureDetail, ArchDetailContexts.FromJson);
+        UiScriptSteps.RegisterContextReader(UIName.ArchitectureUpgradeFinish, ArchDetailContexts.FromJson);
         InstallMatchHud();
     }
 
