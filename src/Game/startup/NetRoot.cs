@@ -39,6 +39,7 @@ public sealed class NetRoot : MonoBehaviour, INetRoot
         SceneFlow.Register();
         var root = go.AddComponent<NetRoot>();
         root.Configure(loop, options);
+        Screens.Login.LoginRefusalPopups.Wire(root.Net, root.Sdk);
         GameContext.Of(loop).Set<INetRoot>(root);
         return root;
     }

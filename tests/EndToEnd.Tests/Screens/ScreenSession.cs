@@ -6,6 +6,7 @@ using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Server;
+using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Core;
@@ -64,7 +65,7 @@ internal sealed class ScreenSession : IDisposable, ILogSink
             // As the game's own root: a match scene loaded over the page keeps the screens.
             EngineObject.DontDestroyOnLoad(root);
             UIManager.Instance.InitRoot(root.transform);
-            UiHooks.Wire(Client.Avatar.Ui);
+            ScreenHooks.Wire(Client.Avatar.Ui);
             UIManager.Instance.RunUI(UIName.Architecture);
             Until(() => IsOpen(UIName.Architecture), "the page");
         }

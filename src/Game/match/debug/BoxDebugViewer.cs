@@ -103,7 +103,7 @@ public sealed class BoxDebugViewer : BoxBehaviour, IGizmoDrawer
         gui.BeginArea(PanelArea);
         showPlayerPanel = gui.Toggle(showPlayerPanel, "球员面板显示");
         if (gui.Button("切换自由相机")) camera.freeCameraEnabled = !camera.freeCameraEnabled;
-        if (gui.Button("切换UI显隐") && UI.Core.UIManager.Instance.UICamera is { } uiCamera) uiCamera.enabled = !uiCamera.enabled;
+        if (gui.Button("切换UI显隐")) IMatchHud.Current.ToggleScreens();
         gui.BeginHorizontal();
         gui.Label("游戏速率");
         timeScale = gui.HorizontalSlider(timeScale, 0, MaxSliderSpeed);

@@ -21,6 +21,6 @@ public sealed class BoxManager : MonoBehaviour
     public static void Toggle()
     {
         Debug.Config.Enable = !Debug.Config.Enable;
-        UI.Common.Toast.Info(string.Format(CultureInfo.InvariantCulture, "Cap Enabled: {0}", Debug.Config.Enable ? "True" : "False"));
+        IMatchHud.Current.Toast(string.Format(CultureInfo.InvariantCulture, "Cap Enabled: {0}", Debug.Config.Enable ? "True" : "False"));
     }
 }

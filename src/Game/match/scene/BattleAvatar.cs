@@ -142,6 +142,12 @@ public partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorMoveHand
         if (_paused) _driver.PauseAnim();
         _ctrlMgr = new AnimCtrlMgr(this);
         _pool.Manager = _ctrlMgr;
+        // Every action's controller made now, with the dressing: a footballer's first pass, run or throw-in in play
+        // then allocates nothing.
+        _pool.Prepare(GameMgr.FindLogicMgr<AnbexAssetManager>()?.Registry, launches: true);
+        _actionRun ??= new OffBallController(Vector3.Zero, Gait.Run);
+        _actionStand ??= new StandController(StandType.Normal);
+        _actionGkStand ??= new StandController(StandType.Gk);
     }
 
     /// <summary>The match skeleton's definition from the view's mixer and its "jnts" joints, and the driver over them; none without a mixer, joints or clips.</summary>

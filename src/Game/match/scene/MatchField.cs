@@ -235,7 +235,7 @@ public sealed partial class MatchField : MonoBehaviour
         _mainCtrlHalo.transform.SetParent(view.transform, false);
         _mainCtrlHalo.transform.localPosition = new Vector3(0, 0.1f, 0);
         string name = GameAthletes.CurrentTables.Characters?.GetOrDefault(view.CharacterId)?.Name ?? "";
-        _mainCtrlHalo.GetComponentInChildren<UI.Common.FootballerHud>(true)?.SetPlayer(name, view.TeamIndex == MyTeam, inHighlight);
+        _mainCtrlHalo.GetComponentInChildren<IFootballerPlate>(true)?.SetPlayer(name, view.TeamIndex == MyTeam, inHighlight);
     }
 
     public void BindMainCtrlHaloInHighlight(int playerID) => BindMainCtrlHalo(playerID, true);

@@ -1,5 +1,4 @@
 using Pitchside.Match.Setup;
-using Pitchside.Screens.SceneFlow;
 
 namespace Pitchside.Match.Scenes;
 

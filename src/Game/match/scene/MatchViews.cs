@@ -58,7 +58,7 @@ public static class MatchViews
         if (!Assets.IsLocationValid(address) || Assets.LoadAssetSync<TextAsset>(address) is null) return null;
         try
         {
-            return UI.Core.UIManager.Instance.Loader.Instantiate(address, null);
+            return IMatchHud.Current.MakeLayout(address);
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException or KeyNotFoundException)
         {

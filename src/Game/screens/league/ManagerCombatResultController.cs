@@ -1,4 +1,5 @@
 using Pitchside.Framework.Host;
+using Pitchside.Match.Scenes;
 using Pitchside.Screens.SceneFlow;
 using Pitchside.UI;
 using Pitchside.UI.Core;

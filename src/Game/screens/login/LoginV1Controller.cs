@@ -1,6 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Match.Scenes;
 using Pitchside.Net;
 using Pitchside.Screens.Loading;
 using Pitchside.Screens.SceneFlow;

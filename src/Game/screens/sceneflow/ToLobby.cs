@@ -1,3 +1,4 @@
+using Pitchside.Match.Scenes;
 using Pitchside.Net;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;

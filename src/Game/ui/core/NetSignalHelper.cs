@@ -1,5 +1,4 @@
 using Pitchside.Net;
-using Pitchside.Screens.Loading;
 
 namespace Pitchside.UI.Core;
 

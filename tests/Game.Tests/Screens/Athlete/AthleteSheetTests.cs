@@ -7,6 +7,7 @@ using Pitchside.Game.Tests.Framework;
 using Pitchside.Screens.Athlete;
 using Pitchside.Screens.Athlete.Room;
 using Pitchside.UI;
+using Pitchside.UI.Common;
 using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;

@@ -1,7 +1,6 @@
-using Pitchside.UI.Common;
 using Pitchside.UI.RedDot;
 
-namespace Pitchside.Screens.Athlete;
+namespace Pitchside.UI.Common;
 
 /// <summary>A card of the athlete list: the footballer card with the athlete's badge (none for a card without one).</summary>
 public class AthleteCardModel : PlayerCardModel

@@ -1,8 +1,7 @@
 using Pitchside.Framework.Host;
-using Pitchside.Match;
 using Pitchside.Match.Setup;
 
-namespace Pitchside.Screens.SceneFlow;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>What the switch to the lobby is started with: after login nothing; after a match its result and whether to open the enhance popup.</summary>
 public class ToLobbyContext : LoadingContext

@@ -1,3 +1,4 @@
+using Pitchside.Framework.Util;
 using Pitchside.Match.Setup;
 using Pitchside.Systems;
 using System.Globalization;
@@ -7,11 +8,10 @@ using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
-using Pitchside.UI;
-using Pitchside.UI.Common;
+using Pitchside.Match.Scenes;
 using Pitchside.UI.Core;
 
-namespace Pitchside.Match.Scenes;
+namespace Pitchside.UI.Common;
 
 /// <summary>
 /// Plain panels over the match while its own screens are not there: a bar with the clock, the score and a speed

@@ -1,7 +1,4 @@
-using Pitchside.UI;
-using Pitchside.UI.Core;
-
-namespace Pitchside.Screens.Loading;
+namespace Pitchside.UI.Core;
 
 /// <summary>Opens the signal mask waiting for the signal with this mark.</summary>
 public class SignalMaskContext : UIBaseContext

@@ -1,7 +1,6 @@
-using Pitchside.UI;
 using Pitchside.UI.Core;
 
-namespace Pitchside.Screens.Athlete;
+namespace Pitchside.UI.Common;
 
 /// <summary>Opens the footballer detail popup on one athlete, set after construction.</summary>
 public class FootballerDetailContext : UIBaseContext
