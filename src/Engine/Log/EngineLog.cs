@@ -82,9 +82,24 @@ public static class EngineLog
         }
     }
 
+    /// <summary>Whether a line logged now reaches anyone: a sink or a handler. Callers that make costly lines ask first.</summary>
+    public static bool IsListened => Volatile.Read(ref _sinks).Length > 0 || Volatile.Read(ref _threaded) is not null;
+
     public static void Log(object? message) => Write(LogType.Log, ToText(message), string.Empty);
 
+    /// <summary>An interpolated line, made only when someone reads the log.</summary>
+    public static void Log(ref EngineLogLine line)
+    {
+        if (line.Enabled) Write(LogType.Log, line.ToStringAndClear(), string.Empty);
+    }
+
     public static void LogWarning(object? message) => Write(LogType.Warning, ToText(message), string.Empty);
+
+    /// <summary>An interpolated warning, made only when someone reads the log.</summary>
+    public static void LogWarning(ref EngineLogLine line)
+    {
+        if (line.Enabled) Write(LogType.Warning, line.ToStringAndClear(), string.Empty);
+    }
 
     public static void LogError(object? message) => Write(LogType.Error, ToText(message), CurrentStack());
 

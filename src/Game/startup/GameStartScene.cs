@@ -4,6 +4,8 @@ using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Framework.Util;
+using Pitchside.Game.Config;
 using Pitchside.Screens.Login;
 using Pitchside.UI;
 using Pitchside.UI.Core;
@@ -43,6 +45,7 @@ public static class GameStartScene
             data.dataHelper = typeof(BinDataHelper).FullName!;
             data.lazyLoad = lazyLoad;
             data.asyncLoad = asyncLoad;
+            data.tables = Tables.Registry;
             var localization = framework.AddComponent<LocalizationComponent>();
             localization.localizationHelper = typeof(LocalizationHelper).FullName!;
             var ui = framework.AddComponent<UIComponent>();

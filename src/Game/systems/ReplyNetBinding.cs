@@ -4,6 +4,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using static Pitchside.Systems.ReplyTable;
 
 namespace Pitchside.Systems;
@@ -36,7 +37,7 @@ public static class ReplyNetBinding
             .On(Commands.Architecture.ClaimSubBlock, (a, p, _) => a.ArchitectureSys.OnSubBlockClaimed(Building(p), Int(p, "subBlockIndex")), Wait("ArchitectureClaimSubBlock"))
             .On(Commands.Architecture.UnlockBlock, (a, p, _) => a.ArchitectureSys.OnBlockUnlocked(Building(p)))
             .On(Commands.Architecture.CreateArchitecture, (a, p, r) => a.ArchitectureSys.OnCreated(Building(p), Double(r, "revenueTimestamp")))
-            .OnAny(Commands.Architecture.StartUpgradeArchitecture, (a, code, p, r) => a.ArchitectureSys.OnStartUpgradeReply(code, p, r))
+            .OnReply<ArchitectureStartUpgradeArchitectureRequest, ArchitectureStartUpgradeArchitectureReply>((a, code, request, reply) => a.ArchitectureSys.OnStartUpgradeReply(code, request, reply))
             .On(Commands.Architecture.FinishUpgradeArchitecture, (a, p, r) => a.ArchitectureSys.OnUpgradeFinished(Building(p), Double(r, "revenueTimestamp")))
             .On(Commands.Architecture.AcquireResource, (a, p, r) => a.ArchitectureSys.OnRevenueClaimed(Building(p), Double(r, "revenueTimestamp")))
             .On(Commands.Architecture.Claim2nd, (a, p, r) => a.ArchitectureSys.OnSecondClaimed(Int(p, "secondId"), Double(r, "revenueTimestamp"),

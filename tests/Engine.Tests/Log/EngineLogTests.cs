@@ -60,6 +60,26 @@ public class EngineLogTests
     }
 
     [Fact]
+    public void Interpolated_lines_read_as_interpolated_strings_do_while_someone_listens()
+    {
+        var sink = new ListSink();
+        EngineLog.AddSink(sink);
+        try
+        {
+            Assert.True(EngineLog.IsListened);
+            int count = 12;
+            EngineLog.Log($"Fans event: {LogType.Warning} {count,4}|{1.5f:F2}|{null}");
+            EngineLog.LogWarning($"{count:X}");
+            Assert.Equal([(LogType.Log, $"Fans event: {LogType.Warning} {count,4}|{1.5f:F2}|{null}"), (LogType.Warning, "C")],
+                sink.Entries.Select(e => (e.Type, e.Message)));
+        }
+        finally
+        {
+            EngineLog.RemoveSink(sink);
+        }
+    }
+
+    [Fact]
     public void A_handler_that_logs_or_throws_is_not_called_back_and_does_not_fail_the_caller()
     {
         var sink = new ListSink();

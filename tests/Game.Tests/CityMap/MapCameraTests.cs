@@ -4,6 +4,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Framework.Util;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Game.Tests.Startup;
 using Pitchside.Engine.Ui;

@@ -3,6 +3,7 @@ using Pitchside.Engine.Packages;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Game.Config;
 using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Startup;

@@ -55,6 +55,7 @@ public sealed class DataLoadingTests : IDisposable
         assetManager.Init();
         _manager = FrameworkManager.CreateManager<DataManager>()!;
         _manager.SetDataHelper(_data);
+        _manager.SetTables(Tables.Registry);
         _manager.Init();
     }
 

@@ -25,6 +25,7 @@ public partial class Gameplay
     private readonly Action<object>? _log;
     private readonly Action<object>? _logWarning;
     private readonly Action<object>? _logError;
+    private readonly Func<bool>? _infoWritten;
 
     private int _controlledTeamIndex;
     private Side _side = Side.A;
@@ -41,11 +42,12 @@ public partial class Gameplay
     public Gameplay(ITrajectoryTables trajectoryTables, MatchLog? log = null)
     {
         (_log, _logWarning, _logError) = log ?? MatchLog.None;
+        _infoWritten = log?.InfoWritten;
         AnimQueries = NoHost.Instance;
         HandOverHost = NoHost.Instance;
         toShootShootPassScribeScribe = HandOverHost.ShootPassScribe;
         Tables = new TableSet(_ => null);
-        LocusFactory = new LocusFactory(trajectoryTables, FactoryLog, FactoryErrorLog);
+        LocusFactory = new LocusFactory(trajectoryTables, FactoryLog, FactoryErrorLog, FactoryLogWritten);
         Ball = new SoccerBall(this);
         Random = new RandomUtility(0);
         AmbientRandom = new SystemRandomSource(0);
@@ -68,11 +70,12 @@ public partial class Gameplay
         ArgumentNullException.ThrowIfNull(animQueries);
         ArgumentNullException.ThrowIfNull(handOverHost);
         (_log, _logWarning, _logError) = log ?? MatchLog.None;
+        _infoWritten = log?.InfoWritten;
         AnimQueries = animQueries;
         HandOverHost = handOverHost;
         toShootShootPassScribeScribe = handOverHost.ShootPassScribe;
         Tables = tables;
-        LocusFactory = new LocusFactory(trajectoryTables ?? new TableTrajectories(tables), FactoryLog, FactoryErrorLog);
+        LocusFactory = new LocusFactory(trajectoryTables ?? new TableTrajectories(tables), FactoryLog, FactoryErrorLog, FactoryLogWritten);
         CharacterDesignations = new CharacterDesignations(tables.Characters);
         Flow = new MatchFlow(this, halfTimeSpan, fullTimeSpan, clockRate);
         BallPlay = new BallPlay(this);
@@ -297,10 +300,13 @@ public partial class Gameplay
         OnSwitchSide?.Invoke();
     }
 
-    public void Log(object message) => _log?.Invoke(message);
+    public void Log(object message) => Logger?.Invoke(message);
 
-    // The trajectory factory formats its lines only when it is given a sink, so it gets none when nobody listens.
+    // The trajectory factory formats its lines only when it is given a sink, so it gets none when nobody listens,
+    // and asks before each line whether it is written.
     private Action<object>? FactoryLog => _log is null ? null : m => Log(m);
+
+    private Func<bool>? FactoryLogWritten => _infoWritten;
 
     private Action<object>? FactoryErrorLog => _logError is null ? null : m => LogError(m);
 
@@ -311,7 +317,7 @@ public partial class Gameplay
     }
 
     /// <summary>The log sink, or null when nobody listens: callers that build costly lines skip them then.</summary>
-    public Action<object>? Logger => _log;
+    public Action<object>? Logger => _log is not null && (_infoWritten is null || _infoWritten()) ? _log : null;
 
     /// <summary>The error sink, or null when nobody listens; passed on instead of a delegate made per call.</summary>
     public Action<object>? ErrorLogger => _logError;

@@ -9,6 +9,7 @@ using Pitchside.Engine.Host;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
+using Pitchside.Framework.Util;
 using Pitchside.Game.Anim.Cameras;
 using Pitchside.Game.Anim.Controllers;
 using Pitchside.Game.Anim.Render;

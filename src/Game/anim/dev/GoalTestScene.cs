@@ -4,6 +4,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
+using Pitchside.Framework.Util;
 using Pitchside.Game.Anim.Goal;
 using Pitchside.Mathematics;
 using Pitchside.UI;

@@ -4,8 +4,6 @@ using Pitchside.Engine.Host;
 using Pitchside.Engine.Packages;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Render.Pipeline;
-using Pitchside.UI;
-using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Anim.Render;
 
@@ -38,9 +36,6 @@ public static class RenderPipelineAsset
         pipeline.ClearFeatures();
         pipeline.AddFeature(shadows);
         pipeline.AddFeature(blur);
-        ScreenBlurEffect.BlurTarget = static () => Blur.Instance?.GetTargetTexture();
-        ScreenBlurEffect.RequestStill = static () => Blur.Instance?.RequestStill();
-        ScreenBlurEffect.StillVersion = static () => Blur.Instance?.StillVersion ?? 0;
         return (shadows, blur);
     }
 

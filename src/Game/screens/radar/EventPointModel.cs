@@ -29,6 +29,14 @@ public class EventPointModel : StateModel
     /// <summary>Lit while the event waits for its claim; none when the red dots do not know the event.</summary>
     public RedDotProxy? RadarRedDot;
 
+    /// <summary>The map point of an event, placed on the map; the fixed event carries its own fixed id, encounters 1.</summary>
+    public static EventPointModel ToEventPointModel(RadarSystem system, RadarEvent e)
+    {
+        RadarEventHelper.PlaceOnMap(system, e);
+        int fixId = e.IsEncounter ? 1 : e.eventId;
+        return new EventPointModel(e.guid, e.rarity, e.Type, e.state, e.pos, e.Index, e.genTime, e.startTime, e.posInex, fixId);
+    }
+
     public EventPointModel(ulong guid, Rarity rarity, RadarEventType type, RadarState state, Vector2 pos, int index, double genTime, double startTime, int posIndex, int fixId)
     {
         Guid.Value = guid;

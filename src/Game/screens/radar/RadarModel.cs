@@ -61,7 +61,7 @@ public class RadarModel : Model
         else
             foreach (var e in shown) e.Index = -1;
         foreach (var old in AllEventModels.Value) old.StopCountdown();
-        AllEventModels.Value = shown.ConvertAll(e => RadarEventHelper.ToEventPointModel(radar, e));
+        AllEventModels.Value = shown.ConvertAll(e => EventPointModel.ToEventPointModel(radar, e));
     }
 
     /// <summary>The projection of a map position on the diagonal leaving the lower-left corner of the 1080 x 1920 map.</summary>

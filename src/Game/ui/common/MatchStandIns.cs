@@ -1,3 +1,4 @@
+using Pitchside.Framework.Util;
 using Pitchside.Match.Setup;
 using Pitchside.Systems;
 using System.Globalization;

@@ -1,7 +1,7 @@
 using Pitchside.Framework.Core;
-using Pitchside.Game.Config;
+using Pitchside.Framework.Host;
 
-namespace Pitchside.Framework.Host;
+namespace Pitchside.Game.Config;
 
 /// <summary>Builds the text maps from the text table and tells the localisation settings the current language.</summary>
 public sealed class LocalizationHelper : ILocalizationHelper

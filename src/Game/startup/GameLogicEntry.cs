@@ -1,6 +1,7 @@
 using Pitchside.Framework.Core;
+using Pitchside.Systems;
 
-namespace Pitchside.Systems;
+namespace Pitchside.Startup;
 
 /// <summary>Creates, initialises and removes the logic managers, keeping its own list and GameMgr's registry together.</summary>
 public static class GameLogicEntry

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Pitchside.UI.Binding;
+namespace Pitchside.Framework.Util;
 
 /// <summary>
 /// A dictionary in a serialisable list form, for the stored preferences: {"list": [{"key": ..., "value": ...}, ...]}

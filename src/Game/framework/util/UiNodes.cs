@@ -3,7 +3,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 
-namespace Pitchside.UI.Core;
+namespace Pitchside.Framework.Util;
 
 /// <summary>Small builders for screens made in code: rect nodes, panels, labels and buttons.</summary>
 public static class UiNodes

@@ -5,7 +5,7 @@ using Pitchside.Engine.Ui;
 using Pitchside.UI;
 using Pitchside.UI.Core;
 
-namespace Pitchside.Game.Anim.Render;
+namespace Pitchside.UI.Core;
 
 /// <summary>Scales a full-screen UI background up uniformly so it covers the screen at any aspect ratio.</summary>
 public sealed class BackgroundScaler : MonoBehaviour
