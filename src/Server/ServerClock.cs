@@ -11,23 +11,17 @@ public static class ServerClock
     public static double Real() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
 
     /// <summary>
-    /// A clock that moves <paramref name="rate"/> seconds per real second (measured on a monotonic timer, so a change
-    /// of the machine's clock does not move it). A faster one starts at the beginning of the next UTC day: run from
-    /// the real time, a script started late in the day crossed the day's reset part-way (the three-day event moved on
-    /// under it), so what a scripted run meets depended on the hour it was started.
+    /// A clock that starts at the beginning of today's server day (UTC) and then moves <paramref name="rate"/> seconds
+    /// per real second (measured on a monotonic timer, so a change of the machine's clock does not move it). Started
+    /// at the real time instead, a run begun late in the day would meet the day's turn (the daily resets, the
+    /// three-day event's next day) within minutes at a high rate; from the day's beginning it has 24 h / rate.
     /// </summary>
-    public static Func<double> AtRate(double rate) => AtRate(rate, Real());
-
-    /// <summary>The faster clock as if started at the real time <paramref name="realNow"/> (Unix seconds).</summary>
-    public static Func<double> AtRate(double rate, double realNow)
+    public static Func<double> AtRate(double rate)
     {
         if (!(rate > 0 && rate <= MaxRate)) throw new ArgumentOutOfRangeException(nameof(rate), rate, $"a clock rate is above 0 and at most {MaxRate}");
         if (rate == 1) return Real;
-        double start = NextDayStart(realNow);
+        double start = Math.Floor(Real() / DailyReset.DaySeconds) * DailyReset.DaySeconds;
         long ticks = Stopwatch.GetTimestamp();
         return () => start + Stopwatch.GetElapsedTime(ticks).TotalSeconds * rate;
     }
-
-    /// <summary>The first second of the UTC day after the one <paramref name="seconds"/> falls in.</summary>
-    public static double NextDayStart(double seconds) => (Math.Floor(seconds / DailyReset.DaySeconds) + 1) * DailyReset.DaySeconds;
 }

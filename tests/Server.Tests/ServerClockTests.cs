@@ -1,30 +1,29 @@
-using Pitchside.Server;
-using Xunit;
-
 namespace Pitchside.Server.Tests;
 
 public class ServerClockTests
 {
-    // 2026-12-31 at three hours of the day: just after midnight, midday, a second before the next midnight.
     [Theory]
-    [InlineData(1798675201.0)]
-    [InlineData(1798718400.0)]
-    [InlineData(1798761599.0)]
-    public void A_faster_clock_starts_at_the_next_days_beginning_whatever_the_hour(double realNow)
+    [InlineData(20)]
+    [InlineData(ServerClock.MaxRate)]
+    public void A_faster_clock_starts_at_the_beginning_of_todays_server_day_so_a_run_meets_no_days_turn_for_a_day_over_its_rate(double rate)
     {
-        const double nextMidnight = 1798761600.0;
-        double first = ServerClock.AtRate(20, realNow)();
-
-        Assert.InRange(first, nextMidnight, nextMidnight + 60);
-        // A whole server day lies ahead: a scripted run of an hour at rate 20 meets no reset.
-        Assert.Equal(Math.Floor(nextMidnight / 86400), Math.Floor((first + 20 * 3600) / 86400));
+        // A run begun late in the day would otherwise meet the daily resets within minutes of wall time.
+        double today = DailyReset.DayOf(ServerClock.Real()) * DailyReset.DaySeconds;
+        var clock = ServerClock.AtRate(rate);
+        double first = clock();
+        Thread.Sleep(50);
+        double later = clock();
+        // (A run that straddles midnight starts at the new day's beginning.)
+        double day = Math.Floor(first / DailyReset.DaySeconds) * DailyReset.DaySeconds;
+        Assert.Contains(day, new[] { today, today + DailyReset.DaySeconds });
+        Assert.InRange(first - day, 0, 5 * rate);
+        Assert.True(later - first >= 0.04 * rate, $"the clock moved {later - first} s in 50 ms at {rate}x");
     }
 
     [Fact]
-    public void The_real_clock_is_not_moved()
+    public void The_real_rate_is_the_real_clock()
     {
-        double before = ServerClock.Real();
-        double now = ServerClock.AtRate(1, before - 86400 * 3)();
-        Assert.InRange(now, before, before + 60);
+        double now = ServerClock.Real();
+        Assert.InRange(ServerClock.AtRate(1)(), now - 1, now + 5);
     }
 }

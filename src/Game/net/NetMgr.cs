@@ -239,9 +239,11 @@ public sealed partial class NetMgr
             PostLoginResult(error);
             return;
         }
-        ClientState = NetStatus.LoginSuccess;
         lock (_connectGate) { }
+        // The bind goes out first: once the state says connected, the main thread's heartbeat and requests may be
+        // sent, and a server refuses (and closes) a connection whose first message is not its login.
         SendText(_bindMessage);
+        ClientState = NetStatus.LoginSuccess;
         Post(() => Hooks.ReportDeviceInfo?.Invoke());
     }
 
@@ -536,17 +538,22 @@ public sealed partial class NetMgr
 
     /// <summary>
     /// Registers the handler of a request's answer, its request and reply read as their records (the reply null when
-    /// refused); the awaiting caller gets the very reply the handler applied.
+    /// refused); the awaiting caller gets the very reply the handler applied. <paramref name="always"/> runs after
+    /// it whatever happened, also when the answer does not read as its records.
     /// </summary>
-    public bool AddHandler<TRequest, TReply>(Action<int, TRequest, TReply?> handler)
+    public bool AddHandler<TRequest, TReply>(Action<int, TRequest, TReply?> handler, Action? always = null)
         where TRequest : class, IRequest<TRequest, TReply>
         where TReply : class =>
         AddHandler(TRequest.Command, (code, p, r) =>
         {
-            var request = ProtocolRecords.ReadParams<TRequest>(p.AsObject());
-            var reply = code == ResultCode.Ok ? ProtocolRecords.ReadResult<TReply>(r.AsObject()) : null;
-            _appliedReply = reply;
-            handler(code, request, reply);
+            try
+            {
+                var request = ProtocolRecords.ReadParams<TRequest>(p.AsObject());
+                var reply = code == ResultCode.Ok ? ProtocolRecords.ReadResult<TReply>(r.AsObject()) : null;
+                _appliedReply = reply;
+                handler(code, request, reply);
+            }
+            finally { always?.Invoke(); }
         });
 
     // The reply the current message's handler read, handed on to its awaiting caller so it is read once.
