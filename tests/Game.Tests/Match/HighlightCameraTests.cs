@@ -145,8 +145,7 @@ public class HighlightCameraTests
         float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue, near = float.MaxValue;
         void Walk(Transform t)
         {
-            if (t.name.StartsWith("Bip001 ", StringComparison.Ordinal) && !t.name.Contains("Forearm") && !t.name.Contains("Hand") && !t.name.Contains("Finger")
-                && !t.name.Contains("Foot") && !t.name.Contains("Toe"))
+            if (HighlightFraming.IsBodyJoint(t.name))
             {
                 var s = camera.WorldToScreenPoint(t.position);
                 x0 = MathF.Min(x0, s.X);

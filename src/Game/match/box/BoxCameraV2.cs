@@ -218,6 +218,8 @@ public sealed class BoxCameraV2 : BoxBehaviour, IFreeCamera
 
     private HighlightFraming.Memory _framing;
     private Transform? _bodyOf, _body;
+    private Transform[] _joints = [];
+    private Vector3[] _jointPositions = [];
 
     // A highlight's pose that shows the ball the stroke starts from, clear of the footballer about to kick it (his
     // body stands where his pelvis is: a clip carries the skeleton away from the view's own place).
@@ -229,9 +231,14 @@ public sealed class BoxCameraV2 : BoxBehaviour, IFreeCamera
         {
             _bodyOf = target;
             _body = HighlightFraming.FindPelvis(target);
+            _joints = HighlightFraming.BodyJoints(target);
+            if (_jointPositions.Length < _joints.Length) _jointPositions = new Vector3[_joints.Length];
         }
         var body = _body is { } pelvis && pelvis ? pelvis.position : target.position;
-        return HighlightFraming.Frame(pose, body, ball.transform.position, look, capCamera!.aspect, ref _framing);
+        int n = 0;
+        foreach (var joint in _joints)
+            if (joint) _jointPositions[n++] = joint.position;
+        return HighlightFraming.Frame(pose, body, ball.transform.position, look, capCamera!.aspect, _jointPositions.AsSpan(0, n), ref _framing);
     }
 
     private void Approach(CameraPosRot target, float k)

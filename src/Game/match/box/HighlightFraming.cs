@@ -15,11 +15,14 @@ namespace Pitchside.Match;
 /// </summary>
 public static class HighlightFraming
 {
-    /// <summary>The shooter's body as the camera must see past it: a standing cylinder, metres.</summary>
-    public const float BodyRadius = 0.4f, BodyHeight = 1.9f;
+    /// <summary>
+    /// The shooter's body as the camera must see past it: a standing cylinder from his knees up, metres (below them
+    /// one foot meets the ball, and a ground ball seen past his shins is in sight).
+    /// </summary>
+    public const float BodyRadius = 0.4f, BodyBottom = 0f, BodyHeight = 1.9f;
 
     /// <summary>The share of the half view kept clear at each edge: the HUD's bar at the top, the hint at the bottom.</summary>
-    public const float SideMargin = 0.15f, TopMargin = 0.3f, BottomMargin = 0.15f;
+    public const float SideMargin = 0.2f, TopMargin = 0.3f, BottomMargin = 0.15f;
 
     private static readonly float[] _orbits = [0f, 12f, -12f, 24f, -24f, 36f, -36f, 48f, -48f, 60f, -60f];
     private static readonly float[] _pulls = [1f, 1.4f, 1.9f, 2.6f];
@@ -32,13 +35,15 @@ public static class HighlightFraming
 
     /// <summary>
     /// The pose to approach: <paramref name="pose"/> itself when it shows the ball clear of the shooter at
-    /// <paramref name="focus"/> and the look point, else the cheapest candidate that shows the ball and the shooter.
+    /// <paramref name="focus"/>, else the cheapest candidate that shows the ball and the shooter (and the look point
+    /// where one does).
     /// </summary>
-    public static BoxCameraV2.CameraPosRot Frame(BoxCameraV2.CameraPosRot pose, Vector3 focus, Vector3 ball, Vector3 look, float aspect, ref Memory memory)
+    public static BoxCameraV2.CameraPosRot Frame(BoxCameraV2.CameraPosRot pose, Vector3 focus, Vector3 ball, Vector3 look, float aspect,
+        ReadOnlySpan<Vector3> joints, ref Memory memory)
     {
         var ground = focus with { Y = 0f };
         var forward = Vector3.Transform(Vector3.UnitZ, pose.rotation);
-        if (Shows(pose.position, forward, pose.fov, aspect, ground, ball, look, out bool lookShown) && lookShown)
+        if (Shows(pose.position, forward, pose.fov, aspect, ground, ball, look, joints, out _))
         {
             memory = default;
             return pose;
@@ -56,13 +61,13 @@ public static class HighlightFraming
                 if (cost >= best) continue;
                 var position = ground + turned * _pulls[p];
                 // The ball must be seen past the shooter from here, wherever the view turns.
-                if (Hidden(position, ground, ball)) continue;
+                if (joints.IsEmpty && Hidden(position, ground, ball)) continue;
                 for (int withLook = 1; withLook >= 0; withLook--)
                 {
                     float c = cost + (withLook == 1 ? 0f : 4f);
                     if (c >= best) continue;
                     var aim = Aim(position, ground, ball, look, withLook == 1);
-                    if (!Shows(position, aim, pose.fov, aspect, ground, ball, look, out bool shown) || (withLook == 1 && !shown)) continue;
+                    if (!Shows(position, aim, pose.fov, aspect, ground, ball, look, joints, out bool shown) || (withLook == 1 && !shown)) continue;
                     best = c;
                     chosen = new BoxCameraV2.CameraPosRot(position, QuaternionEx.LookRotation(aim), pose.fov);
                     chosenMemory = new Memory { Orbit = o, Pull = p };
@@ -83,6 +88,25 @@ public static class HighlightFraming
         return null;
     }
 
+    /// <summary>The joints of a footballer's skeleton that can hide the ball: all but the forearms, hands, fingers, feet and toes.</summary>
+    public static Transform[] BodyJoints(Transform root)
+    {
+        var joints = new List<Transform>();
+        void Walk(Transform t)
+        {
+            if (IsBodyJoint(t.name)) joints.Add(t);
+            for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i));
+        }
+        Walk(root);
+        return [.. joints];
+    }
+
+    /// <summary>Whether a bone is one of the joints that can hide the ball (see <see cref="BodyJoints"/>).</summary>
+    public static bool IsBodyJoint(string name) => name.StartsWith("Bip001 ", StringComparison.Ordinal)
+        && !name.Contains("Forearm", StringComparison.Ordinal) && !name.Contains("Hand", StringComparison.Ordinal)
+        && !name.Contains("Finger", StringComparison.Ordinal) && !name.Contains("Foot", StringComparison.Ordinal)
+        && !name.Contains("Toe", StringComparison.Ordinal);
+
     /// <summary>Whether the straight line from the camera to the ball passes through the shooter's body.</summary>
     public static bool Hidden(Vector3 camera, Vector3 ground, Vector3 ball)
     {
@@ -90,7 +114,7 @@ public static class HighlightFraming
         for (int i = 1; i < steps; i++)
         {
             var q = Vector3.Lerp(camera, ball, i / (float)steps);
-            if (q.Y > BodyHeight || Vector3.Distance(q, ball) < PhyEnvParam.BallRadius) continue;
+            if (q.Y > BodyHeight || q.Y < BodyBottom || Vector3.Distance(q, ball) < PhyEnvParam.BallRadius) continue;
             float dx = q.X - ground.X, dz = q.Z - ground.Z;
             if (dx * dx + dz * dz < BodyRadius * BodyRadius) return true;
         }
@@ -123,23 +147,69 @@ public static class HighlightFraming
     private static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z);
 
     // The ball (clear of the shooter) and the shooter whole inside the margins; whether the look point is too.
-    private static bool Shows(Vector3 camera, Vector3 forward, float fov, float aspect, Vector3 ground, Vector3 ball, Vector3 look, out bool lookShown)
+    private static bool Shows(Vector3 camera, Vector3 forward, float fov, float aspect, Vector3 ground, Vector3 ball, Vector3 look,
+        ReadOnlySpan<Vector3> joints, out bool lookShown)
     {
         lookShown = false;
-        var f = Vector3.Normalize(forward);
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, f));
-        var up = Vector3.Cross(f, right);
-        float tan = MathF.Tan(fov * 0.5f * MathF.PI / 180f);
-        bool Inside(Vector3 p)
-        {
-            var v = p - camera;
-            float z = Vector3.Dot(v, f);
-            if (z <= 0.5f) return false;
-            float nx = Vector3.Dot(v, right) / (z * tan * aspect), ny = Vector3.Dot(v, up) / (z * tan);
-            return MathF.Abs(nx) <= 1f - SideMargin && ny >= -1f + BottomMargin && ny <= 1f - TopMargin;
-        }
-        if (!Inside(ball) || !Inside(ground) || !Inside(ground + Vector3.UnitY * BodyHeight) || Hidden(camera, ground, ball)) return false;
-        lookShown = Inside(look);
+        var view = new View(camera, forward, fov, aspect);
+        if (!view.Inside(ball) || !view.Inside(ground) || !view.Inside(ground + Vector3.UnitY * BodyHeight)) return false;
+        if (joints.IsEmpty ? Hidden(camera, ground, ball) : BehindSkeleton(view, ball, joints)) return false;
+        lookShown = view.Inside(look);
         return true;
+    }
+
+    /// <summary>
+    /// Whether the ball lies behind the screen box of the footballer's joints (his trunk, legs and upper arms: the
+    /// swinging forearms and the foot that meets the ball are left out by the caller), widened by a limb's half width.
+    /// </summary>
+    private static bool BehindSkeleton(in View view, Vector3 ball, ReadOnlySpan<Vector3> joints)
+    {
+        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue, near = float.MaxValue;
+        foreach (var joint in joints)
+        {
+            var s = view.Project(joint);
+            if (s.Z <= 0f) return false;
+            x0 = MathF.Min(x0, s.X);
+            x1 = MathF.Max(x1, s.X);
+            y0 = MathF.Min(y0, s.Y);
+            y1 = MathF.Max(y1, s.Y);
+            near = MathF.Min(near, s.Z);
+        }
+        var b = view.Project(ball);
+        float padY = LimbHalfWidth / (near * view.Tan), padX = padY / view.Aspect;
+        return b.Z > near && b.X > x0 - padX && b.X < x1 + padX && b.Y > y0 - padY && b.Y < y1 + padY;
+    }
+
+    /// <summary>How far the flesh reaches beyond a limb's joints, metres.</summary>
+    public const float LimbHalfWidth = 0.14f;
+
+    // A pinhole view: points as normalised screen coordinates (-1..1 each way) and their depth.
+    private readonly struct View
+    {
+        private readonly Vector3 _camera, _forward, _right, _up;
+        public readonly float Tan, Aspect;
+
+        public View(Vector3 camera, Vector3 forward, float fov, float aspect)
+        {
+            _camera = camera;
+            _forward = Vector3.Normalize(forward);
+            _right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, _forward));
+            _up = Vector3.Cross(_forward, _right);
+            Tan = MathF.Tan(fov * 0.5f * MathF.PI / 180f);
+            Aspect = aspect;
+        }
+
+        public Vector3 Project(Vector3 p)
+        {
+            var v = p - _camera;
+            float z = Vector3.Dot(v, _forward);
+            return z <= 1e-3f ? new Vector3(0f, 0f, -1f) : new Vector3(Vector3.Dot(v, _right) / (z * Tan * Aspect), Vector3.Dot(v, _up) / (z * Tan), z);
+        }
+
+        public bool Inside(Vector3 p)
+        {
+            var s = Project(p);
+            return s.Z > 0.5f && MathF.Abs(s.X) <= 1f - SideMargin && s.Y >= -1f + BottomMargin && s.Y <= 1f - TopMargin;
+        }
     }
 }
