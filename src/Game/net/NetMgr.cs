@@ -239,9 +239,11 @@ public sealed partial class NetMgr
             PostLoginResult(error);
             return;
         }
-        ClientState = NetStatus.LoginSuccess;
         lock (_connectGate) { }
+        // The bind goes out first: once the state says connected, the main thread's heartbeat and requests may be
+        // sent, and a server refuses (and closes) a connection whose first message is not its login.
         SendText(_bindMessage);
+        ClientState = NetStatus.LoginSuccess;
         Post(() => Hooks.ReportDeviceInfo?.Invoke());
     }
 
@@ -497,7 +499,8 @@ public sealed partial class NetMgr
             }
             finally
             {
-                _pending.Complete(cmd, action, code, result);
+                _pending.Complete(cmd, action, code, result, _appliedReply);
+                _appliedReply = null;
             }
             return;
         }
@@ -532,6 +535,29 @@ public sealed partial class NetMgr
         Log(NetLogLevel.Error, NetWork, $"cmd action handler for ({command.Cmd}, {command.Action}) duplicate registered");
         return false;
     }
+
+    /// <summary>
+    /// Registers the handler of a request's answer, its request and reply read as their records (the reply null when
+    /// refused); the awaiting caller gets the very reply the handler applied. <paramref name="always"/> runs after
+    /// it whatever happened, also when the answer does not read as its records.
+    /// </summary>
+    public bool AddHandler<TRequest, TReply>(Action<int, TRequest, TReply?> handler, Action? always = null)
+        where TRequest : class, IRequest<TRequest, TReply>
+        where TReply : class =>
+        AddHandler(TRequest.Command, (code, p, r) =>
+        {
+            try
+            {
+                var request = ProtocolRecords.ReadParams<TRequest>(p.AsObject());
+                var reply = code == ResultCode.Ok ? ProtocolRecords.ReadResult<TReply>(r.AsObject()) : null;
+                _appliedReply = reply;
+                handler(code, request, reply);
+            }
+            finally { always?.Invoke(); }
+        });
+
+    // The reply the current message's handler read, handed on to its awaiting caller so it is read once.
+    private object? _appliedReply;
 
     /// <summary>Whether a reply or push of the command is handled.</summary>
     public bool Handles(Command command) => _cmdActionHandlers.ContainsKey((command.Cmd, command.Action));

@@ -13,7 +13,7 @@ internal sealed class PendingRequests(Action<string> logError)
 {
     private readonly Dictionary<(string Cmd, string Action), Queue<Waiter>> _waiting = new();
 
-    private sealed record Waiter(float Deadline, Action<int, JsonObject?> Answer, Action<AnswerStatus, string> Fail);
+    private sealed record Waiter(float Deadline, Action<int, JsonObject?, object?> Answer, Action<AnswerStatus, string> Fail);
 
     public int Count => _waiting.Values.Sum(q => q.Count);
 
@@ -21,7 +21,7 @@ internal sealed class PendingRequests(Action<string> logError)
     {
         // Not run asynchronously: with no context to post to, the caller resumes inside the dispatch, on the main thread.
         var done = new TaskCompletionSource<RequestAnswer<TReply>>();
-        void Answer(int code, JsonObject? result)
+        void Answer(int code, JsonObject? result, object? applied)
         {
             if (code != ResultCode.Ok)
             {
@@ -31,7 +31,8 @@ internal sealed class PendingRequests(Action<string> logError)
             }
             try
             {
-                done.TrySetResult(new RequestAnswer<TReply>(AnswerStatus.Replied, code, ProtocolRecords.ReadResult<TReply>(result ?? new JsonObject()), ""));
+                var reply = applied as TReply ?? ProtocolRecords.ReadResult<TReply>(result ?? new JsonObject());
+                done.TrySetResult(new RequestAnswer<TReply>(AnswerStatus.Replied, code, reply, ""));
             }
             catch (ProtocolFormatException e)
             {
@@ -45,11 +46,14 @@ internal sealed class PendingRequests(Action<string> logError)
         return done.Task;
     }
 
-    /// <summary>Hands an answer to the oldest request of its command; false when none waits.</summary>
-    public bool Complete(string cmd, string action, int code, JsonObject? result)
+    /// <summary>
+    /// Hands an answer to the oldest request of its command, with the reply its handler already read if any;
+    /// false when none waits.
+    /// </summary>
+    public bool Complete(string cmd, string action, int code, JsonObject? result, object? applied = null)
     {
         if (!_waiting.TryGetValue((cmd, action), out var queue) || !queue.TryDequeue(out var waiter)) return false;
-        waiter.Answer(code, result);
+        waiter.Answer(code, result, applied);
         return true;
     }
 

@@ -52,6 +52,7 @@ public partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorMoveHand
     private StandController? _idleStand;
     private OffBallController? _idleRun;
     private OffBallController? _actionRun;
+    private bool _controllersPrepared;
     private StandController? _actionStand, _actionGkStand;
     private readonly AnimControllerPool _pool = new();
 
@@ -133,6 +134,7 @@ public partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorMoveHand
     // The skeleton definition, the driver and the controller manager, once.
     private void MakeDriver()
     {
+        PrepareControllers();
         if (_driver is not null) return;
         if (!_targetSet) _targetPos = transform.position;
         if (MakeCombatDriver(transform, GetComponent<AnimMixer>(), _entityId) is not var (bip, driver)) return;
@@ -142,8 +144,14 @@ public partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorMoveHand
         if (_paused) _driver.PauseAnim();
         _ctrlMgr = new AnimCtrlMgr(this);
         _pool.Manager = _ctrlMgr;
-        // Every action's controller made now, with the dressing: a footballer's first pass, run or throw-in in play
-        // then allocates nothing.
+    }
+
+    // Every action's controller made with the dressing, for a view with or without a driver (the match asks for
+    // one at every action): a footballer's first pass, run or throw-in in play then allocates nothing.
+    private void PrepareControllers()
+    {
+        if (_controllersPrepared) return;
+        _controllersPrepared = true;
         _pool.Prepare(GameMgr.FindLogicMgr<AnbexAssetManager>()?.Registry, launches: true);
         _actionRun ??= new OffBallController(Vector3.Zero, Gait.Run);
         _actionStand ??= new StandController(StandType.Normal);

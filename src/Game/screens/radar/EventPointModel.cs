@@ -52,9 +52,10 @@ public class EventPointModel : StateModel
         IsFinish.Value = state == RadarState.Completed;
         if (startTime > 0)
         {
-            double now = RadarScreens.Radar?.Now() ?? DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
-            LeftTime.Value = (int)(startTime + RadarEventHelper.GetEventDuration(rarity, type) - now);
-            UpgradeLeftTime(LeftTime.Value);
+            // The activity's end on the server's clock, from its start: every view of it counts to the same second.
+            double end = startTime + RadarEventHelper.GetEventDuration(rarity, type);
+            LeftTime.Value = (int)(end - RadarLoop.ServerClock());
+            if (LeftTime.Value >= 1) _leftTimeLoop.CountdownTo(end, n => LeftTime.Value = n);
         }
         if (RedDotManager.Instance.RadarRedDotsMap.TryGetValue(guid, out var dot)) RadarRedDot = new RedDotProxy(dot);
     }

@@ -94,9 +94,13 @@ public class RadarModel : Model
         if (RadarScreens.Radar is not { } radar) return;
         ShowNextRefreshTime.Value = radar.eventLevel >= (RadarScreens.Constants?.UnlockLevelRandom ?? int.MaxValue);
         if (!ShowNextRefreshTime.Value) return;
-        NextRefreshLeftTime.Value = TimeUtils.RemainSecondsToInt(GetNextRefreshRemain());
-        _refreshLoop.Countdown(NextRefreshLeftTime.Value, n => NextRefreshLeftTime.Value = n);
+        // The refresh times are times of the local day, not of the server: the countdown runs on the loop's own clock.
+        double remain = GetNextRefreshRemain();
+        NextRefreshLeftTime.Value = TimeUtils.RemainSecondsToInt(remain);
+        _refreshLoop.CountdownTo(LocalSeconds() + remain, n => NextRefreshLeftTime.Value = n, LocalSeconds);
     }
+
+    private static double LocalSeconds() => GameLoop.Current is { } loop ? loop.Time.unscaledTime : 0;
 
     /// <summary>Seconds from the local time of day to the next refresh time, over midnight when today's have passed.</summary>
     public static double GetNextRefreshRemain()

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pitchside.Anim;
 using Pitchside.Config.Anim;
+using Pitchside.Engine.Render;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
 using Pitchside.Game.Anim.Controllers;
@@ -13,8 +14,17 @@ using Pitchside.Util;
 
 namespace Pitchside.Match.HandOver;
 
-public sealed partial class BoxHandOver
+/// <summary>
+/// The byline cross: the trend highlight of a cross from the byline. A teammate crosses, the receiver runs in and
+/// meets the ball with a clip fitted to its flight while the player draws.
+/// </summary>
+public sealed class CrossHighlight(BoxHandOver owner) : ShotHighlight(owner)
 {
+    // The last fit's poses, for the debug overlay.
+    private Vector3 _realBallOut;
+    private Pose _realKickPose, _originKickPose, _animStartPose;
+    private Vector3 _runPaddingStartPos;
+
     /// <summary>The camera turns to the shooter this long before the slow motion starts, match seconds.</summary>
     public const float CrossCameraLead = 0.5f;
     /// <summary>A shorter run-in than this stands the shooter at the clip's start instead, metres.</summary>
@@ -54,7 +64,7 @@ public sealed partial class BoxHandOver
     private static float SkillWeights(SoccerPlayer receiver, int clipId, AnbexAssetManager clips)
     {
         float weight = 1f;
-        foreach (var (skillId, type) in _skillCheck)
+        foreach (var (skillId, type) in BoxHandOver._skillCheck)
         {
             if (SkillOf(receiver, skillId) is not { } skill || !clips.IsClipOfType(clipId, type)) continue;
             if (SkillParams(skillId, skill.Level) is { Count: >= 2 } p) weight *= p[0] + p[1] * skill.Level;
@@ -68,7 +78,7 @@ public sealed partial class BoxHandOver
         var box = RequireBox();
         if (flyTime == 0f) flyTime = box.LocusFactory.EstimateFlyTime(new BallPose(box.Ball.Position, Quaternion.Identity), receiver.Position);
         var (param, debug) = CrossFit.FitCrossShoot(clip, receiver.Position, receiver.Yaw, receiver.HeightScale, receiver.Team.AttackGoal, flyTime, Random);
-        _ballPosAtKick = debug.BallPosAtKick;
+        Owner.BallPosAtKick = debug.BallPosAtKick;
         _realBallOut = debug.RealBallOut;
         _realKickPose = debug.RealKickPose;
         _originKickPose = debug.OriginKickPose;
@@ -82,14 +92,7 @@ public sealed partial class BoxHandOver
     private SoccerPlayer? _crosser;
 
     /// <summary>Notes the teammate crossing now (the one in the pass phase), for the cross routine that starts later.</summary>
-    private void NoteCrosser() => _crosser = Box is { } box ? FindCrosser(box, null) : null;
-
-    /// <summary>The cross finish, chosen at the moment the cross is handed over, with its crosser noted.</summary>
-    private Gameplay.HandOverFinish CrossFinish()
-    {
-        NoteCrosser();
-        return OnCross;
-    }
+    public void NoteCrosser() => _crosser = Box is { } box ? FindCrosser(box, null) : null;
 
     private SoccerPlayer? TakeCrosser(Gameplay box, SoccerPlayer shooter)
     {
@@ -132,9 +135,9 @@ public sealed partial class BoxHandOver
     /// The byline cross: a teammate in the pass phase crosses, the shooter runs in and meets the ball with a clip
     /// fitted to the flight, the match slows before the kick while the player draws, and the long shot's tail.
     /// </summary>
-    public async Task<HandOverResult> OnCross(SoccerPlayer shooter, CancellationToken token)
+    public override async Task<HandOverResult> Finish(SoccerPlayer shooter, CancellationToken token)
     {
-        using var scope = new HighlightScope(this);
+        using var scope = new HighlightScope(Owner);
         scope.Scale(1f);
         var box = RequireBox();
         // Without the crosser (a routine started by hand) the ball is crossed from where it lies.
@@ -144,7 +147,7 @@ public sealed partial class BoxHandOver
         var b = box.Ball.Position;
         float f1 = box.LocusFactory.EstimateFlyTime(new BallPose(b, Quaternion.Identity), shooter.Position);
         int clipId = PickCrossShootClip(shooter);
-        foreach (var (skillId, type) in _skillCheck)
+        foreach (var (skillId, type) in BoxHandOver._skillCheck)
         {
             if (SkillOf(shooter, skillId) is not { } skill || !ClipAssets.IsClipOfType(clipId, type)) continue;
             UI.ShowSkillToast(shooter.CharacterID, skill, shooter.Team.Index == PlayerTeamIndex);
@@ -194,11 +197,7 @@ public sealed partial class BoxHandOver
         view.SwitchAnimController(controller);
         Log($"start shoot {finalTry.shootAnimStartTime} {clip.duration}");
         await Await(slowDown, token);
-        var operation = Operation;
-        scope.Scale(operation.SpeedAfterKick);
-        await Race(controller.WaitForKick, box.DelayAsync(KickGuard, token), token);
-        CameraComp?.PlayShootFov();
-        var result = GestureShootResult(shooter, clip, perfect);
+        var (result, operation) = await KickDrawnShot(scope, controller, shooter, clip, perfect, token);
         return await AfterKickTail(scope, shooter, result, operation, token);
     }
 
@@ -208,7 +207,7 @@ public sealed partial class BoxHandOver
         var box = RequireBox();
         if (curToSlowDown > 0f) await box.DelayAsync(curToSlowDown, token);
         scope.Scale(scale);
-        var operation = GestureShootOperation(shooter, window, plan.kickBallPos, perfect, token);
+        var operation = Shots.GestureShootOperation(shooter, window, plan.kickBallPos, perfect, token);
         await Race(controller.WaitForKick, operation, token);
     }
 
@@ -222,5 +221,24 @@ public sealed partial class BoxHandOver
         catch (OperationCanceledException)
         {
         }
+    }
+
+    private static Vector3 Facing(Pose pose) => pose.rotation.Rotate(Vector3.UnitZ);
+
+    /// <summary>The last fit's poses: the ball's way out of the kick, the clip's start, its kick as planned and as fitted, the run-in.</summary>
+    public void DrawGizmos(Vector3 ballAtKick)
+    {
+        Gizmos.DrawRay(ballAtKick, 10f * _realBallOut);
+        Gizmos.color = Color.Red;
+        Gizmos.DrawSphere(_animStartPose.position, 0.1f);
+        Gizmos.DrawRay(_animStartPose.position, 2f * Facing(_animStartPose));
+        Gizmos.color = Color.Green;
+        Gizmos.DrawSphere(_originKickPose.position, 0.1f);
+        Gizmos.color = BoxHandOver.Magenta;
+        Gizmos.DrawSphere(_realKickPose.position, 0.1f);
+        Gizmos.DrawRay(_realKickPose.position, 2f * Facing(_realKickPose));
+        Gizmos.color = Color.Blue;
+        Gizmos.DrawSphere(_runPaddingStartPos, 0.1f);
+        Gizmos.DrawLine(_runPaddingStartPos, _animStartPose.position);
     }
 }

@@ -16,9 +16,36 @@ using Pitchside.Util;
 
 namespace Pitchside.Match.HandOver;
 
-public sealed partial class BoxHandOver
+/// <summary>
+/// The drawn shoot-or-pass of a manual player: his pass clip plays, the match all but stops before the kick and the
+/// line the player draws becomes a shot or a pass, applied to the match as its game input.
+/// </summary>
+public sealed class ShootPassHighlight(BoxHandOver owner) : HighlightPart(owner), IHighlight
 {
-    public const string HeadPath = "jnts/Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2/Bip001 Spine3/Bip001 Neck/Bip001 Head";
+    private Vector3 _kickBallPos;
+    private PassInput? _lastPassInput;
+    private ShootKickInput? _lastShootKickInput;
+    private readonly List<Vector3> _shootTrajPoint = new();
+    private readonly Dictionary<int, (Rect Rect, float Distance)> _headRect = new();
+
+    /// <summary>The shoot-or-pass being drawn: its aim and whether an undrawn one shoots; none between them.</summary>
+    public (Vector3 Aim, bool DefaultIsShoot)? CurrentScribe { get; private set; }
+
+    /// <summary>Where the passer's clip meets the ball.</summary>
+    public Vector3 KickBallPos => _kickBallPos;
+
+    public PassInput? LastPassInput => _lastPassInput;
+
+    public ShootKickInput? LastShootKickInput => _lastShootKickInput;
+
+    public IReadOnlyDictionary<int, (Rect Rect, float Distance)> HeadRects => _headRect;
+
+    async Task<HandOverResult?> IHighlight.Play(HighlightRequest request, CancellationToken token)
+    {
+        await ScribeForShootPass(request.Player, request.Aim, request.DefaultIsShoot, token);
+        return null;
+    }
+
     /// <summary>The match all but stands while the shoot-or-pass is drawn.</summary>
     public const float ScribeSlowScale = 0.02f;
     /// <summary>Real seconds the player has to draw a usable line.</summary>
@@ -39,7 +66,7 @@ public sealed partial class BoxHandOver
     /// </summary>
     public async Task ScribeForShootPass(SoccerPlayer executor, Vector3 aimPoint, bool defaultIsShoot, CancellationToken token)
     {
-        using var scope = new HighlightScope(this);
+        using var scope = new HighlightScope(Owner);
         using var current = new BoxPresenter.OnDispose(() => CurrentScribe = null);
         CurrentScribe = (aimPoint, defaultIsShoot);
         var box = RequireBox();
@@ -64,15 +91,15 @@ public sealed partial class BoxHandOver
         await Race(slowDownSrc.Task, box.DelayAsync(kickTime + MissedKickGrace, token), token);
         var handle = scope.Scale(ScribeSlowScale);
         var ballPos = _kickBallPos;
-        ShowFan(ballPos, aimPoint - ballPos);
+        Owner.ShowFan(ballPos, aimPoint - ballPos);
         // The first drawn pass shows its line from the ball to the teammate, with the guide hand on it.
-        Vector3? guide = !defaultIsShoot && FirstOfKind(PassGuide) ? aimPoint : null;
-        OpenGesture(() => UI.ShowDrawShootLine(PhyEnvParam.GetBallCenter(ballPos)));
-        double start = RealTime();
-        var (drawn, flatBall) = await WaitForGesture(ballPos, aimPoint, () => RealTime() - start >= ScribeTimeout, token, guide);
+        Vector3? guide = !defaultIsShoot && BoxHandOver.FirstOfKind(BoxHandOver.PassGuide) ? aimPoint : null;
+        Owner.OpenGesture(() => UI.ShowDrawShootLine(PhyEnvParam.GetBallCenter(ballPos)));
+        double start = Owner.RealTime();
+        var (drawn, flatBall) = await WaitForGesture(ballPos, aimPoint, () => Owner.RealTime() - start >= ScribeTimeout, token, guide);
         bool cancelled = !drawn;
-        CloseGesture();
-        HideFan();
+        Owner.CloseGesture();
+        Owner.HideFan();
         IGameInput input;
         if (cancelled && !defaultIsShoot)
         {
@@ -112,7 +139,7 @@ public sealed partial class BoxHandOver
         while (true)
         {
             var centre = PhyEnvParam.GetBallCenter(ballPos);
-            OpenGesture(() =>
+            Owner.OpenGesture(() =>
             {
                 if (guideTo is { } to) UI.ShowDrawShootLineWithGuide(centre, to);
                 else UI.ShowDrawShootLine(centre);
@@ -159,9 +186,9 @@ public sealed partial class BoxHandOver
         var input = BuildPassInput(passer, ballPos, screenEnd);
         _lastPassInput = input;
         Log($"DoPass {input}");
-        if (debugMode)
+        if (Owner.debugMode)
         {
-            await FrameDelay(debugTime, token);
+            await FrameDelay(Owner.debugTime, token);
             _lastPassInput = null;
             _headRect.Clear();
         }
@@ -202,7 +229,7 @@ public sealed partial class BoxHandOver
         var (left, right, down, up) = BoxInput.HeadSize;
         foreach (var mate in Field.GetTeammateAvatars(passerView))
         {
-            var head = mate.transform.Find(HeadPath)?.position ?? mate.transform.position + new Vector3(0f, 1.75f * mate.HeightScale, 0f);
+            var head = mate.transform.Find(BoxHandOver.HeadPath)?.position ?? mate.transform.position + new Vector3(0f, 1.75f * mate.HeightScale, 0f);
             var s = Camera.WorldToScreenPoint(head);
             var rect = new Rect(s.X - left, s.Y - down, left + right, down + up);
             float distance = Vector3.Distance(s, new Vector3(screenPoint, 0f));
@@ -225,7 +252,7 @@ public sealed partial class BoxHandOver
         var from = ballPos with { Y = 0f };
         var to = endPoint with { Y = 0f };
         var locus = box.LocusFactory.CreateGroundPassByDistance(from, to, out float flyTime);
-        var (taker, sol) = TakeHelper.FindBestTaker(passer.RivalTeam.Players, new LocusMotion(locus), from, to, PassToKick, Tr, Vi);
+        var (taker, sol) = TakeHelper.FindBestTaker(passer.RivalTeam.Players, new LocusMotion(locus), from, to, BoxHandOver.PassToKick, BoxHandOver.Tr, BoxHandOver.Vi);
         if (taker is null || sol is not { } take) return false;
         float arrive = locus.ClosestFrameTo(take.takePosition) / 30f;
         return arrive < flyTime && Util.Maths.DistanceXZ(take.takePosition, from) > 3f && Util.Maths.DistanceXZ(take.takePosition, to) > 3f;
@@ -239,13 +266,44 @@ public sealed partial class BoxHandOver
         var (result, reason) = ShotRules.ScribeShootOutcome(ballPos, goal, score, Random, Log);
         var input = new ShootKickInput(param, result, reason);
         Log($"DoShoot {input}, Score: {score.sAim}, {score.sr}, {score.sv}");
-        if (debugMode)
+        if (Owner.debugMode)
         {
             _lastShootKickInput = input;
-            await FrameDelay(debugTime, token);
+            await FrameDelay(Owner.debugTime, token);
             _lastShootKickInput = null;
             _shootTrajPoint.Clear();
         }
         return input;
+    }
+
+    /// <summary>The last drawn pass and shot, kept for the debug overlay while they are delayed.</summary>
+    public void DrawGizmos()
+    {
+        if (_lastPassInput is { } pass)
+        {
+            Gizmos.color = pass.ground ? Color.Red : BoxHandOver.Magenta;
+            Gizmos.DrawSphere(pass.passPoint, 0.2f);
+            Gizmos.DrawSphere(_kickBallPos, 0.2f);
+            if (Box is { } box)
+            {
+                Gizmos.color = Color.Blue;
+                var taker = box.GetPlayer(pass.takerID).Position;
+                Gizmos.DrawSphere(taker, 0.2f);
+                Gizmos.DrawLine(taker, pass.passPoint);
+            }
+        }
+        if (_lastShootKickInput is { } shot && Box is { } match)
+        {
+            Gizmos.color = Color.Yellow;
+            Gizmos.DrawSphere(_kickBallPos, 0.2f);
+            if (_shootTrajPoint.Count == 0)
+            {
+                var p = shot.locusParam;
+                var locus = match.LocusFactory.CreateShootLocus(match.Ball.Pose, p.ballSpeed, p.shootPoint, p.spinLevel, p.clockwiseSpin);
+                for (float t = 0f; t <= 5f; t += 0.05f) _shootTrajPoint.Add(locus.StateAtTime(t).Pose.position);
+            }
+            Gizmos.color = Color.Green;
+            foreach (var point in _shootTrajPoint) Gizmos.DrawSphere(PhyEnvParam.GetBallCenter(point), 0.1f);
+        }
     }
 }

@@ -10,42 +10,28 @@ using Pitchside.Util;
 
 namespace Pitchside.Match.HandOver;
 
-public sealed partial class BoxHandOver
+/// <summary>The through-ball one-on-one; nothing in the match selects it (the debug overlay can start it).</summary>
+public sealed class ThroughBallHighlight(BoxHandOver owner) : ShotHighlight(owner)
 {
     /// <summary>The through ball's target lies this share of the way from the shooter to the goal.</summary>
     public const float ThroughShare = 0.5f;
     /// <summary>The through ball's time per metre, seconds.</summary>
     public const float ThroughSecondsPerMetre = 0.125f;
 
-    /// <summary>The through-ball one-on-one as a finish; nothing in the match selects it (the debug overlay can start it).</summary>
-    public Gameplay.HandOverFinish TryFinish直塞单刀()
-    {
-        Log("TryFinish直塞单刀");
-        return Finish直塞单刀;
-    }
-
-    /// <summary>Starts the through-ball highlight for the ball carrier now (a developer's action); false without one.</summary>
-    public bool StartThroughBallHighlight()
-    {
-        if (Box is not { Dribbler: { } dribbler } box) return false;
-        box.EnterHandOverStage(new FinishTask(TryFinish直塞单刀(), dribbler));
-        return true;
-    }
-
     /// <summary>
     /// A through ball into the space halfway to the goal; the shooter runs onto it and shoots first time with a
     /// long-shot clip placed so its kick meets the ball at the target, drawn at normal speed.
     /// </summary>
-    public async Task<HandOverResult> Finish直塞单刀(SoccerPlayer shooter, CancellationToken token)
+    public override async Task<HandOverResult> Finish(SoccerPlayer shooter, CancellationToken token)
     {
-        using var scope = new HighlightScope(this);
+        using var scope = new HighlightScope(Owner);
         scope.Scale(1f);
         var box = RequireBox();
         var view = ViewOf(shooter);
         var g = box.AttackingTeam.AttackGoal;
         var s = shooter.Position;
         var target = s + ThroughShare * (g - s);
-        _ballPosAtKick = target;
+        Owner.BallPosAtKick = target;
         float dp = ThroughSecondsPerMetre * (target - s).Length();
         RollBallTo(box, target, dp, KickBallReason.Pass);
         int id = RandomExt.Random(Random, ClipAssets.GetClipIdsByType(AnimType.HighlightLongShot, false));
@@ -68,13 +54,9 @@ public sealed partial class BoxHandOver
         var controller = new PlaySingleController(id, animStartTime, clip.duration, 1f, 0.2f, static () => { }, track);
         view.SwitchAnimController(controller);
         var perfect = RandomCornerPoint(shooter.Team.AttackGoal);
-        var operation = GestureShootOperation(shooter, Process.TpDri, target, perfect, token);
+        var operation = Shots.GestureShootOperation(shooter, Process.TpDri, target, perfect, token);
         await Race(controller.WaitForKick, operation, token);
-        var operationTable = Operation;
-        scope.Scale(operationTable.SpeedAfterKick);
-        await Race(controller.WaitForKick, box.DelayAsync(KickGuard, token), token);
-        CameraComp?.PlayShootFov();
-        var result = GestureShootResult(shooter, clip, perfect);
+        var (result, operationTable) = await KickDrawnShot(scope, controller, shooter, clip, perfect, token);
         if (result.shootRes is ShootRes.HitPost or ShootRes.BackToField)
             await box.DelayAsync(MathF.Max(0f, box.Ball.BallMotion.TimeToNearest(result.shootTarget) - 0.1f), token);
         else

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pitchside.Anim;
 using Pitchside.Engine;
@@ -11,25 +12,26 @@ using Pitchside.Match.Box;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
 using Pitchside.Systems;
+using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Match.HandOver;
 
-public sealed partial class BoxHandOver
+/// <summary>The free-kick level's highlight: a run-up on the level's clip, the match frozen while the player draws, the goal watched for.</summary>
+public sealed class FreeKickHighlight(BoxHandOver owner) : ShotHighlight(owner)
 {
     /// <summary>The first free-kick level opens the hint panel and always shows the guide line.</summary>
     public const int FirstFreeKickLevel = 1;
     public const string ObstacleHint = "tid_battle_LooseR_4";
-
-    private BoxCameraV2? CameraComp => GetComponent<BoxCameraV2>();
 
     /// <summary>
     /// The free-kick level's kick: the shooter runs up on the level's clip, the match freezes just before the
     /// kick, the player draws without a time limit, the kick resolves and a goal is watched for behind the line;
     /// then the level's hint, the obstacle hint or the fail reason, or the goal.
     /// </summary>
-    public async Task<HandOverResult> FinishFreeKick(SoccerPlayer shooter, CancellationToken token)
+    public override async Task<HandOverResult> Finish(SoccerPlayer shooter, CancellationToken token)
     {
-        using var scope = new HighlightScope(this);
+        using var scope = new HighlightScope(Owner);
         var highlightScale = scope.Scale(1f);
         Log($"Finish任意球{shooter.Index}-{shooter.CharacterID}");
         var box = RequireBox();
@@ -62,8 +64,8 @@ public sealed partial class BoxHandOver
         var controller = new PlaySingleController(clip.animID, animStartTime, clip.duration, 1f, 0.2f, static () => { }, track);
         view.SwitchAnimController(controller);
         var kickPoint = clip.GetBallBottomAtPose(tk, track.GetPose(tk));
-        _ballPosAtKick = kickPoint;
-        bool first = FirstOfKind(FreeKickGuide);
+        Owner.BallPosAtKick = kickPoint;
+        bool first = BoxHandOver.FirstOfKind(BoxHandOver.FreeKickGuide);
         var guide = data.levelID == FirstFreeKickLevel || retryTimes > 2 || first ? level.guideline.ToList() : new List<Vector3>();
         var beforeKick = new TaskCompletionSource();
         view.Driver?.AddAnimCallback(MathF.Max(animStartTime, tk - 0.02f), () => beforeKick.TrySetResult());
@@ -84,7 +86,7 @@ public sealed partial class BoxHandOver
         }
         else
         {
-            if (_ballHitCollider) shootRes = ShootRes.BackToField;
+            if (Owner.BallHitCollider) shootRes = ShootRes.BackToField;
             else UI.RaiseShootFail(result.failReason);
             UI.PlayMissCue(shooter);
             await FrameDelay(1f, token);
@@ -93,7 +95,7 @@ public sealed partial class BoxHandOver
         {
             string? hint = GameAthletes.CurrentTables.OpenTrainingTb?.GetOrDefault(data.levelID)?.Hint;
             if (!string.IsNullOrEmpty(hint)) UI.ShowFailToast(hint);
-            else if (_ballHitCollider) UI.ShowFailToast(ObstacleHint);
+            else if (Owner.BallHitCollider) UI.ShowFailToast(ObstacleHint);
             else UI.ShowFailReasonToast(result.failReason);
             if (retryTimes > 1) Raise(EventConst.ShowLevelQuickQuit);
         }
@@ -134,9 +136,33 @@ public sealed partial class BoxHandOver
     {
         _ = shooter;
         float start = Time.time;
-        OpenGesture(() => UI.ShowDrawShootLineWithPoints(PhyEnvParam.GetBallCenter(kickPoint), guideline));
+        Owner.OpenGesture(() => UI.ShowDrawShootLineWithPoints(PhyEnvParam.GetBallCenter(kickPoint), guideline));
         await EngineAwait.WaitUntil(IsGestureFinished, token);
-        CloseGesture();
+        Owner.CloseGesture();
         UI.OpDuration.Add(Time.time - start);
+    }
+
+    /// <summary>The drawn free kick: scored without a perfect point (aim x 1.25), decided on the combat powers, kicked, its card shown.</summary>
+    public HandOverResult GestureFreeKickAction(SoccerPlayer shooter)
+    {
+        UI.SetSpeedLineVisible(false);
+        var (score, param) = Shots.ScoreDrawnShot(shooter, Vector3.Zero, 1.25f);
+        Log($"GestureFreeKickAction {param}");
+        var decision = GestureFreeKickChance(shooter, shooter.RivalTeam.Goalkeeper, score);
+        Log(string.Format(CultureInfo.InvariantCulture, "scribeResult: {0} Shoot res:{1} fail:{2} {3}", score, decision.Result, decision.FailReason, param));
+        var info = Shots.DoShootAction(shooter, param.shootPoint, param.ballSpeed, param.spinLevel, param.clockwiseSpin, decision.Result);
+        if (Field.spaceData?.GetMatchData<LevelTrainMatchData>() is { recommendPower: > 0 })
+            UI.ShowShootResult((int)decision.Score, decision.Power, (long)decision.Recommended, decision.Chance, ViewOf(shooter).transform.position);
+        return new HandOverResult(decision.Result, 0f, info.shootTarget, true, decision.FailReason);
+    }
+
+    public FreeKickDecision GestureFreeKickChance(SoccerPlayer shooter, SoccerPlayer goalKeeper, ShootScribeScore score)
+    {
+        var level = Field.spaceData?.GetMatchData<LevelTrainMatchData>()
+            ?? throw new InvalidOperationException("a drawn free kick needs a training level's match data");
+        long power = ViewOf(shooter).Athlete?.CombatPower.TotalPower ?? 0;
+        float grade = GameAthletes.CurrentTables.ShootCpRateTb?.GetOrDefault(Config.Battle.ShootCpRateTb.PowerGrade)?.Score ?? 0f;
+        _ = goalKeeper;
+        return ShotRules.FreeKick(score, power, level.recommendPower, grade, Random, Log);
     }
 }

@@ -8,6 +8,7 @@ using Pitchside.Engine.Physics;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Highlight;
 using Pitchside.Match.Scenes;
 using Pitchside.Mathematics;
@@ -17,34 +18,25 @@ using Pitchside.Util;
 
 namespace Pitchside.Match.HandOver;
 
-public sealed partial class BoxHandOver
+/// <summary>
+/// The shot the highlights share: the drawing window, the stroke scored into a decision with the assisted aim, the
+/// kick along its flight with the result cue, and the keeper's save clip timed to meet the ball.
+/// </summary>
+public sealed class HighlightShots(BoxHandOver owner) : HighlightPart(owner)
 {
-    /// <summary>The ball actually kicked by a highlight shot, when it reaches its target and where that is.</summary>
-    public readonly record struct ShootActionTrajInfo(IBallLocus shootTraj, float shootTrajTime, Vector3 shootTarget);
-
-    /// <summary>Where the clips come from; the registered clip manager unless set.</summary>
-    public AnbexAssetManager? Clips { get; set; }
-
-    private AnbexAssetManager ClipAssets => Clips ?? GameMgr.FindLogicMgr<AnbexAssetManager>()
-        ?? throw new InvalidOperationException("the highlights need the clip manager");
-
-    private static float Dsmax => GameAthletes.CurrentTables.HighlightOperationTb?.Dsmax ?? 2.5f;
-
-    private static void Log(string message) => Rt.Log(ELogType.Battle, message);
-
     /// <summary>The drawn-shot window: the surface at the ball with a guide to the perfect point and the shot card, until a stroke or the time is up.</summary>
     public async Task GestureShootOperation(SoccerPlayer shooter, float operationWorldTime, Vector3 kickPoint, Vector3 perfectPoint, CancellationToken token)
     {
         float start = Time.time;
         Field.BindMainCtrlHaloInHighlight(shooter.Eid);
         UI.SetSpeedLineVisible(true);
-        OpenGesture(() => UI.ShowDrawShootLineWithGuide(PhyEnvParam.GetBallCenter(kickPoint), perfectPoint));
+        Owner.OpenGesture(() => UI.ShowDrawShootLineWithGuide(PhyEnvParam.GetBallCenter(kickPoint), perfectPoint));
         UI.ShowShootStar(perfectPoint);
         ShowShootHud(shooter, perfectPoint, operationWorldTime);
         await EngineAwait.WaitUntil(() => IsGestureFinished() || Time.time - start >= operationWorldTime, token);
         Field.UnbindMainCtrlHalo();
-        CloseGesture();
-        HideShootHud();
+        Owner.CloseGesture();
+        Owner.HideShootHud();
         UI.OpDuration.Add(Time.time - start);
     }
 
@@ -55,12 +47,11 @@ public sealed partial class BoxHandOver
         Field.BindMainCtrlHaloInHighlight(shooter.Eid);
         UI.SetSpeedLineVisible(true);
         ShowShootHud(shooter, perfectPoint, operationWorldTime);
-        _chargeOpen = true;
-        UI.OpenChargePopup(perfectPoint, shooter.CalcShotSuccessRate());
+        Owner.OpenCharge(perfectPoint, shooter.CalcShotSuccessRate());
         await FrameDelay(operationWorldTime, token);
         Field.UnbindMainCtrlHalo();
-        CloseCharge();
-        HideShootHud();
+        Owner.CloseCharge();
+        Owner.HideShootHud();
         UI.OpDuration.Add(Time.time - start);
     }
 
@@ -69,8 +60,7 @@ public sealed partial class BoxHandOver
         var view = ViewOf(shooter);
         long power = view.Athlete?.CombatPower.TotalPower ?? 0;
         int number = GameAthletes.CurrentTables.Characters?.GetOrDefault(shooter.CharacterID)?.Number ?? 0;
-        _shootHudShown = true;
-        UI.ShowShootHud(shooter.CharacterID, power, number, shooter.CalcShotSuccessRate(), perfectPoint, view.transform.position, duration);
+        Owner.ShowShootHud(shooter.CharacterID, power, number, shooter.CalcShotSuccessRate(), perfectPoint, view.transform.position, duration);
     }
 
     /// <summary>The drawn shot of a trend highlight: scored, pulled in by the assisted aim, decided and kicked.</summary>
@@ -86,7 +76,7 @@ public sealed partial class BoxHandOver
     }
 
     // The gesture (or the default line) scored against the shooter's attacked goal, its flight and the assisted aim.
-    private (ShootScribeScore Score, ShootLocusParam Param) ScoreDrawnShot(SoccerPlayer shooter, Vector3 perfectPoint, float aimFactor)
+    internal (ShootScribeScore Score, ShootLocusParam Param) ScoreDrawnShot(SoccerPlayer shooter, Vector3 perfectPoint, float aimFactor)
     {
         var box = RequireBox();
         var (points, drawTime) = UI.GetGesture();
@@ -112,7 +102,7 @@ public sealed partial class BoxHandOver
         float bonus = 0f;
         if (box.CurNarrative == NarrativeType.BylineCross)
         {
-            foreach (var (skillId, type) in _skillCheck)
+            foreach (var (skillId, type) in BoxHandOver._skillCheck)
             {
                 if (SkillOf(shooter, skillId) is { } skill && ClipAssets.IsClipOfType(shootAnim.animID, type)
                     && SkillParams(skillId, skill.Level) is { Count: >= 4 } p)
@@ -133,30 +123,6 @@ public sealed partial class BoxHandOver
         var (result, ratio) = ShotRules.ChargeShoot(UI.ChargeGoalRatio(), WithinRivalPlan(shooter), Random);
         var info = DoShootAction(shooter, perfectPoint, ShotRules.ChargeBallSpeed, SideSpinGrade.Two, shootAnim.mirror, result);
         return new HandOverResult(result, Math.Clamp(ratio, 0f, 1f), info.shootTarget, percent != 0f, ShootFailReason.None);
-    }
-
-    /// <summary>The drawn free kick: scored without a perfect point (aim x 1.25), decided on the combat powers, kicked, its card shown.</summary>
-    public HandOverResult GestureFreeKickAction(SoccerPlayer shooter)
-    {
-        UI.SetSpeedLineVisible(false);
-        var (score, param) = ScoreDrawnShot(shooter, Vector3.Zero, 1.25f);
-        Log($"GestureFreeKickAction {param}");
-        var decision = GestureFreeKickChance(shooter, shooter.RivalTeam.Goalkeeper, score);
-        Log(string.Format(CultureInfo.InvariantCulture, "scribeResult: {0} Shoot res:{1} fail:{2} {3}", score, decision.Result, decision.FailReason, param));
-        var info = DoShootAction(shooter, param.shootPoint, param.ballSpeed, param.spinLevel, param.clockwiseSpin, decision.Result);
-        if (Field.spaceData?.GetMatchData<LevelTrainMatchData>() is { recommendPower: > 0 })
-            UI.ShowShootResult((int)decision.Score, decision.Power, (long)decision.Recommended, decision.Chance, ViewOf(shooter).transform.position);
-        return new HandOverResult(decision.Result, 0f, info.shootTarget, true, decision.FailReason);
-    }
-
-    public FreeKickDecision GestureFreeKickChance(SoccerPlayer shooter, SoccerPlayer goalKeeper, ShootScribeScore score)
-    {
-        var level = Field.spaceData?.GetMatchData<LevelTrainMatchData>()
-            ?? throw new InvalidOperationException("a drawn free kick needs a training level's match data");
-        long power = ViewOf(shooter).Athlete?.CombatPower.TotalPower ?? 0;
-        float grade = GameAthletes.CurrentTables.ShootCpRateTb?.GetOrDefault(Config.Battle.ShootCpRateTb.PowerGrade)?.Score ?? 0f;
-        _ = goalKeeper;
-        return ShotRules.FreeKick(score, power, level.recommendPower, grade, Random, Log);
     }
 
     /// <summary>
@@ -186,7 +152,7 @@ public sealed partial class BoxHandOver
     /// Kicks the highlight's shot: the keeper's save clip chosen on a trial flight, the target moved into his hands
     /// for a held ball, the flight slowed when the clip could never meet it, the result cue in match time and the save.
     /// </summary>
-    public ShootActionTrajInfo DoShootAction(SoccerPlayer shooter, Vector3 target, float ballSpeed, SideSpinGrade grade, bool clockwise, ShootRes shootRes)
+    public BoxHandOver.ShootActionTrajInfo DoShootAction(SoccerPlayer shooter, Vector3 target, float ballSpeed, SideSpinGrade grade, bool clockwise, ShootRes shootRes)
     {
         var box = RequireBox();
         var ball = box.Ball;
@@ -211,7 +177,7 @@ public sealed partial class BoxHandOver
         if (box.MatchMode != MatchMode.Level) _ = ResultCue(shooter, shootRes, time, ballView);
         if (save is not null) _ = GkSaveAction(keeper, save, 0f, time, shootRes);
         else Rt.LogWarning(ELogType.Battle, "no GkSave clip: the keeper is not taken over");
-        return new ShootActionTrajInfo(trajectory, time, aim);
+        return new BoxHandOver.ShootActionTrajInfo(trajectory, time, aim);
     }
 
     private async Task ResultCue(SoccerPlayer shooter, ShootRes result, float time, BallAvatar? ballView)
@@ -282,5 +248,50 @@ public sealed partial class BoxHandOver
         using var track = saveAnim.CreateBipPose(keeperPos, yaw, animStartTime, 1f);
         float k = saveAnim.KickTime;
         return saveAnim.GetBallBottomAtPose(k, track.GetPose(k));
+    }
+
+    /// <summary>
+    /// The keeper's answer to a highlight shot: his save clip timed so that its kick frame meets the ball (after a
+    /// pre-save loop when the ball takes longer), the keeper handed back at once with the clip's remaining time, and
+    /// a held ball taken into his hands at the save's contact unless it hit an obstacle on the way.
+    /// </summary>
+    public async Task GkSaveAction(SoccerPlayer goalKeeper, AnbexClip saveAnim, float animStartTime, float shootTrajTime, ShootRes shootRes)
+    {
+        var token = goalKeeper.BeginHandOver();
+        bool given = false;
+        try
+        {
+            var view = ViewOf(goalKeeper);
+            var box = RequireBox();
+            float tk = saveAnim.KickTime;
+            var (speed, flight, wait) = ShotRules.SaveTiming(shootRes, tk, shootTrajTime);
+            if (!(tk > flight))
+            {
+                var ids = ClipAssets.GetClipIdsByType(AnimType.GKPreSave, false);
+                int pre = RandomExt.Random(Random, ids);
+                float duration = ClipAssets.GetClipHolderById(pre)?.Duration ?? 0f;
+                view.SwitchAnimController(new PlaySingleController(pre, 0f, duration, 1f, 0.2f, null, true));
+                await box.DelayAsync(wait);
+            }
+            float playSpeed = speed;
+            var controller = new PlaySingleController(saveAnim.animID, animStartTime, saveAnim.duration, playSpeed, 0.2f,
+                () => CatchBall(view, saveAnim, playSpeed, shootRes), null);
+            view.SwitchAnimController(controller);
+            Log(string.Format(CultureInfo.InvariantCulture, "gk save {0} start {1} duration {2} speed {3}", saveAnim.animID, animStartTime, saveAnim.duration, playSpeed));
+            token.Complete(BoxHandOver.CaptureSyncData(view));
+            given = true;
+        }
+        finally
+        {
+            if (!given) token.Dispose();
+        }
+    }
+
+    // The save's contact moment: a held ball follows the keeper's hands from here on.
+    private void CatchBall(BattleAvatar keeperView, AnbexClip saveAnim, float playSpeed, ShootRes shootRes)
+    {
+        if (shootRes != ShootRes.HeldByGk || Owner.BallHitCollider || Box is not { } box || keeperView.Driver is not { } driver) return;
+        if (driver.MotionNodeTrack() is not { } track) return;
+        box.Ball.Kick(new LocusMotion(new AnimLocus(track, driver.AnimTime(), saveAnim.duration, playSpeed)), KickBallReason.Save);
     }
 }
