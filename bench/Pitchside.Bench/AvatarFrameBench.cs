@@ -5,6 +5,7 @@ using Pitchside.Engine.Host;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
 using Pitchside.Game.Anim.Dev;
+using Pitchside.Game.Anim.Render;
 using Pitchside.Startup;
 
 namespace Pitchside.Bench;

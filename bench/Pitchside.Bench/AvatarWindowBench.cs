@@ -6,6 +6,7 @@ using Pitchside.Engine.Raylib;
 using Pitchside.Game.Anim;
 using Pitchside.Game.Anim.Dev;
 using Pitchside.Framework.Host;
+using Pitchside.Game.Anim.Render;
 using Pitchside.Startup;
 
 namespace Pitchside.Bench;

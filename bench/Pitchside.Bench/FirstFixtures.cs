@@ -6,6 +6,7 @@ using Pitchside.Config.Formation;
 using Pitchside.Config.Tactics;
 using Pitchside.Highlight;
 using Pitchside.Match;
+using Pitchside.Match.Box;
 using Pitchside.Server;
 using Pitchside.Sim;
 using Pitchside.Systems;

@@ -6,7 +6,10 @@ using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Match;
+using Pitchside.Match.Box;
+using Pitchside.Match.Scenes;
 using Pitchside.Systems;
 
 namespace Pitchside.Bench;
@@ -61,12 +64,13 @@ public static class MatchFrameBench
         for (int run = 0; run < 3; run++)
         {
             BoxPresenter.StepBytes = 0;
+            // Time stamps, not a stopwatch: its own object would be counted as the frames' bytes.
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
+            long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < frames; i++) loop.Frame(1 / 60f);
-            watch.Stop();
-            ms.Add(watch.Elapsed.TotalMilliseconds / frames);
+            TimeSpan elapsed = Stopwatch.GetElapsedTime(start);
             long total = GC.GetAllocatedBytesForCurrentThread() - before;
+            ms.Add(elapsed.TotalMilliseconds / frames);
             bytes.Add(total / (double)frames);
             outside.Add((total - BoxPresenter.StepBytes) / (double)frames);
         }

@@ -2,9 +2,14 @@ using Pitchside.Anim;
 using Pitchside.Config;
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
+using Pitchside.Framework.Core;
 using Pitchside.Game.Anim;
 using Pitchside.Match;
+using Pitchside.Match.Box;
+using Pitchside.Match.HandOver;
+using Pitchside.Match.Scenes;
 using Pitchside.Systems;
+using Pitchside.UI.Common;
 
 namespace Pitchside.Bench;
 
@@ -25,6 +30,7 @@ public static class MatchScenes
     public static MatchField Build(ITables tables, AnbexAssetManager clips, GameLoop loop, ManualClock clock, int homeRow, int awayRow, float frameTime)
     {
         var camera = new GameObject("Main Camera").AddComponent<Engine.Render.Camera>();
+        GameContext.Of(loop).Set<IMatchHud>(new MatchHudScreens());
         var field = BattleScene.BuildMatchObject(camera);
         field.boxPresenter!.AnimQueries = new AnimQueryProvider(clips.Registry);
         field.GetComponent<BoxHandOver>()!.Clips = clips;

@@ -5,6 +5,7 @@ using Pitchside.Engine.Host;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Anim;
 using Pitchside.Match;
+using Pitchside.Match.Box;
 using Pitchside.Systems;
 
 namespace Pitchside.Bench;

@@ -25,6 +25,18 @@ if (args.Length > 5 && args[0] == "load-clients")
     return await LoadClients.Run(args[1], args[2], int.Parse(args[3], inv), TimeSpan.FromSeconds(double.Parse(args[4], inv)),
         TimeSpan.FromMilliseconds(double.Parse(args[5], inv)), Console.Out);
 }
+// "flood [seconds] [processes] [connections] [server-dll]" floods the stand-alone server's HTTP endpoint while a real client signs in
+// and logs in every quarter second; "httpflood port seconds connections" is one flood process.
+if (args.Length > 0 && args[0] == "flood")
+{
+    var inv = System.Globalization.CultureInfo.InvariantCulture;
+    return await HttpFlood.Run(args.Length > 1 ? int.Parse(args[1], inv) : 60, args.Length > 2 ? int.Parse(args[2], inv) : 4, args.Length > 3 ? int.Parse(args[3], inv) : 5200, args.Length > 4 ? args[4] : null, Console.Out);
+}
+if (args.Length > 3 && args[0] == "httpflood")
+{
+    var inv = System.Globalization.CultureInfo.InvariantCulture;
+    return await HttpFlood.Hold(int.Parse(args[1], inv), int.Parse(args[2], inv), int.Parse(args[3], inv), Console.Out);
+}
 // "echo seconds think-ms" is the loopback baseline the load test starts beside itself.
 if (args.Length > 2 && args[0] == "echo")
     return EchoBaseline.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), Console.Out);

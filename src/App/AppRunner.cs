@@ -6,6 +6,7 @@ using Pitchside.Engine.Host;
 using Pitchside.Engine.Raylib;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Host;
+using Pitchside.Game.Anim.Render;
 using Pitchside.Net;
 using Pitchside.Protocol;
 using Pitchside.Server;
@@ -30,8 +31,8 @@ public static class AppRunner
         GameLoop? scriptLoop = null;
         if (options.ScriptPath is { } path)
         {
-            Pitchside.UI.UiScriptSteps.Register();
-            Pitchside.Match.MatchScriptVerb.Register();
+            Pitchside.UI.Core.UiScriptSteps.Register();
+            Pitchside.Match.Scenes.MatchScriptVerb.Register();
             // "pace on" / "pace off": from that step on, frames are (not) kept from running ahead of the wall clock.
             UiScript.RegisterVerb("pace", args =>
             {
@@ -81,7 +82,7 @@ public static class AppRunner
                     : $"[app] the server's clock is taken to run {rate:0.###} times faster than real time (--server-clock-rate, for scripts and tests)");
             // The layouts' component names come from a walk over the game assembly's types: it runs on a worker thread
             // while the loop is made, and the screen manager waits for it only if it is not done.
-            _ = Task.Run(() => Pitchside.UI.UiComponents.Register(typeof(Pitchside.UI.UIManager).Assembly));
+            _ = Task.Run(() => Pitchside.UI.Core.UiComponents.Register(typeof(Pitchside.UI.Core.UIManager).Assembly));
 
             loop = new GameLoop(new GameLoopOptions
             {
@@ -104,7 +105,7 @@ public static class AppRunner
             PatchFlowScene.Register(loop);
             AvatarDevScenes.Register(loop);
             Pitchside.CityMap.CityMapScene.Register(loop);
-            Pitchside.Screens.Match.ShotCardsScene.Register(loop);
+            Pitchside.Screens.Match.Cards.ShotCardsScene.Register(loop);
             RenderPipelineAsset.Install(loop);
             if (options.DevScene is { } devScene && !AvatarDevScenes.NeedsGame(devScene))
             {

@@ -4,6 +4,7 @@ using Pitchside.Config.Architecture;
 using Pitchside.Config.Function;
 using Pitchside.Config.Task;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using Pitchside.Server.State;
 using Pitchside.Systems;
 
@@ -29,17 +30,16 @@ internal sealed class ArchitectureService(PlayerStates states, ITables tables, F
 
     public void Register(CommandRouter router)
     {
-        router.Register(Commands.Architecture.ClaimSubBlock, (u, p, s) => states.Update(u, g => TaskProgress.After(ClaimSubBlock(g, p, s), g, tables, s)));
-        router.Register(Commands.Architecture.UnlockBlock, (u, p, s) => states.Update(u, g => TaskProgress.After(UnlockBlock(g, p, s), g, tables, s)));
-        router.Register(Commands.Architecture.CreateArchitecture, (u, p, s) => states.Update(u, g => TaskProgress.After(Create(g, p, s), g, tables, s)));
-        router.Register(Commands.Architecture.StartUpgradeArchitecture, (u, p, s) => states.Update(u, g => StartUpgrade(g, p, s)));
-        router.Register(Commands.Architecture.FinishUpgradeArchitecture, (u, p, s) => states.Update(u, g => TaskProgress.After(FinishUpgrade(g, p), g, tables, s, (TaskType.BuildingUpgradeTimes, 1))));
-        router.Register(Commands.Architecture.AcquireResource, (u, p, s) => states.Update(u, g => TaskProgress.After(AcquireResource(g, p, s), g, tables, s, (TaskType.ResourceHarvest, 1))));
+        router.Register<ArchitectureClaimSubBlockRequest>((u, r, s) => states.Update(u, g => TaskProgress.After(ClaimSubBlock(g, r, s), g, tables, s)));
+        router.Register<ArchitectureUnlockBlockRequest>((u, r, s) => states.Update(u, g => TaskProgress.After(UnlockBlock(g, r.ArchitectureName, s), g, tables, s)));
+        router.Register<ArchitectureCreateArchitectureRequest>((u, r, s) => states.Update(u, g => TaskProgress.After(Create(g, r.ArchitectureName, s), g, tables, s)));
+        router.Register<ArchitectureStartUpgradeArchitectureRequest>((u, r, s) => states.Update(u, g => StartUpgrade(g, r.ArchitectureName, s)));
+        router.Register<ArchitectureFinishUpgradeArchitectureRequest>((u, r, s) => states.Update(u, g => TaskProgress.After(FinishUpgrade(g, r.ArchitectureName), g, tables, s, (TaskType.BuildingUpgradeTimes, 1))));
+        router.Register<ArchitectureAcquireResourceRequest>((u, r, s) => states.Update(u, g => TaskProgress.After(AcquireResource(g, r.ArchitectureName, s), g, tables, s, (TaskType.ResourceHarvest, 1))));
     }
 
     /// <summary>The stored entry of the building the request names.</summary>
-    private static BuildingEntry? Entry(JsonObject g, JsonObject p, out int name) =>
-        ProtocolJson.TryGetInt(p["architectureName"], out name) ? new ClubBuildings(g).Find(name) : null;
+    private static BuildingEntry? Entry(JsonObject g, int name) => new ClubBuildings(g).Find(name);
 
     private ArchiLevelItem? Row(int name, int level) => tables.ArchiLevelTb?.Get((ArchitectureName)name, level);
 
@@ -59,10 +59,10 @@ internal sealed class ArchitectureService(PlayerStates states, ITables tables, F
         name == (int)ArchitectureName.HeadquartersBuilding || LevelOf(g, (ArchitectureName)(name - 1)) > 0;
 
     /// <summary>The next sub-block pays its reward: a campaign level's reward package, or the sub-block's own.</summary>
-    private JsonObject ClaimSubBlock(JsonObject g, JsonObject p, PushSink pushes)
+    private JsonObject ClaimSubBlock(JsonObject g, ArchitectureClaimSubBlockRequest request, PushSink pushes)
     {
-        if (Entry(g, p, out int name) is not { } e) return Envelope.Refusal(ResultCode.BadParams, "no such building");
-        if (!ProtocolJson.TryGetInt(p["subBlockIndex"], out int index)) return Envelope.Refusal(ResultCode.BadParams, "subBlockIndex must be an integer");
+        var (name, index) = (request.ArchitectureName, request.SubBlockIndex);
+        if (Entry(g, name) is not { } e) return Envelope.Refusal(ResultCode.BadParams, "no such building");
         if (tables.ArchiDetailTb?.GetOrDefault((ArchitectureName)name) is not { } detail) return Envelope.Refusal(ResultCode.BadParams, "the building has no details");
         int subBlocks = Math.Min(detail.SubBlocks.Length, ArchitectureStruct.DefaultSubBlocks);
         if (!InChain(g, name) || index < 0 || index >= subBlocks || e.State != ArchitectureStruct.EncodeClaimed(index))
@@ -73,21 +73,21 @@ internal sealed class ArchitectureService(PlayerStates states, ITables tables, F
         e.State = ArchitectureStruct.EncodeClaimed(index + 1);
         PlayerWallet.AddPackages(g, tables, [package], pushes);
         int tries = level is null ? 0 : campaign.OnClubMapLevelClaimed(g, level, pushes);
-        return Envelope.Result(0, ("tryTimes", tries));
+        return ProtocolRecords.Result(new ArchitectureClaimSubBlockReply(tries));
     }
 
-    private JsonObject UnlockBlock(JsonObject g, JsonObject p, PushSink pushes)
+    private JsonObject UnlockBlock(JsonObject g, int name, PushSink pushes)
     {
-        if (Entry(g, p, out int name) is not { } e) return Envelope.Refusal(ResultCode.BadParams, "no such building");
+        if (Entry(g, name) is not { } e) return Envelope.Refusal(ResultCode.BadParams, "no such building");
         if (e.State != ArchitectureStruct.EncodeClaimed(ArchitectureStruct.DefaultSubBlocks)) return Envelope.Refusal(ResultCode.Architecture.NotReady, "the sub-blocks are not all claimed");
         e.State = ArchitectureStruct.EncodeUnlocked(ArchitectureStruct.DefaultSubBlocks);
         PlayerWallet.AddPackages(g, tables, [tables.ArchiDetailTb?.GetOrDefault((ArchitectureName)name)?.AreaReward ?? 0], pushes);
-        return Envelope.Result(0);
+        return ProtocolRecords.Result(new ArchitectureUnlockBlockReply());
     }
 
-    private JsonObject Create(JsonObject g, JsonObject p, PushSink pushes)
+    private JsonObject Create(JsonObject g, int name, PushSink pushes)
     {
-        if (Entry(g, p, out int name) is not { } e) return Envelope.Refusal(ResultCode.BadParams, "no such building");
+        if (Entry(g, name) is not { } e) return Envelope.Refusal(ResultCode.BadParams, "no such building");
         if (e.State != ArchitectureStruct.EncodeUnlocked(ArchitectureStruct.DefaultSubBlocks)) return Envelope.Refusal(ResultCode.Architecture.NotReady, "the building's block is not unlocked");
         if (Row(name, 1) is not { } row) return Envelope.Refusal(ResultCode.Architecture.NotReady, "the building has no first level");
         if (CheckRow(g, row) is { } refused) return refused;
@@ -97,12 +97,12 @@ internal sealed class ArchitectureService(PlayerStates states, ITables tables, F
         e.RevenueSince = now;
         e.UpgradeEnd = 0;
         new ClubBuildings(g).SetLastCreated(name);
-        return Envelope.Result(0, ("revenueTimestamp", ProtocolJson.Float(now)));
+        return ProtocolRecords.Result(new ArchitectureCreateArchitectureReply(now));
     }
 
-    private JsonObject StartUpgrade(JsonObject g, JsonObject p, PushSink pushes)
+    private JsonObject StartUpgrade(JsonObject g, int name, PushSink pushes)
     {
-        if (Entry(g, p, out int name) is not { } e) return Envelope.Refusal(ResultCode.BadParams, "no such building");
+        if (Entry(g, name) is not { } e) return Envelope.Refusal(ResultCode.BadParams, "no such building");
         int level = e.State;
         if (level < 1 || e.Upgrading) return Envelope.Refusal(ResultCode.Architecture.NotReady, "the building is not built or already upgrading");
         if (Row(name, level + 1) is not { } row) return Envelope.Refusal(ResultCode.Architecture.NotReady, "the building is at its top level");
@@ -112,22 +112,22 @@ internal sealed class ArchitectureService(PlayerStates states, ITables tables, F
         double end = clock() + row.UpgradeTime;
         PlayerWallet.Add(g, PropId.Euro, -row.EuroCost, pushes);
         e.UpgradeEnd = end;
-        return Envelope.Result(0, ("upgradeTimestamp", ProtocolJson.Float(end)));
+        return ProtocolRecords.Result(new ArchitectureStartUpgradeArchitectureReply(end));
     }
 
-    private JsonObject FinishUpgrade(JsonObject g, JsonObject p)
+    private JsonObject FinishUpgrade(JsonObject g, int name)
     {
-        if (Entry(g, p, out _) is not { } e) return Envelope.Refusal(ResultCode.BadParams, "no such building");
+        if (Entry(g, name) is not { } e) return Envelope.Refusal(ResultCode.BadParams, "no such building");
         if (!e.Upgrading || e.UpgradeEnd > clock()) return Envelope.Refusal(ResultCode.Architecture.NotReady, "no upgrade has ended");
         e.State++;
         e.UpgradeEnd = 0;
         // The revenue gathered so far stays to be claimed.
-        return Envelope.Result(0, ("revenueTimestamp", e.RevenueSinceValue));
+        return ProtocolRecords.Result(new ArchitectureFinishUpgradeArchitectureReply(e.RevenueSince));
     }
 
-    private JsonObject AcquireResource(JsonObject g, JsonObject p, PushSink pushes)
+    private JsonObject AcquireResource(JsonObject g, int name, PushSink pushes)
     {
-        if (Entry(g, p, out int name) is not { } e) return Envelope.Refusal(ResultCode.BadParams, "no such building");
+        if (Entry(g, name) is not { } e) return Envelope.Refusal(ResultCode.BadParams, "no such building");
         if (e.State < 1 || Row(name, e.State) is not { } row) return Envelope.Refusal(ResultCode.Architecture.NotReady, "the building is not built");
         var (type, perMinute) = row.FunctionFloat.FirstOrDefault(kv => _revenueProps.ContainsKey(kv.Key) && kv.Value > 0);
         if (perMinute <= 0) return Envelope.Refusal(ResultCode.Architecture.NotReady, "the building yields nothing");
@@ -140,6 +140,6 @@ internal sealed class ArchitectureService(PlayerStates states, ITables tables, F
         double next = since + intervals * interval;
         e.RevenueSince = next;
         PlayerWallet.Add(g, _revenueProps[type], amount, pushes);
-        return Envelope.Result(0, ("revenueTimestamp", ProtocolJson.Float(next)));
+        return ProtocolRecords.Result(new ArchitectureAcquireResourceReply(next));
     }
 }

@@ -3,6 +3,7 @@ using Pitchside.Config;
 using Pitchside.Config.Architecture;
 using Pitchside.Config.Function;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using Pitchside.Systems;
 
 namespace Pitchside.Server;
@@ -21,21 +22,21 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
 
     public void Register(CommandRouter router)
     {
-        router.Register(Commands.Character.StarUp, (u, p, s) => states.Update(u, g => StarUp(g, p, s)));
-        router.Register(Commands.Character.SkillUp, (u, p, s) => states.Update(u, g => SkillUp(g, p, s)));
-        router.Register(Commands.Character.Reset, (u, p, s) => states.Update(u, g => Reset(g, p, s)));
-        router.Register(Commands.Character.Craft, (u, p, s) => states.Update(u, g => TaskProgress.After(Craft(g, p, s), g, tables, s)));
-        router.Register(Commands.Misc.SaveCidList, (u, p) => states.Update(u, g => SaveCidList(g, p)));
+        router.Register<CharacterStarUpRequest>((u, r, s) => states.Update(u, g => StarUp(g, r, s)));
+        router.Register<CharacterSkillUpRequest>((u, r, s) => states.Update(u, g => SkillUp(g, r, s)));
+        router.Register<CharacterResetRequest>((u, r, s) => states.Update(u, g => Reset(g, r.CharacterId, s)));
+        router.Register<CharacterCraftRequest>((u, r, s) => states.Update(u, g => TaskProgress.After(Craft(g, r.CharacterId, s), g, tables, s)));
+        router.Register<MiscSaveCidListRequest>((u, r) => states.Update(u, g => SaveCidList(g, r.CidList)));
         // The client sends no arguments and has no handler for the answer; there is nothing to move.
-        router.Register(Commands.Misc.PushArchitectureTo, (_, _) => Envelope.Result(0));
+        router.Register<MiscPushArchitectureToRequest>((_, _) => ProtocolRecords.Result(new MiscPushArchitectureToReply()));
     }
 
     private Pitchside.Config.Character.LevelParam? Config => tables.LevelConfig?.Data;
 
     /// <summary>The owned athlete of the request's "characterId" with its stored record, as the client builds it.</summary>
-    private (JsonObject Record, Athlete Athlete)? Owned(JsonObject g, JsonObject p)
+    private (JsonObject Record, Athlete Athlete)? Owned(JsonObject g, int cid)
     {
-        if (!ProtocolJson.TryGetInt(p["characterId"], out int cid) || Squad.Find(g, cid) is not { } record || tables.Characters?.GetOrDefault(cid) is null) return null;
+        if (Squad.Find(g, cid) is not { } record || tables.Characters?.GetOrDefault(cid) is null) return null;
         if (!ProtocolJson.TryGetInt(record["level"], out int level) || !ProtocolJson.TryGetInt(record["star_level"], out int star)) return null;
         var skills = new SkillInitInfo(ProtocolJson.IntOr(record["skill:1"], 1), ProtocolJson.IntOr(record["skill:2"], 1), ProtocolJson.IntOr(record["skill:3"], 1), ProtocolJson.IntOr(record["skill:x"], 1));
         try
@@ -48,10 +49,10 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
         }
     }
 
-    private JsonObject StarUp(JsonObject g, JsonObject p, PushSink pushes)
+    private JsonObject StarUp(JsonObject g, CharacterStarUpRequest request, PushSink pushes)
     {
-        if (!ProtocolJson.TryGetInt(p["characterId"], out int cid) || !ProtocolJson.TryGetInt(p["curStarLevel"], out int current)) return Envelope.Refusal(ResultCode.BadParams, "characterId and curStarLevel must be integers");
-        if (Owned(g, p) is not var (record, athlete)) return Envelope.Refusal(ResultCode.Growth.NotHeld, $"athlete {cid} is not owned");
+        var (cid, current) = (request.CharacterId, request.CurStarLevel);
+        if (Owned(g, cid) is not var (record, athlete)) return Envelope.Refusal(ResultCode.Growth.NotHeld, $"athlete {cid} is not owned");
         if (athlete.StarLevel != current) return Envelope.Refusal(ResultCode.BadParams, "curStarLevel does not match");
         if (Config is not { } config || current >= config.MaxStarLevel || tables.StarNeed?.GetOrDefault(current) is not { } need)
             return Envelope.Refusal(ResultCode.Growth.NotAllowed, "at the top star level");
@@ -59,15 +60,14 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
         PlayerWallet.Add(g, -cid, -need.Card, pushes);
         record["star_level"] = current + 1;
         TaskProgress.Count(g, tables, Pitchside.Config.Task.TaskType.PlayerStarUpgrades, 1, pushes);
-        return Envelope.Result(0, ("new_level", current + 1));
+        return ProtocolRecords.Result(new CharacterStarUpReply(current + 1));
     }
 
-    private JsonObject SkillUp(JsonObject g, JsonObject p, PushSink pushes)
+    private JsonObject SkillUp(JsonObject g, CharacterSkillUpRequest request, PushSink pushes)
     {
-        if (!ProtocolJson.TryGetInt(p["characterId"], out int cid) || !ProtocolJson.TryGetInt(p["curSkillLevel"], out int current) || !ProtocolJson.TryGetString(p["skillToken"], out var token))
-            return Envelope.Refusal(ResultCode.BadParams, "characterId and curSkillLevel must be integers and skillToken a text");
+        var (cid, current, token) = (request.CharacterId, request.CurSkillLevel, request.SkillToken);
         if (Array.FindIndex(_skills, s => s.Token == token) is var at && at < 0) return Envelope.Refusal(ResultCode.BadParams, $"no skill slot \"{token}\"");
-        if (Owned(g, p) is not var (record, athlete)) return Envelope.Refusal(ResultCode.Growth.NotHeld, $"athlete {cid} is not owned");
+        if (Owned(g, cid) is not var (record, athlete)) return Envelope.Refusal(ResultCode.Growth.NotHeld, $"athlete {cid} is not owned");
         var (_, key, slot) = _skills[at];
         if (athlete.GetSkillInSlot(slot) is not { } skill) return Envelope.Refusal(ResultCode.Growth.NotHeld, $"athlete {cid} has no core skill");
         if (!skill.unlocked) return Envelope.Refusal(ResultCode.Growth.NotAllowed, "the skill is locked");
@@ -78,14 +78,13 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
         PlayerWallet.Add(g, PropId.SkillExperience, -row.NeedExp, pushes);
         record[key] = current + 1;
         TaskProgress.Count(g, tables, Pitchside.Config.Task.TaskType.PlayerSkills, 1, pushes);
-        return Envelope.Result(0, ("new_level", current + 1));
+        return ProtocolRecords.Result(new CharacterSkillUpReply(current + 1));
     }
 
     /// <summary>Back to level 1 and skill level 1 with every spent experience returned; the stars stay.</summary>
-    private JsonObject Reset(JsonObject g, JsonObject p, PushSink pushes)
+    private JsonObject Reset(JsonObject g, int cid, PushSink pushes)
     {
-        if (!ProtocolJson.TryGetInt(p["characterId"], out int cid)) return Envelope.Refusal(ResultCode.BadParams, "characterId must be an integer");
-        if (Owned(g, p) is not var (record, athlete)) return Envelope.Refusal(ResultCode.Growth.NotHeld, $"athlete {cid} is not owned");
+        if (Owned(g, cid) is not var (record, athlete)) return Envelope.Refusal(ResultCode.Growth.NotHeld, $"athlete {cid} is not owned");
         if (tables.LevelExp is not { } levels || tables.SkillUpgradeTb is not { } skillRows) return Envelope.Refusal(ResultCode.Growth.NotAllowed, "no growth tables");
         long training = 0;
         for (int l = 1; l < athlete.Level; l++) training += levels.GetOrDefault(l)?.Exp ?? 0;
@@ -102,12 +101,12 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
         foreach (var key in reset) record[key] = 1;
         PlayerWallet.Add(g, PropId.TrainingExperience, training, pushes);
         PlayerWallet.Add(g, PropId.SkillExperience, skillExp, pushes);
-        return Envelope.Result(0);
+        return ProtocolRecords.Result(new CharacterResetReply());
     }
 
-    private JsonObject Craft(JsonObject g, JsonObject p, PushSink pushes)
+    private JsonObject Craft(JsonObject g, int cid, PushSink pushes)
     {
-        if (!ProtocolJson.TryGetInt(p["characterId"], out int cid) || cid <= 0) return Envelope.Refusal(ResultCode.BadParams, "characterId must be an athlete id");
+        if (cid <= 0) return Envelope.Refusal(ResultCode.BadParams, "characterId must be an athlete id");
         if (tables.Characters?.GetOrDefault(cid) is null) return Envelope.Refusal(ResultCode.Growth.NotHeld, $"no athlete {cid}");
         if (Squad.Find(g, cid) is not null) return Envelope.Refusal(ResultCode.Growth.NotAllowed, $"athlete {cid} is owned already");
         int need = Config?.PlayerStar ?? 0;
@@ -116,22 +115,21 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
         PlayerWallet.Add(g, -cid, -need, pushes);
         Squad.Add(g, cid);
         pushes.Push(Commands.Character.Add, new JsonObject { ["code"] = 0, ["characterId"] = cid });
-        return Envelope.Result(0);
+        return ProtocolRecords.Result(new CharacterCraftReply());
     }
 
     /// <summary>The client's list of athlete ids, kept as sent when every id is a distinct owned athlete.</summary>
-    private static JsonObject SaveCidList(JsonObject g, JsonObject p)
+    private static JsonObject SaveCidList(JsonObject g, IReadOnlyList<int> list)
     {
-        if (p["cidList"] is not JsonArray list) return Envelope.Refusal(ResultCode.BadParams, "cidList must be an array");
         var owned = Squad.Owned(g);
         var ids = new List<int>();
         var seen = new HashSet<int>();
-        foreach (var n in list)
+        foreach (int id in list)
         {
-            if (!ProtocolJson.TryGetInt(n, out int id) || !owned.Contains(id) || !seen.Add(id)) return Envelope.Refusal(ResultCode.BadParams, "cidList must hold distinct owned athletes");
+            if (!owned.Contains(id) || !seen.Add(id)) return Envelope.Refusal(ResultCode.BadParams, "cidList must hold distinct owned athletes");
             ids.Add(id);
         }
         g["cidList"] = new JsonArray([.. ids.Select(i => (JsonNode)i)]);
-        return Envelope.Result(0);
+        return ProtocolRecords.Result(new MiscSaveCidListReply());
     }
 }

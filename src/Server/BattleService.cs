@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Server;
 
@@ -25,23 +26,22 @@ internal sealed class BattleService(PlayerStates states, LeagueService league, C
     };
 
     public void Register(CommandRouter router) =>
-        router.Register(Commands.Battle.BattleResult, (u, p, s) => states.Update(u, g => BattleResult(g, p, s)));
+        router.Register<BattleResultRequest>((u, r, s) => states.Update(u, g => BattleResult(g, r.BattleData, s)));
 
     private static JsonObject BadUpload(string info) => Envelope.Refusal(ResultCode.BadParams, info);
 
-    private JsonObject BattleResult(JsonObject g, JsonObject p, PushSink pushes)
+    private JsonObject BattleResult(JsonObject g, JsonObject data, PushSink pushes)
     {
-        if (p["battleData"] is not JsonObject data) return BadUpload("battleData must be an object");
         Kind kind = Kind.League; // an upload that names no kind is a league day's
         if (data["BattleType"] is { } t && (!ProtocolJson.TryGetString(t, out string name) || !_kinds.TryGetValue(name, out kind)))
             return BadUpload("unknown BattleType");
-        if (kind == Kind.League) return league.BattleResult(g, p, pushes);
+        if (kind == Kind.League) return league.BattleResult(g, data, pushes);
         if (!ProtocolJson.TryGetInt(data["BattleUid"], out int uid) || !ProtocolJson.TryGetInt(data["MyGoalScored"], out int scored)
             || !ProtocolJson.TryGetInt(data["MyGoalConceded"], out int conceded) || scored is < 0 or > 99 || conceded is < 0 or > 99)
             return BadUpload("BattleUid and the two goal counts must be small integers");
         return kind switch
         {
-            Kind.Radar => RadarRunning(g) ? Envelope.Result(0, ("rewards", new JsonObject()), ("fansRewards", new JsonArray())) : BadUpload("no radar event is running"),
+            Kind.Radar => RadarRunning(g) ? ProtocolRecords.Result(new BattleResultReply(new JsonObject(), new JsonArray())) : BadUpload("no radar event is running"),
             _ => campaign.BattleResult(g, kind == Kind.Elite, uid, scored, conceded),
         };
     }

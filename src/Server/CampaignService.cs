@@ -6,6 +6,7 @@ using Pitchside.Config.Gameplay;
 using Pitchside.Config.MainBattle;
 using Pitchside.Config.Task;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using Pitchside.Server.State;
 using Pitchside.Systems;
 
@@ -27,9 +28,9 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
 
     public void Register(CommandRouter router)
     {
-        router.Register(Commands.Architecture.Claim2nd, (u, p, s) => states.Update(u, g => ClaimSecond(g, p, s)));
-        router.Register(Commands.Architecture.Fail, (u, p, s) => states.Update(u, g => Fail(g, p, s)));
-        router.Register(Commands.Architecture.AcquireMainBattleResource, (u, p, s) => states.Update(u, g => AcquireIdle(g, s)));
+        router.Register<ArchitectureClaim2ndRequest>((u, r, s) => states.Update(u, g => ClaimSecond(g, r.SecondId, s)));
+        router.Register<ArchitectureFailRequest>((u, r, s) => states.Update(u, g => Fail(g, r.MainlineLevelId, s)));
+        router.Register<ArchitectureAcquireMainBattleResourceRequest>((u, _, s) => states.Update(u, g => AcquireIdle(g, s)));
     }
 
     private static string Key(int i) => i.ToString(CultureInfo.InvariantCulture);
@@ -158,9 +159,8 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
     }
 
     /// <summary>A won level of the second line: its reward, the income banked at the old rate, the next level.</summary>
-    private JsonObject ClaimSecond(JsonObject g, JsonObject p, PushSink pushes)
+    private JsonObject ClaimSecond(JsonObject g, int id, PushSink pushes)
     {
-        if (!ProtocolJson.TryGetInt(p["secondId"], out int id)) return Envelope.Refusal(ResultCode.BadParams, "secondId must be an integer");
         if (Arch(g) is not { } arch || Locate(g, id) != Place.Second) return Envelope.Refusal(ResultCode.Architecture.NotReady, "not the current level of the second line");
         var row = tables.MainBattleTb!.Get(id)!;
         var (euro, exp, settled) = Accrued(arch, id, clock());
@@ -173,13 +173,12 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
         PlayerWallet.AddPackages(g, tables, [row.RewardId], pushes);
         TaskProgress.Count(g, tables, TaskType.MainBattleParticipation, 1, pushes);
         TaskProgress.Count(g, tables, TaskType.MainBattleCompleted, 1, pushes);
-        return Envelope.Result(0, ("revenueTimestamp", ProtocolJson.Float(settled)), ("euroAmount", euro), ("trainExpAmount", exp), ("tryTimes", 0));
+        return ProtocolRecords.Result(new ArchitectureClaim2ndReply(settled, euro, exp, TryTimes: 0));
     }
 
     /// <summary>A lost or drawn level: one more try of a level that can be played now.</summary>
-    private JsonObject Fail(JsonObject g, JsonObject p, PushSink pushes)
+    private JsonObject Fail(JsonObject g, int id, PushSink pushes)
     {
-        if (!ProtocolJson.TryGetInt(p["mainlineLevelId"], out int id)) return Envelope.Refusal(ResultCode.BadParams, "mainlineLevelId must be an integer");
         int tries;
         switch (Locate(g, id))
         {
@@ -195,7 +194,7 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
                 return Envelope.Refusal(ResultCode.Architecture.NotReady, "the level cannot be played now");
         }
         TaskProgress.Count(g, tables, TaskType.MainBattleParticipation, 1, pushes);
-        return Envelope.Result(0, ("tryTimes", tries));
+        return ProtocolRecords.Result(new ArchitectureFailReply(tries));
     }
 
     /// <summary>Pays the idle income gathered so far and starts a new gathering from the settlement.</summary>
@@ -211,7 +210,7 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
         PlayerWallet.Add(g, PropId.Euro, euro, pushes);
         PlayerWallet.Add(g, PropId.TrainingExperience, exp, pushes);
         TaskProgress.Count(g, tables, TaskType.MainBattleHarvest, 1, pushes);
-        return Envelope.Result(0, ("revenueTimestamp", ProtocolJson.Float(settled)), ("euroAmount", euro), ("trainExpAmount", exp));
+        return ProtocolRecords.Result(new ArchitectureAcquireMainBattleResourceReply(settled, euro, exp));
     }
 
     /// <summary>
@@ -236,6 +235,6 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
             || scored - conceded > s0 - c0 || (scored - conceded == s0 - c0 && scored > s0))
             best[Key(level)] = new JsonArray(scored, conceded);
         if (scored > conceded) Section(campaign, "won")[Key(level)] = 1;
-        return Envelope.Result(0, ("rewards", new JsonObject()), ("fansRewards", new JsonArray()));
+        return ProtocolRecords.Result(new BattleResultReply(new JsonObject(), new JsonArray()));
     }
 }

@@ -1,66 +1,85 @@
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Server;
 
 /// <summary>
-/// Answers the (cmd, action) requests of a logged-in player. Each handler returns the result object
-/// (code first), or null for fire-and-forget uploads that the client expects no answer to; commands
-/// without a handler are answered with a non-zero code, never ignored.
+/// Answers the (cmd, action) requests of a logged-in player. Each handler takes its typed request, read once from
+/// the params (params that do not read as it are refused as bad params), and returns the result object (code
+/// first), or null for fire-and-forget uploads that the client expects no answer to; commands without a handler
+/// are answered with a non-zero code, never ignored.
 /// </summary>
 public sealed class CommandRouter
 {
     private readonly PlayerStore _store;
     private readonly Func<double> _clock;
-    private readonly Dictionary<(string Cmd, string Action), Func<int, JsonObject, JsonObject?>> _handlers = new();
+    private readonly Dictionary<(string Cmd, string Action), Func<int, JsonObject, PushSink, JsonObject?>> _handlers = new();
+    private readonly Dictionary<(string Cmd, string Action), Type> _requestTypes = new();
     // Logs and relayed analytics serve no game rule: a player stores a few a second at most, the rest is dropped.
     private readonly RateLimit<int> _uploads = new(burst: 30, perSecond: 1);
-    private readonly Dictionary<(string Cmd, string Action), Func<int, JsonObject, PushSink, JsonObject?>> _pushingHandlers = new();
 
     public CommandRouter(PlayerStore store, Func<double> clock)
     {
         _store = store;
         _clock = clock;
-        Register(Commands.Misc.LogMsg, LogMsg);
-        Register(Commands.Misc.GaRelayGame, RelayGa);
+        Register<MiscLogMsgRequest>(LogMsg);
+        Register<MiscGaRelayGameRequest>(RelayGa);
     }
 
-    public void Register(Command command, Func<int, JsonObject, JsonObject?> handler) => _handlers[Key(command)] = handler;
+    /// <summary>
+    /// A handler of a typed request whose answer may be followed by pushes (sent after the reply, in order). Params
+    /// that do not read as the request are refused with <paramref name="badParams"/> (the code the command has
+    /// always answered them with).
+    /// </summary>
+    public void Register<TRequest>(Func<int, TRequest, PushSink, JsonObject?> handler, int badParams = ResultCode.BadParams) where TRequest : class, IRequest<TRequest>
+    {
+        var key = Key(TRequest.Command);
+        _handlers[key] = (userId, p, pushes) =>
+        {
+            TRequest request;
+            try { request = ProtocolRecords.ReadParams<TRequest>(p); }
+            catch (ProtocolFormatException e) { return Envelope.Refusal(badParams, e.Message); }
+            return handler(userId, request, pushes);
+        };
+        _requestTypes[key] = typeof(TRequest);
+    }
 
-    /// <summary>A handler whose answer is followed by pushes (sent after the reply, in order).</summary>
-    public void Register(Command command, Func<int, JsonObject, PushSink, JsonObject?> handler) => _pushingHandlers[Key(command)] = handler;
+    public void Register<TRequest>(Func<int, TRequest, JsonObject?> handler, int badParams = ResultCode.BadParams) where TRequest : class, IRequest<TRequest> =>
+        Register<TRequest>((userId, request, _) => handler(userId, request), badParams);
+
+    /// <summary>A handler reading the params itself (the tests' own commands beside the catalogue).</summary>
+    internal void Register(Command command, Func<int, JsonObject, JsonObject?> handler) => _handlers[Key(command)] = (u, p, _) => handler(u, p);
+
+    internal void Register(Command command, Func<int, JsonObject, PushSink, JsonObject?> handler) => _handlers[Key(command)] = handler;
 
     /// <summary>The commands answered here, each once.</summary>
-    public IEnumerable<(string Cmd, string Action)> Registered => _handlers.Keys.Union(_pushingHandlers.Keys);
+    public IEnumerable<(string Cmd, string Action)> Registered => _handlers.Keys;
+
+    /// <summary>The typed request each command of the catalogue is read as.</summary>
+    public IReadOnlyDictionary<(string Cmd, string Action), Type> RequestTypes => _requestTypes;
 
     private static (string, string) Key(Command command) =>
         command.FromClient ? (command.Cmd, command.Action) : throw new ArgumentException($"{command} is a push, which the server sends and never answers", nameof(command));
 
     public JsonObject? Handle(int userId, string cmd, string action, JsonObject p) => Handle(userId, cmd, action, p, new PushSink());
 
-    public JsonObject? Handle(int userId, string cmd, string action, JsonObject p, PushSink pushes)
-    {
-        if (_pushingHandlers.TryGetValue((cmd, action), out var ph)) return ph(userId, p, pushes);
-        return _handlers.TryGetValue((cmd, action), out var h)
-            ? h(userId, p)
+    public JsonObject? Handle(int userId, string cmd, string action, JsonObject p, PushSink pushes) =>
+        _handlers.TryGetValue((cmd, action), out var h)
+            ? h(userId, p, pushes)
             : Envelope.Refusal(ResultCode.UnknownCommand, $"unknown command {cmd}#{action}");
-    }
 
-    private JsonObject? LogMsg(int userId, JsonObject p)
+    private JsonObject? LogMsg(int userId, MiscLogMsgRequest request)
     {
-        if (!ProtocolJson.TryGetString(p["logType"], out var type) || !ProtocolJson.TryGetString(p["content"], out var content))
-            return Envelope.Refusal(ResultCode.BadParams, "logType and content must be texts");
         if (!_uploads.TryTake(userId)) return null;
-        _store.AddLog(userId, type, content, _clock());
+        _store.AddLog(userId, request.LogType, request.Content, _clock());
         return null;
     }
 
-    private JsonObject? RelayGa(int userId, JsonObject p)
+    private JsonObject? RelayGa(int userId, MiscGaRelayGameRequest request)
     {
-        if (!ProtocolJson.TryGetString(p["eventId"], out var eventId) || p["properties"] is not JsonObject props)
-            return Envelope.Refusal(ResultCode.BadParams, "eventId must be a text and properties an object");
         if (!_uploads.TryTake(userId)) return null;
-        _store.AddAnalytics(userId, eventId, props.ToCompact(), _clock());
+        _store.AddAnalytics(userId, request.EventId, request.Properties.ToCompact(), _clock());
         return null;
     }
 }

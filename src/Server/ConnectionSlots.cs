@@ -25,14 +25,16 @@ internal sealed class ConnectionSlots<T>(int maxConnections, int maxPending, Fun
 
     /// <summary>
     /// Gives a new connection a place, or false when none is left. A connection that had to give way is returned
-    /// in <paramref name="evicted"/>: the caller drops it.
+    /// in <paramref name="evicted"/>: the caller drops it. With <paramref name="mayEvict"/> false the newcomer takes
+    /// a free place or none.
     /// </summary>
-    public bool TryAdmit(T connection, out T? evicted)
+    public bool TryAdmit(T connection, out T? evicted, bool mayEvict = true)
     {
         evicted = null;
         lock (_gate)
         {
             bool full = _held.Count >= maxConnections;
+            if (!mayEvict && (full || _pending.Count >= maxPending)) return false;
             if (full || _pending.Count >= maxPending)
             {
                 var grace = full ? TimeSpan.Zero : pendingGrace;
@@ -49,6 +51,12 @@ internal sealed class ConnectionSlots<T>(int maxConnections, int maxPending, Fun
             _held[connection] = _pending.AddLast(connection);
             return true;
         }
+    }
+
+    /// <summary>Places held, by connections logged in or not.</summary>
+    public int Held
+    {
+        get { lock (_gate) return _held.Count; }
     }
 
     /// <summary>Moves a connection among the logged-in ones; false when it has already given way to another.</summary>

@@ -4,6 +4,7 @@ using Pitchside.Config.Gameplay;
 using Pitchside.Config.Recruitment;
 using Pitchside.Config.Task;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Server;
 
@@ -25,8 +26,8 @@ internal sealed class GachaService(PlayerStates states, ITables tables, Func<dou
 
     public void Register(CommandRouter router)
     {
-        router.Register(Commands.Gacha.Single, (u, p, s) => states.Update(u, g => Draw(g, p, s, single: true)));
-        router.Register(Commands.Gacha.Multi, (u, p, s) => states.Update(u, g => Draw(g, p, s, single: false)));
+        router.Register<GachaSingleRequest>((u, r, s) => states.Update(u, g => Draw(g, r.PoolId, 1, r.IsFree, s, single: true)), ResultCode.Gacha.PoolNotExist);
+        router.Register<GachaMultiRequest>((u, r, s) => states.Update(u, g => Draw(g, r.PoolId, r.Count, false, s, single: false)), ResultCode.Gacha.PoolNotExist);
     }
 
     /// <summary>Ordinary pools are always open, day pools within their window (both ends included), calendar pools never.</summary>
@@ -37,18 +38,16 @@ internal sealed class GachaService(PlayerStates states, ITables tables, Func<dou
         _ => false,
     };
 
-    private JsonObject Draw(JsonObject g, JsonObject p, PushSink pushes, bool single)
+    private JsonObject Draw(JsonObject g, int poolId, int count, bool free, PushSink pushes, bool single)
     {
         long now = (long)clock();
-        if (!ProtocolJson.TryGetInt(p["poolId"], out int poolId) || tables.CardPools?.GetOrDefault(poolId) is not { } pool || !IsOpen(pool, now))
+        if (tables.CardPools?.GetOrDefault(poolId) is not { } pool || !IsOpen(pool, now))
             return Envelope.Refusal(ResultCode.Gacha.PoolNotExist, "no such open pool");
-        int count = 1;
-        if (!single && (!ProtocolJson.TryGetInt(p["count"], out count) || count < 1 || count > MaxDraws))
+        if (count < 1 || count > MaxDraws)
             return Envelope.Refusal(ResultCode.Gacha.CountLimit, $"a draw takes 1 to {MaxDraws} recruits");
         if (tables.RecruitmentConfig?.Data is not { } config) return Envelope.Refusal(ResultCode.Gacha.PoolNotExist, "recruitment is not configured");
         if (g["gachaData"] is not JsonObject data) g["gachaData"] = data = new JsonObject { ["lastFreeGachaStamp"] = 0, ["pools"] = new JsonArray() };
 
-        bool free = single && ProtocolJson.TryGetBool(p["isFree"], out bool f) && f;
         var costs = new List<(int Prop, long Amount)>();
         if (free)
         {
@@ -91,10 +90,10 @@ internal sealed class GachaService(PlayerStates states, ITables tables, Func<dou
         var acquisition = new JsonArray();
         for (int i = 0; i < count; i++) acquisition.Add(DrawOne(g, pool, config, counters, pushes));
 
-        var result = Envelope.Result(0,
-            ("gachaCount", counters["gachaCount"]!.DeepClone()), ("noSSRCnt", counters["noSSRCnt"]!.DeepClone()),
-            ("noSRCnt", counters["noSRCnt"]!.DeepClone()), ("acquisition", single ? acquisition[0]!.DeepClone() : acquisition));
-        if (single) result["lastFreeGachaStamp"] = data["lastFreeGachaStamp"]?.DeepClone();
+        var (drawn, noSsr, noSr) = (ProtocolJson.IntOr(counters["gachaCount"]), ProtocolJson.IntOr(counters["noSSRCnt"]), ProtocolJson.IntOr(counters["noSRCnt"]));
+        var result = single
+            ? ProtocolRecords.Result(new GachaSingleReply(drawn, noSsr, noSr, acquisition[0]!.DeepClone().AsArray(), data["lastFreeGachaStamp"]?.DeepClone()))
+            : ProtocolRecords.Result(new GachaMultiReply(drawn, noSsr, noSr, acquisition));
         int Drawn(ResultType t) => acquisition.OfType<JsonArray>().Count(a => ProtocolJson.TryGetInt(a[0], out int k) && k % 3 == (int)t);
         TaskProgress.Record(g, tables, pushes, (TaskType.NumberofGacha, count), (TaskType.SRAppearances, Drawn(ResultType.SR)), (TaskType.SSRAppearances, Drawn(ResultType.SSR)));
         return result;

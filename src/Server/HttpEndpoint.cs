@@ -9,7 +9,8 @@ namespace Pitchside.Server;
 /// <summary>
 /// A small HTTP/1.1 GET server on loopback for the connection-info request, the notice file and
 /// the SDK stand-in's guest login. One request per connection, bounded in size and time; a few connections at once,
-/// where one still sending its header gives way to a newcomer (a real request comes whole at once).
+/// where one still sending its header gives way to a newcomer whose request is whole (a real request comes whole at
+/// once), and a half-sent newcomer without a free place is closed at once.
 /// </summary>
 internal sealed class HttpEndpoint : IDisposable
 {
@@ -24,10 +25,12 @@ internal sealed class HttpEndpoint : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly ConnectionSlots<Connection> _slots = new(MaxConnections, MaxConnections, c => !c.HeaderRead);
     private readonly AcceptBackoff _acceptFailures;
-    private Task? _accept;
-    // A short queue of connections not taken yet: a flood's connections wait in it no longer than a moment, and the
-    // flood backs off on the ones the system turns away.
-    private const int Backlog = 128;
+    private Task[] _accept = [];
+    // The system's queue of connections not taken yet, as long as it allows: while it is full the system drops every
+    // new connection's first packet, a real sign-in's too, and the client tries again only a second later. The loops
+    // below keep it short: whatever gets no place is closed at once.
+    private const int Backlog = 4096;
+    private static readonly int _acceptLoops = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
 
     public HttpEndpoint(LocalServer server, int port)
     {
@@ -52,9 +55,13 @@ internal sealed class HttpEndpoint : IDisposable
 
     public void Start()
     {
+        // A connection is taken only once its first bytes are in, so a real request is there whole when it is taken.
+        if (OperatingSystem.IsLinux()) _listener.Server.SetRawSocketOption(IPProtocolTcp, TcpDeferAccept, BitConverter.GetBytes((int)_headerTimeout.TotalSeconds));
         _listener.Start(Backlog);
-        _accept = Task.Run(AcceptLoop);
+        _accept = [.. Enumerable.Range(0, _acceptLoops).Select(_ => Task.Run(AcceptLoop))];
     }
+
+    private const int IPProtocolTcp = 6, TcpDeferAccept = 9;
 
     private async Task AcceptLoop()
     {
@@ -70,11 +77,19 @@ internal sealed class HttpEndpoint : IDisposable
                 continue;
             }
             _acceptFailures.Succeeded();
-            var connection = new Connection(socket) { HeaderRead = HasWholeHeader(socket) };
-            if (!_slots.TryAdmit(connection, out var evicted))
+            var (whole, nothing) = Arrived(socket);
+            var connection = new Connection(socket) { HeaderRead = whole };
+            // Only a whole request makes a half-sent one give way; a half-sent newcomer gets a free place or none.
+            if (!_slots.TryAdmit(connection, out var evicted, mayEvict: whole))
             {
-                // Every place is serving a whole request: this one is closed unanswered, and nothing is logged.
-                socket.Dispose();
+                // The system may hand over a connection before its first bytes: such a one waits a moment for them.
+                if (nothing && Interlocked.Increment(ref _waiting) <= MaxWaiting) _ = AdmitOnceArrivedAsync(connection);
+                else
+                {
+                    if (nothing) Interlocked.Decrement(ref _waiting);
+                    // Closed unanswered, and nothing is logged: the places serve whole requests, or half-sent ones came first.
+                    socket.Dispose();
+                }
                 continue;
             }
             evicted?.Drop();
@@ -82,18 +97,47 @@ internal sealed class HttpEndpoint : IDisposable
         }
     }
 
-    // A real client sends its request with the connection, so it is all there by the time the connection is taken
-    // from the queue: such a connection never gives way.
-    private static bool HasWholeHeader(Socket socket)
+    // Connections waiting for their first bytes, at most a few at once.
+    private int _waiting;
+    private const int MaxWaiting = 4096;
+    private static readonly TimeSpan _firstBytesGrace = TimeSpan.FromMilliseconds(250);
+
+    private async Task AdmitOnceArrivedAsync(Connection connection)
+    {
+        var socket = connection.Socket;
+        try
+        {
+            using var grace = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
+            grace.CancelAfter(_firstBytesGrace);
+            await socket.ReceiveAsync(new byte[1], SocketFlags.Peek, grace.Token);
+            if (Arrived(socket).Whole)
+            {
+                connection.HeaderRead = true;
+                if (_slots.TryAdmit(connection, out var evicted))
+                {
+                    evicted?.Drop();
+                    _ = Task.Run(() => Serve(connection));
+                    return;
+                }
+            }
+        }
+        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { }
+        finally { Interlocked.Decrement(ref _waiting); }
+        socket.Dispose();
+    }
+
+    // A real client sends its request with the connection, so it is nearly always all there by the time the
+    // connection is taken from the queue: such a connection never gives way. Also whether nothing has come yet.
+    private static (bool Whole, bool Nothing) Arrived(Socket socket)
     {
         try
         {
-            if (socket.Available == 0) return false;
+            if (socket.Available == 0) return (false, true);
             Span<byte> peek = stackalloc byte[MaxRequestBytes];
             int n = socket.Receive(peek, SocketFlags.Peek);
-            return peek[..n].IndexOf("\r\n\r\n"u8) >= 0;
+            return (peek[..n].IndexOf("\r\n\r\n"u8) >= 0, n == 0);
         }
-        catch (SocketException) { return false; }
+        catch (SocketException) { return (false, false); }
     }
 
     private async Task Serve(Connection connection)
@@ -201,7 +245,7 @@ internal sealed class HttpEndpoint : IDisposable
     {
         _stop.Cancel();
         _listener.Stop();
-        try { _accept?.Wait(1000); } catch (AggregateException) { }
+        try { Task.WaitAll(_accept, 1000); } catch (AggregateException) { }
         _stop.Dispose();
     }
 }

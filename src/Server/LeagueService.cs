@@ -4,6 +4,7 @@ using Pitchside.Config;
 using Pitchside.Config.League;
 using Pitchside.Config.Task;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using Pitchside.Server.State;
 using Pitchside.Systems.League;
 
@@ -22,13 +23,13 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
 
     public void Register(CommandRouter router)
     {
-        router.Register(Commands.League.GoOrPause, (u, p) => states.Update(u, g => GoOrPause(g, p)));
-        router.Register(Commands.League.TriggerEvent, (u, p, s) => states.Update(u, g => TriggerEvent(g, p, s)));
-        router.Register(Commands.League.ClaimReward, (u, p, s) => states.Update(u, g => ClaimReward(g, p, s)));
-        router.Register(Commands.League.ClaimAllReward, (u, p, s) => states.Update(u, g => ClaimAllReward(g, p, s)));
-        router.Register(Commands.League.ClaimOpeningReward, (u, p, s) => states.Update(u, g => ClaimOpeningReward(g, p, s)));
-        router.Register(Commands.League.ChangeSeason, (u, p, s) => states.Update(u, g => TaskProgress.After(ChangeSeason(g, s), g, tables, s)));
-        router.Register(Commands.League.RestoreEnergy, (u, p, s) => states.Update(u, g => RestoreEnergy(g, s)));
+        router.Register<LeagueGoOrPauseRequest>((u, r) => states.Update(u, g => GoOrPause(g, r)));
+        router.Register<LeagueTriggerEventRequest>((u, r, s) => states.Update(u, g => TriggerEvent(g, r, s)));
+        router.Register<LeagueClaimRewardRequest>((u, r, s) => states.Update(u, g => ClaimReward(g, r.ProgressId, s)));
+        router.Register<LeagueClaimAllRewardRequest>((u, _, s) => states.Update(u, g => ClaimAllReward(g, s)));
+        router.Register<LeagueClaimOpeningRewardRequest>((u, r, s) => states.Update(u, g => ClaimOpeningReward(g, r.Season, s)));
+        router.Register<LeagueChangeSeasonRequest>((u, _, s) => states.Update(u, g => TaskProgress.After(ChangeSeason(g, s), g, tables, s)));
+        router.Register<LeagueRestoreEnergyRequest>((u, _, s) => states.Update(u, g => RestoreEnergy(g, s)));
     }
 
     /// <summary>Gives a state without a playable season a new one; true when it changed.</summary>
@@ -114,13 +115,10 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
         return new Season { League = l, Calendar = LeagueCalendar.FromTables(tables, id) };
     }
 
-    private JsonObject GoOrPause(JsonObject gdata, JsonObject p)
+    private JsonObject GoOrPause(JsonObject gdata, LeagueGoOrPauseRequest request)
     {
         if (Load(gdata) is not { } s) return Envelope.Refusal(ResultCode.League.BadState, "no season");
-        if (!ProtocolJson.TryGetBool(p["pause"], out bool pause) || !ProtocolJson.TryGetInt(p["season"], out int season)
-            || !ProtocolJson.TryGetInt(p["curMonth"], out int curMonth) || !ProtocolJson.TryGetInt(p["curDay"], out int curDay)
-            || !ProtocolJson.TryGetInt(p["dstMonth"], out int dstMonth) || !ProtocolJson.TryGetInt(p["dstDay"], out int dstDay))
-            return Envelope.Refusal(ResultCode.BadParams, "pause, season and the four date fields are required");
+        var (pause, season, curMonth, curDay, dstMonth, dstDay) = (request.Pause, request.Season, request.CurMonth, request.CurDay, request.DstMonth, request.DstDay);
         int today = s.Today;
         if (season != s.Id || s.Calendar.DateToDayIndex(curMonth, curDay) != today || !s.Calendar.IsValidDate(dstMonth, dstDay))
             return Envelope.Refusal(ResultCode.League.BadState, "the season or date does not match");
@@ -130,7 +128,7 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
         for (int d = today + 1; d < dst; d++)
             if (s.IsStop(d)) return Envelope.Refusal(ResultCode.League.BadState, "the advance passes a match or event day");
         (s.League["curMonth"], s.League["curDay"]) = (dstMonth, dstDay);
-        return Envelope.Result(0, ("pause", pause), ("curMonth", dstMonth), ("curDay", dstDay));
+        return ProtocolRecords.Result(new LeagueGoOrPauseReply(pause, dstMonth, dstDay));
     }
 
     private long PowerOf(Season s, int teamId)
@@ -169,9 +167,8 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
     }
 
     /// <summary>A league match result: counted once per fixture, with the other fixtures of its round played here.</summary>
-    internal JsonObject BattleResult(JsonObject gdata, JsonObject p, PushSink pushes)
+    internal JsonObject BattleResult(JsonObject gdata, JsonObject data, PushSink pushes)
     {
-        if (p["battleData"] is not JsonObject data) return Envelope.Refusal(ResultCode.BadParams, "battleData must be an object");
         if (Load(gdata) is not { } s) return Envelope.Refusal(ResultCode.BadParams, "no season");
         if (!ProtocolJson.TryGetInt(data["BattleUid"], out int battleId) || !ProtocolJson.TryGetInt(data["MyGoalScored"], out int scored)
             || !ProtocolJson.TryGetInt(data["MyGoalConceded"], out int conceded) || scored < 0 || conceded < 0 || scored > 99 || conceded > 99)
@@ -227,7 +224,7 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
         var push = new JsonObject { ["code"] = 0, ["battleData"] = echo };
         if (ai.Count > 0) push["aiBattleData"] = ai;
         pushes.Push(Commands.League.BattleResult, push);
-        return Envelope.Result(0, ("rewards", rewards), ("fansRewards", new JsonArray()));
+        return ProtocolRecords.Result(new BattleResultReply(rewards, new JsonArray()));
     }
 
     /// <summary>A league match played counts for the league tasks, and for those of its tier.</summary>
@@ -260,7 +257,7 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
     }
 
     /// <summary>The packages an event choice pays, worked out here rather than taken from the request.</summary>
-    private List<int> EventRewards(Season s, int eventId, JsonObject p)
+    private List<int> EventRewards(Season s, int eventId, int? selResultIndex)
     {
         var row = tables.LeagueEvents?.GetOrDefault(eventId);
         if (row is null) return [];
@@ -274,20 +271,20 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
                 int tier = level.ClosingRewardID.Count == 2 ? (rank == 1 ? 0 : 1) : rank == 1 ? 0 : rank == 2 ? 1 : 2;
                 return [level.ClosingRewardID[tier]];
             default:
-                int index = ProtocolJson.TryGetInt(p["selResultIndex"], out int i) ? i : 0;
+                int index = selResultIndex ?? 0;
                 if (index == -1) index = 0;
                 return index >= 0 && index < row.SelectItemList.Count && row.SelectItemList[index].Reward > 0 ? [row.SelectItemList[index].Reward] : [];
         }
     }
 
-    private JsonObject TriggerEvent(JsonObject gdata, JsonObject p, PushSink pushes)
+    private JsonObject TriggerEvent(JsonObject gdata, LeagueTriggerEventRequest request, PushSink pushes)
     {
         if (Load(gdata) is not { } s) return Envelope.Refusal(ResultCode.League.BadState, "no season");
-        if (!ProtocolJson.TryGetInt(p["evtID"], out int id)) return Envelope.Refusal(ResultCode.BadParams, "evtID must be an integer");
+        int id = request.EvtID;
         if (s.Events[Key(id)] is not JsonObject e) return Envelope.Refusal(ResultCode.League.BadState, "no such event");
         if (Done(e)) return Envelope.Refusal(ResultCode.League.BadState, "the event is done");
         if (s.DayOf(e) != s.Today) return Envelope.Refusal(ResultCode.League.BadState, "the event is not today's");
-        var ids = EventRewards(s, id, p);
+        var ids = EventRewards(s, id, request.SelResultIndex);
         // The opening day pays the season's opening reward: once, whichever of it and League Information claims it first.
         if (tables.LeagueEvents?.GetOrDefault(id)?.EventType == LeagueEventType.OpeningDayEvent && s.League["seasonRewards"]?[Key(s.Id)] is JsonObject opening)
         {
@@ -296,28 +293,27 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
         }
         e["status"] = 2;
         PlayerWallet.AddPackages(gdata, tables, ids, pushes);
-        return Envelope.Result(0, ("evtID", id), ("status", 2), ("rewards", new JsonArray([.. ids.Select(i => (JsonNode)i)])));
+        return ProtocolRecords.Result(new LeagueTriggerEventReply(id, 2, ids));
     }
 
     private int FinishedPlayerMatches(Season s) => s.Matches.Count(m => m.HasPlayer && m.Played);
 
-    private JsonObject ClaimReward(JsonObject gdata, JsonObject p, PushSink pushes)
+    private JsonObject ClaimReward(JsonObject gdata, int progress, PushSink pushes)
     {
         if (Load(gdata) is not { } s) return Envelope.Refusal(ResultCode.League.BadState, "no season");
-        if (!ProtocolJson.TryGetInt(p["progressId"], out int progress)) return Envelope.Refusal(ResultCode.BadParams, "progressId must be an integer");
         if (s.Rewards[Key(progress)] is not JsonObject r) return Envelope.Refusal(ResultCode.League.BadState, "no such reward");
         if (Done(r) || FinishedPlayerMatches(s) < progress) return Envelope.Refusal(ResultCode.League.BadState, "the reward cannot be claimed");
         r["status"] = 2;
         PlayerWallet.AddPackages(gdata, tables, RewardIds(r), pushes);
-        return Envelope.Result(0, ("progressId", progress), ("rewards", r["rewards"]?.DeepClone() ?? new JsonArray()));
+        return ProtocolRecords.Result(new LeagueClaimRewardReply(progress, r["rewards"]?.DeepClone() ?? new JsonArray()));
     }
 
     /// <summary>The season-end claim of everything not yet received, whatever the progress.</summary>
-    private JsonObject ClaimAllReward(JsonObject gdata, JsonObject p, PushSink pushes)
+    private JsonObject ClaimAllReward(JsonObject gdata, PushSink pushes)
     {
         if (Load(gdata) is not { } s) return Envelope.Refusal(ResultCode.League.BadState, "no season");
         if (s.Today != s.Calendar.DayCount || !s.DayDone(s.Today)) return Envelope.Refusal(ResultCode.League.BadState, "the season has not ended");
-        var claimed = new JsonArray();
+        var claimed = new List<int>();
         foreach (var (k, v) in s.Rewards)
         {
             if (v is not JsonObject r || Done(r)) continue;
@@ -325,18 +321,17 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
             PlayerWallet.AddPackages(gdata, tables, RewardIds(r), pushes);
             claimed.Add(int.Parse(k, CultureInfo.InvariantCulture));
         }
-        return Envelope.Result(0, ("progressIds", claimed));
+        return ProtocolRecords.Result(new LeagueClaimAllRewardReply(claimed));
     }
 
-    private JsonObject ClaimOpeningReward(JsonObject gdata, JsonObject p, PushSink pushes)
+    private JsonObject ClaimOpeningReward(JsonObject gdata, int season, PushSink pushes)
     {
         if (Load(gdata) is not { } s) return Envelope.Refusal(ResultCode.League.BadState, "no season");
-        if (!ProtocolJson.TryGetInt(p["season"], out int season)) return Envelope.Refusal(ResultCode.BadParams, "season must be an integer");
         if (s.League["seasonRewards"]?[Key(season)] is not JsonObject r || Done(r)) return Envelope.Refusal(ResultCode.League.BadState, "nothing to claim");
         r["status"] = 2;
         var ids = _generator.OpeningRewardIds(season);
         PlayerWallet.AddPackages(gdata, tables, ids, pushes);
-        return Envelope.Result(0, ("rewards", new JsonArray([.. ids.Select(i => (JsonNode)i)])));
+        return ProtocolRecords.Result(new LeagueClaimOpeningRewardReply(ids));
     }
 
     /// <summary>Ends the season once its last day is done: promotion or relegation by rank, then a new season.</summary>
@@ -358,7 +353,7 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
         MailService.Deliver(gdata, SeasonRankMail, new JsonObject { ["rank"] = rank }, clock(), pushes);
         var tier = level.Level switch { ProfessionalTier => TaskType.ProfessionalLeagueSeason, EliteTier => TaskType.EliteLeagueSeason, _ => TaskType.Empty };
         TaskProgress.Count(gdata, tables, tier, 1, pushes);
-        return Envelope.Result(0, ("season", next), ("seasonStatus", 0), ("seasonData", fresh.DeepClone()));
+        return ProtocolRecords.Result(new LeagueChangeSeasonReply(next, 0, fresh.DeepClone().AsObject()));
     }
 
     /// <summary>Adds the points recovered since the restore time, up to the cap; the time moves on by whole intervals.</summary>
@@ -379,6 +374,6 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
         }
         else if (t < 0) t = now;
         gdata["ftb_energy_restore_time"] = ProtocolJson.Float(t);
-        return Envelope.Result(0, ("energyRestoreTime", ProtocolJson.Float(t)));
+        return ProtocolRecords.Result(new LeagueRestoreEnergyReply(t));
     }
 }

@@ -176,7 +176,9 @@ public sealed class LocalServer : IDisposable
     /// <summary>
     /// Moves a connection among the logged-in ones of its account; false when it has had to give way to a newer one.
     /// An account holds a few places at most: its oldest connection gives way to a new login, so one account
-    /// cannot take every place (and a client back after a lost network is not kept out by its old connection).
+    /// cannot take every place (and a client back after a lost network is not kept out by its old connection). The
+    /// last places are for accounts not connected yet: while they are all that is free, a further login of an account
+    /// that has a connection closes that account's oldest, so its count does not grow.
     /// </summary>
     internal bool TryBind(ServerSession session, int userId)
     {
@@ -186,7 +188,8 @@ public sealed class LocalServer : IDisposable
             if (!_slots.TryBind(session)) return false;
             if (!_accounts.TryGetValue(userId, out var held)) _accounts[userId] = held = new LinkedList<ServerSession>();
             held.AddLast(session);
-            if (held.Count > _options.MaxConnectionsPerAccount)
+            bool reserveReached = _slots.Held > _options.MaxConnections - _options.ReservedForNewAccounts;
+            if (held.Count > (reserveReached ? 1 : _options.MaxConnectionsPerAccount))
             {
                 older = held.First!.Value;
                 held.RemoveFirst();

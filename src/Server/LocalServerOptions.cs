@@ -46,6 +46,14 @@ public sealed record LocalServerOptions
     /// <summary>Logged-in connections one account holds at once; a new login beyond them closes the account's oldest.</summary>
     public int MaxConnectionsPerAccount { get; init; } = 3;
 
+    /// <summary>
+    /// The last places, kept for accounts that hold no connection yet (by default an eighth of them): while no more
+    /// than these are free, a further login of an account closes that account's oldest connection, so accounts that
+    /// already play cannot lock new players out.
+    /// </summary>
+    public int ReservedForNewAccounts { get => _reserved ?? MaxConnections / 8; init => _reserved = value; }
+    private int? _reserved;
+
     /// <summary>New guest accounts one source address may make at once, and how many more each second after.</summary>
     public int NewAccountBurst { get; init; } = 500;
     public double NewAccountsPerSecond { get; init; } = 2;

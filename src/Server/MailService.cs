@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Config.Mail;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using Pitchside.Server.State;
 
 namespace Pitchside.Server;
@@ -15,11 +16,11 @@ internal sealed class MailService(PlayerStates states, ITables tables)
 {
     public void Register(CommandRouter router)
     {
-        router.Register(Commands.Mail.List, (u, p) => states.Update(u, List));
-        router.Register(Commands.Mail.Read, (u, p) => states.Update(u, g => Read(g, p)));
-        router.Register(Commands.Mail.ReadAll, (u, p) => states.Update(u, ReadAll));
-        router.Register(Commands.Mail.ClaimRewards, (u, p, s) => states.Update(u, g => TaskProgress.After(Claim(g, p, s), g, tables, s)));
-        router.Register(Commands.Mail.ClaimAllRewards, (u, p, s) => states.Update(u, g => TaskProgress.After(ClaimAll(g, s), g, tables, s)));
+        router.Register<MailListRequest>((u, _) => states.Update(u, List));
+        router.Register<MailReadRequest>((u, r) => states.Update(u, g => Read(g, r.MailId)));
+        router.Register<MailReadAllRequest>((u, _) => states.Update(u, ReadAll));
+        router.Register<MailClaimRewardsRequest>((u, r, s) => states.Update(u, g => TaskProgress.After(Claim(g, r.MailId, s), g, tables, s)));
+        router.Register<MailClaimAllRewardsRequest>((u, _, s) => states.Update(u, g => TaskProgress.After(ClaimAll(g, s), g, tables, s)));
     }
 
     /// <summary>Delivers a system mail (<see cref="Mailbox.Deliver"/>) and tells the client the new unread count.</summary>
@@ -55,19 +56,18 @@ internal sealed class MailService(PlayerStates states, ITables tables)
             }
             list.Add(o);
         }
-        return Envelope.Result(0, ("list", list));
+        return ProtocolRecords.Result(new MailListReply(list));
     }
 
-    private static JsonObject Read(JsonObject g, JsonObject p)
+    private static JsonObject Read(JsonObject g, int id)
     {
-        if (!ProtocolJson.TryGetInt(p["mailId"], out int id)) return Envelope.Refusal(ResultCode.BadParams, "mailId must be an integer");
         var box = new Mailbox(g);
         if (box.Find(id) is not { } mail) return Envelope.Refusal(ResultCode.Mail.NoSuchMail, $"mail {id} does not exist");
         // A second read is refused so that the client's unread counter never drops twice.
         if (mail.IsRead) return Envelope.Refusal(ResultCode.Mail.AlreadyDone, $"mail {id} is already read");
         mail.IsRead = true;
         box.CountUnread();
-        return Envelope.Result(0);
+        return ProtocolRecords.Result(new MailReadReply());
     }
 
     private static JsonObject ReadAll(JsonObject g)
@@ -75,17 +75,16 @@ internal sealed class MailService(PlayerStates states, ITables tables)
         var box = new Mailbox(g);
         foreach (var m in box.Mails) m.IsRead = true;
         box.CountUnread();
-        return Envelope.Result(0, ("unreadCount", 0));
+        return ProtocolRecords.Result(new MailReadAllReply(0));
     }
 
-    private JsonObject Claim(JsonObject g, JsonObject p, PushSink pushes)
+    private JsonObject Claim(JsonObject g, int id, PushSink pushes)
     {
-        if (!ProtocolJson.TryGetInt(p["mailId"], out int id)) return Envelope.Refusal(ResultCode.BadParams, "mailId must be an integer");
         if (new Mailbox(g).Find(id) is not { } mail) return Envelope.Refusal(ResultCode.Mail.NoSuchMail, $"mail {id} does not exist");
         if (mail.IsClaimed || !HasRewards(mail)) return Envelope.Refusal(ResultCode.Mail.AlreadyDone, $"mail {id} has nothing to claim");
         mail.IsClaimed = true;
         PlayerWallet.AddPackages(g, tables, Packages(mail), pushes);
-        return Envelope.Result(0);
+        return ProtocolRecords.Result(new MailClaimRewardsReply());
     }
 
     /// <summary>Claims every unclaimed mail with rewards; those unread become read, and their count is answered.</summary>
@@ -105,7 +104,6 @@ internal sealed class MailService(PlayerStates states, ITables tables)
         }
         box.CountUnread();
         PlayerWallet.AddPackages(g, tables, packages, pushes);
-        var ids = new JsonArray([.. claimed.Select(m => m.IdValue)]);
-        return Envelope.Result(0, ("mailIds", ids), ("readCount", read));
+        return ProtocolRecords.Result(new MailClaimAllRewardsReply([.. claimed.Select(m => m.Id)], read));
     }
 }

@@ -19,9 +19,6 @@ public sealed class PlayerStates
     private readonly ConcurrentDictionary<int, PlayerSlot> _players = new();
     private long _versions;
 
-    // The writer options of ToCompact, so the bytes compared and stored are the text it gives.
-    private static readonly JsonWriterOptions _compactWriter = new() { Encoder = ProtocolJson.Compact.Encoder, Indented = false };
-
     internal PlayerStates(PlayerStore store, LocalServerOptions options)
     {
         _store = store;
@@ -56,12 +53,17 @@ public sealed class PlayerStates
         /// <summary>The commit of the last save queued; whoever reads the state waits for it before telling anyone.</summary>
         public Task? Pending;
         public readonly ArrayBufferWriter<byte> Scratch = new();
-        public Utf8JsonWriter? Writer;
+        /// <summary>Where each section lies in <see cref="Text"/>, and what its nodes were when it was written.</summary>
+        public readonly SectionedText Layout = new();
         /// <summary>Moves on every store, so a reader can tell a state it has seen from a changed one.</summary>
         public long Version;
 
         /// <summary>Makes the next command read the state again from its newest text (or the store), as that text stands.</summary>
-        public void DropState() => State = null;
+        public void DropState()
+        {
+            State = null;
+            Layout.Reset();
+        }
 
         /// <summary>
         /// A failed save leaves the state kept as it is, marked unsaved when it is still the newest text, so the next
@@ -82,16 +84,6 @@ public sealed class PlayerStates
             Saved = saved;
         }
 
-        /// <summary>The state's compact text in <see cref="Scratch"/>.</summary>
-        public ReadOnlySpan<byte> Write(JsonObject state)
-        {
-            Scratch.ResetWrittenCount();
-            if (Writer is null) Writer = new Utf8JsonWriter(Scratch, _compactWriter);
-            else Writer.Reset(Scratch);
-            state.WriteTo(Writer, ProtocolJson.Compact);
-            Writer.Flush();
-            return Scratch.WrittenSpan;
-        }
     }
 
     /// <summary>
@@ -175,11 +167,11 @@ public sealed class PlayerStates
             {
                 var state = Current(slot, userId, now, pushes, login);
                 answer = change(state);
-                // Comparing the text is cheaper than a sync, and it needs no help from the handlers.
-                var text = slot.Write(state);
-                if (!slot.TextSaved || !text.SequenceEqual(slot.Text!.Span))
+                // Only the sections whose nodes changed are written again; the handlers need not say what they changed.
+                bool changed = slot.Layout.Write(state, slot.Text is { } current ? current.Span : default, slot.Scratch);
+                if (changed || !slot.TextSaved)
                 {
-                    var next = StateText.From(text);
+                    var next = StateText.From(changed ? slot.Scratch.WrittenSpan : slot.Text!.Span);
                     Task queued;
                     try { queued = _store.QueueState(userId, next, now, slot); }
                     catch

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using Pitchside.Systems.Radar;
 
 namespace Pitchside.Server;
@@ -17,11 +18,11 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
 
     public void Register(CommandRouter router)
     {
-        router.Register(Commands.Radar.GetInvitation, (u, p) => states.Update(u, g => GetInvitation(Radar(g))));
-        router.Register(Commands.Radar.RefreshEncounters, (u, p, s) => states.Update(u, g => Refresh(Radar(g), s)));
-        router.Register(Commands.Radar.Start, (u, p, s) => states.Update(u, g => Start(Radar(g), p, s)));
-        router.Register(Commands.Radar.Complete, (u, p, s) => states.Update(u, g => Complete(Radar(g), p, s)));
-        router.Register(Commands.Radar.Claim, (u, p, s) => states.Update(u, g => TaskProgress.After(Claim(g, Radar(g), p, s), g, tables, s, (Pitchside.Config.Task.TaskType.RadarEvent, 1))));
+        router.Register<RadarGetInvitationRequest>((u, _) => states.Update(u, g => GetInvitation(Radar(g))));
+        router.Register<RadarRefreshEncountersRequest>((u, _, s) => states.Update(u, g => Refresh(Radar(g), s)));
+        router.Register<RadarStartRequest>((u, r, s) => states.Update(u, g => Start(Radar(g), r, s)));
+        router.Register<RadarCompleteRequest>((u, r, s) => states.Update(u, g => Complete(Radar(g), r.Token, s)));
+        router.Register<RadarClaimRequest>((u, r, s) => states.Update(u, g => TaskProgress.After(Claim(g, Radar(g), r.Token, s), g, tables, s, (Pitchside.Config.Task.TaskType.RadarEvent, 1))));
     }
 
     internal static JsonObject Radar(JsonObject gdata)
@@ -66,7 +67,7 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
     private JsonObject GetInvitation(JsonObject radar)
     {
         int n = Invitations(radar);
-        return Envelope.Result(0, ("invitation", n), ("invitationTimestamp", radar["invitationTimestamp"]!.DeepClone()));
+        return ProtocolRecords.Result(new RadarGetInvitationReply(n, ProtocolJson.DoubleOr(radar["invitationTimestamp"])));
     }
 
     private static JsonArray List(JsonObject radar) => (JsonArray)radar["list"]!;
@@ -103,7 +104,7 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
             tokens.Add(token.ToJson());
         }
         if (tokens.Count > 0) pushes.Push(Commands.Radar.PushNew, new JsonObject { ["code"] = 0, ["tokens"] = tokens });
-        return Envelope.Result(0);
+        return ProtocolRecords.Result(new RadarRefreshEncountersReply());
     }
 
     private int Pick(IReadOnlyList<int> weights)
@@ -203,24 +204,23 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
                 list.Remove(e);
     }
 
-    private JsonObject Start(JsonObject radar, JsonObject p, PushSink pushes)
+    private JsonObject Start(JsonObject radar, RadarStartRequest request, PushSink pushes)
     {
-        if (!RadarToken.TryRead(p["token"], out var token)) return Envelope.Refusal(ResultCode.BadParams, "token must be an unsigned integer");
+        if (!RadarToken.TryRead(request.Token, out var token)) return Envelope.Refusal(ResultCode.BadParams, "token must be an unsigned integer");
         if (Find(radar, token) is not { } e || ProtocolJson.IntOr(e["state"]) != Unstarted) return Envelope.Refusal(ResultCode.Radar.BadState, "no unstarted event with that token");
         if (!Pay(radar, StartCost(token), pushes)) return Envelope.Refusal(ResultCode.Radar.NoInvitations, "not enough invitations");
         ulong startMs = (ulong)Math.Max(1, clock() * 1000);
         var args = new JsonArray(ProtocolJson.ULong(startMs));
-        if (p["args"] is JsonArray ids)
-            foreach (var id in ids)
-                if (ProtocolJson.TryGetInt(id, out int cid) && cid > 0) args.Add(cid);
+        foreach (int cid in request.Args ?? [])
+            if (cid > 0) args.Add(cid);
         e["state"] = Started;
         e["args"] = args.ToCompact();
-        return Envelope.Result(0, ("timestamp", ProtocolJson.ULong(startMs)));
+        return ProtocolRecords.Result(new RadarStartReply(startMs));
     }
 
-    private JsonObject Complete(JsonObject radar, JsonObject p, PushSink pushes)
+    private JsonObject Complete(JsonObject radar, JsonNode tokenValue, PushSink pushes)
     {
-        if (!RadarToken.TryRead(p["token"], out var token)) return Envelope.Refusal(ResultCode.BadParams, "token must be an unsigned integer");
+        if (!RadarToken.TryRead(tokenValue, out var token)) return Envelope.Refusal(ResultCode.BadParams, "token must be an unsigned integer");
         // A match (the fixed event, a warm-up, a training camp) is never started here: its won result completes it.
         bool activity = token.IsEncounter && (RadarEventType)RadarCategory.GetEventType(token.Category) is RadarEventType.FanActivity or RadarEventType.GoodsSale;
         int state = Find(radar, token) is { } found ? ProtocolJson.IntOr(found["state"]) : -1;
@@ -236,12 +236,12 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
         }
         if (!Pay(radar, MatchCost(token), pushes)) return Envelope.Refusal(ResultCode.Radar.NoInvitations, "not enough invitations");
         e["state"] = Completed;
-        return Envelope.Result(0);
+        return ProtocolRecords.Result(new RadarCompleteReply());
     }
 
-    private JsonObject Claim(JsonObject gdata, JsonObject radar, JsonObject p, PushSink pushes)
+    private JsonObject Claim(JsonObject gdata, JsonObject radar, JsonNode tokenValue, PushSink pushes)
     {
-        if (!RadarToken.TryRead(p["token"], out var token)) return Envelope.Refusal(ResultCode.BadParams, "token must be an unsigned integer");
+        if (!RadarToken.TryRead(tokenValue, out var token)) return Envelope.Refusal(ResultCode.BadParams, "token must be an unsigned integer");
         if (Find(radar, token) is not { } e || ProtocolJson.IntOr(e["state"]) != Completed) return Envelope.Refusal(ResultCode.Radar.BadState, "no completed event with that token");
         List(radar).Remove(e);
         var packages = new List<int>();
@@ -267,6 +267,6 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
         }
         radar["level"] = level;
         radar["exp"] = exp;
-        return Envelope.Result(0);
+        return ProtocolRecords.Result(new RadarClaimReply());
     }
 }

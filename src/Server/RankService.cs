@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
 using Pitchside.Config;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using Pitchside.Systems;
 
 namespace Pitchside.Server;
@@ -30,8 +31,8 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
 
     public void Register(CommandRouter router)
     {
-        router.Register(Commands.Rank.QueryAll, (u, _) => QueryAll(u));
-        router.Register(Commands.Rank.Like, (u, p, s) => Like(u, p, s));
+        router.Register<RankQueryAllRequest>((u, _) => QueryAll(u));
+        router.Register<RankLikeRequest>((u, r, s) => Like(u, r, s));
         states.Stored = Keep;
     }
 
@@ -50,7 +51,7 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
         var datas = new JsonObject();
         // Every answer shares the build's rows: one node per board, written out as the rows' arrays.
         for (int i = 0; i < Boards.Length; i++) datas[Boards[i]] = JsonValue.Create(boards[i], _rowsInfo);
-        return Envelope.Result(0, ("datas", datas), ("likes", likes), ("settlementTime", 0));
+        return ProtocolRecords.Result(new RankQueryAllReply(datas, likes, 0));
     }
 
     private static readonly JsonTypeInfo<long[][]> _rowsInfo = (JsonTypeInfo<long[][]>)ProtocolJson.Compact.GetTypeInfo(typeof(long[][]));
@@ -95,9 +96,10 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
         }
     }
 
-    private JsonObject Like(int userId, JsonObject p, PushSink pushes)
+    private JsonObject Like(int userId, RankLikeRequest request, PushSink pushes)
     {
-        if (!ProtocolJson.TryGetString(p["rankKey"], out var key) || !RankKeys.Contains(key) || !ProtocolJson.TryGetInt(p["likeUserId"], out int liked))
+        var (key, liked) = (request.RankKey, request.LikeUserId);
+        if (!RankKeys.Contains(key))
             return Envelope.Refusal(ResultCode.BadParams, "rankKey must name a board and likeUserId a player");
         if (liked == userId) return Envelope.Refusal(ResultCode.Task.NotClaimable, "a club cannot like itself");
         if (!Ranked(key, Entries(), DailyReset.DayOf(clock())).Any(e => e.UserId == liked)) return Envelope.Refusal(ResultCode.Task.NotHeld, $"player {liked} is not on the {key} board");
@@ -110,7 +112,7 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
             counts[key] = ProtocolJson.IntOr(counts[key]) + 1;
             if (tables.RankConfigTb?.GetOrDefault(key)?.LikeRewardList is [int reward, ..])
                 PlayerWallet.AddPackages(g, tables, [reward], pushes);
-            return Envelope.Result(0, ("rankKey", key), ("likeUserId", liked));
+            return ProtocolRecords.Result(new RankLikeReply(key, liked));
         });
     }
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Server;
 
@@ -16,24 +17,24 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     public void Register(CommandRouter router)
     {
         // A claim may start the tasks waiting on it; a lineup may change the power goals.
-        void Claim(Command command, Func<JsonObject, JsonObject, PushSink, JsonObject> claim) =>
-            router.Register(command, (u, p, s) => states.Update(u, g => TaskProgress.After(claim(g, p, s), g, tables, s)));
-        Claim(Commands.Task.ClaimMain, (g, p, s) => ClaimTask(g, p, s, "main", Commands.Task.ChangeMainStatus));
-        Claim(Commands.Task.ClaimSide, (g, p, s) => ClaimTask(g, p, s, "side", Commands.Task.ChangeSideStatus));
-        Claim(Commands.Task.Claim3Day, (g, p, s) => ClaimTask(g, p, s, "3day", Commands.Task.Change3DayStatus));
-        Claim(Commands.Task.ClaimDaily, (g, p, s) => ClaimTask(g, p, s, "daily", Commands.Task.ChangeDailyStatus));
-        Claim(Commands.Task.ClaimChapter, ClaimChapter);
-        Claim(Commands.Task.Claim3DayAll, ClaimThreeDayAll);
-        Claim(Commands.Task.ClaimDailyAll, (g, _, s) => ClaimDailyAll(g, s));
-        Claim(Commands.Task.Claim3DayReward, ClaimThreeDayReward);
-        Claim(Commands.Task.RewardDaily, RewardDaily);
-        Claim(Commands.Task.RewardDailyAll, (g, _, s) => RewardDailyAll(g, s));
-        router.Register(Commands.Team.SetLineupIndex, (u, p, s) => states.Update(u, g => TaskProgress.After(SetLineupIndex(g, p), g, tables, s)));
-        router.Register(Commands.Team.UpdateLineup, (u, p, s) => states.Update(u, g => TaskProgress.After(UpdateLineup(g, p), g, tables, s)));
-        router.Register(Commands.Team.UpdateLineupTactic, (u, p) => states.Update(u, g => UpdateLineupTactic(g, p)));
-        router.Register(Commands.Character.LevelUp, (u, p, s) => states.Update(u, g => LevelUp(g, p, s)));
-        router.Register(Commands.Character.ClearNew, (u, p) => states.Update(u, g => ClearNew(g)));
-        router.Register(Commands.Guidance.Claim, (u, p) => states.Update(u, g => ClaimGuidance(g, p)));
+        void Claim<TRequest>(Func<JsonObject, TRequest, PushSink, JsonObject> claim) where TRequest : class, IRequest<TRequest> =>
+            router.Register<TRequest>((u, r, s) => states.Update(u, g => TaskProgress.After(claim(g, r, s), g, tables, s)));
+        Claim<TaskClaimMainRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "main", Commands.Task.ChangeMainStatus, new TaskClaimMainReply()));
+        Claim<TaskClaimSideRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "side", Commands.Task.ChangeSideStatus, new TaskClaimSideReply()));
+        Claim<TaskClaim3DayRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "3day", Commands.Task.Change3DayStatus, new TaskClaim3DayReply()));
+        Claim<TaskClaimDailyRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "daily", Commands.Task.ChangeDailyStatus, new TaskClaimDailyReply()));
+        Claim<TaskClaimChapterRequest>((g, r, s) => ClaimChapter(g, r.ChapterId, s));
+        Claim<TaskClaim3DayAllRequest>((g, r, s) => ClaimThreeDayAll(g, r.Index, s));
+        Claim<TaskClaimDailyAllRequest>((g, _, s) => ClaimDailyAll(g, s));
+        Claim<TaskClaim3DayRewardRequest>((g, r, s) => ClaimThreeDayReward(g, r.Index, s));
+        Claim<TaskRewardDailyRequest>((g, r, s) => RewardDaily(g, r.Number, s));
+        Claim<TaskRewardDailyAllRequest>((g, _, s) => RewardDailyAll(g, s));
+        router.Register<TeamSetLineupIndexRequest>((u, r, s) => states.Update(u, g => TaskProgress.After(SetLineupIndex(g, r.LineupIndex), g, tables, s)));
+        router.Register<TeamUpdateLineupRequest>((u, r, s) => states.Update(u, g => TaskProgress.After(UpdateLineup(g, r), g, tables, s)));
+        router.Register<TeamUpdateLineupTacticRequest>((u, r) => states.Update(u, g => UpdateLineupTactic(g, r)));
+        router.Register<CharacterLevelUpRequest>((u, r, s) => states.Update(u, g => LevelUp(g, r, s)));
+        router.Register<CharacterClearNewRequest>((u, _) => states.Update(u, ClearNew));
+        router.Register<GuidanceClaimRequest>((u, r) => states.Update(u, g => ClaimGuidance(g, r.Key)));
     }
 
     /// <summary>The stored task list of a kind, as (id, status, progress entries) in order.</summary>
@@ -64,16 +65,15 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         _ => tables.ThreeDayLoginTaskTb?.GetOrDefault(taskId)?.RewardId ?? 0,
     };
 
-    private JsonObject ClaimTask(JsonObject g, JsonObject p, PushSink pushes, string kind, Command statusPush)
+    private JsonObject ClaimTask<TReply>(JsonObject g, int id, PushSink pushes, string kind, Command statusPush, TReply done) where TReply : class
     {
-        if (!ProtocolJson.TryGetInt(p["taskId"], out int id)) return Envelope.Refusal(ResultCode.BadParams, "taskId must be an integer");
         if (TaskList(g, kind) is not { } list || Find(list, id) is var at && at < 0) return Envelope.Refusal(ResultCode.Task.NotHeld, $"task {id} is not held");
         if (!ProtocolJson.TryGetInt(list[at], out int v) || (v & 3) != Completed) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"task {id} is not completed");
         list[at] = (id << 2) | Claimed;
         PlayerWallet.AddPackages(g, tables, [RewardOf(kind, id)], pushes);
         pushes.Push(statusPush, new JsonObject { ["code"] = 0, ["tasks"] = new JsonArray((id << 2) | Claimed) });
         if (kind == "main" && tables.MainTasks?.GetOrDefault(id)?.SystemUnlock is { Count: > 0 } opens) campaign.UnlockSystems(g, opens, pushes);
-        return Envelope.Result(0);
+        return ProtocolRecords.Result(done);
     }
 
     private static bool AllClaimed(JsonArray list)
@@ -85,9 +85,8 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         return true;
     }
 
-    private JsonObject ClaimChapter(JsonObject g, JsonObject p, PushSink pushes)
+    private JsonObject ClaimChapter(JsonObject g, int chapter, PushSink pushes)
     {
-        if (!ProtocolJson.TryGetInt(p["chapterId"], out int chapter)) return Envelope.Refusal(ResultCode.BadParams, "chapterId must be an integer");
         if (g["taskData"]?["main"] is not JsonObject main || !ProtocolJson.TryGetInt(main["chapterId"], out int current) || current != chapter
             || main["tasks"] is not JsonArray list || list.Count == 0 || !AllClaimed(list))
             return Envelope.Refusal(ResultCode.Task.NotClaimable, $"chapter {chapter} is not completed");
@@ -100,7 +99,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         main["chapterId"] = next;
         main["tasks"] = tasks;
         if (tasks.Count > 0) pushes.Push(Commands.Task.ChangeMainStatus, new JsonObject { ["code"] = 0, ["tasks"] = tasks.DeepClone() });
-        return Envelope.Result(0, ("chapterId", next));
+        return ProtocolRecords.Result(new TaskClaimChapterReply(next));
     }
 
     /// <summary>Claims every completed task of a list that passes the filter; returns their ids.</summary>
@@ -118,14 +117,13 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         return ids;
     }
 
-    private JsonObject ClaimThreeDayAll(JsonObject g, JsonObject p, PushSink pushes)
+    private JsonObject ClaimThreeDayAll(JsonObject g, int day, PushSink pushes)
     {
-        if (!ProtocolJson.TryGetInt(p["index"], out int day)) return Envelope.Refusal(ResultCode.BadParams, "index must be a day");
         if (TaskList(g, "3day") is not { } list) return Envelope.Refusal(ResultCode.Task.NotHeld, "no three-day tasks");
         var ids = ClaimCompleted(list, id => tables.ThreeDayLoginTaskTb?.GetOrDefault(id)?.DayIndex == day);
         if (ids.Count == 0) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"day {day} has nothing to claim");
         PlayerWallet.AddPackages(g, tables, ids.Select(id => RewardOf("3day", id)), pushes);
-        return Envelope.Result(0);
+        return ProtocolRecords.Result(new TaskClaim3DayAllReply());
     }
 
     /// <summary>Every completed daily task pays its reward package (the day's points come in the packages).</summary>
@@ -135,13 +133,12 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         var ids = ClaimCompleted(list, _ => true);
         if (ids.Count == 0) return Envelope.Refusal(ResultCode.Task.NotClaimable, "no daily task is completed");
         PlayerWallet.AddPackages(g, tables, ids.Select(id => tables.DailyTasks?.GetOrDefault(id)?.TaskRewards ?? 0), pushes);
-        return Envelope.Result(0, ("taskIds", new JsonArray([.. ids.Select(i => (JsonNode)i)])));
+        return ProtocolRecords.Result(new TaskClaimDailyAllReply(ids));
     }
 
     /// <summary>One daily progress reward (by its id): once a day, when the day's points reach it.</summary>
-    private JsonObject RewardDaily(JsonObject g, JsonObject p, PushSink pushes)
+    private JsonObject RewardDaily(JsonObject g, int id, PushSink pushes)
     {
-        if (!ProtocolJson.TryGetInt(p["number"], out int id)) return Envelope.Refusal(ResultCode.BadParams, "number must be a reward id");
         if (tables.DailyRewards?.GetOrDefault(id) is not { } row) return Envelope.Refusal(ResultCode.Task.NotHeld, $"daily reward {id} does not exist");
         if (g["taskData"]?["daily"] is not JsonObject daily) return Envelope.Refusal(ResultCode.Task.NotHeld, "no daily tasks");
         ProtocolJson.TryGetInt(daily["rewardFlag"], out int flags);
@@ -149,7 +146,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         if (PlayerWallet.Get(g, PropId.DailyTaskPoints) < row.PointsTarget) return Envelope.Refusal(ResultCode.Task.NotEnough, $"daily reward {id} needs {row.PointsTarget} points");
         daily["rewardFlag"] = flags | (1 << (id % 32));
         PlayerWallet.AddPackages(g, tables, [row.DailyRewards], pushes);
-        return Envelope.Result(0);
+        return ProtocolRecords.Result(new TaskRewardDailyReply());
     }
 
     /// <summary>Every daily progress reward the day's points reach and not yet claimed; answers their ids.</summary>
@@ -163,16 +160,16 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         foreach (var r in earned) flags |= 1 << (r.Id % 32);
         daily["rewardFlag"] = flags;
         PlayerWallet.AddPackages(g, tables, earned.Select(r => r.DailyRewards), pushes);
-        return Envelope.Result(0, ("numbers", new JsonArray([.. earned.Select(r => (JsonNode)r.Id)])));
+        return ProtocolRecords.Result(new TaskRewardDailyAllReply([.. earned.Select(r => r.Id)]));
     }
 
     /// <summary>
     /// A day's reward: once, on a day already reached, after every task of that day is claimed. It is the day's
     /// athlete; one already in the squad comes as pieces, as a drawn duplicate does.
     /// </summary>
-    private JsonObject ClaimThreeDayReward(JsonObject g, JsonObject p, PushSink pushes)
+    private JsonObject ClaimThreeDayReward(JsonObject g, int day, PushSink pushes)
     {
-        if (!ProtocolJson.TryGetInt(p["index"], out int day) || day < 0) return Envelope.Refusal(ResultCode.BadParams, "index must be a day");
+        if (day < 0) return Envelope.Refusal(ResultCode.BadParams, "index must be a day");
         if (tables.ThreeDayLoginDayTb?.GetOrDefault(day) is not { } row) return Envelope.Refusal(ResultCode.Task.NotHeld, $"day {day} is not an event day");
         if (g["taskData"]?["3day"] is not JsonObject three || !ProtocolJson.TryGetInt(three["index"], out int current) || day > current)
             return Envelope.Refusal(ResultCode.Task.NotClaimable, $"day {day} has not come");
@@ -188,7 +185,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
             Squad.Add(g, row.Cid);
             pushes.Push(Commands.Character.Add, new JsonObject { ["code"] = 0, ["characterId"] = row.Cid });
         }
-        return Envelope.Result(0);
+        return ProtocolRecords.Result(new TaskClaim3DayRewardReply());
     }
 
     /// <summary>Whether every held task of the day is claimed (a day without tasks is); a broken list is not.</summary>
@@ -205,34 +202,25 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
 
     private static JsonObject? Team(JsonObject g) => g["teamData"] as JsonObject;
 
-    private static JsonObject SetLineupIndex(JsonObject g, JsonObject p)
+    private static JsonObject SetLineupIndex(JsonObject g, int index)
     {
         if (Team(g) is not { } team || team["lineups"] is not JsonArray lineups) return Envelope.Refusal(ResultCode.Task.NotHeld, "no lineups");
-        if (!ProtocolJson.TryGetInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
+        if (index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
         team["lineupIndex"] = index;
-        return Envelope.Result(0);
+        return ProtocolRecords.Result(new TeamSetLineupIndexReply());
     }
 
-    private static JsonObject UpdateLineup(JsonObject g, JsonObject p)
+    private static JsonObject UpdateLineup(JsonObject g, TeamUpdateLineupRequest request)
     {
+        var (index, formation, tactic, chemistry) = (request.LineupIndex, request.FormationId, request.EquippedTactic, request.ChemistryCount);
         if (Team(g) is not { } team || team["lineups"] is not JsonArray lineups) return Envelope.Refusal(ResultCode.Task.NotHeld, "no lineups");
-        if (!ProtocolJson.TryGetInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
-        if (!ProtocolJson.TryGetInt(p["formationId"], out int formation) || formation is < 0 or > 17) return Envelope.Refusal(ResultCode.BadParams, "formationId out of range");
-        if (!ProtocolJson.TryGetInt(p["equippedTactic"], out int tactic) || tactic is < 1 or > 6) return Envelope.Refusal(ResultCode.BadParams, "equippedTactic out of range");
-        if (!ProtocolJson.TryGetInt(p["chemistryCount"], out int chemistry) || chemistry < 0) return Envelope.Refusal(ResultCode.BadParams, "chemistryCount must be a count");
+        if (index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
+        if (formation is < 0 or > 17) return Envelope.Refusal(ResultCode.BadParams, "formationId out of range");
+        if (tactic is < 1 or > 6) return Envelope.Refusal(ResultCode.BadParams, "equippedTactic out of range");
+        if (chemistry < 0) return Envelope.Refusal(ResultCode.BadParams, "chemistryCount must be a count");
         var owned = Squad.Owned(g);
-        List<int>? Ids(string key)
-        {
-            if (p[key] is not JsonArray a) return null;
-            var ids = new List<int>();
-            foreach (var n in a)
-            {
-                if (!ProtocolJson.TryGetInt(n, out int id) || !owned.Contains(id)) return null;
-                ids.Add(id);
-            }
-            return ids;
-        }
-        if (Ids("starters") is not { Count: 11 } starters || Ids("substitutes") is not { } subs || starters.Concat(subs).Distinct().Count() != starters.Count + subs.Count)
+        var (starters, subs) = (request.Starters, request.Substitutes);
+        if (starters.Count != 11 || !starters.Concat(subs).All(owned.Contains) || starters.Concat(subs).Distinct().Count() != starters.Count + subs.Count)
             return Envelope.Refusal(ResultCode.BadParams, "starters must be 11 distinct owned athletes and substitutes owned ones");
         lineups[index] = new JsonObject
         {
@@ -240,22 +228,23 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
             ["starters"] = new JsonArray([.. starters.Select(i => (JsonNode)i)]), ["substitutes"] = new JsonArray([.. subs.Select(i => (JsonNode)i)]),
             ["chemistryCount"] = chemistry,
         };
-        return Envelope.Result(0);
+        return ProtocolRecords.Result(new TeamUpdateLineupReply());
     }
 
-    private static JsonObject UpdateLineupTactic(JsonObject g, JsonObject p)
+    private static JsonObject UpdateLineupTactic(JsonObject g, TeamUpdateLineupTacticRequest request)
     {
+        var (index, tactic) = (request.LineupIndex, request.EquippedTactic);
         if (Team(g) is not { } team || team["lineups"] is not JsonArray lineups) return Envelope.Refusal(ResultCode.Task.NotHeld, "no lineups");
-        if (!ProtocolJson.TryGetInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
-        if (!ProtocolJson.TryGetInt(p["equippedTactic"], out int tactic) || tactic is < 1 or > 6) return Envelope.Refusal(ResultCode.BadParams, "equippedTactic out of range");
+        if (index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
+        if (tactic is < 1 or > 6) return Envelope.Refusal(ResultCode.BadParams, "equippedTactic out of range");
         if (lineups[index] is not JsonObject lineup) return Envelope.Refusal(ResultCode.Task.NotHeld, "lineup is broken");
         lineup["equippedTactic"] = tactic;
-        return Envelope.Result(0);
+        return ProtocolRecords.Result(new TeamUpdateLineupTacticReply());
     }
 
-    private JsonObject LevelUp(JsonObject g, JsonObject p, PushSink pushes)
+    private JsonObject LevelUp(JsonObject g, CharacterLevelUpRequest request, PushSink pushes)
     {
-        if (!ProtocolJson.TryGetInt(p["characterId"], out int cid) || !ProtocolJson.TryGetInt(p["curLevel"], out int level)) return Envelope.Refusal(ResultCode.BadParams, "characterId and curLevel must be integers");
+        var (cid, level) = (request.CharacterId, request.CurLevel);
         if (Squad.Find(g, cid) is not { } athlete) return Envelope.Refusal(ResultCode.Task.NotHeld, $"athlete {cid} is not owned");
         if (!ProtocolJson.TryGetInt(athlete["level"], out int held) || held != level) return Envelope.Refusal(ResultCode.BadParams, "curLevel does not match");
         int max = tables.LevelConfig?.Data.MaxLevel ?? 0;
@@ -267,21 +256,21 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         PlayerWallet.Add(g, PropId.TrainingExperience, -row.Exp, pushes);
         athlete["level"] = level + 1;
         TaskProgress.Count(g, tables, Pitchside.Config.Task.TaskType.PlayerUpgradeTimes, 1, pushes);
-        return Envelope.Result(0, ("new_level", level + 1));
+        return ProtocolRecords.Result(new CharacterLevelUpReply(level + 1));
     }
 
     private static JsonObject ClearNew(JsonObject g)
     {
         if (g["characters"] is JsonObject c) c["new"] = new JsonArray();
-        return Envelope.Result(0);
+        return ProtocolRecords.Result(new CharacterClearNewReply());
     }
 
-    private static JsonObject ClaimGuidance(JsonObject g, JsonObject p)
+    private static JsonObject ClaimGuidance(JsonObject g, string key)
     {
-        if (!ProtocolJson.TryGetString(p["key"], out var key) || g["guidanceData"] is not JsonObject states || !states.ContainsKey(key))
+        if (g["guidanceData"] is not JsonObject states || !states.ContainsKey(key))
             return Envelope.Refusal(ResultCode.Guidance.NotExist, "guidance does not exist");
         if (ProtocolJson.TryGetInt(states[key], out int state) && state == 1) return Envelope.Refusal(ResultCode.Guidance.AlreadyClaimed, "guidance already claimed");
         states[key] = 1;
-        return Envelope.Result(0);
+        return ProtocolRecords.Result(new GuidanceClaimReply());
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Config.Tactics;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using Pitchside.Systems;
 
 namespace Pitchside.Server;
@@ -17,35 +18,35 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
 
     public void Register(CommandRouter router)
     {
-        router.Register(Commands.Team.CreateLineup, (u, p, s) => states.Update(u, g => TaskProgress.After(CreateLineup(g, p), g, tables, s)));
-        router.Register(Commands.Team.DeleteLineup, (u, p, s) => states.Update(u, g => TaskProgress.After(DeleteLineup(g, p), g, tables, s)));
-        router.Register(Commands.Team.UpgradeTactic, (u, p, s) => states.Update(u, g => UpgradeTactic(g, p, s)));
-        router.Register(Commands.Rank.Query, (u, p) => Query(router, u, p));
+        router.Register<TeamCreateLineupRequest>((u, r, s) => states.Update(u, g => TaskProgress.After(CreateLineup(g, r), g, tables, s)));
+        router.Register<TeamDeleteLineupRequest>((u, r, s) => states.Update(u, g => TaskProgress.After(DeleteLineup(g, r.LineupIndex), g, tables, s)));
+        router.Register<TeamUpgradeTacticRequest>((u, r, s) => states.Update(u, g => UpgradeTactic(g, r, s)));
+        router.Register<RankQueryRequest>((u, r) => Query(router, u, r.RankKey));
     }
 
     private static JsonArray? Lineups(JsonObject g) => g["teamData"]?["lineups"] as JsonArray;
 
     /// <summary>A lineup as the client sends it: a known formation and tactic, eleven distinct owned starters and owned substitutes.</summary>
-    private static JsonObject? ReadLineup(JsonObject g, JsonObject p, out string error)
+    private static JsonObject? ReadLineup(JsonObject g, TeamCreateLineupRequest request, out string error)
     {
         error = "";
-        if (!ProtocolJson.TryGetInt(p["formationId"], out int formation) || formation is < 0 or > 17) { error = "formationId out of range"; return null; }
-        if (!ProtocolJson.TryGetInt(p["equippedTactic"], out int tactic) || tactic is < 1 or > 6) { error = "equippedTactic out of range"; return null; }
-        if (!ProtocolJson.TryGetInt(p["chemistryCount"], out int chemistry) || chemistry < 0) { error = "chemistryCount must be a count"; return null; }
+        var (formation, tactic, chemistry) = (request.FormationId, request.EquippedTactic, request.ChemistryCount);
+        if (formation is < 0 or > 17) { error = "formationId out of range"; return null; }
+        if (tactic is < 1 or > 6) { error = "equippedTactic out of range"; return null; }
+        if (chemistry < 0) { error = "chemistryCount must be a count"; return null; }
         var owned = Squad.Owned(g);
         var seen = new HashSet<int>();
-        JsonArray? Ids(string key)
+        JsonArray? Ids(IReadOnlyList<int> list)
         {
-            if (p[key] is not JsonArray a) return null;
             var ids = new JsonArray();
-            foreach (var n in a)
+            foreach (int id in list)
             {
-                if (!ProtocolJson.TryGetInt(n, out int id) || !owned.Contains(id) || !seen.Add(id)) return null;
+                if (!owned.Contains(id) || !seen.Add(id)) return null;
                 ids.Add(id);
             }
             return ids;
         }
-        if (Ids("starters") is not { Count: 11 } starters || Ids("substitutes") is not { } subs)
+        if (Ids(request.Starters) is not { Count: 11 } starters || Ids(request.Substitutes) is not { } subs)
         {
             error = "starters must be 11 distinct owned athletes and substitutes other owned ones";
             return null;
@@ -57,25 +58,25 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
     }
 
     /// <summary>Appends a lineup and selects it, as the client does with the echoed request.</summary>
-    private static JsonObject CreateLineup(JsonObject g, JsonObject p)
+    private static JsonObject CreateLineup(JsonObject g, TeamCreateLineupRequest request)
     {
         if (g["teamData"] is not JsonObject team || Lineups(g) is not { } lineups) return Envelope.Refusal(ResultCode.Growth.NotHeld, "no lineups");
         if (lineups.Count >= MaxLineups) return Envelope.Refusal(ResultCode.Growth.NotAllowed, $"at most {MaxLineups} lineups");
-        if (ReadLineup(g, p, out string error) is not { } lineup) return Envelope.Refusal(ResultCode.BadParams, error);
+        if (ReadLineup(g, request, out string error) is not { } lineup) return Envelope.Refusal(ResultCode.BadParams, error);
         lineups.Add(lineup);
         team["lineupIndex"] = lineups.Count - 1;
-        return Envelope.Result(0, ("lineupIndex", lineups.Count - 1));
+        return ProtocolRecords.Result(new TeamCreateLineupReply(lineups.Count - 1));
     }
 
     /// <summary>Removes a lineup but never the last one; the first lineup becomes the current one, as on the client.</summary>
-    private static JsonObject DeleteLineup(JsonObject g, JsonObject p)
+    private static JsonObject DeleteLineup(JsonObject g, int index)
     {
         if (g["teamData"] is not JsonObject team || Lineups(g) is not { } lineups) return Envelope.Refusal(ResultCode.Growth.NotHeld, "no lineups");
-        if (!ProtocolJson.TryGetInt(p["lineupIndex"], out int index) || index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
+        if (index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
         if (lineups.Count == 1) return Envelope.Refusal(ResultCode.Growth.NotAllowed, "the last lineup stays");
         lineups.RemoveAt(index);
         team["lineupIndex"] = 0;
-        return Envelope.Result(0);
+        return ProtocolRecords.Result(new TeamDeleteLineupReply());
     }
 
     /// <summary>The value of a tactic in a [[tactic, value], …] list (0 when absent), and the pair holding it.</summary>
@@ -93,9 +94,9 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
         list.Add(new JsonArray(tactic, value));
     }
 
-    private JsonObject UpgradeTactic(JsonObject g, JsonObject p, PushSink pushes)
+    private JsonObject UpgradeTactic(JsonObject g, TeamUpgradeTacticRequest request, PushSink pushes)
     {
-        if (!ProtocolJson.TryGetInt(p["tacticType"], out int tactic) || !ProtocolJson.TryGetInt(p["curTacticLevel"], out int level)) return Envelope.Refusal(ResultCode.BadParams, "tacticType and curTacticLevel must be integers");
+        var (tactic, level) = (request.TacticType, request.CurTacticLevel);
         if (g["teamData"] is not JsonObject team || !ProtocolJson.TryGetInt(team["tacticStage"], out int stage)) return Envelope.Refusal(ResultCode.Growth.NotHeld, "no tactic data");
         if (tables.TacticTb?.GetOrDefault((TacticType)tactic) is not { } row || !TacticRules.Tactics.Contains((TacticType)tactic)) return Envelope.Refusal(ResultCode.BadParams, $"no tactic {tactic}");
         if (tables.TacticUpgradeTb is not { } stages || stages.GetOrDefault(stage) is not { } stageRow) return Envelope.Refusal(ResultCode.Growth.NotAllowed, $"no tactic stage {stage}");
@@ -121,15 +122,16 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
             PlayerWallet.AddPackages(g, tables, [reward], pushes);
         }
         TaskProgress.Count(g, tables, Pitchside.Config.Task.TaskType.TacticalUpgrade, 1, pushes);
-        return Envelope.Result(0, ("tacticLevel", level + 1), ("atkPower", atk), ("ctrlPower", ctrl), ("defPower", def));
+        return ProtocolRecords.Result(new TeamUpgradeTacticReply(level + 1, atk, ctrl, def));
     }
 
     /// <summary>One board of the leaderboards: the same rows as the full query gives for that key.</summary>
-    private static JsonObject Query(CommandRouter router, int userId, JsonObject p)
+    private static JsonObject Query(CommandRouter router, int userId, string key)
     {
-        if (!ProtocolJson.TryGetString(p["rankKey"], out var key) || !RankService.RankKeys.Contains(key)) return Envelope.Refusal(ResultCode.BadParams, "rankKey must name a board");
+        if (!RankService.RankKeys.Contains(key)) return Envelope.Refusal(ResultCode.BadParams, "rankKey must name a board");
         var all = router.Handle(userId, Commands.Rank.QueryAll.Cmd, Commands.Rank.QueryAll.Action, new JsonObject());
         if (all is null || !ProtocolJson.TryGetInt(all["code"], out int code) || code != 0) return all ?? Envelope.Refusal(ResultCode.Growth.NotHeld, "no leaderboards");
-        return Envelope.Result(0, ("rankKey", key), ("datas", all["datas"]?[key]?.DeepClone() ?? new JsonArray()), ("settlementTime", all["settlementTime"]?.DeepClone() ?? 0));
+        var boards = ProtocolRecords.ReadResult<RankQueryAllReply>(all);
+        return ProtocolRecords.Result(new RankQueryReply(key, boards.Datas[key]?.DeepClone() ?? new JsonArray(), boards.SettlementTime.DeepClone()));
     }
 }

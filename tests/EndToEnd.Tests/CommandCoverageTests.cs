@@ -5,6 +5,7 @@ using Pitchside.Config;
 using Pitchside.Game.Config;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using Pitchside.Server;
 
 namespace Pitchside.EndToEnd.Tests;
@@ -26,8 +27,11 @@ public class CommandCoverageTests
         try
         {
             server.Start();
-            // The server answers the catalogue's client commands and no other.
+            // The server answers the catalogue's client commands and no other, each read as its typed request.
             Assert.Equal(fromClient.Order(), server.Commands.Registered.Select(k => k.Cmd + " " + k.Action).Order());
+            var pairs = TypedPairs();
+            Assert.Equal(pairs.Keys.Order(), server.Commands.RequestTypes.Keys.Select(k => k.Cmd + " " + k.Action).Order());
+            foreach (var (k, type) in server.Commands.RequestTypes) Assert.Equal(pairs[k.Cmd + " " + k.Action].Request, type);
             using var http = new HttpClient();
             var login = await http.GetFromJsonAsync<JsonObject>(server.HttpBaseUrl + "sdk/guest?deviceId=coverage");
             int user = int.Parse((string)login!["userId"]!, System.Globalization.CultureInfo.InvariantCulture);
@@ -48,6 +52,12 @@ public class CommandCoverageTests
                 }
                 if (reply is null) continue; // an upload the client expects no answer to
                 int code = (int)reply["code"]!;
+                // What the server answers reads as the reply the client awaits.
+                if (code == 0)
+                {
+                    try { ReadResult(pairs[Key(msg)].Reply, reply); }
+                    catch (ProtocolFormatException e) { missing.Add($"{what} (its reply does not read as {pairs[Key(msg)].Reply.Name}: {e.Message})"); }
+                }
                 string info = ProtocolJson.TryGetString(reply["info"], out var i) ? i : "";
                 if (code == ResultCode.UnknownCommand && info.StartsWith("unknown command", StringComparison.Ordinal)) missing.Add(what);
                 // A match of another kind must not be judged by the league's fixture rules.
@@ -65,6 +75,45 @@ public class CommandCoverageTests
     }
 
     private static string Key(JsonObject msg) => (string)msg["cmd"]! + " " + (string)msg["params"]!["action"]!;
+
+    /// <summary>The request and reply records of the protocol, by the command each request goes as.</summary>
+    private static Dictionary<string, (Type Request, Type Reply)> TypedPairs()
+    {
+        var pairs = new Dictionary<string, (Type, Type)>();
+        foreach (var t in typeof(IRequest<,>).Assembly.GetTypes())
+        {
+            var face = t.GetInterfaces().SingleOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IRequest<,>));
+            if (face is null) continue;
+            var command = (Command)t.GetProperty("Command", BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
+            Assert.True(pairs.TryAdd(command.Cmd + " " + command.Action, (t, face.GetGenericArguments()[1])), $"{command} has two request records");
+        }
+        return pairs;
+    }
+
+    private static object ReadResult(Type reply, JsonObject result) =>
+        typeof(ProtocolRecords).GetMethod(nameof(ProtocolRecords.ReadResult))!.MakeGenericMethod(reply).Invoke(null, [result]) is { } r ? r : throw new InvalidOperationException();
+
+    private static JsonObject ParamsOf(Type request, JsonObject p)
+    {
+        var read = typeof(ProtocolRecords).GetMethod(nameof(ProtocolRecords.ReadParams))!.MakeGenericMethod(request).Invoke(null, [p])!;
+        return (JsonObject)typeof(ProtocolRecords).GetMethod(nameof(ProtocolRecords.Params))!.MakeGenericMethod(request).Invoke(null, [read])!;
+    }
+
+    [Fact]
+    public void Every_client_command_has_one_typed_pair_and_the_builders_send_exactly_it()
+    {
+        var pairs = TypedPairs();
+        Assert.Equal(Commands.All.Where(c => c.FromClient).Select(c => c.Cmd + " " + c.Action).Order(), pairs.Keys.Order());
+        Assert.All(pairs.Where(kv => Commands.All.Single(c => c.Cmd + " " + c.Action == kv.Key).Kind == CommandKind.Upload), kv => Assert.Equal(typeof(NoReply), kv.Value.Reply));
+        foreach (var msg in SendEveryRequest())
+        {
+            // Read as its record and written again, a sent request loses nothing and gains nothing but its action and ids.
+            var p = (JsonObject)msg["params"]!;
+            var again = ParamsOf(pairs[Key(msg)].Request, p);
+            var sent = p.Where(kv => kv.Key is not ("action" or "userId" or "gameId")).ToDictionary(kv => kv.Key, kv => kv.Value.ToCompact());
+            Assert.Equal(sent, again.ToDictionary(kv => kv.Key, kv => kv.Value.ToCompact()));
+        }
+    }
 
     /// <summary>Calls every public request builder of the message manager once (the match upload once per kind) and keeps what it sends.</summary>
     private static List<JsonObject> SendEveryRequest()

@@ -98,5 +98,27 @@ internal sealed class FreshClubRun : IDisposable
         static float[]? TextRect(JsonElement n) => n.TryGetProperty("textRect", out var t) ? [.. t.EnumerateArray().Select(v => v.GetSingle())] : null;
     }
 
+    /// <summary>The shown nodes of a dump, each as its path and its screen rect, world-space surfaces' nodes marked.</summary>
+    public List<(string Path, float[] Rect, bool World)> ShownRects(string dump)
+    {
+        using var doc = Dump(dump);
+        var found = new List<(string, float[], bool)>();
+        foreach (var root in doc.RootElement.GetProperty("roots").EnumerateArray())
+        {
+            bool world = root.TryGetProperty("components", out var kinds) && kinds.EnumerateArray().Any(k => k.GetString() == "Surface")
+                && !kinds.EnumerateArray().Any(k => k.GetString() == "SurfaceScaler");
+            Visit(root, "", world);
+        }
+        return found;
+
+        void Visit(JsonElement n, string path, bool world)
+        {
+            if (!n.GetProperty("visible").GetBoolean()) return;
+            path = path.Length == 0 ? n.GetProperty("name").GetString()! : path + "/" + n.GetProperty("name").GetString();
+            if (n.TryGetProperty("rect", out var r)) found.Add((path, [.. r.EnumerateArray().Select(v => v.GetSingle())], world));
+            if (n.TryGetProperty("children", out var children)) foreach (var c in children.EnumerateArray()) Visit(c, path, world);
+        }
+    }
+
     public void Dispose() => _data.Dispose();
 }

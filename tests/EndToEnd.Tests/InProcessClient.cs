@@ -1,5 +1,6 @@
 using Pitchside.Framework.Core;
 using Pitchside.Game.Config;
+using Pitchside.Startup;
 using Pitchside.Systems;
 
 namespace Pitchside.EndToEnd.Tests;

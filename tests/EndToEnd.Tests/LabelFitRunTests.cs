@@ -54,6 +54,48 @@ public class LabelFitRunTests : IClassFixture<LabelFitRunTests.Road>
     }
 
     [Fact]
+    public void No_name_plate_of_the_club_map_shows_under_the_lobbys_widgets()
+    {
+        Assert.True(_run.Result.ExitCode == 0, _run.Result.Failure);
+        string[] widgets = ["Architecture/LeftColumn/Btn_", "Architecture/TaskPanel/Bg", "Architecture/BottomBar", "NavigationBar/LobbyTop"];
+        var nodes = _run.ShownRects("lobby");
+        var hud = nodes.Where(n => !n.World && widgets.Any(w => n.Path.Contains(w, StringComparison.Ordinal)) && !n.Path.EndsWith("/Edge", StringComparison.Ordinal)).ToList();
+        Assert.Contains(hud, n => n.Path.EndsWith("TaskPanel/Bg", StringComparison.Ordinal));
+        var plates = nodes.Where(n => n.World && n.Path.EndsWith("/NamePlate", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(plates);
+        var under = plates.SelectMany(p => hud.Where(h => Overlap(p.Rect, h.Rect)).Select(h => $"{p.Path} [{string.Join(", ", p.Rect)}] under {h.Path}")).ToList();
+        Assert.True(under.Count == 0, "plates under the lobby's widgets:\n" + string.Join('\n', under));
+    }
+
+    [Fact]
+    public void The_lineup_boards_cards_stand_apart_and_the_reserves_show_whole()
+    {
+        Assert.True(_run.Result.ExitCode == 0, _run.Result.Failure);
+        var nodes = _run.ShownRects("lineup");
+        float[] board = nodes.Single(n => n.Path.EndsWith("LineupManage/Board", StringComparison.Ordinal)).Rect;
+        float[] list = nodes.Single(n => n.Path.EndsWith("LineupManage/Reserves/List", StringComparison.Ordinal)).Rect;
+        var cards = nodes.Where(n => n.Path.EndsWith("Board/Court/Card(Clone)", StringComparison.Ordinal)).Select(n => n.Rect).ToList();
+        var reserves = nodes.Where(n => n.Path.EndsWith("Reserves/List/Content/Template(Clone)/Card", StringComparison.Ordinal)).Select(n => n.Rect).ToList();
+        Assert.Equal(11, cards.Count);
+        Assert.NotEmpty(reserves);
+        var faults = new List<string>();
+        for (int i = 0; i < cards.Count; i++)
+        {
+            if (!Inside(cards[i], board)) faults.Add($"card [{string.Join(", ", cards[i])}] leaves the board");
+            for (int j = i + 1; j < cards.Count; j++)
+                if (Overlap(cards[i], cards[j])) faults.Add($"card [{string.Join(", ", cards[i])}] covers [{string.Join(", ", cards[j])}]");
+        }
+        // Across the list the reserves scroll; up and down each shows whole.
+        faults.AddRange(reserves.Where(r => r[1] < list[1] - 1f || r[1] + r[3] > list[1] + list[3] + 1f).Select(r => $"reserve [{string.Join(", ", r)}] cut by the list [{string.Join(", ", list)}]"));
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+
+        static bool Inside(float[] a, float[] b) => a[0] >= b[0] - 1f && a[1] >= b[1] - 1f && a[0] + a[2] <= b[0] + b[2] + 1f && a[1] + a[3] <= b[1] + b[3] + 1f;
+    }
+
+    private static bool Overlap(float[] a, float[] b) =>
+        Math.Min(a[0] + a[2], b[0] + b[2]) - Math.Max(a[0], b[0]) > 1f && Math.Min(a[1] + a[3], b[1] + b[3]) - Math.Max(a[1], b[1]) > 1f;
+
+    [Fact]
     public void League_information_names_the_current_level_once()
     {
         Assert.True(_run.Result.ExitCode == 0, _run.Result.Failure);

@@ -4,6 +4,7 @@ using Pitchside.Net;
 using Pitchside.Server;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.EndToEnd.Tests;
 

@@ -8,10 +8,12 @@ using Pitchside.Framework.Host;
 using Pitchside.Game.Config;
 using Pitchside.Protocol;
 using Pitchside.Server;
+using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.Systems.Gacha;
 using Pitchside.Testing;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.EndToEnd.Tests;
 
@@ -75,7 +77,7 @@ public sealed class UiSessionTests : IDisposable
             var root = new GameObject("UIRoot");
             root.AddComponent<RectTransform>();
             UIManager.Instance.InitRoot(root.transform);
-            UiHooks.Wire(GameMgr.GetLogicMgr<PlayerAvatar>().Ui);
+            ScreenHooks.Wire(GameMgr.GetLogicMgr<PlayerAvatar>().Ui);
         });
         UiHooks.Attach(c.Root);
         return c;

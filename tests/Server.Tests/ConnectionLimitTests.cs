@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Pitchside.Testing;
 
 namespace Pitchside.Server.Tests;
@@ -73,6 +74,40 @@ public class AccountAndHttpLimitTests
     }
 
     [Fact]
+    public async Task The_last_places_are_kept_for_accounts_not_connected_yet()
+    {
+        using var f = new ServerFixture(o => o with { MaxConnections = 8, ReservedForNewAccounts = 4, MaxConnectionsPerAccount = 3 });
+        // Three accounts log in again and again, each as many times as an account may: without the reserve they take all 8 places.
+        var flood = new List<TestClient>();
+        var newest = new List<TestClient>();
+        for (int account = 0; account < 3; account++)
+        {
+            var (userId, code, _) = await f.GuestAsync("flood-" + account);
+            for (int i = 0; i < 3; i++)
+            {
+                var c = await TestClient.ConnectAsync(f.Server.TcpPort);
+                await c.SendAsync(ServerFixture.BindText(userId, code));
+                Assert.NotNull(await c.ReceiveAsync());
+                flood.Add(c);
+            }
+            newest.Add(flood[^1]);
+        }
+        // The first account came in before the reserve was reached; the others keep their newest connection only.
+        Eventually.Until(() => f.Server.BoundSessions == 3 + 1 + 1, () => $"{f.Server.BoundSessions} connections logged in");
+
+        using var player = await f.LoginAsync("new player");
+        Assert.Equal("game_data", (string)(await player.ReceiveAsync())!["cmd"]!);
+        foreach (var c in newest)
+        {
+            await c.SendAsync("{\"cmd\":\"heart_beat\",\"params\":{\"tickTime\":1.0}}");
+            JsonObject? m;
+            while ((m = await c.ReceiveAsync()) is not null && (string?)m["cmd"] != "heart_beat") { }
+            Assert.NotNull(m);
+        }
+        foreach (var c in flood) c.Dispose();
+    }
+
+    [Fact]
     public async Task A_connection_without_a_place_hears_why_before_it_is_closed()
     {
         using var f = new ServerFixture(o => o with { MaxConnections = 1, MaxPendingConnections = 1 });
@@ -86,23 +121,39 @@ public class AccountAndHttpLimitTests
     }
 
     [Fact]
+    public async Task A_request_sent_a_moment_after_its_connection_is_answered_while_half_sent_ones_hold_every_place()
+    {
+        using var f = new ServerFixture();
+        var held = new List<System.Net.Sockets.Socket>();
+        try
+        {
+            await HoldHalfSent(held, 2 * HttpEndpoint.MaxConnections, f.Server.HttpPort);
+            using var late = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+            await late.ConnectAsync(System.Net.IPAddress.Loopback, f.Server.HttpPort);
+            await Task.Delay(50);
+            await late.SendAsync("GET /notices/notices.json HTTP/1.1\r\nHost: a\r\n\r\n"u8.ToArray());
+            var answer = new byte[64];
+            int n = await late.ReceiveAsync(answer).WaitAsync(TimeSpan.FromSeconds(20));
+            Assert.StartsWith("HTTP/1.1 200 OK", System.Text.Encoding.ASCII.GetString(answer, 0, n));
+        }
+        finally
+        {
+            foreach (var s in held) s.Dispose();
+        }
+    }
+
+    [Fact]
     public async Task Half_sent_requests_hold_few_places_and_a_real_sign_in_is_answered_meanwhile()
     {
         using var f = new ServerFixture();
         var held = new List<System.Net.Sockets.Socket>();
         try
         {
-            for (int i = 0; i < 3 * HttpEndpoint.MaxConnections; i++)
-            {
-                var s = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
-                await s.ConnectAsync(System.Net.IPAddress.Loopback, f.Server.HttpPort);
-                await s.SendAsync("GET /sdk/guest?deviceId=x HTTP/1.1\r\nHost: a\r\n"u8.ToArray());
-                held.Add(s);
-            }
+            await HoldHalfSent(held, 3 * HttpEndpoint.MaxConnections, f.Server.HttpPort);
             var (userId, _, _) = await f.GuestAsync("real");
             Assert.True(userId >= PlayerStore.FirstUserId);
 
-            // Well before the header's own deadline, the oldest half-sent ones have given way to the newer ones.
+            // Well before the header's own deadline, the half-sent ones beyond the places are closed.
             int closed = 0;
             foreach (var s in held)
                 if (s.Poll(0, System.Net.Sockets.SelectMode.SelectRead) && s.Available == 0) closed++;
@@ -111,6 +162,18 @@ public class AccountAndHttpLimitTests
         finally
         {
             foreach (var s in held) s.Dispose();
+        }
+    }
+
+    // Connections each holding a request header sent only in part.
+    private static async Task HoldHalfSent(List<System.Net.Sockets.Socket> held, int count, int port)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var s = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+            await s.ConnectAsync(System.Net.IPAddress.Loopback, port);
+            await s.SendAsync("GET /sdk/guest?deviceId=x HTTP/1.1\r\nHost: a\r\n"u8.ToArray());
+            held.Add(s);
         }
     }
 }

@@ -39,6 +39,21 @@ public class ConnectionSlotsTests
         Assert.True(slots.TryAdmit(f, out evicted));
         Assert.Null(evicted);
     }
+
+    [Fact]
+    public void A_newcomer_that_may_not_make_one_give_way_gets_a_free_place_or_none()
+    {
+        var slots = new ConnectionSlots<Conn>(maxConnections: 2, maxPending: 2, c => c.Idle);
+        Conn a = new("a"), b = new("b"), half = new("half"), whole = new("whole");
+        Assert.True(slots.TryAdmit(a, out _, mayEvict: false));
+        Assert.True(slots.TryAdmit(b, out _, mayEvict: false));
+
+        // Both places hold idle ones: a half-sent newcomer is turned away, a whole request takes the oldest's place.
+        Assert.False(slots.TryAdmit(half, out var evicted, mayEvict: false));
+        Assert.Null(evicted);
+        Assert.True(slots.TryAdmit(whole, out evicted));
+        Assert.Same(a, evicted);
+    }
 }
 
 public class ConnectionSlotsGraceTests

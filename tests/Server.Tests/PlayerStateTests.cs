@@ -135,6 +135,101 @@ public class PlayerStateTests
         Assert.Equal(f.Server.Players.Copy(user).ToCompact(), stored.LoadState(user));
     }
 
+    // Changes of every kind the handlers make, each to a state read from its stored text (its sections not read yet).
+    private static readonly Dictionary<string, Action<JsonObject>> _changes = new()
+    {
+        ["read only"] = g => _ = g["characters"]!.ToJsonString().Length + g["teamData"]!["lineups"]![0]!["starters"]!.AsArray().Count,
+        ["same value set again"] = g => g["ftb_euro"] = g["ftb_euro"]!.DeepClone(),
+        ["top-level value"] = g => g["ftb_euro"] = ProtocolJson.IntOr(g["ftb_euro"]) + 1,
+        ["member of a nested object"] = g => g["teamData"]!["lineupIndex"] = 1 - ProtocolJson.IntOr(g["teamData"]!["lineupIndex"]),
+        ["item of a list"] = g => g["teamData"]!["lineups"]![0]!["starters"]![0] = 424242,
+        ["item added and removed"] = g =>
+        {
+            var subs = g["teamData"]!["lineups"]![0]!["substitutes"]!.AsArray();
+            subs.Add(1);
+            subs.RemoveAt(0);
+        },
+        ["deep in a section read before"] = g =>
+        {
+            _ = g["characters"]!.ToJsonString();
+            var first = g["characters"]!["all"]![0]!.AsObject();
+            first["level"] = ProtocolJson.IntOr(first["level"]) + 1;
+        },
+        ["section replaced"] = g => g["mailData"] = new JsonObject { ["read"] = new JsonArray(1, 2) },
+        ["section added and another removed"] = g =>
+        {
+            g["probe"] = new JsonObject { ["n"] = 1 };
+            g.Remove("rankLikes");
+        },
+        ["node moved between sections"] = g =>
+        {
+            var athletes = g["characters"]!["all"]!.AsArray();
+            var last = athletes[^1]!;
+            athletes.Remove(last);
+            g["probe"] = new JsonArray(last);
+        },
+        ["two sections"] = g =>
+        {
+            g["ftb_coupon"] = ProtocolJson.IntOr(g["ftb_coupon"]) + 5;
+            g["architectureData"]!["lastCreated"] = 7;
+        },
+        ["object cleared"] = g => g["guidanceData"]!.AsObject().Clear(),
+    };
+
+    public static TheoryData<string, bool> Changes => new()
+    {
+        { "read only", false }, { "same value set again", false }, { "top-level value", true }, { "member of a nested object", true },
+        { "item of a list", true }, { "item added and removed", true }, { "deep in a section read before", true }, { "section replaced", true },
+        { "section added and another removed", true }, { "node moved between sections", true }, { "two sections", true }, { "object cleared", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public async Task What_a_change_writes_is_the_whole_state_written_out_and_nothing_when_it_changed_nothing(string change, bool writes)
+    {
+        // Every update of the test projects is also checked against the whole state written out.
+        Assert.True(SectionedText.Verify && NodeCounts.Available);
+        using var f = WithTables();
+        var (user, _, _) = await f.GuestAsync();
+        f.Server.Players.Copy(user);
+        f.Server.Players.Forget(user);
+        // The change, then further changes on the text it left, each stored as the state reads.
+        Action<JsonObject>[] steps = [_changes[change], _changes["item of a list"], _changes[change], _changes["deep in a section read before"], _changes["read only"]];
+        for (int i = 0; i < steps.Length; i++)
+        {
+            var before = f.Server.Players.Writes.Saves;
+            string expected = f.Server.Players.Update(user, g =>
+            {
+                steps[i](g);
+                return g.ToCompact();
+            });
+            if (i == 0) Assert.Equal(writes ? 1 : 0, f.Server.Players.Writes.Saves - before);
+            using var stored = new PlayerStore(f.Options.DatabasePath);
+            Assert.Equal(expected, stored.LoadState(user));
+        }
+    }
+
+    [Fact]
+    public async Task A_player_gone_leaves_no_state_in_memory()
+    {
+        using var f = new ServerFixture();
+        var (user, _, _) = await f.GuestAsync();
+        var section = SectionOf(f, user);
+        f.Server.Players.Forget(user);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(section.IsAlive, "the kept state of a player who has gone is still held");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference SectionOf(ServerFixture f, int user) =>
+        f.Server.Players.Update(user, g =>
+        {
+            g["probe"] = new JsonObject { ["n"] = 1 };
+            return new WeakReference(g["probe"]);
+        });
+
     [Fact]
     public async Task A_command_that_fails_half_way_leaves_the_state_as_stored()
     {

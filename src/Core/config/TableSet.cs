@@ -12,6 +12,11 @@ public sealed partial class TableSet : ITables
     private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
     // The server's sessions read one set from many threads at once.
     private readonly Lock _gate = new();
+    // The tables found so far by the very key string they were asked with (the properties' literals), read without
+    // the lock or a hash of the text: a match asks for its tables at every step. Other strings of the same text take
+    // the lock and join it, up to a bound.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, object> _byKeyString = new(ReferenceEqualityComparer.Instance);
+    private const int MaxKeyStrings = 1024;
 
     public TableSet(Func<string, byte[]?> plainBytes) : this(plainBytes, key => $"table '{key}'") { }
 
@@ -57,7 +62,11 @@ public sealed partial class TableSet : ITables
     /// <exception cref="TableFormatException">The table's bytes do not read as the table; the message names the source.</exception>
     public object? Get(string assetKey)
     {
-        lock (_gate) return Load(assetKey);
+        if (_byKeyString.TryGetValue(assetKey, out object? found)) return found;
+        object? table;
+        lock (_gate) table = Load(assetKey);
+        if (table is not null && _byKeyString.Count < MaxKeyStrings) _byKeyString.TryAdd(assetKey, table);
+        return table;
     }
 
     private object? Load(string assetKey)

@@ -181,11 +181,16 @@ public static class ProtocolJson
     /// <summary>A number that is always written as a JSON float ("5.0", never "5").</summary>
     public static JsonNode Float(double value)
     {
+        using var doc = JsonDocument.Parse(FloatText(value));
+        return JsonValue.Create(doc.RootElement.Clone())!;
+    }
+
+    /// <summary>The text of a number as a JSON float: its shortest round-trip form, with ".0" when it has no fraction.</summary>
+    public static string FloatText(double value)
+    {
         if (!double.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "JSON has no non-finite numbers");
         string text = value.ToString("R", CultureInfo.InvariantCulture);
-        if (text.AsSpan().IndexOfAny('.', 'e', 'E') < 0) text += ".0";
-        using var doc = JsonDocument.Parse(text);
-        return JsonValue.Create(doc.RootElement.Clone())!;
+        return text.AsSpan().IndexOfAny('.', 'e', 'E') < 0 ? text + ".0" : text;
     }
 
     /// <summary>A single-precision value written as a float with its shortest text ("5.1", not 5.099999904632568).</summary>

@@ -23,7 +23,7 @@ public sealed class LayoutLoader
                  {
                      typeof(Image), typeof(RawImage), typeof(Label), typeof(Button), typeof(Toggle), typeof(ToggleGroup),
                      typeof(Slider), typeof(OpacityGroup), typeof(ClipRect), typeof(Surface), typeof(SurfaceScaler),
-                     typeof(HitTester), typeof(EventTrigger), typeof(ScrollRect), typeof(HorizontalLayoutGroup),
+                     typeof(HitTester), typeof(ScreenOccluder), typeof(EventTrigger), typeof(ScrollRect), typeof(HorizontalLayoutGroup),
                      typeof(VerticalLayoutGroup), typeof(GridLayoutGroup), typeof(ContentSizeFitter), typeof(LayoutElement),
                      typeof(MeshGraphic), typeof(LineGraphic), typeof(SplineGraphic), typeof(UiAnimator), typeof(UiParticles), typeof(UiParticleAttractor), typeof(InputField), typeof(Repeater),
                      typeof(Tween.TweenPlayer), typeof(Dropdown), typeof(TimelinePlayer),

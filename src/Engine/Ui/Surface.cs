@@ -26,6 +26,12 @@ public sealed class Surface : MonoBehaviour
     /// <summary>A world-space surface turns to face its camera instead of taking its transform's rotation.</summary>
     public bool faceCamera { get; set; }
 
+    /// <summary>
+    /// A world-space surface that is neither drawn nor hit while its rect, on the screen, meets a shown
+    /// <see cref="ScreenOccluder"/>: a label of the world never shows through the gaps of the screen's widgets.
+    /// </summary>
+    public bool hideUnderScreenWidgets { get; set; }
+
     public string sortingLayerName
     {
         get => _sortingLayerName;

@@ -19,6 +19,7 @@ public sealed class UiSystem
     private readonly List<Surface> _units = [];
     private readonly List<Surface> _worldUnits = [];
     private readonly List<Transform> _ancestors = [];
+    private readonly List<ScreenOccluder> _occluders = [];
     private int _depth;
 
     private UiSystem(GameLoop loop)
@@ -48,6 +49,22 @@ public sealed class UiSystem
 
     internal void Remove(Surface s) => _surfaces.Remove(s);
 
+    internal void AddOccluder(ScreenOccluder o)
+    {
+        if (!_occluders.Contains(o)) _occluders.Add(o);
+    }
+
+    internal void RemoveOccluder(ScreenOccluder o) => _occluders.Remove(o);
+
+    /// <summary>Whether a shown <see cref="ScreenOccluder"/> meets the screen rect.</summary>
+    public bool IsUnderScreenWidget(Rect screenRect)
+    {
+        if (screenRect.Width <= 0 || screenRect.Height <= 0) return false;
+        foreach (var o in _occluders)
+            if (o.isActiveAndEnabled && Overlaps(o.rectTransform.GetWorldRect(), screenRect)) return true;
+        return false;
+    }
+
     /// <summary>Fits the root surfaces to the screen and sorts the surfaces drawn on their own.</summary>
     public void Refresh()
     {
@@ -58,6 +75,7 @@ public sealed class UiSystem
             if (!s.isActiveAndEnabled) continue;
             if (s.renderMode == RenderMode.WorldSpace)
             {
+                if (s.hideUnderScreenWidgets) continue; // placed once the screen surfaces are fitted
                 FillHierarchyKey(s);
                 _worldUnits.Add(s);
                 continue;
@@ -66,6 +84,13 @@ public sealed class UiSystem
             if (!s.isSortingUnit) continue;
             FillHierarchyKey(s);
             _units.Add(s);
+        }
+        foreach (var s in _surfaces)
+        {
+            if (!s.hideUnderScreenWidgets || s.renderMode != RenderMode.WorldSpace || !s.isActiveAndEnabled) continue;
+            if (IsUnderScreenWidget(ScreenRectOf(s.rectTransform, s))) continue;
+            FillHierarchyKey(s);
+            _worldUnits.Add(s);
         }
         _units.Sort(_unitOrder);
         _worldUnits.Sort(_unitOrder);

@@ -5,9 +5,10 @@ using Pitchside.Config.Character;
 using Pitchside.Config.Formation;
 using Pitchside.Engine;
 using Pitchside.Engine.Render;
+using Pitchside.Framework.Util;
 using Pitchside.UI.Common;
 using Pitchside.Util;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
 namespace Pitchside.Game.Anim;
 
@@ -183,7 +184,7 @@ public sealed class AvatarModelSwapper : MonoBehaviour
             else _modelAddressMap[ModelType.Head] = _defaultHeadLod0;
         }
         // Every assembled character is expected to have a row; one without wears white skin rather than failing.
-        if (lod2 is not null) _curAvatarSkinColor = UIUtility.HexToColor(lod2.SkinColor);
+        if (lod2 is not null) _curAvatarSkinColor = ColorHex.ToColor(lod2.SkinColor);
         else
         {
             EngineLog.LogWarning(string.Format(CultureInfo.InvariantCulture, "[avatar] character {0} has no LOD2 appearance row; its skin stays white", _cid));

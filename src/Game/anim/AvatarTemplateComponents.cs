@@ -2,6 +2,8 @@ using System.Text.Json;
 using Pitchside.Engine.Render;
 using Pitchside.Config.Character;
 using Pitchside.Engine;
+using Pitchside.Game.Anim.Render;
+using Pitchside.Game.Anim.Scenes;
 
 namespace Pitchside.Game.Anim;
 

@@ -1,6 +1,6 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Render;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
 namespace Pitchside.Game.Anim;
 

@@ -31,7 +31,7 @@ public static class ModelBindPoses
 
     /// <summary>The stored template through the package, or null for an address it does not know.</summary>
     public static GameObject? LoadFromPackage(string address) =>
-        Pitchside.Common.AssetManager.IsLocationValid(address) ? Pitchside.Common.AssetManager.LoadAssetSync<GameObject>(address) : null;
+        Pitchside.Framework.Util.AssetManager.IsLocationValid(address) ? Pitchside.Framework.Util.AssetManager.LoadAssetSync<GameObject>(address) : null;
 
     private static void Register(BindPoseManager manager, SkeletonType type, string address, Func<string, GameObject?> loadTemplate)
     {

@@ -9,8 +9,10 @@ using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using UiNodes = Pitchside.Framework.Util.UiNodes;
 using Pitchside.Mathematics;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.CityMap;
 

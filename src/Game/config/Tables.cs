@@ -21,6 +21,9 @@ public sealed partial class Tables
 
     private Tables() { }
 
+    /// <summary>The registry as the data manager binds and loads it.</summary>
+    public static ITableRegistry Registry { get; } = new DataManagerTables();
+
     /// <summary>Binds the getters to the registered data manager.</summary>
     public static void Init()
     {
@@ -169,4 +172,14 @@ public sealed partial class Tables
     }
 
     private static State GameState => GameContext.Current.Get(() => new State());
+}
+
+// The registry's face to the data manager.
+file sealed class DataManagerTables : ITableRegistry
+{
+    public void Bind() => Tables.Init();
+
+    public void LoadAll(Action<string?>? complete) => Tables.LoadAll(complete);
+
+    public Task LoadAllAsync(Action<string?>? complete) => Tables.LoadAllAsync(complete);
 }

@@ -1,72 +1,71 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using Pitchside.Systems.Architectures;
 
 namespace Pitchside.Net;
 
-/// <summary>The request builders: one per (cmd, action), members in the protocol's order.</summary>
+/// <summary>
+/// The request builders: one per (cmd, action), members in the protocol's order. Each sends its typed request and
+/// leaves the answer to the reply table; a caller that needs the outcome awaits <see cref="Send{TRequest, TReply}"/> instead.
+/// </summary>
 public sealed partial class NetMgr
 {
-    private static JsonObject P(params (string Key, JsonNode? Value)[] members)
-    {
-        var o = new JsonObject();
-        foreach (var (k, v) in members) o[k] = v;
-        return o;
-    }
-
-    private static JsonArray Ints(IEnumerable<int> ids) => new([.. ids.Select(i => (JsonNode)i)]);
+    private void Fire<TRequest, TReply>(IRequest<TRequest, TReply> request)
+        where TRequest : class, IRequest<TRequest, TReply>
+        where TReply : class => _ = Send(request);
 
     private void Signal(string mark) => Hooks.ShowSignalMask?.Invoke(mark);
 
     // football.architecture
-    public void ArchitectureClaimSubBlock(int architectureName, int subBlockIndex) => SendRequest(Commands.Architecture.ClaimSubBlock, P(("architectureName", architectureName), ("subBlockIndex", subBlockIndex)));
-    public void ArchitectureUnlockBlock(int architectureName) => SendRequest(Commands.Architecture.UnlockBlock, P(("architectureName", architectureName)));
-    public void ArchitectureCreateArchitecture(int architectureName) => SendRequest(Commands.Architecture.CreateArchitecture, P(("architectureName", architectureName)));
-    public void ArchitectureStartUpgradeArchitecture(int architectureName) => SendRequest(Commands.Architecture.StartUpgradeArchitecture, P(("architectureName", architectureName)));
-    public void ArchitectureFinishUpgradeArchitecture(int architectureName) => SendRequest(Commands.Architecture.FinishUpgradeArchitecture, P(("architectureName", architectureName)));
-    public void ArchitectureAcquireResource(int architectureName) => SendRequest(Commands.Architecture.AcquireResource, P(("architectureName", architectureName)));
-    public void ArchitectureClaim2nd(int secondId) => SendRequest(Commands.Architecture.Claim2nd, P(("secondId", secondId)));
-    public void ArchitectureAcquireMainBattleResource() => SendEmptyRequest(Commands.Architecture.AcquireMainBattleResource);
-    public void ArchitectureFail(int mainlineLevelId) => SendRequest(Commands.Architecture.Fail, P(("mainlineLevelId", mainlineLevelId)));
+    public void ArchitectureClaimSubBlock(int architectureName, int subBlockIndex) => Fire(new ArchitectureClaimSubBlockRequest(architectureName, subBlockIndex));
+    public void ArchitectureUnlockBlock(int architectureName) => Fire(new ArchitectureUnlockBlockRequest(architectureName));
+    public void ArchitectureCreateArchitecture(int architectureName) => Fire(new ArchitectureCreateArchitectureRequest(architectureName));
+    public void ArchitectureStartUpgradeArchitecture(int architectureName) => Fire(new ArchitectureStartUpgradeArchitectureRequest(architectureName));
+    public void ArchitectureFinishUpgradeArchitecture(int architectureName) => Fire(new ArchitectureFinishUpgradeArchitectureRequest(architectureName));
+    public void ArchitectureAcquireResource(int architectureName) => Fire(new ArchitectureAcquireResourceRequest(architectureName));
+    public void ArchitectureClaim2nd(int secondId) => Fire(new ArchitectureClaim2ndRequest(secondId));
+    public void ArchitectureAcquireMainBattleResource() => Fire(new ArchitectureAcquireMainBattleResourceRequest());
+    public void ArchitectureFail(int mainlineLevelId) => Fire(new ArchitectureFailRequest(mainlineLevelId));
 
     // football.battle: the match result record in its JSON form
     public void BattleResult(JsonObject battleData)
     {
         Log(NetLogLevel.Debug, NetWork, "Req BattleResult:" + battleData.ToJsonString(ProtocolJson.Indented));
-        SendRequest(Commands.Battle.BattleResult, P(("battleData", battleData.DeepClone())));
+        Fire(new BattleResultRequest(battleData));
     }
 
     // football.character
-    public void CharacterLevelUp(int characterId, int curLevel) => SendRequest(Commands.Character.LevelUp, P(("characterId", characterId), ("curLevel", curLevel)));
-    public void CharacterStarUp(int characterId, int curStarLevel) => SendRequest(Commands.Character.StarUp, P(("characterId", characterId), ("curStarLevel", curStarLevel)));
-    public void CharacterSkillUp(int characterId, string skillToken, int curSkillLevel) => SendRequest(Commands.Character.SkillUp, P(("characterId", characterId), ("skillToken", skillToken), ("curSkillLevel", curSkillLevel)));
+    public void CharacterLevelUp(int characterId, int curLevel) => Fire(new CharacterLevelUpRequest(characterId, curLevel));
+    public void CharacterStarUp(int characterId, int curStarLevel) => Fire(new CharacterStarUpRequest(characterId, curStarLevel));
+    public void CharacterSkillUp(int characterId, string skillToken, int curSkillLevel) => Fire(new CharacterSkillUpRequest(characterId, skillToken, curSkillLevel));
     public void CharacterSkillUpPassive(int characterId, int skillIndex, int curSkillLevel) => CharacterSkillUp(characterId, skillIndex.ToString(CultureInfo.InvariantCulture), curSkillLevel);
     public void CharacterSkillUpCore(int characterId, int curSkillLevel) => CharacterSkillUp(characterId, "x", curSkillLevel);
-    public void CharacterReset(int characterId) => SendRequest(Commands.Character.Reset, P(("characterId", characterId)));
-    public void CharacterCraft(int characterId) => SendRequest(Commands.Character.Craft, P(("characterId", characterId)));
-    public void CharacterClearNew() => SendEmptyRequest(Commands.Character.ClearNew);
+    public void CharacterReset(int characterId) => Fire(new CharacterResetRequest(characterId));
+    public void CharacterCraft(int characterId) => Fire(new CharacterCraftRequest(characterId));
+    public void CharacterClearNew() => Fire(new CharacterClearNewRequest());
 
     // football.gacha
     public void GachaSingle(int poolId, bool isFree)
     {
         Signal("GachaSingle");
-        SendRequest(Commands.Gacha.Single, P(("poolId", poolId), ("isFree", isFree)));
+        Fire(new GachaSingleRequest(poolId, isFree));
     }
 
     public void GachaMulti(int poolId, int count)
     {
         Signal("GachaMulti");
-        SendRequest(Commands.Gacha.Multi, P(("poolId", poolId), ("count", count)));
+        Fire(new GachaMultiRequest(poolId, count));
     }
 
-    public void GuidanceClaim(string key) => SendRequest(Commands.Guidance.Claim, P(("key", key)));
+    public void GuidanceClaim(string key) => Fire(new GuidanceClaimRequest(key));
 
     // football.league
     public void LeagueGoOrPause(bool pause, int season, int curDay, int dstDay, int curMonth, int dstMonth)
     {
         Log(NetLogLevel.Info, League, $"LeagueGoOrPause: pause:{(pause ? "True" : "False")} season:{season}, curDay:{curDay}, curMonth:{curMonth}, dstDay:{dstDay}, dstMonth:{dstMonth}");
-        SendRequest(Commands.League.GoOrPause, P(("pause", pause), ("season", season), ("curDay", curDay), ("dstDay", dstDay), ("curMonth", curMonth), ("dstMonth", dstMonth)));
+        Fire(new LeagueGoOrPauseRequest(pause, season, curDay, dstDay, curMonth, dstMonth));
     }
 
     public void LeagueTriggerEvent(int evtID, int evtType, bool isRandom, int selResultIndex, IReadOnlyList<int>? rewards)
@@ -74,26 +73,23 @@ public sealed partial class NetMgr
         Signal("LeagueTriggerEvent");
         Log(NetLogLevel.Info, League, $"LeagueTriggerEvent: evtID:{evtID}, evtType:{evtType}, isRandom:{(isRandom ? "True" : "False")}, selResultIndex:{selResultIndex}");
         foreach (var r in rewards ?? []) Log(NetLogLevel.Info, League, $"LeagueTriggerEvent: reward:{r}");
-        var p = P(("evtID", evtID), ("evtType", evtType), ("isRandom", isRandom));
-        if (rewards is { Count: > 0 }) p["rewards"] = Ints(rewards);
-        else if (selResultIndex != -1) p["selResultIndex"] = selResultIndex;
-        SendRequest(Commands.League.TriggerEvent, p);
+        // Offered rewards go instead of the choice, and a plain event sends neither.
+        bool offered = rewards is { Count: > 0 };
+        Fire(new LeagueTriggerEventRequest(evtID, evtType, isRandom, offered ? rewards : null, !offered && selResultIndex != -1 ? selResultIndex : null));
     }
 
     public void LeagueClaimReward(int progressId, IReadOnlyList<int> rewards)
     {
         Log(NetLogLevel.Info, League, $"LeagueClaimReward: progressId:{progressId}, rewards:{rewards.Count}");
         foreach (var r in rewards) Log(NetLogLevel.Info, League, $"LeagueClaimReward: reward:{r}");
-        var p = P(("progressId", progressId));
-        if (rewards.Count > 0) p["rewards"] = Ints(rewards);
-        else Log(NetLogLevel.Error, League, $"联赛进度{progressId}奖励不存在");
-        SendRequest(Commands.League.ClaimReward, p);
+        if (rewards.Count == 0) Log(NetLogLevel.Error, League, $"联赛进度{progressId}奖励不存在");
+        Fire(new LeagueClaimRewardRequest(progressId, rewards.Count > 0 ? rewards : null));
     }
 
     public void LeagueClaimOpeningReward(int season, IReadOnlyList<int> rewards)
     {
         Log(NetLogLevel.Info, League, $"LeagueClaimOpeningReward: season:{season}, rewards:{rewards.Count}");
-        SendRequest(Commands.League.ClaimOpeningReward, P(("season", season), ("rewards", Ints(rewards))));
+        Fire(new LeagueClaimOpeningRewardRequest(season, rewards));
     }
 
     public void LeagueClaimAllReward(IReadOnlyList<int> progressIds, IReadOnlyList<IReadOnlyList<int>> rewardss)
@@ -102,68 +98,64 @@ public sealed partial class NetMgr
         string ids = "[" + string.Join(", ", progressIds) + "]";
         Log(NetLogLevel.Info, League, $"LeagueClaimAllReward: progressIds:{ids}, rewardss:{rewardss.Count}");
         foreach (var list in rewardss) Log(NetLogLevel.Info, League, "LeagueClaimReward: rewards:[" + string.Join(", ", list) + "]");
-        var p = P(("progressIds", Ints(progressIds)));
-        if (rewardss.Count > 0) p["rewardss"] = new JsonArray([.. rewardss.Select(l => (JsonNode)Ints(l))]);
-        else Log(NetLogLevel.Error, League, $"联赛进度{ids}奖励不存在");
-        SendRequest(Commands.League.ClaimAllReward, p);
+        if (rewardss.Count == 0) Log(NetLogLevel.Error, League, $"联赛进度{ids}奖励不存在");
+        Fire(new LeagueClaimAllRewardRequest(progressIds, rewardss.Count > 0 ? rewardss : null));
     }
 
     public void LeagueChangeSeason()
     {
         Signal("LeagueChangeSeason");
         Log(NetLogLevel.Info, League, "LeagueChangeSeason ..");
-        SendEmptyRequest(Commands.League.ChangeSeason);
+        Fire(new LeagueChangeSeasonRequest());
     }
 
     public void LeagueRestoreEnergy()
     {
         Log(NetLogLevel.Info, League, "LeagueRestoreEnergy call");
-        SendEmptyRequest(Commands.League.RestoreEnergy);
+        Fire(new LeagueRestoreEnergyRequest());
     }
 
     // football.mail
-    public void MailList() => SendEmptyRequest(Commands.Mail.List);
-    public void MailRead(int mailId) => SendRequest(Commands.Mail.Read, P(("mailId", mailId)));
-    public void MailReadAll() => SendEmptyRequest(Commands.Mail.ReadAll);
-    public void MailClaimRewards(int mailId) => SendRequest(Commands.Mail.ClaimRewards, P(("mailId", mailId)));
-    public void MailClaimAllRewards() => SendEmptyRequest(Commands.Mail.ClaimAllRewards);
+    public void MailList() => Fire(new MailListRequest());
+    public void MailRead(int mailId) => Fire(new MailReadRequest(mailId));
+    public void MailReadAll() => Fire(new MailReadAllRequest());
+    public void MailClaimRewards(int mailId) => Fire(new MailClaimRewardsRequest(mailId));
+    public void MailClaimAllRewards() => Fire(new MailClaimAllRewardsRequest());
 
     // football.misc
-    public void RelayGaEvent(string eventId, JsonObject properties) => SendRequest(Commands.Misc.GaRelayGame, P(("eventId", eventId), ("properties", properties.DeepClone())));
-    public void MiscSaveCidList(IEnumerable<int> cidList) => SendRequest(Commands.Misc.SaveCidList, P(("cidList", Ints(cidList))));
-    public void MiscPushArchitectureTo() => SendEmptyRequest(Commands.Misc.PushArchitectureTo);
+    public void RelayGaEvent(string eventId, JsonObject properties) => Fire(new MiscGaRelayGameRequest(eventId, properties));
+    public void MiscSaveCidList(IEnumerable<int> cidList) => Fire(new MiscSaveCidListRequest([.. cidList]));
+    public void MiscPushArchitectureTo() => Fire(new MiscPushArchitectureToRequest());
 
     // football.radar: tokens go in their JSON form
-    public void RadarGetInvitation(int eventType = 0) => SendEmptyRequest(Commands.Radar.GetInvitation);
+    public void RadarGetInvitation(int eventType = 0) => Fire(new RadarGetInvitationRequest());
 
     public void RadarStart(JsonNode token, IReadOnlyList<int>? args = null)
     {
-        var p = P(("token", token.DeepClone()));
-        if (args is not null) p["args"] = Ints(args);
-        SendRequest(Commands.Radar.Start, p);
+        Fire(new RadarStartRequest(token, args));
     }
 
-    public void RadarComplete(JsonNode token) => SendRequest(Commands.Radar.Complete, P(("token", token.DeepClone())));
-    public void RadarClaim(JsonNode token) => SendRequest(Commands.Radar.Claim, P(("token", token.DeepClone())));
-    public void RadarRefreshEncounters() => SendEmptyRequest(Commands.Radar.RefreshEncounters);
+    public void RadarComplete(JsonNode token) => Fire(new RadarCompleteRequest(token));
+    public void RadarClaim(JsonNode token) => Fire(new RadarClaimRequest(token));
+    public void RadarRefreshEncounters() => Fire(new RadarRefreshEncountersRequest());
 
     // custom_rank
     public void RankQuery(string rankKey)
     {
         Log(NetLogLevel.Info, UI, "Req RankQuery:" + rankKey);
-        SendRequest(Commands.Rank.Query, P(("rankKey", rankKey)));
+        Fire(new RankQueryRequest(rankKey));
     }
 
     public void RankQueryAll()
     {
         Log(NetLogLevel.Info, UI, "Req RankQueryAll");
-        SendEmptyRequest(Commands.Rank.QueryAll);
+        Fire(new RankQueryAllRequest());
     }
 
     public void RankLike(string rankKey, int likeUserId)
     {
         Log(NetLogLevel.Info, UI, $"Req RankLike_Req rankType: {rankKey} userId: {likeUserId}");
-        SendRequest(Commands.Rank.Like, P(("rankKey", rankKey), ("likeUserId", likeUserId)));
+        Fire(new RankLikeRequest(rankKey, likeUserId));
     }
 
     // football.task
@@ -171,61 +163,59 @@ public sealed partial class NetMgr
     {
         Signal("TaskClaimMain");
         Log(NetLogLevel.Info, NetWork, "TaskClaimMain: " + taskId);
-        SendRequest(Commands.Task.ClaimMain, P(("taskId", taskId)));
+        Fire(new TaskClaimMainRequest(taskId));
     }
 
     public void TaskClaimChapter(int chapterId)
     {
         Signal("TaskClaimChapter");
         Log(NetLogLevel.Info, NetWork, "TaskClaimChapter: " + chapterId);
-        SendRequest(Commands.Task.ClaimChapter, P(("chapterId", chapterId)));
+        Fire(new TaskClaimChapterRequest(chapterId));
     }
 
     public void TaskClaimSide(int taskId)
     {
         Signal("TaskClaimSide");
         Log(NetLogLevel.Info, NetWork, "TaskClaimSide: " + taskId);
-        SendRequest(Commands.Task.ClaimSide, P(("taskId", taskId)));
+        Fire(new TaskClaimSideRequest(taskId));
     }
 
     public void TaskClaimDaily(int taskId)
     {
         Log(NetLogLevel.Info, NetWork, "TaskClaimDaily: " + taskId);
-        SendRequest(Commands.Task.ClaimDaily, P(("taskId", taskId)));
+        Fire(new TaskClaimDailyRequest(taskId));
     }
 
     public void TaskClaimDailyAll()
     {
         Signal("TaskClaimDailyAll");
-        SendEmptyRequest(Commands.Task.ClaimDailyAll);
+        Fire(new TaskClaimDailyAllRequest());
     }
 
     public void TaskRewardDaily(int number)
     {
         Log(NetLogLevel.Info, NetWork, "TaskRewardDaily: " + number);
-        SendRequest(Commands.Task.RewardDaily, P(("number", number)));
+        Fire(new TaskRewardDailyRequest(number));
     }
 
     public void TaskRewardDailyAll()
     {
         Signal("TaskRewardDailyAll");
-        SendEmptyRequest(Commands.Task.RewardDailyAll);
+        Fire(new TaskRewardDailyAllRequest());
     }
 
-    public void TaskClaim3Day(int taskId) => SendRequest(Commands.Task.Claim3Day, P(("taskId", taskId)));
-    public void TaskClaim3DayAll(int index) => SendRequest(Commands.Task.Claim3DayAll, P(("index", index)));
-    public void TaskClaim3DayReward(int index) => SendRequest(Commands.Task.Claim3DayReward, P(("index", index)));
+    public void TaskClaim3Day(int taskId) => Fire(new TaskClaim3DayRequest(taskId));
+    public void TaskClaim3DayAll(int index) => Fire(new TaskClaim3DayAllRequest(index));
+    public void TaskClaim3DayReward(int index) => Fire(new TaskClaim3DayRewardRequest(index));
 
     // football.team: formations and tactics as their numbers
-    public void TeamSetLineupIndex(int lineupIndex) => SendRequest(Commands.Team.SetLineupIndex, P(("lineupIndex", lineupIndex)));
+    public void TeamSetLineupIndex(int lineupIndex) => Fire(new TeamSetLineupIndexRequest(lineupIndex));
 
     public void TeamCreateLineup(int formationId, IReadOnlyList<int> starters, IReadOnlyList<int> substitutes, int chemistryCount, int equippedTactic) =>
-        SendRequest(Commands.Team.CreateLineup, P(("formationId", formationId), ("starters", Ints(starters)), ("substitutes", Ints(substitutes)),
-            ("chemistryCount", chemistryCount), ("equippedTactic", equippedTactic)));
+        Fire(new TeamCreateLineupRequest(formationId, starters, substitutes, chemistryCount, equippedTactic));
 
     public void TeamUpdateLineup(int lineupIndex, int formationId, int equippedTactic, IReadOnlyList<int> starters, IReadOnlyList<int> substitutes, int chemistryCount) =>
-        SendRequest(Commands.Team.UpdateLineup, P(("lineupIndex", lineupIndex), ("formationId", formationId), ("equippedTactic", equippedTactic),
-            ("starters", Ints(starters)), ("substitutes", Ints(substitutes)), ("chemistryCount", chemistryCount)));
+        Fire(new TeamUpdateLineupRequest(lineupIndex, formationId, equippedTactic, starters, substitutes, chemistryCount));
 
     public void TeamCreateLineupFromLineUp(ILineupParams lineup) =>
         TeamCreateLineup(lineup.FormationId, lineup.Starters, lineup.Substitutes, lineup.ChemistryCount, lineup.EquippedTactic);
@@ -235,7 +225,7 @@ public sealed partial class NetMgr
 
     public void TeamUpdateLineupTacticFromLineUp(int lineupIndex, ILineupParams lineup) => TeamUpdateLineupTactic(lineupIndex, lineup.EquippedTactic);
 
-    public void TeamUpdateLineupTactic(int lineupIndex, int equippedTactic) => SendRequest(Commands.Team.UpdateLineupTactic, P(("lineupIndex", lineupIndex), ("equippedTactic", equippedTactic)));
-    public void TeamDeleteLineup(int lineupIndex) => SendRequest(Commands.Team.DeleteLineup, P(("lineupIndex", lineupIndex)));
-    public void TeamUpgradeTactic(int tacticType, int curTacticLevel) => SendRequest(Commands.Team.UpgradeTactic, P(("tacticType", tacticType), ("curTacticLevel", curTacticLevel)));
+    public void TeamUpdateLineupTactic(int lineupIndex, int equippedTactic) => Fire(new TeamUpdateLineupTacticRequest(lineupIndex, equippedTactic));
+    public void TeamDeleteLineup(int lineupIndex) => Fire(new TeamDeleteLineupRequest(lineupIndex));
+    public void TeamUpgradeTactic(int tacticType, int curTacticLevel) => Fire(new TeamUpgradeTacticRequest(tacticType, curTacticLevel));
 }

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Net;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Net;
 
@@ -22,6 +23,8 @@ public sealed partial class NetMgr
     public const float HeartbeatInterval = 5.0f;
     public const float RepeatWindow = 0.1f;
     public const int RttHistorySize = 12;
+    /// <summary>Seconds a request waits for its answer before its caller hears it timed out.</summary>
+    public const float RequestTimeout = 15f;
 
     private readonly NetEnvironment _env;
     public NetHooks Hooks { get; } = new();
@@ -61,7 +64,13 @@ public sealed partial class NetMgr
     private volatile bool _loginFailed;
     private volatile bool _loginResultPending;
 
-    public NetMgr(NetEnvironment? environment = null) => _env = environment ?? new NetEnvironment();
+    private readonly PendingRequests _pending;
+
+    public NetMgr(NetEnvironment? environment = null)
+    {
+        _env = environment ?? new NetEnvironment();
+        _pending = new PendingRequests(text => Log(NetLogLevel.Error, NetWork, text));
+    }
 
     public NetStatus ClientState
     {
@@ -92,6 +101,7 @@ public sealed partial class NetMgr
     public void Update()
     {
         while (_posted.TryDequeue(out var step)) step();
+        _pending.Expire(_env.Realtime());
         CheckHeartbeat();
     }
 
@@ -99,6 +109,7 @@ public sealed partial class NetMgr
     {
         _connect?.Stop();
         _connect = null;
+        _pending.FailAll("the connection ended");
     }
 
     private void Post(Action step)
@@ -228,9 +239,11 @@ public sealed partial class NetMgr
             PostLoginResult(error);
             return;
         }
-        ClientState = NetStatus.LoginSuccess;
         lock (_connectGate) { }
+        // The bind goes out first: once the state says connected, the main thread's heartbeat and requests may be
+        // sent, and a server refuses (and closes) a connection whose first message is not its login.
         SendText(_bindMessage);
+        ClientState = NetStatus.LoginSuccess;
         Post(() => Hooks.ReportDeviceInfo?.Invoke());
     }
 
@@ -297,6 +310,7 @@ public sealed partial class NetMgr
     private void RunRestart()
     {
         _connect = null;
+        _pending.FailAll("the connection ended");
         Hooks.Restart?.Invoke();
     }
 
@@ -304,15 +318,34 @@ public sealed partial class NetMgr
 
     // ---------------- sending ----------------
 
-    public void SendRequest(Command request, JsonObject p)
+    /// <summary>
+    /// Sends a request and hands back its answer: the reply read as its record, the refusal's code, or a time-out
+    /// after <see cref="RequestTimeout"/>. Completed on the main thread by the dispatch of the answer, after the
+    /// reply table's row for the command has applied it; awaited there, the caller resumes there.
+    /// </summary>
+    public Task<RequestAnswer<TReply>> Send<TRequest, TReply>(IRequest<TRequest, TReply> request)
+        where TRequest : class, IRequest<TRequest, TReply>
+        where TReply : class
     {
-        if (!request.FromClient) throw new ArgumentException($"{request} is pushed by the server, never sent", nameof(request));
-        if (!CheckProtocolValid(request.Cmd, request.Action)) return;
-        p["action"] = request.Action;
-        SendCommand(request.Cmd, p);
+        var command = TRequest.Command;
+        if (!SendRequest(command, ProtocolRecords.Params((TRequest)request)))
+            return Task.FromResult(RequestAnswer<TReply>.Without(AnswerStatus.NotSent, "sent a moment ago"));
+        // An upload is answered with nothing: it is done once it is on its way.
+        if (command.Kind == CommandKind.Upload) return Task.FromResult(new RequestAnswer<TReply>(AnswerStatus.Replied, ResultCode.Ok, null, ""));
+        return _pending.Add<TReply>(command, _env.Realtime() + RequestTimeout);
     }
 
-    public void SendEmptyRequest(Command request) => SendRequest(request, new JsonObject());
+    /// <summary>Requests sent and not yet answered.</summary>
+    public int PendingRequestCount => _pending.Count;
+
+    private bool SendRequest(Command request, JsonObject p)
+    {
+        if (!request.FromClient) throw new ArgumentException($"{request} is pushed by the server, never sent", nameof(request));
+        if (!CheckProtocolValid(request.Cmd, request.Action)) return false;
+        p["action"] = request.Action;
+        SendCommand(request.Cmd, p);
+        return true;
+    }
 
     public void SendCommand(string cmd, JsonObject p)
     {
@@ -357,10 +390,12 @@ public sealed partial class NetMgr
         Log(NetLogLevel.Debug, NetWork, "Upload::ErrorLog:" + text);
     }
 
+    /// <summary>A log line for the server; unlike the other requests its action goes first, and it is never held back.</summary>
     public void SendLogMsg(string logType, string content)
     {
-        var p = new JsonObject { ["action"] = Commands.Misc.LogMsg.Action, ["logType"] = logType, ["content"] = content };
-        SendCommand(Commands.Misc.LogMsg.Cmd, p);
+        var p = new JsonObject { ["action"] = MiscLogMsgRequest.Command.Action };
+        foreach (var (key, value) in ProtocolRecords.Params(new MiscLogMsgRequest(logType, content)).ToList()) p[key] = value?.DeepClone();
+        SendCommand(MiscLogMsgRequest.Command.Cmd, p);
     }
 
     // ---------------- heartbeat and round trips ----------------
@@ -443,11 +478,6 @@ public sealed partial class NetMgr
                 Log(NetLogLevel.Warning, NetWork, "msg of " + cmd + " has no action in params");
                 return;
             }
-            if (!_cmdActionHandlers.TryGetValue((cmd, action), out var handler))
-            {
-                Log(NetLogLevel.Info, NetWork, "unregistered msg of " + cmd + "#" + action);
-                return;
-            }
             if (message["result"] is not JsonObject result)
             {
                 Log(NetLogLevel.Info, NetWork, "msg of " + cmd + "#" + action + " has invalid result");
@@ -460,7 +490,18 @@ public sealed partial class NetMgr
             }
             // A save the server's disk had no room for: the handler hears the refusal, the player hears why.
             if (code == ResultCode.StorageFull) Hooks.Toast?.Invoke(ResultCode.StorageFullText);
-            handler(code, p, result);
+            // The row applies the answer first, so that the caller awaiting it finds it applied; a row that fails
+            // still ends the caller's wait (with the answer it got).
+            try
+            {
+                if (_cmdActionHandlers.TryGetValue((cmd, action), out var handler)) handler(code, p, result);
+                else Log(NetLogLevel.Info, NetWork, "unregistered msg of " + cmd + "#" + action);
+            }
+            finally
+            {
+                _pending.Complete(cmd, action, code, result, _appliedReply);
+                _appliedReply = null;
+            }
             return;
         }
 
@@ -494,6 +535,29 @@ public sealed partial class NetMgr
         Log(NetLogLevel.Error, NetWork, $"cmd action handler for ({command.Cmd}, {command.Action}) duplicate registered");
         return false;
     }
+
+    /// <summary>
+    /// Registers the handler of a request's answer, its request and reply read as their records (the reply null when
+    /// refused); the awaiting caller gets the very reply the handler applied. <paramref name="always"/> runs after
+    /// it whatever happened, also when the answer does not read as its records.
+    /// </summary>
+    public bool AddHandler<TRequest, TReply>(Action<int, TRequest, TReply?> handler, Action? always = null)
+        where TRequest : class, IRequest<TRequest, TReply>
+        where TReply : class =>
+        AddHandler(TRequest.Command, (code, p, r) =>
+        {
+            try
+            {
+                var request = ProtocolRecords.ReadParams<TRequest>(p.AsObject());
+                var reply = code == ResultCode.Ok ? ProtocolRecords.ReadResult<TReply>(r.AsObject()) : null;
+                _appliedReply = reply;
+                handler(code, request, reply);
+            }
+            finally { always?.Invoke(); }
+        });
+
+    // The reply the current message's handler read, handed on to its awaiting caller so it is read once.
+    private object? _appliedReply;
 
     /// <summary>Whether a reply or push of the command is handled.</summary>
     public bool Handles(Command command) => _cmdActionHandlers.ContainsKey((command.Cmd, command.Action));

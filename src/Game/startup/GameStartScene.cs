@@ -4,8 +4,11 @@ using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Framework.Util;
+using Pitchside.Game.Config;
 using Pitchside.Screens.Login;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Startup;
 
@@ -19,14 +22,15 @@ public static class GameStartScene
     // Full names: a short one is found only by walking every type of every loaded assembly, at each start.
     public static readonly string[] StartupSteps = [typeof(PipelineInit).FullName!, typeof(PipelineRequestPatch).FullName!, typeof(PipelineLogicStart).FullName!];
 
-    /// <summary>Registers the first scene (under the first scene's name) and the login scene.</summary>
+    /// <summary>Registers the first scene (under the first scene's name) and the login, lobby and match scenes, and hands the layers below the screens what they open the screens with.</summary>
     public static void Register(bool lazyLoad = false, bool asyncLoad = false)
     {
         SceneManager.RegisterScene(FirstSceneBuilder.SceneName, scene => Build(scene, lazyLoad, asyncLoad));
         AuthScene.Register();
         Screens.SceneFlow.HubScene.Register();
-        Match.BattleScene.Register();
-        Match.LevelLayouts.Install();
+        Match.Scenes.BattleScene.Register();
+        ScreenHooks.Register();
+        Match.Levels.LevelLayouts.Install();
         SceneFlow.Register();
     }
 
@@ -41,6 +45,7 @@ public static class GameStartScene
             data.dataHelper = typeof(BinDataHelper).FullName!;
             data.lazyLoad = lazyLoad;
             data.asyncLoad = asyncLoad;
+            data.tables = Tables.Registry;
             var localization = framework.AddComponent<LocalizationComponent>();
             localization.localizationHelper = typeof(LocalizationHelper).FullName!;
             var ui = framework.AddComponent<UIComponent>();
@@ -62,7 +67,7 @@ public static class GameStartScene
                 steps.Add(new PipelineConfig { typeName = StartupSteps[i], isEnabled = true, executionOrder = i + 1 });
 
             // The game's shaders compile before its first screen needs them.
-            new GameObject("ShaderVariants").AddComponent<Pitchside.Game.Anim.ShaderVariantManager>();
+            new GameObject("ShaderVariants").AddComponent<Pitchside.Game.Anim.Scenes.ShaderVariantManager>();
             BuildLoadingWindow();
         });
 

@@ -39,6 +39,7 @@ public sealed class NetRoot : MonoBehaviour, INetRoot
         SceneFlow.Register();
         var root = go.AddComponent<NetRoot>();
         root.Configure(loop, options);
+        Screens.Login.LoginRefusalPopups.Wire(root.Net, root.Sdk);
         GameContext.Of(loop).Set<INetRoot>(root);
         return root;
     }
@@ -66,7 +67,7 @@ public sealed class NetRoot : MonoBehaviour, INetRoot
             }
             var root = Create(loop, t.Result);
             // The UI root may already be up: its hooks into the network are wired as when the root came first.
-            UI.UiHooks.Install();
+            UI.Core.UiHooks.Install();
             loop.Services.Remove<Pending>();
             pending.Made.SetResult(root);
         }), TaskScheduler.Default);

@@ -15,7 +15,7 @@ public sealed class PipelineInit : PipelineBase
         EngineLog.Log("PipelineInit Start");
         // The screens' loader is made now: it indexes its folder of layouts on a worker thread while the package and the
         // tables load, and the login screen finds it ready.
-        _ = UI.UIManager.Instance.Loader;
+        _ = UI.Core.UIManager.Instance.Loader;
         var window = RequestPatchUI.Instance;
         window?.InitWidget();
         window?.InitEvent();

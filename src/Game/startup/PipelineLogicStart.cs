@@ -6,6 +6,7 @@ using Pitchside.Game.Anim;
 using Pitchside.Game.Config;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Startup;
 
@@ -22,7 +23,7 @@ public sealed class PipelineLogicStart : PipelineBase
         await NetRoot.WhenReady();
         GameLogicEntry.Setup();
         // The player state's screen hooks go to the screens (a restart hands the same hooks on).
-        if (PlayerAvatar.RegisteredUi is { } hooks) UiHooks.Wire(hooks);
+        if (PlayerAvatar.RegisteredUi is { } hooks) ScreenHooks.Wire(hooks);
         UIManager.Instance.RunUI(UIName.LoginV1);
         EngineLog.Log("PipelineLogicStart Start");
         await GameLogicEntry.Init();

@@ -4,6 +4,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using static Pitchside.Systems.ReplyTable;
 
 namespace Pitchside.Systems;
@@ -18,42 +19,32 @@ public static class ReplyNetBinding
 
     private static double Double(JsonNode? o, string key) => JsonRead.Double(o?[key], key);
 
-    private static string Text(JsonNode? o, string key) => JsonRead.Text(o?[key], key);
-
-    private static int? OptionalInt(JsonNode? o, string key) => ProtocolJson.TryGetInt(o?[key], out int v) ? v : null;
-
-    private static ArchitectureName Building(JsonNode p) => (ArchitectureName)Int(p, "architectureName");
-
-    private static List<int> Ints(JsonNode? o, string key) =>
-        (o?[key] as JsonArray ?? throw new FormatException($"\"{key}\" must be an array"))
-            .Select(n => ProtocolJson.TryGetInt(n, out int i) ? i : throw new FormatException($"\"{key}\" must hold integers")).ToList();
-
     public static void Bind(NetMgr net)
     {
         new ReplyTable(net)
             // football.architecture
             .On(Commands.Architecture.UnlockSecond, (a, _, r) => a.ArchitectureSys.OnSecondUnlocked(Double(r, "revenueTimestamp")))
-            .On(Commands.Architecture.ClaimSubBlock, (a, p, _) => a.ArchitectureSys.OnSubBlockClaimed(Building(p), Int(p, "subBlockIndex")), Wait("ArchitectureClaimSubBlock"))
-            .On(Commands.Architecture.UnlockBlock, (a, p, _) => a.ArchitectureSys.OnBlockUnlocked(Building(p)))
-            .On(Commands.Architecture.CreateArchitecture, (a, p, r) => a.ArchitectureSys.OnCreated(Building(p), Double(r, "revenueTimestamp")))
-            .OnAny(Commands.Architecture.StartUpgradeArchitecture, (a, code, p, r) => a.ArchitectureSys.OnStartUpgradeReply(code, p, r))
-            .On(Commands.Architecture.FinishUpgradeArchitecture, (a, p, r) => a.ArchitectureSys.OnUpgradeFinished(Building(p), Double(r, "revenueTimestamp")))
-            .On(Commands.Architecture.AcquireResource, (a, p, r) => a.ArchitectureSys.OnRevenueClaimed(Building(p), Double(r, "revenueTimestamp")))
-            .On(Commands.Architecture.Claim2nd, (a, p, r) => a.ArchitectureSys.OnSecondClaimed(Int(p, "secondId"), Double(r, "revenueTimestamp"),
-                Int(r, "euroAmount"), Int(r, "trainExpAmount"), OptionalInt(r, "tryTimes")), Wait("ArchitectureClaim2nd"))
-            .On(Commands.Architecture.AcquireMainBattleResource, (a, _, r) => a.ArchitectureSys.OnIdleIncomeClaimed(Double(r, "revenueTimestamp"),
-                Int(r, "euroAmount"), Int(r, "trainExpAmount")))
-            .On(Commands.Architecture.Fail, (a, p, r) => a.ArchitectureSys.OnLevelFailed(Int(p, "mainlineLevelId"), OptionalInt(r, "tryTimes")))
+            .OnReply<ArchitectureClaimSubBlockRequest, ArchitectureClaimSubBlockReply>((a, q, _) => a.ArchitectureSys.OnSubBlockClaimed((ArchitectureName)q.ArchitectureName, q.SubBlockIndex), Wait("ArchitectureClaimSubBlock"))
+            .OnReply<ArchitectureUnlockBlockRequest, ArchitectureUnlockBlockReply>((a, q, _) => a.ArchitectureSys.OnBlockUnlocked((ArchitectureName)q.ArchitectureName))
+            .OnReply<ArchitectureCreateArchitectureRequest, ArchitectureCreateArchitectureReply>((a, q, r) => a.ArchitectureSys.OnCreated((ArchitectureName)q.ArchitectureName, r.RevenueTimestamp))
+            .OnAnyReply<ArchitectureStartUpgradeArchitectureRequest, ArchitectureStartUpgradeArchitectureReply>((a, code, q, r) => a.ArchitectureSys.OnStartUpgradeReply(code, q, r))
+            .OnReply<ArchitectureFinishUpgradeArchitectureRequest, ArchitectureFinishUpgradeArchitectureReply>((a, q, r) => a.ArchitectureSys.OnUpgradeFinished((ArchitectureName)q.ArchitectureName, r.RevenueTimestamp))
+            .OnReply<ArchitectureAcquireResourceRequest, ArchitectureAcquireResourceReply>((a, q, r) => a.ArchitectureSys.OnRevenueClaimed((ArchitectureName)q.ArchitectureName, r.RevenueTimestamp))
+            .OnReply<ArchitectureClaim2ndRequest, ArchitectureClaim2ndReply>((a, q, r) => a.ArchitectureSys.OnSecondClaimed(q.SecondId, r.RevenueTimestamp,
+                (int)r.EuroAmount, (int)r.TrainExpAmount, r.TryTimes), Wait("ArchitectureClaim2nd"))
+            .OnReply<ArchitectureAcquireMainBattleResourceRequest, ArchitectureAcquireMainBattleResourceReply>((a, _, r) => a.ArchitectureSys.OnIdleIncomeClaimed(r.RevenueTimestamp,
+                (int)r.EuroAmount, (int)r.TrainExpAmount))
+            .OnReply<ArchitectureFailRequest, ArchitectureFailReply>((a, q, r) => a.ArchitectureSys.OnLevelFailed(q.MainlineLevelId, r.TryTimes))
             // football.battle: every answer ends the match scene, refused ones with their code
             .OnAny(Commands.Battle.BattleResult, (code, _, r) => BattleResult(code, r))
             // football.character
-            .On(Commands.Character.LevelUp, (a, p, r) => a.TeamSys.OnLevelUp(Int(p, "characterId"), Int(r, "new_level")))
-            .On(Commands.Character.StarUp, (a, p, r) => a.TeamSys.OnStarUp(Int(p, "characterId"), Int(r, "new_level")))
-            .On(Commands.Character.SkillUp, (a, p, r) => a.TeamSys.OnSkillUp(Int(p, "characterId"), Text(p, "skillToken"), Int(r, "new_level")))
+            .OnReply<CharacterLevelUpRequest, CharacterLevelUpReply>((a, q, r) => a.TeamSys.OnLevelUp(q.CharacterId, r.NewLevel))
+            .OnReply<CharacterStarUpRequest, CharacterStarUpReply>((a, q, r) => a.TeamSys.OnStarUp(q.CharacterId, r.NewLevel))
+            .OnReply<CharacterSkillUpRequest, CharacterSkillUpReply>((a, q, r) => a.TeamSys.OnSkillUp(q.CharacterId, q.SkillToken, r.NewLevel))
             .On(Commands.Character.Add, (a, _, r) => a.TeamSys.AddAthlete(Int(r, "characterId")))
             .OnAny(Commands.Character.Reset, (a, code, p, r) => a.TeamSys.OnResetReply(code, p, r))
-            .On(Commands.Character.Craft, (a, p, _) => a.TeamSys.OnCrafted(Int(p, "characterId")))
-            .On(Commands.Character.ClearNew, (a, _, _) => a.TeamSys.ClearNewAthletes())
+            .OnReply<CharacterCraftRequest, CharacterCraftReply>((a, q, _) => a.TeamSys.OnCrafted(q.CharacterId))
+            .OnReply<CharacterClearNewRequest, CharacterClearNewReply>((a, _, _) => a.TeamSys.ClearNewAthletes())
             // football.gacha: the draw screen hears refusals too
             .OnAny(Commands.Gacha.Single, (a, code, p, r) => a.GachaSys.OnSingleReply(code, p, r), Signal("GachaSingle"))
             .OnAny(Commands.Gacha.Multi, (a, code, p, r) => a.GachaSys.OnMultiReply(code, p, r), Signal("GachaMulti"))
@@ -65,11 +56,11 @@ public static class ReplyNetBinding
             .OnAny(Commands.Item.AddPackages, PlayerResourceManager.OnPackagesAdded)
             // football.mail
             .On(Commands.Mail.New, (a, _, r) => a.MailSys.OnNew(Int(r, "count")))
-            .On(Commands.Mail.List, (a, _, r) => a.MailSys.OnList(r["list"] as JsonArray ?? throw new FormatException("\"list\" must be an array")))
-            .On(Commands.Mail.Read, (a, p, _) => a.MailSys.OnRead(Int(p, "mailId")))
-            .On(Commands.Mail.ReadAll, (a, _, r) => a.MailSys.OnReadAll(Int(r, "unreadCount")))
-            .On(Commands.Mail.ClaimRewards, (a, p, _) => a.MailSys.OnClaimed(Int(p, "mailId")))
-            .On(Commands.Mail.ClaimAllRewards, (a, _, r) => a.MailSys.OnClaimedAll(Ints(r, "mailIds"), Int(r, "readCount")))
+            .OnReply<MailListRequest, MailListReply>((a, _, r) => a.MailSys.OnList(r.List))
+            .OnReply<MailReadRequest, MailReadReply>((a, q, _) => a.MailSys.OnRead(q.MailId))
+            .OnReply<MailReadAllRequest, MailReadAllReply>((a, _, r) => a.MailSys.OnReadAll(r.UnreadCount))
+            .OnReply<MailClaimRewardsRequest, MailClaimRewardsReply>((a, q, _) => a.MailSys.OnClaimed(q.MailId))
+            .OnReply<MailClaimAllRewardsRequest, MailClaimAllRewardsReply>((a, _, r) => a.MailSys.OnClaimedAll([.. r.MailIds], r.ReadCount))
             // the small modules
             .Log(Commands.Time.Tomorrow, ELogType.NetWork, (_, _) => "Tomorrow")
             .Ignore(Commands.Misc.SaveCidList)

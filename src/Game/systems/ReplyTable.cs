@@ -3,6 +3,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Systems;
 
@@ -23,6 +24,24 @@ internal sealed class ReplyTable(NetMgr net)
     /// <summary>Hands every answer, refused ones too, to a method that reads the code itself.</summary>
     public ReplyTable OnAny(Command command, Action<PlayerAvatar, int, JsonNode, JsonNode> apply, Action? release = null) =>
         Add(command, (code, p, r) => apply(Avatar(), code, p, r), release);
+
+    /// <summary>
+    /// Hands every answer of a request to the operation that applies it, its request and reply read as their
+    /// records (the reply null when refused); the caller awaiting the request resumes after it.
+    /// </summary>
+    public ReplyTable OnAnyReply<TRequest, TReply>(Action<PlayerAvatar, int, TRequest, TReply?> apply, Action? release = null)
+        where TRequest : class, IRequest<TRequest, TReply>
+        where TReply : class
+    {
+        net.AddHandler<TRequest, TReply>((code, request, reply) => apply(Avatar(), code, request, reply), release);
+        return this;
+    }
+
+    /// <summary>Applies a request's reply, read as its record, on success; a refusal changes nothing.</summary>
+    public ReplyTable OnReply<TRequest, TReply>(Action<PlayerAvatar, TRequest, TReply> apply, Action? release = null)
+        where TRequest : class, IRequest<TRequest, TReply>
+        where TReply : class =>
+        OnAnyReply<TRequest, TReply>((a, code, request, reply) => { if (reply is not null) apply(a, request, reply); }, release);
 
     /// <summary>Hands every answer to an operation that needs no player state (a log, an event for a screen).</summary>
     public ReplyTable OnAny(Command command, Action<int, JsonNode, JsonNode> apply, Action? release = null) => Add(command, apply, release);

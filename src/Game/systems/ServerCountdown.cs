@@ -18,6 +18,18 @@ public readonly struct ServerCountdown
         _end = clock() + left;
     }
 
+    private ServerCountdown(double end, Func<double> clock)
+    {
+        _clock = clock;
+        _end = end;
+    }
+
+    /// <summary>A countdown to <paramref name="end"/>, a second on the server's clock (a reply's or the login's timestamp).</summary>
+    public static ServerCountdown Until(Func<double> clock, double end) => new(end, clock);
+
+    /// <summary>The server second it ends at.</summary>
+    public double End => _end;
+
     public double Left => _clock is null ? 0 : _end - _clock();
 
     /// <summary>The server's clock; the loop's own time where none runs (a screen shown alone).</summary>

@@ -126,6 +126,30 @@ public class BallPhysicsTests
     }
 
     [Fact]
+    public void A_flight_read_long_after_it_stopped_is_the_integration_bit_for_bit_and_keeps_no_more_states()
+    {
+        BallState start = Flying(new Vector3(1, 0.5f, 2), new Vector3(2, 3, 5), new Vector3(0, 4, 0));
+        var states = new List<BallState>(8);
+        var locus = new SoccerBallLocus(start, states);
+        const int far = 4000;
+        BallState expected = start;
+        Assert.Equal(start, locus[0]);
+        for (int i = 1; i <= far; i++)
+        {
+            expected = SoccerBallLocus.Step(expected, ignoreGround: false);
+            Assert.Equal(expected, locus[i]);
+        }
+        Assert.Equal(far + 1, locus.Count);
+        Assert.True(states.Count < 1000, $"{states.Count} states kept");
+        Assert.Equal(locus.Count, locus.Count());
+        Assert.Equal(expected, locus.Last());
+        // Read again from the start, and past the last one read: the same states.
+        Assert.Equal(SoccerBallLocus.Step(start, ignoreGround: false), locus[1]);
+        Assert.Equal(expected, locus[far + 500]);
+        Assert.Equal(far + 501, locus.Count);
+    }
+
+    [Fact]
     public void Grass_friction_of_a_rolling_ball()
     {
         // 0.5 x 0.0020562247 x 5^2 x 0.32666668 lost to the grass, a fifth of it given back by the contact impulse.

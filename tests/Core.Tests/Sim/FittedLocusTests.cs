@@ -103,7 +103,9 @@ public class FittedLocusTests
         _ = new SoccerBallLocus(Kick(new Vector3(5, 1, 2)), storage)[400];
         SoccerBallLocus own = Make(null), reused = Make(storage);
         for (int i = 0; i < 320; i++) Assert.Equal(own[i], reused[i]);
-        Assert.Equal(own.Count, storage.Count);
+        // The list keeps the states up to the rest; the frames after it repeat the last one.
+        Assert.Equal(own.Count, reused.Count);
+        Assert.InRange(storage.Count, 1, reused.Count);
     }
 
     [Fact]

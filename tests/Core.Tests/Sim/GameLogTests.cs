@@ -34,5 +34,17 @@ public class GameLogTests
         }
         Assert.Equal(1, asked);
         Assert.Equal(["speed 1.5 at <0.5, 0, -2.25> after -Infinity"], lines);
+
+        // A sink whose lines would not be written now (nobody reads the log): nothing is made, until it is.
+        bool written = false;
+        game = new Gameplay(grids.Tables, new MatchLog(lines.Add) { InfoWritten = () => written });
+        game.Log($"speed {Speed()}");
+        Assert.Null(game.Logger);
+        Assert.Equal(1, asked);
+        written = true;
+        game.Log($"speed {Speed()}");
+        Assert.NotNull(game.Logger);
+        Assert.Equal(2, asked);
+        Assert.Equal("speed 1.5", lines[^1]);
     }
 }

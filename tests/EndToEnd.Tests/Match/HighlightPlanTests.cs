@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 using Pitchside.EndToEnd.Tests.Screens;
 using Pitchside.Framework.Core;
 using Pitchside.Match;
+using Pitchside.Match.Box;
 using Pitchside.Sim;
 using Pitchside.Systems;
 

@@ -5,6 +5,8 @@ using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Anim;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
+using Pitchside.Match.Setup;
 using Pitchside.Server;
 using Pitchside.Sim;
 using Pitchside.Systems;

@@ -6,6 +6,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
 using Pitchside.Screens.SceneFlow;
 using Pitchside.Systems;
 using Pitchside.UI;

@@ -86,9 +86,10 @@ public class BuildingScreenTests
         Assert.All(Rows(view).Where(r => r.showValue.Value), r => Assert.Equal(c == Case.FullLevel, r.onlyCurValue.Value));
 
         view.BtnLevelUp.onClick.Invoke();
-        Assert.False(s.IsOpen(UIName.ArchitectureDetail));
-        if (press == "starts") s.Until(() => B(s, name).State == ArchitectureState.Upgrading, "the start's answer");
-        else if (press == "finishes") s.Until(() => B(s, name).Level == level + 1, "the finish's answer");
+        // A start is awaited: the screen closes once the upgrade runs; anything else closes at once.
+        if (press == "starts") s.Until(() => B(s, name).State == ArchitectureState.Upgrading && !s.IsOpen(UIName.ArchitectureDetail), "the start's answer and the screen closing");
+        else Assert.False(s.IsOpen(UIName.ArchitectureDetail));
+        if (press == "finishes") s.Until(() => B(s, name).Level == level + 1, "the finish's answer");
         else s.Settle();
         var after = B(s, name);
         switch (press)
@@ -221,13 +222,13 @@ public class BuildingScreenTests
         using var s = Club();
         var view = Detail(s, ArchitectureName.Stadium);
         var m = M(view);
-        m.State.Value = ArchitectureState.Upgrading;
-        m.LevelUpLeftTime.Value = 10.5;
-        m.StartCountdown();
-        var seen = new List<string> { view.TextLevelUpTimer!.text };
         // The countdown reads the client's copy of the server's clock; here it runs on from its last stamp alone (a stamp
         // that a loaded machine delivers late would move this fast-framed clock by seconds; the stamps are tested apart).
         s.Client.Net.Hooks.ServerTime = null;
+        var buildings = s.Client.Avatar.ArchitectureSys;
+        B(s, ArchitectureName.Stadium).StartUpgrade(buildings.ServerTime() + 10.5);
+        m.Refresh();
+        var seen = new List<string> { view.TextLevelUpTimer!.text };
         for (int i = 0; i < 12; i++)
         {
             s.Seconds(1f, 0.25f);

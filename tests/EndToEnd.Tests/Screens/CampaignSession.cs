@@ -1,5 +1,6 @@
 using Pitchside.Config;
 using Pitchside.Framework.Core;
+using Pitchside.Game.Config;
 using Pitchside.Server;
 using Pitchside.Systems;
 
@@ -24,7 +25,7 @@ internal sealed class CampaignSession : IDisposable
         Client = LiveClient.LogIn(Server, _dir, tablesDir);
         // The screens show English texts, as the start-up's language switch gives them.
         var texts = FrameworkManager.CreateManager<LocalizationManager>()!;
-        texts.SetHelper(new Pitchside.Framework.Host.LocalizationHelper());
+        texts.SetHelper(new Pitchside.Game.Config.LocalizationHelper());
         texts.Init();
         texts.SwitchLanguage("en-English");
         GameMgr.LocalizationManager = texts;

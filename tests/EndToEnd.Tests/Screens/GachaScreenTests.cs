@@ -9,6 +9,7 @@ using Pitchside.Screens.Gacha;
 using Pitchside.Systems;
 using Pitchside.Systems.Gacha;
 using Pitchside.UI;
+using Pitchside.UI.Common;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
 

@@ -53,6 +53,9 @@ public class IdleRewardTests
         using var s = new CampaignSession();
         s.OnLevel(5, idleSeconds: settled, settledSeconds: settled);
         var m = Show();
+        // The reward clock is the client's copy of the server's clock; here it runs on from its last stamp alone (a
+        // heartbeat's stamp that a loaded machine delivers late would move it by seconds).
+        s.Client.Net.Hooks.ServerTime = null;
         var controller = new MainLevelHangUpController();
         controller.Init(null, m);
         var seen = new List<int>();

@@ -1,4 +1,5 @@
 using Pitchside.Framework.Core;
+using Pitchside.Game.Config;
 using Pitchside.Screens.League;
 using Pitchside.Systems.League;
 using Pitchside.UI;
@@ -41,7 +42,7 @@ public class LeagueInfoScreenTests
     {
         using var s = new ScreenSession();
         var texts = FrameworkManager.CreateManager<LocalizationManager>()!;
-        texts.SetHelper(new Pitchside.Framework.Host.LocalizationHelper());
+        texts.SetHelper(new Pitchside.Game.Config.LocalizationHelper());
         texts.Init();
         texts.SwitchLanguage("en-English");
         GameMgr.LocalizationManager = texts;

@@ -4,6 +4,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Screens.League;
 using Pitchside.Systems.League;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
 

@@ -3,12 +3,15 @@ using System.Text.Json.Nodes;
 using Pitchside.Config.Formation;
 using Pitchside.Config.League;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
+using Pitchside.Match.Setup;
 using Pitchside.Protocol;
 using Pitchside.Screens.League;
 using Pitchside.Systems;
 using Pitchside.Systems.League;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 using MatchType = Pitchside.Systems.MatchType;
 
@@ -242,7 +245,7 @@ public class LeagueMatchDayScreenTests
         stats[rival].shootTimes = 2;
         var result = new BattleResult(space, new Pitchside.Sim.CapBattleResult(Pitchside.Sim.CapBattleResult.TypeOf(stats[0].score, stats[1].score), 5400, stats[0], stats[1], 0, 0, 0, 0), null);
 
-        _ = MatchResultScreens.Open(result);
+        _ = IMatchHud.Current.OpenResult(result);
         s.Until(() => s.IsOpen(UIName.ManagerCombatResult), "the result screen");
         var r = (ManagerCombatResultView)s.Ui.GetUI(UIName.ManagerCombatResult)!;
         Assert.Equal(("2", "1"), (r.HomeScoreText!.text, r.AwayScoreText!.text));

@@ -2,6 +2,7 @@ using Pitchside.Config.Tournament;
 using Pitchside.Screens.League;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
 

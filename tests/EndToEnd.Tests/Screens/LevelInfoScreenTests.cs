@@ -3,6 +3,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.Screens.Campaign;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
 

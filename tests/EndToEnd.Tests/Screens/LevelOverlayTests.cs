@@ -1,5 +1,6 @@
 using Pitchside.Engine;
 using Pitchside.Match;
+using Pitchside.Match.Box;
 using Pitchside.Screens.Match;
 using Pitchside.UI;
 using Pitchside.UI.Common;

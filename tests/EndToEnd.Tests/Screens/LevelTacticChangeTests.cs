@@ -2,6 +2,7 @@ using Pitchside.Config.Tactics;
 using Pitchside.Screens.Campaign;
 using Pitchside.Screens.Tactics;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
 

@@ -3,6 +3,7 @@ using Pitchside.Config.Gameplay;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
 using Pitchside.Screens.Match;
 using Pitchside.Systems;
 using MatchType = Pitchside.Systems.MatchType;

@@ -7,6 +7,7 @@ using Pitchside.Systems;
 using Pitchside.Systems.Radar;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
@@ -174,7 +175,7 @@ public class RadarScreenTests
         using var s = Session();
         var view = s.Open<RadarView>(UIName.Radar);
         var radar = s.Client.Avatar.RadarSystem;
-        // One instant for the whole test: the model reads the clock again, and a millisecond between would count 799.
+        // The clock moves only when the test says: the model reads it again, and a millisecond between would show 799.
         double now = radar.Now();
         radar.Now = () => now;
         var sale = new EventPointModel(42, Rarity.SR, RadarEventType.GoodsSale, RadarState.Started, new(0, 0), -1, radar.Now() - 200, radar.Now() - 100, 0, 1);
@@ -192,6 +193,7 @@ public class RadarScreenTests
         Assert.Equal(0f, freshCell.CanvasGroup!.alpha);
         s.Seconds(0.45f, 0.025f);
         Assert.Equal(0f, freshCell.CanvasGroup.alpha);   // Index 4: 0.5 s after binding
+        now += 1.05; // the second that the frames took, on the server's clock the countdown reads
         s.Seconds(0.6f, 0.025f);
         Assert.Equal(1f, freshCell.CanvasGroup.alpha);
         Assert.Equal("00:13:19", saleCell.RemainTime.text);

@@ -6,8 +6,10 @@ using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Server;
+using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
 
@@ -63,7 +65,7 @@ internal sealed class ScreenSession : IDisposable, ILogSink
             // As the game's own root: a match scene loaded over the page keeps the screens.
             EngineObject.DontDestroyOnLoad(root);
             UIManager.Instance.InitRoot(root.transform);
-            UiHooks.Wire(Client.Avatar.Ui);
+            ScreenHooks.Wire(Client.Avatar.Ui);
             UIManager.Instance.RunUI(UIName.Architecture);
             Until(() => IsOpen(UIName.Architecture), "the page");
         }
@@ -122,6 +124,8 @@ internal sealed class ScreenSession : IDisposable, ILogSink
 
     public void Write(in LogEntry entry)
     {
+        // Other sessions log beside this one: only what this session's loop (or code of no live loop) wrote is kept.
+        if (GameLoop.Owning is { } owner && owner != Client.Loop) return;
         lock (_messages)
         {
             _messages.Add(entry.Message);

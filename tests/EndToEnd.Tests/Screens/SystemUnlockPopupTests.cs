@@ -4,6 +4,7 @@ using Pitchside.Screens.Mail;
 using Pitchside.UI;
 using Pitchside.Systems;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
 

@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Pitchside.Game.Config;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
+using Pitchside.Match.Setup;
 using Pitchside.Net;
 using Pitchside.Protocol;
 using Pitchside.Screens.Lobby;

@@ -3,6 +3,8 @@ using Pitchside.Config;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Config;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
+using Pitchside.Match.Setup;
 using Pitchside.Screens.SceneFlow;
 using Pitchside.Server;
 using Pitchside.Sim;

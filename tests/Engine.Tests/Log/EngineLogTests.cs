@@ -60,6 +60,26 @@ public class EngineLogTests
     }
 
     [Fact]
+    public void Interpolated_lines_read_as_interpolated_strings_do_while_someone_listens()
+    {
+        var sink = new ListSink();
+        EngineLog.AddSink(sink);
+        try
+        {
+            Assert.True(EngineLog.IsListened);
+            int count = 12;
+            EngineLog.Log($"Fans event: {LogType.Warning} {count,4}|{1.5f:F2}|{null}");
+            EngineLog.LogWarning($"{count:X}");
+            Assert.Equal([(LogType.Log, $"Fans event: {LogType.Warning} {count,4}|{1.5f:F2}|{null}"), (LogType.Warning, "C")],
+                sink.Entries.Select(e => (e.Type, e.Message)));
+        }
+        finally
+        {
+            EngineLog.RemoveSink(sink);
+        }
+    }
+
+    [Fact]
     public void A_handler_that_logs_or_throws_is_not_called_back_and_does_not_fail_the_caller()
     {
         var sink = new ListSink();
@@ -85,6 +105,41 @@ public class EngineLogTests
             EngineLog.logMessageReceivedThreaded -= Handler;
             EngineLog.RemoveSink(sink);
         }
+    }
+
+    [Fact]
+    public async Task A_handler_added_on_a_loop_hears_its_loops_code_and_code_of_no_live_loop_but_never_another_loops()
+    {
+        var heard = new List<string>();
+        void Handler(string m, string s, LogType t)
+        {
+            if (!m.StartsWith("two-loops ", StringComparison.Ordinal)) return; // other tests log beside this one
+            lock (heard) heard.Add(m);
+        }
+        var mine = new Host.GameLoop();
+        EngineLog.logMessageReceivedThreaded += Handler;
+        try
+        {
+            EngineLog.Log("two-loops mine");
+            // A task the loop's code starts is its code, on whatever pooled thread it runs.
+            await Task.Run(() => EngineLog.Log("two-loops mine, in a task"));
+            var other = new Host.GameLoop();
+            EngineLog.Log("two-loops other");
+            other.Shutdown();
+            // A loop that has ended owns nothing, though it is still this thread's.
+            EngineLog.Log("two-loops ended");
+            Host.GameLoop.ClearCurrent();
+            EngineLog.Log("two-loops no loop");
+            Assert.Equal(["two-loops mine", "two-loops mine, in a task", "two-loops ended", "two-loops no loop"], heard);
+        }
+        finally
+        {
+            mine.MakeCurrent();
+            EngineLog.logMessageReceivedThreaded -= Handler;
+            Host.GameLoop.ClearCurrent();
+        }
+        EngineLog.Log("two-loops after");
+        Assert.Equal(4, heard.Count);
     }
 
     [Fact]

@@ -66,4 +66,29 @@ public class WorldSurfaceTests
         ui.Tap(centre);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void A_world_card_that_hides_under_screen_widgets_is_neither_drawn_nor_hit_while_one_covers_it()
+    {
+        using var ui = new UiFixture(540, 960);
+        var (card, button) = Scene(ui, false);
+        card.hideUnderScreenWidgets = true;
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        // A widget of the screen that covers the card's button but draws and takes nothing itself.
+        var centre = UiTreeDump.ScreenCentre(button.rectTransform);
+        var bar = ui.Node("Bar", size: new(1080, 200), components: typeof(ScreenOccluder));
+        bar.position = new Vector3(270, centre.Y, 0);
+        ui.Frames(1);
+        Assert.DoesNotContain(card, UiSystem.Current!.worldSurfaces);
+        Assert.DoesNotContain(ui.Loop.DrawList.Overlay.ToArray(), c => c.Kind == OverlayKind.BeginWorld);
+        ui.Tap(centre);
+        Assert.Equal(0, clicks);
+
+        bar.gameObject.SetActive(false);
+        ui.Frames(1);
+        Assert.Contains(card, UiSystem.Current!.worldSurfaces);
+        ui.Tap(centre);
+        Assert.Equal(1, clicks);
+    }
 }

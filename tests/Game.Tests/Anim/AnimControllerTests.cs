@@ -2,6 +2,7 @@ using System.Numerics;
 using Pitchside.Anim;
 using Pitchside.Config.Anim;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Game.Anim.Dev;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Game.Tests.GameSystems;

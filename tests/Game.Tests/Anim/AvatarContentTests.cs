@@ -5,12 +5,12 @@ using Pitchside.Engine;
 using Pitchside.Engine.Anim;
 using Pitchside.Engine.Render;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Scenes;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.Anim;
 
-[Collection(EngineStatics.Name)]
 public sealed class AvatarContentTests : IDisposable
 {
     private readonly AvatarPackage _p = new();
@@ -21,7 +21,7 @@ public sealed class AvatarContentTests : IDisposable
     public void Every_model_material_mask_and_font_address_the_tables_name_loads_as_its_kind()
     {
         var parts = ModelStep.PartAddresses(AvatarPackage.ContentDir);
-        Assert.Equal(81, parts.Count); // 8 heads, 10 hair, 2 bodies, 4 kit at LOD2; the default and 44 head and skin pairs, 4 eyes, 4 bodies, 4 kit detailed
+        Assert.Equal(84, parts.Count); // 8 heads, 10 hair, 2 bodies, 4 kit at LOD2; the default and 44 head and skin pairs, 4 eyes, 4 bodies, 7 kit detailed (3 the keeper's)
         foreach (string address in parts)
             Assert.NotNull(_p.Load<GameObject>(address).GetComponentInChildren<SkinnedMeshRenderer>(true));
         // A detailed head is not tinted at run time: it wears its character's skin colour itself.
@@ -37,6 +37,32 @@ public sealed class AvatarContentTests : IDisposable
             Assert.True(_p.Load<FontAsset>(font + ModelStep.FontAssetEnding).TryGetGlyph('A', out _), font);
         foreach (string address in new[] { ModelStep.PitchAddress, ModelStep.GoalAddress, ModelStep.BallAddress })
             Assert.NotEmpty(_p.Load<GameObject>(address).GetComponentsInChildren<MeshRenderer>(true));
+    }
+
+    [Theory]
+    [InlineData("Models/Lod1/Kit/jersey_default")]
+    [InlineData("Models/Lod1/Kit/jersey_keeper")]
+    [InlineData("Models/Lod2/Kit/suit_player")]
+    [InlineData("Models/Lod2/Kit/suit_keeper")]
+    public void Only_the_back_of_a_shirt_carries_the_prints_uvs(string address)
+    {
+        var mesh = _p.Load<GameObject>(address).GetComponentInChildren<SkinnedMeshRenderer>(true)!.sharedMesh!;
+        // The print is read where a uv lies in [0, 1]; the rest of the kit marks itself with (-1, -1).
+        var printed = Enumerable.Range(0, mesh.VertexCount).Where(i => mesh.Uvs[i].X >= 0f).ToList();
+        Assert.NotEmpty(printed);
+        Assert.All(printed, i => Assert.True(mesh.Vertices[i].Z <= 0.001f, $"vertex {i} at {mesh.Vertices[i]} takes the print"));
+    }
+
+    [Theory]
+    [InlineData(10001, true)]
+    [InlineData(10002, false)]
+    public void The_detailed_footballer_wears_the_shirt_colour_his_club_gives_him_in_matches(int cid, bool keeper)
+    {
+        var tables = AvatarPackage.Tables;
+        var kit = tables.CharacterDefaultMaterial!.Get(Pitchside.Game.Anim.AvatarModelSwapper.DefaultMaterialID);
+        var match = _p.Load<Material>(keeper ? kit.GkSuitMaterialHome : kit.SuitMaterialHome).Color;
+        var shown = _p.Load<Material>(tables.Lod1CharactersAppearance!.Get(cid).JerseyPrefab + ".mat").Color;
+        Assert.Equal(match, shown);
     }
 
     [Theory]

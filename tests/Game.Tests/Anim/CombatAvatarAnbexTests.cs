@@ -5,6 +5,7 @@ using Pitchside.Content.Models;
 using Pitchside.Engine;
 using Pitchside.Engine.Anim;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Sim;
 

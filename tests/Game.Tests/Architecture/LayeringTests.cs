@@ -6,16 +6,15 @@ namespace Pitchside.Game.Tests.Architecture;
 
 /// <summary>
 /// The game's folders are layers, lowest first (docs/architecture.md): framework &lt; config &lt; net &lt; citymap &lt;
-/// systems &lt; anim &lt; match &lt; ui &lt; screens &lt; startup, with the samples on top. A layer's types may name no type of a
-/// layer above it anywhere in a signature or a method body, beyond the references still listed in
-/// UpwardReferences.txt: each of those is to go, so the list may only shrink.
+/// systems &lt; anim &lt; match &lt; ui &lt; screens &lt; startup, with the samples on top. A layer's types name no type of a
+/// layer above it anywhere in a signature or a method body, so the folders form no cycle.
 /// </summary>
 public class LayeringTests
 {
     // The layers, lowest first, with the namespaces their folders declare.
     private static readonly (string Layer, string[] Namespaces)[] _layers =
     [
-        ("framework", ["Pitchside.Framework", "Pitchside.Common"]),
+        ("framework", ["Pitchside.Framework"]),
         ("config", ["Pitchside.Game.Config"]),
         ("net", ["Pitchside.Net"]),
         ("citymap", ["Pitchside.CityMap"]),
@@ -39,16 +38,12 @@ public class LayeringTests
     [InlineData("ui")]
     [InlineData("screens")]
     [InlineData("startup")]
-    public void A_layer_references_no_type_of_the_layers_above_it_beyond_the_listed_ones(string layer)
+    public void A_layer_references_no_type_of_the_layers_above_it(string layer)
     {
         int at = Array.FindIndex(_layers, l => l.Layer == layer);
         var upper = _layers.Skip(at + 1).SelectMany(l => l.Namespaces).ToArray();
         var offences = Offences(_layers[at].Namespaces, upper);
-        var listed = Listed().Where(l => l.Layer == layer).Select(l => l.Reference).ToHashSet();
-        var added = offences.Where(o => !listed.Contains(o)).ToList();
-        var gone = listed.Where(l => !offences.Contains(l)).Order().ToList();
-        Assert.True(added.Count == 0, $"{layer} reaches up a layer:\n" + string.Join("\n", added));
-        Assert.True(gone.Count == 0, $"these upward references of {layer} are gone; strike them from UpwardReferences.txt:\n" + string.Join("\n", gone));
+        Assert.True(offences.Count == 0, $"{layer} reaches up a layer:\n" + string.Join("\n", offences));
     }
 
     [Fact]
@@ -59,13 +54,6 @@ public class LayeringTests
             .Where(ns => !_layers.Any(l => InAny(ns, l.Namespaces))).Order().ToList();
         Assert.True(homeless.Count == 0, "namespaces in no layer:\n" + string.Join("\n", homeless));
     }
-
-    // "layer<TAB>Type -> UsedType" lines; '#' starts a comment.
-    private static IEnumerable<(string Layer, string Reference)> Listed() =>
-        File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Architecture", "UpwardReferences.txt"))
-            .Where(line => line.Length > 0 && line[0] != '#')
-            .Select(line => line.Split('\t', 2))
-            .Select(parts => (parts[0], parts[1]));
 
     private static List<string> Offences(string[] lower, string[] upper)
     {

@@ -4,11 +4,13 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Framework.Util;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Game.Tests.Startup;
 using Pitchside.Engine.Ui;
 using Pitchside.Mathematics;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.CityMap;
 

@@ -1,5 +1,6 @@
 using Pitchside.Engine.Host;
 using Pitchside.Framework.Core;
+using Pitchside.Startup;
 using Pitchside.Systems;
 
 namespace Pitchside.Game.Tests.Framework;

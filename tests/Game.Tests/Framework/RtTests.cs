@@ -42,6 +42,31 @@ public class RtTests : IDisposable
     }
 
     [Fact]
+    public void Interpolated_lines_read_as_the_plain_ones_and_are_not_made_on_a_masked_channel()
+    {
+        Rt.Clock = () => new DateTime(2024, 1, 2, 9, 5, 3);
+        int made = 0;
+        string Part()
+        {
+            made++;
+            return "kick";
+        }
+        Rt.Log(ELogType.Battle, $"{Part()} {7,3} {0.25f:F1}|");
+        Rt.LogWarning(ELogType.Battle, $"{Part()} {null}!");
+        Rt.Log(ELogType.Battle, "kick   7 0.2|");
+        Assert.Equal(new[] { (LogType.Log, "[09:05:03][Battle] kick   7 0.2|"), (LogType.Warning, "[09:05:03][Battle] kick !"),
+            (LogType.Log, "[09:05:03][Battle] kick   7 0.2|") }, _h.Log.Entries.Select(e => (e.Type, e.Message)));
+        Assert.True(Rt.Writes(ELogType.Battle));
+
+        Rt.Instance.LogTypeUsedFlag = 0xFFFF & ~(int)ELogType.Battle;
+        Rt.Log(ELogType.Battle, $"{Part()}");
+        Rt.LogWarning(ELogType.Battle, $"{Part()}");
+        Assert.False(Rt.Writes(ELogType.Battle));
+        Assert.Equal(2, made);
+        Assert.Equal(3, _h.Log.Entries.Length);
+    }
+
+    [Fact]
     public void Only_the_first_ten_errors_reach_the_upload_handler()
     {
         var uploaded = new List<string>();

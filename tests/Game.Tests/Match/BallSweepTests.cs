@@ -4,6 +4,7 @@ using Pitchside.Engine.Physics;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
 using Pitchside.Sim;
 
 namespace Pitchside.Game.Tests.MatchScene;

@@ -3,6 +3,9 @@ using Pitchside.Engine;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Level;
 using Pitchside.Match;
+using Pitchside.Match.Box;
+using Pitchside.Match.Debug;
+using Pitchside.Match.Scenes;
 using Pitchside.Mathematics;
 using Camera = Pitchside.Engine.Render.Camera;
 

@@ -2,6 +2,8 @@ using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
+using Pitchside.Match.HandOver;
+using Pitchside.Match.Scenes;
 using Pitchside.Sim;
 using Pitchside.Util;
 

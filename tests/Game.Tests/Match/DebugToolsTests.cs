@@ -6,6 +6,8 @@ using Pitchside.Engine.Render;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Level;
 using Pitchside.Match;
+using Pitchside.Match.Box;
+using Pitchside.Match.Debug;
 using Pitchside.Sim;
 using Camera = Pitchside.Engine.Render.Camera;
 

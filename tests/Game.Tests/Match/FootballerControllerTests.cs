@@ -1,8 +1,10 @@
 using System.Numerics;
 using Pitchside.Anim;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
 

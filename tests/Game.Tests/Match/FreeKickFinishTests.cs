@@ -4,6 +4,9 @@ using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Level;
 using Pitchside.Match;
+using Pitchside.Match.Box;
+using Pitchside.Match.HandOver;
+using Pitchside.Match.Scenes;
 using Pitchside.Sim;
 
 namespace Pitchside.Game.Tests.MatchScene;
@@ -39,11 +42,10 @@ public class FreeKickFinishTests
         var data = f.Space.GetMatchData<LevelTrainMatchData>()!;
         data.levelID = levelId;
         var level = (FreeKickLevelData)data.levelData!;
-        var toasts = new List<string>();
         // the stroke's ray never meets the goal plane: the wide point is drawn at (5, 5), which even the assisted aim leaves a miss
         f.Field.Random = new ThenHalf(1f, 0f, 1f);
-        var saved = BoxUI.FailToastContext;
-        BoxUI.FailToastContext = (key, _) => { toasts.Add(key); return null; };
+        var hud = new ToastsHeard();
+        GameContext.Current.Set<IMatchHud>(hud);
         int enter = 0, exit = 0, quits = 0;
         List<Vector3>? guide = null;
         var events = new EventProxy(GameMgr.EventDispatcher);
@@ -68,7 +70,7 @@ public class FreeKickFinishTests
                 GameMgr.EventDispatcher.DispatchEvent(EventConst.BallHitCollider, FootballObstacle.ObstacleType.Block, Vector3.Zero, Vector3.UnitZ, -Vector3.UnitZ);
             Assert.True(f.RunUntil(() => task.IsCompleted, 0.05f, 600));
             Assert.Equal(result, (await task).shootRes);
-            Assert.Equal([message], toasts);
+            Assert.Equal([message], hud.Keys);
             Assert.Equal(quickQuit ? 1 : 0, quits);
             Assert.Equal((1, 1), (enter, exit));
             Assert.Equal(durations + 1, f.Field.boxUI.OpDuration.Count);
@@ -76,7 +78,7 @@ public class FreeKickFinishTests
         }
         finally
         {
-            BoxUI.FailToastContext = saved;
+            GameContext.Current.Remove<IMatchHud>(hud);
             events.Clear();
         }
     }
@@ -90,8 +92,8 @@ public class FreeKickFinishTests
         var box = f.Presenter.Box!;
         var ball = f.Field.ball!;
         f.Field.Random = new ThenHalf(1f, 0f, 1f);
-        var saved = BoxUI.FailToastContext;
-        BoxUI.FailToastContext = (_, _) => null;
+        var hud = new ToastsHeard();
+        GameContext.Current.Set<IMatchHud>(hud);
         bool armed = false;
         var events = new EventProxy(GameMgr.EventDispatcher);
         events.Add<Vector3, List<Vector3>>(EventConst.ShowDrawShootLine, (_, _) => armed = true);
@@ -114,8 +116,16 @@ public class FreeKickFinishTests
         }
         finally
         {
-            BoxUI.FailToastContext = saved;
+            GameContext.Current.Remove<IMatchHud>(hud);
             events.Clear();
         }
+    }
+
+    // The match's HUD as the failure toasts reach it.
+    private sealed class ToastsHeard : IMatchHud
+    {
+        public readonly List<string> Keys = [];
+
+        public void ShowFailToast(string textKey, float seconds) => Keys.Add(textKey);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pitchside.Engine.Physics;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
 using Pitchside.Sim;
 
 namespace Pitchside.Game.Tests.MatchScene;

@@ -4,6 +4,8 @@ using Pitchside.Game.Tests.Framework;
 using Pitchside.Highlight;
 using Pitchside.Level;
 using Pitchside.Match;
+using Pitchside.Match.Box;
+using Pitchside.Match.HandOver;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
 using Pitchside.Systems;

@@ -2,8 +2,13 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
+using Pitchside.Match.Debug;
+using Pitchside.Match.HandOver;
+using Pitchside.Match.Scenes;
+using Pitchside.Match.Scenes.Hud;
 using Pitchside.Sim;
 
 namespace Pitchside.Game.Tests.MatchScene;
@@ -19,25 +24,25 @@ public class HandOverFrameTests
     }
 
     [Theory]
-    [InlineData(NarrativeType.Default, "Finish远射")]
-    [InlineData(NarrativeType.LongShot, "Finish远射")]
-    [InlineData(NarrativeType.CloseShot, "Finish远射")]
-    [InlineData(NarrativeType.BylineCross, "OnCross")]
-    public void A_narrative_picks_its_finish(NarrativeType type, string finish)
+    [InlineData(NarrativeType.Default, typeof(LongShotHighlight))]
+    [InlineData(NarrativeType.LongShot, typeof(LongShotHighlight))]
+    [InlineData(NarrativeType.CloseShot, typeof(LongShotHighlight))]
+    [InlineData(NarrativeType.BylineCross, typeof(CrossHighlight))]
+    public void A_narrative_picks_its_finish(NarrativeType type, Type kind)
     {
         using var f = new MatchSceneFixture();
-        Assert.Equal(finish, HandOver(f).SelectTrendFinish(type).Method.Name);
+        Assert.IsType(kind, HandOver(f).SelectTrendFinish(type).Target);
     }
 
     [Theory]
-    [InlineData(LevelType.FreeKick, "FinishFreeKick")]
-    [InlineData(LevelType.PenaltyKick, "Finish远射")]
-    [InlineData(LevelType.AttackTraining, "Finish远射")]
-    [InlineData(LevelType.P11, "Finish远射")]
-    public void A_level_type_picks_its_finish(LevelType type, string finish)
+    [InlineData(LevelType.FreeKick, typeof(FreeKickHighlight))]
+    [InlineData(LevelType.PenaltyKick, typeof(LongShotHighlight))]
+    [InlineData(LevelType.AttackTraining, typeof(LongShotHighlight))]
+    [InlineData(LevelType.P11, typeof(LongShotHighlight))]
+    public void A_level_type_picks_its_finish(LevelType type, Type kind)
     {
         using var f = new MatchSceneFixture();
-        Assert.Equal(finish, HandOver(f).SelectLevelFinish(type).Method.Name);
+        Assert.IsType(kind, HandOver(f).SelectLevelFinish(type).Target);
     }
 
     [Fact]

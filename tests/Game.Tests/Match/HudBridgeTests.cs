@@ -3,6 +3,7 @@ using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
+using Pitchside.Match.Box;
 using Pitchside.Sim;
 using Pitchside.Util;
 

@@ -4,6 +4,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Physics;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
+using Pitchside.Match.Levels;
 
 namespace Pitchside.Game.Tests.MatchScene;
 

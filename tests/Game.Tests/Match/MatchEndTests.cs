@@ -3,6 +3,8 @@ using System.Text.Json.Nodes;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
+using Pitchside.Match.Setup;
 using Pitchside.Net;
 using Pitchside.Sim;
 

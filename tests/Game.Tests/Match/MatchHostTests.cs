@@ -1,5 +1,7 @@
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
+using Pitchside.Match.Box;
+using Pitchside.Match.Scenes;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using MatchType = Pitchside.Systems.MatchType;
@@ -52,7 +54,7 @@ public class MatchHostTests
             Assert.Equal(unit.TeamIndex == 0 ? TeamIndex.Home : TeamIndex.Away, view.TeamIndex);
         }
         Assert.Same(f.Field.ball, f.Presenter.Presenters[22].Target);
-        Assert.Same(box, Pitchside.Game.Anim.CurrentMatch.Gameplay);
+        Assert.Same(box, Pitchside.Game.Anim.Controllers.CurrentMatch.Gameplay);
         Assert.All(f.Field.GetComponents<BoxBehaviour>(), b => Assert.True(b.Initialized));
         var start = Assert.Single(f.Events, e => e.Name == "game_start").Properties;
         Assert.Equal(

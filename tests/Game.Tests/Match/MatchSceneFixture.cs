@@ -8,7 +8,10 @@ using Pitchside.Framework.Core;
 using Pitchside.Game.Anim;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
+using Pitchside.Match.Box;
+using Pitchside.Match.Scenes;
 using Pitchside.Systems;
+using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.MatchScene;
 
@@ -32,6 +35,8 @@ internal sealed class MatchSceneFixture : IDisposable
         GameAthletes.TablesOverride = _tables.Value;
         MatchNet.EventSink = (name, properties) => Events.Add((name, properties));
         MatchNet.ResultSink = Uploads.Add;
+        // The match's requests of the screens go to the screen manager, as in the game.
+        GameContext.Current.Set<IMatchHud>(new MatchHudScreens());
         Field = BattleScene.BuildMatchObject(null);
         Presenter = Field.boxPresenter!;
         Presenter.AnimQueries = new AnimQueryProvider(_clips.Value.Registry);

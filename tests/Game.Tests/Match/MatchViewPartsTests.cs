@@ -6,8 +6,11 @@ using Pitchside.Engine.Anim;
 using Pitchside.Engine.Render;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
+using Pitchside.Match.Box;
+using Pitchside.Match.Scenes;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
 

@@ -4,6 +4,8 @@ using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Highlight;
 using Pitchside.Match;
+using Pitchside.Match.HandOver;
+using Pitchside.Match.Scenes.Hud;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
 

@@ -3,11 +3,11 @@ using Pitchside.Engine.Packages;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Game.Config;
 using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Startup;
 
-[Collection(EngineStatics.Name)]
 public sealed class ComponentTests : IDisposable
 {
     private readonly StartupHarness _h = new();
@@ -52,10 +52,10 @@ public sealed class ComponentTests : IDisposable
         PackageSystem.SetDefaultPackage(package);
         package.InitializeAsync(new OfflinePlayModeParameters { DecryptionServices = new FileStreamDecryption() });
         _h.Frames();
-        var sprite = Common.AssetManager.LoadAssetSync<Sprite>("missing.png");
-        Assert.Equal(Common.AssetManager.FallbackSprite, sprite!.Name);
-        Assert.Null(Common.AssetManager.LoadAssetSync<TextAsset>("missing.txt"));
+        var sprite = Pitchside.Framework.Util.AssetManager.LoadAssetSync<Sprite>("missing.png");
+        Assert.Equal(Pitchside.Framework.Util.AssetManager.FallbackSprite, sprite!.Name);
+        Assert.Null(Pitchside.Framework.Util.AssetManager.LoadAssetSync<TextAsset>("missing.txt"));
         Assert.Contains("资源路径不存在，请检查，资源地址：missing.txt", _h.Engine.Log.Messages);
-        Assert.NotNull(Common.AssetManager.LoadAssetSync<TextAsset>("headicontb"));
+        Assert.NotNull(Pitchside.Framework.Util.AssetManager.LoadAssetSync<TextAsset>("headicontb"));
     }
 }

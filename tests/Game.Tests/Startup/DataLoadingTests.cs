@@ -39,7 +39,6 @@ internal sealed class ManualDataHelper : IDataHelper
     public void Destroy() { }
 }
 
-[Collection(EngineStatics.Name)]
 public sealed class DataLoadingTests : IDisposable
 {
     private readonly StartupHarness _h = new();
@@ -55,6 +54,7 @@ public sealed class DataLoadingTests : IDisposable
         assetManager.Init();
         _manager = FrameworkManager.CreateManager<DataManager>()!;
         _manager.SetDataHelper(_data);
+        _manager.SetTables(Tables.Registry);
         _manager.Init();
     }
 

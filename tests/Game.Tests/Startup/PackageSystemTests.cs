@@ -9,7 +9,6 @@ using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Startup;
 
-[Collection(EngineStatics.Name)]
 public sealed class PackageSystemTests : IDisposable
 {
     private readonly StartupHarness _h = new();
@@ -190,7 +189,7 @@ public sealed class PackageSystemTests : IDisposable
         Assert.Equal(EOperationStatus.Failed, handle.Status);
         Assert.StartsWith("The asset 'Damaged.png' is damaged: ", handle.LastError);
 
-        var shown = Common.AssetManager.LoadAssetSync<Sprite>("Damaged.png");
+        var shown = Pitchside.Framework.Util.AssetManager.LoadAssetSync<Sprite>("Damaged.png");
         Assert.Equal(PackageBuilder.FallbackSprite, shown!.Name);
         Assert.Equal(new System.Numerics.Vector2(4, 4), shown.Size);
         Assert.Contains(_h.Engine.Log.Messages, m => m.Contains("'Damaged.png' is damaged") && m.Contains($"fallback sprite '{PackageBuilder.FallbackSprite}'"));

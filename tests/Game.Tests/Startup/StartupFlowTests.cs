@@ -5,13 +5,13 @@ using Pitchside.Framework.Host;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Screens.SceneFlow;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.Testing;
 
 namespace Pitchside.Game.Tests.Startup;
 
-[Collection(EngineStatics.Name)]
 public sealed class StartupFlowTests : IDisposable
 {
     private readonly StartupHarness _h = new();

@@ -141,12 +141,13 @@ public class ArchitectureTests
         Assert.Equal(ArchitectureState.Upgraded, stadium.State);
         Assert.Single(f.Events);
 
-        // The owner's reset stops a running countdown.
-        stadium.UpgradeLeftTime = 10;
-        stadium.StartUpgrade();
+        // The owner's reset stops watching a running upgrade: its end is for the next login state to tell.
+        stadium.FinishUpgrade();
+        stadium.StartUpgrade(sys.ServerTime() + 10);
         f.Avatar.Reset();
         Seconds(f, 20);
-        Assert.Equal(10, stadium.UpgradeLeftTime);
+        Assert.Equal(ArchitectureState.Upgrading, stadium.State);
+        Assert.Single(f.Events);
         Assert.False(stadium.IsCountingDown);
     }
 

@@ -12,6 +12,9 @@ internal sealed class ManualWaits
 
     public List<double> Requested { get; } = new();
 
+    /// <summary>Moves the clock the waited code reads by each second that passes, before the waits of that second end.</summary>
+    public Action<double>? Clock { get; init; }
+
     public ManualWaits() => SynchronizationContext.SetSynchronizationContext(null);
 
     public Task NextFrame()
@@ -43,6 +46,7 @@ internal sealed class ManualWaits
     {
         for (double s = 0; s < seconds; s += 1)
         {
+            Clock?.Invoke(1);
             var now = _delays.ToArray();
             _delays.Clear();
             foreach (var (left, done, stop) in now)

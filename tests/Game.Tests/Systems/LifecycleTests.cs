@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Tests.Framework;
+using Pitchside.Startup;
 using Pitchside.Systems;
 using Pitchside.Systems.Gacha;
 

@@ -15,9 +15,12 @@ public class RadarSystemTests
         public void RadarClaim(JsonNode token) => Sent.Add("claim " + token.ToJsonString());
     }
 
-    private readonly ManualWaits _waits = new();
+    private readonly ManualWaits _waits;
     private readonly Requests _net = new();
     private double _now = 1_767_000_000;
+
+    // The countdowns read the server's clock: it moves with the seconds the waits let pass.
+    public RadarSystemTests() => _waits = new ManualWaits { Clock = s => _now += s };
 
     private RadarSystem Radar(int level = 1)
     {

@@ -2,9 +2,11 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
+using Pitchside.Framework.Util;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Ui;
 

@@ -5,11 +5,11 @@ using Pitchside.Game.Tests.Framework;
 using Pitchside.Screens.Loading;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 
 namespace Pitchside.Game.Tests.Ui;
 
-[Collection(EngineStatics.Name)]
 public sealed class ContentScreensTests : IDisposable
 {
     private readonly UiHarness _h = UiHarness.FromPackage();

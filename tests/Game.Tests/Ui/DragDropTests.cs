@@ -4,6 +4,7 @@ using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.Game.Tests.Ui;

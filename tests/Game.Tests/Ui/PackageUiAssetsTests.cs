@@ -12,7 +12,6 @@ using Pitchside.Game.Tests.Startup;
 
 namespace Pitchside.Game.Tests.Ui;
 
-[Collection(EngineStatics.Name)]
 public sealed class PackageUiAssetsTests : IDisposable
 {
     private StartupHarness _h = new();
@@ -91,7 +90,7 @@ public sealed class PackageUiAssetsTests : IDisposable
     {
         Package().LoadSprite("UI/Kit/panel");
         _h.Engine.Log.Clear();
-        var sprite = Common.AssetManager.LoadAssetSync<Sprite>("UI/Kit/no_such_sprite");
+        var sprite = Pitchside.Framework.Util.AssetManager.LoadAssetSync<Sprite>("UI/Kit/no_such_sprite");
         Assert.Equal(PackageBuilder.FallbackSprite, sprite!.Name);
         Assert.Equal(["资源路径不存在，请检查，资源地址：UI/Kit/no_such_sprite"], _h.Engine.Log.Entries.Where(e => e.Type != LogType.Log).Select(e => e.Message));
     }

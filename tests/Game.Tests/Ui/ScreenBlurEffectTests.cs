@@ -3,6 +3,7 @@ using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Ui;
 

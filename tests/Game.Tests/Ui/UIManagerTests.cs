@@ -1,6 +1,7 @@
 using Pitchside.Engine.Ui;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using static Pitchside.UI.UIType;
 using static Pitchside.UI.UIDestroyRule;
 

@@ -1,5 +1,6 @@
 using Pitchside.Game.Tests.Framework;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Ui;
 

@@ -5,6 +5,7 @@ using Pitchside.Engine.Ui;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 using Pitchside.UI.Widgets;
 

@@ -312,6 +312,12 @@ public sealed class ModelStep : IContentStep
         int number = int.TryParse(name.AsSpan(name.LastIndexOf('_') + 1), out int n) ? n : 1;
         var (main, second) = style is null ? (new SKColor(200, 40, 40), SKColors.White) : ClubPalette.For(style, 0);
         JsonObject Kit() => Material("Kit", name, main, second, PrintFor(main));
+        // The detailed parts dress the player's own club: its keeper in the keeper colours the match gives him.
+        JsonObject KeeperKitMaterial()
+        {
+            var home = KeeperKit(0).Home;
+            return Material("Kit", name, home, new SKColor(30, 30, 34), PrintFor(home));
+        }
         JsonObject Skin() => Material("Lit", name);
         if (address.Contains("/Heads/", StringComparison.Ordinal))
         {
@@ -349,12 +355,25 @@ public sealed class ModelStep : IContentStep
             "suit_player" => (PartModels.Suit(detail, false), Kit()),
             "suit_keeper" => (PartModels.Suit(detail, true), Kit()),
             "jersey_default" => (PartModels.Jersey(detail), Kit()),
+            "jersey_keeper" => (PartModels.Jersey(detail), KeeperKitMaterial()),
+            "shorts_keeper" => (PartModels.ShortsPart(detail), KeeperKitMaterial()),
+            "socks_keeper" => (PartModels.SocksPart(detail), KeeperKitMaterial()),
             "shorts_default" => (PartModels.ShortsPart(detail), Kit()),
             "socks_default" => (PartModels.SocksPart(detail), Kit()),
             "shoes_default" => (PartModels.Shoes(detail), Material("Kit", name, new SKColor(30, 30, 34), SKColors.White)),
             "gloves_keeper" => (PartModels.Gloves(detail), Material("Kit", name, new SKColor(190, 230, 60), SKColors.White)),
             _ => throw new SchemaException($"no model is known for the part address '{address}'"),
         };
+    }
+
+    // A club's keeper colours, home and away, apart from its own kit.
+    private static (SKColor Home, SKColor Away) KeeperKit(int club)
+    {
+        uint h = SpriteRequest.Fnv("keeper" + club);
+        SKColor[] keeperKits = [new(120, 200, 60), new(250, 140, 30), new(130, 70, 170), new(240, 220, 60), new(40, 170, 190), new(220, 70, 140)];
+        SKColor home = keeperKits[h % (uint)keeperKits.Length], away = keeperKits[(h / 7 + 1) % (uint)keeperKits.Length];
+        if (away == home) away = keeperKits[(h + 2) % (uint)keeperKits.Length];
+        return (home, away);
     }
 
     // The print reads against the shirt: white on dark colours, near black on light ones.
@@ -385,10 +404,7 @@ public sealed class ModelStep : IContentStep
             int club = id is >= 1 and < 10000000 ? id : 0;
             var (main, second) = style is null ? (new SKColor(200, 40, 40), SKColors.White) : ClubPalette.For(style, club);
             bool referee = id == 10000000;
-            uint h = SpriteRequest.Fnv("keeper" + club);
-            SKColor[] keeperKits = [new(120, 200, 60), new(250, 140, 30), new(130, 70, 170), new(240, 220, 60), new(40, 170, 190), new(220, 70, 140)];
-            SKColor keeperHome = keeperKits[h % (uint)keeperKits.Length], keeperAway = keeperKits[(h / 7 + 1) % (uint)keeperKits.Length];
-            if (keeperAway == keeperHome) keeperAway = keeperKits[(h + 2) % (uint)keeperKits.Length];
+            var (keeperHome, keeperAway) = KeeperKit(club);
             var awayMain = Luma(second) > 0.75f || Distance(second, main) > 200 ? second : SKColors.White;
             foreach (var (key, value) in row)
             {

@@ -210,7 +210,7 @@ internal static class PartModels
             int upperBone = m.Bone($"Bip001 {side} UpperArm"), clavBone = m.Bone($"Bip001 {side} Clavicle");
             // Shoulder: shared between the collar bone and the arm so it rolls with both.
             Ellipsoid(m, upper + new Vector3(0, -0.01f, 0), new Vector3(0.066f, 0.062f, 0.07f), seg / 2 + 2, seg,
-                p => new MeshData.Skin(upperBone, clavBone, p.Y > upper.Y ? 0.4f : 0.15f), _ => _main);
+                p => new MeshData.Skin(upperBone, clavBone, p.Y > upper.Y ? 0.4f : 0.15f), _ => _main, uv: _noUv);
             float end = keeper ? m.At($"Bip001 {side} Hand").Y + 0.03f : 1.25f;
             var sleeve = new List<Ring>
             {

@@ -67,7 +67,7 @@ internal static class Shapes
     /// <summary>An ellipsoid, optionally reshaped point by point; skin and colour are chosen per vertex.</summary>
     public static void Ellipsoid(MeshData m, Vector3 centre, Vector3 radii, int rings, int segments,
         Func<Vector3, MeshData.Skin> skin, Func<Vector3, Rgba> color, Func<Vector3, Vector3>? shape = null,
-        float polarFrom = 0, float polarTo = MathF.PI, Func<float, float>? polarLimit = null)
+        float polarFrom = 0, float polarTo = MathF.PI, Func<float, float>? polarLimit = null, Vector2? uv = null)
     {
         int first = m.VertexCount;
         int columns = segments + 1;
@@ -83,7 +83,7 @@ internal static class Shapes
                 if (shape is not null) local = shape(local);
                 var p = centre + local;
                 var normal = new Vector3(dir.X / radii.X, dir.Y / radii.Y, dir.Z / radii.Z);
-                m.Add(p, normal, new Vector2((float)s / segments, 1 - (float)r / rings), color(local).Tuple, skin(p));
+                m.Add(p, normal, uv ?? new Vector2((float)s / segments, 1 - (float)r / rings), color(local).Tuple, skin(p));
             }
         for (int r = 0; r < rings; r++)
             for (int s = 0; s < segments; s++)

@@ -51,5 +51,13 @@ public sealed class EmotionBehavior : BaseBehavior
         if (player.Box.Time >= animEndTime) _playEnd = true;
     }
 
-    protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, new EmotionParam { animName = _animName, mirror = _mirror });
+    // One notice per action, filled anew each time: the listeners read it while they are told.
+    private readonly EmotionParam _notice = new();
+
+    protected override void NotifyPresenter(SoccerPlayer player)
+    {
+        _notice.animName = _animName;
+        _notice.mirror = _mirror;
+        Notify(player, _notice);
+    }
 }

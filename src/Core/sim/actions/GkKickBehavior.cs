@@ -45,5 +45,12 @@ public sealed class GkKickBehavior : KickActionBehavior
         return ClipRest;
     }
 
-    protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, new GkKickParam { animMirror = _animMirror });
+    // One notice per action, filled anew each time: the listeners read it while they are told.
+    private readonly GkKickParam _notice = new();
+
+    protected override void NotifyPresenter(SoccerPlayer player)
+    {
+        _notice.animMirror = _animMirror;
+        Notify(player, _notice);
+    }
 }

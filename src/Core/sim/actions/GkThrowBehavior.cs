@@ -31,6 +31,13 @@ public sealed class GkThrowBehavior : KickActionBehavior
 
     protected override float KickRoutine(SoccerPlayer player) => KickClipTimedThrow(player);
 
-    protected override void NotifyPresenter(SoccerPlayer player) =>
-        Notify(player, new GkThrowParam { animMirror = _animMirror, targetDir = _targetDir });
+    // One notice per action, filled anew each time: the listeners read it while they are told.
+    private readonly GkThrowParam _notice = new();
+
+    protected override void NotifyPresenter(SoccerPlayer player)
+    {
+        _notice.animMirror = _animMirror;
+        _notice.targetDir = _targetDir;
+        Notify(player, _notice);
+    }
 }

@@ -32,5 +32,12 @@ public sealed class PassBehavior : KickActionBehavior
         return EndLagTime;
     }
 
-    protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, new PassParam { passTarget = _passTarget });
+    // One notice per action, filled anew each time: the listeners read it while they are told.
+    private readonly PassParam _notice = new();
+
+    protected override void NotifyPresenter(SoccerPlayer player)
+    {
+        _notice.passTarget = _passTarget;
+        Notify(player, _notice);
+    }
 }

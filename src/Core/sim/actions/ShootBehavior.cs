@@ -63,6 +63,12 @@ public sealed class ShootBehavior : KickActionBehavior
         return EndLagTime;
     }
 
-    protected override void NotifyPresenter(SoccerPlayer player) =>
-        Notify(player, new ShootParam { ballOutYaw = YawTo(player.Yaw, _shootTarget - player.Position) });
+    // One notice per action, filled anew each time: the listeners read it while they are told.
+    private readonly ShootParam _notice = new();
+
+    protected override void NotifyPresenter(SoccerPlayer player)
+    {
+        _notice.ballOutYaw = YawTo(player.Yaw, _shootTarget - player.Position);
+        Notify(player, _notice);
+    }
 }

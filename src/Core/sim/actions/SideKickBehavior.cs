@@ -27,5 +27,12 @@ public sealed class SideKickBehavior : KickActionBehavior
 
     protected override float KickRoutine(SoccerPlayer player) => KickClipTimedThrow(player);
 
-    protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, new SideKickParam { targetDir = _targetDir });
+    // One notice per action, filled anew each time: the listeners read it while they are told.
+    private readonly SideKickParam _notice = new();
+
+    protected override void NotifyPresenter(SoccerPlayer player)
+    {
+        _notice.targetDir = _targetDir;
+        Notify(player, _notice);
+    }
 }

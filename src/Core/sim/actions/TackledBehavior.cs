@@ -30,5 +30,12 @@ public sealed class TackledBehavior : KickActionBehavior
         return EndLagTime;
     }
 
-    protected override void NotifyPresenter(SoccerPlayer player) => Notify(player, new TackledParam { tackleTarget = _tackleTarget });
+    // One notice per action, filled anew each time: the listeners read it while they are told.
+    private readonly TackledParam _notice = new();
+
+    protected override void NotifyPresenter(SoccerPlayer player)
+    {
+        _notice.tackleTarget = _tackleTarget;
+        Notify(player, _notice);
+    }
 }

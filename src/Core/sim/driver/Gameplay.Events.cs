@@ -57,6 +57,14 @@ public partial class Gameplay
 
     public void NotifyAction(SoccerPlayer player, BehaviorID id, BaseActionParam param) => OnActionNotify?.Invoke(player, id, param);
 
+    internal void RaiseClockPause() => OnClockPause?.Invoke();
+
+    internal void RaiseClockResume() => OnClockResume?.Invoke();
+
+    internal void RaiseDribblerChange(SoccerPlayer? previous, SoccerPlayer? next) => OnDribblerChange?.Invoke(previous, next);
+
+    internal void RaiseSwitchAttack(int fromTeam, int toTeam) => OnSwitchAttack?.Invoke(fromTeam, toTeam);
+
     public void RaiseGoal(SoccerPlayer scorer, bool highlight) => OnGoal?.Invoke(scorer, highlight);
 
     public void RaiseLevelFinish() => LevelFinish?.Invoke();

@@ -10,20 +10,11 @@ public partial class Gameplay
     private const int MaxWatchDogKickOffs = 3;
     private static readonly Duration _clockLimit = Duration.FromMinutes(120);
 
-    private float _lastAnchorTime = float.NegativeInfinity;
-    private float _lastCurrentAnchorTime = float.NegativeInfinity;
     private Vector3 _lastBallPosition;
     private int _watchDogTriggerCount;
-    private BaseGameStage? _nextStageOf;
-    private BaseGameStage? _nextStage;
 
     /// <summary>Simulated seconds since construction.</summary>
     public float Time { get; private set; }
-
-    /// <summary>The match clock.</summary>
-    public Duration TimeSpan { get; set; }
-
-    public bool IsClockRunning { get; private set; }
 
     public bool IsFrozen => _frozen;
 
@@ -61,78 +52,28 @@ public partial class Gameplay
         StepStarted?.Invoke(dt);
         if (!_frozen)
         {
-            TickProcess(dt);
-            TickStage();
+            Flow.TickProcess(dt);
+            Flow.TickStage();
             TickRules(dt);
-            TickAnchors(dt);
+            Positioning.TickAnchors(dt);
             TickTeamTactics();
             SwitchPhases();
             TickPhases();
         }
         Time += dt;
-        TickWaits();
-        TickTimeWheel();
+        Scheduler.TickWaits();
+        Scheduler.TickTimeWheel();
         foreach (SoccerTeam team in _teams)
             foreach (SoccerPlayer player in team.Players)
                 player.Update(dt);
         Ball.Update(dt);
-        TrySettlePendingSkip();
+        Result.TrySettlePendingSkip();
         if (!_frozen && CurGameProcessType != GameProcessType.EndBreak) TickWatchDog(dt);
-    }
-
-    private void TickProcess(float dt)
-    {
-        if (IsClockRunning) TimeSpan += Duration.FromSeconds(ClockRate * dt);
-        switch (CurGameProcessType)
-        {
-            case GameProcessType.FirstHalf when TimeSpan >= HalfTimeSpan:
-                ChangeProcess(GameProcessType.MidBreak, null);
-                break;
-            case GameProcessType.MidBreak:
-                ChangeProcess(GameProcessType.SecondHalf, null);
-                break;
-            case GameProcessType.SecondHalf when TimeSpan >= FullTimeSpan:
-            case GameProcessType.Level:
-                ChangeProcess(GameProcessType.EndBreak, null);
-                break;
-        }
-    }
-
-    private void TickStage()
-    {
-        if (_curGameStage.StageID != StageID.Match)
-        {
-            // Asked once per stage: the stages' successors depend on nothing that changes while they wait.
-            if (!ReferenceEquals(_nextStageOf, _curGameStage))
-            {
-                _nextStage = _curGameStage.GetNextStage(this);
-                _nextStageOf = _curGameStage;
-            }
-            BaseGameStage next = _nextStage!;
-            if (_curGameStage.CanExit(this, next)) ChangeGameStage(next);
-        }
-        _curGameStage.OnTick(this);
     }
 
     private void TickRules(float dt)
     {
         foreach (BaseRule rule in _rules) rule.Tick(dt);
-    }
-
-    private void TickAnchors(float dt)
-    {
-        if (Time - _lastAnchorTime > 0.3f)
-        {
-            _lastAnchorTime = Time;
-            AnchorMatrix = new AnchorMatrix(this);
-            // A match built for ball work alone has no teams to hold a line.
-            if (_teams.Count == 2) defenseLineOffset = DefenseLineHelper.UpdateLine(this, dt);
-        }
-        if (Time - _lastCurrentAnchorTime > 0.5f)
-        {
-            _lastCurrentAnchorTime = Time;
-            foreach (SoccerPlayer player in Players) AnchorMatrixCalculator.RefreshAnchorNow(player);
-        }
     }
 
     private void TickTeamTactics()
@@ -204,7 +145,7 @@ public partial class Gameplay
     {
         if (TimeSpan >= _clockLimit)
         {
-            ForceSkip();
+            Result.ForceSkip();
             return;
         }
         bool still = CurGameProcessType != GameProcessType.Level &&
@@ -222,27 +163,9 @@ public partial class Gameplay
         else
         {
             LogError("WatchDog trigger >= 3 end game immediately");
-            ForceSkip();
+            Result.ForceSkip();
         }
     }
-
-    // The clock.
-
-    public void PauseClock()
-    {
-        IsClockRunning = false;
-        OnClockPause?.Invoke();
-    }
-
-    public void ResumeClock()
-    {
-        IsClockRunning = true;
-        OnClockResume?.Invoke();
-    }
-
-    public void UseUnitClockRate() => ClockRate = 1f;
-
-    public void RestoreClockRate() => ClockRate = _normalClockRate;
 
     public void Freeze() => _frozen = true;
 

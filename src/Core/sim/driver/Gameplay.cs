@@ -17,43 +17,46 @@ public partial class Gameplay
     public const float DT = 0.1f;
     public const float HandOverDT = 1f / 30f;
     public const int MaxUncollectedFansEvent = 6;
-    public const float Rhr = 1.0f;
-    public const float Rmate = 1.2f;
-    public const float Rdri = 1.0f;
-    public const float Rdef = 1.0f;
+    public const float Rhr = MatchPositioning.Rhr;
+    public const float Rmate = MatchPositioning.Rmate;
+    public const float Rdri = MatchPositioning.Rdri;
+    public const float Rdef = MatchPositioning.Rdef;
 
     private readonly Action<object>? _log;
     private readonly Action<object>? _logWarning;
     private readonly Action<object>? _logError;
+    private readonly Func<bool>? _infoWritten;
 
     private int _controlledTeamIndex;
     private Side _side = Side.A;
     private bool _frozen;
     private readonly int _seed;
-    private readonly float _normalClockRate;
     private readonly Dictionary<int, SoccerPlayer> _players = new();
     private readonly Dictionary<PhaseID, Phase> _states = new();
     private readonly List<BaseRule> _rules = new();
     private readonly List<SoccerTeam> _teams = new(2);
-    private BaseGameProcess _curGameProcess = new Initial();
-    private BaseGameStage _curGameStage = new InitialStage();
+    // Both made with the match, tracked as a highlight's routine, so its highlights make none.
+    private readonly FinishTask[] _plannedFinishes = new FinishTask[2];
 
     /// <summary>A match without teams, for ball and trajectory work: it has no clips and no highlights.</summary>
     public Gameplay(ITrajectoryTables trajectoryTables, MatchLog? log = null)
     {
         (_log, _logWarning, _logError) = log ?? MatchLog.None;
+        _infoWritten = log?.InfoWritten;
         AnimQueries = NoHost.Instance;
         HandOverHost = NoHost.Instance;
         toShootShootPassScribeScribe = HandOverHost.ShootPassScribe;
         Tables = new TableSet(_ => null);
-        LocusFactory = new LocusFactory(trajectoryTables, FactoryLog, FactoryErrorLog);
+        LocusFactory = new LocusFactory(trajectoryTables, FactoryLog, FactoryErrorLog, FactoryLogWritten);
         Ball = new SoccerBall(this);
         Random = new RandomUtility(0);
         AmbientRandom = new SystemRandomSource(0);
         CharacterDesignations = new CharacterDesignations(null);
-        _offballCurves = null;
-        InitTimeWheel();
-        PrefillPools();
+        Flow = new MatchFlow(this, default, default, 0f);
+        BallPlay = new BallPlay(this);
+        Positioning = new MatchPositioning(this, null);
+        Result = new MatchResultBuilder(this);
+        Scheduler = new MatchScheduler(this);
         PrefillPlannedFinishes();
     }
 
@@ -67,28 +70,27 @@ public partial class Gameplay
         ArgumentNullException.ThrowIfNull(animQueries);
         ArgumentNullException.ThrowIfNull(handOverHost);
         (_log, _logWarning, _logError) = log ?? MatchLog.None;
+        _infoWritten = log?.InfoWritten;
         AnimQueries = animQueries;
         HandOverHost = handOverHost;
         toShootShootPassScribeScribe = handOverHost.ShootPassScribe;
         Tables = tables;
-        LocusFactory = new LocusFactory(trajectoryTables ?? new TableTrajectories(tables), FactoryLog, FactoryErrorLog);
+        LocusFactory = new LocusFactory(trajectoryTables ?? new TableTrajectories(tables), FactoryLog, FactoryErrorLog, FactoryLogWritten);
         CharacterDesignations = new CharacterDesignations(tables.Characters);
+        Flow = new MatchFlow(this, halfTimeSpan, fullTimeSpan, clockRate);
+        BallPlay = new BallPlay(this);
+        Positioning = new MatchPositioning(this, OffballCurves.FromTables(tables));
+        Result = new MatchResultBuilder(this);
         Ball = new SoccerBall(this);
         _teams.Add(CreateTeam(id0, 0));
         _teams.Add(CreateTeam(id1, 1));
         Players = new PlayerList(_teams.SelectMany(t => t.Players));
-        ClockRate = clockRate;
-        _normalClockRate = clockRate;
-        HalfTimeSpan = halfTimeSpan;
-        FullTimeSpan = fullTimeSpan;
         RegisterRules();
         RegisterPhases();
-        _offballCurves = BuildOffBallCurves(tables);
         _seed = seed;
         Random = new RandomUtility(seed);
         AmbientRandom = new SystemRandomSource(seed);
-        InitTimeWheel();
-        PrefillPools();
+        Scheduler = new MatchScheduler(this);
         PrefillPlannedFinishes();
         handOverHost.Attach(this);
     }
@@ -104,8 +106,6 @@ public partial class Gameplay
 
     public LocusFactory LocusFactory { get; }
 
-    public bool IsEditor { get; private set; }
-
     public int Seed => _seed;
 
     public RandomUtility Random { get; }
@@ -120,21 +120,11 @@ public partial class Gameplay
     /// <summary>Teams[index], read off the list itself: every player's team and rival is asked for this way.</summary>
     internal SoccerTeam TeamAt(int index) => _teams[index];
 
-    public Duration HalfTimeSpan { get; }
-
-    public Duration FullTimeSpan { get; }
-
-    public float ClockRate { get; private set; }
-
     public MatchMode MatchMode { get; private set; }
 
     public OperationMode OperationMode { get; private set; } = OperationMode.Auto;
 
     public int NewbieMatchCount { get; private set; }
-
-    public SoccerPlayer? Dribbler { get; private set; }
-
-    public int AttackingTeamIndex { get; private set; }
 
     public int DefendingTeamIndex => SoccerTeam.RivalIndex(AttackingTeamIndex);
 
@@ -150,55 +140,9 @@ public partial class Gameplay
 
     public int ControlledTeamIndex => _controlledTeamIndex;
 
-    public Vector3 AvoidCircleCenter { get; private set; }
-
-    public float AvoidCircleRadius { get; private set; }
-
     public bool CanGoal { get; set; } = true;
 
     public bool InGkRebound { get; set; }
-
-    public bool InSkip { get; private set; }
-
-    public int SkipTimeSpanSecond { get; private set; }
-
-    public int UncollectedFansEvent { get; set; }
-
-    public int HighlightTimes { get; private set; }
-
-    public int HighlightOperationTimes { get; set; }
-
-    public List<float>? HighlightOperationDuration { get; set; }
-
-    public readonly HighlightStat hasOpHighlightStat = new();
-    public readonly HighlightStat noOpHighlightStat = new();
-    public readonly LevelStat levelStat = new();
-
-    /// <summary>The defence-line value set when possession changes.</summary>
-    public float zbl;
-
-    /// <summary>How far the actual defence line stands from the anchor back line, refreshed with the anchors.</summary>
-    public float defenseLineOffset;
-
-    public AnchorMatrix? AnchorMatrix { get; private set; }
-
-    private readonly OffballCurves? _offballCurves;
-
-    /// <summary>The off-ball running curves the players' motions read: acceleration, braking, side grip and urgency.</summary>
-    public IndexedCurve OffballAccelCurve => OffballCurveSet.Accel;
-
-    public IndexedCurve OffballDecelCurve => OffballCurveSet.Decel;
-
-    public IndexedCurve OffballSideScaleCurve => OffballCurveSet.SideScale;
-
-    public IndexedCurve OffballUrgencyCurve => OffballCurveSet.Urgency;
-
-    private OffballCurves OffballCurveSet => _offballCurves ?? throw new InvalidOperationException("this match has no off-ball curves");
-
-    private static OffballCurves BuildOffBallCurves(ITables tables) => OffballCurves.FromTables(tables);
-
-    /// <summary>The acceleration of a run to the ball, from the off-ball table.</summary>
-    public float TakeBallAccel => OffballTb.TakeBallAccel;
 
     public Characters Characters =>
         Tables.Characters ?? throw new InvalidOperationException("the table \"character_characters\" is not available");
@@ -210,11 +154,22 @@ public partial class Gameplay
 
     public IReadOnlyList<BaseRule> Rules => _rules;
 
-    public GameProcessType CurGameProcessType => _curGameProcess.ProcessType;
+    // The parts the match owns, each with its own state; the members below and in Gameplay.Parts.cs answer for them.
 
-    public StageID StageID => _curGameStage.StageID;
+    /// <summary>The process, the stage of play and the match clock.</summary>
+    public MatchFlow Flow { get; }
 
-    public BaseGameStage CurrentStage => _curGameStage;
+    /// <summary>Possession, attack rounds and narratives, passes, shots and rebounds.</summary>
+    public BallPlay BallPlay { get; }
+
+    /// <summary>The court estimators, the anchors, the defence line and the off-ball curves.</summary>
+    public MatchPositioning Positioning { get; }
+
+    /// <summary>Fans, highlight and level counters, the skip and the battle result.</summary>
+    public MatchResultBuilder Result { get; }
+
+    /// <summary>The tracked tasks, the waits on simulated time and the delayed-callback wheel.</summary>
+    public MatchScheduler Scheduler { get; }
 
     // Construction and set-up.
 
@@ -281,6 +236,13 @@ public partial class Gameplay
 
     public void SetOperationMode(OperationMode opMode) => OperationMode = opMode;
 
+    /// <summary>Play on without a planned attack: the default narrative and the player's manual control.</summary>
+    public void SetFreePlay()
+    {
+        ChangeTrend(NarrativeType.Default);
+        OperationMode = OperationMode.Manual;
+    }
+
     /// <summary>Hands the controlled side to the user; a running attack narrative gives way to the default one first (also when it already is the default: it is left and entered again).</summary>
     public void EnterManualMode()
     {
@@ -299,12 +261,6 @@ public partial class Gameplay
         // What the first kick-off would make, made before it.
         foreach (SoccerTeam team in _teams) team.PrepareBuffers();
         if (Tables.DisFromHR0ScoreTb is not null) _ = AnchorCalculator;
-    }
-
-    public void SetAvoidCircle(Vector3 center, float radius)
-    {
-        AvoidCircleCenter = center;
-        AvoidCircleRadius = radius;
     }
 
     // Queries.
@@ -344,10 +300,13 @@ public partial class Gameplay
         OnSwitchSide?.Invoke();
     }
 
-    public void Log(object message) => _log?.Invoke(message);
+    public void Log(object message) => Logger?.Invoke(message);
 
-    // The trajectory factory formats its lines only when it is given a sink, so it gets none when nobody listens.
+    // The trajectory factory formats its lines only when it is given a sink, so it gets none when nobody listens,
+    // and asks before each line whether it is written.
     private Action<object>? FactoryLog => _log is null ? null : m => Log(m);
+
+    private Func<bool>? FactoryLogWritten => _infoWritten;
 
     private Action<object>? FactoryErrorLog => _logError is null ? null : m => LogError(m);
 
@@ -358,7 +317,7 @@ public partial class Gameplay
     }
 
     /// <summary>The log sink, or null when nobody listens: callers that build costly lines skip them then.</summary>
-    public Action<object>? Logger => _log;
+    public Action<object>? Logger => _log is not null && (_infoWritten is null || _infoWritten()) ? _log : null;
 
     /// <summary>The error sink, or null when nobody listens; passed on instead of a delegate made per call.</summary>
     public Action<object>? ErrorLogger => _logError;
@@ -366,6 +325,48 @@ public partial class Gameplay
     public void LogWarning(object message) => _logWarning?.Invoke(message);
 
     public void LogError(object message) => _logError?.Invoke(message);
+
+    // Highlights handed to the user.
+
+    /// <summary>
+    /// The host's play of a highlight with the user. The token is cancelled when the highlight's stage is left;
+    /// a routine should stop then, and a result it still delivers is dropped.
+    /// </summary>
+    public delegate Task<HandOverResult> HandOverFinish(SoccerPlayer shooter, CancellationToken token);
+
+    /// <summary>The host lets the user draw a shot or a pass and applies it through <see cref="ApplyInput"/>.</summary>
+    public delegate Task HandOverShootPassScribe(SoccerPlayer passer, Vector3 aimPoint, bool defaultIsShoot, CancellationToken token);
+
+    /// <summary>The host's drawing of a manual player's shot or pass (<see cref="IHandOverHost.ShootPassScribe"/>).</summary>
+    public HandOverShootPassScribe toShootShootPassScribeScribe { get; }
+
+    private void PrefillPlannedFinishes()
+    {
+        for (int i = 0; i < _plannedFinishes.Length; i++)
+        {
+            FinishTask spare = FinishTask.Spare();
+            ((ITrackedRoutine)spare).Tracking = new TaskInfo(TaskType.HandOver, MatchScheduler.MakeTaskId(TaskType.HandOver), spare);
+            _plannedFinishes[i] = spare;
+        }
+    }
+
+    /// <summary>
+    /// A planned finish for <paramref name="shooter"/>: one of the match's own two that has ended and that the current
+    /// stage does not hold, reset (one of this plan first, else one planned again); a new one when neither is free.
+    /// </summary>
+    public FinishTask NextPlannedFinish(Func<SoccerPlayer, HandOverResult> planned, float seconds, SoccerPlayer shooter)
+    {
+        FinishTask? otherPlan = null;
+        foreach (FinishTask finish in _plannedFinishes)
+        {
+            if (!finish.Ended || CurrentStage is HandOverStage stage && stage.HandOverTask == finish) continue;
+            if (finish.Plans(planned, seconds)) return finish.Reset(shooter);
+            otherPlan ??= finish;
+        }
+        return otherPlan?.Replan(planned, seconds, shooter) ?? new FinishTask(planned, seconds, shooter);
+    }
+
+    public void ApplyInput(IGameInput input) => input.Apply(this);
 
     public AnimProxy CreateAnimProxy(string animName, bool mirror) => new(this, animName, mirror);
 

@@ -32,7 +32,7 @@ public sealed class ShootKickInput : IGameInput
         c.loseBall = shootResult != ShootRes.Goal;
         c.assignedLocus = locusParam;
         ShootWithAssignedLocus(game, player);
-        game.Log(ToString());
+        game.Log($"{this}");
     }
 
     // The shot on the trajectory the drawing chose, with the result it was scored as, both kept in the shoot context.

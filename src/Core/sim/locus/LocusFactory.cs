@@ -15,10 +15,13 @@ public sealed class LocusFactory
     private readonly ITrajectoryTables _tables;
     private readonly Action<object>? _debugLog;
     private readonly Action<object>? _errorLog;
+    private readonly Func<bool>? _debugWritten;
     private readonly List<AirPassSeedCondition> _airPassCorners = new(4);
 
-    public LocusFactory(ITrajectoryTables tables, Action<object>? debugLog = null, Action<object>? errorLog = null)
+    /// <param name="debugWritten">Whether a debug line would be written now; null: whenever there is a sink.</param>
+    public LocusFactory(ITrajectoryTables tables, Action<object>? debugLog = null, Action<object>? errorLog = null, Func<bool>? debugWritten = null)
     {
+        _debugWritten = debugWritten;
         _tables = tables;
         _debugLog = debugLog;
         _errorLog = errorLog;
@@ -38,7 +41,7 @@ public sealed class LocusFactory
     /// <summary>The launch of a shot: aimed off the target line by the side-spin angle, spun to curl back to it.</summary>
     public BallState ShootStart(BallPose startPose, float ballSpeed, Vector3 shootTarget, SideSpinGrade grade, bool spinClockwise)
     {
-        if (_debugLog != null)
+        if (_debugLog != null && (_debugWritten is null || _debugWritten()))
         {
             _debugLog(string.Format(CultureInfo.InvariantCulture, "startPose {0} {1} ballSpeed {2} shootTarget {3} level {4} spinClockwise {5}",
                 startPose.position, startPose.rotation, ballSpeed, shootTarget, grade, spinClockwise));

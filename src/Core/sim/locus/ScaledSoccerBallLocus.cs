@@ -90,6 +90,7 @@ public class ScaledSoccerBallLocus : SoccerBallLocus
         FlyFrame = Count - 1;
         // A zero duration has no time to spread the correction over.
         if (!(duration > 0f)) return;
+        KeepRestFrames();
         Vector3 r = (_wayPoint - end.Pose.position) / duration;
         for (int i = 1; i < _futureBallStates.Count; i++)
         {

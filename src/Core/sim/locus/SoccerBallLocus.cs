@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Pitchside.Mathematics;
 
 namespace Pitchside.Sim;
@@ -19,6 +20,9 @@ public class SoccerBallLocus : IBallLocus
     private const float Dt = PhyEnvParam.StepInterval;
 
     protected List<BallState> _futureBallStates;
+    // Frames past the kept states that repeat the last of them: a ball at rest steps to itself, bit for bit,
+    // so a flight read on long after it stopped keeps no more states (the list grew in play before).
+    private int _restFrames;
 
     /// <param name="storage">
     /// A list to keep the states in instead of one of its own, cleared first. Its owner reuses it once nothing
@@ -56,6 +60,7 @@ public class SoccerBallLocus : IBallLocus
     {
         StartState = startState;
         _futureBallStates = StatesFrom(startState, storage, 64);
+        _restFrames = 0;
     }
 
     /// <summary>For the fitted loci starting over: the start state and the states they built.</summary>
@@ -63,22 +68,49 @@ public class SoccerBallLocus : IBallLocus
     {
         StartState = startState;
         _futureBallStates = states;
+        _restFrames = 0;
+    }
+
+    /// <summary>Keeps the repeated rest frames as states too, for a fitting that changes every state it has.</summary>
+    protected void KeepRestFrames()
+    {
+        var states = _futureBallStates;
+        for (; _restFrames > 0; _restFrames--) states.Add(states[^1]);
     }
 
     public BallPose StartPose => StartState.Pose;
 
     public BallTwist StartTwist => StartState.Twist;
 
-    public int Count => _futureBallStates.Count;
+    public int Count => _futureBallStates.Count + _restFrames;
 
     public BallState this[int index] => StateAtFrame(index);
 
     public virtual BallState StateAtFrame(int pastFrame)
     {
         var states = _futureBallStates;
-        while (states.Count <= pastFrame) states.Add(Step(states[^1], ignoreGround: false));
+        if (pastFrame < states.Count) return states[pastFrame];
+        if (_restFrames > 0)
+        {
+            _restFrames = Math.Max(_restFrames, pastFrame + 1 - states.Count);
+            return states[^1];
+        }
+        while (states.Count <= pastFrame)
+        {
+            BallState last = states[^1];
+            BallState next = Step(last, ignoreGround: false);
+            if (SameBits(next, last))
+            {
+                _restFrames = pastFrame + 1 - states.Count;
+                return last;
+            }
+            states.Add(next);
+        }
         return states[pastFrame];
     }
+
+    private static bool SameBits(BallState a, BallState b) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<BallState>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<BallState>(in b)));
 
     public virtual BallState StateAtTime(float pastTime)
     {
@@ -91,7 +123,11 @@ public class SoccerBallLocus : IBallLocus
         return BallState.Lerp(StateAtFrame(f0), StateAtFrame(f1), (pastTime - t0) / (t1 - t0));
     }
 
-    public virtual IEnumerator<BallState> GetEnumerator() => _futureBallStates.GetEnumerator();
+    public virtual IEnumerator<BallState> GetEnumerator()
+    {
+        KeepRestFrames();
+        return _futureBallStates.GetEnumerator();
+    }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 

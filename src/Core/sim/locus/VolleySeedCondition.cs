@@ -69,14 +69,17 @@ public sealed class VolleySeedCondition : LocusSeedCondition<VolleySeedCondition
     {
         float sT = Fraction(ballSpeed, dfvf.StartSpeed, dfvc.StartSpeed);
         float dT = Fraction(goalDist, dfvf.XzDistToGate, dcvf.XzDistToGate);
-        float Blend(Func<VolleySeedCondition, float> angle)
+        // The corners' angles handed over, not captured: every shot asks, and a capture is an allocation.
+        static float Blend(float ff, float fc, float cf, float cc, float sT, float dT)
         {
-            float g = Mathf.Lerp(WrapAngle(angle(dfvf)), WrapAngle(angle(dfvc)), sT);
-            float o = Mathf.Lerp(WrapAngle(angle(dcvf)), WrapAngle(angle(dcvc)), sT);
+            float g = Mathf.Lerp(WrapAngle(ff), WrapAngle(fc), sT);
+            float o = Mathf.Lerp(WrapAngle(cf), WrapAngle(cc), sT);
             return Mathf.Lerp(g, o, dT);
         }
-        return (Blend(static c => c.MinHeightPitch), Blend(static c => c.MaxHeightPitch), Blend(static c => c.MinSideSpinAngle),
-            Blend(static c => c.MaxSideSpinAngle));
+        return (Blend(dfvf.MinHeightPitch, dfvc.MinHeightPitch, dcvf.MinHeightPitch, dcvc.MinHeightPitch, sT, dT),
+            Blend(dfvf.MaxHeightPitch, dfvc.MaxHeightPitch, dcvf.MaxHeightPitch, dcvc.MaxHeightPitch, sT, dT),
+            Blend(dfvf.MinSideSpinAngle, dfvc.MinSideSpinAngle, dcvf.MinSideSpinAngle, dcvc.MinSideSpinAngle, sT, dT),
+            Blend(dfvf.MaxSideSpinAngle, dfvc.MaxSideSpinAngle, dcvf.MaxSideSpinAngle, dcvc.MaxSideSpinAngle, sT, dT));
     }
 
     private static float Fraction(float value, float from, float to) =>

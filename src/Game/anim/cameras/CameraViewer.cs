@@ -2,7 +2,7 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Mathematics;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Cameras;
 
 /// <summary>A free mouse camera: orbit on the right button, pan on the middle one, zoom on the wheel within distance limits.</summary>
 public sealed class CameraViewer : MonoBehaviour

@@ -3,7 +3,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Mathematics;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Cameras;
 
 /// <summary>
 /// The orthographic camera of a building overview: it keeps its starting pose as the overview, glides to a

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Mathematics;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Cameras;
 
 /// <summary>
 /// Follows a target over the pitch in one of three framings (T, O and F switch them, blending in

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pitchside.Engine;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Cameras;
 
 /// <summary>Circles a focus point at constant speed, looking at it.</summary>
 public sealed class SimpleCameraRotator : MonoBehaviour

@@ -3,7 +3,7 @@ using Pitchside.Anim;
 using Pitchside.Config.Character;
 using Pitchside.Sim;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Controllers;
 
 /// <summary>
 /// One controller of each kind an avatar's actions make, set anew for each action, so an action allocates

@@ -1,4 +1,4 @@
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Controllers;
 
 /// <summary>The kind of an animation controller; a switch to the same kind refreshes the current one.</summary>
 public enum AnimControllerType

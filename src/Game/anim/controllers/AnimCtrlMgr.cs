@@ -1,6 +1,6 @@
 using Pitchside.Anim;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Controllers;
 
 /// <summary>
 /// Holds an avatar's current animation controller, switches it (the kind decides: the same kind refreshes the

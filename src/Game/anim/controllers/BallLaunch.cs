@@ -5,7 +5,7 @@ using Pitchside.Mathematics;
 using Pitchside.Sim;
 using Pitchside.Util;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Controllers;
 
 /// <summary>Sends the running match's ball along a clip's ball joint, the avatar's root following the same track.</summary>
 internal static class BallLaunch

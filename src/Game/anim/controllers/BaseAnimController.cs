@@ -4,7 +4,7 @@ using Pitchside.Mathematics;
 using Pitchside.Config.Anim;
 using Pitchside.Sim;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Controllers;
 
 /// <summary>The base of every controller over its own class: the kick and exit signals and the typed refresh.</summary>
 public abstract class BaseAnimController<T> : IAnimController where T : class, IAnimController

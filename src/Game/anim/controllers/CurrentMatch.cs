@@ -1,7 +1,7 @@
 using Pitchside.Engine.Host;
 using Pitchside.Sim;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Controllers;
 
 /// <summary>
 /// The match now running on a game loop, whose ball the keeper throws, throw-ins and saves launch. The match scene

@@ -1,7 +1,7 @@
 using Pitchside.Anim;
 using Pitchside.Sim;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Controllers;
 
 /// <summary>The keeper's kick out of the hands, mirrored when asked; the keeper stands ready when it finishes.</summary>
 public sealed class GkKickController : BaseAnimController<GkKickController>

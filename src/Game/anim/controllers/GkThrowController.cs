@@ -2,7 +2,7 @@ using System.Numerics;
 using Pitchside.Anim;
 using Pitchside.Sim;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Controllers;
 
 /// <summary>The keeper's short throw: plays the clip and sends the match's ball along its ball joint.</summary>
 public sealed class GkThrowController : BaseAnimController<GkThrowController>

@@ -1,6 +1,6 @@
 using Pitchside.Anim;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Controllers;
 
 /// <summary>How one kind of action looks on an avatar: what it plays, where the root goes, what follows.</summary>
 public interface IAnimController

@@ -1,7 +1,7 @@
 using Pitchside.Anim;
 using Pitchside.Engine;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Controllers;
 
 /// <summary>An animated avatar as its controllers see it (the match's footballer view, or a test scene's host).</summary>
 public interface IAnimEntity

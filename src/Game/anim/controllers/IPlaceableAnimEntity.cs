@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Controllers;
 
 /// <summary>An avatar that can be put somewhere at once (the save routines place the keeper).</summary>
 public interface IPlaceableAnimEntity : IAnimEntity

@@ -3,7 +3,7 @@ using Pitchside.Anim;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Controllers;
 
 /// <summary>Runs on one of the driver's run mixers by gait; a keeper carrying the ball loops the ball walk over the upper body.</summary>
 public sealed class OffBallController : BaseAnimController<OffBallController>

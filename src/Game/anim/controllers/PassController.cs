@@ -3,7 +3,7 @@ using Pitchside.Anim;
 using Pitchside.Config.Anim;
 using Pitchside.Sim;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Controllers;
 
 /// <summary>A short pass under 10 m, a long one from there; stands when its clip finishes.</summary>
 public sealed class PassController : BaseAnimController<PassController>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pitchside.Anim;
 using Pitchside.Sim;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Controllers;
 
 /// <summary>Plays one clip as told (start, length, speed, blend, root track, loop), with an optional kick callback.</summary>
 public sealed class PlaySingleController : BaseAnimController<PlaySingleController>

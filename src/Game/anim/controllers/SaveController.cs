@@ -6,7 +6,7 @@ using Pitchside.Mathematics;
 using Pitchside.Sim;
 using Pitchside.Util;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Controllers;
 
 /// <summary>
 /// The goalkeeper's reaction to a shot whose outcome is known: a save clip mirrored to the ball's side and timed

@@ -1,7 +1,7 @@
 using Pitchside.Anim;
 using Pitchside.Sim;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Controllers;
 
 /// <summary>The power shot; stands when its clip finishes.</summary>
 public sealed class ShootController : BaseAnimController<ShootController>

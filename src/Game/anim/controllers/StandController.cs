@@ -3,7 +3,7 @@ using Pitchside.Anim;
 using Pitchside.Config.Anim;
 using Pitchside.Sim;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Controllers;
 
 /// <summary>Stands on a random idle clip (the keeper's ready stance for <see cref="StandType.Gk"/>), optionally at a forced pose.</summary>
 public sealed class StandController : BaseAnimController<StandController>

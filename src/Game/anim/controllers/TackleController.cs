@@ -3,7 +3,7 @@ using Pitchside.Anim;
 using Pitchside.Config.Anim;
 using Pitchside.Sim;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Controllers;
 
 /// <summary>The first clip of type Tackle; stands when it finishes.</summary>
 public sealed class TackleController : BaseAnimController<TackleController>

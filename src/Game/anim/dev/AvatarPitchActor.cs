@@ -3,6 +3,7 @@ using Pitchside.Anim;
 using Pitchside.Config.Character;
 using Pitchside.Engine;
 using Pitchside.Engine.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
 

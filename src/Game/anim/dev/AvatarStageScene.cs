@@ -9,10 +9,15 @@ using Pitchside.Engine.Host;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
+using Pitchside.Framework.Util;
+using Pitchside.Game.Anim.Cameras;
+using Pitchside.Game.Anim.Render;
+using Pitchside.Game.Anim.Scenes;
 using Pitchside.Mathematics;
 using Pitchside.Systems;
 using Pitchside.UI;
-using Assets = Pitchside.Common.AssetManager;
+using Pitchside.UI.Core;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
 namespace Pitchside.Game.Anim.Dev;
 

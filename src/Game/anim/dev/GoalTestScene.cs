@@ -4,10 +4,13 @@ using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
+using Pitchside.Framework.Util;
+using Pitchside.Game.Anim.Goal;
 using Pitchside.Mathematics;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using Pitchside.Util;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
 namespace Pitchside.Game.Anim.Dev;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Util;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Goal;
 
 /// <summary>
 /// Scores a shot aimed at a point of the goal mouth (x and height) from the ball's position: wide opening angles

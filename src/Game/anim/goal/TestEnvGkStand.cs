@@ -3,7 +3,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Mathematics;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Goal;
 
 /// <summary>
 /// Shows where a goalkeeper should stand for a ball position, as gizmos: the ball and posts (green), the bisector

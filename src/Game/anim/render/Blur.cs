@@ -1,7 +1,7 @@
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Render.Pipeline;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Render;
 
 /// <summary>
 /// The UI background blur feature: for cameras other than the main camera (the UI overlay among them) it blurs

@@ -1,7 +1,7 @@
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Render.Pipeline;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Render;
 
 /// <summary>The UI background blur's settings, kept with the pipeline asset and shared with its pass.</summary>
 public sealed class BlurData

@@ -1,7 +1,7 @@
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Render.Pipeline;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Render;
 
 /// <summary>
 /// Copies a camera's colour target at reduced size, blurs it in ping-pong passes of growing size ("_BlurSize")

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Engine.Render;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Render;
 
 /// <summary>Hands the world-to-local matrices of an athlete's two feet, with a capsule size, to a close-up floor material.</summary>
 public sealed class CloseUpShadowController : MonoBehaviour

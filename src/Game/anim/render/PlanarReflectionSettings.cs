@@ -1,4 +1,4 @@
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Render;
 
 /// <summary>The planar reflection's settings: texture size, clip offset, layers, opacity and blur.</summary>
 public sealed class PlanarReflectionSettings

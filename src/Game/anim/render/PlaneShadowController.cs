@@ -3,7 +3,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Mathematics;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Render;
 
 /// <summary>
 /// Switches the planar shadow feature on in a scene and feeds the shadow shaders' global inputs: the five fake

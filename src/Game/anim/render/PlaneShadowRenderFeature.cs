@@ -1,7 +1,7 @@
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Render.Pipeline;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Render;
 
 /// <summary>
 /// The render feature that draws the planar shadow passes of shadow-casting materials: flattened copies of the

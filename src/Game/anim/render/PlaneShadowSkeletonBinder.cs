@@ -1,7 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Render;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Render;
 
 /// <summary>Binds a separate shadow mesh (the low-poly proxy) to an avatar's skeleton by bone name when it starts.</summary>
 public sealed class PlaneShadowSkeletonBinder : MonoBehaviour

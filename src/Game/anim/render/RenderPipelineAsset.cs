@@ -4,9 +4,8 @@ using Pitchside.Engine.Host;
 using Pitchside.Engine.Packages;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Render.Pipeline;
-using Pitchside.UI;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Render;
 
 /// <summary>
 /// The render pipeline asset (the built-in resource "RenderPipeline"): it gives the loop's pipeline its planar
@@ -37,9 +36,6 @@ public static class RenderPipelineAsset
         pipeline.ClearFeatures();
         pipeline.AddFeature(shadows);
         pipeline.AddFeature(blur);
-        ScreenBlurEffect.BlurTarget = static () => Blur.Instance?.GetTargetTexture();
-        ScreenBlurEffect.RequestStill = static () => Blur.Instance?.RequestStill();
-        ScreenBlurEffect.StillVersion = static () => Blur.Instance?.StillVersion ?? 0;
         return (shadows, blur);
     }
 

@@ -6,7 +6,7 @@ using Pitchside.Engine.Render.Pipeline;
 using Pitchside.Framework.Host;
 using Pitchside.Mathematics;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Render;
 
 /// <summary>
 /// Renders, before the main camera each frame, its view mirrored about a horizontal plane into a texture,

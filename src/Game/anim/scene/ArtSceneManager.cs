@@ -2,7 +2,7 @@ using Pitchside.Engine;
 using Pitchside.Framework.Host;
 using Pitchside.Framework.Util;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Scenes;
 
 /// <summary>
 /// Keeps the match scene's art root between matches: inactive while no match is open, destroyed once it has been

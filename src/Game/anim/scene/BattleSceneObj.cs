@@ -3,7 +3,7 @@ using Pitchside.Engine.Render;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Scenes;
 
 /// <summary>
 /// The match scene's dresser: installs its baked lightmaps and brings in the scene art, reusing the root that

@@ -2,7 +2,7 @@ using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Scenes;
 
 /// <summary>Loads the showroom's scene art into its scene; the art goes with the scene.</summary>
 public sealed class HubSceneObj : MonoBehaviour

@@ -1,7 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Render;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Scenes;
 
 /// <summary>A lightmap set that installs itself on request.</summary>
 public sealed class LightMapExt : MonoBehaviour

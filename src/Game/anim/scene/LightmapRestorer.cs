@@ -3,7 +3,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Framework.Host;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Scenes;
 
 /// <summary>Re-applies one mesh's lightmap index and scale/offset for the match scene type loaded now.</summary>
 public sealed class LightmapRestorer : MonoBehaviour

@@ -1,6 +1,6 @@
 using Pitchside.Engine.Render;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Scenes;
 
 /// <summary>One engine lightmap as a scene keeps it: direction, colour and shadow-mask textures, each optional.</summary>
 public sealed class RuntimeLightmapData

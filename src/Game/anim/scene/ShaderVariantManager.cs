@@ -3,7 +3,7 @@ using Pitchside.Engine.Packages;
 using Pitchside.Engine.Render;
 using Pitchside.Framework.Host;
 
-namespace Pitchside.Game.Anim;
+namespace Pitchside.Game.Anim.Scenes;
 
 /// <summary>
 /// Compiles the game's shaders ahead of use: every name the built-in resource "MyShaderVariants" lists. A name the

@@ -1,5 +1,3 @@
-using Pitchside.Game.Config;
-
 namespace Pitchside.Framework.Core;
 
 /// <summary>
@@ -15,6 +13,7 @@ public class DataManager : FrameworkBase<DataManager>, IManager
     private IDataHelper? _dataHelper;
     private List<DataHandleImp> _loadingHandles = new();
     private AssetManager? _assetManager;
+    private ITableRegistry? _tables;
 
     // The config key of each package and asset, made once: a cached table read every frame then builds no string.
     private readonly System.Collections.Concurrent.ConcurrentDictionary<(string Package, string Asset), string> _configKeys = new();
@@ -23,6 +22,9 @@ public class DataManager : FrameworkBase<DataManager>, IManager
     public bool LazyLoad => _lazyLoad;
 
     public void SetDataHelper(IDataHelper? helper) => _dataHelper = helper;
+
+    /// <summary>The tables this manager binds when it starts and loads in bulk; none for a bare manager.</summary>
+    public void SetTables(ITableRegistry? tables) => _tables = tables;
     public void SetAsyncLoad(bool value) => _asyncLoad = value;
     public void SetLazyLoad(bool value) => _lazyLoad = value;
 
@@ -32,7 +34,7 @@ public class DataManager : FrameworkBase<DataManager>, IManager
         _configReverseCache = new Dictionary<object, string>(ReferenceEqualityComparer.Instance);
         _loadingHandles = new List<DataHandleImp>();
         _assetManager = FrameworkManager.GetManager<AssetManager>();
-        Tables.Init();
+        _tables?.Bind();
     }
 
     public virtual void Destroy() => Destroy(null);
@@ -53,8 +55,9 @@ public class DataManager : FrameworkBase<DataManager>, IManager
     public void TryLoadOnInit(Action<string?>? complete = null)
     {
         if (_lazyLoad) return;
-        if (_asyncLoad) _ = Tables.LoadAllAsync(complete);
-        else Tables.LoadAll(complete);
+        if (_tables is null) complete?.Invoke(null);
+        else if (_asyncLoad) _ = _tables.LoadAllAsync(complete);
+        else _tables.LoadAll(complete);
     }
 
     internal static string GetConfigKey(string packageName, string assetName) => packageName + "_" + assetName;

@@ -22,10 +22,26 @@ public static class AudioManager
     }
 
     public static void PlaySFXByAddress(string address, float delay = 0f, float volume = 1f, float pitch = 1f, bool loop = false, AudioSource? source = null) =>
-        Load(address, clip => AudioService.Instance.PlaySound(clip, AudioMixerGroup.SoundEffects, delay, volume, pitch, loop, source));
+        PlaySound(address, AudioMixerGroup.SoundEffects, delay, volume, pitch, loop, source);
 
     public static void PlayUISoundByAddress(string address, float delay = 0f, float volume = 1f, float pitch = 1f, bool loop = false, AudioSource? source = null) =>
-        Load(address, clip => PlayUISound(clip, delay, volume, pitch, loop, source));
+        PlaySound(address, AudioMixerGroup.UserInterface, delay, volume, pitch, loop, source);
+
+    // A match plays a kick sound every few frames: with no asset manager the sound is handed on with no clip at once,
+    // and no closure is made for a load that does not happen.
+    private static void PlaySound(string address, AudioMixerGroup group, float delay, float volume, float pitch, bool loop, AudioSource? source)
+    {
+        if (FrameworkManager.GetManager<AssetManager>() is null)
+        {
+            AudioService.Instance.PlaySound(null, group, delay, volume, pitch, loop, source);
+            return;
+        }
+        LoadAndPlay(address, group, delay, volume, pitch, loop, source);
+    }
+
+    // Apart from the caller: a closure over the parameters would be made at the caller's start on every path.
+    private static void LoadAndPlay(string address, AudioMixerGroup group, float delay, float volume, float pitch, bool loop, AudioSource? source) =>
+        Load(address, clip => AudioService.Instance.PlaySound(clip, group, delay, volume, pitch, loop, source));
 
     /// <summary>Plays a loaded clip on the UI sound channel.</summary>
     public static void PlayUISound(AudioClip? clip, float delay = 0f, float volume = 1f, float pitch = 1f, bool loop = false, AudioSource? source = null) =>

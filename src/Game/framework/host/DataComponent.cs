@@ -10,6 +10,9 @@ public sealed class DataComponent : FrameworkComponent
     public bool asyncLoad;
     public bool lazyLoad;
 
+    /// <summary>The tables the data manager binds and loads; set by the start-up.</summary>
+    public ITableRegistry? tables;
+
     public override void OnInit()
     {
         var manager = FrameworkManager.CreateManager<DataManager>();
@@ -22,5 +25,6 @@ public sealed class DataComponent : FrameworkComponent
         manager.SetAsyncLoad(asyncLoad);
         manager.SetDataHelper(helper);
         manager.SetLazyLoad(lazyLoad);
+        manager.SetTables(tables);
     }
 }

@@ -1,5 +1,6 @@
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
+using Pitchside.Game.Config;
 
 namespace Pitchside.Framework.Host;
 

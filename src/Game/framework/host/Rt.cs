@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Pitchside.Engine;
 
 namespace Pitchside.Framework.Host;
@@ -10,7 +11,6 @@ namespace Pitchside.Framework.Host;
 /// </summary>
 public sealed class Rt
 {
-    private readonly string _logFormat = "[{0}][{1}] {2}";
     private int _logTypeUsedFlag = 0xFFFF;
     private readonly int _maxErrorCount = 100;
     private int _errorCount;
@@ -58,6 +58,13 @@ public sealed class Rt
 
     public bool IsLogTypeUsed(ELogType type) => ((int)type & _logTypeUsedFlag) != 0;
 
+    /// <summary>Whether an information or warning line of the channel would be written now, so a caller can skip making it.</summary>
+    public static bool Writes(ELogType type)
+    {
+        var rt = Instance;
+        return rt._useLog && rt.IsLogTypeUsed(type) && EngineLog.IsListened;
+    }
+
     public static void Log(ELogType type, object? message)
     {
         var rt = Instance;
@@ -66,6 +73,18 @@ public sealed class Rt
         var line = rt.Format(type, message);
         if (rt._useLog)
             EngineLog.Log(line);
+    }
+
+    /// <summary>An interpolated line of the channel, made only when it is written.</summary>
+    public static void Log(ELogType type, [InterpolatedStringHandlerArgument("type")] ref RtLogLine line)
+    {
+        if (line.Enabled) EngineLog.Log(line.ToStringAndClear());
+    }
+
+    /// <summary>An interpolated warning of the channel, made only when it is written.</summary>
+    public static void LogWarning(ELogType type, [InterpolatedStringHandlerArgument("type")] ref RtLogLine line)
+    {
+        if (line.Enabled) EngineLog.LogWarning(line.ToStringAndClear());
     }
 
     public static void LogWarning(ELogType type, object? message)
@@ -119,8 +138,27 @@ public sealed class Rt
         set => _logTypeUsedFlag = value;
     }
 
+    // "[time of day][channel] message", made in one string: no argument is boxed or made text first.
     internal string Format(ELogType type, object? message)
-        => string.Format(_logFormat, Clock().TimeOfDay.ToString(), type.ToString(), message?.ToString() ?? string.Empty);
+    {
+        var text = new DefaultInterpolatedStringHandler(PrefixLiteralLength, PrefixFormattedCount + 1);
+        AppendPrefix(ref text, type);
+        text.AppendFormatted(message?.ToString() ?? string.Empty);
+        return text.ToStringAndClear();
+    }
+
+    internal const int PrefixLiteralLength = 4;
+    internal const int PrefixFormattedCount = 2;
+
+    /// <summary>The "[time of day][channel] " every line of the logger starts with.</summary>
+    internal static void AppendPrefix(ref DefaultInterpolatedStringHandler text, ELogType type)
+    {
+        text.AppendLiteral("[");
+        text.AppendFormatted(Clock().TimeOfDay);
+        text.AppendLiteral("][");
+        text.AppendFormatted(type);
+        text.AppendLiteral("] ");
+    }
 
     // This game's share of the members above (held by the loop's game context, so two games never meet).
     private sealed class State

@@ -3,7 +3,7 @@ using Pitchside.Engine.Packages;
 using Pitchside.Engine.Ui;
 using Pitchside.Util;
 
-namespace Pitchside.Common;
+namespace Pitchside.Framework.Util;
 
 /// <summary>
 /// The thin synchronous loader straight over the default package, with the fallback sprite for addresses the

@@ -1,4 +1,4 @@
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>The entity ids of a match's footballers and referees.</summary>
 public static class BattleConst

@@ -3,7 +3,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Game.Anim;
 using Pitchside.Sim;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>Answers the simulation's clip questions (kick times, durations, root-motion end points) from the loaded clips.</summary>
 public sealed class BoxAnim : BoxBehaviour

@@ -1,7 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.Sim;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>The base of the match scene's components: each hooks into the match once the host has made it.</summary>
 public abstract class BoxBehaviour : MonoBehaviour

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Pitchside.Engine;
+using Pitchside.Match.Debug;
+using Pitchside.Match.Scenes;
 using Pitchside.Mathematics;
 using Pitchside.Util;
 using Camera = Pitchside.Engine.Render.Camera;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>
 /// The match camera: in open play behind and above the ball, looking toward the attacked goal and rising or
@@ -79,12 +81,23 @@ public sealed class BoxCameraV2 : BoxBehaviour, IFreeCamera
         ResetToNormal(true);
     }
 
-    private void OnKickOff() => _ = OnKickOffAsync();
+    // A kick-off puts the camera back to its normal pose 0.05 s of match time later, never in the same frame: a timer
+    // read after the updates, not a task, so a kick-off allocates nothing.
+    private const double KickOffResetDelay = 0.05;
+    private double _kickOffResetAt = double.NaN;
+    private int _kickOffFrame;
 
-    private async Task OnKickOffAsync()
+    private void OnKickOff()
     {
-        await EngineAwait.Delay(0.05f);
-        if (!freeCameraEnabled && this) ResetToNormal(true);
+        _kickOffResetAt = Time.timeAsDouble + KickOffResetDelay;
+        _kickOffFrame = Time.frameCount;
+    }
+
+    private void ResetAfterKickOff()
+    {
+        if (double.IsNaN(_kickOffResetAt) || Time.frameCount == _kickOffFrame || Time.timeAsDouble + 1e-6 < _kickOffResetAt) return;
+        _kickOffResetAt = double.NaN;
+        if (!freeCameraEnabled) ResetToNormal(true);
     }
 
     public void ResetToNormal(bool forceSync)
@@ -178,6 +191,7 @@ public sealed class BoxCameraV2 : BoxBehaviour, IFreeCamera
 
     protected override void LateUpdate()
     {
+        ResetAfterKickOff();
         if (Initialized) Follow(Time.deltaTime);
     }
 

@@ -1,4 +1,6 @@
-namespace Pitchside.Match;
+using Pitchside.Match.Scenes;
+
+namespace Pitchside.Match.Box;
 
 /// <summary>Ends the match through the scene controller when the simulation is over, and turns the capture hooks on.</summary>
 public sealed class BoxFlow : BoxBehaviour

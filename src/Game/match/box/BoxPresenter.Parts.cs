@@ -1,7 +1,7 @@
 using Pitchside.Sim;
 using Pitchside.Systems;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 public sealed partial class BoxPresenter
 {

@@ -3,11 +3,13 @@ using Pitchside.Config.Formation;
 using Pitchside.Engine;
 using Pitchside.Framework.Host;
 using Pitchside.Level;
+using Pitchside.Match.HandOver;
+using Pitchside.Match.Scenes;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using MatchType = Pitchside.Systems.MatchType;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>
 /// The match host: makes the simulation from the set-up, binds every simulated unit to its view, lets the Box
@@ -60,7 +62,10 @@ public sealed partial class BoxPresenter : MonoBehaviour
         var tables = GameAthletes.CurrentTables;
         var queries = AnimQueries ?? GetComponent<BoxAnim>()?.Queries
             ?? throw new InvalidOperationException("the match has no clip answers: the clips are not loaded");
-        var log = new MatchLog(m => Rt.Log(ELogType.Battle, m), m => Rt.LogWarning(ELogType.Battle, m), m => Rt.LogError(ELogType.Battle, m));
+        var log = new MatchLog(m => Rt.Log(ELogType.Battle, m), m => Rt.LogWarning(ELogType.Battle, m), m => Rt.LogError(ELogType.Battle, m))
+        {
+            InfoWritten = static () => Rt.Writes(ELogType.Battle),
+        };
         Box = new Gameplay(tables, formation0, formation1, half, full, simulationTime / gameTime, seed, queries,
             HandOverHost ?? GetComponent<BoxHandOver>() ?? (IHandOverHost)WaitingLevelHost.Instance, log);
         var field = Field;

@@ -3,19 +3,15 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Match.Scenes.Hud;
 using Pitchside.Sim;
 using Pitchside.Systems;
-using Pitchside.UI;
 using Pitchside.Util;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 public sealed partial class BoxUI
 {
-    /// <summary>Makes the contexts of the HUD popups the highlights open; the match HUD sets them.</summary>
-    public static Func<Vector3, float, UIBaseContext?>? ChargeContext { get => GameState.ChargeContext; set => GameState.ChargeContext = value; }
-    public static Func<string, float, UIBaseContext?>? FailToastContext { get => GameState.FailToastContext; set => GameState.FailToastContext = value; }
-
     public void OnFansEvent(SoccerPlayer player, FansEventType type)
     {
         fansCreateTime.Enqueue(Time.time);
@@ -64,10 +60,10 @@ public sealed partial class BoxUI
         ShowShootStar(target);
         ShootChargePercent = 0;
         ShootChargeBaseGoalRatio = baseGoalRatio;
-        UIManager.Instance.AddUI(UIName.CombatCharge, ChargeContext?.Invoke(target, 0.6f));
+        IMatchHud.Current.OpenChargePopup(target, 0.6f);
     }
 
-    public void CloseChargePopup() => UIManager.Instance.BackUI(UIName.CombatCharge);
+    public void CloseChargePopup() => IMatchHud.Current.CloseChargePopup();
 
     public void ShowDrawShootLineWithPoints(Vector3 kickPoint, List<Vector3> points)
     {
@@ -148,7 +144,7 @@ public sealed partial class BoxUI
         if (FailEvent(failReason) is { } e) Dispatcher?.DispatchEvent(e);
     }
 
-    public void ShowFailToast(string textKey) => UIManager.Instance.AddUI(UIName.LevelFailToast, FailToastContext?.Invoke(textKey, 5f));
+    public void ShowFailToast(string textKey) => IMatchHud.Current.ShowFailToast(textKey, 5f);
 
     public static string FailReasonKey(ShootFailReason reason) => reason switch
     {
@@ -171,13 +167,4 @@ public sealed partial class BoxUI
         var p = shooter - distance * forward;
         return new Vector3(p.X, 0, p.Z);
     }
-
-    // This game's share of the members above (held by the loop's game context, so two games never meet).
-    private sealed class State
-    {
-        public Func<Vector3, float, UIBaseContext?>? ChargeContext;
-        public Func<string, float, UIBaseContext?>? FailToastContext;
-    }
-
-    private static State GameState => GameContext.Current.Get(() => new State());
 }

@@ -4,14 +4,14 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Match.Scenes;
+using Pitchside.Match.Scenes.Hud;
 using Pitchside.Sim;
 using Pitchside.Systems;
-using Pitchside.UI;
-using Pitchside.UI.Common;
 using Pitchside.Util;
 using MatchType = Pitchside.Systems.MatchType;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>
 /// The bridge between the match and its HUD: match events become game-wide events and sounds, HUD events become
@@ -46,7 +46,6 @@ public sealed partial class BoxUI : BoxBehaviour
     public float GestureDrawTime;
     private readonly List<(int Cid, string Message)>[] _toastLists = [new(), new()];
     private bool _subscribed;
-    private TransitionMaskContext? _maskContext;
 
     private MatchField Field => matchField ??= GetComponent<MatchField>() ?? MatchField.instance
         ?? throw new InvalidOperationException("BoxUI needs the scene's MatchField");
@@ -209,21 +208,11 @@ public sealed partial class BoxUI : BoxBehaviour
         if (KickSound(speedChange, reason) is { } sound) AudioManager.PlaySFXByAddress(sound);
     }
 
-    // The match raises it from inside its step; the screen opens on the main thread's own context.
-    public void ShowTransitionMask(float fadeIn, float peak, float fadeOut)
-    {
-        var context = _maskContext = new TransitionMaskContext(fadeIn, peak, fadeOut);
-        void Open() => UIManager.Instance.AddUI(UIName.TransitionMask, context);
-        if (Engine.Host.GameLoop.Current is { } loop) loop.MainThread.Post(Open);
-        else Open();
-    }
+    public void ShowTransitionMask(float fadeIn, float peak, float fadeOut) => IMatchHud.Current.ShowTransitionMask(fadeIn, peak, fadeOut);
 
     public void MaskFadeOut(float fadeOut)
     {
-        // The open waits for the main thread's turn and the screen's load, so the fade-out can come before the mask
-        // listens for it: kept in the context, the mask still fades when it shows instead of covering the screen for good.
-        if (_maskContext is { fadeOut: < 0f } pending) pending.fadeOut = MathF.Max(0f, fadeOut);
-        _maskContext = null;
+        IMatchHud.Current.FadeOutTransitionMask(fadeOut);
         Dispatcher?.DispatchEvent(EventConst.MaskFadeOut, fadeOut);
     }
 

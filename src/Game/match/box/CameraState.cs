@@ -1,4 +1,4 @@
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>What the match camera follows: open play, a shooter, a pass before a shot, or a passer.</summary>
 public enum CameraState

@@ -3,7 +3,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Sim;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>
 /// The pitch as a scene tool draws it: a solid box of the pitch's colour and size at the origin, shown with the

@@ -1,4 +1,4 @@
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>The label a setting is shown under in the editor.</summary>
 [AttributeUsage(AttributeTargets.Field)]

@@ -4,7 +4,7 @@ using Pitchside.Sim;
 using Pitchside.Systems.Team;
 using MatchType = Pitchside.Systems.MatchType;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>The "game_start" analytics properties of a match that has just started.</summary>
 public static class GameStartEvent

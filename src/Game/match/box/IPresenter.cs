@@ -1,6 +1,6 @@
 using Pitchside.Sim;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>A scene view that mirrors one simulated unit after every frame.</summary>
 public interface IPresenter

@@ -1,8 +1,9 @@
+using Pitchside.Match.Setup;
 using Pitchside.Net;
 using System.Text.Json.Nodes;
 using Pitchside.Engine;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>Where the match sends its analytics and its league result; the running client's network unless a test sets them.</summary>
 public static class MatchNet

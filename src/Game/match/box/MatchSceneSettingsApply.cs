@@ -1,6 +1,6 @@
 using Pitchside.Level;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>Puts the settings file's values on the match scene's components.</summary>
 public static class MatchSceneSettingsApply

@@ -1,9 +1,9 @@
 using Pitchside.Engine;
 using Pitchside.Framework.Host;
 using Pitchside.Level;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>The match scene's tuning, read from its settings file in the package; the defaults when it is not there.</summary>
 public static class MatchSettings

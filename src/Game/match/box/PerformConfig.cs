@@ -1,5 +1,5 @@
 using Pitchside.Systems;
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>The team and slot an entity id of a match stands for.</summary>
 public static class PerformConfig

@@ -1,6 +1,6 @@
 using Pitchside.Engine.Render;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>Colour helpers of the match scene.</summary>
 public static class Presentation

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pitchside.Engine.Render;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>A rectangle placed on the screen's safe area: its pivot sits at the anchor's point of the safe area (0 its minimum, 1 its maximum), moved by the area's own position.</summary>
 public readonly record struct ScreenLocator(Vector2 anchor, Vector2 pivot, Rect area)

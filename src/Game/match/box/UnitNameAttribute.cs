@@ -1,4 +1,4 @@
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>The unit a setting is shown with in the editor.</summary>
 [AttributeUsage(AttributeTargets.Field)]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pitchside.Sim;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>
 /// The highlights' host while no highlight is played by hand: match highlights resolve as planned, and a training

@@ -6,10 +6,14 @@ using Pitchside.Engine.Render;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Level;
+using Pitchside.Match.Box;
+using Pitchside.Match.HandOver;
+using Pitchside.Match.Levels;
+using Pitchside.Match.Scenes;
 using Pitchside.Sim;
 using Color = Pitchside.Engine.Render.Color;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Debug;
 
 /// <summary>
 /// The match's developer view: the ball's predictions, the take-ball decisions and the shot targets as gizmos, the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Pitchside.Engine.Render;
+using Pitchside.Match.Box;
 using Pitchside.Sim;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Debug;
 
 /// <summary>
 /// Samples one of the match's court estimators for the dribbler over a grid of the pitch and draws each sample as a

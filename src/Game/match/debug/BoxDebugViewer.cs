@@ -3,10 +3,13 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Engine.DebugGui;
 using Pitchside.Engine.Render;
+using Pitchside.Match.Box;
+using Pitchside.Match.Scenes;
+using Pitchside.Match.Setup;
 using Pitchside.Sim;
 using Color = Pitchside.Engine.Render.Color;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Debug;
 
 /// <summary>One dribble target of the dribbler's last decision, for the gizmos.</summary>
 public sealed record DribbleDebugInfo(Vector3 position, float shootScore, float passScore, float sBase, float adj1, float adj2, float adj3,
@@ -100,7 +103,7 @@ public sealed class BoxDebugViewer : BoxBehaviour, IGizmoDrawer
         gui.BeginArea(PanelArea);
         showPlayerPanel = gui.Toggle(showPlayerPanel, "球员面板显示");
         if (gui.Button("切换自由相机")) camera.freeCameraEnabled = !camera.freeCameraEnabled;
-        if (gui.Button("切换UI显隐") && UI.UIManager.Instance.UICamera is { } uiCamera) uiCamera.enabled = !uiCamera.enabled;
+        if (gui.Button("切换UI显隐")) IMatchHud.Current.ToggleScreens();
         gui.BeginHorizontal();
         gui.Label("游戏速率");
         timeScale = gui.HorizontalSlider(timeScale, 0, MaxSliderSpeed);

@@ -1,6 +1,7 @@
 using Pitchside.Engine;
+using Pitchside.Match.Box;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Debug;
 
 /// <summary>Samples the frame rate of a match in half-second intervals, apart for highlights and the rest.</summary>
 public sealed class BoxFpsRecorder : BoxBehaviour

@@ -2,7 +2,7 @@ using System.Globalization;
 using Pitchside.Engine;
 using Pitchside.Engine.DebugGui;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Debug;
 
 /// <summary>The match's capture toggle on the debug panel: one button that flips the debug switch.</summary>
 public sealed class BoxManager : MonoBehaviour
@@ -21,6 +21,6 @@ public sealed class BoxManager : MonoBehaviour
     public static void Toggle()
     {
         Debug.Config.Enable = !Debug.Config.Enable;
-        UI.Common.Toast.Info(string.Format(CultureInfo.InvariantCulture, "Cap Enabled: {0}", Debug.Config.Enable ? "True" : "False"));
+        IMatchHud.Current.Toast(string.Format(CultureInfo.InvariantCulture, "Cap Enabled: {0}", Debug.Config.Enable ? "True" : "False"));
     }
 }

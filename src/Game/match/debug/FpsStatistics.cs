@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Debug;
 
 /// <summary>The frame rates of one match: average, extremes, and the averages of the highlight and manager stages.</summary>
 public readonly record struct FpsStatistics(float AverageFps, float MinFps, float MaxFps, float HighlightStageAverageFps, float ManagerStageAverageFps)

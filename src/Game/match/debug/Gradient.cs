@@ -1,6 +1,6 @@
 using Pitchside.Engine.Render;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Debug;
 
 /// <summary>A colour ramp over 0..1 through its keys (in ascending position), clamped at both ends.</summary>
 public sealed class Gradient

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Mathematics;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Debug;
 
 /// <summary>A debug camera flown with W A S D Q E and turned with the right mouse button.</summary>
 public interface IFreeCamera

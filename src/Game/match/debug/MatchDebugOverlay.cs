@@ -1,6 +1,6 @@
 using Pitchside.Engine;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Debug;
 
 /// <summary>
 /// Shows or hides the match's debug overlay (the AI panel, the debug view with its actions and the capture

@@ -7,12 +7,16 @@ using Pitchside.Engine.Render;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Highlight;
+using Pitchside.Match.Box;
+using Pitchside.Match.Debug;
+using Pitchside.Match.Scenes;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.Util;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.HandOver;
 
 /// <summary>
 /// The highlights played by hand: the simulation hands its players over through the finishes this component gives
@@ -21,7 +25,7 @@ namespace Pitchside.Match;
 /// <see cref="EventConst.EnterHighLight"/> and <see cref="EventConst.ExitHighLight"/> and, whatever way it ends,
 /// leaves the match running at the player's speed with its players given back.
 /// </summary>
-public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
+public sealed class BoxHandOver : BoxBehaviour, IHandOverHost, IGizmoDrawer
 {
     public const float MaxGkAnimSpeed = ShotRules.MaxGkAnimSpeed;
     /// <summary>A defender's reaction time in the pass interception test, seconds.</summary>
@@ -39,23 +43,39 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
         (SkillID.BicycleKickKing, AnimType.BicyclesKnee), (SkillID.Bomber, AnimType.HeadShoot), (SkillID.Meteor, AnimType.VolleyShoot),
     ];
 
+    // The highlight kinds, each behind the one interface, and the shot they share.
+    private readonly LongShotHighlight _longShot;
+    private readonly CrossHighlight _cross;
+    private readonly FreeKickHighlight _freeKick;
+    private readonly ThroughBallHighlight _through;
+    private readonly ShootPassHighlight _shootPass;
+
     private EventProxy? _eventProxy;
     public MatchField? matchField;
     private BoxUI? _boxUI;
     private CancellationTokenSource? _delayScale;
-    private Vector3 _ballPosAtKick;
-    private Vector3 _realBallOut;
-    private Pose _realKickPose, _originKickPose, _animStartPose;
-    private Vector3 _runPaddingStartPos;
-    private bool _ballHitCollider;
     /// <summary>Keeps the last drawn pass or shot for debug drawing and delays them by <see cref="debugTime"/>; the scene settings ship it off.</summary>
     public bool debugMode;
     public float debugTime = 1f;
-    private PassInput? _lastPassInput;
-    private readonly List<Vector3> _shootTrajPoint = new();
-    private ShootKickInput? _lastShootKickInput;
-    private Vector3 _kickBallPos;
-    private readonly Dictionary<int, (Rect Rect, float Distance)> _headRect = new();
+
+    public BoxHandOver()
+    {
+        Shots = new HighlightShots(this);
+        _longShot = new LongShotHighlight(this);
+        _cross = new CrossHighlight(this);
+        _freeKick = new FreeKickHighlight(this);
+        _through = new ThroughBallHighlight(this);
+        _shootPass = new ShootPassHighlight(this);
+    }
+
+    /// <summary>The shot the highlights share, with the keeper's save.</summary>
+    internal HighlightShots Shots { get; }
+
+    /// <summary>Where the clips come from; the registered clip manager unless set.</summary>
+    public AnbexAssetManager? Clips { get; set; }
+
+    internal AnbexAssetManager ClipAssets => Clips ?? GameMgr.FindLogicMgr<AnbexAssetManager>()
+        ?? throw new InvalidOperationException("the highlights need the clip manager");
 
     /// <summary>The real-time clock of the shoot-or-pass time-out, seconds; the engine's unless set.</summary>
     public Func<double> RealTime { get; set; } = static () => Time.realtimeSinceStartupAsDouble;
@@ -63,29 +83,33 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
     /// <summary>The camera strokes are drawn through; the main camera unless set.</summary>
     public IGestureCamera? GestureCamera { get; set; }
 
-    public bool BallHitCollider => _ballHitCollider;
-    public Vector3 BallPosAtKick => _ballPosAtKick;
+    /// <summary>Whether the ball of the running highlight has hit an obstacle (cleared as a highlight is chosen).</summary>
+    public bool BallHitCollider { get; internal set; }
+
+    /// <summary>Where the last highlight's kick meets the ball.</summary>
+    public Vector3 BallPosAtKick { get; internal set; }
+
     /// <summary>Where the passer's clip meets the ball in the drawn shoot-or-pass.</summary>
-    public Vector3 KickBallPos => _kickBallPos;
+    public Vector3 KickBallPos => _shootPass.KickBallPos;
     public bool HasDelayedRestore => _delayScale is not null;
-    public IReadOnlyDictionary<int, (Rect Rect, float Distance)> HeadRects => _headRect;
-    public PassInput? LastPassInput => _lastPassInput;
+    public IReadOnlyDictionary<int, (Rect Rect, float Distance)> HeadRects => _shootPass.HeadRects;
+    public PassInput? LastPassInput => _shootPass.LastPassInput;
 
     /// <summary>The shoot-or-pass being drawn: its aim and whether an undrawn one shoots; none between them.</summary>
-    public (Vector3 Aim, bool DefaultIsShoot)? CurrentScribe { get; private set; }
-    public ShootKickInput? LastShootKickInput => _lastShootKickInput;
+    public (Vector3 Aim, bool DefaultIsShoot)? CurrentScribe => _shootPass.CurrentScribe;
+    public ShootKickInput? LastShootKickInput => _shootPass.LastShootKickInput;
 
     /// <summary>The highlight's random draws: the match's own.</summary>
     private IRandomSource Random => Field.Random;
 
-    private MatchField Field => matchField ??= GetComponent<MatchField>() ?? MatchField.instance
+    internal MatchField Field => matchField ??= GetComponent<MatchField>() ?? MatchField.instance
         ?? throw new InvalidOperationException("the hand-over needs the scene's MatchField");
 
-    private BoxUI UI => _boxUI ??= GetComponent<BoxUI>() ?? throw new InvalidOperationException("the hand-over needs the HUD bridge");
+    internal BoxUI UI => _boxUI ??= GetComponent<BoxUI>() ?? throw new InvalidOperationException("the hand-over needs the HUD bridge");
 
-    private IGestureCamera Camera => GestureCamera ?? MainGestureCamera.Instance;
+    internal IGestureCamera Camera => GestureCamera ?? MainGestureCamera.Instance;
 
-    private static EventDispatcher? Dispatcher => GameMgr.EventDispatcher;
+    internal BoxCameraV2? CameraComp => GetComponent<BoxCameraV2>();
 
     protected override void Awake()
     {
@@ -114,7 +138,7 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
     Task IHandOverHost.ShootPassScribe(SoccerPlayer passer, Vector3 aimPoint, bool defaultIsShoot, CancellationToken token) =>
         Hosted(async () =>
         {
-            await ScribeForShootPass(passer, aimPoint, defaultIsShoot, token);
+            await ((IHighlight)_shootPass).Play(new HighlightRequest(passer, aimPoint, defaultIsShoot), token);
             return true;
         }, token, static () => true);
 
@@ -185,23 +209,32 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
 
     public Gameplay.HandOverFinish SelectTrendFinish(NarrativeType narrativeType)
     {
-        _ballHitCollider = false;
+        BallHitCollider = false;
         StopDelayRestore();
-        return narrativeType switch
+        switch (narrativeType)
         {
-            NarrativeType.Default or NarrativeType.LongShot or NarrativeType.CloseShot => Finish远射,
-            NarrativeType.BylineCross => CrossFinish(),
-            _ => throw new ArgumentOutOfRangeException(nameof(narrativeType), narrativeType, null),
-        };
+            case NarrativeType.Default or NarrativeType.LongShot or NarrativeType.CloseShot:
+                return FinishOf(_longShot);
+            case NarrativeType.BylineCross:
+                // The crosser is noted at the moment the cross is handed over.
+                _cross.NoteCrosser();
+                return FinishOf(_cross);
+            default:
+                throw new ArgumentOutOfRangeException(nameof(narrativeType), narrativeType, null);
+        }
     }
 
     public Gameplay.HandOverFinish SelectLevelFinish(LevelType levelType)
     {
-        _ballHitCollider = false;
+        BallHitCollider = false;
         UI.alreadyGoal = false;
         StopDelayRestore();
-        return levelType == LevelType.FreeKick ? FinishFreeKick : Finish远射;
+        return FinishOf(levelType == LevelType.FreeKick ? _freeKick : _longShot);
     }
+
+    /// <summary>A shot highlight as the match runs a finish: the shooter handed over, the kind's outcome handed back.</summary>
+    private static Gameplay.HandOverFinish FinishOf(ShotHighlight highlight) => highlight.Finish;
+
 
     /// <summary>Invokes the handle after that many seconds of frame time; a pending one is dropped first.</summary>
     public void DelayRestoreTimeScale(IDisposable timeScaleHandle, float second)
@@ -257,7 +290,7 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
 
     private void OnBallHitCollider(FootballObstacle.ObstacleType type, Vector3 centre, Vector3 before, Vector3 after)
     {
-        _ballHitCollider = true;
+        BallHitCollider = true;
         if (type == FootballObstacle.ObstacleType.Block) UI.ShowShootBlocked();
     }
 
@@ -281,41 +314,192 @@ public sealed partial class BoxHandOver : BoxBehaviour, IHandOverHost
         return true;
     }
 
-    private BattleAvatar ViewOf(SoccerPlayer player) => Field.GetAvatar(player.Eid);
+    internal BattleAvatar ViewOf(SoccerPlayer player) => Field.GetAvatar(player.Eid);
 
-    private static void Raise(EventConst e) => Dispatcher?.DispatchEvent(e);
+    // The surfaces of the running highlight, so one closing path can put them away.
+    private bool _gestureOpen, _fanShown, _shootHudShown, _chargeOpen;
 
-    /// <summary>Waits in frame time.</summary>
-    private static Task FrameDelay(float seconds, CancellationToken token) => EngineAwait.Delay(seconds, false, token);
+    /// <summary>Raised when a highlight scope closes (tests watch the closing path).</summary>
+    public event Action<HighlightScope>? ScopeClosed;
 
-    /// <summary>Waits for another task from the frame loop, so the rest resumes on the main thread whatever completes it.</summary>
-    private static async Task Await(Task task, CancellationToken token)
+    internal void RaiseScopeClosed(HighlightScope scope) => ScopeClosed?.Invoke(scope);
+
+    internal void CloseSurfaces()
     {
-        if (!task.IsCompleted) await EngineAwait.WaitUntil(() => task.IsCompleted, token);
-        await task;
+        if (_gestureOpen) CloseGesture();
+        if (_fanShown) HideFan();
+        if (_shootHudShown) HideShootHud();
+        if (_chargeOpen) CloseCharge();
+        UI.SetSpeedLineVisible(false);
+        Field.UnbindMainCtrlHalo();
     }
 
-    /// <summary>Waits until either task ends (from the frame loop); the other keeps running.</summary>
-    private static Task Race(Task a, Task b, CancellationToken token) =>
-        a.IsCompleted || b.IsCompleted ? Task.CompletedTask : EngineAwait.WaitUntil(() => a.IsCompleted || b.IsCompleted, token);
-
-    /// <summary>Whether the shooter's side has scored no more than the rival's planned goals.</summary>
-    private static bool WithinRivalPlan(SoccerPlayer shooter) => shooter.Team.Score <= shooter.RivalTeam.ExpectedScore;
-
-    private static ISkill? SkillOf(SoccerPlayer player, SkillID id) => player.Skills?.GetSkill(id);
-
-    private static List<float>? SkillParams(SkillID id, int level)
+    internal void OpenGesture(Action open)
     {
-        var skills = GameAthletes.CurrentTables.Skills;
-        if (skills is null) return null;
-        try
-        {
-            return skills.GetParam(id, level);
-        }
-        catch (Exception e) when (e is KeyNotFoundException or ArgumentOutOfRangeException or IndexOutOfRangeException)
-        {
-            Rt.LogWarning(ELogType.Battle, $"skill {id} has no parameters at level {level}");
-            return null;
-        }
+        _gestureOpen = true;
+        open();
     }
+
+    internal void CloseGesture()
+    {
+        _gestureOpen = false;
+        UI.CloseDrawShootLine();
+    }
+
+    internal void ShowFan(Vector3 position, Vector3 direction)
+    {
+        _fanShown = true;
+        UI.ShowOperationRange(position, direction, OpRangeDeg);
+    }
+
+    internal void HideFan()
+    {
+        _fanShown = false;
+        UI.HideOperationRange();
+    }
+
+    internal void ShowShootHud(int characterId, long power, int number, float successRate, Vector3 perfectPoint, Vector3 shooterPosition, float duration)
+    {
+        _shootHudShown = true;
+        UI.ShowShootHud(characterId, power, number, successRate, perfectPoint, shooterPosition, duration);
+    }
+
+    internal void HideShootHud()
+    {
+        _shootHudShown = false;
+        UI.HideShootHud();
+    }
+
+    internal void OpenCharge(Vector3 perfectPoint, float successRate)
+    {
+        _chargeOpen = true;
+        UI.OpenChargePopup(perfectPoint, successRate);
+    }
+
+    internal void CloseCharge()
+    {
+        _chargeOpen = false;
+        UI.CloseChargePopup();
+    }
+
+    // The debug overlay.
+
+    /// <summary>The debug overlay's button that starts the through-ball highlight (nothing in the match selects it).</summary>
+    public const string ThroughBallAction = "through-ball highlight";
+
+    internal static readonly Color Magenta = new(1f, 0f, 1f);
+
+    private IDisposable? _throughBallAction;
+
+    protected override void OnEnable() => RenderWorld.For(this)?.AddGizmoDrawer(this);
+
+    protected override void OnDisable() => RenderWorld.For(this)?.RemoveGizmoDrawer(this);
+
+    private void AddDebugActions() =>
+        _throughBallAction ??= GetComponent<BoxDebug>()?.AddAction(ThroughBallAction, () => StartThroughBallHighlight());
+
+    /// <summary>The through-ball one-on-one as a finish; nothing in the match selects it (the debug overlay can start it).</summary>
+    public Gameplay.HandOverFinish TryFinish直塞单刀()
+    {
+        Rt.Log(ELogType.Battle, "TryFinish直塞单刀");
+        return FinishOf(_through);
+    }
+
+    /// <summary>Starts the through-ball highlight for the ball carrier now (a developer's action); false without one.</summary>
+    public bool StartThroughBallHighlight()
+    {
+        if (Box is not { Dribbler: { } dribbler } box) return false;
+        box.EnterHandOverStage(new FinishTask(TryFinish直塞单刀(), dribbler));
+        return true;
+    }
+
+    /// <summary>The last cross fit's poses and, with <see cref="debugMode"/>, the last drawn pass and shot; only while the debug overlay shows.</summary>
+    public void OnDrawGizmos()
+    {
+        if (GetComponent<BoxDebug>() is not { enable: true }) return;
+        Gizmos.color = Color.Gray;
+        var ball = PhyEnvParam.GetBallCenter(BallPosAtKick);
+        Gizmos.DrawSphere(ball, 0.1f);
+        _cross.DrawGizmos(ball);
+        if (debugMode) _shootPass.DrawGizmos();
+    }
+
+    // The kinds' own members, as the scene, the debug overlay and the tests reach them.
+
+    public const float KickGuard = ShotHighlight.KickGuard;
+    public const float MissedKickGrace = HighlightPart.MissedKickGrace;
+    public const float RestoreDelay = ShotHighlight.RestoreDelay;
+    public const float LongShotWindowLead = LongShotHighlight.LongShotWindowLead;
+    public const float CrossCameraLead = CrossHighlight.CrossCameraLead;
+    public const float RunInThreshold = CrossHighlight.RunInThreshold;
+    public const float HeaderRange = CrossHighlight.HeaderRange;
+    public const int FirstFreeKickLevel = FreeKickHighlight.FirstFreeKickLevel;
+    public const string ObstacleHint = FreeKickHighlight.ObstacleHint;
+    public const float ThroughShare = ThroughBallHighlight.ThroughShare;
+    public const float ThroughSecondsPerMetre = ThroughBallHighlight.ThroughSecondsPerMetre;
+    public const string HeadPath = "jnts/Bip001/Bip001 Pelvis/Bip001 Spine/Bip001 Spine1/Bip001 Spine2/Bip001 Spine3/Bip001 Neck/Bip001 Head";
+    public const float ScribeSlowScale = ShootPassHighlight.ScribeSlowScale;
+    public const float ScribeTimeout = ShootPassHighlight.ScribeTimeout;
+    public const float MinScribeLength = ShootPassHighlight.MinScribeLength;
+    public const float MaxScribeAngle = ShootPassHighlight.MaxScribeAngle;
+    public const float ShotScribeRange = ShootPassHighlight.ShotScribeRange;
+    public const float SafePassLength = ShootPassHighlight.SafePassLength;
+
+    /// <summary>The ball actually kicked by a highlight shot, when it reaches its target and where that is.</summary>
+    public readonly record struct ShootActionTrajInfo(IBallLocus shootTraj, float shootTrajTime, Vector3 shootTarget);
+
+    /// <summary>One long-shot clip candidate: the facing it needs at its start so its kick points at the goal.</summary>
+    public readonly record struct LongShotAnimFilterInfo(AnbexClip shootAnim, float startYaw, float animStartTime, float deltaStartYaw);
+
+    public Task<HandOverResult> Finish远射(SoccerPlayer shooter, CancellationToken token) => _longShot.Finish(shooter, token);
+    public LongShotAnimFilterInfo ChooseLongShotClip(SoccerPlayer shooter, Vector3 gate, Vector3 ballPos) => _longShot.ChooseLongShotClip(shooter, gate, ballPos);
+
+    public Task<HandOverResult> OnCross(SoccerPlayer shooter, CancellationToken token) => _cross.Finish(shooter, token);
+    public int PickCrossShootClip(SoccerPlayer receiver) => _cross.PickCrossShootClip(receiver);
+    public static Dictionary<int, float> CrossClipWeights(IReadOnlyList<int> candidates, Func<int, float> skillFactor) =>
+        CrossHighlight.CrossClipWeights(candidates, skillFactor);
+    public CrossShootParam FitCrossShoot(AnbexClip clip, SoccerPlayer receiver, float flyTime) => _cross.FitCrossShoot(clip, receiver, flyTime);
+    public Task CrossPasserTask(SoccerPlayer passer, SoccerPlayer shooter, HighlightScope scope, CancellationToken token) =>
+        _cross.CrossPasserTask(passer, shooter, scope, token);
+
+    public Task<HandOverResult> FinishFreeKick(SoccerPlayer shooter, CancellationToken token) => _freeKick.Finish(shooter, token);
+    public Task GestureFreeKickOperation(SoccerPlayer shooter, Vector3 kickPoint, List<Vector3> guideline, CancellationToken token = default) =>
+        _freeKick.GestureFreeKickOperation(shooter, kickPoint, guideline, token);
+    public HandOverResult GestureFreeKickAction(SoccerPlayer shooter) => _freeKick.GestureFreeKickAction(shooter);
+    public FreeKickDecision GestureFreeKickChance(SoccerPlayer shooter, SoccerPlayer goalKeeper, ShootScribeScore score) =>
+        _freeKick.GestureFreeKickChance(shooter, goalKeeper, score);
+
+    public Task<HandOverResult> Finish直塞单刀(SoccerPlayer shooter, CancellationToken token) => _through.Finish(shooter, token);
+    public static (Vector3 Position, float YawDegrees) ThroughStart(AnbexClip clip, Vector3 target, Vector3 goal, float animStartTime) =>
+        ThroughBallHighlight.ThroughStart(clip, target, goal, animStartTime);
+
+    public Task ScribeForShootPass(SoccerPlayer executor, Vector3 aimPoint, bool defaultIsShoot, CancellationToken token) =>
+        _shootPass.ScribeForShootPass(executor, aimPoint, defaultIsShoot, token);
+    public Task<(bool Drawn, Vector3 Ball)> WaitForGesture(Vector3 ballPos, Vector3 aimPoint, Func<bool> timedOut, CancellationToken token, Vector3? guideTo = null) =>
+        _shootPass.WaitForGesture(ballPos, aimPoint, timedOut, token, guideTo);
+    public AnbexClip PlayPassClip(BattleAvatar passerView, Vector3 aimPoint) => _shootPass.PlayPassClip(passerView, aimPoint);
+    public Task<PassInput> ScribeForPass(SoccerPlayer passer, Vector3 ballPos, Vector2 screenEnd, CancellationToken token) =>
+        _shootPass.ScribeForPass(passer, ballPos, screenEnd, token);
+    public PassInput BuildPassInput(SoccerPlayer passer, Vector3 ballPos, Vector2 screenEnd) => _shootPass.BuildPassInput(passer, ballPos, screenEnd);
+    public BattleAvatar? PickHeadUnderPoint(Vector2 screenPoint, BattleAvatar passerView) => _shootPass.PickHeadUnderPoint(screenPoint, passerView);
+    public bool IsPassInterceptable(SoccerPlayer passer, Vector3 ballPos, Vector3 endPoint) => _shootPass.IsPassInterceptable(passer, ballPos, endPoint);
+    public Task<ShootKickInput> ScribeForShoot(SoccerPlayer shooter, Vector3 ballPos, IReadOnlyList<Vector2> points, float drawTime, CancellationToken token) =>
+        _shootPass.ScribeForShoot(shooter, ballPos, points, drawTime, token);
+
+    public Task GestureShootOperation(SoccerPlayer shooter, float operationWorldTime, Vector3 kickPoint, Vector3 perfectPoint, CancellationToken token) =>
+        Shots.GestureShootOperation(shooter, operationWorldTime, kickPoint, perfectPoint, token);
+    public Task ChargeShootOperation(SoccerPlayer shooter, float operationWorldTime, Vector3 perfectPoint, CancellationToken token) =>
+        Shots.ChargeShootOperation(shooter, operationWorldTime, perfectPoint, token);
+    public HandOverResult GestureShootResult(SoccerPlayer shooter, AnbexClip shootAnim, Vector3 perfectPoint) => Shots.GestureShootResult(shooter, shootAnim, perfectPoint);
+    public ShotDecision GestureShootAction(SoccerPlayer shooter, AnbexClip shootAnim, ShootScribeScore score) => Shots.GestureShootAction(shooter, shootAnim, score);
+    public HandOverResult ChargeShootResult(SoccerPlayer shooter, AnbexClip shootAnim, Vector3 perfectPoint) => Shots.ChargeShootResult(shooter, shootAnim, perfectPoint);
+    public Vector3 AssistShootTarget(IBallLocus shootTraj, Vector3 goalPoint, Vector3 attackGoal) => Shots.AssistShootTarget(shootTraj, goalPoint, attackGoal);
+    public ShootActionTrajInfo DoShootAction(SoccerPlayer shooter, Vector3 target, float ballSpeed, SideSpinGrade grade, bool clockwise, ShootRes shootRes) =>
+        Shots.DoShootAction(shooter, target, ballSpeed, grade, clockwise, shootRes);
+    public int PickSaveClip(SoccerPlayer goalKeeper, IBallLocus ballMotion) => Shots.PickSaveClip(goalKeeper, ballMotion);
+    public static Vector3 ComputeSaveTarget(AnbexClip? saveAnim, ShootRes shootRes, Vector3 ballPos, Vector3 operationTarget, Vector3 keeperPos,
+        Vector3 attackGoal, float animStartTime) =>
+        HighlightShots.ComputeSaveTarget(saveAnim, shootRes, ballPos, operationTarget, keeperPos, attackGoal, animStartTime);
+    public Task GkSaveAction(SoccerPlayer goalKeeper, AnbexClip saveAnim, float animStartTime, float shootTrajTime, ShootRes shootRes) =>
+        Shots.GkSaveAction(goalKeeper, saveAnim, animStartTime, shootTrajTime, shootRes);
 }

@@ -3,7 +3,7 @@ using Pitchside.Highlight;
 using Pitchside.Mathematics;
 using EngineCamera = Pitchside.Engine.Render.Camera;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.HandOver;
 
 /// <summary>
 /// The match's main camera as strokes see it. Without one (a match shown nowhere) a camera straight above the

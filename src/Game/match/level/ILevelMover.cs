@@ -1,4 +1,4 @@
-namespace Pitchside.Match;
+namespace Pitchside.Match.Levels;
 
 /// <summary>A level entity component that moves and can be held still.</summary>
 public interface ILevelMover

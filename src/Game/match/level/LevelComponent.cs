@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pitchside.Engine;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Levels;
 
 /// <summary>A component whose state a level layout carries.</summary>
 public interface ISerializableComponent

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Pitchside.Engine;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Levels;
 
 /// <summary>Makes a level's entity objects under its root; the level reader installs itself here.</summary>
 public static class LevelEntities

@@ -5,7 +5,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Physics;
 using Pitchside.Framework.Host;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Levels;
 
 /// <summary>The kinds of level entity, each with its template.</summary>
 public enum LevelEntityPrefab

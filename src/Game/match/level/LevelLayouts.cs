@@ -3,9 +3,9 @@ using Pitchside.Framework.Core;
 using Pitchside.Game.Anim;
 using Pitchside.Level;
 using Pitchside.Systems;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Levels;
 
 /// <summary>
 /// Reads the training levels' layouts from the package for the match launcher. A layout that cannot start a level

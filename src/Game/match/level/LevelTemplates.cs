@@ -2,9 +2,10 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Engine.Physics;
 using Pitchside.Engine.Render;
-using Assets = Pitchside.Common.AssetManager;
+using Pitchside.Match.Scenes;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Levels;
 
 /// <summary>
 /// The templates of the level entities: the package's at their addresses, else one made here in the art kit's

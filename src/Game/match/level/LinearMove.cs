@@ -4,7 +4,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Physics;
 using Pitchside.Level;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Levels;
 
 /// <summary>A level entity that moves between two points, back and forth or once, through its physics body.</summary>
 public sealed class LinearMove : LevelComponent, ILevelMover

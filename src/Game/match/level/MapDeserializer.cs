@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Pitchside.Engine;
 using Pitchside.Framework.Host;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Levels;
 
 /// <summary>Makes a layout's entities as scene objects under a root, and names the components a layout may carry.</summary>
 public static class MapDeserializer

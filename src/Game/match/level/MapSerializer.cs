@@ -3,7 +3,7 @@ using Pitchside.Engine;
 using Pitchside.Level;
 using Pitchside.Util;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Levels;
 
 /// <summary>Writes a level layout from a configuration and the entities under a root, as the level reader reads it.</summary>
 public static class MapSerializer

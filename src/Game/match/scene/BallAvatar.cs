@@ -3,9 +3,10 @@ using Pitchside.Engine;
 using Pitchside.Engine.Physics;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Match.Box;
 using Pitchside.Sim;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>
 /// The ball's view: it copies the simulated ball after every frame (showing its centre above the contact point) and,

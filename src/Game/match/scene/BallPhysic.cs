@@ -3,7 +3,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Physics;
 using Pitchside.Sim;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>The ball's sweep of one step against the scene's blockers, and its bounce.</summary>
 public static class BallPhysic

@@ -1,6 +1,6 @@
 using Pitchside.Sim;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>Plays a ball trajectory by itself: the state at the time run since it was loaded.</summary>
 public sealed class BallTrajectoryEvaluator

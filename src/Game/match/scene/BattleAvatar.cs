@@ -7,12 +7,14 @@ using Pitchside.Engine.Anim;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
+using Pitchside.Match.Box;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
 using Pitchside.Systems;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>
 /// The view of one footballer or referee: dressed from its athlete, animated by its driver on the avatar's mixer
@@ -50,6 +52,7 @@ public partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorMoveHand
     private StandController? _idleStand;
     private OffBallController? _idleRun;
     private OffBallController? _actionRun;
+    private bool _controllersPrepared;
     private StandController? _actionStand, _actionGkStand;
     private readonly AnimControllerPool _pool = new();
 
@@ -131,6 +134,7 @@ public partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorMoveHand
     // The skeleton definition, the driver and the controller manager, once.
     private void MakeDriver()
     {
+        PrepareControllers();
         if (_driver is not null) return;
         if (!_targetSet) _targetPos = transform.position;
         if (MakeCombatDriver(transform, GetComponent<AnimMixer>(), _entityId) is not var (bip, driver)) return;
@@ -140,6 +144,18 @@ public partial class BattleAvatar : MonoBehaviour, IPresenter, IAnimatorMoveHand
         if (_paused) _driver.PauseAnim();
         _ctrlMgr = new AnimCtrlMgr(this);
         _pool.Manager = _ctrlMgr;
+    }
+
+    // Every action's controller made with the dressing, for a view with or without a driver (the match asks for
+    // one at every action): a footballer's first pass, run or throw-in in play then allocates nothing.
+    private void PrepareControllers()
+    {
+        if (_controllersPrepared) return;
+        _controllersPrepared = true;
+        _pool.Prepare(GameMgr.FindLogicMgr<AnbexAssetManager>()?.Registry, launches: true);
+        _actionRun ??= new OffBallController(Vector3.Zero, Gait.Run);
+        _actionStand ??= new StandController(StandType.Normal);
+        _actionGkStand ??= new StandController(StandType.Gk);
     }
 
     /// <summary>The match skeleton's definition from the view's mixer and its "jnts" joints, and the driver over them; none without a mixer, joints or clips.</summary>

@@ -2,11 +2,16 @@ using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Render;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Render;
+using Pitchside.Game.Anim.Scenes;
+using Pitchside.Match.Box;
+using Pitchside.Match.Debug;
+using Pitchside.Match.HandOver;
 using Pitchside.Mathematics;
 using System.Numerics;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>
 /// The match scene "Battle": the main camera, the sun, the stadium, the pitch with its goals, and the match object

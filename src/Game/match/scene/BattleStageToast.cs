@@ -1,4 +1,4 @@
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>The stage banner the match HUD shows on <c>MatchStageChange</c>.</summary>
 public enum BattleStageToast

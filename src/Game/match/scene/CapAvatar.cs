@@ -1,3 +1,5 @@
+using Pitchside.Game.Anim.Controllers;
+using Pitchside.Match.Box;
 using Pitchside.Systems;
 using System.Numerics;
 using Pitchside.Anim;
@@ -9,7 +11,7 @@ using Pitchside.Game.Anim;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>
 /// The oldest footballer view, kept beside <see cref="BattleAvatar"/> and made by no scene: it stands or runs by its

@@ -1,6 +1,6 @@
 using Pitchside.Systems;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>The older footballer view: a <see cref="BattleAvatar"/> in all but its dressing, which writes no log line. No scene makes one.</summary>
 public sealed class CombatAvatar : BattleAvatar

@@ -1,6 +1,6 @@
 using Pitchside.Engine;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>What the ball meets: a block, a goal post or bar, or the net; and how much of its speed it gives back.</summary>
 public sealed class FootballObstacle : MonoBehaviour

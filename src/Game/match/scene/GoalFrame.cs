@@ -4,7 +4,7 @@ using Pitchside.Engine.Physics;
 using Pitchside.Mathematics;
 using Pitchside.Sim;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>
 /// What the ball meets at each goal: the posts and the bar (<see cref="FootballObstacle.ObstacleType.Post"/>) and the

@@ -1,8 +1,9 @@
 using Pitchside.Anim;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Controllers;
 using Pitchside.Sim;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 public sealed partial class MatchField
 {

@@ -2,12 +2,14 @@ using System.Text.Json.Nodes;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Match.Box;
+using Pitchside.Match.Setup;
 using Pitchside.Net;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using MatchType = Pitchside.Systems.MatchType;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 public sealed partial class MatchField
 {
@@ -133,7 +135,7 @@ public sealed partial class MatchField
             if (_battleResult?.matchTypeResult is LeagueBattleResult { unconfirmed: true })
                 _eventProxy?.Add<BattleResultData>(EventConst.ExitBattleFromServer,
                     d => Rt.Log(ELogType.Battle, $"The league result was answered after the time-out: code {d.code}"), once: true);
-            if (_battleResult is { } result) await MatchResultScreens.Open(result);
+            if (_battleResult is { } result) await IMatchHud.Current.OpenResult(result);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {

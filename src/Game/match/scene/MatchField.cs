@@ -1,15 +1,20 @@
 using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
+using Pitchside.Game.Anim.Controllers;
+using Pitchside.Match.Box;
+using Pitchside.Match.Debug;
+using Pitchside.Match.Levels;
+using Pitchside.Match.Setup;
 using Pitchside.Net;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
 using Pitchside.Sim;
 using Pitchside.Systems;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 using MatchType = Pitchside.Systems.MatchType;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>
 /// The controller of one match scene: it keeps the set-up, makes the ball and footballer views and the HUD objects,
@@ -230,7 +235,7 @@ public sealed partial class MatchField : MonoBehaviour
         _mainCtrlHalo.transform.SetParent(view.transform, false);
         _mainCtrlHalo.transform.localPosition = new Vector3(0, 0.1f, 0);
         string name = GameAthletes.CurrentTables.Characters?.GetOrDefault(view.CharacterId)?.Name ?? "";
-        _mainCtrlHalo.GetComponentInChildren<UI.Common.FootballerHud>(true)?.SetPlayer(name, view.TeamIndex == MyTeam, inHighlight);
+        _mainCtrlHalo.GetComponentInChildren<IFootballerPlate>(true)?.SetPlayer(name, view.TeamIndex == MyTeam, inHighlight);
     }
 
     public void BindMainCtrlHaloInHighlight(int playerID) => BindMainCtrlHalo(playerID, true);

@@ -6,7 +6,7 @@ using Pitchside.Framework.Host;
 using Pitchside.Systems;
 using MatchType = Pitchside.Systems.MatchType;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>
 /// The script verb <c>match league|tour ID|level ID|radar TEAM POWER TACTIC [warm]|offline KIND|map KEY</c>: waits
@@ -30,8 +30,8 @@ public static class MatchScriptVerb
             throw new FormatException($"seed: '{args.Trim()}' is not a whole number");
         MatchRandom.Current.Source = new Util.SystemRandomSource(seed);
         // The footballers' idle and save clips are picked at random too, and a highlight starts from their poses.
-        Game.Anim.StandController.RandomSource = new Random(seed);
-        Game.Anim.SaveController.RandomSource = new Random(seed + 1);
+        Game.Anim.Controllers.StandController.RandomSource = new Random(seed);
+        Game.Anim.Controllers.SaveController.RandomSource = new Random(seed + 1);
     }
 
     public static void Run(string args)

@@ -2,10 +2,9 @@ using Pitchside.Systems;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
-using Pitchside.UI;
 using MatchType = Pitchside.Systems.MatchType;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>
 /// The match scene's steps of the switch into a match, once "Battle" is loaded: set up, load the views (and the
@@ -41,7 +40,7 @@ public static class MatchStartFlow
             field.StartBoxPresenter();
             GameMgr.EventDispatcher?.DispatchEvent(EventConst.LoadingProgress, 90f);
             await EngineAwait.Delay(0.1f);
-            await OpenHud(space);
+            await IMatchHud.Current.OpenHud(space);
             return true;
         }
         catch (Exception e)
@@ -58,22 +57,4 @@ public static class MatchStartFlow
         AudioManager.PlayMusicByAddress(CombatMusic, true, -1f, -1f);
         MatchField.instance?.capStart.Invoke();
     }
-
-    // The match HUD when its screen is there, awaited until its view is ready; else the plain bar on the same events.
-    private static async Task OpenHud(SpaceData space)
-    {
-        if (UIDef.GetUIStruct(UIName.CombatMain) is not null) await UIManager.Instance.RunUIWithRtn(UIName.CombatMain, HudContext?.Invoke(space));
-        else MatchStandIns.ShowHud(space);
-    }
-
-    /// <summary>Makes the match HUD's context from the set-up; set by the HUD's owner.</summary>
-    public static Func<SpaceData, UIBaseContext?>? HudContext { get => GameState.HudContext; set => GameState.HudContext = value; }
-
-    // This game's share of the members above (held by the loop's game context, so two games never meet).
-    private sealed class State
-    {
-        public Func<SpaceData, UIBaseContext?>? HudContext;
-    }
-
-    private static State GameState => GameContext.Current.Get(() => new State());
 }

@@ -1,9 +1,9 @@
 using Pitchside.Engine;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>Makes the match scene's views from their templates; a missing template gives an empty object of the same name.</summary>
 public static class MatchViews
@@ -58,7 +58,7 @@ public static class MatchViews
         if (!Assets.IsLocationValid(address) || Assets.LoadAssetSync<TextAsset>(address) is null) return null;
         try
         {
-            return UI.UIManager.Instance.Loader.Instantiate(address, null);
+            return IMatchHud.Current.MakeLayout(address);
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException or KeyNotFoundException)
         {

@@ -2,9 +2,9 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Game.Anim;
 using Pitchside.Mathematics;
-using Assets = Pitchside.Common.AssetManager;
+using Assets = Pitchside.Framework.Util.AssetManager;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>The pitch and the two goals of the match scene, from the package's models.</summary>
 public static class PitchObjects

@@ -1,4 +1,4 @@
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes;
 
 /// <summary>Listeners a scene configures on a component, invoked together in the order they were added.</summary>
 public sealed class SceneEvent

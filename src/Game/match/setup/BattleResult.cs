@@ -2,7 +2,7 @@ using MatchType = Pitchside.Systems.MatchType;
 using Pitchside.Systems;
 using Pitchside.Sim;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Setup;
 
 /// <summary>The client's record of a finished match: the set-up, both sides' results, the kind's own result and the fans.</summary>
 public sealed class BattleResult

@@ -2,7 +2,7 @@ using Pitchside.Net;
 using Pitchside.Protocol;
 using Pitchside.Systems;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Setup;
 
 /// <summary>The server's answer to a league upload: its code, the fans, the rewards and the fans reward packages' items.</summary>
 public sealed class LeagueBattleResult : IMatchTypeResult

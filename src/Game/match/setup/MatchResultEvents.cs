@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Pitchside.Framework.Core;
+using Pitchside.Match.Box;
+using Pitchside.Match.Scenes;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.Systems.Team;
 using MatchType = Pitchside.Systems.MatchType;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Setup;
 
 /// <summary>The match-end analytics: "game_result_all" after every match, "main_level_result" after the main-line levels.</summary>
 public static class MatchResultEvents

@@ -1,4 +1,4 @@
-namespace Pitchside.Match;
+namespace Pitchside.Match.Setup;
 
 /// <summary>One starter of a side in the result: character id and rating.</summary>
 public sealed class PlayerInfo(int cid, float rate)

@@ -1,7 +1,7 @@
 using Pitchside.Systems;
 using Pitchside.Sim;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Setup;
 
 /// <summary>One side's part of a match result: outcome, score, identity, starters, goals, fouls and statistics.</summary>
 public sealed class TeamResult

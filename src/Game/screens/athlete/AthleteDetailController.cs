@@ -9,6 +9,7 @@ using Pitchside.Screens.Athlete.Room;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Athlete;
 

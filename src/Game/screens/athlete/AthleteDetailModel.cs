@@ -9,6 +9,7 @@ using Pitchside.Systems.Team;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 
 namespace Pitchside.Screens.Athlete;

@@ -4,6 +4,8 @@ using Pitchside.Config.Global;
 using Pitchside.Framework.Core;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Athlete;
 

@@ -4,6 +4,8 @@ using Pitchside.Config.Global;
 using Pitchside.Systems.Team;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 
 namespace Pitchside.Screens.Athlete;

@@ -1,6 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 
 namespace Pitchside.Screens.Athlete;

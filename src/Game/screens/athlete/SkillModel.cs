@@ -2,6 +2,7 @@ using Pitchside.Config.Skill;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 
 namespace Pitchside.Screens.Athlete;

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Athlete;
 

@@ -1,5 +1,6 @@
 using Pitchside.Config.Architecture;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Buildings;
 

@@ -1,8 +1,10 @@
 using Pitchside.Config.Architecture;
 using Pitchside.Framework.Core;
 using Pitchside.Net;
+using Pitchside.Protocol.Messages;
 using Pitchside.Systems.Architectures;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Buildings;
 
@@ -37,7 +39,13 @@ public class ArchDetailController : BaseController<ArchDetailController, ArchDet
         m.ShowBuilding(name);
     }
 
-    /// <summary>Sends what the state allows and closes at once; the building changes when the server answers.</summary>
+    /// <summary>The upgrade asked for and not answered yet; a second press meanwhile sends nothing.</summary>
+    public Task<RequestAnswer<ArchitectureStartUpgradeArchitectureReply>>? PendingUpgrade { get; private set; }
+
+    /// <summary>
+    /// Sends what the state allows. An upgrade is awaited: once it runs the screen closes on the building's
+    /// countdown; a refusal leaves the screen showing the building as it is, beside the refusal's toast.
+    /// </summary>
     public void OnLevelUpClicked()
     {
         if (Model is not { } m) return;
@@ -47,10 +55,24 @@ public class ArchDetailController : BaseController<ArchDetailController, ArchDet
             BuildingScreens.Net?.ArchitectureFinishUpgradeArchitecture((int)name);
             BuildingScreens.Ga?.LogConstructionClick((int)name, name.ToString(), m.Level.Value, ConstructionClickForGa.ClickUpgradeComplete, 0);
         }
-        else if (m.State.Value == ArchitectureState.Normal && m.CanLevelUp.Value)
+        else if (m.State.Value == ArchitectureState.Normal && m.CanLevelUp.Value && BuildingScreens.Avatar is { } avatar)
         {
-            BuildingScreens.Net?.ArchitectureStartUpgradeArchitecture((int)name);
+            if (PendingUpgrade is null) _ = Upgrade(avatar.ArchitectureSys, m, name);
+            return;
         }
         View?.CloseSelf();
+    }
+
+    private async Task Upgrade(ArchitectureSystem buildings, ArchDetailModel m, ArchitectureName name)
+    {
+        var pending = buildings.StartUpgrade(name);
+        PendingUpgrade = pending;
+        RequestAnswer<ArchitectureStartUpgradeArchitectureReply> answer;
+        try { answer = await pending; }
+        finally { PendingUpgrade = null; }
+        // The screen may have gone on to another building, or away, meanwhile.
+        if (Model != m || m.ArchitectureName.Value != name) return;
+        m.Refresh();
+        if (answer.Ok) View?.CloseSelf();
     }
 }

@@ -5,6 +5,7 @@ using Pitchside.Systems.Architectures;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Buildings;
 
@@ -151,7 +152,7 @@ public class ArchDetailModel : Model
         if (LevelUpLeftTime.Value > 0 && State.Value == ArchitectureState.Upgrading) _ = UpgradeProcess(LevelUpLeftTime.Value);
     }
 
-    /// <summary>Shows the time left once a second, read from the server's clock; one countdown per model, each ended by its own source.</summary>
+    /// <summary>Shows the time left once a second, read from the building's one deadline; one refresh per model, each ended by its own source.</summary>
     public async Task UpgradeProcess(double leftTime)
     {
         StopCountdown();
@@ -159,14 +160,13 @@ public class ArchDetailModel : Model
         var source = CancellationTokenSource.CreateLinkedTokenSource(_upgradeCancellation.Token);
         _countdown = source;
         CountdownsStarted++;
-        var countdown = new ServerCountdown(ServerCountdown.Now, leftTime);
         double t = leftTime;
         try
         {
             while (t > 0)
             {
                 await EngineAwait.Delay(1f, false, source.Token);
-                t = countdown.Left;
+                t = BuildingScreens.Building(ArchitectureName.Value)?.UpgradeLeftTime ?? 0;
                 if (t < 0.1) t = 0;
                 LevelUpLeftTime.Value = t;
             }

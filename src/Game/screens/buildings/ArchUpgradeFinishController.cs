@@ -4,6 +4,7 @@ using Pitchside.Config.Gameplay;
 using Pitchside.Framework.Host;
 using Pitchside.Screens.Lobby;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Buildings;
 

@@ -14,6 +14,7 @@ using Pitchside.Net;
 using Pitchside.Systems;
 using Pitchside.Systems.Architectures;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.Screens.Buildings;
@@ -70,7 +71,7 @@ public class ArchitectureManager : SingletonMonoUnique<ArchitectureManager>, Lob
     {
         _initialized = false;
         var system = Avatar?.ArchitectureSys;
-        var template = Common.AssetManager.LoadAssetSync<GameObject>(ArchitecturePrefabAddress);
+        var template = Framework.Util.AssetManager.LoadAssetSync<GameObject>(ArchitecturePrefabAddress);
         if (template is null)
         {
             Rt.LogError(ELogType.Building, $"The club map {ArchitecturePrefabAddress} could not be loaded; the lobby shows no buildings");

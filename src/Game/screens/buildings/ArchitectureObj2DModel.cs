@@ -6,6 +6,7 @@ using Pitchside.Systems;
 using Pitchside.Systems.Architectures;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.Util;
 
 namespace Pitchside.Screens.Buildings;
@@ -126,17 +127,16 @@ public sealed class ArchitectureObj2DModel : StateModel
         _alive.Cancel();
     }
 
-    /// <summary>Shows <see cref="UpgradeLeftTime"/> once a second, read from the server's clock, while upgrading; it never changes the state.</summary>
+    /// <summary>Shows <see cref="UpgradeLeftTime"/> once a second, read from the building's one deadline, while upgrading; it never changes the state.</summary>
     public async Task UpgradeProcess()
     {
         var token = _alive.Token;
-        var countdown = new ServerCountdown(ServerCountdown.Now, UpgradeLeftTime.Value);
         try
         {
             while (UpgradeLeftTime.Value > 0 && State.Value == ArchitectureState.Upgrading)
             {
                 await EngineAwait.Delay(1f, cancellationToken: token);
-                UpgradeLeftTime.Value = TimeUtils.RemainSecondsToInt(Math.Max(0, countdown.Left));
+                UpgradeLeftTime.Value = TimeUtils.RemainSecondsToInt(Record()?.UpgradeLeftTime ?? 0);
             }
         }
         catch (OperationCanceledException)

@@ -6,6 +6,7 @@ using Pitchside.Systems.Architectures;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 using Pitchside.Util;
 
@@ -67,7 +68,7 @@ public class ArchitectureTag : StateItem
         {
             _autoRevenueGo?.SetActive(id != 0);
             if (id != 0 && _iconAutoRevenue is not null && GameAthletes.CurrentTables.Props?.GetOrDefault(id) is { } prop)
-                _iconAutoRevenue.sprite = Common.AssetManager.LoadAssetSync<Sprite>(prop.IconAddress);
+                _iconAutoRevenue.sprite = Framework.Util.AssetManager.LoadAssetSync<Sprite>(prop.IconAddress);
         });
         this.BindAttrChanged(m.TotalRevenueValue, v => { if (_textAutoRevenue is not null) _textAutoRevenue.text = UIUtility.FormatShortNumber((long)v); });
         this.BindAttrChanged(m.RevenueProgress, v => { if (_imgProgressAutoRevenue is not null) _imgProgressAutoRevenue.fillAmount = v; });

@@ -27,7 +27,7 @@ public class NoticeUnlockReward : MonoBehaviour
         }
         var (propId, count) = package.PropContains.First();
         if (rewardIcon is not null && tables.Props?.GetOrDefault(propId) is { } prop)
-            rewardIcon.sprite = Common.AssetManager.LoadAssetSync<Sprite>(prop.IconAddress);
+            rewardIcon.sprite = Framework.Util.AssetManager.LoadAssetSync<Sprite>(prop.IconAddress);
         ShowCount(count);
     }
 
@@ -43,7 +43,7 @@ public class NoticeUnlockReward : MonoBehaviour
             go.transform.localPosition = new Vector3((i - (digits.Length - 1) / 2f) * DigitAdvance, 0, 0);
             var sr = go.AddComponent<SpriteRenderer>();
             sr.sortingOrder = 9;
-            sr.sprite = Common.AssetManager.LoadAssetSync<Sprite>(string.Format(CultureInfo.InvariantCulture, DigitSprite, digits[i]));
+            sr.sprite = Framework.Util.AssetManager.LoadAssetSync<Sprite>(string.Format(CultureInfo.InvariantCulture, DigitSprite, digits[i]));
         }
     }
 }

@@ -2,6 +2,7 @@ using Pitchside.Config.Architecture;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Campaign;
 

@@ -4,6 +4,7 @@ using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Campaign;
 

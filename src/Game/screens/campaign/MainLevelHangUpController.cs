@@ -1,5 +1,6 @@
 using Pitchside.Framework.Core;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Campaign;
 

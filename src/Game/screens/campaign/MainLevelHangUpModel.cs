@@ -6,6 +6,7 @@ using Pitchside.Systems.Architectures;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.Util;
 
 namespace Pitchside.Screens.Campaign;
@@ -24,8 +25,11 @@ public class MainLevelHangUpModel : Model
     public ModelProperty<string> expPerMin { get; } = new("");
     public ModelProperty<List<RewardModel>> rewardModels { get; } = new([]);
 
-    public int refreshRewardSeconds;
+    /// <summary>Seconds since the screen was last refreshed (shown or claimed).</summary>
     public int updateSeconds;
+
+    // The reward clock's step the rewards were last worked out at; read from the server's clock, never counted.
+    private long _rewardStep;
 
     private static ArchitectureSystem? Arch => CampaignLookup.Avatar?.ArchitectureSys;
 
@@ -41,7 +45,7 @@ public class MainLevelHangUpModel : Model
         var row = RateRow();
         euroPerMin.Value = CampaignLookup.Format("tid_MainBattle_AFK_Min", row?.MoneyIncome ?? 0);
         expPerMin.Value = CampaignLookup.Format("tid_MainBattle_AFK_Min", row?.TrainEXPIncome ?? 0);
-        refreshRewardSeconds = StepSeconds - (int)(SettledSeconds() % StepSeconds);
+        _rewardStep = RewardStep();
         updateSeconds = 0;
         RefreshRewards();
     }
@@ -59,7 +63,7 @@ public class MainLevelHangUpModel : Model
         ];
     }
 
-    /// <summary>Counts whole seconds and refreshes the rewards each time the reward clock crosses a step, until cancelled.</summary>
+    /// <summary>Re-reads the idle time once a second and refreshes the rewards each time the reward clock crosses a step, until cancelled.</summary>
     public async Task OnUpdate(CancellationToken token)
     {
         try
@@ -69,7 +73,11 @@ public class MainLevelHangUpModel : Model
                 await EngineAwait.Delay(1f, cancellationToken: token);
                 updateSeconds++;
                 hangUpTime.Value = TimeText(TotalSeconds());
-                if (updateSeconds % StepSeconds == refreshRewardSeconds % StepSeconds) RefreshRewards();
+                if (RewardStep() is var step && step != _rewardStep)
+                {
+                    _rewardStep = step;
+                    RefreshRewards();
+                }
             }
         }
         catch (OperationCanceledException)
@@ -79,6 +87,8 @@ public class MainLevelHangUpModel : Model
 
     private static long TotalSeconds() =>
         Math.Clamp(CampaignLookup.Elapsed(Arch?.SecondRevenueTimestamp0 ?? CampaignLookup.ServerNow), 0, CampaignLookup.IdleCapSeconds);
+
+    private static long RewardStep() => SettledSeconds() / StepSeconds;
 
     private static long SettledSeconds() => CampaignLookup.Elapsed(Arch?.SecondRevenueTimestamp1 ?? CampaignLookup.ServerNow);
 

@@ -5,6 +5,7 @@ using Pitchside.Engine.Ui;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Campaign;
 

@@ -4,6 +4,8 @@ using Pitchside.Framework.Host;
 using Pitchside.Screens.Athlete;
 using Pitchside.Systems.Gacha;
 using Pitchside.UI;
+using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Gacha;
 

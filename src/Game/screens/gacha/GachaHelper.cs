@@ -4,6 +4,7 @@ using Pitchside.Systems;
 using Pitchside.Systems.Gacha;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Gacha;
 

@@ -3,6 +3,7 @@ using Pitchside.Config.Recruitment;
 using Pitchside.Protocol;
 using Pitchside.Systems.Gacha;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Gacha;
 

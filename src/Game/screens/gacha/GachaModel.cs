@@ -3,6 +3,7 @@ using Pitchside.Screens.Lobby;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Gacha;
 

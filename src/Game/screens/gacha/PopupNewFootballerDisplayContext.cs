@@ -1,5 +1,7 @@
 using Pitchside.Screens.Athlete;
 using Pitchside.UI;
+using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Gacha;
 

@@ -2,6 +2,8 @@ using Pitchside.Screens.Athlete;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Gacha;
 

@@ -5,6 +5,7 @@ using Pitchside.Systems;
 using Pitchside.Systems.League;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 
 namespace Pitchside.Screens.League;

@@ -3,6 +3,7 @@ using Pitchside.Systems;
 using Pitchside.Systems.League;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.League;
 

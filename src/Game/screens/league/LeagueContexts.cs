@@ -3,6 +3,7 @@ using Pitchside.Config.Tactics;
 using Pitchside.Match;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.League;
 

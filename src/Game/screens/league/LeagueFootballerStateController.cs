@@ -2,6 +2,7 @@ using Pitchside.Framework.Host;
 using Pitchside.Screens.Lobby;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.League;
 

@@ -6,6 +6,7 @@ using Pitchside.Framework.Host;
 using Pitchside.Systems.League;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.Screens.League;

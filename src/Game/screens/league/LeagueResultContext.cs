@@ -1,8 +1,10 @@
 using Pitchside.Systems;
 using Pitchside.Config.Tactics;
 using Pitchside.Match;
+using Pitchside.Match.Setup;
 using Pitchside.Sim;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.League;
 

@@ -6,6 +6,7 @@ using Pitchside.Systems;
 using Pitchside.Systems.League;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.Screens.League;

@@ -1,6 +1,8 @@
 using Pitchside.Framework.Host;
+using Pitchside.Match.Scenes;
 using Pitchside.Screens.SceneFlow;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.League;
 

@@ -1,7 +1,9 @@
 using Pitchside.Match;
+using Pitchside.Match.Setup;
 using Pitchside.Screens.Match;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.League;
 

@@ -6,6 +6,7 @@ using Pitchside.Screens.Match;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.Screens.League;

@@ -7,6 +7,7 @@ using Pitchside.Systems.League;
 using Pitchside.Systems.Team;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Screens.League;

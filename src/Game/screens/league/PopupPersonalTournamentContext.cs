@@ -1,5 +1,6 @@
 using Pitchside.Config.Tournament;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.League;
 

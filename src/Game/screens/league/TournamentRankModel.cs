@@ -2,6 +2,7 @@ using Pitchside.Config.Tournament;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.League;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.League;
 

@@ -4,6 +4,7 @@ using Pitchside.Systems.Team;
 using Pitchside.Systems.League;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.League;
 

@@ -5,6 +5,7 @@ using Pitchside.Framework.Core;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.League;
 

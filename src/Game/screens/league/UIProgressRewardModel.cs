@@ -4,6 +4,7 @@ using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.Framework.Host;
 
 namespace Pitchside.Screens.League;

@@ -1,7 +1,9 @@
 using Pitchside.Screens.Athlete;
 using Pitchside.Systems;
+using Pitchside.Systems.Team;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Lineup;
 
@@ -19,6 +21,7 @@ public class ChemistryDetailModel : Model
         doubleLineScore.Value = ChemistryCounter.BothEndsScore;
         singleLineScore.Value = ChemistryCounter.FirstEndScore;
         additionModels.Value = [.. (AthleteScreens.Tables.ChemistryAdditionTb?.DataList ?? [])
-            .Select(r => new ChemistryAdditionModel(r.MinVal, r.MaxVal, r.Addition, r.MinVal <= c.chemistryCount && c.chemistryCount <= r.MaxVal))];
+            // Each band offers what the powers take for a count in it (the table's own bonuses are not applied).
+            .Select(r => new ChemistryAdditionModel(r.MinVal, r.MaxVal, ChemistryHelper.GetChemistryAddition(r.MinVal), r.MinVal <= c.chemistryCount && c.chemistryCount <= r.MaxVal))];
     }
 }

@@ -1,6 +1,7 @@
 using Pitchside.Config.Formation;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Lineup;
 

@@ -7,6 +7,7 @@ using Pitchside.Screens.Tactics;
 using Pitchside.Systems;
 using Pitchside.Systems.Team;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Lineup;
 

@@ -9,6 +9,7 @@ using Pitchside.Systems.Team;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 
 namespace Pitchside.Screens.Lineup;
@@ -184,7 +185,8 @@ public class LineupManageModel : Model
         long old = TotalPower.Value;
         TotalPower.Value = AtkPower.Value + CtrlPower.Value + DefPower.Value;
         if (_inited && TotalPower.Value != old) Toast.CombatPower(TotalPower.Value, TotalPower.Value - old);
-        if (!ChemistryUnlocked.Value) return;
+        // The count shows whether or not chemistry is open: the board draws the links either way, and the saved
+        // lineup holds this very count (the bonus stays 0 while it is locked).
         ChemistryCount.Value = LineUpCache.chemistryCount;
         ChemistryBonus.Value = add.ToString("P0", Engine.Host.DisplayCulture.Value);
     }
@@ -239,7 +241,7 @@ public class LineupManageModel : Model
     {
         if (index < 0 || index >= LineUpCache.starters.Length) return;
         LineUpCache.starters[index] = id;
-        if (ChemistryUnlocked.Value) LineUpCache.chemistryCount = ChemistryHelper.CalcChemistry(LineUpCache);
+        LineUpCache.chemistryCount = ChemistryHelper.CalcChemistry(LineUpCache);
         RefreshPower();
     }
 

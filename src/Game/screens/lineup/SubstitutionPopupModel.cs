@@ -2,6 +2,7 @@ using Pitchside.Screens.Athlete;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Lineup;
 

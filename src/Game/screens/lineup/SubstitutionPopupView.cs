@@ -1,6 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.Screens.Lineup;

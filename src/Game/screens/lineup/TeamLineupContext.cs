@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Pitchside.Systems.Team;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Lineup;
 

@@ -4,6 +4,7 @@ using Pitchside.Match;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Loading;
 

@@ -1,6 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Loading;
 

@@ -2,6 +2,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Tween;
 using Pitchside.Framework.Host;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Loading;
 

@@ -1,6 +1,7 @@
 using Pitchside.Framework.Core;
 using Pitchside.Match;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Lobby;
 

@@ -3,6 +3,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Lobby;
 

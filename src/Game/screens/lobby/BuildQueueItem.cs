@@ -4,6 +4,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Net;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 
 namespace Pitchside.Screens.Lobby;

@@ -6,6 +6,7 @@ using Pitchside.Systems;
 using Pitchside.Systems.Architectures;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 using Pitchside.Util;
 
@@ -87,6 +88,12 @@ public class BuildQueueModel : StateModel
         if (!_counting) _ = UpgradeProcess();
     }
 
+    /// <summary>The building the queue holds, if it holds one.</summary>
+    private Architecture? Building() =>
+        Buildings?.ArchitectQueues is { } queues && queueIndex.Value >= 0 && queueIndex.Value < queues.Count && !queues[queueIndex.Value].IsIdle
+            ? Buildings.GetArchitecture(queues[queueIndex.Value].ArchitectureName)
+            : null;
+
     public void SetIdle()
     {
         queueState.Value = BuildQueueState.Idle;
@@ -94,19 +101,18 @@ public class BuildQueueModel : StateModel
         queueName.Value = IdleName;
     }
 
-    /// <summary>Shows the upgrade's time left once a second, read from the server's clock, until it is used up or the model is finished.</summary>
+    /// <summary>Shows the upgrade's time left once a second, read from the building's one deadline, until it is used up or the model is finished.</summary>
     public async Task UpgradeProcess()
     {
         if (_upgradeCancellation is not { } source) return;
         var token = source.Token;
         _counting = true;
-        var countdown = new ServerCountdown(ServerCountdown.Now, _levelUpLeftTime);
         try
         {
             while (_levelUpLeftTime > 0)
             {
                 await EngineAwait.Delay(1f, false, token);
-                _levelUpLeftTime = countdown.Left;
+                _levelUpLeftTime = Building()?.UpgradeLeftTime ?? 0;
                 if (_levelUpLeftTime < 0.1)
                 {
                     _counting = false;

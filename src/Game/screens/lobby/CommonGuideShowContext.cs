@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Lobby;
 

@@ -2,6 +2,7 @@ using Pitchside.Framework.Host;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Lobby;
 

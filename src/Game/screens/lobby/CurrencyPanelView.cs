@@ -2,6 +2,7 @@ using System.Globalization;
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Lobby;
 

@@ -1,6 +1,7 @@
 using Pitchside.Config.Gameplay;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Lobby;
 

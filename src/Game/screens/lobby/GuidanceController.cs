@@ -1,6 +1,7 @@
 using Pitchside.Net;
 using Pitchside.Engine;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Lobby;
 

@@ -5,6 +5,7 @@ using Pitchside.Engine.Tween;
 using Pitchside.Framework.Host;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 using Color = Pitchside.Engine.Render.Color;
 

@@ -7,6 +7,7 @@ using Pitchside.Net;
 using Pitchside.Systems;
 using Pitchside.Systems.Tasks;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Lobby;
 

@@ -1,5 +1,6 @@
 using Pitchside.Engine;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Lobby;
 

@@ -2,6 +2,7 @@ using Pitchside.Net;
 using Pitchside.Engine;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Login;
 

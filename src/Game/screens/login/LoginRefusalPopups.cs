@@ -2,6 +2,7 @@ using Pitchside.Engine;
 using Pitchside.Net;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Login;
 

@@ -1,12 +1,14 @@
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Match.Scenes;
 using Pitchside.Net;
 using Pitchside.Screens.Loading;
 using Pitchside.Screens.SceneFlow;
 using Pitchside.Startup;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Login;
 

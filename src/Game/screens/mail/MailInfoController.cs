@@ -2,6 +2,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Net;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Mail;
 

@@ -4,6 +4,7 @@ using Pitchside.Protocol;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.Util;
 
 namespace Pitchside.Screens.Mail;

@@ -5,6 +5,7 @@ using Pitchside.Match;
 using Pitchside.Systems;
 using Pitchside.Sim;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Screens.Match;

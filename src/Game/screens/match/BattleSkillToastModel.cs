@@ -6,6 +6,7 @@ using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Match;
 

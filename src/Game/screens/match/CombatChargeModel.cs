@@ -2,6 +2,7 @@ using System.Numerics;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Match;
 

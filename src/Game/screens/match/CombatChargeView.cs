@@ -3,6 +3,7 @@ using Pitchside.Engine.Tween;
 using Pitchside.Engine.Ui;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.Screens.Match;

@@ -3,10 +3,13 @@ using Pitchside.Config.Gameplay;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Match;
+using Pitchside.Match.HandOver;
+using Pitchside.Match.Scenes;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Match;
 

@@ -3,11 +3,13 @@ using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.Util;
 using MatchType = Pitchside.Systems.MatchType;
 

@@ -1,5 +1,6 @@
 using Pitchside.Sim;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Match;
 

@@ -1,5 +1,6 @@
 using Pitchside.Engine;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.Screens.Match;

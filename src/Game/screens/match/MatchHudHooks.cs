@@ -1,15 +1,15 @@
-using Pitchside.Match;
+using Pitchside.UI.Common;
 
 namespace Pitchside.Screens.Match;
 
-/// <summary>Hands the match scene the contexts of the HUD and of the training result.</summary>
+/// <summary>Hands the match's screens the contexts of the HUD, the training result and the highlights' popups.</summary>
 public static class MatchHudHooks
 {
-    public static void Wire()
+    public static void Wire(MatchHudScreens hud)
     {
-        MatchStartFlow.HudContext = space => new BattleMainContext(space);
-        MatchResultScreens.TrainingResultContext = PopupMainlineLevelResultContext.From;
-        BoxUI.ChargeContext = (target, refPercent) => new PopupBattleChargeContext { perfectGoalPoint = target, refPercent = refPercent };
-        BoxUI.FailToastContext = (textKey, duration) => new LevelFailToastContext(textKey, duration);
+        hud.HudContext = space => new BattleMainContext(space);
+        hud.TrainingResultContext = PopupMainlineLevelResultContext.From;
+        hud.ChargeContext = (target, refPercent) => new PopupBattleChargeContext { perfectGoalPoint = target, refPercent = refPercent };
+        hud.FailToastContext = (textKey, duration) => new LevelFailToastContext(textKey, duration);
     }
 }

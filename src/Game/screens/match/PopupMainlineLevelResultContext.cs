@@ -1,6 +1,8 @@
 using Pitchside.Systems;
 using Pitchside.Match;
+using Pitchside.Match.Setup;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Match;
 

@@ -3,6 +3,7 @@ using Pitchside.Config.Tactics;
 using Pitchside.Systems;
 using Pitchside.Systems.Team;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Match;
 

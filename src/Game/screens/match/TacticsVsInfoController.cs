@@ -1,6 +1,7 @@
 using Pitchside.Framework.Host;
 using Pitchside.Screens.League;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Match;
 

@@ -5,6 +5,7 @@ using Pitchside.Systems;
 using Pitchside.Systems.Team;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Match;
 

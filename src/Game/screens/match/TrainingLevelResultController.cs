@@ -1,6 +1,9 @@
 using Pitchside.Framework.Host;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
+using Pitchside.Match.Setup;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Match;
 

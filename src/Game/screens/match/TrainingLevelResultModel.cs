@@ -1,8 +1,10 @@
 using Pitchside.Match;
+using Pitchside.Match.Setup;
 using Pitchside.Sim;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Screens.Match;

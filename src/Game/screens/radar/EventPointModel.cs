@@ -2,6 +2,7 @@ using System.Numerics;
 using Pitchside.Systems.Radar;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 
 namespace Pitchside.Screens.Radar;
@@ -28,6 +29,14 @@ public class EventPointModel : StateModel
     /// <summary>Lit while the event waits for its claim; none when the red dots do not know the event.</summary>
     public RedDotProxy? RadarRedDot;
 
+    /// <summary>The map point of an event, placed on the map; the fixed event carries its own fixed id, encounters 1.</summary>
+    public static EventPointModel ToEventPointModel(RadarSystem system, RadarEvent e)
+    {
+        RadarEventHelper.PlaceOnMap(system, e);
+        int fixId = e.IsEncounter ? 1 : e.eventId;
+        return new EventPointModel(e.guid, e.rarity, e.Type, e.state, e.pos, e.Index, e.genTime, e.startTime, e.posInex, fixId);
+    }
+
     public EventPointModel(ulong guid, Rarity rarity, RadarEventType type, RadarState state, Vector2 pos, int index, double genTime, double startTime, int posIndex, int fixId)
     {
         Guid.Value = guid;
@@ -43,9 +52,10 @@ public class EventPointModel : StateModel
         IsFinish.Value = state == RadarState.Completed;
         if (startTime > 0)
         {
-            double now = RadarScreens.Radar?.Now() ?? DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
-            LeftTime.Value = (int)(startTime + RadarEventHelper.GetEventDuration(rarity, type) - now);
-            UpgradeLeftTime(LeftTime.Value);
+            // The activity's end on the server's clock, from its start: every view of it counts to the same second.
+            double end = startTime + RadarEventHelper.GetEventDuration(rarity, type);
+            LeftTime.Value = (int)(end - RadarLoop.ServerClock());
+            if (LeftTime.Value >= 1) _leftTimeLoop.CountdownTo(end, n => LeftTime.Value = n);
         }
         if (RedDotManager.Instance.RadarRedDotsMap.TryGetValue(guid, out var dot)) RadarRedDot = new RedDotProxy(dot);
     }

@@ -6,6 +6,7 @@ using Pitchside.Systems;
 using Pitchside.Systems.Radar;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Screens.Radar;

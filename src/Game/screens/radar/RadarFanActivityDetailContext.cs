@@ -1,6 +1,7 @@
 using Pitchside.Systems.Radar;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Radar;
 

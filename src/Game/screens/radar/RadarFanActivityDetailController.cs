@@ -2,6 +2,7 @@ using Pitchside.Systems;
 using Pitchside.Systems.Radar;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 using ClubAthlete = Pitchside.Systems.Athlete;
 

@@ -2,6 +2,7 @@ using Pitchside.Protocol;
 using Pitchside.Screens.Campaign;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Radar;
 

@@ -3,6 +3,7 @@ using Pitchside.Engine.Ui;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 using Pitchside.Util;
 

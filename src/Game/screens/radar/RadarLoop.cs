@@ -1,10 +1,13 @@
 using Pitchside.Engine;
+using Pitchside.Util;
 
 namespace Pitchside.Screens.Radar;
 
 /// <summary>
 /// One asynchronous loop of one-second steps of scaled game time, one per model. Hiding a screen does not stop it;
 /// it ends by its own condition, when its owner stops it (the model is finalised) or when the player state goes.
+/// A countdown runs to a second on a clock (the server's unless named) and shows what is left of it at each step,
+/// never a count of its own steps.
 /// </summary>
 public sealed class RadarLoop
 {
@@ -15,20 +18,36 @@ public sealed class RadarLoop
 
     public bool IsRunning => _current is not null;
 
-    /// <summary>The count a countdown goes on from.</summary>
-    public int Count { get; set; }
+    /// <summary>The whole seconds the countdown showed last.</summary>
+    public int Count { get; private set; }
 
-    /// <summary>Counts down once a second, writing each new value, until below 1; a call while it runs only replaces the count.</summary>
-    public void Countdown(int count, Action<int> write)
+    private double _end;
+    private Func<double> _clock = ServerClock;
+
+    /// <summary>The server's clock as the radar reads it.</summary>
+    public static double ServerClock() => RadarScreens.Radar?.Now() ?? Pitchside.Systems.ServerCountdown.Now();
+
+    /// <summary>A countdown of <paramref name="count"/> seconds from now on the server's clock (see <see cref="CountdownTo"/>).</summary>
+    public void Countdown(int count, Action<int> write) => CountdownTo(ServerClock() + count, write, ServerClock);
+
+    /// <summary>
+    /// Writes the whole seconds left to <paramref name="end"/> once a second until none are left; a call while it
+    /// runs only moves the end.
+    /// </summary>
+    public void CountdownTo(double end, Action<int> write, Func<double>? clock = null)
     {
-        Count = count;
-        if (IsRunning || count < 1) return;
+        _end = end;
+        _clock = clock ?? ServerClock;
+        Count = Left();
+        if (IsRunning || Count < 1) return;
         Run(() => Count >= 1, () =>
         {
-            Count--;
+            Count = Left();
             write(Count);
         });
     }
+
+    private int Left() => Math.Max(0, TimeUtils.RemainSecondsToInt(_end - _clock()));
 
     /// <summary>Waits a second and steps while the condition holds; a call while it runs starts no second loop.</summary>
     public void While(Func<bool> condition, Action step)

@@ -8,6 +8,7 @@ using Pitchside.Systems.Team;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Radar;
 

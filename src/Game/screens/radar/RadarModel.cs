@@ -7,6 +7,7 @@ using Pitchside.Screens.Lobby;
 using Pitchside.Systems.Radar;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.Util;
 
 namespace Pitchside.Screens.Radar;
@@ -60,7 +61,7 @@ public class RadarModel : Model
         else
             foreach (var e in shown) e.Index = -1;
         foreach (var old in AllEventModels.Value) old.StopCountdown();
-        AllEventModels.Value = shown.ConvertAll(e => RadarEventHelper.ToEventPointModel(radar, e));
+        AllEventModels.Value = shown.ConvertAll(e => EventPointModel.ToEventPointModel(radar, e));
     }
 
     /// <summary>The projection of a map position on the diagonal leaving the lower-left corner of the 1080 x 1920 map.</summary>
@@ -93,9 +94,13 @@ public class RadarModel : Model
         if (RadarScreens.Radar is not { } radar) return;
         ShowNextRefreshTime.Value = radar.eventLevel >= (RadarScreens.Constants?.UnlockLevelRandom ?? int.MaxValue);
         if (!ShowNextRefreshTime.Value) return;
-        NextRefreshLeftTime.Value = TimeUtils.RemainSecondsToInt(GetNextRefreshRemain());
-        _refreshLoop.Countdown(NextRefreshLeftTime.Value, n => NextRefreshLeftTime.Value = n);
+        // The refresh times are times of the local day, not of the server: the countdown runs on the loop's own clock.
+        double remain = GetNextRefreshRemain();
+        NextRefreshLeftTime.Value = TimeUtils.RemainSecondsToInt(remain);
+        _refreshLoop.CountdownTo(LocalSeconds() + remain, n => NextRefreshLeftTime.Value = n, LocalSeconds);
     }
+
+    private static double LocalSeconds() => GameLoop.Current is { } loop ? loop.Time.unscaledTime : 0;
 
     /// <summary>Seconds from the local time of day to the next refresh time, over midnight when today's have passed.</summary>
     public static double GetNextRefreshRemain()

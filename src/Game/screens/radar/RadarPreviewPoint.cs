@@ -4,6 +4,7 @@ using Pitchside.Engine.Ui;
 using Pitchside.Systems.Radar;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Radar;
 

@@ -3,6 +3,7 @@ using Pitchside.Engine.Ui;
 using Pitchside.Screens.Lobby;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 using Pitchside.Util;
 
@@ -28,7 +29,7 @@ public class RadarView : UIBase<RadarModel, RadarController>
     [SerializeField] private DynamicItemView? _eventPointView = null;
     [SerializeField] private LayoutView? _layoutViewCurrency = null;
 
-    private Action<Pitchside.UI.StateModel>? _onCellSelected;
+    private Action<Pitchside.UI.Core.StateModel>? _onCellSelected;
 
     public DynamicItemView? EventPointView => _eventPointView;
     public Label? TextNextRefreshTime => _textNextRefreshTime;

@@ -2,6 +2,7 @@ using Pitchside.Systems;
 using Pitchside.Config.Tactics;
 using Pitchside.Match;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Radar;
 

@@ -1,5 +1,6 @@
 using Pitchside.Framework.Host;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.SceneFlow;
 

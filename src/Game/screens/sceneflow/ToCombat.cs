@@ -3,9 +3,11 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Anim;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
 using Pitchside.Screens.Loading;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Screens.SceneFlow;

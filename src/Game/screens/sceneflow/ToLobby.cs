@@ -1,3 +1,4 @@
+using Pitchside.Match.Scenes;
 using Pitchside.Net;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
@@ -6,12 +7,14 @@ using Pitchside.Game.Anim;
 using Pitchside.Systems;
 using Pitchside.Config.Gameplay;
 using Pitchside.Match;
+using Pitchside.Match.Setup;
 using MatchType = Pitchside.Systems.MatchType;
 using Pitchside.Sim;
 using Pitchside.Startup;
 using Pitchside.Systems.Architectures;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.SceneFlow;
 

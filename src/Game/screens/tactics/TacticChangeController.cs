@@ -1,5 +1,6 @@
 using Pitchside.Screens.Athlete;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Tactics;
 

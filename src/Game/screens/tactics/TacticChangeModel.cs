@@ -3,6 +3,7 @@ using Pitchside.Screens.Athlete;
 using Pitchside.Systems.Team;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Tactics;
 

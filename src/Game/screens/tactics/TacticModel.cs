@@ -1,6 +1,7 @@
 using Pitchside.Config.Tactics;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Tactics;
 

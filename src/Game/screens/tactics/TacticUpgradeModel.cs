@@ -2,6 +2,7 @@ using Pitchside.Screens.Athlete;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 using TacticType = Pitchside.Config.Tactics.TacticType;
 

@@ -1,5 +1,6 @@
 using Pitchside.Config.Tactics;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Tactics;
 

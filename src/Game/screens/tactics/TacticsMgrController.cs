@@ -2,6 +2,7 @@ using Pitchside.Config.Tactics;
 using Pitchside.Framework.Core;
 using Pitchside.Screens.Athlete;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Tactics;
 

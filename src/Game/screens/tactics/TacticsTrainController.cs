@@ -2,6 +2,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using TacticType = Pitchside.Config.Tactics.TacticType;
 
 namespace Pitchside.Screens.Tactics;

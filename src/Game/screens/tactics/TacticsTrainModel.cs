@@ -5,6 +5,7 @@ using Pitchside.Systems.Team;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using TacticType = Pitchside.Config.Tactics.TacticType;
 
 namespace Pitchside.Screens.Tactics;

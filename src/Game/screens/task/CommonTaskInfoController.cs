@@ -1,6 +1,7 @@
 using Pitchside.Framework.Core;
 using Pitchside.Systems.Tasks;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;
 

@@ -2,6 +2,7 @@ using Pitchside.Systems.Tasks;
 using Pitchside.UI;
 using Pitchside.UI.Common;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 
 using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;

@@ -5,6 +5,7 @@ using Pitchside.Screens.Lobby;
 using Pitchside.UI;
 using Pitchside.UI.Common;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 using Pitchside.UI.Widgets;
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Pitchside.Systems.Tasks;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Tasks;
 

@@ -4,6 +4,7 @@ using Pitchside.Systems.Tasks;
 using Pitchside.UI;
 using Pitchside.UI.Common;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 using Pitchside.UI.Widgets;
 

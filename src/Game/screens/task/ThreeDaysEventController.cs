@@ -4,6 +4,7 @@ using Pitchside.Net;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;
 

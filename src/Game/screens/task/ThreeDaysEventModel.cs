@@ -5,6 +5,7 @@ using Pitchside.Systems.Tasks;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;
 

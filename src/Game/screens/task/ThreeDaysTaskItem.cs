@@ -4,6 +4,7 @@ using Pitchside.Net;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;

@@ -4,6 +4,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Systems.Tasks;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;

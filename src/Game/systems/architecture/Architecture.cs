@@ -7,20 +7,23 @@ using Pitchside.Framework.Host;
 
 namespace Pitchside.Systems.Architectures;
 
-/// <summary>One building of the club: its unlock chain, level, upgrade countdown and revenue.</summary>
+/// <summary>
+/// One building of the club: its unlock chain, level, upgrade and revenue. A running upgrade is kept as its end
+/// on the server's clock (<see cref="UpgradeTimestamp"/>), the one deadline every view of it reads.
+/// </summary>
 public sealed class Architecture
 {
     public const int SubBlockCount = ArchitectureStruct.DefaultSubBlocks;
 
     private readonly ArchitectureSystem _system;
-    private CancellationTokenSource? _countdown;
+    // Whether the system ends this upgrade when its deadline passes; a reset stops watching until the next state.
+    private bool _watched;
 
     public ArchitectureName ArchitectureName { get; }
     public int MaxLevel { get; }
     public int Level;
     public int ProgressIndex;
     public ArchitectureState State;
-    public double UpgradeLeftTime;
     public bool Upgradable;
     public double RevenueTimestamp;
     public double UpgradeTimestamp;
@@ -42,8 +45,16 @@ public sealed class Architecture
 
     public bool IsMaxLevel() => Level >= MaxLevel;
 
-    /// <summary>True while a countdown of this building runs.</summary>
-    public bool IsCountingDown => _countdown is not null;
+    /// <summary>True while an upgrade of this building runs towards its end.</summary>
+    public bool IsCountingDown => _watched && State == ArchitectureState.Upgrading;
+
+    /// <summary>
+    /// While upgrading, the seconds to the upgrade's end on the server's clock; otherwise what the next level's
+    /// upgrade takes (the table's duration, shown before it starts).
+    /// </summary>
+    public double UpgradeLeftTime => State is ArchitectureState.Upgrading or ArchitectureState.Upgraded
+        ? Math.Max(0, ServerCountdown.Until(_system.ServerTime, UpgradeTimestamp).Left)
+        : Level >= 1 && Level < MaxLevel ? Row(Level + 1)?.UpgradeTime ?? 0 : 0;
 
     public List<int>? GetFunctionInts(BuildingFunctionType type) => Row(Level)?.FunctionInt.GetValueOrDefault(type);
 
@@ -113,78 +124,45 @@ public sealed class Architecture
     {
         Level = 1;
         RefreshRevenue();
-        if (Level < MaxLevel)
-        {
-            State = ArchitectureState.Normal;
-            UpgradeLeftTime = Row(2)?.UpgradeTime ?? 0;
-        }
-        else State = ArchitectureState.FullLevel;
+        State = Level < MaxLevel ? ArchitectureState.Normal : ArchitectureState.FullLevel;
     }
 
-    public void StartUpgrade()
+    /// <summary>An upgrade runs until <paramref name="upgradeTimestamp"/>, the server's end of it.</summary>
+    public void StartUpgrade(double upgradeTimestamp)
     {
         if (Level < MaxLevel)
         {
+            UpgradeTimestamp = upgradeTimestamp;
             State = ArchitectureState.Upgrading;
-            _ = UpgradeProcess();
+            _watched = true;
+            _ = _system.WatchUpgradeEnds();
         }
         else Rt.LogError(ELogType.Building, $"建筑{ArchitectureName}已满级");
     }
 
     public void FinishUpgrade()
     {
-        StopCountdown();
+        _watched = false;
         UpgradeTimestamp = 0;
         Level += 1;
         RefreshRevenue();
-        if (Level < MaxLevel)
-        {
-            State = ArchitectureState.Normal;
-            UpgradeLeftTime = Row(Level + 1)?.UpgradeTime ?? 0;
-        }
-        else State = ArchitectureState.FullLevel;
+        State = Level < MaxLevel ? ArchitectureState.Normal : ArchitectureState.FullLevel;
     }
 
-    /// <summary>
-    /// Shows the upgrade's time left once a second, read from the server's clock. A new countdown of the same
-    /// building, or the end of the owner, stops the old one, so a second login's state is never counted twice.
-    /// </summary>
-    public async Task UpgradeProcess()
+    /// <summary>Ends the upgrade once the server's clock has reached its end: it waits to be finished, and the screens hear it.</summary>
+    public void CheckUpgradeEnd()
     {
-        StopCountdown();
-        var source = CancellationTokenSource.CreateLinkedTokenSource(_system.Owner.Lifetime);
-        _countdown = source;
-        var countdown = new ServerCountdown(_system.ServerTime, UpgradeLeftTime);
-        try
+        if (!IsCountingDown || _system.ServerTime() < UpgradeTimestamp) return;
+        State = ArchitectureState.Upgraded;
+        GameMgr.EventDispatcher?.DispatchEvent(EventConst.ArchitectureEndUpgrade, ArchitectureName);
+        _system.Owner.Ui.Analytics?.Invoke("construction", new JsonObject
         {
-            while (UpgradeLeftTime > 0)
-            {
-                await EngineAwait.Delay(1f, false, source.Token);
-                UpgradeLeftTime = countdown.Left;
-            }
-            State = ArchitectureState.Upgraded;
-            GameMgr.EventDispatcher?.DispatchEvent(EventConst.ArchitectureEndUpgrade, ArchitectureName);
-            _system.Owner.Ui.Analytics?.Invoke("construction", new JsonObject
-            {
-                ["building"] = ArchitectureName.ToString(),
-                ["level"] = Level,
-                ["click_type"] = "UpgradeComplete",
-            });
-        }
-        catch (OperationCanceledException)
-        {
-        }
-        finally
-        {
-            if (ReferenceEquals(_countdown, source)) _countdown = null;
-            source.Dispose();
-        }
+            ["building"] = ArchitectureName.ToString(),
+            ["level"] = Level,
+            ["click_type"] = "UpgradeComplete",
+        });
     }
 
-    public void StopCountdown()
-    {
-        var c = _countdown;
-        _countdown = null;
-        c?.Cancel();
-    }
+    /// <summary>Stops watching the upgrade's end (the owner's reset; the next login state watches what it needs).</summary>
+    public void StopCountdown() => _watched = false;
 }

@@ -1,7 +1,9 @@
 using System.Text.Json.Nodes;
 using Pitchside.Config.Architecture;
 using Pitchside.Framework.Core;
+using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Systems.Architectures;
 
@@ -58,14 +60,25 @@ public sealed partial class ArchitectureSystem
         Raise(EventConst.ArchitectureBuilt, name);
     }
 
-    /// <summary>An upgrade started on a build queue; a refusal because every queue is busy is told with a toast.</summary>
-    public void OnStartUpgradeReply(int code, JsonNode request, JsonNode result)
+    /// <summary>
+    /// Starts the building's upgrade on the server; the answer is applied (by <see cref="OnStartUpgradeReply"/>)
+    /// before the returned task completes, on the main thread.
+    /// </summary>
+    public Task<RequestAnswer<ArchitectureStartUpgradeArchitectureReply>> StartUpgrade(ArchitectureName name) =>
+        Net() is { } net
+            ? net.Send(new ArchitectureStartUpgradeArchitectureRequest((int)name))
+            : Task.FromResult(RequestAnswer<ArchitectureStartUpgradeArchitectureReply>.Without(AnswerStatus.NotSent, "no connection"));
+
+    /// <summary>
+    /// An upgrade started on a build queue, its countdown running to the reply's end time; a refusal because every
+    /// queue is busy is told with a toast.
+    /// </summary>
+    public void OnStartUpgradeReply(int code, ArchitectureStartUpgradeArchitectureRequest request, ArchitectureStartUpgradeArchitectureReply? reply)
     {
         if (code == ResultCode.QueueFull) Owner.Ui.ToastInfo?.Invoke("tid_Toast_19");
-        if (code != ResultCode.Ok) return;
-        var b = Held((ArchitectureName)JsonRead.Int(request["architectureName"], "architectureName"));
-        b.StartUpgrade();
-        b.UpgradeTimestamp = JsonRead.Double(result["upgradeTimestamp"], "upgradeTimestamp");
+        if (reply is null) return;
+        var b = Held((ArchitectureName)request.ArchitectureName);
+        b.StartUpgrade(reply.UpgradeTimestamp);
         AssignBuildQueue(b.ArchitectureName);
         Raise(EventConst.ArchitectureBeginUpgrade, b.ArchitectureName);
     }

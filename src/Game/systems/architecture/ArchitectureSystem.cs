@@ -23,6 +23,9 @@ public sealed partial class ArchitectureSystem
     public double SecondRevenueTimestamp0, SecondRevenueTimestamp1;
     public int SecondRevenueEuro, SecondRevenueTrainExp;
 
+    /// <summary>The message manager requests go through; the current game's unless set.</summary>
+    public Func<Pitchside.Net.NetMgr?> Net { get; set; } = () => Pitchside.Net.INetRoot.Current?.Net;
+
     /// <summary>The server clock; the registered <see cref="ServerManager"/> unless set.</summary>
     public Func<double> ServerTime { get; set; } = () => GameMgr.FindLogicMgr<ServerManager>()?.ServerTime ?? 0;
 
@@ -71,17 +74,10 @@ public sealed partial class ArchitectureSystem
             if (b.UpgradeTimestamp == 0)
             {
                 b.State = ArchitectureState.Normal;
-                b.UpgradeLeftTime = b.Row(b.Level + 1)?.UpgradeTime ?? 0;
                 return;
             }
-            double now = ServerTime();
-            if (b.UpgradeTimestamp < now) b.State = ArchitectureState.Upgraded;
-            else
-            {
-                b.State = ArchitectureState.Upgrading;
-                b.UpgradeLeftTime = b.UpgradeTimestamp - now;
-                _ = b.UpgradeProcess();
-            }
+            if (b.UpgradeTimestamp < ServerTime()) b.State = ArchitectureState.Upgraded;
+            else b.StartUpgrade(b.UpgradeTimestamp);
             AssignBuildQueue(b.ArchitectureName);
             return;
         }
@@ -158,5 +154,35 @@ public sealed partial class ArchitectureSystem
     public void StopAll()
     {
         foreach (var b in Architectures.Values) b.StopCountdown();
+    }
+
+    /// <summary>Ends the upgrades whose end the server's clock has reached.</summary>
+    public void CheckUpgradeEnds()
+    {
+        foreach (var b in Architectures.Values) b.CheckUpgradeEnd();
+    }
+
+    private bool _watching;
+
+    /// <summary>
+    /// Reads the running upgrades' deadlines against the server's clock once a second, one watch for all of them,
+    /// while any runs; the buildings keep no clocks of their own.
+    /// </summary>
+    internal async Task WatchUpgradeEnds()
+    {
+        if (_watching) return;
+        _watching = true;
+        try
+        {
+            while (Architectures.Values.Any(b => b.IsCountingDown))
+            {
+                await Pitchside.Engine.EngineAwait.Delay(1f, false, Owner.Lifetime);
+                CheckUpgradeEnds();
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        finally { _watching = false; }
     }
 }

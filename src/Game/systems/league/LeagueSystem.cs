@@ -15,39 +15,32 @@ namespace Pitchside.Systems.League;
 /// teams of the league level. Filled from the server's league object and afterwards changed only by the
 /// league's reply and push operations.
 /// </summary>
-public sealed partial class LeagueSystem
+public sealed class LeagueSystem
 {
     public int CurSeasonId;
-    public List<List<MatchInfo>> Matches = new();
-    public List<LeagueReward> ProgressRewards = new();
-    public int CurDayIndex;
-    public int MaxDayIndex;
 
-    private int _curMonth;
-    private int _curDay;
-    private DayType _curDayType = DayType.Train;
-    private Dictionary<int, LeagueCalendarDay> _leagueDaysDic = new();
-    private Dictionary<int, LeagueEvent> _leagueEventsDic = new();
-    private Dictionary<int, List<LeagueTeam>> _allLeagueLevelTeams = new();
-    private Dictionary<int, int> _seasonCountDic = new();
-    private bool _isSingleGoEnd;
-    private bool _isGoing;
-    private int _targetDay;
-    private int _targetMonth;
-    private List<int>? _autoSeasonChangeRewardList;
-    private Dictionary<int, int> _openingRewardReceivedDic = new();
-    private int _playerLastRank;
     private bool _initialized;
-    private double _energyRestoreTime = -1;
-    private CancellationTokenSource? _energyRestoreCancellation = new();
-    private LeagueCalendar? _calendar;
 
     /// <summary>A season over the tables the game systems read.</summary>
-    public LeagueSystem() { }
+    public LeagueSystem()
+    {
+        Schedule = new LeagueSchedule(this);
+        Results = new LeagueResults(this);
+        Rewards = new LeagueRewardClaims(this);
+    }
 
-    public LeagueSystem(ITables tables) => _tables = tables;
+    public LeagueSystem(ITables tables) : this() => _tables = tables;
 
     private readonly ITables? _tables;
+
+    /// <summary>The calendar: days, events, the current day, the day advance and the energy restore.</summary>
+    public LeagueSchedule Schedule { get; }
+
+    /// <summary>The fixtures, the teams and their records, the standings and the season change.</summary>
+    public LeagueResults Results { get; }
+
+    /// <summary>The progress, opening and closing rewards and their claims.</summary>
+    public LeagueRewardClaims Rewards { get; }
 
     /// <summary>The tables given, else the ones the game systems currently read.</summary>
     public ITables Tables => _tables ?? GameAthletes.CurrentTables;
@@ -88,25 +81,14 @@ public sealed partial class LeagueSystem
     public const int EnergyPropId = PropId.Energy;
 
     public bool Initialized => _initialized;
-    public int CurMonth => _curMonth;
-    public int CurDay => _curDay;
-    public bool IsGoing => _isGoing;
-    public (int Month, int Day) Target => (_targetMonth, _targetDay);
-    public double EnergyRestoreTime => _energyRestoreTime;
-    public IReadOnlyDictionary<int, LeagueCalendarDay> Days => _leagueDaysDic;
-    public IReadOnlyDictionary<int, LeagueEvent> EventsById => _leagueEventsDic;
-
-    public List<int> AutoSeasonChangeRewardList => _autoSeasonChangeRewardList ??= new();
 
     internal void Log(string message) => Rt.Log(ELogType.League, message);
     internal void LogWarning(string message) => Rt.LogWarning(ELogType.League, message);
     internal void LogError(string message) => Rt.LogError(ELogType.League, message);
-    private static void NetError(string message) => Rt.LogError(ELogType.NetWork, message);
+    internal static void NetError(string message) => Rt.LogError(ELogType.NetWork, message);
 
-    private void Raise(EventConst evt) => Events()?.DispatchEvent(evt);
-    private void Raise<T>(EventConst evt, T arg) => Events()?.DispatchEvent(evt, arg);
-
-    private LeagueCalendar Calendar => _calendar ??= LeagueCalendar.FromTables(Tables, CurSeasonId);
+    internal void Raise(EventConst evt) => Events()?.DispatchEvent(evt);
+    internal void Raise<T>(EventConst evt, T arg) => Events()?.DispatchEvent(evt, arg);
 
     /// <summary>Rebuilds the whole season from the server's league object.</summary>
     public void Init_Server(JsonObject league)
@@ -115,32 +97,29 @@ public sealed partial class LeagueSystem
         try
         {
             CurSeasonId = ReqInt(league, "season");
-            _calendar = null;
-            _seasonCountDic = new();
-            _openingRewardReceivedDic = new();
-            if (league["seasonHistory"] is JsonObject history)
-                foreach (var (k, v) in history)
-                    if (v is JsonValue && ProtocolJson.TryGetInt(v, out int count)) _seasonCountDic[Key(k)] = count;
+            Schedule.ForgetCalendar();
+            Rewards.ForgetOpeningRewards();
+            Results.InitSeasonHistory_Server(league["seasonHistory"]);
 
-            InitLeagueDays_Server();
-            InitCurDay_Server(ReqInt(league, "curMonth"), ReqInt(league, "curDay"));
+            Schedule.InitLeagueDays_Server();
+            Schedule.InitCurDay_Server(ReqInt(league, "curMonth"), ReqInt(league, "curDay"));
 
-            if (league["matches"] is JsonArray matches) InitMatches_Server(matches);
+            if (league["matches"] is JsonArray matches) Results.InitMatches_Server(matches);
             else LogError($"InitMatches_Server Error: {league["matches"].ToCompact()}");
 
-            if (league["events"] is JsonObject events) InitLeagueEvents_Server(events);
+            if (league["events"] is JsonObject events) Schedule.InitLeagueEvents_Server(events);
             else LogError($"InitLeagueEvents_Server Error: {league["events"].ToCompact()}");
 
-            if (league["rewards"] is JsonObject rewards) InitProgressReward_Server(rewards);
+            if (league["rewards"] is JsonObject rewards) Rewards.InitProgressReward_Server(rewards);
             else NetError($"InitProgressReward_Server Error: {league["rewards"].ToCompact()}");
 
-            if (league["seasonRewards"] is JsonObject seasonRewards) InitOpeningReward_Server(seasonRewards);
+            if (league["seasonRewards"] is JsonObject seasonRewards) Rewards.InitOpeningReward_Server(seasonRewards);
             else NetError($"InitOpeningReward_Server Error: {league["seasonRewards"].ToCompact()}");
 
             if (league["teams"] is JsonObject teams)
             {
-                InitTeams_Server(teams);
-                _playerLastRank = GetMyRank();
+                Results.InitTeams_Server(teams);
+                Results.RememberRank();
             }
             else NetError($"InitTeams_Server Error: {league["teams"].ToCompact()}");
             _initialized = true;
@@ -153,218 +132,137 @@ public sealed partial class LeagueSystem
         }
     }
 
-    private static int Key(string name) => int.Parse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+    // The reading of the server's objects, shared by the parts.
 
-    private static int ReqInt(JsonObject o, string key) =>
+    internal static int Key(string name) => int.Parse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+
+    internal static int ReqInt(JsonObject o, string key) =>
         ProtocolJson.TryGetInt(o[key], out int v) ? v : throw new FormatException($"\"{key}\" is not an integer: {o[key].ToCompact()}");
 
-    private static int ReqInt(JsonArray a, int index) =>
+    internal static int ReqInt(JsonArray a, int index) =>
         index < a.Count && ProtocolJson.TryGetInt(a[index], out int v) ? v : throw new FormatException($"element {index} is not an integer: {a.ToCompact()}");
 
-    private static int OptInt(JsonObject o, string key, int fallback = 0) => o[key] is null ? fallback : ReqInt(o, key);
+    internal static int OptInt(JsonObject o, string key, int fallback = 0) => o[key] is null ? fallback : ReqInt(o, key);
 
-    public void InitLeagueDays_Server()
-    {
-        Log("InitLeagueDays_Server");
-        MaxDayIndex = GetSeasonDayCount();
-        _leagueDaysDic = new();
-        for (int i = 1; i <= MaxDayIndex; i++) _leagueDaysDic[i] = new LeagueCalendarDay(i);
-    }
+    // The calendar's face.
 
-    public void InitCurDay_Server(int month, int day)
-    {
-        Log($"InitCurDay_Server: curMonth:{month} curDay:{day}");
-        _curMonth = month;
-        _curDay = day;
-        CurDayIndex = DateToDayIndex(month, day);
-        _curDayType = GetDayType(CurDayIndex);
-    }
+    public int CurDayIndex { get => Schedule.CurDayIndex; set => Schedule.CurDayIndex = value; }
+    public int MaxDayIndex { get => Schedule.MaxDayIndex; set => Schedule.MaxDayIndex = value; }
+    public int CurMonth => Schedule.CurMonth;
+    public int CurDay => Schedule.CurDay;
+    public bool IsGoing => Schedule.IsGoing;
+    public (int Month, int Day) Target => Schedule.Target;
+    public double EnergyRestoreTime => Schedule.EnergyRestoreTime;
+    public IReadOnlyDictionary<int, LeagueCalendarDay> Days => Schedule.Days;
+    public IReadOnlyDictionary<int, LeagueEvent> EventsById => Schedule.EventsById;
 
-    public void InitMatches_Server(JsonArray matches)
-    {
-        Log("InitMatches_Server");
-        var rounds = new List<List<MatchInfo>>();
-        var byRound = new Dictionary<int, List<MatchInfo>>();
-        foreach (var node in matches)
-        {
-            if (node is not JsonArray a) continue;
-            var m = new MatchInfo
-            {
-                battleId = ReqInt(a, 0), round = ReqInt(a, 1), month = ReqInt(a, 2), day = ReqInt(a, 3),
-                homeTeamID = ReqInt(a, 4), awayTeamID = ReqInt(a, 5), score = (ReqInt(a, 6), ReqInt(a, 7)),
-            };
-            m.finished = m.score.Home != -1 && m.score.Away != -1;
-            if (!byRound.TryGetValue(m.round, out var list))
-            {
-                byRound[m.round] = list = new();
-                rounds.Add(list);
-            }
-            list.Add(m);
-        }
-        Matches = rounds;
-        foreach (var round in rounds)
-        {
-            var mine = round.FirstOrDefault(m => m.HasPlayer)
-                ?? throw new InvalidOperationException($"round {round[0].round} has no fixture of the player");
-            int index = DateToDayIndex(mine.month, mine.day);
-            if (!_leagueDaysDic.TryGetValue(index, out var day))
-                throw new InvalidOperationException($"the player's fixture {mine.battleId} falls outside the calendar ({mine.month}/{mine.day})");
-            day.dayType = DayType.Match;
-            day.round = mine.round;
-            foreach (var m in round)
-                if (!day.matchKeyList.Contains(m.battleId)) day.matchKeyList.Add(m.battleId);
-        }
-    }
+    /// <summary>The delay of the wait now running, for the hub's countdown; null when none runs.</summary>
+    public double? PendingEnergyDelay => Schedule.PendingEnergyDelay;
 
-    public void InitLeagueEvents_Server(JsonObject events)
-    {
-        Log($"InitLeagueEvents_Server: {events.ToCompact()}");
-        _leagueEventsDic = new();
-        var table = Tables.LeagueEvents ?? throw new InvalidOperationException("the league events table is not available");
-        foreach (var (k, v) in events)
-        {
-            if (v is not JsonObject o) continue;
-            int id = Key(k);
-            _leagueEventsDic[id] = new LeagueEvent
-            {
-                eventID = id, eventType = ReqInt(o, "eventType"), month = ReqInt(o, "month"), day = ReqInt(o, "day"),
-                status = ReqInt(o, "status"), eventData = table.Get(id),
-            };
-        }
-        foreach (var e in _leagueEventsDic.Values)
-        {
-            int index = DateToDayIndex(e.month, e.day);
-            if (!_leagueDaysDic.TryGetValue(index, out var day))
-                throw new InvalidOperationException($"event {e.eventID} falls outside the calendar ({e.month}/{e.day})");
-            if (day.dayType == DayType.Match) LogError("比赛日不允许触发事件");
-            day.triggeredEvent = e.eventID;
-            day.dayType = DayType.Event;
-            day.isEventTriggerred = false;
-        }
-    }
+    public void InitLeagueDays_Server() => Schedule.InitLeagueDays_Server();
+    public void InitCurDay_Server(int month, int day) => Schedule.InitCurDay_Server(month, day);
+    public void InitLeagueEvents_Server(JsonObject events) => Schedule.InitLeagueEvents_Server(events);
+    public int DateToDayIndex(int month, int day) => Schedule.DateToDayIndex(month, day);
+    public (int Month, int Day) DayIndexToDate(int index) => Schedule.DayIndexToDate(index);
+    public int GetSeasonDayCount() => Schedule.GetSeasonDayCount();
+    public bool IsValidDate(int month, int day) => Schedule.IsValidDate(month, day);
+    public DayType GetDayType(int index) => Schedule.GetDayType(index);
+    public DayType GetCurDayType() => Schedule.GetCurDayType();
+    public int GetDayOfWeek(int index) => Schedule.GetDayOfWeek(index);
 
-    public void InitProgressReward_Server(JsonObject rewards)
-    {
-        Log($"InitProgressReward_Server: {rewards.ToCompact()}");
-        ProgressRewards = new();
-        foreach (var (k, v) in rewards)
-        {
-            if (v is not JsonObject o) continue;
-            var r = new LeagueReward { progress = Key(k), isReceived = OptInt(o, "status", -1) == 2 };
-            if (o["rewards"] is JsonArray ids) r.rewards = [.. ids.Select((_, i) => ReqInt(ids, i))];
-            else NetError($"InitProgressReward_Server Error: {o.ToCompact()}");
-            ProgressRewards.Add(r);
-        }
-    }
-
-    public void InitOpeningReward_Server(JsonObject seasonRewards)
-    {
-        Log($"InitOpeningReward_Server: {seasonRewards.ToCompact()}");
-        foreach (var (k, v) in seasonRewards)
-        {
-            if (v is not JsonObject o) continue;
-            if (o["rewards"] is not JsonArray) NetError($"InitOpeningReward_Server Error: {o.ToCompact()}");
-            _openingRewardReceivedDic[Key(k)] = ReqInt(o, "status");
-        }
-    }
-
-    public void InitTeams_Server(JsonObject teams)
-    {
-        Log($"InitTeams_Server: {teams.ToCompact()}");
-        var list = new List<LeagueTeam>();
-        bool major = UsesMajorTeams();
-        foreach (var (k, v) in teams)
-        {
-            if (v is not JsonObject o) continue;
-            int id = Key(k);
-            var team = new LeagueTeam(id);
-            if (id == 0)
-            {
-                if (CurrentLineup() is { } lineup) team.UpdateLineup(lineup.Starters, lineup.Substitutes);
-            }
-            else
-            {
-                int[] players;
-                if (major)
-                {
-                    var names = Tables.TeamRandomNameTb ?? throw new InvalidOperationException("the team name table is not available");
-                    var row = (Tables.LeagueMajorTeams ?? throw new InvalidOperationException("the major teams table is not available")).Get(ReqInt(o, "majorId"));
-                    team.TeamName = names.GetTeamName(ReqInt(o, "nameId"));
-                    team.TeamIcon = (Tables.LeagueTeamEnemyTb ?? throw new InvalidOperationException("the team icon table is not available")).Get(ReqInt(o, "homeId")).IconPath;
-                    (team.TeamTacticType, team.TeamTacticLevel, team.TeamFormationID) = (row.TacticType, row.TacticLevel, row.FormationId);
-                    team.combatPower = ProtocolJson.TryGetLong(o["power"], out long p) ? p : throw new FormatException("\"power\" is not an integer");
-                    players = row.Players;
-                }
-                else
-                {
-                    var row = (Tables.Teams ?? throw new InvalidOperationException("the teams table is not available")).Get(id);
-                    (team.TeamName, team.TeamIcon) = (row.Name, row.IconPath);
-                    (team.TeamTacticType, team.TeamTacticLevel, team.TeamFormationID) = (row.TacticType, row.TacticLevel, row.FormationId);
-                    team.combatPower = row.CombatPower;
-                    players = row.Players;
-                }
-                team.UpdateLineup(players.Take(11), players.Skip(11));
-            }
-            team.matchCount = ReqInt(o, "matchCount");
-            team.winCount = ReqInt(o, "win");
-            team.loseCount = ReqInt(o, "losses");
-            team.drawCount = ReqInt(o, "draws");
-            team.goalCount = ReqInt(o, "goalScored");
-            team.concededCnt = ReqInt(o, "goalConceded");
-            team.points = ReqInt(o, "score");
-            if (o["goal"] is JsonObject goals)
-                foreach (var (cid, n) in goals) team.GetOrAddAthlete(Key(cid)).goal += ProtocolJson.TryGetInt(n, out int g) ? g : throw new FormatException("a goal count is not an integer");
-            if (o["assist"] is JsonObject assists)
-                foreach (var (cid, n) in assists) team.GetOrAddAthlete(Key(cid)).assist += ProtocolJson.TryGetInt(n, out int g) ? g : throw new FormatException("an assist count is not an integer");
-            list.Add(team);
-        }
-        _allLeagueLevelTeams = new() { [CurSeasonId] = list };
-    }
-
-    public void CancelEnergyRestore()
-    {
-        _energyRestoreCancellation?.Cancel();
-        _energyRestoreCancellation?.Dispose();
-        _energyRestoreCancellation = null;
-    }
-
-    public void UpdatePlayerLineup(IReadOnlyList<int> starters, IReadOnlyList<int> substitutes)
-    {
-        const int playerTeamID = 0;
-        if (GetTeamsById().GetValueOrDefault(playerTeamID) is not { } team)
-        {
-            LogError($"未找到队伍ID为{{{nameof(playerTeamID)}}}的联赛队伍");
-            return;
-        }
-        team.UpdateLineup(starters, substitutes);
-    }
-
-    public List<LeagueTeam> CurrentTeams => _allLeagueLevelTeams.GetValueOrDefault(CurSeasonId) ?? [];
-
-    public LeagueTeam? GetTeam(int teamId)
-    {
-        if (GetTeamsById().TryGetValue(teamId, out var team)) return team;
-        LogError($"未找到teamID为{teamId}的联赛队伍");
-        return null;
-    }
-
-    public Dictionary<int, LeagueTeam> GetTeamsById()
-    {
-        var map = new Dictionary<int, LeagueTeam>();
-        foreach (var t in CurrentTeams) map.TryAdd(t.teamID, t);
-        return map;
-    }
+    /// <inheritdoc cref="LeagueSchedule.GetMonthDays"/>
+    public List<LeagueCalendarDay> GetMonthDays(int month) => Schedule.GetMonthDays(month);
 
     /// <summary>The event; an id not held is a failed lookup.</summary>
-    public LeagueEvent GetEvent(int eventId) => _leagueEventsDic[eventId];
+    public LeagueEvent GetEvent(int eventId) => Schedule.GetEvent(eventId);
+    public bool TryGetEvent(int eventId, out LeagueEvent e) => Schedule.TryGetEvent(eventId, out e);
+    public bool IsCurrentDateValid() => Schedule.IsCurrentDateValid();
+    public bool AreDaysUpToTodayDone() => Schedule.AreDaysUpToTodayDone();
 
-    public bool TryGetEvent(int eventId, out LeagueEvent e) => _leagueEventsDic.TryGetValue(eventId, out e!);
-
-    public int GetCompletedSeasonCount(int level) => _seasonCountDic.GetValueOrDefault(level);
-
-    public bool UsesMajorTeams()
+    /// <summary>Starts the day advance towards the next match day; the steps run on the main thread.</summary>
+    public async void Go_Server()
     {
-        var levels = Tables.LeagueLevels ?? throw new InvalidOperationException("the league levels table is not available");
-        return CurSeasonId > levels.DataList.Count || levels.GetOrDefault(CurSeasonId)?.Level == 2;
+        try { await Schedule.Go(); }
+        catch (Exception e) { LogError("day advance failed: " + e); }
     }
+
+    /// <summary>The day advance; completes when it has left its loop.</summary>
+    public Task Go() => Schedule.Go();
+    public void EndSingleGo() => Schedule.EndSingleGo();
+    public bool IsSingleGoEnd() => Schedule.IsSingleGoEnd();
+    public void PauseSchedule() => Schedule.PauseSchedule();
+    public void StopGoing() => Schedule.StopGoing();
+
+    /// <inheritdoc cref="LeagueSchedule.OnGoOrPauseReply"/>
+    public void OnGoOrPauseReply(int code, JsonNode result) => Schedule.OnGoOrPauseReply(code, result);
+    public void LeagueGo_Ack(int code, JsonNode? result) => Schedule.LeagueGo_Ack(code, result);
+    public void LeaguePause_Ack(int code, JsonNode? result) => Schedule.LeaguePause_Ack(code, result);
+    public void TriggerTodayEvent() => Schedule.TriggerTodayEvent();
+    public void CheckSeasonEnd() => Schedule.CheckSeasonEnd();
+    public void DoEventSelect_Server(int eventId, int optionIndex) => Schedule.DoEventSelect_Server(eventId, optionIndex);
+
+    /// <inheritdoc cref="LeagueSchedule.LeagueTriggerEvent_Ack"/>
+    public void LeagueTriggerEvent_Ack(int code, JsonNode? result) => Schedule.LeagueTriggerEvent_Ack(code, result);
+    public bool IsEnergyFull() => Schedule.IsEnergyFull();
+    public bool HasEnoughEnergy() => Schedule.HasEnoughEnergy();
+
+    /// <inheritdoc cref="LeagueSchedule.SetEnergyRestoreTime"/>
+    public void SetEnergyRestoreTime(double restoreTime) => Schedule.SetEnergyRestoreTime(restoreTime);
+    public void CancelEnergyRestore() => Schedule.CancelEnergyRestore();
+    public Task EnergyRestore(double delay) => Schedule.EnergyRestore(delay);
+    public void LeagueRestoreEnergy_Ack(int code, JsonNode? result) => Schedule.LeagueRestoreEnergy_Ack(code, result);
+
+    // The results' face.
+
+    public List<List<MatchInfo>> Matches { get => Results.Matches; set => Results.Matches = value; }
+    public List<LeagueTeam> CurrentTeams => Results.CurrentTeams;
+    public void InitMatches_Server(JsonArray matches) => Results.InitMatches_Server(matches);
+    public void InitTeams_Server(JsonObject teams) => Results.InitTeams_Server(teams);
+    public void UpdatePlayerLineup(IReadOnlyList<int> starters, IReadOnlyList<int> substitutes) => Results.UpdatePlayerLineup(starters, substitutes);
+    public LeagueTeam? GetTeam(int teamId) => Results.GetTeam(teamId);
+    public Dictionary<int, LeagueTeam> GetTeamsById() => Results.GetTeamsById();
+    public int GetCompletedSeasonCount(int level) => Results.GetCompletedSeasonCount(level);
+    public bool UsesMajorTeams() => Results.UsesMajorTeams();
+    internal MatchInfo? FindMatchQuiet(int battleId) => Results.FindMatchQuiet(battleId);
+    public MatchInfo? FindMatch(int battleId) => Results.FindMatch(battleId);
+    public MatchInfo? GetMatchOfDay(int dayIndex) => Results.GetMatchOfDay(dayIndex);
+
+    /// <inheritdoc cref="LeagueResults.GetPlayerMatchOfToday"/>
+    public MatchInfo? GetPlayerMatchOfToday() => Results.GetPlayerMatchOfToday();
+    public int GetFinishedMatchCount() => Results.GetFinishedMatchCount();
+    public int GetCurrentRound() => Results.GetCurrentRound();
+    public int GetMatchCount() => Results.GetMatchCount();
+    public void LeagueBattleResult_Push(int code, JsonNode? result) => Results.LeagueBattleResult_Push(code, result);
+
+    /// <inheritdoc cref="LeagueResults.ApplyMyBattleResult"/>
+    public void ApplyMyBattleResult(JsonObject data) => Results.ApplyMyBattleResult(data);
+
+    /// <inheritdoc cref="LeagueResults.ApplyAiBattleResult"/>
+    public void ApplyAiBattleResult(int battleId, JsonObject data) => Results.ApplyAiBattleResult(battleId, data);
+    public int GetRank(int teamId) => Results.GetRank(teamId);
+    public int GetMyRank() => Results.GetMyRank();
+    public int GetPreviousRank() => Results.GetPreviousRank();
+    public Dictionary<int, LeagueTeam> GetStandings() => Results.GetStandings();
+    public Dictionary<int, LeagueTeam> GetStandingsAroundPlayer() => Results.GetStandingsAroundPlayer();
+    public int GetPromotionState(int teamId) => Results.GetPromotionState(teamId);
+    public bool IsStrongOpponent(int teamId) => Results.IsStrongOpponent(teamId);
+    public void LeagueChangeSeason_Ack(int code, JsonNode? result) => Results.LeagueChangeSeason_Ack(code, result);
+
+    // The rewards' face.
+
+    public List<LeagueReward> ProgressRewards { get => Rewards.ProgressRewards; set => Rewards.ProgressRewards = value; }
+    public List<int> AutoSeasonChangeRewardList => Rewards.AutoSeasonChangeRewardList;
+    public void InitProgressReward_Server(JsonObject rewards) => Rewards.InitProgressReward_Server(rewards);
+    public void InitOpeningReward_Server(JsonObject seasonRewards) => Rewards.InitOpeningReward_Server(seasonRewards);
+    public List<int> GetOpeningRewardIdsOfCurrentSeason() => Rewards.GetOpeningRewardIds(CurSeasonId);
+    public List<int> GetOpeningRewardIds(int season) => Rewards.GetOpeningRewardIds(season);
+    public List<int> GetClosingRewardIdsByRank() => Rewards.GetClosingRewardIdsByRank();
+    public int GetOpeningRewardStatus(int season) => Rewards.GetOpeningRewardStatus(season);
+    public int GetUnclaimedOpeningRewardCount() => Rewards.GetUnclaimedOpeningRewardCount();
+    public bool ClaimOpeningReward_Server(int season) => Rewards.ClaimOpeningReward_Server(season);
+    public void LeagueClaimOpeningReward_Ack(int code, JsonNode? echoedParams, JsonNode? result) => Rewards.LeagueClaimOpeningReward_Ack(code, echoedParams, result);
+    public void ClaimProgressReward(int progress, IReadOnlyList<int> ids) => Rewards.ClaimProgressReward(progress, ids);
+    public void LeagueClaimReward_Ack(int code, JsonNode? result) => Rewards.LeagueClaimReward_Ack(code, result);
+    public bool ClaimAllUnclaimedRewards() => Rewards.ClaimAllUnclaimedRewards();
+    public void LeagueClaimAllReward_Ack(int code, JsonNode? result) => Rewards.LeagueClaimAllReward_Ack(code, result);
 }

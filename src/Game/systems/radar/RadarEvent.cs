@@ -5,7 +5,8 @@ namespace Pitchside.Systems.Radar;
 
 /// <summary>
 /// One radar event as the server last described it. A new object replaces it after every start, completion or
-/// claim; the countdowns belong to the object and stop once it has been replaced or removed.
+/// claim; the countdowns belong to the object and stop once it has been replaced or removed. Each runs to a
+/// second on the server's clock (made from the event's own timestamps) and reads what is left from that clock.
 /// </summary>
 public sealed class RadarEvent
 {
@@ -24,6 +25,8 @@ public sealed class RadarEvent
     public double startTime;
     public double disappearTime;
     public double leftTime;
+    /// <summary>The server second an encounter expires at, and the one a started activity ends at (0 when none runs).</summary>
+    public double ExpiresAt, EndsAt;
     public int genLevel;
     public List<int> athleteList = new();
     public int Index = -1;
@@ -78,39 +81,39 @@ public sealed class RadarEvent
 
     private void StartExpiration()
     {
-        leftTime = genTime + (_system.Tables.PVEConstantsTb?.ExpirationTime ?? 0) - _system.Now();
-        if (leftTime > 0) _ = UpgradeLeftTime((int)leftTime);
+        ExpiresAt = genTime + (_system.Tables.PVEConstantsTb?.ExpirationTime ?? 0);
+        leftTime = ExpiresAt - _system.Now();
+        if (leftTime > 0) _ = UpgradeLeftTime();
     }
 
     private void StartDisappearCountdown()
     {
         if (Type is not (RadarEventType.FanActivity or RadarEventType.GoodsSale) || state != RadarState.Started || startTime <= 0) return;
-        disappearTime = startTime + RadarEventHelper.GetEventDuration(rarity, Type) - _system.Now();
-        if (disappearTime > 0) _ = UpgradeExpirationTime((int)disappearTime);
+        EndsAt = startTime + RadarEventHelper.GetEventDuration(rarity, Type);
+        disappearTime = EndsAt - _system.Now();
+        if (disappearTime > 0) _ = UpgradeExpirationTime();
     }
 
-    /// <summary>Counts the life of an encounter down; at zero the event is dropped.</summary>
-    public async Task UpgradeLeftTime(int seconds)
+    /// <summary>Follows the life of an encounter to its end; then the event is dropped.</summary>
+    public async Task UpgradeLeftTime()
     {
         var stop = _countdowns.Token;
-        while (seconds > 0)
+        while (leftTime > 0)
         {
             if (!await Step(stop)) return;
-            seconds--;
-            leftTime = seconds;
+            leftTime = Math.Max(0, ExpiresAt - _system.Now());
         }
         _system.DropEvents([this]);
     }
 
-    /// <summary>Counts a running activity down; at zero the server is asked to complete it.</summary>
-    public async Task UpgradeExpirationTime(int seconds)
+    /// <summary>Follows a running activity to its end; then the server is asked to complete it.</summary>
+    public async Task UpgradeExpirationTime()
     {
         var stop = _countdowns.Token;
-        while (seconds > 0)
+        while (disappearTime > 0)
         {
             if (!await Step(stop)) return;
-            seconds--;
-            disappearTime = seconds;
+            disappearTime = Math.Max(0, EndsAt - _system.Now());
         }
         _system.FinishEvent(token);
     }

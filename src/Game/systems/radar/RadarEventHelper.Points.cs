@@ -1,5 +1,3 @@
-using Pitchside.Screens.Radar;
-
 namespace Pitchside.Systems.Radar;
 
 public static partial class RadarEventHelper
@@ -16,13 +14,5 @@ public static partial class RadarEventHelper
         e.pos = a.GeneratedCoordinate;
         e.posInex = a.Index;
         return true;
-    }
-
-    /// <summary>The map point of an event; the fixed event carries its own fixed id, encounters 1.</summary>
-    public static EventPointModel ToEventPointModel(RadarSystem system, RadarEvent e)
-    {
-        PlaceOnMap(system, e);
-        int fixId = e.IsEncounter ? 1 : e.eventId;
-        return new EventPointModel(e.guid, e.rarity, e.Type, e.state, e.pos, e.Index, e.genTime, e.startTime, e.posInex, fixId);
     }
 }

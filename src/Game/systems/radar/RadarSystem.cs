@@ -58,8 +58,11 @@ public sealed partial class RadarSystem
     /// <summary>Where the radar's analytics records go (event name, properties); nothing is sent while unset.</summary>
     public Action<string, JsonObject>? Analytics { get; set; }
 
-    /// <summary>The device clock in Unix seconds.</summary>
-    public Func<double> Now { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
+    /// <summary>
+    /// The server's clock in Unix seconds, as the client keeps it in step (the events' timestamps are the server's;
+    /// the device's own clock may be off, or the server's run at a rate for a script).
+    /// </summary>
+    public Func<double> Now { get; set; } = ServerCountdown.Now;
 
     /// <summary>A wait of scaled game time; the engine's by default.</summary>
     public Func<float, CancellationToken, Task> Delay { get; set; } = (s, ct) => EngineAwait.Delay(s, false, ct);

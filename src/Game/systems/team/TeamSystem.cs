@@ -6,6 +6,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Framework.Util;
 using Pitchside.Net;
 using Pitchside.Protocol;
 using Pitchside.UI.Binding;

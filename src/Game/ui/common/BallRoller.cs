@@ -3,7 +3,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.Mathematics;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Common;
 
 /// <summary>
 /// Lets the player spin a ball with a finger: slow drags turn it directly and leave it spinning, fast spins switch to

@@ -4,6 +4,7 @@ using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Framework.Util;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Common;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.UI.Common;

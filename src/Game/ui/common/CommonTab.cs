@@ -1,5 +1,6 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Common;
 

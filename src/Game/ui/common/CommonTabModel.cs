@@ -1,4 +1,5 @@
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Common;
 

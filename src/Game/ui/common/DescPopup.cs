@@ -1,5 +1,6 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.UI.Common;

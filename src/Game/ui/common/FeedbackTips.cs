@@ -3,6 +3,7 @@ using System.Globalization;
 using Pitchside.Engine;
 using Pitchside.Framework.Host;
 using Pitchside.Systems;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.UI.Common;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
+using Pitchside.Match;
 using Pitchside.Mathematics;
 
 namespace Pitchside.UI.Common;
@@ -10,7 +11,7 @@ namespace Pitchside.UI.Common;
 /// The name plate over a footballer in the match: name and header in the side's colour, a halo under them and a
 /// shrinking halo for highlights. It turns about the vertical only, so it stays upright whatever the camera's pitch.
 /// </summary>
-public class FootballerHud : MonoBehaviour
+public class FootballerHud : MonoBehaviour, IFootballerPlate
 {
     /// <summary>How fast a non-immediate turn closes on the camera, per second.</summary>
     private const float TurnRate = 10f;

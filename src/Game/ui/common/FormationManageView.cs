@@ -1,4 +1,5 @@
 using Pitchside.Engine;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.UI.Common;

@@ -1,6 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Host;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Common;
 

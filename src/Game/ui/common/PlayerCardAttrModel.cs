@@ -1,3 +1,5 @@
+using Pitchside.UI.Core;
+
 namespace Pitchside.UI.Common;
 
 /// <summary>One attribute row of a footballer: a name and a value, written once when the row is bound.</summary>

@@ -4,6 +4,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Systems;
 using Pitchside.Systems.Team;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Common;
 

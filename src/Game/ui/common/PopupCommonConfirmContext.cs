@@ -1,3 +1,5 @@
+using Pitchside.UI.Core;
+
 namespace Pitchside.UI.Common;
 
 /// <summary>Opens the confirmation popup: title, text, the two button texts, their callbacks, and whether only the confirm button shows.</summary>

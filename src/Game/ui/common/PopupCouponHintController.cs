@@ -1,5 +1,6 @@
 using Pitchside.Config.Gameplay;
 using Pitchside.Systems;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Common;
 

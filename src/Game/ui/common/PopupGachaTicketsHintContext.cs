@@ -1,3 +1,5 @@
+using Pitchside.UI.Core;
+
 namespace Pitchside.UI.Common;
 
 /// <summary>Opens the recruitment-ticket hint with the number of tickets held.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Common;
 

@@ -1,4 +1,5 @@
 using Pitchside.Systems;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Common;
 

@@ -1,3 +1,5 @@
+using Pitchside.UI.Core;
+
 namespace Pitchside.UI.Common;
 
 /// <summary>Opens the item-not-enough popup for the missing item, or (a currency's plus) for more of one the club holds.</summary>

@@ -1,6 +1,7 @@
 using Pitchside.Framework.Core;
 using Pitchside.Systems;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Common;
 

@@ -1,3 +1,5 @@
+using Pitchside.UI.Core;
+
 namespace Pitchside.UI.Common;
 
 /// <summary>Opens the piece-not-enough popup for the athlete whose pieces are missing.</summary>

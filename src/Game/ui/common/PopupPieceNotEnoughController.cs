@@ -1,3 +1,5 @@
+using Pitchside.UI.Core;
+
 namespace Pitchside.UI.Common;
 
 /// <summary>The piece-not-enough popup's controller; the popup needs no behaviour of its own.</summary>

@@ -2,6 +2,7 @@ using Pitchside.Config.Gameplay;
 using Pitchside.Config.Global;
 using Pitchside.Systems;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Common;
 

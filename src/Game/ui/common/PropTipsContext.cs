@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Common;
 

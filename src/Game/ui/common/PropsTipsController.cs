@@ -1,3 +1,5 @@
+using Pitchside.UI.Core;
+
 namespace Pitchside.UI.Common;
 
 /// <summary>Places the tip each time it shows.</summary>

@@ -3,6 +3,7 @@ using Pitchside.Config.Global;
 using Pitchside.Framework.Core;
 using Pitchside.Systems;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Common;
 

@@ -3,9 +3,9 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
-using Pitchside.Screens.Athlete;
 using Pitchside.Systems;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.UI.Common;

@@ -2,6 +2,7 @@ using Pitchside.Config.Global;
 using Pitchside.Framework.Host;
 using Pitchside.Systems;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Common;
 

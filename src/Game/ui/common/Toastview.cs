@@ -2,6 +2,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Tween;
 using Pitchside.Engine.Ui;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Common;
 

@@ -1,4 +1,5 @@
 using Pitchside.UI.Binding;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 
 namespace Pitchside.UI.Common;

@@ -1,3 +1,5 @@
+using Pitchside.UI.Core;
+
 namespace Pitchside.UI.Common;
 
 /// <summary>Opens the description popup with a title and a text (text ids or plain text).</summary>

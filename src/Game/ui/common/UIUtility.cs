@@ -3,14 +3,13 @@ using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Render;
 using Pitchside.Framework.Host;
+using Pitchside.Framework.Util;
 
 namespace Pitchside.UI.Common;
 
 /// <summary>What labels show of numbers, times and colour codes: abbreviated counts, clocks, day and month names, sprite digits, colours.</summary>
 public static class UIUtility
 {
-    private static readonly Color _magenta = new(1f, 0f, 1f, 1f);
-
     public static string GetWeekdayName(DayOfWeek day) => TextExtension.Localize("tid_weekday_" + day);
 
     public static string FormatShortNumber(int n) => FormatShortNumber((long)n);
@@ -55,34 +54,10 @@ public static class UIUtility
         return string.Format(DisplayCulture.Value, "{0:D2}:{1:D2}:{2:D2}", seconds / 3600, seconds % 3600 / 60, seconds % 60);
     }
 
-    public static Color HexToColor(string hex)
-    {
-        string text = (hex ?? "").TrimStart('#');
-        if (text.Length is 3 or 4) text = string.Concat(text.Select(ch => new string(ch, 2)));
-        if (text.Length is not (6 or 8))
-        {
-            EngineLog.LogError("Invalid hex color format: " + text);
-            return _magenta;
-        }
-        try
-        {
-            float r = ParseHexComponent(text[..2]), g = ParseHexComponent(text[2..4]), b = ParseHexComponent(text[4..6]);
-            float a = text.Length == 8 ? ParseHexComponent(text[6..8]) : 1f;
-            return new Color(r, g, b, a);
-        }
-        catch (FormatException e)
-        {
-            EngineLog.LogError("Failed to parse color: " + text + ", Error: " + e.Message);
-            return _magenta;
-        }
-    }
+    /// <summary>A colour from "#RGB", "#RGBA", "#RRGGBB" or "#RRGGBBAA"; magenta (with the error logged) for anything else.</summary>
+    public static Color HexToColor(string hex) => ColorHex.ToColor(hex);
 
-    public static float ParseHexComponent(string component)
-    {
-        if (!int.TryParse(component, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int v))
-            throw new FormatException($"'{component}' is not a hexadecimal number.");
-        return Math.Clamp(v / 255f, 0f, 1f);
-    }
+    public static float ParseHexComponent(string component) => ColorHex.ParseComponent(component);
 
     public static string GetMonthName(int month)
     {

@@ -1,7 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>
 /// The desktop's Escape key as the back of the screen on top: it presses the topmost popup's close, else the page's

@@ -1,4 +1,4 @@
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>The base of every screen controller: binds its view and model, lets the view take the model, then initialises.</summary>
 public class BaseController<TController, TModel, TView> : Controller

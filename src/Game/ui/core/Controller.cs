@@ -1,6 +1,6 @@
 using Pitchside.Framework.Core;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>
 /// The base of every controller: it reacts to game events through its own event proxy, so every registration goes

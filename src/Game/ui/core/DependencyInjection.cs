@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>A screen's part views by their exact runtime type, filled into later parts' fields and properties of that type.</summary>
 public sealed class DependencyInjection

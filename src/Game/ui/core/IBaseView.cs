@@ -1,7 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>What the screen manager sees of a screen view.</summary>
 public interface IBaseView : IView

@@ -1,4 +1,4 @@
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>What a view sees of its controller.</summary>
 public interface IController

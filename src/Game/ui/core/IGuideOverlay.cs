@@ -1,6 +1,6 @@
 using Pitchside.Engine.Ui;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>What the press hook reads of the tutorial overlay: the highlighted area and what it guides.</summary>
 public interface IGuideOverlay

@@ -1,4 +1,4 @@
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>What a view and its controller see of a screen's model.</summary>
 public interface IModel

@@ -1,4 +1,4 @@
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>What every view offers: its model, its controller, visibility and finalising.</summary>
 public interface IView

@@ -1,4 +1,4 @@
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>A label's font size in one language.</summary>
 public readonly record struct LanguageToFontSize(string language, float fontSize);

@@ -3,7 +3,7 @@ using Pitchside.Engine.Ui;
 using Pitchside.Framework.Host;
 using Pitchside.UI.Common;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>A label that shows the text of its own text id, formatted with its arguments, once when it is created.</summary>
 public sealed class LocalizedLabel : MonoBehaviour

@@ -2,7 +2,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Host;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>A label whose font size follows the game's language, set once when it is created.</summary>
 public sealed class LocalizedLabelSize : MonoBehaviour

@@ -1,4 +1,4 @@
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>The base of every screen and cell model: the data a view shows, and the screen's show and hide contexts.</summary>
 public class Model : IModel

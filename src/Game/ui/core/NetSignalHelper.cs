@@ -1,7 +1,6 @@
 using Pitchside.Net;
-using Pitchside.Screens.Loading;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>The waiting mask of a request, and the one way to lift it (the current game's <see cref="NetSignals"/>).</summary>
 public static class NetSignalHelper

@@ -1,4 +1,4 @@
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>A model's data changed as a whole: its views redraw.</summary>
 public delegate void OnDataModified();

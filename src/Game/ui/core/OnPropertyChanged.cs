@@ -1,4 +1,4 @@
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>A named property of a model changed.</summary>
 public delegate void OnPropertyChanged(object sender, string propertyName);

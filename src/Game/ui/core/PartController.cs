@@ -1,4 +1,4 @@
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>The base of every part controller: initialises first, then binds its view and model.</summary>
 public class PartController<TController, TModel, TView> : Controller

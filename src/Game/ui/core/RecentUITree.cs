@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>A snapshot of the screens shown after an open or a close: the page, the panel and the page's popups.</summary>
 public sealed class RecentUITree

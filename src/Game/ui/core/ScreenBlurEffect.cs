@@ -1,8 +1,9 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
+using Pitchside.Game.Anim.Render;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>
 /// A still of the blurred screen behind a popup. The blur feature blurs only on request, so the widget asks for a
@@ -24,7 +25,7 @@ public sealed class ScreenBlurEffect : MonoBehaviour
     /// <summary>How many frames the popup stays unseen waiting for its still before it shows without one.</summary>
     public const int WaitFrames = 4;
 
-    /// <summary>Where the blur feature's target comes from; null until the feature is there.</summary>
+    /// <summary>Where the blur feature's target comes from (the game's blur feature unless set); null without one.</summary>
     public static Func<RenderTexture?>? BlurTarget { get => GameState.BlurTarget; set => GameState.BlurTarget = value; }
 
     /// <summary>Asks the blur feature for a still of the next frame.</summary>
@@ -99,9 +100,9 @@ public sealed class ScreenBlurEffect : MonoBehaviour
     // This game's share of the members above (held by the loop's game context, so two games never meet).
     private sealed class State
     {
-        public Func<RenderTexture?>? BlurTarget;
-        public Action? RequestStill;
-        public Func<int>? StillVersion;
+        public Func<RenderTexture?>? BlurTarget = static () => Blur.Instance?.GetTargetTexture();
+        public Action? RequestStill = static () => Blur.Instance?.RequestStill();
+        public Func<int>? StillVersion = static () => Blur.Instance?.StillVersion ?? 0;
     }
 
     private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());

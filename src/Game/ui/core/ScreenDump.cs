@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>
 /// The screens section of a UI dump: the chain from the root node with each screen's layer, the current page and

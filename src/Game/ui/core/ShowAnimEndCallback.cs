@@ -1,4 +1,4 @@
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>A cell's show animation reached its end.</summary>
 public delegate void ShowAnimEndCallback();

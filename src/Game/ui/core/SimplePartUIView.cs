@@ -1,4 +1,4 @@
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>A part view without a model of its own.</summary>
 public class SimplePartUIView : UIPartBase<Model, SimplePartController>

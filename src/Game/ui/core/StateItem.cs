@@ -2,7 +2,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.UI.Binding;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>
 /// The base of every list cell and single-model widget: it shows one cell model at a time, binds its widgets to that

@@ -2,7 +2,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.UI.Binding;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>
 /// The base of every screen view: it owns the screen's model, controller and part views, runs their hooks in a fixed

@@ -1,4 +1,4 @@
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>What a screen is opened with.</summary>
 public class UIBaseContext

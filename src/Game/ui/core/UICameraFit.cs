@@ -2,7 +2,7 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Engine.Render;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>
 /// Keeps the UI camera looking at the screen in pixels: world x and y are screen pixels from the bottom left, the

@@ -2,7 +2,7 @@ using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>The screen table: every screen's record by name, read once from the package, and the popup groups.</summary>
 public static class UIDef

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>Conversions between world, screen and UI coordinates, and a distance-based widget scale.</summary>
 public static class UIExt

@@ -1,4 +1,4 @@
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>The hide context that asks a screen to finalise and destroy itself.</summary>
 public class UIHideContext : UIBaseContext

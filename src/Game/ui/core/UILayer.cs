@@ -2,7 +2,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>A layer root of the UI: its anchors follow the screen's safe area, refitted when the root changes size.</summary>
 public sealed class UILayer : MonoBehaviour, IRectSizeListener

@@ -6,7 +6,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Mathematics;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 public sealed partial class UIManager
 {

@@ -6,7 +6,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Framework.Util;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>
 /// The one entry through which screens are opened, run as the new root, closed and looked up by name. It keeps the

@@ -1,7 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.UI.Binding;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>The base of a panel view inside a screen, with its own model and controller, shown and hidden by its screen.</summary>
 public abstract class UIPartBase<TModel, TController> : MonoBehaviour, IPartView, IBindAttr

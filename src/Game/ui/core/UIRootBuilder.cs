@@ -2,8 +2,9 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
+using Pitchside.Framework.Util;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>
 /// The UI root's scene data: the root surface with its scaler, hit tester, event system and back key, the UI camera, the four

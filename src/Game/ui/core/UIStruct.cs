@@ -3,7 +3,7 @@ using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>A screen's record in the screen table, and the step that makes an instance of it from its template.</summary>
 public sealed class UIStruct

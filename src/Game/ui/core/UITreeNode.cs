@@ -1,4 +1,4 @@
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>One screen in the navigation history: its links, its page and panel, its popups, and its open context.</summary>
 public sealed class UITreeNode

@@ -1,4 +1,4 @@
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>The sort layer each screen level draws on.</summary>
 public static class UITypeExtension

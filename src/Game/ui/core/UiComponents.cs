@@ -2,7 +2,7 @@ using System.Reflection;
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>Makes every concrete component of an assembly usable in layouts under its class name (the game's own once, at first use).</summary>
 public static class UiComponents

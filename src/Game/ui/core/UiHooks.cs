@@ -5,11 +5,12 @@ using Pitchside.Net;
 using Pitchside.Systems;
 using Pitchside.UI.Common;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>
-/// Points the hooks that the game systems and the network layer call at the screens: toasts, opening a screen by
-/// name, the screen manager's queries, the waiting mask and the analytics' screen names.
+/// Points the hooks that the game systems and the network layer call at the screen manager: toasts, opening a screen
+/// by name, the screen manager's queries, the waiting mask and the analytics' screen names. The screen families' own
+/// hooks are wired by the start-up beside these.
 /// </summary>
 public static class UiHooks
 {
@@ -25,15 +26,12 @@ public static class UiHooks
         if (INetRoot.Current is { } root) Attach(root);
     }
 
-    /// <summary>The game systems' screen hooks: toasts, opening by name and the screen manager's queries.</summary>
+    /// <summary>The game systems' screen hooks that the screen manager serves: toasts, opening by name and its queries.</summary>
     public static void Wire(SystemsUi ui)
     {
         ui.ToastInfo = text => Toast.Info(text);
         ui.ToastWarning = (text, args) => Toast.Warning(text, Format(args));
         ui.OpenScreen = OpenScreen;
-        RegisterContextAdapter(UIName.SystemUnlockPopup, c => c is Config.Gameplay.SystemName[] systems ? new Screens.Lobby.SystemUnlockContext(systems) : null);
-        RegisterContextAdapter(UIName.ArchitectureDetail, Screens.Buildings.ArchDetailContexts.FromArgument);
-        RegisterContextAdapter(UIName.ArchitectureUpgradeFinish, Screens.Buildings.ArchDetailContexts.FromArgument);
         ui.LastUiFirstScreen = () => UIManager.Instance.GetLastUI()?.FirstNode.UIName.ToString();
         ui.CurFullScreenUIName = () => Name(UIManager.Instance.CurFullScreenUIName);
         ui.CurSecondUIName = () => Name(UIManager.Instance.CurSecondUIName);
@@ -42,11 +40,6 @@ public static class UiHooks
         ui.ShowAthleteReward = ShowAthleteReward;
         ui.BuildRedDots = RedDot.RedDotManager.Instance.BuildRedDots;
         ui.LeagueJumped = () => RedDot.RedDotManager.Instance.leagueGoRedDot?.MarkTriggered();
-        Screens.Lobby.LobbyHooks.Wire(ui);
-        Screens.Match.MatchHudHooks.Wire();
-        Screens.Tasks.TaskHooks.Wire();
-        Screens.Gacha.GachaHooks.Wire();
-        Pitchside.Match.MatchResultScreens.ManagerResultContext = Screens.League.LeagueResultContext.From;
     }
 
     private static void ShowAthleteReward(int characterId)
@@ -65,7 +58,6 @@ public static class UiHooks
         root.Net.Hooks.Toast = text => Toast.Info(text);
         root.Net.Hooks.ShowSignalMask = NetSignalHelper.ShowSignalMask;
         root.Net.Hooks.ShowAnnouncements = () => UIManager.Instance.AddUI(UIName.Announcements);
-        Screens.Login.LoginRefusalPopups.Wire(root.Net, root.Sdk);
         root.Ga.PreviousScreen = () => UIManager.Instance.GetSecondLastUI()?.GetTopUIName().ToString();
         root.Ga.CurrentGuidePage = () => UIManager.Instance.GetLastUI()?.GetTopUIName().ToString();
         GuideClick = (screen, button, from, item, clicked) => root.Ga.LogGuideClick(screen.ToString(), button, from, item, clicked);

@@ -1,9 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pitchside.Engine.Ui;
-using Pitchside.Screens.Loading;
 
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>
 /// The game's steps of an input script: <c>ui NAME [JSON]</c> opens a screen by its name (the context read from the
@@ -14,20 +13,11 @@ public static class UiScriptSteps
     private static readonly Dictionary<UIName, Func<JsonObject, UIBaseContext?>> _readers = new()
     {
         [UIName.SignalMask] = SignalMaskContext.FromJson,
-        [UIName.CommonMask] = UILoadingSlightContext.FromJson,
         [UIName.CommonGetReward] = Common.PopupGetRewardContext.FromJson,
         [UIName.PopupItemNotEnough] = Common.PopupItemNotEnoughContext.FromJson,
-        [UIName.FootballerDetail] = Screens.Athlete.UIFootballerContext.FromJson,
-        [UIName.TacticsMgr] = Screens.Tactics.TacticsMgrContext.FromJson,
-        [UIName.FootballerStarUp] = Screens.Athlete.UIFootballerStarUpContext.FromJson,
-        [UIName.SubstitutionPopup] = Screens.Lineup.TeamLineupContext.FromJson,
-        [UIName.FormationSelect] = Screens.Lineup.TeamLineupContext.FromJson,
-        [UIName.SystemUnlockPopup] = Screens.Lobby.SystemUnlockContext.FromJson,
-        [UIName.ArchitectureDetail] = Screens.Buildings.ArchDetailContexts.FromJson,
-        [UIName.ArchitectureUpgradeFinish] = Screens.Buildings.ArchDetailContexts.FromJson,
     };
 
-    /// <summary>Adds the reader of a screen's open context from a script's JSON.</summary>
+    /// <summary>Adds the reader of a screen's open context from a script's JSON (the screen families' are added by the start-up).</summary>
     public static void RegisterContextReader(UIName name, Func<JsonObject, UIBaseContext?> reader) => _readers[name] = reader;
 
     public static void Register()

@@ -1,4 +1,4 @@
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>The type check of a controller's view and model: empty stays empty, another type is a type error.</summary>
 internal static class ViewCast

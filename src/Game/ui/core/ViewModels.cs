@@ -1,4 +1,4 @@
-namespace Pitchside.UI;
+namespace Pitchside.UI.Core;
 
 /// <summary>How a screen or part view takes a model: it leaves the old one, checks the new one's type and follows it.</summary>
 internal static class ViewModels

@@ -4,6 +4,7 @@ using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.Util;
 
 namespace Pitchside.UI.Widgets;

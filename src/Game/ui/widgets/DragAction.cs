@@ -1,3 +1,5 @@
+using Pitchside.UI.Core;
+
 namespace Pitchside.UI.Widgets;
 
 /// <summary>A drop-area callback, given the dragged cell's model.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Util;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Widgets;
 

@@ -1,5 +1,6 @@
 using Pitchside.Engine;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Widgets;
 

@@ -1,4 +1,5 @@
 using Pitchside.Engine;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Widgets;
 

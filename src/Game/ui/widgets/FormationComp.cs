@@ -7,6 +7,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Systems;
 using Pitchside.Systems.Team;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Widgets;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Widgets;
 
@@ -174,7 +175,7 @@ public class GestureGroup : MonoBehaviour, IBeginDragHandler, IDragHandler, IEnd
 
     protected Vector2 WorldToLocal(Vector3 position)
     {
-        var p = UI.UIExt.WorldToLocalPoint(Rect, position);
+        var p = UI.Core.UIExt.WorldToLocalPoint(Rect, position);
         return new Vector2(p.X, p.Y);
     }
 

@@ -1,3 +1,5 @@
+using Pitchside.UI.Core;
+
 namespace Pitchside.UI.Widgets;
 
 /// <summary>A cell that can be dragged and dropped onto: a board subscribes to its drag and overlap events.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
+using Pitchside.UI.Core;
 
 namespace Pitchside.UI.Widgets;
 

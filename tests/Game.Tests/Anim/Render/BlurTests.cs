@@ -2,7 +2,9 @@ using System.Numerics;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Render.Pipeline;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Render;
 using Pitchside.Game.Tests.Framework;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Anim.Render;
 

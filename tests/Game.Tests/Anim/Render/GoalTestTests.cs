@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Goal;
 using Pitchside.Util;
 
 namespace Pitchside.Game.Tests.Anim.Render;

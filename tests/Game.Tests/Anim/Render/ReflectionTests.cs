@@ -3,6 +3,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Render.Pipeline;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Render;
 using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Anim.Render;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Cameras;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Mathematics;
 

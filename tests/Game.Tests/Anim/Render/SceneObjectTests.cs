@@ -4,11 +4,11 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Framework.Core;
 using Pitchside.Game.Anim;
+using Pitchside.Game.Anim.Scenes;
 using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Anim.Render;
 
-[Collection(EngineStatics.Name)]
 public sealed class SceneObjectTests : IDisposable
 {
     /// <summary>A load that completes when the test says so.</summary>

@@ -9,10 +9,10 @@ using Pitchside.Screens.Athlete.Room;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
-[Collection(EngineStatics.Name)]
 public sealed class AthleteDetailScreenTests : IDisposable
 {
     private AthleteScreenFixture _f;

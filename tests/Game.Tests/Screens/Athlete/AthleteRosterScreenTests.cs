@@ -4,10 +4,10 @@ using Pitchside.Config.Global;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Screens.Athlete;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
-[Collection(EngineStatics.Name)]
 public sealed class AthleteRosterScreenTests : IDisposable
 {
     private readonly AthleteScreenFixture _f = new(d =>

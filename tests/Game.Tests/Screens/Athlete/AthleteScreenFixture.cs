@@ -6,6 +6,7 @@ using Pitchside.Screens.Athlete;
 using Pitchside.Systems;
 using Pitchside.Systems.Team;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 

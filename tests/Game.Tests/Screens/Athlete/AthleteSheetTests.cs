@@ -7,11 +7,12 @@ using Pitchside.Game.Tests.Framework;
 using Pitchside.Screens.Athlete;
 using Pitchside.Screens.Athlete.Room;
 using Pitchside.UI;
+using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
 /// <summary>The skill and star tabs, the attribute and footballer popups, and the showroom.</summary>
-[Collection(EngineStatics.Name)]
 public sealed class AthleteSheetTests : IDisposable
 {
     private AthleteScreenFixture _f = new();

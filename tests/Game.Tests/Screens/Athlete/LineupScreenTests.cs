@@ -8,12 +8,13 @@ using Pitchside.Screens.Athlete;
 using Pitchside.Screens.Lineup;
 using Pitchside.Screens.Tactics;
 using Pitchside.Systems;
+using Pitchside.Systems.Team;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
-[Collection(EngineStatics.Name)]
 public sealed class LineupScreenTests : IDisposable
 {
     private AthleteScreenFixture _f = new();
@@ -253,6 +254,26 @@ public sealed class LineupScreenTests : IDisposable
         var model = (ChemistryDetailModel)view.GetModel()!;
         Assert.Equal(marked is null ? [] : [marked], model.additionModels.Value.Where(r => r.isSelected.Value).Select(r => r.count.Value));
         Assert.Equal(("7", "3"), (view.TextDouble!.text, view.TextSingle!.text));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_chemistry_the_board_shows_is_the_lineups_and_the_detail_offers_the_bonus_the_powers_take(bool chemistryLocked)
+    {
+        if (chemistryLocked) SystemUnlockMgr.Instance.lockedSys.Add(SystemName.Chemistry);
+        else SystemUnlockMgr.Instance.lockedSys.Remove(SystemName.Chemistry);
+        var (_, m, c) = Open();
+        _f.Ui.Settle();
+        Assert.Equal(m.LineUpCache.chemistryCount, m.ChemistryCount.Value);
+        Assert.Equal(_f.Team.GetCurrentLineup().chemistryCount, m.ChemistryCount.Value);
+        c.OnChemistryDetailClick();
+        _f.Ui.Settle();
+        var detail = (ChemistryDetailModel)UIManager.Instance.GetUI(UIName.ChemistryDetail)!.GetModel()!;
+        Assert.NotEmpty(detail.additionModels.Value);
+        // Each band offers what a count in it adds to the powers, so no band promises a bonus the board never applies.
+        var rows = AthleteScreens.Tables.ChemistryAdditionTb!.DataList;
+        Assert.Equal(rows.Select(r => ChemistryHelper.GetChemistryAddition(r.MinVal)), detail.additionModels.Value.Select(r => r.addition.Value));
     }
 
     [Fact]

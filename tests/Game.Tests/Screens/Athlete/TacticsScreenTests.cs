@@ -6,10 +6,10 @@ using Pitchside.Screens.Athlete;
 using Pitchside.Screens.Tactics;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
-[Collection(EngineStatics.Name)]
 public sealed class TacticsScreenTests : IDisposable
 {
     private AthleteScreenFixture _f = new();

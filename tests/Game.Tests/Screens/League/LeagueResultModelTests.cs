@@ -3,6 +3,7 @@ using Pitchside.Game.Tests.Framework;
 using Pitchside.Game.Tests.GameSystems;
 using Pitchside.Game.Tests.MatchScene;
 using Pitchside.Match;
+using Pitchside.Match.Setup;
 using Pitchside.Net;
 using Pitchside.Screens.League;
 using Pitchside.Sim;

@@ -3,16 +3,19 @@ using Pitchside.Config.Architecture;
 using Pitchside.Config.Gameplay;
 using Pitchside.Engine;
 using Pitchside.Framework.Core;
+using Pitchside.Protocol.Messages;
+using Pitchside.Screens.Buildings;
+using Pitchside.Util;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Screens.Lobby;
 using Pitchside.Systems;
 using Pitchside.Systems.Architectures;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Lobby;
 
-[Collection(EngineStatics.Name)]
 public sealed class ArchitectureScreenTests : IDisposable
 {
     private readonly LobbyFixture _f = new();
@@ -93,9 +96,48 @@ public sealed class ArchitectureScreenTests : IDisposable
     {
         var b = _f.Avatar.ArchitectureSys.Architectures[name];
         b.Level = 1;
-        b.State = ArchitectureState.Upgrading;
-        b.UpgradeLeftTime = left;
+        b.StartUpgrade(_f.Avatar.ArchitectureSys.ServerTime() + left);
         _f.Avatar.ArchitectureSys.AssignBuildQueue(name);
+    }
+
+    [Fact]
+    public void Every_view_of_one_upgrade_shows_the_time_left_to_the_replys_end_however_the_servers_clock_moves()
+    {
+        SystemUnlockMgr.Instance.Unlock(SystemName.ArchitectureUpgrade);
+        var view = _f.RunLobby();
+        var queueCell = (BuildQueueItem)view.QueueStrip!.CellList[0].Cell;
+        var sys = _f.Avatar.ArchitectureSys;
+        var stadium = sys.Architectures[ArchitectureName.Stadium];
+        stadium.Level = 1;
+        stadium.State = ArchitectureState.Normal;
+        _f.Server.SetServerTime(50_000);
+        var map = new ArchitectureObj2DModel(ArchitectureName.Stadium);
+        var detail = new ArchDetailModel();
+        detail.OnInit();
+        detail.ShowBuilding(ArchitectureName.Stadium);
+
+        // The reply's end, not the table's duration, starts every countdown of it.
+        Assert.NotEqual(777, stadium.Row(2)!.UpgradeTime);
+        sys.OnStartUpgradeReply(0, new ArchitectureStartUpgradeArchitectureRequest((int)ArchitectureName.Stadium), new ArchitectureStartUpgradeArchitectureReply(50_777));
+        using (_f.Ui.Engine.Loop.EnterContext()) map.OnBeginUpgrade();
+        detail.Refresh();
+        GameMgr.EventDispatcher!.DispatchEvent(EventConst.BuildQueueStateUpdate, 0);
+
+        string[] Shown() =>
+        [
+            TimeUtils.FormatSeconds(TimeUtils.RemainSecondsToInt(stadium.UpgradeLeftTime)),
+            TimeUtils.FormatSeconds((int)map.UpgradeLeftTime.Value),
+            TimeUtils.FormatSeconds(TimeUtils.RemainSecondsToInt(detail.LevelUpLeftTime.Value)),
+            queueCell.Texts.Countdown,
+        ];
+        Assert.All(Shown(), t => Assert.Equal("00:12:57", t));
+        // A re-sync moves the server's clock by minutes, then it runs on for a few seconds.
+        _f.Server.SetServerTime(50_500);
+        _f.Seconds(3.05f);
+        Assert.All(Shown(), t => Assert.Equal(Shown()[0], t));
+        Assert.InRange(stadium.UpgradeLeftTime, 270, 277);
+        detail.OnFini();
+        map.StopRevenueLoop();
     }
 
     [Fact]

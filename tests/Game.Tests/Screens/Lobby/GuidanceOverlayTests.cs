@@ -8,11 +8,11 @@ using Pitchside.Net;
 using Pitchside.Screens.Lobby;
 using Pitchside.Systems.Tasks;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.Game.Tests.Screens.Lobby;
 
-[Collection(EngineStatics.Name)]
 public sealed class GuidanceOverlayTests : IDisposable
 {
     private readonly LobbyFixture _f = new();

@@ -5,6 +5,7 @@ using Pitchside.Game.Tests.Ui;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 using Pitchside.Screens.Lobby;
 

@@ -6,11 +6,11 @@ using Pitchside.Game.Tests.Framework;
 using Pitchside.Match;
 using Pitchside.Screens.Lobby;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.Game.Tests.Screens.Lobby;
 
-[Collection(EngineStatics.Name)]
 public sealed class LobbyWidgetTests : IDisposable
 {
     private readonly LobbyFixture _f = new();

@@ -5,10 +5,10 @@ using Pitchside.Screens.Lobby;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Lobby;
 
-[Collection(EngineStatics.Name)]
 public sealed class NavigationBarTests : IDisposable
 {
     private readonly LobbyFixture _f = new();

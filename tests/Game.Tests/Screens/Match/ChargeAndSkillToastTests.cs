@@ -7,11 +7,11 @@ using Pitchside.Screens.Match;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Match;
 
 /// <summary>The charge popup of the built package against the charge configuration, and the HUD's skill toasts on unscaled time.</summary>
-[Collection(EngineStatics.Name)]
 public sealed class ChargeAndSkillToastTests : IDisposable
 {
     private static readonly Lazy<Pitchside.Config.ITables> _tables = new(() => Pitchside.Config.TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables")));

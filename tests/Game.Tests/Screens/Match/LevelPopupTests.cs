@@ -5,11 +5,11 @@ using Pitchside.Game.Tests.Ui;
 using Pitchside.Screens.Loading;
 using Pitchside.Screens.Match;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Match;
 
 /// <summary>The level popups and the loading screens from the built package, on a manual clock.</summary>
-[Collection(EngineStatics.Name)]
 public sealed class LevelPopupTests : IDisposable
 {
     private readonly UiHarness _h = UiHarness.FromPackage();

@@ -5,15 +5,17 @@ using Pitchside.Engine.Ui;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Game.Tests.Ui;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
 using Pitchside.Mathematics;
 using Pitchside.Screens.Match;
+using Pitchside.Screens.Match.Cards;
 using Pitchside.Systems;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Match;
 
 /// <summary>The shot cards of the built package on the turf, on a manual clock: placement, number rolls, grades, the result word, the range fan and the toasts.</summary>
-[Collection(EngineStatics.Name)]
 public class ShotCardTests
 {
     private static readonly Lazy<Pitchside.Config.ITables> _tables = new(() => Pitchside.Config.TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables")));

@@ -3,6 +3,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.UI;
+using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.UiCommon;
 

@@ -9,6 +9,7 @@ using Pitchside.Systems;
 using Pitchside.Systems.Team;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
 namespace Pitchside.Game.Tests.UiCommon;

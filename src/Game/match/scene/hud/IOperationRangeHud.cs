@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes.Hud;
 
 /// <summary>The fan on the pitch showing where a manual shot or pass may be drawn.</summary>
 public interface IOperationRangeHud

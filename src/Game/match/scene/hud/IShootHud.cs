@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Scenes.Hud;
 
 /// <summary>The shot card over a highlight's shooter; the match HUD's widget implements it on its template.</summary>
 public interface IShootHud

@@ -215,8 +215,8 @@ public sealed class Room3DManager : MonoBehaviour
             _templateLoaded = true;
             try
             {
-                if (Common.AssetManager.IsLocationValid(AvatarAssets.DetailedAvatar))
-                    hubAvatarTemplate = Common.AssetManager.LoadAssetSync<GameObject>(AvatarAssets.DetailedAvatar);
+                if (Framework.Util.AssetManager.IsLocationValid(AvatarAssets.DetailedAvatar))
+                    hubAvatarTemplate = Framework.Util.AssetManager.LoadAssetSync<GameObject>(AvatarAssets.DetailedAvatar);
             }
             catch (Exception e) when (e is InvalidOperationException or IOException)
             {

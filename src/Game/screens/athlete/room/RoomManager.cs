@@ -59,7 +59,7 @@ public sealed class RoomManager : MonoBehaviour
     public void ShowAvatar(int cid)
     {
         ClearAvatar();
-        hubAvatarTemplate ??= Common.AssetManager.IsLocationValid(AvatarAssets.DetailedAvatar) ? Common.AssetManager.LoadAssetSync<GameObject>(AvatarAssets.DetailedAvatar) : null;
+        hubAvatarTemplate ??= Framework.Util.AssetManager.IsLocationValid(AvatarAssets.DetailedAvatar) ? Framework.Util.AssetManager.LoadAssetSync<GameObject>(AvatarAssets.DetailedAvatar) : null;
         var go = hubAvatarTemplate is not null ? Instantiate(hubAvatarTemplate, transform) : new GameObject("LobbyAvatar");
         go.transform.SetParent(transform, false);
         go.transform.localPosition = Vector3.Zero;

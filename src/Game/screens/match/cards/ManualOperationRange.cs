@@ -4,10 +4,11 @@ using Pitchside.Engine.Render;
 using Pitchside.Engine.Tween;
 using Pitchside.Engine.Ui;
 using Pitchside.Match;
+using Pitchside.Match.Scenes.Hud;
 using Pitchside.Mathematics;
 using Pitchside.Util;
 
-namespace Pitchside.Screens.Match;
+namespace Pitchside.Screens.Match.Cards;
 
 /// <summary>
 /// The fan on the turf showing the angle a manual shot or pass may take: the shaded ring outside the range, the two

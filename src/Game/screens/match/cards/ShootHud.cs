@@ -6,11 +6,12 @@ using Pitchside.Framework.Host;
 using Pitchside.Engine.Tween;
 using Pitchside.Engine.Ui;
 using Pitchside.Match;
+using Pitchside.Match.Scenes.Hud;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
 
-namespace Pitchside.Screens.Match;
+namespace Pitchside.Screens.Match.Cards;
 
 /// <summary>
 /// The card on the turf beside a highlight's shooter: who shoots, from how far, the goal chance rolling to its value,

@@ -6,11 +6,12 @@ using Pitchside.Engine.Render;
 using Pitchside.Engine.Tween;
 using Pitchside.Engine.Ui;
 using Pitchside.Match;
+using Pitchside.Match.Scenes.Hud;
 using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Common;
 
-namespace Pitchside.Screens.Match;
+namespace Pitchside.Screens.Match.Cards;
 
 /// <summary>
 /// The card after a drawn free kick: the operation score and the power figure roll up and earn their grades, the

@@ -3,8 +3,9 @@ using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Match;
+using Pitchside.Match.Scenes;
 
-namespace Pitchside.Screens.Match;
+namespace Pitchside.Screens.Match.Cards;
 
 /// <summary>
 /// A developer scene loaded beside a running match: it shows the shot card, the result card and the range fan at three

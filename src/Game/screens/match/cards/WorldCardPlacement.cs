@@ -3,9 +3,10 @@ using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Mathematics;
 using Pitchside.UI;
+using Pitchside.UI.Core;
 using Pitchside.Util;
 
-namespace Pitchside.Screens.Match;
+namespace Pitchside.Screens.Match.Cards;
 
 /// <summary>
 /// Lays a card flat on the turf under a world point, turned to the camera's heading, and scales it so it spans a fixed

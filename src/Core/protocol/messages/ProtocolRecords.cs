@@ -1,0 +1,61 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+
+namespace Pitchside.Protocol.Messages;
+
+/// <summary>
+/// Writes and reads the request and reply records: a request as the params object it goes as (before the
+/// action and the ids are added), a reply as the result object after its code. Fields are named in lower camel
+/// case unless a record names them; a field without a default must be present; absent optional fields are not written.
+/// </summary>
+public static class ProtocolRecords
+{
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        RespectRequiredConstructorParameters = true,
+        RespectNullableAnnotations = true,
+        NumberHandling = JsonNumberHandling.Strict,
+        Encoder = ProtocolJson.Compact.Encoder,
+        Converters = { new FloatConverter() },
+    };
+
+    /// <summary>The params a request goes as, without its action.</summary>
+    public static JsonObject Params<TRequest>(TRequest request) where TRequest : class =>
+        JsonSerializer.SerializeToNode(request, Options)!.AsObject();
+
+    /// <exception cref="ProtocolFormatException">the params do not read as the request</exception>
+    public static TRequest ReadParams<TRequest>(JsonObject p) where TRequest : class => Read<TRequest>(p, "params");
+
+    /// <summary>A successful reply's result: the code 0, then the reply's fields.</summary>
+    public static JsonObject Result<TReply>(TReply reply) where TReply : class
+    {
+        var result = new JsonObject { ["code"] = ResultCode.Ok };
+        var fields = JsonSerializer.SerializeToNode(reply, Options)!.AsObject();
+        // Moved, not copied: the nodes were made for this result.
+        foreach (var key in fields.Select(kv => kv.Key).ToList())
+        {
+            var value = fields[key];
+            fields.Remove(key);
+            result[key] = value;
+        }
+        return result;
+    }
+
+    /// <exception cref="ProtocolFormatException">the result does not read as the reply</exception>
+    public static TReply ReadResult<TReply>(JsonObject result) where TReply : class => Read<TReply>(result, "result");
+
+    private static T Read<T>(JsonObject o, string what) where T : class
+    {
+        try
+        {
+            return o.Deserialize<T>(Options) ?? throw new ProtocolFormatException($"{typeof(T).Name}: the {what} are null");
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
+        {
+            throw new ProtocolFormatException($"{typeof(T).Name}: {e.Message}", e);
+        }
+    }
+}

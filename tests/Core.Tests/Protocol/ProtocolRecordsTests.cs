@@ -1,0 +1,47 @@
+using System.Text.Json.Nodes;
+using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
+
+namespace Pitchside.Core.Tests.Protocol;
+
+public class ProtocolRecordsTests
+{
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"architectureName\":null}")]
+    [InlineData("{\"architectureName\":1.0}")]
+    [InlineData("{\"architectureName\":\"1\"}")]
+    [InlineData("{\"architectureName\":4294967296}")]
+    [InlineData("{\"architectureName\":[1]}")]
+    public void Params_that_are_not_the_request_are_refused_as_malformed(string p) =>
+        Assert.Throws<ProtocolFormatException>(() => ProtocolRecords.ReadParams<ArchitectureStartUpgradeArchitectureRequest>((JsonObject)JsonNode.Parse(p)!));
+
+    [Fact]
+    public void A_request_reads_past_the_action_and_ids_and_leaves_out_absent_options()
+    {
+        var p = (JsonObject)JsonNode.Parse("{\"evtID\":5,\"action\":\"trigger_event\",\"userId\":1,\"gameId\":28}")!;
+        var read = ProtocolRecords.ReadParams<LeagueTriggerEventRequest>(p);
+        Assert.Equal(new LeagueTriggerEventRequest(5), read);
+        Assert.Equal("{\"evtID\":5,\"evtType\":0,\"isRandom\":false}", ProtocolRecords.Params(read).ToCompact());
+    }
+
+    [Theory]
+    [InlineData(1767225600.0, "{\"code\":0,\"upgradeTimestamp\":1767225600.0}")]
+    [InlineData(12.25, "{\"code\":0,\"upgradeTimestamp\":12.25}")]
+    public void A_reply_goes_with_its_code_first_and_its_timestamps_as_floats(double at, string text)
+    {
+        var result = ProtocolRecords.Result(new ArchitectureStartUpgradeArchitectureReply(at));
+        Assert.Equal(text, result.ToCompact());
+        Assert.Equal(at, ProtocolRecords.ReadResult<ArchitectureStartUpgradeArchitectureReply>(result).UpgradeTimestamp);
+    }
+
+    [Fact]
+    public void A_radar_token_keeps_all_64_bits()
+    {
+        var p = (JsonObject)JsonNode.Parse("{\"token\":18446744073709551557}")!;
+        var read = ProtocolRecords.ReadParams<RadarClaimRequest>(p);
+        Assert.True(ProtocolJson.TryGetULong(read.Token, out ulong token));
+        Assert.Equal(18446744073709551557UL, token);
+        Assert.Equal("{\"token\":18446744073709551557}", ProtocolRecords.Params(read).ToCompact());
+    }
+}
