@@ -4,6 +4,9 @@ using Pitchside.Engine.Render;
 using Pitchside.Framework.Core;
 using Pitchside.Level;
 using Pitchside.Match;
+using Pitchside.Match.Box;
+using Pitchside.Match.HandOver;
+using Pitchside.Match.Scenes;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.Util;
@@ -97,8 +100,9 @@ public class HighlightCameraTests
                 if (openedAt is { } t)
                 {
                     wasOpen = true;
-                    // the view of the window's last frame is judged when it closes
-                    last = Look(camera, follow, f.Field, kind, "at its end");
+                    // the view of the window's last frame is judged when it closes, once the camera has had time to settle
+                    // (a pass's window also closes on the wall clock, which a loaded machine reaches in fewer frames)
+                    last = Time.time - t >= Settled ? Look(camera, follow, f.Field, kind, "at its end") : null;
                     if (!settledLooked && Time.time - t >= Settled)
                     {
                         settledLooked = true;

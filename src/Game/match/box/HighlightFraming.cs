@@ -4,7 +4,7 @@ using Pitchside.Mathematics;
 using Pitchside.Sim;
 using Pitchside.Util;
 
-namespace Pitchside.Match;
+namespace Pitchside.Match.Box;
 
 /// <summary>
 /// Keeps the ball in a highlight camera's view. The follow pose looks from behind the shooter towards the goal, and
