@@ -1,14 +1,17 @@
 #!/usr/bin/env bash
 # Runs one test project (the end-to-end suite unless named) while the machine is loaded on purpose: stress-ng
 # workers pinned to most cores, started here, bounded by a time-out and stopped when the tests end. Prints the
-# load averages seen during the run, its time and "N passed, N failed".
-#   bash scripts/test-under-load.sh [PROJECT] [WORKERS] [SECONDS]
+# load averages seen during the run, its time and "N passed, N failed". FILTER is a `dotnet test --filter`
+# expression, so a few flaky tests can be run again and again under the load.
+#   bash scripts/test-under-load.sh [PROJECT] [WORKERS] [SECONDS] [FILTER]
 set -uo pipefail
 cd "$(dirname "$0")/.."
 project=${1:-tests/EndToEnd.Tests}
 cores=$(nproc)
 workers=${2:-$(( cores > 2 ? cores - 2 : 1 ))}
 limit=${3:-3600}
+filter=()
+[ -n "${4:-}" ] && filter=(--filter "$4")
 command -v stress-ng >/dev/null 2>&1 || { echo "stress-ng is missing (apt-get install -y stress-ng)"; exit 2; }
 results=artifacts/load-results
 rm -rf "$results"; mkdir -p "$results"
@@ -24,7 +27,7 @@ stop() { kill "$load_pid" "$sample_pid" 2>/dev/null; wait "$load_pid" "$sample_p
 trap stop EXIT
 
 start=$(date +%s)
-dotnet test "$project" -c Release --no-build -nologo -v q --logger "trx;LogFileName=load.trx" --results-directory "$results" >"$results/test.log" 2>&1
+dotnet test "$project" -c Release --no-build -nologo -v q "${filter[@]}" --logger "trx;LogFileName=load.trx" --results-directory "$results" >"$results/test.log" 2>&1
 status=$?
 took=$(( $(date +%s) - start ))
 stop; trap - EXIT

@@ -7,9 +7,10 @@ public class AvatarSceneRunTests
     {
         using var data = new AppProcess.TempDir();
         string script = Path.Combine(data.Path, "steps.txt");
-        File.WriteAllText(script, "300 dump pitch\n");
+        // The scene waits for the login data: the dump waits for its status to say it is dressed.
+        File.WriteAllText(script, "280 waittext AvatarPanel/Status AvatarPitch: 23 avatars\n300 dump pitch\n305 quit\n");
 
-        var r = AppProcess.Run(["--headless", "--dev-scene", "AvatarPitch", "--fixed-dt", "0.05", "--frames", "305", "--script", script, "--data-dir", data.Path]);
+        var r = AppProcess.Run(["--headless", "--dev-scene", "AvatarPitch", "--fixed-dt", "0.05", "--script", script, "--data-dir", data.Path]);
 
         Assert.True(r.ExitCode == 0, r.Failure);
         string dump = Path.Combine(data.Path, "screenshots", "pitch.json");

@@ -10,8 +10,12 @@ public class DataFolderTests
     public async Task A_second_App_on_one_data_folder_says_the_club_is_open_and_leaves_the_log_to_the_first()
     {
         using var data = new AppProcess.TempDir();
-        // The first runs long enough (frames keep pace with real time) for the second to start meanwhile, then ends itself.
-        using var first = AppProcess.Start(["--headless", "--frames", "900", "--log-stdout", "--data-dir", data.Path]);
+        using var scripts = new AppProcess.TempDir();
+        // The first runs until the second has been refused (the test then makes the file its script waits for) and ends itself.
+        string go = Path.Combine(scripts.Path, "second-refused");
+        string script = Path.Combine(scripts.Path, "first.txt");
+        File.WriteAllText(script, $"0 waitfile {go}\n30 quit\n");
+        using var first = AppProcess.Start(["--headless", "--script", script, "--log-stdout", "--data-dir", data.Path]);
         try
         {
             string? line;
@@ -22,6 +26,7 @@ public class DataFolderTests
 
             var second = AppProcess.Run(["--headless", "--frames", "1", "--data-dir", data.Path]);
 
+            File.WriteAllText(go, "");
             Assert.Equal(1, second.ExitCode);
             Assert.Contains("already open in another window", Assert.Single(second.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
             Assert.True(first.WaitForExit(120_000), "the first App did not end");

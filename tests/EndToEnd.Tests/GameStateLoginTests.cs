@@ -75,8 +75,9 @@ public class GameStateLoginTests
 }
 
 /// <summary>
-/// Tests whose sessions still share process-wide pieces (the engine's package system and log sinks) or set game
-/// hooks before their session's loop exists run one at a time; a game's own state is per loop (see <see cref="TwoGamesTests"/>).
+/// In-process sessions (a client loop and a server each) run one at a time: the engine's packages and log callback
+/// are per loop now, but run side by side these sessions still fail (matches, the lobby's return, the popup queue),
+/// so something process-wide is left between them; a game's own state is per loop (see <see cref="TwoGamesTests"/>).
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class GameStatics

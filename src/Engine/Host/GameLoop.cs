@@ -15,6 +15,10 @@ public sealed class GameLoop
     [ThreadStatic]
     private static GameLoop? _threadCurrent;
 
+    // The loop the running code flows from (a task started in a frame carries it to the pool thread it runs on); a
+    // pooled thread's own current loop may be another test's, left there.
+    private static readonly AsyncLocal<GameLoop?> _flowing = new();
+
     private bool _shutDown;
     private bool _inFrame;
     private bool _focused = true;
@@ -44,7 +48,17 @@ public sealed class GameLoop
         Current ?? throw new InvalidOperationException("No game loop runs on this thread; create a GameLoop first.");
 
     /// <summary>Forgets this thread's loop.</summary>
-    public static void ClearCurrent() => _threadCurrent = null;
+    public static void ClearCurrent()
+    {
+        _threadCurrent = null;
+        _flowing.Value = null;
+    }
+
+    /// <summary>
+    /// The live loop the calling code belongs to: the one it flows from (so a task a frame started counts as that
+    /// loop's), else this thread's; null when neither is running.
+    /// </summary>
+    public static GameLoop? Owning => _flowing.Value is { _shutDown: false } flowing ? flowing : _threadCurrent is { _shutDown: false } current ? current : null;
 
     public IClock Clock { get; }
 
@@ -90,7 +104,11 @@ public sealed class GameLoop
 
     public void RequestQuit() => QuitRequested = true;
 
-    public void MakeCurrent() => _threadCurrent = this;
+    public void MakeCurrent()
+    {
+        _threadCurrent = this;
+        _flowing.Value = this;
+    }
 
     /// <summary>Runs one frame with the given unscaled frame time in seconds.</summary>
     public void Frame(float unscaledDeltaSeconds)

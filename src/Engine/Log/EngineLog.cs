@@ -4,13 +4,15 @@ namespace Pitchside.Engine;
 
 /// <summary>
 /// The engine log: messages from any thread go to every sink and to <see cref="logMessageReceivedThreaded"/>,
-/// raised on the logging thread. A handler that logs again is not called back for its own message.
+/// raised on the logging thread. A handler added by a loop's code (<see cref="Host.GameLoop.Owning"/>) hears the
+/// messages of that loop's code and of code that belongs to no live loop, never another loop's (two games in one
+/// process keep their errors apart). A handler that logs again is not called back for its own message.
 /// </summary>
 public static class EngineLog
 {
     private static readonly object _gate = new();
     private static ILogSink[] _sinks = [];
-    private static Action<string, string, LogType>? _threaded;
+    private static (Action<string, string, LogType> Handler, Host.GameLoop? Loop)[] _threaded = [];
 
     [ThreadStatic]
     private static bool _inHandler;
@@ -18,8 +20,22 @@ public static class EngineLog
     /// <summary>Raised on the thread that logged, with the message, the stack trace (errors only) and the type.</summary>
     public static event Action<string, string, LogType>? logMessageReceivedThreaded
     {
-        add { lock (_gate) { _threaded += value; } }
-        remove { lock (_gate) { _threaded -= value; } }
+        add
+        {
+            if (value is null) return;
+            lock (_gate) _threaded = [.. _threaded, (value, Host.GameLoop.Owning)];
+        }
+        remove
+        {
+            if (value is null) return;
+            lock (_gate)
+            {
+                var owning = Host.GameLoop.Owning;
+                int at = Array.FindIndex(_threaded, h => h.Handler == value && h.Loop == owning);
+                if (at < 0) at = Array.FindIndex(_threaded, h => h.Handler == value);
+                if (at >= 0) _threaded = [.. _threaded[..at], .. _threaded[(at + 1)..]];
+            }
+        }
     }
 
     public static void AddSink(ILogSink sink)
@@ -63,7 +79,7 @@ public static class EngineLog
         lock (_gate)
         {
             _sinks = [];
-            _threaded = null;
+            _threaded = [];
         }
     }
 
@@ -131,19 +147,27 @@ public static class EngineLog
             return;
         }
         var handlers = Volatile.Read(ref _threaded);
-        if (handlers is null)
+        if (handlers.Length == 0)
         {
             return;
         }
+        var loop = Host.GameLoop.Owning;
         _inHandler = true;
         try
         {
-            handlers(message, stackTrace, type);
-        }
-        catch (Exception ex)
-        {
-            // A failing handler must not fail the code that logged; the sinks still record it.
-            WriteSinks(new LogEntry(DateTime.UtcNow, LogType.Exception, "Log handler failed: " + ex.Message, ex.ToString()));
+            foreach (var (handler, of) in handlers)
+            {
+                if (loop is not null && of is not null && of != loop) continue;
+                try
+                {
+                    handler(message, stackTrace, type);
+                }
+                catch (Exception ex)
+                {
+                    // A failing handler must not fail the code that logged; the sinks still record it.
+                    WriteSinks(new LogEntry(DateTime.UtcNow, LogType.Exception, "Log handler failed: " + ex.Message, ex.ToString()));
+                }
+            }
         }
         finally
         {

@@ -6,15 +6,20 @@ namespace Pitchside.Engine.Packages;
 /// </summary>
 public static class Resources
 {
-    /// <summary>The folder searched; tests point it elsewhere.</summary>
-    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+    /// <summary>The folder searched, the current loop's (<see cref="LoopPackages"/>); tests point it elsewhere.</summary>
+    public static string Root
+    {
+        get => LoopPackages.Current.ResourcesRoot;
+        set => LoopPackages.Current.ResourcesRoot = value;
+    }
 
     /// <summary>The text asset of that name, or nothing when no such file exists.</summary>
     public static TextAsset? LoadText(string name)
     {
         if (string.IsNullOrEmpty(name) || !PackageManifest.IsPlainName(name)) return null;
-        if (!Directory.Exists(Root)) return null;
-        foreach (string path in Directory.EnumerateFiles(Root, name + ".*"))
+        string root = Root;
+        if (!Directory.Exists(root)) return null;
+        foreach (string path in Directory.EnumerateFiles(root, name + ".*"))
         {
             if (Path.GetFileNameWithoutExtension(path) != name) continue;
             try

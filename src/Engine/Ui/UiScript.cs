@@ -12,7 +12,9 @@ namespace Pitchside.Engine.Ui;
 /// <item><c>open ADDRESS</c>: instantiates a layout under the UI root (made on first use), or in the world when its
 /// root is a world-space surface;</item>
 /// <item><c>clicknode PATH</c>: a click at the centre of a node, pressed now and released the next frame, through
-/// the real input path; the path is looked up under the last opened layout, then under every root surface (a shown node before a hidden one of the same path);</item>
+/// the real input path; the path is looked up under the last opened layout, then under every root surface (a shown node before a hidden one of the same path).
+/// While a press there would be swallowed by a blocker on a sort layer above the node's (a graphic that handles no
+/// pointer event, such as a waiting mask), the click and the steps after it wait for it to go, with the deadline of a wait;</item>
 /// <item><c>dump NAME</c>: writes the UI tree as NAME.json into the output folder after this frame;</item>
 /// <item><c>scene NAME</c>: loads a developer scene beside the loaded ones (a 3D backdrop for world-space cards);</item>
 /// <item><c>waitfor PATH [FRAMES]</c>: the steps after it wait until the node is shown; after a deadline in wall-clock
@@ -23,8 +25,13 @@ namespace Pitchside.Engine.Ui;
 /// then released; <c>drag PATH to TARGET [DX DY] STEPS</c> ends where TARGET (a node, a scene object or a world point
 /// X Y Z) is shown, moved by (DX, DY) pixels, so a stroke can end on a spot of the pitch wherever the camera stands;</item>
 /// <item><c>tapobject PATH</c>: a click where the main camera shows a scene object (the centre of its 2D box collider
-/// when it has one), pressed now and released the next frame; for scene objects that are not UI nodes;</item>
+/// when it has one), pressed now and released the next frame; for scene objects that are not UI nodes.</item>
+/// A drag or a tap that starts on a scene object off the screen (a camera still on its way to it) waits, with the
+/// steps after it, until the camera shows it, with the deadline of a wait;
 /// <item><c>waitobject PATH</c>: like <c>waitfor</c>, for a scene object shown in the loaded scenes;</item>
+/// <item><c>waitgone PATH</c>: like <c>waitfor</c>, until no node at the path is shown (a press's answer has come);</item>
+/// <item><c>waittext PATH TEXT</c>: like <c>waitfor</c>, until the node's label shows TEXT (the rest of the line) in its text;</item>
+/// <item><c>waitfile FILE</c>: like <c>waitfor</c>, until FILE exists (a test outside the App says when a run may go on);</item>
 /// <item>the verbs a game registers (<see cref="RegisterVerb"/>), each given the rest of its line.</item>
 /// </list>
 /// A line <c>fixed-dt S</c> (no time in front) asks the host for a fixed frame time of S seconds when the command
@@ -36,7 +43,7 @@ namespace Pitchside.Engine.Ui;
 /// </summary>
 public sealed class UiScript : IInputSource
 {
-    private static readonly HashSet<string> _commandNames = new(StringComparer.OrdinalIgnoreCase) { "open", "clicknode", "dump", "scene", "waitfor", "drag", "tapobject", "waitobject" };
+    private static readonly HashSet<string> _commandNames = new(StringComparer.OrdinalIgnoreCase) { "open", "clicknode", "dump", "scene", "waitfor", "drag", "tapobject", "waitobject", "waittext", "waitfile", "waitgone" };
     private static readonly Dictionary<string, Action<string>> _verbs = new(StringComparer.OrdinalIgnoreCase);
     private static readonly Lock _verbGate = new();
 
@@ -68,7 +75,10 @@ public sealed class UiScript : IInputSource
     private int _next;
     private GameLoop? _loop;
     private Transform? _lastOpened;
-    private (string Path, string Where, long Since, bool SceneObject, double Seconds, double SinceWall)? _waiting;
+    private (string Path, string Where, long Since, WaitKind Kind, double Seconds, double SinceWall)? _waiting;
+    private readonly List<RaycastResult> _hits = [];
+
+    private enum WaitKind { Node, SceneObject, Press, Text, File, Drag, Tap, Gone }
     private long _frameDelay;
     private double _timeDelay;
     private double _lastTime;
@@ -163,7 +173,16 @@ public sealed class UiScript : IInputSource
         _lastTime = unscaledTime;
         if (_waiting is { } w)
         {
-            if (IsShown(w.Path, w.SceneObject)) _waiting = null;
+            bool done;
+            try { done = IsDone(w.Kind, w.Path, frame, events); }
+            catch (Exception e) when (e is LayoutException or InvalidOperationException or FormatException or IOException)
+            {
+                // What the step waited on went away (a scene unloaded): the step fails as it would have at once.
+                _waiting = null;
+                Fail(w.Where, e.Message);
+                return;
+            }
+            if (done) _waiting = null;
             else
             {
                 // Everything after the wait moves later by the frames and time it waits.
@@ -172,8 +191,7 @@ public sealed class UiScript : IInputSource
                 if (WallSeconds() - w.SinceWall >= w.Seconds)
                 {
                     _waiting = null;
-                    Fail(w.Where, $"{(w.SceneObject ? "waitobject" : "waitfor")} {w.Path}: the {(w.SceneObject ? "object" : "node")} was not shown within "
-                        + $"{w.Seconds:0} s ({frame - w.Since} frames); {Seen(w.Path, w.SceneObject)}");
+                    Fail(w.Where, WaitFailure(w.Path, w.Kind, w.Seconds, frame - w.Since));
                     events.Add(InputEvent.Quit());
                 }
                 return;
@@ -222,27 +240,26 @@ public sealed class UiScript : IInputSource
             case "clicknode":
                 var node = FindNode(c.Argument) ?? throw new InvalidOperationException($"no node at '{c.Argument}'");
                 if (!node.gameObject.activeInHierarchy) throw new InvalidOperationException($"the node '{c.Argument}' is not shown");
-                var at = UiTreeDump.ScreenCentre(node);
-                events.Add(InputEvent.PointerDown(at.X, at.Y));
-                _releases.Add((frame + 1, InputEvent.PointerUp(at.X, at.Y)));
+                if (!TryClick(c.Argument, frame, events)) _waiting = (c.Argument, c.Where, frame, WaitKind.Press, MinWaitSeconds, WallSeconds());
+                break;
+            case "waittext" or "waitfile" or "waitgone":
+                var kind = c.Verb switch { "waittext" => WaitKind.Text, "waitfile" => WaitKind.File, _ => WaitKind.Gone };
+                if (kind == WaitKind.Text && TextArguments(c.Argument).Text.Length == 0) throw new FormatException($"waittext {c.Argument}: needs a path, then the text to wait for");
+                if (!IsDone(kind, c.Argument, frame, events)) _waiting = (c.Argument, c.Where, frame, kind, MinWaitSeconds, WallSeconds());
                 break;
             case "tapobject":
-                {
-                    var point = ObjectScreenPoint(c.Argument);
-                    events.Add(InputEvent.PointerDown(point.X, point.Y));
-                    _releases.Add((frame + 1, InputEvent.PointerUp(point.X, point.Y)));
-                    break;
-                }
+                if (!TryTap(c.Argument, frame, events)) _waiting = (c.Argument, c.Where, frame, WaitKind.Tap, MinWaitSeconds, WallSeconds());
+                break;
             case "dump":
                 _dumps.Add(c.Argument);
                 break;
             case "waitfor" or "waitobject":
                 bool sceneObject = c.Verb == "waitobject";
                 var (path, frames) = WaitArguments(c.Argument);
-                _waiting = IsShown(path, sceneObject) ? null : (path, c.Where, frame, sceneObject, WaitSeconds(frames), WallSeconds());
+                _waiting = IsShown(path, sceneObject) ? null : (path, c.Where, frame, sceneObject ? WaitKind.SceneObject : WaitKind.Node, WaitSeconds(frames), WallSeconds());
                 break;
             case "drag":
-                Drag(c.Argument, frame, events);
+                if (!TryDrag(c.Argument, frame, events)) _waiting = (c.Argument, c.Where, frame, WaitKind.Drag, MinWaitSeconds, WallSeconds());
                 break;
             case var verb when !_commandNames.Contains(verb):
                 Action<string>? handler;
@@ -253,6 +270,86 @@ public sealed class UiScript : IInputSource
                 (_loop ?? GameLoop.RequireCurrent()).Scenes.LoadDeveloperScene(c.Argument);
                 break;
         }
+    }
+
+    private bool IsDone(WaitKind kind, string argument, long frame, List<InputEvent> events) => kind switch
+    {
+        WaitKind.Press => TryClick(argument, frame, events),
+        WaitKind.Drag => TryDrag(argument, frame, events),
+        WaitKind.Tap => TryTap(argument, frame, events),
+        WaitKind.Text => ShownText(TextArguments(argument).Path) is { } text && text.Contains(TextArguments(argument).Text, StringComparison.Ordinal),
+        WaitKind.File => File.Exists(argument),
+        WaitKind.Gone => !IsShown(argument, false),
+        _ => IsShown(argument, kind == WaitKind.SceneObject),
+    };
+
+    // "PATH TEXT": the path is the first word.
+    private static (string Path, string Text) TextArguments(string argument)
+    {
+        string text = argument.Trim();
+        int space = text.IndexOf(' ');
+        return space < 0 ? (text, "") : (text[..space], text[(space + 1)..].Trim());
+    }
+
+    private string? ShownText(string path) =>
+        FindNode(path) is { } node && node.gameObject.activeInHierarchy ? node.GetComponent<Label>()?.text : null;
+
+    // Presses the node's centre now, unless the node is gone or hidden, or a blocker would swallow the press.
+    private bool TryClick(string path, long frame, List<InputEvent> events)
+    {
+        if (FindNode(path) is not { } node || !node.gameObject.activeInHierarchy || Blocker(node) is not null) return false;
+        var at = UiTreeDump.ScreenCentre(node);
+        events.Add(InputEvent.PointerDown(at.X, at.Y));
+        _releases.Add((frame + 1, InputEvent.PointerUp(at.X, at.Y)));
+        return true;
+    }
+
+    // The top graphic at the node's centre when it lies on a sort layer above the node's surface and takes no pointer
+    // event: a press there is lost (a waiting mask over the screens). Graphics on the node's own layer are left to
+    // the game (a tutorial may take taps anywhere from the raw input), and so is one that handles presses.
+    private GameObject? Blocker(RectTransform node)
+    {
+        if (UiSystem.For(_loop) is not { } system || SortingUnit(node) is not { } unit) return null;
+        system.RaycastAll(UiTreeDump.ScreenCentre(node), _hits);
+        if (_hits.Count == 0) return null;
+        var (top, layer) = (_hits[0].gameObject, _hits[0].sortingLayerIndex);
+        _hits.Clear();
+        if (layer <= unit.sortingLayerIndex || top.transform.IsChildOf(node) || node.IsChildOf(top.transform)) return null;
+        foreach (var kind in (ReadOnlySpan<PointerEventKind>)[PointerEventKind.PointerDown, PointerEventKind.PointerClick, PointerEventKind.Drag])
+            if (ExecuteEvents.GetEventHandler(top, kind) is not null) return null;
+        return top;
+    }
+
+    // The surface whose sort layer the node is drawn and hit on: the nearest one above it that sorts by itself.
+    private static Surface? SortingUnit(Transform node)
+    {
+        for (var t = node; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Surface>() is { isActiveAndEnabled: true } s && (s.overrideSorting || s.isRootSurface)) return s;
+        return null;
+    }
+
+    private string WaitFailure(string path, WaitKind kind, double seconds, long frames)
+    {
+        string within = $"{seconds:0} s ({frames} frames)";
+        if (kind == WaitKind.File) return $"waitfile {path}: the file did not appear within {within}";
+        if (kind == WaitKind.Gone) return $"waitgone {path}: the node was still shown after {within}";
+        if (kind is WaitKind.Drag or WaitKind.Tap)
+        {
+            string verb = kind == WaitKind.Drag ? "drag" : "tapobject", start = path.Split(' ')[0];
+            return $"{verb} {path}: '{start}' was not on the screen within {within}"
+                + (GameObject.Find(start) is null ? "; the object went" : "");
+        }
+        if (kind == WaitKind.Text)
+        {
+            var (at, text) = TextArguments(path);
+            return $"waittext {at}: '{text}' was not shown within {within}; "
+                + (ShownText(at) is { } shown ? $"its text was '{shown}'" : FindNode(at) is { } n && n.gameObject.activeInHierarchy ? "it has no label" : Seen(at, false));
+        }
+        if (kind != WaitKind.Press)
+            return $"{(kind == WaitKind.SceneObject ? "waitobject" : "waitfor")} {path}: the {(kind == WaitKind.SceneObject ? "object" : "node")} was not shown within "
+                + $"{within}; {Seen(path, kind == WaitKind.SceneObject)}";
+        if (FindNode(path) is not { } node || !node.gameObject.activeInHierarchy) return $"clicknode {path}: the node went before it could be pressed; {Seen(path, false)}";
+        return $"clicknode {path}: a press at its centre was swallowed by '{Blocker(node)?.name}' for {within}";
     }
 
     /// <summary>"PATH" or "PATH FRAMES": a last word that is a positive whole number is the wait's frame count.</summary>
@@ -305,13 +402,21 @@ public sealed class UiScript : IInputSource
         return names.Count == 0 ? "none" : string.Join(", ", names);
     }
 
-    private void Drag(string argument, long frame, List<InputEvent> events)
+    private bool TryTap(string path, long frame, List<InputEvent> events)
+    {
+        if (ObjectScreenPoint(path) is not { } point) return false;
+        events.Add(InputEvent.PointerDown(point.X, point.Y));
+        _releases.Add((frame + 1, InputEvent.PointerUp(point.X, point.Y)));
+        return true;
+    }
+
+    private bool TryDrag(string argument, long frame, List<InputEvent> events)
     {
         var parts = argument.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (!int.TryParse(parts.Length > 0 ? parts[^1] : "", NumberStyles.None, CultureInfo.InvariantCulture, out int steps) || steps < 1
             || parts.Length < 4)
             throw DragFormat();
-        var from = DragStart(parts[0]);
+        if (DragStart(parts[0]) is not { } from) return false;
         Vector2 move;
         if (parts[1] == "to")
         {
@@ -321,7 +426,7 @@ public sealed class UiScript : IInputSource
             if (parts.Length != rest + 1 && parts.Length != rest + 3) throw DragFormat();
             var target = world
                 ? WorldScreenPoint(new Vector3(Number(parts[2])!.Value, Number(parts[3]) ?? throw DragFormat(), Number(parts[4]) ?? throw DragFormat()))
-                : DragStart(parts[2]);
+                : DragStart(parts[2]) ?? throw new InvalidOperationException($"drag to {parts[2]}: the object is off the screen");
             if (parts.Length == rest + 3) target += new Vector2(Number(parts[rest]) ?? throw DragFormat(), Number(parts[rest + 1]) ?? throw DragFormat());
             move = target - from;
         }
@@ -339,6 +444,7 @@ public sealed class UiScript : IInputSource
         }
         var end = from + new Vector2(dx, dy);
         _releases.Add((frame + steps + 1, InputEvent.PointerUp(end.X, end.Y)));
+        return true;
     }
 
     private static FormatException DragFormat() => new("'drag' needs a node or scene object path, then DX and DY in pixels or "
@@ -355,8 +461,9 @@ public sealed class UiScript : IInputSource
         return new Vector2(screen.X, screen.Y);
     }
 
-    // A shown node's centre; else a scene object's projection through the main camera, as a tap finds it.
-    private Vector2 DragStart(string path)
+    // A shown node's centre; else a scene object's projection through the main camera, as a tap finds it (null while
+    // it is off the screen).
+    private Vector2? DragStart(string path)
     {
         var node = FindNode(path);
         if (node is not null && node.gameObject.activeInHierarchy) return UiTreeDump.ScreenCentre(node);
@@ -367,14 +474,14 @@ public sealed class UiScript : IInputSource
     private bool IsShown(string path, bool sceneObject) =>
         sceneObject ? GameObject.Find(path) is not null : FindNode(path) is { } node && node.gameObject.activeInHierarchy;
 
-    private static Vector2 ObjectScreenPoint(string path)
+    // Where the main camera shows the object; null while it is off the screen.
+    private static Vector2? ObjectScreenPoint(string path)
     {
         var go = GameObject.Find(path) ?? throw new InvalidOperationException($"no shown scene object at '{path}'");
         var camera = Render.Camera.main ?? throw new InvalidOperationException($"tapobject {path}: there is no main camera");
         var world = go.GetComponent<Physics.BoxCollider2D>() is { } box ? new Vector3(box.WorldCentre, go.transform.position.Z) : go.transform.position;
         var screen = camera.WorldToScreenPoint(world);
-        if (screen.Z < 0 || screen.X < 0 || screen.Y < 0 || screen.X > Render.Screen.Width || screen.Y > Render.Screen.Height)
-            throw new InvalidOperationException($"tapobject {path}: the object is off the screen");
+        if (screen.Z < 0 || screen.X < 0 || screen.Y < 0 || screen.X > Render.Screen.Width || screen.Y > Render.Screen.Height) return null;
         return new Vector2(screen.X, screen.Y);
     }
 

@@ -239,9 +239,11 @@ public sealed partial class NetMgr
             PostLoginResult(error);
             return;
         }
-        ClientState = NetStatus.LoginSuccess;
         lock (_connectGate) { }
+        // The bind goes out first: once the state says connected, the main thread's heartbeat and requests may be
+        // sent, and a server refuses (and closes) a connection whose first message is not its login.
         SendText(_bindMessage);
+        ClientState = NetStatus.LoginSuccess;
         Post(() => Hooks.ReportDeviceInfo?.Invoke());
     }
 

@@ -79,7 +79,7 @@ public class RenderFeatureWindowTests(VirtualDisplay display)
     {
         using var data = new AppProcess.TempDir();
         string shots = Path.Combine(data.Path, "shots");
-        var r = AppProcess.Run(["--fixed-dt", "0.016", "--frames", "1450", "--script", Script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
+        var r = AppProcess.Run(["--fixed-dt", "0.016", "--script", Script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name }, timeoutSeconds: 300);
         Assert.True(r.ExitCode == 0, r.Failure);
         string log = File.ReadAllText(Path.Combine(data.Path, "pitchside.log"));

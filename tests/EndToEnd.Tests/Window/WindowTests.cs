@@ -6,14 +6,17 @@ namespace Pitchside.EndToEnd.Tests.Window;
 public class WindowTests(VirtualDisplay display)
 {
     [WindowFact]
-    public void The_window_runs_60_frames_and_writes_a_screenshot_of_the_start_up_login_panel()
+    public void The_window_runs_until_the_login_page_shows_and_writes_a_screenshot_of_its_panel()
     {
         using var data = new AppProcess.TempDir();
         string shot = Path.Combine(data.Path, "shots", "last.png");
         // Terms already accepted for this version, so no privacy popup covers the page.
         File.WriteAllText(Path.Combine(data.Path, "prefs.json"), """{ "Privacy": { "type": "string", "value": "1.0.0" } }""");
 
-        var r = AppProcess.Run(["--frames", "60", "--fixed-dt", "0.016", "--screenshot", shot, "--data-dir", data.Path],
+        // The run ends a second after the login page's card shows, however long the start-up takes.
+        string script = Path.Combine(data.Path, "login.txt");
+        File.WriteAllText(script, "0 waitfor FirstLayer/LoginV1/Card\n60 quit\n");
+        var r = AppProcess.Run(["--fixed-dt", "0.016", "--script", script, "--screenshot", shot, "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name });
 
         Assert.True(r.ExitCode == 0, r.Failure);
@@ -25,7 +28,7 @@ public class WindowTests(VirtualDisplay display)
         for (int i = 0; i < rgba.Length; i += 4) colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
         Assert.True(colours.Count > 50, $"only {colours.Count} colours: a blank or flat frame");
 
-        // By frame 60 the start-up shows the login page (the waiting mask may still dim it): the sign-in card in the
+        // The start-up shows the login page (the waiting mask may still dim it): the sign-in card in the
         // lower half (navy) and the title (light text) near the top. Rows count from the top.
         (byte R, byte G, byte B) Pixel(int x, int y) { int i = (y * w + x) * 4; return (rgba[i], rgba[i + 1], rgba[i + 2]); }
         var card = Pixel(80, 700);

@@ -108,6 +108,41 @@ public class EngineLogTests
     }
 
     [Fact]
+    public async Task A_handler_added_on_a_loop_hears_its_loops_code_and_code_of_no_live_loop_but_never_another_loops()
+    {
+        var heard = new List<string>();
+        void Handler(string m, string s, LogType t)
+        {
+            if (!m.StartsWith("two-loops ", StringComparison.Ordinal)) return; // other tests log beside this one
+            lock (heard) heard.Add(m);
+        }
+        var mine = new Host.GameLoop();
+        EngineLog.logMessageReceivedThreaded += Handler;
+        try
+        {
+            EngineLog.Log("two-loops mine");
+            // A task the loop's code starts is its code, on whatever pooled thread it runs.
+            await Task.Run(() => EngineLog.Log("two-loops mine, in a task"));
+            var other = new Host.GameLoop();
+            EngineLog.Log("two-loops other");
+            other.Shutdown();
+            // A loop that has ended owns nothing, though it is still this thread's.
+            EngineLog.Log("two-loops ended");
+            Host.GameLoop.ClearCurrent();
+            EngineLog.Log("two-loops no loop");
+            Assert.Equal(["two-loops mine", "two-loops mine, in a task", "two-loops ended", "two-loops no loop"], heard);
+        }
+        finally
+        {
+            mine.MakeCurrent();
+            EngineLog.logMessageReceivedThreaded -= Handler;
+            Host.GameLoop.ClearCurrent();
+        }
+        EngineLog.Log("two-loops after");
+        Assert.Equal(4, heard.Count);
+    }
+
+    [Fact]
     public void File_sink_appends_formatted_lines()
     {
         using var dir = new TempFolder();

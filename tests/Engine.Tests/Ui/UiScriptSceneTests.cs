@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
 
@@ -40,6 +41,9 @@ public class UiScriptWaitTests
     // The failure says how far the path led and what stood where it broke off.
     [InlineData("1 open samples/sample_panel\n2 waitfor Shadow/Missing/Deeper", UiScript.MinWaitSeconds, "script:2: waitfor Shadow/Missing/Deeper: the node was not shown within 120 s (",
         "saw 'Shadow' (shown) with no child 'Missing'; its children: ")]
+    [InlineData("1 waittext Nowhere Ready", UiScript.MinWaitSeconds, "script:1: waittext Nowhere: 'Ready' was not shown within 120 s (", "saw no node 'Nowhere'")]
+    [InlineData("1 open samples/sample_panel\n2 waitgone Shadow", UiScript.MinWaitSeconds, "script:2: waitgone Shadow: the node was still shown after 120 s (", "frames)")]
+    [InlineData("1 waitfile /nonexistent/pitchside-go", UiScript.MinWaitSeconds, "script:1: waitfile /nonexistent/pitchside-go: the file did not appear within 120 s (", "frames)")]
     public void A_wait_fails_only_at_its_wall_clock_deadline_however_many_frames_ran_and_says_what_it_saw(string text, double seconds, string start, string seen)
     {
         var script = UiScript.Parse(text);
@@ -59,6 +63,55 @@ public class UiScriptWaitTests
         var error = Assert.Single(script.Errors);
         Assert.StartsWith(start, error);
         Assert.Contains(seen, error);
+    }
+
+    [Fact]
+    public void Steps_after_a_text_file_or_gone_wait_run_once_the_label_shows_the_text_the_file_exists_and_the_node_goes()
+    {
+        using var folder = new TempFolder();
+        string go = Path.Combine(folder.Path, "go");
+        // A step that fails says when it ran.
+        var script = UiScript.Parse($"1 waittext Status 23 avatars\n2 clicknode First\n3 waitfile {go}\n4 clicknode Second\n5 waitgone Status\n6 clicknode Third\n");
+        using var ui = new UiFixture(540, 960, script);
+        script.Attach(ui.Loop);
+        var status = ui.Add<Label>("Status");
+        status.text = "Dressing 3/23";
+        ui.Frames(20);
+        Assert.Empty(script.Errors);
+        status.text = "AvatarPitch: 23 avatars  camera TopDown";
+        ui.Frames(20);
+        Assert.Equal(["script:2: no node at 'First'"], script.Errors);
+        File.WriteAllText(go, "");
+        ui.Frames(5);
+        Assert.Equal(["script:2: no node at 'First'", "script:4: no node at 'Second'"], script.Errors);
+        status.gameObject.SetActive(false);
+        ui.Frames(5);
+        Assert.Equal("script:6: no node at 'Third'", script.Errors[^1]);
+    }
+
+    [Fact]
+    public void A_tap_or_drag_on_an_object_off_the_screen_waits_until_the_camera_shows_it_and_fails_at_the_deadline()
+    {
+        double wall = 0;
+        var script = UiScript.Parse("1 tapobject Ball\n2 clicknode First\n20 drag Ball 10 40 4\n30 clicknode Second\n");
+        script.WallSeconds = () => wall;
+        using var ui = new UiFixture(540, 960, script);
+        script.Attach(ui.Loop);
+        new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var ball = new GameObject("Ball");
+        ball.transform.position = new Vector3(0, 0, -10); // behind the camera
+        ui.Frames(30);
+        Assert.Empty(script.Errors);
+        ball.transform.position = new Vector3(0, 0, 10);
+        ui.Frames(3);
+        Assert.Equal(["script:2: no node at 'First'"], script.Errors);
+        // Off the screen again: the drag waits until its deadline and says why.
+        ball.transform.position = new Vector3(0, 0, -10);
+        ui.Frames(60);
+        Assert.Single(script.Errors);
+        wall = UiScript.MinWaitSeconds;
+        ui.Frames(2);
+        Assert.StartsWith("script:3: drag Ball 10 40 4: 'Ball' was not on the screen within 120 s (", script.Errors[1]);
     }
 
     [Fact]
@@ -83,5 +136,81 @@ public class UiScriptWaitTests
         script.Attach(ui.Loop);
         ui.Frames(3);
         Assert.Equal(["script:1: waitfor Nowhere 0: the frame limit must be at least 1"], script.Errors);
+    }
+}
+
+public class UiScriptPressTests
+{
+    // A button at the screen's middle with a full-screen overlay on a sort layer above it: a bare image (a waiting
+    // mask) or one that takes presses itself.
+    private static (UiFixture Ui, UiScript Script, Func<int> Clicks, RectTransform Overlay) Covered(bool overlayTakesPresses, Func<double> wall)
+    {
+        var script = UiScript.Parse("1 clicknode Go\n5 clicknode Go\n");
+        script.WallSeconds = wall;
+        var ui = new UiFixture(540, 960, script);
+        script.Attach(ui.Loop);
+        var go = ui.Node("Go", components: [typeof(Image), typeof(Button)]);
+        int clicks = 0;
+        go.GetComponent<Button>()!.onClick.AddListener(() => clicks++);
+        var overlay = ui.Node("Mask", anchorMin: Vector2.Zero, anchorMax: Vector2.One, size: Vector2.Zero,
+            components: overlayTakesPresses ? [typeof(Image), typeof(Button), typeof(Surface), typeof(HitTester)] : [typeof(Image), typeof(Surface), typeof(HitTester)]);
+        var layer = overlay.GetComponent<Surface>()!;
+        layer.overrideSorting = true;
+        layer.sortingLayerName = SortingLayers.All[^1];
+        return (ui, script, () => clicks, overlay);
+    }
+
+    [Fact]
+    public void A_click_waits_while_a_mask_swallows_presses_at_the_node_and_lands_once_it_goes()
+    {
+        double wall = 0;
+        var (ui, script, clicks, mask) = Covered(false, () => wall);
+        using var _ = ui;
+        ui.Frames(300);
+        Assert.Equal(0, clicks());
+        Assert.Empty(script.Errors);
+
+        mask.gameObject.SetActive(false);
+        ui.Frames(10);
+        // The second click, due four frames after the first, waited with it.
+        Assert.Equal(2, clicks());
+        Assert.Empty(script.Errors);
+    }
+
+    [Fact]
+    public void A_mask_that_never_goes_fails_the_click_at_the_deadline_naming_it()
+    {
+        double wall = 0;
+        var (ui, script, clicks, _) = Covered(false, () => wall);
+        using var _ = ui;
+        ui.Frames(3);
+        wall = UiScript.MinWaitSeconds;
+        ui.Frames(2);
+        Assert.StartsWith("script:1: clicknode Go: a press at its centre was swallowed by 'Mask' for 120 s", Assert.Single(script.Errors));
+        Assert.Equal(0, clicks());
+    }
+
+    [Fact]
+    public void A_bare_image_on_the_nodes_own_layer_is_left_to_the_game()
+    {
+        var (ui, script, clicks, overlay) = Covered(false, () => 0);
+        using var _ = ui;
+        overlay.GetComponent<Surface>()!.sortingLayerName = ui.Root.sortingLayerName;
+        ui.Frames(8);
+        // Pressed at once (on the image): the game may take such taps from the raw input.
+        Assert.Equal(0, clicks());
+        Assert.Empty(script.Errors);
+    }
+
+    [Fact]
+    public void An_overlay_that_takes_presses_is_pressed_at_once_as_before()
+    {
+        var (ui, script, clicks, overlay) = Covered(true, () => 0);
+        using var _ = ui;
+        int overlayClicks = 0;
+        overlay.GetComponent<Button>()!.onClick.AddListener(() => overlayClicks++);
+        ui.Frames(8);
+        Assert.Equal((0, 2), (clicks(), overlayClicks));
+        Assert.Empty(script.Errors);
     }
 }

@@ -5,14 +5,10 @@ using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Startup;
 
-/// <summary>The engine harness with the package system, app info and audio service also back at their start state.</summary>
+/// <summary>The engine harness for start-up tests: a fresh loop, so its package system and bus start empty.</summary>
 internal sealed class StartupHarness : IDisposable
 {
-    public StartupHarness(Pitchside.Engine.IInputSource? input = null)
-    {
-        Reset();
-        Engine = new EngineHarness(input);
-    }
+    public StartupHarness(Pitchside.Engine.IInputSource? input = null) => Engine = new EngineHarness(input);
 
     public EngineHarness Engine { get; }
 
@@ -21,17 +17,5 @@ internal sealed class StartupHarness : IDisposable
 
     public void Frames(int count = 1, float dt = 0.1f) => Engine.Frames(count, dt);
 
-    public static void Reset()
-    {
-        PackageSystem.Reset();
-        MessageBus.Clear();
-        PackageSystem.BuildinRoot = BuiltRoot;
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "Resources");
-    }
-
-    public void Dispose()
-    {
-        Engine.Dispose();
-        Reset();
-    }
+    public void Dispose() => Engine.Dispose();
 }

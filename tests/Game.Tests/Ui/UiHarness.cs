@@ -39,18 +39,18 @@ internal sealed class UiHarness : IDisposable
     /// <summary>A harness over the built package: its screen table, its layouts (with the art kit behind them), and optionally one test screen more.</summary>
     public static UiHarness FromPackage(UIConfig? extraRow = null, string? extraLayout = null)
     {
-        Startup.StartupHarness.Reset();
+        // The package is opened in the harness's own loop, as every package is.
+        var h = new UiHarness();
         var package = new PackageUiAssets(Pitchside.Content.Package.PackageBuilder.PackageName, () => new Pitchside.Framework.Host.FileStreamDecryption());
         var rows = UIConfigTable.Parse(package.LoadLayoutText(UIConfigTable.Address)!, UIConfigTable.Address);
-        var layouts = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var row in rows) layouts[row.templateAddress] = package.LoadLayoutText(row.templateAddress)!;
-        foreach (var a in PackageTemplates) layouts[a] = package.LoadLayoutText(a)!;
+        foreach (var row in rows) h.Layouts[row.templateAddress] = package.LoadLayoutText(row.templateAddress)!;
+        foreach (var a in PackageTemplates) h.Layouts[a] = package.LoadLayoutText(a)!;
         if (extraRow is not null)
         {
             rows.Add(extraRow);
-            layouts[extraRow.templateAddress] = extraLayout ?? throw new ArgumentNullException(nameof(extraLayout));
+            h.Layouts[extraRow.templateAddress] = extraLayout ?? throw new ArgumentNullException(nameof(extraLayout));
         }
-        var h = new UiHarness(rows, layouts);
+        UIDef.Load(rows);
         UIManager.Instance.Loader = new LayoutLoader(package);
         return h;
     }
@@ -83,7 +83,6 @@ internal sealed class UiHarness : IDisposable
     {
         SynchronizationContext.SetSynchronizationContext(_previous);
         Engine.Dispose();
-        Startup.StartupHarness.Reset();
     }
 
     /// <summary>A rect node, optionally under a parent.</summary>
