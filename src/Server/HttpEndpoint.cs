@@ -9,7 +9,8 @@ namespace Pitchside.Server;
 /// <summary>
 /// A small HTTP/1.1 GET server on loopback for the connection-info request, the notice file and
 /// the SDK stand-in's guest login. One request per connection, bounded in size and time; a few connections at once,
-/// where one still sending its header gives way to a newcomer (a real request comes whole at once).
+/// where one still sending its header gives way to a newcomer whose request is whole (a real request comes whole at
+/// once), and a half-sent newcomer without a free place is closed at once.
 /// </summary>
 internal sealed class HttpEndpoint : IDisposable
 {

@@ -31,8 +31,14 @@ internal sealed class SectionedText
     /// <summary>Set by the test projects' runtime settings: every tracked text is checked against the whole state written out.</summary>
     internal static readonly bool Verify = AppContext.TryGetSwitch("Pitchside.Server.VerifyTrackedSaves", out bool on) && on;
 
-    /// <summary>Forgets the layout: the next text is written whole.</summary>
-    public void Reset() => _state = null;
+    /// <summary>Forgets the layout and the nodes it holds (a player gone keeps no state in memory): the next text is written whole.</summary>
+    public void Reset()
+    {
+        _state = null;
+        _seen.Clear();
+        _seen.TrimExcess();
+        Array.Clear(_roots);
+    }
 
     /// <summary>
     /// Writes <paramref name="state"/>'s compact text into <paramref name="into"/> when it differs from

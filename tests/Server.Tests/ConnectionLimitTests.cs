@@ -127,13 +127,7 @@ public class AccountAndHttpLimitTests
         var held = new List<System.Net.Sockets.Socket>();
         try
         {
-            for (int i = 0; i < 2 * HttpEndpoint.MaxConnections; i++)
-            {
-                var s = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
-                await s.ConnectAsync(System.Net.IPAddress.Loopback, f.Server.HttpPort);
-                await s.SendAsync("GET /sdk/guest?deviceId=x HTTP/1.1\r\nHost: a\r\n"u8.ToArray());
-                held.Add(s);
-            }
+            await HoldHalfSent(held, 2 * HttpEndpoint.MaxConnections, f.Server.HttpPort);
             using var late = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
             await late.ConnectAsync(System.Net.IPAddress.Loopback, f.Server.HttpPort);
             await Task.Delay(50);
@@ -155,17 +149,11 @@ public class AccountAndHttpLimitTests
         var held = new List<System.Net.Sockets.Socket>();
         try
         {
-            for (int i = 0; i < 3 * HttpEndpoint.MaxConnections; i++)
-            {
-                var s = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
-                await s.ConnectAsync(System.Net.IPAddress.Loopback, f.Server.HttpPort);
-                await s.SendAsync("GET /sdk/guest?deviceId=x HTTP/1.1\r\nHost: a\r\n"u8.ToArray());
-                held.Add(s);
-            }
+            await HoldHalfSent(held, 3 * HttpEndpoint.MaxConnections, f.Server.HttpPort);
             var (userId, _, _) = await f.GuestAsync("real");
             Assert.True(userId >= PlayerStore.FirstUserId);
 
-            // Well before the header's own deadline, the oldest half-sent ones have given way to the newer ones.
+            // Well before the header's own deadline, the half-sent ones beyond the places are closed.
             int closed = 0;
             foreach (var s in held)
                 if (s.Poll(0, System.Net.Sockets.SelectMode.SelectRead) && s.Available == 0) closed++;
@@ -174,6 +162,18 @@ public class AccountAndHttpLimitTests
         finally
         {
             foreach (var s in held) s.Dispose();
+        }
+    }
+
+    // Connections each holding a request header sent only in part.
+    private static async Task HoldHalfSent(List<System.Net.Sockets.Socket> held, int count, int port)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var s = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+            await s.ConnectAsync(System.Net.IPAddress.Loopback, port);
+            await s.SendAsync("GET /sdk/guest?deviceId=x HTTP/1.1\r\nHost: a\r\n"u8.ToArray());
+            held.Add(s);
         }
     }
 }

@@ -210,6 +210,27 @@ public class PlayerStateTests
     }
 
     [Fact]
+    public async Task A_player_gone_leaves_no_state_in_memory()
+    {
+        using var f = new ServerFixture();
+        var (user, _, _) = await f.GuestAsync();
+        var section = SectionOf(f, user);
+        f.Server.Players.Forget(user);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(section.IsAlive, "the kept state of a player who has gone is still held");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference SectionOf(ServerFixture f, int user) =>
+        f.Server.Players.Update(user, g =>
+        {
+            g["probe"] = new JsonObject { ["n"] = 1 };
+            return new WeakReference(g["probe"]);
+        });
+
+    [Fact]
     public async Task A_command_that_fails_half_way_leaves_the_state_as_stored()
     {
         using var f = WithTables();
