@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Pitchside.Config;
 using Pitchside.Engine;
@@ -75,12 +74,5 @@ public static class MatchSoak
         loop.Frame(HighlightSweep.FrameTime);
     }
 
-    private static (double HeapMb, double ResidentMb) Measure()
-    {
-        GC.Collect(2, GCCollectionMode.Forced, true, true);
-        GC.WaitForPendingFinalizers();
-        GC.Collect(2, GCCollectionMode.Forced, true, true);
-        using var self = Process.GetCurrentProcess();
-        return (GC.GetTotalMemory(false) / 1048576.0, self.WorkingSet64 / 1048576.0);
-    }
+    private static (double HeapMb, double ResidentMb) Measure() => ProcessMemory.Measure();
 }

@@ -80,5 +80,8 @@ if (args.Length > 0 && args[0] == "fixtures")
 // "soak [matches]" plays matches in a row through the match scene and prints the managed heap and resident set after each.
 if (args.Length > 0 && args[0] == "soak")
     return MatchSoak.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20, Console.Out);
+// "soak-window [matches]" plays matches in a row in the App's window (Xvfb when no display is set) and prints its heap and resident set after each.
+if (args.Length > 0 && args[0] == "soak-window")
+    return WindowSoak.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20, Console.Out);
 BenchmarkSwitcher.FromAssembly(typeof(CodecBench).Assembly).Run(args);
 return 0;

@@ -38,6 +38,8 @@ public static class AppRunner
             {
                 if (scriptLoop is { } l) FramePacing.Of(l).On = args.Trim().Equals("on", StringComparison.OrdinalIgnoreCase);
             });
+            // "memory LABEL": the managed heap after a full collection and the resident set, to the log and standard output (the window soak reads them).
+            UiScript.RegisterVerb("memory", args => _ = MemoryReport.Print(args.Trim()));
             try { script = UiScript.Load(path); }
             catch (FormatException e)
             {

@@ -60,9 +60,9 @@ internal sealed class LiveClient : IDisposable
 
     /// <summary>
     /// The deadline of a wait for a whole match played frame by frame: its frames are work of this thread, which a
-    /// loaded machine slows far more than a network answer.
+    /// loaded machine slows far more than a network answer (at load 120, a third of a match took two minutes).
     /// </summary>
-    public static readonly TimeSpan WholeMatch = TimeSpan.FromMinutes(3);
+    public static readonly TimeSpan WholeMatch = TimeSpan.FromMinutes(6);
 
     /// <summary>Runs frames until the condition holds; the wait only polls, the condition decides.</summary>
     public void Until(Func<bool> done, Func<string> what, TimeSpan? within = null) => Eventually.Until(done, what, () =>

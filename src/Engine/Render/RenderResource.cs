@@ -32,6 +32,13 @@ public abstract class RenderResource : IDisposable
         GC.SuppressFinalize(this);
     }
 
+    // A resource dropped without Dispose (a finished match's dressed kits, shirt names and meshes) gives its GPU copy
+    // back once it is collected, instead of holding the host's memory for the rest of the run.
+    ~RenderResource()
+    {
+        if (!IsDisposed && HostHandle is { } handle) _releasedHandles.Enqueue(handle);
+    }
+
     /// <summary>Host handles of disposed resources, drained by the host on its own thread.</summary>
     public static bool TryTakeReleased(out object handle) => _releasedHandles.TryDequeue(out handle!);
 }

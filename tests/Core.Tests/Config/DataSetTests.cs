@@ -60,12 +60,15 @@ public class DataSetTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
         Assert.Empty(same);
     }
 
+    // The league's progress strip and the task screen's daily points strip draw one node per reward, and a node
+    // shows one prop: a package of two would pay one the player never saw (and the node logs it as an error).
     [Fact]
-    public void Every_league_progress_reward_is_one_prop_as_its_node_shows_and_pays_one()
+    public void Every_progress_reward_of_the_league_and_the_daily_points_is_one_prop_as_its_node_shows_and_pays_one()
     {
         var packages = _set.Packages!;
-        var mixed = _set.LeagueLevels!.DataList.SelectMany(l => l.FansRewardID).Distinct()
-            .Where(id => packages[id].PropContains.Count != 1).ToList();
+        var rewards = _set.LeagueLevels!.DataList.SelectMany(l => l.FansRewardID)
+            .Concat(_set.DailyRewards!.DataList.Select(r => r.DailyRewards));
+        var mixed = rewards.Distinct().Where(id => packages[id].PropContains.Count != 1).ToList();
         Assert.Empty(mixed);
     }
 

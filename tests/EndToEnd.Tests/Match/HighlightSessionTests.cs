@@ -317,7 +317,7 @@ public class HighlightSessionTests
                 else m.DrawFromKick(new Vector2(20f, 300f), 8);
             }
             return field.Result is not null && field.IsBattleEndShown && field.ProxyCount == 0;
-        }, () => $"the end of the match: at {box.TimeSpan}, stage {box.StageID}, {strokes} strokes, {passes.Count} passes, head pass to {mate}", () => m.S.Frames(), TimeSpan.FromMinutes(2));
+        }, () => $"the end of the match: at {box.TimeSpan}, stage {box.StageID}, {strokes} strokes, {passes.Count} passes, head pass to {mate}", () => m.S.Frames(), LiveClient.WholeMatch);
         Assert.True(mate is not null, $"no deep pass could be drawn to a head in {strokes} strokes");
 
         // The drawn pass became the match's air pass to him, aimed at the head plane, and he or a rival took it.

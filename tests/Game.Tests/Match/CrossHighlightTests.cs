@@ -40,7 +40,7 @@ public class CrossHighlightTests
         });
         f.Field.StartBoxPresenter();
 
-        Assert.True(f.RunUntil(() => f.Field.Result is not null, FrameTime, 20 * 60 * 25), $"the match never ended: {f.Presenter.Box!.TimeSpan}");
+        Assert.True(f.RunUntil(() => f.Field.Result is not null, FrameTime, TimeSpan.FromMinutes(8)), $"the match never ended: {f.Presenter.Box!.TimeSpan}");
 
         var errors = f.Harness.Log.Entries.Where(e => e.Type is LogType.Error or LogType.Exception)
             .Select(e => e.Message).Where(m => !m.Contains(MatchField.combatAvatarAddress, StringComparison.Ordinal)).ToList();

@@ -29,7 +29,7 @@ public class HandOverErrorPathTests
         public Vector3 Forward => Vector3.UnitZ;
     }
 
-    private static string RepoFile(params string[] parts)
+    internal static string RepoFile(params string[] parts)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Pitchside.slnx"))) return Path.Combine([dir.FullName, .. parts]);

@@ -125,6 +125,22 @@ internal sealed class MatchSceneFixture : IDisposable
     }
 
     /// <summary>Runs frames at a frame time until the condition holds (bounded).</summary>
+    /// <summary>
+    /// Frames until <paramref name="condition"/> holds, bounded by wall-clock time rather than a count of frames: a
+    /// match's awaited steps (a highlight's wall-clock window, continuations on the pool) take more frames on a loaded
+    /// machine.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, float dt, TimeSpan deadline)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < deadline)
+        {
+            if (condition()) return true;
+            Harness.Frames(1, dt);
+        }
+        return condition();
+    }
+
     public bool RunUntil(Func<bool> condition, float dt = 0.1f, int maxFrames = 20000)
     {
         for (int i = 0; i < maxFrames; i++)

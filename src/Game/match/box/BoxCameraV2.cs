@@ -209,7 +209,7 @@ public sealed class BoxCameraV2 : BoxBehaviour, IFreeCamera
                 break;
             case CameraState.Shoot:
                 if (shootScaling) return;
-                target = ParamPose(FocusTarget!.position, AttackGoal, _shootCameraParam);
+                target = KeepBallInView(ParamPose(FocusTarget!.position, AttackGoal, _shootCameraParam), AttackGoal + Vector3.UnitY * GoalMouthMiddle);
                 k = smoothnessShootFinal;
                 break;
             case CameraState.PassBeforeShoot:
@@ -218,13 +218,41 @@ public sealed class BoxCameraV2 : BoxBehaviour, IFreeCamera
                 k = smoothnessPassBeforeShoot;
                 break;
             case CameraState.Pass:
-                target = ParamPose(FocusTarget!.position, passTarget, _passCameraParam);
+                target = KeepBallInView(ParamPose(FocusTarget!.position, passTarget, _passCameraParam), passTarget);
                 k = smoothnessShootFinal;
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(cameraState), cameraState, null);
         }
         Approach(target, k);
+    }
+
+    /// <summary>The height of the goal mouth's middle, which a shot's view keeps in sight where it can, metres.</summary>
+    public const float GoalMouthMiddle = 1.2f;
+
+    private HighlightFraming.Memory _framing;
+    private Transform? _bodyOf, _body;
+    private Transform[] _joints = [];
+    private Vector3[] _jointPositions = [];
+
+    // A highlight's pose that shows the ball the stroke starts from, clear of the footballer about to kick it (his
+    // body stands where his pelvis is: a clip carries the skeleton away from the view's own place).
+    private CameraPosRot KeepBallInView(CameraPosRot pose, Vector3 look)
+    {
+        ball ??= MatchField.instance?.ball;
+        if (ball is null || FocusTarget is not { } target) return pose;
+        if (!ReferenceEquals(_bodyOf, target))
+        {
+            _bodyOf = target;
+            _body = HighlightFraming.FindPelvis(target);
+            _joints = HighlightFraming.BodyJoints(target);
+            if (_jointPositions.Length < _joints.Length) _jointPositions = new Vector3[_joints.Length];
+        }
+        var body = _body is { } pelvis && pelvis ? pelvis.position : target.position;
+        int n = 0;
+        foreach (var joint in _joints)
+            if (joint) _jointPositions[n++] = joint.position;
+        return HighlightFraming.Frame(pose, body, ball.transform.position, look, capCamera!.aspect, _jointPositions.AsSpan(0, n), ref _framing);
     }
 
     private void Approach(CameraPosRot target, float k)

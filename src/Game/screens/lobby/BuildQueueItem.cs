@@ -1,3 +1,4 @@
+using Pitchside.Config.Architecture;
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
@@ -35,6 +36,7 @@ public class BuildQueueItem : StateItem
         _btnQueue?.onClick.AddListener(OnClick);
         _eventProxy = new EventProxy(GameMgr.EventDispatcher);
         _eventProxy.Add<int>(EventConst.BuildQueueStateUpdate, OnQueueStateUpdate);
+        _eventProxy.Add<ArchitectureName>(EventConst.ArchitectureEndUpgrade, OnUpgradeEnded);
     }
 
     protected override void OnBind(StateModel boundModel)
@@ -64,6 +66,12 @@ public class BuildQueueItem : StateItem
     public void OnQueueStateUpdate(int index)
     {
         if (model is BuildQueueModel m && m.queueIndex.Value == index) m.Refresh();
+    }
+
+    /// <summary>The end of the upgrade the cell counts down, as the building system tells it: the cell shows it upgraded.</summary>
+    public void OnUpgradeEnded(ArchitectureName name)
+    {
+        if (model is BuildQueueModel { queueState.Value: BuildQueueState.Upgrading } m && m.archName.Value == name) m.Refresh();
     }
 
     public void OnClick()

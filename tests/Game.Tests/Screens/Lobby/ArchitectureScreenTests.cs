@@ -136,6 +136,12 @@ public sealed class ArchitectureScreenTests : IDisposable
         _f.Seconds(3.05f);
         Assert.All(Shown(), t => Assert.Equal(Shown()[0], t));
         Assert.InRange(stadium.UpgradeLeftTime, 270, 277);
+
+        // Its end, read from the same clock by the building system, reaches every view: the queue cell shows it upgraded.
+        _f.Server.SetServerTime(50_777);
+        _f.Seconds(1.2f);
+        Assert.Equal(ArchitectureState.Upgraded, stadium.State);
+        Assert.Equal((true, false, false, false, true), queueCell.Shown);
         detail.OnFini();
         map.StopRevenueLoop();
     }
