@@ -35,6 +35,24 @@ public class RegistryTests : IDisposable
     {
     }
 
+    private sealed class CountingLogic : LogicManagerBase, IUpdater
+    {
+        public int Updates;
+        public override Task Init() => Task.CompletedTask;
+        public void Update(float deltaTime, float unscaledDeltaTime) => Updates++;
+    }
+
+    [Fact]
+    public void A_second_start_of_the_game_layer_still_updates_each_logic_manager_once_a_frame()
+    {
+        var logic = new CountingLogic();
+        GameMgr.AddLogicMgr(logic);
+        GameMgr.Init();
+        GameMgr.Init();
+        GameContext.Current.UpdateManagers(0.1f, 0.1f);
+        Assert.Equal(1, logic.Updates);
+    }
+
     [Fact]
     public void Managers_are_created_once_and_walked_in_creation_order()
     {

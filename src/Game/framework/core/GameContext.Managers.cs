@@ -75,7 +75,10 @@ public sealed partial class GameContext
     /// <summary>Hooks the frame events and caches the framework managers (nothing for one that is not registered).</summary>
     public void InitGame()
     {
+        // A second start (the city map's developer scene, a restart) must not hook the logic twice per frame.
+        UpdateEvent -= UpdateLogic;
         UpdateEvent += UpdateLogic;
+        LateUpdateEvent -= LateUpdateLogic;
         LateUpdateEvent += LateUpdateLogic;
         EventDispatcher = GetManager<EventDispatcher>();
         FsmManager = GetManager<FsmManager>();
