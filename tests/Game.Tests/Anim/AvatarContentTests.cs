@@ -11,6 +11,7 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.Anim;
 
+[Collection(EngineStatics.Name)]
 public sealed class AvatarContentTests : IDisposable
 {
     private readonly AvatarPackage _p = new();

@@ -15,6 +15,7 @@ using Pitchside.Mathematics;
 
 namespace Pitchside.Game.Tests.Anim;
 
+[Collection(EngineStatics.Name)]
 public sealed class BindPoseModelTests : IDisposable
 {
     private readonly StartupHarness _h = new();

@@ -4,6 +4,7 @@ using Pitchside.Framework.Host;
 
 namespace Pitchside.Game.Tests.Framework;
 
+[Collection(EngineStatics.Name)]
 public class GameEntryTests : IDisposable
 {
     private readonly EngineHarness _h = new();

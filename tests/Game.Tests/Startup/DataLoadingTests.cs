@@ -39,6 +39,7 @@ internal sealed class ManualDataHelper : IDataHelper
     public void Destroy() { }
 }
 
+[Collection(EngineStatics.Name)]
 public sealed class DataLoadingTests : IDisposable
 {
     private readonly StartupHarness _h = new();

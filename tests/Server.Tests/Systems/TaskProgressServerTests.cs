@@ -116,7 +116,7 @@ public class TaskProgressServerTests
 
         var paid = new PushSink();
         Assert.Equal(0, Code(c.Handle(user, "football.task", "reward_daily", new JsonObject { ["number"] = 1 }, paid)));
-        Assert.Contains(paid.Messages, m => m.Contains("\"type\":5") && m.Contains("\"changedValue\":10")); // the reward's energy
+        Assert.Contains(paid.Messages, m => m.Contains("\"changedValue\":3000")); // the reward's euros, the one prop its node shows
         Assert.NotEqual(0, Code(c.Handle(user, "football.task", "reward_daily", new JsonObject { ["number"] = 1 })));
         Assert.NotEqual(0, Code(c.Handle(user, "football.task", "reward_daily_all", new JsonObject())));
         Assert.Equal(2, (int)f.Server.Players.Copy(user)["taskData"]!["daily"]!["rewardFlag"]!);

@@ -13,6 +13,7 @@ using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
+[Collection(EngineStatics.Name)]
 public sealed class AthleteDetailScreenTests : IDisposable
 {
     private AthleteScreenFixture _f;
