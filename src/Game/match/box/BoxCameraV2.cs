@@ -237,15 +237,8 @@ public sealed class BoxCameraV2 : BoxBehaviour, IFreeCamera
 
     // A highlight's pose that shows the ball the stroke starts from, clear of the footballer about to kick it (his
     // body stands where his pelvis is: a clip carries the skeleton away from the view's own place).
-    /// <summary>
-    /// Whether a highlight's pose leaves the set one to keep the ball in sight. Off for now: the strokes the drawn
-    /// highlights were tuned with (a saved free kick, a league match's drawn shots) aim elsewhere from a swung view.
-    /// </summary>
-    public bool KeepsBallInView { get; set; }
-
     private CameraPosRot KeepBallInView(CameraPosRot pose, Vector3 look)
     {
-        if (!KeepsBallInView) return pose;
         ball ??= MatchField.instance?.ball;
         if (ball is null || FocusTarget is not { } target) return pose;
         if (!ReferenceEquals(_bodyOf, target))
