@@ -252,7 +252,9 @@ public sealed class BoxCameraV2 : BoxBehaviour, IFreeCamera
         int n = 0;
         foreach (var joint in _joints)
             if (joint) _jointPositions[n++] = joint.position;
-        return HighlightFraming.Frame(pose, body, ball.transform.position, look, capCamera!.aspect, _jointPositions.AsSpan(0, n), ref _framing);
+        float side = AttackGoal.Z >= 0 ? 1 : -1;
+        var bounds = new HighlightFraming.Bounds(leftBoarder, rightBoarder, side > 0 ? downBoarder : -upBoarder, side > 0 ? upBoarder : -downBoarder);
+        return HighlightFraming.Frame(pose, body, ball.transform.position, look, capCamera!.aspect, _jointPositions.AsSpan(0, n), bounds, ref _framing);
     }
 
     private void Approach(CameraPosRot target, float k)
