@@ -254,7 +254,8 @@ public sealed class BoxCameraV2 : BoxBehaviour, IFreeCamera
             if (joint) _jointPositions[n++] = joint.position;
         float side = AttackGoal.Z >= 0 ? 1 : -1;
         var bounds = new HighlightFraming.Bounds(leftBoarder, rightBoarder, side > 0 ? downBoarder : -upBoarder, side > 0 ? upBoarder : -downBoarder);
-        return HighlightFraming.Frame(pose, body, ball.transform.position, look, capCamera!.aspect, _jointPositions.AsSpan(0, n), bounds, ref _framing);
+        return HighlightFraming.Frame(pose, body, ball.transform.position, look, capCamera!.aspect, _jointPositions.AsSpan(0, n), bounds,
+            cameraState == CameraState.Shoot, ref _framing);
     }
 
     private void Approach(CameraPosRot target, float k)

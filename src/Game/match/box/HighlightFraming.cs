@@ -47,7 +47,7 @@ public static class HighlightFraming
     /// where one does).
     /// </summary>
     public static BoxCameraV2.CameraPosRot Frame(BoxCameraV2.CameraPosRot pose, Vector3 focus, Vector3 ball, Vector3 look, float aspect,
-        ReadOnlySpan<Vector3> joints, in Bounds bounds, ref Memory memory)
+        ReadOnlySpan<Vector3> joints, in Bounds bounds, bool inFlight, ref Memory memory)
     {
         var ground = focus with { Y = 0f };
         var forward = Vector3.Transform(Vector3.UnitZ, pose.rotation);
@@ -66,9 +66,10 @@ public static class HighlightFraming
             for (int p = 0; p < _pulls.Length; p++)
             {
                 float cost = MathF.Abs(_orbits[o]) / 12f + (_pulls[p] - 1f) * 2.5f + (o == memory.Orbit && p == memory.Pull ? 0f : 1f);
-                // A ball in flight (a cross) moves the views that show it every frame: the next is sought beside the
-                // last, so the camera turns on steadily instead of hopping from one side of the shooter to the other.
-                if (memory.Swung) cost += 2f * (MathF.Abs(_orbits[o] - _orbits[memory.Orbit]) / 12f + MathF.Abs(_pulls[p] - _pulls[memory.Pull]) * 2.5f);
+                // A shot's ball may be in flight (a cross), which moves the views that show it every frame: the next is
+                // sought beside the last, so the camera turns on steadily instead of hopping round the shooter. (A pass's
+                // ball waits at the passer's feet.)
+                if (inFlight && memory.Swung) cost += 2f * (MathF.Abs(_orbits[o] - _orbits[memory.Orbit]) / 12f + MathF.Abs(_pulls[p] - _pulls[memory.Pull]) * 2.5f);
                 if (cost >= best) continue;
                 // Judged from where the camera can stand: near the goal line a pose behind it is held inside the borders.
                 var position = bounds.Clamp(ground + turned * _pulls[p]);
