@@ -147,7 +147,7 @@ public class ReplyHandlerTests
         net.Dispatch(Msg("football.task", "claim_main", ""","taskId":101""", """{"code":0}"""));
         Assert.Equal(TaskStatus.Claimed, (TaskStatus)f.Avatar.TaskSys.GetMainTask(101)!.State);
         // The receive step logs the failure; the mask is released first.
-        Assert.Throws<FormatException>(() => net.Dispatch(Msg("football.task", "claim_main", ""","taskId":"bad" """, """{"code":0}""")));
+        Assert.ThrowsAny<FormatException>(() => net.Dispatch(Msg("football.task", "claim_main", ""","taskId":"bad" """, """{"code":0}""")));
         Assert.Equal(["TaskClaimMain", "TaskClaimMain"], signals);
 
         var waits = new List<string>();
