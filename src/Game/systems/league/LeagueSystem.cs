@@ -260,9 +260,12 @@ public sealed class LeagueSystem
     public int GetOpeningRewardStatus(int season) => Rewards.GetOpeningRewardStatus(season);
     public int GetUnclaimedOpeningRewardCount() => Rewards.GetUnclaimedOpeningRewardCount();
     public bool ClaimOpeningReward_Server(int season) => Rewards.ClaimOpeningReward_Server(season);
-    public void LeagueClaimOpeningReward_Ack(int code, JsonNode? echoedParams, JsonNode? result) => Rewards.LeagueClaimOpeningReward_Ack(code, echoedParams, result);
-    public void ClaimProgressReward(int progress, IReadOnlyList<int> ids) => Rewards.ClaimProgressReward(progress, ids);
-    public void LeagueClaimReward_Ack(int code, JsonNode? result) => Rewards.LeagueClaimReward_Ack(code, result);
+    /// <inheritdoc cref="LeagueRewardClaims.ClaimOpeningReward"/>
+    public Task<Pitchside.Net.AnswerStatus>? ClaimOpeningReward(int season) => Rewards.ClaimOpeningReward(season);
+    public void LeagueClaimOpeningReward_Ack(int code, Protocol.Messages.LeagueClaimOpeningRewardRequest request, Protocol.Messages.LeagueClaimOpeningRewardReply? reply) => Rewards.LeagueClaimOpeningReward_Ack(code, request, reply);
+    /// <inheritdoc cref="LeagueRewardClaims.ClaimProgressReward"/>
+    public Task<Pitchside.Net.AnswerStatus>? ClaimProgressReward(int progress, IReadOnlyList<int> ids) => Rewards.ClaimProgressReward(progress, ids);
+    public void LeagueClaimReward_Ack(int code, Protocol.Messages.LeagueClaimRewardRequest request, Protocol.Messages.LeagueClaimRewardReply? reply) => Rewards.LeagueClaimReward_Ack(code, request, reply);
     public bool ClaimAllUnclaimedRewards() => Rewards.ClaimAllUnclaimedRewards();
     public void LeagueClaimAllReward_Ack(int code, JsonNode? result) => Rewards.LeagueClaimAllReward_Ack(code, result);
 }
