@@ -63,7 +63,7 @@ public static class LeagueRadarNetBinding
             .OnAny(Commands.League.ClaimAllReward, League("LeagueClaimAllReward_Ack: ", (l, c, _, r) => l.LeagueClaimAllReward_Ack(c, r)), Signal("LeagueClaimAllReward"))
             .OnAny(Commands.League.ChangeSeason, League("LeagueChangeSeason_Ack: ", (l, c, _, r) => l.LeagueChangeSeason_Ack(c, r)), Signal("LeagueChangeSeason"))
             .OnAny(Commands.League.BattleResult, League("LeagueBattleResult_Push: ", (l, c, _, r) => l.LeagueBattleResult_Push(c, r)))
-            .OnAny(Commands.League.RestoreEnergy, League("LeagueRestoreEnergy_Ack: ", (l, c, _, r) => l.LeagueRestoreEnergy_Ack(c, r)))
+            .OnAnyReply<LeagueRestoreEnergyRequest, LeagueRestoreEnergyReply>(League<LeagueRestoreEnergyRequest, LeagueRestoreEnergyReply>("LeagueRestoreEnergy_Ack: ", (l, c, q, r) => l.LeagueRestoreEnergy_Ack(c, q, r)))
             // football.radar
             .On(Commands.Radar.PushInvitation, (a, _, r) => a.RadarSystem.OnInvitations(r, EventConst.RadarInvitationPushNew))
             .On(Commands.Radar.GetInvitation, (a, _, r) => a.RadarSystem.OnInvitations(r, EventConst.RadarGetInvitationResult))

@@ -156,8 +156,11 @@ public sealed class LeagueSystem
     public IReadOnlyDictionary<int, LeagueCalendarDay> Days => Schedule.Days;
     public IReadOnlyDictionary<int, LeagueEvent> EventsById => Schedule.EventsById;
 
-    /// <summary>The delay of the wait now running, for the hub's countdown; null when none runs.</summary>
+    /// <inheritdoc cref="LeagueSchedule.PendingEnergyDelay"/>
     public double? PendingEnergyDelay => Schedule.PendingEnergyDelay;
+
+    /// <inheritdoc cref="LeagueSchedule.EnergyRestoreCountdown"/>
+    public ServerCountdown? EnergyRestoreCountdown => Schedule.EnergyRestoreCountdown;
 
     public void InitLeagueDays_Server() => Schedule.InitLeagueDays_Server();
     public void InitCurDay_Server(int month, int day) => Schedule.InitCurDay_Server(month, day);
@@ -209,8 +212,7 @@ public sealed class LeagueSystem
     /// <inheritdoc cref="LeagueSchedule.SetEnergyRestoreTime"/>
     public void SetEnergyRestoreTime(double restoreTime) => Schedule.SetEnergyRestoreTime(restoreTime);
     public void CancelEnergyRestore() => Schedule.CancelEnergyRestore();
-    public Task EnergyRestore(double delay) => Schedule.EnergyRestore(delay);
-    public void LeagueRestoreEnergy_Ack(int code, JsonNode? result) => Schedule.LeagueRestoreEnergy_Ack(code, result);
+    public void LeagueRestoreEnergy_Ack(int code, Protocol.Messages.LeagueRestoreEnergyRequest request, Protocol.Messages.LeagueRestoreEnergyReply? reply) => Schedule.LeagueRestoreEnergy_Ack(code, request, reply);
 
     // The results' face.
 
