@@ -68,9 +68,9 @@ public static class LeagueRadarNetBinding
             .On(Commands.Radar.PushInvitation, (a, _, r) => a.RadarSystem.OnInvitations(r, EventConst.RadarInvitationPushNew))
             .On(Commands.Radar.GetInvitation, (a, _, r) => a.RadarSystem.OnInvitations(r, EventConst.RadarGetInvitationResult))
             .On(Commands.Radar.PushNew, (a, _, r) => a.RadarSystem.OnPushNew(r))
-            .On(Commands.Radar.Start, (a, p, r) => a.RadarSystem.OnStarted(p, r))
-            .On(Commands.Radar.Complete, (a, p, _) => a.RadarSystem.OnCompleted(p))
-            .On(Commands.Radar.Claim, (a, p, _) => a.RadarSystem.OnClaimed(p))
+            .OnReply<RadarStartRequest, RadarStartReply>((a, q, r) => a.RadarSystem.OnStarted(q, r))
+            .OnReply<RadarCompleteRequest, RadarCompleteReply>((a, q, _) => a.RadarSystem.OnCompleted(q))
+            .OnReply<RadarClaimRequest, RadarClaimReply>((a, q, _) => a.RadarSystem.OnClaimed(q))
             .Ignore(Commands.Radar.RefreshEncounters);
     }
 }
