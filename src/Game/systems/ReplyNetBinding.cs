@@ -45,9 +45,9 @@ public static class ReplyNetBinding
             .OnAny(Commands.Character.Reset, (a, code, p, r) => a.TeamSys.OnResetReply(code, p, r))
             .OnReply<CharacterCraftRequest, CharacterCraftReply>((a, q, _) => a.TeamSys.OnCrafted(q.CharacterId))
             .OnReply<CharacterClearNewRequest, CharacterClearNewReply>((a, _, _) => a.TeamSys.ClearNewAthletes())
-            // football.gacha: the draw screen hears refusals too
-            .OnAny(Commands.Gacha.Single, (a, code, p, r) => a.GachaSys.OnSingleReply(code, p, r), Signal("GachaSingle"))
-            .OnAny(Commands.Gacha.Multi, (a, code, p, r) => a.GachaSys.OnMultiReply(code, p, r), Signal("GachaMulti"))
+            // football.gacha: the pressing screen awaits the draw and shows refusals itself
+            .OnAnyReply<GachaSingleRequest, GachaSingleReply>((a, code, q, r) => a.GachaSys.OnSingleReply(code, q, r), Signal("GachaSingle"))
+            .OnAnyReply<GachaMultiRequest, GachaMultiReply>((a, code, q, r) => a.GachaSys.OnMultiReply(code, q, r), Signal("GachaMulti"))
             .OnAny(Commands.Guidance.Claim, (code, _, _) => GuidanceSystem.OnClaimReply(code))
             // football.item
             .On(Commands.Item.Add, (a, _, r) => a.ResSys.AddProp(Int(r, "itemId"), Int(r, "changedValue")))

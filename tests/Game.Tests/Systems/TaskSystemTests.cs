@@ -1,3 +1,4 @@
+using Pitchside.Protocol.Messages;
 using System.Text.Json.Nodes;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Systems;
@@ -133,12 +134,12 @@ public class TaskSystemTests
         Assert.Equal(501, tasks.CurrentTask!.TaskID); // a completed side task beats active main tasks
         tasks.OnTaskChangeMainStatusEvent(0, JsonNode.Parse("""{"tasks":[406]}""")!);
         Assert.Equal(101, tasks.CurrentTask!.TaskID);
-        tasks.OnClaimMainReply(0, JsonNode.Parse("""{"taskId":101}""")!, new JsonObject());
+        tasks.OnClaimMainReply(0, new TaskClaimMainRequest(101), new TaskClaimMainReply());
         tasks.OnTaskChangeMainStatusEvent(0, JsonNode.Parse("""{"tasks":[411]}""")!); // 102 claimed
         Assert.True(tasks.ChapterDic[1].IsCompleted());
         Assert.Equal(-1, tasks.CurrentTask!.TaskID);
         Assert.Equal(1, tasks.GetClaimableCount(TaskCategory.Main));
-        tasks.OnClaimChapterReply(0, new JsonObject(), JsonNode.Parse("""{"chapterId":2}""")!);
+        tasks.OnClaimChapterReply(0, new TaskClaimChapterRequest(1), new TaskClaimChapterReply(2));
         Assert.Equal(2, tasks.CurrentChapterID);
         Assert.True(tasks.ChapterDic[1].IsClaimed());
         Assert.True(tasks.IsMainTaskClaimed(102));
@@ -154,7 +155,7 @@ public class TaskSystemTests
         tasks.OnTaskChangeSideStatusEvent(0, JsonNode.Parse("""{"tasks":[2006]}""")!); // before the login data: dropped
         tasks.TaskInit(Login("""{"chapterId":1,"tasks":[406]}"""));
         Assert.Equal(TaskStatus.Inactive, (TaskStatus)tasks.SideTaskDic[501].State);
-        tasks.OnClaimMainReply(5, JsonNode.Parse("""{"taskId":101}""")!, new JsonObject());
+        tasks.OnClaimMainReply(5, new TaskClaimMainRequest(101), null);
         Assert.Equal(TaskStatus.Completed, (TaskStatus)tasks.GetMainTask(101)!.State);
         Assert.Equal(["TaskClaimMainHandler 5"], toasts);
         tasks.OnTaskChangeDailyStatusEvent(0, JsonNode.Parse("""{"tasks":[120010]}""")!); // a new daily task is added
