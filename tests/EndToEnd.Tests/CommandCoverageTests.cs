@@ -126,7 +126,7 @@ public class CommandCoverageTests
             Log = (_, _, text) => { if (text.StartsWith("Send: ", StringComparison.Ordinal)) sent.Add((JsonObject)JsonNode.Parse(text["Send: ".Length..])!); },
         });
         net.ToggleMessageLog();
-        net.userId = 1;
+        net.Session.UseCredentials(1, "", "");
         foreach (var m in RequestBuilders())
         {
             if (m.Name == nameof(NetMgr.BattleResult))

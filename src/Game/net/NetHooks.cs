@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Pitchside.Protocol;
 
 namespace Pitchside.Net;
 
@@ -67,4 +68,16 @@ public sealed class NetHooks
 
     /// <summary>Notices downloaded (true) or failed (false).</summary>
     public Action<bool>? NoticeLoaded { get; set; }
+
+    /// <summary>The common analytics properties sent with "bind_user" ({"properties": {...}}).</summary>
+    public Func<JsonObject>? GaBasic { get; set; }
+
+    /// <summary>Hands on a maintenance window sent as [start, end]; anything else means none.</summary>
+    internal void ApplyMaintenancePeriod(JsonNode? value)
+    {
+        if (value is JsonArray { Count: 2 } a && ProtocolJson.TryGetDouble(a[0], out var start) && ProtocolJson.TryGetDouble(a[1], out var end))
+            MaintenancePeriod?.Invoke((start, end));
+        else
+            MaintenancePeriod?.Invoke(null);
+    }
 }
