@@ -3,6 +3,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using static Pitchside.Systems.ReplyTable;
 using Pitchside.Systems.League;
 using Pitchside.Systems.Radar;
@@ -51,12 +52,12 @@ public static class LeagueRadarNetBinding
             .OnAny(Commands.League.ClaimOpeningReward, League("LeagueClaimOpeningReward_Ack: ", (l, c, p, r) => l.LeagueClaimOpeningReward_Ack(c, p, r)))
             .OnAny(Commands.League.ClaimAllReward, League("LeagueClaimAllReward_Ack: ", (l, c, _, r) => l.LeagueClaimAllReward_Ack(c, r)), Signal("LeagueClaimAllReward"))
             .OnAny(Commands.League.ChangeSeason, League("LeagueChangeSeason_Ack: ", (l, c, _, r) => l.LeagueChangeSeason_Ack(c, r)), Signal("LeagueChangeSeason"))
-            .OnAny(Commands.League.BattleResult, League("LeagueBattleResult_Push: ", (l, c, _, r) => l.LeagueBattleResult_Push(c, r)))
+            .OnAnyPush<LeagueBattleResultPush>(ELogType.League, "LeagueBattleResult_Push: ", (a, c, p) => a.LeagueSys.LeagueBattleResult_Push(c, p))
             .OnAny(Commands.League.RestoreEnergy, League("LeagueRestoreEnergy_Ack: ", (l, c, _, r) => l.LeagueRestoreEnergy_Ack(c, r)))
             // football.radar
-            .On(Commands.Radar.PushInvitation, (a, _, r) => a.RadarSystem.OnInvitations(r, EventConst.RadarInvitationPushNew))
+            .OnPush<RadarPushInvitationPush>((a, p) => a.RadarSystem.OnInvitations(p.Invitation, p.InvitationTimestamp, EventConst.RadarInvitationPushNew))
             .On(Commands.Radar.GetInvitation, (a, _, r) => a.RadarSystem.OnInvitations(r, EventConst.RadarGetInvitationResult))
-            .On(Commands.Radar.PushNew, (a, _, r) => a.RadarSystem.OnPushNew(r))
+            .OnPush<RadarPushNewPush>((a, p) => a.RadarSystem.OnPushNew(p.Tokens))
             .On(Commands.Radar.Start, (a, p, r) => a.RadarSystem.OnStarted(p, r))
             .On(Commands.Radar.Complete, (a, p, _) => a.RadarSystem.OnCompleted(p))
             .On(Commands.Radar.Claim, (a, p, _) => a.RadarSystem.OnClaimed(p))

@@ -1,11 +1,12 @@
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Core.Tests.Protocol;
 
 /// <summary>
-/// The text of every push the server sends, against the texts kept from before the pushes became records: a
-/// client of an older build must read them as it always did.
+/// The text of every push the server sends, written from its record, against the texts kept from before the pushes
+/// became records: a client of an older build must read them as it always did.
 /// </summary>
 public class PushWireTests
 {
@@ -14,51 +15,34 @@ public class PushWireTests
     /// <summary>Each push once, and again wherever its values choose what goes out.</summary>
     private static readonly (string Name, Func<string> Build)[] _pushes =
     [
-        ("unlock_second", () => Envelope.BuildPush(Commands.Architecture.Cmd, "unlock_second", new JsonObject { ["code"] = 0, ["revenueTimestamp"] = ProtocolJson.Float(1767225600.25) })),
-        ("unlock_second_whole", () => Envelope.BuildPush(Commands.Architecture.Cmd, "unlock_second", new JsonObject { ["code"] = 0, ["revenueTimestamp"] = ProtocolJson.Float(1767225600.0) })),
-        ("character_add", () => Envelope.BuildPush(Commands.Character.Cmd, "add", new JsonObject { ["code"] = 0, ["characterId"] = 1012 })),
-        ("item_add", () => Envelope.BuildPush(Commands.Item.Cmd, "add", new JsonObject { ["code"] = 0, ["itemId"] = 20001, ["changedValue"] = Math.Abs(5L), ["curValue"] = 12L })),
-        ("item_try_consume", () => Envelope.BuildPush(Commands.Item.Cmd, "try_consume", new JsonObject { ["code"] = 0, ["itemId"] = 20001, ["changedValue"] = Math.Abs(-3L), ["curValue"] = 9L })),
-        ("league_battle_result", () =>
-        {
-            var echo = new JsonObject { ["BattleUid"] = 104, ["MyGoalScored"] = 2, ["MyGoalConceded"] = 1, ["OppoTeamId"] = 3 };
-            echo["MyPlayerGoal"] = new JsonObject { ["1011"] = 2 };
-            echo["OppoPlayerAssist"] = new JsonObject { ["9"] = 1 };
-            var ai = new JsonObject { ["105"] = new JsonObject { ["team1"] = 4, ["team2"] = 5, ["score1"] = 0, ["score2"] = 3 } };
-            var push = new JsonObject { ["code"] = 0, ["battleData"] = echo };
-            push["aiBattleData"] = ai;
-            return Envelope.BuildPush(Commands.League.Cmd, "battle_result", push);
-        }),
-        ("league_battle_result_alone", () => Envelope.BuildPush(Commands.League.Cmd, "battle_result", new JsonObject
-        {
-            ["code"] = 0, ["battleData"] = new JsonObject { ["BattleUid"] = 104, ["MyGoalScored"] = 0, ["MyGoalConceded"] = 0, ["OppoTeamId"] = 3 },
-        })),
-        ("mail_new", () => Envelope.BuildPush(Commands.Mail.Cmd, "new", new JsonObject { ["code"] = 0, ["count"] = 3 })),
-        ("radar_push_invitation", () => Envelope.BuildPush(Commands.Radar.Cmd, "push_invitation", new JsonObject { ["code"] = 0, ["invitation"] = 4, ["invitationTimestamp"] = ProtocolJson.Float(1767225600.5) })),
-        ("radar_push_new", () => Envelope.BuildPush(Commands.Radar.Cmd, "push_new", new JsonObject { ["code"] = 0, ["tokens"] = new JsonArray(RadarToken.Fixed(7).ToJson(), ProtocolJson.ULong(18446744073709551557UL)) })),
-        ("system_locker_unlock", () => Envelope.BuildPush(Commands.SystemLocker.Cmd, "unlock", new JsonObject { ["code"] = 0, ["systemNames"] = new JsonArray(12, 30) })),
-        ("task_change_main_status", () => Envelope.BuildPush(Commands.Task.Cmd, "change_main_status", new JsonObject { ["code"] = 0, ["tasks"] = new JsonArray((7 << 2) | 2) })),
-        ("task_change_side_status", () => Envelope.BuildPush(Commands.Task.Cmd, "change_side_status", new JsonObject { ["code"] = 0, ["tasks"] = new JsonArray((8 << 2) | 0, 1, 3, (9 << 2) | 0, ProtocolJson.Float(0.5), ProtocolJson.Float(2.0)) })),
-        ("task_change_daily_status", () => Envelope.BuildPush(Commands.Task.Cmd, "change_daily_status", new JsonObject { ["code"] = 0, ["tasks"] = new JsonArray((3 << 2) | 1) })),
-        ("task_change_daily_status_day", () => Envelope.BuildPush(Commands.Task.Cmd, "change_daily_status", new JsonObject
-        {
-            ["code"] = 0, ["rewardFlag"] = 0, ["tasks"] = new JsonArray((3 << 2) | 0, 0, 5),
-        })),
-        ("task_change_3day_status", () => Envelope.BuildPush(Commands.Task.Cmd, "change_3day_status", new JsonObject { ["code"] = 0, ["tasks"] = new JsonArray((11 << 2) | 1) })),
-        ("task_3day_next", () => Envelope.BuildPush(Commands.Task.Cmd, "3day_next", new JsonObject { ["code"] = 0, ["index"] = 2 })),
-        ("time_tomorrow", () => Envelope.BuildPush(Commands.Time.Cmd, "tomorrow", new JsonObject { ["code"] = 0 })),
-        ("resource_currency", () => Envelope.BuildResult(Commands.BuiltIn.Resource, new JsonObject
-        {
-            ["action"] = "change_currency", ["type"] = 1, ["curValue"] = 1500L, ["changedValue"] = -200L, ["reason"] = 0,
-        })),
-        ("resource_fans", () => Envelope.BuildResult(Commands.BuiltIn.Resource, new JsonObject
-        {
-            ["action"] = "change_experience", ["type"] = 0, ["curValue"] = 40L, ["changedValue"] = 40L, ["reason"] = 0,
-        })),
-        ("logout", () => new JsonObject
-        {
-            ["cmd"] = Commands.BuiltIn.Logout, ["reason"] = "a newer login of the account", ["error"] = new JsonObject { ["code"] = -12, ["info"] = "a newer login of the account" },
-        }.ToCompact()),
+        ("unlock_second", () => ProtocolRecords.PushMessage(new ArchitectureUnlockSecondPush(1767225600.25))),
+        ("unlock_second_whole", () => ProtocolRecords.PushMessage(new ArchitectureUnlockSecondPush(1767225600.0))),
+        ("character_add", () => ProtocolRecords.PushMessage(new CharacterAddPush(1012))),
+        ("item_add", () => ProtocolRecords.PushMessage(new ItemAddPush(20001, 5, 12))),
+        ("item_try_consume", () => ProtocolRecords.PushMessage(new ItemTryConsumePush(20001, 3, 9))),
+        ("league_battle_result", () => ProtocolRecords.PushMessage(new LeagueBattleResultPush(
+            new JsonObject
+            {
+                ["BattleUid"] = 104, ["MyGoalScored"] = 2, ["MyGoalConceded"] = 1, ["OppoTeamId"] = 3,
+                ["MyPlayerGoal"] = new JsonObject { ["1011"] = 2 }, ["OppoPlayerAssist"] = new JsonObject { ["9"] = 1 },
+            },
+            new JsonObject { ["105"] = new JsonObject { ["team1"] = 4, ["team2"] = 5, ["score1"] = 0, ["score2"] = 3 } }))),
+        ("league_battle_result_alone", () => ProtocolRecords.PushMessage(new LeagueBattleResultPush(
+            new JsonObject { ["BattleUid"] = 104, ["MyGoalScored"] = 0, ["MyGoalConceded"] = 0, ["OppoTeamId"] = 3 }))),
+        ("mail_new", () => ProtocolRecords.PushMessage(new MailNewPush(3))),
+        ("radar_push_invitation", () => ProtocolRecords.PushMessage(new RadarPushInvitationPush(4, 1767225600.5))),
+        ("radar_push_new", () => ProtocolRecords.PushMessage(new RadarPushNewPush(new JsonArray(RadarToken.Fixed(7).ToJson(), ProtocolJson.ULong(18446744073709551557UL))))),
+        ("system_locker_unlock", () => ProtocolRecords.PushMessage(new SystemLockerUnlockPush([12, 30]))),
+        ("task_change_main_status", () => ProtocolRecords.PushMessage(new TaskChangeMainStatusPush(new JsonArray((7 << 2) | 2)))),
+        ("task_change_side_status", () => ProtocolRecords.PushMessage(new TaskChangeSideStatusPush(new JsonArray((8 << 2) | 0, 1, 3, (9 << 2) | 0, ProtocolJson.Float(0.5), ProtocolJson.Float(2.0))))),
+        ("task_change_daily_status", () => ProtocolRecords.PushMessage(new TaskChangeDailyStatusPush(new JsonArray((3 << 2) | 1)))),
+        ("task_change_daily_status_day", () => ProtocolRecords.PushMessage(new TaskChangeDailyStatusPush(new JsonArray((3 << 2) | 0, 0, 5), RewardFlag: 0))),
+        ("task_change_3day_status", () => ProtocolRecords.PushMessage(new TaskChange3DayStatusPush(new JsonArray((11 << 2) | 1)))),
+        ("task_3day_next", () => ProtocolRecords.PushMessage(new TaskThreeDayNextPush(2))),
+        ("time_tomorrow", () => ProtocolRecords.PushMessage(new TimeTomorrowPush())),
+        ("resource_currency", () => ProtocolRecords.ResourceMessage(new ResourcePush("change_currency", 1, 1500, -200, 0))),
+        ("resource_fans", () => ProtocolRecords.ResourceMessage(new ResourcePush("change_experience", 0, 40, 40, 0))),
+        ("logout", () => ProtocolRecords.LogoutMessage(new LogoutMessage("a newer login of the account", new LogoutError(-12, "a newer login of the account")))),
     ];
 
     private static Dictionary<string, string> Kept() =>
@@ -71,6 +55,30 @@ public class PushWireTests
     [MemberData(nameof(Names))]
     public void Each_push_goes_out_byte_for_byte_as_before(string name) =>
         Assert.Equal(Kept()[name], _pushes.Single(r => r.Name == name).Build());
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Each_kept_text_reads_back_as_the_record_it_was_written_from(string name)
+    {
+        var message = JsonNode.Parse(Kept()[name])!.AsObject();
+        string again = message["cmd"]!.GetValue<string>() switch
+        {
+            Commands.BuiltIn.Resource => ProtocolRecords.ResourceMessage(ProtocolRecords.ReadFields<ResourcePush>(message["result"]!.AsObject())),
+            Commands.BuiltIn.Logout => ProtocolRecords.LogoutMessage(ProtocolRecords.ReadFields<LogoutMessage>(message)),
+            _ => ReadAndWrite(message),
+        };
+        Assert.Equal(Kept()[name], again);
+    }
+
+    /// <summary>A module push read as the record its command names, and written again.</summary>
+    private static string ReadAndWrite(JsonObject message)
+    {
+        var command = Commands.All.Single(c => c.Cmd == (string)message["cmd"]! && c.Action == (string)message["params"]!["action"]!);
+        var type = typeof(IPush<>).Assembly.GetTypes().Single(t => t.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IPush<>))
+            && t.GetProperty("Command")!.GetValue(null) == command);
+        var push = typeof(ProtocolRecords).GetMethod(nameof(ProtocolRecords.ReadPush))!.MakeGenericMethod(type).Invoke(null, [message["result"]!.AsObject()]);
+        return (string)typeof(ProtocolRecords).GetMethod(nameof(ProtocolRecords.PushMessage))!.MakeGenericMethod(type).Invoke(null, [push])!;
+    }
 
     [Fact]
     public void The_table_names_every_kept_text()
