@@ -58,8 +58,8 @@ internal static class TaskProgress
         Dictionary<(TaskType, int, int), double>? derived = null;
         foreach (var kind in _lists)
         {
-            var holder = g["taskData"]?[kind];
-            var list = holder as JsonArray ?? holder?["tasks"] as JsonArray;
+            var tasks = new StoredTasks(g);
+            var list = tasks.List(kind);
             var entries = _entries ??= [];
             if (list is null || !Parse(list, entries)) continue; // a broken list is left as it is
             JsonArray? changed = null;
@@ -98,8 +98,7 @@ internal static class TaskProgress
             if (changed is null) continue;
             var next = new JsonArray();
             foreach (var e in entries) e.WriteTo(next);
-            if (holder is JsonObject o) o["tasks"] = next;
-            else g["taskData"]![kind] = next;
+            tasks.SetList(kind, next);
             PushStatus(pushes, kind, changed);
         }
     }
@@ -175,7 +174,7 @@ internal static class TaskProgress
     private static bool Unlocked(JsonObject g, ITables tables, string kind, TaskRow row, List<Entry> entries)
     {
         if (kind == "3day")
-            return ProtocolJson.TryGetInt(g["taskData"]?["3day"]?["index"], out int day) && row.Day <= day;
+            return new StoredTasks(g).Section(StoredTasks.ThreeDay)?.Index is { } day && row.Day <= day;
         if (kind == "daily") return true;
         foreach (int id in row.Unlock)
         {
@@ -239,7 +238,7 @@ internal static class TaskProgress
             case TaskType.TeamPowerTarget: return TeamPower(g, tables);
             case TaskType.PowerTarget: return TeamPower(g, tables) + BuildingPower(g, tables);
             case TaskType.TacticalLevel:
-                return (g["teamData"]?["tacticLevels"] as JsonArray)?.OfType<JsonArray>().Select(t => ProtocolJson.IntOr(t.ElementAtOrDefault(1))).DefaultIfEmpty(0).Max() ?? 0;
+                return new StoredTeam(g).TopTacticLevel;
             case TaskType.RadarLevel: return ProtocolJson.IntOr(g["radarData"]?["level"]);
             case TaskType.LoginDays: return ProtocolJson.IntOr(g["taskServer"]?["loginDays"]);
             case TaskType.ReactionAddition:
@@ -250,16 +249,11 @@ internal static class TaskProgress
         }
     }
 
-    private static JsonNode? CurrentLineup(JsonObject g)
-    {
-        var team = g["teamData"];
-        return (team?["lineups"] as JsonArray)?.ElementAtOrDefault(ProtocolJson.IntOr(team?["lineupIndex"]));
-    }
-
     private static int Chemistry(JsonObject g, ITables tables)
     {
-        if (tables.Formations is null || CurrentLineup(g) is not { } lineup || lineup["starters"] is not JsonArray { Count: 11 } ids) return 0;
-        var formation = (Pitchside.Config.Formation.FormationID)ProtocolJson.IntOr(lineup["formationId"]);
+        var team = new StoredTeam(g);
+        if (tables.Formations is null || team.CurrentStarters is not { } ids) return 0;
+        var formation = (Pitchside.Config.Formation.FormationID)team.CurrentFormation;
         var starters = new int[ids.Count];
         for (int i = 0; i < starters.Length; i++) starters[i] = ProtocolJson.IntOr(ids[i]);
         return ChemistryCounter.Count(tables, Pattern(tables, formation), formation, starters);

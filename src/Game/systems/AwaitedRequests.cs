@@ -18,4 +18,8 @@ public static class AwaitedRequests
         if (mask is not null) net.Hooks.ShowSignalMask?.Invoke(mask);
         return net.Send(request);
     }
+
+    /// <summary>How a sent request was answered, once its reply has been applied; nothing sent (null) is <see cref="AnswerStatus.NotSent"/>.</summary>
+    public static async Task<AnswerStatus> StatusOf<TReply>(Task<RequestAnswer<TReply>>? pending) where TReply : class =>
+        pending is null ? AnswerStatus.NotSent : (await pending).Status;
 }

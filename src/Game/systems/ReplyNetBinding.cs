@@ -44,7 +44,7 @@ public static class ReplyNetBinding
             // football.gacha: the pressing screen awaits the draw and shows refusals itself
             .OnAnyReply<GachaSingleRequest, GachaSingleReply>((a, code, q, r) => a.GachaSys.OnSingleReply(code, q, r), Signal("GachaSingle"))
             .OnAnyReply<GachaMultiRequest, GachaMultiReply>((a, code, q, r) => a.GachaSys.OnMultiReply(code, q, r), Signal("GachaMulti"))
-            .OnAny(Commands.Guidance.Claim, (code, _, _) => GuidanceSystem.OnClaimReply(code))
+            .OnAnyReply<GuidanceClaimRequest, GuidanceClaimReply>((code, _, _) => GuidanceSystem.OnClaimReply(code))
             // football.item
             .OnPush<ItemAddPush>((a, p) => a.ResSys.AddProp(p.ItemId, checked((int)p.ChangedValue)))
             .OnPush<ItemTryConsumePush>((a, p) => a.ResSys.AddProp(p.ItemId, -checked((int)p.ChangedValue)))
@@ -64,8 +64,8 @@ public static class ReplyNetBinding
             .OnPush<SystemLockerUnlockPush>(_ => { })
             // custom_rank
             .Log(Commands.Rank.Query, ELogType.UI, (code, r) => $"RankQuery_Ack code:{code}, json:{r.ToCompact()}")
-            .OnAny(Commands.Rank.QueryAll, (code, _, r) => Tasks.ThreeDayLoginSystem.OnRankQueryAllReply(code, r))
-            .OnAny(Commands.Rank.Like, (a, code, _, r) => a.ThreeDaySys.OnRankLikeReply(code, r));
+            .OnAnyReply<RankQueryAllRequest, RankQueryAllReply>(Tasks.ThreeDayLoginSystem.OnRankQueryAllReply)
+            .OnAnyReply<RankLikeRequest, RankLikeReply>((a, code, q, r) => a.ThreeDaySys.OnRankLikeReply(code, q, r));
     }
 
     /// <summary>The match result's answer for the match scene: what was paid, or the refusal's code.</summary>

@@ -37,6 +37,15 @@ internal sealed class ReplyTable(NetMgr net)
         return this;
     }
 
+    /// <summary>Hands every answer of a request, read as its records, to an operation that needs no player state.</summary>
+    public ReplyTable OnAnyReply<TRequest, TReply>(Action<int, TRequest, TReply?> apply, Action? release = null)
+        where TRequest : class, IRequest<TRequest, TReply>
+        where TReply : class
+    {
+        net.AddHandler(apply, release);
+        return this;
+    }
+
     /// <summary>Applies a request's reply, read as its record, on success; a refusal changes nothing.</summary>
     public ReplyTable OnReply<TRequest, TReply>(Action<PlayerAvatar, TRequest, TReply> apply, Action? release = null)
         where TRequest : class, IRequest<TRequest, TReply>

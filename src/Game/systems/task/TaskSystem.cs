@@ -289,10 +289,6 @@ public sealed class TaskSystem(SystemsUi ui)
 
     private static void LogClaim(int rewardId) => TaskHelper.LogReward(SystemForGa.Task, rewardId, "领取", RewardClaimTypeForGa.ClickClaim, true);
 
-    private static async Task<AnswerStatus> Answered<T>(Task<RequestAnswer<T>> pending) where T : class => (await pending).Status;
-
-    private static Task<AnswerStatus> NotSent => Task.FromResult(AnswerStatus.NotSent);
-
     public bool TaskClaimMain(int id) => ClaimMain(id) is not null;
 
     public Task<AnswerStatus>? ClaimMain(int id)
@@ -304,7 +300,7 @@ public sealed class TaskSystem(SystemsUi ui)
         }
         var sent = Requests?.TaskClaimMain(id);
         LogClaim(t.RewardID);
-        return sent is null ? NotSent : Answered(sent);
+        return AwaitedRequests.StatusOf(sent);
     }
 
     public bool TaskClaimSide(int id) => ClaimSide(id) is not null;
@@ -318,7 +314,7 @@ public sealed class TaskSystem(SystemsUi ui)
         }
         var sent = Requests?.TaskClaimSide(id);
         LogClaim(t.RewardID);
-        return sent is null ? NotSent : Answered(sent);
+        return AwaitedRequests.StatusOf(sent);
     }
 
     /// <summary>One claim takes every completed daily task.</summary>
@@ -331,7 +327,7 @@ public sealed class TaskSystem(SystemsUi ui)
             Rt.LogError(ELogType.NetWork, $"每日任务 taskId:{id} 奖励领取异常");
             return null;
         }
-        return Requests?.TaskClaimDailyAll() is { } sent ? Answered(sent) : NotSent;
+        return AwaitedRequests.StatusOf(Requests?.TaskClaimDailyAll());
     }
 
     public bool TaskClaimChapter() => ClaimChapter() is not null;
@@ -347,16 +343,16 @@ public sealed class TaskSystem(SystemsUi ui)
         }
         var sent = Requests?.TaskClaimChapter(CurrentChapterID);
         LogClaim(c.RewardID);
-        return sent is null ? NotSent : Answered(sent);
+        return AwaitedRequests.StatusOf(sent);
     }
 
     /// <summary>Asks for every earned progress reward; the server decides which are paid.</summary>
     public Task<AnswerStatus> TaskClaimDailyProgress(int progress)
     {
-        if (!CheckInitialized()) return NotSent;
+        if (!CheckInitialized()) return AwaitedRequests.StatusOf<TaskRewardDailyAllReply>(null);
         if (DailyProgressRewards.FirstOrDefault(r => r.Progress == progress) is not { } r || !r.IsCompleted())
             Rt.LogError(ELogType.NetWork, $"每日任务进度奖励 进度值:{progress} 领取异常");
-        return Requests?.TaskRewardDailyAll() is { } sent ? Answered(sent) : NotSent;
+        return AwaitedRequests.StatusOf(Requests?.TaskRewardDailyAll());
     }
 
     // ---- replies and pushes -----------------------------------------------------------------
