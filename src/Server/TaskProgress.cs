@@ -3,6 +3,7 @@ using Pitchside.Config;
 using Pitchside.Config.Global;
 using Pitchside.Config.Task;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using Pitchside.Server.State;
 using Pitchside.Systems;
 
@@ -19,11 +20,20 @@ internal static class TaskProgress
 {
     private const int Inactive = 0, Active = 1, Completed = 2, Claimed = 3;
 
-    private static readonly (string Kind, Command Push)[] _lists =
-    [
-        ("main", Commands.Task.ChangeMainStatus), ("side", Commands.Task.ChangeSideStatus),
-        ("daily", Commands.Task.ChangeDailyStatus), ("3day", Commands.Task.Change3DayStatus),
-    ];
+    private static readonly string[] _lists = ["main", "side", "daily", "3day"];
+
+    /// <summary>Tells the client of the changed tasks of one list, in its packed form.</summary>
+    public static void PushStatus(PushSink pushes, string kind, JsonArray tasks)
+    {
+        switch (kind)
+        {
+            case "main": pushes.Push(new TaskChangeMainStatusPush(tasks)); return;
+            case "side": pushes.Push(new TaskChangeSideStatusPush(tasks)); return;
+            case "daily": pushes.Push(new TaskChangeDailyStatusPush(tasks)); return;
+            case "3day": pushes.Push(new TaskChange3DayStatusPush(tasks)); return;
+            default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such task list");
+        }
+    }
 
     /// <summary>Adds an amount to the active tasks of a counted type, then refreshes the goals read from the state.</summary>
     public static void Count(JsonObject g, ITables tables, TaskType type, int amount, PushSink pushes) =>
@@ -46,7 +56,7 @@ internal static class TaskProgress
         foreach (var (type, amount) in events)
             if (amount > 0 && type != TaskType.Empty && !IsDerived(type)) (counted ??= [])[type] = counted.GetValueOrDefault(type) + amount;
         Dictionary<(TaskType, int, int), double>? derived = null;
-        foreach (var (kind, push) in _lists)
+        foreach (var kind in _lists)
         {
             var tasks = new StoredTasks(g);
             var list = tasks.List(kind);
@@ -89,7 +99,7 @@ internal static class TaskProgress
             var next = new JsonArray();
             foreach (var e in entries) e.WriteTo(next);
             tasks.SetList(kind, next);
-            pushes.Push(push, new JsonObject { ["code"] = 0, ["tasks"] = changed });
+            PushStatus(pushes, kind, changed);
         }
     }
 

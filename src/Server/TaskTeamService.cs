@@ -20,10 +20,10 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         // A claim may start the tasks waiting on it; a lineup may change the power goals.
         void Claim<TRequest>(Func<JsonObject, TRequest, PushSink, JsonObject> claim) where TRequest : class, IRequest<TRequest> =>
             router.Register<TRequest>((u, r, s) => states.Update(u, g => TaskProgress.After(claim(g, r, s), g, tables, s)));
-        Claim<TaskClaimMainRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "main", Commands.Task.ChangeMainStatus, new TaskClaimMainReply()));
-        Claim<TaskClaimSideRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "side", Commands.Task.ChangeSideStatus, new TaskClaimSideReply()));
-        Claim<TaskClaim3DayRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "3day", Commands.Task.Change3DayStatus, new TaskClaim3DayReply()));
-        Claim<TaskClaimDailyRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "daily", Commands.Task.ChangeDailyStatus, new TaskClaimDailyReply()));
+        Claim<TaskClaimMainRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "main", new TaskClaimMainReply()));
+        Claim<TaskClaimSideRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "side", new TaskClaimSideReply()));
+        Claim<TaskClaim3DayRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "3day", new TaskClaim3DayReply()));
+        Claim<TaskClaimDailyRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "daily", new TaskClaimDailyReply()));
         Claim<TaskClaimChapterRequest>((g, r, s) => ClaimChapter(g, r.ChapterId, s));
         Claim<TaskClaim3DayAllRequest>((g, r, s) => ClaimThreeDayAll(g, r.Index, s));
         Claim<TaskClaimDailyAllRequest>((g, _, s) => ClaimDailyAll(g, s));
@@ -61,13 +61,13 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         _ => tables.ThreeDayLoginTaskTb?.GetOrDefault(taskId)?.RewardId ?? 0,
     };
 
-    private JsonObject ClaimTask<TReply>(JsonObject g, int id, PushSink pushes, string kind, Command statusPush, TReply done) where TReply : class
+    private JsonObject ClaimTask<TReply>(JsonObject g, int id, PushSink pushes, string kind, TReply done) where TReply : class
     {
         if (TaskList(g, kind) is not { } list || Find(list, id) is var at && at < 0) return Envelope.Refusal(ResultCode.Task.NotHeld, $"task {id} is not held");
         if (!ProtocolJson.TryGetInt(list[at], out int v) || (v & 3) != Completed) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"task {id} is not completed");
         list[at] = (id << 2) | Claimed;
         PlayerWallet.AddPackages(g, tables, [RewardOf(kind, id)], pushes);
-        pushes.Push(statusPush, new JsonObject { ["code"] = 0, ["tasks"] = new JsonArray((id << 2) | Claimed) });
+        TaskProgress.PushStatus(pushes, kind, new JsonArray((id << 2) | Claimed));
         if (kind == "main" && tables.MainTasks?.GetOrDefault(id)?.SystemUnlock is { Count: > 0 } opens) campaign.UnlockSystems(g, opens, pushes);
         return ProtocolRecords.Result(done);
     }
@@ -94,7 +94,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
                 tasks.Add(a);
         main.ChapterId = next;
         main.Tasks = tasks;
-        if (tasks.Count > 0) pushes.Push(Commands.Task.ChangeMainStatus, new JsonObject { ["code"] = 0, ["tasks"] = tasks.DeepClone() });
+        if (tasks.Count > 0) pushes.Push(new TaskChangeMainStatusPush(tasks.DeepClone().AsArray()));
         return ProtocolRecords.Result(new TaskClaimChapterReply(next));
     }
 
@@ -179,7 +179,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         else
         {
             Squad.Add(g, row.Cid);
-            pushes.Push(Commands.Character.Add, new JsonObject { ["code"] = 0, ["characterId"] = row.Cid });
+            pushes.Push(new CharacterAddPush(row.Cid));
         }
         return ProtocolRecords.Result(new TaskClaim3DayRewardReply());
     }

@@ -109,11 +109,11 @@ public sealed class NetDispatcher
         _env.Write(NetLogLevel.Info, NetMgr.NetWork, "msg has unregistered cmd=" + cmd + " fallback");
     }
 
-    /// <summary>The currency and fans push, its action in its result.</summary>
+    /// <summary>The currency and fans push, its action in its result; one without an action is passed over.</summary>
     public void HandleResource(JsonObject? result)
     {
         if (result is null || !ProtocolJson.TryGetString(result["action"], out _)) return;
-        _hooks.Resource?.Invoke(result);
+        _hooks.Resource?.Invoke(ProtocolRecords.ReadFields<ResourcePush>(result));
     }
 
     // ---------------- handler registration ----------------
@@ -145,6 +145,13 @@ public sealed class NetDispatcher
             }
             finally { always?.Invoke(); }
         });
+
+    /// <summary>
+    /// Registers the handler of a push, read once as its record (null when its code is not 0, which the handler
+    /// hears); a push that does not read as its record is logged as a failed message.
+    /// </summary>
+    public bool AddPushHandler<TPush>(Action<int, TPush?> handler) where TPush : class, IPush<TPush> =>
+        AddHandler(TPush.Command, (code, _, r) => handler(code, code == ResultCode.Ok ? ProtocolRecords.ReadPush<TPush>(r.AsObject()) : null));
 
     /// <summary>Whether a reply or push of the command is handled.</summary>
     public bool Handles(Command command) => _cmdActionHandlers.ContainsKey((command.Cmd, command.Action));

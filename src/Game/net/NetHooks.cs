@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Net;
 
@@ -45,8 +46,8 @@ public sealed class NetHooks
     /// <summary>The mail system's unread count.</summary>
     public Func<int>? MailUnreadCount { get; set; }
 
-    /// <summary>The resource push ("football.resource" result).</summary>
-    public Action<JsonObject>? Resource { get; set; }
+    /// <summary>The resource push ("football.resource").</summary>
+    public Action<ResourcePush>? Resource { get; set; }
 
     /// <summary>An analytics event of the login road: (event name, properties, type).</summary>
     public Action<string, JsonObject, string>? Analytics { get; set; }

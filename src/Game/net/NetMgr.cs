@@ -171,6 +171,8 @@ public sealed class NetMgr
         where TRequest : class, IRequest<TRequest, TReply>
         where TReply : class => Dispatcher.AddHandler(handler, always);
 
+    public bool AddPushHandler<TPush>(Action<int, TPush?> handler) where TPush : class, IPush<TPush> => Dispatcher.AddPushHandler(handler);
+
     public bool Handles(Command command) => Dispatcher.Handles(command);
 
     // ---------------- the connection's face ----------------

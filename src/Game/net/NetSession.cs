@@ -3,6 +3,7 @@ using System.Net;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Net;
 
@@ -298,9 +299,10 @@ public sealed class NetSession
 
     public void HandleLogout(JsonObject message)
     {
-        string reason = ProtocolJson.TryGetString(message["reason"], out var r) ? r : "";
-        if (message["error"] is JsonObject error)
-            _env.Write(NetLogLevel.Error, NetMgr.NetWork, $"HandleLogout: {reason}, {ProtocolJson.TextOf(error["code"])}, {ProtocolJson.TextOf(error["info"])}");
+        var logout = ProtocolRecords.ReadFields<LogoutMessage>(message);
+        string reason = logout.Reason;
+        if (logout.Error is { } error)
+            _env.Write(NetLogLevel.Error, NetMgr.NetWork, $"HandleLogout: {reason}, {error.Code}, {error.Info}");
         _hooks.Toast?.Invoke(reason);
         // A login refused this way (no place on the server, a newer login of the account) fails with its reason.
         if (_loginResultPending && !_isBindUserSuccess) PostLoginResult("logged out: " + reason);

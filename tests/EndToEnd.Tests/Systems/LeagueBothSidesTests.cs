@@ -26,7 +26,7 @@ public class LeagueBothSidesTests
             {
                 var msg = JsonNode.Parse(text)!;
                 if ((string?)msg["cmd"] == "football.league" && (string?)msg["params"]!["action"] == "battle_result")
-                    league().LeagueBattleResult_Push((int)msg["result"]!["code"]!, msg["result"]);
+                    league().LeagueBattleResult_Push(0, Pitchside.Protocol.Messages.ProtocolRecords.ReadPush<Pitchside.Protocol.Messages.LeagueBattleResultPush>(msg["result"]!.AsObject()));
             }
         }
 

@@ -4,6 +4,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Protocol.Messages;
 using Pitchside.Systems.League;
 
+
 namespace Pitchside.Game.Tests.GameSystems;
 
 public class LeagueSystemTests
@@ -267,7 +268,7 @@ public class LeagueSystemTests
     public void A_repeated_result_push_counts_the_match_once()
     {
         var l = League(Season(false));
-        var push = JsonNode.Parse("""{"battleData":{"BattleUid":1,"MyGoalScored":2,"MyGoalConceded":1,"OppoTeamId":1,"MyPlayerGoal":{"1001":2}},"aiBattleData":{"2":{"team1":3,"team2":2,"score1":4,"score2":0}}}""");
+        var push = Pushes.Read<LeagueBattleResultPush>("""{"battleData":{"BattleUid":1,"MyGoalScored":2,"MyGoalConceded":1,"OppoTeamId":1,"MyPlayerGoal":{"1001":2}},"aiBattleData":{"2":{"team1":3,"team2":2,"score1":4,"score2":0}}}""");
         l.LeagueBattleResult_Push(0, push);
         l.LeagueBattleResult_Push(0, push);
         var me = l.GetTeam(0)!;
@@ -284,7 +285,7 @@ public class LeagueSystemTests
     public void Ai_results_alone_raise_no_refresh()
     {
         var l = League(Season(false));
-        l.LeagueBattleResult_Push(0, JsonNode.Parse("""{"aiBattleData":{"2":{"team1":2,"team2":3,"score1":1,"score2":1}}}"""));
+        l.LeagueBattleResult_Push(0, Pushes.Read<LeagueBattleResultPush>("""{"aiBattleData":{"2":{"team1":2,"team2":3,"score1":1,"score2":1}}}"""));
         Assert.Empty(_raised);
         Assert.Equal(1, l.GetTeam(2)!.points);
     }

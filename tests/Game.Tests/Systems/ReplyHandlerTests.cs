@@ -52,6 +52,19 @@ public class ReplyHandlerTests
         finally { proxy.Clear(); }
     }
 
+    [Theory]
+    [InlineData("""{"action":"change_currency","type":1,"curValue":700,"changedValue":200,"reason":0}""", 700)]
+    [InlineData("""{"action":"change_currency","type":1,"curValue":"700","changedValue":200,"reason":0}""", 500)] // malformed: not read as zero
+    [InlineData("""{"type":1,"curValue":700,"changedValue":200}""", 500)] // no action: passed over
+    public void The_resource_push_sets_the_wallet_and_a_malformed_one_changes_nothing(string result, int euro)
+    {
+        var (f, net) = Bound();
+        using var _ = f;
+        f.Avatar.ResSys.euro.UpdateValue(500, 0, ResourceChangeReason.None);
+        net.Receive(JsonNode.Parse($$"""{"cmd":"football.resource","result":{{result}}}""")!.AsObject(), 0);
+        Assert.Equal(euro, f.Avatar.ResSys.GetPropCount(PlayerResourceManager.Euro));
+    }
+
     private static void LoginSquad(SystemsFixture f)
     {
         f.Avatar.TeamSys.InitTactics();

@@ -1,6 +1,6 @@
+using Pitchside.Protocol.Messages;
 using Pitchside.Testing;
 using Pitchside.Net;
-using Pitchside.Protocol.Messages;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Pitchside.Framework.Core;
@@ -77,14 +77,14 @@ public sealed class TaskAnalyticsTests : IDisposable
         tasks.TaskInit(Login("""{"chapterId":1,"tasks":[405,0,5,410]}""")); // 101 active, 102 completed already
         Assert.Empty(_sent);
 
-        tasks.OnTaskChangeMainStatusEvent(0, JsonNode.Parse("""{"tasks":[406]}""")!);
+        tasks.OnTaskChangeMainStatusEvent(0, Pushes.Read<TaskChangeMainStatusPush>("""{"tasks":[406]}"""));
         Assert.Equal(["mission 101 完成 主线 menu:true", "reward 1 完成 无 任务"], Sent());
-        tasks.OnTaskChangeMainStatusEvent(0, JsonNode.Parse("""{"tasks":[406]}""")!); // already completed
+        tasks.OnTaskChangeMainStatusEvent(0, Pushes.Read<TaskChangeMainStatusPush>("""{"tasks":[406]}""")); // already completed
         Assert.Equal(2, _sent.Count);
 
         // Without a recent screen the task record stays back; the reward record goes.
         _f.Avatar.Ui.LastUiFirstScreen = () => null;
-        tasks.OnTaskChangeSideStatusEvent(0, JsonNode.Parse("""{"tasks":[2006]}""")!);
+        tasks.OnTaskChangeSideStatusEvent(0, Pushes.Read<TaskChangeSideStatusPush>("""{"tasks":[2006]}"""));
         Assert.Equal("reward 1 完成 无 任务", Sent()[^1]);
         Assert.Equal(3, _sent.Count);
     }

@@ -7,6 +7,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Systems.League;
 
@@ -234,7 +235,7 @@ public sealed class LeagueSystem
     public int GetFinishedMatchCount() => Results.GetFinishedMatchCount();
     public int GetCurrentRound() => Results.GetCurrentRound();
     public int GetMatchCount() => Results.GetMatchCount();
-    public void LeagueBattleResult_Push(int code, JsonNode? result) => Results.LeagueBattleResult_Push(code, result);
+    public void LeagueBattleResult_Push(int code, LeagueBattleResultPush? push) => Results.LeagueBattleResult_Push(code, push);
 
     /// <inheritdoc cref="LeagueResults.ApplyMyBattleResult"/>
     public void ApplyMyBattleResult(JsonObject data) => Results.ApplyMyBattleResult(data);

@@ -21,13 +21,20 @@ public sealed partial class RadarSystem
         Raise(raised);
     }
 
+    /// <summary>The invitations the server pushed, then the event the screens wait on.</summary>
+    public void OnInvitations(int count, double timestamp, EventConst raised)
+    {
+        invitationCnt = count;
+        invitationTimestamp = timestamp;
+        Raise(raised);
+    }
+
     /// <summary>New events found by the radar, each unstarted; a token that is not one is passed over.</summary>
-    public void OnPushNew(JsonNode result)
+    public void OnPushNew(JsonArray tokens)
     {
         var events = new List<RadarEvent>();
-        if (result["tokens"] is JsonArray tokens)
-            foreach (var t in tokens)
-                if (RadarToken.TryRead(t, out var token)) events.Add(MakeRadarEvent(token, RadarState.Unstarted));
+        foreach (var t in tokens)
+            if (RadarToken.TryRead(t, out var token)) events.Add(MakeRadarEvent(token, RadarState.Unstarted));
         AddEvents(events);
         Raise(EventConst.RadarPushNew);
     }

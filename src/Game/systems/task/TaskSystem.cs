@@ -445,19 +445,21 @@ public sealed class TaskSystem(SystemsUi ui)
             if (!r.IsClaimed() && r.Progress <= points) r.SetState(TaskStatus.Completed);
     }
 
-    public void OnTaskChangeMainStatusEvent(int code, JsonNode result) => OnStatusPush(TaskCategory.Main, "OnTaskChangeMainStatusEvent: ", code, result);
+    public void OnTaskChangeMainStatusEvent(int code, TaskChangeMainStatusPush? push) => OnStatusPush(TaskCategory.Main, "OnTaskChangeMainStatusEvent: ", code, push?.Tasks, null);
 
-    public void OnTaskChangeSideStatusEvent(int code, JsonNode result) => OnStatusPush(TaskCategory.Side, "OnTaskChangeSideStatusEvent: ", code, result);
+    public void OnTaskChangeSideStatusEvent(int code, TaskChangeSideStatusPush? push) => OnStatusPush(TaskCategory.Side, "OnTaskChangeSideStatusEvent: ", code, push?.Tasks, null);
 
-    public void OnTaskChangeDailyStatusEvent(int code, JsonNode result) => OnStatusPush(TaskCategory.Daily, "OnTaskChangeDailyStatusEvent: ", code, result);
+    public void OnTaskChangeDailyStatusEvent(int code, TaskChangeDailyStatusPush? push) => OnStatusPush(TaskCategory.Daily, "OnTaskChangeDailyStatusEvent: ", code, push?.Tasks, push?.RewardFlag);
 
-    private void OnStatusPush(TaskCategory category, string head, int code, JsonNode result)
+    /// <param name="tasks">the changed tasks; null when the push was refused</param>
+    /// <param name="rewardFlag">the daily progress rewards' flags, sent with a new day's whole list</param>
+    private void OnStatusPush(TaskCategory category, string head, int code, JsonArray? tasks, int? rewardFlag)
     {
         if (!_initialized) return;
-        if (code != 0 || result["tasks"] is not JsonArray tasks)
+        if (code != 0 || tasks is null)
         {
             ui.ToastWarning?.Invoke($"TaskNextChapterHandler {code}", []);
-            Rt.LogError(ELogType.NetWork, $"TaskNextChapterHandler Error: code{code} {result.ToCompact()}");
+            Rt.LogError(ELogType.NetWork, $"TaskNextChapterHandler Error: code{code}");
             return;
         }
         var records = TaskHelper.ParseTaskArgs(tasks);
@@ -485,9 +487,8 @@ public sealed class TaskSystem(SystemsUi ui)
             }
         }
         // The server's new day sends the day's whole list with its reward flags: the progress rewards start over too.
-        if (category == TaskCategory.Daily && result["rewardFlag"] is { } flagNode)
+        if (category == TaskCategory.Daily && rewardFlag is { } flags)
         {
-            if (!ProtocolJson.TryGetInt(flagNode, out int flags)) throw new FormatException("\"rewardFlag\" must be an integer");
             SetDailyRewardStates(flags);
             GameMgr.EventDispatcher?.DispatchEvent(EventConst.TaskRewardStateUpdate, TaskCategory.Daily, GetClaimableCount(TaskCategory.Daily));
         }
