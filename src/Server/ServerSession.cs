@@ -6,6 +6,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Server;
 
@@ -415,12 +416,7 @@ internal sealed class ServerSession
         }
     }
 
-    private static string LogoutText(string info, int code) => new JsonObject
-    {
-        ["cmd"] = Commands.BuiltIn.Logout,
-        ["reason"] = info,
-        ["error"] = new JsonObject { ["code"] = code, ["info"] = info },
-    }.ToCompact();
+    private static string LogoutText(string info, int code) => ProtocolRecords.LogoutMessage(new LogoutMessage(info, new LogoutError(code, info)));
 
     /// <summary>
     /// Closes a connection that gets no place, after a seed and a logout that says why; the few bytes fit the new
