@@ -42,6 +42,19 @@ public class PushWireTests
         ("time_tomorrow", () => ProtocolRecords.PushMessage(new TimeTomorrowPush())),
         ("resource_currency", () => ProtocolRecords.ResourceMessage(new ResourcePush("change_currency", 1, 1500, -200, 0))),
         ("resource_fans", () => ProtocolRecords.ResourceMessage(new ResourcePush("change_experience", 0, 40, 40, 0))),
+        ("game_data", () => Envelope.BuildResult(Commands.BuiltIn.GameData, new JsonObject
+        {
+            ["code"] = 0, ["gameId"] = 28,
+            ["gdata"] = new JsonObject { ["ftb_euro"] = 1500, ["mailData"] = new JsonObject { ["unreadCount"] = 2 }, ["nowServerTime"] = ProtocolJson.Float(1767225600.0) },
+        })),
+        ("heart_beat", () =>
+        {
+            var result = new JsonObject { ["code"] = 0, ["timestamp"] = ProtocolJson.Float(1767225600.125) };
+            result["tickTime"] = ProtocolJson.Float(12.5f);
+            result["directlyUploadGa"] = true;
+            return Envelope.BuildResult(Commands.BuiltIn.HeartBeat, result);
+        }),
+        ("heart_beat_untimed", () => Envelope.BuildResult(Commands.BuiltIn.HeartBeat, new JsonObject { ["code"] = 0, ["timestamp"] = ProtocolJson.Float(1767225600.0), ["directlyUploadGa"] = true })),
         ("logout", () => ProtocolRecords.LogoutMessage(new LogoutMessage("a newer login of the account", new LogoutError(-12, "a newer login of the account")))),
     ];
 
