@@ -6,6 +6,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Server;
 
@@ -184,7 +185,11 @@ internal sealed class ServerSession
             var dayPushes = new PushSink();
             try
             {
-                using (PlayerStates.Gather(_commits)) _server.Players.BeginDay(_userId, dayPushes);
+                using (PlayerStates.Gather(_commits))
+                {
+                    _server.Players.BeginDay(_userId, dayPushes);
+                    _commits.Flush();
+                }
                 await _commits.WaitAsync();
             }
             catch (Exception e) when (StorageFull.Is(e))
@@ -212,8 +217,14 @@ internal sealed class ServerSession
         JsonObject? reply;
         try
         {
-            using (PlayerStates.Gather(_commits)) reply = _server.Commands.Handle(_userId, cmd, action, p, pushes);
-            // What the answer and its pushes tell is on disk before they leave; the wait holds no thread.
+            using (PlayerStates.Gather(_commits))
+            {
+                reply = _server.Commands.Handle(_userId, cmd, action, p, pushes);
+                // The commit is made here unless one is on its way: no hand-over to the writer and back.
+                _commits.Flush();
+            }
+            // What the answer and its pushes tell is on disk before they leave; a commit that another thread writes is
+            // awaited without holding one.
             if (!_commits.IsEmpty) await _commits.WaitAsync();
         }
         catch (Exception e) when (StorageFull.Is(e))
@@ -252,7 +263,11 @@ internal sealed class ServerSession
         JsonObject gdata;
         try
         {
-            using (PlayerStates.Gather(_commits)) gdata = _server.Players.LoginState(userId, now);
+            using (PlayerStates.Gather(_commits))
+            {
+                gdata = _server.Players.LoginState(userId, now);
+                _commits.Flush();
+            }
             await _commits.WaitAsync();
         }
         catch (Exception e) when (StorageFull.Is(e))
@@ -401,12 +416,7 @@ internal sealed class ServerSession
         }
     }
 
-    private static string LogoutText(string info, int code) => new JsonObject
-    {
-        ["cmd"] = Commands.BuiltIn.Logout,
-        ["reason"] = info,
-        ["error"] = new JsonObject { ["code"] = code, ["info"] = info },
-    }.ToCompact();
+    private static string LogoutText(string info, int code) => ProtocolRecords.LogoutMessage(new LogoutMessage(info, new LogoutError(code, info)));
 
     /// <summary>
     /// Closes a connection that gets no place, after a seed and a logout that says why; the few bytes fit the new

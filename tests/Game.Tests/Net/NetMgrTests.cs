@@ -11,13 +11,19 @@ public class NetMgrTests
     {
         var kit = new NetTestKit();
         var server = new FakeGameServer();
-        kit.Mgr.userId = userId;
-        kit.Mgr.authorCode = "secret-code";
+        kit.Mgr.Session.UseCredentials(userId, "", "secret-code");
         kit.Mgr.SetServer("127.0.0.1", server.Port);
         server.AcceptInBackground();
         kit.Mgr.ConnectToLoginServer();
         server.WaitAccepted();
         return (kit, server);
+    }
+
+    [Fact]
+    public void The_session_changes_only_by_its_own_operations()
+    {
+        Assert.Empty(typeof(NetSession).GetProperties().Where(p => p.SetMethod?.IsPublic == true).Select(p => p.Name));
+        Assert.Empty(typeof(NetSession).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance).Select(f => f.Name));
     }
 
     private static string Keys(JsonNode? o) => string.Join(",", o!.AsObject().Select(p => p.Key));
@@ -326,8 +332,7 @@ public class NetMgrTests
         {
             var kit = new NetTestKit(prefs: new PrefsStore(dir));
             using var server = new FakeGameServer();
-            kit.Mgr.userId = 5;
-            kit.Mgr.authorCode = "secret-code";
+            kit.Mgr.Session.UseCredentials(5, "", "secret-code");
             kit.Mgr.SetServer("127.0.0.1", server.Port);
             server.AcceptInBackground();
             kit.Mgr.ConnectToLoginServer();
