@@ -185,7 +185,11 @@ internal sealed class ServerSession
             var dayPushes = new PushSink();
             try
             {
-                using (PlayerStates.Gather(_commits)) _server.Players.BeginDay(_userId, dayPushes);
+                using (PlayerStates.Gather(_commits))
+                {
+                    _server.Players.BeginDay(_userId, dayPushes);
+                    _commits.Flush();
+                }
                 await _commits.WaitAsync();
             }
             catch (Exception e) when (StorageFull.Is(e))
@@ -210,8 +214,14 @@ internal sealed class ServerSession
         JsonObject? reply;
         try
         {
-            using (PlayerStates.Gather(_commits)) reply = _server.Commands.Handle(_userId, cmd, action, p, pushes);
-            // What the answer and its pushes tell is on disk before they leave; the wait holds no thread.
+            using (PlayerStates.Gather(_commits))
+            {
+                reply = _server.Commands.Handle(_userId, cmd, action, p, pushes);
+                // The commit is made here unless one is on its way: no hand-over to the writer and back.
+                _commits.Flush();
+            }
+            // What the answer and its pushes tell is on disk before they leave; a commit that another thread writes is
+            // awaited without holding one.
             if (!_commits.IsEmpty) await _commits.WaitAsync();
         }
         catch (Exception e) when (StorageFull.Is(e))
@@ -250,7 +260,11 @@ internal sealed class ServerSession
         JsonObject gdata;
         try
         {
-            using (PlayerStates.Gather(_commits)) gdata = _server.Players.LoginState(userId, now);
+            using (PlayerStates.Gather(_commits))
+            {
+                gdata = _server.Players.LoginState(userId, now);
+                _commits.Flush();
+            }
             await _commits.WaitAsync();
         }
         catch (Exception e) when (StorageFull.Is(e))
