@@ -124,7 +124,7 @@ internal sealed class GachaService(PlayerStates states, ITables tables, Func<dou
         if (!Squad.Owned(g).Contains(cid))
         {
             Squad.Add(g, cid);
-            pushes.Push(Commands.Character.Add, new JsonObject { ["code"] = 0, ["characterId"] = cid });
+            pushes.Push(new CharacterAddPush(cid));
             return new JsonArray((int)type, cid, 1);
         }
         // Pieces are the item "-cid"; the answer names the footballer so the client shows him turn into them.

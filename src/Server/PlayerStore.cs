@@ -22,12 +22,14 @@ public sealed class PlayerStore : IDisposable
     private readonly SqliteConnection _db;
     private readonly Lock _gate = new();
 
-    // The group commit: saves queue here; the writer thread writes everything queued in one transaction, while the
-    // callers await their own save's commit instead of holding a thread.
+    // The group commit: saves queue here; whoever flushes first writes everything queued in one transaction (the
+    // writer thread takes what is queued while a commit is being written), while the others await their own save's
+    // commit instead of holding a thread.
     private readonly object _queueGate = new();
     private List<PendingSave> _queue = new(), _spare = new();
+    private readonly List<Exception?> _errors = new();
     private Thread? _writer;
-    private bool _stopping;
+    private bool _stopping, _writing;
     private long _stateSaves, _stateCommits;
 
     private readonly struct PendingSave(int userId, StateText text, double now, TaskCompletionSource done, IStateSaveFailure? failure)
@@ -192,33 +194,56 @@ public sealed class PlayerStore : IDisposable
     public void SaveState(int userId, string gdata, double now)
     {
         var text = StateText.From(Encoding.UTF8.GetBytes(gdata));
-        try { QueueState(userId, text, now).GetAwaiter().GetResult(); }
+        try
+        {
+            var commit = QueueState(userId, text, now);
+            Flush();
+            commit.GetAwaiter().GetResult();
+        }
         finally { text.Release(); }
     }
 
     /// <summary>
-    /// Queues a player's "gdata" text for the next group commit; the task ends once the row is committed, or fails
-    /// with <see cref="InvalidOperationException"/> when it could not be (<paramref name="failure"/> hears of it
-    /// first, on the writer thread). The queue holds its own reference to <paramref name="text"/> until then. Saves
-    /// are written in the order they were queued.
+    /// Queues a player's "gdata" text for the next group commit, which <see cref="Flush"/> starts; the task ends once
+    /// the row is committed, or fails with <see cref="InvalidOperationException"/> when it could not be
+    /// (<paramref name="failure"/> hears of it first, on the writing thread). The queue holds its own reference to
+    /// <paramref name="text"/> until then. Saves are written in the order they were queued.
     /// </summary>
     public Task QueueState(int userId, StateText text, double now, IStateSaveFailure? failure = null)
     {
-        // The writer's continuations run on the pool, so no caller's code runs on the writer thread.
+        // Continuations run on the pool, so no caller's code runs on the thread that writes.
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         lock (_queueGate)
         {
             if (_stopping) throw new ObjectDisposedException(nameof(PlayerStore));
             text.AddRef();
             _queue.Add(new PendingSave(userId, text, now, done, failure));
-            if (_writer is null)
-            {
-                _writer = new Thread(WriteLoop) { IsBackground = true, Name = "state writer" };
-                _writer.Start();
-            }
-            else if (_queue.Count == 1) Monitor.Pulse(_queueGate);
         }
         return done.Task;
+    }
+
+    /// <summary>
+    /// Writes everything queued in one transaction on the calling thread, unless a commit is being written: the saves
+    /// queued meanwhile then go in the next one, which the writer thread makes as soon as that one is done. A caller
+    /// that has queued its saves and let go of every player's lock calls it before waiting for them, so an unshared
+    /// commit costs no hand-over to another thread and back. It never throws: a failure fails the saves' tasks.
+    /// </summary>
+    public void Flush()
+    {
+        List<PendingSave> batch;
+        lock (_queueGate)
+        {
+            if (_writing || _queue.Count == 0) return;
+            batch = TakeQueued();
+        }
+        Write(batch);
+    }
+
+    /// <summary>Has the writer thread write what is queued, unless a commit is being written (which hands it on).</summary>
+    public void Kick()
+    {
+        lock (_queueGate)
+            if (!_writing && _queue.Count > 0) WakeWriter();
     }
 
     /// <summary>State rows written, and the transactions that wrote them.</summary>
@@ -227,47 +252,78 @@ public sealed class PlayerStore : IDisposable
         get { lock (_queueGate) return (_stateSaves, _stateCommits); }
     }
 
+    // Under the queue's lock: the queue becomes the batch being written, which no other thread writes meanwhile.
+    private List<PendingSave> TakeQueued()
+    {
+        _writing = true;
+        var batch = _queue;
+        _queue = _spare;
+        return batch;
+    }
+
+    // The writer thread makes the commits that come due while another is being written, and the last ones on stopping.
     private void WriteLoop()
     {
-        var errors = new List<Exception?>();
         while (true)
         {
             List<PendingSave> batch;
             lock (_queueGate)
             {
-                while (_queue.Count == 0 && !_stopping) Monitor.Wait(_queueGate);
+                while (_writing || _queue.Count == 0 && !_stopping) Monitor.Wait(_queueGate);
                 // Stopping drains the queue first: whatever was queued is written.
                 if (_queue.Count == 0) return;
-                batch = _queue;
-                _queue = _spare;
+                batch = TakeQueued();
             }
-            errors.Clear();
-            Exception? failed = null;
-            try { WriteStates(batch, errors); }
-            catch (Exception e) { failed = e; }
-            int written = 0;
-            for (int i = 0; i < batch.Count; i++)
-                if (failed is null && errors[i] is null) written++;
-            lock (_queueGate)
-            {
-                _stateSaves += written;
-                _stateCommits++;
-            }
-            for (int i = 0; i < batch.Count; i++)
-            {
-                var save = batch[i];
-                var error = failed ?? errors[i];
-                if (error is null) save.Done.SetResult();
-                else
-                {
-                    save.Failure?.SaveFailed(save.Text);
-                    save.Done.SetException(new InvalidOperationException("the player state could not be saved: " + error.Message, error));
-                }
-                save.Text.Release();
-            }
-            batch.Clear();
-            lock (_queueGate) _spare = batch;
+            Write(batch);
         }
+    }
+
+    private void Write(List<PendingSave> batch)
+    {
+        // One batch is written at a time, so the errors' list is this writing's own.
+        _errors.Clear();
+        Exception? failed = null;
+        try { WriteStates(batch, _errors); }
+        catch (Exception e) { failed = e; }
+        int written = 0;
+        for (int i = 0; i < batch.Count; i++)
+            if (failed is null && _errors[i] is null) written++;
+        lock (_queueGate)
+        {
+            _stateSaves += written;
+            _stateCommits++;
+        }
+        for (int i = 0; i < batch.Count; i++)
+        {
+            var save = batch[i];
+            var error = failed ?? _errors[i];
+            if (error is null) save.Done.SetResult();
+            else
+            {
+                save.Failure?.SaveFailed(save.Text);
+                save.Done.SetException(new InvalidOperationException("the player state could not be saved: " + error.Message, error));
+            }
+            save.Text.Release();
+        }
+        batch.Clear();
+        lock (_queueGate)
+        {
+            _spare = batch;
+            _writing = false;
+            // What was queued meanwhile is the writer thread's, so no caller waits behind a commit it is not in.
+            if (_queue.Count > 0 || _stopping) WakeWriter();
+        }
+    }
+
+    // Under the queue's lock.
+    private void WakeWriter()
+    {
+        if (_writer is null)
+        {
+            _writer = new Thread(WriteLoop) { IsBackground = true, Name = "state writer" };
+            _writer.Start();
+        }
+        else Monitor.PulseAll(_queueGate);
     }
 
     private void WriteStates(List<PendingSave> batch, List<Exception?> errors)
@@ -351,8 +407,8 @@ public sealed class PlayerStore : IDisposable
         {
             if (_stopping) return;
             _stopping = true;
+            if (_writer is not null || _writing || _queue.Count > 0) WakeWriter();
             writer = _writer;
-            Monitor.PulseAll(_queueGate);
         }
         writer?.Join();
         lock (_gate) _db.Dispose();

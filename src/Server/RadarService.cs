@@ -103,7 +103,7 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
             list.Add(new JsonObject { ["token"] = token.ToJson(), ["state"] = Unstarted, ["args"] = "[]" });
             tokens.Add(token.ToJson());
         }
-        if (tokens.Count > 0) pushes.Push(Commands.Radar.PushNew, new JsonObject { ["code"] = 0, ["tokens"] = tokens });
+        if (tokens.Count > 0) pushes.Push(new RadarPushNewPush(tokens));
         return ProtocolRecords.Result(new RadarRefreshEncountersReply());
     }
 
@@ -159,7 +159,7 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
         // Counting recovery from now once the count drops below a full stock.
         if (have >= Limit) radar["invitationTimestamp"] = ProtocolJson.Float(clock());
         radar["invitation"] = have - need;
-        pushes.Push(Commands.Radar.PushInvitation, new JsonObject { ["code"] = 0, ["invitation"] = have - need, ["invitationTimestamp"] = radar["invitationTimestamp"]!.DeepClone() });
+        pushes.Push(new RadarPushInvitationPush(have - need, ProtocolJson.DoubleOr(radar["invitationTimestamp"], 0)));
         return true;
     }
 

@@ -403,6 +403,26 @@ public class PlayerStateTests
     }
 
     [Fact]
+    public async Task A_change_saved_before_its_handler_threw_reaches_the_disk_with_no_command_after_it()
+    {
+        using var f = WithTables();
+        using var c = await f.LoginAsync();
+        int user = (await f.GuestAsync()).UserId;
+        int tactic = Tactic((await c.ReceiveAsync())!["result"]!["gdata"]!) % 6 + 1;
+        await c.ReceiveAsync();
+        f.Server.Commands.Register(new Command("test", "save-then-fail", CommandKind.Request), (u, p) =>
+        {
+            f.Server.Players.Update(u, g => g["teamData"]!["lineups"]![0]!["equippedTactic"] = tactic);
+            throw new InvalidOperationException("a fault after the save");
+        });
+
+        await c.SendAsync(Message("test", "save-then-fail"));
+        await c.ReceiveUntilClosedAsync();
+        using var disk = new HeldDisk(f.Options.DatabasePath, hold: false);
+        Assert.True(SpinWait.SpinUntil(() => Tactic(disk.Stored(user)) == tactic, _guard), "the save was left in the queue");
+    }
+
+    [Fact]
     public async Task A_save_that_fails_fails_its_answer_and_the_next_command_stores_the_state_it_kept()
     {
         using var f = WithTables();
