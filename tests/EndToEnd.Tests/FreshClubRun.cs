@@ -98,15 +98,15 @@ internal sealed class FreshClubRun : IDisposable
         static float[]? TextRect(JsonElement n) => n.TryGetProperty("textRect", out var t) ? [.. t.EnumerateArray().Select(v => v.GetSingle())] : null;
     }
 
-    /// <summary>The shown nodes of a dump, each as its path and its screen rect, world-space surfaces' nodes marked.</summary>
-    public List<(string Path, float[] Rect, bool World)> ShownRects(string dump)
+    /// <summary>The shown nodes of a dump, each as its path and its screen rect, world-space surfaces' nodes and the
+    /// screen's occluding widgets marked.</summary>
+    public List<(string Path, float[] Rect, bool World, bool Occluder)> ShownRects(string dump)
     {
         using var doc = Dump(dump);
-        var found = new List<(string, float[], bool)>();
+        var found = new List<(string, float[], bool, bool)>();
         foreach (var root in doc.RootElement.GetProperty("roots").EnumerateArray())
         {
-            bool world = root.TryGetProperty("components", out var kinds) && kinds.EnumerateArray().Any(k => k.GetString() == "Surface")
-                && !kinds.EnumerateArray().Any(k => k.GetString() == "SurfaceScaler");
+            bool world = Has(root, "Surface") && !Has(root, "SurfaceScaler");
             Visit(root, "", world);
         }
         return found;
@@ -115,8 +115,29 @@ internal sealed class FreshClubRun : IDisposable
         {
             if (!n.GetProperty("visible").GetBoolean()) return;
             path = path.Length == 0 ? n.GetProperty("name").GetString()! : path + "/" + n.GetProperty("name").GetString();
-            if (n.TryGetProperty("rect", out var r)) found.Add((path, [.. r.EnumerateArray().Select(v => v.GetSingle())], world));
+            if (n.TryGetProperty("rect", out var r)) found.Add((path, [.. r.EnumerateArray().Select(v => v.GetSingle())], world, Has(n, "ScreenOccluder")));
             if (n.TryGetProperty("children", out var children)) foreach (var c in children.EnumerateArray()) Visit(c, path, world);
+        }
+
+        static bool Has(JsonElement n, string component) =>
+            n.TryGetProperty("components", out var kinds) && kinds.EnumerateArray().Any(k => k.GetString() == component);
+    }
+
+    /// <summary>The shown labels of a dump with text, each as its path, its text and the screen rect its laid-out text takes.</summary>
+    public List<(string Path, string Text, float[] Rect)> TextRects(string dump)
+    {
+        using var doc = Dump(dump);
+        var found = new List<(string, string, float[])>();
+        foreach (var root in doc.RootElement.GetProperty("roots").EnumerateArray()) Visit(root, "");
+        return found;
+
+        void Visit(JsonElement n, string path)
+        {
+            if (!n.GetProperty("visible").GetBoolean()) return;
+            path = path.Length == 0 ? n.GetProperty("name").GetString()! : path + "/" + n.GetProperty("name").GetString();
+            if (n.TryGetProperty("textRect", out var t) && n.GetProperty("text").GetString() is { Length: > 0 } text)
+                found.Add((path, text, [.. t.EnumerateArray().Select(v => v.GetSingle())]));
+            if (n.TryGetProperty("children", out var children)) foreach (var c in children.EnumerateArray()) Visit(c, path);
         }
     }
 

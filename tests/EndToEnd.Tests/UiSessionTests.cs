@@ -6,6 +6,7 @@ using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Game.Config;
+using Pitchside.Net;
 using Pitchside.Protocol;
 using Pitchside.Server;
 using Pitchside.Startup;
@@ -130,14 +131,13 @@ public sealed class UiSessionTests : IDisposable
     {
         var c = LogInWithScreens();
         var released = new List<string>();
-        var results = new List<GachaResultFlag>();
         bool shownAtRelease = false;
         GameMgr.EventDispatcher!.Regist<string>(EventConst.NetSignalReceived, m => { released.Add(m); shownAtRelease = MaskShown; });
-        GameMgr.EventDispatcher!.Regist<GachaResultFlag, int, GachaResult?>(EventConst.GachaOnceResult, (flag, _, _) => results.Add(flag));
         c.Settle();
         Assert.Equal(0, DrawsOf(Stored(c)));
+        var gacha = GameMgr.GetLogicMgr<PlayerAvatar>().GachaSys;
 
-        c.Net.GachaSingle(Pool, false);
+        var drawn = gacha.DrawSingle(Pool, false);
         FramesUntil(c, () => MaskShown, "the signal mask");
         var mask = (MonoBehaviour)UIManager.Instance.GetUI(UIName.SignalMask)!;
         Assert.Same(UIManager.Instance.GetLayerRoot(UIType.FLOAT_UI), mask.transform.parent);
@@ -145,17 +145,20 @@ public sealed class UiSessionTests : IDisposable
         Assert.True(shownAtRelease, "the mask had closed before the answer came");
         c.Loop.Frame(LiveClient.Dt);
         Assert.False(MaskShown);
-        Assert.Equal([GachaResultFlag.Success], results);
+        Assert.True(drawn.IsCompleted, "the draw's caller was not answered with its release");
+        Assert.Equal((AnswerStatus.Replied, GachaResultFlag.Success, 1), (Finished.Result(drawn).Status, Finished.Result(drawn).Flag, Finished.Result(drawn).Results.Count));
+        Assert.Equal(1, gacha.activePools[Pool].gachaCount);
         var afterDraw = Stored(c);
         Assert.Equal(1, DrawsOf(afterDraw));
 
         // No ticket and no coupon left: refused, and the refusal releases the mask too.
         c.PassRepeatWindow();
-        c.Net.GachaSingle(Pool, false);
+        var refused = gacha.DrawSingle(Pool, false);
         FramesUntil(c, () => released.Count == 2, "the refusal");
         c.Loop.Frame(LiveClient.Dt);
         Assert.False(MaskShown);
-        Assert.Equal([GachaResultFlag.Success, GachaResultFlag.ResNotEnough], results);
+        Assert.Equal((AnswerStatus.Refused, GachaResultFlag.ResNotEnough, 0), (Finished.Result(refused).Status, Finished.Result(refused).Flag, Finished.Result(refused).Results.Count));
+        Assert.Equal(1, gacha.activePools[Pool].gachaCount);
         Assert.Equal(afterDraw.ToJsonString(), Stored(c).ToJsonString());
         Assert.Equal(["GachaSingle", "GachaSingle"], released);
     }

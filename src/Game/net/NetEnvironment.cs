@@ -27,6 +27,10 @@ public sealed class NetEnvironment
     /// <summary>The main thread's context; by default the one current when the manager wakes.</summary>
     public SynchronizationContext? MainThread { get; init; }
 
+    /// <summary>Server texts reach the log through here: one entry stays one line, and credentials stay out.</summary>
+    internal void Write(NetLogLevel level, string channel, string text) =>
+        Log(level, channel, Pitchside.Util.LogText.Escape(Pitchside.Protocol.Envelope.Redact(text)));
+
     private static readonly System.Diagnostics.Stopwatch _since = System.Diagnostics.Stopwatch.StartNew();
     private static float StartupClock() => (float)_since.Elapsed.TotalSeconds;
 }

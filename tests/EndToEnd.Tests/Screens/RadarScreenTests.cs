@@ -456,6 +456,25 @@ public class RadarScreenTests
     }
 
     [Fact]
+    public void an_encounters_detail_counts_to_the_encounters_own_expiry_as_the_clock_moves()
+    {
+        using var s = Session();
+        var radar = s.Client.Avatar.RadarSystem;
+        var view = s.Open<RadarView>(UIName.Radar);
+        double expiry = radar.GetEvent(Training.Value)!.genTime + radar.expirationTime;
+        // Half a second between two whole ones: the map's truncated seconds would end the detail's a second early.
+        double now = expiry - 500.5;
+        radar.Now = () => now;
+        Cell(view, Training).Btn!.onClick.Invoke();
+        var detail = s.Open<RadarLevelnfoTrainingView>(UIName.RadarLevelnfoTraining);
+        Assert.Equal(501, detail.Model!.leftTime.Value);
+        now += 100;
+        s.Seconds(1.2f);
+        Assert.Equal(401, detail.Model.leftTime.Value);
+        Assert.Equal(Pitchside.Util.TimeUtils.RemainSecondsToInt(expiry - now), detail.Model.leftTime.Value);
+    }
+
+    [Fact]
     public void a_countdown_counts_three_two_one_zero_and_ends_with_its_model()
     {
         using var s = Session();

@@ -5,6 +5,8 @@ using Pitchside.Config.League;
 using Pitchside.Content.Tables;
 using Pitchside.Framework.Core;
 using Pitchside.Protocol;
+using Pitchside.Net;
+using Pitchside.Protocol.Messages;
 using Pitchside.Server;
 using Pitchside.Systems.League;
 
@@ -24,7 +26,7 @@ public class LeagueBothSidesTests
             {
                 var msg = JsonNode.Parse(text)!;
                 if ((string?)msg["cmd"] == "football.league" && (string?)msg["params"]!["action"] == "battle_result")
-                    league().LeagueBattleResult_Push((int)msg["result"]!["code"]!, msg["result"]);
+                    league().LeagueBattleResult_Push(0, Pitchside.Protocol.Messages.ProtocolRecords.ReadPush<Pitchside.Protocol.Messages.LeagueBattleResultPush>(msg["result"]!.AsObject()));
             }
         }
 
@@ -53,11 +55,18 @@ public class LeagueBothSidesTests
             league().LeagueTriggerEvent_Ack((int)r["code"]!, r);
         }
 
-        public void LeagueClaimReward(int progressId, IReadOnlyList<int> rewards)
+        // A claim's answer as the message manager hands it on: applied by the league's row, then returned.
+        private static Task<RequestAnswer<TReply>> Applied<TRequest, TReply>(TRequest request, JsonObject r, Action<int, TRequest, TReply?> apply)
+            where TReply : class
         {
-            var r = Ask("claim_reward", new JsonObject { ["progressId"] = progressId });
-            league().LeagueClaimReward_Ack((int)r["code"]!, r);
+            int code = (int)r["code"]!;
+            var reply = code == 0 ? ProtocolRecords.ReadResult<TReply>(r) : null;
+            apply(code, request, reply);
+            return Task.FromResult(new RequestAnswer<TReply>(code == 0 ? AnswerStatus.Replied : AnswerStatus.Refused, code, reply, ""));
         }
+
+        public Task<RequestAnswer<LeagueClaimRewardReply>> LeagueClaimReward(int progressId, IReadOnlyList<int> rewards) =>
+            Applied<LeagueClaimRewardRequest, LeagueClaimRewardReply>(new LeagueClaimRewardRequest(progressId), Ask("claim_reward", new JsonObject { ["progressId"] = progressId }), league().LeagueClaimReward_Ack);
 
         public void LeagueClaimAllReward(IReadOnlyList<int> progressIds, IReadOnlyList<IReadOnlyList<int>> rewardss)
         {
@@ -65,12 +74,8 @@ public class LeagueBothSidesTests
             league().LeagueClaimAllReward_Ack((int)r["code"]!, r);
         }
 
-        public void LeagueClaimOpeningReward(int season, IReadOnlyList<int> rewards)
-        {
-            var p = new JsonObject { ["season"] = season };
-            var r = Ask("claim_opening_reward", p);
-            league().LeagueClaimOpeningReward_Ack((int)r["code"]!, p, r);
-        }
+        public Task<RequestAnswer<LeagueClaimOpeningRewardReply>> LeagueClaimOpeningReward(int season, IReadOnlyList<int> rewards) =>
+            Applied<LeagueClaimOpeningRewardRequest, LeagueClaimOpeningRewardReply>(new LeagueClaimOpeningRewardRequest(season), Ask("claim_opening_reward", new JsonObject { ["season"] = season }), league().LeagueClaimOpeningReward_Ack);
 
         public void LeagueChangeSeason()
         {

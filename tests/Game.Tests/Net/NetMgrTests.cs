@@ -11,13 +11,19 @@ public class NetMgrTests
     {
         var kit = new NetTestKit();
         var server = new FakeGameServer();
-        kit.Mgr.userId = userId;
-        kit.Mgr.authorCode = "secret-code";
+        kit.Mgr.Session.UseCredentials(userId, "", "secret-code");
         kit.Mgr.SetServer("127.0.0.1", server.Port);
         server.AcceptInBackground();
         kit.Mgr.ConnectToLoginServer();
         server.WaitAccepted();
         return (kit, server);
+    }
+
+    [Fact]
+    public void The_session_changes_only_by_its_own_operations()
+    {
+        Assert.Empty(typeof(NetSession).GetProperties().Where(p => p.SetMethod?.IsPublic == true).Select(p => p.Name));
+        Assert.Empty(typeof(NetSession).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance).Select(f => f.Name));
     }
 
     private static string Keys(JsonNode? o) => string.Join(",", o!.AsObject().Select(p => p.Key));
@@ -318,6 +324,21 @@ public class NetMgrTests
         Assert.Equal((true, (string?)null), next.LoginResults.Single());
     }
 
+    [Theory]
+    [InlineData("""{"code":0,"gameId":28}""", false)]                  // no state: the lobby would open on nothing
+    [InlineData("""{"code":0,"gameId":"28","gdata":{}}""", false)]
+    [InlineData("""{"code":0,"gameId":27,"gdata":{"zoneId":3}}""", true)] // another game's: passed over
+    [InlineData("""{"code":0,"gameId":28,"gdata":{"zoneId":3}}""", true)]
+    public void A_login_state_that_does_not_read_fails_the_login_before_its_bind_answer(string result, bool bound)
+    {
+        var kit = new NetTestKit();
+        kit.Mgr.Receive(JsonNode.Parse($$"""{"cmd":"game_data","result":{{result}}}""")!.AsObject(), 1);
+        kit.Mgr.Receive(JsonNode.Parse("""{"cmd":"bind_user","result":{"code":0}}""")!.AsObject(), 1);
+        kit.Mgr.Update();
+        Assert.Equal(bound, kit.LoginResults.Single().Ok);
+        Assert.Equal(bound, kit.Mgr.isBindUserSuccess);
+    }
+
     [Fact]
     public void Credentials_never_reach_the_log_and_the_login_code_is_stored_as_a_secret()
     {
@@ -326,8 +347,7 @@ public class NetMgrTests
         {
             var kit = new NetTestKit(prefs: new PrefsStore(dir));
             using var server = new FakeGameServer();
-            kit.Mgr.userId = 5;
-            kit.Mgr.authorCode = "secret-code";
+            kit.Mgr.Session.UseCredentials(5, "", "secret-code");
             kit.Mgr.SetServer("127.0.0.1", server.Port);
             server.AcceptInBackground();
             kit.Mgr.ConnectToLoginServer();

@@ -4,6 +4,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Systems.League;
 
@@ -39,8 +40,14 @@ public sealed class LeagueSchedule
     public IReadOnlyDictionary<int, LeagueCalendarDay> Days => _leagueDaysDic;
     public IReadOnlyDictionary<int, LeagueEvent> EventsById => _leagueEventsDic;
 
-    /// <summary>The delay of the wait now running, for the hub's countdown; null when none runs.</summary>
-    public double? PendingEnergyDelay { get; private set; }
+    /// <summary>
+    /// The next energy point's countdown, to one interval after the server's last restore second (the login's or
+    /// the restore reply's), on the server's clock; null while none is due.
+    /// </summary>
+    public ServerCountdown? EnergyRestoreCountdown { get; private set; }
+
+    /// <summary>The seconds to the next energy point on the server's clock, for the hub's countdown; null when none is due.</summary>
+    public double? PendingEnergyDelay => EnergyRestoreCountdown is { } c ? Math.Max(0, c.Left) : null;
 
     private LeagueCalendar Calendar => _calendar ??= LeagueCalendar.FromTables(_league.Tables, _league.CurSeasonId);
 
@@ -381,8 +388,8 @@ public sealed class LeagueSchedule
     public bool HasEnoughEnergy() => _league.PropCount(LeagueSystem.EnergyPropId) >= (_league.Tables.LeagueConfig?.EnergyCost ?? 0);
 
     /// <summary>
-    /// Arms the restore wait from a restore time. A new time replaces the wait armed before it, so one
-    /// restore request goes out per interval however often the time arrives.
+    /// Arms the restore from the server's last restore second. A new time replaces the countdown armed before it,
+    /// so one restore request goes out per interval however often the time arrives.
     /// </summary>
     public void SetEnergyRestoreTime(double restoreTime)
     {
@@ -398,16 +405,18 @@ public sealed class LeagueSchedule
         }
         double timePass = now - restoreTime;
         _league.Log($"timePass: {timePass}");
-        double delay = (_league.Tables.LeagueConfig?.ApRecoverInterval ?? 0) - Math.Max(timePass, 0);
-        _league.Log($"体力恢复延迟时间: {delay}");
-        if (delay <= 0)
+        // A restore second ahead of the client's copy of the clock counts the whole interval from now.
+        double end = Math.Min(restoreTime, now) + (_league.Tables.LeagueConfig?.ApRecoverInterval ?? 0);
+        _league.Log($"体力恢复延迟时间: {end - now}");
+        if (end <= now)
         {
             _league.Log("已满足体力恢复时间，发送体力恢复信号");
             _league.Net?.LeagueRestoreEnergy();
             return;
         }
         _league.Log("未满足体力恢复时间，开启一个体力恢复定时器");
-        _ = EnergyRestore(delay);
+        EnergyRestoreCountdown = ServerCountdown.Until(_league.ServerTime, end);
+        _ = WatchEnergyRestore();
     }
 
     public void CancelEnergyRestore()
@@ -415,26 +424,30 @@ public sealed class LeagueSchedule
         _energyRestoreCancellation?.Cancel();
         _energyRestoreCancellation?.Dispose();
         _energyRestoreCancellation = null;
+        EnergyRestoreCountdown = null;
     }
 
     private void CancelPendingRestore()
     {
+        EnergyRestoreCountdown = null;
         // After CancelEnergyRestore the instance is being discarded: no new source.
         if (_energyRestoreCancellation is null) return;
         _energyRestoreCancellation.Cancel();
         _energyRestoreCancellation.Dispose();
         _energyRestoreCancellation = new CancellationTokenSource();
-        PendingEnergyDelay = null;
     }
 
-    public async Task EnergyRestore(double delay)
+    /// <summary>
+    /// Reads the countdown against the server's clock at most a second apart until it ends, then asks for the
+    /// point; it keeps no count of its own, so a re-sync or a faster server clock moves it.
+    /// </summary>
+    private async Task WatchEnergyRestore()
     {
         var cts = _energyRestoreCancellation;
         if (cts is null) return;
-        PendingEnergyDelay = delay;
         try
         {
-            await _league.Delay((float)delay, cts.Token);
+            while (EnergyRestoreCountdown is { Left: > 0 } c) await _league.Delay((float)Math.Min(c.Left, 1), cts.Token);
         }
         catch (OperationCanceledException)
         {
@@ -444,8 +457,8 @@ public sealed class LeagueSchedule
         {
             return;
         }
-        if (cts.IsCancellationRequested) return;
-        if (ReferenceEquals(cts, _energyRestoreCancellation)) PendingEnergyDelay = null;
+        if (cts.IsCancellationRequested || !ReferenceEquals(cts, _energyRestoreCancellation)) return;
+        EnergyRestoreCountdown = null;
         if (IsEnergyFull())
         {
             _league.Log("定时器结束，体力已达上限，不再发送体力恢复信号");
@@ -455,14 +468,15 @@ public sealed class LeagueSchedule
         _league.Net?.LeagueRestoreEnergy();
     }
 
-    public void LeagueRestoreEnergy_Ack(int code, JsonNode? result)
+    public void LeagueRestoreEnergy_Ack(int code, LeagueRestoreEnergyRequest request, LeagueRestoreEnergyReply? reply)
     {
-        if (code != 0)
+        if (code != 0 || reply is null)
         {
             _league.Toast?.Invoke($"LeagueRestoreEnergy {code}");
-            LeagueSystem.NetError($"LeagueRestoreEnergy_Ack Error: code{code} {result.ToCompact()}");
+            LeagueSystem.NetError($"LeagueRestoreEnergy_Ack Error: code{code}");
             return;
         }
-        SetEnergyRestoreTime(ProtocolJson.TryGetDouble(result?["energyRestoreTime"], out double t) ? t : -1);
+        // The reply's restore second starts the next countdown.
+        SetEnergyRestoreTime(reply.EnergyRestoreTime);
     }
 }
