@@ -30,7 +30,6 @@ namespace Pitchside.EndToEnd.Tests.Match;
 /// Highlights played by hand in the real client against the real server: the match screen's gesture surface takes
 /// strokes drawn through the loop's pointer, from where the main camera shows the ball.
 /// </summary>
-[Collection(GameStatics.Name)]
 public class HighlightSessionTests
 {
     internal sealed class Session : IDisposable

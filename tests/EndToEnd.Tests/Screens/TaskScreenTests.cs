@@ -11,7 +11,6 @@ using Pitchside.UI.Common;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The task screen and the current task panel over the task system a real login fills.</summary>
-[Collection(GameStatics.Name)]
 public class TaskScreenTests
 {
     private const int DailyPoints = 1000009;
