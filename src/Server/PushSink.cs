@@ -15,7 +15,7 @@ public sealed class PushSink
     public void Push<TPush>(TPush push) where TPush : class, IPush<TPush> => _messages.Add(ProtocolRecords.PushMessage(push));
 
     /// <summary>The currency and fans push.</summary>
-    public void Resource(ResourcePush push) => _messages.Add(ProtocolRecords.ResourceMessage(push));
+    public void Resource(ResourcePush push) => _messages.Add(ProtocolRecords.Message(push));
 
     /// <summary>A message of cmd and result alone, dispatched by its cmd.</summary>
     public void PushResult(string cmd, JsonObject result) => _messages.Add(Envelope.BuildResult(cmd, result));

@@ -204,10 +204,7 @@ internal sealed class ServerSession
         }
         if (cmd == Commands.BuiltIn.HeartBeat)
         {
-            var result = new JsonObject { ["code"] = 0, ["timestamp"] = ProtocolJson.Float(_options.Clock()) };
-            if (p?["tickTime"] is { } tick) result["tickTime"] = tick.DeepClone();
-            result["directlyUploadGa"] = true;
-            await SendAsync(Envelope.BuildResult(Commands.BuiltIn.HeartBeat, result), ct);
+            await SendAsync(ProtocolRecords.Message(new HeartbeatAnswer(_options.Clock(), p?["tickTime"]?.DeepClone(), DirectlyUploadGa: true)), ct);
             return;
         }
         if (p is null) throw new ProtocolViolation(400, "message has no params");
@@ -285,7 +282,7 @@ internal sealed class ServerSession
             throw new ProtocolViolation(500, "player state unreadable");
         }
         _day = DailyReset.DayOf(now);
-        var frame = NetCoder.EncodeCompressedFrame(_seed, Encoding.UTF8.GetBytes(Envelope.BuildResult(Commands.BuiltIn.GameData, GameDataBuilder.Result(gdata, now))))
+        var frame = NetCoder.EncodeCompressedFrame(_seed, Encoding.UTF8.GetBytes(ProtocolRecords.Message(GameDataBuilder.Push(gdata, now))))
             ?? throw new ProtocolViolation(500, "player state too large");
         await WriteRawAsync(frame, ct);
         await SendAsync(Envelope.BuildReply(Commands.BuiltIn.BindUser, Redacted(p), Envelope.Result(0)), ct);
@@ -416,7 +413,7 @@ internal sealed class ServerSession
         }
     }
 
-    private static string LogoutText(string info, int code) => ProtocolRecords.LogoutMessage(new LogoutMessage(info, new LogoutError(code, info)));
+    private static string LogoutText(string info, int code) => ProtocolRecords.Message(new LogoutNotice(info, new LogoutError(code, info)));
 
     /// <summary>
     /// Closes a connection that gets no place, after a seed and a logout that says why; the few bytes fit the new

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Net;
 
@@ -168,10 +169,11 @@ public sealed class NetConnection
     public void HandleHeartbeat(JsonNode? resultNode)
     {
         if (resultNode is not JsonObject result) return;
-        if (ProtocolJson.TryGetDouble(result["timestamp"], out var ts)) _hooks.ServerTime?.Invoke(ts);
-        _hooks.ApplyMaintenancePeriod(result["maintenancePeriod"]);
-        if (ProtocolJson.TryGetBool(result["directlyUploadGa"], out var direct)) _hooks.DirectlyUploadGa?.Invoke(direct);
-        if (ProtocolJson.IsFloat(result["tickTime"]) && ProtocolJson.TryGetDouble(result["tickTime"], out var tick))
+        var answer = ProtocolRecords.ReadFields<HeartbeatAnswer>(result);
+        if (answer.Timestamp is { } ts) _hooks.ServerTime?.Invoke(ts);
+        _hooks.ApplyMaintenancePeriod(answer.MaintenancePeriod);
+        if (answer.DirectlyUploadGa is { } direct) _hooks.DirectlyUploadGa?.Invoke(direct);
+        if (ProtocolJson.IsFloat(answer.TickTime) && ProtocolJson.TryGetDouble(answer.TickTime, out var tick))
         {
             float rtt = (float)(_env.Realtime() - tick);
             RecordRtt(rtt);

@@ -274,12 +274,16 @@ public sealed class NetSession
         _isBindUserSuccess = true;
     }
 
-    /// <summary>The login state: the session's own values here, the sections through the game-data hook.</summary>
+    /// <summary>
+    /// The login state: the session's own values here, the sections through the game-data hook. Another game's is
+    /// passed over; one that does not read as a login state fails the login.
+    /// </summary>
     public void HandleGameData(JsonNode? resultNode)
     {
         if (resultNode is not JsonObject result) return;
-        if (!ProtocolJson.TryGetInt(result["gameId"], out int gid) || gid != GameId) return;
-        if (result["gdata"] is not JsonObject gdata) return;
+        var state = ProtocolRecords.ReadFields<GameDataPush>(result);
+        if (state.GameId != GameId) return;
+        var gdata = state.Gdata;
 
         if (ProtocolJson.TryGetInt(gdata["avatarId"], out int avatar)) AvatarId = avatar;
         if (ProtocolJson.TryGetInt(gdata["zoneId"], out int zone)) ZoneId = zone;
@@ -288,7 +292,7 @@ public sealed class NetSession
             ServerTimestampOffset = offset;
             _env.Write(NetLogLevel.Debug, NetMgr.NetWork, $"ServerTimestampOffset:{offset}");
         }
-        _hooks.ApplyMaintenancePeriod(result["maintenancePeriod"]);
+        _hooks.ApplyMaintenancePeriod(state.MaintenancePeriod);
         if (ProtocolJson.TryGetDouble(gdata["nowServerTime"], out double now)) _hooks.ServerTime?.Invoke(now);
 
         LastGameData = result;
@@ -299,7 +303,7 @@ public sealed class NetSession
 
     public void HandleLogout(JsonObject message)
     {
-        var logout = ProtocolRecords.ReadFields<LogoutMessage>(message);
+        var logout = ProtocolRecords.ReadFields<LogoutNotice>(message);
         string reason = logout.Reason;
         if (logout.Error is { } error)
             _env.Write(NetLogLevel.Error, NetMgr.NetWork, $"HandleLogout: {reason}, {error.Code}, {error.Info}");

@@ -28,9 +28,9 @@ public static class LeagueRadarNetBinding
             Net.Ask(new LeagueClaimOpeningRewardRequest(season, rewards));
         public void LeagueChangeSeason() => Net?.LeagueChangeSeason();
         public void LeagueRestoreEnergy() => Net?.LeagueRestoreEnergy();
-        public void RadarStart(JsonNode token, IReadOnlyList<int>? args) => Net?.RadarStart(token, args);
+        public Task<RequestAnswer<RadarStartReply>> RadarStart(JsonNode token, IReadOnlyList<int>? args) => Net.Ask(new RadarStartRequest(token, args));
         public void RadarComplete(JsonNode token) => Net?.RadarComplete(token);
-        public void RadarClaim(JsonNode token) => Net?.RadarClaim(token);
+        public Task<RequestAnswer<RadarClaimReply>> RadarClaim(JsonNode token) => Net.Ask(new RadarClaimRequest(token));
     }
 
     private static readonly Forward _forward = new();

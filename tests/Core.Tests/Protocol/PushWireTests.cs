@@ -40,9 +40,13 @@ public class PushWireTests
         ("task_change_3day_status", () => ProtocolRecords.PushMessage(new TaskChange3DayStatusPush(new JsonArray((11 << 2) | 1)))),
         ("task_3day_next", () => ProtocolRecords.PushMessage(new TaskThreeDayNextPush(2))),
         ("time_tomorrow", () => ProtocolRecords.PushMessage(new TimeTomorrowPush())),
-        ("resource_currency", () => ProtocolRecords.ResourceMessage(new ResourcePush("change_currency", 1, 1500, -200, 0))),
-        ("resource_fans", () => ProtocolRecords.ResourceMessage(new ResourcePush("change_experience", 0, 40, 40, 0))),
-        ("logout", () => ProtocolRecords.LogoutMessage(new LogoutMessage("a newer login of the account", new LogoutError(-12, "a newer login of the account")))),
+        ("resource_currency", () => ProtocolRecords.Message(new ResourcePush("change_currency", 1, 1500, -200, 0))),
+        ("resource_fans", () => ProtocolRecords.Message(new ResourcePush("change_experience", 0, 40, 40, 0))),
+        ("game_data", () => ProtocolRecords.Message(new GameDataPush(28,
+            new JsonObject { ["ftb_euro"] = 1500, ["mailData"] = new JsonObject { ["unreadCount"] = 2 }, ["nowServerTime"] = ProtocolJson.Float(1767225600.0) }))),
+        ("heart_beat", () => ProtocolRecords.Message(new HeartbeatAnswer(1767225600.125, ProtocolJson.Float(12.5f), DirectlyUploadGa: true))),
+        ("heart_beat_untimed", () => ProtocolRecords.Message(new HeartbeatAnswer(1767225600.0, DirectlyUploadGa: true))),
+        ("logout", () => ProtocolRecords.Message(new LogoutNotice("a newer login of the account", new LogoutError(-12, "a newer login of the account")))),
     ];
 
     private static Dictionary<string, string> Kept() =>
@@ -63,8 +67,10 @@ public class PushWireTests
         var message = JsonNode.Parse(Kept()[name])!.AsObject();
         string again = message["cmd"]!.GetValue<string>() switch
         {
-            Commands.BuiltIn.Resource => ProtocolRecords.ResourceMessage(ProtocolRecords.ReadFields<ResourcePush>(message["result"]!.AsObject())),
-            Commands.BuiltIn.Logout => ProtocolRecords.LogoutMessage(ProtocolRecords.ReadFields<LogoutMessage>(message)),
+            Commands.BuiltIn.Resource => ProtocolRecords.Message(ProtocolRecords.ReadFields<ResourcePush>(message["result"]!.AsObject())),
+            Commands.BuiltIn.Logout => ProtocolRecords.Message(ProtocolRecords.ReadFields<LogoutNotice>(message)),
+            Commands.BuiltIn.GameData => ProtocolRecords.Message(ProtocolRecords.ReadFields<GameDataPush>(message["result"]!.AsObject())),
+            Commands.BuiltIn.HeartBeat => ProtocolRecords.Message(ProtocolRecords.ReadFields<HeartbeatAnswer>(message["result"]!.AsObject())),
             _ => ReadAndWrite(message),
         };
         Assert.Equal(Kept()[name], again);

@@ -9,7 +9,6 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.Anim;
 
-[Collection(EngineStatics.Name)]
 public sealed class AvatarModelSwapperTests : IDisposable
 {
     private const int Keeper = 10001, Outfield = 10002, WithoutDetailedRow = 10101;

@@ -324,6 +324,21 @@ public class NetMgrTests
         Assert.Equal((true, (string?)null), next.LoginResults.Single());
     }
 
+    [Theory]
+    [InlineData("""{"code":0,"gameId":28}""", false)]                  // no state: the lobby would open on nothing
+    [InlineData("""{"code":0,"gameId":"28","gdata":{}}""", false)]
+    [InlineData("""{"code":0,"gameId":27,"gdata":{"zoneId":3}}""", true)] // another game's: passed over
+    [InlineData("""{"code":0,"gameId":28,"gdata":{"zoneId":3}}""", true)]
+    public void A_login_state_that_does_not_read_fails_the_login_before_its_bind_answer(string result, bool bound)
+    {
+        var kit = new NetTestKit();
+        kit.Mgr.Receive(JsonNode.Parse($$"""{"cmd":"game_data","result":{{result}}}""")!.AsObject(), 1);
+        kit.Mgr.Receive(JsonNode.Parse("""{"cmd":"bind_user","result":{"code":0}}""")!.AsObject(), 1);
+        kit.Mgr.Update();
+        Assert.Equal(bound, kit.LoginResults.Single().Ok);
+        Assert.Equal(bound, kit.Mgr.isBindUserSuccess);
+    }
+
     [Fact]
     public void Credentials_never_reach_the_log_and_the_login_code_is_stored_as_a_secret()
     {

@@ -48,10 +48,16 @@ public static class ProtocolRecords
     public static TPush ReadPush<TPush>(JsonObject result) where TPush : class, IPush<TPush> => Read<TPush>(result, "result");
 
     /// <summary>The resource push: a message of cmd and result, the result its fields alone.</summary>
-    public static string ResourceMessage(ResourcePush push) => Envelope.BuildResult(Commands.BuiltIn.Resource, Fields(push));
+    public static string Message(ResourcePush push) => Envelope.BuildResult(Commands.BuiltIn.Resource, Fields(push));
+
+    /// <summary>The login state: a message of cmd and result, the code 0 first.</summary>
+    public static string Message(GameDataPush push) => Envelope.BuildResult(Commands.BuiltIn.GameData, Result(push));
+
+    /// <summary>The heartbeat's answer: a message of cmd and result, the code 0 first.</summary>
+    public static string Message(HeartbeatAnswer answer) => Envelope.BuildResult(Commands.BuiltIn.HeartBeat, Result(answer));
 
     /// <summary>The logout: its fields beside the cmd.</summary>
-    public static string LogoutMessage(LogoutMessage logout)
+    public static string Message(LogoutNotice logout)
     {
         var message = new JsonObject { ["cmd"] = Commands.BuiltIn.Logout };
         MoveInto(message, Fields(logout));

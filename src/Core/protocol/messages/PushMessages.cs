@@ -130,7 +130,19 @@ public sealed record TimeTomorrowPush : IPush<TimeTomorrowPush>
 /// </summary>
 public sealed record ResourcePush(string Action, int Type = 0, long CurValue = 0, long ChangedValue = 0, int Reason = 0, bool? Success = null);
 
+/// <summary>
+/// The player's whole state at login ("game_data"), sent before the "bind_user" answer: <see cref="Gdata"/> holds its
+/// sections by name, read by the game systems' own views; the server's clock is among them.
+/// </summary>
+public sealed record GameDataPush(int GameId, JsonObject Gdata, JsonArray? MaintenancePeriod = null);
+
+/// <summary>
+/// The heartbeat's answer: the server's clock, the heartbeat's send time echoed as it came (a float measures a round
+/// trip), the analytics route, and a maintenance window as [start, end] when one is set.
+/// </summary>
+public sealed record HeartbeatAnswer(double? Timestamp, JsonNode? TickTime = null, bool? DirectlyUploadGa = null, JsonArray? MaintenancePeriod = null);
+
 /// <summary>The server ends the connection ("logout"): why, as the message's own fields.</summary>
-public sealed record LogoutMessage(string Reason = "", LogoutError? Error = null);
+public sealed record LogoutNotice(string Reason = "", LogoutError? Error = null);
 
 public sealed record LogoutError(int Code, string Info);
