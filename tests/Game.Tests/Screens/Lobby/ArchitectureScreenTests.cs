@@ -16,7 +16,6 @@ using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Lobby;
 
-[Collection(EngineStatics.Name)]
 public sealed class ArchitectureScreenTests : IDisposable
 {
     private readonly LobbyFixture _f = new();
