@@ -326,18 +326,24 @@ public sealed class PlayerStore : IDisposable
         else Monitor.PulseAll(_queueGate);
     }
 
+    private const string UpsertState = "INSERT INTO player_state(user_id, gdata, updated) VALUES($u, CAST($g AS TEXT), $n) ON CONFLICT(user_id) DO UPDATE SET gdata = excluded.gdata, updated = excluded.updated";
+
     private void WriteStates(List<PendingSave> batch, List<Exception?> errors)
     {
         lock (_gate)
         {
+            // A refused row is rare: the batch is written straight, and only one with a refused row is written again
+            // row by row, each behind a savepoint of its own.
+            if (TryWriteAll(batch))
+            {
+                foreach (var _ in batch) errors.Add(null);
+                return;
+            }
             using var tx = _db.BeginTransaction();
-            using var cmd = Command(tx, "INSERT INTO player_state(user_id, gdata, updated) VALUES($u, CAST($g AS TEXT), $n) ON CONFLICT(user_id) DO UPDATE SET gdata = excluded.gdata, updated = excluded.updated",
-                [("$u", 0), ("$g", ReadOnlyMemory<byte>.Empty), ("$n", 0.0)]);
+            using var cmd = StateCommand(tx);
             foreach (var save in batch)
             {
-                cmd.Parameters["$u"].Value = save.UserId;
-                cmd.Parameters["$g"].Value = save.Text.Memory;
-                cmd.Parameters["$n"].Value = save.Now;
+                SetState(cmd, save);
                 // A row refused on its own (a player without an account) fails only its own save.
                 tx.Save("row");
                 try
@@ -347,7 +353,7 @@ public sealed class PlayerStore : IDisposable
                     errors.Add(null);
                 }
                 // A full disk, an I/O error or no memory ends the whole transaction (SQLite rolls it back): every save of the batch fails.
-                catch (SqliteException e) when (e.SqliteErrorCode is not (13 or 10 or 7))
+                catch (SqliteException e) when (!EndsTransaction(e))
                 {
                     tx.Rollback("row");
                     tx.Release("row");
@@ -356,6 +362,36 @@ public sealed class PlayerStore : IDisposable
             }
             tx.Commit();
         }
+    }
+
+    // Under the store's lock: false, with nothing written, when a row is refused on its own.
+    private bool TryWriteAll(List<PendingSave> batch)
+    {
+        using var tx = _db.BeginTransaction();
+        using var cmd = StateCommand(tx);
+        foreach (var save in batch)
+        {
+            SetState(cmd, save);
+            try { cmd.ExecuteNonQuery(); }
+            catch (SqliteException e) when (!EndsTransaction(e))
+            {
+                tx.Rollback();
+                return false;
+            }
+        }
+        tx.Commit();
+        return true;
+    }
+
+    private static bool EndsTransaction(SqliteException e) => e.SqliteErrorCode is 13 or 10 or 7;
+
+    private SqliteCommand StateCommand(SqliteTransaction tx) => Command(tx, UpsertState, [("$u", 0), ("$g", ReadOnlyMemory<byte>.Empty), ("$n", 0.0)]);
+
+    private static void SetState(SqliteCommand cmd, in PendingSave save)
+    {
+        cmd.Parameters["$u"].Value = save.UserId;
+        cmd.Parameters["$g"].Value = save.Text.Memory;
+        cmd.Parameters["$n"].Value = save.Now;
     }
 
     public void AddLog(int userId, string logType, string content, double now) =>

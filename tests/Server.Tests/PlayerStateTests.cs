@@ -483,6 +483,34 @@ public class PlayerStateTests
     }
 
     [Fact]
+    public async Task A_refused_row_in_one_commit_fails_alone_and_the_rows_around_it_are_written()
+    {
+        var dir = Directory.CreateTempSubdirectory("ps-store-").FullName;
+        try
+        {
+            using var store = new PlayerStore(Path.Combine(dir, "s.db"));
+            int a = store.LoginGuest("a", 0).UserId, b = store.LoginGuest("b", 0).UserId;
+            var texts = new[] { """{"a":1}""", """{"nobody":1}""", """{"b":1}""" }.Select(t => StateText.From(System.Text.Encoding.UTF8.GetBytes(t))).ToArray();
+            // One commit: queued together, then flushed; the middle row has no account.
+            var saves = new[] { store.QueueState(a, texts[0], 1), store.QueueState(1, texts[1], 1), store.QueueState(b, texts[2], 1) };
+            store.Flush();
+            foreach (var t in texts) t.Release();
+
+            await saves[0].WaitAsync(_guard);
+            await saves[2].WaitAsync(_guard);
+            await Assert.ThrowsAsync<InvalidOperationException>(() => saves[1].WaitAsync(_guard));
+            Assert.Equal("""{"a":1}""", store.LoadState(a));
+            Assert.Equal("""{"b":1}""", store.LoadState(b));
+            Assert.Null(store.LoadState(1));
+            Assert.Equal((2L, 1L), store.StateWrites);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void Draws_from_many_threads_are_the_seeded_sequence()
     {
         var shared = new LockedRandom(42);
