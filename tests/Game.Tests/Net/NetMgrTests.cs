@@ -185,6 +185,8 @@ public class NetMgrTests
         var (kit, server) = Connected();
         using var owned = server;
         server.Next();
+        // The bind can reach the server before the socket's thread says connected; a heartbeat waits for that.
+        Eventually.Until(() => kit.Mgr.ClientState == NetStatus.LoginSuccess, "the connected state");
         kit.Now = 5.0f;
         kit.Mgr.Update();
         kit.Now = 5.25f;
