@@ -65,8 +65,8 @@ public class LabelFitRunTests : IClassFixture<LabelFitRunTests.Road>
         // however little shows in its gaps.
         var world = nodes.Where(n => n.World).ToList();
         Assert.Contains(world, n => n.Path.EndsWith("/NamePlate", StringComparison.Ordinal));
-        Assert.Contains(world, n => n.Path == "LockPin");
-        var under = world.SelectMany(p => hud.Where(h => Overlap(p.Rect, h.Rect, 0f)).Select(h => $"{p.Path} [{string.Join(", ", p.Rect)}] under {h.Path}")).ToList();
+        Assert.Contains(world, n => n.Path == "/LockPin");
+        var under = _run.WorldPartsUnderWidgets("lobby");
         Assert.True(under.Count == 0, "map labels under the lobby's widgets:\n" + string.Join('\n', under));
     }
 
@@ -102,8 +102,8 @@ public class LabelFitRunTests : IClassFixture<LabelFitRunTests.Road>
     // The height of a line of text, in pixels of the 540 x 960 window, below which a player cannot read it.
     private const float LegiblePixels = 9f;
 
-    private static bool Overlap(float[] a, float[] b, float slack = 1f) =>
-        Math.Min(a[0] + a[2], b[0] + b[2]) - Math.Max(a[0], b[0]) > slack && Math.Min(a[1] + a[3], b[1] + b[3]) - Math.Max(a[1], b[1]) > slack;
+    private static bool Overlap(float[] a, float[] b) =>
+        Math.Min(a[0] + a[2], b[0] + b[2]) - Math.Max(a[0], b[0]) > 1f && Math.Min(a[1] + a[3], b[1] + b[3]) - Math.Max(a[1], b[1]) > 1f;
 
     [Fact]
     public void League_information_names_the_current_level_once()

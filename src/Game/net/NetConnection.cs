@@ -11,6 +11,13 @@ namespace Pitchside.Net;
 public sealed class NetConnection
 {
     public const float HeartbeatInterval = 5.0f;
+
+    /// <summary>
+    /// Wall-clock seconds after which a heartbeat goes out whatever the game's clock says: the server closes a
+    /// connection silent for 30 s, and on a fixed frame time a loaded machine's slow frames can hold the game's clock
+    /// under five seconds for that long.
+    /// </summary>
+    public const float WallHeartbeatInterval = 10f;
     public const float RepeatWindow = 0.1f;
     public const int RttHistorySize = 12;
 
@@ -24,6 +31,7 @@ public sealed class NetConnection
     private bool _messageLog;
     private readonly Dictionary<(string, string), float> _lastSent = new();
     private readonly Queue<float> _rttHistory = new();
+    private float? _lastHeartbeatWall;
 
     internal NetConnection(NetEnvironment env, NetHooks hooks)
     {
@@ -158,10 +166,16 @@ public sealed class NetConnection
     /// <summary>Sends the heartbeat, made from the time it goes out at, once its interval has passed on a connection logged in.</summary>
     internal void CheckHeartbeat(Func<float, string> message)
     {
-        if (State != NetStatus.LoginSuccess) return;
-        float now = _env.Realtime();
-        if (now - LastHeartbeatTime <= HeartbeatInterval) return;
+        if (State != NetStatus.LoginSuccess)
+        {
+            _lastHeartbeatWall = null;
+            return;
+        }
+        float now = _env.Realtime(), wall = _env.WallClock();
+        _lastHeartbeatWall ??= wall;
+        if (now - LastHeartbeatTime <= HeartbeatInterval && wall - _lastHeartbeatWall <= WallHeartbeatInterval) return;
         LastHeartbeatTime = now;
+        _lastHeartbeatWall = wall;
         SendText(message(now));
     }
 

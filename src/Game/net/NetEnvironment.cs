@@ -9,6 +9,12 @@ public sealed class NetEnvironment
     /// <summary>Real time since application start, in seconds.</summary>
     public Func<float> Realtime { get; init; } = StartupClock;
 
+    /// <summary>
+    /// The wall clock, in seconds: the server counts a connection's silence by it, while <see cref="Realtime"/> may be
+    /// the game's clock (a fixed frame time), which slow frames move far less.
+    /// </summary>
+    public Func<float> WallClock { get; init; } = StartupClock;
+
     public Func<bool> IsNetworkReachable { get; init; } = NetworkInterface.GetIsNetworkAvailable;
 
     public PrefsStore Prefs { get; init; } = new PrefsStore(null);

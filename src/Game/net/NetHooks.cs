@@ -28,8 +28,8 @@ public sealed class NetHooks
     /// <summary>The device report that follows a usable connection.</summary>
     public Action? ReportDeviceInfo { get; set; }
 
-    /// <summary>Applies the login state's sections to the game systems (the "game_data" result).</summary>
-    public Action<JsonObject>? ApplyGameData { get; set; }
+    /// <summary>Applies the login state's sections to the game systems.</summary>
+    public Action<GameDataPush>? ApplyGameData { get; set; }
 
     /// <summary>Heartbeat "directlyUploadGa" for the analytics router.</summary>
     public Action<bool>? DirectlyUploadGa { get; set; }

@@ -6,7 +6,7 @@ namespace Pitchside.Net;
 
 /// <summary>
 /// The client's network manager: a front over its parts, the connection (<see cref="NetConnection"/>), the session and
-/// its login road (<see cref="NetSession"/>), the dispatch of every server message (<see cref="NetDispatcher"/>) and the
+/// its login road (<see cref="NetSession"/>), the dispatch of every server message (<see cref="NetDispatcher"/>), the
 /// notices (<see cref="NetNotices"/>) and the request builders (<see cref="NetRequests"/>), thin fronts over its typed send.
 /// </summary>
 public sealed class NetMgr
@@ -31,6 +31,8 @@ public sealed class NetMgr
 
     private readonly NetEnvironment _env;
     private readonly MainThreadQueue _main = new();
+    // Made once: the frame's heartbeat check allocates nothing.
+    private readonly Func<float, string> _heartbeat;
 
     public NetMgr(NetEnvironment? environment = null)
     {
@@ -40,6 +42,7 @@ public sealed class NetMgr
         Session = new NetSession(_env, Hooks, Connection, _main, Receive, () => Dispatcher.FailAll("the connection ended"));
         Notices = new NetNotices(_env, Hooks);
         Requests = new NetRequests(this);
+        _heartbeat = Session.HeartbeatMessage;
         Dispatcher.OnBuiltIn(Commands.BuiltIn.Logout, Session.HandleLogout);
         Dispatcher.OnBuiltIn(Commands.BuiltIn.ModuleTip, _ => { });
         Dispatcher.OnBuiltIn(Commands.BuiltIn.HeartBeat, m => Connection.HandleHeartbeat(m["result"]));
@@ -76,7 +79,7 @@ public sealed class NetMgr
     {
         _main.Drain();
         Dispatcher.Expire(_env.Realtime());
-        Connection.CheckHeartbeat(Session.HeartbeatMessage);
+        Connection.CheckHeartbeat(_heartbeat);
     }
 
     public void OnDestroy()

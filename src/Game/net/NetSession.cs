@@ -298,7 +298,7 @@ public sealed class NetSession
         LastGameData = result;
         foreach (var (name, value) in gdata)
             _env.Write(NetLogLevel.Info, NetMgr.NetWork, $"game_data section {name}: {value.ToCompact().Length} bytes");
-        _hooks.ApplyGameData?.Invoke(result);
+        _hooks.ApplyGameData?.Invoke(state);
     }
 
     public void HandleLogout(JsonObject message)

@@ -41,33 +41,26 @@ public static class LeagueRadarNetBinding
 
     public static IRadarRequests RadarRequests => CurrentForward;
 
-    private static Action<PlayerAvatar, int, JsonNode, JsonNode> League(string log, Action<LeagueSystem, int, JsonNode, JsonNode> apply) =>
-        Logged(ELogType.League, log, (a, code, p, r) => apply(a.LeagueSys, code, p, r));
-
     private static Action<PlayerAvatar, int, TRequest, TReply?> League<TRequest, TReply>(string log, Action<LeagueSystem, int, TRequest, TReply?> apply)
         where TReply : class =>
-        (a, code, q, r) =>
-        {
-            Rt.Log(ELogType.League, $"{log}code:{code} {q} {r}");
-            apply(a.LeagueSys, code, q, r);
-        };
+        Logged<TRequest, TReply>(ELogType.League, log, (a, code, q, r) => apply(a.LeagueSys, code, q, r));
 
     public static void Bind(NetMgr net)
     {
         CurrentForward.Net = net;
         new ReplyTable(net)
             // football.league: the league reads every answer's code itself
-            .OnAny(Commands.League.GoOrPause, (a, code, _, r) => a.LeagueSys.OnGoOrPauseReply(code, r))
-            .OnAny(Commands.League.TriggerEvent, League("LeagueTriggerEvent_Ack: ", (l, c, _, r) => l.LeagueTriggerEvent_Ack(c, r)), Signal("LeagueTriggerEvent"))
+            .OnAnyReply<LeagueGoOrPauseRequest, LeagueGoOrPauseReply>((a, code, q, r) => a.LeagueSys.OnGoOrPauseReply(code, q, r))
+            .OnAnyReply<LeagueTriggerEventRequest, LeagueTriggerEventReply>(League<LeagueTriggerEventRequest, LeagueTriggerEventReply>("LeagueTriggerEvent_Ack: ", (l, c, _, r) => l.LeagueTriggerEvent_Ack(c, r)), Signal("LeagueTriggerEvent"))
             .OnAnyReply<LeagueClaimRewardRequest, LeagueClaimRewardReply>(League<LeagueClaimRewardRequest, LeagueClaimRewardReply>("LeagueClaimReward_Ack: ", (l, c, q, r) => l.LeagueClaimReward_Ack(c, q, r)))
             .OnAnyReply<LeagueClaimOpeningRewardRequest, LeagueClaimOpeningRewardReply>(League<LeagueClaimOpeningRewardRequest, LeagueClaimOpeningRewardReply>("LeagueClaimOpeningReward_Ack: ", (l, c, q, r) => l.LeagueClaimOpeningReward_Ack(c, q, r)))
-            .OnAny(Commands.League.ClaimAllReward, League("LeagueClaimAllReward_Ack: ", (l, c, _, r) => l.LeagueClaimAllReward_Ack(c, r)), Signal("LeagueClaimAllReward"))
-            .OnAny(Commands.League.ChangeSeason, League("LeagueChangeSeason_Ack: ", (l, c, _, r) => l.LeagueChangeSeason_Ack(c, r)), Signal("LeagueChangeSeason"))
+            .OnAnyReply<LeagueClaimAllRewardRequest, LeagueClaimAllRewardReply>(League<LeagueClaimAllRewardRequest, LeagueClaimAllRewardReply>("LeagueClaimAllReward_Ack: ", (l, c, _, r) => l.LeagueClaimAllReward_Ack(c, r)), Signal("LeagueClaimAllReward"))
+            .OnAnyReply<LeagueChangeSeasonRequest, LeagueChangeSeasonReply>(League<LeagueChangeSeasonRequest, LeagueChangeSeasonReply>("LeagueChangeSeason_Ack: ", (l, c, _, r) => l.LeagueChangeSeason_Ack(c, r)), Signal("LeagueChangeSeason"))
             .OnAnyPush<LeagueBattleResultPush>(ELogType.League, "LeagueBattleResult_Push: ", (a, c, p) => a.LeagueSys.LeagueBattleResult_Push(c, p))
             .OnAnyReply<LeagueRestoreEnergyRequest, LeagueRestoreEnergyReply>(League<LeagueRestoreEnergyRequest, LeagueRestoreEnergyReply>("LeagueRestoreEnergy_Ack: ", (l, c, q, r) => l.LeagueRestoreEnergy_Ack(c, q, r)))
             // football.radar
             .OnPush<RadarPushInvitationPush>((a, p) => a.RadarSystem.OnInvitations(p.Invitation, p.InvitationTimestamp, EventConst.RadarInvitationPushNew))
-            .On(Commands.Radar.GetInvitation, (a, _, r) => a.RadarSystem.OnInvitations(r, EventConst.RadarGetInvitationResult))
+            .OnReply<RadarGetInvitationRequest, RadarGetInvitationReply>((a, _, r) => a.RadarSystem.OnInvitations(r.Invitation, r.InvitationTimestamp, EventConst.RadarGetInvitationResult))
             .OnPush<RadarPushNewPush>((a, p) => a.RadarSystem.OnPushNew(p.Tokens))
             .OnReply<RadarStartRequest, RadarStartReply>((a, q, r) => a.RadarSystem.OnStarted(q, r))
             .OnReply<RadarCompleteRequest, RadarCompleteReply>((a, q, _) => a.RadarSystem.OnCompleted(q))

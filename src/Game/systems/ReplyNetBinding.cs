@@ -63,7 +63,7 @@ public static class ReplyNetBinding
             // Opened systems reach the client through the login state and the unlock rules: the push is only read.
             .OnPush<SystemLockerUnlockPush>(_ => { })
             // custom_rank
-            .Log(Commands.Rank.Query, ELogType.UI, (code, r) => $"RankQuery_Ack code:{code}, json:{r.ToCompact()}")
+            .OnAnyReply<RankQueryRequest, RankQueryReply>((code, q, r) => Rt.Log(ELogType.UI, $"RankQuery_Ack code:{code}, {q.RankKey}: {r?.Datas.ToCompact()}"))
             .OnAnyReply<RankQueryAllRequest, RankQueryAllReply>(Tasks.ThreeDayLoginSystem.OnRankQueryAllReply)
             .OnAnyReply<RankLikeRequest, RankLikeReply>((a, code, q, r) => a.ThreeDaySys.OnRankLikeReply(code, q, r));
     }

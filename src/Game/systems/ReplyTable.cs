@@ -103,6 +103,15 @@ internal sealed class ReplyTable(NetMgr net)
             apply(a, code, p, r);
         };
 
+    /// <summary>A typed row's operation preceded by the answer's log line: a prefix, the code, the request and the reply.</summary>
+    public static Action<PlayerAvatar, int, TRequest, TReply?> Logged<TRequest, TReply>(ELogType channel, string prefix, Action<PlayerAvatar, int, TRequest, TReply?> apply)
+        where TReply : class =>
+        (a, code, q, r) =>
+        {
+            Rt.Log(channel, $"{prefix}code:{code} {q} {r}");
+            apply(a, code, q, r);
+        };
+
     /// <summary>Releases the waiting mask opened with a request's mark.</summary>
     public static Action Signal(string mark) => () => Pitchside.Net.NetSignals.Current.NotifySignalReceived(mark);
 

@@ -27,19 +27,10 @@ public static class TaskTeamNetBinding
         public Task<RequestAnswer<TaskRewardDailyAllReply>> TaskRewardDailyAll() => Net.Ask(new TaskRewardDailyAllRequest(), "TaskRewardDailyAll");
     }
 
-    private static int Int(JsonNode? o, string key) => JsonRead.Int(o?[key], key);
-
-    private static Action<PlayerAvatar, int, JsonNode, JsonNode> Task(string log, Action<TaskSystem, int, JsonNode, JsonNode> apply) =>
-        Logged(ELogType.NetWork, log, (a, code, p, r) => apply(a.TaskSys, code, p, r));
-
     // A claim's row: its log line, then the task system's operation on the typed request and reply.
     private static Action<PlayerAvatar, int, TRequest, TReply?> Claim<TRequest, TReply>(string log, Action<TaskSystem, int, TRequest, TReply?> apply)
         where TReply : class =>
-        (a, code, q, r) =>
-        {
-            Rt.Log(ELogType.NetWork, $"{log}code:{code} {q} {r}");
-            apply(a.TaskSys, code, q, r);
-        };
+        Logged<TRequest, TReply>(ELogType.NetWork, log, (a, code, q, r) => apply(a.TaskSys, code, q, r));
 
     public static void Bind(NetMgr net)
     {
@@ -49,18 +40,18 @@ public static class TaskTeamNetBinding
             .OnAnyReply<TaskClaimMainRequest, TaskClaimMainReply>(Claim<TaskClaimMainRequest, TaskClaimMainReply>("TaskClaimMainHandler: ", (t, c, q, r) => t.OnClaimMainReply(c, q, r)), Signal("TaskClaimMain"))
             .OnAnyReply<TaskClaimChapterRequest, TaskClaimChapterReply>(Claim<TaskClaimChapterRequest, TaskClaimChapterReply>("TaskClaimChapterHandler: ", (t, c, q, r) => t.OnClaimChapterReply(c, q, r)), Signal("TaskClaimChapter"))
             .OnAnyReply<TaskClaimSideRequest, TaskClaimSideReply>(Claim<TaskClaimSideRequest, TaskClaimSideReply>("TaskClaimSideHandler: ", (t, c, q, r) => t.OnClaimSideReply(c, q, r)), Signal("TaskClaimSide"))
-            .OnAny(Commands.Task.ClaimDaily, Task("TaskClaimDailyHandler: ", (t, c, p, r) => t.OnClaimDailyReply(c, p, r)))
+            .OnAnyReply<TaskClaimDailyRequest, TaskClaimDailyReply>(Claim<TaskClaimDailyRequest, TaskClaimDailyReply>("TaskClaimDailyHandler: ", (t, c, q, r) => t.OnClaimDailyReply(c, q, r)))
             .OnAnyReply<TaskClaimDailyAllRequest, TaskClaimDailyAllReply>(Claim<TaskClaimDailyAllRequest, TaskClaimDailyAllReply>("TaskClaimDailyAllHandler: ", (t, c, q, r) => t.OnClaimDailyAllReply(c, q, r)), Signal("TaskClaimDailyAll"))
             .OnAnyPush<TaskChangeMainStatusPush>(ELogType.NetWork, "TaskChangeMainStatusHandler: ", (a, c, p) => a.TaskSys.OnTaskChangeMainStatusEvent(c, p))
             .OnAnyPush<TaskChangeSideStatusPush>(ELogType.NetWork, "TaskChangeSideStatusHandler: ", (a, c, p) => a.TaskSys.OnTaskChangeSideStatusEvent(c, p))
             .OnAnyPush<TaskChangeDailyStatusPush>(ELogType.NetWork, "TaskChangeDailyStatusHandler: ", (a, c, p) => a.TaskSys.OnTaskChangeDailyStatusEvent(c, p))
-            .OnAny(Commands.Task.RewardDaily, Task("TaskRewardDailyHandler: ", (t, c, p, r) => t.OnRewardDailyReply(c, p, r)))
+            .OnAnyReply<TaskRewardDailyRequest, TaskRewardDailyReply>(Claim<TaskRewardDailyRequest, TaskRewardDailyReply>("TaskRewardDailyHandler: ", (t, c, q, r) => t.OnRewardDailyReply(c, q, r)))
             .OnAnyReply<TaskRewardDailyAllRequest, TaskRewardDailyAllReply>(Claim<TaskRewardDailyAllRequest, TaskRewardDailyAllReply>("TaskRewardDailyAllHandler: ", (t, c, q, r) => t.OnRewardDailyAllReply(c, q, r)), Signal("TaskRewardDailyAll"))
             // the three-day event
             .OnPush<TaskChange3DayStatusPush>((a, p) => a.ThreeDaySys.OnChangeStatus(p.Tasks))
-            .On(Commands.Task.Claim3Day, (a, p, _) => a.ThreeDaySys.OnClaim(Int(p, "taskId")))
-            .On(Commands.Task.Claim3DayAll, (a, p, _) => a.ThreeDaySys.OnClaimAll(Int(p, "index")))
-            .On(Commands.Task.Claim3DayReward, (a, p, _) => a.ThreeDaySys.OnClaimReward(Int(p, "index")))
+            .OnReply<TaskClaim3DayRequest, TaskClaim3DayReply>((a, q, _) => a.ThreeDaySys.OnClaim(q.TaskId))
+            .OnReply<TaskClaim3DayAllRequest, TaskClaim3DayAllReply>((a, q, _) => a.ThreeDaySys.OnClaimAll(q.Index))
+            .OnReply<TaskClaim3DayRewardRequest, TaskClaim3DayRewardReply>((a, q, _) => a.ThreeDaySys.OnClaimReward(q.Index))
             .OnPush<TaskThreeDayNextPush>((a, p) => a.ThreeDaySys.OnNextDay(p.Index))
             // football.team: a refusal is shown by the team system
             .OnAny(Commands.Team.SetLineupIndex, (a, code, p, _) => a.TeamSys.OnSetLineupIndexReply(code, p))

@@ -37,7 +37,8 @@ public class NetMgrTests
         Assert.Equal("bind_user", (string)bind["cmd"]!);
         Assert.Equal("userId,gameId,clientId,authorCode,gaBasic,recent_system_language,recent_ingame_language", Keys(bind["params"]));
         Assert.Equal(9999, (int)bind["params"]!["gameId"]!);
-        Assert.Equal(NetStatus.LoginSuccess, kit.Mgr.ClientState);
+        // The login goes out first; the state says connected right after, on the socket's thread.
+        Eventually.Until(() => kit.Mgr.ClientState == NetStatus.LoginSuccess, () => $"the connected state (it is {kit.Mgr.ClientState})");
 
         server.Push("{\"cmd\":\"game_data\",\"result\":{\"code\":0,\"gameId\":28,\"gdata\":{\"zoneId\":3,\"mailData\":{\"unreadCount\":4},\"ftb_euro\":5}}}");
         server.Push("{\"cmd\":\"bind_user\",\"result\":{\"code\":0}}");
@@ -187,6 +188,8 @@ public class NetMgrTests
         var (kit, server) = Connected();
         using var owned = server;
         server.Next();
+        // The bind can reach the server before the socket's thread says connected; a heartbeat waits for that.
+        Eventually.Until(() => kit.Mgr.ClientState == NetStatus.LoginSuccess, "the connected state");
         kit.Now = 5.0f;
         kit.Mgr.Update();
         kit.Now = 5.25f;
@@ -205,6 +208,32 @@ public class NetMgrTests
         server.Push("{\"cmd\":\"heart_beat\",\"result\":{\"code\":0,\"timestamp\":1.5,\"tickTime\":5.25}}");
         kit.PumpUntil(() => kit.Mgr.RttAverageMs >= 0, "round trip");
         Assert.Equal(500, kit.Mgr.RttAverageMs);
+    }
+
+    [Fact]
+    public void A_heartbeat_goes_out_by_the_wall_clock_while_slow_frames_hold_the_games_clock_back()
+    {
+        var (kit, server) = Connected();
+        using var owned = server;
+        server.Next();
+        Eventually.Until(() => kit.Mgr.ClientState == NetStatus.LoginSuccess, "the connected state");
+        kit.Now = 1.0f;
+        kit.Mgr.Update();
+        kit.Wall = NetConnection.WallHeartbeatInterval;
+        kit.Mgr.Update();
+        Assert.False(server.TryNext(TimeSpan.FromMilliseconds(50), out _));
+        // Ten seconds of the wall clock in one second of the game's: the server must hear from the client all the same.
+        kit.Wall = NetConnection.WallHeartbeatInterval + 0.5f;
+        kit.Now = 1.1f;
+        kit.Mgr.Update();
+        var beat = server.Next();
+        Assert.Equal("heart_beat", (string)beat["cmd"]!);
+        Assert.Equal("1.1", beat["params"]!["tickTime"].ToCompact());
+        // The next waits for either clock's interval again.
+        kit.Wall += 1;
+        kit.Now = 2.0f;
+        kit.Mgr.Update();
+        Assert.False(server.TryNext(TimeSpan.FromMilliseconds(50), out _));
     }
 
     [Fact]

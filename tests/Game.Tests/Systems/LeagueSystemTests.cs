@@ -137,9 +137,9 @@ public class LeagueSystemTests
         Assert.Equal(["LeagueDayPushed", "LeagueDayPaused", "LeagueDayPushed"], _raised);
         Assert.False(l.IsGoing);
 
-        l.LeaguePause_Ack(0, JsonNode.Parse("{\"pause\":true,\"curMonth\":8,\"curDay\":3}"));
+        l.LeaguePause_Ack(0, new LeagueGoOrPauseReply(true, 8, 3));
         Assert.Equal("LeagueEventTrigger 3", _raised[^1]);
-        l.LeagueTriggerEvent_Ack(0, JsonNode.Parse("{\"evtID\":3,\"status\":2}"));
+        l.LeagueTriggerEvent_Ack(0, new LeagueTriggerEventReply(3, 2, []));
         Assert.True(l.Days[3].IsEventTriggerred(l));
 
         _net.Sent.Clear();
@@ -297,7 +297,7 @@ public class LeagueSystemTests
         ((JsonObject)s["events"]!)["104"] = new JsonObject { ["eventType"] = 104, ["month"] = 8, ["day"] = 20, ["status"] = 0 };
         (s["curMonth"], s["curDay"]) = (8, 3);
         var l = League(s);
-        l.LeagueTriggerEvent_Ack(0, JsonNode.Parse("{\"evtID\":104,\"status\":2}"));
+        l.LeagueTriggerEvent_Ack(0, new LeagueTriggerEventReply(104, 2, []));
         Assert.False(l.Days[3].isEventTriggerred);
         Assert.True(l.Days[20].isEventTriggerred);
     }
@@ -336,11 +336,11 @@ public class LeagueSystemTests
         Assert.True(l.ClaimAllUnclaimedRewards());
         Assert.Equal(["claim_all_reward [1,2]"], _net.Sent);
         Assert.Equal([820010], l.AutoSeasonChangeRewardList);
-        l.LeagueClaimAllReward_Ack(0, new JsonObject());
+        l.LeagueClaimAllReward_Ack(0, new LeagueClaimAllRewardReply([]));
         Assert.Equal("change_season", _net.Sent[^1]);
 
         var next = new LeagueSeasonGenerator(BuiltTables.Set).Generate(2, new Random(3));
-        l.LeagueChangeSeason_Ack(0, new JsonObject { ["season"] = 2, ["seasonData"] = next });
+        l.LeagueChangeSeason_Ack(0, new LeagueChangeSeasonReply(2, 0, next));
         Assert.Equal(2, l.CurSeasonId);
         Assert.Equal("LeagueSeasonReset", _raised[^1]);
         Assert.True(l.Initialized);

@@ -12,8 +12,10 @@ public class GachaController : BaseController<GachaController, GachaModel, Gacha
     public double enterTime;
     private bool _visible;
 
+    private readonly PressedDraw _draw = new();
+
     /// <summary>The draw asked for and not answered yet; a press meanwhile sends nothing.</summary>
-    public Task<GachaDraw>? PendingDraw { get; private set; }
+    public Task<GachaDraw>? PendingDraw => _draw.Pending;
 
     public override void OnVisible()
     {
@@ -49,28 +51,20 @@ public class GachaController : BaseController<GachaController, GachaModel, Gacha
     public void OnDrawOnceClick()
     {
         if (Model is not { } m || GachaScreens.Gacha is not { } gacha || PendingDraw is not null) return;
-        _ = Draw(gacha.DrawSingle(m.CurPoolID, m.CanFreeGacha.Value), once: true);
+        _ = ShowOnce(gacha.DrawSingle(m.CurPoolID, m.CanFreeGacha.Value));
         GachaScreens.Ga?.LogGachaAll(false);
     }
 
     public void OnDrawTenClick()
     {
         if (Model is not { } m || GachaScreens.Gacha is not { } gacha || PendingDraw is not null) return;
-        _ = Draw(gacha.DrawMulti(m.CurPoolID, GachaScreens.MultiDrawCount), once: false);
+        _ = ShowTen(gacha.DrawMulti(m.CurPoolID, GachaScreens.MultiDrawCount));
         GachaScreens.Ga?.LogGachaAll(false);
     }
 
-    private async Task Draw(Task<GachaDraw> pending, bool once)
-    {
-        PendingDraw = pending;
-        GachaDraw draw;
-        try { draw = await pending; }
-        finally { PendingDraw = null; }
-        // A screen gone meanwhile shows nothing; an unanswered draw has nothing to show (the mask said so).
-        if (!_visible || !draw.Answered) return;
-        if (once) OnGachaOnceResult(draw.Flag, draw.PoolId, draw.Results.FirstOrDefault());
-        else OnGachaMultiResult(draw.Flag, draw.PoolId, [.. draw.Results]);
-    }
+    private Task ShowOnce(Task<GachaDraw> pending) => _draw.Show(pending, () => _visible, d => OnGachaOnceResult(d.Flag, d.PoolId, d.Results.FirstOrDefault()));
+
+    private Task ShowTen(Task<GachaDraw> pending) => _draw.Show(pending, () => _visible, d => OnGachaMultiResult(d.Flag, d.PoolId, [.. d.Results]));
 
     public void OnGachaOnceResult(GachaResultFlag flag, int poolId, GachaResult? result)
     {

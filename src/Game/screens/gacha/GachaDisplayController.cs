@@ -15,8 +15,10 @@ public class GachaDisplayController : BaseController<GachaDisplayController, Gac
     public bool IsCompleteImmediately;
     private bool _visible;
 
+    private readonly PressedDraw _draw = new();
+
     /// <summary>The draw asked for and not answered yet; a press meanwhile sends nothing.</summary>
-    public Task<GachaDraw>? PendingDraw { get; private set; }
+    public Task<GachaDraw>? PendingDraw => _draw.Pending;
 
     public override void OnVisible()
     {
@@ -52,7 +54,7 @@ public class GachaDisplayController : BaseController<GachaDisplayController, Gac
         IsCompleteImmediately = true;
         View?.SkipOnceReveal();
         // The free flag follows the recruitment screen's rule: only the permanent pool has the free daily draw.
-        _ = Draw(gacha.DrawSingle(m.PoolID, GachaHelper.CanDrawFree(m.PoolID)), once: true);
+        _ = ShowOnce(gacha.DrawSingle(m.PoolID, GachaHelper.CanDrawFree(m.PoolID)));
         GachaScreens.Ga?.LogGachaAll(true);
     }
 
@@ -61,20 +63,13 @@ public class GachaDisplayController : BaseController<GachaDisplayController, Gac
         if (Model is not { } m || GachaScreens.Gacha is not { } gacha || PendingDraw is not null) return;
         IsCompleteImmediately = true;
         View?.SkipTenReveal();
-        _ = Draw(gacha.DrawMulti(m.PoolID, GachaScreens.MultiDrawCount), once: false);
+        _ = ShowTen(gacha.DrawMulti(m.PoolID, GachaScreens.MultiDrawCount));
         GachaScreens.Ga?.LogGachaAll(true);
     }
 
-    private async Task Draw(Task<GachaDraw> pending, bool once)
-    {
-        PendingDraw = pending;
-        GachaDraw draw;
-        try { draw = await pending; }
-        finally { PendingDraw = null; }
-        if (!_visible || !draw.Answered) return;
-        if (once) OnGachaOnceResult(draw.Flag, draw.PoolId, draw.Results.FirstOrDefault());
-        else OnGachaMultiResult(draw.Flag, draw.PoolId, [.. draw.Results]);
-    }
+    private Task ShowOnce(Task<GachaDraw> pending) => _draw.Show(pending, () => _visible, d => OnGachaOnceResult(d.Flag, d.PoolId, d.Results.FirstOrDefault()));
+
+    private Task ShowTen(Task<GachaDraw> pending) => _draw.Show(pending, () => _visible, d => OnGachaMultiResult(d.Flag, d.PoolId, [.. d.Results]));
 
     public void OnSkipAnimToggled(bool on)
     {

@@ -356,21 +356,16 @@ public sealed class LeagueResults
         return team.combatPower == max || k * _league.LineupPower() < team.combatPower;
     }
 
-    public void LeagueChangeSeason_Ack(int code, JsonNode? result)
+    public void LeagueChangeSeason_Ack(int code, LeagueChangeSeasonReply? reply)
     {
-        if (code != 0)
+        if (code != 0 || reply is null)
         {
             _league.Toast?.Invoke($"LeagueChangeSeason {code}");
-            LeagueSystem.NetError($"LeagueChangeSeason_Ack Error: code{code} {result.ToCompact()}");
+            LeagueSystem.NetError($"LeagueChangeSeason_Ack Error: code{code}");
             return;
         }
-        if (result is not JsonObject o) return;
-        if (o["seasonData"] is JsonObject season)
-        {
-            _league.Init_Server(season);
-            _league.TriggerTodayEvent();
-            _league.Raise(EventConst.LeagueSeasonReset);
-        }
-        else LeagueSystem.NetError($"LeagueChangeSeason_Ack Error: {result.ToCompact()}");
+        _league.Init_Server(reply.SeasonData);
+        _league.TriggerTodayEvent();
+        _league.Raise(EventConst.LeagueSeasonReset);
     }
 }

@@ -206,12 +206,12 @@ public sealed class LeagueRewardClaims
         return true;
     }
 
-    public void LeagueClaimAllReward_Ack(int code, JsonNode? result)
+    public void LeagueClaimAllReward_Ack(int code, LeagueClaimAllRewardReply? reply)
     {
-        if (code != 0)
+        if (code != 0 || reply is null)
         {
             _league.Toast?.Invoke($"LeagueClaimReward {code}");
-            LeagueSystem.NetError($"LeagueClaimReward_Ack Error: code{code} {result.ToCompact()}");
+            LeagueSystem.NetError($"LeagueClaimReward_Ack Error: code{code}");
             return;
         }
         LeagueHelper.LogLeagueSeasonOver(_league, false);

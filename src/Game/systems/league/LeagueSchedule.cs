@@ -280,41 +280,35 @@ public sealed class LeagueSchedule
     /// The answer to a day advance: a refusal is toasted and logged; an accepted pause stops at today's event, an
     /// accepted go moves the calendar on.
     /// </summary>
-    public void OnGoOrPauseReply(int code, JsonNode result)
+    public void OnGoOrPauseReply(int code, LeagueGoOrPauseRequest request, LeagueGoOrPauseReply? reply)
     {
-        Rt.Log(ELogType.League, $"LeagueGo_Ack: json:{result.ToCompact()}");
-        if (code != 0)
+        Rt.Log(ELogType.League, $"LeagueGo_Ack: {reply}");
+        if (code != 0 || reply is null)
         {
             _league.Toast?.Invoke($"LeagueGoOrPause {code}");
-            Rt.LogError(ELogType.NetWork, $"LeagueGoOrPause_Ack Error: code{code} {result.ToCompact()}");
+            Rt.LogError(ELogType.NetWork, $"LeagueGoOrPause_Ack Error: code{code} {request}");
             return;
         }
-        if (result is not JsonObject o) return;
-        if (ProtocolJson.TryGetBool(o["pause"], out bool pause) && pause) LeaguePause_Ack(0, o);
-        else LeagueGo_Ack(0, o);
+        if (reply.Pause) LeaguePause_Ack(0, reply);
+        else LeagueGo_Ack(0, reply);
     }
 
-    public void LeagueGo_Ack(int code, JsonNode? result) => ApplyDate(code, result, "LeagueGo");
+    public void LeagueGo_Ack(int code, LeagueGoOrPauseReply? reply) => ApplyDate(code, reply, "LeagueGo");
 
-    public void LeaguePause_Ack(int code, JsonNode? result)
+    public void LeaguePause_Ack(int code, LeagueGoOrPauseReply? reply)
     {
-        if (ApplyDate(code, result, "LeaguePause")) TriggerTodayEvent();
+        if (ApplyDate(code, reply, "LeaguePause")) TriggerTodayEvent();
     }
 
-    private bool ApplyDate(int code, JsonNode? result, string name)
+    private bool ApplyDate(int code, LeagueGoOrPauseReply? reply, string name)
     {
-        if (code != 0)
+        if (code != 0 || reply is null)
         {
             _league.Toast?.Invoke($"{name} {code}");
-            LeagueSystem.NetError($"{name}_Ack Error: code{code} {result.ToCompact()}");
+            LeagueSystem.NetError($"{name}_Ack Error: code{code}");
             return false;
         }
-        if (result is not JsonObject o)
-        {
-            LeagueSystem.NetError($"{name}_Ack Error: {result.ToCompact()}");
-            return false;
-        }
-        InitCurDay_Server(LeagueSystem.ReqInt(o, "curMonth"), LeagueSystem.ReqInt(o, "curDay"));
+        InitCurDay_Server(reply.CurMonth, reply.CurDay);
         return true;
     }
 
@@ -359,24 +353,19 @@ public sealed class LeagueSchedule
     }
 
     /// <summary>Marks the event the reply names as triggered, on its own day (not today's, which may be another).</summary>
-    public void LeagueTriggerEvent_Ack(int code, JsonNode? result)
+    public void LeagueTriggerEvent_Ack(int code, LeagueTriggerEventReply? reply)
     {
-        if (code != 0)
+        if (code != 0 || reply is null)
         {
             _league.Toast?.Invoke($"LeagueTriggerEvent {code}");
-            LeagueSystem.NetError($"LeagueTriggerEvent_Ack Error: code{code} {result.ToCompact()}");
+            LeagueSystem.NetError($"LeagueTriggerEvent_Ack Error: code{code}");
             return;
         }
-        if (result is not JsonObject o)
-        {
-            LeagueSystem.NetError($"LeagueTriggerEvent_Ack Error: {result.ToCompact()}");
-            return;
-        }
-        int id = LeagueSystem.ReqInt(o, "evtID");
+        int id = reply.EvtID;
         var e = GetEvent(id);
         if (_leagueDaysDic.TryGetValue(DateToDayIndex(e.month, e.day), out var day) && day.dayType == DayType.Event && day.triggeredEvent == id)
             day.isEventTriggerred = true;
-        e.status = LeagueSystem.ReqInt(o, "status");
+        e.status = reply.Status;
         // The opening day's reward is the season's opening reward: League Information no longer offers it.
         if (e.eventData.EventType == LeagueEventType.OpeningDayEvent) _league.Rewards.MarkOpeningRewardReceivedByEvent();
     }

@@ -198,15 +198,15 @@ public sealed class LeagueSystem
     public void StopGoing() => Schedule.StopGoing();
 
     /// <inheritdoc cref="LeagueSchedule.OnGoOrPauseReply"/>
-    public void OnGoOrPauseReply(int code, JsonNode result) => Schedule.OnGoOrPauseReply(code, result);
-    public void LeagueGo_Ack(int code, JsonNode? result) => Schedule.LeagueGo_Ack(code, result);
-    public void LeaguePause_Ack(int code, JsonNode? result) => Schedule.LeaguePause_Ack(code, result);
+    public void OnGoOrPauseReply(int code, Protocol.Messages.LeagueGoOrPauseRequest request, Protocol.Messages.LeagueGoOrPauseReply? reply) => Schedule.OnGoOrPauseReply(code, request, reply);
+    public void LeagueGo_Ack(int code, Protocol.Messages.LeagueGoOrPauseReply? reply) => Schedule.LeagueGo_Ack(code, reply);
+    public void LeaguePause_Ack(int code, Protocol.Messages.LeagueGoOrPauseReply? reply) => Schedule.LeaguePause_Ack(code, reply);
     public void TriggerTodayEvent() => Schedule.TriggerTodayEvent();
     public void CheckSeasonEnd() => Schedule.CheckSeasonEnd();
     public void DoEventSelect_Server(int eventId, int optionIndex) => Schedule.DoEventSelect_Server(eventId, optionIndex);
 
     /// <inheritdoc cref="LeagueSchedule.LeagueTriggerEvent_Ack"/>
-    public void LeagueTriggerEvent_Ack(int code, JsonNode? result) => Schedule.LeagueTriggerEvent_Ack(code, result);
+    public void LeagueTriggerEvent_Ack(int code, Protocol.Messages.LeagueTriggerEventReply? reply) => Schedule.LeagueTriggerEvent_Ack(code, reply);
     public bool IsEnergyFull() => Schedule.IsEnergyFull();
     public bool HasEnoughEnergy() => Schedule.HasEnoughEnergy();
 
@@ -249,7 +249,7 @@ public sealed class LeagueSystem
     public Dictionary<int, LeagueTeam> GetStandingsAroundPlayer() => Results.GetStandingsAroundPlayer();
     public int GetPromotionState(int teamId) => Results.GetPromotionState(teamId);
     public bool IsStrongOpponent(int teamId) => Results.IsStrongOpponent(teamId);
-    public void LeagueChangeSeason_Ack(int code, JsonNode? result) => Results.LeagueChangeSeason_Ack(code, result);
+    public void LeagueChangeSeason_Ack(int code, Protocol.Messages.LeagueChangeSeasonReply? reply) => Results.LeagueChangeSeason_Ack(code, reply);
 
     // The rewards' face.
 
@@ -270,5 +270,5 @@ public sealed class LeagueSystem
     public Task<Pitchside.Net.AnswerStatus>? ClaimProgressReward(int progress, IReadOnlyList<int> ids) => Rewards.ClaimProgressReward(progress, ids);
     public void LeagueClaimReward_Ack(int code, Protocol.Messages.LeagueClaimRewardRequest request, Protocol.Messages.LeagueClaimRewardReply? reply) => Rewards.LeagueClaimReward_Ack(code, request, reply);
     public bool ClaimAllUnclaimedRewards() => Rewards.ClaimAllUnclaimedRewards();
-    public void LeagueClaimAllReward_Ack(int code, JsonNode? result) => Rewards.LeagueClaimAllReward_Ack(code, result);
+    public void LeagueClaimAllReward_Ack(int code, Protocol.Messages.LeagueClaimAllRewardReply? reply) => Rewards.LeagueClaimAllReward_Ack(code, reply);
 }

@@ -14,14 +14,6 @@ public sealed partial class RadarSystem
         RadarToken.TryRead(echoed, out var t) ? t : throw new FormatException("the echoed radar token is not an unsigned integer");
 
     /// <summary>The invitations the server counts now (pushed, or asked for), then the event the screens wait on.</summary>
-    public void OnInvitations(JsonNode result, EventConst raised)
-    {
-        if (ProtocolJson.TryGetInt(result["invitation"], out int n)) invitationCnt = n;
-        if (ProtocolJson.TryGetDouble(result["invitationTimestamp"], out double ts)) invitationTimestamp = ts;
-        Raise(raised);
-    }
-
-    /// <summary>The invitations the server pushed, then the event the screens wait on.</summary>
     public void OnInvitations(int count, double timestamp, EventConst raised)
     {
         invitationCnt = count;

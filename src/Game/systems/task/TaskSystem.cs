@@ -365,8 +365,6 @@ public sealed class TaskSystem(SystemsUi ui)
         return true;
     }
 
-    private static int ParamId(JsonNode p, string key) => JsonRead.Int(p[key], key);
-
     public void OnClaimMainReply(int code, TaskClaimMainRequest request, TaskClaimMainReply? reply)
     {
         if (Refused(code, "TaskClaimMainHandler", $"taskId{request.TaskId}")) return;
@@ -385,10 +383,10 @@ public sealed class TaskSystem(SystemsUi ui)
         RefreshCategory(TaskCategory.Side);
     }
 
-    public void OnClaimDailyReply(int code, JsonNode p, JsonNode result)
+    public void OnClaimDailyReply(int code, TaskClaimDailyRequest request, TaskClaimDailyReply? reply)
     {
-        if (Refused(code, "TaskClaimDailyHandler", $"taskId{p["taskId"]?.ToCompact()} {result.ToCompact()}")) return;
-        GetDailyTask(ParamId(p, "taskId"))?.SetState(TaskStatus.Claimed);
+        if (Refused(code, "TaskClaimDailyHandler", $"taskId{request.TaskId}")) return;
+        GetDailyTask(request.TaskId)?.SetState(TaskStatus.Claimed);
         RefreshCategory(TaskCategory.Daily);
         UpdateProgressRewards();
     }
@@ -415,10 +413,10 @@ public sealed class TaskSystem(SystemsUi ui)
         GameMgr.EventDispatcher?.DispatchEvent(EventConst.TaskMainUpdate);
     }
 
-    public void OnRewardDailyReply(int code, JsonNode p, JsonNode result)
+    public void OnRewardDailyReply(int code, TaskRewardDailyRequest request, TaskRewardDailyReply? reply)
     {
-        if (Refused(code, "TaskRewardDailyHandler", $"id{p["number"]?.ToCompact()} {result.ToCompact()}")) return;
-        ClaimProgressReward(ParamId(p, "number"));
+        if (Refused(code, "TaskRewardDailyHandler", $"id{request.Number}")) return;
+        ClaimProgressReward(request.Number);
     }
 
     public void OnRewardDailyAllReply(int code, TaskRewardDailyAllRequest request, TaskRewardDailyAllReply? reply)
