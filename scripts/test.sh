@@ -24,18 +24,32 @@ fi
 cd "$(dirname "$0")/.."
 results=artifacts/test-results
 rm -rf "$results"; mkdir -p "$results"
+# Where the run's time goes: the build's and each project's wall time, and the load beside them.
+loads() { cut -d' ' -f1 /proc/loadavg 2>/dev/null; }
+start=$SECONDS
+( while :; do loads >>"$results/loadavg.txt"; sleep 10; done ) &
+sampler=$!
+trap 'kill "$sampler" 2>/dev/null' EXIT
 
 dotnet build Pitchside.slnx -c Release -nologo -v q -clp:ErrorsOnly || { echo "0 passed, 1 failed"; exit 1; }
+times="build $((SECONDS - start)) s"
 
 run_tests() {
   local pids=() rc=0
   for proj in tests/*/*.Tests.csproj; do
     name=$(basename "$proj" .csproj)
-    dotnet test "$proj" -c Release --no-build -nologo -v q \
-      --logger "trx;LogFileName=$name.trx" --results-directory "$results" >"$results/$name.log" 2>&1 &
+    (
+      s=$SECONDS
+      dotnet test "$proj" -c Release --no-build -nologo -v q \
+        --logger "trx;LogFileName=$name.trx" --results-directory "$results" >"$results/$name.log" 2>&1
+      code=$?
+      echo "${name#Pitchside.} $((SECONDS - s)) s" >"$results/$name.time"
+      exit $code
+    ) &
     pids+=($!)
   done
   for pid in "${pids[@]}"; do wait "$pid" || rc=1; done
+  for t in "$results"/*.time; do [ -f "$t" ] && times+=", $(cat "$t")"; done
   grep -hE '^(Passed!|Failed!)|error|\[FAIL\]' "$results"/*.log
   # Each failure's own message, so a run's log says why and not only which.
   perl -0777 -ne 'while (/<UnitTestResult [^>]*testName="([^"]*)"[^>]*outcome="Failed".*?<Message>(.*?)<\/Message>/gs) {
@@ -56,5 +70,8 @@ for f in "$results"/*.trx; do
   p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$line"); f2=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$line")
   passed=$((passed + ${p:-0})); failed=$((failed + ${f2:-0}))
 done
+kill "$sampler" 2>/dev/null
+read -r lo hi < <(awk '{ if (min == "" || $1 < min) min = $1; if ($1 > max) max = $1 } END { print min, max }' "$results/loadavg.txt")
+echo "took $((SECONDS - start)) s ($times) on $(nproc) cores; one-minute load average $lo to $hi"
 echo "$passed passed, $failed failed"
 [ "$status" -eq 0 ] && [ "$failed" -eq 0 ] && [ "$passed" -gt 0 ]

@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using Pitchside.Server;
 
 namespace Pitchside.Bench;
@@ -24,7 +25,7 @@ public class CodecBench
     public void Setup()
     {
         _request = "{\"cmd\":\"football.team\",\"params\":{\"lineupIndex\":0,\"formationId\":2,\"equippedTactic\":1,\"starters\":[1001,1002,1003,1004,1005,1006,1007,1008,1009,1010,1011],\"substitutes\":[1012,1013,1014,1015,1016],\"chemistryCount\":4,\"action\":\"update_lineup\",\"userId\":10001,\"gameId\":28}}";
-        var gameData = Envelope.BuildResult("game_data", GameDataBuilder.Result(GameDataBuilder.Build(StartingState.Default, 1.7e9), 1.7e9));
+        var gameData = ProtocolRecords.Message(GameDataBuilder.Push(GameDataBuilder.Build(StartingState.Default, 1.7e9), 1.7e9));
         var frame = NetCoder.EncodeCompressedFrame(4660, gameData)!;
         _serverBody = frame[NetCoder.HeaderSize..];
         InflatedBytes = Encoding.UTF8.GetByteCount(gameData);

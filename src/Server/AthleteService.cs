@@ -114,7 +114,7 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
         if (PlayerWallet.Get(g, -cid) < need) return Envelope.Refusal(ResultCode.Growth.NotEnough, "not enough pieces");
         PlayerWallet.Add(g, -cid, -need, pushes);
         Squad.Add(g, cid);
-        pushes.Push(Commands.Character.Add, new JsonObject { ["code"] = 0, ["characterId"] = cid });
+        pushes.Push(new CharacterAddPush(cid));
         return ProtocolRecords.Result(new CharacterCraftReply());
     }
 

@@ -115,14 +115,14 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
         var held = new HashSet<int>();
         foreach (var n in locker)
             if (n is JsonArray { Count: 2 } pair && ProtocolJson.TryGetInt(pair[0], out int id)) held.Add(id);
-        var opened = new JsonArray();
+        var opened = new List<int>();
         foreach (var s in systems)
         {
             if (!held.Add((int)s)) continue;
             locker.Add(new JsonArray((int)s, 1));
             opened.Add((int)s);
         }
-        if (opened.Count > 0) pushes.Push(Commands.SystemLocker.Unlock, new JsonObject { ["code"] = 0, ["systemNames"] = opened });
+        if (opened.Count > 0) pushes.Push(new SystemLockerUnlockPush(opened));
         if (systems.Contains(SystemName.MainBattleTwo)) OpenSecondLine(g, pushes);
     }
 
@@ -130,14 +130,15 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
     private void OpenSecondLine(JsonObject g, PushSink pushes)
     {
         if (Arch(g) is not { } arch || SecondId(g) != -1 || tables.MainBattleTb?.DataList is not { Count: > 0 } levels) return;
-        var now = ProtocolJson.Float(clock());
+        double at = clock();
+        var now = ProtocolJson.Float(at);
         arch["secondId"] = levels[0].MainlineLevelId;
         arch["secondRevenueTimestamp0"] = now.DeepClone();
         arch["secondRevenueTimestamp1"] = now.DeepClone();
         arch["secondRevenueEuro"] = 0;
         arch["secondRevenueTrainExp"] = 0;
         arch["curLevelCount"] = 0;
-        pushes.Push(Commands.Architecture.UnlockSecond, new JsonObject { ["code"] = 0, ["revenueTimestamp"] = now });
+        pushes.Push(new ArchitectureUnlockSecondPush(at));
     }
 
     /// <summary>The income rates: those of the level last passed, or the first level's own before any is passed.</summary>

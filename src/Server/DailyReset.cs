@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Server;
 
@@ -48,18 +49,15 @@ internal static class DailyReset
             if (index < lastDay)
             {
                 three["index"] = index + 1;
-                pushes.Push(Commands.Task.ThreeDayNext, new JsonObject { ["code"] = 0, ["index"] = index + 1 });
+                pushes.Push(new TaskThreeDayNextPush(index + 1));
             }
-            pushes.Push(Commands.Time.Tomorrow, new JsonObject { ["code"] = 0 });
+            pushes.Push(new TimeTomorrowPush());
         }
         TaskProgress.Refresh(g, tables, pushes);
         // The whole new day's list with its reward flags, so a connected client renews its daily tasks and progress
         // rewards as its next login would.
         if (!first && tables.DailyTasks is not null && taskData["daily"] is JsonObject renewed)
-            pushes.Push(Commands.Task.ChangeDailyStatus, new JsonObject
-            {
-                ["code"] = 0, ["rewardFlag"] = renewed["rewardFlag"]?.DeepClone() ?? 0, ["tasks"] = renewed["tasks"]?.DeepClone() ?? new JsonArray(),
-            });
+            pushes.Push(new TaskChangeDailyStatusPush(renewed["tasks"]?.DeepClone().AsArray() ?? new JsonArray(), ProtocolJson.IntOr(renewed["rewardFlag"], 0)));
         return true;
     }
 

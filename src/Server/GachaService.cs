@@ -5,6 +5,7 @@ using Pitchside.Config.Recruitment;
 using Pitchside.Config.Task;
 using Pitchside.Protocol;
 using Pitchside.Protocol.Messages;
+using Pitchside.Server.State;
 
 namespace Pitchside.Server;
 
@@ -46,15 +47,14 @@ internal sealed class GachaService(PlayerStates states, ITables tables, Func<dou
         if (count < 1 || count > MaxDraws)
             return Envelope.Refusal(ResultCode.Gacha.CountLimit, $"a draw takes 1 to {MaxDraws} recruits");
         if (tables.RecruitmentConfig?.Data is not { } config) return Envelope.Refusal(ResultCode.Gacha.PoolNotExist, "recruitment is not configured");
-        if (g["gachaData"] is not JsonObject data) g["gachaData"] = data = new JsonObject { ["lastFreeGachaStamp"] = 0, ["pools"] = new JsonArray() };
+        var data = StoredGacha.Of(g);
 
         var costs = new List<(int Prop, long Amount)>();
         if (free)
         {
             if (poolId != FreePool) return Envelope.Refusal(ResultCode.Gacha.NotFree, $"pool {poolId} has no free draw");
             if (!CampaignService.IsUnlocked(g, SystemName.FreeGacha) && !BuildingFunctions.Unlocks(g, tables, SystemName.FreeGacha)) return Envelope.Refusal(ResultCode.Gacha.NotFree, "the free draw is not open");
-            long last = ProtocolJson.TryGetLong(data["lastFreeGachaStamp"], out long l) ? l : 0;
-            if (DailyReset.DayOf(last) == DailyReset.DayOf(now)) return Envelope.Refusal(ResultCode.Gacha.NotFree, "today's free draw is used");
+            if (DailyReset.DayOf(data.LastFreeGachaStamp) == DailyReset.DayOf(now)) return Envelope.Refusal(ResultCode.Gacha.NotFree, "today's free draw is used");
         }
         else
         {
@@ -75,39 +75,32 @@ internal sealed class GachaService(PlayerStates states, ITables tables, Func<dou
             }
         }
 
-        var counters = FindPool(data, poolId);
+        var held = data.Pool(poolId);
         // A pool with a limit takes that many draws in all.
-        if (pool.MaxLimit > 0 && (counters is null ? 0 : ProtocolJson.IntOr(counters["gachaCount"])) + count > pool.MaxLimit)
+        if (pool.MaxLimit > 0 && (held?.GachaCount ?? 0) + count > pool.MaxLimit)
             return Envelope.Refusal(ResultCode.Gacha.CountLimit, $"pool {poolId} allows {pool.MaxLimit} draws");
-        if (counters is null)
-        {
-            if (data["pools"] is not JsonArray pools) data["pools"] = pools = new JsonArray();
-            pools.Add(counters = new JsonObject { ["poolID"] = poolId, ["noSSRCnt"] = 0, ["noSRCnt"] = 0, ["gachaCount"] = 0 });
-        }
+        var counters = held ?? data.AddPool(poolId);
         foreach (var (prop, amount) in costs) PlayerWallet.Add(g, prop, -amount, pushes);
-        if (free) data["lastFreeGachaStamp"] = now;
+        if (free) data.LastFreeGachaStamp = now;
 
         var acquisition = new JsonArray();
         for (int i = 0; i < count; i++) acquisition.Add(DrawOne(g, pool, config, counters, pushes));
 
-        var (drawn, noSsr, noSr) = (ProtocolJson.IntOr(counters["gachaCount"]), ProtocolJson.IntOr(counters["noSSRCnt"]), ProtocolJson.IntOr(counters["noSRCnt"]));
+        var (drawn, noSsr, noSr) = (counters.GachaCount, counters.NoSSRCnt, counters.NoSRCnt);
         var result = single
-            ? ProtocolRecords.Result(new GachaSingleReply(drawn, noSsr, noSr, acquisition[0]!.DeepClone().AsArray(), data["lastFreeGachaStamp"]?.DeepClone()))
+            ? ProtocolRecords.Result(new GachaSingleReply(drawn, noSsr, noSr, acquisition[0]!.DeepClone().AsArray(), data.LastFreeGachaStampNode))
             : ProtocolRecords.Result(new GachaMultiReply(drawn, noSsr, noSr, acquisition));
         int Drawn(ResultType t) => acquisition.OfType<JsonArray>().Count(a => ProtocolJson.TryGetInt(a[0], out int k) && k % 3 == (int)t);
         TaskProgress.Record(g, tables, pushes, (TaskType.NumberofGacha, count), (TaskType.SRAppearances, Drawn(ResultType.SR)), (TaskType.SSRAppearances, Drawn(ResultType.SSR)));
         return result;
     }
 
-    private static JsonObject? FindPool(JsonObject data, int poolId) =>
-        (data["pools"] as JsonArray)?.OfType<JsonObject>().FirstOrDefault(o => ProtocolJson.TryGetInt(o["poolID"], out int id) && id == poolId);
-
     private float Chance(ResultType type) => tables.GachaProbabilitys?.GetOrDefault(type)?.Probability ?? 0f;
 
     /// <summary>One recruit: its rarity from the chances and pity counters, then a footballer by weight.</summary>
-    private JsonArray DrawOne(JsonObject g, CardPool pool, RecruitmentConst config, JsonObject counters, PushSink pushes)
+    private JsonArray DrawOne(JsonObject g, CardPool pool, RecruitmentConst config, StoredGachaPool counters, PushSink pushes)
     {
-        int noSsr = ProtocolJson.IntOr(counters["noSSRCnt"]), noSr = ProtocolJson.IntOr(counters["noSRCnt"]);
+        int noSsr = counters.NoSSRCnt, noSr = counters.NoSRCnt;
         double ssr = Chance(ResultType.SSR) + Math.Max(0, noSsr - config.X + 1) * (double)config.K;
         double roll = random.NextDouble();
         ResultType type = roll < ssr || pool.CardWeightSR.Count == 0 && pool.CardWeightR.Count == 0 ? ResultType.SSR
@@ -117,14 +110,14 @@ internal sealed class GachaService(PlayerStates states, ITables tables, Func<dou
         if (weights.Count == 0) (type, weights) = (ResultType.SR, pool.CardWeightSR.Count > 0 ? pool.CardWeightSR : pool.CardWeightSSR);
         int cid = Pick(weights);
 
-        counters["gachaCount"] = ProtocolJson.IntOr(counters["gachaCount"]) + 1;
-        counters["noSSRCnt"] = type == ResultType.SSR ? 0 : noSsr + 1;
-        counters["noSRCnt"] = type == ResultType.R ? noSr + 1 : 0;
+        counters.GachaCount++;
+        counters.NoSSRCnt = type == ResultType.SSR ? 0 : noSsr + 1;
+        counters.NoSRCnt = type == ResultType.R ? noSr + 1 : 0;
 
         if (!Squad.Owned(g).Contains(cid))
         {
             Squad.Add(g, cid);
-            pushes.Push(Commands.Character.Add, new JsonObject { ["code"] = 0, ["characterId"] = cid });
+            pushes.Push(new CharacterAddPush(cid));
             return new JsonArray((int)type, cid, 1);
         }
         // Pieces are the item "-cid"; the answer names the footballer so the client shows him turn into them.

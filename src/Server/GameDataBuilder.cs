@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using Pitchside.Server.State;
 
 namespace Pitchside.Server;
@@ -117,9 +118,9 @@ public static class GameDataBuilder
         new((s.RadarEvents ?? []).Select(e => (JsonNode?)new JsonObject { ["token"] = ProtocolJson.ULong(e.Token), ["state"] = e.State, ["args"] = e.Args }).ToArray());
 
     /// <summary>The whole "game_data" message result around a stored gdata.</summary>
-    public static JsonObject Result(JsonObject gdata, double nowSeconds)
+    public static GameDataPush Push(JsonObject gdata, double nowSeconds)
     {
         gdata["nowServerTime"] = ProtocolJson.Float(nowSeconds);
-        return new JsonObject { ["code"] = 0, ["gameId"] = GameId, ["gdata"] = gdata };
+        return new GameDataPush(GameId, gdata);
     }
 }

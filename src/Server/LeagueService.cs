@@ -221,9 +221,7 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
         };
         foreach (var key in new[] { "MyPlayerGoal", "OppoPlayerGoal", "MyPlayerAssist", "OppoPlayerAssist" })
             if (data[key] is JsonObject o) echo[key] = o.DeepClone();
-        var push = new JsonObject { ["code"] = 0, ["battleData"] = echo };
-        if (ai.Count > 0) push["aiBattleData"] = ai;
-        pushes.Push(Commands.League.BattleResult, push);
+        pushes.Push(new LeagueBattleResultPush(echo, ai.Count > 0 ? ai : null));
         return ProtocolRecords.Result(new BattleResultReply(rewards, new JsonArray()));
     }
 

@@ -27,7 +27,7 @@ internal sealed class MailService(PlayerStates states, ITables tables)
     public static void Deliver(JsonObject g, int systemMail, JsonObject kwargs, double nowSeconds, PushSink pushes)
     {
         int unread = new Mailbox(g).Deliver(systemMail, kwargs, nowSeconds);
-        pushes.Push(Commands.Mail.New, new JsonObject { ["code"] = 0, ["count"] = unread });
+        pushes.Push(new MailNewPush(unread));
     }
 
     private IEnumerable<int> Packages(StoredMail mail) =>

@@ -94,12 +94,32 @@ public sealed class PlayerStates
     {
         private Task? _one;
         private List<Task>? _more;
+        // The store the saves were queued in, flushed when the command's scope ends.
+        private PlayerStore? _store;
 
-        internal void Add(Task? commit)
+        internal void Add(Task? commit, PlayerStore store)
         {
             if (commit is null || commit.IsCompletedSuccessfully || ReferenceEquals(commit, _one)) return;
+            // A command of one server queues in one store; another's queue is started at once rather than left.
+            if (_store is { } other && other != store) other.Flush();
+            _store = store;
             if (_one is null) _one = commit;
             else if (!(_more ??= []).Contains(commit)) _more.Add(commit);
+        }
+
+        /// <summary>
+        /// Writes what is queued on this thread when no commit is being written (see <see cref="PlayerStore.Flush"/>);
+        /// for a caller that may hold a pool thread for one commit.
+        /// </summary>
+        internal void Flush()
+        {
+            if (_one is not null) _store?.Flush();
+        }
+
+        /// <summary>Has the writer thread write what is queued, unless it is being written already.</summary>
+        internal void Kick()
+        {
+            if (_one is not null) _store?.Kick();
         }
 
         /// <summary>True when nothing is left to wait for.</summary>
@@ -127,10 +147,17 @@ public sealed class PlayerStates
     // cleared around them with no await between.
     [ThreadStatic] private static Commits? _gathering;
 
-    /// <summary>Restores the gatherer that was current before <see cref="Gather"/>.</summary>
-    internal readonly struct GatherScope(Commits? previous) : IDisposable
+    /// <summary>
+    /// Restores the gatherer that was current before <see cref="Gather"/>; what the command queued and did not flush
+    /// itself goes to the writer thread, so a handler that threw leaves no save unwritten.
+    /// </summary>
+    internal readonly struct GatherScope(Commits into, Commits? previous) : IDisposable
     {
-        public void Dispose() => _gathering = previous;
+        public void Dispose()
+        {
+            _gathering = previous;
+            into.Kick();
+        }
     }
 
     /// <summary>
@@ -142,7 +169,7 @@ public sealed class PlayerStates
     {
         var previous = _gathering;
         _gathering = into;
-        return new GatherScope(previous);
+        return new GatherScope(into, previous);
     }
 
     /// <summary>Reads, changes and stores a player's state in one step; the change returns the answer.</summary>
@@ -198,12 +225,16 @@ public sealed class PlayerStates
         return answer;
     }
 
-    /// <summary>Hands the commit to the command's gatherer, or waits for it here when there is none.</summary>
-    private static void Await(Task? commit)
+    /// <summary>Hands the commit to the command's gatherer, or writes and waits for it here when there is none.</summary>
+    private void Await(Task? commit)
     {
         if (commit is null || commit.IsCompletedSuccessfully) return;
-        if (_gathering is { } gathering) gathering.Add(commit);
-        else commit.GetAwaiter().GetResult();
+        if (_gathering is { } gathering) gathering.Add(commit, _store);
+        else
+        {
+            _store.Flush();
+            commit.GetAwaiter().GetResult();
+        }
     }
 
     private JsonObject Current(PlayerSlot slot, int userId, double now, PushSink? pushes, bool login)

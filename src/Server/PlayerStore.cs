@@ -22,12 +22,14 @@ public sealed class PlayerStore : IDisposable
     private readonly SqliteConnection _db;
     private readonly Lock _gate = new();
 
-    // The group commit: saves queue here; the writer thread writes everything queued in one transaction, while the
-    // callers await their own save's commit instead of holding a thread.
+    // The group commit: saves queue here; whoever flushes first writes everything queued in one transaction (the
+    // writer thread takes what is queued while a commit is being written), while the others await their own save's
+    // commit instead of holding a thread.
     private readonly object _queueGate = new();
     private List<PendingSave> _queue = new(), _spare = new();
+    private readonly List<Exception?> _errors = new();
     private Thread? _writer;
-    private bool _stopping;
+    private bool _stopping, _writing;
     private long _stateSaves, _stateCommits;
 
     private readonly struct PendingSave(int userId, StateText text, double now, TaskCompletionSource done, IStateSaveFailure? failure)
@@ -192,33 +194,56 @@ public sealed class PlayerStore : IDisposable
     public void SaveState(int userId, string gdata, double now)
     {
         var text = StateText.From(Encoding.UTF8.GetBytes(gdata));
-        try { QueueState(userId, text, now).GetAwaiter().GetResult(); }
+        try
+        {
+            var commit = QueueState(userId, text, now);
+            Flush();
+            commit.GetAwaiter().GetResult();
+        }
         finally { text.Release(); }
     }
 
     /// <summary>
-    /// Queues a player's "gdata" text for the next group commit; the task ends once the row is committed, or fails
-    /// with <see cref="InvalidOperationException"/> when it could not be (<paramref name="failure"/> hears of it
-    /// first, on the writer thread). The queue holds its own reference to <paramref name="text"/> until then. Saves
-    /// are written in the order they were queued.
+    /// Queues a player's "gdata" text for the next group commit, which <see cref="Flush"/> starts; the task ends once
+    /// the row is committed, or fails with <see cref="InvalidOperationException"/> when it could not be
+    /// (<paramref name="failure"/> hears of it first, on the writing thread). The queue holds its own reference to
+    /// <paramref name="text"/> until then. Saves are written in the order they were queued.
     /// </summary>
     public Task QueueState(int userId, StateText text, double now, IStateSaveFailure? failure = null)
     {
-        // The writer's continuations run on the pool, so no caller's code runs on the writer thread.
+        // Continuations run on the pool, so no caller's code runs on the thread that writes.
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         lock (_queueGate)
         {
             if (_stopping) throw new ObjectDisposedException(nameof(PlayerStore));
             text.AddRef();
             _queue.Add(new PendingSave(userId, text, now, done, failure));
-            if (_writer is null)
-            {
-                _writer = new Thread(WriteLoop) { IsBackground = true, Name = "state writer" };
-                _writer.Start();
-            }
-            else if (_queue.Count == 1) Monitor.Pulse(_queueGate);
         }
         return done.Task;
+    }
+
+    /// <summary>
+    /// Writes everything queued in one transaction on the calling thread, unless a commit is being written: the saves
+    /// queued meanwhile then go in the next one, which the writer thread makes as soon as that one is done. A caller
+    /// that has queued its saves and let go of every player's lock calls it before waiting for them, so an unshared
+    /// commit costs no hand-over to another thread and back. It never throws: a failure fails the saves' tasks.
+    /// </summary>
+    public void Flush()
+    {
+        List<PendingSave> batch;
+        lock (_queueGate)
+        {
+            if (_writing || _queue.Count == 0) return;
+            batch = TakeQueued();
+        }
+        Write(batch);
+    }
+
+    /// <summary>Has the writer thread write what is queued, unless a commit is being written (which hands it on).</summary>
+    public void Kick()
+    {
+        lock (_queueGate)
+            if (!_writing && _queue.Count > 0) WakeWriter();
     }
 
     /// <summary>State rows written, and the transactions that wrote them.</summary>
@@ -227,61 +252,98 @@ public sealed class PlayerStore : IDisposable
         get { lock (_queueGate) return (_stateSaves, _stateCommits); }
     }
 
+    // Under the queue's lock: the queue becomes the batch being written, which no other thread writes meanwhile.
+    private List<PendingSave> TakeQueued()
+    {
+        _writing = true;
+        var batch = _queue;
+        _queue = _spare;
+        return batch;
+    }
+
+    // The writer thread makes the commits that come due while another is being written, and the last ones on stopping.
     private void WriteLoop()
     {
-        var errors = new List<Exception?>();
         while (true)
         {
             List<PendingSave> batch;
             lock (_queueGate)
             {
-                while (_queue.Count == 0 && !_stopping) Monitor.Wait(_queueGate);
+                while (_writing || _queue.Count == 0 && !_stopping) Monitor.Wait(_queueGate);
                 // Stopping drains the queue first: whatever was queued is written.
                 if (_queue.Count == 0) return;
-                batch = _queue;
-                _queue = _spare;
+                batch = TakeQueued();
             }
-            errors.Clear();
-            Exception? failed = null;
-            try { WriteStates(batch, errors); }
-            catch (Exception e) { failed = e; }
-            int written = 0;
-            for (int i = 0; i < batch.Count; i++)
-                if (failed is null && errors[i] is null) written++;
-            lock (_queueGate)
-            {
-                _stateSaves += written;
-                _stateCommits++;
-            }
-            for (int i = 0; i < batch.Count; i++)
-            {
-                var save = batch[i];
-                var error = failed ?? errors[i];
-                if (error is null) save.Done.SetResult();
-                else
-                {
-                    save.Failure?.SaveFailed(save.Text);
-                    save.Done.SetException(new InvalidOperationException("the player state could not be saved: " + error.Message, error));
-                }
-                save.Text.Release();
-            }
-            batch.Clear();
-            lock (_queueGate) _spare = batch;
+            Write(batch);
         }
     }
+
+    private void Write(List<PendingSave> batch)
+    {
+        // One batch is written at a time, so the errors' list is this writing's own.
+        _errors.Clear();
+        Exception? failed = null;
+        try { WriteStates(batch, _errors); }
+        catch (Exception e) { failed = e; }
+        int written = 0;
+        for (int i = 0; i < batch.Count; i++)
+            if (failed is null && _errors[i] is null) written++;
+        lock (_queueGate)
+        {
+            _stateSaves += written;
+            _stateCommits++;
+        }
+        for (int i = 0; i < batch.Count; i++)
+        {
+            var save = batch[i];
+            var error = failed ?? _errors[i];
+            if (error is null) save.Done.SetResult();
+            else
+            {
+                save.Failure?.SaveFailed(save.Text);
+                save.Done.SetException(new InvalidOperationException("the player state could not be saved: " + error.Message, error));
+            }
+            save.Text.Release();
+        }
+        batch.Clear();
+        lock (_queueGate)
+        {
+            _spare = batch;
+            _writing = false;
+            // What was queued meanwhile is the writer thread's, so no caller waits behind a commit it is not in.
+            if (_queue.Count > 0 || _stopping) WakeWriter();
+        }
+    }
+
+    // Under the queue's lock.
+    private void WakeWriter()
+    {
+        if (_writer is null)
+        {
+            _writer = new Thread(WriteLoop) { IsBackground = true, Name = "state writer" };
+            _writer.Start();
+        }
+        else Monitor.PulseAll(_queueGate);
+    }
+
+    private const string UpsertState = "INSERT INTO player_state(user_id, gdata, updated) VALUES($u, CAST($g AS TEXT), $n) ON CONFLICT(user_id) DO UPDATE SET gdata = excluded.gdata, updated = excluded.updated";
 
     private void WriteStates(List<PendingSave> batch, List<Exception?> errors)
     {
         lock (_gate)
         {
+            // A refused row is rare: the batch is written straight, and only one with a refused row is written again
+            // row by row, each behind a savepoint of its own.
+            if (TryWriteAll(batch))
+            {
+                foreach (var _ in batch) errors.Add(null);
+                return;
+            }
             using var tx = _db.BeginTransaction();
-            using var cmd = Command(tx, "INSERT INTO player_state(user_id, gdata, updated) VALUES($u, CAST($g AS TEXT), $n) ON CONFLICT(user_id) DO UPDATE SET gdata = excluded.gdata, updated = excluded.updated",
-                [("$u", 0), ("$g", ReadOnlyMemory<byte>.Empty), ("$n", 0.0)]);
+            using var cmd = StateCommand(tx);
             foreach (var save in batch)
             {
-                cmd.Parameters["$u"].Value = save.UserId;
-                cmd.Parameters["$g"].Value = save.Text.Memory;
-                cmd.Parameters["$n"].Value = save.Now;
+                SetState(cmd, save);
                 // A row refused on its own (a player without an account) fails only its own save.
                 tx.Save("row");
                 try
@@ -291,7 +353,7 @@ public sealed class PlayerStore : IDisposable
                     errors.Add(null);
                 }
                 // A full disk, an I/O error or no memory ends the whole transaction (SQLite rolls it back): every save of the batch fails.
-                catch (SqliteException e) when (e.SqliteErrorCode is not (13 or 10 or 7))
+                catch (SqliteException e) when (!EndsTransaction(e))
                 {
                     tx.Rollback("row");
                     tx.Release("row");
@@ -300,6 +362,36 @@ public sealed class PlayerStore : IDisposable
             }
             tx.Commit();
         }
+    }
+
+    // Under the store's lock: false, with nothing written, when a row is refused on its own.
+    private bool TryWriteAll(List<PendingSave> batch)
+    {
+        using var tx = _db.BeginTransaction();
+        using var cmd = StateCommand(tx);
+        foreach (var save in batch)
+        {
+            SetState(cmd, save);
+            try { cmd.ExecuteNonQuery(); }
+            catch (SqliteException e) when (!EndsTransaction(e))
+            {
+                tx.Rollback();
+                return false;
+            }
+        }
+        tx.Commit();
+        return true;
+    }
+
+    private static bool EndsTransaction(SqliteException e) => e.SqliteErrorCode is 13 or 10 or 7;
+
+    private SqliteCommand StateCommand(SqliteTransaction tx) => Command(tx, UpsertState, [("$u", 0), ("$g", ReadOnlyMemory<byte>.Empty), ("$n", 0.0)]);
+
+    private static void SetState(SqliteCommand cmd, in PendingSave save)
+    {
+        cmd.Parameters["$u"].Value = save.UserId;
+        cmd.Parameters["$g"].Value = save.Text.Memory;
+        cmd.Parameters["$n"].Value = save.Now;
     }
 
     public void AddLog(int userId, string logType, string content, double now) =>
@@ -351,8 +443,8 @@ public sealed class PlayerStore : IDisposable
         {
             if (_stopping) return;
             _stopping = true;
+            if (_writer is not null || _writing || _queue.Count > 0) WakeWriter();
             writer = _writer;
-            Monitor.PulseAll(_queueGate);
         }
         writer?.Join();
         lock (_gate) _db.Dispose();

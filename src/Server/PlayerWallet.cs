@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Server;
 
@@ -32,19 +33,14 @@ internal static class PlayerWallet
         if (_currencies.TryGetValue(propId, out var c))
         {
             gdata[c.Key] = now;
-            pushes.PushResult(Commands.BuiltIn.Resource, new JsonObject
-            {
-                ["action"] = c.Action, ["type"] = c.Type, ["curValue"] = now, ["changedValue"] = amount, ["reason"] = 0,
-            });
+            pushes.Resource(new ResourcePush(c.Action, c.Type, now, amount, 0));
             return;
         }
         if (gdata["items"] is not JsonObject items) gdata["items"] = items = new JsonObject();
         items[propId.ToString(CultureInfo.InvariantCulture)] = now;
         // Items change on the client only through this push, like the currencies above.
-        pushes.Push(amount > 0 ? Commands.Item.Add : Commands.Item.TryConsume, new JsonObject
-        {
-            ["code"] = 0, ["itemId"] = propId, ["changedValue"] = Math.Abs(amount), ["curValue"] = now,
-        });
+        if (amount > 0) pushes.Push(new ItemAddPush(propId, amount, now));
+        else pushes.Push(new ItemTryConsumePush(propId, -amount, now));
     }
 
     /// <summary>Pays the contents of reward packages (one level deep); unknown packages pay nothing.</summary>

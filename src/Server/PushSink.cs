@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Server;
 
@@ -10,13 +11,12 @@ public sealed class PushSink
 
     public IReadOnlyList<string> Messages => _messages;
 
-    /// <summary>A module push: params hold the action.</summary>
-    public void Push(Command push, JsonObject result)
-    {
-        if (push.Kind != CommandKind.Push) throw new ArgumentException($"{push} is answered, never pushed", nameof(push));
-        _messages.Add(Envelope.BuildPush(push.Cmd, push.Action, result));
-    }
+    /// <summary>A module push, written from its record.</summary>
+    public void Push<TPush>(TPush push) where TPush : class, IPush<TPush> => _messages.Add(ProtocolRecords.PushMessage(push));
 
-    /// <summary>A built-in message dispatched by its cmd alone (the resource push).</summary>
+    /// <summary>The currency and fans push.</summary>
+    public void Resource(ResourcePush push) => _messages.Add(ProtocolRecords.Message(push));
+
+    /// <summary>A message of cmd and result alone, dispatched by its cmd.</summary>
     public void PushResult(string cmd, JsonObject result) => _messages.Add(Envelope.BuildResult(cmd, result));
 }

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Protocol;
 using Pitchside.Protocol.Messages;
+using Pitchside.Server.State;
 using Pitchside.Systems.Radar;
 
 namespace Pitchside.Server;
@@ -14,7 +15,7 @@ namespace Pitchside.Server;
 /// </summary>
 internal sealed class RadarService(PlayerStates states, ITables tables, Func<double> clock, Random random)
 {
-    private const int Unstarted = 0, Started = 1, Completed = 2;
+    private const int Unstarted = StoredRadarEvent.Unstarted, Started = StoredRadarEvent.Started, Completed = StoredRadarEvent.Completed;
 
     public void Register(CommandRouter router)
     {
@@ -25,24 +26,18 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
         router.Register<RadarClaimRequest>((u, r, s) => states.Update(u, g => TaskProgress.After(Claim(g, Radar(g), r.Token, s), g, tables, s, (Pitchside.Config.Task.TaskType.RadarEvent, 1))));
     }
 
-    internal static JsonObject Radar(JsonObject gdata)
-    {
-        if (gdata["radarData"] is not JsonObject r)
-            gdata["radarData"] = r = new JsonObject { ["level"] = 1, ["exp"] = 0, ["invitation"] = 0, ["invitationTimestamp"] = ProtocolJson.Float(0) };
-        if (r["list"] is not JsonArray) r["list"] = new JsonArray();
-        return r;
-    }
+    private static StoredRadar Radar(JsonObject gdata) => StoredRadar.Of(gdata);
 
     private int Limit => tables.PVEConstantsTb?.InvitationLimit ?? 0;
 
     private int Recovery => (int)(tables.PVEConstantsTb?.InvitationRecovery ?? 0);
 
     /// <summary>Brings the stored invitations up to now: recovered ones added, never past the limit.</summary>
-    private int Invitations(JsonObject radar)
+    private int Invitations(StoredRadar radar)
     {
         double now = clock();
-        int count = ProtocolJson.IntOr(radar["invitation"]);
-        double ts = ProtocolJson.TryGetDouble(radar["invitationTimestamp"], out double t) ? t : now;
+        int count = radar.Invitation;
+        double ts = radar.InvitationTimestamp ?? now;
         if (count >= Limit || Recovery <= 0) ts = now;
         else
         {
@@ -59,30 +54,24 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
                 ts += steps * Recovery;
             }
         }
-        radar["invitation"] = count;
-        radar["invitationTimestamp"] = ProtocolJson.Float(ts);
+        radar.Invitation = count;
+        radar.InvitationTimestamp = ts;
         return count;
     }
 
-    private JsonObject GetInvitation(JsonObject radar)
+    private JsonObject GetInvitation(StoredRadar radar)
     {
         int n = Invitations(radar);
-        return ProtocolRecords.Result(new RadarGetInvitationReply(n, ProtocolJson.DoubleOr(radar["invitationTimestamp"])));
+        return ProtocolRecords.Result(new RadarGetInvitationReply(n, radar.InvitationTimestamp ?? 0));
     }
 
-    private static JsonArray List(JsonObject radar) => (JsonArray)radar["list"]!;
-
-    private static JsonObject? Find(JsonObject radar, RadarToken token) =>
-        List(radar).OfType<JsonObject>().FirstOrDefault(e => RadarToken.TryRead(e["token"], out var t) && t == token);
-
     /// <summary>Tops the encounters up to the level's number and adds the next fixed event once unlocked; the new tokens are pushed.</summary>
-    private JsonObject Refresh(JsonObject radar, PushSink pushes)
+    private JsonObject Refresh(StoredRadar radar, PushSink pushes)
     {
-        int level = Math.Max(1, ProtocolJson.IntOr(radar["level"], 1));
+        int level = radar.Level;
         var row = tables.EventLevelTb?.GetOrDefault(level);
-        var list = List(radar);
         var tokens = new JsonArray();
-        int encounters = list.OfType<JsonObject>().Count(e => RadarToken.TryRead(e["token"], out var t) && t.IsEncounter);
+        int encounters = radar.Events.Count(e => e.Token.IsEncounter);
         ulong ms = (ulong)Math.Max(1, clock() * 1000);
         if (row is not null)
         {
@@ -91,19 +80,19 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
             {
                 int category = Pick(weights);
                 var token = RadarToken.Encounter(category, Math.Min(level, 255), ms + (ulong)i);
-                list.Add(new JsonObject { ["token"] = token.ToJson(), ["state"] = Unstarted, ["args"] = "[]" });
+                radar.Add(token);
                 tokens.Add(token.ToJson());
             }
         }
         var c = tables.PVEConstantsTb;
-        bool hasFixed = list.OfType<JsonObject>().Any(e => RadarToken.TryRead(e["token"], out var t) && !t.IsEncounter);
-        if (c is not null && level >= c.UnlockLevelFixed && !hasFixed && tables.FixedEventTb?.GetOrDefault(ProtocolJson.IntOr(radar["fixedNext"], 1)) is { } f)
+        bool hasFixed = radar.Events.Any(e => !e.Token.IsEncounter);
+        if (c is not null && level >= c.UnlockLevelFixed && !hasFixed && tables.FixedEventTb?.GetOrDefault(radar.FixedNext) is { } f)
         {
             var token = RadarToken.Fixed(f.Id);
-            list.Add(new JsonObject { ["token"] = token.ToJson(), ["state"] = Unstarted, ["args"] = "[]" });
+            radar.Add(token);
             tokens.Add(token.ToJson());
         }
-        if (tokens.Count > 0) pushes.Push(Commands.Radar.PushNew, new JsonObject { ["code"] = 0, ["tokens"] = tokens });
+        if (tokens.Count > 0) pushes.Push(new RadarPushNewPush(tokens));
         return ProtocolRecords.Result(new RadarRefreshEncountersReply());
     }
 
@@ -151,15 +140,15 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
     }
 
     /// <summary>Takes invitations; false (nothing taken) when too few are held.</summary>
-    private bool Pay(JsonObject radar, int need, PushSink pushes)
+    private bool Pay(StoredRadar radar, int need, PushSink pushes)
     {
         if (need <= 0) return true;
         int have = Invitations(radar);
         if (have < need) return false;
         // Counting recovery from now once the count drops below a full stock.
-        if (have >= Limit) radar["invitationTimestamp"] = ProtocolJson.Float(clock());
-        radar["invitation"] = have - need;
-        pushes.Push(Commands.Radar.PushInvitation, new JsonObject { ["code"] = 0, ["invitation"] = have - need, ["invitationTimestamp"] = radar["invitationTimestamp"]!.DeepClone() });
+        if (have >= Limit) radar.InvitationTimestamp = clock();
+        radar.Invitation = have - need;
+        pushes.Push(new RadarPushInvitationPush(have - need, radar.InvitationTimestamp ?? 0));
         return true;
     }
 
@@ -170,11 +159,11 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
     internal void RefreshWhenDue(JsonObject gdata, double now, PushSink pushes)
     {
         var radar = Radar(gdata);
-        bool first = !ProtocolJson.TryGetDouble(radar["refreshedAt"], out double last);
-        if (!first && !RefreshTimePassed(last, now)) return;
-        radar["refreshedAt"] = ProtocolJson.Float(now);
+        var last = radar.RefreshedAt;
+        if (last is { } at && !RefreshTimePassed(at, now)) return;
+        radar.RefreshedAt = now;
         // An account that starts with its events keeps them as they are until the next refresh time.
-        if (first && List(radar).Count > 0) return;
+        if (last is null && radar.Count > 0) return;
         DropExpired(radar, now);
         Refresh(radar, pushes);
     }
@@ -194,56 +183,50 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
     }
 
     /// <summary>Unstarted encounters past their life once the radar expires encounters at all.</summary>
-    private void DropExpired(JsonObject radar, double now)
+    private void DropExpired(StoredRadar radar, double now)
     {
         var c = tables.PVEConstantsTb;
-        if (c is null || ProtocolJson.IntOr(radar["level"], 1) < c.UnlockLevelRandom) return;
-        var list = List(radar);
-        foreach (var e in list.OfType<JsonObject>().ToList())
-            if (RadarToken.TryRead(e["token"], out var t) && t.IsEncounter && ProtocolJson.IntOr(e["state"]) == Unstarted && t.TimestampMs / 1000.0 + c.ExpirationTime <= now)
-                list.Remove(e);
+        if (c is null || radar.Level < c.UnlockLevelRandom) return;
+        foreach (var e in radar.Events.ToList())
+            if (e.Token.IsEncounter && e.State == Unstarted && e.Token.TimestampMs / 1000.0 + c.ExpirationTime <= now)
+                radar.Remove(e);
     }
 
-    private JsonObject Start(JsonObject radar, RadarStartRequest request, PushSink pushes)
+    private JsonObject Start(StoredRadar radar, RadarStartRequest request, PushSink pushes)
     {
         if (!RadarToken.TryRead(request.Token, out var token)) return Envelope.Refusal(ResultCode.BadParams, "token must be an unsigned integer");
-        if (Find(radar, token) is not { } e || ProtocolJson.IntOr(e["state"]) != Unstarted) return Envelope.Refusal(ResultCode.Radar.BadState, "no unstarted event with that token");
+        if (radar.Find(token) is not { State: Unstarted } e) return Envelope.Refusal(ResultCode.Radar.BadState, "no unstarted event with that token");
         if (!Pay(radar, StartCost(token), pushes)) return Envelope.Refusal(ResultCode.Radar.NoInvitations, "not enough invitations");
         ulong startMs = (ulong)Math.Max(1, clock() * 1000);
-        var args = new JsonArray(ProtocolJson.ULong(startMs));
-        foreach (int cid in request.Args ?? [])
-            if (cid > 0) args.Add(cid);
-        e["state"] = Started;
-        e["args"] = args.ToCompact();
+        e.Start(startMs, request.Args ?? []);
         return ProtocolRecords.Result(new RadarStartReply(startMs));
     }
 
-    private JsonObject Complete(JsonObject radar, JsonNode tokenValue, PushSink pushes)
+    private JsonObject Complete(StoredRadar radar, JsonNode tokenValue, PushSink pushes)
     {
         if (!RadarToken.TryRead(tokenValue, out var token)) return Envelope.Refusal(ResultCode.BadParams, "token must be an unsigned integer");
         // A match (the fixed event, a warm-up, a training camp) is never started here: its won result completes it.
         bool activity = token.IsEncounter && (RadarEventType)RadarCategory.GetEventType(token.Category) is RadarEventType.FanActivity or RadarEventType.GoodsSale;
-        int state = Find(radar, token) is { } found ? ProtocolJson.IntOr(found["state"]) : -1;
-        if (Find(radar, token) is not { } e || state == Completed || (activity && state != Started))
+        if (radar.Find(token) is not { } e || e.State == Completed || (activity && e.State != Started))
             return Envelope.Refusal(ResultCode.Radar.BadState, activity ? "no started event with that token" : "no open event with that token");
         if (activity)
         {
-            double started = e["args"] is JsonValue v && ProtocolJson.TryGetString(v, out var text) && JsonNode.Parse(text) is JsonArray a && ProtocolJson.TryGetULong(a.FirstOrDefault(), out ulong ms) ? ms / 1000.0 : 0;
+            double started = e.StartedAt;
             var type = (RadarEventType)RadarCategory.GetEventType(token.Category);
             var rarity = (Rarity)RadarCategory.GetRarity(token.Category);
             // A second of slack for the client's whole-second countdown.
             if (clock() + 1 < started + RadarCategory.GetEventDuration(rarity, type)) return Envelope.Refusal(ResultCode.Radar.BadState, "the activity is still running");
         }
         if (!Pay(radar, MatchCost(token), pushes)) return Envelope.Refusal(ResultCode.Radar.NoInvitations, "not enough invitations");
-        e["state"] = Completed;
+        e.State = Completed;
         return ProtocolRecords.Result(new RadarCompleteReply());
     }
 
-    private JsonObject Claim(JsonObject gdata, JsonObject radar, JsonNode tokenValue, PushSink pushes)
+    private JsonObject Claim(JsonObject gdata, StoredRadar radar, JsonNode tokenValue, PushSink pushes)
     {
         if (!RadarToken.TryRead(tokenValue, out var token)) return Envelope.Refusal(ResultCode.BadParams, "token must be an unsigned integer");
-        if (Find(radar, token) is not { } e || ProtocolJson.IntOr(e["state"]) != Completed) return Envelope.Refusal(ResultCode.Radar.BadState, "no completed event with that token");
-        List(radar).Remove(e);
+        if (radar.Find(token) is not { State: Completed } e) return Envelope.Refusal(ResultCode.Radar.BadState, "no completed event with that token");
+        radar.Remove(e);
         var packages = new List<int>();
         if (token.IsEncounter)
         {
@@ -254,19 +237,19 @@ internal sealed class RadarService(PlayerStates states, ITables tables, Func<dou
         else if (tables.FixedEventTb?.GetOrDefault(token.Id) is { } f)
         {
             packages.AddRange([f.RewardPass, f.RewardClick]);
-            radar["fixedNext"] = token.Id + 1;
+            radar.FixedNext = token.Id + 1;
         }
         PlayerWallet.AddPackages(gdata, tables, packages, pushes);
         // One experience point; a level-up at the level's threshold, none past the last level.
-        int level = Math.Max(1, ProtocolJson.IntOr(radar["level"], 1)), exp = ProtocolJson.IntOr(radar["exp"]) + 1;
+        int level = radar.Level, exp = radar.Exp + 1;
         int max = tables.EventLevelTb?.DataList.Max(r => r.Level) ?? level;
         if (level < max && tables.EventLevelTb?.GetOrDefault(level) is { } lv && exp == lv.Exp)
         {
             exp = 0;
             level++;
         }
-        radar["level"] = level;
-        radar["exp"] = exp;
+        radar.Level = level;
+        radar.Exp = exp;
         return ProtocolRecords.Result(new RadarClaimReply());
     }
 }

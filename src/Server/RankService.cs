@@ -6,6 +6,7 @@ using Pitchside.Config;
 using Pitchside.Protocol;
 using Pitchside.Protocol.Messages;
 using Pitchside.Systems;
+using Pitchside.Server.State;
 
 namespace Pitchside.Server;
 
@@ -188,8 +189,7 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
                 if (best == 0 || power > bestPower) (best, bestPower) = (cid, power);
             }
             long lineup = 0;
-            if (g["teamData"] is JsonObject team && team["lineups"] is JsonArray lineups
-                && lineups.ElementAtOrDefault(ProtocolJson.IntOr(team["lineupIndex"])) is JsonObject current && current["starters"] is JsonArray starters)
+            if (new StoredTeam(g).CurrentLineup?["starters"] is JsonArray starters)
                 foreach (var s in starters)
                     if (ProtocolJson.TryGetInt(s, out int cid) && cids.AsSpan(0, kept).IndexOf(cid) is >= 0 and var at) lineup += powers[at];
             long club = (long)(TaskProgress.TeamPower(g, tables) + TaskProgress.BuildingPower(g, tables));

@@ -6,6 +6,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Server;
 
@@ -184,7 +185,11 @@ internal sealed class ServerSession
             var dayPushes = new PushSink();
             try
             {
-                using (PlayerStates.Gather(_commits)) _server.Players.BeginDay(_userId, dayPushes);
+                using (PlayerStates.Gather(_commits))
+                {
+                    _server.Players.BeginDay(_userId, dayPushes);
+                    _commits.Flush();
+                }
                 await _commits.WaitAsync();
             }
             catch (Exception e) when (StorageFull.Is(e))
@@ -199,10 +204,7 @@ internal sealed class ServerSession
         }
         if (cmd == Commands.BuiltIn.HeartBeat)
         {
-            var result = new JsonObject { ["code"] = 0, ["timestamp"] = ProtocolJson.Float(_options.Clock()) };
-            if (p?["tickTime"] is { } tick) result["tickTime"] = tick.DeepClone();
-            result["directlyUploadGa"] = true;
-            await SendAsync(Envelope.BuildResult(Commands.BuiltIn.HeartBeat, result), ct);
+            await SendAsync(ProtocolRecords.Message(new HeartbeatAnswer(_options.Clock(), p?["tickTime"]?.DeepClone(), DirectlyUploadGa: true)), ct);
             return;
         }
         if (p is null) throw new ProtocolViolation(400, "message has no params");
@@ -212,8 +214,14 @@ internal sealed class ServerSession
         JsonObject? reply;
         try
         {
-            using (PlayerStates.Gather(_commits)) reply = _server.Commands.Handle(_userId, cmd, action, p, pushes);
-            // What the answer and its pushes tell is on disk before they leave; the wait holds no thread.
+            using (PlayerStates.Gather(_commits))
+            {
+                reply = _server.Commands.Handle(_userId, cmd, action, p, pushes);
+                // The commit is made here unless one is on its way: no hand-over to the writer and back.
+                _commits.Flush();
+            }
+            // What the answer and its pushes tell is on disk before they leave; a commit that another thread writes is
+            // awaited without holding one.
             if (!_commits.IsEmpty) await _commits.WaitAsync();
         }
         catch (Exception e) when (StorageFull.Is(e))
@@ -252,7 +260,11 @@ internal sealed class ServerSession
         JsonObject gdata;
         try
         {
-            using (PlayerStates.Gather(_commits)) gdata = _server.Players.LoginState(userId, now);
+            using (PlayerStates.Gather(_commits))
+            {
+                gdata = _server.Players.LoginState(userId, now);
+                _commits.Flush();
+            }
             await _commits.WaitAsync();
         }
         catch (Exception e) when (StorageFull.Is(e))
@@ -270,7 +282,7 @@ internal sealed class ServerSession
             throw new ProtocolViolation(500, "player state unreadable");
         }
         _day = DailyReset.DayOf(now);
-        var frame = NetCoder.EncodeCompressedFrame(_seed, Encoding.UTF8.GetBytes(Envelope.BuildResult(Commands.BuiltIn.GameData, GameDataBuilder.Result(gdata, now))))
+        var frame = NetCoder.EncodeCompressedFrame(_seed, Encoding.UTF8.GetBytes(ProtocolRecords.Message(GameDataBuilder.Push(gdata, now))))
             ?? throw new ProtocolViolation(500, "player state too large");
         await WriteRawAsync(frame, ct);
         await SendAsync(Envelope.BuildReply(Commands.BuiltIn.BindUser, Redacted(p), Envelope.Result(0)), ct);
@@ -401,12 +413,7 @@ internal sealed class ServerSession
         }
     }
 
-    private static string LogoutText(string info, int code) => new JsonObject
-    {
-        ["cmd"] = Commands.BuiltIn.Logout,
-        ["reason"] = info,
-        ["error"] = new JsonObject { ["code"] = code, ["info"] = info },
-    }.ToCompact();
+    private static string LogoutText(string info, int code) => ProtocolRecords.Message(new LogoutNotice(info, new LogoutError(code, info)));
 
     /// <summary>
     /// Closes a connection that gets no place, after a seed and a logout that says why; the few bytes fit the new

@@ -3,6 +3,7 @@ using Pitchside.Config;
 using Pitchside.Config.Global;
 using Pitchside.Config.Task;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using Pitchside.Server.State;
 using Pitchside.Systems;
 
@@ -19,11 +20,20 @@ internal static class TaskProgress
 {
     private const int Inactive = 0, Active = 1, Completed = 2, Claimed = 3;
 
-    private static readonly (string Kind, Command Push)[] _lists =
-    [
-        ("main", Commands.Task.ChangeMainStatus), ("side", Commands.Task.ChangeSideStatus),
-        ("daily", Commands.Task.ChangeDailyStatus), ("3day", Commands.Task.Change3DayStatus),
-    ];
+    private static readonly string[] _lists = ["main", "side", "daily", "3day"];
+
+    /// <summary>Tells the client of the changed tasks of one list, in its packed form.</summary>
+    public static void PushStatus(PushSink pushes, string kind, JsonArray tasks)
+    {
+        switch (kind)
+        {
+            case "main": pushes.Push(new TaskChangeMainStatusPush(tasks)); return;
+            case "side": pushes.Push(new TaskChangeSideStatusPush(tasks)); return;
+            case "daily": pushes.Push(new TaskChangeDailyStatusPush(tasks)); return;
+            case "3day": pushes.Push(new TaskChange3DayStatusPush(tasks)); return;
+            default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such task list");
+        }
+    }
 
     /// <summary>Adds an amount to the active tasks of a counted type, then refreshes the goals read from the state.</summary>
     public static void Count(JsonObject g, ITables tables, TaskType type, int amount, PushSink pushes) =>
@@ -46,10 +56,10 @@ internal static class TaskProgress
         foreach (var (type, amount) in events)
             if (amount > 0 && type != TaskType.Empty && !IsDerived(type)) (counted ??= [])[type] = counted.GetValueOrDefault(type) + amount;
         Dictionary<(TaskType, int, int), double>? derived = null;
-        foreach (var (kind, push) in _lists)
+        foreach (var kind in _lists)
         {
-            var holder = g["taskData"]?[kind];
-            var list = holder as JsonArray ?? holder?["tasks"] as JsonArray;
+            var tasks = new StoredTasks(g);
+            var list = tasks.List(kind);
             var entries = _entries ??= [];
             if (list is null || !Parse(list, entries)) continue; // a broken list is left as it is
             JsonArray? changed = null;
@@ -88,9 +98,8 @@ internal static class TaskProgress
             if (changed is null) continue;
             var next = new JsonArray();
             foreach (var e in entries) e.WriteTo(next);
-            if (holder is JsonObject o) o["tasks"] = next;
-            else g["taskData"]![kind] = next;
-            pushes.Push(push, new JsonObject { ["code"] = 0, ["tasks"] = changed });
+            tasks.SetList(kind, next);
+            PushStatus(pushes, kind, changed);
         }
     }
 
@@ -165,7 +174,7 @@ internal static class TaskProgress
     private static bool Unlocked(JsonObject g, ITables tables, string kind, TaskRow row, List<Entry> entries)
     {
         if (kind == "3day")
-            return ProtocolJson.TryGetInt(g["taskData"]?["3day"]?["index"], out int day) && row.Day <= day;
+            return new StoredTasks(g).Section(StoredTasks.ThreeDay)?.Index is { } day && row.Day <= day;
         if (kind == "daily") return true;
         foreach (int id in row.Unlock)
         {
@@ -229,7 +238,7 @@ internal static class TaskProgress
             case TaskType.TeamPowerTarget: return TeamPower(g, tables);
             case TaskType.PowerTarget: return TeamPower(g, tables) + BuildingPower(g, tables);
             case TaskType.TacticalLevel:
-                return (g["teamData"]?["tacticLevels"] as JsonArray)?.OfType<JsonArray>().Select(t => ProtocolJson.IntOr(t.ElementAtOrDefault(1))).DefaultIfEmpty(0).Max() ?? 0;
+                return new StoredTeam(g).TopTacticLevel;
             case TaskType.RadarLevel: return ProtocolJson.IntOr(g["radarData"]?["level"]);
             case TaskType.LoginDays: return ProtocolJson.IntOr(g["taskServer"]?["loginDays"]);
             case TaskType.ReactionAddition:
@@ -240,16 +249,11 @@ internal static class TaskProgress
         }
     }
 
-    private static JsonNode? CurrentLineup(JsonObject g)
-    {
-        var team = g["teamData"];
-        return (team?["lineups"] as JsonArray)?.ElementAtOrDefault(ProtocolJson.IntOr(team?["lineupIndex"]));
-    }
-
     private static int Chemistry(JsonObject g, ITables tables)
     {
-        if (tables.Formations is null || CurrentLineup(g) is not { } lineup || lineup["starters"] is not JsonArray { Count: 11 } ids) return 0;
-        var formation = (Pitchside.Config.Formation.FormationID)ProtocolJson.IntOr(lineup["formationId"]);
+        var team = new StoredTeam(g);
+        if (tables.Formations is null || team.CurrentStarters is not { } ids) return 0;
+        var formation = (Pitchside.Config.Formation.FormationID)team.CurrentFormation;
         var starters = new int[ids.Count];
         for (int i = 0; i < starters.Length; i++) starters[i] = ProtocolJson.IntOr(ids[i]);
         return ChemistryCounter.Count(tables, Pattern(tables, formation), formation, starters);

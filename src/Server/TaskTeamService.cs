@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Protocol;
 using Pitchside.Protocol.Messages;
+using Pitchside.Server.State;
 
 namespace Pitchside.Server;
 
@@ -19,10 +20,10 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         // A claim may start the tasks waiting on it; a lineup may change the power goals.
         void Claim<TRequest>(Func<JsonObject, TRequest, PushSink, JsonObject> claim) where TRequest : class, IRequest<TRequest> =>
             router.Register<TRequest>((u, r, s) => states.Update(u, g => TaskProgress.After(claim(g, r, s), g, tables, s)));
-        Claim<TaskClaimMainRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "main", Commands.Task.ChangeMainStatus, new TaskClaimMainReply()));
-        Claim<TaskClaimSideRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "side", Commands.Task.ChangeSideStatus, new TaskClaimSideReply()));
-        Claim<TaskClaim3DayRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "3day", Commands.Task.Change3DayStatus, new TaskClaim3DayReply()));
-        Claim<TaskClaimDailyRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "daily", Commands.Task.ChangeDailyStatus, new TaskClaimDailyReply()));
+        Claim<TaskClaimMainRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "main", new TaskClaimMainReply()));
+        Claim<TaskClaimSideRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "side", new TaskClaimSideReply()));
+        Claim<TaskClaim3DayRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "3day", new TaskClaim3DayReply()));
+        Claim<TaskClaimDailyRequest>((g, r, s) => ClaimTask(g, r.TaskId, s, "daily", new TaskClaimDailyReply()));
         Claim<TaskClaimChapterRequest>((g, r, s) => ClaimChapter(g, r.ChapterId, s));
         Claim<TaskClaim3DayAllRequest>((g, r, s) => ClaimThreeDayAll(g, r.Index, s));
         Claim<TaskClaimDailyAllRequest>((g, _, s) => ClaimDailyAll(g, s));
@@ -38,12 +39,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     }
 
     /// <summary>The stored task list of a kind, as (id, status, progress entries) in order.</summary>
-    private static JsonArray? TaskList(JsonObject g, string kind) => g["taskData"]?[kind] switch
-    {
-        JsonArray a => a,
-        JsonObject o => o["tasks"] as JsonArray,
-        _ => null,
-    };
+    private static JsonArray? TaskList(JsonObject g, string kind) => new StoredTasks(g).List(kind);
 
     /// <summary>The position of a task's entry in a task-args list, or -1.</summary>
     private static int Find(JsonArray list, int taskId)
@@ -65,13 +61,13 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         _ => tables.ThreeDayLoginTaskTb?.GetOrDefault(taskId)?.RewardId ?? 0,
     };
 
-    private JsonObject ClaimTask<TReply>(JsonObject g, int id, PushSink pushes, string kind, Command statusPush, TReply done) where TReply : class
+    private JsonObject ClaimTask<TReply>(JsonObject g, int id, PushSink pushes, string kind, TReply done) where TReply : class
     {
         if (TaskList(g, kind) is not { } list || Find(list, id) is var at && at < 0) return Envelope.Refusal(ResultCode.Task.NotHeld, $"task {id} is not held");
         if (!ProtocolJson.TryGetInt(list[at], out int v) || (v & 3) != Completed) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"task {id} is not completed");
         list[at] = (id << 2) | Claimed;
         PlayerWallet.AddPackages(g, tables, [RewardOf(kind, id)], pushes);
-        pushes.Push(statusPush, new JsonObject { ["code"] = 0, ["tasks"] = new JsonArray((id << 2) | Claimed) });
+        TaskProgress.PushStatus(pushes, kind, new JsonArray((id << 2) | Claimed));
         if (kind == "main" && tables.MainTasks?.GetOrDefault(id)?.SystemUnlock is { Count: > 0 } opens) campaign.UnlockSystems(g, opens, pushes);
         return ProtocolRecords.Result(done);
     }
@@ -87,8 +83,8 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
 
     private JsonObject ClaimChapter(JsonObject g, int chapter, PushSink pushes)
     {
-        if (g["taskData"]?["main"] is not JsonObject main || !ProtocolJson.TryGetInt(main["chapterId"], out int current) || current != chapter
-            || main["tasks"] is not JsonArray list || list.Count == 0 || !AllClaimed(list))
+        if (new StoredTasks(g).Section(StoredTasks.Main) is not { } main || main.ChapterId != chapter
+            || main.Tasks is not { Count: > 0 } list || !AllClaimed(list))
             return Envelope.Refusal(ResultCode.Task.NotClaimable, $"chapter {chapter} is not completed");
         PlayerWallet.AddPackages(g, tables, [tables.ChapterRewards?.GetOrDefault(chapter)?.ChaperRewards ?? 0], pushes);
         int next = chapter + 1;
@@ -96,9 +92,9 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         if (tables.MainTasks is { } rows)
             foreach (var a in StartingState.TaskArgs(rows.DataList.Where(t => t.TaskChapter == next).Select(t => (t.Id, t.TaskUnlock.Count > 0, t.TaskType, t.FunctionInt))))
                 tasks.Add(a);
-        main["chapterId"] = next;
-        main["tasks"] = tasks;
-        if (tasks.Count > 0) pushes.Push(Commands.Task.ChangeMainStatus, new JsonObject { ["code"] = 0, ["tasks"] = tasks.DeepClone() });
+        main.ChapterId = next;
+        main.Tasks = tasks;
+        if (tasks.Count > 0) pushes.Push(new TaskChangeMainStatusPush(tasks.DeepClone().AsArray()));
         return ProtocolRecords.Result(new TaskClaimChapterReply(next));
     }
 
@@ -140,11 +136,11 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     private JsonObject RewardDaily(JsonObject g, int id, PushSink pushes)
     {
         if (tables.DailyRewards?.GetOrDefault(id) is not { } row) return Envelope.Refusal(ResultCode.Task.NotHeld, $"daily reward {id} does not exist");
-        if (g["taskData"]?["daily"] is not JsonObject daily) return Envelope.Refusal(ResultCode.Task.NotHeld, "no daily tasks");
-        ProtocolJson.TryGetInt(daily["rewardFlag"], out int flags);
+        if (new StoredTasks(g).Section(StoredTasks.Daily) is not { } daily) return Envelope.Refusal(ResultCode.Task.NotHeld, "no daily tasks");
+        int flags = daily.RewardFlag;
         if ((flags & (1 << (id % 32))) != 0) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"daily reward {id} is claimed");
         if (PlayerWallet.Get(g, PropId.DailyTaskPoints) < row.PointsTarget) return Envelope.Refusal(ResultCode.Task.NotEnough, $"daily reward {id} needs {row.PointsTarget} points");
-        daily["rewardFlag"] = flags | (1 << (id % 32));
+        daily.RewardFlag = flags | (1 << (id % 32));
         PlayerWallet.AddPackages(g, tables, [row.DailyRewards], pushes);
         return ProtocolRecords.Result(new TaskRewardDailyReply());
     }
@@ -152,13 +148,13 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     /// <summary>Every daily progress reward the day's points reach and not yet claimed; answers their ids.</summary>
     private JsonObject RewardDailyAll(JsonObject g, PushSink pushes)
     {
-        if (g["taskData"]?["daily"] is not JsonObject daily || tables.DailyRewards is not { } rows) return Envelope.Refusal(ResultCode.Task.NotHeld, "no daily tasks");
-        ProtocolJson.TryGetInt(daily["rewardFlag"], out int flags);
+        if (new StoredTasks(g).Section(StoredTasks.Daily) is not { } daily || tables.DailyRewards is not { } rows) return Envelope.Refusal(ResultCode.Task.NotHeld, "no daily tasks");
+        int flags = daily.RewardFlag;
         long points = PlayerWallet.Get(g, PropId.DailyTaskPoints);
         var earned = rows.DataList.Where(r => (flags & (1 << (r.Id % 32))) == 0 && points >= r.PointsTarget).ToList();
         if (earned.Count == 0) return Envelope.Refusal(ResultCode.Task.NotClaimable, "no daily reward is earned");
         foreach (var r in earned) flags |= 1 << (r.Id % 32);
-        daily["rewardFlag"] = flags;
+        daily.RewardFlag = flags;
         PlayerWallet.AddPackages(g, tables, earned.Select(r => r.DailyRewards), pushes);
         return ProtocolRecords.Result(new TaskRewardDailyAllReply([.. earned.Select(r => r.Id)]));
     }
@@ -171,19 +167,19 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     {
         if (day < 0) return Envelope.Refusal(ResultCode.BadParams, "index must be a day");
         if (tables.ThreeDayLoginDayTb?.GetOrDefault(day) is not { } row) return Envelope.Refusal(ResultCode.Task.NotHeld, $"day {day} is not an event day");
-        if (g["taskData"]?["3day"] is not JsonObject three || !ProtocolJson.TryGetInt(three["index"], out int current) || day > current)
+        if (new StoredTasks(g).Section(StoredTasks.ThreeDay) is not { Index: { } current } three || day > current)
             return Envelope.Refusal(ResultCode.Task.NotClaimable, $"day {day} has not come");
-        ProtocolJson.TryGetInt(three["rewardFlag"], out int flags);
+        int flags = three.RewardFlag;
         int bit = 1 << (day % 32);
         if ((flags & bit) != 0) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"day {day} is claimed");
-        if (three["tasks"] is not JsonArray list || !DayAllClaimed(list, day)) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"day {day} has tasks not claimed");
+        if (three.Tasks is not { } list || !DayAllClaimed(list, day)) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"day {day} has tasks not claimed");
         if (tables.Characters?.GetOrDefault(row.Cid) is null) return Envelope.Refusal(ResultCode.Task.NotHeld, $"day {day} names no athlete");
-        three["rewardFlag"] = flags | bit;
+        three.RewardFlag = flags | bit;
         if (Squad.Owned(g).Contains(row.Cid)) PlayerWallet.Add(g, -row.Cid, GachaService.DuplicatePieces, pushes);
         else
         {
             Squad.Add(g, row.Cid);
-            pushes.Push(Commands.Character.Add, new JsonObject { ["code"] = 0, ["characterId"] = row.Cid });
+            pushes.Push(new CharacterAddPush(row.Cid));
         }
         return ProtocolRecords.Result(new TaskClaim3DayRewardReply());
     }
@@ -200,20 +196,19 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         return true;
     }
 
-    private static JsonObject? Team(JsonObject g) => g["teamData"] as JsonObject;
-
     private static JsonObject SetLineupIndex(JsonObject g, int index)
     {
-        if (Team(g) is not { } team || team["lineups"] is not JsonArray lineups) return Envelope.Refusal(ResultCode.Task.NotHeld, "no lineups");
+        var team = new StoredTeam(g);
+        if (team.Lineups is not { } lineups) return Envelope.Refusal(ResultCode.Task.NotHeld, "no lineups");
         if (index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
-        team["lineupIndex"] = index;
+        team.LineupIndex = index;
         return ProtocolRecords.Result(new TeamSetLineupIndexReply());
     }
 
     private static JsonObject UpdateLineup(JsonObject g, TeamUpdateLineupRequest request)
     {
         var (index, formation, tactic, chemistry) = (request.LineupIndex, request.FormationId, request.EquippedTactic, request.ChemistryCount);
-        if (Team(g) is not { } team || team["lineups"] is not JsonArray lineups) return Envelope.Refusal(ResultCode.Task.NotHeld, "no lineups");
+        if (new StoredTeam(g).Lineups is not { } lineups) return Envelope.Refusal(ResultCode.Task.NotHeld, "no lineups");
         if (index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
         if (formation is < 0 or > 17) return Envelope.Refusal(ResultCode.BadParams, "formationId out of range");
         if (tactic is < 1 or > 6) return Envelope.Refusal(ResultCode.BadParams, "equippedTactic out of range");
@@ -234,7 +229,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     private static JsonObject UpdateLineupTactic(JsonObject g, TeamUpdateLineupTacticRequest request)
     {
         var (index, tactic) = (request.LineupIndex, request.EquippedTactic);
-        if (Team(g) is not { } team || team["lineups"] is not JsonArray lineups) return Envelope.Refusal(ResultCode.Task.NotHeld, "no lineups");
+        if (new StoredTeam(g).Lineups is not { } lineups) return Envelope.Refusal(ResultCode.Task.NotHeld, "no lineups");
         if (index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
         if (tactic is < 1 or > 6) return Envelope.Refusal(ResultCode.BadParams, "equippedTactic out of range");
         if (lineups[index] is not JsonObject lineup) return Envelope.Refusal(ResultCode.Task.NotHeld, "lineup is broken");

@@ -4,6 +4,7 @@ using Pitchside.Config.Tactics;
 using Pitchside.Protocol;
 using Pitchside.Protocol.Messages;
 using Pitchside.Systems;
+using Pitchside.Server.State;
 
 namespace Pitchside.Server;
 
@@ -23,8 +24,6 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
         router.Register<TeamUpgradeTacticRequest>((u, r, s) => states.Update(u, g => UpgradeTactic(g, r, s)));
         router.Register<RankQueryRequest>((u, r) => Query(router, u, r.RankKey));
     }
-
-    private static JsonArray? Lineups(JsonObject g) => g["teamData"]?["lineups"] as JsonArray;
 
     /// <summary>A lineup as the client sends it: a known formation and tactic, eleven distinct owned starters and owned substitutes.</summary>
     private static JsonObject? ReadLineup(JsonObject g, TeamCreateLineupRequest request, out string error)
@@ -60,22 +59,24 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
     /// <summary>Appends a lineup and selects it, as the client does with the echoed request.</summary>
     private static JsonObject CreateLineup(JsonObject g, TeamCreateLineupRequest request)
     {
-        if (g["teamData"] is not JsonObject team || Lineups(g) is not { } lineups) return Envelope.Refusal(ResultCode.Growth.NotHeld, "no lineups");
+        var team = new StoredTeam(g);
+        if (team.Lineups is not { } lineups) return Envelope.Refusal(ResultCode.Growth.NotHeld, "no lineups");
         if (lineups.Count >= MaxLineups) return Envelope.Refusal(ResultCode.Growth.NotAllowed, $"at most {MaxLineups} lineups");
         if (ReadLineup(g, request, out string error) is not { } lineup) return Envelope.Refusal(ResultCode.BadParams, error);
         lineups.Add(lineup);
-        team["lineupIndex"] = lineups.Count - 1;
+        team.LineupIndex = lineups.Count - 1;
         return ProtocolRecords.Result(new TeamCreateLineupReply(lineups.Count - 1));
     }
 
     /// <summary>Removes a lineup but never the last one; the first lineup becomes the current one, as on the client.</summary>
     private static JsonObject DeleteLineup(JsonObject g, int index)
     {
-        if (g["teamData"] is not JsonObject team || Lineups(g) is not { } lineups) return Envelope.Refusal(ResultCode.Growth.NotHeld, "no lineups");
+        var team = new StoredTeam(g);
+        if (team.Lineups is not { } lineups) return Envelope.Refusal(ResultCode.Growth.NotHeld, "no lineups");
         if (index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
         if (lineups.Count == 1) return Envelope.Refusal(ResultCode.Growth.NotAllowed, "the last lineup stays");
         lineups.RemoveAt(index);
-        team["lineupIndex"] = 0;
+        team.LineupIndex = 0;
         return ProtocolRecords.Result(new TeamDeleteLineupReply());
     }
 
@@ -97,7 +98,7 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
     private JsonObject UpgradeTactic(JsonObject g, TeamUpgradeTacticRequest request, PushSink pushes)
     {
         var (tactic, level) = (request.TacticType, request.CurTacticLevel);
-        if (g["teamData"] is not JsonObject team || !ProtocolJson.TryGetInt(team["tacticStage"], out int stage)) return Envelope.Refusal(ResultCode.Growth.NotHeld, "no tactic data");
+        if (new StoredTeam(g).Data is not { } team || !ProtocolJson.TryGetInt(team["tacticStage"], out int stage)) return Envelope.Refusal(ResultCode.Growth.NotHeld, "no tactic data");
         if (tables.TacticTb?.GetOrDefault((TacticType)tactic) is not { } row || !TacticRules.Tactics.Contains((TacticType)tactic)) return Envelope.Refusal(ResultCode.BadParams, $"no tactic {tactic}");
         if (tables.TacticUpgradeTb is not { } stages || stages.GetOrDefault(stage) is not { } stageRow) return Envelope.Refusal(ResultCode.Growth.NotAllowed, $"no tactic stage {stage}");
         if (TacticValue(team, "tacticLevels", tactic, out _) != level) return Envelope.Refusal(ResultCode.BadParams, "curTacticLevel does not match");

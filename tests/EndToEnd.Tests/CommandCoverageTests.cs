@@ -37,6 +37,7 @@ public class CommandCoverageTests
             int user = int.Parse((string)login!["userId"]!, System.Globalization.CultureInfo.InvariantCulture);
 
             var missing = new List<string>();
+            var sinks = new List<PushSink>();
             // What the client builds, then the same commands with no arguments at all: refused, never a fault.
             var bare = Commands.All.Where(c => c.FromClient).Select(c => new JsonObject { ["cmd"] = c.Cmd, ["params"] = new JsonObject { ["action"] = c.Action } });
             foreach (var msg in sent.Concat(bare))
@@ -44,7 +45,9 @@ public class CommandCoverageTests
                 string cmd = (string)msg["cmd"]!, action = (string)msg["params"]!["action"]!;
                 string what = Key(msg) + (msg["params"]!["battleData"]?["BattleType"] is { } kind ? " " + (string)kind! : "");
                 JsonObject? reply;
-                try { reply = server.Commands.Handle(user, cmd, action, (JsonObject)msg["params"]!.DeepClone(), new PushSink()); }
+                var sink = new PushSink();
+                sinks.Add(sink);
+                try { reply = server.Commands.Handle(user, cmd, action, (JsonObject)msg["params"]!.DeepClone(), sink); }
                 catch (Exception e)
                 {
                     missing.Add($"{what} (threw {e.GetType().Name}: {e.Message})");
@@ -63,6 +66,16 @@ public class CommandCoverageTests
                 // A match of another kind must not be judged by the league's fixture rules.
                 else if (cmd == Commands.Battle.Cmd && !what.EndsWith(" League", StringComparison.Ordinal) && code != 0 && info.Contains("league", StringComparison.OrdinalIgnoreCase))
                     missing.Add($"{what} (refused as a league match: {info})");
+            }
+            // Every module push the server sent on the way reads as its record.
+            var pushRecords = PushRecords();
+            foreach (var text in sinks.SelectMany(k => k.Messages))
+            {
+                var m = JsonNode.Parse(text)!.AsObject();
+                if (m["params"]?["action"] is not { } act) continue; // a built-in message (the resource push)
+                string key = (string)m["cmd"]! + " " + (string)act!;
+                try { ReadPush(pushRecords[key], m["result"]!.AsObject()); }
+                catch (TargetInvocationException e) when (e.InnerException is ProtocolFormatException f) { missing.Add($"push {key} (does not read as {pushRecords[key].Name}: {f.Message})"); }
             }
             missing = [.. missing.Distinct()];
             Assert.True(missing.Count == 0, $"{missing.Count} requests the server does not answer:\n" + string.Join("\n", missing));
@@ -88,6 +101,29 @@ public class CommandCoverageTests
             Assert.True(pairs.TryAdd(command.Cmd + " " + command.Action, (t, face.GetGenericArguments()[1])), $"{command} has two request records");
         }
         return pairs;
+    }
+
+    /// <summary>The push records of the protocol, by the command each goes as.</summary>
+    private static Dictionary<string, Type> PushRecords()
+    {
+        var records = new Dictionary<string, Type>();
+        foreach (var t in typeof(IPush<>).Assembly.GetTypes().Where(t => t.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IPush<>))))
+        {
+            var command = (Command)t.GetProperty("Command", BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
+            Assert.True(records.TryAdd(command.Cmd + " " + command.Action, t), $"{command} has two push records");
+        }
+        return records;
+    }
+
+    private static object ReadPush(Type push, JsonObject result) =>
+        typeof(ProtocolRecords).GetMethod(nameof(ProtocolRecords.ReadPush))!.MakeGenericMethod(push).Invoke(null, [result])!;
+
+    [Fact]
+    public void Every_push_of_the_catalogue_has_one_record()
+    {
+        Assert.Equal(Commands.All.Where(c => c.Kind == CommandKind.Push).Select(c => c.Cmd + " " + c.Action).Order(), PushRecords().Keys.Order());
+        // A push is never answered: no request record goes as one.
+        Assert.Empty(TypedPairs().Keys.Intersect(PushRecords().Keys));
     }
 
     private static object ReadResult(Type reply, JsonObject result) =>
@@ -126,7 +162,7 @@ public class CommandCoverageTests
             Log = (_, _, text) => { if (text.StartsWith("Send: ", StringComparison.Ordinal)) sent.Add((JsonObject)JsonNode.Parse(text["Send: ".Length..])!); },
         });
         net.ToggleMessageLog();
-        net.userId = 1;
+        net.Session.UseCredentials(1, "", "");
         foreach (var m in RequestBuilders())
         {
             if (m.Name == nameof(NetMgr.BattleResult))

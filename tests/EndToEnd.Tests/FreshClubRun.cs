@@ -98,27 +98,18 @@ internal sealed class FreshClubRun : IDisposable
         static float[]? TextRect(JsonElement n) => n.TryGetProperty("textRect", out var t) ? [.. t.EnumerateArray().Select(v => v.GetSingle())] : null;
     }
 
-    /// <summary>The shown nodes of a dump, each as its path and its screen rect, world-space surfaces' nodes marked.</summary>
-    public List<(string Path, float[] Rect, bool World)> ShownRects(string dump)
-    {
-        using var doc = Dump(dump);
-        var found = new List<(string, float[], bool)>();
-        foreach (var root in doc.RootElement.GetProperty("roots").EnumerateArray())
-        {
-            bool world = root.TryGetProperty("components", out var kinds) && kinds.EnumerateArray().Any(k => k.GetString() == "Surface")
-                && !kinds.EnumerateArray().Any(k => k.GetString() == "SurfaceScaler");
-            Visit(root, "", world);
-        }
-        return found;
+    /// <summary>The shown nodes of a dump with their screen rects (see <see cref="UiDump.ShownRects"/>).</summary>
+    public List<(string Path, float[] Rect, bool World, bool Occluder)> ShownRects(string dump) => UiDump.ShownRects(Load(dump));
 
-        void Visit(JsonElement n, string path, bool world)
-        {
-            if (!n.GetProperty("visible").GetBoolean()) return;
-            path = path.Length == 0 ? n.GetProperty("name").GetString()! : path + "/" + n.GetProperty("name").GetString();
-            if (n.TryGetProperty("rect", out var r)) found.Add((path, [.. r.EnumerateArray().Select(v => v.GetSingle())], world));
-            if (n.TryGetProperty("children", out var children)) foreach (var c in children.EnumerateArray()) Visit(c, path, world);
-        }
-    }
+    /// <summary>The shown parts of the world's labels under the screen's widgets (see <see cref="UiDump.WorldPartsUnderWidgets"/>).</summary>
+    public List<string> WorldPartsUnderWidgets(string dump) => UiDump.WorldPartsUnderWidgets(Load(dump));
+
+    /// <summary>The shown labels of a dump with text, each as its path, its text and the screen rect its laid-out text takes.</summary>
+    public List<(string Path, string Text, float[] Rect)> TextRects(string dump) =>
+        [.. UiDump.Shown(Load(dump)).Where(p => p.Node.TryGetProperty("textRect", out _) && p.Node.GetProperty("text").GetString() is { Length: > 0 })
+            .Select(p => (p.Path, p.Node.GetProperty("text").GetString()!, p.Node.GetProperty("textRect").EnumerateArray().Select(v => v.GetSingle()).ToArray()))];
+
+    private JsonElement Load(string dump) => UiDump.Load(Path.Combine(_data.Path, "screenshots"), dump);
 
     public void Dispose() => _data.Dispose();
 }

@@ -54,17 +54,20 @@ public class LabelFitRunTests : IClassFixture<LabelFitRunTests.Road>
     }
 
     [Fact]
-    public void No_name_plate_of_the_club_map_shows_under_the_lobbys_widgets()
+    public void No_part_of_the_club_maps_plates_or_lock_pins_shows_under_the_lobbys_widgets()
     {
         Assert.True(_run.Result.ExitCode == 0, _run.Result.Failure);
-        string[] widgets = ["Architecture/LeftColumn/Btn_", "Architecture/TaskPanel/Bg", "Architecture/BottomBar", "NavigationBar/LobbyTop"];
         var nodes = _run.ShownRects("lobby");
-        var hud = nodes.Where(n => !n.World && widgets.Any(w => n.Path.Contains(w, StringComparison.Ordinal)) && !n.Path.EndsWith("/Edge", StringComparison.Ordinal)).ToList();
+        var hud = nodes.Where(n => n.Occluder).ToList();
         Assert.Contains(hud, n => n.Path.EndsWith("TaskPanel/Bg", StringComparison.Ordinal));
-        var plates = nodes.Where(n => n.World && n.Path.EndsWith("/NamePlate", StringComparison.Ordinal)).ToList();
-        Assert.NotEmpty(plates);
-        var under = plates.SelectMany(p => hud.Where(h => Overlap(p.Rect, h.Rect)).Select(h => $"{p.Path} [{string.Join(", ", p.Rect)}] under {h.Path}")).ToList();
-        Assert.True(under.Count == 0, "plates under the lobby's widgets:\n" + string.Join('\n', under));
+        Assert.Contains(hud, n => n.Path.EndsWith("Architecture/QueueStrip", StringComparison.Ordinal));
+        // Every shown part of the map's labels, the padlock pins of the locked plots among them: a part under a widget
+        // however little shows in its gaps.
+        var world = nodes.Where(n => n.World).ToList();
+        Assert.Contains(world, n => n.Path.EndsWith("/NamePlate", StringComparison.Ordinal));
+        Assert.Contains(world, n => n.Path == "/LockPin");
+        var under = _run.WorldPartsUnderWidgets("lobby");
+        Assert.True(under.Count == 0, "map labels under the lobby's widgets:\n" + string.Join('\n', under));
     }
 
     [Fact]
@@ -87,10 +90,17 @@ public class LabelFitRunTests : IClassFixture<LabelFitRunTests.Road>
         }
         // Across the list the reserves scroll; up and down each shows whole.
         faults.AddRange(reserves.Where(r => r[1] < list[1] - 1f || r[1] + r[3] > list[1] + list[3] + 1f).Select(r => $"reserve [{string.Join(", ", r)}] cut by the list [{string.Join(", ", list)}]"));
+        // Scaled down onto the board, the cards' texts must still read: no line under the smallest size a player reads.
+        var cardTexts = _run.TextRects("lineup").Where(t => t.Path.Contains("Board/Court/Card(Clone)/", StringComparison.Ordinal)).ToList();
+        Assert.Contains(cardTexts, t => t.Path.EndsWith("/Text_Name", StringComparison.Ordinal));
+        faults.AddRange(cardTexts.Where(t => t.Rect[3] < LegiblePixels).Select(t => $"{t.Path}: \"{t.Text}\" {t.Rect[3]} px high"));
         Assert.True(faults.Count == 0, string.Join('\n', faults));
 
         static bool Inside(float[] a, float[] b) => a[0] >= b[0] - 1f && a[1] >= b[1] - 1f && a[0] + a[2] <= b[0] + b[2] + 1f && a[1] + a[3] <= b[1] + b[3] + 1f;
     }
+
+    // The height of a line of text, in pixels of the 540 x 960 window, below which a player cannot read it.
+    private const float LegiblePixels = 9f;
 
     private static bool Overlap(float[] a, float[] b) =>
         Math.Min(a[0] + a[2], b[0] + b[2]) - Math.Max(a[0], b[0]) > 1f && Math.Min(a[1] + a[3], b[1] + b[3]) - Math.Max(a[1], b[1]) > 1f;

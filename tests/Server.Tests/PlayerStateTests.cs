@@ -403,6 +403,26 @@ public class PlayerStateTests
     }
 
     [Fact]
+    public async Task A_change_saved_before_its_handler_threw_reaches_the_disk_with_no_command_after_it()
+    {
+        using var f = WithTables();
+        using var c = await f.LoginAsync();
+        int user = (await f.GuestAsync()).UserId;
+        int tactic = Tactic((await c.ReceiveAsync())!["result"]!["gdata"]!) % 6 + 1;
+        await c.ReceiveAsync();
+        f.Server.Commands.Register(new Command("test", "save-then-fail", CommandKind.Request), (u, p) =>
+        {
+            f.Server.Players.Update(u, g => g["teamData"]!["lineups"]![0]!["equippedTactic"] = tactic);
+            throw new InvalidOperationException("a fault after the save");
+        });
+
+        await c.SendAsync(Message("test", "save-then-fail"));
+        await c.ReceiveUntilClosedAsync();
+        using var disk = new HeldDisk(f.Options.DatabasePath, hold: false);
+        Assert.True(SpinWait.SpinUntil(() => Tactic(disk.Stored(user)) == tactic, _guard), "the save was left in the queue");
+    }
+
+    [Fact]
     public async Task A_save_that_fails_fails_its_answer_and_the_next_command_stores_the_state_it_kept()
     {
         using var f = WithTables();
@@ -455,6 +475,34 @@ public class PlayerStateTests
             var (saves, commits) = store.StateWrites;
             Assert.Equal(users.Length * Rounds, saves);
             Assert.InRange(commits, 1, users.Length * Rounds + Rounds);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public async Task A_refused_row_in_one_commit_fails_alone_and_the_rows_around_it_are_written()
+    {
+        var dir = Directory.CreateTempSubdirectory("ps-store-").FullName;
+        try
+        {
+            using var store = new PlayerStore(Path.Combine(dir, "s.db"));
+            int a = store.LoginGuest("a", 0).UserId, b = store.LoginGuest("b", 0).UserId;
+            var texts = new[] { """{"a":1}""", """{"nobody":1}""", """{"b":1}""" }.Select(t => StateText.From(System.Text.Encoding.UTF8.GetBytes(t))).ToArray();
+            // One commit: queued together, then flushed; the middle row has no account.
+            var saves = new[] { store.QueueState(a, texts[0], 1), store.QueueState(1, texts[1], 1), store.QueueState(b, texts[2], 1) };
+            store.Flush();
+            foreach (var t in texts) t.Release();
+
+            await saves[0].WaitAsync(_guard);
+            await saves[2].WaitAsync(_guard);
+            await Assert.ThrowsAsync<InvalidOperationException>(() => saves[1].WaitAsync(_guard));
+            Assert.Equal("""{"a":1}""", store.LoadState(a));
+            Assert.Equal("""{"b":1}""", store.LoadState(b));
+            Assert.Null(store.LoadState(1));
+            Assert.Equal((2L, 1L), store.StateWrites);
         }
         finally
         {

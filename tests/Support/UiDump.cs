@@ -99,6 +99,37 @@ public static class UiDump
     /// <summary>The screen manager's full-screen page.</summary>
     public static string? Page(JsonElement dump) => dump.GetProperty("screens").GetProperty("page").GetString();
 
+    /// <summary>
+    /// Every shown node of a dump with a rect, with its path, its screen rect (x, y, width, height), whether it belongs to
+    /// a world-space surface (a root with a surface but no scaler) and whether it is a screen widget that hides the
+    /// world's labels under it (a "ScreenOccluder").
+    /// </summary>
+    public static List<(string Path, float[] Rect, bool World, bool Occluder)> ShownRects(JsonElement dump)
+    {
+        var found = new List<(string, float[], bool, bool)>();
+        foreach (var root in dump.GetProperty("roots").EnumerateArray())
+        {
+            bool world = Has(root, "Surface") && !Has(root, "SurfaceScaler");
+            foreach (var (path, node) in Walk(root, ""))
+                if (node.TryGetProperty("rect", out var r)) found.Add((path, [.. r.EnumerateArray().Select(v => v.GetSingle())], world, Has(node, "ScreenOccluder")));
+        }
+        return found;
+
+        static bool Has(JsonElement n, string component) =>
+            n.TryGetProperty("components", out var kinds) && kinds.EnumerateArray().Any(k => k.GetString() == component);
+    }
+
+    /// <summary>The shown parts of the world's labels (world-space surfaces) that meet a shown screen widget hiding them, each as "part under widget".</summary>
+    public static List<string> WorldPartsUnderWidgets(JsonElement dump)
+    {
+        var nodes = ShownRects(dump);
+        var widgets = nodes.Where(n => n.Occluder && !n.World).ToList();
+        return [.. nodes.Where(n => n.World).SelectMany(p => widgets.Where(w => Meet(p.Rect, w.Rect)).Select(w => $"{p.Path} [{string.Join(", ", p.Rect)}] under {w.Path}"))];
+
+        static bool Meet(float[] a, float[] b) =>
+            Math.Min(a[0] + a[2], b[0] + b[2]) > Math.Max(a[0], b[0]) && Math.Min(a[1] + a[3], b[1] + b[3]) > Math.Max(a[1], b[1]);
+    }
+
     /// <summary>A node's direct child of that name; null when it has none.</summary>
     public static JsonElement? Child(JsonElement node, string name) =>
         node.TryGetProperty("children", out var kids)

@@ -11,6 +11,8 @@ public sealed class AnbexClipHolder : IDisposable
     private readonly bool _initialized;
     // Room for the states of a full pitch binding the clip at once, so that a first play adds none.
     private HashSet<DecompressContextHolder>? _contexts = new(BoundContextCapacity, ReferenceEqualityComparer.Instance);
+    // One loaded clip may serve the mixers of two games stepped on two threads (a clip manager shared between them).
+    private readonly Lock _gate = new();
 
     private const int BoundContextCapacity = 32;
 
@@ -48,7 +50,10 @@ public sealed class AnbexClipHolder : IDisposable
     internal byte[]? Buffer => _bytes;
 
     /// <summary>The contexts bound to this clip.</summary>
-    public int BoundContextCount => _contexts?.Count ?? 0;
+    public int BoundContextCount
+    {
+        get { lock (_gate) return _contexts?.Count ?? 0; }
+    }
 
     public bool IsValid => _initialized && !_disposed && AnbexBinding.IsCompressedTracksValid(_bytes);
 
@@ -101,15 +106,22 @@ public sealed class AnbexClipHolder : IDisposable
 
     public void Bind(DecompressContextHolder context)
     {
-        if (_contexts is null)
-            return;
-        if (!_contexts.Add(context))
+        bool added;
+        lock (_gate)
+        {
+            if (_contexts is null)
+                return;
+            added = _contexts.Add(context);
+        }
+        if (!added)
             AnbexLog.Warning("Duplicate decompress context");
     }
 
     public void Unbind(DecompressContextHolder context)
     {
-        if (_contexts is null || !_contexts.Remove(context))
+        bool removed;
+        lock (_gate) removed = _contexts?.Remove(context) ?? false;
+        if (!removed)
             AnbexLog.Warning("not bind to this decompress context");
     }
 
@@ -119,7 +131,7 @@ public sealed class AnbexClipHolder : IDisposable
         if (_disposed)
             return;
         _bytes = null;
-        _contexts = null;
+        lock (_gate) _contexts = null;
         Name = null;
         _disposed = true;
     }

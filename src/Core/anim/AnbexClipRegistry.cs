@@ -22,6 +22,8 @@ public sealed class AnbexClipRegistry
     private static readonly ReadOnlyCollection<int> _noIds = new List<int>().AsReadOnly();
     // One cache: the preloads pinned, clips loaded late kept while recently used.
     private readonly AnimCache<ResourceAnbex> _cache = new(CacheCapacity);
+    // The cache's order changes on reads; a registry shared by two games' threads (tests share one) takes turns.
+    private readonly Lock _cacheGate = new();
     private readonly Func<string, ResourceAnbex>? _lateLoader;
 
     /// <param name="bindPoses">Must hold the combat bind pose before clip handles are made.</param>
@@ -105,11 +107,14 @@ public sealed class AnbexClipRegistry
     public ResourceAnbex GetClipResource(int clipId)
     {
         string name = GetClipName(clipId);
-        if (_cache.Get(name) is { } cached)
-            return cached;
+        lock (_cacheGate)
+        {
+            if (_cache.Get(name) is { } cached)
+                return cached;
+        }
         AnbexLog.Warning("Runtime animation clip loading " + name, AnbexLog.BattleChannel);
         ResourceAnbex resource = _lateLoader?.Invoke(name) ?? new ResourceAnbex(name, null, new AnimMeta());
-        _cache.Put(resource, false);
+        lock (_cacheGate) _cache.Put(resource, false);
         return resource;
     }
 
@@ -118,7 +123,10 @@ public sealed class AnbexClipRegistry
     public AnbexClipHolder? GetClipHolderByName(string animName, bool mirror) => GetClipHolderById(GetClipId(animName, mirror));
 
     /// <summary>Keeps the resource for the registry's life, replacing an earlier one of the same name.</summary>
-    public void CachePinned(ResourceAnbex resource) => _cache.Put(resource, true);
+    public void CachePinned(ResourceAnbex resource)
+    {
+        lock (_cacheGate) _cache.Put(resource, true);
+    }
 
     /// <summary>Loads every named clip and pins it; a failing load stops with its error, earlier clips stay pinned.</summary>
     public void Preload(IEnumerable<string> animNames, Func<string, ResourceAnbex> load)

@@ -2,7 +2,7 @@ namespace Pitchside.Engine.Ui;
 
 /// <summary>
 /// Marks a screen widget's rect as covering the world: a world-space surface that hides under screen widgets
-/// (<see cref="Surface.hideUnderScreenWidgets"/>) is neither drawn nor hit while its rect meets a shown one of these.
+/// (<see cref="Surface.hideUnderScreenWidgets"/>) is neither drawn nor hit while any part of it meets a shown one of these.
 /// </summary>
 public sealed class ScreenOccluder : MonoBehaviour
 {

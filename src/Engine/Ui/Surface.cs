@@ -27,8 +27,8 @@ public sealed class Surface : MonoBehaviour
     public bool faceCamera { get; set; }
 
     /// <summary>
-    /// A world-space surface that is neither drawn nor hit while its rect, on the screen, meets a shown
-    /// <see cref="ScreenOccluder"/>: a label of the world never shows through the gaps of the screen's widgets.
+    /// A world-space surface that is neither drawn nor hit while its rect or any part it draws, on the screen, meets
+    /// a shown <see cref="ScreenOccluder"/>: a label of the world never shows through the gaps of the screen's widgets.
     /// </summary>
     public bool hideUnderScreenWidgets { get; set; }
 

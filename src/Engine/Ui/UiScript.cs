@@ -40,6 +40,8 @@ namespace Pitchside.Engine.Ui;
 /// runs ahead of a server's (a wait on a real-time countdown ends when the server's does).
 /// Every <c>screenshot NAME</c> also writes NAME.json beside the picture. Lines and JSON events use the engine's
 /// formats (<see cref="ScriptedInputSource"/>), with "address", "path" and "name" as the JSON arguments.
+/// Steps run in the file's order, the engine's and the UI's alike, each no earlier than its frame or time: a step
+/// never overtakes one written before it, even one held back by a wait.
 /// </summary>
 public sealed class UiScript : IInputSource
 {
@@ -68,8 +70,8 @@ public sealed class UiScript : IInputSource
     /// <summary>The drawing order of layouts that <c>open</c> puts under the UI root, on the last sort layer.</summary>
     public const int OpenedOrder = 1000;
 
-    private readonly ScriptedInputSource _inner;
     private readonly List<Command> _commands;
+    private readonly int _uiCommands;
     private readonly List<(long frame, InputEvent e)> _releases = [];
     private readonly List<string> _dumps = [];
     private int _next;
@@ -83,15 +85,16 @@ public sealed class UiScript : IInputSource
     private double _timeDelay;
     private double _lastTime;
 
-    private sealed record Command(long? Frame, double? Time, string Verb, string Argument, string Where)
+    // A UI step, or one of the engine's (Engine set, Verb empty), at its place in the file.
+    private sealed record Command(long? Frame, double? Time, string Verb, string Argument, string Where, ScriptedEvent? Engine = null)
     {
         public bool IsDue(long frame, double time) => (Frame is { } f && frame >= f) || (Time is { } t && time + 1e-9 >= t);
     }
 
-    private UiScript(ScriptedInputSource inner, List<Command> commands)
+    private UiScript(List<Command> commands)
     {
-        _inner = inner;
         _commands = commands;
+        _uiCommands = commands.Count(c => c.Engine is null);
     }
 
     /// <summary>Where dumps go; screenshots go wherever the host puts them.</summary>
@@ -103,7 +106,7 @@ public sealed class UiScript : IInputSource
     /// <summary>Problems met while running (a node not found, a layout that failed), one line each.</summary>
     public List<string> Errors { get; } = [];
 
-    public bool HasUiCommands => _commands.Count > 0;
+    public bool HasUiCommands => _uiCommands > 0;
 
     /// <summary>The fixed frame time the script asks for (its <c>fixed-dt S</c> line), or null.</summary>
     public float? FixedDeltaTime { get; private set; }
@@ -144,11 +147,17 @@ public sealed class UiScript : IInputSource
     {
         var trimmed = text.TrimStart();
         bool json = sourceName.EndsWith(".json", StringComparison.OrdinalIgnoreCase) || trimmed.StartsWith('[') || trimmed.StartsWith('{');
-        var commands = new List<Command>();
+        var commands = new List<(int Place, Command Step)>();
+        var enginePlaces = new List<int>();
         float? fixedDt = null;
         bool paced = false;
-        string rest = json ? SplitJson(text, sourceName, commands) : SplitLines(text, sourceName, commands, out fixedDt, out paced);
-        return new UiScript(ScriptedInputSource.Parse(rest, sourceName), commands) { FixedDeltaTime = fixedDt, PaceToRealTime = paced };
+        string rest = json ? SplitJson(text, sourceName, commands, enginePlaces) : SplitLines(text, sourceName, commands, enginePlaces, out fixedDt, out paced);
+        // The engine reads its own steps; each goes back to its place among the UI's.
+        var engine = ScriptedInputSource.Parse(rest, sourceName).Events;
+        if (engine.Count != enginePlaces.Count) throw new InvalidOperationException($"{sourceName}: {engine.Count} engine steps read from {enginePlaces.Count} lines");
+        for (int i = 0; i < engine.Count; i++) commands.Add((enginePlaces[i], new Command(engine[i].Frame, engine[i].Time, "", "", sourceName, engine[i])));
+        var steps = commands.OrderBy(c => c.Place).Select(c => c.Step).ToList();
+        return new UiScript(steps) { FixedDeltaTime = fixedDt, PaceToRealTime = paced };
     }
 
     /// <summary>
@@ -182,12 +191,13 @@ public sealed class UiScript : IInputSource
                 Fail(w.Where, e.Message);
                 return;
             }
+            // Everything after the wait moves later by the frames and time it waits, this frame too: the steps left
+            // of the wait's own frame run now, and the next frame's a frame later, as the file spaces them.
+            _frameDelay++;
+            _timeDelay += step;
             if (done) _waiting = null;
             else
             {
-                // Everything after the wait moves later by the frames and time it waits.
-                _frameDelay++;
-                _timeDelay += step;
                 if (WallSeconds() - w.SinceWall >= w.Seconds)
                 {
                     _waiting = null;
@@ -199,10 +209,16 @@ public sealed class UiScript : IInputSource
         }
         long f = frame - _frameDelay;
         double t = unscaledTime - _timeDelay;
-        _inner.Poll(f, t, events);
         while (_waiting is null && _next < _commands.Count && _commands[_next].IsDue(f, t))
         {
             var c = _commands[_next++];
+            if (c.Engine is { } engineStep)
+            {
+                events.Add(engineStep.Event);
+                // A click's or a key tap's release comes the next frame, whatever wait starts meanwhile.
+                if (engineStep.FollowUp is { } followUp) _releases.Add((frame + 1, followUp));
+                continue;
+            }
             try { Run(c, frame, events); }
             catch (Exception e) when (e is LayoutException or InvalidOperationException or FormatException or IOException)
             {
@@ -536,7 +552,7 @@ public sealed class UiScript : IInputSource
         }
     }
 
-    private static string SplitLines(string text, string source, List<Command> commands, out float? fixedDt, out bool paced)
+    private static string SplitLines(string text, string source, List<(int, Command)> commands, List<int> enginePlaces, out float? fixedDt, out bool paced)
     {
         var lines = text.Split('\n');
         fixedDt = null;
@@ -554,18 +570,23 @@ public sealed class UiScript : IInputSource
                 lines[n] = "";
                 continue;
             }
-            if (parts.Length < 2 || parts[0].StartsWith('#') || !IsCommand(parts[1])) continue;
+            if (parts.Length == 0 || parts[0].StartsWith('#')) continue;
+            if (parts.Length < 2 || !IsCommand(parts[1]))
+            {
+                // The engine's line (the engine reads the same lines, and fails on a bad one).
+                enginePlaces.Add(n);
+                continue;
+            }
             string where = $"{source}:{n + 1}";
             if (parts.Length < 3) throw new FormatException($"{where}: '{parts[1]}' needs an argument.");
             var (frame, time) = When(parts[0], where);
-            commands.Add(new Command(frame, time, parts[1].ToLowerInvariant(), parts[2].Trim(), where));
+            commands.Add((n, new Command(frame, time, parts[1].ToLowerInvariant(), parts[2].Trim(), where)));
             lines[n] = ""; // keeps the engine's line numbers in its messages
         }
-        SortStable(commands);
         return string.Join('\n', lines);
     }
 
-    private static string SplitJson(string text, string source, List<Command> commands)
+    private static string SplitJson(string text, string source, List<(int, Command)> commands, List<int> enginePlaces)
     {
         JsonNode? doc;
         try { doc = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
@@ -574,9 +595,12 @@ public sealed class UiScript : IInputSource
             ?? throw new FormatException($"{source}: expected an array of events.");
         for (int i = array.Count - 1; i >= 0; i--)
         {
-            if (array[i] is not JsonObject item || item["do"]?.GetValueKind() != JsonValueKind.String) continue;
+            if (array[i] is not JsonObject item || item["do"]?.GetValueKind() != JsonValueKind.String || !IsCommand(item["do"]!.GetValue<string>()))
+            {
+                enginePlaces.Insert(0, i);
+                continue;
+            }
             string verb = item["do"]!.GetValue<string>();
-            if (!IsCommand(verb)) continue;
             string where = $"{source}: event {i}";
             string key = verb.ToLowerInvariant() switch { "open" => "address", "clicknode" or "waitfor" or "tapobject" or "waitobject" => "path", "scene" or "dump" => "name", _ => "args" };
             string arg = item[key]?.GetValueKind() == JsonValueKind.String ? item[key]!.GetValue<string>()
@@ -584,23 +608,10 @@ public sealed class UiScript : IInputSource
             long? frame = item["frame"] is JsonValue f && f.TryGetValue(out long fv) ? fv : null;
             double? time = item["time"] is JsonValue t && t.TryGetValue(out double tv) ? tv : null;
             if (frame is null && time is null) throw new FormatException($"{where}: needs a \"frame\" or a \"time\".");
-            commands.Add(new Command(frame, time, verb.ToLowerInvariant(), arg, where));
+            commands.Add((i, new Command(frame, time, verb.ToLowerInvariant(), arg, where)));
             array.RemoveAt(i);
         }
-        commands.Reverse();
-        SortStable(commands);
         return array.ToJsonString();
-    }
-
-    // Commands run in the order they become due; among equals in the file's order (a wait, then the click on what it
-    // waited for), so the sort must be stable: List.Sort is not once there are more than 16 commands.
-    private static double Order(Command c) => c.Frame ?? c.Time!.Value * 1e6;
-
-    private static void SortStable(List<Command> commands)
-    {
-        var sorted = commands.OrderBy(Order).ToList();
-        commands.Clear();
-        commands.AddRange(sorted);
     }
 
     private static (long?, double?) When(string token, string where)

@@ -65,6 +65,29 @@ public sealed class UiSystem
         return false;
     }
 
+    // A part may stand outside its surface's rect (a bubble over a label): one part under a widget hides the whole
+    // surface. Surfaces drawn on their own inside it are judged by themselves.
+    private bool DrawsUnderScreenWidget(Transform t, Surface unit)
+    {
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i);
+            var go = child.gameObject;
+            if (!go.activeSelf || go.Destroyed) continue;
+            bool drawn = false, ownUnit = false;
+            var components = go.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is Graphic { isActiveAndEnabled: true }) drawn = true;
+                else if (components[c] is Surface { isActiveAndEnabled: true } inner && (inner.overrideSorting || inner.renderMode == RenderMode.WorldSpace)) ownUnit = true;
+            }
+            if (ownUnit) continue;
+            if (drawn && child is RectTransform rt && IsUnderScreenWidget(ScreenRectOf(rt, unit))) return true;
+            if (DrawsUnderScreenWidget(child, unit)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Fits the root surfaces to the screen and sorts the surfaces drawn on their own.</summary>
     public void Refresh()
     {
@@ -88,7 +111,7 @@ public sealed class UiSystem
         foreach (var s in _surfaces)
         {
             if (!s.hideUnderScreenWidgets || s.renderMode != RenderMode.WorldSpace || !s.isActiveAndEnabled) continue;
-            if (IsUnderScreenWidget(ScreenRectOf(s.rectTransform, s))) continue;
+            if (IsUnderScreenWidget(ScreenRectOf(s.rectTransform, s)) || DrawsUnderScreenWidget(s.transform, s)) continue;
             FillHierarchyKey(s);
             _worldUnits.Add(s);
         }

@@ -111,7 +111,13 @@ public static class UiTreeDump
         if (t.childCount > 0)
         {
             w.WriteStartArray("children");
-            for (int i = 0; i < t.childCount; i++) Node(w, t.GetChild(i), world);
+            for (int i = 0; i < t.childCount; i++)
+            {
+                // A world-space surface inside is a root of its own: it is written as one where it is drawn.
+                var child = t.GetChild(i);
+                if (child.gameObject.GetComponent<Surface>() is { renderMode: RenderMode.WorldSpace, isActiveAndEnabled: true }) continue;
+                Node(w, child, world);
+            }
             w.WriteEndArray();
         }
         w.WriteEndObject();

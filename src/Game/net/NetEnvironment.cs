@@ -9,6 +9,12 @@ public sealed class NetEnvironment
     /// <summary>Real time since application start, in seconds.</summary>
     public Func<float> Realtime { get; init; } = StartupClock;
 
+    /// <summary>
+    /// The wall clock, in seconds: the server counts a connection's silence by it, while <see cref="Realtime"/> may be
+    /// the game's clock (a fixed frame time), which slow frames move far less.
+    /// </summary>
+    public Func<float> WallClock { get; init; } = StartupClock;
+
     public Func<bool> IsNetworkReachable { get; init; } = NetworkInterface.GetIsNetworkAvailable;
 
     public PrefsStore Prefs { get; init; } = new PrefsStore(null);
@@ -26,6 +32,10 @@ public sealed class NetEnvironment
 
     /// <summary>The main thread's context; by default the one current when the manager wakes.</summary>
     public SynchronizationContext? MainThread { get; init; }
+
+    /// <summary>Server texts reach the log through here: one entry stays one line, and credentials stay out.</summary>
+    internal void Write(NetLogLevel level, string channel, string text) =>
+        Log(level, channel, Pitchside.Util.LogText.Escape(Pitchside.Protocol.Envelope.Redact(text)));
 
     private static readonly System.Diagnostics.Stopwatch _since = System.Diagnostics.Stopwatch.StartNew();
     private static float StartupClock() => (float)_since.Elapsed.TotalSeconds;

@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Net;
 
@@ -26,8 +28,8 @@ public sealed class NetHooks
     /// <summary>The device report that follows a usable connection.</summary>
     public Action? ReportDeviceInfo { get; set; }
 
-    /// <summary>Applies the login state's sections to the game systems (the "game_data" result).</summary>
-    public Action<JsonObject>? ApplyGameData { get; set; }
+    /// <summary>Applies the login state's sections to the game systems.</summary>
+    public Action<GameDataPush>? ApplyGameData { get; set; }
 
     /// <summary>Heartbeat "directlyUploadGa" for the analytics router.</summary>
     public Action<bool>? DirectlyUploadGa { get; set; }
@@ -44,8 +46,8 @@ public sealed class NetHooks
     /// <summary>The mail system's unread count.</summary>
     public Func<int>? MailUnreadCount { get; set; }
 
-    /// <summary>The resource push ("football.resource" result).</summary>
-    public Action<JsonObject>? Resource { get; set; }
+    /// <summary>The resource push ("football.resource").</summary>
+    public Action<ResourcePush>? Resource { get; set; }
 
     /// <summary>An analytics event of the login road: (event name, properties, type).</summary>
     public Action<string, JsonObject, string>? Analytics { get; set; }
@@ -67,4 +69,16 @@ public sealed class NetHooks
 
     /// <summary>Notices downloaded (true) or failed (false).</summary>
     public Action<bool>? NoticeLoaded { get; set; }
+
+    /// <summary>The common analytics properties sent with "bind_user" ({"properties": {...}}).</summary>
+    public Func<JsonObject>? GaBasic { get; set; }
+
+    /// <summary>Hands on a maintenance window sent as [start, end]; anything else means none.</summary>
+    internal void ApplyMaintenancePeriod(JsonNode? value)
+    {
+        if (value is JsonArray { Count: 2 } a && ProtocolJson.TryGetDouble(a[0], out var start) && ProtocolJson.TryGetDouble(a[1], out var end))
+            MaintenancePeriod?.Invoke((start, end));
+        else
+            MaintenancePeriod?.Invoke(null);
+    }
 }

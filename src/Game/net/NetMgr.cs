@@ -1,7 +1,3 @@
-using Pitchside.Engine;
-using System.Collections.Concurrent;
-using System.Globalization;
-using System.Net;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
 using Pitchside.Protocol.Messages;
@@ -9,310 +5,92 @@ using Pitchside.Protocol.Messages;
 namespace Pitchside.Net;
 
 /// <summary>
-/// The client's network manager: login road (connection info, TCP, "bind_user"), requests,
-/// heartbeats and round-trip times, and the dispatch of every server message on the main thread.
+/// The client's network manager: a front over its parts, the connection (<see cref="NetConnection"/>), the session and
+/// its login road (<see cref="NetSession"/>), the dispatch of every server message (<see cref="NetDispatcher"/>), the
+/// notices (<see cref="NetNotices"/>) and the request builders (<see cref="NetRequests"/>), thin fronts over its typed send.
 /// </summary>
-public sealed partial class NetMgr
+public sealed class NetMgr
 {
     public const string NetWork = "NetWork";
     public const string SystemChannel = "System";
     public const string League = "League";
     public const string UI = "UI";
 
-    public const int BindGameId = 9999;
-    public const float HeartbeatInterval = 5.0f;
-    public const float RepeatWindow = 0.1f;
-    public const int RttHistorySize = 12;
+    public const int BindGameId = NetSession.BindGameId;
+    public const float HeartbeatInterval = NetConnection.HeartbeatInterval;
+    public const float RepeatWindow = NetConnection.RepeatWindow;
+    public const int RttHistorySize = NetConnection.RttHistorySize;
+    public const int ConnTimeoutSeconds = NetSession.ConnTimeoutSeconds;
+    public const int AdviseVersion = NetSession.AdviseVersion;
+    public const int RegionBlocked = NetSession.RegionBlocked;
+    public const string NoticeLastIdKey = NetNotices.NoticeLastIdKey;
+    public const int NoticeTimeoutSeconds = NetNotices.NoticeTimeoutSeconds;
+
     /// <summary>Seconds a request waits for its answer before its caller hears it timed out.</summary>
     public const float RequestTimeout = 15f;
 
     private readonly NetEnvironment _env;
-    public NetHooks Hooks { get; } = new();
-
-    public bool debug;
-    public float clientTickTime;
-    private int _clientState;
-    private volatile NetSocket? _connect;
-    private readonly Lock _connectGate = new();
-    private string _bindMessage = "";
-    public int userId = -1;
-    public int gameId = 28;
-    public string userName = "";
-    private bool _switchGa = true;
-    private int _recvSize, _sendSize, _msgCount;
-    public string clientId = "pitchside-desktop";
-    public string uuid = "", token = "", authorCode = "";
-    public string sdkUrl = "";
-    public string serverUrl = "";
-    public int serverPort = -1;
-    private bool _messageLog;
-    private SynchronizationContext? _mainThreadContext;
-    private readonly ConcurrentQueue<Action> _posted = new();
-    private readonly Dictionary<(string, string), float> _protocolCheckInfo = new();
-    /// <summary>The mail system's unread count, for the screens that read it here.</summary>
-    public int MailUnreadCount => Hooks.MailUnreadCount?.Invoke() ?? 0;
-
-    public int AvatarId = -1, ZoneId = -1, ServerTimestampOffset;
-
-    /// <summary>Server seconds per second of ours: 1, unless the App runs (or was told of) a server clock at a rate for a script.</summary>
-    public double ServerClockRate { get; set; } = 1;
-    private readonly Queue<float> _rttHistory = new();
-    private readonly Dictionary<(string Cmd, string Action), Action<int, JsonNode, JsonNode>> _cmdActionHandlers = new();
-    private volatile bool _isBindUserSuccess;
-    // Set when this connection's login has failed (a refusal, a login state that did not apply): it cannot succeed
-    // any more, and its end leaves the login screen showing why instead of starting over.
-    private volatile bool _loginFailed;
-    private volatile bool _loginResultPending;
-
-    private readonly PendingRequests _pending;
+    private readonly MainThreadQueue _main = new();
+    // Made once: the frame's heartbeat check allocates nothing.
+    private readonly Func<float, string> _heartbeat;
 
     public NetMgr(NetEnvironment? environment = null)
     {
         _env = environment ?? new NetEnvironment();
-        _pending = new PendingRequests(text => Log(NetLogLevel.Error, NetWork, text));
+        Connection = new NetConnection(_env, Hooks);
+        Dispatcher = new NetDispatcher(_env, Hooks, error => Session!.FailLoginIfUnbound(error));
+        Session = new NetSession(_env, Hooks, Connection, _main, Receive, () => Dispatcher.FailAll("the connection ended"));
+        Notices = new NetNotices(_env, Hooks);
+        Requests = new NetRequests(this);
+        _heartbeat = Session.HeartbeatMessage;
+        Dispatcher.OnBuiltIn(Commands.BuiltIn.Logout, Session.HandleLogout);
+        Dispatcher.OnBuiltIn(Commands.BuiltIn.ModuleTip, _ => { });
+        Dispatcher.OnBuiltIn(Commands.BuiltIn.HeartBeat, m => Connection.HandleHeartbeat(m["result"]));
+        Dispatcher.OnBuiltIn(Commands.BuiltIn.GameData, m => Session.HandleGameData(m["result"]));
+        Dispatcher.OnBuiltIn(Commands.BuiltIn.UserInfo, _ => { });
+        Dispatcher.OnBuiltIn(Commands.BuiltIn.BindUser, m => Session.HandleBindUser(m["result"]));
+        Dispatcher.OnBuiltIn(Commands.BuiltIn.Resource, m => Dispatcher.HandleResource(m["result"] as JsonObject));
     }
 
-    public NetStatus ClientState
-    {
-        get => (NetStatus)Volatile.Read(ref _clientState);
-        private set => Volatile.Write(ref _clientState, (int)value);
-    }
+    public NetHooks Hooks { get; } = new();
 
-    public bool SwitchGa { get => _switchGa; set => _switchGa = value; }
-    public int RecvSize => Volatile.Read(ref _recvSize);
-    public int SendSize => Volatile.Read(ref _sendSize);
-    public int MsgCount => Volatile.Read(ref _msgCount);
-    public bool isBindUserSuccess => _isBindUserSuccess;
-    public bool HasConnection => _connect is not null;
+    public NetConnection Connection { get; }
+    public NetSession Session { get; }
+    public NetDispatcher Dispatcher { get; }
+    public NetNotices Notices { get; }
+    public NetRequests Requests { get; }
 
-    /// <summary>The last login state received, kept until the game systems apply it themselves.</summary>
-    public JsonObject? LastGameData { get; private set; }
+    public bool debug;
+
+    /// <summary>Server seconds per second of ours: 1, unless the App runs (or was told of) a server clock at a rate for a script.</summary>
+    public double ServerClockRate { get; init; } = 1;
 
     // ---------------- life cycle ----------------
 
     /// <summary>Records the main thread's context and reads the stored login.</summary>
     public void Awake()
     {
-        _mainThreadContext = _env.MainThread ?? SynchronizationContext.Current;
-        LoadLoginInfo();
+        _main.Bind(_env.MainThread ?? SynchronizationContext.Current);
+        Session.LoadLoginInfo();
     }
 
-    /// <summary>Once per frame: drains posted steps (when no context pumps them) and sends the heartbeat.</summary>
+    /// <summary>Once per frame: drains posted steps (when no context pumps them), times out requests and sends the heartbeat.</summary>
     public void Update()
     {
-        while (_posted.TryDequeue(out var step)) step();
-        _pending.Expire(_env.Realtime());
-        CheckHeartbeat();
+        _main.Drain();
+        Dispatcher.Expire(_env.Realtime());
+        Connection.CheckHeartbeat(_heartbeat);
     }
 
     public void OnDestroy()
     {
-        _connect?.Stop();
-        _connect = null;
-        _pending.FailAll("the connection ended");
+        Connection.Stop();
+        Dispatcher.FailAll("the connection ended");
     }
 
-    private void Post(Action step)
-    {
-        if (_mainThreadContext is { } ctx) ctx.Post(_ => step(), null);
-        else _posted.Enqueue(step);
-    }
+    public bool IsMainThread() => _main.IsMainThread();
 
-    public bool IsMainThread() => _mainThreadContext is not null && SynchronizationContext.Current == _mainThreadContext;
-
-    // ---------------- logging ----------------
-
-    // Server texts reach the log through here: one entry stays one line, and credentials stay out.
-    internal void Log(NetLogLevel level, string channel, string text) => _env.Log(level, channel, Pitchside.Util.LogText.Escape(Envelope.Redact(text)));
-
-    public void ToggleMessageLog()
-    {
-        _messageLog = !_messageLog;
-        Log(NetLogLevel.Info, NetWork, $"Message Log: {(_messageLog ? "True" : "False")}");
-    }
-
-    // ---------------- stored login ----------------
-
-    public void LoadLoginInfo()
-    {
-        uuid = _env.Prefs.GetString("uuid", "");
-        userId = _env.Prefs.GetInt("userId", 0);
-        authorCode = _env.Prefs.GetString("authorCode", "");
-    }
-
-    public void SaveLoginInfo()
-    {
-        _env.Prefs.SetString("uuid", uuid);
-        _env.Prefs.SetInt("userId", userId);
-        _env.Prefs.SetString("authorCode", authorCode);
-        _env.Prefs.Save();
-    }
-
-    public void ClearLoginInfo(string activeScene)
-    {
-        _env.Prefs.DeleteKey("uuid");
-        _env.Prefs.DeleteKey("userId");
-        _env.Prefs.DeleteKey("authorCode");
-        if (activeScene == "Login")
-        {
-            uuid = "";
-            authorCode = "";
-            userId = -1;
-        }
-    }
-
-    public void LogLoginInfo() => Log(NetLogLevel.Info, NetWork, $"uuid:{uuid} userId:{userId}");
-
-    public string GetOrCreateUuid()
-    {
-        if (uuid.Length == 0) uuid = Convert.ToHexStringLower(Guid.NewGuid().ToByteArray());
-        return uuid;
-    }
-
-    public string GetUserIdString() => userId.ToString(CultureInfo.InvariantCulture);
-    public string GetServerAddress() => $"{serverUrl}:{serverPort}";
-    public void SetServer(string host, int port) => (serverUrl, serverPort) = (host, port);
-
-    public void ResetTrafficCounters()
-    {
-        Interlocked.Exchange(ref _sendSize, 0);
-        Interlocked.Exchange(ref _msgCount, 0);
-        Interlocked.Exchange(ref _recvSize, 0);
-    }
-
-    // ---------------- login ----------------
-
-    public void SetCredentials(int userId, string token, string authorCode)
-    {
-        this.userId = userId;
-        this.token = token;
-        this.authorCode = authorCode;
-        _loginResultPending = true;
-        GetConn(OnConnInfo);
-    }
-
-    public void OnConnInfo(int port, string host)
-    {
-        serverPort = port;
-        serverUrl = host;
-        Log(NetLogLevel.Info, NetWork, $"GetConn success! serverUrl:{serverUrl} serverPort:{serverPort}");
-        ConnectToLoginServer();
-    }
-
-    public void ConnectToLoginServer()
-    {
-        if (!IsLoopback(serverUrl) && !_env.IsNetworkReachable())
-        {
-            Log(NetLogLevel.Error, NetWork, "connect to login server, but internet not reachable");
-            // The login screen must not wait for an answer that never comes.
-            PostLoginResult("connect to server fail, internet not reachable");
-            return;
-        }
-        Log(NetLogLevel.Info, NetWork, "connect to login server");
-        // A new connection is a new login: until its bind answer, a broken login state must fail it.
-        _isBindUserSuccess = false;
-        _loginFailed = false;
-        if (_connect is not null)
-        {
-            Log(NetLogLevel.Warning, NetWork, "ConnectToLoginServer but socket is already connected");
-            _connect.Stop();
-        }
-        // The bind message reads the login state, which belongs to this (the main) thread; the receive thread only sends it.
-        _bindMessage = BindUserMessage();
-        // The receive thread may connect before the constructor returns; the gate makes it wait for the field.
-        lock (_connectGate)
-        {
-            _connect = new NetSocket(serverUrl, serverPort, OnConnected, OnReceived, OnSocketError, OnSocketClosed,
-                (level, text) => Log(level, NetWork, text), OnDecodeError);
-        }
-    }
-
-    private static bool IsLoopback(string host) =>
-        host == "localhost" || (IPAddress.TryParse(host, out var ip) && IPAddress.IsLoopback(ip));
-
-    private void OnConnected(bool success, string error)
-    {
-        Log(NetLogLevel.Info, NetWork, $"Connected success: {(success ? "True" : "False")}, error: {error}");
-        if (!success)
-        {
-            ClientState = NetStatus.LoginFailed;
-            PostLoginResult(error);
-            return;
-        }
-        lock (_connectGate) { }
-        // The bind goes out first: once the state says connected, the main thread's heartbeat and requests may be
-        // sent, and a server refuses (and closes) a connection whose first message is not its login.
-        SendText(_bindMessage);
-        ClientState = NetStatus.LoginSuccess;
-        Post(() => Hooks.ReportDeviceInfo?.Invoke());
-    }
-
-    /// <summary>The common analytics properties sent with "bind_user" ({"properties": {...}}).</summary>
-    public Func<JsonObject>? GaBasic { get; set; }
-
-    public void SendBindUser() => SendText(BindUserMessage());
-
-    private string BindUserMessage()
-    {
-        var p = new JsonObject
-        {
-            ["userId"] = userId,
-            ["gameId"] = BindGameId,
-            ["clientId"] = clientId,
-            ["authorCode"] = authorCode,
-            ["gaBasic"] = GaBasic?.Invoke().DeepClone() ?? new JsonObject { ["properties"] = new JsonObject() },
-            ["recent_system_language"] = _env.SystemLanguage(),
-            ["recent_ingame_language"] = _env.InGameLanguage(),
-        };
-        return BuildMessage(Commands.BuiltIn.BindUser, p);
-    }
-
-    /// <summary>Reports the end of the login on the main thread; on success the login steps follow.</summary>
-    public void PostLoginResult(string? error)
-    {
-        _loginResultPending = false;
-        if (error is not null) _loginFailed = true;
-        Post(() =>
-        {
-            Hooks.LoginResult?.Invoke(error is null, error);
-            if (error is null) Hooks.AfterLoginSuccess?.Invoke();
-        });
-    }
-
-    private void OnDecodeError(string error)
-    {
-        // A login state too large or broken must fail the login loudly rather than vanish.
-        if (!_isBindUserSuccess) PostLoginResult(error);
-    }
-
-    private void OnSocketError()
-    {
-        ClientState = NetStatus.LoginFailed;
-        // A login screen still waiting gets its answer; a game already running goes back to login.
-        if (_loginResultPending) PostLoginResult("network error");
-        else Post(RunRestart);
-    }
-
-    private void OnSocketClosed()
-    {
-        ClientState = NetStatus.None;
-        Log(NetLogLevel.Debug, NetWork, "onClose:");
-        // After the messages that came before the close, so a refused login's own answer gives its reason first.
-        Post(() =>
-        {
-            if (_loginResultPending) PostLoginResult("connection closed");
-            // A failed login stays on the login screen with its reason and its retry; starting over would log in again at once.
-            else if (!_loginFailed) RunRestart();
-            if (_loginFailed) _connect = null;
-        });
-    }
-
-    private void RunRestart()
-    {
-        _connect = null;
-        _pending.FailAll("the connection ended");
-        Hooks.Restart?.Invoke();
-    }
+    internal void Log(NetLogLevel level, string channel, string text) => _env.Write(level, channel, text);
 
     public void OnConnectClosed() => Log(NetLogLevel.Info, NetWork, "connect CloseConnect");
 
@@ -332,11 +110,8 @@ public sealed partial class NetMgr
             return Task.FromResult(RequestAnswer<TReply>.Without(AnswerStatus.NotSent, "sent a moment ago"));
         // An upload is answered with nothing: it is done once it is on its way.
         if (command.Kind == CommandKind.Upload) return Task.FromResult(new RequestAnswer<TReply>(AnswerStatus.Replied, ResultCode.Ok, null, ""));
-        return _pending.Add<TReply>(command, _env.Realtime() + RequestTimeout);
+        return Dispatcher.Await<TReply>(command, _env.Realtime() + RequestTimeout);
     }
-
-    /// <summary>Requests sent and not yet answered.</summary>
-    public int PendingRequestCount => _pending.Count;
 
     private bool SendRequest(Command request, JsonObject p)
     {
@@ -360,32 +135,13 @@ public sealed partial class NetMgr
     public static string BuildMessage(string cmd, JsonObject p) => Envelope.BuildMessage(cmd, p);
     public static string BuildMessageText(string cmd, string paramsText) => Envelope.BuildMessageText(cmd, paramsText);
 
-    public void SendText(string text)
-    {
-        if (_messageLog) Log(NetLogLevel.Info, NetWork, "Send: " + text);
-        var c = _connect;
-        if (c is null) return;
-        if (!c.Send(text)) return;
-        Interlocked.Increment(ref _msgCount);
-        Interlocked.Add(ref _sendSize, text.Length);
-    }
+    public void SendText(string text) => Connection.SendText(text);
 
-    /// <summary>False (and a warning) when the same (cmd, action) went out less than 0.1 s ago.</summary>
-    public bool CheckProtocolValid(string cmd, string action)
-    {
-        float now = _env.Realtime();
-        if (_protocolCheckInfo.TryGetValue((cmd, action), out var last) && now - last < RepeatWindow)
-        {
-            Log(NetLogLevel.Warning, NetWork, $"NetManager CheckProtocolValid! cmd:{cmd}, action:{action} lastSendTime:{last}, cur Time: {now}");
-            return false;
-        }
-        _protocolCheckInfo[(cmd, action)] = now;
-        return true;
-    }
+    public bool CheckProtocolValid(string cmd, string action) => Connection.CheckProtocolValid(cmd, action);
 
     public void UploadErrorLog(string text)
     {
-        if (_connect is null || ClientState != NetStatus.LoginSuccess) return;
+        if (!Connection.IsOpen || ClientState != NetStatus.LoginSuccess) return;
         SendLogMsg("Upload::ErrorLog", text);
         Log(NetLogLevel.Debug, NetWork, "Upload::ErrorLog:" + text);
     }
@@ -398,167 +154,167 @@ public sealed partial class NetMgr
         SendCommand(MiscLogMsgRequest.Command.Cmd, p);
     }
 
-    // ---------------- heartbeat and round trips ----------------
-
-    private void CheckHeartbeat()
-    {
-        if (ClientState != NetStatus.LoginSuccess) return;
-        float now = _env.Realtime();
-        if (now - clientTickTime <= HeartbeatInterval) return;
-        clientTickTime = now;
-        var p = new JsonObject
-        {
-            ["userId"] = userId,
-            ["gameId"] = gameId,
-            ["clientId"] = clientId,
-            ["tickTime"] = ProtocolJson.Float(now),
-        };
-        SendText(BuildMessage(Commands.BuiltIn.HeartBeat, p));
-    }
-
-    public void RecordRtt(float seconds)
-    {
-        _rttHistory.Enqueue(seconds);
-        while (_rttHistory.Count > RttHistorySize) _rttHistory.Dequeue();
-    }
-
-    public int RttAverageMs => _rttHistory.Count == 0 ? -1 : (int)(_rttHistory.Average(t => (double)t) * 1000);
-
-    /// <summary>The worst (largest) recorded round trip.</summary>
-    public int RttWorstMs => _rttHistory.Count == 0 ? -1 : (int)(_rttHistory.Max() * 1000.0);
+    /// <summary>Requests sent and not yet answered.</summary>
+    public int PendingRequestCount => Dispatcher.PendingRequestCount;
 
     // ---------------- receiving ----------------
-
-    private void OnReceived(JsonObject message, int size)
-    {
-        if (_messageLog) Log(NetLogLevel.Info, NetWork, "onRecv: " + message.ToCompact());
-        Post(() => Receive(message, size));
-    }
 
     /// <summary>The main-thread receive step: counters, then dispatch; handler errors never escape.</summary>
     public void Receive(JsonObject message, int size)
     {
-        Interlocked.Increment(ref _msgCount);
-        Interlocked.Add(ref _recvSize, size);
-        try
-        {
-            Dispatch(message);
-        }
-        catch (Exception e)
-        {
-            // A login whose state did not apply stays failed: the bind answer after it must not open the lobby.
-            if (!_isBindUserSuccess) PostLoginResult(e.Message);
-            Log(NetLogLevel.Error, SystemChannel, e.ToString());
-            Log(NetLogLevel.Error, SystemChannel, "message handle failed");
-        }
+        Connection.CountReceived(size);
+        Dispatcher.Receive(message);
     }
 
-    public void Dispatch(JsonObject message)
-    {
-        if (!ProtocolJson.TryGetString(message["cmd"], out var cmd))
-        {
-            Log(NetLogLevel.Warning, NetWork, "msg has no cmd");
-            return;
-        }
-        switch (cmd)
-        {
-            case Commands.BuiltIn.Logout: HandleLogout(message); return;
-            case Commands.BuiltIn.ModuleTip: return;
-            case Commands.BuiltIn.HeartBeat: HandleHeartbeat(message["result"]); return;
-            case Commands.BuiltIn.GameData: HandleGameData(message["result"]); return;
-            case Commands.BuiltIn.UserInfo: return;
-            case Commands.BuiltIn.BindUser: HandleBindUser(message["result"]); return;
-            case Commands.BuiltIn.Resource: HandleResource(message["result"] as JsonObject); return;
-        }
+    public void Dispatch(JsonObject message) => Dispatcher.Dispatch(message);
 
-        if (message["params"] is JsonObject p)
-        {
-            if (!ProtocolJson.TryGetString(p["action"], out var action))
-            {
-                Log(NetLogLevel.Warning, NetWork, "msg of " + cmd + " has no action in params");
-                return;
-            }
-            if (message["result"] is not JsonObject result)
-            {
-                Log(NetLogLevel.Info, NetWork, "msg of " + cmd + "#" + action + " has invalid result");
-                return;
-            }
-            if (!ProtocolJson.TryGetInt(result["code"], out int code))
-            {
-                Log(NetLogLevel.Info, NetWork, $"msg of {cmd}#{action} has invalid code, {result["code"].ToCompact()}");
-                return;
-            }
-            // A save the server's disk had no room for: the handler hears the refusal, the player hears why.
-            if (code == ResultCode.StorageFull) Hooks.Toast?.Invoke(ResultCode.StorageFullText);
-            // The row applies the answer first, so that the caller awaiting it finds it applied; a row that fails
-            // still ends the caller's wait (with the answer it got).
-            try
-            {
-                if (_cmdActionHandlers.TryGetValue((cmd, action), out var handler)) handler(code, p, result);
-                else Log(NetLogLevel.Info, NetWork, "unregistered msg of " + cmd + "#" + action);
-            }
-            finally
-            {
-                _pending.Complete(cmd, action, code, result, _appliedReply);
-                _appliedReply = null;
-            }
-            return;
-        }
+    public bool AddHandler(Command command, Action<int, JsonNode, JsonNode> handler) => Dispatcher.AddHandler(command, handler);
 
-        Log(NetLogLevel.Info, NetWork, "msg has unregistered cmd=" + cmd + " fallback");
-    }
-
-    private void HandleBindUser(JsonNode? result)
-    {
-        if (_loginFailed)
-        {
-            Log(NetLogLevel.Warning, NetWork, "bind_user answer after a login state that did not apply: the login stays failed");
-            return;
-        }
-        // Any answer ends the wait, but only code 0 is a login; a refusal carries its reason.
-        if (result is JsonObject r && r.ContainsKey("code") && (!ProtocolJson.TryGetInt(r["code"], out int code) || code != 0))
-        {
-            string info = ProtocolJson.TryGetString(r["info"], out var i) ? i : "login refused";
-            PostLoginResult($"bind_user failed: {r["code"].ToCompact()} {info}");
-            return;
-        }
-        PostLoginResult(null);
-        _isBindUserSuccess = true;
-    }
-
-    // ---------------- handler registration ----------------
-
-    /// <summary>Registers the handler of a reply or push; the first registration of a command stays.</summary>
-    public bool AddHandler(Command command, Action<int, JsonNode, JsonNode> handler)
-    {
-        if (_cmdActionHandlers.TryAdd((command.Cmd, command.Action), handler)) return true;
-        Log(NetLogLevel.Error, NetWork, $"cmd action handler for ({command.Cmd}, {command.Action}) duplicate registered");
-        return false;
-    }
-
-    /// <summary>
-    /// Registers the handler of a request's answer, its request and reply read as their records (the reply null when
-    /// refused); the awaiting caller gets the very reply the handler applied. <paramref name="always"/> runs after
-    /// it whatever happened, also when the answer does not read as its records.
-    /// </summary>
     public bool AddHandler<TRequest, TReply>(Action<int, TRequest, TReply?> handler, Action? always = null)
         where TRequest : class, IRequest<TRequest, TReply>
-        where TReply : class =>
-        AddHandler(TRequest.Command, (code, p, r) =>
-        {
-            try
-            {
-                var request = ProtocolRecords.ReadParams<TRequest>(p.AsObject());
-                var reply = code == ResultCode.Ok ? ProtocolRecords.ReadResult<TReply>(r.AsObject()) : null;
-                _appliedReply = reply;
-                handler(code, request, reply);
-            }
-            finally { always?.Invoke(); }
-        });
+        where TReply : class => Dispatcher.AddHandler(handler, always);
 
-    // The reply the current message's handler read, handed on to its awaiting caller so it is read once.
-    private object? _appliedReply;
+    public bool AddPushHandler<TPush>(Action<int, TPush?> handler) where TPush : class, IPush<TPush> => Dispatcher.AddPushHandler(handler);
 
-    /// <summary>Whether a reply or push of the command is handled.</summary>
-    public bool Handles(Command command) => _cmdActionHandlers.ContainsKey((command.Cmd, command.Action));
+    public bool Handles(Command command) => Dispatcher.Handles(command);
+
+    // ---------------- the connection's face ----------------
+
+    public NetStatus ClientState => Connection.State;
+    public bool HasConnection => Connection.IsOpen;
+    public float clientTickTime => Connection.LastHeartbeatTime;
+    public int RecvSize => Connection.RecvSize;
+    public int SendSize => Connection.SendSize;
+    public int MsgCount => Connection.MsgCount;
+    public void ResetTrafficCounters() => Connection.ResetTrafficCounters();
+    public void ToggleMessageLog() => Connection.ToggleMessageLog();
+    public void RecordRtt(float seconds) => Connection.RecordRtt(seconds);
+    public int RttAverageMs => Connection.RttAverageMs;
+    public int RttWorstMs => Connection.RttWorstMs;
+    public void HandleHeartbeat(JsonNode? result) => Connection.HandleHeartbeat(result);
+
+    // ---------------- the session's face ----------------
+
+    public int userId => Session.UserId;
+    public int gameId => Session.GameId;
+    public string userName => Session.UserName;
+    public string clientId => Session.ClientId;
+    public string uuid => Session.Uuid;
+    public string token => Session.Token;
+    public string authorCode => Session.AuthorCode;
+    public string sdkUrl => Session.SdkUrl;
+    public string serverUrl => Session.ServerUrl;
+    public int serverPort => Session.ServerPort;
+    public int AvatarId => Session.AvatarId;
+    public int ZoneId => Session.ZoneId;
+    public int ServerTimestampOffset => Session.ServerTimestampOffset;
+    public bool SwitchGa => Session.SwitchGa;
+    public bool isBindUserSuccess => Session.IsBindUserSuccess;
+    public JsonObject? LastGameData => Session.LastGameData;
+
+    /// <summary>The mail system's unread count, for the screens that read it here.</summary>
+    public int MailUnreadCount => Hooks.MailUnreadCount?.Invoke() ?? 0;
+
+    /// <summary>The common analytics properties sent with "bind_user" ({"properties": {...}}).</summary>
+    public Func<JsonObject>? GaBasic { get => Hooks.GaBasic; set => Hooks.GaBasic = value; }
+
+    public void LoadLoginInfo() => Session.LoadLoginInfo();
+    public void SaveLoginInfo() => Session.SaveLoginInfo();
+    public void ClearLoginInfo(string activeScene) => Session.ClearLoginInfo(activeScene);
+    public void LogLoginInfo() => Session.LogLoginInfo();
+    public string GetOrCreateUuid() => Session.GetOrCreateUuid();
+    public string GetUserIdString() => Session.GetUserIdString();
+    public string GetServerAddress() => Session.GetServerAddress();
+    public void SetServer(string host, int port) => Session.SetServer(host, port);
+    public void SetCredentials(int userId, string token, string authorCode) => Session.SetCredentials(userId, token, authorCode);
+    public void OnConnInfo(int port, string host) => Session.OnConnInfo(port, host);
+    public void ConnectToLoginServer() => Session.ConnectToLoginServer();
+    public void SendBindUser() => Session.SendBindUser();
+    public void PostLoginResult(string? error) => Session.PostLoginResult(error);
+    public void GetConn(Action<int, string> onConn) => Session.GetConn(onConn);
+    public void OnConnReply(string address, int code, string text, Action<int, string> onConn) => Session.OnConnReply(address, code, text, onConn);
+    public void HandleGameData(JsonNode? result) => Session.HandleGameData(result);
+    public void HandleLogout(JsonObject message) => Session.HandleLogout(message);
+    public void HandleResource(JsonObject? result) => Dispatcher.HandleResource(result);
+    public void ApplyServerTime(double seconds) => Hooks.ServerTime?.Invoke(seconds);
+    public void ApplyMaintenancePeriod(JsonNode? value) => Hooks.ApplyMaintenancePeriod(value);
+
+    // ---------------- the request builders' face ----------------
+
+    public void ArchitectureClaimSubBlock(int architectureName, int subBlockIndex) => Requests.ArchitectureClaimSubBlock(architectureName, subBlockIndex);
+    public void ArchitectureUnlockBlock(int architectureName) => Requests.ArchitectureUnlockBlock(architectureName);
+    public void ArchitectureCreateArchitecture(int architectureName) => Requests.ArchitectureCreateArchitecture(architectureName);
+    public void ArchitectureStartUpgradeArchitecture(int architectureName) => Requests.ArchitectureStartUpgradeArchitecture(architectureName);
+    public void ArchitectureFinishUpgradeArchitecture(int architectureName) => Requests.ArchitectureFinishUpgradeArchitecture(architectureName);
+    public void ArchitectureAcquireResource(int architectureName) => Requests.ArchitectureAcquireResource(architectureName);
+    public void ArchitectureClaim2nd(int secondId) => Requests.ArchitectureClaim2nd(secondId);
+    public void ArchitectureAcquireMainBattleResource() => Requests.ArchitectureAcquireMainBattleResource();
+    public void ArchitectureFail(int mainlineLevelId) => Requests.ArchitectureFail(mainlineLevelId);
+    public void BattleResult(JsonObject battleData) => Requests.BattleResult(battleData);
+    public void CharacterLevelUp(int characterId, int curLevel) => Requests.CharacterLevelUp(characterId, curLevel);
+    public void CharacterStarUp(int characterId, int curStarLevel) => Requests.CharacterStarUp(characterId, curStarLevel);
+    public void CharacterSkillUp(int characterId, string skillToken, int curSkillLevel) => Requests.CharacterSkillUp(characterId, skillToken, curSkillLevel);
+    public void CharacterSkillUpPassive(int characterId, int skillIndex, int curSkillLevel) => Requests.CharacterSkillUpPassive(characterId, skillIndex, curSkillLevel);
+    public void CharacterSkillUpCore(int characterId, int curSkillLevel) => Requests.CharacterSkillUpCore(characterId, curSkillLevel);
+    public void CharacterReset(int characterId) => Requests.CharacterReset(characterId);
+    public void CharacterCraft(int characterId) => Requests.CharacterCraft(characterId);
+    public void CharacterClearNew() => Requests.CharacterClearNew();
+    public void GachaSingle(int poolId, bool isFree) => Requests.GachaSingle(poolId, isFree);
+    public void GachaMulti(int poolId, int count) => Requests.GachaMulti(poolId, count);
+    public void GuidanceClaim(string key) => Requests.GuidanceClaim(key);
+    public void LeagueGoOrPause(bool pause, int season, int curDay, int dstDay, int curMonth, int dstMonth) => Requests.LeagueGoOrPause(pause, season, curDay, dstDay, curMonth, dstMonth);
+    public void LeagueTriggerEvent(int evtID, int evtType, bool isRandom, int selResultIndex, IReadOnlyList<int>? rewards) => Requests.LeagueTriggerEvent(evtID, evtType, isRandom, selResultIndex, rewards);
+    public void LeagueClaimReward(int progressId, IReadOnlyList<int> rewards) => Requests.LeagueClaimReward(progressId, rewards);
+    public void LeagueClaimOpeningReward(int season, IReadOnlyList<int> rewards) => Requests.LeagueClaimOpeningReward(season, rewards);
+    public void LeagueClaimAllReward(IReadOnlyList<int> progressIds, IReadOnlyList<IReadOnlyList<int>> rewardss) => Requests.LeagueClaimAllReward(progressIds, rewardss);
+    public void LeagueChangeSeason() => Requests.LeagueChangeSeason();
+    public void LeagueRestoreEnergy() => Requests.LeagueRestoreEnergy();
+    public void MailList() => Requests.MailList();
+    public void MailRead(int mailId) => Requests.MailRead(mailId);
+    public void MailReadAll() => Requests.MailReadAll();
+    public void MailClaimRewards(int mailId) => Requests.MailClaimRewards(mailId);
+    public void MailClaimAllRewards() => Requests.MailClaimAllRewards();
+    public void RelayGaEvent(string eventId, JsonObject properties) => Requests.RelayGaEvent(eventId, properties);
+    public void MiscSaveCidList(IEnumerable<int> cidList) => Requests.MiscSaveCidList(cidList);
+    public void MiscPushArchitectureTo() => Requests.MiscPushArchitectureTo();
+    public void RadarGetInvitation(int eventType = 0) => Requests.RadarGetInvitation(eventType);
+    public void RadarStart(JsonNode token, IReadOnlyList<int>? args = null) => Requests.RadarStart(token, args);
+    public void RadarComplete(JsonNode token) => Requests.RadarComplete(token);
+    public void RadarClaim(JsonNode token) => Requests.RadarClaim(token);
+    public void RadarRefreshEncounters() => Requests.RadarRefreshEncounters();
+    public void RankQuery(string rankKey) => Requests.RankQuery(rankKey);
+    public void RankQueryAll() => Requests.RankQueryAll();
+    public void RankLike(string rankKey, int likeUserId) => Requests.RankLike(rankKey, likeUserId);
+    public void TaskClaimMain(int taskId) => Requests.TaskClaimMain(taskId);
+    public void TaskClaimChapter(int chapterId) => Requests.TaskClaimChapter(chapterId);
+    public void TaskClaimSide(int taskId) => Requests.TaskClaimSide(taskId);
+    public void TaskClaimDaily(int taskId) => Requests.TaskClaimDaily(taskId);
+    public void TaskClaimDailyAll() => Requests.TaskClaimDailyAll();
+    public void TaskRewardDaily(int number) => Requests.TaskRewardDaily(number);
+    public void TaskRewardDailyAll() => Requests.TaskRewardDailyAll();
+    public void TaskClaim3Day(int taskId) => Requests.TaskClaim3Day(taskId);
+    public void TaskClaim3DayAll(int index) => Requests.TaskClaim3DayAll(index);
+    public void TaskClaim3DayReward(int index) => Requests.TaskClaim3DayReward(index);
+    public void TeamSetLineupIndex(int lineupIndex) => Requests.TeamSetLineupIndex(lineupIndex);
+    public void TeamCreateLineup(int formationId, IReadOnlyList<int> starters, IReadOnlyList<int> substitutes, int chemistryCount, int equippedTactic) => Requests.TeamCreateLineup(formationId, starters, substitutes, chemistryCount, equippedTactic);
+    public void TeamUpdateLineup(int lineupIndex, int formationId, int equippedTactic, IReadOnlyList<int> starters, IReadOnlyList<int> substitutes, int chemistryCount) => Requests.TeamUpdateLineup(lineupIndex, formationId, equippedTactic, starters, substitutes, chemistryCount);
+    public void TeamCreateLineupFromLineUp(ILineupParams lineup) => Requests.TeamCreateLineupFromLineUp(lineup);
+    public void TeamUpdateLineupFromLineUp(int lineupIndex, ILineupParams lineup) => Requests.TeamUpdateLineupFromLineUp(lineupIndex, lineup);
+    public void TeamUpdateLineupTacticFromLineUp(int lineupIndex, ILineupParams lineup) => Requests.TeamUpdateLineupTacticFromLineUp(lineupIndex, lineup);
+    public void TeamUpdateLineupTactic(int lineupIndex, int equippedTactic) => Requests.TeamUpdateLineupTactic(lineupIndex, equippedTactic);
+    public void TeamDeleteLineup(int lineupIndex) => Requests.TeamDeleteLineup(lineupIndex);
+    public void TeamUpgradeTactic(int tacticType, int curTacticLevel) => Requests.TeamUpgradeTactic(tacticType, curTacticLevel);
+
+    // ---------------- the notices' face ----------------
+
+    public List<KeyValuePair<string, NoticeData>> notices => Notices.notices;
+    public bool checkNoticeVersion { get => Notices.checkNoticeVersion; set => Notices.checkNoticeVersion = value; }
+    public bool autoPopNotice { get => Notices.autoPopNotice; set => Notices.autoPopNotice = value; }
+    public Task StartLoadNotices() => Notices.StartLoadNotices();
+    public Task LoadNoticeJsonFromCdn(string address) => Notices.LoadNoticeJsonFromCdn(address);
+    public void ReadNotices(string json) => Notices.ReadNotices(json);
+    public NoticeData GetCurrentNotice() => Notices.GetCurrentNotice();
+    public bool TryShowNotice(bool autoPop, bool checkVersion) => Notices.TryShowNotice(autoPop, checkVersion);
+    public int ReadNoticeLastId() => Notices.ReadNoticeLastId();
+    public void SaveNoticeId(int id) => Notices.SaveNoticeId(id);
 }

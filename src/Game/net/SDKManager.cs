@@ -63,8 +63,7 @@ public sealed class SDKManager
     {
         if (_initSkd) return;
         NativeInterface.InitSDK(new InitEventBuilder().Build(), text => OnInitResult(text, sendPrivacyConfirm));
-        _net.sdkUrl = SdkUrl();
-        _net.clientId = ClientId();
+        _net.Session.UseSdk(SdkUrl(), ClientId());
         _log(NetLogLevel.Info, $"InitSdk sdkUrl:{_net.sdkUrl} clientId:{_net.clientId}");
         _initSkd = true;
     }
@@ -149,7 +148,7 @@ public sealed class SDKManager
         string userName = Text("userName");
         _log(NetLogLevel.Debug, "userId:" + userId);
         _log(NetLogLevel.Debug, "userName:" + userName);
-        _net.userName = userName;
+        _net.Session.SetUserName(userName);
         try
         {
             _prefs.SetInt(GuestPrefKey, IsGuest ? 1 : 0);

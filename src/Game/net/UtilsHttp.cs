@@ -18,7 +18,7 @@ public sealed class UtilsHttp
 
     public UtilsHttp(HttpMessageHandler? handler = null)
     {
-        _client = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
+        _client = handler is null ? new HttpClient(ConnectRace.Handler()) : new HttpClient(handler, disposeHandler: false);
         _client.Timeout = Timeout.InfiniteTimeSpan; // each request has its own
     }
 

@@ -3,6 +3,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using static Pitchside.Systems.ReplyTable;
 using Pitchside.Systems.League;
 using Pitchside.Systems.Radar;
@@ -20,46 +21,50 @@ public static class LeagueRadarNetBinding
         public NetMgr? Net;
         public void LeagueGoOrPause(bool pause, int season, int curDay, int dstDay, int curMonth, int dstMonth) => Net?.LeagueGoOrPause(pause, season, curDay, dstDay, curMonth, dstMonth);
         public void LeagueTriggerEvent(int evtID, int evtType, bool isRandom, int selResultIndex, IReadOnlyList<int>? rewards) => Net?.LeagueTriggerEvent(evtID, evtType, isRandom, selResultIndex, rewards);
-        public void LeagueClaimReward(int progressId, IReadOnlyList<int> rewards) => Net?.LeagueClaimReward(progressId, rewards);
+        public Task<RequestAnswer<LeagueClaimRewardReply>> LeagueClaimReward(int progressId, IReadOnlyList<int> rewards) =>
+            Net.Ask(new LeagueClaimRewardRequest(progressId, rewards.Count > 0 ? rewards : null));
         public void LeagueClaimAllReward(IReadOnlyList<int> progressIds, IReadOnlyList<IReadOnlyList<int>> rewardss) => Net?.LeagueClaimAllReward(progressIds, rewardss);
-        public void LeagueClaimOpeningReward(int season, IReadOnlyList<int> rewards) => Net?.LeagueClaimOpeningReward(season, rewards);
+        public Task<RequestAnswer<LeagueClaimOpeningRewardReply>> LeagueClaimOpeningReward(int season, IReadOnlyList<int> rewards) =>
+            Net.Ask(new LeagueClaimOpeningRewardRequest(season, rewards));
         public void LeagueChangeSeason() => Net?.LeagueChangeSeason();
         public void LeagueRestoreEnergy() => Net?.LeagueRestoreEnergy();
-        public void RadarStart(JsonNode token, IReadOnlyList<int>? args) => Net?.RadarStart(token, args);
+        public Task<RequestAnswer<RadarStartReply>> RadarStart(JsonNode token, IReadOnlyList<int>? args) => Net.Ask(new RadarStartRequest(token, args));
         public void RadarComplete(JsonNode token) => Net?.RadarComplete(token);
-        public void RadarClaim(JsonNode token) => Net?.RadarClaim(token);
+        public Task<RequestAnswer<RadarClaimReply>> RadarClaim(JsonNode token) => Net.Ask(new RadarClaimRequest(token));
     }
 
-    private static readonly Forward _forward = new();
+    // The current game's forwarder (held by its context): two games bind two message managers.
+    private static Forward CurrentForward => GameContext.Current.Get(() => new Forward());
 
-    /// <summary>Where the league's requests go: the bound message manager, or nowhere before binding.</summary>
-    public static ILeagueRequests LeagueRequests => _forward;
+    /// <summary>Where the current game's league requests go: its bound message manager, or nowhere before binding.</summary>
+    public static ILeagueRequests LeagueRequests => CurrentForward;
 
-    public static IRadarRequests RadarRequests => _forward;
+    public static IRadarRequests RadarRequests => CurrentForward;
 
-    private static Action<PlayerAvatar, int, JsonNode, JsonNode> League(string log, Action<LeagueSystem, int, JsonNode, JsonNode> apply) =>
-        Logged(ELogType.League, log, (a, code, p, r) => apply(a.LeagueSys, code, p, r));
+    private static Action<PlayerAvatar, int, TRequest, TReply?> League<TRequest, TReply>(string log, Action<LeagueSystem, int, TRequest, TReply?> apply)
+        where TReply : class =>
+        Logged<TRequest, TReply>(ELogType.League, log, (a, code, q, r) => apply(a.LeagueSys, code, q, r));
 
     public static void Bind(NetMgr net)
     {
-        _forward.Net = net;
+        CurrentForward.Net = net;
         new ReplyTable(net)
             // football.league: the league reads every answer's code itself
-            .OnAny(Commands.League.GoOrPause, (a, code, _, r) => a.LeagueSys.OnGoOrPauseReply(code, r))
-            .OnAny(Commands.League.TriggerEvent, League("LeagueTriggerEvent_Ack: ", (l, c, _, r) => l.LeagueTriggerEvent_Ack(c, r)), Signal("LeagueTriggerEvent"))
-            .OnAny(Commands.League.ClaimReward, League("LeagueClaimReward_Ack: ", (l, c, _, r) => l.LeagueClaimReward_Ack(c, r)))
-            .OnAny(Commands.League.ClaimOpeningReward, League("LeagueClaimOpeningReward_Ack: ", (l, c, p, r) => l.LeagueClaimOpeningReward_Ack(c, p, r)))
-            .OnAny(Commands.League.ClaimAllReward, League("LeagueClaimAllReward_Ack: ", (l, c, _, r) => l.LeagueClaimAllReward_Ack(c, r)), Signal("LeagueClaimAllReward"))
-            .OnAny(Commands.League.ChangeSeason, League("LeagueChangeSeason_Ack: ", (l, c, _, r) => l.LeagueChangeSeason_Ack(c, r)), Signal("LeagueChangeSeason"))
-            .OnAny(Commands.League.BattleResult, League("LeagueBattleResult_Push: ", (l, c, _, r) => l.LeagueBattleResult_Push(c, r)))
-            .OnAny(Commands.League.RestoreEnergy, League("LeagueRestoreEnergy_Ack: ", (l, c, _, r) => l.LeagueRestoreEnergy_Ack(c, r)))
+            .OnAnyReply<LeagueGoOrPauseRequest, LeagueGoOrPauseReply>((a, code, q, r) => a.LeagueSys.OnGoOrPauseReply(code, q, r))
+            .OnAnyReply<LeagueTriggerEventRequest, LeagueTriggerEventReply>(League<LeagueTriggerEventRequest, LeagueTriggerEventReply>("LeagueTriggerEvent_Ack: ", (l, c, _, r) => l.LeagueTriggerEvent_Ack(c, r)), Signal("LeagueTriggerEvent"))
+            .OnAnyReply<LeagueClaimRewardRequest, LeagueClaimRewardReply>(League<LeagueClaimRewardRequest, LeagueClaimRewardReply>("LeagueClaimReward_Ack: ", (l, c, q, r) => l.LeagueClaimReward_Ack(c, q, r)))
+            .OnAnyReply<LeagueClaimOpeningRewardRequest, LeagueClaimOpeningRewardReply>(League<LeagueClaimOpeningRewardRequest, LeagueClaimOpeningRewardReply>("LeagueClaimOpeningReward_Ack: ", (l, c, q, r) => l.LeagueClaimOpeningReward_Ack(c, q, r)))
+            .OnAnyReply<LeagueClaimAllRewardRequest, LeagueClaimAllRewardReply>(League<LeagueClaimAllRewardRequest, LeagueClaimAllRewardReply>("LeagueClaimAllReward_Ack: ", (l, c, _, r) => l.LeagueClaimAllReward_Ack(c, r)), Signal("LeagueClaimAllReward"))
+            .OnAnyReply<LeagueChangeSeasonRequest, LeagueChangeSeasonReply>(League<LeagueChangeSeasonRequest, LeagueChangeSeasonReply>("LeagueChangeSeason_Ack: ", (l, c, _, r) => l.LeagueChangeSeason_Ack(c, r)), Signal("LeagueChangeSeason"))
+            .OnAnyPush<LeagueBattleResultPush>(ELogType.League, "LeagueBattleResult_Push: ", (a, c, p) => a.LeagueSys.LeagueBattleResult_Push(c, p))
+            .OnAnyReply<LeagueRestoreEnergyRequest, LeagueRestoreEnergyReply>(League<LeagueRestoreEnergyRequest, LeagueRestoreEnergyReply>("LeagueRestoreEnergy_Ack: ", (l, c, q, r) => l.LeagueRestoreEnergy_Ack(c, q, r)))
             // football.radar
-            .On(Commands.Radar.PushInvitation, (a, _, r) => a.RadarSystem.OnInvitations(r, EventConst.RadarInvitationPushNew))
-            .On(Commands.Radar.GetInvitation, (a, _, r) => a.RadarSystem.OnInvitations(r, EventConst.RadarGetInvitationResult))
-            .On(Commands.Radar.PushNew, (a, _, r) => a.RadarSystem.OnPushNew(r))
-            .On(Commands.Radar.Start, (a, p, r) => a.RadarSystem.OnStarted(p, r))
-            .On(Commands.Radar.Complete, (a, p, _) => a.RadarSystem.OnCompleted(p))
-            .On(Commands.Radar.Claim, (a, p, _) => a.RadarSystem.OnClaimed(p))
+            .OnPush<RadarPushInvitationPush>((a, p) => a.RadarSystem.OnInvitations(p.Invitation, p.InvitationTimestamp, EventConst.RadarInvitationPushNew))
+            .OnReply<RadarGetInvitationRequest, RadarGetInvitationReply>((a, _, r) => a.RadarSystem.OnInvitations(r.Invitation, r.InvitationTimestamp, EventConst.RadarGetInvitationResult))
+            .OnPush<RadarPushNewPush>((a, p) => a.RadarSystem.OnPushNew(p.Tokens))
+            .OnReply<RadarStartRequest, RadarStartReply>((a, q, r) => a.RadarSystem.OnStarted(q, r))
+            .OnReply<RadarCompleteRequest, RadarCompleteReply>((a, q, _) => a.RadarSystem.OnCompleted(q))
+            .OnReply<RadarClaimRequest, RadarClaimReply>((a, q, _) => a.RadarSystem.OnClaimed(q))
             .Ignore(Commands.Radar.RefreshEncounters);
     }
 }

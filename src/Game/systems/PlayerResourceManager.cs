@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using Pitchside.Framework.Host;
 using Pitchside.Framework.Core;
 using Pitchside.Match;
@@ -56,22 +57,17 @@ public sealed class PlayerResourceManager
     }
 
     /// <summary>The resource push: absolute fans and currencies, signed experience and energy.</summary>
-    public void ApplyResourcePush(JsonObject result)
+    public void ApplyResourcePush(ResourcePush push)
     {
-        if (!ProtocolJson.TryGetString(result["action"], out var action)) return;
-        ProtocolJson.TryGetInt(result["type"], out int type);
-        ProtocolJson.TryGetInt(result["curValue"], out int cur);
-        ProtocolJson.TryGetInt(result["changedValue"], out int changed);
-        ProtocolJson.TryGetInt(result["reason"], out int reason);
-        switch (action)
+        int type = push.Type, cur = checked((int)push.CurValue), changed = checked((int)push.ChangedValue), reason = push.Reason;
+        switch (push.Action)
         {
             case "change_experience":
-                if (type != 0) throw new ArgumentOutOfRangeException(nameof(result), type, "experience type");
+                if (type != 0) throw new ArgumentOutOfRangeException(nameof(push), type, "experience type");
                 fans.UpdateValue(cur, changed, (ResourceChangeReason)reason);
                 return;
             case "consume_currency":
-                ProtocolJson.TryGetBool(result["success"], out bool ok);
-                Rt.Log(ELogType.NetWork, $"HandleResource Push: consume_currency {(CurrencyType)type} {(ok ? "succeeded" : "failed")}");
+                Rt.Log(ELogType.NetWork, $"HandleResource Push: consume_currency {(CurrencyType)type} {(push.Success == true ? "succeeded" : "failed")}");
                 return;
             case "change_currency":
                 switch ((CurrencyType)type)
@@ -82,32 +78,24 @@ public sealed class PlayerResourceManager
                     case CurrencyType.SkillExperience: AddProp(SkillExperience, changed); return;
                     case CurrencyType.TacticalExperience: AddProp(TacticalExperience, changed); return;
                     case CurrencyType.Energy: AddProp(Energy, changed); return;
-                    default: throw new ArgumentOutOfRangeException(nameof(result), type, "currency type");
+                    default: throw new ArgumentOutOfRangeException(nameof(push), type, "currency type");
                 }
         }
     }
 
     /// <summary>A reward package paid for a reason the player sees: its contents are shown.</summary>
-    public static void OnPackageAdded(int code, JsonNode request, JsonNode result)
+    public static void OnPackageAdded(ItemAddPackagePush push)
     {
-        Rt.Log(ELogType.NetWork, $"ItemAddPackageHandler code:{code}, params: {request.ToCompact()}, result: {result.ToCompact()}");
-        if (code != ResultCode.Ok) return;
-        if (ProtocolJson.TryGetString(result["reason"], out var reason) && reason.Length > 0)
-            PlayerAvatar.RegisteredUi?.ShowRewards?.Invoke(PropHelper.ExpandPackage(JsonRead.Int(result["packageId"], "packageId")));
+        if (push.Reason.Length > 0) PlayerAvatar.RegisteredUi?.ShowRewards?.Invoke(PropHelper.ExpandPackage(push.PackageId));
     }
 
     /// <summary>Several reward packages paid for a reason the player sees: their contents are shown together.</summary>
-    public static void OnPackagesAdded(int code, JsonNode request, JsonNode result)
+    public static void OnPackagesAdded(ItemAddPackagesPush push)
     {
-        Rt.Log(ELogType.NetWork, $"ItemAddPackagesHandler code:{code}, params: {request.ToCompact()}, result: {result.ToCompact()}");
-        if (code != ResultCode.Ok) return;
-        if (!ProtocolJson.TryGetString(result["reason"], out var reason) || reason.Length == 0 || result["packageIds"] is not JsonArray ids) return;
+        if (push.Reason.Length == 0) return;
         var all = new Dictionary<int, int>();
-        foreach (var n in ids)
-        {
-            int id = ProtocolJson.TryGetInt(n, out int i) ? i : throw new FormatException("\"packageIds\" must hold integers");
+        foreach (int id in push.PackageIds)
             foreach (var (prop, count) in PropHelper.ExpandPackage(id)) all[prop] = all.GetValueOrDefault(prop) + count;
-        }
         PlayerAvatar.RegisteredUi?.ShowRewards?.Invoke(all);
     }
 }

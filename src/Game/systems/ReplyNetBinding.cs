@@ -15,15 +15,11 @@ namespace Pitchside.Systems;
 /// </summary>
 public static class ReplyNetBinding
 {
-    private static int Int(JsonNode? o, string key) => JsonRead.Int(o?[key], key);
-
-    private static double Double(JsonNode? o, string key) => JsonRead.Double(o?[key], key);
-
     public static void Bind(NetMgr net)
     {
         new ReplyTable(net)
             // football.architecture
-            .On(Commands.Architecture.UnlockSecond, (a, _, r) => a.ArchitectureSys.OnSecondUnlocked(Double(r, "revenueTimestamp")))
+            .OnPush<ArchitectureUnlockSecondPush>((a, p) => a.ArchitectureSys.OnSecondUnlocked(p.RevenueTimestamp))
             .OnReply<ArchitectureClaimSubBlockRequest, ArchitectureClaimSubBlockReply>((a, q, _) => a.ArchitectureSys.OnSubBlockClaimed((ArchitectureName)q.ArchitectureName, q.SubBlockIndex), Wait("ArchitectureClaimSubBlock"))
             .OnReply<ArchitectureUnlockBlockRequest, ArchitectureUnlockBlockReply>((a, q, _) => a.ArchitectureSys.OnBlockUnlocked((ArchitectureName)q.ArchitectureName))
             .OnReply<ArchitectureCreateArchitectureRequest, ArchitectureCreateArchitectureReply>((a, q, r) => a.ArchitectureSys.OnCreated((ArchitectureName)q.ArchitectureName, r.RevenueTimestamp))
@@ -41,34 +37,35 @@ public static class ReplyNetBinding
             .OnReply<CharacterLevelUpRequest, CharacterLevelUpReply>((a, q, r) => a.TeamSys.OnLevelUp(q.CharacterId, r.NewLevel))
             .OnReply<CharacterStarUpRequest, CharacterStarUpReply>((a, q, r) => a.TeamSys.OnStarUp(q.CharacterId, r.NewLevel))
             .OnReply<CharacterSkillUpRequest, CharacterSkillUpReply>((a, q, r) => a.TeamSys.OnSkillUp(q.CharacterId, q.SkillToken, r.NewLevel))
-            .On(Commands.Character.Add, (a, _, r) => a.TeamSys.AddAthlete(Int(r, "characterId")))
+            .OnPush<CharacterAddPush>((a, p) => a.TeamSys.AddAthlete(p.CharacterId))
             .OnAny(Commands.Character.Reset, (a, code, p, r) => a.TeamSys.OnResetReply(code, p, r))
             .OnReply<CharacterCraftRequest, CharacterCraftReply>((a, q, _) => a.TeamSys.OnCrafted(q.CharacterId))
             .OnReply<CharacterClearNewRequest, CharacterClearNewReply>((a, _, _) => a.TeamSys.ClearNewAthletes())
-            // football.gacha: the draw screen hears refusals too
-            .OnAny(Commands.Gacha.Single, (a, code, p, r) => a.GachaSys.OnSingleReply(code, p, r), Signal("GachaSingle"))
-            .OnAny(Commands.Gacha.Multi, (a, code, p, r) => a.GachaSys.OnMultiReply(code, p, r), Signal("GachaMulti"))
-            .OnAny(Commands.Guidance.Claim, (code, _, _) => GuidanceSystem.OnClaimReply(code))
+            // football.gacha: the pressing screen awaits the draw and shows refusals itself
+            .OnAnyReply<GachaSingleRequest, GachaSingleReply>((a, code, q, r) => a.GachaSys.OnSingleReply(code, q, r), Signal("GachaSingle"))
+            .OnAnyReply<GachaMultiRequest, GachaMultiReply>((a, code, q, r) => a.GachaSys.OnMultiReply(code, q, r), Signal("GachaMulti"))
+            .OnAnyReply<GuidanceClaimRequest, GuidanceClaimReply>((code, _, _) => GuidanceSystem.OnClaimReply(code))
             // football.item
-            .On(Commands.Item.Add, (a, _, r) => a.ResSys.AddProp(Int(r, "itemId"), Int(r, "changedValue")))
-            .On(Commands.Item.TryConsume, (a, _, r) => a.ResSys.AddProp(Int(r, "itemId"), -Int(r, "changedValue")))
-            .OnAny(Commands.Item.AddPackage, PlayerResourceManager.OnPackageAdded)
-            .OnAny(Commands.Item.AddPackages, PlayerResourceManager.OnPackagesAdded)
+            .OnPush<ItemAddPush>((a, p) => a.ResSys.AddProp(p.ItemId, checked((int)p.ChangedValue)))
+            .OnPush<ItemTryConsumePush>((a, p) => a.ResSys.AddProp(p.ItemId, -checked((int)p.ChangedValue)))
+            .OnPushLogged<ItemAddPackagePush>("ItemAddPackageHandler", PlayerResourceManager.OnPackageAdded)
+            .OnPushLogged<ItemAddPackagesPush>("ItemAddPackagesHandler", PlayerResourceManager.OnPackagesAdded)
             // football.mail
-            .On(Commands.Mail.New, (a, _, r) => a.MailSys.OnNew(Int(r, "count")))
+            .OnPush<MailNewPush>((a, p) => a.MailSys.OnNew(p.Count))
             .OnReply<MailListRequest, MailListReply>((a, _, r) => a.MailSys.OnList(r.List))
             .OnReply<MailReadRequest, MailReadReply>((a, q, _) => a.MailSys.OnRead(q.MailId))
             .OnReply<MailReadAllRequest, MailReadAllReply>((a, _, r) => a.MailSys.OnReadAll(r.UnreadCount))
             .OnReply<MailClaimRewardsRequest, MailClaimRewardsReply>((a, q, _) => a.MailSys.OnClaimed(q.MailId))
             .OnReply<MailClaimAllRewardsRequest, MailClaimAllRewardsReply>((a, _, r) => a.MailSys.OnClaimedAll([.. r.MailIds], r.ReadCount))
             // the small modules
-            .Log(Commands.Time.Tomorrow, ELogType.NetWork, (_, _) => "Tomorrow")
+            .OnPush<TimeTomorrowPush>(_ => Rt.Log(ELogType.NetWork, "Tomorrow"))
             .Ignore(Commands.Misc.SaveCidList)
-            .On(Commands.SystemLocker.Unlock, (_, _, r) => SystemUnlockMgr.OnUnlockPush(r))
+            // Opened systems reach the client through the login state and the unlock rules: the push is only read.
+            .OnPush<SystemLockerUnlockPush>(_ => { })
             // custom_rank
-            .Log(Commands.Rank.Query, ELogType.UI, (code, r) => $"RankQuery_Ack code:{code}, json:{r.ToCompact()}")
-            .OnAny(Commands.Rank.QueryAll, (code, _, r) => Tasks.ThreeDayLoginSystem.OnRankQueryAllReply(code, r))
-            .OnAny(Commands.Rank.Like, (a, code, _, r) => a.ThreeDaySys.OnRankLikeReply(code, r));
+            .OnAnyReply<RankQueryRequest, RankQueryReply>((code, q, r) => Rt.Log(ELogType.UI, $"RankQuery_Ack code:{code}, {q.RankKey}: {r?.Datas.ToCompact()}"))
+            .OnAnyReply<RankQueryAllRequest, RankQueryAllReply>(Tasks.ThreeDayLoginSystem.OnRankQueryAllReply)
+            .OnAnyReply<RankLikeRequest, RankLikeReply>((a, code, q, r) => a.ThreeDaySys.OnRankLikeReply(code, q, r));
     }
 
     /// <summary>The match result's answer for the match scene: what was paid, or the refusal's code.</summary>

@@ -135,16 +135,6 @@ public sealed class SystemUnlockMgr : Singleton<SystemUnlockMgr>
         if (lockedSys.Remove(system)) GameMgr.EventDispatcher?.DispatchEvent(EventConst.SystemUnlocked, system);
     }
 
-    /// <summary>
-    /// The server's unlock push: its systems reach the client through the login state and the unlock rules here, so
-    /// the push is only checked to be well formed.
-    /// </summary>
-    public static void OnUnlockPush(JsonNode result)
-    {
-        if (result["systemNames"] is JsonArray names)
-            foreach (var n in names)
-                if (!Protocol.ProtocolJson.TryGetInt(n, out int _)) throw new FormatException("\"systemNames\" must hold integers");
-    }
 
     public void UnlockSystemIds(IReadOnlyList<int> ids) => UnlockSystems(ids.Select(i => (SystemName)i).ToList());
 

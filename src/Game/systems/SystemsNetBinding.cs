@@ -15,9 +15,9 @@ public static class SystemsNetBinding
     {
         net.Hooks.ServerTime = seconds => Server()?.SetServerTime(seconds, net.ServerClockRate);
         net.Hooks.MaintenancePeriod = period => Server()?.SetMaintenancePeriod(period);
-        net.Hooks.ApplyGameData = result =>
+        net.Hooks.ApplyGameData = state =>
         {
-            if (result["gdata"] is not JsonObject gdata) return;
+            var gdata = state.Gdata;
             if (Avatar() is { } avatar)
             {
                 Wire(avatar.Ui, net);

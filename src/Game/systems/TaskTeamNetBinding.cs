@@ -3,6 +3,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using static Pitchside.Systems.ReplyTable;
 using Pitchside.Systems.Tasks;
 using Pitchside.Systems.Team;
@@ -19,39 +20,39 @@ public static class TaskTeamNetBinding
     private sealed class Forward : ITaskRequests
     {
         public NetMgr? Net;
-        public void TaskClaimMain(int taskId) => Net?.TaskClaimMain(taskId);
-        public void TaskClaimSide(int taskId) => Net?.TaskClaimSide(taskId);
-        public void TaskClaimChapter(int chapterId) => Net?.TaskClaimChapter(chapterId);
-        public void TaskClaimDailyAll() => Net?.TaskClaimDailyAll();
-        public void TaskRewardDailyAll() => Net?.TaskRewardDailyAll();
+        public Task<RequestAnswer<TaskClaimMainReply>> TaskClaimMain(int taskId) => Net.Ask(new TaskClaimMainRequest(taskId), "TaskClaimMain");
+        public Task<RequestAnswer<TaskClaimSideReply>> TaskClaimSide(int taskId) => Net.Ask(new TaskClaimSideRequest(taskId), "TaskClaimSide");
+        public Task<RequestAnswer<TaskClaimChapterReply>> TaskClaimChapter(int chapterId) => Net.Ask(new TaskClaimChapterRequest(chapterId), "TaskClaimChapter");
+        public Task<RequestAnswer<TaskClaimDailyAllReply>> TaskClaimDailyAll() => Net.Ask(new TaskClaimDailyAllRequest(), "TaskClaimDailyAll");
+        public Task<RequestAnswer<TaskRewardDailyAllReply>> TaskRewardDailyAll() => Net.Ask(new TaskRewardDailyAllRequest(), "TaskRewardDailyAll");
     }
 
-    private static int Int(JsonNode? o, string key) => JsonRead.Int(o?[key], key);
-
-    private static Action<PlayerAvatar, int, JsonNode, JsonNode> Task(string log, Action<TaskSystem, int, JsonNode, JsonNode> apply) =>
-        Logged(ELogType.NetWork, log, (a, code, p, r) => apply(a.TaskSys, code, p, r));
+    // A claim's row: its log line, then the task system's operation on the typed request and reply.
+    private static Action<PlayerAvatar, int, TRequest, TReply?> Claim<TRequest, TReply>(string log, Action<TaskSystem, int, TRequest, TReply?> apply)
+        where TReply : class =>
+        Logged<TRequest, TReply>(ELogType.NetWork, log, (a, code, q, r) => apply(a.TaskSys, code, q, r));
 
     public static void Bind(NetMgr net)
     {
         TaskSystem.Requests = new Forward { Net = net };
         new ReplyTable(net)
             // football.task: the task system reads every answer's code itself
-            .OnAny(Commands.Task.ClaimMain, Task("TaskClaimMainHandler: ", (t, c, p, r) => t.OnClaimMainReply(c, p, r)), Signal("TaskClaimMain"))
-            .OnAny(Commands.Task.ClaimChapter, Task("TaskClaimChapterHandler: ", (t, c, p, r) => t.OnClaimChapterReply(c, p, r)), Signal("TaskClaimChapter"))
-            .OnAny(Commands.Task.ClaimSide, Task("TaskClaimSideHandler: ", (t, c, p, r) => t.OnClaimSideReply(c, p, r)), Signal("TaskClaimSide"))
-            .OnAny(Commands.Task.ClaimDaily, Task("TaskClaimDailyHandler: ", (t, c, p, r) => t.OnClaimDailyReply(c, p, r)))
-            .OnAny(Commands.Task.ClaimDailyAll, Task("TaskClaimDailyAllHandler: ", (t, c, p, r) => t.OnClaimDailyAllReply(c, p, r)), Signal("TaskClaimDailyAll"))
-            .OnAny(Commands.Task.ChangeMainStatus, Task("TaskChangeMainStatusHandler: ", (t, c, _, r) => t.OnTaskChangeMainStatusEvent(c, r)))
-            .OnAny(Commands.Task.ChangeSideStatus, Task("TaskChangeSideStatusHandler: ", (t, c, _, r) => t.OnTaskChangeSideStatusEvent(c, r)))
-            .OnAny(Commands.Task.ChangeDailyStatus, Task("TaskChangeDailyStatusHandler: ", (t, c, _, r) => t.OnTaskChangeDailyStatusEvent(c, r)))
-            .OnAny(Commands.Task.RewardDaily, Task("TaskRewardDailyHandler: ", (t, c, p, r) => t.OnRewardDailyReply(c, p, r)))
-            .OnAny(Commands.Task.RewardDailyAll, Task("TaskRewardDailyAllHandler: ", (t, c, p, r) => t.OnRewardDailyAllReply(c, p, r)), Signal("TaskRewardDailyAll"))
+            .OnAnyReply<TaskClaimMainRequest, TaskClaimMainReply>(Claim<TaskClaimMainRequest, TaskClaimMainReply>("TaskClaimMainHandler: ", (t, c, q, r) => t.OnClaimMainReply(c, q, r)), Signal("TaskClaimMain"))
+            .OnAnyReply<TaskClaimChapterRequest, TaskClaimChapterReply>(Claim<TaskClaimChapterRequest, TaskClaimChapterReply>("TaskClaimChapterHandler: ", (t, c, q, r) => t.OnClaimChapterReply(c, q, r)), Signal("TaskClaimChapter"))
+            .OnAnyReply<TaskClaimSideRequest, TaskClaimSideReply>(Claim<TaskClaimSideRequest, TaskClaimSideReply>("TaskClaimSideHandler: ", (t, c, q, r) => t.OnClaimSideReply(c, q, r)), Signal("TaskClaimSide"))
+            .OnAnyReply<TaskClaimDailyRequest, TaskClaimDailyReply>(Claim<TaskClaimDailyRequest, TaskClaimDailyReply>("TaskClaimDailyHandler: ", (t, c, q, r) => t.OnClaimDailyReply(c, q, r)))
+            .OnAnyReply<TaskClaimDailyAllRequest, TaskClaimDailyAllReply>(Claim<TaskClaimDailyAllRequest, TaskClaimDailyAllReply>("TaskClaimDailyAllHandler: ", (t, c, q, r) => t.OnClaimDailyAllReply(c, q, r)), Signal("TaskClaimDailyAll"))
+            .OnAnyPush<TaskChangeMainStatusPush>(ELogType.NetWork, "TaskChangeMainStatusHandler: ", (a, c, p) => a.TaskSys.OnTaskChangeMainStatusEvent(c, p))
+            .OnAnyPush<TaskChangeSideStatusPush>(ELogType.NetWork, "TaskChangeSideStatusHandler: ", (a, c, p) => a.TaskSys.OnTaskChangeSideStatusEvent(c, p))
+            .OnAnyPush<TaskChangeDailyStatusPush>(ELogType.NetWork, "TaskChangeDailyStatusHandler: ", (a, c, p) => a.TaskSys.OnTaskChangeDailyStatusEvent(c, p))
+            .OnAnyReply<TaskRewardDailyRequest, TaskRewardDailyReply>(Claim<TaskRewardDailyRequest, TaskRewardDailyReply>("TaskRewardDailyHandler: ", (t, c, q, r) => t.OnRewardDailyReply(c, q, r)))
+            .OnAnyReply<TaskRewardDailyAllRequest, TaskRewardDailyAllReply>(Claim<TaskRewardDailyAllRequest, TaskRewardDailyAllReply>("TaskRewardDailyAllHandler: ", (t, c, q, r) => t.OnRewardDailyAllReply(c, q, r)), Signal("TaskRewardDailyAll"))
             // the three-day event
-            .On(Commands.Task.Change3DayStatus, (a, _, r) => a.ThreeDaySys.OnChangeStatus(r["tasks"] as JsonArray ?? []))
-            .On(Commands.Task.Claim3Day, (a, p, _) => a.ThreeDaySys.OnClaim(Int(p, "taskId")))
-            .On(Commands.Task.Claim3DayAll, (a, p, _) => a.ThreeDaySys.OnClaimAll(Int(p, "index")))
-            .On(Commands.Task.Claim3DayReward, (a, p, _) => a.ThreeDaySys.OnClaimReward(Int(p, "index")))
-            .On(Commands.Task.ThreeDayNext, (a, _, r) => a.ThreeDaySys.OnNextDay(Int(r, "index")))
+            .OnPush<TaskChange3DayStatusPush>((a, p) => a.ThreeDaySys.OnChangeStatus(p.Tasks))
+            .OnReply<TaskClaim3DayRequest, TaskClaim3DayReply>((a, q, _) => a.ThreeDaySys.OnClaim(q.TaskId))
+            .OnReply<TaskClaim3DayAllRequest, TaskClaim3DayAllReply>((a, q, _) => a.ThreeDaySys.OnClaimAll(q.Index))
+            .OnReply<TaskClaim3DayRewardRequest, TaskClaim3DayRewardReply>((a, q, _) => a.ThreeDaySys.OnClaimReward(q.Index))
+            .OnPush<TaskThreeDayNextPush>((a, p) => a.ThreeDaySys.OnNextDay(p.Index))
             // football.team: a refusal is shown by the team system
             .OnAny(Commands.Team.SetLineupIndex, (a, code, p, _) => a.TeamSys.OnSetLineupIndexReply(code, p))
             .OnAny(Commands.Team.CreateLineup, (a, code, p, _) => a.TeamSys.OnCreateLineupReply(code, p))

@@ -163,6 +163,12 @@ public class DataSetTests(BuiltDataSet data) : IClassFixture<BuiltDataSet>
         Assert.All(_set.Characters!.DataList, c => Assert.NotNull(_set.SkeletonConfigTb!.GetOrDefault(c.Id)));
         Assert.NotNull(_set.CharacterDefaultMaterial!.GetOrDefault(10000001));
         Assert.All(_set.Characters!.DataList, c => Assert.NotNull(_set.Lod2CharactersAppearance!.GetOrDefault(c.Id)));
+        // A footballer with no detailed row is dressed from the default row, an outfield kit: every keeper has his own.
+        var keepers = _set.Characters.DataList.Where(c => c.MainPos == FormatPos.GK).ToList();
+        var undressed = keepers.Where(c => _set.Lod1CharactersAppearance!.GetOrDefault(c.Id) is not
+            { BodyPrefab: "Models/Lod1/Bodies/body_keeper", JerseyPrefab: "Models/Lod1/Kit/jersey_keeper", ShortPrefab: "Models/Lod1/Kit/shorts_keeper", SocksPrefab: "Models/Lod1/Kit/socks_keeper" });
+        Assert.Equal([], undressed.Select(c => c.Id));
+        Assert.DoesNotContain(_set.Lod1CharactersAppearance!.DataList, a => a.JerseyPrefab.EndsWith("_keeper", StringComparison.Ordinal) && _set.Characters[a.Id].MainPos != FormatPos.GK);
         Assert.Equal([1, 2, 3], _set.ThreeDayLoginDayTb!.DataList.Select(d => d.Id));
         Assert.All(_set.ThreeDayLoginTaskTb!.DataList, t => Assert.True(t.Target > 0));
         Assert.All(_set.ThreeDayLoginDayTb.DataList, d => Assert.Equal(Rarity.SSR, _set.Characters[d.Cid].Rarity));

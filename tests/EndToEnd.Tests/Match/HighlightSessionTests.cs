@@ -30,19 +30,14 @@ namespace Pitchside.EndToEnd.Tests.Match;
 /// Highlights played by hand in the real client against the real server: the match screen's gesture surface takes
 /// strokes drawn through the loop's pointer, from where the main camera shows the ball.
 /// </summary>
-[Collection(GameStatics.Name)]
 public class HighlightSessionTests
 {
     internal sealed class Session : IDisposable
     {
-        private readonly Random _standRandom = StandController.RandomSource, _saveRandom = SaveController.RandomSource;
-        private readonly Action<MatchLaunch>? _start = OfflineServer.StartToCombat;
-
         public readonly PointerFeed Pointer = new();
         public readonly ScreenSession S;
         public MatchLaunch? Launch;
 
-        private readonly Func<string, (object?, JsonArray)>? _readLayout = OfflineServer.ReadLevelLayout;
         private readonly bool _clipsRegistered;
 
         private readonly EventProxy _events;
@@ -55,12 +50,10 @@ public class HighlightSessionTests
 
         public Session(int seed)
         {
-            // The footballers' idle and save clips are drawn too, and a highlight starts from their poses.
-            StandController.RandomSource = new Random(seed);
-            SaveController.RandomSource = new Random(seed + 1);
             S = new ScreenSession(input: Pointer);
             S.Client.Loop.Screen.SetSize(540, 960);
-            Pitchside.Match.MatchRandom.Current.Source = new SystemRandomSource(seed);
+            // The game's own draws, with its footballers' idle and save clips: a highlight starts from their poses.
+            Pitchside.Match.MatchRandom.Seed(seed);
             OfflineServer.StartToCombat = l => Launch = l;
             if (GameMgr.FindLogicMgr<AnbexAssetManager>() is null)
             {
@@ -139,18 +132,10 @@ public class HighlightSessionTests
 
         public void Dispose()
         {
-            try
-            {
-                _events.Clear();
-                if (_clipsRegistered) GameMgr.RemoveLogicMgr<AnbexAssetManager>();
-                S.Dispose();
-            }
-            finally
-            {
-                OfflineServer.ReadLevelLayout = _readLayout;
-                OfflineServer.StartToCombat = _start;
-                (StandController.RandomSource, SaveController.RandomSource) = (_standRandom, _saveRandom);
-            }
+            // The hooks set above are this session's game's own and go with its loop.
+            _events.Clear();
+            if (_clipsRegistered) GameMgr.RemoveLogicMgr<AnbexAssetManager>();
+            S.Dispose();
         }
     }
 

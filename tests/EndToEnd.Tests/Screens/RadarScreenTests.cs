@@ -13,7 +13,6 @@ using MatchType = Pitchside.Systems.MatchType;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The radar map and its sub-screens over a logged-in client and the local server, with events of every kind.</summary>
-[Collection(GameStatics.Name)]
 public class RadarScreenTests
 {
     private const int Level = 3;
@@ -453,6 +452,25 @@ public class RadarScreenTests
         Cell(view, Training).Btn!.onClick.Invoke();
         training = s.Open<RadarLevelnfoTrainingView>(UIName.RadarLevelnfoTraining);
         Assert.Equal(first, training.Model!.levelID);
+    }
+
+    [Fact]
+    public void an_encounters_detail_counts_to_the_encounters_own_expiry_as_the_clock_moves()
+    {
+        using var s = Session();
+        var radar = s.Client.Avatar.RadarSystem;
+        var view = s.Open<RadarView>(UIName.Radar);
+        double expiry = radar.GetEvent(Training.Value)!.genTime + radar.expirationTime;
+        // Half a second between two whole ones: the map's truncated seconds would end the detail's a second early.
+        double now = expiry - 500.5;
+        radar.Now = () => now;
+        Cell(view, Training).Btn!.onClick.Invoke();
+        var detail = s.Open<RadarLevelnfoTrainingView>(UIName.RadarLevelnfoTraining);
+        Assert.Equal(501, detail.Model!.leftTime.Value);
+        now += 100;
+        s.Seconds(1.2f);
+        Assert.Equal(401, detail.Model.leftTime.Value);
+        Assert.Equal(Pitchside.Util.TimeUtils.RemainSecondsToInt(expiry - now), detail.Model.leftTime.Value);
     }
 
     [Fact]

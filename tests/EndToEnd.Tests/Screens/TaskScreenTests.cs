@@ -7,11 +7,11 @@ using Pitchside.Systems;
 using Pitchside.Systems.Tasks;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The task screen and the current task panel over the task system a real login fills.</summary>
-[Collection(GameStatics.Name)]
 public class TaskScreenTests
 {
     private const int DailyPoints = 1000009;
@@ -72,7 +72,7 @@ public class TaskScreenTests
         // The claim's answer marks the node of its progress received, and no other.
         var first = nodes.First(n => n.state.Value == ItemState.Normal);
         var reward = tasks.DailyProgressRewards.First(r => r.Progress == first.progress.Value);
-        tasks.OnRewardDailyReply(0, new JsonObject { ["number"] = reward.ID }, new JsonObject());
+        tasks.OnRewardDailyReply(0, new TaskRewardDailyRequest(reward.ID), new TaskRewardDailyReply());
         s.Frames(2);
         Assert.Equal(ItemState.Rewarded, first.state.Value);
         Assert.All(nodes.Where(n => n != first && n.progress.Value <= 40), n => Assert.Equal(ItemState.Normal, n.state.Value));

@@ -5,6 +5,8 @@ using Pitchside.Config.League;
 using Pitchside.Content.Tables;
 using Pitchside.Framework.Core;
 using Pitchside.Protocol;
+using Pitchside.Net;
+using Pitchside.Protocol.Messages;
 using Pitchside.Server;
 using Pitchside.Systems.League;
 
@@ -24,7 +26,7 @@ public class LeagueBothSidesTests
             {
                 var msg = JsonNode.Parse(text)!;
                 if ((string?)msg["cmd"] == "football.league" && (string?)msg["params"]!["action"] == "battle_result")
-                    league().LeagueBattleResult_Push((int)msg["result"]!["code"]!, msg["result"]);
+                    league().LeagueBattleResult_Push(0, Pitchside.Protocol.Messages.ProtocolRecords.ReadPush<Pitchside.Protocol.Messages.LeagueBattleResultPush>(msg["result"]!.AsObject()));
             }
         }
 
@@ -41,41 +43,47 @@ public class LeagueBothSidesTests
         {
             var r = Ask("go_or_pause", new JsonObject { ["pause"] = pause, ["season"] = season, ["curDay"] = curDay, ["dstDay"] = dstDay, ["curMonth"] = curMonth, ["dstMonth"] = dstMonth });
             int code = (int)r["code"]!;
-            if (code != 0) league().LeagueGo_Ack(code, r);
-            else if ((bool)r["pause"]!) league().LeaguePause_Ack(0, r);
-            else league().LeagueGo_Ack(0, r);
+            var reply = code == 0 ? ProtocolRecords.ReadResult<LeagueGoOrPauseReply>(r) : null;
+            if (reply is { Pause: true }) league().LeaguePause_Ack(0, reply);
+            else league().LeagueGo_Ack(code, reply);
         }
 
         public void LeagueTriggerEvent(int evtID, int evtType, bool isRandom, int selResultIndex, IReadOnlyList<int>? rewards)
         {
             var p = new JsonObject { ["evtID"] = evtID, ["evtType"] = evtType, ["isRandom"] = isRandom, ["selResultIndex"] = selResultIndex };
             var r = Ask("trigger_event", p);
-            league().LeagueTriggerEvent_Ack((int)r["code"]!, r);
+            league().LeagueTriggerEvent_Ack((int)r["code"]!, Reply<LeagueTriggerEventReply>(r));
         }
 
-        public void LeagueClaimReward(int progressId, IReadOnlyList<int> rewards)
+        private static TReply? Reply<TReply>(JsonObject r) where TReply : class =>
+            (int)r["code"]! == 0 ? ProtocolRecords.ReadResult<TReply>(r) : null;
+
+        // A claim's answer as the message manager hands it on: applied by the league's row, then returned.
+        private static Task<RequestAnswer<TReply>> Applied<TRequest, TReply>(TRequest request, JsonObject r, Action<int, TRequest, TReply?> apply)
+            where TReply : class
         {
-            var r = Ask("claim_reward", new JsonObject { ["progressId"] = progressId });
-            league().LeagueClaimReward_Ack((int)r["code"]!, r);
+            int code = (int)r["code"]!;
+            var reply = Reply<TReply>(r);
+            apply(code, request, reply);
+            return Task.FromResult(new RequestAnswer<TReply>(code == 0 ? AnswerStatus.Replied : AnswerStatus.Refused, code, reply, ""));
         }
+
+        public Task<RequestAnswer<LeagueClaimRewardReply>> LeagueClaimReward(int progressId, IReadOnlyList<int> rewards) =>
+            Applied<LeagueClaimRewardRequest, LeagueClaimRewardReply>(new LeagueClaimRewardRequest(progressId), Ask("claim_reward", new JsonObject { ["progressId"] = progressId }), league().LeagueClaimReward_Ack);
 
         public void LeagueClaimAllReward(IReadOnlyList<int> progressIds, IReadOnlyList<IReadOnlyList<int>> rewardss)
         {
             var r = Ask("claim_all_reward", new JsonObject());
-            league().LeagueClaimAllReward_Ack((int)r["code"]!, r);
+            league().LeagueClaimAllReward_Ack((int)r["code"]!, Reply<LeagueClaimAllRewardReply>(r));
         }
 
-        public void LeagueClaimOpeningReward(int season, IReadOnlyList<int> rewards)
-        {
-            var p = new JsonObject { ["season"] = season };
-            var r = Ask("claim_opening_reward", p);
-            league().LeagueClaimOpeningReward_Ack((int)r["code"]!, p, r);
-        }
+        public Task<RequestAnswer<LeagueClaimOpeningRewardReply>> LeagueClaimOpeningReward(int season, IReadOnlyList<int> rewards) =>
+            Applied<LeagueClaimOpeningRewardRequest, LeagueClaimOpeningRewardReply>(new LeagueClaimOpeningRewardRequest(season), Ask("claim_opening_reward", new JsonObject { ["season"] = season }), league().LeagueClaimOpeningReward_Ack);
 
         public void LeagueChangeSeason()
         {
             var r = Ask("change_season", new JsonObject());
-            league().LeagueChangeSeason_Ack((int)r["code"]!, r);
+            league().LeagueChangeSeason_Ack((int)r["code"]!, Reply<LeagueChangeSeasonReply>(r));
         }
 
         public void LeagueRestoreEnergy() => Ask("restore_energy", new JsonObject());

@@ -12,7 +12,7 @@ namespace Pitchside.EndToEnd.Tests.Window;
 /// The new player's first changes with faults on the way: the game server runs as its own process behind a proxy that
 /// can hold back its answers or cut the connection, and is killed with SIGKILL and started again on its database.
 /// </summary>
-[Collection(MatchRunWindowCollection.Name)]
+[Collection(MatchWindowCollection.Name)]
 public class FaultRunWindowTests(VirtualDisplay display)
 {
     private const string Claim = "football.architecture claim_sub_block";

@@ -191,6 +191,9 @@ public class FirstHourWindowTests(VirtualDisplay display)
             Assert.True(Pictures.NotBlank(shots, shot), $"{shot}: the picture is blank");
             var keys = Texts(dump).Where(t => t.Contains("tid_", StringComparison.Ordinal)).ToList();
             Assert.True(keys.Count == 0, $"{shot}: raw text keys shown: {string.Join(", ", keys)}");
+            // The club map's labels, pins and bubbles never show in the gaps of the lobby's widgets.
+            var under = WorldPartsUnderWidgets(dump);
+            Assert.True(under.Count == 0, $"{shot}: map labels under the screen's widgets:\n{string.Join('\n', under)}");
         }
         foreach (var (shot, page) in _pages) Assert.Equal(page, Page(Load(shots, shot)));
         // Both matches were won, and the first one's reward came with the club's return.

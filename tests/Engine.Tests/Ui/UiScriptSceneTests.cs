@@ -127,6 +127,27 @@ public class UiScriptWaitTests
         Assert.Equal(names.Select((n, i) => $"script:{i + 1}: no node at '{n}'"), script.Errors);
     }
 
+    // A wait ends with the steps of its own frame still to run; the engine's steps written after them, due a frame
+    // later (a key, a move, the run's end), must not overtake them. A click's or a key tap's release comes a frame
+    // after its press, wait or not.
+    [Theory]
+    [InlineData("1 waitfor Go\n1 clicknode Go\n2 key Escape\n", "PointerDown PointerUp KeyDown KeyUp")]
+    [InlineData("1 waitfor Go\n1 clicknode Go\n2 quit\n", "PointerDown PointerUp Quit")]
+    [InlineData("1 move 5 5\n1 waitfor Go\n1 clicknode Go\n1.5s move 9 9\n", "PointerMove PointerDown PointerUp PointerMove")]
+    public void Steps_run_in_the_files_order_when_a_wait_holds_a_frames_steps_back(string text, string order)
+    {
+        var script = UiScript.Parse(text);
+        using var ui = new UiFixture(540, 960);
+        script.Attach(ui.Loop);
+        var events = new List<InputEvent>();
+        for (long frame = 1; frame <= 4; frame++) script.Poll(frame, frame, events);
+        // The node comes while the wait holds.
+        ui.Node("Go", components: [typeof(Image), typeof(Button)]);
+        for (long frame = 5; frame <= 12; frame++) script.Poll(frame, frame, events);
+        Assert.Empty(script.Errors);
+        Assert.Equal(order, string.Join(' ', events.Select(e => e.Type)));
+    }
+
     [Fact]
     public void A_frame_limit_below_one_is_a_bad_step()
     {

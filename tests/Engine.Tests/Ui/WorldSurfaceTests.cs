@@ -91,4 +91,37 @@ public class WorldSurfaceTests
         ui.Tap(centre);
         Assert.Equal(1, clicks);
     }
+
+    [Theory]
+    [InlineData("corner")] // a widget over a corner of the card's rect
+    [InlineData("bubble")] // a widget over a part the card draws outside its rect
+    [InlineData("pin")] // a card of its own inside the card, under a widget: it hides alone
+    public void A_world_card_that_hides_under_screen_widgets_hides_when_a_widget_covers_any_part_it_draws(string covered)
+    {
+        using var ui = new UiFixture(540, 960);
+        var (card, _) = Scene(ui, false);
+        card.hideUnderScreenWidgets = true;
+        var bubble = ui.Node("Bubble", card.rectTransform, anchorMin: new(0.5f, 1), size: new(100, 100), pos: new(0, 200), components: typeof(Image));
+        var pin = ui.Node("Pin", card.rectTransform, anchorMin: new(0, 1), size: new(60, 60), pos: new(-80, 100), components: typeof(Surface));
+        pin.GetComponent<Surface>()!.renderMode = RenderMode.WorldSpace;
+        pin.GetComponent<Surface>()!.hideUnderScreenWidgets = true;
+        pin.gameObject.AddComponent<Image>();
+        ui.Frames(1);
+        var system = UiSystem.Current!;
+        Assert.Contains(card, system.worldSurfaces);
+        Assert.Contains(pin.GetComponent<Surface>()!, system.worldSurfaces);
+
+        var rect = UiSystem.ScreenRectOf(card.rectTransform, card);
+        var at = covered switch
+        {
+            "corner" => new Vector2(rect.X, rect.Y),
+            "bubble" => UiTreeDump.ScreenCentre(bubble),
+            _ => UiTreeDump.ScreenCentre(pin),
+        };
+        var widget = ui.Node("Widget", size: new(20, 20), components: typeof(ScreenOccluder));
+        widget.position = new Vector3(at, 0);
+        ui.Frames(1);
+        Assert.Equal(covered == "pin", system.worldSurfaces.Contains(card));
+        Assert.Equal(covered != "pin", system.worldSurfaces.Contains(pin.GetComponent<Surface>()!));
+    }
 }

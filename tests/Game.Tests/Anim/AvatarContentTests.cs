@@ -11,7 +11,6 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.Anim;
 
-[Collection(EngineStatics.Name)]
 public sealed class AvatarContentTests : IDisposable
 {
     private readonly AvatarPackage _p = new();

@@ -9,10 +9,9 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.Anim;
 
-[Collection(EngineStatics.Name)]
 public sealed class AvatarModelSwapperTests : IDisposable
 {
-    private const int Keeper = 10001, Outfield = 10002, WithoutDetailedRow = 10101;
+    private const int Keeper = 10001, Outfield = 10002, WithoutDetailedRow = 10102; // another club's full back: every keeper has his row
 
     private readonly AvatarPackage _p = new();
     private readonly bool _shadow = AvatarModelSwapper.PlanarShadowOpen;

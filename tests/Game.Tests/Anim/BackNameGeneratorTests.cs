@@ -6,7 +6,6 @@ using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Anim;
 
-[Collection(EngineStatics.Name)]
 public sealed class BackNameGeneratorTests : IDisposable
 {
     private readonly AvatarPackage _p = new();

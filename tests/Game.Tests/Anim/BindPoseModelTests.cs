@@ -15,7 +15,6 @@ using Pitchside.Mathematics;
 
 namespace Pitchside.Game.Tests.Anim;
 
-[Collection(EngineStatics.Name)]
 public sealed class BindPoseModelTests : IDisposable
 {
     private readonly StartupHarness _h = new();

@@ -5,7 +5,6 @@ using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Anim;
 
-[Collection(EngineStatics.Name)]
 public sealed class TextureGeneratorTests : IDisposable
 {
     private readonly AvatarPackage _p = new();

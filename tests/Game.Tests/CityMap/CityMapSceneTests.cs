@@ -9,7 +9,6 @@ using Pitchside.Testing;
 
 namespace Pitchside.Game.Tests.CityMap;
 
-[Collection(EngineStatics.Name)]
 public sealed class CityMapSceneTests : IDisposable
 {
     private readonly EngineHarness _h = new();

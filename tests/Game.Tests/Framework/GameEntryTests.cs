@@ -4,7 +4,6 @@ using Pitchside.Framework.Host;
 
 namespace Pitchside.Game.Tests.Framework;
 
-[Collection(EngineStatics.Name)]
 public class GameEntryTests : IDisposable
 {
     private readonly EngineHarness _h = new();

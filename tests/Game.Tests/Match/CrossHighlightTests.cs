@@ -31,7 +31,7 @@ public class CrossHighlightTests
         var h = f.Field.GetComponent<BoxHandOver>()!;
         h.Clips = MatchSceneFixture.Clips;
         f.DriveAllViews();
-        MatchRandom.Current.Source = new SystemRandomSource(seed);
+        MatchRandom.Seed(seed);
         int crosses = 0;
         var events = new EventProxy(GameMgr.EventDispatcher);
         events.Add(EventConst.EnterHighLight, () =>

@@ -36,7 +36,7 @@ public class HighlightCameraTests
     public void A_matchs_highlights_keep_the_ball_in_view_clear_of_the_shooter(int seed)
     {
         using var f = new MatchSceneFixture(start: false);
-        var seen = Watch(f, () => MatchRandom.Current.Source = new SystemRandomSource(seed), windows: 3);
+        var seen = Watch(f, () => MatchRandom.Seed(seed), windows: 3);
         Assert.True(seen.Kinds.Count > 0, "the match opened no drawing");
         Assert.True(seen.Faults.Count == 0, string.Join("\n", seen.Faults));
     }

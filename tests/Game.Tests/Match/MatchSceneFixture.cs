@@ -29,7 +29,7 @@ internal sealed class MatchSceneFixture : IDisposable
         Harness = new EngineHarness();
         _context = Harness.Loop.EnterContext();
         // One match for every run: an unseeded one now and then plans a highlight that waits for a stroke.
-        MatchRandom.Current.Source = new Pitchside.Util.SystemRandomSource(seed);
+        MatchRandom.Seed(seed);
         FrameworkManager.CreateManager<EventDispatcher>()!.Init();
         GameMgr.Init();
         GameAthletes.TablesOverride = _tables.Value;

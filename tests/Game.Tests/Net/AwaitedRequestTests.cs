@@ -11,7 +11,7 @@ public class AwaitedRequestTests
     {
         var kit = new NetTestKit();
         var server = new FakeGameServer();
-        kit.Mgr.userId = 5;
+        kit.Mgr.Session.UseCredentials(5, "", "");
         kit.Mgr.SetServer("127.0.0.1", server.Port);
         server.AcceptInBackground();
         kit.Mgr.ConnectToLoginServer();

@@ -75,10 +75,8 @@ public class ConnInfoTests
         var handler = new Recording("{\"code\":0,\"ip\":\"h\",\"port\":3}");
         var http = new UtilsHttp(handler) { Signature = settings };
         var kit = new NetTestKit(http);
-        kit.Mgr.sdkUrl = "http://sdk.test";
-        kit.Mgr.userId = 42;
-        kit.Mgr.token = "tok en";
-        kit.Mgr.clientId = "cid";
+        kit.Mgr.Session.UseSdk("http://sdk.test", "cid");
+        kit.Mgr.Session.UseCredentials(42, "tok en", "");
         var done = new TaskCompletionSource<string>();
         kit.Mgr.GetConn((port, host) => done.SetResult(host));
         Assert.Equal("h", await done.Task.WaitAsync(TimeSpan.FromSeconds(10)));

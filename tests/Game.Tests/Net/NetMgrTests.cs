@@ -11,13 +11,19 @@ public class NetMgrTests
     {
         var kit = new NetTestKit();
         var server = new FakeGameServer();
-        kit.Mgr.userId = userId;
-        kit.Mgr.authorCode = "secret-code";
+        kit.Mgr.Session.UseCredentials(userId, "", "secret-code");
         kit.Mgr.SetServer("127.0.0.1", server.Port);
         server.AcceptInBackground();
         kit.Mgr.ConnectToLoginServer();
         server.WaitAccepted();
         return (kit, server);
+    }
+
+    [Fact]
+    public void The_session_changes_only_by_its_own_operations()
+    {
+        Assert.Empty(typeof(NetSession).GetProperties().Where(p => p.SetMethod?.IsPublic == true).Select(p => p.Name));
+        Assert.Empty(typeof(NetSession).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance).Select(f => f.Name));
     }
 
     private static string Keys(JsonNode? o) => string.Join(",", o!.AsObject().Select(p => p.Key));
@@ -31,7 +37,8 @@ public class NetMgrTests
         Assert.Equal("bind_user", (string)bind["cmd"]!);
         Assert.Equal("userId,gameId,clientId,authorCode,gaBasic,recent_system_language,recent_ingame_language", Keys(bind["params"]));
         Assert.Equal(9999, (int)bind["params"]!["gameId"]!);
-        Assert.Equal(NetStatus.LoginSuccess, kit.Mgr.ClientState);
+        // The login goes out first; the state says connected right after, on the socket's thread.
+        Eventually.Until(() => kit.Mgr.ClientState == NetStatus.LoginSuccess, () => $"the connected state (it is {kit.Mgr.ClientState})");
 
         server.Push("{\"cmd\":\"game_data\",\"result\":{\"code\":0,\"gameId\":28,\"gdata\":{\"zoneId\":3,\"mailData\":{\"unreadCount\":4},\"ftb_euro\":5}}}");
         server.Push("{\"cmd\":\"bind_user\",\"result\":{\"code\":0}}");
@@ -163,8 +170,11 @@ public class NetMgrTests
     public void Connect_failure_reports_a_failed_login()
     {
         var kit = new NetTestKit();
-        int port;
-        using (var probe = new FakeGameServer()) port = probe.Port;   // closed again: nothing listens
+        // A port held but not listened on refuses the connection; a port let go could be taken by another test's
+        // server meanwhile, which would then accept this client as its own.
+        using var held = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        held.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        int port = ((System.Net.IPEndPoint)held.LocalEndPoint!).Port;
         kit.Mgr.SetServer("127.0.0.1", port);
         kit.Mgr.ConnectToLoginServer();
         kit.PumpUntil(() => kit.LoginResults.Count > 0, "login result");
@@ -178,6 +188,8 @@ public class NetMgrTests
         var (kit, server) = Connected();
         using var owned = server;
         server.Next();
+        // The bind can reach the server before the socket's thread says connected; a heartbeat waits for that.
+        Eventually.Until(() => kit.Mgr.ClientState == NetStatus.LoginSuccess, "the connected state");
         kit.Now = 5.0f;
         kit.Mgr.Update();
         kit.Now = 5.25f;
@@ -196,6 +208,32 @@ public class NetMgrTests
         server.Push("{\"cmd\":\"heart_beat\",\"result\":{\"code\":0,\"timestamp\":1.5,\"tickTime\":5.25}}");
         kit.PumpUntil(() => kit.Mgr.RttAverageMs >= 0, "round trip");
         Assert.Equal(500, kit.Mgr.RttAverageMs);
+    }
+
+    [Fact]
+    public void A_heartbeat_goes_out_by_the_wall_clock_while_slow_frames_hold_the_games_clock_back()
+    {
+        var (kit, server) = Connected();
+        using var owned = server;
+        server.Next();
+        Eventually.Until(() => kit.Mgr.ClientState == NetStatus.LoginSuccess, "the connected state");
+        kit.Now = 1.0f;
+        kit.Mgr.Update();
+        kit.Wall = NetConnection.WallHeartbeatInterval;
+        kit.Mgr.Update();
+        Assert.False(server.TryNext(TimeSpan.FromMilliseconds(50), out _));
+        // Ten seconds of the wall clock in one second of the game's: the server must hear from the client all the same.
+        kit.Wall = NetConnection.WallHeartbeatInterval + 0.5f;
+        kit.Now = 1.1f;
+        kit.Mgr.Update();
+        var beat = server.Next();
+        Assert.Equal("heart_beat", (string)beat["cmd"]!);
+        Assert.Equal("1.1", beat["params"]!["tickTime"].ToCompact());
+        // The next waits for either clock's interval again.
+        kit.Wall += 1;
+        kit.Now = 2.0f;
+        kit.Mgr.Update();
+        Assert.False(server.TryNext(TimeSpan.FromMilliseconds(50), out _));
     }
 
     [Fact]
@@ -318,6 +356,21 @@ public class NetMgrTests
         Assert.Equal((true, (string?)null), next.LoginResults.Single());
     }
 
+    [Theory]
+    [InlineData("""{"code":0,"gameId":28}""", false)]                  // no state: the lobby would open on nothing
+    [InlineData("""{"code":0,"gameId":"28","gdata":{}}""", false)]
+    [InlineData("""{"code":0,"gameId":27,"gdata":{"zoneId":3}}""", true)] // another game's: passed over
+    [InlineData("""{"code":0,"gameId":28,"gdata":{"zoneId":3}}""", true)]
+    public void A_login_state_that_does_not_read_fails_the_login_before_its_bind_answer(string result, bool bound)
+    {
+        var kit = new NetTestKit();
+        kit.Mgr.Receive(JsonNode.Parse($$"""{"cmd":"game_data","result":{{result}}}""")!.AsObject(), 1);
+        kit.Mgr.Receive(JsonNode.Parse("""{"cmd":"bind_user","result":{"code":0}}""")!.AsObject(), 1);
+        kit.Mgr.Update();
+        Assert.Equal(bound, kit.LoginResults.Single().Ok);
+        Assert.Equal(bound, kit.Mgr.isBindUserSuccess);
+    }
+
     [Fact]
     public void Credentials_never_reach_the_log_and_the_login_code_is_stored_as_a_secret()
     {
@@ -326,8 +379,7 @@ public class NetMgrTests
         {
             var kit = new NetTestKit(prefs: new PrefsStore(dir));
             using var server = new FakeGameServer();
-            kit.Mgr.userId = 5;
-            kit.Mgr.authorCode = "secret-code";
+            kit.Mgr.Session.UseCredentials(5, "", "secret-code");
             kit.Mgr.SetServer("127.0.0.1", server.Port);
             server.AcceptInBackground();
             kit.Mgr.ConnectToLoginServer();

@@ -127,7 +127,8 @@ public class NetSocketTests
         }
         Assert.True(events.TryTake(out var last, TimeSpan.FromSeconds(10)));
         Assert.Equal("error", last);
-        Assert.True(socket.IsStopped);
+        // The failure is told first; the socket's stop follows on its thread.
+        Eventually.Until(() => socket.IsStopped, "the socket's stop");
         Assert.Contains(logs, l => l.StartsWith("NetSocket receive thread failed: System.InvalidOperationException: " + broken + " handler broke", StringComparison.Ordinal));
         Assert.False(socket.Send("{\"cmd\":\"late\"}"));
     }

@@ -8,6 +8,8 @@ namespace Pitchside.Game.Tests.Net;
 internal sealed class NetTestKit
 {
     public float Now;
+    /// <summary>The wall clock the manager reads; it stands still unless a test moves it.</summary>
+    public float Wall;
     public readonly List<(NetLogLevel Level, string Channel, string Text)> Logs = new();
     public readonly List<(bool Ok, string? Error)> LoginResults = new();
     public int Restarts, AfterLogin;
@@ -25,6 +27,7 @@ internal sealed class NetTestKit
         var env = new NetEnvironment
         {
             Realtime = () => Now,
+            WallClock = () => Wall,
             Prefs = Prefs,
             Log = (l, c, t) =>
             {

@@ -103,7 +103,7 @@ public class RequestWireTests
             Log = (_, _, text) => { if (text.StartsWith("Send: ", StringComparison.Ordinal)) sent.Add(text["Send: ".Length..]); },
         });
         net.ToggleMessageLog();
-        net.userId = 4321;
+        net.Session.UseCredentials(4321, "", "");
         send(net);
         return Assert.Single(sent);
     }

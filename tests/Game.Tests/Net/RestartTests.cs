@@ -11,7 +11,6 @@ using Pitchside.Testing;
 
 namespace Pitchside.Game.Tests.Net;
 
-[Collection(EngineStatics.Name)]
 public sealed class RestartTests : IDisposable
 {
     private readonly StartupHarness _h = new();

@@ -85,7 +85,7 @@ public class SdkTests
         var sdk = new SDKManager(kit.Mgr, kit.Prefs);
         var results = new List<(bool, bool, string)>();
         sdk.Login(true, (ok, guest, reason) => results.Add((ok, guest, reason)));
-        kit.Mgr.userId = -1;
+        kit.Mgr.Session.UseCredentials(-1, "", "");
         sdk.OnLoginResult(reply);
         if (handedOn)
         {
@@ -126,7 +126,8 @@ public class SdkTests
         ga.LogEvent("x", new JsonObject { ["is_guest"] = true }, "login");
         Assert.Contains("\"is_guest\":\"true\"", bridge.Calls[1]);
 
-        kit.Mgr.SwitchGa = false;
+        // The connection info turns the analytics off.
+        kit.Mgr.OnConnReply("http://sdk.test/pelkrally/connect", 0, "{\"code\":0,\"switch_ga\":false,\"ip\":\"h\",\"port\":3}", (_, _) => { });
         ga.LogGachaInfo(0.2);
         ga.LogGachaInfo(0);
         Assert.Equal(2, bridge.Calls.Count);

@@ -5,7 +5,6 @@ using Pitchside.Util;
 
 namespace Pitchside.Game.Tests.Startup;
 
-[Collection(EngineStatics.Name)]
 public sealed class AppInfoTests : IDisposable
 {
     private readonly StartupHarness _h = new();

@@ -7,7 +7,6 @@ using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Startup;
 
-[Collection(EngineStatics.Name)]
 public sealed class AssetManagerTests : IDisposable
 {
     private readonly StartupHarness _h = new();

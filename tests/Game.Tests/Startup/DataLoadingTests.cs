@@ -39,7 +39,6 @@ internal sealed class ManualDataHelper : IDataHelper
     public void Destroy() { }
 }
 
-[Collection(EngineStatics.Name)]
 public sealed class DataLoadingTests : IDisposable
 {
     private readonly StartupHarness _h = new();

@@ -18,7 +18,6 @@ internal sealed class QueuedInput : IInputSource
     }
 }
 
-[Collection(EngineStatics.Name)]
 public sealed class InactivityAndAudioTests : IDisposable
 {
     private readonly QueuedInput _input = new();

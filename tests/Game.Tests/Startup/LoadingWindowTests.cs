@@ -5,7 +5,6 @@ using Pitchside.Startup;
 
 namespace Pitchside.Game.Tests.Startup;
 
-[Collection(EngineStatics.Name)]
 public sealed class LoadingWindowTests : IDisposable
 {
     private readonly StartupHarness _h = new();

@@ -8,7 +8,6 @@ using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Startup;
 
-[Collection(EngineStatics.Name)]
 public sealed class LocalizationTests : IDisposable
 {
     private readonly StartupHarness _h = new();

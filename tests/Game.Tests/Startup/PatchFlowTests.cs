@@ -5,7 +5,6 @@ using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Startup;
 
-[Collection(EngineStatics.Name)]
 public sealed class PatchFlowTests : IDisposable
 {
     private const string Package = "PatchPack";

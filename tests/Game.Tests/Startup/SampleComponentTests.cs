@@ -9,7 +9,6 @@ using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Startup;
 
-[Collection(EngineStatics.Name)]
 public sealed class SampleComponentTests : IDisposable
 {
     private readonly StartupHarness _h = new();

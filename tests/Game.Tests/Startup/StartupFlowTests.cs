@@ -12,7 +12,6 @@ using Pitchside.Testing;
 
 namespace Pitchside.Game.Tests.Startup;
 
-[Collection(EngineStatics.Name)]
 public sealed class StartupFlowTests : IDisposable
 {
     private readonly StartupHarness _h = new();

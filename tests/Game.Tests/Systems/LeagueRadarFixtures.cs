@@ -1,3 +1,5 @@
+using Pitchside.Net;
+using Pitchside.Protocol.Messages;
 using Pitchside.Config;
 using Pitchside.Content.Tables;
 using Pitchside.Systems.League;
@@ -70,10 +72,18 @@ internal sealed class RecordedLeagueRequests : ILeagueRequests
         Sent.Add($"go_or_pause pause:{pause} {curMonth}/{curDay}->{dstMonth}/{dstDay}");
     public void LeagueTriggerEvent(int evtID, int evtType, bool isRandom, int selResultIndex, IReadOnlyList<int>? rewards) =>
         Sent.Add($"trigger_event {evtID} {selResultIndex} [{string.Join(",", rewards ?? [])}]");
-    public void LeagueClaimReward(int progressId, IReadOnlyList<int> rewards) => Sent.Add($"claim_reward {progressId}");
+    public Task<RequestAnswer<LeagueClaimRewardReply>> LeagueClaimReward(int progressId, IReadOnlyList<int> rewards)
+    {
+        Sent.Add($"claim_reward {progressId}");
+        return Task.FromResult(RequestAnswer<LeagueClaimRewardReply>.Without(AnswerStatus.TimedOut, "recorded only"));
+    }
     public void LeagueClaimAllReward(IReadOnlyList<int> progressIds, IReadOnlyList<IReadOnlyList<int>> rewardss) =>
         Sent.Add($"claim_all_reward [{string.Join(",", progressIds)}]");
-    public void LeagueClaimOpeningReward(int season, IReadOnlyList<int> rewards) => Sent.Add($"claim_opening_reward {season}");
+    public Task<RequestAnswer<LeagueClaimOpeningRewardReply>> LeagueClaimOpeningReward(int season, IReadOnlyList<int> rewards)
+    {
+        Sent.Add($"claim_opening_reward {season}");
+        return Task.FromResult(RequestAnswer<LeagueClaimOpeningRewardReply>.Without(AnswerStatus.TimedOut, "recorded only"));
+    }
     public void LeagueChangeSeason() => Sent.Add("change_season");
     public void LeagueRestoreEnergy() => Sent.Add("restore_energy");
 }

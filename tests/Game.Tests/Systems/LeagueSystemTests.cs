@@ -1,13 +1,15 @@
 using System.Text.Json.Nodes;
 using Pitchside.Config.League;
 using Pitchside.Framework.Core;
+using Pitchside.Protocol.Messages;
 using Pitchside.Systems.League;
+
 
 namespace Pitchside.Game.Tests.GameSystems;
 
 public class LeagueSystemTests
 {
-    private readonly ManualWaits _waits = new();
+    private readonly ManualWaits _waits;
     private readonly RecordedLeagueRequests _net = new();
     private readonly EventDispatcher _events = new();
     private readonly List<string> _raised = new();
@@ -16,6 +18,8 @@ public class LeagueSystemTests
 
     public LeagueSystemTests()
     {
+        // Each second the waits let pass, the server's clock moves too.
+        _waits = new ManualWaits { Clock = s => _serverTime += s };
         _events.Init();
         foreach (var e in new[] { EventConst.LeagueDayPushed, EventConst.LeagueDayPaused, EventConst.LeagueDayRefresh, EventConst.LeagueSeasonReset })
             _events.Regist(e, () => _raised.Add(e.ToString()));
@@ -133,9 +137,9 @@ public class LeagueSystemTests
         Assert.Equal(["LeagueDayPushed", "LeagueDayPaused", "LeagueDayPushed"], _raised);
         Assert.False(l.IsGoing);
 
-        l.LeaguePause_Ack(0, JsonNode.Parse("{\"pause\":true,\"curMonth\":8,\"curDay\":3}"));
+        l.LeaguePause_Ack(0, new LeagueGoOrPauseReply(true, 8, 3));
         Assert.Equal("LeagueEventTrigger 3", _raised[^1]);
-        l.LeagueTriggerEvent_Ack(0, JsonNode.Parse("{\"evtID\":3,\"status\":2}"));
+        l.LeagueTriggerEvent_Ack(0, new LeagueTriggerEventReply(3, 2, []));
         Assert.True(l.Days[3].IsEventTriggerred(l));
 
         _net.Sent.Clear();
@@ -189,24 +193,51 @@ public class LeagueSystemTests
 
     [Theory]
     [InlineData(-10, 10)] // restored 10 s ago: the rest of the interval
-    [InlineData(50, 0)] // in the future: the whole interval
-    public void The_energy_wait_covers_what_is_left_of_the_interval(double offset, double passed)
+    [InlineData(50, 0)] // ahead of the clock: the whole interval
+    public void The_energy_countdown_runs_to_the_servers_restore_second_plus_the_interval(double offset, double passed)
     {
         var l = League(Season(false));
         l.SetEnergyRestoreTime(_serverTime + offset);
         int interval = BuiltTables.Set.LeagueConfig!.ApRecoverInterval;
-        Assert.Equal([interval - passed], _waits.Requested);
-        _waits.Pass(interval - passed);
+        Assert.Equal(interval - passed, l.PendingEnergyDelay);
+        _waits.Pass(interval - passed - 1);
+        Assert.Empty(_net.Sent);
+        Assert.Equal(1, l.PendingEnergyDelay!.Value, 6);
+        _waits.Pass(1);
         Assert.Equal(["restore_energy"], _net.Sent);
+        Assert.Null(l.PendingEnergyDelay);
     }
 
     [Fact]
-    public void A_new_energy_wait_replaces_the_old_one_and_none_runs_when_full_or_unset()
+    public void The_energy_countdown_follows_the_servers_clock_and_every_view_of_it_agrees()
+    {
+        var l = League(Season(false));
+        int interval = BuiltTables.Set.LeagueConfig!.ApRecoverInterval;
+        l.SetEnergyRestoreTime(_serverTime);
+        double end = _serverTime + interval;
+        Assert.Equal(end, l.EnergyRestoreCountdown!.Value.End);
+        // A re-sync (or a server clock run faster) moves the clock: what is left is read from it, not counted.
+        _serverTime += interval - 5;
+        Assert.Equal((5.0, 5.0), (l.PendingEnergyDelay!.Value, l.EnergyRestoreCountdown!.Value.Left));
+        _waits.Pass(5);
+        Assert.Equal(["restore_energy"], _net.Sent);
+
+        // The restore reply's second, not the moment it arrives, starts the next countdown.
+        _serverTime += 3;
+        l.LeagueRestoreEnergy_Ack(0, new LeagueRestoreEnergyRequest(), new LeagueRestoreEnergyReply(end));
+        Assert.Equal(end + interval, l.EnergyRestoreCountdown!.Value.End);
+        Assert.Equal(interval - 3, l.PendingEnergyDelay!.Value, 6);
+    }
+
+    [Fact]
+    public void A_new_energy_countdown_replaces_the_old_one_and_none_runs_when_full_or_unset()
     {
         var l = League(Season(false));
         l.SetEnergyRestoreTime(-1);
+        Assert.Null(l.PendingEnergyDelay);
         _energy = 30;
         l.SetEnergyRestoreTime(_serverTime);
+        Assert.Null(l.PendingEnergyDelay);
         Assert.Empty(_waits.Requested);
         _energy = 10;
         l.SetEnergyRestoreTime(_serverTime - 100);
@@ -237,7 +268,7 @@ public class LeagueSystemTests
     public void A_repeated_result_push_counts_the_match_once()
     {
         var l = League(Season(false));
-        var push = JsonNode.Parse("""{"battleData":{"BattleUid":1,"MyGoalScored":2,"MyGoalConceded":1,"OppoTeamId":1,"MyPlayerGoal":{"1001":2}},"aiBattleData":{"2":{"team1":3,"team2":2,"score1":4,"score2":0}}}""");
+        var push = Pushes.Read<LeagueBattleResultPush>("""{"battleData":{"BattleUid":1,"MyGoalScored":2,"MyGoalConceded":1,"OppoTeamId":1,"MyPlayerGoal":{"1001":2}},"aiBattleData":{"2":{"team1":3,"team2":2,"score1":4,"score2":0}}}""");
         l.LeagueBattleResult_Push(0, push);
         l.LeagueBattleResult_Push(0, push);
         var me = l.GetTeam(0)!;
@@ -254,7 +285,7 @@ public class LeagueSystemTests
     public void Ai_results_alone_raise_no_refresh()
     {
         var l = League(Season(false));
-        l.LeagueBattleResult_Push(0, JsonNode.Parse("""{"aiBattleData":{"2":{"team1":2,"team2":3,"score1":1,"score2":1}}}"""));
+        l.LeagueBattleResult_Push(0, Pushes.Read<LeagueBattleResultPush>("""{"aiBattleData":{"2":{"team1":2,"team2":3,"score1":1,"score2":1}}}"""));
         Assert.Empty(_raised);
         Assert.Equal(1, l.GetTeam(2)!.points);
     }
@@ -266,7 +297,7 @@ public class LeagueSystemTests
         ((JsonObject)s["events"]!)["104"] = new JsonObject { ["eventType"] = 104, ["month"] = 8, ["day"] = 20, ["status"] = 0 };
         (s["curMonth"], s["curDay"]) = (8, 3);
         var l = League(s);
-        l.LeagueTriggerEvent_Ack(0, JsonNode.Parse("{\"evtID\":104,\"status\":2}"));
+        l.LeagueTriggerEvent_Ack(0, new LeagueTriggerEventReply(104, 2, []));
         Assert.False(l.Days[3].isEventTriggerred);
         Assert.True(l.Days[20].isEventTriggerred);
     }
@@ -305,11 +336,11 @@ public class LeagueSystemTests
         Assert.True(l.ClaimAllUnclaimedRewards());
         Assert.Equal(["claim_all_reward [1,2]"], _net.Sent);
         Assert.Equal([820010], l.AutoSeasonChangeRewardList);
-        l.LeagueClaimAllReward_Ack(0, new JsonObject());
+        l.LeagueClaimAllReward_Ack(0, new LeagueClaimAllRewardReply([]));
         Assert.Equal("change_season", _net.Sent[^1]);
 
         var next = new LeagueSeasonGenerator(BuiltTables.Set).Generate(2, new Random(3));
-        l.LeagueChangeSeason_Ack(0, new JsonObject { ["season"] = 2, ["seasonData"] = next });
+        l.LeagueChangeSeason_Ack(0, new LeagueChangeSeasonReply(2, 0, next));
         Assert.Equal(2, l.CurSeasonId);
         Assert.Equal("LeagueSeasonReset", _raised[^1]);
         Assert.True(l.Initialized);

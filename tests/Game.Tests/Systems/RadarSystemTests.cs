@@ -2,6 +2,8 @@ using System.Text.Json.Nodes;
 using Pitchside.Framework.Core;
 using Pitchside.Protocol;
 using Pitchside.Systems.Radar;
+using Pitchside.Net;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
@@ -10,9 +12,17 @@ public class RadarSystemTests
     private sealed class Requests : IRadarRequests
     {
         public List<string> Sent { get; } = new();
-        public void RadarStart(JsonNode token, IReadOnlyList<int>? args) => Sent.Add("start " + token.ToJsonString());
+        public Task<RequestAnswer<RadarStartReply>> RadarStart(JsonNode token, IReadOnlyList<int>? args)
+        {
+            Sent.Add("start " + token.ToJsonString());
+            return Task.FromResult(RequestAnswer<RadarStartReply>.Without(AnswerStatus.TimedOut, "recorded only"));
+        }
         public void RadarComplete(JsonNode token) => Sent.Add("complete " + token.ToJsonString());
-        public void RadarClaim(JsonNode token) => Sent.Add("claim " + token.ToJsonString());
+        public Task<RequestAnswer<RadarClaimReply>> RadarClaim(JsonNode token)
+        {
+            Sent.Add("claim " + token.ToJsonString());
+            return Task.FromResult(RequestAnswer<RadarClaimReply>.Without(AnswerStatus.TimedOut, "recorded only"));
+        }
     }
 
     private readonly ManualWaits _waits;

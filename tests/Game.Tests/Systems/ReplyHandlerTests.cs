@@ -52,6 +52,19 @@ public class ReplyHandlerTests
         finally { proxy.Clear(); }
     }
 
+    [Theory]
+    [InlineData("""{"action":"change_currency","type":1,"curValue":700,"changedValue":200,"reason":0}""", 700)]
+    [InlineData("""{"action":"change_currency","type":1,"curValue":"700","changedValue":200,"reason":0}""", 500)] // malformed: not read as zero
+    [InlineData("""{"type":1,"curValue":700,"changedValue":200}""", 500)] // no action: passed over
+    public void The_resource_push_sets_the_wallet_and_a_malformed_one_changes_nothing(string result, int euro)
+    {
+        var (f, net) = Bound();
+        using var _ = f;
+        f.Avatar.ResSys.euro.UpdateValue(500, 0, ResourceChangeReason.None);
+        net.Receive(JsonNode.Parse($$"""{"cmd":"football.resource","result":{{result}}}""")!.AsObject(), 0);
+        Assert.Equal(euro, f.Avatar.ResSys.GetPropCount(PlayerResourceManager.Euro));
+    }
+
     private static void LoginSquad(SystemsFixture f)
     {
         f.Avatar.TeamSys.InitTactics();
@@ -77,21 +90,19 @@ public class ReplyHandlerTests
     }
 
     [Theory]
-    [InlineData(0, 5, 1)]
-    [InlineData(4, 0, 0)] // refused: no counters, no results, the mask still released
-    public void Draw_replies_raise_their_result_and_always_release_the_signal(int code, int gachaCount, int results)
+    [InlineData(0, 5, 2)]
+    [InlineData(4, 0, 0)] // refused: no counters, the mask still released
+    public void Draw_replies_set_their_pool_counters_and_always_release_the_signal(int code, int gachaCount, int noSRCnt)
     {
         var (f, net) = Bound();
         using var _ = f;
         f.Avatar.GachaSys.activePools[100001] = new GachaPool(100001);
         var signals = new List<string>();
-        var raised = new List<(GachaResultFlag, int, int)>();
         GameMgr.EventDispatcher!.Regist<string>(EventConst.NetSignalReceived, signals.Add);
-        GameMgr.EventDispatcher!.Regist<GachaResultFlag, int, List<GachaResult>>(EventConst.GachaMultiResult, (flag, pool, list) => raised.Add((flag, pool, list.Count)));
         net.Dispatch(Msg("football.gacha", "multi", ""","poolId":100001,"count":10""",
             $$"""{"code":{{code}},"gachaCount":5,"noSSRCnt":1,"noSRCnt":2,"acquisition":[[0,11,1]]}"""));
-        Assert.Equal(gachaCount, f.Avatar.GachaSys.activePools[100001].gachaCount);
-        Assert.Equal([((GachaResultFlag)code, 100001, results)], raised);
+        var pool = f.Avatar.GachaSys.activePools[100001];
+        Assert.Equal((gachaCount, noSRCnt), (pool.gachaCount, pool.noSRCnt));
         Assert.Equal(["GachaMulti"], signals);
     }
 
@@ -149,7 +160,7 @@ public class ReplyHandlerTests
         net.Dispatch(Msg("football.task", "claim_main", ""","taskId":101""", """{"code":0}"""));
         Assert.Equal(TaskStatus.Claimed, (TaskStatus)f.Avatar.TaskSys.GetMainTask(101)!.State);
         // The receive step logs the failure; the mask is released first.
-        Assert.Throws<FormatException>(() => net.Dispatch(Msg("football.task", "claim_main", ""","taskId":"bad" """, """{"code":0}""")));
+        Assert.ThrowsAny<FormatException>(() => net.Dispatch(Msg("football.task", "claim_main", ""","taskId":"bad" """, """{"code":0}""")));
         Assert.Equal(["TaskClaimMain", "TaskClaimMain"], signals);
 
         var waits = new List<string>();

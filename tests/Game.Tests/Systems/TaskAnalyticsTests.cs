@@ -1,3 +1,6 @@
+using Pitchside.Protocol.Messages;
+using Pitchside.Testing;
+using Pitchside.Net;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Pitchside.Framework.Core;
@@ -53,11 +56,18 @@ public sealed class TaskAnalyticsTests : IDisposable
     private sealed class Claims : ITaskRequests
     {
         public readonly List<string> Sent = new();
-        public void TaskClaimMain(int taskId) => Sent.Add("claim_main " + taskId);
-        public void TaskClaimSide(int taskId) => Sent.Add("claim_side " + taskId);
-        public void TaskClaimChapter(int chapterId) => Sent.Add("claim_chapter " + chapterId);
-        public void TaskClaimDailyAll() => Sent.Add("claim_daily_all");
-        public void TaskRewardDailyAll() => Sent.Add("reward_daily_all");
+
+        private Task<RequestAnswer<T>> Paid<T>(string sent, T reply) where T : class
+        {
+            Sent.Add(sent);
+            return Task.FromResult(new RequestAnswer<T>(AnswerStatus.Replied, 0, reply, ""));
+        }
+
+        public Task<RequestAnswer<TaskClaimMainReply>> TaskClaimMain(int taskId) => Paid("claim_main " + taskId, new TaskClaimMainReply());
+        public Task<RequestAnswer<TaskClaimSideReply>> TaskClaimSide(int taskId) => Paid("claim_side " + taskId, new TaskClaimSideReply());
+        public Task<RequestAnswer<TaskClaimChapterReply>> TaskClaimChapter(int chapterId) => Paid("claim_chapter " + chapterId, new TaskClaimChapterReply(chapterId + 1));
+        public Task<RequestAnswer<TaskClaimDailyAllReply>> TaskClaimDailyAll() => Paid("claim_daily_all", new TaskClaimDailyAllReply([]));
+        public Task<RequestAnswer<TaskRewardDailyAllReply>> TaskRewardDailyAll() => Paid("reward_daily_all", new TaskRewardDailyAllReply([]));
     }
 
     [Fact]
@@ -67,14 +77,14 @@ public sealed class TaskAnalyticsTests : IDisposable
         tasks.TaskInit(Login("""{"chapterId":1,"tasks":[405,0,5,410]}""")); // 101 active, 102 completed already
         Assert.Empty(_sent);
 
-        tasks.OnTaskChangeMainStatusEvent(0, JsonNode.Parse("""{"tasks":[406]}""")!);
+        tasks.OnTaskChangeMainStatusEvent(0, Pushes.Read<TaskChangeMainStatusPush>("""{"tasks":[406]}"""));
         Assert.Equal(["mission 101 完成 主线 menu:true", "reward 1 完成 无 任务"], Sent());
-        tasks.OnTaskChangeMainStatusEvent(0, JsonNode.Parse("""{"tasks":[406]}""")!); // already completed
+        tasks.OnTaskChangeMainStatusEvent(0, Pushes.Read<TaskChangeMainStatusPush>("""{"tasks":[406]}""")); // already completed
         Assert.Equal(2, _sent.Count);
 
         // Without a recent screen the task record stays back; the reward record goes.
         _f.Avatar.Ui.LastUiFirstScreen = () => null;
-        tasks.OnTaskChangeSideStatusEvent(0, JsonNode.Parse("""{"tasks":[2006]}""")!);
+        tasks.OnTaskChangeSideStatusEvent(0, Pushes.Read<TaskChangeSideStatusPush>("""{"tasks":[2006]}"""));
         Assert.Equal("reward 1 完成 无 任务", Sent()[^1]);
         Assert.Equal(3, _sent.Count);
     }
@@ -87,13 +97,13 @@ public sealed class TaskAnalyticsTests : IDisposable
         var tasks = _f.Avatar.TaskSys;
         tasks.TaskInit(Login("""{"chapterId":1,"tasks":[406]}"""));
 
-        Assert.True(tasks.TaskClaim(TaskCategory.Main, 101));
-        Assert.False(tasks.TaskClaim(TaskCategory.Main, 102)); // not completed: nothing sent, nothing reported
+        Assert.Equal(AnswerStatus.Replied, Finished.Result(tasks.Claim(TaskCategory.Main, 101)!));
+        Assert.Null(tasks.Claim(TaskCategory.Main, 102)); // not completed: nothing sent, nothing reported
         Assert.Equal(["claim_main 101"], claims.Sent);
         Assert.Equal(["reward 1 领取 点击领取 任务", "mission 101 领奖 主线 menu:true"], Sent());
 
         _sent.Clear();
-        tasks.OnRewardDailyAllReply(0, new JsonObject(), JsonNode.Parse("""{"numbers":[2]}""")!);
+        tasks.OnRewardDailyAllReply(0, new TaskRewardDailyAllRequest(), new TaskRewardDailyAllReply([2]));
         Assert.Equal(["reward 1 领取 点击领取 任务"], Sent());
         Assert.True(tasks.GetDailyProgressReward(2)!.IsClaimed());
     }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pitchside.Game.Tests.Framework;
+using Pitchside.Protocol.Messages;
 using Pitchside.Systems;
 using Pitchside.Systems.Tasks;
 using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;
@@ -113,12 +114,12 @@ public class TaskSystemTests
         var before = tasks.DailyProgressRewards.Select(r => (TaskStatus)r.State).ToList();
 
         // A progress push carries no flags: the rewards stay as they are.
-        tasks.OnTaskChangeDailyStatusEvent(0, JsonNode.Parse("""{"tasks":[120009,2,2]}""")!);
+        tasks.OnTaskChangeDailyStatusEvent(0, Pushes.Read<TaskChangeDailyStatusPush>("""{"tasks":[120009,2,2]}"""));
         Assert.Equal(before, tasks.DailyProgressRewards.Select(r => (TaskStatus)r.State));
 
         // The new day: the points are spent, then the whole list comes with its flags.
         res.AddProp(Systems.PlayerResourceManager.DailyTaskPoints, -45);
-        tasks.OnTaskChangeDailyStatusEvent(0, JsonNode.Parse("""{"rewardFlag":0,"tasks":[120005,0,1,120009,0,2]}""")!);
+        tasks.OnTaskChangeDailyStatusEvent(0, Pushes.Read<TaskChangeDailyStatusPush>("""{"rewardFlag":0,"tasks":[120005,0,1,120009,0,2]}"""));
         Assert.All(tasks.DailyProgressRewards, r => Assert.Equal(TaskStatus.Active, (TaskStatus)r.State));
         Assert.Equal([(TaskStatus.Active, 0), (TaskStatus.Active, 0)], tasks.DailyTaskDic.Values.Select(t => ((TaskStatus)t.State, (int)t.Current)));
         Assert.Equal(0, tasks.GetClaimableCount(TaskCategory.Daily));
@@ -131,14 +132,14 @@ public class TaskSystemTests
         var tasks = f.Avatar.TaskSys;
         tasks.TaskInit(Login("""{"chapterId":1,"tasks":[405,0,5,409,0,4]}""", side: "[2006]"));
         Assert.Equal(501, tasks.CurrentTask!.TaskID); // a completed side task beats active main tasks
-        tasks.OnTaskChangeMainStatusEvent(0, JsonNode.Parse("""{"tasks":[406]}""")!);
+        tasks.OnTaskChangeMainStatusEvent(0, Pushes.Read<TaskChangeMainStatusPush>("""{"tasks":[406]}"""));
         Assert.Equal(101, tasks.CurrentTask!.TaskID);
-        tasks.OnClaimMainReply(0, JsonNode.Parse("""{"taskId":101}""")!, new JsonObject());
-        tasks.OnTaskChangeMainStatusEvent(0, JsonNode.Parse("""{"tasks":[411]}""")!); // 102 claimed
+        tasks.OnClaimMainReply(0, new TaskClaimMainRequest(101), new TaskClaimMainReply());
+        tasks.OnTaskChangeMainStatusEvent(0, Pushes.Read<TaskChangeMainStatusPush>("""{"tasks":[411]}""")); // 102 claimed
         Assert.True(tasks.ChapterDic[1].IsCompleted());
         Assert.Equal(-1, tasks.CurrentTask!.TaskID);
         Assert.Equal(1, tasks.GetClaimableCount(TaskCategory.Main));
-        tasks.OnClaimChapterReply(0, new JsonObject(), JsonNode.Parse("""{"chapterId":2}""")!);
+        tasks.OnClaimChapterReply(0, new TaskClaimChapterRequest(1), new TaskClaimChapterReply(2));
         Assert.Equal(2, tasks.CurrentChapterID);
         Assert.True(tasks.ChapterDic[1].IsClaimed());
         Assert.True(tasks.IsMainTaskClaimed(102));
@@ -151,13 +152,13 @@ public class TaskSystemTests
         var toasts = new List<string>();
         f.Avatar.Ui.ToastWarning = (t, _) => toasts.Add(t);
         var tasks = f.Avatar.TaskSys;
-        tasks.OnTaskChangeSideStatusEvent(0, JsonNode.Parse("""{"tasks":[2006]}""")!); // before the login data: dropped
+        tasks.OnTaskChangeSideStatusEvent(0, Pushes.Read<TaskChangeSideStatusPush>("""{"tasks":[2006]}""")); // before the login data: dropped
         tasks.TaskInit(Login("""{"chapterId":1,"tasks":[406]}"""));
         Assert.Equal(TaskStatus.Inactive, (TaskStatus)tasks.SideTaskDic[501].State);
-        tasks.OnClaimMainReply(5, JsonNode.Parse("""{"taskId":101}""")!, new JsonObject());
+        tasks.OnClaimMainReply(5, new TaskClaimMainRequest(101), null);
         Assert.Equal(TaskStatus.Completed, (TaskStatus)tasks.GetMainTask(101)!.State);
         Assert.Equal(["TaskClaimMainHandler 5"], toasts);
-        tasks.OnTaskChangeDailyStatusEvent(0, JsonNode.Parse("""{"tasks":[120010]}""")!); // a new daily task is added
+        tasks.OnTaskChangeDailyStatusEvent(0, Pushes.Read<TaskChangeDailyStatusPush>("""{"tasks":[120010]}""")); // a new daily task is added
         Assert.Equal(TaskStatus.Completed, (TaskStatus)tasks.DailyTaskDic[30002].State);
     }
 

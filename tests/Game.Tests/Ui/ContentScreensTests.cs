@@ -10,7 +10,6 @@ using Pitchside.UI.RedDot;
 
 namespace Pitchside.Game.Tests.Ui;
 
-[Collection(EngineStatics.Name)]
 public sealed class ContentScreensTests : IDisposable
 {
     private readonly UiHarness _h = UiHarness.FromPackage();

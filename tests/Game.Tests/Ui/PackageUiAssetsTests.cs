@@ -12,7 +12,6 @@ using Pitchside.Game.Tests.Startup;
 
 namespace Pitchside.Game.Tests.Ui;
 
-[Collection(EngineStatics.Name)]
 public sealed class PackageUiAssetsTests : IDisposable
 {
     private StartupHarness _h = new();

@@ -115,9 +115,15 @@ internal static class ClubMapPainter
         using var cloud = Paint.Fill(new SKColor(0xD8, 0xDE, 0xE8, 120));
         cloud.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
         for (int i = 0; i < 9; i++) c.DrawCircle(cx + (rng.NextFloat() - 0.5f) * a * 1.5f, cy - b * 0.3f + (rng.NextFloat() - 0.5f) * b, w * (0.08f + rng.NextFloat() * 0.06f), cloud);
-        float lr = w * 0.09f;
-        using (var disc = Paint.Fill(s.Colour("ink").WithAlpha(220))) c.DrawCircle(cx, cy - b * 0.9f, lr, disc);
-        Glyphs.DrawRaised(c, "lock", new SKRect(cx - lr * 0.6f, cy - b * 0.9f - lr * 0.6f, cx + lr * 0.6f, cy - b * 0.9f + lr * 0.6f), s.Colour("chalk"), s.Shadows["glyph"]);
+    }
+
+    /// <summary>The padlock pin over a locked plot, on a dark disc; the building's label shows it, so it hides under the screen's widgets.</summary>
+    public static void Lock(SKCanvas c, SpriteRequest r, ArtContext x)
+    {
+        var s = x.Style;
+        float cx = r.Width / 2f, cy = r.Height / 2f, lr = r.Width * 0.45f;
+        using (var disc = Paint.Fill(s.Colour("ink").WithAlpha(220))) c.DrawCircle(cx, cy, lr, disc);
+        Glyphs.DrawRaised(c, "lock", new SKRect(cx - lr * 0.6f, cy - lr * 0.6f, cx + lr * 0.6f, cy + lr * 0.6f), s.Colour("chalk"), s.Shadows["glyph"]);
     }
 
     /// <summary>The glowing rim of the plot being opened.</summary>

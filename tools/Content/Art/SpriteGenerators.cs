@@ -66,6 +66,7 @@ public static class SpriteGenerators
         ["mapGround"] = ClubMapPainter.Ground,
         ["mapPlot"] = ClubMapPainter.Plot,
         ["mapShadow"] = ClubMapPainter.Shadow,
+        ["mapLock"] = ClubMapPainter.Lock,
         ["mapEdge"] = ClubMapPainter.Edge,
         ["mapTip"] = ClubMapPainter.Tip,
         ["mapSmoke"] = ClubMapPainter.Smoke,

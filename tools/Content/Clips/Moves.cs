@@ -659,8 +659,8 @@ public static class Moves
                 PlantFeet(m, 0.14f, 10f);
                 m.Hip = t => V(0.03f * MathF.Sin(Tau * t / d), 0.915f, 0f);
                 m.HipLean = t => V(-2f, -3f * MathF.Sin(Tau * t / d), 0f);
-                m.HandL = t => m.BodyToClip(t, V(0.12f, 1.23f, 0.2f));
-                m.HandR = t => m.BodyToClip(t, V(-0.12f, 1.28f, 0.23f));
+                m.HandL = t => m.BodyToClip(t, V(0.12f, 1.23f, 0.33f));
+                m.HandR = t => m.BodyToClip(t, V(-0.12f, 1.28f, 0.36f));
                 m.Angle(Head, t => V(0f, 0f, 12f * MathF.Sin(Tau * t / d)));
                 break;
             case "warmup":

@@ -33,19 +33,53 @@ public static class ProtocolRecords
     public static JsonObject Result<TReply>(TReply reply) where TReply : class
     {
         var result = new JsonObject { ["code"] = ResultCode.Ok };
-        var fields = JsonSerializer.SerializeToNode(reply, Options)!.AsObject();
-        // Moved, not copied: the nodes were made for this result.
-        foreach (var key in fields.Select(kv => kv.Key).ToList())
-        {
-            var value = fields[key];
-            fields.Remove(key);
-            result[key] = value;
-        }
+        MoveInto(result, Fields(reply));
         return result;
     }
 
     /// <exception cref="ProtocolFormatException">the result does not read as the reply</exception>
     public static TReply ReadResult<TReply>(JsonObject result) where TReply : class => Read<TReply>(result, "result");
+
+    /// <summary>The whole message a push goes as: its action echoed as params, its result the code 0 and its fields.</summary>
+    public static string PushMessage<TPush>(TPush push) where TPush : class, IPush<TPush> =>
+        Envelope.BuildPush(TPush.Command.Cmd, TPush.Command.Action, Result(push));
+
+    /// <exception cref="ProtocolFormatException">the result does not read as the push</exception>
+    public static TPush ReadPush<TPush>(JsonObject result) where TPush : class, IPush<TPush> => Read<TPush>(result, "result");
+
+    /// <summary>The resource push: a message of cmd and result, the result its fields alone.</summary>
+    public static string Message(ResourcePush push) => Envelope.BuildResult(Commands.BuiltIn.Resource, Fields(push));
+
+    /// <summary>The login state: a message of cmd and result, the code 0 first.</summary>
+    public static string Message(GameDataPush push) => Envelope.BuildResult(Commands.BuiltIn.GameData, Result(push));
+
+    /// <summary>The heartbeat's answer: a message of cmd and result, the code 0 first.</summary>
+    public static string Message(HeartbeatAnswer answer) => Envelope.BuildResult(Commands.BuiltIn.HeartBeat, Result(answer));
+
+    /// <summary>The logout: its fields beside the cmd.</summary>
+    public static string Message(LogoutNotice logout)
+    {
+        var message = new JsonObject { ["cmd"] = Commands.BuiltIn.Logout };
+        MoveInto(message, Fields(logout));
+        return message.ToCompact();
+    }
+
+    /// <summary>A record read from the object its fields are members of (a built-in message or its result).</summary>
+    /// <exception cref="ProtocolFormatException">the object does not read as the record</exception>
+    public static T ReadFields<T>(JsonObject o) where T : class => Read<T>(o, "fields");
+
+    private static JsonObject Fields<T>(T record) where T : class => JsonSerializer.SerializeToNode(record, Options)!.AsObject();
+
+    // Moved, not copied: the nodes were made for this message.
+    private static void MoveInto(JsonObject into, JsonObject fields)
+    {
+        foreach (var key in fields.Select(kv => kv.Key).ToList())
+        {
+            var value = fields[key];
+            fields.Remove(key);
+            into[key] = value;
+        }
+    }
 
     private static T Read<T>(JsonObject o, string what) where T : class
     {

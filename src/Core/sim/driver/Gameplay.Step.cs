@@ -105,12 +105,12 @@ public partial class Gameplay
                 if (player != dribbler) SwitchPhase(player);
     }
 
-    private void SwitchPhase(SoccerPlayer player) => ChangePhase(player, _states[player.CurrentPhaseID].TrySwitch(player));
+    private void SwitchPhase(SoccerPlayer player) => ChangePhase(player, PhaseOf(player.CurrentPhaseID).TrySwitch(player));
 
     private void TickPhases()
     {
         SoccerPlayer? dribbler = Dribbler;
-        if (dribbler != null) _states[dribbler.CurrentPhaseID].OnTick(dribbler);
+        if (dribbler != null) PhaseOf(dribbler.CurrentPhaseID).OnTick(dribbler);
         // The others only move off the ball: until the ball takes a new motion, nobody's position changes before
         // the players are passed, so each team's offside line and its players' positions hold for all of them.
         OffsideLinesHold = KeepsOffsideLines;
@@ -118,7 +118,7 @@ public partial class Gameplay
         {
             foreach (SoccerTeam team in _teams)
                 foreach (SoccerPlayer player in team.Players)
-                    if (player != dribbler) _states[player.CurrentPhaseID].OnTick(player);
+                    if (player != dribbler) PhaseOf(player.CurrentPhaseID).OnTick(player);
         }
         finally
         {
@@ -135,9 +135,9 @@ public partial class Gameplay
     public void ChangePhase(SoccerPlayer player, PhaseID nextPhase)
     {
         if (nextPhase == player.CurrentPhaseID) return;
-        _states[player.CurrentPhaseID].OnExit(player);
+        PhaseOf(player.CurrentPhaseID).OnExit(player);
         player.CurrentPhaseID = nextPhase;
-        _states[nextPhase].OnEnter(player);
+        PhaseOf(nextPhase).OnEnter(player);
     }
 
     // Never asked at the end break.

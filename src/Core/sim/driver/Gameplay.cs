@@ -33,6 +33,9 @@ public partial class Gameplay
     private readonly int _seed;
     private readonly Dictionary<int, SoccerPlayer> _players = new();
     private readonly Dictionary<PhaseID, Phase> _states = new();
+    // The same phases by their number: every player's phase is looked up twice a step.
+    private readonly Phase?[] _phaseById = new Phase?[_phaseIds];
+    private static readonly int _phaseIds = Enum.GetValues<PhaseID>().Length;
     private readonly List<BaseRule> _rules = new();
     private readonly List<SoccerTeam> _teams = new(2);
     // Both made with the match, tracked as a highlight's routine, so its highlights make none.
@@ -214,10 +217,22 @@ public partial class Gameplay
         AddPhase(new SideKickPhase());
     }
 
-    public void AddPhase(Phase phase) => _states.Add(phase.ID, phase);
+    public void AddPhase(Phase phase)
+    {
+        _states.Add(phase.ID, phase);
+        _phaseById[(int)phase.ID] = phase;
+    }
 
     /// <summary>Swaps the shared object of one phase, so tests can watch the passes.</summary>
-    internal void ReplacePhase(Phase phase) => _states[phase.ID] = phase;
+    internal void ReplacePhase(Phase phase)
+    {
+        _states[phase.ID] = phase;
+        _phaseById[(int)phase.ID] = phase;
+    }
+
+    // As the phases' map answers: a phase never added is not found.
+    private Phase PhaseOf(PhaseID id) =>
+        (uint)id < (uint)_phaseById.Length && _phaseById[(int)id] is { } phase ? phase : throw new KeyNotFoundException($"The given key '{id}' was not present in the dictionary.");
 
     public void Initialize(GameInitData data)
     {

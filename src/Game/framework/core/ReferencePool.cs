@@ -1,15 +1,22 @@
 namespace Pitchside.Framework.Core;
 
 /// <summary>
-/// The process-wide pool of small reusable objects, one free list per concrete type, so per-request objects
-/// cost no allocation once warm. A released object must not be touched again by its former user.
+/// The current game's pool of small reusable objects (held by its <see cref="GameContext"/>), one free list per
+/// concrete type, so per-request objects cost no allocation once warm. A released object must not be touched again
+/// by its former user; two games in one process never hand each other their released objects.
 /// </summary>
 public static class ReferencePool
 {
     /// <summary>Checks released types and double releases; off unless a caller turns it on.</summary>
     public static bool EnableStrictCheck;
 
-    private static readonly Dictionary<Type, ReferenceCollection> _referenceCollections = new();
+    private static Dictionary<Type, ReferenceCollection> CurrentCollections => GameContext.Current.Get(() => new Collections()).ByType;
+
+    // This game's share of the pool.
+    private sealed class Collections
+    {
+        public readonly Dictionary<Type, ReferenceCollection> ByType = new();
+    }
 
     public static T Acquire<T>() where T : class, IReference, new()
         => GetOrCreateReferenceCollection(typeof(T)).Acquire<T>();
@@ -28,8 +35,9 @@ public static class ReferencePool
     /// <summary>The collection of a type, for diagnostics; nothing before the type's first use.</summary>
     public static ReferenceCollection? GetCollection(Type type)
     {
-        lock (_referenceCollections)
-            return _referenceCollections.GetValueOrDefault(type);
+        var collections = CurrentCollections;
+        lock (collections)
+            return collections.GetValueOrDefault(type);
     }
 
     private static void CheckReferenceType(Type? type)
@@ -46,12 +54,13 @@ public static class ReferencePool
     {
         if (type == null)
             throw new FrameworkException("ERROR: Invalid reference type");
-        lock (_referenceCollections)
+        var collections = CurrentCollections;
+        lock (collections)
         {
-            if (!_referenceCollections.TryGetValue(type, out var collection))
+            if (!collections.TryGetValue(type, out var collection))
             {
                 collection = new ReferenceCollection(type);
-                _referenceCollections.Add(type, collection);
+                collections.Add(type, collection);
             }
             return collection;
         }

@@ -28,10 +28,7 @@ public static class MatchScriptVerb
     {
         if (!int.TryParse(args.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
             throw new FormatException($"seed: '{args.Trim()}' is not a whole number");
-        MatchRandom.Current.Source = new Util.SystemRandomSource(seed);
-        // The footballers' idle and save clips are picked at random too, and a highlight starts from their poses.
-        Game.Anim.Controllers.StandController.RandomSource = new Random(seed);
-        Game.Anim.Controllers.SaveController.RandomSource = new Random(seed + 1);
+        MatchRandom.Seed(seed);
     }
 
     public static void Run(string args)

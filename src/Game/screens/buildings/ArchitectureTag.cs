@@ -14,10 +14,11 @@ namespace Pitchside.Screens.Buildings;
 
 /// <summary>
 /// The floating label under a building on the club map: its name, the panel its state calls for (build, upgrade
-/// countdown, finish, can level up), and the revenue counter with its claim button.
+/// countdown, finish, can level up), the revenue counter with its claim button, and a locked plot's padlock pin.
 /// </summary>
 public class ArchitectureTag : StateItem
 {
+    [SerializeField] private GameObject? _lockPinGo = null;
     [SerializeField] private GameObject? _buildingInfoGo = null;
     [SerializeField] private Label? _textName = null;
     [SerializeField] private GameObject? _levelUpTimerGo = null;
@@ -88,6 +89,7 @@ public class ArchitectureTag : StateItem
         _buildingInfoGo?.SetActive(false);
         _canBuildGo?.SetActive(false);
         _canLevelUpGo?.SetActive(false);
+        _lockPinGo?.SetActive(state == ArchitectureState.Locked);
         switch (state)
         {
             case ArchitectureState.ReadyToBuild: _canBuildGo?.SetActive(true); break;

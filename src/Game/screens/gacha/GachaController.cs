@@ -6,22 +6,31 @@ using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Gacha;
 
-/// <summary>Sends the draws and reacts to their answers while the screen is visible; back and the pool preview.</summary>
+/// <summary>Sends the draws and shows their outcomes while the screen is visible; back and the pool preview.</summary>
 public class GachaController : BaseController<GachaController, GachaModel, GachaView>
 {
     public double enterTime;
+    private bool _visible;
+
+    private readonly PressedDraw _draw = new();
+
+    /// <summary>The draw asked for and not answered yet; a press meanwhile sends nothing.</summary>
+    public Task<GachaDraw>? PendingDraw => _draw.Pending;
 
     public override void OnVisible()
     {
-        _eventProxy?.Add<GachaResultFlag, int, GachaResult?>(EventConst.GachaOnceResult, OnGachaOnceResult);
-        _eventProxy?.Add<GachaResultFlag, int, List<GachaResult>>(EventConst.GachaMultiResult, OnGachaMultiResult);
+        _visible = true;
         // The spent draw items and coupons arrive as prop pushes, after the draw's answer.
         _eventProxy?.Add<int, int, int>(EventConst.PropsChanged, OnPropsChanged);
         enterTime = GachaScreens.ServerTime;
         if (GachaScreens.Avatar?.GuidanceSys is { } guidance) _ = guidance.GenerateGuidanceAsync("Guidance_Gacha_4");
     }
 
-    public override void OnInvisible() => _eventProxy?.Clear();
+    public override void OnInvisible()
+    {
+        _visible = false;
+        _eventProxy?.Clear();
+    }
 
     public void OnPropsChanged(int propId, int change, int amount)
     {
@@ -41,17 +50,21 @@ public class GachaController : BaseController<GachaController, GachaModel, Gacha
 
     public void OnDrawOnceClick()
     {
-        if (Model is not { } m) return;
-        GachaScreens.Net?.GachaSingle(m.CurPoolID, m.CanFreeGacha.Value);
+        if (Model is not { } m || GachaScreens.Gacha is not { } gacha || PendingDraw is not null) return;
+        _ = ShowOnce(gacha.DrawSingle(m.CurPoolID, m.CanFreeGacha.Value));
         GachaScreens.Ga?.LogGachaAll(false);
     }
 
     public void OnDrawTenClick()
     {
-        if (Model is not { } m) return;
-        GachaScreens.Net?.GachaMulti(m.CurPoolID, GachaScreens.MultiDrawCount);
+        if (Model is not { } m || GachaScreens.Gacha is not { } gacha || PendingDraw is not null) return;
+        _ = ShowTen(gacha.DrawMulti(m.CurPoolID, GachaScreens.MultiDrawCount));
         GachaScreens.Ga?.LogGachaAll(false);
     }
+
+    private Task ShowOnce(Task<GachaDraw> pending) => _draw.Show(pending, () => _visible, d => OnGachaOnceResult(d.Flag, d.PoolId, d.Results.FirstOrDefault()));
+
+    private Task ShowTen(Task<GachaDraw> pending) => _draw.Show(pending, () => _visible, d => OnGachaMultiResult(d.Flag, d.PoolId, [.. d.Results]));
 
     public void OnGachaOnceResult(GachaResultFlag flag, int poolId, GachaResult? result)
     {

@@ -13,18 +13,27 @@ namespace Pitchside.Screens.Gacha;
 public class GachaDisplayController : BaseController<GachaDisplayController, GachaDisplayModel, GachaDisplayView>
 {
     public bool IsCompleteImmediately;
+    private bool _visible;
+
+    private readonly PressedDraw _draw = new();
+
+    /// <summary>The draw asked for and not answered yet; a press meanwhile sends nothing.</summary>
+    public Task<GachaDraw>? PendingDraw => _draw.Pending;
 
     public override void OnVisible()
     {
-        _eventProxy?.Add<GachaResultFlag, int, GachaResult?>(EventConst.GachaOnceResult, OnGachaOnceResult);
-        _eventProxy?.Add<GachaResultFlag, int, List<GachaResult>>(EventConst.GachaMultiResult, OnGachaMultiResult);
+        _visible = true;
         _eventProxy?.Add<bool>(EventConst.GachaNewFootballerDisplay, OnNewFootballerDisplay);
         // The spent draw items and coupons arrive as prop pushes, after the draw's answer.
         _eventProxy?.Add<int, int, int>(EventConst.PropsChanged, OnPropsChanged);
         PlayReveal();
     }
 
-    public override void OnInvisible() => _eventProxy?.Clear();
+    public override void OnInvisible()
+    {
+        _visible = false;
+        _eventProxy?.Clear();
+    }
 
     private void PlayReveal()
     {
@@ -41,22 +50,26 @@ public class GachaDisplayController : BaseController<GachaDisplayController, Gac
 
     public void OnDrawOnceAgainClick()
     {
-        if (Model is not { } m) return;
+        if (Model is not { } m || GachaScreens.Gacha is not { } gacha || PendingDraw is not null) return;
         IsCompleteImmediately = true;
         View?.SkipOnceReveal();
         // The free flag follows the recruitment screen's rule: only the permanent pool has the free daily draw.
-        GachaScreens.Net?.GachaSingle(m.PoolID, GachaHelper.CanDrawFree(m.PoolID));
+        _ = ShowOnce(gacha.DrawSingle(m.PoolID, GachaHelper.CanDrawFree(m.PoolID)));
         GachaScreens.Ga?.LogGachaAll(true);
     }
 
     public void OnDrawTenAgainClick()
     {
-        if (Model is not { } m) return;
+        if (Model is not { } m || GachaScreens.Gacha is not { } gacha || PendingDraw is not null) return;
         IsCompleteImmediately = true;
         View?.SkipTenReveal();
-        GachaScreens.Net?.GachaMulti(m.PoolID, GachaScreens.MultiDrawCount);
+        _ = ShowTen(gacha.DrawMulti(m.PoolID, GachaScreens.MultiDrawCount));
         GachaScreens.Ga?.LogGachaAll(true);
     }
+
+    private Task ShowOnce(Task<GachaDraw> pending) => _draw.Show(pending, () => _visible, d => OnGachaOnceResult(d.Flag, d.PoolId, d.Results.FirstOrDefault()));
+
+    private Task ShowTen(Task<GachaDraw> pending) => _draw.Show(pending, () => _visible, d => OnGachaMultiResult(d.Flag, d.PoolId, [.. d.Results]));
 
     public void OnSkipAnimToggled(bool on)
     {

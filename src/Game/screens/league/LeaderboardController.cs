@@ -5,6 +5,8 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Systems;
+using Pitchside.Systems.Tasks;
+using Pitchside.Protocol.Messages;
 using Pitchside.UI;
 using Pitchside.UI.Common;
 using Pitchside.UI.Core;
@@ -26,17 +28,30 @@ public class LeaderboardController : BaseController<LeaderboardController, Leade
 
     private static double ServerTime => GameMgr.FindLogicMgr<ServerManager>()?.ServerTime ?? 0;
 
+    private bool _visible;
+
+    /// <summary>The boards asked for on the last show; it ends once their reply is shown.</summary>
+    public Task? BoardsLoad { get; private set; }
+
     public override void OnVisible()
     {
         base.OnVisible();
-        _eventProxy?.Add<JsonObject?, JsonObject?, int>(EventConst.LeaderboardUpdate, OnLeaderboardUpdate);
+        _visible = true;
         _eventProxy?.Add<string, int>(EventConst.LeaderboardLiked, OnLeaderboardLiked);
-        Net?.RankQueryAll();
+        BoardsLoad = LoadBoards();
         enterTime = ServerTime;
+    }
+
+    // The screen shows the boards of the reply it awaited; a refusal was logged by its row.
+    private async Task LoadBoards()
+    {
+        var answer = await Net.Ask(new RankQueryAllRequest());
+        if (_visible && answer.Reply is { } r) OnLeaderboardUpdate(r.Datas as JsonObject, r.Likes as JsonObject, ThreeDayLoginSystem.SettlementOf(r));
     }
 
     public override void OnInvisible()
     {
+        _visible = false;
         _eventProxy?.Clear();
         Ga?.LogLeaderboardClick(isClickReward, ClickedBoards(), isThumbUp, ServerTime - enterTime);
     }

@@ -1,3 +1,4 @@
+using Pitchside.Net;
 using System.Globalization;
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
@@ -80,9 +81,22 @@ public class LeaguePointsInformationItem : StateItem
         _goAddition?.SetActive(!m.isCurrentSeason.Value);
     }
 
+    /// <summary>The opening reward's claim pressed and not answered yet; a press meanwhile sends nothing.</summary>
+    public Task<AnswerStatus>? PendingClaim { get; private set; }
+
     public void OnReceiveClick()
     {
-        if (model is LeaguePointsInformationModel { Sys: { } league } m) league.ClaimOpeningReward_Server(m.seasonId);
+        if (PendingClaim is null && model is LeaguePointsInformationModel { Sys: { } league } m && league.ClaimOpeningReward(m.seasonId) is { } claim)
+            _ = ShowClaim(claim, m);
+    }
+
+    // The row shows the season as the answered claim left it; a pooled row may show another season by now.
+    private async Task ShowClaim(Task<AnswerStatus> claim, LeaguePointsInformationModel m)
+    {
+        PendingClaim = claim;
+        try { await claim; }
+        finally { PendingClaim = null; }
+        if (model == m) m.Refresh();
     }
 
     public void OnRankRewardClick()

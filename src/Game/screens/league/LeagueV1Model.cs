@@ -1,3 +1,4 @@
+using Pitchside.Net;
 using System.Globalization;
 using Pitchside.Config.Architecture;
 using Pitchside.Config.Gameplay;
@@ -173,7 +174,22 @@ public class LeagueV1Model : Model
         progressRewards.Value = nodes;
     }
 
-    public void OnProgressRewardReceive(int progress, int[] rewards) => Sys?.ClaimProgressReward(progress, rewards);
+    /// <summary>The progress claim pressed and not answered yet; a press meanwhile sends nothing.</summary>
+    public Task<AnswerStatus>? PendingClaim { get; private set; }
+
+    public void OnProgressRewardReceive(int progress, int[] rewards)
+    {
+        if (PendingClaim is null && Sys?.ClaimProgressReward(progress, rewards) is { } claim) _ = ShowProgressClaim(claim);
+    }
+
+    // The strip shows the rewards as the answered claim left them (a refusal's toast came with the answer).
+    private async Task ShowProgressClaim(Task<AnswerStatus> claim)
+    {
+        PendingClaim = claim;
+        try { await claim; }
+        finally { PendingClaim = null; }
+        BuildProgressRewards();
+    }
 
     // A text that is not a format (a missing key shows the key) still shows the count.
     private static string Format(string format, string arg)

@@ -8,6 +8,7 @@ using Pitchside.UI;
 using Pitchside.UI.Common;
 using Pitchside.UI.Core;
 using MatchType = Pitchside.Systems.MatchType;
+using Pitchside.Net;
 
 namespace Pitchside.Screens.Radar;
 
@@ -19,7 +20,6 @@ public class RadarController : BaseController<RadarController, RadarModel, Radar
     public override void OnVisible()
     {
         _eventProxy?.Add(EventConst.RadarGetInvitationResult, OnGetInvitationResult);
-        _eventProxy?.Add(EventConst.RadarClaimResult, OnClaimResult);
         _eventProxy?.Add(EventConst.RadarPushNew, OnRadarPushNew);
         _eventProxy?.Add(EventConst.RadarComplete, OnRadarComplete);
         _eventProxy?.Add(EventConst.RadarLvChanged, OnRadarLvChanged);
@@ -47,6 +47,19 @@ public class RadarController : BaseController<RadarController, RadarModel, Radar
         View?.PlayLevelChange();
     }
 
+    /// <summary>The claim tapped and not answered yet; a tap on a completed event meanwhile sends nothing.</summary>
+    public Task<AnswerStatus>? PendingClaim { get; private set; }
+
+    // The map shows the radar as the answered claim left it: its level, and the event gone.
+    private async Task ShowClaim(Task<AnswerStatus> claim)
+    {
+        PendingClaim = claim;
+        AnswerStatus status;
+        try { status = await claim; }
+        finally { PendingClaim = null; }
+        if (status == AnswerStatus.Replied) OnClaimResult();
+    }
+
     public void OnClaimResult()
     {
         Model?.RefreshLevel();
@@ -69,7 +82,7 @@ public class RadarController : BaseController<RadarController, RadarModel, Radar
         ulong token = type != RadarEventType.Fixed ? radar.GetEventToken(point.Guid.Value) : radar.curtFixedEvent?.token.Value ?? 0;
         if (point.State.Value == RadarState.Completed)
         {
-            radar.ClaimEventRewards(new RadarToken(token));
+            if (PendingClaim is null) _ = ShowClaim(radar.ClaimEventRewards(new RadarToken(token)));
             return;
         }
         radar.LogEventClicked(new RadarToken(token));

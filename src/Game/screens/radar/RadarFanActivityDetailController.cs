@@ -5,12 +5,16 @@ using Pitchside.UI.Common;
 using Pitchside.UI.Core;
 
 using ClubAthlete = Pitchside.Systems.Athlete;
+using Pitchside.Net;
 
 namespace Pitchside.Screens.Radar;
 
 /// <summary>The fan activity's slots, its one-key fill and its start.</summary>
 public class RadarFanActivityDetailController : BaseController<RadarFanActivityDetailController, RadarFanActivityDetailModel, RadarFanActivityDetailView>
 {
+    /// <summary>The start pressed and not answered yet; a press meanwhile sends nothing.</summary>
+    public Task<AnswerStatus>? PendingStart { get; private set; }
+
     public override void OnVisible()
     {
         if (Model is not null) View?.ShowCityInfo(Model.BuildCityInfoContext());
@@ -18,7 +22,7 @@ public class RadarFanActivityDetailController : BaseController<RadarFanActivityD
 
     public void OnBtnGoCLickd()
     {
-        if (Model is null || RadarScreens.Radar is not { } radar) return;
+        if (Model is null || RadarScreens.Radar is not { } radar || PendingStart is not null) return;
         if (!RadarEventHelper.HasEnoughInvitations(radar, RadarEventType.FanActivity))
         {
             UIManager.Instance.AddUI(UIName.PopupItemNotEnough, new PopupItemNotEnoughContext(RadarScreens.InvitationProp));
@@ -37,8 +41,17 @@ public class RadarFanActivityDetailController : BaseController<RadarFanActivityD
             Toast.Warning(TextExtension.Localize("tid_Radar_Event_Unavailable"));
             return;
         }
-        radar.StartEvent(Model.guid.Value, slots.ConvertAll(s => s.playerID.Value));
-        View?.CloseSelf();
+        if (radar.StartEvent(Model.guid.Value, slots.ConvertAll(s => s.playerID.Value)) is { } start) _ = CloseWhenStarted(start, Model);
+    }
+
+    // The screen closes on the started activity; a refused start leaves it as it is.
+    private async Task CloseWhenStarted(Task<AnswerStatus> start, RadarFanActivityDetailModel m)
+    {
+        PendingStart = start;
+        AnswerStatus status;
+        try { status = await start; }
+        finally { PendingStart = null; }
+        if (status == AnswerStatus.Replied && Model == m) View?.CloseSelf();
     }
 
     public void OnOneKeyMatchClick() => Model?.AutoFill();

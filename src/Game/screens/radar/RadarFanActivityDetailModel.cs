@@ -53,7 +53,8 @@ public class RadarFanActivityDetailModel : Model
         rarity.Value = context.Rarity;
         showLeftTime.Value = RadarScreens.Radar is { } radar && RadarEventHelper.IsFixedEventUnlocked(radar);
         leftTime.Value = context.LeftTime;
-        if (context.LeftTime > 0) UpgradeLeftTime(context.LeftTime);
+        // The event's own expiry, not the seconds the map handed over, so this view and the map's agree.
+        if (context.LeftTime > 0) leftTime.Value = _leftTimeLoop.CountdownToExpiry(context.Guid, context.LeftTime, n => leftTime.Value = n);
         rewardsPass.Value = context.rewardsPass;
         iconAddress.Value = RadarScreens.Icon(RadarScreens.InvitationProp);
         RefreshInvitations();

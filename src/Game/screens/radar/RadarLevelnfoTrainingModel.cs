@@ -37,7 +37,8 @@ public class RadarLevelnfoTrainingModel : LevelInfoTrainingBaseModel
         var radar = RadarScreens.Radar;
         showLeftTime.Value = radar is not null && RadarEventHelper.IsFixedEventUnlocked(radar);
         leftTime.Value = context.LeftTime;
-        if (context.LeftTime > 0) UpgradeLeftTime(context.LeftTime);
+        // The event's own expiry, not the seconds the map handed over, so this view and the map's agree.
+        if (context.LeftTime > 0) leftTime.Value = _leftTimeLoop.CountdownToExpiry(context.Guid, context.LeftTime, n => leftTime.Value = n);
         rewardsPass.Value = context.RewardContains;
         iconAddress.Value = RadarScreens.Icon(RadarScreens.InvitationProp);
         RefreshInvitations();

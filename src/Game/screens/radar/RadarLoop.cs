@@ -31,6 +31,18 @@ public sealed class RadarLoop
     public void Countdown(int count, Action<int> write) => CountdownTo(ServerClock() + count, write, ServerClock);
 
     /// <summary>
+    /// A countdown to the expiry of the radar event <paramref name="guid"/> (its generation second and the
+    /// expiration time, the second the map's own view reads), so every view of it shows the same time left;
+    /// <paramref name="count"/> seconds from now when the radar does not hold it. Returns the whole seconds left now.
+    /// </summary>
+    public int CountdownToExpiry(ulong guid, int count, Action<int> write)
+    {
+        if (RadarScreens.Radar is { } radar && radar.GetEvent(guid) is { } e) CountdownTo(e.genTime + radar.expirationTime, write);
+        else Countdown(count, write);
+        return Count;
+    }
+
+    /// <summary>
     /// Writes the whole seconds left to <paramref name="end"/> once a second until none are left; a call while it
     /// runs only moves the end.
     /// </summary>

@@ -72,7 +72,8 @@ public class RadarManagerMatchInfoModel : Model
         TitleTxt.Value = context.EventType == RadarEventType.Fixed ? title + "-" + context.FixedId.ToString(System.Globalization.CultureInfo.InvariantCulture) : title;
         RefreshTeams();
         LeftTime.Value = context.LeftTime;
-        if (context.LeftTime > 0) UpgradeLeftTime(context.LeftTime);
+        // The event's own expiry, not the seconds the map handed over, so this view and the map's agree.
+        if (context.LeftTime > 0) LeftTime.Value = _leftTimeLoop.CountdownToExpiry(context.Guid, context.LeftTime, n => LeftTime.Value = n);
         RewardsPass.Value = context.RewardsPass;
         iconAddress.Value = RadarScreens.Icon(RadarScreens.InvitationProp);
         RefreshInvitations();

@@ -3,6 +3,7 @@ using Pitchside.Systems.Radar;
 using Pitchside.UI;
 using Pitchside.UI.Common;
 using Pitchside.UI.Core;
+using Pitchside.Net;
 
 namespace Pitchside.Screens.Radar;
 
@@ -38,9 +39,20 @@ public class RadarRewardPreviewController : BaseController<RadarRewardPreviewCon
         }
     }
 
+    /// <summary>The sale's start pressed and not answered yet; a press meanwhile sends nothing.</summary>
+    public Task<AnswerStatus>? PendingStart { get; private set; }
+
+    /// <summary>Starts the sale; its answered start closes the preview (as any radar start does), a refusal leaves it.</summary>
     public void StartGoodsSale()
     {
-        if (Model is not null) RadarScreens.Radar?.StartEvent(Model.guid.Value, null);
+        if (Model is not null && PendingStart is null && RadarScreens.Radar?.StartEvent(Model.guid.Value, null) is { } start) _ = Await(start);
+    }
+
+    private async Task Await(Task<AnswerStatus> start)
+    {
+        PendingStart = start;
+        try { await start; }
+        finally { PendingStart = null; }
     }
 
     public void RequestInvitation(ulong guid, bool isEncounter)

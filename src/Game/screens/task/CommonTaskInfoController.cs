@@ -1,4 +1,5 @@
 using Pitchside.Framework.Core;
+using Pitchside.Net;
 using Pitchside.Systems.Tasks;
 using Pitchside.UI;
 using Pitchside.UI.Core;
@@ -23,26 +24,39 @@ public class CommonTaskInfoController : PartController<CommonTaskInfoController,
 
     public void OnLeagueSeasonReset() => Model?.Refresh();
 
+    /// <summary>The claim pressed and not answered yet; a tap meanwhile does nothing.</summary>
+    public Task<AnswerStatus>? PendingClaim { get; private set; }
+
     public void OnCurrentTaskClick()
     {
         var tasks = TaskScreens.Tasks;
+        if (PendingClaim is not null) return;
         switch (tasks?.CurrentTask)
         {
             case null:
                 OpenTaskScreen();
                 break;
             case { TaskID: -1 }:
-                tasks.TaskClaimChapter();
+                if (tasks.ClaimChapter() is { } chapter) _ = ShowClaim(chapter);
                 break;
             case var task when task.State != (int)TaskStatus.Completed:
                 TaskJump.JumpTo(task.Category, task.TaskID);
                 TaskHelper.LogMission(task.TaskID, task.Category, "点击跳转", 0, TaskHelper.ServerNow(), 0, 0, "任务直接跳转", false);
                 break;
             case var task:
-                if (!tasks.TaskClaim(task.Category, task.TaskID))
-                    TaskHelper.LogMission(task.TaskID, task.Category, "领奖", 0, 0, 0, TaskHelper.ServerNow(), "", true);
+                if (tasks.Claim(task.Category, task.TaskID) is { } claim) _ = ShowClaim(claim);
+                else TaskHelper.LogMission(task.TaskID, task.Category, "领奖", 0, 0, 0, TaskHelper.ServerNow(), "", true);
                 break;
         }
+    }
+
+    // The panel shows the current task as the answered claim left it (the next one once paid).
+    private async Task ShowClaim(Task<AnswerStatus> claim)
+    {
+        PendingClaim = claim;
+        try { await claim; }
+        finally { PendingClaim = null; }
+        Model?.Refresh();
     }
 
     public void OnTaskListClick() => OpenTaskScreen();

@@ -1,4 +1,5 @@
 using Pitchside.Framework.Core;
+using Pitchside.Net;
 using Pitchside.Framework.Host;
 using Pitchside.Systems.Tasks;
 using Pitchside.UI;
@@ -51,6 +52,13 @@ public class TaskController : BaseController<TaskController, TaskModel, TaskView
     public void OnChapterRewardClick()
     {
         Rt.Log(ELogType.UI, "chapter reward: claim");
-        TaskScreens.Tasks?.TaskClaimChapter();
+        if (TaskScreens.Tasks?.ClaimChapter() is { } claim) _ = ShowChapterClaim(claim);
+    }
+
+    // The screen shows the chapter the answered claim leads to.
+    private async Task ShowChapterClaim(Task<AnswerStatus> claim)
+    {
+        await claim;
+        Model?.RefreshChapterState();
     }
 }

@@ -113,6 +113,6 @@ public class TaskModel : Model
     public void OnDailyRewardReceive(int progress, int[] rewards)
     {
         Rt.Log(ELogType.UI, $"daily task points reward {progress}: claim");
-        TaskScreens.Tasks?.TaskClaimDailyProgress(progress);
+        _ = TaskScreens.Tasks?.TaskClaimDailyProgress(progress);
     }
 }

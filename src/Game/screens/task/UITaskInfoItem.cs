@@ -1,6 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
+using Pitchside.Net;
 using Pitchside.Systems.Tasks;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
@@ -72,11 +73,24 @@ public class UITaskInfoItem : StateItem
         TaskJump.JumpTo(m.Category.Value, m.TaskID.Value);
     }
 
+    /// <summary>The claim pressed and not answered yet; a press meanwhile sends nothing.</summary>
+    public Task<AnswerStatus>? PendingClaim { get; private set; }
+
     public void OnReceiveClick()
     {
-        if (model is not UITaskInfoModel m) return;
+        if (model is not UITaskInfoModel m || PendingClaim is not null) return;
         Framework.Host.Rt.Log(Framework.Host.ELogType.UI, $"task {m.TaskID.Value}: claim");
-        if (TaskScreens.Tasks?.TaskClaim(m.Category.Value, m.TaskID.Value) != true)
-            TaskHelper.LogMission(m.TaskID.Value, m.Category.Value, "领奖", 0, 0, 0, TaskHelper.ServerNow(), "", true);
+        if (TaskScreens.Tasks?.Claim(m.Category.Value, m.TaskID.Value) is { } claim) _ = ShowClaim(claim, m);
+        else TaskHelper.LogMission(m.TaskID.Value, m.Category.Value, "领奖", 0, 0, 0, TaskHelper.ServerNow(), "", true);
+    }
+
+    // The row shows the task as the answered claim left it; a refusal's toast came with the answer.
+    private async Task ShowClaim(Task<AnswerStatus> claim, UITaskInfoModel m)
+    {
+        PendingClaim = claim;
+        try { await claim; }
+        finally { PendingClaim = null; }
+        // A pooled row may show another task by now.
+        if (model == m && TaskScreens.Tasks?.GetTask(m.Category.Value, m.TaskID.Value) is { } task) m.State.Value = task.State;
     }
 }

@@ -65,9 +65,7 @@ public sealed partial class ArchitectureSystem
     /// before the returned task completes, on the main thread.
     /// </summary>
     public Task<RequestAnswer<ArchitectureStartUpgradeArchitectureReply>> StartUpgrade(ArchitectureName name) =>
-        Net() is { } net
-            ? net.Send(new ArchitectureStartUpgradeArchitectureRequest((int)name))
-            : Task.FromResult(RequestAnswer<ArchitectureStartUpgradeArchitectureReply>.Without(AnswerStatus.NotSent, "no connection"));
+        Net().Ask(new ArchitectureStartUpgradeArchitectureRequest((int)name));
 
     /// <summary>
     /// An upgrade started on a build queue, its countdown running to the reply's end time; a refusal because every

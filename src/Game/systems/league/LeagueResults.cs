@@ -3,6 +3,7 @@ using Pitchside.Config.League;
 using Pitchside.Framework.Core;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Systems.League;
 
@@ -204,21 +205,17 @@ public sealed class LeagueResults
 
     // Battle results.
 
-    public void LeagueBattleResult_Push(int code, JsonNode? result)
+    /// <param name="push">the counted match; null when the push was refused</param>
+    public void LeagueBattleResult_Push(int code, LeagueBattleResultPush? push)
     {
-        if (code != 0)
+        if (code != 0 || push is null)
         {
             _league.Toast?.Invoke($"LeagueBattleResult {code}");
-            LeagueSystem.NetError($"LeagueBattleResult_Push Error: code{code} {result.ToCompact()}");
+            LeagueSystem.NetError($"LeagueBattleResult_Push Error: code{code}");
             return;
         }
         _playerLastRank = GetRank(0);
-        if (result is not JsonObject o)
-        {
-            LeagueSystem.NetError($"LeagueBattleResult_Push Error: {result.ToCompact()}");
-            return;
-        }
-        if (o["battleData"] is JsonObject mine)
+        if (push.BattleData is { } mine)
         {
             ApplyMyBattleResult(mine);
             _league.Raise(EventConst.LeagueDayRefresh);
@@ -226,7 +223,7 @@ public sealed class LeagueResults
             foreach (var r in _league.ProgressRewards.Where(r => r.progress == finished))
                 foreach (int id in r.rewards) _league.LogRewardGet(id, "完成", RewardClaimTypeForGa.None);
         }
-        if (o["aiBattleData"] is JsonObject ai)
+        if (push.AiBattleData is { } ai)
             foreach (var (k, v) in ai)
                 if (v is JsonObject data) ApplyAiBattleResult(int.Parse(k, System.Globalization.CultureInfo.InvariantCulture), data);
     }
@@ -359,21 +356,16 @@ public sealed class LeagueResults
         return team.combatPower == max || k * _league.LineupPower() < team.combatPower;
     }
 
-    public void LeagueChangeSeason_Ack(int code, JsonNode? result)
+    public void LeagueChangeSeason_Ack(int code, LeagueChangeSeasonReply? reply)
     {
-        if (code != 0)
+        if (code != 0 || reply is null)
         {
             _league.Toast?.Invoke($"LeagueChangeSeason {code}");
-            LeagueSystem.NetError($"LeagueChangeSeason_Ack Error: code{code} {result.ToCompact()}");
+            LeagueSystem.NetError($"LeagueChangeSeason_Ack Error: code{code}");
             return;
         }
-        if (result is not JsonObject o) return;
-        if (o["seasonData"] is JsonObject season)
-        {
-            _league.Init_Server(season);
-            _league.TriggerTodayEvent();
-            _league.Raise(EventConst.LeagueSeasonReset);
-        }
-        else LeagueSystem.NetError($"LeagueChangeSeason_Ack Error: {result.ToCompact()}");
+        _league.Init_Server(reply.SeasonData);
+        _league.TriggerTodayEvent();
+        _league.Raise(EventConst.LeagueSeasonReset);
     }
 }

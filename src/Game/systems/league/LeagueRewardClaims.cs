@@ -3,6 +3,7 @@ using Pitchside.Config.League;
 using Pitchside.Framework.Core;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Systems.League;
 
@@ -117,68 +118,72 @@ public sealed class LeagueRewardClaims
         _league.Raise(EventConst.LeagueOpeningRewardReceived, season);
     }
 
-    public bool ClaimOpeningReward_Server(int season)
+    public bool ClaimOpeningReward_Server(int season) => ClaimOpeningReward(season) is not null;
+
+    /// <summary>
+    /// Claims the season's opening reward; null (nothing sent) once it is received. The reply is applied before the
+    /// returned task ends with how it was answered.
+    /// </summary>
+    public Task<AnswerStatus>? ClaimOpeningReward(int season)
     {
         if (GetOpeningRewardStatus(season) == 2)
         {
             _league.LogError($"已领取 seasonId:{season} 的开幕奖励");
-            return false;
+            return null;
         }
         var ids = GetOpeningRewardIds(season);
         _league.Log($"ClaimOpeningReward_Server rewardsCount:{ids.Count}");
-        _league.Net?.LeagueClaimOpeningReward(season, ids);
+        var sent = _league.Net?.LeagueClaimOpeningReward(season, ids);
         LeagueHelper.LogLeaguePlayAll(_league, "领取开幕奖励");
         foreach (int id in ids) _league.LogRewardGet(id, "领取", RewardClaimTypeForGa.ClickClaim);
-        return true;
+        return AwaitedRequests.StatusOf(sent);
     }
 
-    public void LeagueClaimOpeningReward_Ack(int code, JsonNode? echoedParams, JsonNode? result)
+    public void LeagueClaimOpeningReward_Ack(int code, LeagueClaimOpeningRewardRequest request, LeagueClaimOpeningRewardReply? reply)
     {
-        if (code != 0)
+        if (code != 0 || reply is null)
         {
             _league.Toast?.Invoke($"LeagueClaimOpeningReward {code}");
-            LeagueSystem.NetError($"LeagueClaimOpeningReward_Ack Error: code{code} {result.ToCompact()}");
+            LeagueSystem.NetError($"LeagueClaimOpeningReward_Ack Error: code{code} season{request.Season}");
             return;
         }
-        if (result?["rewards"] is not JsonArray) LeagueSystem.NetError($"LeagueClaimOpeningReward_Ack Error: {result.ToCompact()}");
-        int season = ProtocolJson.TryGetInt(echoedParams?["season"], out int s) ? s : throw new FormatException("the echoed \"season\" is not an integer");
-        _openingRewardReceivedDic[season] = 2;
-        _league.Raise(EventConst.LeagueOpeningRewardReceived, season);
+        _openingRewardReceivedDic[request.Season] = 2;
+        _league.Raise(EventConst.LeagueOpeningRewardReceived, request.Season);
         // What the claim paid, shown as every other claim shows it.
-        if (result?["rewards"] is JsonArray paid && PropHelper.ExpandPackageList([.. paid.Select(n => ProtocolJson.IntOr(n))]) is { Count: > 0 } props)
+        if (PropHelper.ExpandPackageList([.. reply.Rewards]) is { Count: > 0 } props)
             PlayerAvatar.RegisteredUi?.ShowRewards?.Invoke(props);
     }
 
     // Progress rewards.
 
-    public void ClaimProgressReward(int progress, IReadOnlyList<int> ids)
+    /// <summary>
+    /// Claims a reached progress reward; null (nothing sent) when it cannot be claimed. The reply is applied before
+    /// the returned task ends with how it was answered.
+    /// </summary>
+    public Task<AnswerStatus>? ClaimProgressReward(int progress, IReadOnlyList<int> ids)
     {
         var r = ProgressRewards.FirstOrDefault(x => x.progress == progress);
         if (r is null)
         {
             _league.Log($"未找到进度值为{progress}联赛进度奖励");
-            return;
+            return null;
         }
-        if (!r.CanClaim(_league)) return;
-        _league.Net?.LeagueClaimReward(progress, ids);
+        if (!r.CanClaim(_league)) return null;
+        var sent = _league.Net?.LeagueClaimReward(progress, ids);
         LeagueHelper.LogLeaguePlayAll(_league, "领取进度奖励");
         foreach (int id in ids) _league.LogRewardGet(id, "领取", RewardClaimTypeForGa.ClickClaim);
+        return AwaitedRequests.StatusOf(sent);
     }
 
-    public void LeagueClaimReward_Ack(int code, JsonNode? result)
+    public void LeagueClaimReward_Ack(int code, LeagueClaimRewardRequest request, LeagueClaimRewardReply? reply)
     {
-        if (code != 0)
+        if (code != 0 || reply is null)
         {
             _league.Toast?.Invoke($"LeagueClaimReward {code}");
-            LeagueSystem.NetError($"LeagueClaimReward_Ack Error: code{code} {result.ToCompact()}");
+            LeagueSystem.NetError($"LeagueClaimReward_Ack Error: code{code} progressId{request.ProgressId}");
             return;
         }
-        if (result is not JsonObject o)
-        {
-            LeagueSystem.NetError($"LeagueClaimReward_Ack Error: {result.ToCompact()}");
-            return;
-        }
-        int progress = LeagueSystem.ReqInt(o, "progressId");
+        int progress = reply.ProgressId;
         var r = ProgressRewards.FirstOrDefault(x => x.progress == progress);
         if (r is null)
         {
@@ -201,12 +206,12 @@ public sealed class LeagueRewardClaims
         return true;
     }
 
-    public void LeagueClaimAllReward_Ack(int code, JsonNode? result)
+    public void LeagueClaimAllReward_Ack(int code, LeagueClaimAllRewardReply? reply)
     {
-        if (code != 0)
+        if (code != 0 || reply is null)
         {
             _league.Toast?.Invoke($"LeagueClaimReward {code}");
-            LeagueSystem.NetError($"LeagueClaimReward_Ack Error: code{code} {result.ToCompact()}");
+            LeagueSystem.NetError($"LeagueClaimReward_Ack Error: code{code}");
             return;
         }
         LeagueHelper.LogLeagueSeasonOver(_league, false);

@@ -4,6 +4,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Systems.League;
 
@@ -39,8 +40,14 @@ public sealed class LeagueSchedule
     public IReadOnlyDictionary<int, LeagueCalendarDay> Days => _leagueDaysDic;
     public IReadOnlyDictionary<int, LeagueEvent> EventsById => _leagueEventsDic;
 
-    /// <summary>The delay of the wait now running, for the hub's countdown; null when none runs.</summary>
-    public double? PendingEnergyDelay { get; private set; }
+    /// <summary>
+    /// The next energy point's countdown, to one interval after the server's last restore second (the login's or
+    /// the restore reply's), on the server's clock; null while none is due.
+    /// </summary>
+    public ServerCountdown? EnergyRestoreCountdown { get; private set; }
+
+    /// <summary>The seconds to the next energy point on the server's clock, for the hub's countdown; null when none is due.</summary>
+    public double? PendingEnergyDelay => EnergyRestoreCountdown is { } c ? Math.Max(0, c.Left) : null;
 
     private LeagueCalendar Calendar => _calendar ??= LeagueCalendar.FromTables(_league.Tables, _league.CurSeasonId);
 
@@ -273,41 +280,35 @@ public sealed class LeagueSchedule
     /// The answer to a day advance: a refusal is toasted and logged; an accepted pause stops at today's event, an
     /// accepted go moves the calendar on.
     /// </summary>
-    public void OnGoOrPauseReply(int code, JsonNode result)
+    public void OnGoOrPauseReply(int code, LeagueGoOrPauseRequest request, LeagueGoOrPauseReply? reply)
     {
-        Rt.Log(ELogType.League, $"LeagueGo_Ack: json:{result.ToCompact()}");
-        if (code != 0)
+        Rt.Log(ELogType.League, $"LeagueGo_Ack: {reply}");
+        if (code != 0 || reply is null)
         {
             _league.Toast?.Invoke($"LeagueGoOrPause {code}");
-            Rt.LogError(ELogType.NetWork, $"LeagueGoOrPause_Ack Error: code{code} {result.ToCompact()}");
+            Rt.LogError(ELogType.NetWork, $"LeagueGoOrPause_Ack Error: code{code} {request}");
             return;
         }
-        if (result is not JsonObject o) return;
-        if (ProtocolJson.TryGetBool(o["pause"], out bool pause) && pause) LeaguePause_Ack(0, o);
-        else LeagueGo_Ack(0, o);
+        if (reply.Pause) LeaguePause_Ack(0, reply);
+        else LeagueGo_Ack(0, reply);
     }
 
-    public void LeagueGo_Ack(int code, JsonNode? result) => ApplyDate(code, result, "LeagueGo");
+    public void LeagueGo_Ack(int code, LeagueGoOrPauseReply? reply) => ApplyDate(code, reply, "LeagueGo");
 
-    public void LeaguePause_Ack(int code, JsonNode? result)
+    public void LeaguePause_Ack(int code, LeagueGoOrPauseReply? reply)
     {
-        if (ApplyDate(code, result, "LeaguePause")) TriggerTodayEvent();
+        if (ApplyDate(code, reply, "LeaguePause")) TriggerTodayEvent();
     }
 
-    private bool ApplyDate(int code, JsonNode? result, string name)
+    private bool ApplyDate(int code, LeagueGoOrPauseReply? reply, string name)
     {
-        if (code != 0)
+        if (code != 0 || reply is null)
         {
             _league.Toast?.Invoke($"{name} {code}");
-            LeagueSystem.NetError($"{name}_Ack Error: code{code} {result.ToCompact()}");
+            LeagueSystem.NetError($"{name}_Ack Error: code{code}");
             return false;
         }
-        if (result is not JsonObject o)
-        {
-            LeagueSystem.NetError($"{name}_Ack Error: {result.ToCompact()}");
-            return false;
-        }
-        InitCurDay_Server(LeagueSystem.ReqInt(o, "curMonth"), LeagueSystem.ReqInt(o, "curDay"));
+        InitCurDay_Server(reply.CurMonth, reply.CurDay);
         return true;
     }
 
@@ -352,24 +353,19 @@ public sealed class LeagueSchedule
     }
 
     /// <summary>Marks the event the reply names as triggered, on its own day (not today's, which may be another).</summary>
-    public void LeagueTriggerEvent_Ack(int code, JsonNode? result)
+    public void LeagueTriggerEvent_Ack(int code, LeagueTriggerEventReply? reply)
     {
-        if (code != 0)
+        if (code != 0 || reply is null)
         {
             _league.Toast?.Invoke($"LeagueTriggerEvent {code}");
-            LeagueSystem.NetError($"LeagueTriggerEvent_Ack Error: code{code} {result.ToCompact()}");
+            LeagueSystem.NetError($"LeagueTriggerEvent_Ack Error: code{code}");
             return;
         }
-        if (result is not JsonObject o)
-        {
-            LeagueSystem.NetError($"LeagueTriggerEvent_Ack Error: {result.ToCompact()}");
-            return;
-        }
-        int id = LeagueSystem.ReqInt(o, "evtID");
+        int id = reply.EvtID;
         var e = GetEvent(id);
         if (_leagueDaysDic.TryGetValue(DateToDayIndex(e.month, e.day), out var day) && day.dayType == DayType.Event && day.triggeredEvent == id)
             day.isEventTriggerred = true;
-        e.status = LeagueSystem.ReqInt(o, "status");
+        e.status = reply.Status;
         // The opening day's reward is the season's opening reward: League Information no longer offers it.
         if (e.eventData.EventType == LeagueEventType.OpeningDayEvent) _league.Rewards.MarkOpeningRewardReceivedByEvent();
     }
@@ -381,8 +377,8 @@ public sealed class LeagueSchedule
     public bool HasEnoughEnergy() => _league.PropCount(LeagueSystem.EnergyPropId) >= (_league.Tables.LeagueConfig?.EnergyCost ?? 0);
 
     /// <summary>
-    /// Arms the restore wait from a restore time. A new time replaces the wait armed before it, so one
-    /// restore request goes out per interval however often the time arrives.
+    /// Arms the restore from the server's last restore second. A new time replaces the countdown armed before it,
+    /// so one restore request goes out per interval however often the time arrives.
     /// </summary>
     public void SetEnergyRestoreTime(double restoreTime)
     {
@@ -398,16 +394,18 @@ public sealed class LeagueSchedule
         }
         double timePass = now - restoreTime;
         _league.Log($"timePass: {timePass}");
-        double delay = (_league.Tables.LeagueConfig?.ApRecoverInterval ?? 0) - Math.Max(timePass, 0);
-        _league.Log($"体力恢复延迟时间: {delay}");
-        if (delay <= 0)
+        // A restore second ahead of the client's copy of the clock counts the whole interval from now.
+        double end = Math.Min(restoreTime, now) + (_league.Tables.LeagueConfig?.ApRecoverInterval ?? 0);
+        _league.Log($"体力恢复延迟时间: {end - now}");
+        if (end <= now)
         {
             _league.Log("已满足体力恢复时间，发送体力恢复信号");
             _league.Net?.LeagueRestoreEnergy();
             return;
         }
         _league.Log("未满足体力恢复时间，开启一个体力恢复定时器");
-        _ = EnergyRestore(delay);
+        EnergyRestoreCountdown = ServerCountdown.Until(_league.ServerTime, end);
+        _ = WatchEnergyRestore();
     }
 
     public void CancelEnergyRestore()
@@ -415,26 +413,30 @@ public sealed class LeagueSchedule
         _energyRestoreCancellation?.Cancel();
         _energyRestoreCancellation?.Dispose();
         _energyRestoreCancellation = null;
+        EnergyRestoreCountdown = null;
     }
 
     private void CancelPendingRestore()
     {
+        EnergyRestoreCountdown = null;
         // After CancelEnergyRestore the instance is being discarded: no new source.
         if (_energyRestoreCancellation is null) return;
         _energyRestoreCancellation.Cancel();
         _energyRestoreCancellation.Dispose();
         _energyRestoreCancellation = new CancellationTokenSource();
-        PendingEnergyDelay = null;
     }
 
-    public async Task EnergyRestore(double delay)
+    /// <summary>
+    /// Reads the countdown against the server's clock at most a second apart until it ends, then asks for the
+    /// point; it keeps no count of its own, so a re-sync or a faster server clock moves it.
+    /// </summary>
+    private async Task WatchEnergyRestore()
     {
         var cts = _energyRestoreCancellation;
         if (cts is null) return;
-        PendingEnergyDelay = delay;
         try
         {
-            await _league.Delay((float)delay, cts.Token);
+            while (EnergyRestoreCountdown is { Left: > 0 } c) await _league.Delay((float)Math.Min(c.Left, 1), cts.Token);
         }
         catch (OperationCanceledException)
         {
@@ -444,8 +446,8 @@ public sealed class LeagueSchedule
         {
             return;
         }
-        if (cts.IsCancellationRequested) return;
-        if (ReferenceEquals(cts, _energyRestoreCancellation)) PendingEnergyDelay = null;
+        if (cts.IsCancellationRequested || !ReferenceEquals(cts, _energyRestoreCancellation)) return;
+        EnergyRestoreCountdown = null;
         if (IsEnergyFull())
         {
             _league.Log("定时器结束，体力已达上限，不再发送体力恢复信号");
@@ -455,14 +457,15 @@ public sealed class LeagueSchedule
         _league.Net?.LeagueRestoreEnergy();
     }
 
-    public void LeagueRestoreEnergy_Ack(int code, JsonNode? result)
+    public void LeagueRestoreEnergy_Ack(int code, LeagueRestoreEnergyRequest request, LeagueRestoreEnergyReply? reply)
     {
-        if (code != 0)
+        if (code != 0 || reply is null)
         {
             _league.Toast?.Invoke($"LeagueRestoreEnergy {code}");
-            LeagueSystem.NetError($"LeagueRestoreEnergy_Ack Error: code{code} {result.ToCompact()}");
+            LeagueSystem.NetError($"LeagueRestoreEnergy_Ack Error: code{code}");
             return;
         }
-        SetEnergyRestoreTime(ProtocolJson.TryGetDouble(result?["energyRestoreTime"], out double t) ? t : -1);
+        // The reply's restore second starts the next countdown.
+        SetEnergyRestoreTime(reply.EnergyRestoreTime);
     }
 }

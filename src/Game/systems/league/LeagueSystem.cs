@@ -7,6 +7,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Systems.League;
 
@@ -156,8 +157,11 @@ public sealed class LeagueSystem
     public IReadOnlyDictionary<int, LeagueCalendarDay> Days => Schedule.Days;
     public IReadOnlyDictionary<int, LeagueEvent> EventsById => Schedule.EventsById;
 
-    /// <summary>The delay of the wait now running, for the hub's countdown; null when none runs.</summary>
+    /// <inheritdoc cref="LeagueSchedule.PendingEnergyDelay"/>
     public double? PendingEnergyDelay => Schedule.PendingEnergyDelay;
+
+    /// <inheritdoc cref="LeagueSchedule.EnergyRestoreCountdown"/>
+    public ServerCountdown? EnergyRestoreCountdown => Schedule.EnergyRestoreCountdown;
 
     public void InitLeagueDays_Server() => Schedule.InitLeagueDays_Server();
     public void InitCurDay_Server(int month, int day) => Schedule.InitCurDay_Server(month, day);
@@ -194,23 +198,22 @@ public sealed class LeagueSystem
     public void StopGoing() => Schedule.StopGoing();
 
     /// <inheritdoc cref="LeagueSchedule.OnGoOrPauseReply"/>
-    public void OnGoOrPauseReply(int code, JsonNode result) => Schedule.OnGoOrPauseReply(code, result);
-    public void LeagueGo_Ack(int code, JsonNode? result) => Schedule.LeagueGo_Ack(code, result);
-    public void LeaguePause_Ack(int code, JsonNode? result) => Schedule.LeaguePause_Ack(code, result);
+    public void OnGoOrPauseReply(int code, Protocol.Messages.LeagueGoOrPauseRequest request, Protocol.Messages.LeagueGoOrPauseReply? reply) => Schedule.OnGoOrPauseReply(code, request, reply);
+    public void LeagueGo_Ack(int code, Protocol.Messages.LeagueGoOrPauseReply? reply) => Schedule.LeagueGo_Ack(code, reply);
+    public void LeaguePause_Ack(int code, Protocol.Messages.LeagueGoOrPauseReply? reply) => Schedule.LeaguePause_Ack(code, reply);
     public void TriggerTodayEvent() => Schedule.TriggerTodayEvent();
     public void CheckSeasonEnd() => Schedule.CheckSeasonEnd();
     public void DoEventSelect_Server(int eventId, int optionIndex) => Schedule.DoEventSelect_Server(eventId, optionIndex);
 
     /// <inheritdoc cref="LeagueSchedule.LeagueTriggerEvent_Ack"/>
-    public void LeagueTriggerEvent_Ack(int code, JsonNode? result) => Schedule.LeagueTriggerEvent_Ack(code, result);
+    public void LeagueTriggerEvent_Ack(int code, Protocol.Messages.LeagueTriggerEventReply? reply) => Schedule.LeagueTriggerEvent_Ack(code, reply);
     public bool IsEnergyFull() => Schedule.IsEnergyFull();
     public bool HasEnoughEnergy() => Schedule.HasEnoughEnergy();
 
     /// <inheritdoc cref="LeagueSchedule.SetEnergyRestoreTime"/>
     public void SetEnergyRestoreTime(double restoreTime) => Schedule.SetEnergyRestoreTime(restoreTime);
     public void CancelEnergyRestore() => Schedule.CancelEnergyRestore();
-    public Task EnergyRestore(double delay) => Schedule.EnergyRestore(delay);
-    public void LeagueRestoreEnergy_Ack(int code, JsonNode? result) => Schedule.LeagueRestoreEnergy_Ack(code, result);
+    public void LeagueRestoreEnergy_Ack(int code, Protocol.Messages.LeagueRestoreEnergyRequest request, Protocol.Messages.LeagueRestoreEnergyReply? reply) => Schedule.LeagueRestoreEnergy_Ack(code, request, reply);
 
     // The results' face.
 
@@ -232,7 +235,7 @@ public sealed class LeagueSystem
     public int GetFinishedMatchCount() => Results.GetFinishedMatchCount();
     public int GetCurrentRound() => Results.GetCurrentRound();
     public int GetMatchCount() => Results.GetMatchCount();
-    public void LeagueBattleResult_Push(int code, JsonNode? result) => Results.LeagueBattleResult_Push(code, result);
+    public void LeagueBattleResult_Push(int code, LeagueBattleResultPush? push) => Results.LeagueBattleResult_Push(code, push);
 
     /// <inheritdoc cref="LeagueResults.ApplyMyBattleResult"/>
     public void ApplyMyBattleResult(JsonObject data) => Results.ApplyMyBattleResult(data);
@@ -246,7 +249,7 @@ public sealed class LeagueSystem
     public Dictionary<int, LeagueTeam> GetStandingsAroundPlayer() => Results.GetStandingsAroundPlayer();
     public int GetPromotionState(int teamId) => Results.GetPromotionState(teamId);
     public bool IsStrongOpponent(int teamId) => Results.IsStrongOpponent(teamId);
-    public void LeagueChangeSeason_Ack(int code, JsonNode? result) => Results.LeagueChangeSeason_Ack(code, result);
+    public void LeagueChangeSeason_Ack(int code, Protocol.Messages.LeagueChangeSeasonReply? reply) => Results.LeagueChangeSeason_Ack(code, reply);
 
     // The rewards' face.
 
@@ -260,9 +263,12 @@ public sealed class LeagueSystem
     public int GetOpeningRewardStatus(int season) => Rewards.GetOpeningRewardStatus(season);
     public int GetUnclaimedOpeningRewardCount() => Rewards.GetUnclaimedOpeningRewardCount();
     public bool ClaimOpeningReward_Server(int season) => Rewards.ClaimOpeningReward_Server(season);
-    public void LeagueClaimOpeningReward_Ack(int code, JsonNode? echoedParams, JsonNode? result) => Rewards.LeagueClaimOpeningReward_Ack(code, echoedParams, result);
-    public void ClaimProgressReward(int progress, IReadOnlyList<int> ids) => Rewards.ClaimProgressReward(progress, ids);
-    public void LeagueClaimReward_Ack(int code, JsonNode? result) => Rewards.LeagueClaimReward_Ack(code, result);
+    /// <inheritdoc cref="LeagueRewardClaims.ClaimOpeningReward"/>
+    public Task<Pitchside.Net.AnswerStatus>? ClaimOpeningReward(int season) => Rewards.ClaimOpeningReward(season);
+    public void LeagueClaimOpeningReward_Ack(int code, Protocol.Messages.LeagueClaimOpeningRewardRequest request, Protocol.Messages.LeagueClaimOpeningRewardReply? reply) => Rewards.LeagueClaimOpeningReward_Ack(code, request, reply);
+    /// <inheritdoc cref="LeagueRewardClaims.ClaimProgressReward"/>
+    public Task<Pitchside.Net.AnswerStatus>? ClaimProgressReward(int progress, IReadOnlyList<int> ids) => Rewards.ClaimProgressReward(progress, ids);
+    public void LeagueClaimReward_Ack(int code, Protocol.Messages.LeagueClaimRewardRequest request, Protocol.Messages.LeagueClaimRewardReply? reply) => Rewards.LeagueClaimReward_Ack(code, request, reply);
     public bool ClaimAllUnclaimedRewards() => Rewards.ClaimAllUnclaimedRewards();
-    public void LeagueClaimAllReward_Ack(int code, JsonNode? result) => Rewards.LeagueClaimAllReward_Ack(code, result);
+    public void LeagueClaimAllReward_Ack(int code, Protocol.Messages.LeagueClaimAllRewardReply? reply) => Rewards.LeagueClaimAllReward_Ack(code, reply);
 }

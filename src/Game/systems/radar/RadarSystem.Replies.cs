@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Pitchside.Framework.Core;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Systems.Radar;
 
@@ -9,45 +10,41 @@ public sealed partial class RadarSystem
 {
     private static void Raise(EventConst e) => GameMgr.EventDispatcher?.DispatchEvent(e);
 
-    private static RadarToken Token(JsonNode request) =>
-        RadarToken.TryRead(request["token"], out var t) ? t : throw new FormatException("the echoed radar token is not an unsigned integer");
+    private static RadarToken Token(JsonNode echoed) =>
+        RadarToken.TryRead(echoed, out var t) ? t : throw new FormatException("the echoed radar token is not an unsigned integer");
 
     /// <summary>The invitations the server counts now (pushed, or asked for), then the event the screens wait on.</summary>
-    public void OnInvitations(JsonNode result, EventConst raised)
+    public void OnInvitations(int count, double timestamp, EventConst raised)
     {
-        if (ProtocolJson.TryGetInt(result["invitation"], out int n)) invitationCnt = n;
-        if (ProtocolJson.TryGetDouble(result["invitationTimestamp"], out double ts)) invitationTimestamp = ts;
+        invitationCnt = count;
+        invitationTimestamp = timestamp;
         Raise(raised);
     }
 
     /// <summary>New events found by the radar, each unstarted; a token that is not one is passed over.</summary>
-    public void OnPushNew(JsonNode result)
+    public void OnPushNew(JsonArray tokens)
     {
         var events = new List<RadarEvent>();
-        if (result["tokens"] is JsonArray tokens)
-            foreach (var t in tokens)
-                if (RadarToken.TryRead(t, out var token)) events.Add(MakeRadarEvent(token, RadarState.Unstarted));
+        foreach (var t in tokens)
+            if (RadarToken.TryRead(t, out var token)) events.Add(MakeRadarEvent(token, RadarState.Unstarted));
         AddEvents(events);
         Raise(EventConst.RadarPushNew);
     }
 
     /// <summary>An event started at the server's time; a fan activity holds the athletes sent to it.</summary>
-    public void OnStarted(JsonNode request, JsonNode result)
+    public void OnStarted(RadarStartRequest request, RadarStartReply reply)
     {
-        var e = MakeRadarEvent(Token(request), RadarState.Started);
-        e.SetStartTime(ProtocolJson.TryGetULong(result["timestamp"], out ulong ms) ? ms / 1000.0 : 0);
+        var e = MakeRadarEvent(Token(request.Token), RadarState.Started);
+        e.SetStartTime(reply.Timestamp / 1000.0);
         UpdateEvents([e]);
-        if (request["args"] is JsonArray ids && e.Type == RadarEventType.FanActivity)
-        {
-            ApplyDispatchedAthletes(ids.Select(n => ProtocolJson.TryGetInt(n, out int id) ? id : 0), e);
-        }
+        if (request.Args is { } ids && e.Type == RadarEventType.FanActivity) ApplyDispatchedAthletes(ids, e);
         Raise(EventConst.RadarStart);
     }
 
     /// <summary>An event completed: its athletes come back.</summary>
-    public void OnCompleted(JsonNode request)
+    public void OnCompleted(RadarCompleteRequest request)
     {
-        var token = Token(request);
+        var token = Token(request.Token);
         if (GetEvent(token.Value) is { } held)
             foreach (int id in held.GetAthletes()) ReleaseAthlete(id);
         UpdateEvents([MakeRadarEvent(token, RadarState.Completed)]);
@@ -55,9 +52,9 @@ public sealed partial class RadarSystem
     }
 
     /// <summary>An event's reward claimed: the event goes, the radar gains its experience and the map place is free.</summary>
-    public void OnClaimed(JsonNode request)
+    public void OnClaimed(RadarClaimRequest request)
     {
-        var token = Token(request);
+        var token = Token(request.Token);
         RemoveEvents([MakeRadarEvent(token, RadarState.Completed)]);
         AddEventExp();
         Allocator?.Release(token.Value);

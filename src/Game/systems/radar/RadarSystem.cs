@@ -369,15 +369,19 @@ public sealed partial class RadarSystem
 
     // --- operations ---
 
-    public void StartEvent(ulong guid, IReadOnlyList<int>? athletes)
+    /// <summary>
+    /// Starts the event; null (nothing sent) when the radar holds no token for it. The reply is applied before the
+    /// returned task ends with how it was answered.
+    /// </summary>
+    public Task<Pitchside.Net.AnswerStatus>? StartEvent(ulong guid, IReadOnlyList<int>? athletes)
     {
         ulong token = GetEventToken(guid);
         if (token == 0)
         {
             Pitchside.Framework.Host.Rt.LogError(Pitchside.Framework.Host.ELogType.None, "radar event start error, token = 0, guid：" + guid.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            return;
+            return null;
         }
-        Net?.RadarStart(new RadarToken(token).ToJson(), athletes);
+        return AwaitedRequests.StatusOf(Net?.RadarStart(new RadarToken(token).ToJson(), athletes));
     }
 
     public int GetTypeIndex(RadarToken token) => token.IsEncounter ? token.Category / 3 + 1 : 0;
@@ -408,10 +412,11 @@ public sealed partial class RadarSystem
         if (RadarTrainingData is { } t) FinishEvent(t.Token);
     }
 
-    public void ClaimEventRewards(RadarToken token)
+    /// <summary>Claims a completed event's rewards; the reply is applied before the returned task ends with how it was answered.</summary>
+    public Task<Pitchside.Net.AnswerStatus> ClaimEventRewards(RadarToken token)
     {
         LogPlay("GetRewards", token);
-        Net?.RadarClaim(token.ToJson());
+        return AwaitedRequests.StatusOf(Net?.RadarClaim(token.ToJson()));
     }
 
     public void LogEventClicked(RadarToken token) => LogPlay("Clicked", token);

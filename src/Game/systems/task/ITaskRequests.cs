@@ -1,11 +1,14 @@
+using Pitchside.Net;
+using Pitchside.Protocol.Messages;
+
 namespace Pitchside.Systems.Tasks;
 
-/// <summary>The task claims the task system sends; the message manager's builders behind them.</summary>
+/// <summary>The task claims the task system sends, each answered to its caller; the message manager behind them.</summary>
 public interface ITaskRequests
 {
-    void TaskClaimMain(int taskId);
-    void TaskClaimSide(int taskId);
-    void TaskClaimChapter(int chapterId);
-    void TaskClaimDailyAll();
-    void TaskRewardDailyAll();
+    Task<RequestAnswer<TaskClaimMainReply>> TaskClaimMain(int taskId);
+    Task<RequestAnswer<TaskClaimSideReply>> TaskClaimSide(int taskId);
+    Task<RequestAnswer<TaskClaimChapterReply>> TaskClaimChapter(int chapterId);
+    Task<RequestAnswer<TaskClaimDailyAllReply>> TaskClaimDailyAll();
+    Task<RequestAnswer<TaskRewardDailyAllReply>> TaskRewardDailyAll();
 }

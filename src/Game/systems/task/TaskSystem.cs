@@ -4,6 +4,7 @@ using Pitchside.Config.Architecture;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Systems.Tasks;
 
@@ -266,78 +267,92 @@ public sealed class TaskSystem(SystemsUi ui)
         return false;
     }
 
-    public bool TaskClaim(TaskCategory category, int id)
+    public bool TaskClaim(TaskCategory category, int id) => Claim(category, id) is not null;
+
+    /// <summary>
+    /// Claims a completed task; null (nothing sent) when it cannot be claimed. The claim's reply is applied before
+    /// the returned task ends with how it was answered; a refusal has been toasted by then.
+    /// </summary>
+    public Task<AnswerStatus>? Claim(TaskCategory category, int id)
     {
-        if (!CheckInitialized()) return false;
-        bool sent = category switch
+        if (!CheckInitialized()) return null;
+        var claim = category switch
         {
-            TaskCategory.Main => TaskClaimMain(id),
-            TaskCategory.Side => TaskClaimSide(id),
-            TaskCategory.Daily => TaskClaimDaily(id),
-            _ => false,
+            TaskCategory.Main => ClaimMain(id),
+            TaskCategory.Side => ClaimSide(id),
+            TaskCategory.Daily => ClaimDaily(id),
+            _ => null,
         };
-        if (sent) TaskHelper.LogMission(id, category, "领奖", 0, 0, 0, TaskHelper.ServerNow(), "", false);
-        return sent;
+        if (claim is not null) TaskHelper.LogMission(id, category, "领奖", 0, 0, 0, TaskHelper.ServerNow(), "", false);
+        return claim;
     }
 
     private static void LogClaim(int rewardId) => TaskHelper.LogReward(SystemForGa.Task, rewardId, "领取", RewardClaimTypeForGa.ClickClaim, true);
 
-    public bool TaskClaimMain(int id)
+    public bool TaskClaimMain(int id) => ClaimMain(id) is not null;
+
+    public Task<AnswerStatus>? ClaimMain(int id)
     {
         if (FindMainTask(id) is not { } t || !t.IsCompleted())
         {
             Rt.LogError(ELogType.NetWork, $"主线任务 taskId:{id} 奖励领取异常");
-            return false;
+            return null;
         }
-        Requests?.TaskClaimMain(id);
+        var sent = Requests?.TaskClaimMain(id);
         LogClaim(t.RewardID);
-        return true;
+        return AwaitedRequests.StatusOf(sent);
     }
 
-    public bool TaskClaimSide(int id)
+    public bool TaskClaimSide(int id) => ClaimSide(id) is not null;
+
+    public Task<AnswerStatus>? ClaimSide(int id)
     {
         if (!SideTaskDic.TryGetValue(id, out var t) || !t.IsCompleted())
         {
             Rt.LogError(ELogType.NetWork, $"支线任务 taskId:{id} 奖励领取异常");
-            return false;
+            return null;
         }
-        Requests?.TaskClaimSide(id);
+        var sent = Requests?.TaskClaimSide(id);
         LogClaim(t.RewardID);
-        return true;
+        return AwaitedRequests.StatusOf(sent);
     }
 
     /// <summary>One claim takes every completed daily task.</summary>
-    public bool TaskClaimDaily(int id)
+    public bool TaskClaimDaily(int id) => ClaimDaily(id) is not null;
+
+    public Task<AnswerStatus>? ClaimDaily(int id)
     {
         if (!DailyTaskDic.TryGetValue(id, out var t) || !t.IsCompleted())
         {
             Rt.LogError(ELogType.NetWork, $"每日任务 taskId:{id} 奖励领取异常");
-            return false;
+            return null;
         }
-        Requests?.TaskClaimDailyAll();
-        return true;
+        return AwaitedRequests.StatusOf(Requests?.TaskClaimDailyAll());
     }
 
-    public bool TaskClaimChapter()
+    public bool TaskClaimChapter() => ClaimChapter() is not null;
+
+    /// <summary>Claims the current chapter's reward once its tasks are done; null (nothing sent) before.</summary>
+    public Task<AnswerStatus>? ClaimChapter()
     {
-        if (!CheckInitialized()) return false;
+        if (!CheckInitialized()) return null;
         if (!ChapterDic.TryGetValue(CurrentChapterID, out var c) || !c.IsCompleted())
         {
             Rt.LogError(ELogType.NetWork, "领取异常");
-            return false;
+            return null;
         }
-        Requests?.TaskClaimChapter(CurrentChapterID);
+        var sent = Requests?.TaskClaimChapter(CurrentChapterID);
         LogClaim(c.RewardID);
-        return true;
+        return AwaitedRequests.StatusOf(sent);
     }
 
     /// <summary>Asks for every earned progress reward; the server decides which are paid.</summary>
-    public void TaskClaimDailyProgress(int progress)
+    public Task<AnswerStatus> TaskClaimDailyProgress(int progress)
     {
-        if (!CheckInitialized()) return;
+        if (!CheckInitialized()) return AwaitedRequests.StatusOf<TaskRewardDailyAllReply>(null);
         if (DailyProgressRewards.FirstOrDefault(r => r.Progress == progress) is not { } r || !r.IsCompleted())
             Rt.LogError(ELogType.NetWork, $"每日任务进度奖励 进度值:{progress} 领取异常");
-        Requests?.TaskRewardDailyAll();
+        return AwaitedRequests.StatusOf(Requests?.TaskRewardDailyAll());
     }
 
     // ---- replies and pushes -----------------------------------------------------------------
@@ -350,76 +365,66 @@ public sealed class TaskSystem(SystemsUi ui)
         return true;
     }
 
-    private static int ParamId(JsonNode p, string key) => JsonRead.Int(p[key], key);
-
-    public void OnClaimMainReply(int code, JsonNode p, JsonNode result)
+    public void OnClaimMainReply(int code, TaskClaimMainRequest request, TaskClaimMainReply? reply)
     {
-        if (Refused(code, "TaskClaimMainHandler", $"taskId{p["taskId"]?.ToCompact()} {result.ToCompact()}")) return;
-        int id = ParamId(p, "taskId");
-        if (GetMainTask(id) is { } t)
+        if (Refused(code, "TaskClaimMainHandler", $"taskId{request.TaskId}")) return;
+        if (GetMainTask(request.TaskId) is { } t)
         {
             t.SetState(TaskStatus.Claimed);
-            MainTaskStatus[id] = Claimed;
+            MainTaskStatus[request.TaskId] = Claimed;
         }
         RefreshCategory(TaskCategory.Main);
     }
 
-    public void OnClaimSideReply(int code, JsonNode p, JsonNode result)
+    public void OnClaimSideReply(int code, TaskClaimSideRequest request, TaskClaimSideReply? reply)
     {
-        if (Refused(code, "TaskClaimSideHandler", $"taskId{p["taskId"]?.ToCompact()} {result.ToCompact()}")) return;
-        GetSideTask(ParamId(p, "taskId"))?.SetState(TaskStatus.Claimed);
+        if (Refused(code, "TaskClaimSideHandler", $"taskId{request.TaskId}")) return;
+        GetSideTask(request.TaskId)?.SetState(TaskStatus.Claimed);
         RefreshCategory(TaskCategory.Side);
     }
 
-    public void OnClaimDailyReply(int code, JsonNode p, JsonNode result)
+    public void OnClaimDailyReply(int code, TaskClaimDailyRequest request, TaskClaimDailyReply? reply)
     {
-        if (Refused(code, "TaskClaimDailyHandler", $"taskId{p["taskId"]?.ToCompact()} {result.ToCompact()}")) return;
-        GetDailyTask(ParamId(p, "taskId"))?.SetState(TaskStatus.Claimed);
+        if (Refused(code, "TaskClaimDailyHandler", $"taskId{request.TaskId}")) return;
+        GetDailyTask(request.TaskId)?.SetState(TaskStatus.Claimed);
         RefreshCategory(TaskCategory.Daily);
         UpdateProgressRewards();
     }
 
-    public void OnClaimDailyAllReply(int code, JsonNode p, JsonNode result)
+    public void OnClaimDailyAllReply(int code, TaskClaimDailyAllRequest request, TaskClaimDailyAllReply? reply)
     {
-        if (Refused(code, "TaskClaimDailyAllHandler", result.ToCompact())) return;
-        if (result["taskIds"] is JsonArray ids)
-            foreach (var n in ids)
-            {
-                var task = GetDailyTask(JsonRead.Int(n, "id"));
-                task?.SetState(TaskStatus.Claimed);
-                RefreshCategory(TaskCategory.Daily);
-                if (task is not null) LogClaim(task.RewardID);
-            }
+        if (Refused(code, "TaskClaimDailyAllHandler", $"code{code}") || reply is null) return;
+        foreach (int id in reply.TaskIds)
+        {
+            var task = GetDailyTask(id);
+            task?.SetState(TaskStatus.Claimed);
+            RefreshCategory(TaskCategory.Daily);
+            if (task is not null) LogClaim(task.RewardID);
+        }
         UpdateProgressRewards();
     }
 
-    public void OnClaimChapterReply(int code, JsonNode p, JsonNode result)
+    public void OnClaimChapterReply(int code, TaskClaimChapterRequest request, TaskClaimChapterReply? reply)
     {
-        if (Refused(code, "TaskClaimChapterHandler", result.ToCompact())) return;
-        if (result is not JsonObject o)
-        {
-            Rt.LogError(ELogType.NetWork, $"TaskClaimChapterHandler Error: {result.ToCompact()}");
-            return;
-        }
-        CurrentChapterID = ParamId(o, "chapterId");
+        if (Refused(code, "TaskClaimChapterHandler", $"chapterId{request.ChapterId}") || reply is null) return;
+        CurrentChapterID = reply.ChapterId;
         if (ChapterDic.TryGetValue(CurrentChapterID - 1, out var previous)) previous.SetState(TaskStatus.Claimed);
         SelectCurrentTask();
         GameMgr.EventDispatcher?.DispatchEvent(EventConst.TaskMainUpdate);
     }
 
-    public void OnRewardDailyReply(int code, JsonNode p, JsonNode result)
+    public void OnRewardDailyReply(int code, TaskRewardDailyRequest request, TaskRewardDailyReply? reply)
     {
-        if (Refused(code, "TaskRewardDailyHandler", $"id{p["number"]?.ToCompact()} {result.ToCompact()}")) return;
-        ClaimProgressReward(ParamId(p, "number"));
+        if (Refused(code, "TaskRewardDailyHandler", $"id{request.Number}")) return;
+        ClaimProgressReward(request.Number);
     }
 
-    public void OnRewardDailyAllReply(int code, JsonNode p, JsonNode result)
+    public void OnRewardDailyAllReply(int code, TaskRewardDailyAllRequest request, TaskRewardDailyAllReply? reply)
     {
-        if (Refused(code, "TaskRewardDailyAllHandler", result.ToCompact())) return;
-        if (result["numbers"] is JsonArray ids)
-            foreach (var n in ids)
-                if (ClaimProgressReward(JsonRead.Int(n, "id")) is { } r)
-                    foreach (int package in r.Rewards) LogClaim(package);
+        if (Refused(code, "TaskRewardDailyAllHandler", $"code{code}") || reply is null) return;
+        foreach (int id in reply.Numbers)
+            if (ClaimProgressReward(id) is { } r)
+                foreach (int package in r.Rewards) LogClaim(package);
     }
 
     private DailyProgressReward? ClaimProgressReward(int id)
@@ -438,19 +443,21 @@ public sealed class TaskSystem(SystemsUi ui)
             if (!r.IsClaimed() && r.Progress <= points) r.SetState(TaskStatus.Completed);
     }
 
-    public void OnTaskChangeMainStatusEvent(int code, JsonNode result) => OnStatusPush(TaskCategory.Main, "OnTaskChangeMainStatusEvent: ", code, result);
+    public void OnTaskChangeMainStatusEvent(int code, TaskChangeMainStatusPush? push) => OnStatusPush(TaskCategory.Main, "OnTaskChangeMainStatusEvent: ", code, push?.Tasks, null);
 
-    public void OnTaskChangeSideStatusEvent(int code, JsonNode result) => OnStatusPush(TaskCategory.Side, "OnTaskChangeSideStatusEvent: ", code, result);
+    public void OnTaskChangeSideStatusEvent(int code, TaskChangeSideStatusPush? push) => OnStatusPush(TaskCategory.Side, "OnTaskChangeSideStatusEvent: ", code, push?.Tasks, null);
 
-    public void OnTaskChangeDailyStatusEvent(int code, JsonNode result) => OnStatusPush(TaskCategory.Daily, "OnTaskChangeDailyStatusEvent: ", code, result);
+    public void OnTaskChangeDailyStatusEvent(int code, TaskChangeDailyStatusPush? push) => OnStatusPush(TaskCategory.Daily, "OnTaskChangeDailyStatusEvent: ", code, push?.Tasks, push?.RewardFlag);
 
-    private void OnStatusPush(TaskCategory category, string head, int code, JsonNode result)
+    /// <param name="tasks">the changed tasks; null when the push was refused</param>
+    /// <param name="rewardFlag">the daily progress rewards' flags, sent with a new day's whole list</param>
+    private void OnStatusPush(TaskCategory category, string head, int code, JsonArray? tasks, int? rewardFlag)
     {
         if (!_initialized) return;
-        if (code != 0 || result["tasks"] is not JsonArray tasks)
+        if (code != 0 || tasks is null)
         {
             ui.ToastWarning?.Invoke($"TaskNextChapterHandler {code}", []);
-            Rt.LogError(ELogType.NetWork, $"TaskNextChapterHandler Error: code{code} {result.ToCompact()}");
+            Rt.LogError(ELogType.NetWork, $"TaskNextChapterHandler Error: code{code}");
             return;
         }
         var records = TaskHelper.ParseTaskArgs(tasks);
@@ -478,9 +485,8 @@ public sealed class TaskSystem(SystemsUi ui)
             }
         }
         // The server's new day sends the day's whole list with its reward flags: the progress rewards start over too.
-        if (category == TaskCategory.Daily && result["rewardFlag"] is { } flagNode)
+        if (category == TaskCategory.Daily && rewardFlag is { } flags)
         {
-            if (!ProtocolJson.TryGetInt(flagNode, out int flags)) throw new FormatException("\"rewardFlag\" must be an integer");
             SetDailyRewardStates(flags);
             GameMgr.EventDispatcher?.DispatchEvent(EventConst.TaskRewardStateUpdate, TaskCategory.Daily, GetClaimableCount(TaskCategory.Daily));
         }

@@ -3,6 +3,7 @@ using Pitchside.Config.Activity;
 using Pitchside.Framework.Core;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Systems.Tasks;
 
@@ -29,28 +30,29 @@ public sealed class ThreeDayLoginSystem(SystemsUi ui)
     }
 
     /// <summary>The leaderboards and the likes on them; a refused query is logged as an error.</summary>
-    public static void OnRankQueryAllReply(int code, JsonNode result)
+    public static void OnRankQueryAllReply(int code, RankQueryAllRequest request, RankQueryAllReply? reply)
     {
-        string line = $"RankQueryAll_Ack code:{code}, json:{result.ToCompact()}";
+        string line = $"RankQueryAll_Ack code:{code}, json:{reply?.Datas.ToCompact()} {reply?.Likes.ToCompact()}";
         Framework.Host.Rt.Log(Framework.Host.ELogType.UI, line);
-        if (code != ResultCode.Ok)
+        if (reply is null)
         {
             Framework.Host.Rt.LogError(Framework.Host.ELogType.UI, line);
             return;
         }
-        ProtocolJson.TryGetInt(result["settlementTime"], out int settlement);
-        GameMgr.EventDispatcher?.DispatchEvent(EventConst.LeaderboardUpdate, result["datas"] as JsonObject, result["likes"] as JsonObject, settlement);
+        // The red dots hear every board's likes; the screen that asked applies the reply it awaited.
+        GameMgr.EventDispatcher?.DispatchEvent(EventConst.LeaderboardUpdate, reply.Datas as JsonObject, reply.Likes as JsonObject, SettlementOf(reply));
     }
 
+    /// <summary>The second the boards are settled at; 0 when the reply names none.</summary>
+    public static int SettlementOf(RankQueryAllReply reply) => ProtocolJson.TryGetInt(reply.SettlementTime, out int s) ? s : 0;
+
     /// <summary>A like given on a board: counted here, then told to the leaderboard screen; a refusal is only logged.</summary>
-    public void OnRankLikeReply(int code, JsonNode result)
+    public void OnRankLikeReply(int code, RankLikeRequest request, RankLikeReply? reply)
     {
-        Framework.Host.Rt.Log(Framework.Host.ELogType.UI, $"RankLike_Ack code:{code}, json:{result.ToCompact()}");
-        if (code != ResultCode.Ok) return;
-        string key = JsonRead.Text(result["rankKey"], "rankKey");
-        int user = JsonRead.Int(result["likeUserId"], "likeUserId");
-        RankLikes[key] = RankLikes.GetValueOrDefault(key) + 1;
-        GameMgr.EventDispatcher?.DispatchEvent(EventConst.LeaderboardLiked, key, user);
+        Framework.Host.Rt.Log(Framework.Host.ELogType.UI, $"RankLike_Ack code:{code}, {request}");
+        if (reply is null) return;
+        RankLikes[reply.RankKey] = RankLikes.GetValueOrDefault(reply.RankKey) + 1;
+        GameMgr.EventDispatcher?.DispatchEvent(EventConst.LeaderboardLiked, reply.RankKey, reply.LikeUserId);
     }
 
     /// <exception cref="KeyNotFoundException">A held task has no row.</exception>

@@ -95,7 +95,7 @@ public class PlayerCard : StateItem
             _shadowSsr?.SetActive(r == Rarity.SSR);
         });
         if (_imageHead is not null) this.BindAttrSprite(_imageHead, m.Head);
-        if (_textName is not null) this.BindAttrText(_textName, m.Name);
+        if (_textName is not null) this.BindAttrChanged(m.Name, ShowName);
         this.BindAttrChanged(m.PosSlot, p =>
         {
             if (_textPos is not null && GameAthletes.CurrentTables.FormationSlots?.GetOrDefault(p) is { } slot) _textPos.SetLocalizedText(slot.Name);
@@ -122,6 +122,16 @@ public class PlayerCard : StateItem
             _lineupID?.SetActive(id >= 0);
             if (_textLineupID is not null) _textLineupID.text = (id + 1).ToString(CultureInfo.InvariantCulture);
         });
+    }
+
+    // A card too narrow for the whole name at its size (the lineup board's) shows the family name, as a shirt does.
+    private void ShowName(string nameId)
+    {
+        var label = _textName!;
+        string name = TextExtension.Localize(nameId ?? "");
+        label.text = name;
+        int space = name.LastIndexOf(' ');
+        if (space > 0 && label.preferredWidth > label.rectTransform.rect.Width) label.text = name[(space + 1)..];
     }
 
     /// <summary>The small card's power: decimal up to 9,999, then thousands ("K") up to 9,999,999, then millions ("M"), two decimals.</summary>

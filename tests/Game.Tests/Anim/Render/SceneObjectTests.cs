@@ -9,7 +9,6 @@ using Pitchside.Game.Tests.Framework;
 
 namespace Pitchside.Game.Tests.Anim.Render;
 
-[Collection(EngineStatics.Name)]
 public sealed class SceneObjectTests : IDisposable
 {
     /// <summary>A load that completes when the test says so.</summary>

@@ -13,7 +13,6 @@ using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
-[Collection(EngineStatics.Name)]
 public sealed class AthleteDetailScreenTests : IDisposable
 {
     private AthleteScreenFixture _f;

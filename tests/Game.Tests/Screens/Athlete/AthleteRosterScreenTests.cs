@@ -8,7 +8,6 @@ using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
-[Collection(EngineStatics.Name)]
 public sealed class AthleteRosterScreenTests : IDisposable
 {
     private readonly AthleteScreenFixture _f = new(d =>

@@ -13,7 +13,6 @@ using Pitchside.UI.Core;
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
 /// <summary>The skill and star tabs, the attribute and footballer popups, and the showroom.</summary>
-[Collection(EngineStatics.Name)]
 public sealed class AthleteSheetTests : IDisposable
 {
     private AthleteScreenFixture _f = new();

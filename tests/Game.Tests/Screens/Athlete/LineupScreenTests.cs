@@ -15,7 +15,6 @@ using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
-[Collection(EngineStatics.Name)]
 public sealed class LineupScreenTests : IDisposable
 {
     private AthleteScreenFixture _f = new();

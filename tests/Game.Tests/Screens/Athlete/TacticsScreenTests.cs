@@ -10,7 +10,6 @@ using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Athlete;
 
-[Collection(EngineStatics.Name)]
 public sealed class TacticsScreenTests : IDisposable
 {
     private AthleteScreenFixture _f = new();

@@ -11,7 +11,6 @@ using Pitchside.UI.Common;
 namespace Pitchside.Game.Tests.Screens.League;
 
 /// <summary>The level show's standings row: its mark, its colours and the end of the rank change.</summary>
-[Collection(EngineStatics.Name)]
 public sealed class LeagueRankRowTests : IDisposable
 {
     private readonly UiHarness _h = UiHarness.FromPackage();

@@ -10,7 +10,6 @@ using Pitchside.UI.Common;
 namespace Pitchside.Game.Tests.Screens.League;
 
 /// <summary>The league reward row and the stage tab, from their layouts.</summary>
-[Collection(EngineStatics.Name)]
 public sealed class LeagueRewardCellTests : IDisposable
 {
     private readonly UiHarness _h = UiHarness.FromPackage();

@@ -1,3 +1,4 @@
+using Pitchside.Protocol.Messages;
 using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Framework.Core;
@@ -110,7 +111,7 @@ public sealed class LeagueSeasonPageModelTests : IDisposable
         Assert.Equal(0, page.rewardState.Value);
         Assert.True(league.ClaimOpeningReward_Server(1));
         Assert.Contains("claim_opening_reward 1", _net.Sent);
-        league.LeagueClaimOpeningReward_Ack(0, new JsonObject { ["season"] = 1 }, new JsonObject { ["rewards"] = new JsonArray() });
+        league.LeagueClaimOpeningReward_Ack(0, new LeagueClaimOpeningRewardRequest(1), new LeagueClaimOpeningRewardReply([]));
         page.Refresh();
         Assert.Equal(2, page.rewardState.Value);
         Assert.All(page.rewards.Value, r => Assert.Equal(ItemState.Rewarded, r.state.Value));

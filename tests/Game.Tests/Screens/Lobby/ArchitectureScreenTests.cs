@@ -16,7 +16,6 @@ using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Lobby;
 
-[Collection(EngineStatics.Name)]
 public sealed class ArchitectureScreenTests : IDisposable
 {
     private readonly LobbyFixture _f = new();
@@ -268,6 +267,26 @@ public sealed class ArchitectureScreenTests : IDisposable
             Assert.False(view.NoticeArch.gameObject.activeSelf);
         }
         finally { ClubMap.Current = null; }
+    }
+
+    [Fact]
+    public void A_done_tasks_lit_panel_and_its_tip_stand_on_the_panel_and_hide_the_map_labels_under_every_part()
+    {
+        var view = _f.RunLobby();
+        var panel = view.TaskPanel!.GetComponentInChildren<Pitchside.Screens.Tasks.CommonTaskInfoPanel>()!;
+        ((Pitchside.Screens.Tasks.CommonTaskInfoModel)panel.GetModel()!).CanReceive.Value = true;
+        _f.Ui.Settle();
+        var covers = panel.GetComponentsInChildren<Engine.Ui.ScreenOccluder>().Select(o => o.rectTransform.GetWorldRect()).ToList();
+        var uncovered = panel.GetComponentsInChildren<Engine.Ui.Graphic>()
+            .Where(g => g.isActiveAndEnabled && g.rectTransform.GetWorldRect() is { Width: > 0, Height: > 0 } r && !covers.Any(c => Inside(r, c)))
+            .Select(g => g.gameObject.name).ToList();
+        Assert.Equal([], uncovered);
+        // The tip is pinned to the panel's top edge; above it, it went under the club's top bar.
+        var tip = panel.transform.Find("Tips_Complete")!.GetComponent<Engine.Ui.RectTransform>()!.GetWorldRect();
+        var bg = panel.transform.Find("Bg")!.GetComponent<Engine.Ui.RectTransform>()!.GetWorldRect();
+        Assert.True(tip.Y < bg.YMax && tip.YMax > bg.YMax, $"tip {tip} on the panel {bg}");
+
+        static bool Inside(Engine.Render.Rect a, Engine.Render.Rect b) => a.X >= b.X - 0.5f && a.Y >= b.Y - 0.5f && a.XMax <= b.XMax + 0.5f && a.YMax <= b.YMax + 0.5f;
     }
 
     private sealed class StubMap : IClubMap

@@ -13,7 +13,6 @@ using Pitchside.UI.Widgets;
 
 namespace Pitchside.Game.Tests.Screens.Lobby;
 
-[Collection(EngineStatics.Name)]
 public sealed class GuidanceOverlayTests : IDisposable
 {
     private readonly LobbyFixture _f = new();

@@ -11,7 +11,6 @@ using Pitchside.UI.Widgets;
 
 namespace Pitchside.Game.Tests.Screens.Lobby;
 
-[Collection(EngineStatics.Name)]
 public sealed class LobbyWidgetTests : IDisposable
 {
     private readonly LobbyFixture _f = new();

@@ -9,7 +9,6 @@ using Pitchside.UI.Core;
 
 namespace Pitchside.Game.Tests.Screens.Lobby;
 
-[Collection(EngineStatics.Name)]
 public sealed class NavigationBarTests : IDisposable
 {
     private readonly LobbyFixture _f = new();

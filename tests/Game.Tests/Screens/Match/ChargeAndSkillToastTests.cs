@@ -12,7 +12,6 @@ using Pitchside.UI.Core;
 namespace Pitchside.Game.Tests.Screens.Match;
 
 /// <summary>The charge popup of the built package against the charge configuration, and the HUD's skill toasts on unscaled time.</summary>
-[Collection(EngineStatics.Name)]
 public sealed class ChargeAndSkillToastTests : IDisposable
 {
     private static readonly Lazy<Pitchside.Config.ITables> _tables = new(() => Pitchside.Config.TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables")));

@@ -9,7 +9,6 @@ using MatchType = Pitchside.Systems.MatchType;
 namespace Pitchside.Game.Tests.Screens.Match;
 
 /// <summary>The match HUD of the built package: which widgets each kind of match shows, and when the goal cards come and go.</summary>
-[Collection(EngineStatics.Name)]
 public sealed class CombatMainLayoutTests : IDisposable
 {
     private static readonly Lazy<Pitchside.Config.ITables> _tables = new(() => Pitchside.Config.TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables")));

@@ -16,7 +16,6 @@ using MatchType = Pitchside.Systems.MatchType;
 namespace Pitchside.Game.Tests.Screens.Match;
 
 /// <summary>The match HUD's fans collection of the built package: slots, bubbles, trails, the bar and its reward marks.</summary>
-[Collection(EngineStatics.Name)]
 public sealed class FansCollectionTests : IDisposable
 {
     private static readonly Lazy<Pitchside.Config.ITables> _tables = new(() => Pitchside.Config.TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables")));

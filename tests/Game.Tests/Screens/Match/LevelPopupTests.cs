@@ -10,7 +10,6 @@ using Pitchside.UI.Core;
 namespace Pitchside.Game.Tests.Screens.Match;
 
 /// <summary>The level popups and the loading screens from the built package, on a manual clock.</summary>
-[Collection(EngineStatics.Name)]
 public sealed class LevelPopupTests : IDisposable
 {
     private readonly UiHarness _h = UiHarness.FromPackage();

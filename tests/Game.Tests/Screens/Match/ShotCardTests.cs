@@ -16,7 +16,6 @@ using Pitchside.UI.Core;
 namespace Pitchside.Game.Tests.Screens.Match;
 
 /// <summary>The shot cards of the built package on the turf, on a manual clock: placement, number rolls, grades, the result word, the range fan and the toasts.</summary>
-[Collection(EngineStatics.Name)]
 public class ShotCardTests
 {
     private static readonly Lazy<Pitchside.Config.ITables> _tables = new(() => Pitchside.Config.TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables")));

@@ -9,7 +9,6 @@ using Pitchside.UI.Common;
 
 namespace Pitchside.Game.Tests.UiCommon;
 
-[Collection(EngineStatics.Name)]
 public sealed class FootballerWidgetTests : IDisposable
 {
     private const string HudAddress = "Assets/Resources_ab/UI/PresetsCommon/PlayerHud.prefab";

@@ -12,7 +12,6 @@ using Pitchside.UI.Core;
 namespace Pitchside.Game.Tests.UiCommon;
 
 /// <summary>The common popups of the built package, over a test page, with the built tables.</summary>
-[Collection(EngineStatics.Name)]
 public sealed class PopupTests : IDisposable
 {
     private readonly UiHarness _h;

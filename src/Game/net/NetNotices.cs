@@ -4,12 +4,22 @@ using Pitchside.Protocol;
 
 namespace Pitchside.Net;
 
-public sealed partial class NetMgr
+/// <summary>The notices shown on the login screen: downloaded, read, chosen by language and remembered once seen.</summary>
+public sealed class NetNotices
 {
     public const string NoticeLastIdKey = "_noticeLastId";
 
     /// <summary>A notice download that hangs must not hold the login screen.</summary>
     public const int NoticeTimeoutSeconds = 10;
+
+    private readonly NetEnvironment _env;
+    private readonly NetHooks _hooks;
+
+    internal NetNotices(NetEnvironment env, NetHooks hooks)
+    {
+        _env = env;
+        _hooks = hooks;
+    }
 
     public readonly List<KeyValuePair<string, NoticeData>> notices = new();
     public bool checkNoticeVersion;
@@ -19,30 +29,30 @@ public sealed partial class NetMgr
 
     public async Task LoadNoticeJsonFromCdn(string address)
     {
-        Log(NetLogLevel.Debug, NetWork, "LoadNoticeJsonFromCdn: " + address);
+        _env.Write(NetLogLevel.Debug, NetMgr.NetWork, "LoadNoticeJsonFromCdn: " + address);
         notices.Clear();
         var outcome = await _env.Http.Send(() => new HttpRequestMessage(HttpMethod.Get, address), NoticeTimeoutSeconds);
         if (outcome.Kind is HttpResultKind.ConnectionError or HttpResultKind.ProtocolError)
         {
-            Log(NetLogLevel.Error, NetWork, address + ": LoadNoticeJsonFromCdn error: " + outcome.Error);
-            Hooks.NoticeLoaded?.Invoke(false);
+            _env.Write(NetLogLevel.Error, NetMgr.NetWork, address + ": LoadNoticeJsonFromCdn error: " + outcome.Error);
+            _hooks.NoticeLoaded?.Invoke(false);
             return;
         }
         try
         {
-            Log(NetLogLevel.Info, NetWork, address + ": " + outcome.Body);
+            _env.Write(NetLogLevel.Info, NetMgr.NetWork, address + ": " + outcome.Body);
             ReadNotices(outcome.Body);
             if (autoPopNotice)
             {
                 autoPopNotice = false;
                 TryShowNotice(false, checkNoticeVersion);
             }
-            Hooks.NoticeLoaded?.Invoke(true);
+            _hooks.NoticeLoaded?.Invoke(true);
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
-            Log(NetLogLevel.Error, NetWork, "LoadNoticeJsonFromCdn: " + e.Message);
-            Hooks.NoticeLoaded?.Invoke(false);
+            _env.Write(NetLogLevel.Error, NetMgr.NetWork, "LoadNoticeJsonFromCdn: " + e.Message);
+            _hooks.NoticeLoaded?.Invoke(false);
         }
     }
 
@@ -84,7 +94,7 @@ public sealed partial class NetMgr
         var current = GetCurrentNotice();
         if (!current.IsValid) return false;
         if (checkVersion && current.id == ReadNoticeLastId()) return false;
-        Hooks.ShowAnnouncements?.Invoke();
+        _hooks.ShowAnnouncements?.Invoke();
         return true;
     }
 
@@ -93,7 +103,7 @@ public sealed partial class NetMgr
         try { return _env.Prefs.GetInt(NoticeLastIdKey, -1); }
         catch (Exception e) when (e is IOException or InvalidOperationException or FormatException)
         {
-            Log(NetLogLevel.Error, NetWork, "ReadNoticeLastId has Exception: " + e.Message);
+            _env.Write(NetLogLevel.Error, NetMgr.NetWork, "ReadNoticeLastId has Exception: " + e.Message);
             return -1;
         }
     }
@@ -108,7 +118,7 @@ public sealed partial class NetMgr
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
         {
-            Log(NetLogLevel.Error, NetWork, "SaveNoticeId has Exception: " + e.Message);
+            _env.Write(NetLogLevel.Error, NetMgr.NetWork, "SaveNoticeId has Exception: " + e.Message);
         }
     }
 }

@@ -2,21 +2,25 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
 using Pitchside.Protocol.Messages;
-using Pitchside.Systems.Architectures;
 
 namespace Pitchside.Net;
 
 /// <summary>
-/// The request builders: one per (cmd, action), members in the protocol's order. Each sends its typed request and
-/// leaves the answer to the reply table; a caller that needs the outcome awaits <see cref="Send{TRequest, TReply}"/> instead.
+/// The request builders: one per (cmd, action), in the protocol's order, each a thin front over the typed request it
+/// sends through <see cref="NetMgr.Send{TRequest, TReply}"/>, leaving the answer to the reply table (the message
+/// manager offers each under its own name). A caller that needs the outcome awaits the send itself.
 /// </summary>
-public sealed partial class NetMgr
+public sealed class NetRequests
 {
+    private readonly NetMgr _net;
+
+    internal NetRequests(NetMgr net) => _net = net;
+
     private void Fire<TRequest, TReply>(IRequest<TRequest, TReply> request)
         where TRequest : class, IRequest<TRequest, TReply>
-        where TReply : class => _ = Send(request);
+        where TReply : class => _ = _net.Send(request);
 
-    private void Signal(string mark) => Hooks.ShowSignalMask?.Invoke(mark);
+    private void Signal(string mark) => _net.Hooks.ShowSignalMask?.Invoke(mark);
 
     // football.architecture
     public void ArchitectureClaimSubBlock(int architectureName, int subBlockIndex) => Fire(new ArchitectureClaimSubBlockRequest(architectureName, subBlockIndex));
@@ -32,7 +36,7 @@ public sealed partial class NetMgr
     // football.battle: the match result record in its JSON form
     public void BattleResult(JsonObject battleData)
     {
-        Log(NetLogLevel.Debug, NetWork, "Req BattleResult:" + battleData.ToJsonString(ProtocolJson.Indented));
+        _net.Log(NetLogLevel.Debug, NetMgr.NetWork, "Req BattleResult:" + battleData.ToJsonString(ProtocolJson.Indented));
         Fire(new BattleResultRequest(battleData));
     }
 
@@ -64,15 +68,15 @@ public sealed partial class NetMgr
     // football.league
     public void LeagueGoOrPause(bool pause, int season, int curDay, int dstDay, int curMonth, int dstMonth)
     {
-        Log(NetLogLevel.Info, League, $"LeagueGoOrPause: pause:{(pause ? "True" : "False")} season:{season}, curDay:{curDay}, curMonth:{curMonth}, dstDay:{dstDay}, dstMonth:{dstMonth}");
+        _net.Log(NetLogLevel.Info, NetMgr.League, $"LeagueGoOrPause: pause:{(pause ? "True" : "False")} season:{season}, curDay:{curDay}, curMonth:{curMonth}, dstDay:{dstDay}, dstMonth:{dstMonth}");
         Fire(new LeagueGoOrPauseRequest(pause, season, curDay, dstDay, curMonth, dstMonth));
     }
 
     public void LeagueTriggerEvent(int evtID, int evtType, bool isRandom, int selResultIndex, IReadOnlyList<int>? rewards)
     {
         Signal("LeagueTriggerEvent");
-        Log(NetLogLevel.Info, League, $"LeagueTriggerEvent: evtID:{evtID}, evtType:{evtType}, isRandom:{(isRandom ? "True" : "False")}, selResultIndex:{selResultIndex}");
-        foreach (var r in rewards ?? []) Log(NetLogLevel.Info, League, $"LeagueTriggerEvent: reward:{r}");
+        _net.Log(NetLogLevel.Info, NetMgr.League, $"LeagueTriggerEvent: evtID:{evtID}, evtType:{evtType}, isRandom:{(isRandom ? "True" : "False")}, selResultIndex:{selResultIndex}");
+        foreach (var r in rewards ?? []) _net.Log(NetLogLevel.Info, NetMgr.League, $"LeagueTriggerEvent: reward:{r}");
         // Offered rewards go instead of the choice, and a plain event sends neither.
         bool offered = rewards is { Count: > 0 };
         Fire(new LeagueTriggerEventRequest(evtID, evtType, isRandom, offered ? rewards : null, !offered && selResultIndex != -1 ? selResultIndex : null));
@@ -80,15 +84,15 @@ public sealed partial class NetMgr
 
     public void LeagueClaimReward(int progressId, IReadOnlyList<int> rewards)
     {
-        Log(NetLogLevel.Info, League, $"LeagueClaimReward: progressId:{progressId}, rewards:{rewards.Count}");
-        foreach (var r in rewards) Log(NetLogLevel.Info, League, $"LeagueClaimReward: reward:{r}");
-        if (rewards.Count == 0) Log(NetLogLevel.Error, League, $"联赛进度{progressId}奖励不存在");
+        _net.Log(NetLogLevel.Info, NetMgr.League, $"LeagueClaimReward: progressId:{progressId}, rewards:{rewards.Count}");
+        foreach (var r in rewards) _net.Log(NetLogLevel.Info, NetMgr.League, $"LeagueClaimReward: reward:{r}");
+        if (rewards.Count == 0) _net.Log(NetLogLevel.Error, NetMgr.League, $"联赛进度{progressId}奖励不存在");
         Fire(new LeagueClaimRewardRequest(progressId, rewards.Count > 0 ? rewards : null));
     }
 
     public void LeagueClaimOpeningReward(int season, IReadOnlyList<int> rewards)
     {
-        Log(NetLogLevel.Info, League, $"LeagueClaimOpeningReward: season:{season}, rewards:{rewards.Count}");
+        _net.Log(NetLogLevel.Info, NetMgr.League, $"LeagueClaimOpeningReward: season:{season}, rewards:{rewards.Count}");
         Fire(new LeagueClaimOpeningRewardRequest(season, rewards));
     }
 
@@ -96,22 +100,22 @@ public sealed partial class NetMgr
     {
         Signal("LeagueClaimAllReward");
         string ids = "[" + string.Join(", ", progressIds) + "]";
-        Log(NetLogLevel.Info, League, $"LeagueClaimAllReward: progressIds:{ids}, rewardss:{rewardss.Count}");
-        foreach (var list in rewardss) Log(NetLogLevel.Info, League, "LeagueClaimReward: rewards:[" + string.Join(", ", list) + "]");
-        if (rewardss.Count == 0) Log(NetLogLevel.Error, League, $"联赛进度{ids}奖励不存在");
+        _net.Log(NetLogLevel.Info, NetMgr.League, $"LeagueClaimAllReward: progressIds:{ids}, rewardss:{rewardss.Count}");
+        foreach (var list in rewardss) _net.Log(NetLogLevel.Info, NetMgr.League, "LeagueClaimReward: rewards:[" + string.Join(", ", list) + "]");
+        if (rewardss.Count == 0) _net.Log(NetLogLevel.Error, NetMgr.League, $"联赛进度{ids}奖励不存在");
         Fire(new LeagueClaimAllRewardRequest(progressIds, rewardss.Count > 0 ? rewardss : null));
     }
 
     public void LeagueChangeSeason()
     {
         Signal("LeagueChangeSeason");
-        Log(NetLogLevel.Info, League, "LeagueChangeSeason ..");
+        _net.Log(NetLogLevel.Info, NetMgr.League, "LeagueChangeSeason ..");
         Fire(new LeagueChangeSeasonRequest());
     }
 
     public void LeagueRestoreEnergy()
     {
-        Log(NetLogLevel.Info, League, "LeagueRestoreEnergy call");
+        _net.Log(NetLogLevel.Info, NetMgr.League, "LeagueRestoreEnergy call");
         Fire(new LeagueRestoreEnergyRequest());
     }
 
@@ -142,19 +146,19 @@ public sealed partial class NetMgr
     // custom_rank
     public void RankQuery(string rankKey)
     {
-        Log(NetLogLevel.Info, UI, "Req RankQuery:" + rankKey);
+        _net.Log(NetLogLevel.Info, NetMgr.UI, "Req RankQuery:" + rankKey);
         Fire(new RankQueryRequest(rankKey));
     }
 
     public void RankQueryAll()
     {
-        Log(NetLogLevel.Info, UI, "Req RankQueryAll");
+        _net.Log(NetLogLevel.Info, NetMgr.UI, "Req RankQueryAll");
         Fire(new RankQueryAllRequest());
     }
 
     public void RankLike(string rankKey, int likeUserId)
     {
-        Log(NetLogLevel.Info, UI, $"Req RankLike_Req rankType: {rankKey} userId: {likeUserId}");
+        _net.Log(NetLogLevel.Info, NetMgr.UI, $"Req RankLike_Req rankType: {rankKey} userId: {likeUserId}");
         Fire(new RankLikeRequest(rankKey, likeUserId));
     }
 
@@ -162,27 +166,27 @@ public sealed partial class NetMgr
     public void TaskClaimMain(int taskId)
     {
         Signal("TaskClaimMain");
-        Log(NetLogLevel.Info, NetWork, "TaskClaimMain: " + taskId);
+        _net.Log(NetLogLevel.Info, NetMgr.NetWork, "TaskClaimMain: " + taskId);
         Fire(new TaskClaimMainRequest(taskId));
     }
 
     public void TaskClaimChapter(int chapterId)
     {
         Signal("TaskClaimChapter");
-        Log(NetLogLevel.Info, NetWork, "TaskClaimChapter: " + chapterId);
+        _net.Log(NetLogLevel.Info, NetMgr.NetWork, "TaskClaimChapter: " + chapterId);
         Fire(new TaskClaimChapterRequest(chapterId));
     }
 
     public void TaskClaimSide(int taskId)
     {
         Signal("TaskClaimSide");
-        Log(NetLogLevel.Info, NetWork, "TaskClaimSide: " + taskId);
+        _net.Log(NetLogLevel.Info, NetMgr.NetWork, "TaskClaimSide: " + taskId);
         Fire(new TaskClaimSideRequest(taskId));
     }
 
     public void TaskClaimDaily(int taskId)
     {
-        Log(NetLogLevel.Info, NetWork, "TaskClaimDaily: " + taskId);
+        _net.Log(NetLogLevel.Info, NetMgr.NetWork, "TaskClaimDaily: " + taskId);
         Fire(new TaskClaimDailyRequest(taskId));
     }
 
@@ -194,7 +198,7 @@ public sealed partial class NetMgr
 
     public void TaskRewardDaily(int number)
     {
-        Log(NetLogLevel.Info, NetWork, "TaskRewardDaily: " + number);
+        _net.Log(NetLogLevel.Info, NetMgr.NetWork, "TaskRewardDaily: " + number);
         Fire(new TaskRewardDailyRequest(number));
     }
 
