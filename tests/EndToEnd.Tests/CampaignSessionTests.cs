@@ -12,7 +12,6 @@ using Pitchside.Systems;
 namespace Pitchside.EndToEnd.Tests;
 
 /// <summary>The campaign played by the real client against the real server: what it holds afterwards is what a new login gives.</summary>
-[Collection(GameStatics.Name)]
 public class CampaignSessionTests
 {
     [Fact]

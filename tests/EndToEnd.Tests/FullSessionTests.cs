@@ -20,7 +20,6 @@ namespace Pitchside.EndToEnd.Tests;
 /// A whole session played through the client's own requests against the real server; afterwards the
 /// client holds exactly what a fresh login on the same account gives, also after the server dropped it.
 /// </summary>
-[Collection(GameStatics.Name)]
 public sealed class FullSessionTests : IDisposable
 {
     private readonly string _tablesDir = Path.Combine(AppContext.BaseDirectory, "tables");

@@ -11,7 +11,6 @@ using Pitchside.Systems.Team;
 namespace Pitchside.EndToEnd.Tests;
 
 /// <summary>The real client logs in to the real server, and every game system then holds the server's starting state.</summary>
-[Collection(GameStatics.Name)]
 public class GameStateLoginTests
 {
     [Fact]
@@ -72,15 +71,4 @@ public class GameStateLoginTests
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
-}
-
-/// <summary>
-/// In-process sessions (a client loop and a server each) run one at a time: the engine's packages and log callback
-/// are per loop now, but run side by side these sessions still fail (matches, the lobby's return, the popup queue),
-/// so something process-wide is left between them; a game's own state is per loop (see <see cref="TwoGamesTests"/>).
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameStatics
-{
-    public const string Name = "game statics";
 }

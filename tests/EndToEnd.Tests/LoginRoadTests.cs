@@ -8,7 +8,6 @@ using Pitchside.Testing;
 namespace Pitchside.EndToEnd.Tests;
 
 /// <summary>The real client under a headless loop against the real server on loopback.</summary>
-[Collection(GameStatics.Name)]
 public class LoginRoadTests
 {
     private const float Dt = 1f / 60f;

@@ -9,7 +9,6 @@ using Pitchside.Systems.Tasks;
 namespace Pitchside.EndToEnd.Tests;
 
 /// <summary>The client asks, the server decides: after a short session the client holds what a fresh login would give.</summary>
-[Collection(GameStatics.Name)]
 public class ScriptedSessionTests
 {
     [Fact]

@@ -13,7 +13,6 @@ using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;
 namespace Pitchside.EndToEnd.Tests;
 
 /// <summary>The server's day and mail pushes reaching the real client: what it holds afterwards is what a new login gives.</summary>
-[Collection(GameStatics.Name)]
 public class TaskDaySessionTests
 {
     [Fact]

@@ -19,7 +19,6 @@ using Pitchside.UI.Core;
 namespace Pitchside.EndToEnd.Tests;
 
 /// <summary>The screens over a logged-in client and the real local server: masks, replies and what the server stores.</summary>
-[Collection(GameStatics.Name)]
 public sealed class UiSessionTests : IDisposable
 {
     private const int Pool = 100001;
@@ -99,15 +98,16 @@ public sealed class UiSessionTests : IDisposable
         (stored["gachaData"]?["pools"] as JsonArray)?.OfType<JsonObject>().Where(p => (int)p["poolID"]! == Pool).Sum(p => (int)p["gachaCount"]!) ?? 0;
 
     /// <summary>
-    /// Frames until done, within a wall-clock deadline: at most 2.5 s of game time (within the mask's own time-out),
-    /// then frames of no game time, so an answer that a loaded machine delays still lands before the mask's time runs out.
+    /// Frames until done, within a wall-clock deadline: at most 1.2 s of game time (two waits in a row, for the mask
+    /// and then for its answer, stay within the mask's own 3 s time-out), then frames of no game time, so an answer
+    /// that a loaded machine delays still lands before the mask's time runs out.
     /// </summary>
     private static void FramesUntil(LiveClient c, Func<bool> done, string what)
     {
         int frames = 0;
         Eventually.Until(done, () => what + "\n" + string.Join("\n", LogTail()), () =>
         {
-            c.Loop.Frame(frames++ < 150 ? LiveClient.Dt : 0f);
+            c.Loop.Frame(frames++ < 72 ? LiveClient.Dt : 0f);
             Thread.Sleep(2);
         });
     }
@@ -130,6 +130,12 @@ public sealed class UiSessionTests : IDisposable
     public void A_masked_draw_opens_the_signal_mask_on_the_float_layer_its_reply_closes_it_and_a_refused_one_changes_nothing_stored()
     {
         var c = LogInWithScreens();
+        // The mask's first opening loads its layout; a loaded machine may take longer over that than the server over
+        // the draw's answer, which then comes before the mask is up. Opened once before, it comes up at once.
+        NetSignalHelper.ShowSignalMask("warm-up");
+        FramesUntil(c, () => MaskShown, "the warm-up mask");
+        NetSignalHelper.NotifySignalReceived("warm-up");
+        FramesUntil(c, () => !MaskShown, "the warm-up mask closed");
         var released = new List<string>();
         bool shownAtRelease = false;
         GameMgr.EventDispatcher!.Regist<string>(EventConst.NetSignalReceived, m => { released.Add(m); shownAtRelease = MaskShown; });
@@ -224,6 +230,9 @@ public sealed class UiSessionTests : IDisposable
 
         // The headquarters' four sub-blocks, then its block: the area's reward pops up, and the store holds the claim once.
         const int hq = (int)ArchitectureName.HeadquartersBuilding;
+        var asked = new List<Dictionary<int, int>>();
+        var open = c.Avatar.Ui.ShowRewards;
+        c.Avatar.Ui.ShowRewards = props => { asked.Add(new Dictionary<int, int>(props)); open?.Invoke(props); };
         for (int i = 0; i < 4; i++)
         {
             c.PassRepeatWindow();
@@ -234,10 +243,10 @@ public sealed class UiSessionTests : IDisposable
         // The lobby page under the popup.
         UIManager.Instance.RunUI(UIName.Architecture);
         c.Until(() => UIManager.Instance.GetUI(UIName.Architecture) is MonoBehaviour { gameObject.activeInHierarchy: true }, () => "the lobby page\n" + string.Join("\n", _log.Lines.TakeLast(20)));
-        c.Settle(); // the sub-blocks' own rewards have come and gone
-        var asked = new List<Dictionary<int, int>>();
-        var open = c.Avatar.Ui.ShowRewards;
-        c.Avatar.Ui.ShowRewards = props => { asked.Add(new Dictionary<int, int>(props)); open?.Invoke(props); };
+        // The stored claim can be read before its answer is applied: wait for each sub-block's own reward.
+        c.Until(() => asked.Count >= 4, () => $"the sub-blocks' rewards: {asked.Count} of 4");
+        c.Settle();
+        asked.Clear();
         var before = Stored(c);
         c.PassRepeatWindow();
         c.Net.ArchitectureUnlockBlock(hq);

@@ -33,12 +33,13 @@ public static class LeagueRadarNetBinding
         public Task<RequestAnswer<RadarClaimReply>> RadarClaim(JsonNode token) => Net.Ask(new RadarClaimRequest(token));
     }
 
-    private static readonly Forward _forward = new();
+    // The current game's forwarder (held by its context): two games bind two message managers.
+    private static Forward CurrentForward => GameContext.Current.Get(() => new Forward());
 
-    /// <summary>Where the league's requests go: the bound message manager, or nowhere before binding.</summary>
-    public static ILeagueRequests LeagueRequests => _forward;
+    /// <summary>Where the current game's league requests go: its bound message manager, or nowhere before binding.</summary>
+    public static ILeagueRequests LeagueRequests => CurrentForward;
 
-    public static IRadarRequests RadarRequests => _forward;
+    public static IRadarRequests RadarRequests => CurrentForward;
 
     private static Action<PlayerAvatar, int, TRequest, TReply?> League<TRequest, TReply>(string log, Action<LeagueSystem, int, TRequest, TReply?> apply)
         where TReply : class =>
@@ -46,7 +47,7 @@ public static class LeagueRadarNetBinding
 
     public static void Bind(NetMgr net)
     {
-        _forward.Net = net;
+        CurrentForward.Net = net;
         new ReplyTable(net)
             // football.league: the league reads every answer's code itself
             .OnAnyReply<LeagueGoOrPauseRequest, LeagueGoOrPauseReply>((a, code, q, r) => a.LeagueSys.OnGoOrPauseReply(code, q, r))

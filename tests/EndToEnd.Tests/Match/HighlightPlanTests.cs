@@ -13,7 +13,6 @@ namespace Pitchside.EndToEnd.Tests.Match;
 /// The strong club's league match, built as the client builds it, played headless for every seed a match can
 /// draw: a highlight comes from the club's own planned scoring attack in each of them.
 /// </summary>
-[Collection(GameStatics.Name)]
 public class HighlightPlanTests(ITestOutputHelper output)
 {
     /// <summary>Every seed the match start can draw: the ceiling of 210 times a draw in [0, 1).</summary>

@@ -15,7 +15,6 @@ using MatchType = Pitchside.Systems.MatchType;
 namespace Pitchside.EndToEnd.Tests.Match;
 
 /// <summary>Today's league match watched to its end by the real client against the real server, and its result uploaded.</summary>
-[Collection(GameStatics.Name)]
 public class LeagueMatchTests
 {
     [Fact]

@@ -19,7 +19,6 @@ namespace Pitchside.EndToEnd.Tests.Match;
 /// lobby mode, the scene event, the progress the bar is sent, the frame cap of the device, the music and the
 /// training tutorial.
 /// </summary>
-[Collection(GameStatics.Name)]
 public class MatchEntryTests
 {
     public static TheoryData<string, DeviceQualityEnum, int> Entries() => new()

@@ -9,7 +9,6 @@ using Pitchside.Systems.Team;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The athlete, lineup and tactics screens' requests, as they send them, against the real local server.</summary>
-[Collection(GameStatics.Name)]
 public class AthleteRequestTests
 {
     private static int Cid(JsonNode? r) => (int)r!["cid"]!;

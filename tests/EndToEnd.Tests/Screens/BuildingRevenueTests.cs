@@ -7,7 +7,6 @@ using Pitchside.Systems;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>A built building's revenue as its map model counts it on the manual clock, and a claim the server grants.</summary>
-[Collection(GameStatics.Name)]
 public class BuildingRevenueTests
 {
     private const ArchitectureName Earner = ArchitectureName.ConstructionSector;

@@ -9,7 +9,6 @@ using Pitchside.UI;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The building detail, list and upgrade-finished screens over a club the server holds.</summary>
-[Collection(GameStatics.Name)]
 public class BuildingScreenTests
 {
     /// <summary>Headquarters 2; stadium, training centre and futsal pitch 1; the brand centre at the top; the travel office locked.</summary>

@@ -9,7 +9,6 @@ using Pitchside.UI;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The campaign map and the idle reward, fed by the real systems after a login.</summary>
-[Collection(GameStatics.Name)]
 public class CampaignScreenTests
 {
     private static MainCampaignModel ShowCampaign()

@@ -14,7 +14,6 @@ using Pitchside.UI.Common;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>Recruitment, its draw result display and the new-footballer popup over a logged-in client and the local server.</summary>
-[Collection(GameStatics.Name)]
 public class GachaScreenTests
 {
     private const int Permanent = 100001, Limited = 100002, Ticket = 2000001, StarTicket = 2000002;

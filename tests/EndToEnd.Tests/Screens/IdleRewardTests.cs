@@ -6,7 +6,6 @@ using Pitchside.Systems;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The idle reward screen on the server clock, and its claim against the real server.</summary>
-[Collection(GameStatics.Name)]
 public class IdleRewardTests
 {
     private static MainLevelHangUpModel Show()

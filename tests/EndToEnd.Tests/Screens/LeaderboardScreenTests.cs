@@ -8,7 +8,6 @@ using Pitchside.UI.Core;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The leaderboards against the local server with three stored clubs, a like and its reward.</summary>
-[Collection(GameStatics.Name)]
 public class LeaderboardScreenTests
 {
     private static LeaderboardView OpenWithThreeClubs(ScreenSession s)

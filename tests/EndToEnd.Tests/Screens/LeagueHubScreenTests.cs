@@ -9,7 +9,6 @@ using Pitchside.UI.Widgets;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The league season hub over the league a real login fills, advancing days against the local server.</summary>
-[Collection(GameStatics.Name)]
 public class LeagueHubScreenTests
 {
     private static (int Month, int Day) StoredDate(ScreenSession s)

@@ -7,7 +7,6 @@ using Pitchside.UI;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The league information over a real login's league: its tabs, the ranking's drop-down and the scroll places.</summary>
-[Collection(GameStatics.Name)]
 public class LeagueInfoScreenTests
 {
     [Fact]

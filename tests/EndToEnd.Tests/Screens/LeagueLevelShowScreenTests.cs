@@ -9,7 +9,6 @@ using Pitchside.UI.Core;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The hub's league level show over the league a real login fills: its rows and the player's rank change.</summary>
-[Collection(GameStatics.Name)]
 public class LeagueLevelShowScreenTests
 {
     private static CommonLeagueLevelShow Show(ScreenSession s)

@@ -18,7 +18,6 @@ using MatchType = Pitchside.Systems.MatchType;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The league's day screens against the local server: the opening event, the pre-match screen, the rival information.</summary>
-[Collection(GameStatics.Name)]
 public class LeagueMatchDayScreenTests
 {
     /// <summary>Presses the hub's go a whole second after any earlier press, as a player would.</summary>

@@ -7,7 +7,6 @@ using Pitchside.UI.Core;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The condition popup, the season rewards and the tournaments over a real login's systems.</summary>
-[Collection(GameStatics.Name)]
 public class LeaguePopupScreenTests
 {
     [Fact]

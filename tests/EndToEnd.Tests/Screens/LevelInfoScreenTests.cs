@@ -8,7 +8,6 @@ using Pitchside.UI.Core;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The challenge screen as drawn from its layout against the local server.</summary>
-[Collection(GameStatics.Name)]
 public class LevelInfoScreenTests
 {
     [Fact]

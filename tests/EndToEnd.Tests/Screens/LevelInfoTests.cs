@@ -10,7 +10,6 @@ using MatchType = Pitchside.Systems.MatchType;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The level information screens: what they show from the tables and the squad, and that each starts its match once.</summary>
-[Collection(GameStatics.Name)]
 public class LevelInfoTests
 {
     private static List<System.Text.Json.Nodes.JsonObject> Analytics(CampaignSession s, string eventId) =>

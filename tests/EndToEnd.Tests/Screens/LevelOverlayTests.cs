@@ -8,7 +8,6 @@ using Pitchside.UI.Common;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The level's transition mask and failure toast over the built screens, opened as the match opens them.</summary>
-[Collection(GameStatics.Name)]
 public class LevelOverlayTests
 {
     private static bool AnyMaskLeft() =>

@@ -7,7 +7,6 @@ using Pitchside.UI.Core;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The challenge screen's tactic change panel against the local server: hidden until asked for, and an equip changes the screen's tactic.</summary>
-[Collection(GameStatics.Name)]
 public class LevelTacticChangeTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Pitchside.UI.Common;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The mailbox against the server's stored mailbox: every mark follows the server's answer.</summary>
-[Collection(GameStatics.Name)]
 public class MailboxScreenTests
 {
     private const int Welcome = 1, Leaderboard = 3, Compensation = 6;

@@ -11,7 +11,6 @@ using MatchType = Pitchside.Systems.MatchType;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The match HUD's model and controller on the match's events, on the client's manual clock.</summary>
-[Collection(GameStatics.Name)]
 public class MatchHudTests
 {
     private sealed class Hud : IDisposable

@@ -8,7 +8,6 @@ using Pitchside.UI.Core;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The lobby's top bar in a logged-in client, following what the real server answers and pushes.</summary>
-[Collection(GameStatics.Name)]
 public class NavigationBarSessionTests
 {
     [Fact]

@@ -13,7 +13,6 @@ using MatchType = Pitchside.Systems.MatchType;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The radar map and its sub-screens over a logged-in client and the local server, with events of every kind.</summary>
-[Collection(GameStatics.Name)]
 public class RadarScreenTests
 {
     private const int Level = 3;

@@ -9,7 +9,6 @@ using Pitchside.UI.Core;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The unlock popup as the unlock manager opens it: by name with the systems, through the screen hooks.</summary>
-[Collection(GameStatics.Name)]
 public class SystemUnlockPopupTests
 {
     private static SystemUnlockPopupView Show(ScreenSession s, params SystemName[] systems)

@@ -12,7 +12,6 @@ using Pitchside.Protocol.Messages;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The task screen and the current task panel over the task system a real login fills.</summary>
-[Collection(GameStatics.Name)]
 public class TaskScreenTests
 {
     private const int DailyPoints = 1000009;

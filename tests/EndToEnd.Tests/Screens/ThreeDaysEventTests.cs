@@ -9,7 +9,6 @@ using TaskStatus = Pitchside.Systems.Tasks.TaskStatus;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The three-day event over what a real login and the local server hold: tabs, flags, claims and pushes.</summary>
-[Collection(GameStatics.Name)]
 public class ThreeDaysEventTests
 {
     private static JsonNode Packed(int taskId, TaskStatus status) => (taskId << 2) | (int)status;

@@ -17,7 +17,6 @@ using MatchType = Pitchside.Systems.MatchType;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The return to the lobby for the results other than a campaign level's: its screens in order and what it sends.</summary>
-[Collection(GameStatics.Name)]
 public class ToLobbyScreenTests
 {
     public static TheoryData<string, bool, bool> Returns() => new()

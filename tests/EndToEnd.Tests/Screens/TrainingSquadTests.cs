@@ -6,7 +6,6 @@ using Pitchside.Screens.Campaign;
 namespace Pitchside.EndToEnd.Tests.Screens;
 
 /// <summary>The training level's squad: first visit, the confirm and recommend fill, hand changes, and the squad remembered across logins.</summary>
-[Collection(GameStatics.Name)]
 public class TrainingSquadTests
 {
     private static (LevelInfoTrainingModel Model, LevelInfoTrainingController Controller) Open(CampaignSession s, int mainline)

@@ -14,7 +14,6 @@ using MatchType = Pitchside.Systems.MatchType;
 namespace Pitchside.EndToEnd.Tests.Systems;
 
 /// <summary>The campaign report of the return to the lobby, from a logged-in client to the real server and back.</summary>
-[Collection(GameStatics.Name)]
 public class ReturnToLobbyTests
 {
     private static readonly string _tablesDir = Path.Combine(AppContext.BaseDirectory, "tables");

@@ -170,8 +170,11 @@ public class NetMgrTests
     public void Connect_failure_reports_a_failed_login()
     {
         var kit = new NetTestKit();
-        int port;
-        using (var probe = new FakeGameServer()) port = probe.Port;   // closed again: nothing listens
+        // A port held but not listened on refuses the connection; a port let go could be taken by another test's
+        // server meanwhile, which would then accept this client as its own.
+        using var held = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        held.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        int port = ((System.Net.IPEndPoint)held.LocalEndPoint!).Port;
         kit.Mgr.SetServer("127.0.0.1", port);
         kit.Mgr.ConnectToLoginServer();
         kit.PumpUntil(() => kit.LoginResults.Count > 0, "login result");
