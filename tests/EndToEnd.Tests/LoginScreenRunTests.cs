@@ -5,6 +5,8 @@ namespace Pitchside.EndToEnd.Tests;
 /// <summary>The login screen's road through the real App, its embedded server and the desktop SDK, driven by a script.</summary>
 public class LoginScreenRunTests
 {
+    // Quitting once the lobby shows, not at a set time: a loaded machine may take longer to sign in.
+    private const string Lobby = "FirstLayer/Architecture/LeftColumn/Btn_Mail";
     private const string PrivacyShown = "登录流程：自动弹出隐私协议弹窗";
     private const string NoticeShown = "登录流程：自动弹出公告弹窗";
     private const string LoginSucceeded = "登录成功 是否游客：True";
@@ -25,7 +27,7 @@ public class LoginScreenRunTests
     {
         using var data = new AppProcess.TempDir();
 
-        var first = RunScript(data.Path, "first.txt", "3s waitfor Panel/Btn_Confirm\n3s clicknode Panel/Btn_Confirm\n8s waitfor Panel/Btn_Close\n8s clicknode Panel/Btn_Close\n14s quit\n");
+        var first = RunScript(data.Path, "first.txt", "3s waitfor Panel/Btn_Confirm\n3s clicknode Panel/Btn_Confirm\n8s waitfor Panel/Btn_Close\n8s clicknode Panel/Btn_Close\n8s waitfor " + Lobby + "\n9s quit\n");
 
         string log = first.Stdout;
         int privacy = log.IndexOf(PrivacyShown, StringComparison.Ordinal);
@@ -39,7 +41,7 @@ public class LoginScreenRunTests
         Assert.Equal("1.0.0", (string)prefs["Privacy"]!["value"]!);
         Assert.Equal(1, (int)prefs["_noticeLastId"]!["value"]!);
 
-        var second = RunScript(data.Path, "second.txt", "12s quit\n");
+        var second = RunScript(data.Path, "second.txt", "1s waitfor " + Lobby + "\n2s quit\n");
 
         Assert.DoesNotContain(PrivacyShown, second.Stdout);
         Assert.DoesNotContain(NoticeShown, second.Stdout);

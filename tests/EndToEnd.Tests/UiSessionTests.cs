@@ -233,6 +233,9 @@ public sealed class UiSessionTests : IDisposable
 
         // The headquarters' four sub-blocks, then its block: the area's reward pops up, and the store holds the claim once.
         const int hq = (int)ArchitectureName.HeadquartersBuilding;
+        var asked = new List<Dictionary<int, int>>();
+        var open = c.Avatar.Ui.ShowRewards;
+        c.Avatar.Ui.ShowRewards = props => { asked.Add(new Dictionary<int, int>(props)); open?.Invoke(props); };
         for (int i = 0; i < 4; i++)
         {
             c.PassRepeatWindow();
@@ -243,10 +246,10 @@ public sealed class UiSessionTests : IDisposable
         // The lobby page under the popup.
         UIManager.Instance.RunUI(UIName.Architecture);
         c.Until(() => UIManager.Instance.GetUI(UIName.Architecture) is MonoBehaviour { gameObject.activeInHierarchy: true }, () => "the lobby page\n" + string.Join("\n", _log.Lines.TakeLast(20)));
-        c.Settle(); // the sub-blocks' own rewards have come and gone
-        var asked = new List<Dictionary<int, int>>();
-        var open = c.Avatar.Ui.ShowRewards;
-        c.Avatar.Ui.ShowRewards = props => { asked.Add(new Dictionary<int, int>(props)); open?.Invoke(props); };
+        // The stored claim can be read before its answer is applied: wait for each sub-block's own reward.
+        c.Until(() => asked.Count >= 4, () => $"the sub-blocks' rewards: {asked.Count} of 4");
+        c.Settle();
+        asked.Clear();
         var before = Stored(c);
         c.PassRepeatWindow();
         c.Net.ArchitectureUnlockBlock(hq);

@@ -108,6 +108,19 @@ public class HighlightSessionTests
             Pointer.Stroke(from, from + offset, steps);
         }
 
+        /// <summary>Whether the camera shows the armed kick point on the screen: the player sees the ball the stroke starts from.</summary>
+        public bool KickInView => KickPoint is { } kick && Engine.Render.Camera.main!.WorldToScreenPoint(kick) is { Z: > 0f } p
+            && p.X is >= 0f and <= 540f && p.Y is >= 0f and <= 960f;
+
+        /// <summary>A stroke from the kick point to where the camera shows a world point now (kept on the screen), as a player aims.</summary>
+        public void DrawTo(Vector3 target, int steps = 40)
+        {
+            var kick = PointerFeed.OnScreen(KickPoint ?? throw new InvalidOperationException("no surface was armed"));
+            KickPoint = null;
+            var edge = (Min: new Vector2(20f, 20f), Max: new Vector2(520f, 940f));
+            Pointer.Stroke(Vector2.Clamp(kick, edge.Min, edge.Max), Vector2.Clamp(PointerFeed.OnScreen(target), edge.Min, edge.Max), steps);
+        }
+
         /// <summary>Clicks a node of a shown screen where it is drawn.</summary>
         public void Click(UIName screen, string path)
         {
@@ -169,7 +182,9 @@ public class HighlightSessionTests
         var presenter = field.boxPresenter!;
 
         m.S.Until(() => Session.Armed && m.KickPoint is not null, "the armed gesture surface");
-        m.DrawFromKick(new Vector2(30f, 320f));
+        // Over the wall into the far top corner, wherever the camera shows it; the powers decide.
+        var goal = field.Gameplay!.ControlledTeam.AttackGoal;
+        m.DrawTo(goal + new Vector3(MathF.Sign(goal.X - m.KickPoint!.Value.X) * 2.8f, 2f, 0f));
         m.S.Until(() => m.S.IsOpen(UIName.LevelFailToast), "the level's hint");
         var card = field.ShootResult!.GetComponent<ShootResult>()!;
         Assert.True(card.gameObject.activeSelf);
@@ -210,9 +225,10 @@ public class HighlightSessionTests
         int strokes = 0;
         m.S.Until(() =>
         {
-            if (Session.Armed && m.Pointer.Idle && m.KickPoint is not null)
+            // Drawn once the camera shows the ball, at the goal's mouth as shown (a swung view may leave the goal off the screen's top).
+            if (Session.Armed && m.Pointer.Idle && m.KickInView)
             {
-                m.DrawFromKick(new Vector2(20f, 300f), 8);
+                m.DrawTo(field.Gameplay!.ControlledTeam.AttackGoal + new Vector3(0f, 1f, 0f), 8);
                 strokes++;
             }
             return field.Result is not null && field.IsRewardReceived && field.IsBattleEndShown && field.ProxyCount == 0;

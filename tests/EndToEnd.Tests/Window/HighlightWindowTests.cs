@@ -42,7 +42,7 @@ public class HighlightWindowTests(VirtualDisplay display)
         {
             first.Start();
             string login = Path.Combine(data.Path, "login.txt");
-            File.WriteAllText(login, "3s clicknode Panel/Btn_Confirm\n6s clicknode Panel/Btn_Close\n12s quit\n");
+            File.WriteAllText(login, "3s waitfor Panel/Btn_Confirm\n3s clicknode Panel/Btn_Confirm\n6s waitfor Panel/Btn_Close\n6s clicknode Panel/Btn_Close\n6s waitfor FirstLayer/Architecture\n7s quit\n");
             var visit = AppProcess.Run(["--fixed-dt", "0.016", "--server", first.HttpBaseUrl, "--script", login, "--data-dir", data.Path], env);
             Assert.True(visit.ExitCode == 0, $"exit {visit.ExitCode}: {visit.Stderr}");
         }

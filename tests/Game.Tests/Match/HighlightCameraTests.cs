@@ -75,7 +75,6 @@ public class HighlightCameraTests
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var follow = f.Field.GetComponent<BoxCameraV2>()!;
         follow.capCamera = camera;
-        follow.KeepsBallInView = true;
         f.DriveAllViews();
         seed();
         var seen = new Seen([], []);

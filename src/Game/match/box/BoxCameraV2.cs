@@ -237,15 +237,8 @@ public sealed class BoxCameraV2 : BoxBehaviour, IFreeCamera
 
     // A highlight's pose that shows the ball the stroke starts from, clear of the footballer about to kick it (his
     // body stands where his pelvis is: a clip carries the skeleton away from the view's own place).
-    /// <summary>
-    /// Whether a highlight's pose leaves the set one to keep the ball in sight. Off for now: the strokes the drawn
-    /// highlights were tuned with (a saved free kick, a league match's drawn shots) aim elsewhere from a swung view.
-    /// </summary>
-    public bool KeepsBallInView { get; set; }
-
     private CameraPosRot KeepBallInView(CameraPosRot pose, Vector3 look)
     {
-        if (!KeepsBallInView) return pose;
         ball ??= MatchField.instance?.ball;
         if (ball is null || FocusTarget is not { } target) return pose;
         if (!ReferenceEquals(_bodyOf, target))
@@ -259,7 +252,10 @@ public sealed class BoxCameraV2 : BoxBehaviour, IFreeCamera
         int n = 0;
         foreach (var joint in _joints)
             if (joint) _jointPositions[n++] = joint.position;
-        return HighlightFraming.Frame(pose, body, ball.transform.position, look, capCamera!.aspect, _jointPositions.AsSpan(0, n), ref _framing);
+        float side = AttackGoal.Z >= 0 ? 1 : -1;
+        var bounds = new HighlightFraming.Bounds(leftBoarder, rightBoarder, side > 0 ? downBoarder : -upBoarder, side > 0 ? upBoarder : -downBoarder);
+        return HighlightFraming.Frame(pose, body, ball.transform.position, look, capCamera!.aspect, _jointPositions.AsSpan(0, n), bounds,
+            cameraState == CameraState.Shoot, ref _framing);
     }
 
     private void Approach(CameraPosRot target, float k)

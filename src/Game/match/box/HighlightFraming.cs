@@ -27,10 +27,18 @@ public static class HighlightFraming
     private static readonly float[] _orbits = [0f, 12f, -12f, 24f, -24f, 36f, -36f, 48f, -48f, 60f, -60f];
     private static readonly float[] _pulls = [1f, 1.4f, 1.9f, 2.6f];
 
+    /// <summary>Where the camera may stand on the ground plan, metres: it is held inside these borders.</summary>
+    public readonly record struct Bounds(float MinX, float MaxX, float MinZ, float MaxZ)
+    {
+        public Vector3 Clamp(Vector3 p) => new(Math.Clamp(p.X, MinX, MaxX), p.Y, Math.Clamp(p.Z, MinZ, MaxZ));
+    }
+
     /// <summary>The candidate of the last frame (orbit, pull), kept while it still serves so the view does not flicker between two.</summary>
     public struct Memory
     {
         public int Orbit, Pull;
+        /// <summary>Whether the last frame took a candidate (not the set pose): the next one is sought near it.</summary>
+        public bool Swung;
     }
 
     /// <summary>
@@ -39,11 +47,11 @@ public static class HighlightFraming
     /// where one does).
     /// </summary>
     public static BoxCameraV2.CameraPosRot Frame(BoxCameraV2.CameraPosRot pose, Vector3 focus, Vector3 ball, Vector3 look, float aspect,
-        ReadOnlySpan<Vector3> joints, ref Memory memory)
+        ReadOnlySpan<Vector3> joints, in Bounds bounds, bool inFlight, ref Memory memory)
     {
         var ground = focus with { Y = 0f };
         var forward = Vector3.Transform(Vector3.UnitZ, pose.rotation);
-        if (Shows(pose.position, forward, pose.fov, aspect, ground, ball, look, joints, out _))
+        if (Shows(bounds.Clamp(pose.position), forward, pose.fov, aspect, ground, ball, look, joints, out _))
         {
             memory = default;
             return pose;
@@ -58,8 +66,13 @@ public static class HighlightFraming
             for (int p = 0; p < _pulls.Length; p++)
             {
                 float cost = MathF.Abs(_orbits[o]) / 12f + (_pulls[p] - 1f) * 2.5f + (o == memory.Orbit && p == memory.Pull ? 0f : 1f);
+                // A shot's ball may be in flight (a cross), which moves the views that show it every frame: the next is
+                // sought beside the last, so the camera turns on steadily instead of hopping round the shooter. (A pass's
+                // ball waits at the passer's feet.)
+                if (inFlight && memory.Swung) cost += 2f * (MathF.Abs(_orbits[o] - _orbits[memory.Orbit]) / 12f + MathF.Abs(_pulls[p] - _pulls[memory.Pull]) * 2.5f);
                 if (cost >= best) continue;
-                var position = ground + turned * _pulls[p];
+                // Judged from where the camera can stand: near the goal line a pose behind it is held inside the borders.
+                var position = bounds.Clamp(ground + turned * _pulls[p]);
                 // The ball must be seen past the shooter from here, wherever the view turns.
                 if (joints.IsEmpty && Hidden(position, ground, ball)) continue;
                 for (int withLook = 1; withLook >= 0; withLook--)
@@ -70,7 +83,7 @@ public static class HighlightFraming
                     if (!Shows(position, aim, pose.fov, aspect, ground, ball, look, joints, out bool shown) || (withLook == 1 && !shown)) continue;
                     best = c;
                     chosen = new BoxCameraV2.CameraPosRot(position, QuaternionEx.LookRotation(aim), pose.fov);
-                    chosenMemory = new Memory { Orbit = o, Pull = p };
+                    chosenMemory = new Memory { Orbit = o, Pull = p, Swung = true };
                     break;
                 }
             }

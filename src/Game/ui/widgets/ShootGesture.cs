@@ -98,7 +98,7 @@ public class ShootGesture : GestureGroup
     public override void OnBeginDrag(PointerEvent eventData)
     {
         if (Finished) return;
-        if (Vector2.Distance(eventData.position, KickScreenPoint()) > StartRadius) return;
+        if (Vector2.Distance(eventData.position, StrokeStartPoint()) > StartRadius) return;
         _started = true;
         base.OnBeginDrag(eventData);
         _drawStartTime = GameClock;
@@ -133,13 +133,31 @@ public class ShootGesture : GestureGroup
     // The camera follows the play during the window, so the marker follows the projection every frame.
     private void PlaceKickPoint()
     {
-        if (kickPoint is null || !RectUtil.ScreenToLocal(Rect, KickScreenPoint(), out var local)) return;
+        if (kickPoint is null || !ShownKickLocal(out var shown)) return;
+        var r = Rect.rect;
+        var reference = r.Position + r.Size * kickPoint.anchorMin;
+        kickPoint.anchoredPosition = shown - reference;
+        PlaceHint(shown.Y - r.Y);
+    }
+
+    // The kick point as the marker shows it: its projection in the surface's space, kept inside the surface.
+    private bool ShownKickLocal(out Vector2 shown)
+    {
+        shown = default;
+        if (!RectUtil.ScreenToLocal(Rect, KickScreenPoint(), out var local)) return false;
         var r = Rect.rect;
         float m = MathF.Min(KickPointMargin, MathF.Min(r.Width, r.Height) / 2f);
-        var clamped = new Vector2(Math.Clamp(local.X, r.X + m, r.XMax - m), Math.Clamp(local.Y, r.Y + m, r.YMax - m));
-        var reference = r.Position + r.Size * kickPoint.anchorMin;
-        kickPoint.anchoredPosition = clamped - reference;
-        PlaceHint(clamped.Y - r.Y);
+        shown = new Vector2(Math.Clamp(local.X, r.X + m, r.XMax - m), Math.Clamp(local.Y, r.Y + m, r.YMax - m));
+        return true;
+    }
+
+    // A stroke starts where the player sees the ball: on a ball past the surface's edge (the camera still swings
+    // towards it) that is the marker kept at the edge.
+    private Vector2 StrokeStartPoint()
+    {
+        var kick = KickScreenPoint();
+        if (!RectUtil.ScreenToLocal(Rect, kick, out var local) || Rect.rect.Contains(local) || !ShownKickLocal(out var shown)) return kick;
+        return RectUtil.WorldToScreen(Vector3.Transform(new Vector3(shown, 0f), Rect.localToWorldMatrix));
     }
 
     // Below the ball when the strip under it holds the line, else above it by the clearance (the target is far up-field).

@@ -59,6 +59,7 @@ public class ShootGestureTests
     [Theory]
     [InlineData(-5f, false)]
     [InlineData(3f, true)]
+    [InlineData(30f, true)] // far past the edge: the camera is still swinging towards the ball
     public void A_stroke_started_on_the_kick_point_marker_is_taken_even_when_the_kick_point_lies_past_the_edge(float sideways, bool outside)
     {
         using var s = new Surface();
@@ -77,6 +78,7 @@ public class ShootGestureTests
         Assert.Equal(outside, !surface.Contains(new Vector2(projected.X, projected.Y)));
         Assert.True(surface.Contains(start), $"the marker {start} lies off the surface {surface}");
         if (!outside) Assert.True(Vector2.Distance(start, new Vector2(projected.X, projected.Y)) < 0.5f, $"marker {start}, kick {projected}");
+        else Assert.True(sideways < 10f || Vector2.Distance(start, new Vector2(projected.X, projected.Y)) > ShootGesture.StartRadius, $"kick {projected}");
         s.Stroke(start, start + new Vector2(20, 300));
         Assert.Single(s.Strokes);
     }
