@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Config.Architecture;
@@ -33,27 +32,7 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
         router.Register<ArchitectureAcquireMainBattleResourceRequest>((u, _, s) => states.Update(u, g => AcquireIdle(g, s)));
     }
 
-    private static string Key(int i) => i.ToString(CultureInfo.InvariantCulture);
-
-    private static JsonObject? Arch(JsonObject g) => g["architectureData"] as JsonObject;
-
-    private static int SecondId(JsonObject g) => ProtocolJson.IntOr(Arch(g)?["secondId"], -1);
-
-    private static JsonObject Campaign(JsonObject g)
-    {
-        if (g["campaignData"] is not JsonObject c) g["campaignData"] = c = new JsonObject();
-        return c;
-    }
-
-    private static JsonObject Section(JsonObject campaign, string key)
-    {
-        if (campaign[key] is not JsonObject o) campaign[key] = o = new JsonObject();
-        return o;
-    }
-
-    /// <summary>The tries recorded for a club-map level.</summary>
-    private static int Tries(JsonObject g, int level) =>
-        ProtocolJson.IntOr(g["campaignData"]?["tries"]?[Key(level)]);
+    private static int SecondId(JsonObject g) => SecondLine.Of(g)?.Id ?? -1;
 
     /// <summary>Where a level stands now: the second line's current level, or the next match sub-block of a building.</summary>
     public enum Place { None, Second, ClubMap }
@@ -90,12 +69,9 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
     /// </summary>
     public int OnClubMapLevelClaimed(JsonObject g, MainLevelItem level, PushSink pushes)
     {
-        int tries = Tries(g, level.MainlineLevelId);
-        if (g["campaignData"] is JsonObject c)
-        {
-            (c["tries"] as JsonObject)?.Remove(Key(level.MainlineLevelId));
-            (c["won"] as JsonObject)?.Remove(Key(level.MainlineLevelId));
-        }
+        var campaign = new StoredCampaign(g);
+        int tries = campaign.TriesOf(level.MainlineLevelId);
+        campaign.Forget(level.MainlineLevelId);
         UnlockSystems(g, level.SystemUnlock, pushes);
         TaskProgress.Count(g, tables, TaskType.MainBattleParticipation, 1, pushes);
         TaskProgress.Count(g, tables, TaskType.MainBattleCompleted, 1, pushes);
@@ -129,15 +105,14 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
     /// <summary>The second line starts at its first level, with its idle income counted from now.</summary>
     private void OpenSecondLine(JsonObject g, PushSink pushes)
     {
-        if (Arch(g) is not { } arch || SecondId(g) != -1 || tables.MainBattleTb?.DataList is not { Count: > 0 } levels) return;
+        if (SecondLine.Of(g) is not { Id: -1 } line || tables.MainBattleTb?.DataList is not { Count: > 0 } levels) return;
         double at = clock();
-        var now = ProtocolJson.Float(at);
-        arch["secondId"] = levels[0].MainlineLevelId;
-        arch["secondRevenueTimestamp0"] = now.DeepClone();
-        arch["secondRevenueTimestamp1"] = now.DeepClone();
-        arch["secondRevenueEuro"] = 0;
-        arch["secondRevenueTrainExp"] = 0;
-        arch["curLevelCount"] = 0;
+        line.Id = levels[0].MainlineLevelId;
+        line.ShownSince = at;
+        line.SettledAt = at;
+        line.Euro = 0;
+        line.TrainExp = 0;
+        line.Tries = 0;
         pushes.Push(new ArchitectureUnlockSecondPush(at));
     }
 
@@ -146,14 +121,14 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
         tables.MainBattleTb?.GetOrDefault(secondId - 1) ?? tables.MainBattleTb?.GetOrDefault(secondId);
 
     /// <summary>What the idle income holds now (banked plus the whole steps since the last settlement), and when it was settled.</summary>
-    private (long Euro, long Exp, double Settled) Accrued(JsonObject arch, int secondId, double now)
+    private (long Euro, long Exp, double Settled) Accrued(SecondLine line, int secondId, double now)
     {
-        double since = ProtocolJson.DoubleOr(arch["secondRevenueTimestamp1"]);
+        double since = line.SettledAt;
         double elapsed = Math.Max(0, Math.Floor(now - since));
         long steps = (long)Math.Min(elapsed, IdleCapSeconds) / IdleStepSeconds;
         var rate = RateRow(secondId);
-        long euro = ProtocolJson.LongOr(arch["secondRevenueEuro"]) + (rate?.MoneyIncome ?? 0) * steps / 10;
-        long exp = ProtocolJson.LongOr(arch["secondRevenueTrainExp"]) + (rate?.TrainEXPIncome ?? 0) * steps / 10;
+        long euro = line.Euro + (rate?.MoneyIncome ?? 0) * steps / 10;
+        long exp = line.TrainExp + (rate?.TrainEXPIncome ?? 0) * steps / 10;
         // Past the cap nothing more grows, so the settlement is now; below it the running step carries over.
         double settled = elapsed >= IdleCapSeconds ? now : since + steps * IdleStepSeconds;
         return (euro, exp, settled);
@@ -162,15 +137,15 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
     /// <summary>A won level of the second line: its reward, the income banked at the old rate, the next level.</summary>
     private JsonObject ClaimSecond(JsonObject g, int id, PushSink pushes)
     {
-        if (Arch(g) is not { } arch || Locate(g, id) != Place.Second) return Envelope.Refusal(ResultCode.Architecture.NotReady, "not the current level of the second line");
+        if (SecondLine.Of(g) is not { } line || Locate(g, id) != Place.Second) return Envelope.Refusal(ResultCode.Architecture.NotReady, "not the current level of the second line");
         var row = tables.MainBattleTb!.Get(id)!;
-        var (euro, exp, settled) = Accrued(arch, id, clock());
-        arch["secondId"] = id + 1;
-        arch["secondRevenueTimestamp1"] = ProtocolJson.Float(settled);
-        arch["secondRevenueEuro"] = euro;
-        arch["secondRevenueTrainExp"] = exp;
-        arch["curLevelCount"] = 0;
-        (Campaign(g)["won"] as JsonObject)?.Remove(Key(id));
+        var (euro, exp, settled) = Accrued(line, id, clock());
+        line.Id = id + 1;
+        line.SettledAt = settled;
+        line.Euro = euro;
+        line.TrainExp = exp;
+        line.Tries = 0;
+        new StoredCampaign(g).ForgetWin(id);
         PlayerWallet.AddPackages(g, tables, [row.RewardId], pushes);
         TaskProgress.Count(g, tables, TaskType.MainBattleParticipation, 1, pushes);
         TaskProgress.Count(g, tables, TaskType.MainBattleCompleted, 1, pushes);
@@ -184,12 +159,14 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
         switch (Locate(g, id))
         {
             case Place.Second:
-                tries = ProtocolJson.IntOr(Arch(g)!["curLevelCount"]) + 1;
-                Arch(g)!["curLevelCount"] = tries;
+                var line = SecondLine.Of(g)!.Value;
+                tries = line.Tries + 1;
+                line.Tries = tries;
                 break;
             case Place.ClubMap:
-                tries = Tries(g, id) + 1;
-                Section(Campaign(g), "tries")[Key(id)] = tries;
+                var campaign = new StoredCampaign(g);
+                tries = campaign.TriesOf(id) + 1;
+                campaign.SetTries(id, tries);
                 break;
             default:
                 return Envelope.Refusal(ResultCode.Architecture.NotReady, "the level cannot be played now");
@@ -201,13 +178,13 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
     /// <summary>Pays the idle income gathered so far and starts a new gathering from the settlement.</summary>
     private JsonObject AcquireIdle(JsonObject g, PushSink pushes)
     {
-        if (Arch(g) is not { } arch || SecondId(g) < 0) return Envelope.Refusal(ResultCode.Architecture.NotReady, "the second line is not open");
-        var (euro, exp, settled) = Accrued(arch, SecondId(g), clock());
+        if (SecondLine.Of(g) is not { Id: >= 0 } line) return Envelope.Refusal(ResultCode.Architecture.NotReady, "the second line is not open");
+        var (euro, exp, settled) = Accrued(line, line.Id, clock());
         if (euro <= 0 && exp <= 0) return Envelope.Refusal(ResultCode.Architecture.NotReady, "nothing has been gathered yet");
-        arch["secondRevenueTimestamp0"] = ProtocolJson.Float(settled);
-        arch["secondRevenueTimestamp1"] = ProtocolJson.Float(settled);
-        arch["secondRevenueEuro"] = 0;
-        arch["secondRevenueTrainExp"] = 0;
+        line.ShownSince = settled;
+        line.SettledAt = settled;
+        line.Euro = 0;
+        line.TrainExp = 0;
         PlayerWallet.Add(g, PropId.Euro, euro, pushes);
         PlayerWallet.Add(g, PropId.TrainingExperience, exp, pushes);
         TaskProgress.Count(g, tables, TaskType.MainBattleHarvest, 1, pushes);
@@ -230,12 +207,7 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
         };
         if (type is null) return Envelope.Refusal(ResultCode.BadParams, "the level cannot be played now");
         if (elite != (type == LevelType.EliteChallenge)) return Envelope.Refusal(ResultCode.BadParams, "the match kind does not fit the level");
-        var campaign = Campaign(g);
-        var best = Section(campaign, "best");
-        if (best[Key(level)] is not JsonArray { Count: 2 } had || !ProtocolJson.TryGetInt(had[0], out int s0) || !ProtocolJson.TryGetInt(had[1], out int c0)
-            || scored - conceded > s0 - c0 || (scored - conceded == s0 - c0 && scored > s0))
-            best[Key(level)] = new JsonArray(scored, conceded);
-        if (scored > conceded) Section(campaign, "won")[Key(level)] = 1;
+        new StoredCampaign(g).RecordResult(level, scored, conceded);
         return ProtocolRecords.Result(new BattleResultReply(new JsonObject(), new JsonArray()));
     }
 }

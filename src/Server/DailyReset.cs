@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Protocol;
 using Pitchside.Protocol.Messages;
+using Pitchside.Server.State;
 
 namespace Pitchside.Server;
 
@@ -38,17 +39,21 @@ internal static class DailyReset
             if (points > 0) PlayerWallet.Add(g, PropId.DailyTaskPoints, -points, pushes);
         }
 
-        if (taskData["3day"] is not JsonObject three)
-            taskData["3day"] = three = new JsonObject { ["index"] = 1, ["rewardFlag"] = 0, ["tasks"] = new JsonArray() };
-        if (three["tasks"] is not JsonArray { Count: > 0 } && tables.ThreeDayLoginTaskTb is { } threeRows)
-            three["tasks"] = TaskProgress.Waiting(threeRows.DataList.Select(r => r.Id));
+        var tasks = new StoredTasks(g);
+        if (tasks.Section(StoredTasks.ThreeDay) is not { } three)
+        {
+            taskData[StoredTasks.ThreeDay] = new JsonObject { ["index"] = 1, ["rewardFlag"] = 0, ["tasks"] = new JsonArray() };
+            three = tasks.Section(StoredTasks.ThreeDay)!.Value;
+        }
+        if (three.Tasks is not { Count: > 0 } && tables.ThreeDayLoginTaskTb is { } threeRows)
+            three.Tasks = TaskProgress.Waiting(threeRows.DataList.Select(r => r.Id));
         if (!first)
         {
             int lastDay = tables.ThreeDayLoginDayTb?.DataList.Select(d => d.Id).DefaultIfEmpty(1).Max() ?? 1;
-            int index = ProtocolJson.TryGetInt(three["index"], out int i) ? i : 1;
+            int index = three.Index ?? 1;
             if (index < lastDay)
             {
-                three["index"] = index + 1;
+                three.Index = index + 1;
                 pushes.Push(new TaskThreeDayNextPush(index + 1));
             }
             pushes.Push(new TimeTomorrowPush());
@@ -56,8 +61,8 @@ internal static class DailyReset
         TaskProgress.Refresh(g, tables, pushes);
         // The whole new day's list with its reward flags, so a connected client renews its daily tasks and progress
         // rewards as its next login would.
-        if (!first && tables.DailyTasks is not null && taskData["daily"] is JsonObject renewed)
-            pushes.Push(new TaskChangeDailyStatusPush(renewed["tasks"]?.DeepClone().AsArray() ?? new JsonArray(), ProtocolJson.IntOr(renewed["rewardFlag"], 0)));
+        if (!first && tables.DailyTasks is not null && tasks.Section(StoredTasks.Daily) is { } renewed)
+            pushes.Push(new TaskChangeDailyStatusPush(renewed.Tasks?.DeepClone().AsArray() ?? new JsonArray(), renewed.RewardFlag));
         return true;
     }
 

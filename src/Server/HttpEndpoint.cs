@@ -26,11 +26,14 @@ internal sealed class HttpEndpoint : IDisposable
     private readonly ConnectionSlots<Connection> _slots = new(MaxConnections, MaxConnections, c => !c.HeaderRead);
     private readonly AcceptBackoff _acceptFailures;
     private Task[] _accept = [];
-    // The system's queue of connections not taken yet, as long as it allows: while it is full the system drops every
-    // new connection's first packet, a real sign-in's too, and the client tries again only a second later. The loops
-    // below keep it short: whatever gets no place is closed at once. They are threads of their own waiting in the
-    // system's accept, which under a flood takes about a quarter more connections a second than awaited accepts.
-    private const int Backlog = 4096;
+    // The system's queue of connections not taken yet. While it is full the system drops a new connection's first
+    // packet, a real sign-in's too; the game's client then races another attempt after 200 ms rather than waiting
+    // the system's second. A long queue holds a flood's connections for as long as the loops take to drain it,
+    // and every real request waits behind them: under the bench's flood a queue of 1,024 halved the sign-ins' median
+    // against 4,096 and dropped no more of them. The loops below keep it moving: whatever gets no place is closed at
+    // once. They are threads of their own waiting in the system's accept, which under a flood takes about a quarter
+    // more connections a second than awaited accepts.
+    private const int Backlog = 1024;
     private static readonly int _acceptLoops = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
 
     public HttpEndpoint(LocalServer server, int port)

@@ -19,7 +19,7 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
 {
     private readonly LeagueSeasonGenerator _generator = new(tables);
 
-    private static string Key(int i) => i.ToString(CultureInfo.InvariantCulture);
+    private static string Key(int i) => StoredSeason.Key(i);
 
     public void Register(CommandRouter router)
     {
@@ -35,85 +35,13 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
     /// <summary>Gives a state without a playable season a new one; true when it changed.</summary>
     public bool EnsureSeason(JsonObject gdata, double now)
     {
-        if (gdata["leagueData"] is JsonObject l && l["matches"] is JsonArray { Count: > 0 }) return false;
-        int season = gdata["leagueData"] is JsonObject old && ProtocolJson.TryGetInt(old["season"], out int s) ? s : 0;
-        gdata["leagueData"] = _generator.Generate(season, random, (gdata["leagueData"] as JsonObject)?["seasonHistory"] as JsonObject);
+        if (StoredSeason.IsPlayable(gdata)) return false;
+        var (season, history) = StoredSeason.Held(gdata);
+        gdata["leagueData"] = _generator.Generate(season, random, history);
         return true;
     }
 
-    /// <summary>The season as the rules read it, with its calendar.</summary>
-    private sealed class Season
-    {
-        public required JsonObject League;
-        public required LeagueCalendar Calendar;
-        public int Id => ProtocolJson.IntOr(League["season"]);
-        public JsonObject Events => Section("events");
-        public JsonObject Teams => Section("teams");
-        public JsonObject Rewards => Section("rewards");
-        public int Today => Calendar.DateToDayIndex(ProtocolJson.IntOr(League["curMonth"]), ProtocolJson.IntOr(League["curDay"]));
-
-        private JsonObject Section(string key) => League[key] as JsonObject ?? [];
-
-        /// <summary>The well-formed fixtures in stored order.</summary>
-        public IEnumerable<LeagueFixture> Matches
-        {
-            get
-            {
-                foreach (var n in League["matches"] as JsonArray ?? [])
-                    if (LeagueFixture.TryRead(n, out var m)) yield return m;
-            }
-        }
-
-        public LeagueTeamEntry? Team(int teamId) => Teams[Key(teamId)] is JsonObject t ? new LeagueTeamEntry(t) : null;
-
-        public int DayOf(LeagueFixture m) => Calendar.DateToDayIndex(m.Month, m.Day);
-
-        public int DayOf(JsonObject dated) => Calendar.DateToDayIndex(ProtocolJson.IntOr(dated["month"]), ProtocolJson.IntOr(dated["day"]));
-
-        /// <summary>The day of each round: the day of its player fixture.</summary>
-        public Dictionary<int, int> RoundDays()
-        {
-            var days = new Dictionary<int, int>();
-            foreach (var m in Matches)
-                if (m.HasPlayer) days.TryAdd(m.Round, DayOf(m));
-            return days;
-        }
-
-        public LeagueFixture? PlayerFixtureOn(int day)
-        {
-            foreach (var m in Matches)
-                if (m.HasPlayer && DayOf(m) == day) return m;
-            return null;
-        }
-
-        public (int Id, JsonObject Event)? EventOn(int day)
-        {
-            foreach (var (k, v) in Events)
-                if (v is JsonObject e && DayOf(e) == day) return (int.Parse(k, CultureInfo.InvariantCulture), e);
-            return null;
-        }
-
-        public bool DayDone(int day)
-        {
-            if (PlayerFixtureOn(day) is { } m && !m.Played) return false;
-            if (EventOn(day) is { } e && !Done(e.Event)) return false;
-            return true;
-        }
-
-        public bool IsStop(int day) => PlayerFixtureOn(day) is not null || EventOn(day) is not null;
-    }
-
-    /// <summary>Events and rewards are done (received) at status 2.</summary>
-    private static bool Done(JsonObject o) => ProtocolJson.IntOr(o["status"]) == 2;
-
-    private static IEnumerable<int> RewardIds(JsonObject reward) =>
-        (reward["rewards"] as JsonArray ?? []).Select(n => ProtocolJson.IntOr(n));
-
-    private Season? Load(JsonObject gdata)
-    {
-        if (gdata["leagueData"] is not JsonObject l || !ProtocolJson.TryGetInt(l["season"], out int id)) return null;
-        return new Season { League = l, Calendar = LeagueCalendar.FromTables(tables, id) };
-    }
+    private StoredSeason? Load(JsonObject gdata) => StoredSeason.Load(gdata, tables);
 
     private JsonObject GoOrPause(JsonObject gdata, LeagueGoOrPauseRequest request)
     {
@@ -127,11 +55,11 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
         if (!s.DayDone(today)) return Envelope.Refusal(ResultCode.League.BadState, "today is not done");
         for (int d = today + 1; d < dst; d++)
             if (s.IsStop(d)) return Envelope.Refusal(ResultCode.League.BadState, "the advance passes a match or event day");
-        (s.League["curMonth"], s.League["curDay"]) = (dstMonth, dstDay);
+        s.SetToday(dstMonth, dstDay);
         return ProtocolRecords.Result(new LeagueGoOrPauseReply(pause, dstMonth, dstDay));
     }
 
-    private long PowerOf(Season s, int teamId)
+    private long PowerOf(StoredSeason s, int teamId)
     {
         if (teamId == 0) return 1500;
         if (s.Team(teamId)?.Power is { } p) return p;
@@ -153,7 +81,7 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
         return k;
     }
 
-    private static void Record(Season s, int teamId, int goalsFor, int goalsAgainst)
+    private static void Record(StoredSeason s, int teamId, int goalsFor, int goalsAgainst)
     {
         if (s.Team(teamId) is not { } t) return;
         var st = t.Standing;
@@ -161,7 +89,7 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
         t.Standing = st;
     }
 
-    private static void AddCounts(Season s, int teamId, string key, JsonNode? counts)
+    private static void AddCounts(StoredSeason s, int teamId, string key, JsonNode? counts)
     {
         if (counts is JsonObject c && s.Team(teamId) is { } t) t.AddCounts(key, c);
     }
@@ -186,8 +114,8 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
             if (PlayerWallet.Get(gdata, PropId.Energy) < cost) return Envelope.Refusal(ResultCode.League.NotEnoughEnergy, "not enough energy");
             bool wasFull = PlayerWallet.Get(gdata, PropId.Energy) >= (tables.LeagueConfig?.ApMaxLimit ?? 0);
             PlayerWallet.Add(gdata, PropId.Energy, -cost, pushes);
-            if (wasFull || !ProtocolJson.TryGetDouble(gdata["ftb_energy_restore_time"], out double t) || t < 0)
-                gdata["ftb_energy_restore_time"] = ProtocolJson.Float(clock());
+            var energy = new StoredEnergy(gdata);
+            if (wasFull || energy.RestoreTime is not >= 0) energy.RestoreTime = clock();
             fixture.SetScore(home ? scored : conceded, home ? conceded : scored);
             Record(s, 0, scored, conceded);
             Record(s, oppo, conceded, scored);
@@ -246,7 +174,7 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
     /// <summary>The system mail that tells the club its final league place.</summary>
     public const int SeasonRankMail = 2;
 
-    private int PlayerRank(Season s)
+    private int PlayerRank(StoredSeason s)
     {
         var list = s.Teams.Where(kv => kv.Value is JsonObject)
             .Select(kv => (Id: int.Parse(kv.Key, CultureInfo.InvariantCulture), T: new LeagueTeamEntry((JsonObject)kv.Value!).Standing)).ToList();
@@ -255,7 +183,7 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
     }
 
     /// <summary>The packages an event choice pays, worked out here rather than taken from the request.</summary>
-    private List<int> EventRewards(Season s, int eventId, int? selResultIndex)
+    private List<int> EventRewards(StoredSeason s, int eventId, int? selResultIndex)
     {
         var row = tables.LeagueEvents?.GetOrDefault(eventId);
         if (row is null) return [];
@@ -279,31 +207,31 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
     {
         if (Load(gdata) is not { } s) return Envelope.Refusal(ResultCode.League.BadState, "no season");
         int id = request.EvtID;
-        if (s.Events[Key(id)] is not JsonObject e) return Envelope.Refusal(ResultCode.League.BadState, "no such event");
-        if (Done(e)) return Envelope.Refusal(ResultCode.League.BadState, "the event is done");
+        if (s.Event(id) is not { } e) return Envelope.Refusal(ResultCode.League.BadState, "no such event");
+        if (e.Done) return Envelope.Refusal(ResultCode.League.BadState, "the event is done");
         if (s.DayOf(e) != s.Today) return Envelope.Refusal(ResultCode.League.BadState, "the event is not today's");
         var ids = EventRewards(s, id, request.SelResultIndex);
         // The opening day pays the season's opening reward: once, whichever of it and League Information claims it first.
-        if (tables.LeagueEvents?.GetOrDefault(id)?.EventType == LeagueEventType.OpeningDayEvent && s.League["seasonRewards"]?[Key(s.Id)] is JsonObject opening)
+        if (tables.LeagueEvents?.GetOrDefault(id)?.EventType == LeagueEventType.OpeningDayEvent && s.SeasonReward(s.Id) is { } opening)
         {
-            if (Done(opening)) ids = [];
-            else opening["status"] = 2;
+            if (opening.Done) ids = [];
+            else opening.MarkDone();
         }
-        e["status"] = 2;
+        e.MarkDone();
         PlayerWallet.AddPackages(gdata, tables, ids, pushes);
         return ProtocolRecords.Result(new LeagueTriggerEventReply(id, 2, ids));
     }
 
-    private int FinishedPlayerMatches(Season s) => s.Matches.Count(m => m.HasPlayer && m.Played);
+    private int FinishedPlayerMatches(StoredSeason s) => s.Matches.Count(m => m.HasPlayer && m.Played);
 
     private JsonObject ClaimReward(JsonObject gdata, int progress, PushSink pushes)
     {
         if (Load(gdata) is not { } s) return Envelope.Refusal(ResultCode.League.BadState, "no season");
-        if (s.Rewards[Key(progress)] is not JsonObject r) return Envelope.Refusal(ResultCode.League.BadState, "no such reward");
-        if (Done(r) || FinishedPlayerMatches(s) < progress) return Envelope.Refusal(ResultCode.League.BadState, "the reward cannot be claimed");
-        r["status"] = 2;
-        PlayerWallet.AddPackages(gdata, tables, RewardIds(r), pushes);
-        return ProtocolRecords.Result(new LeagueClaimRewardReply(progress, r["rewards"]?.DeepClone() ?? new JsonArray()));
+        if (s.Reward(progress) is not { } r) return Envelope.Refusal(ResultCode.League.BadState, "no such reward");
+        if (r.Done || FinishedPlayerMatches(s) < progress) return Envelope.Refusal(ResultCode.League.BadState, "the reward cannot be claimed");
+        r.MarkDone();
+        PlayerWallet.AddPackages(gdata, tables, r.Ids, pushes);
+        return ProtocolRecords.Result(new LeagueClaimRewardReply(progress, r.RewardsNode));
     }
 
     /// <summary>The season-end claim of everything not yet received, whatever the progress.</summary>
@@ -312,12 +240,12 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
         if (Load(gdata) is not { } s) return Envelope.Refusal(ResultCode.League.BadState, "no season");
         if (s.Today != s.Calendar.DayCount || !s.DayDone(s.Today)) return Envelope.Refusal(ResultCode.League.BadState, "the season has not ended");
         var claimed = new List<int>();
-        foreach (var (k, v) in s.Rewards)
+        foreach (var (progress, r) in s.Rewards)
         {
-            if (v is not JsonObject r || Done(r)) continue;
-            r["status"] = 2;
-            PlayerWallet.AddPackages(gdata, tables, RewardIds(r), pushes);
-            claimed.Add(int.Parse(k, CultureInfo.InvariantCulture));
+            if (r.Done) continue;
+            r.MarkDone();
+            PlayerWallet.AddPackages(gdata, tables, r.Ids, pushes);
+            claimed.Add(progress);
         }
         return ProtocolRecords.Result(new LeagueClaimAllRewardReply(claimed));
     }
@@ -325,8 +253,8 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
     private JsonObject ClaimOpeningReward(JsonObject gdata, int season, PushSink pushes)
     {
         if (Load(gdata) is not { } s) return Envelope.Refusal(ResultCode.League.BadState, "no season");
-        if (s.League["seasonRewards"]?[Key(season)] is not JsonObject r || Done(r)) return Envelope.Refusal(ResultCode.League.BadState, "nothing to claim");
-        r["status"] = 2;
+        if (s.SeasonReward(season) is not { Done: false } r) return Envelope.Refusal(ResultCode.League.BadState, "nothing to claim");
+        r.MarkDone();
         var ids = _generator.OpeningRewardIds(season);
         PlayerWallet.AddPackages(gdata, tables, ids, pushes);
         return ProtocolRecords.Result(new LeagueClaimOpeningRewardReply(ids));
@@ -344,7 +272,7 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
         if (s.Id == 0) next = 1;
         else if (level.UpdownRankRequire > 0 && rank <= level.UpdownRankRequire) next = s.Id + 1;
         else if (level.UpdownRankRequire > 0 && level.Stage != 1 && rank > n - level.UpdownRankRequire) next = Math.Max(1, s.Id - 1);
-        var history = s.League["seasonHistory"] as JsonObject ?? new JsonObject();
+        var history = s.History;
         history[Key(s.Id)] = (ProtocolJson.TryGetInt(history[Key(s.Id)], out int c) ? c : 0) + 1;
         var fresh = _generator.Generate(next, random, history);
         gdata["leagueData"] = fresh;
@@ -360,7 +288,8 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
         var cfg = tables.LeagueConfig;
         if (cfg is null || cfg.ApRecoverInterval <= 0) return Envelope.Refusal(ResultCode.League.BadState, "no energy configuration");
         double now = clock();
-        double t = ProtocolJson.TryGetDouble(gdata["ftb_energy_restore_time"], out double v) ? v : -1;
+        var stored = new StoredEnergy(gdata);
+        double t = stored.RestoreTime ?? -1;
         long energy = PlayerWallet.Get(gdata, PropId.Energy);
         if (energy >= cfg.ApMaxLimit) t = -1;
         else if (t >= 0 && now >= t)
@@ -371,7 +300,7 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
             t = energy + gain >= cfg.ApMaxLimit ? -1 : t + steps * cfg.ApRecoverInterval;
         }
         else if (t < 0) t = now;
-        gdata["ftb_energy_restore_time"] = ProtocolJson.Float(t);
+        stored.RestoreTime = t;
         return ProtocolRecords.Result(new LeagueRestoreEnergyReply(t));
     }
 }

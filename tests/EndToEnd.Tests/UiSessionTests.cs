@@ -38,6 +38,9 @@ public sealed class UiSessionTests : IDisposable
 
     public void Dispose()
     {
+        // The sink hears every session of the process while it is added.
+        EngineLog.RemoveSink(_log);
+        lock (_log.Lines) _log.Lines.Clear();
         try
         {
             _client?.Dispose();

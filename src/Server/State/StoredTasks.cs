@@ -50,7 +50,11 @@ internal readonly struct TaskSection(JsonObject node)
     }
 
     /// <summary>The three-day section's day reached; null when it is not a number.</summary>
-    public int? Index => ProtocolJson.TryGetInt(node["index"], out int i) ? i : null;
+    public int? Index
+    {
+        get => ProtocolJson.TryGetInt(node["index"], out int i) ? i : null;
+        set => node["index"] = value;
+    }
 
     /// <summary>The claimed reward bits (daily progress rewards, three-day days); 0 when unset.</summary>
     public int RewardFlag

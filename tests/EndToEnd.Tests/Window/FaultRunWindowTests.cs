@@ -72,7 +72,7 @@ public class FaultRunWindowTests(VirtualDisplay display)
             server.Dispose();
             server = ServerProcess.Start(database, tables, _serverStart);
             proxy.SetBackend(server.HttpPort, server.GamePort);
-            Assert.True(app.WaitForExit(180_000), "the App did not end");
+            Assert.True(app.WaitForExit(AppProcess.ScriptRunSeconds * 1000), "the App did not end");
         }
         finally
         {

@@ -41,7 +41,9 @@ public class ReconnectWindowTests(VirtualDisplay display)
             Eventually.Until(() => server.BoundSessions == 1, "the App's bound session", within: TimeSpan.FromSeconds(20));
             // A fresh database's first guest.
             Assert.Equal(1, server.Disconnect(10001));
-            Assert.True(app.WaitForExit(120_000), "the App did not end");
+            // The way back through the login screen has the script's own wall-clock deadlines: the App is given longer,
+            // so a wait that fails ends the run saying what it saw.
+            Assert.True(app.WaitForExit(AppProcess.ScriptRunSeconds * 1000), "the App did not end");
         }
         finally
         {
