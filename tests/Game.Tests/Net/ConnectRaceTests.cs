@@ -72,11 +72,13 @@ public class ConnectRaceTests
         var two = new Attempts();
         var race = ConnectRace.Race(two.Start, _ => { }, TimeSpan.FromMilliseconds(100), 8, CancellationToken.None);
         await two.WaitFor(2);
+        // Counted at the failure, not at the wait: a loaded machine may start more before the failure is set.
+        int atFailure = two.Count;
         two[0].Done.SetException(new SocketException((int)SocketError.HostUnreachable));
         await Task.Delay(500);
         Assert.False(race.IsCompleted);
-        // One more may have started before the failure came; a race that went on would have started five.
-        Assert.True(two.Count <= 3, $"{two.Count} attempts");
+        // One more may have been on its way as the failure came; a race that went on would have started five.
+        Assert.True(two.Count <= atFailure + 1, $"{two.Count} attempts, {atFailure} at the failure");
         for (int i = 1; i < two.Count; i++) two[i].Done.SetException(new SocketException((int)SocketError.TimedOut));
         Assert.Equal(SocketError.HostUnreachable, (await Assert.ThrowsAsync<SocketException>(() => race.WaitAsync(_deadline))).SocketErrorCode);
     }
