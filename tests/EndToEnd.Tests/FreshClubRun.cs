@@ -61,42 +61,8 @@ internal sealed class FreshClubRun : IDisposable
         }
     }
 
-    /// <summary>The shown labels whose laid-out text runs out of their rect or into the text of a label beside them
-    /// (under the same parent), each as "path: text".</summary>
-    public List<string> Overflowing(string dump)
-    {
-        using var doc = Dump(dump);
-        var found = new List<string>();
-        foreach (var root in doc.RootElement.GetProperty("roots").EnumerateArray()) Visit(root, "");
-        return found;
-
-        void Visit(JsonElement n, string path)
-        {
-            if (!n.GetProperty("visible").GetBoolean()) return;
-            path = path.Length == 0 ? n.GetProperty("name").GetString()! : path + "/" + n.GetProperty("name").GetString();
-            if (TextRect(n) is { } tr && n.TryGetProperty("rect", out var r))
-            {
-                float[] rr = [.. r.EnumerateArray().Select(v => v.GetSingle())];
-                // Across, the text must stay inside; up and down, a line may stand a little proud of a tight rect.
-                float slack = Math.Max(2f, tr[3] * 0.25f);
-                if (tr[0] < rr[0] - 2f || tr[0] + tr[2] > rr[0] + rr[2] + 2f || tr[1] < rr[1] - slack || tr[1] + tr[3] > rr[1] + rr[3] + slack)
-                    found.Add($"{path}: \"{n.GetProperty("text").GetString()}\" text [{string.Join(", ", tr)}] in [{string.Join(", ", rr)}]");
-            }
-            if (!n.TryGetProperty("children", out var children)) return;
-            var texts = children.EnumerateArray().Where(c => c.GetProperty("visible").GetBoolean() && TextRect(c) is not null).ToList();
-            for (int i = 0; i < texts.Count; i++)
-                for (int j = i + 1; j < texts.Count; j++)
-                {
-                    float[] a = TextRect(texts[i])!, b = TextRect(texts[j])!;
-                    float w = Math.Min(a[0] + a[2], b[0] + b[2]) - Math.Max(a[0], b[0]), h = Math.Min(a[1] + a[3], b[1] + b[3]) - Math.Max(a[1], b[1]);
-                    if (w > 1f && h > 1f)
-                        found.Add($"{path}: \"{texts[i].GetProperty("text").GetString()}\" runs into \"{texts[j].GetProperty("text").GetString()}\"");
-                }
-            foreach (var c in children.EnumerateArray()) Visit(c, path);
-        }
-
-        static float[]? TextRect(JsonElement n) => n.TryGetProperty("textRect", out var t) ? [.. t.EnumerateArray().Select(v => v.GetSingle())] : null;
-    }
+    /// <summary>The shown labels whose text runs out of their rect or into a label beside them (see <see cref="UiDump.Overflowing"/>).</summary>
+    public List<string> Overflowing(string dump) => UiDump.Overflowing(Load(dump));
 
     /// <summary>The shown nodes of a dump with their screen rects (see <see cref="UiDump.ShownRects"/>).</summary>
     public List<(string Path, float[] Rect, bool World, bool Occluder)> ShownRects(string dump) => UiDump.ShownRects(Load(dump));

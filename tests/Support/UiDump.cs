@@ -130,6 +130,49 @@ public static class UiDump
             Math.Min(a[0] + a[2], b[0] + b[2]) > Math.Max(a[0], b[0]) && Math.Min(a[1] + a[3], b[1] + b[3]) > Math.Max(a[1], b[1]);
     }
 
+    /// <summary>
+    /// The shown labels whose laid-out text runs out of their rect or into the text of a label beside them (under the
+    /// same parent), each as "path: text". On a world-space surface (a card on the turf, seen at a slant) the screen
+    /// rects are the bounds of slanted quads: a text inside its rect stays inside its rect's bounds, but the bounds of
+    /// neighbours in a row overlap, so there only the first holds, and more tightly.
+    /// </summary>
+    public static List<string> Overflowing(JsonElement dump)
+    {
+        var found = new List<string>();
+        foreach (var root in dump.GetProperty("roots").EnumerateArray())
+            Visit(root, "", root.TryGetProperty("components", out var kinds) && kinds.EnumerateArray().Any(k => k.GetString() == "Surface")
+                && !kinds.EnumerateArray().Any(k => k.GetString() == "SurfaceScaler"));
+        return found;
+
+        void Visit(JsonElement n, string path, bool world)
+        {
+            if (!n.GetProperty("visible").GetBoolean()) return;
+            path = path.Length == 0 ? n.GetProperty("name").GetString()! : path + "/" + n.GetProperty("name").GetString();
+            if (TextRect(n) is { } tr && n.TryGetProperty("rect", out var r))
+            {
+                float[] rr = [.. r.EnumerateArray().Select(v => v.GetSingle())];
+                // Across, the text must stay inside; up and down, a line may stand a little proud of a tight screen
+                // rect (the cards' labels leave room for their line, so a wrapped one shows).
+                float slack = world ? 2f : Math.Max(2f, tr[3] * 0.25f);
+                if (tr[0] < rr[0] - 2f || tr[0] + tr[2] > rr[0] + rr[2] + 2f || tr[1] < rr[1] - slack || tr[1] + tr[3] > rr[1] + rr[3] + slack)
+                    found.Add($"{path}: \"{n.GetProperty("text").GetString()}\" text [{string.Join(", ", tr)}] in [{string.Join(", ", rr)}]");
+            }
+            if (!n.TryGetProperty("children", out var children)) return;
+            var texts = world ? [] : children.EnumerateArray().Where(c => c.GetProperty("visible").GetBoolean() && TextRect(c) is not null).ToList();
+            for (int i = 0; i < texts.Count; i++)
+                for (int j = i + 1; j < texts.Count; j++)
+                {
+                    float[] a = TextRect(texts[i])!, b = TextRect(texts[j])!;
+                    float w = Math.Min(a[0] + a[2], b[0] + b[2]) - Math.Max(a[0], b[0]), h = Math.Min(a[1] + a[3], b[1] + b[3]) - Math.Max(a[1], b[1]);
+                    if (w > 1f && h > 1f)
+                        found.Add($"{path}: \"{texts[i].GetProperty("text").GetString()}\" runs into \"{texts[j].GetProperty("text").GetString()}\"");
+                }
+            foreach (var c in children.EnumerateArray()) Visit(c, path, world);
+        }
+
+        static float[]? TextRect(JsonElement n) => n.TryGetProperty("textRect", out var t) ? [.. t.EnumerateArray().Select(v => v.GetSingle())] : null;
+    }
+
     /// <summary>A node's direct child of that name; null when it has none.</summary>
     public static JsonElement? Child(JsonElement node, string name) =>
         node.TryGetProperty("children", out var kids)

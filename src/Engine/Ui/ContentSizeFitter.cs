@@ -25,16 +25,17 @@ public sealed class ContentSizeFitter : MonoBehaviour
             rt.SetSizeWithCurrentAnchors(1, h);
     }
 
-    [NonSerialized] private (string text, float size, float width, Vector2 preferred) _labelCache;
+    [NonSerialized] private (string text, float size, float width, float scale, Vector2 preferred) _labelCache;
 
     private float? Preferred(int axis)
     {
         if (GetComponent<LayoutGroup>() is { isActiveAndEnabled: true } g) return axis == 0 ? g.preferredSize.X : g.preferredSize.Y;
         if (GetComponent<Label>() is not { isActiveAndEnabled: true } l) return null;
-        // Measuring text makes a layout: only when the text, its size or the wrapping width changed.
-        float width = l.rectTransform.rect.Width;
-        if (!ReferenceEquals(_labelCache.text, l.text) || _labelCache.size != l.fontSize || _labelCache.width != width)
-            _labelCache = (l.text, l.fontSize, width, new Vector2(l.preferredWidth, l.preferredHeight));
+        // Measuring text makes a layout: only when the text, its size, the wrapping width or the pixel scale it is
+        // measured at changed (glyphs at a few pixels are wider than scaled-down large ones).
+        float width = l.rectTransform.rect.Width, scale = l.MeasureScale;
+        if (!ReferenceEquals(_labelCache.text, l.text) || _labelCache.size != l.fontSize || _labelCache.width != width || _labelCache.scale != scale)
+            _labelCache = (l.text, l.fontSize, width, scale, new Vector2(l.preferredWidth, l.preferredHeight));
         return axis == 0 ? _labelCache.preferred.X : _labelCache.preferred.Y;
     }
 

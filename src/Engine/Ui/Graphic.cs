@@ -11,6 +11,7 @@ public abstract class Graphic : MonoBehaviour
 {
     [NonSerialized] private Matrix4x4 _worldToDraw = Matrix4x4.Identity;
     [NonSerialized] private bool _inWorld;
+    [NonSerialized] private bool _drawSpaceKnown;
 
     public Color color { get; set; } = Color.White;
 
@@ -39,6 +40,7 @@ public abstract class Graphic : MonoBehaviour
     {
         _worldToDraw = worldToDraw;
         _inWorld = inWorld;
+        _drawSpaceKnown = true;
     }
 
     /// <summary>Whether the graphic was last drawn on a world-space surface.</summary>
@@ -52,10 +54,23 @@ public abstract class Graphic : MonoBehaviour
     {
         get
         {
-            if (!_inWorld) return MathF.Abs(transform.lossyScale.Y);
+            if (!_inWorld) return _drawSpaceKnown ? MathF.Abs(transform.lossyScale.Y) : UndrawnScale();
             var m = DrawMatrix;
             return new Vector3(m.M21, m.M22, m.M23).Length();
         }
+    }
+
+    // Before its first draw a graphic on a world-space surface is measured in that surface's units, as it will be
+    // drawn, not at the surface's tiny world scale (text measured there fits no rect once drawn).
+    private float UndrawnScale()
+    {
+        if (GetComponentInParent<Surface>(true)?.rootSurface is { renderMode: RenderMode.WorldSpace } root
+            && Matrix4x4.Invert(root.transform.localToWorldMatrix, out var worldToDraw))
+        {
+            var m = transform.localToWorldMatrix * worldToDraw;
+            return new Vector3(m.M21, m.M22, m.M23).Length();
+        }
+        return MathF.Abs(transform.lossyScale.Y);
     }
 
     /// <summary>The rect's bounds in the drawing space.</summary>

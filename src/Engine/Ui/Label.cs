@@ -128,7 +128,10 @@ public sealed class Label : Graphic, IRectSizeListener
     }
 
     // Pixels per canvas unit where the label is drawn.
-    private float PixelScale => InWorldSpace ? DrawScale : MathF.Abs(transform.lossyScale.Y);
+    private float PixelScale => DrawScale;
+
+    /// <summary>Pixels per canvas unit the text is measured and laid out at.</summary>
+    internal float MeasureScale => PixelScale;
 
     private RichText Parsed => _parsed ??= RichText.Parse(_text, _fontSize, Color.White, _richText);
 

@@ -124,4 +124,24 @@ public class WorldSurfaceTests
         Assert.Equal(covered == "pin", system.worldSurfaces.Contains(card));
         Assert.Equal(covered != "pin", system.worldSurfaces.Contains(pin.GetComponent<Surface>()!));
     }
+
+    // A card's texts are set and laid out as it is shown, before its first draw: measured at the card's world scale
+    // (a hundredth of a pixel per unit) a fitted label came out narrower than its text once drawn, and wrapped.
+    [Fact]
+    public void A_label_fitted_on_a_world_card_before_its_first_draw_keeps_its_width_once_drawn()
+    {
+        using var ui = new UiFixture(540, 960);
+        // The window's measurer: glyphs made at whole pixel sizes, so a text a hundredth of a pixel high measures wide.
+        ui.Loop.Services.Set<ITextMeasurer>(new FontFileMeasurer());
+        var (card, _) = Scene(ui, faceCamera: false);
+        var label = ui.Add<Label>("Text", card.rectTransform, size: new(20, 40));
+        label.fontSize = 32;
+        label.text = "Right 185 CM";
+        label.gameObject.AddComponent<ContentSizeFitter>().horizontalFit = FitMode.PreferredSize;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(card.rectTransform);
+        float fitted = label.rectTransform.rect.Width;
+        ui.Frames(2);
+        Assert.Equal(label.preferredWidth, fitted, 0.01f);
+        Assert.Equal(label.rectTransform.rect.Width, fitted, 0.01f);
+    }
 }

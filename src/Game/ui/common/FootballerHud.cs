@@ -53,9 +53,12 @@ public class FootballerHud : MonoBehaviour, IFootballerPlate
         {
             if (_playerName is not null)
             {
-                _playerName.text = TextExtension.Localize(nameId);
-                if (_playerName.transform.parent is { } parent && parent.GetComponent<RectTransform>() is { } rect)
-                    LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+                // The header grows round the name up to the plate's width; a longer name shows its family name.
+                var header = _header?.rectTransform;
+                float room = (_playerHud?.transform.GetRectTransform().rect.Width ?? float.PositiveInfinity)
+                    - (header?.GetComponent<HorizontalLayoutGroup>()?.padding.horizontal ?? 0f);
+                _playerName.SetName(TextExtension.Localize(nameId), room);
+                if (header is not null) LayoutRebuilder.ForceRebuildLayoutImmediate(header);
             }
             if (_header is not null) _header.color = side;
             FaceCamera(true);

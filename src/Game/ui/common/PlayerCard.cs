@@ -125,14 +125,7 @@ public class PlayerCard : StateItem
     }
 
     // A card too narrow for the whole name at its size (the lineup board's) shows the family name, as a shirt does.
-    private void ShowName(string nameId)
-    {
-        var label = _textName!;
-        string name = TextExtension.Localize(nameId ?? "");
-        label.text = name;
-        int space = name.LastIndexOf(' ');
-        if (space > 0 && label.preferredWidth > label.rectTransform.rect.Width) label.text = name[(space + 1)..];
-    }
+    private void ShowName(string nameId) => _textName!.SetName(TextExtension.Localize(nameId ?? ""), _textName!.rectTransform.rect.Width);
 
     /// <summary>The small card's power: decimal up to 9,999, then thousands ("K") up to 9,999,999, then millions ("M"), two decimals.</summary>
     public static string FormatPower(long power) => power switch

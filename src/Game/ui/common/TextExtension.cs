@@ -20,6 +20,15 @@ public static class TextExtension
     /// rather than failing the screen that asked.</summary>
     public static string Format(string pattern, params object?[] args) => TryFormat(pattern, args, out var text) ? text : pattern;
 
+    /// <summary>A footballer's name on a label: the whole name, or the family name (as a shirt shows it) when the whole
+    /// one is wider than <paramref name="width"/> at the label's size.</summary>
+    public static void SetName(this Label label, string name, float width)
+    {
+        label.text = name;
+        int space = name.LastIndexOf(' ');
+        if (space > 0 && label.preferredWidth > width) label.text = name[(space + 1)..];
+    }
+
     /// <summary>A label set from a broken pattern keeps the text it had (the failure is logged).</summary>
     public static void SetLocalizedText(this Label label, string textId, params object?[] args)
     {

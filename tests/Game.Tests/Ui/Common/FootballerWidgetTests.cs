@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pitchside.Engine;
 using Pitchside.Engine.Render;
+using Pitchside.Engine.Ui;
 using Pitchside.Game.Tests.Framework;
 using Pitchside.Game.Tests.Ui;
 using Pitchside.Mathematics;
@@ -57,6 +58,21 @@ public sealed class FootballerWidgetTests : IDisposable
             Assert.Equal("tid_missing_name", hud.PlayerName!.text); // no text of that id: the id itself
             Assert.Equal(side, hud.Header!.color);
         }
+    }
+
+    // The header grows round the name and stays inside the plate: a name too long for it shows the family name.
+    [Theory]
+    [InlineData("Teo Rosström", "Teo Rosström")]
+    [InlineData("Maximiliano Oberkirchner", "Oberkirchner")]
+    public void The_plate_shows_the_whole_name_inside_its_header_or_the_family_name_when_it_is_too_long(string name, string shown)
+    {
+        var hud = Hud(new Vector3(0, 0, 10), Vector3.Zero);
+        hud.SetPlayer(name, true, false);
+        var label = hud.PlayerName!;
+        Assert.Equal(shown, label.text);
+        Assert.True(label.rectTransform.rect.Width >= label.preferredWidth - 0.01f, $"\"{shown}\" is {label.preferredWidth} wide in {label.rectTransform.rect.Width}");
+        float header = hud.Header!.rectTransform.rect.Width, plate = hud.PlayerHud!.transform.GetRectTransform()!.rect.Width;
+        Assert.True(header <= plate, $"the header is {header} wide on a plate of {plate}");
     }
 
     [Theory]

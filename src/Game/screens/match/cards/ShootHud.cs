@@ -57,7 +57,7 @@ public class ShootHud : MonoBehaviour, IShootHud
         gameObject.SetActive(true);
         if (GameAthletes.CurrentTables.Characters?.GetOrDefault(cid) is { } record)
         {
-            SetText(_shooterName, TextExtension.Localize(record.Name));
+            _shooterName?.SetName(TextExtension.Localize(record.Name), _shooterName.rectTransform.rect.Width);
             SetText(_shooterPreferredFoot, TextExtension.Localize(record.PerferredFoot != 0 ? "tid_Player_Perferred_Foot_1" : "tid_Player_Perferred_Foot_0"));
             SetText(_shooterHeight, string.Format(CultureInfo.InvariantCulture, "{0} CM", record.Height));
             SetText(_shooterWeight, string.Format(CultureInfo.InvariantCulture, "{0} KG", record.Weight));
