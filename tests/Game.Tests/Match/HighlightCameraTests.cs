@@ -25,6 +25,11 @@ public class HighlightCameraTests
     private const float Settled = 1.1f;
     /// <summary>The view's part the ball must be in: clear of the score bar at the top, pixels from the bottom left.</summary>
     private static readonly (float X0, float X1, float Y0, float Y1) _view = (8f, Screen.DefaultWidth - 8f, 40f, Screen.DefaultHeight - 130f);
+    /// <summary>
+    /// Pixels the ball's centre must lie inside the shooter's padded box to count as hidden: a long shot's ball at the
+    /// box's very edge is still mostly in sight, and the box's padding is itself an estimate of the flesh.
+    /// </summary>
+    private const float HiddenMargin = 2f;
 
     // Seeded matches between the fixture's teams: byline crosses, long and close shots; the campaign's first level
     // is a match of these kinds against a table team, on the newbie's cross clips.
@@ -64,7 +69,23 @@ public class HighlightCameraTests
         Assert.True(seen.Faults.Count == 0, string.Join("\n", seen.Faults));
     }
 
-    private sealed record Seen(List<string> Kinds, List<string> Faults);
+    // A seeded match's highlights replay alike: the idle and save picks, the hand-overs' draws and the frame-time
+    // clocks all come from the game's own seeded sources, whatever else the process runs beside it.
+    [Fact]
+    public void A_seeded_match_replays_its_highlights_alike()
+    {
+        List<string> Play()
+        {
+            using var f = new MatchSceneFixture(start: false);
+            return Watch(f, () => MatchRandom.Seed(3), windows: 2).Views;
+        }
+        var first = Play();
+        var second = Play();
+        Assert.NotEmpty(first);
+        Assert.Equal(first, second);
+    }
+
+    private sealed record Seen(List<string> Kinds, List<string> Faults, List<string> Views);
 
     // Plays the match on clips with the scene's camera until it has opened that many drawings (or ends), looking at
     // each as it settles and as it closes; a drawing no one ends (a free kick waits for ever) gets a stroke up the view.
@@ -77,7 +98,7 @@ public class HighlightCameraTests
         follow.capCamera = camera;
         f.DriveAllViews();
         seed();
-        var seen = new Seen([], []);
+        var seen = new Seen([], [], []);
         float? openedAt = null;
         bool settledLooked = false;
         string kind = "";
@@ -101,7 +122,8 @@ public class HighlightCameraTests
                 {
                     wasOpen = true;
                     // the view of the window's last frame is judged when it closes, once the camera has had time to settle
-                    // (a pass's window also closes on the wall clock, which a loaded machine reaches in fewer frames)
+                    // (a pass's window also closes on the loop's real-time clock, here the fixture's manual one)
+                    seen.Views.Add(View(camera, f.Field));
                     last = Time.time - t >= Settled ? Look(camera, follow, f.Field, kind, "at its end") : null;
                     if (!settledLooked && Time.time - t >= Settled)
                     {
@@ -137,9 +159,16 @@ public class HighlightCameraTests
         if (ball.Z <= 0 || ball.X < _view.X0 || ball.X > _view.X1 || ball.Y < _view.Y0 || ball.Y > _view.Y1)
             return $"{where} is out of the view {_view}";
         var (x0, x1, y0, y1, near) = SkeletonBox(camera, shooter);
-        if (ball.X > x0 && ball.X < x1 && ball.Y > y0 && ball.Y < y1 && ball.Z > near)
+        if (ball.X > x0 + HiddenMargin && ball.X < x1 - HiddenMargin && ball.Y > y0 + HiddenMargin && ball.Y < y1 - HiddenMargin && ball.Z > near)
             return $"{where} is behind the shooter's box ({x0:F0}-{x1:F0}, {y0:F0}-{y1:F0})";
         return null;
+    }
+
+    // The ball on the screen at this frame, as a replay compares it.
+    private static string View(Camera camera, MatchField field)
+    {
+        var ball = field.ball is { } view ? camera.WorldToScreenPoint(view.transform.position) : default;
+        return $"{Time.frameCount}: {ball.X:F2} {ball.Y:F2} {ball.Z:F2}";
     }
 
     // The screen box of a footballer's skeleton (the trunk, legs and upper arms; the swinging forearms and hands and

@@ -26,6 +26,8 @@ public class ShootGesture : GestureGroup
     public RectTransform? kickPoint;
     /// <summary>The line that says what to draw; it stands clear of the ball, below it when there is room.</summary>
     public RectTransform? hint;
+    /// <summary>A HUD bar along the surface's bottom (the league's fans bar): while it shows, the hint stands above it.</summary>
+    public RectTransform? bottomBar;
     public float drawTime;
 
     public const string ShotHint = "tid_Battle_DrawHint";
@@ -160,14 +162,25 @@ public class ShootGesture : GestureGroup
         return RectUtil.WorldToScreen(Vector3.Transform(new Vector3(shown, 0f), Rect.localToWorldMatrix));
     }
 
-    // Below the ball when the strip under it holds the line, else above it by the clearance (the target is far up-field).
+    // Below the ball when the strip under it holds the line, else above it by the clearance (the target is far up-field);
+    // either way clear of a bar shown along the bottom.
     private void PlaceHint(float ballAboveBottom)
     {
         if (hint is null) return;
         float half = hint.sizeDelta.Y / 2f;
+        float lowest = BottomBarTop() + half + KickPointMargin;
         float below = ballAboveBottom - HintClearance;
-        float y = below >= half + KickPointMargin ? MathF.Min(below, HintBottom) : ballAboveBottom + HintClearance;
+        float y = below >= lowest ? MathF.Max(lowest, MathF.Min(below, HintBottom)) : MathF.Max(lowest, ballAboveBottom + HintClearance);
         hint.anchoredPosition = new Vector2(hint.anchoredPosition.X, y);
+    }
+
+    // The bottom bar's top edge above the surface's bottom, in surface units; 0 while no bar shows.
+    private float BottomBarTop()
+    {
+        if (bottomBar is null || !bottomBar.gameObject.activeInHierarchy) return 0f;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        bottomBar.GetWorldCorners(corners);
+        return MathF.Max(0f, Rect.InverseTransformPoint(corners[1]).Y - Rect.rect.Y);
     }
 
     /// <summary>The hint's height above the surface's bottom when the ball stands high enough: the bottom strip.</summary>

@@ -44,6 +44,8 @@ public sealed class CombatMainLayoutTests : IDisposable
         Assert.Equal(!training, Shown(v, "Btn_Speed"));
         Assert.Equal(!training, Shown(v, "Btn_Skip"));
         Assert.Equal(type == MatchType.League, Shown(v, "FansPanel"));
+        // the drawing's hint keeps above the fans bar while the bar shows
+        Assert.Same(v.transform.Find("FansPanel/Bar"), v.ShootGesture!.bottomBar);
         Assert.False(Shown(v, "Tactics"));
     }
 

@@ -42,6 +42,17 @@ public class ShootGestureTests
             Gesture.OnEndDrag(new PointerEvent { position = points[^1] });
         }
 
+        // A match camera 20 m behind the origin looking along +z, and the kick point's marker on the surface.
+        public (Camera Camera, RectTransform Marker) WithCameraAndMarker()
+        {
+            var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            camera.transform.position = new Vector3(0f, 0f, -20f);
+            var marker = UiHarness.Node("KickPoint", Gesture.transform).transform.GetRectTransform();
+            marker.sizeDelta = new Vector2(40, 40);
+            Gesture.kickPoint = marker;
+            return (camera, marker);
+        }
+
         public void Dispose() => H.Dispose();
     }
 
@@ -63,11 +74,7 @@ public class ShootGestureTests
     public void A_stroke_started_on_the_kick_point_marker_is_taken_even_when_the_kick_point_lies_past_the_edge(float sideways, bool outside)
     {
         using var s = new Surface();
-        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.transform.position = new Vector3(0f, 0f, -20f);
-        var marker = UiHarness.Node("KickPoint", s.Gesture.transform).transform.GetRectTransform();
-        marker.sizeDelta = new Vector2(40, 40);
-        s.Gesture.kickPoint = marker;
+        var (camera, marker) = s.WithCameraAndMarker();
         var kick = new Vector3(sideways, -5f, 0f);
         s.Gesture.Begin(kick, null);
         s.H.Engine.Frames(1);
@@ -81,6 +88,44 @@ public class ShootGestureTests
         else Assert.True(sideways < 10f || Vector2.Distance(start, new Vector2(projected.X, projected.Y)) > ShootGesture.StartRadius, $"kick {projected}");
         s.Stroke(start, start + new Vector2(20, 300));
         Assert.Single(s.Strokes);
+    }
+
+    // The hint (35 units tall on this 960-unit surface; the ball and the bar in its units too) keeps its clearance from the ball and, while the league's fans
+    // bar shows along the bottom, stands above the bar: the bar covered it in the league's highlights.
+    [Theory]
+    [InlineData(400f, 0f)] // no bar: the bottom strip under the ball
+    [InlineData(160f, 0f)] // a low ball: above it
+    [InlineData(400f, 155f)] // the bar: above the bar, still under the ball
+    [InlineData(250f, 155f)] // the strip between the ball and the bar is too thin: above the ball
+    [InlineData(60f, 155f)] // the ball on the bar: above both
+    public void The_hint_stands_clear_of_the_ball_and_of_a_bar_along_the_bottom(float ballY, float barHeight)
+    {
+        using var s = new Surface();
+        var (camera, marker) = s.WithCameraAndMarker();
+        var hint = UiHarness.Node("Hint", s.Gesture.transform).transform.GetRectTransform();
+        hint.anchorMin = hint.anchorMax = new Vector2(0.5f, 0f);
+        hint.sizeDelta = new Vector2(450, 35);
+        s.Gesture.hint = hint;
+        var bar = UiHarness.Node("Bar", s.Gesture.transform).transform.GetRectTransform();
+        bar.anchorMin = Vector2.Zero;
+        bar.anchorMax = new Vector2(1f, 0f);
+        bar.pivot = new Vector2(0.5f, 0f);
+        bar.anchoredPosition = new Vector2(0f, 20f);
+        bar.sizeDelta = new Vector2(-30f, MathF.Max(barHeight - 20f, 1f));
+        bar.gameObject.SetActive(barHeight > 0f);
+        s.Gesture.bottomBar = bar;
+
+        var shown = s.Gesture.GetRectTransform().GetWorldRect();
+        float scale = shown.Height / s.Gesture.GetRectTransform().rect.Height; // pixels per surface unit
+        s.Gesture.Begin(camera.ScreenToWorldPoint(new Vector3(shown.Center.X, shown.Y + ballY * scale, 20f)), null);
+        s.H.Engine.Frames(1);
+
+        var words = hint.GetWorldRect();
+        var ball = UiTreeDump.ScreenCentre(marker);
+        Assert.True(MathF.Abs((ball.Y - shown.Y) / scale - ballY) < 0.5f, $"the ball at {ball}");
+        Assert.True(MathF.Abs(words.Center.Y - ball.Y) / scale >= ShootGesture.HintClearance - 0.01f, $"the hint {words} near the ball {ball}");
+        Assert.True((words.Y - shown.Y) / scale >= barHeight, $"the hint {words} on the bar's {barHeight} units");
+        Assert.True(words.YMax <= shown.YMax, $"the hint {words} off the surface {shown}");
     }
 
     [Fact]
