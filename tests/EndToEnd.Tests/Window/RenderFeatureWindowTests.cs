@@ -101,11 +101,16 @@ public class RenderFeatureWindowTests(VirtualDisplay display)
 
         // Shadows: grass darkened well below both stripe tones, below the panel; stands: the seats' red and blue.
         var top = Picture.Load(shots, "rf-pitch-top");
-        var over = Picture.Load(shots, "rf-pitch-over");
+        // The close framings follow the ball, and the drills have run for as long as the art took to load: of three
+        // pictures a second apart, the one with the most shadow on the grass is judged (a ball in the air can leave
+        // every footballer out of one picture).
+        static (int Grass, int Shadow) Tones(Picture p) =>
+            (p.Count(p.Height / 3, p.Height, c => c.G > c.R + 30 && c.G > c.B + 30 && Luma(c) > 130),
+             p.Count(p.Height / 3, p.Height, c => c.G > c.R + 10 && c.G > c.B + 10 && Luma(c) is > 30 and < 100));
+        var over = new[] { "rf-pitch-over", "rf-pitch-over-b", "rf-pitch-over-c" }.Select(n => Picture.Load(shots, n)).MaxBy(p => Tones(p).Shadow)!;
         foreach (var (picture, name) in new[] { (top, "top"), (over, "over") })
         {
-            int grass = picture.Count(picture.Height / 3, picture.Height, c => c.G > c.R + 30 && c.G > c.B + 30 && Luma(c) > 130);
-            int shadow = picture.Count(picture.Height / 3, picture.Height, c => c.G > c.R + 10 && c.G > c.B + 10 && Luma(c) is > 30 and < 100);
+            var (grass, shadow) = Tones(picture);
             Assert.True(grass > 20000, $"{name}: only {grass} grass pixels");
             Assert.True(shadow > 150, $"{name}: only {shadow} shadow pixels on the grass");
         }
