@@ -78,7 +78,11 @@ public class BuildingScreenTests
         Assert.Equal(button, view.TextLevelUpOnBtn!.text);
         Assert.Equal(enabled, view.BtnLevelUp!.interactable);
         Assert.Equal(timer is not null, view.LevelUpTimerGo!.activeSelf);
-        if (timer is not null) Assert.Equal(timer, view.TextLevelUpTimer!.text);
+        // A running upgrade counts down from its four minutes: on a loaded machine a second or two has gone by.
+        if (timer is not null && c == Case.Upgrading)
+            Assert.InRange(TimeSpan.ParseExact(view.TextLevelUpTimer!.text, @"hh\:mm\:ss", System.Globalization.CultureInfo.InvariantCulture),
+                TimeSpan.Parse(timer, System.Globalization.CultureInfo.InvariantCulture) - TimeSpan.FromSeconds(10), TimeSpan.Parse(timer, System.Globalization.CultureInfo.InvariantCulture));
+        else if (timer is not null) Assert.Equal(timer, view.TextLevelUpTimer!.text);
         bool nextShown = !upgradesLocked && c != Case.FullLevel;
         Assert.Equal((nextShown, nextShown), (view.BuildingNextLevelGo!.activeSelf, view.LevelUpGo!.activeSelf));
         // Current and next values below the top level, also while upgrades are locked; current values only at the top.
