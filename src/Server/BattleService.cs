@@ -26,18 +26,17 @@ internal sealed class BattleService(PlayerStates states, LeagueService league, C
     };
 
     public void Register(CommandRouter router) =>
-        router.Register<BattleResultRequest>((u, r, s) => states.Update(u, g => BattleResult(g, r.BattleData, s)));
+        router.Register<BattleResultRequest>((u, r, s) => states.Update(u, g => BattleResult(g, BattleUpload.Read(r.BattleData), s)));
 
     private static JsonObject BadUpload(string info) => Envelope.Refusal(ResultCode.BadParams, info);
 
-    private JsonObject BattleResult(JsonObject g, JsonObject data, PushSink pushes)
+    private JsonObject BattleResult(JsonObject g, BattleUpload data, PushSink pushes)
     {
         Kind kind = Kind.League; // an upload that names no kind is a league day's
-        if (data["BattleType"] is { } t && (!ProtocolJson.TryGetString(t, out string name) || !_kinds.TryGetValue(name, out kind)))
+        if (data.NamesKind && (data.Kind is not { } name || !_kinds.TryGetValue(name, out kind)))
             return BadUpload("unknown BattleType");
         if (kind == Kind.League) return league.BattleResult(g, data, pushes);
-        if (!ProtocolJson.TryGetInt(data["BattleUid"], out int uid) || !ProtocolJson.TryGetInt(data["MyGoalScored"], out int scored)
-            || !ProtocolJson.TryGetInt(data["MyGoalConceded"], out int conceded) || scored is < 0 or > 99 || conceded is < 0 or > 99)
+        if (data.Score is not (var uid, var scored, var conceded))
             return BadUpload("BattleUid and the two goal counts must be small integers");
         return kind switch
         {

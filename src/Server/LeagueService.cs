@@ -89,17 +89,16 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
         t.Standing = st;
     }
 
-    private static void AddCounts(StoredSeason s, int teamId, string key, JsonNode? counts)
+    private static void AddCounts(StoredSeason s, int teamId, string key, JsonObject? counts)
     {
-        if (counts is JsonObject c && s.Team(teamId) is { } t) t.AddCounts(key, c);
+        if (counts is { } c && s.Team(teamId) is { } t) t.AddCounts(key, c);
     }
 
     /// <summary>A league match result: counted once per fixture, with the other fixtures of its round played here.</summary>
-    internal JsonObject BattleResult(JsonObject gdata, JsonObject data, PushSink pushes)
+    internal JsonObject BattleResult(JsonObject gdata, BattleUpload data, PushSink pushes)
     {
         if (Load(gdata) is not { } s) return Envelope.Refusal(ResultCode.BadParams, "no season");
-        if (!ProtocolJson.TryGetInt(data["BattleUid"], out int battleId) || !ProtocolJson.TryGetInt(data["MyGoalScored"], out int scored)
-            || !ProtocolJson.TryGetInt(data["MyGoalConceded"], out int conceded) || scored < 0 || conceded < 0 || scored > 99 || conceded > 99)
+        if (data.Score is not (var battleId, var scored, var conceded))
             return Envelope.Refusal(ResultCode.BadParams, "BattleUid and the two goal counts must be small integers");
         if (s.Matches.Where(m => m.BattleId == battleId && m.HasPlayer).Select(m => (LeagueFixture?)m).FirstOrDefault() is not { } fixture)
             return Envelope.Refusal(ResultCode.BadParams, "no such league fixture of the player");
@@ -119,10 +118,10 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
             fixture.SetScore(home ? scored : conceded, home ? conceded : scored);
             Record(s, 0, scored, conceded);
             Record(s, oppo, conceded, scored);
-            AddCounts(s, 0, "goal", data["MyPlayerGoal"]);
-            AddCounts(s, 0, "assist", data["MyPlayerAssist"]);
-            AddCounts(s, oppo, "goal", data["OppoPlayerGoal"]);
-            AddCounts(s, oppo, "assist", data["OppoPlayerAssist"]);
+            AddCounts(s, 0, "goal", data.MyGoals);
+            AddCounts(s, 0, "assist", data.MyAssists);
+            AddCounts(s, oppo, "goal", data.OppoGoals);
+            AddCounts(s, oppo, "assist", data.OppoAssists);
             foreach (var m in s.Matches.Where(m => m.Round == fixture.Round && !m.HasPlayer && !m.Played).ToList())
             {
                 int h = m.Home, a = m.Away;
@@ -147,8 +146,9 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
         {
             ["BattleUid"] = battleId, ["MyGoalScored"] = scored, ["MyGoalConceded"] = conceded, ["OppoTeamId"] = oppo,
         };
-        foreach (var key in new[] { "MyPlayerGoal", "OppoPlayerGoal", "MyPlayerAssist", "OppoPlayerAssist" })
-            if (data[key] is JsonObject o) echo[key] = o.DeepClone();
+        foreach (var (key, counts) in new[] { ("MyPlayerGoal", data.MyGoals), ("OppoPlayerGoal", data.OppoGoals),
+                     ("MyPlayerAssist", data.MyAssists), ("OppoPlayerAssist", data.OppoAssists) })
+            if (counts is { } o) echo[key] = o.DeepClone();
         pushes.Push(new LeagueBattleResultPush(echo, ai.Count > 0 ? ai : null));
         return ProtocolRecords.Result(new BattleResultReply(rewards, new JsonArray()));
     }
