@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Server.State;
 
 namespace Pitchside.Server;
 
@@ -10,14 +11,14 @@ internal static class Squad
 
     /// <summary>The stored record of an owned athlete, or null.</summary>
     public static JsonObject? Find(JsonObject g, int cid) =>
-        All(g)?.OfType<JsonObject>().FirstOrDefault(a => ProtocolJson.TryGetInt(a["cid"], out int id) && id == cid);
+        All(g)?.OfType<JsonObject>().FirstOrDefault(a => new StoredAthlete(a).TryGetCid(out int id) && id == cid);
 
     /// <summary>The ids of the owned athletes.</summary>
     public static HashSet<int> Owned(JsonObject g)
     {
         var ids = new HashSet<int>();
         foreach (var a in All(g) ?? [])
-            if (ProtocolJson.TryGetInt(a?["cid"], out int cid)) ids.Add(cid);
+            if (a is JsonObject o && new StoredAthlete(o).TryGetCid(out int cid)) ids.Add(cid);
         return ids;
     }
 

@@ -223,8 +223,8 @@ internal static class TaskProgress
         {
             case TaskType.BuildingUpgrades:
                 return new ClubBuildings(g).Find(ints.ElementAtOrDefault(0))?.Level ?? 0;
-            case TaskType.PlayerUpgrades: return AthleteGoal(g, ints, a => ProtocolJson.IntOr(a["level"]));
-            case TaskType.PlayerStarUpgrades: return AthleteGoal(g, ints, a => ProtocolJson.IntOr(a["star_level"]));
+            case TaskType.PlayerUpgrades: return AthleteGoal(g, ints, a => new StoredAthlete(a).Level);
+            case TaskType.PlayerStarUpgrades: return AthleteGoal(g, ints, a => new StoredAthlete(a).StarLevel);
             case TaskType.PlayerSkills: return AthleteGoal(g, ints, BestSkill);
             case TaskType.PlayerNumber: return Athletes(g).Count();
             case TaskType.SRPlayerNumber: return Athletes(g).Count(a => RarityOf(tables, a) == Rarity.SR);
@@ -270,7 +270,7 @@ internal static class TaskProgress
         g[DailyReset.Key] is JsonObject own && ProtocolJson.TryGetLong(own["day"], out long day) && ProtocolJson.TryGetLong(own["loginDay"], out long login) && login == day;
 
     private static Rarity? RarityOf(ITables tables, JsonObject athlete) =>
-        tables.Characters?.GetOrDefault(ProtocolJson.IntOr(athlete["cid"]))?.Rarity;
+        tables.Characters?.GetOrDefault(new StoredAthlete(athlete).Cid)?.Rarity;
 
     /// <summary>The summed power of every owned athlete, as the client computes it.</summary>
     internal static double TeamPower(JsonObject g, ITables tables)
@@ -279,9 +279,10 @@ internal static class TaskProgress
         long total = 0;
         foreach (var a in Athletes(g))
         {
-            int cid = ProtocolJson.IntOr(a["cid"]);
+            var athlete = new StoredAthlete(a);
+            int cid = athlete.Cid;
             if (tables.Characters.GetOrDefault(cid) is null) continue;
-            total += AthletePowers.Of(tables, cid, Math.Max(1, ProtocolJson.IntOr(a["level"])), ProtocolJson.IntOr(a["star_level"]));
+            total += AthletePowers.Of(tables, cid, Math.Max(1, athlete.Level), athlete.StarLevel);
         }
         return total;
     }
