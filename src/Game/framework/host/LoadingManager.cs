@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Pitchside.Framework.Util;
 
 namespace Pitchside.Framework.Host;
@@ -5,8 +6,9 @@ namespace Pitchside.Framework.Host;
 /// <summary>The scene-flow driver: starts one loading handler at a time and remembers which scene is current.</summary>
 public sealed class LoadingManager : SingletonMono<LoadingManager>
 {
-    // The handlers live with the screens, above this layer: the start-up registers them by type.
-    private static readonly Dictionary<LoadingType, Func<LoadingContext?, ILoadingHandler>> _handlers = new();
+    // The handlers live with the screens, above this layer: the start-up registers them by type. Each game's start-up
+    // registers the same factories, and games in one process (tests) start side by side: the table takes them at once.
+    private static readonly ConcurrentDictionary<LoadingType, Func<LoadingContext?, ILoadingHandler>> _handlers = new();
 
     public SceneName sceneName = SceneName.Login;
     public ILoadingHandler? loadingHandler;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pitchside.Engine.Ui;
@@ -10,7 +11,8 @@ namespace Pitchside.UI.Core;
 /// </summary>
 public static class UiScriptSteps
 {
-    private static readonly Dictionary<UIName, Func<JsonObject, UIBaseContext?>> _readers = new()
+    // Every game's start-up adds the same readers, and games in one process (tests) start side by side.
+    private static readonly ConcurrentDictionary<UIName, Func<JsonObject, UIBaseContext?>> _readers = new()
     {
         [UIName.SignalMask] = SignalMaskContext.FromJson,
         [UIName.CommonGetReward] = Common.PopupGetRewardContext.FromJson,
