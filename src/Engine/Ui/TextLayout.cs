@@ -31,16 +31,19 @@ public sealed class TextLayout
         float maxWidth = wrap ? Math.Max(0f, rect.Width) : float.PositiveInfinity;
         string plain = text.PlainText;
         int lineFirst = 0;
-        float x = 0f, lineHeight = 0f;
+        // hanging: the width of the spaces that end the line so far, which it takes no room for.
+        float x = 0f, lineHeight = 0f, hanging = 0f;
 
         void EndLine()
         {
             // A line without pieces (an empty line) still takes the height of the text around it.
             float h = lineHeight > 0 ? lineHeight : LastSize(text, _pieces, lineFirst);
-            _lines.Add((lineFirst, _pieces.Count - lineFirst, x, h * lineSpacing));
+            // Its width is where its last word ends: the spaces after it neither count against the rect nor move an alignment.
+            _lines.Add((lineFirst, _pieces.Count - lineFirst, x - hanging, h * lineSpacing));
             lineFirst = _pieces.Count;
             x = 0f;
             lineHeight = 0f;
+            hanging = 0f;
         }
 
         void Append(RichTextRun run, int start, int length, float width, string? sprite)
@@ -72,6 +75,7 @@ public sealed class TextLayout
                 float w = run.Size;
                 if (x > 0 && x + w > maxWidth) EndLine();
                 Append(run, run.Start, 0, w, run.Sprite);
+                hanging = 0f;
                 continue;
             }
             var f = run.Bold ? boldFont : font;
@@ -86,8 +90,9 @@ public sealed class TextLayout
                 while (j < end && plain[j] == ' ') j++;
                 float wordWidth = f.Measure(plain.AsSpan(i, wordEnd - i), run.Size * pixelScale).X / pixelScale;
                 float tokenWidth = j > wordEnd ? f.Measure(plain.AsSpan(i, j - i), run.Size * pixelScale).X / pixelScale : wordWidth;
-                if (x > 0 && x + wordWidth > maxWidth) EndLine();
+                if (wordEnd > i && x > 0 && x + wordWidth > maxWidth) EndLine();
                 Append(run, i, j - i, tokenWidth, null);
+                hanging = wordEnd > i ? tokenWidth - wordWidth : hanging + tokenWidth;
                 i = j;
             }
         }

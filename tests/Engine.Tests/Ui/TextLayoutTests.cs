@@ -27,6 +27,20 @@ public class TextLayoutTests
         Assert.Equal(60f, l.Size.Y, 3);
     }
 
+    [Theory]
+    // A wrapped line's spaces hang past the edge: "aaaa bbbb" is 99 px, with its three spaces 132 px of a 120 px rect.
+    [InlineData("aaaa bbbb   cc", true, 99f)]
+    [InlineData("aaaa bbbb   \ncc", false, 99f)]
+    // Spaces inside a line take their room.
+    [InlineData("a   b", false, 55f)]
+    public void A_lines_width_ends_at_its_last_word(string text, bool wrap, float widest)
+    {
+        var l = Lay(text, new Rect(0, 0, 120, 200), wrap, TextAlignment.UpperRight);
+        Assert.Equal(widest, l.Size.X, 3);
+        // Right-aligned, the last word ends at the rect's edge.
+        Assert.Equal(120f, l.Pieces[0].Bounds.X + widest, 3);
+    }
+
     [Fact]
     public void A_size_tag_makes_its_line_taller_and_its_piece_wider()
     {
