@@ -20,10 +20,11 @@ public class TextLayoutTests
     [Fact]
     public void Wraps_at_spaces_and_newlines()
     {
-        // "aaaa " is 55 px wide at 20 px; two words fit a 120 px line only without the second's trailing space.
+        // "aaaa " is 55 px wide at 20 px; two words fit a 120 px line only without the second's trailing space, which
+        // hangs past the edge in no piece.
         var l = Lay("aaaa bbbb cccc\ndd", new Rect(0, 0, 120, 200), wrap: true);
         Assert.Equal(3, l.LineCount);
-        Assert.Equal(["aaaa bbbb ", "cccc", "dd"], l.Pieces.Select(p => "aaaa bbbb cccc\ndd".Substring(p.Start, p.Length)).ToArray());
+        Assert.Equal(["aaaa bbbb", "cccc", "dd"], l.Pieces.Select(p => "aaaa bbbb cccc\ndd".Substring(p.Start, p.Length)).ToArray());
         Assert.Equal(60f, l.Size.Y, 3);
     }
 
@@ -37,8 +38,9 @@ public class TextLayoutTests
     {
         var l = Lay(text, new Rect(0, 0, 120, 200), wrap, TextAlignment.UpperRight);
         Assert.Equal(widest, l.Size.X, 3);
-        // Right-aligned, the last word ends at the rect's edge.
+        // Right-aligned, the last word ends at the rect's edge, and so does the piece that holds it.
         Assert.Equal(120f, l.Pieces[0].Bounds.X + widest, 3);
+        Assert.Equal(120f, l.Pieces[0].Bounds.XMax, 3);
     }
 
     [Fact]
