@@ -22,6 +22,18 @@ public sealed class AnimQueryProvider : IMatchAnimQueries
 
     public AnbexClipRegistry Registry => _registry;
 
+    /// <summary>
+    /// Makes the calling thread's decoder of every pinned clip now, as the first answer about each clip would: a
+    /// match asks this at its set-up on the thread that steps it, so no step makes one.
+    /// </summary>
+    public void BindDecoders()
+    {
+        BindPose bindPose = _registry.BindPoses.GetBindPose(SkeletonType.Combat);
+        foreach (ResourceAnbex clip in _registry.PinnedResources())
+            if (clip.Origin is { } origin)
+                BipContextHolder.Shared(origin, bindPose.BindPoses, bindPose.MirrorSkeleton);
+    }
+
     /// <summary>Seconds from the clip's start to its kick (-1/60 for a clip without one).</summary>
     public float QueryAnimKickTime(string animName, bool mirror) => AnbexClip.KickTimeOf(_registry, _registry.GetClipId(animName, mirror));
 
