@@ -204,11 +204,11 @@ internal sealed class ServerSession
         }
         if (cmd == Commands.BuiltIn.HeartBeat)
         {
-            await SendAsync(ProtocolRecords.Message(new HeartbeatAnswer(_options.Clock(), p?["tickTime"]?.DeepClone(), DirectlyUploadGa: true)), ct);
+            await SendAsync(ProtocolRecords.Message(new HeartbeatAnswer(_options.Clock(), SendTime(p), DirectlyUploadGa: true)), ct);
             return;
         }
         if (p is null) throw new ProtocolViolation(400, "message has no params");
-        if (!ProtocolJson.TryGetString(p["action"], out var action)) throw new ProtocolViolation(400, "message has no action");
+        if (!Envelope.TryGetAction(p, out var action)) throw new ProtocolViolation(400, "message has no action");
 
         var pushes = new PushSink();
         JsonObject? reply;
@@ -287,6 +287,14 @@ internal sealed class ServerSession
         await WriteRawAsync(frame, ct);
         await SendAsync(Envelope.BuildReply(Commands.BuiltIn.BindUser, Redacted(p), Envelope.Result(0)), ct);
         _server.LogLogin($"user {userId} logged in from {_peer}");
+    }
+
+    /// <summary>A heartbeat's send time as it came, for its answer to echo; null when it has none or is no heartbeat.</summary>
+    private static JsonNode? SendTime(JsonObject? p)
+    {
+        if (p is null) return null;
+        try { return ProtocolRecords.ReadParams<HeartbeatRequest>(p).TickTime; }
+        catch (ProtocolFormatException) { return null; }
     }
 
     /// <summary>The echoed bind params without the login code.</summary>
