@@ -204,11 +204,11 @@ internal sealed class ServerSession
         }
         if (cmd == Commands.BuiltIn.HeartBeat)
         {
-            await SendAsync(ProtocolRecords.Message(new HeartbeatAnswer(_options.Clock(), p?["tickTime"]?.DeepClone(), DirectlyUploadGa: true)), ct);
+            await SendAsync(ProtocolRecords.Message(new HeartbeatAnswer(_options.Clock(), Read<HeartbeatRequest>(p)?.TickTime, DirectlyUploadGa: true)), ct);
             return;
         }
         if (p is null) throw new ProtocolViolation(400, "message has no params");
-        if (!ProtocolJson.TryGetString(p["action"], out var action)) throw new ProtocolViolation(400, "message has no action");
+        if (!Envelope.TryGetAction(p, out var action)) throw new ProtocolViolation(400, "message has no action");
 
         var pushes = new PushSink();
         JsonObject? reply;
@@ -246,7 +246,7 @@ internal sealed class ServerSession
             await SendAsync(ProtocolRecords.Message(new BindUserAnswer(ResultCode.Bind.AlreadyLoggedIn, "already logged in"), p), ct);
             return;
         }
-        if (Login(p) is not { } login || !_server.Store.CheckAuthorCode(login.UserId, login.AuthorCode))
+        if (Read<BindUserRequest>(p) is not { } login || !_server.Store.CheckAuthorCode(login.UserId, login.AuthorCode))
         {
             // A refused login gets its answer, then the connection ends.
             await SendAsync(ProtocolRecords.Message(new BindUserAnswer(ResultCode.Bind.InvalidLogin, "invalid login"), Redacted(p)), ct);
@@ -289,11 +289,11 @@ internal sealed class ServerSession
         _server.LogLogin($"user {userId} logged in from {_peer}");
     }
 
-    /// <summary>The login the params hold, or null when they are not one.</summary>
-    private static BindUserRequest? Login(JsonObject? p)
+    /// <summary>The params read as a built-in message's record; null when they are none or do not read as it.</summary>
+    private static T? Read<T>(JsonObject? p) where T : class
     {
         if (p is null) return null;
-        try { return ProtocolRecords.ReadParams<BindUserRequest>(p); }
+        try { return ProtocolRecords.ReadParams<T>(p); }
         catch (ProtocolFormatException) { return null; }
     }
 

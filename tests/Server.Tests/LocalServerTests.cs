@@ -50,6 +50,25 @@ public class LocalServerTests
     }
 
     [Theory]
+    [InlineData("{\"tickTime\":1.50}", "1.50")]
+    [InlineData("{\"tickTime\":\"7\"}", "\"7\"")]
+    [InlineData("{}", null)]
+    [InlineData("{\"userId\":\"a\",\"tickTime\":2.0}", null)]
+    public async Task A_heartbeat_is_answered_with_its_send_time_echoed_as_it_came(string heartbeat, string? echoed)
+    {
+        using var f = new ServerFixture();
+        using var c = await f.LoginAsync();
+        await c.ReceiveAsync();
+        await c.ReceiveAsync();
+
+        await c.SendAsync($"{{\"cmd\":\"heart_beat\",\"params\":{heartbeat}}}");
+        var beat = (await c.ReceiveAsync())!["result"]!.AsObject();
+
+        Assert.Equal(echoed, beat["tickTime"]?.ToCompact());
+        Assert.True(ProtocolJson.IsFloat(beat["timestamp"]));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public async Task A_reply_and_its_pushes_arrive_in_order_and_a_push_too_large_ends_the_connection_after_them(bool tooLarge)

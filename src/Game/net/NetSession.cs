@@ -185,13 +185,8 @@ public sealed class NetSession
         _env.SystemLanguage(), _env.InGameLanguage()));
 
     /// <summary>The heartbeat sent at <paramref name="now"/> (seconds since start), which its answer echoes.</summary>
-    internal string HeartbeatMessage(float now) => Envelope.BuildMessage(Commands.BuiltIn.HeartBeat, new JsonObject
-    {
-        ["userId"] = UserId,
-        ["gameId"] = GameId,
-        ["clientId"] = ClientId,
-        ["tickTime"] = ProtocolJson.Float(now),
-    });
+    internal string HeartbeatMessage(float now) =>
+        Envelope.BuildMessage(Commands.BuiltIn.HeartBeat, ProtocolRecords.Params(new HeartbeatRequest(UserId, GameId, ClientId, ProtocolJson.Float(now))));
 
     /// <summary>Reports the end of the login on the main thread; on success the login steps follow.</summary>
     public void PostLoginResult(string? error)

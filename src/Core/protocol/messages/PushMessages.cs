@@ -137,6 +137,12 @@ public sealed record ResourcePush(string Action, int Type = 0, long CurValue = 0
 public sealed record GameDataPush(int GameId, JsonObject Gdata, JsonArray? MaintenancePeriod = null);
 
 /// <summary>
+/// The heartbeat ("heart_beat"): who sends it and its send time, which the answer echoes as it came. The server reads
+/// only the send time; a heartbeat may carry it alone.
+/// </summary>
+public sealed record HeartbeatRequest(int? UserId = null, int? GameId = null, string? ClientId = null, JsonNode? TickTime = null);
+
+/// <summary>
 /// The heartbeat's answer: the server's clock, the heartbeat's send time echoed as it came (a float measures a round
 /// trip), the analytics route, and a maintenance window as [start, end] when one is set.
 /// </summary>
