@@ -99,7 +99,7 @@ public static class EngineLog
     }
 
     /// <summary>Whether a line logged now reaches anyone: a sink or a handler. Callers that make costly lines ask first.</summary>
-    public static bool IsListened => Volatile.Read(ref _sinks).Length > 0 || Volatile.Read(ref _threaded) is not null;
+    public static bool IsListened => Volatile.Read(ref _sinks).Length > 0 || Volatile.Read(ref _threaded).Length > 0;
 
     public static void Log(object? message) => Write(LogType.Log, ToText(message), string.Empty);
 
