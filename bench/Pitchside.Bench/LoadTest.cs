@@ -140,6 +140,13 @@ public static class LoadTest
             + $"clients' gen0 {r.Gen0}, gen1 {r.Gen1}, gen2 {r.Gen2}, paused {r.PausedMs:F0} ms");
         var played = pauseList.Where(x => x.From >= counted.From && x.From <= counted.To).Select(x => (x.To - x.From).TotalMilliseconds).Order().ToArray();
         output.WriteLine($"server pauses {played.Length}: p50 {P(played, 0.5, 1):F2} ms, p90 {P(played, 0.9, 1):F2} ms, max {P(played, 1, 1):F2} ms");
+        // What the last young collection kept: a pause grows with what it has to mark and move.
+        var young = GC.GetGCMemoryInfo(GCKind.Ephemeral);
+        if (young.Index > 0)
+            output.WriteLine($"last young collection (gen{young.Generation}): promoted {young.PromotedBytes / 1048576.0:F1} MB, {young.PinnedObjectsCount} pinned, "
+                + $"gen0 {young.GenerationInfo[0].SizeBeforeBytes / 1048576.0:F1} -> {young.GenerationInfo[0].SizeAfterBytes / 1048576.0:F1} MB, "
+                + $"gen1 {young.GenerationInfo[1].SizeBeforeBytes / 1048576.0:F1} -> {young.GenerationInfo[1].SizeAfterBytes / 1048576.0:F1} MB, "
+                + $"gen2 {young.GenerationInfo[2].SizeAfterBytes / 1048576.0:F1} MB, paused {young.PauseDurations[0].TotalMilliseconds:F1} ms");
         output.WriteLine($"processor time: server {own.Cpu.TotalSeconds / play:F2} cores on average, {1e6 * own.Cpu.TotalSeconds / Math.Max(1, r.AnsweredInTime):F0} us per request; "
             + $"clients {r.CpuSeconds / play:F2} cores, {1e6 * r.CpuSeconds / Math.Max(1, r.AnsweredInTime):F0} us per request");
         output.WriteLine($"server thread pool: at most {own.MostThreads} threads, {own.MostQueued} work items waiting; {ThreadPool.ThreadCount} threads at the end");

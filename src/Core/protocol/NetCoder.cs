@@ -139,8 +139,18 @@ public sealed class NetCoder
         if (utf8.Length > MaxInflated) return -1;
         output.SetLength(HeaderSize);
         output.Position = HeaderSize;
-        using (var z = new ZLibStream(output, CompressionLevel.Fastest, leaveOpen: true))
+        if (NativeZLib.Available)
+        {
+            var body = _deflated ??= new byte[MaxBody];
+            int deflated = NativeZLib.Deflate(utf8, body);
+            if (deflated < 0) return -1;
+            output.Write(body, 0, deflated);
+        }
+        else
+        {
+            using var z = new ZLibStream(output, CompressionLevel.Fastest, leaveOpen: true);
             z.Write(utf8);
+        }
         int n = (int)output.Length - HeaderSize;
         if (n > MaxBody) return -1;
         var frame = output.GetBuffer();
@@ -151,9 +161,19 @@ public sealed class NetCoder
 
     public static byte[]? EncodeCompressedFrame(uint seed, string text) => EncodeCompressedFrame(seed, Encoding.UTF8.GetBytes(text));
 
+    // Each thread deflates into its own body buffer, then the frame takes what was written.
+    [ThreadStatic] private static byte[]? _deflated;
+
     /// <summary>Inflates a zlib stream into output; returns the bytes produced, or output.Length + 1 when it does not fit.</summary>
     public static int Inflate(ReadOnlySpan<byte> zlib, byte[] output)
     {
+        return NativeZLib.Available ? NativeZLib.Inflate(zlib, output) : InflateWithStream(zlib, output);
+    }
+
+    /// <summary>As <see cref="Inflate"/>, through <see cref="ZLibStream"/>.</summary>
+    internal static int InflateWithStream(ReadOnlySpan<byte> zlib, byte[] output)
+    {
+        if (zlib.IsEmpty) throw new InvalidDataException("the zlib stream is empty");
         unsafe
         {
             fixed (byte* p = zlib)
