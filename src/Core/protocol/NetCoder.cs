@@ -136,14 +136,29 @@ public sealed class NetCoder
     /// </summary>
     public static int EncodeCompressedFrame(uint seed, ReadOnlySpan<byte> utf8, MemoryStream output)
     {
+        output.SetLength(0);
+        return AppendCompressedFrame(seed, utf8, output);
+    }
+
+    /// <summary>
+    /// A whole server frame written after what <paramref name="output"/> holds, so several frames can go in one send;
+    /// its length, or -1 (and <paramref name="output"/> as it was) when it cannot fit a frame.
+    /// </summary>
+    public static int AppendCompressedFrame(uint seed, ReadOnlySpan<byte> utf8, MemoryStream output)
+    {
         if (utf8.Length > MaxInflated) return -1;
-        output.SetLength(HeaderSize);
-        output.Position = HeaderSize;
+        long start = output.Length;
+        output.SetLength(start + HeaderSize);
+        output.Position = start + HeaderSize;
         if (NativeZLib.Available)
         {
             var body = _deflated ??= new byte[MaxBody];
             int deflated = NativeZLib.Deflate(utf8, body);
-            if (deflated < 0) return -1;
+            if (deflated < 0)
+            {
+                output.SetLength(start);
+                return -1;
+            }
             output.Write(body, 0, deflated);
         }
         else
@@ -151,11 +166,15 @@ public sealed class NetCoder
             using var z = new ZLibStream(output, CompressionLevel.Fastest, leaveOpen: true);
             z.Write(utf8);
         }
-        int n = (int)output.Length - HeaderSize;
-        if (n > MaxBody) return -1;
-        var frame = output.GetBuffer();
-        Scramble(seed, frame.AsSpan(HeaderSize, n));
-        WriteHeader(frame, 0, n);
+        int n = (int)(output.Length - start) - HeaderSize;
+        if (n > MaxBody)
+        {
+            output.SetLength(start);
+            return -1;
+        }
+        var frame = output.GetBuffer().AsSpan((int)start);
+        Scramble(seed, frame.Slice(HeaderSize, n));
+        WriteHeader(frame, n);
         return n + HeaderSize;
     }
 
