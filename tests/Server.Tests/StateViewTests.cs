@@ -116,6 +116,8 @@ public class StateViewTests
         { "open", """{"systemLocker":[[3,1],[4,0],[5],"6",[7,1,1]]}""", "3" },
         { "wallet", """{"ftb_euro":"5","items":{"9":4.5,"10":6}}""", "0 0 6" },
         { "tactics", """{"teamData":{"tacticStage":"2","tacticLevels":[[1,2],[1,5],[2]]}}""", "none 5 0" },
+        { "mails", """{"mailbox":{"mails":[{"mailId":1,"timestamp":"9","kwargs":{"rank":2}},{"mailId":2,"timestamp":1767225600,"kwargs":"{\"rank\":2}"},3]}}""", """1 0 {} 2 1767225600 {"rank":2}""" },
+        { "mails", """{"mailbox":[]}""", "" },
     };
 
     [Theory]
@@ -132,6 +134,7 @@ public class StateViewTests
             "open" => string.Join(" ", Enumerable.Range(1, 7).Where(s => new StoredSystems(g).IsOpen((Pitchside.Config.Gameplay.SystemName)s))),
             "wallet" => $"{new StoredWallet(g).Get(PropId.Euro)} {new StoredWallet(g).Get(9)} {new StoredWallet(g).Get(10)}",
             "tactics" => $"{new StoredTeam(g).TacticStage?.ToString() ?? "none"} {new StoredTeam(g).Tactic(StoredTeam.TacticLevels, 1)} {new StoredTeam(g).Tactic(StoredTeam.TacticLevels, 2)}",
+            "mails" => string.Join(" ", new Mailbox(g).Mails.Select(m => $"{m.Id} {m.Timestamp} {m.Kwargs}")),
             _ => throw new ArgumentException(view),
         };
 
