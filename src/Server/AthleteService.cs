@@ -4,6 +4,7 @@ using Pitchside.Config.Architecture;
 using Pitchside.Config.Function;
 using Pitchside.Protocol;
 using Pitchside.Protocol.Messages;
+using Pitchside.Server.State;
 using Pitchside.Systems;
 
 namespace Pitchside.Server;
@@ -16,7 +17,10 @@ namespace Pitchside.Server;
 internal sealed class AthleteService(PlayerStates states, ITables tables)
 {
     private static readonly (string Token, string Key, SkillSlot Slot)[] _skills =
-        [("1", "skill:1", SkillSlot.Passive1), ("2", "skill:2", SkillSlot.Passive2), ("3", "skill:3", SkillSlot.Passive3), ("x", "skill:x", SkillSlot.X)];
+    [
+        ("1", StoredAthlete.SkillKeys[0], SkillSlot.Passive1), ("2", StoredAthlete.SkillKeys[1], SkillSlot.Passive2),
+        ("3", StoredAthlete.SkillKeys[2], SkillSlot.Passive3), ("x", StoredAthlete.SkillKeys[3], SkillSlot.X),
+    ];
 
     private readonly AthleteHost _host = new(tables);
 
@@ -34,11 +38,12 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
     private Pitchside.Config.Character.LevelParam? Config => tables.LevelConfig?.Data;
 
     /// <summary>The owned athlete of the request's "characterId" with its stored record, as the client builds it.</summary>
-    private (JsonObject Record, Athlete Athlete)? Owned(JsonObject g, int cid)
+    private (StoredAthlete Record, Athlete Athlete)? Owned(JsonObject g, int cid)
     {
-        if (Squad.Find(g, cid) is not { } record || tables.Characters?.GetOrDefault(cid) is null) return null;
-        if (!ProtocolJson.TryGetInt(record["level"], out int level) || !ProtocolJson.TryGetInt(record["star_level"], out int star)) return null;
-        var skills = new SkillInitInfo(ProtocolJson.IntOr(record["skill:1"], 1), ProtocolJson.IntOr(record["skill:2"], 1), ProtocolJson.IntOr(record["skill:3"], 1), ProtocolJson.IntOr(record["skill:x"], 1));
+        if (new StoredSquad(g).Find(cid) is not { } record || tables.Characters?.GetOrDefault(cid) is null) return null;
+        if (!record.TryGetLevel(out int level) || !record.TryGetStarLevel(out int star)) return null;
+        int Skill(int slot) => record.Skill(StoredAthlete.SkillKeys[slot]) ?? 1;
+        var skills = new SkillInitInfo(Skill(0), Skill(1), Skill(2), Skill(3));
         try
         {
             return (record, new Athlete(_host, cid, level, star, skills));
@@ -58,7 +63,7 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
             return Envelope.Refusal(ResultCode.Growth.NotAllowed, "at the top star level");
         if (PlayerWallet.Get(g, -cid) < need.Card) return Envelope.Refusal(ResultCode.Growth.NotEnough, "not enough pieces");
         PlayerWallet.Add(g, -cid, -need.Card, pushes);
-        record["star_level"] = current + 1;
+        record.StarLevel = current + 1;
         TaskProgress.Count(g, tables, Pitchside.Config.Task.TaskType.PlayerStarUpgrades, 1, pushes);
         return ProtocolRecords.Result(new CharacterStarUpReply(current + 1));
     }
@@ -76,7 +81,7 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
         if (current >= max || tables.SkillUpgradeTb?.GetOrDefault(current + 1) is not { } row) return Envelope.Refusal(ResultCode.Growth.NotAllowed, "at the highest skill level allowed");
         if (PlayerWallet.Get(g, PropId.SkillExperience) < row.NeedExp) return Envelope.Refusal(ResultCode.Growth.NotEnough, "not enough skill experience");
         PlayerWallet.Add(g, PropId.SkillExperience, -row.NeedExp, pushes);
-        record[key] = current + 1;
+        record.SetSkill(key, current + 1);
         TaskProgress.Count(g, tables, Pitchside.Config.Task.TaskType.PlayerSkills, 1, pushes);
         return ProtocolRecords.Result(new CharacterSkillUpReply(current + 1));
     }
@@ -97,8 +102,8 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
             if (skill.level > 1) reset.Add(key);
         }
         if (athlete.Level <= 1 && reset.Count == 0) return Envelope.Refusal(ResultCode.Growth.NotAllowed, "nothing to reset");
-        record["level"] = 1;
-        foreach (var key in reset) record[key] = 1;
+        record.Level = 1;
+        foreach (var key in reset) record.SetSkill(key, 1);
         PlayerWallet.Add(g, PropId.TrainingExperience, training, pushes);
         PlayerWallet.Add(g, PropId.SkillExperience, skillExp, pushes);
         return ProtocolRecords.Result(new CharacterResetReply());
@@ -108,12 +113,12 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
     {
         if (cid <= 0) return Envelope.Refusal(ResultCode.BadParams, "characterId must be an athlete id");
         if (tables.Characters?.GetOrDefault(cid) is null) return Envelope.Refusal(ResultCode.Growth.NotHeld, $"no athlete {cid}");
-        if (Squad.Find(g, cid) is not null) return Envelope.Refusal(ResultCode.Growth.NotAllowed, $"athlete {cid} is owned already");
+        if (new StoredSquad(g).Find(cid) is not null) return Envelope.Refusal(ResultCode.Growth.NotAllowed, $"athlete {cid} is owned already");
         int need = Config?.PlayerStar ?? 0;
         if (need <= 0) return Envelope.Refusal(ResultCode.Growth.NotAllowed, "crafting is not configured");
         if (PlayerWallet.Get(g, -cid) < need) return Envelope.Refusal(ResultCode.Growth.NotEnough, "not enough pieces");
         PlayerWallet.Add(g, -cid, -need, pushes);
-        Squad.Add(g, cid);
+        new StoredSquad(g).Add(cid);
         pushes.Push(new CharacterAddPush(cid));
         return ProtocolRecords.Result(new CharacterCraftReply());
     }
@@ -121,7 +126,7 @@ internal sealed class AthleteService(PlayerStates states, ITables tables)
     /// <summary>The client's list of athlete ids, kept as sent when every id is a distinct owned athlete.</summary>
     private static JsonObject SaveCidList(JsonObject g, IReadOnlyList<int> list)
     {
-        var owned = Squad.Owned(g);
+        var owned = new StoredSquad(g).Owned();
         var ids = new List<int>();
         var seen = new HashSet<int>();
         foreach (int id in list)

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
 using Pitchside.Protocol.Messages;
+using Pitchside.Server.State;
 
 namespace Pitchside.Server;
 
@@ -45,6 +46,5 @@ internal sealed class BattleService(PlayerStates states, LeagueService league, C
         };
     }
 
-    private static bool RadarRunning(JsonObject g) =>
-        g["radarData"]?["list"] is JsonArray list && list.OfType<JsonObject>().Any(e => ProtocolJson.TryGetInt(e["state"], out int s) && s == 1);
+    private static bool RadarRunning(JsonObject g) => StoredRadar.Held(g)?.AnyStarted == true;
 }

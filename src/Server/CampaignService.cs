@@ -79,25 +79,13 @@ internal sealed class CampaignService(PlayerStates states, ITables tables, Func<
     }
 
     /// <summary>Whether the stored state has a system open.</summary>
-    public static bool IsUnlocked(JsonObject g, SystemName system) =>
-        g["systemLocker"] is JsonArray locker && locker.Any(n => n is JsonArray { Count: 2 } pair
-            && ProtocolJson.TryGetInt(pair[0], out int id) && id == (int)system && ProtocolJson.TryGetInt(pair[1], out int on) && on != 0);
+    public static bool IsUnlocked(JsonObject g, SystemName system) => new StoredSystems(g).IsOpen(system);
 
     /// <summary>Stores the systems a claim opens, tells the client, and opens the second line when it is among them.</summary>
     public void UnlockSystems(JsonObject g, IReadOnlyList<SystemName> systems, PushSink pushes)
     {
         if (systems.Count == 0) return;
-        if (g["systemLocker"] is not JsonArray locker) g["systemLocker"] = locker = new JsonArray();
-        var held = new HashSet<int>();
-        foreach (var n in locker)
-            if (n is JsonArray { Count: 2 } pair && ProtocolJson.TryGetInt(pair[0], out int id)) held.Add(id);
-        var opened = new List<int>();
-        foreach (var s in systems)
-        {
-            if (!held.Add((int)s)) continue;
-            locker.Add(new JsonArray((int)s, 1));
-            opened.Add((int)s);
-        }
+        var opened = new StoredSystems(g).Open(systems);
         if (opened.Count > 0) pushes.Push(new SystemLockerUnlockPush(opened));
         if (systems.Contains(SystemName.MainBattleTwo)) OpenSecondLine(g, pushes);
     }

@@ -16,35 +16,29 @@ internal static class DailyReset
 {
     public const double DaySeconds = 86400;
 
-    /// <summary>The server's own bookkeeping in the stored state (the day last begun, the days logged in).</summary>
-    public const string Key = "taskServer";
-
     public static long DayOf(double seconds) => (long)Math.Floor(seconds / DaySeconds);
 
     /// <summary>Begins the day of <paramref name="now"/> when it has not begun yet; true when the state changed.</summary>
     public static bool Apply(JsonObject g, ITables tables, double now, PushSink pushes)
     {
         long today = DayOf(now);
-        if (g[Key] is not JsonObject own) g[Key] = own = new JsonObject();
-        bool first = !ProtocolJson.TryGetLong(own["day"], out long last);
+        var book = ServerBook.Of(g);
+        long? last = book.Day;
+        bool first = last is null;
         // A clock set back never begins a day twice.
-        if (!first && last >= today) return false;
-        own["day"] = today;
+        if (last >= today) return false;
+        book.Day = today;
 
-        if (g["taskData"] is not JsonObject taskData) g["taskData"] = taskData = new JsonObject();
+        var tasks = StoredTasks.Of(g);
         if (tables.DailyTasks is { } dailyRows)
         {
-            taskData["daily"] = new JsonObject { ["rewardFlag"] = 0, ["tasks"] = TaskProgress.Waiting(dailyRows.DataList.Select(r => r.Id)) };
+            tasks.SetSection(StoredTasks.Daily, TaskProgress.Waiting(dailyRows.DataList.Select(r => r.Id)));
             long points = PlayerWallet.Get(g, PropId.DailyTaskPoints);
             if (points > 0) PlayerWallet.Add(g, PropId.DailyTaskPoints, -points, pushes);
         }
 
-        var tasks = new StoredTasks(g);
         if (tasks.Section(StoredTasks.ThreeDay) is not { } three)
-        {
-            taskData[StoredTasks.ThreeDay] = new JsonObject { ["index"] = 1, ["rewardFlag"] = 0, ["tasks"] = new JsonArray() };
-            three = tasks.Section(StoredTasks.ThreeDay)!.Value;
-        }
+            three = tasks.SetSection(StoredTasks.ThreeDay, new JsonArray(), index: 1);
         if (three.Tasks is not { Count: > 0 } && tables.ThreeDayLoginTaskTb is { } threeRows)
             three.Tasks = TaskProgress.Waiting(threeRows.DataList.Select(r => r.Id));
         if (!first)
@@ -70,10 +64,10 @@ internal static class DailyReset
     public static bool CountLogin(JsonObject g, ITables tables, double now, PushSink pushes)
     {
         long today = DayOf(now);
-        if (g[Key] is not JsonObject own) g[Key] = own = new JsonObject();
-        if (ProtocolJson.TryGetLong(own["loginDay"], out long last) && last >= today) return false;
-        own["loginDay"] = today;
-        own["loginDays"] = (ProtocolJson.TryGetInt(own["loginDays"], out int days) ? days : 0) + 1;
+        var book = ServerBook.Of(g);
+        if (book.LoginDay is { } last && last >= today) return false;
+        book.LoginDay = today;
+        book.LoginDays++;
         TaskProgress.Refresh(g, tables, pushes);
         return true;
     }

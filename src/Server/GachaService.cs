@@ -114,9 +114,9 @@ internal sealed class GachaService(PlayerStates states, ITables tables, Func<dou
         counters.NoSSRCnt = type == ResultType.SSR ? 0 : noSsr + 1;
         counters.NoSRCnt = type == ResultType.R ? noSr + 1 : 0;
 
-        if (!Squad.Owned(g).Contains(cid))
+        if (!new StoredSquad(g).Owned().Contains(cid))
         {
-            Squad.Add(g, cid);
+            new StoredSquad(g).Add(cid);
             pushes.Push(new CharacterAddPush(cid));
             return new JsonArray((int)type, cid, 1);
         }

@@ -14,7 +14,7 @@ public static class GameDataBuilder
     {
         var all = new JsonArray();
         foreach (var (cid, level, star) in s.Footballers)
-            all.Add(new JsonObject { ["cid"] = cid, ["level"] = level, ["star_level"] = star, ["skill:1"] = 1, ["skill:2"] = 1, ["skill:3"] = 1, ["skill:x"] = 1 });
+            all.Add(StoredAthlete.Create(cid, level, star));
 
         var ids = s.Footballers.Select(f => f.Cid).ToArray();
         var lineup = new JsonObject

@@ -39,24 +39,15 @@ internal sealed class MailService(PlayerStates states, ITables tables)
     private string RewardContent(StoredMail mail) =>
         new JsonArray([.. PlayerWallet.Contents(tables, Packages(mail)).Select(kv => (JsonNode)new JsonArray(kv.Key, kv.Value))]).ToCompact();
 
-    private JsonObject List(JsonObject g)
+    private JsonObject List(JsonObject g) =>
+        ProtocolRecords.Result(new MailListReply([.. new Mailbox(g).Mails.Select(Entry)]));
+
+    private MailEntry Entry(StoredMail m)
     {
-        var list = new JsonArray();
-        foreach (var m in new Mailbox(g).Mails)
-        {
-            var o = new JsonObject
-            {
-                ["mailId"] = m.IdValue, ["timestamp"] = m.TimestampValue,
-                ["isRead"] = m.IsRead, ["isClaimed"] = m.IsClaimed, ["kwargs"] = m.KwargsValue,
-            };
-            if (m.SystemId is > 0 and <= char.MaxValue)
-            {
-                o["title"] = new string([MailData.SystemMailMark, (char)m.SystemId]);
-                o["rewardContent"] = RewardContent(m);
-            }
-            list.Add(o);
-        }
-        return ProtocolRecords.Result(new MailListReply(list));
+        var entry = new MailEntry(m.Id, m.Timestamp, m.IsRead, m.IsClaimed, m.Kwargs);
+        return m.SystemId is > 0 and <= char.MaxValue
+            ? entry with { Title = new string([MailData.SystemMailMark, (char)m.SystemId]), RewardContent = RewardContent(m) }
+            : entry;
     }
 
     private static JsonObject Read(JsonObject g, int id)

@@ -26,9 +26,8 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
     internal static readonly HashSet<string> RankKeys = new(Boards, StringComparer.Ordinal);
 
     /// <summary>The liked user of each board, kept beside the login's like counts ("rankLikes").</summary>
-    public const string LikedKey = "rankLiked";
+    public const string LikedKey = StoredRankLikes.LikedKey;
 
-    private const string WinsDayKey = "winsDay", WinsKey = "wins";
 
     public void Register(CommandRouter router)
     {
@@ -47,7 +46,7 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
     private JsonObject QueryAll(int userId)
     {
         // The asker's own state first (its day begun), so its row is current.
-        var likes = states.Update(userId, g => LikedOf(g));
+        var likes = states.Update(userId, g => new StoredRankLikes(g).Liked());
         var boards = BuiltBoards();
         var datas = new JsonObject();
         // Every answer shares the build's rows: one node per board, written out as the rows' arrays.
@@ -106,11 +105,9 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
         if (!Ranked(key, Entries(), DailyReset.DayOf(clock())).Any(e => e.UserId == liked)) return Envelope.Refusal(ResultCode.Task.NotHeld, $"player {liked} is not on the {key} board");
         return states.Update(userId, g =>
         {
-            if (g[LikedKey] is not JsonObject given) g[LikedKey] = given = new JsonObject();
-            if (given.ContainsKey(key)) return Envelope.Refusal(ResultCode.Task.NotClaimable, "this board is liked already");
-            given[key] = liked;
-            if (g["rankLikes"] is not JsonObject counts) g["rankLikes"] = counts = new JsonObject();
-            counts[key] = ProtocolJson.IntOr(counts[key]) + 1;
+            var likes = new StoredRankLikes(g);
+            if (likes.Likes(key)) return Envelope.Refusal(ResultCode.Task.NotClaimable, "this board is liked already");
+            likes.Like(key, liked);
             if (tables.RankConfigTb?.GetOrDefault(key)?.LikeRewardList is [int reward, ..])
                 PlayerWallet.AddPackages(g, tables, [reward], pushes);
             return ProtocolRecords.Result(new RankLikeReply(key, liked));
@@ -120,20 +117,11 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
     /// <summary>A league win counts towards the day's wins; the count starts again on a new server day.</summary>
     public static void CountWin(JsonObject g, double now)
     {
-        if (g[DailyReset.Key] is not JsonObject own) g[DailyReset.Key] = own = new JsonObject();
+        var book = ServerBook.Of(g);
         long today = DailyReset.DayOf(now);
-        int wins = ProtocolJson.TryGetLong(own[WinsDayKey], out long day) && day == today ? ProtocolJson.IntOr(own[WinsKey]) : 0;
-        own[WinsDayKey] = today;
-        own[WinsKey] = wins + 1;
-    }
-
-    private static JsonObject LikedOf(JsonObject g)
-    {
-        var likes = new JsonObject();
-        if (g[LikedKey] is JsonObject given)
-            foreach (var (key, value) in given)
-                if (ProtocolJson.TryGetInt(value, out int user)) likes[key] = user;
-        return likes;
+        int wins = book.WinsDay == today ? book.Wins : 0;
+        book.WinsDay = today;
+        book.Wins = wins + 1;
     }
 
     // Every club's row, kept as its state is stored: a build reads these, not the states, so it takes no player's lock.
@@ -168,7 +156,7 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
 
     private Entry Read(int userId, JsonObject g)
     {
-        var all = Squad.All(g);
+        var all = new StoredSquad(g).All;
         int n = all?.Count ?? 0;
         // Each athlete's power once, by the first listing of his character: the boards count a character listed twice once.
         var cids = ArrayPool<int>.Shared.Rent(n);
@@ -179,23 +167,23 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
             long bestPower = 0;
             for (int i = 0; i < n; i++)
             {
-                if (all![i] is not JsonObject a) continue;
-                int cid = ProtocolJson.IntOr(a["cid"]);
+                if (all![i] is not JsonObject node) continue;
+                var a = new StoredAthlete(node);
+                int cid = a.Cid;
                 if (tables.Characters?.GetOrDefault(cid) is null || cids.AsSpan(0, kept).Contains(cid)) continue;
-                long power = AthletePowers.Of(tables, cid, Math.Max(1, ProtocolJson.IntOr(a["level"])), ProtocolJson.IntOr(a["star_level"]));
+                long power = AthletePowers.Of(tables, cid, Math.Max(1, a.Level), a.StarLevel);
                 (cids[kept], powers[kept]) = (cid, power);
                 kept++;
                 // The first of the strongest on a tie, as the client's own row picks it.
                 if (best == 0 || power > bestPower) (best, bestPower) = (cid, power);
             }
             long lineup = 0;
-            if (new StoredTeam(g).CurrentLineup?["starters"] is JsonArray starters)
+            if (new StoredTeam(g).CurrentLineupStarters is { } starters)
                 foreach (var s in starters)
                     if (ProtocolJson.TryGetInt(s, out int cid) && cids.AsSpan(0, kept).IndexOf(cid) is >= 0 and var at) lineup += powers[at];
             long club = (long)(TaskProgress.TeamPower(g, tables) + TaskProgress.BuildingPower(g, tables));
-            var own = g[DailyReset.Key] as JsonObject;
-            long winsDay = own is not null && ProtocolJson.TryGetLong(own[WinsDayKey], out long day) ? day : long.MinValue;
-            return new Entry(userId, lineup, club, best, bestPower, winsDay, ProtocolJson.IntOr(own?[WinsKey]));
+            var book = ServerBook.Held(g);
+            return new Entry(userId, lineup, club, best, bestPower, book?.WinsDay ?? long.MinValue, book?.Wins ?? 0);
         }
         finally
         {

@@ -204,11 +204,11 @@ internal sealed class ServerSession
         }
         if (cmd == Commands.BuiltIn.HeartBeat)
         {
-            await SendAsync(ProtocolRecords.Message(new HeartbeatAnswer(_options.Clock(), p?["tickTime"]?.DeepClone(), DirectlyUploadGa: true)), ct);
+            await SendAsync(ProtocolRecords.Message(new HeartbeatAnswer(_options.Clock(), Read<HeartbeatRequest>(p)?.TickTime, DirectlyUploadGa: true)), ct);
             return;
         }
         if (p is null) throw new ProtocolViolation(400, "message has no params");
-        if (!ProtocolJson.TryGetString(p["action"], out var action)) throw new ProtocolViolation(400, "message has no action");
+        if (!Envelope.TryGetAction(p, out var action)) throw new ProtocolViolation(400, "message has no action");
 
         var pushes = new PushSink();
         JsonObject? reply;
@@ -243,16 +243,16 @@ internal sealed class ServerSession
     {
         if (_userId >= 0)
         {
-            await SendAsync(Envelope.BuildReply(Commands.BuiltIn.BindUser, p, Envelope.Refusal(ResultCode.Bind.AlreadyLoggedIn, "already logged in")), ct);
+            await SendAsync(ProtocolRecords.Message(new BindUserAnswer(ResultCode.Bind.AlreadyLoggedIn, "already logged in"), p), ct);
             return;
         }
-        if (p is null || !ProtocolJson.TryGetInt(p["userId"], out int userId) || !ProtocolJson.TryGetString(p["authorCode"], out var code)
-            || !_server.Store.CheckAuthorCode(userId, code))
+        if (Read<BindUserRequest>(p) is not { } login || !_server.Store.CheckAuthorCode(login.UserId, login.AuthorCode))
         {
             // A refused login gets its answer, then the connection ends.
-            await SendAsync(Envelope.BuildReply(Commands.BuiltIn.BindUser, Redacted(p), Envelope.Refusal(ResultCode.Bind.InvalidLogin, "invalid login")), ct);
+            await SendAsync(ProtocolRecords.Message(new BindUserAnswer(ResultCode.Bind.InvalidLogin, "invalid login"), Redacted(p)), ct);
             throw new ProtocolViolation(401, "invalid login");
         }
+        int userId = login.UserId;
 
         if (!_server.TryBind(this, userId)) throw new ProtocolViolation(503, "gave way to a newer connection");
         _userId = userId;
@@ -271,22 +271,30 @@ internal sealed class ServerSession
         {
             _server.Players.Revert(userId);
             _server.LogStorageFull($"the login of user {userId}");
-            await SendAsync(Envelope.BuildReply(Commands.BuiltIn.BindUser, Redacted(p), Envelope.Refusal(ResultCode.StorageFull, ResultCode.StorageFullText)), ct);
+            await SendAsync(ProtocolRecords.Message(new BindUserAnswer(ResultCode.StorageFull, ResultCode.StorageFullText), Redacted(p)), ct);
             throw new ProtocolViolation(507, ResultCode.StorageFullText);
         }
         catch (StoredStateException e)
         {
             // Nothing is written: the player's row waits, as it is, for someone to mend it.
             _server.LogPeerEvent($"user {userId}: {e.Message}; login refused, the stored row is kept");
-            await SendAsync(Envelope.BuildReply(Commands.BuiltIn.BindUser, Redacted(p), Envelope.Refusal(ResultCode.Bind.StateUnreadable, "player state unreadable")), ct);
+            await SendAsync(ProtocolRecords.Message(new BindUserAnswer(ResultCode.Bind.StateUnreadable, "player state unreadable"), Redacted(p)), ct);
             throw new ProtocolViolation(500, "player state unreadable");
         }
         _day = DailyReset.DayOf(now);
         var frame = NetCoder.EncodeCompressedFrame(_seed, Encoding.UTF8.GetBytes(ProtocolRecords.Message(GameDataBuilder.Push(gdata, now))))
             ?? throw new ProtocolViolation(500, "player state too large");
         await WriteRawAsync(frame, ct);
-        await SendAsync(Envelope.BuildReply(Commands.BuiltIn.BindUser, Redacted(p), Envelope.Result(0)), ct);
+        await SendAsync(ProtocolRecords.Message(new BindUserAnswer(), Redacted(p)), ct);
         _server.LogLogin($"user {userId} logged in from {_peer}");
+    }
+
+    /// <summary>The params read as a built-in message's record; null when they are none or do not read as it.</summary>
+    private static T? Read<T>(JsonObject? p) where T : class
+    {
+        if (p is null) return null;
+        try { return ProtocolRecords.ReadParams<T>(p); }
+        catch (ProtocolFormatException) { return null; }
     }
 
     /// <summary>The echoed bind params without the login code.</summary>
@@ -388,17 +396,7 @@ internal sealed class ServerSession
     }
 
     // Appends one frame of the text to the frames in the session's buffer.
-    private bool AppendFrame(ReadOnlySpan<byte> utf8)
-    {
-        long start = _replyFrame.Length;
-        if (start == 0)
-            return NetCoder.EncodeCompressedFrame(_seed, utf8, _replyFrame) >= 0;
-        byte[]? frame = NetCoder.EncodeCompressedFrame(_seed, utf8);
-        if (frame is null) return false;
-        _replyFrame.Position = start;
-        _replyFrame.Write(frame);
-        return true;
-    }
+    private bool AppendFrame(ReadOnlySpan<byte> utf8) => NetCoder.AppendCompressedFrame(_seed, utf8, _replyFrame) >= 0;
 
     private async Task TryLogoutAsync(string info, int code, CancellationToken ct)
     {

@@ -45,7 +45,7 @@ internal static class TaskProgress
     /// <summary>Records the events only when the request was accepted (code 0); returns the result unchanged.</summary>
     public static JsonObject After(JsonObject result, JsonObject g, ITables tables, PushSink pushes, params ReadOnlySpan<(TaskType Type, int Amount)> events)
     {
-        if (ProtocolJson.TryGetInt(result["code"], out int code) && code == 0) Record(g, tables, pushes, events);
+        if (Envelope.IsAccepted(result)) Record(g, tables, pushes, events);
         return result;
     }
 
@@ -197,20 +197,10 @@ internal static class TaskProgress
         or TaskType.LeagueStage or TaskType.TeamPowerTarget or TaskType.PowerTarget or TaskType.TacticalLevel or TaskType.RadarLevel
         or TaskType.LoginDays or TaskType.ReactionAddition;
 
-    private static IEnumerable<JsonObject> Athletes(JsonObject g) =>
-        Squad.All(g)?.OfType<JsonObject>() ?? [];
-
-    private static readonly string[] _skillKeys = ["skill:1", "skill:2", "skill:3", "skill:x"];
-
-    private static int BestSkill(JsonObject a)
-    {
-        int best = int.MinValue;
-        foreach (var k in _skillKeys) best = Math.Max(best, ProtocolJson.IntOr(a[k]));
-        return best;
-    }
+    private static IEnumerable<StoredAthlete> Athletes(JsonObject g) => new StoredSquad(g).Athletes;
 
     /// <summary>With a level argument, how many athletes reach it; with none, the best athlete's value.</summary>
-    private static double AthleteGoal(JsonObject g, IReadOnlyList<int> ints, Func<JsonObject, int> value)
+    private static double AthleteGoal(JsonObject g, IReadOnlyList<int> ints, Func<StoredAthlete, int> value)
     {
         var all = Athletes(g).ToList();
         if (ints.Count > 1) return all.Count(a => value(a) >= ints[1]);
@@ -223,9 +213,9 @@ internal static class TaskProgress
         {
             case TaskType.BuildingUpgrades:
                 return new ClubBuildings(g).Find(ints.ElementAtOrDefault(0))?.Level ?? 0;
-            case TaskType.PlayerUpgrades: return AthleteGoal(g, ints, a => new StoredAthlete(a).Level);
-            case TaskType.PlayerStarUpgrades: return AthleteGoal(g, ints, a => new StoredAthlete(a).StarLevel);
-            case TaskType.PlayerSkills: return AthleteGoal(g, ints, BestSkill);
+            case TaskType.PlayerUpgrades: return AthleteGoal(g, ints, a => a.Level);
+            case TaskType.PlayerStarUpgrades: return AthleteGoal(g, ints, a => a.StarLevel);
+            case TaskType.PlayerSkills: return AthleteGoal(g, ints, a => a.BestSkill);
             case TaskType.PlayerNumber: return Athletes(g).Count();
             case TaskType.SRPlayerNumber: return Athletes(g).Count(a => RarityOf(tables, a) == Rarity.SR);
             case TaskType.SSRPlayerNumber: return Athletes(g).Count(a => RarityOf(tables, a) == Rarity.SSR);
@@ -233,14 +223,14 @@ internal static class TaskProgress
                 int unlocked = ArchitectureStruct.EncodeUnlocked(ArchitectureStruct.DefaultSubBlocks);
                 return new ClubBuildings(g).All.Count(e => e.State > 0 || e.State <= unlocked);
             case TaskType.LeagueStage:
-                int season = ProtocolJson.IntOr(g["leagueData"]?["season"]);
+                int season = StoredSeason.Held(g).Season;
                 return tables.LeagueLevels?.DataList.FirstOrDefault(l => l.Id == season)?.Stage ?? season;
             case TaskType.TeamPowerTarget: return TeamPower(g, tables);
             case TaskType.PowerTarget: return TeamPower(g, tables) + BuildingPower(g, tables);
             case TaskType.TacticalLevel:
                 return new StoredTeam(g).TopTacticLevel;
-            case TaskType.RadarLevel: return ProtocolJson.IntOr(g["radarData"]?["level"]);
-            case TaskType.LoginDays: return ProtocolJson.IntOr(g["taskServer"]?["loginDays"]);
+            case TaskType.RadarLevel: return StoredRadar.Held(g)?.Level ?? 0;
+            case TaskType.LoginDays: return ServerBook.Held(g)?.LoginDays ?? 0;
             case TaskType.ReactionAddition:
                 // The chemistry bonus of the current lineup, by the band of the chemistry counted here (not the client's count).
                 int chemistry = Chemistry(g, tables);
@@ -267,19 +257,18 @@ internal static class TaskProgress
 
     /// <summary>A daily login task asks for today's login, not the days counted so far.</summary>
     private static bool LoggedInToday(JsonObject g) =>
-        g[DailyReset.Key] is JsonObject own && ProtocolJson.TryGetLong(own["day"], out long day) && ProtocolJson.TryGetLong(own["loginDay"], out long login) && login == day;
+        ServerBook.Held(g) is { Day: { } day, LoginDay: { } login } && login == day;
 
-    private static Rarity? RarityOf(ITables tables, JsonObject athlete) =>
-        tables.Characters?.GetOrDefault(new StoredAthlete(athlete).Cid)?.Rarity;
+    private static Rarity? RarityOf(ITables tables, StoredAthlete athlete) =>
+        tables.Characters?.GetOrDefault(athlete.Cid)?.Rarity;
 
     /// <summary>The summed power of every owned athlete, as the client computes it.</summary>
     internal static double TeamPower(JsonObject g, ITables tables)
     {
         if (tables.Characters is null) return 0;
         long total = 0;
-        foreach (var a in Athletes(g))
+        foreach (var athlete in Athletes(g))
         {
-            var athlete = new StoredAthlete(a);
             int cid = athlete.Cid;
             if (tables.Characters.GetOrDefault(cid) is null) continue;
             total += AthletePowers.Of(tables, cid, Math.Max(1, athlete.Level), athlete.StarLevel);

@@ -175,10 +175,10 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         if (three.Tasks is not { } list || !DayAllClaimed(list, day)) return Envelope.Refusal(ResultCode.Task.NotClaimable, $"day {day} has tasks not claimed");
         if (tables.Characters?.GetOrDefault(row.Cid) is null) return Envelope.Refusal(ResultCode.Task.NotHeld, $"day {day} names no athlete");
         three.RewardFlag = flags | bit;
-        if (Squad.Owned(g).Contains(row.Cid)) PlayerWallet.Add(g, -row.Cid, GachaService.DuplicatePieces, pushes);
+        if (new StoredSquad(g).Owned().Contains(row.Cid)) PlayerWallet.Add(g, -row.Cid, GachaService.DuplicatePieces, pushes);
         else
         {
-            Squad.Add(g, row.Cid);
+            new StoredSquad(g).Add(row.Cid);
             pushes.Push(new CharacterAddPush(row.Cid));
         }
         return ProtocolRecords.Result(new TaskClaim3DayRewardReply());
@@ -213,7 +213,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         if (formation is < 0 or > 17) return Envelope.Refusal(ResultCode.BadParams, "formationId out of range");
         if (tactic is < 1 or > 6) return Envelope.Refusal(ResultCode.BadParams, "equippedTactic out of range");
         if (chemistry < 0) return Envelope.Refusal(ResultCode.BadParams, "chemistryCount must be a count");
-        var owned = Squad.Owned(g);
+        var owned = new StoredSquad(g).Owned();
         var (starters, subs) = (request.Starters, request.Substitutes);
         if (starters.Count != 11 || !starters.Concat(subs).All(owned.Contains) || starters.Concat(subs).Distinct().Count() != starters.Count + subs.Count)
             return Envelope.Refusal(ResultCode.BadParams, "starters must be 11 distinct owned athletes and substitutes owned ones");
@@ -240,8 +240,8 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
     private JsonObject LevelUp(JsonObject g, CharacterLevelUpRequest request, PushSink pushes)
     {
         var (cid, level) = (request.CharacterId, request.CurLevel);
-        if (Squad.Find(g, cid) is not { } athlete) return Envelope.Refusal(ResultCode.Task.NotHeld, $"athlete {cid} is not owned");
-        if (!ProtocolJson.TryGetInt(athlete["level"], out int held) || held != level) return Envelope.Refusal(ResultCode.BadParams, "curLevel does not match");
+        if (new StoredSquad(g).Find(cid) is not { } athlete) return Envelope.Refusal(ResultCode.Task.NotHeld, $"athlete {cid} is not owned");
+        if (!athlete.TryGetLevel(out int held) || held != level) return Envelope.Refusal(ResultCode.BadParams, "curLevel does not match");
         int max = tables.LevelConfig?.Data.MaxLevel ?? 0;
         if (level >= max || tables.LevelExp?.GetOrDefault(level) is not { } row) return Envelope.Refusal(ResultCode.Task.NotClaimable, "at the top level");
         // The training centre's level caps the athletes' levels, as the client's own check says.
@@ -249,23 +249,23 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
             return Envelope.Refusal(ResultCode.Task.NotClaimable, "the training centre allows no higher level");
         if (PlayerWallet.Get(g, PropId.TrainingExperience) < row.Exp) return Envelope.Refusal(ResultCode.Task.NotEnough, "not enough training experience");
         PlayerWallet.Add(g, PropId.TrainingExperience, -row.Exp, pushes);
-        athlete["level"] = level + 1;
+        athlete.Level = level + 1;
         TaskProgress.Count(g, tables, Pitchside.Config.Task.TaskType.PlayerUpgradeTimes, 1, pushes);
         return ProtocolRecords.Result(new CharacterLevelUpReply(level + 1));
     }
 
     private static JsonObject ClearNew(JsonObject g)
     {
-        if (g["characters"] is JsonObject c) c["new"] = new JsonArray();
+        new StoredSquad(g).ClearNew();
         return ProtocolRecords.Result(new CharacterClearNewReply());
     }
 
     private static JsonObject ClaimGuidance(JsonObject g, string key)
     {
-        if (g["guidanceData"] is not JsonObject states || !states.ContainsKey(key))
-            return Envelope.Refusal(ResultCode.Guidance.NotExist, "guidance does not exist");
-        if (ProtocolJson.TryGetInt(states[key], out int state) && state == 1) return Envelope.Refusal(ResultCode.Guidance.AlreadyClaimed, "guidance already claimed");
-        states[key] = 1;
+        var guidance = new StoredGuidance(g);
+        if (!guidance.Holds(key)) return Envelope.Refusal(ResultCode.Guidance.NotExist, "guidance does not exist");
+        if (guidance.IsClaimed(key)) return Envelope.Refusal(ResultCode.Guidance.AlreadyClaimed, "guidance already claimed");
+        guidance.Claim(key);
         return ProtocolRecords.Result(new GuidanceClaimReply());
     }
 }

@@ -33,7 +33,7 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
         if (formation is < 0 or > 17) { error = "formationId out of range"; return null; }
         if (tactic is < 1 or > 6) { error = "equippedTactic out of range"; return null; }
         if (chemistry < 0) { error = "chemistryCount must be a count"; return null; }
-        var owned = Squad.Owned(g);
+        var owned = new StoredSquad(g).Owned();
         var seen = new HashSet<int>();
         JsonArray? Ids(IReadOnlyList<int> list)
         {
@@ -80,46 +80,32 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
         return ProtocolRecords.Result(new TeamDeleteLineupReply());
     }
 
-    /// <summary>The value of a tactic in a [[tactic, value], …] list (0 when absent), and the pair holding it.</summary>
-    private static int TacticValue(JsonObject team, string key, int tactic, out JsonArray? pair)
-    {
-        pair = (team[key] as JsonArray)?.OfType<JsonArray>().LastOrDefault(e => e.Count >= 2 && ProtocolJson.TryGetInt(e[0], out int t) && t == tactic);
-        return pair is not null && ProtocolJson.TryGetInt(pair[1], out int v) ? v : 0;
-    }
-
-    private static void SetTacticValue(JsonObject team, string key, int tactic, int value)
-    {
-        TacticValue(team, key, tactic, out var pair);
-        if (pair is not null) { pair[1] = value; return; }
-        if (team[key] is not JsonArray list) team[key] = list = new JsonArray();
-        list.Add(new JsonArray(tactic, value));
-    }
-
     private JsonObject UpgradeTactic(JsonObject g, TeamUpgradeTacticRequest request, PushSink pushes)
     {
         var (tactic, level) = (request.TacticType, request.CurTacticLevel);
-        if (new StoredTeam(g).Data is not { } team || !ProtocolJson.TryGetInt(team["tacticStage"], out int stage)) return Envelope.Refusal(ResultCode.Growth.NotHeld, "no tactic data");
+        var team = new StoredTeam(g);
+        if (team.TacticStage is not { } stage) return Envelope.Refusal(ResultCode.Growth.NotHeld, "no tactic data");
         if (tables.TacticTb?.GetOrDefault((TacticType)tactic) is not { } row || !TacticRules.Tactics.Contains((TacticType)tactic)) return Envelope.Refusal(ResultCode.BadParams, $"no tactic {tactic}");
         if (tables.TacticUpgradeTb is not { } stages || stages.GetOrDefault(stage) is not { } stageRow) return Envelope.Refusal(ResultCode.Growth.NotAllowed, $"no tactic stage {stage}");
-        if (TacticValue(team, "tacticLevels", tactic, out _) != level) return Envelope.Refusal(ResultCode.BadParams, "curTacticLevel does not match");
+        if (team.Tactic(StoredTeam.TacticLevels, tactic) != level) return Envelope.Refusal(ResultCode.BadParams, "curTacticLevel does not match");
         int last = TacticRules.LastStage(stages);
         if (TacticRules.IsCapped(level, stage, last)) return Envelope.Refusal(ResultCode.Growth.NotAllowed, "the tactic is at its stage's cap");
         int cost = Math.Max(0, TacticRules.UpgradeCost(stageRow, level, stage));
         if (PlayerWallet.Get(g, PropId.TacticalExperience) < cost) return Envelope.Refusal(ResultCode.Growth.NotEnough, "not enough tactical experience");
 
         PlayerWallet.Add(g, PropId.TacticalExperience, -cost, pushes);
-        SetTacticValue(team, "tacticLevels", tactic, level + 1);
+        team.SetTactic(StoredTeam.TacticLevels, tactic, level + 1);
         var add = row.UpgradeAddition;
-        int atk = TacticValue(team, "tacticUpgradeAtkPower", tactic, out _) + add.AtkPower;
-        int ctrl = TacticValue(team, "tacticUpgradeCtrlPower", tactic, out _) + add.CtrlPower;
-        int def = TacticValue(team, "tacticUpgradeDefPower", tactic, out _) + add.DefPower;
-        SetTacticValue(team, "tacticUpgradeAtkPower", tactic, atk);
-        SetTacticValue(team, "tacticUpgradeCtrlPower", tactic, ctrl);
-        SetTacticValue(team, "tacticUpgradeDefPower", tactic, def);
-        int total = TacticRules.Tactics.Sum(t => TacticValue(team, "tacticLevels", (int)t, out _));
+        int atk = team.Tactic(StoredTeam.TacticAtkPower, tactic) + add.AtkPower;
+        int ctrl = team.Tactic(StoredTeam.TacticCtrlPower, tactic) + add.CtrlPower;
+        int def = team.Tactic(StoredTeam.TacticDefPower, tactic) + add.DefPower;
+        team.SetTactic(StoredTeam.TacticAtkPower, tactic, atk);
+        team.SetTactic(StoredTeam.TacticCtrlPower, tactic, ctrl);
+        team.SetTactic(StoredTeam.TacticDefPower, tactic, def);
+        int total = TacticRules.Tactics.Sum(t => team.Tactic(StoredTeam.TacticLevels, (int)t));
         if (TacticRules.StageStep(stageRow, stage, last, total) is var (reward, next))
         {
-            team["tacticStage"] = next;
+            team.TacticStage = next;
             PlayerWallet.AddPackages(g, tables, [reward], pushes);
         }
         TaskProgress.Count(g, tables, Pitchside.Config.Task.TaskType.TacticalUpgrade, 1, pushes);
@@ -131,7 +117,7 @@ internal sealed class TeamService(PlayerStates states, ITables tables)
     {
         if (!RankService.RankKeys.Contains(key)) return Envelope.Refusal(ResultCode.BadParams, "rankKey must name a board");
         var all = router.Handle(userId, Commands.Rank.QueryAll.Cmd, Commands.Rank.QueryAll.Action, new JsonObject());
-        if (all is null || !ProtocolJson.TryGetInt(all["code"], out int code) || code != 0) return all ?? Envelope.Refusal(ResultCode.Growth.NotHeld, "no leaderboards");
+        if (!Envelope.IsAccepted(all)) return all ?? Envelope.Refusal(ResultCode.Growth.NotHeld, "no leaderboards");
         var boards = ProtocolRecords.ReadResult<RankQueryAllReply>(all);
         return ProtocolRecords.Result(new RankQueryReply(key, boards.Datas[key]?.DeepClone() ?? new JsonArray(), boards.SettlementTime.DeepClone()));
     }

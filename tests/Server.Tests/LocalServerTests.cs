@@ -50,6 +50,25 @@ public class LocalServerTests
     }
 
     [Theory]
+    [InlineData("{\"tickTime\":1.50}", "1.50")]
+    [InlineData("{\"tickTime\":\"7\"}", "\"7\"")]
+    [InlineData("{}", null)]
+    [InlineData("{\"userId\":\"a\",\"tickTime\":2.0}", null)]
+    public async Task A_heartbeat_is_answered_with_its_send_time_echoed_as_it_came(string heartbeat, string? echoed)
+    {
+        using var f = new ServerFixture();
+        using var c = await f.LoginAsync();
+        await c.ReceiveAsync();
+        await c.ReceiveAsync();
+
+        await c.SendAsync($"{{\"cmd\":\"heart_beat\",\"params\":{heartbeat}}}");
+        var beat = (await c.ReceiveAsync())!["result"]!.AsObject();
+
+        Assert.Equal(echoed, beat["tickTime"]?.ToCompact());
+        Assert.True(ProtocolJson.IsFloat(beat["timestamp"]));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public async Task A_reply_and_its_pushes_arrive_in_order_and_a_push_too_large_ends_the_connection_after_them(bool tooLarge)
@@ -124,16 +143,23 @@ public class LocalServerTests
         Assert.Equal("game_data", (string)(await next.ReceiveAsync())!["cmd"]!);
     }
 
-    [Fact]
-    public async Task A_wrong_login_code_gets_a_failed_bind_answer_and_a_close()
+    // {0} is the account, {1} its right login code.
+    [Theory]
+    [InlineData("""{"userId":{0},"gameId":9999,"clientId":"c","authorCode":"wrong"}""")]
+    [InlineData("""{"userId":"{0}","authorCode":"{1}"}""")]
+    [InlineData("""{"userId":{0},"authorCode":null}""")]
+    [InlineData("""{"userId":{0}}""")]
+    [InlineData("""{"authorCode":"{1}"}""")]
+    public async Task A_login_that_is_wrong_or_not_one_gets_a_failed_bind_answer_and_a_close(string login)
     {
         using var f = new ServerFixture();
-        var (userId, _, _) = await f.GuestAsync();
+        var (userId, code, _) = await f.GuestAsync();
         using var c = await TestClient.ConnectAsync(f.Server.TcpPort);
-        await c.SendAsync(ServerFixture.BindText(userId, "wrong"));
+        await c.SendAsync(Envelope.BuildMessageText("bind_user", login.Replace("{0}", userId.ToString(System.Globalization.CultureInfo.InvariantCulture)).Replace("{1}", code)));
         var got = await c.ReceiveUntilClosedAsync();
         Assert.Equal("bind_user", (string)got[0]["cmd"]!);
-        Assert.Equal(1, (int)got[0]["result"]!["code"]!);
+        Assert.Equal("""{"code":1,"info":"invalid login"}""", got[0]["result"]!.ToCompact());
+        Assert.False(got[0]["params"]!.AsObject().ContainsKey("authorCode"));
         Assert.DoesNotContain(got, m => (string)m["cmd"]! == "game_data");
     }
 

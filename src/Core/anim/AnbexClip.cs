@@ -91,12 +91,14 @@ public sealed class AnbexClip : IDisposable
         HasBallTrack ? QuaternionEx.Euler(0f, baseYawDegrees, 0f).Rotate(GetBallPosition(time)) : Vector3.Zero;
 
     /// <summary>Where the ball touches the ground below its centre, relative to the motion node turned by the base yaw.</summary>
-    public Vector3 GetBallBottomOffset(float time, float baseYawDegrees)
+    public Vector3 GetBallBottomOffset(float time, float baseYawDegrees) =>
+        HasBallTrack ? BallBottomOffset(Reader, _ballTrack, _motionNodeTrack, mirror, time, baseYawDegrees) : Vector3.Zero;
+
+    /// <summary><see cref="GetBallBottomOffset"/> read through a decoder of the clip, for callers that keep no handle.</summary>
+    public static Vector3 BallBottomOffset(BipContextReader reader, int ballTrack, int motionNodeTrack, bool mirror, float time, float baseYawDegrees)
     {
-        if (!HasBallTrack)
-            return Vector3.Zero;
-        Reader.Decompress(time, SampleRoundingPolicy.None);
-        Vector3 p = Reader.GetJntInModel(_ballTrack, _motionNodeTrack, mirror).GetPosition();
+        reader.Decompress(time, SampleRoundingPolicy.None);
+        Vector3 p = reader.GetJntInModel(ballTrack, motionNodeTrack, mirror).GetPosition();
         return PhyEnvParam.GetBallBottom(QuaternionEx.Euler(0f, baseYawDegrees, 0f).Rotate(p));
     }
 

@@ -128,6 +128,17 @@ public sealed class AnbexClipRegistry
         lock (_cacheGate) _cache.Put(resource, true);
     }
 
+    /// <summary>The pinned clips' resources, in table order; reading them loads nothing and reorders nothing.</summary>
+    public List<ResourceAnbex> PinnedResources()
+    {
+        var pinned = new List<ResourceAnbex>();
+        lock (_cacheGate)
+            foreach (string name in _idToName.Values)
+                if (_cache.IsPinned(name) && _cache.Get(name) is { } resource)
+                    pinned.Add(resource);
+        return pinned;
+    }
+
     /// <summary>Loads every named clip and pins it; a failing load stops with its error, earlier clips stay pinned.</summary>
     public void Preload(IEnumerable<string> animNames, Func<string, ResourceAnbex> load)
     {

@@ -60,6 +60,12 @@ public static class Envelope
         return r;
     }
 
+    /// <summary>The action a request's params name; false when they name none as text.</summary>
+    public static bool TryGetAction(JsonObject parameters, out string action) => ProtocolJson.TryGetString(parameters["action"], out action);
+
+    /// <summary>Whether a result is an accepted request's: its code is the integer 0.</summary>
+    public static bool IsAccepted([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] JsonObject? result) => result is not null && ProtocolJson.TryGetInt(result["code"], out int code) && code == ResultCode.Ok;
+
     /// <summary>A refused request's result: its non-zero code and why, for the log and the client.</summary>
     public static JsonObject Refusal(int code, string info) => Result(code, ("info", info));
 

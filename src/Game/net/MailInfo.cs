@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pitchside.Config.Mail;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Net;
 
@@ -12,7 +13,7 @@ public sealed class MailInfo
     public int mailId;
     public string? title;
     public string? content;
-    public int timestamp;
+    public long timestamp;
     public string? rewardTitle;
     public string? rewardContent;
     public bool isRead;
@@ -22,20 +23,18 @@ public sealed class MailInfo
     private bool _rewardContentMalformed;
     private JsonObject? _kwArgs;
 
-    public MailInfo(JsonObject o)
+    public MailInfo(MailEntry entry)
     {
-        mailId = ProtocolJson.TryGetInt(o["mailId"], out int id) ? id : 0;
-        title = Text(o["title"]);
-        content = Text(o["content"]);
-        timestamp = ProtocolJson.TryGetInt(o["timestamp"], out int ts) ? ts : 0;
-        rewardTitle = Text(o["rewardTitle"]);
-        rewardContent = Text(o["rewardContent"]);
-        isRead = ProtocolJson.TryGetBool(o["isRead"], out bool r) && r;
-        isClaimed = ProtocolJson.TryGetBool(o["isClaimed"], out bool c) && c;
-        kwargs = Text(o["kwargs"]);
+        mailId = entry.MailId;
+        title = entry.Title;
+        content = entry.Content;
+        timestamp = entry.Timestamp;
+        rewardTitle = entry.RewardTitle;
+        rewardContent = entry.RewardContent;
+        isRead = entry.IsRead;
+        isClaimed = entry.IsClaimed;
+        kwargs = entry.Kwargs;
     }
-
-    private static string? Text(JsonNode? n) => ProtocolJson.TryGetString(n, out var s) ? s : null;
 
     /// <summary>A system mail's title starts with U+0000, followed by its system-mail record id.</summary>
     public bool IsSystemMail => title is { Length: >= 2 } t && t[0] == '\0';

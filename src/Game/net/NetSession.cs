@@ -180,29 +180,13 @@ public sealed class NetSession
 
     public void SendBindUser() => _connection.SendText(BindUserMessage());
 
-    private string BindUserMessage()
-    {
-        var p = new JsonObject
-        {
-            ["userId"] = UserId,
-            ["gameId"] = BindGameId,
-            ["clientId"] = ClientId,
-            ["authorCode"] = AuthorCode,
-            ["gaBasic"] = _hooks.GaBasic?.Invoke().DeepClone() ?? new JsonObject { ["properties"] = new JsonObject() },
-            ["recent_system_language"] = _env.SystemLanguage(),
-            ["recent_ingame_language"] = _env.InGameLanguage(),
-        };
-        return Envelope.BuildMessage(Commands.BuiltIn.BindUser, p);
-    }
+    private string BindUserMessage() => ProtocolRecords.Message(new BindUserRequest(UserId, AuthorCode, BindGameId, ClientId,
+        _hooks.GaBasic?.Invoke().DeepClone().AsObject() ?? new JsonObject { ["properties"] = new JsonObject() },
+        _env.SystemLanguage(), _env.InGameLanguage()));
 
     /// <summary>The heartbeat sent at <paramref name="now"/> (seconds since start), which its answer echoes.</summary>
-    internal string HeartbeatMessage(float now) => Envelope.BuildMessage(Commands.BuiltIn.HeartBeat, new JsonObject
-    {
-        ["userId"] = UserId,
-        ["gameId"] = GameId,
-        ["clientId"] = ClientId,
-        ["tickTime"] = ProtocolJson.Float(now),
-    });
+    internal string HeartbeatMessage(float now) =>
+        Envelope.BuildMessage(Commands.BuiltIn.HeartBeat, ProtocolRecords.Params(new HeartbeatRequest(UserId, GameId, ClientId, ProtocolJson.Float(now))));
 
     /// <summary>Reports the end of the login on the main thread; on success the login steps follow.</summary>
     public void PostLoginResult(string? error)
@@ -264,11 +248,20 @@ public sealed class NetSession
             return;
         }
         // Any answer ends the wait, but only code 0 is a login; a refusal carries its reason.
-        if (result is JsonObject r && r.ContainsKey("code") && (!ProtocolJson.TryGetInt(r["code"], out int code) || code != 0))
+        if (result is JsonObject r)
         {
-            string info = ProtocolJson.TryGetString(r["info"], out var i) ? i : "login refused";
-            PostLoginResult($"bind_user failed: {r["code"].ToCompact()} {info}");
-            return;
+            BindUserAnswer answer;
+            try { answer = ProtocolRecords.ReadFields<BindUserAnswer>(r); }
+            catch (ProtocolFormatException e)
+            {
+                PostLoginResult($"bind_user failed: the answer does not read: {e.Message}");
+                return;
+            }
+            if (answer.Code != ResultCode.Ok)
+            {
+                PostLoginResult($"bind_user failed: {answer.Code} {answer.Info ?? "login refused"}");
+                return;
+            }
         }
         PostLoginResult(null);
         _isBindUserSuccess = true;

@@ -38,7 +38,7 @@ public static class ReplyNetBinding
             .OnReply<CharacterStarUpRequest, CharacterStarUpReply>((a, q, r) => a.TeamSys.OnStarUp(q.CharacterId, r.NewLevel))
             .OnReply<CharacterSkillUpRequest, CharacterSkillUpReply>((a, q, r) => a.TeamSys.OnSkillUp(q.CharacterId, q.SkillToken, r.NewLevel))
             .OnPush<CharacterAddPush>((a, p) => a.TeamSys.AddAthlete(p.CharacterId))
-            .OnAny(Commands.Character.Reset, (a, code, p, r) => a.TeamSys.OnResetReply(code, p, r))
+            .OnAnyReply<CharacterResetRequest, CharacterResetReply>((a, code, q, _) => a.TeamSys.OnResetReply(code, q))
             .OnReply<CharacterCraftRequest, CharacterCraftReply>((a, q, _) => a.TeamSys.OnCrafted(q.CharacterId))
             .OnReply<CharacterClearNewRequest, CharacterClearNewReply>((a, _, _) => a.TeamSys.ClearNewAthletes())
             // football.gacha: the pressing screen awaits the draw and shows refusals itself

@@ -17,14 +17,6 @@ internal sealed class ReplyTable(NetMgr net)
     // Applying a reply before login (no owner yet) is a fault the message manager logs, never a silent drop.
     private static PlayerAvatar Avatar() => GameMgr.GetLogicMgr<PlayerAvatar>();
 
-    /// <summary>Applies the reply or push on success; a refusal changes nothing.</summary>
-    public ReplyTable On(Command command, Action<PlayerAvatar, JsonNode, JsonNode> apply, Action? release = null) =>
-        Add(command, (code, p, r) => { if (code == ResultCode.Ok) apply(Avatar(), p, r); }, release);
-
-    /// <summary>Hands every answer, refused ones too, to a method that reads the code itself.</summary>
-    public ReplyTable OnAny(Command command, Action<PlayerAvatar, int, JsonNode, JsonNode> apply, Action? release = null) =>
-        Add(command, (code, p, r) => apply(Avatar(), code, p, r), release);
-
     /// <summary>
     /// Hands every answer of a request to the operation that applies it, its request and reply read as their
     /// records (the reply null when refused); the caller awaiting the request resumes after it.
@@ -85,23 +77,11 @@ internal sealed class ReplyTable(NetMgr net)
             if (code == ResultCode.Ok) apply(ProtocolRecords.ReadPush<TPush>(r.AsObject()));
         }, null);
 
-    /// <summary>Hands every answer to an operation that needs no player state (a log, an event for a screen).</summary>
+    /// <summary>Hands every answer, as it came, to an operation that needs no player state and must hear even one that does not read.</summary>
     public ReplyTable OnAny(Command command, Action<int, JsonNode, JsonNode> apply, Action? release = null) => Add(command, apply, release);
-
-    /// <summary>An answer with nothing to apply but its log line, made from its code and result.</summary>
-    public ReplyTable Log(Command command, ELogType channel, Func<int, JsonNode, string> line) =>
-        Add(command, (code, _, r) => Rt.Log(channel, line(code, r)), null);
 
     /// <summary>An answer known and wanted, with nothing to apply.</summary>
     public ReplyTable Ignore(Command command) => Add(command, (_, _, _) => { }, null);
-
-    /// <summary>A row's operation preceded by the answer's log line: a prefix and the result.</summary>
-    public static Action<PlayerAvatar, int, JsonNode, JsonNode> Logged(ELogType channel, string prefix, Action<PlayerAvatar, int, JsonNode, JsonNode> apply) =>
-        (a, code, p, r) =>
-        {
-            Rt.Log(channel, prefix + r.ToCompact());
-            apply(a, code, p, r);
-        };
 
     /// <summary>A typed row's operation preceded by the answer's log line: a prefix, the code, the request and the reply.</summary>
     public static Action<PlayerAvatar, int, TRequest, TReply?> Logged<TRequest, TReply>(ELogType channel, string prefix, Action<PlayerAvatar, int, TRequest, TReply?> apply)

@@ -54,11 +54,11 @@ public static class TaskTeamNetBinding
             .OnReply<TaskClaim3DayRewardRequest, TaskClaim3DayRewardReply>((a, q, _) => a.ThreeDaySys.OnClaimReward(q.Index))
             .OnPush<TaskThreeDayNextPush>((a, p) => a.ThreeDaySys.OnNextDay(p.Index))
             // football.team: a refusal is shown by the team system
-            .OnAny(Commands.Team.SetLineupIndex, (a, code, p, _) => a.TeamSys.OnSetLineupIndexReply(code, p))
-            .OnAny(Commands.Team.CreateLineup, (a, code, p, _) => a.TeamSys.OnCreateLineupReply(code, p))
-            .OnAny(Commands.Team.UpdateLineup, (a, code, p, _) => a.TeamSys.OnUpdateLineupReply(code, p))
-            .OnAny(Commands.Team.UpdateLineupTactic, (a, code, p, _) => a.TeamSys.OnUpdateLineupTacticReply(code, p))
-            .OnAny(Commands.Team.DeleteLineup, (a, code, p, _) => a.TeamSys.OnDeleteLineupReply(code, p))
-            .OnAny(Commands.Team.UpgradeTactic, (a, code, p, _) => a.TeamSys.OnUpgradeTacticReply(code, p));
+            .OnAnyReply<TeamSetLineupIndexRequest, TeamSetLineupIndexReply>((a, code, q, _) => a.TeamSys.OnSetLineupIndexReply(code, q))
+            .OnAnyReply<TeamCreateLineupRequest, TeamCreateLineupReply>((a, code, q, _) => a.TeamSys.OnCreateLineupReply(code, q))
+            .OnAnyReply<TeamUpdateLineupRequest, TeamUpdateLineupReply>((a, code, q, _) => a.TeamSys.OnUpdateLineupReply(code, q))
+            .OnAnyReply<TeamUpdateLineupTacticRequest, TeamUpdateLineupTacticReply>((a, code, q, _) => a.TeamSys.OnUpdateLineupTacticReply(code, q))
+            .OnAnyReply<TeamDeleteLineupRequest, TeamDeleteLineupReply>((a, code, q, _) => a.TeamSys.OnDeleteLineupReply(code, q))
+            .OnAnyReply<TeamUpgradeTacticRequest, TeamUpgradeTacticReply>((a, code, q, _) => a.TeamSys.OnUpgradeTacticReply(code, q));
     }
 }

@@ -22,7 +22,7 @@ internal readonly struct Mailbox(JsonObject gdata)
     {
         get
         {
-            foreach (var n in gdata["mailbox"]?["mails"] as JsonArray ?? [])
+            foreach (var n in (gdata["mailbox"] as JsonObject)?["mails"] as JsonArray ?? [])
                 if (n is JsonObject o) yield return new StoredMail(o);
         }
     }

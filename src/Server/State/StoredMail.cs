@@ -23,12 +23,11 @@ internal readonly struct StoredMail(JsonObject node)
         set => node["isClaimed"] = value;
     }
 
-    /// <summary>The stored values the client's list shows as they are.</summary>
-    public JsonNode? IdValue => node["mailId"]?.DeepClone();
+    /// <summary>The second the mail arrived.</summary>
+    public long Timestamp => ProtocolJson.LongOr(node["timestamp"]);
 
-    public JsonNode? TimestampValue => node["timestamp"]?.DeepClone();
-
-    public JsonNode KwargsValue => node["kwargs"]?.DeepClone() ?? "{}";
+    /// <summary>The mail's arguments as the JSON text they were delivered with.</summary>
+    public string Kwargs => ProtocolJson.TryGetString(node["kwargs"], out var text) ? text : "{}";
 
     /// <summary>A fresh unread mail of a system record.</summary>
     public static JsonObject Create(int mailId, int systemMail, double nowSeconds, string kwargs) => new()

@@ -22,6 +22,9 @@ internal readonly struct StoredRadar
         return new StoredRadar(r);
     }
 
+    /// <summary>The radar a state holds; null when it holds none (nothing is added).</summary>
+    public static StoredRadar? Held(JsonObject gdata) => gdata["radarData"] is JsonObject r ? new StoredRadar(r) : null;
+
     /// <summary>The level, never below 1.</summary>
     public int Level
     {
@@ -62,16 +65,22 @@ internal readonly struct StoredRadar
         set => _node["refreshedAt"] = ProtocolJson.Float(value ?? 0);
     }
 
+    // Made by Of; a held radar may lack it, and reads it as empty.
     private JsonArray List => (JsonArray)_node["list"]!;
 
-    public int Count => List.Count;
+    private JsonArray Listed => _node["list"] as JsonArray ?? [];
+
+    public int Count => Listed.Count;
+
+    /// <summary>Whether any stored event is started, whatever its token.</summary>
+    public bool AnyStarted => Listed.OfType<JsonObject>().Any(o => ProtocolJson.IntOr(o["state"]) == StoredRadarEvent.Started);
 
     /// <summary>The events whose token reads, in stored order.</summary>
     public IEnumerable<StoredRadarEvent> Events
     {
         get
         {
-            foreach (var n in List)
+            foreach (var n in Listed)
                 if (n is JsonObject o && RadarToken.TryRead(o["token"], out var t)) yield return new StoredRadarEvent(o, t);
         }
     }

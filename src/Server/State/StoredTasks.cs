@@ -13,6 +13,13 @@ internal readonly struct StoredTasks(JsonObject gdata)
 
     private JsonObject? Data => gdata["taskData"] as JsonObject;
 
+    /// <summary>The tasks of a state, with an empty "taskData" made when it has none.</summary>
+    public static StoredTasks Of(JsonObject gdata)
+    {
+        if (gdata["taskData"] is not JsonObject) gdata["taskData"] = new JsonObject();
+        return new StoredTasks(gdata);
+    }
+
     /// <summary>The task-args list of a kind; null when the state holds none.</summary>
     public JsonArray? List(string kind) => Data?[kind] switch
     {
@@ -27,6 +34,20 @@ internal readonly struct StoredTasks(JsonObject gdata)
         if (Data is not { } data) return;
         if (data[kind] is JsonObject o) new TaskSection(o).Tasks = next;
         else data[kind] = next;
+    }
+
+    /// <summary>
+    /// Replaces a kind's section by a fresh one holding <paramref name="tasks"/>, no reward claimed, and the day
+    /// reached where the kind keeps one; the state must hold its tasks (see <see cref="Of"/>).
+    /// </summary>
+    public TaskSection SetSection(string kind, JsonArray tasks, int? index = null)
+    {
+        var node = new JsonObject();
+        if (index is { } i) node["index"] = i;
+        node["rewardFlag"] = 0;
+        node["tasks"] = tasks;
+        (Data ?? throw new InvalidOperationException("the state holds no tasks"))[kind] = node;
+        return new TaskSection(node);
     }
 
     /// <summary>The section of a kind (main, daily, three-day); null when the state holds none.</summary>

@@ -79,6 +79,19 @@ public class AnbexClipRegistryTests
     }
 
     [Fact]
+    public void The_pinned_clips_are_listed_in_table_order_without_loading_or_evicting()
+    {
+        int loads = 0;
+        var registry = Indexed(name => { loads++; return new ResourceAnbex(name, null, new AnimMeta()); });
+        registry.Preload(["idle", "pass_a"], name => new ResourceAnbex(name, null, new AnimMeta()));
+        registry.GetClipResource(9);
+
+        Assert.Equal(["pass_a", "idle"], registry.PinnedResources().Select(r => r.Name));
+        Assert.Equal(1, loads);
+        Assert.Equal((2, 1), (registry.PinnedCount, registry.CachedCount));
+    }
+
+    [Fact]
     public void Native_errors_are_logged_with_file_line_expression_and_detail()
     {
         using var log = new LogCapture();

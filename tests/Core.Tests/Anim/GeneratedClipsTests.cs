@@ -5,6 +5,7 @@ using Pitchside.Content.Clips;
 using Pitchside.Content.Tables;
 using Pitchside.Core.Tests.Config;
 using Pitchside.Mathematics;
+using Pitchside.Util;
 
 namespace Pitchside.Core.Tests.Anim;
 
@@ -145,6 +146,32 @@ public class GeneratedClipsTests(GeneratedClipsFixture clips) : IClassFixture<Ge
         Assert.Equal(-ball.X, mirrored.X, 2);
         Assert.Contains(queries.GetAnimID("BT_player_short_pass_0", false), queries.QueryAnims(AnimType.ShortPass0, false));
         Assert.Contains(-queries.GetAnimID("BT_player_short_pass_0", false), queries.QueryAnims(AnimType.ShortPass0, true));
+    }
+
+    // The queries read through the thread's decoder and one reused start-pose sampler: every answer, asked again
+    // from another start, must be the one a fresh handle and its own sampler give, bit for bit.
+    [Theory]
+    [InlineData("BT_keeper_save_catch_low_far", false)]
+    [InlineData("BT_keeper_save_catch_low_far", true)]
+    [InlineData("BT_player_dribble_power_shoot_0", true)]
+    [InlineData("BT_player_short_pass_0", false)]
+    [InlineData("BT_player_run_strafe_start_jog_LB", true)]
+    public void Query_answers_are_those_of_a_fresh_clip_handle(string name, bool mirror)
+    {
+        var queries = new AnimQueryProvider(clips.Registry);
+        (Vector3 Position, float Yaw, float Time, float Height)[] starts =
+            [(new Vector3(3f, 0f, -20f), 35f, 0f, 1f), (new Vector3(-7.5f, 0f, 41f), 200f, 0.4f, 1.08f), (new Vector3(3f, 0f, -20f), 35f, 0f, 1f)];
+        foreach (var (position, yaw, time, height) in starts)
+        {
+            using var clip = new AnbexClip(clips.Registry, name, mirror);
+            using BipPose track = clip.CreateBipPose(position, yaw, time, height);
+            float kick = AnimConfig.FrameToTime(clip.Meta.KICK_FRAME);
+            Pose end = track.GetPose(clip.duration);
+            Assert.Equal(clip.KickTime, queries.QueryAnimKickTime(name, mirror));
+            Assert.Equal(clip.GetBallBottomAtPose(kick, track.GetPose(kick)), queries.QueryAnimKickBall(name, mirror, position, yaw, time, height));
+            Assert.Equal(end.position, queries.QueryAnimEndPos(name, mirror, position, yaw, time, height));
+            Assert.Equal(end.rotation.Rotate(VectorEx.Forward).ToYaw(), queries.QueryAnimEndYaw(name, mirror, position, yaw, time, height));
+        }
     }
 
     [Theory]

@@ -44,4 +44,14 @@ public class ProtocolRecordsTests
         Assert.Equal(18446744073709551557UL, token);
         Assert.Equal("{\"token\":18446744073709551557}", ProtocolRecords.Params(read).ToCompact());
     }
+
+    [Theory]
+    [InlineData("""{"cmd":"bind_user","params":{"userId":4321,"gameId":9999,"clientId":"pitchside-desktop","authorCode":"c0de","gaBasic":{"properties":{"v":1}},"recent_system_language":"English","recent_ingame_language":"en-English"}}""")]
+    [InlineData("""{"cmd":"bind_user","params":{"userId":7,"authorCode":"c0de"}}""")]
+    public void A_login_reads_as_it_was_sent_and_goes_out_again_byte_for_byte(string text)
+    {
+        var login = ProtocolRecords.ReadParams<BindUserRequest>(JsonNode.Parse(text)!["params"]!.AsObject());
+        Assert.Equal("c0de", login.AuthorCode);
+        Assert.Equal(text, ProtocolRecords.Message(login));
+    }
 }

@@ -47,7 +47,13 @@ public class PushWireTests
         ("heart_beat", () => ProtocolRecords.Message(new HeartbeatAnswer(1767225600.125, ProtocolJson.Float(12.5f), DirectlyUploadGa: true))),
         ("heart_beat_untimed", () => ProtocolRecords.Message(new HeartbeatAnswer(1767225600.0, DirectlyUploadGa: true))),
         ("logout", () => ProtocolRecords.Message(new LogoutNotice("a newer login of the account", new LogoutError(-12, "a newer login of the account")))),
+        ("bind_user", () => ProtocolRecords.Message(new BindUserAnswer(), BindEcho())),
+        ("bind_user_refused", () => ProtocolRecords.Message(new BindUserAnswer(ResultCode.Bind.InvalidLogin, "invalid login"), BindEcho())),
+        ("bind_user_full", () => ProtocolRecords.Message(new BindUserAnswer(ResultCode.StorageFull, ResultCode.StorageFullText), null)),
     ];
+
+    /// <summary>The login's params as the server echoes them, its code left out.</summary>
+    private static JsonObject BindEcho() => new() { ["userId"] = 7, ["gameId"] = 9999, ["clientId"] = "pitchside-desktop", ["recent_system_language"] = "English" };
 
     private static Dictionary<string, string> Kept() =>
         File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Protocol", "Fixtures", FixtureName))
@@ -71,6 +77,7 @@ public class PushWireTests
             Commands.BuiltIn.Logout => ProtocolRecords.Message(ProtocolRecords.ReadFields<LogoutNotice>(message)),
             Commands.BuiltIn.GameData => ProtocolRecords.Message(ProtocolRecords.ReadFields<GameDataPush>(message["result"]!.AsObject())),
             Commands.BuiltIn.HeartBeat => ProtocolRecords.Message(ProtocolRecords.ReadFields<HeartbeatAnswer>(message["result"]!.AsObject())),
+            Commands.BuiltIn.BindUser => ProtocolRecords.Message(ProtocolRecords.ReadFields<BindUserAnswer>(message["result"]!.AsObject()), message["params"]?.DeepClone().AsObject()),
             _ => ReadAndWrite(message),
         };
         Assert.Equal(Kept()[name], again);

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Pitchside.Net;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using Pitchside.Screens.Mail;
 using Pitchside.UI;
 using Pitchside.UI.Common;
@@ -209,7 +210,7 @@ public class MailboxScreenTests
     public void A_reward_text_that_does_not_parse_is_logged_and_the_mail_shows_no_rewards(string rewardContent, bool logged)
     {
         using var s = EmptyBox();
-        var mail = new MailItemModel(new MailInfo(new JsonObject { ["mailId"] = 5, ["title"] = "t", ["rewardContent"] = rewardContent }));
+        var mail = new MailItemModel(new MailInfo(new MailEntry(5, 0, Title: "t", RewardContent: rewardContent)));
         Assert.False(mail.hasReward.Value);
         Assert.Empty(mail.rewardList.Value);
         Assert.Equal(logged, s.Errors.Any(e => e.Contains("Mail 5")));

@@ -61,6 +61,9 @@ public class NetMgrTests
     [Theory]
     [InlineData("{\"cmd\":\"bind_user\",\"result\":{\"code\":1,\"info\":\"invalid login\"}}", "invalid login")]
     [InlineData("{\"cmd\":\"bind_user\",\"result\":{\"code\":-9,\"info\":\"the game cannot save: the disk is full\"}}", "the game cannot save: the disk is full")]
+    [InlineData("{\"cmd\":\"bind_user\",\"result\":{\"code\":2}}", "bind_user failed: 2 login refused")]
+    [InlineData("{\"cmd\":\"bind_user\",\"result\":{\"code\":\"0\"}}", "bind_user failed: the answer does not read")]
+    [InlineData("{\"cmd\":\"bind_user\",\"result\":{\"code\":null,\"info\":\"x\"}}", "bind_user failed: the answer does not read")]
     public void A_refused_bind_is_a_failed_login_with_its_message(string answer, string reason)
     {
         var (kit, server) = Connected();

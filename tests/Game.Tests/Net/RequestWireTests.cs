@@ -91,6 +91,7 @@ public class RequestWireTests
         ("update_lineup_tactic_from", n => n.TeamUpdateLineupTacticFromLineUp(2, _someLineup)),
         ("delete_lineup", n => n.TeamDeleteLineup(2)),
         ("upgrade_tactic", n => n.TeamUpgradeTactic(1, 3)),
+        ("bind_user", n => n.SendBindUser()),
     ];
 
     private static string Capture(Action<NetMgr> send)

@@ -1,6 +1,7 @@
 using Pitchside.Protocol;
 using System.Text.Json.Nodes;
 using Pitchside.Net;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Game.Tests.GameSystems;
 
@@ -22,10 +23,10 @@ public class ReplyPayloadTests
     public void System_mails_take_their_texts_from_the_record_and_rankings_get_the_rank()
     {
         var table = BuiltTables.Set.SystemMail!;
-        var ranked = new MailInfo(new JsonObject { ["mailId"] = 1, ["title"] = "\0\u0003", ["kwargs"] = "{\"rank\":7}" });
+        var ranked = new MailInfo(new MailEntry(1, 0, Kwargs: "{\"rank\":7}", Title: "\0\u0003"));
         ranked.DecodeSystemMail(table, tid => "rank {0}!");
         Assert.Equal(("rank 7!", table.Get(3).MailName), (ranked.content, ranked.title));
-        var plain = new MailInfo(new JsonObject { ["title"] = "\0\u0001" });
+        var plain = new MailInfo(new MailEntry(0, 0, Title: "\0\u0001"));
         plain.DecodeSystemMail(table, tid => "localised");
         Assert.Equal(table.Get(1).MailDescribe, plain.content);
     }
@@ -33,12 +34,12 @@ public class ReplyPayloadTests
     [Fact]
     public void Mail_rewards_parse_once_and_cache_even_when_absent()
     {
-        var none = new MailInfo(new JsonObject { ["mailId"] = 2 });
+        var none = new MailInfo(new MailEntry(2, 0));
         Assert.Empty(none.GetRewards());
         Assert.Same(none.GetRewards(), none.GetRewards());
-        var some = new MailInfo(new JsonObject { ["rewardContent"] = "[[1000001,50],[2000001,1],\"x\"]", ["isRead"] = true });
+        var some = new MailInfo(new MailEntry(0, 0, IsRead: true, RewardContent: "[[1000001,50],[2000001,1],\"x\"]"));
         Assert.Equal([(1000001, 50), (2000001, 1)], some.GetRewards());
         Assert.True(some.isRead);
-        Assert.Empty(new MailInfo(new JsonObject { ["rewardContent"] = "[[1," }).GetRewards());
+        Assert.Empty(new MailInfo(new MailEntry(0, 0, RewardContent: "[[1,")).GetRewards());
     }
 }

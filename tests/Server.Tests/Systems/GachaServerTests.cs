@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Server.State;
 using static Pitchside.Server.Tests.Systems.Replies;
 
 namespace Pitchside.Server.Tests.Systems;
@@ -45,7 +46,7 @@ public class GachaServerTests
         f.Server.Players.Update(user, g =>
         {
             foreach (int cid in pool.CardWeightSSR.Keys.Concat(pool.CardWeightSR.Keys).Concat(pool.CardWeightR.Keys))
-                if (!Squad.Owned(g).Contains(cid)) Squad.Add(g, cid);
+                if (!new StoredSquad(g).Owned().Contains(cid)) new StoredSquad(g).Add(cid);
             return Envelope.Result(0);
         });
         int squad = ((JsonArray)f.Server.Players.Copy(user)["characters"]!["all"]!).Count;

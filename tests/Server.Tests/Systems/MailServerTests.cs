@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Pitchside.Protocol;
 using static Pitchside.Server.Tests.Systems.Replies;
 
 namespace Pitchside.Server.Tests.Systems;
@@ -62,6 +63,28 @@ public class MailServerTests
         Assert.NotEqual(0, Code(c.Handle(user, "football.mail", "claim_all_rewards", new JsonObject(), again)));
         Assert.Empty(again.Messages);
         Assert.Equal(paid, f.Server.Players.Copy(user).ToJsonString());
+    }
+
+    [Fact]
+    public async Task The_list_goes_out_as_it_always_did_for_plain_and_system_mails()
+    {
+        using var f = Fixture();
+        var (user, _, _) = await f.GuestAsync();
+        f.Server.Players.Update(user, g =>
+        {
+            g["mailbox"] = JsonNode.Parse("""
+                {"nextId":3,"mails":[
+                {"mailId":1,"systemId":0,"timestamp":1767225600,"isRead":true,"isClaimed":false,"kwargs":"{\"rank\":7}"},
+                {"mailId":2,"systemId":1,"timestamp":1767225601,"isRead":false,"isClaimed":true,"kwargs":"{}"}]}
+                """);
+            return g;
+        });
+        var reply = f.Server.Commands.Handle(user, "football.mail", "list", new JsonObject())!;
+        string rewards = (string)reply["list"]![1]!["rewardContent"]!;
+        Assert.StartsWith("[[", rewards);
+        Assert.Equal("""{"code":0,"list":[{"mailId":1,"timestamp":1767225600,"isRead":true,"isClaimed":false,"kwargs":"{\"rank\":7}"},"""
+            + """{"mailId":2,"timestamp":1767225601,"isRead":false,"isClaimed":true,"kwargs":"{}","title":"\u0000\u0001","rewardContent":"""
+            + System.Text.Json.JsonSerializer.Serialize(rewards, ProtocolJson.Compact) + "}]}", reply.ToCompact());
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Server.State;
 using static Pitchside.Server.Tests.Systems.Replies;
 
 namespace Pitchside.Server.Tests.Systems;
@@ -17,7 +18,7 @@ public class RankServerTests
         foreach (int u in users) f.Server.Players.Copy(u);
         f.Server.Players.Update(users[2], g =>
         {
-            var first = (JsonObject)Squad.All(g)![0]!;
+            var first = (JsonObject)new StoredSquad(g).All![0]!;
             first["level"] = 40;
             return 0;
         });
@@ -71,7 +72,7 @@ public class RankServerTests
 
         f.Server.Players.Update(users[1], g =>
         {
-            foreach (var a in Squad.All(g)!) a!["level"] = 40;
+            foreach (var a in new StoredSquad(g).Athletes) a.Level = 40;
             return 0;
         });
         now += 0.5;
@@ -101,7 +102,7 @@ public class RankServerTests
 
         f.Server.Players.Update(users[1], g =>
         {
-            foreach (var a in Squad.All(g)!) a!["level"] = 40;
+            foreach (var a in new StoredSquad(g).Athletes) a.Level = 40;
             return 0;
         });
         Assert.Equal(users[1], (int)Board(Query(), "power")[0][1]!);

@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Pitchside.Protocol.Messages;
 
 public sealed record MailListRequest : IRequest<MailListRequest, MailListReply>
@@ -7,8 +5,15 @@ public sealed record MailListRequest : IRequest<MailListRequest, MailListReply>
     public static Command Command => Commands.Mail.List;
 }
 
-/// <summary>The stored mails in their JSON form, as the mail list reads them.</summary>
-public sealed record MailListReply(JsonArray List);
+/// <summary>The mails held, oldest first.</summary>
+public sealed record MailListReply(IReadOnlyList<MailEntry> List);
+
+/// <summary>
+/// One mail of the list. A system mail's title is U+0000 and its record's id, its texts come from the record and its
+/// rewards are the [item, count] pairs as JSON text; its arguments (the rank of a ranking mail) are a JSON object as text.
+/// </summary>
+public sealed record MailEntry(int MailId, long Timestamp, bool IsRead = false, bool IsClaimed = false, string Kwargs = "{}",
+    string? Title = null, string? Content = null, string? RewardTitle = null, string? RewardContent = null);
 
 public sealed record MailReadRequest(int MailId) : IRequest<MailReadRequest, MailReadReply>
 {

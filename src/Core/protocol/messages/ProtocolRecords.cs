@@ -56,6 +56,13 @@ public static class ProtocolRecords
     /// <summary>The heartbeat's answer: a message of cmd and result, the code 0 first.</summary>
     public static string Message(HeartbeatAnswer answer) => Envelope.BuildResult(Commands.BuiltIn.HeartBeat, Result(answer));
 
+    /// <summary>The login as it goes out.</summary>
+    public static string Message(BindUserRequest login) => Envelope.BuildMessage(Commands.BuiltIn.BindUser, Fields(login));
+
+    /// <summary>The login's answer: the login's params echoed (without its code), the answer's fields as the result.</summary>
+    public static string Message(BindUserAnswer answer, JsonObject? echoedParams) =>
+        Envelope.BuildReply(Commands.BuiltIn.BindUser, echoedParams, Fields(answer));
+
     /// <summary>The logout: its fields beside the cmd.</summary>
     public static string Message(LogoutNotice logout)
     {

@@ -137,10 +137,32 @@ public sealed record ResourcePush(string Action, int Type = 0, long CurValue = 0
 public sealed record GameDataPush(int GameId, JsonObject Gdata, JsonArray? MaintenancePeriod = null);
 
 /// <summary>
+/// The heartbeat ("heart_beat"): who sends it and its send time, which the answer echoes as it came. The server reads
+/// only the send time; a heartbeat may carry it alone.
+/// </summary>
+public sealed record HeartbeatRequest(int? UserId = null, int? GameId = null, string? ClientId = null, JsonNode? TickTime = null);
+
+/// <summary>
 /// The heartbeat's answer: the server's clock, the heartbeat's send time echoed as it came (a float measures a round
 /// trip), the analytics route, and a maintenance window as [start, end] when one is set.
 /// </summary>
 public sealed record HeartbeatAnswer(double? Timestamp, JsonNode? TickTime = null, bool? DirectlyUploadGa = null, JsonArray? MaintenancePeriod = null);
+
+/// <summary>
+/// The login ("bind_user"): the account and its login code, with the client's analytics basics and languages. The
+/// account and the code must be present; the server reads nothing else.
+/// </summary>
+public sealed record BindUserRequest(
+    int UserId,
+    [property: JsonPropertyOrder(3)] string AuthorCode,
+    [property: JsonPropertyOrder(1)] int? GameId = null,
+    [property: JsonPropertyOrder(2)] string? ClientId = null,
+    [property: JsonPropertyOrder(4)] JsonObject? GaBasic = null,
+    [property: JsonPropertyOrder(5), JsonPropertyName("recent_system_language")] string? RecentSystemLanguage = null,
+    [property: JsonPropertyOrder(6), JsonPropertyName("recent_ingame_language")] string? RecentIngameLanguage = null);
+
+/// <summary>The login's answer: 0 is a login (sent after the login state); any other code refuses it, and says why.</summary>
+public sealed record BindUserAnswer(int Code = 0, string? Info = null);
 
 /// <summary>The server ends the connection ("logout"): why, as the message's own fields.</summary>
 public sealed record LogoutNotice(string Reason = "", LogoutError? Error = null);

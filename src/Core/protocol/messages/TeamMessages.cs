@@ -43,5 +43,5 @@ public sealed record TeamUpgradeTacticRequest(int TacticType, int CurTacticLevel
     public static Command Command => Commands.Team.UpgradeTactic;
 }
 
-/// <summary>The tactic's new level and its trained powers.</summary>
-public sealed record TeamUpgradeTacticReply(int TacticLevel, int AtkPower, int CtrlPower, int DefPower);
+/// <summary>The tactic's new level and its trained powers; the client takes the upgrade from its request and reads none of them.</summary>
+public sealed record TeamUpgradeTacticReply(int? TacticLevel = null, int? AtkPower = null, int? CtrlPower = null, int? DefPower = null);

@@ -62,6 +62,8 @@ public sealed partial class BoxPresenter : MonoBehaviour
         var tables = GameAthletes.CurrentTables;
         var queries = AnimQueries ?? GetComponent<BoxAnim>()?.Queries
             ?? throw new InvalidOperationException("the match has no clip answers: the clips are not loaded");
+        // The clips' decoders are made here, on the thread that steps the match, instead of on the first ask in play.
+        (queries as Pitchside.Anim.AnimQueryProvider)?.BindDecoders();
         var log = new MatchLog(m => Rt.Log(ELogType.Battle, m), m => Rt.LogWarning(ELogType.Battle, m), m => Rt.LogError(ELogType.Battle, m))
         {
             InfoWritten = static () => Rt.Writes(ELogType.Battle),

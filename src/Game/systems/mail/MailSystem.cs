@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
 using Pitchside.Framework.Core;
 using Pitchside.Net;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Systems.Mail;
 
@@ -24,13 +24,13 @@ public sealed class MailSystem
     /// The mail list, with each system mail's texts made from its record; a mail whose record cannot be read is
     /// still listed, and the failures are raised together afterwards.
     /// </summary>
-    public void OnList(JsonArray list)
+    public void OnList(IReadOnlyList<MailEntry> list)
     {
         var mails = new List<MailInfo>();
         var errors = new List<Exception>();
-        foreach (var n in list)
+        foreach (var entry in list)
         {
-            var mail = new MailInfo(n as JsonObject ?? throw new FormatException("a mail must be an object"));
+            var mail = new MailInfo(entry);
             mails.Add(mail);
             if (!mail.IsSystemMail) continue;
             try

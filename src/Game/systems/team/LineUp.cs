@@ -59,6 +59,10 @@ public sealed class LineUp : Pitchside.Net.ILineupParams
     IReadOnlyList<int> Pitchside.Net.ILineupParams.Substitutes => substitutes;
     int Pitchside.Net.ILineupParams.ChemistryCount => chemistryCount;
 
+    /// <summary>A lineup as a request sent it, its chemistry count kept as sent.</summary>
+    public static LineUp AsSent(int formationId, int equippedTactic, IReadOnlyList<int> starters, IReadOnlyList<int> substitutes, int chemistryCount) =>
+        new((FormationID)formationId, (TacticType)equippedTactic, [.. starters], [.. substitutes], chemistryCount);
+
     /// <summary>Reads a lineup object; keys match without regard to case and the chemistry count is kept as sent.</summary>
     /// <exception cref="FormatException">A key is missing or of the wrong kind.</exception>
     public static LineUp FromJson(JsonNode? node)

@@ -1,8 +1,8 @@
-using System.Text.Json.Nodes;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.Config.Tactics;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Systems.Team;
 
@@ -31,14 +31,14 @@ public sealed partial class TeamSystem
     }
 
     /// <summary>Back to level 1 and skill level 1 everywhere; a refused reset is only logged.</summary>
-    public void OnResetReply(int code, JsonNode request, JsonNode result)
+    public void OnResetReply(int code, CharacterResetRequest request)
     {
         if (code != ResultCode.Ok)
         {
-            Rt.LogWarning(ELogType.UI, $"Character Reset Error {request.ToCompact()} {result.ToCompact()}");
+            Rt.LogWarning(ELogType.UI, $"Character Reset Error {ProtocolRecords.Params(request).ToCompact()} {Envelope.Result(code).ToCompact()}");
             return;
         }
-        var a = Held(JsonRead.Int(request["characterId"], "characterId"));
+        var a = Held(request.CharacterId);
         a.SetLevel(1);
         a.SetSkillLevel(SkillSlot.Passive1, 1);
         a.SetSkillLevel(SkillSlot.Passive2, 1);
@@ -62,32 +62,30 @@ public sealed partial class TeamSystem
         return false;
     }
 
-    private static int Index(JsonNode request) => JsonRead.Int(request["lineupIndex"], "lineupIndex");
-
-    public void OnSetLineupIndexReply(int code, JsonNode request)
+    public void OnSetLineupIndexReply(int code, TeamSetLineupIndexRequest request)
     {
-        if (Accepted(code, "Team Set Lineup Index")) SelectLineup(Index(request));
+        if (Accepted(code, "Team Set Lineup Index")) SelectLineup(request.LineupIndex);
     }
 
     /// <summary>The lineup the request sent, appended and chosen as the server did.</summary>
-    public void OnCreateLineupReply(int code, JsonNode request)
+    public void OnCreateLineupReply(int code, TeamCreateLineupRequest request)
     {
         if (!Accepted(code, "Team Create Lineup")) return;
         Rt.Log(ELogType.None, "TeamCreateLineupHandler");
-        AddLineup(LineUp.FromJson(request));
+        AddLineup(LineUp.AsSent(request.FormationId, request.EquippedTactic, request.Starters, request.Substitutes, request.ChemistryCount));
     }
 
-    public void OnUpdateLineupReply(int code, JsonNode request)
+    public void OnUpdateLineupReply(int code, TeamUpdateLineupRequest request)
     {
         if (!Accepted(code, "Team Update Lineup"))
         {
-            RestoreConfirmedLineup(Index(request));
+            RestoreConfirmedLineup(request.LineupIndex);
             return;
         }
         Rt.Log(ELogType.None, "TeamUpdateLineupHandler");
-        var saved = LineUp.FromJson(request);
-        UpdateLineup(Index(request), saved);
-        Confirm(Index(request), saved);
+        var saved = LineUp.AsSent(request.FormationId, request.EquippedTactic, request.Starters, request.Substitutes, request.ChemistryCount);
+        UpdateLineup(request.LineupIndex, saved);
+        Confirm(request.LineupIndex, saved);
         GameMgr.EventDispatcher?.DispatchEvent(EventConst.LineupUpdated);
     }
 
@@ -104,22 +102,22 @@ public sealed partial class TeamSystem
         Events?.DispatchEvent(EventConst.LineupUpdated);
     }
 
-    public void OnUpdateLineupTacticReply(int code, JsonNode request)
+    public void OnUpdateLineupTacticReply(int code, TeamUpdateLineupTacticRequest request)
     {
         if (!Accepted(code, "Team Update Lineup Tactic")) return;
-        var tactic = (TacticType)JsonRead.Int(request["equippedTactic"], "equippedTactic");
-        int index = Index(request);
+        var tactic = (TacticType)request.EquippedTactic;
+        int index = request.LineupIndex;
         if (index >= 0 && index < _confirmedLineups.Count) _confirmedLineups[index].equippedTactic = tactic;
         SetLineupTactic(index, tactic);
     }
 
-    public void OnDeleteLineupReply(int code, JsonNode request)
+    public void OnDeleteLineupReply(int code, TeamDeleteLineupRequest request)
     {
-        if (Accepted(code, "Team Delete Lineup")) DeleteLineup(Index(request));
+        if (Accepted(code, "Team Delete Lineup")) DeleteLineup(request.LineupIndex);
     }
 
-    public void OnUpgradeTacticReply(int code, JsonNode request)
+    public void OnUpgradeTacticReply(int code, TeamUpgradeTacticRequest request)
     {
-        if (Accepted(code, "Team Upgrade Tactic")) UpgradeTactic((TacticType)JsonRead.Int(request["tacticType"], "tacticType"));
+        if (Accepted(code, "Team Upgrade Tactic")) UpgradeTactic((TacticType)request.TacticType);
     }
 }

@@ -1,3 +1,4 @@
+using Pitchside.Protocol.Messages;
 using System.Text.Json.Nodes;
 using Pitchside.Config.Character;
 using Pitchside.Config.Skill;
@@ -58,7 +59,7 @@ public sealed class AthleteSheetTests : IDisposable
         _f.Team.OnSkillUp(10909, "x", 2);
         Assert.Same(core, M(v).selectedSkill.Value);
         Assert.Equal(2, core.level.Value);
-        _f.Team.OnResetReply(0, new JsonObject { ["characterId"] = 10909 }, new JsonObject());
+        _f.Team.OnResetReply(0, new CharacterResetRequest(10909));
         Assert.Same(core, M(v).selectedSkill.Value);
         Assert.All(M(v).skills.Value, s => Assert.Equal(1, s.level.Value));
     }

@@ -1,3 +1,4 @@
+using Pitchside.Protocol.Messages;
 using System.Text.Json.Nodes;
 using Pitchside.Config.Formation;
 using Pitchside.Config.Gameplay;
@@ -191,9 +192,8 @@ public sealed class LineupScreenTests : IDisposable
         var confirmed = _f.Team.GetCurrentLineup().starters.ToArray();
         v.FormationComp!.OnOverlapBegin(m.ReservePlayerCardModels.Value[0], Starter(m, 5));
         Assert.NotEqual(confirmed, _f.Team.GetCurrentLineup().starters);
-        var request = m.LineUpCache.ToJson();
-        request["lineupIndex"] = 0;
-        _f.Team.OnUpdateLineupReply(-3, request);
+        var cache = m.LineUpCache;
+        _f.Team.OnUpdateLineupReply(-3, new TeamUpdateLineupRequest(0, (int)cache.formationID, (int)cache.equippedTactic, cache.starters, cache.substitutes, cache.chemistryCount));
         Assert.Equal(confirmed, _f.Team.GetCurrentLineup().starters);
         Assert.Equal(confirmed, m.LineUpCache.starters);
         Assert.Equal(confirmed, m.InLineupPlayerCardModels.Value.Cast<PlayerCardModel>().Select(c => c.Cid.Value));

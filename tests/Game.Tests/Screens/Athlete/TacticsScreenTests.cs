@@ -1,3 +1,4 @@
+using Pitchside.Protocol.Messages;
 using System.Text.Json.Nodes;
 using Pitchside.Config.Tactics;
 using Pitchside.Framework.Core;
@@ -75,7 +76,7 @@ public sealed class TacticsScreenTests : IDisposable
         ((TacticsMgrController)UIManager.Instance.GetUI(UIName.TacticsMgr)!.GetController()!).ConfirmTactic();
         Assert.Equal([(0, (int)TacticType.ParkBus)], _f.Requests.Of("update_lineup_tactic").Select(r => ((int)r[0], (int)r[1])));
         long before = m.totalPower.Value;
-        _f.Team.OnUpdateLineupTacticReply(0, new JsonObject { ["lineupIndex"] = 0, ["equippedTactic"] = (int)TacticType.ParkBus });
+        _f.Team.OnUpdateLineupTacticReply(0, new TeamUpdateLineupTacticRequest(0, (int)TacticType.ParkBus));
         _f.Ui.Settle();
         Assert.False(m.showChange.Value);
         // Equipped now: the button says so.
@@ -156,7 +157,7 @@ public sealed class TacticsScreenTests : IDisposable
         var order = new List<string>();
         GameMgr.EventDispatcher!.Regist<int>(EventConst.TacticStageReward, _ => order.Add("reward"));
         GameMgr.EventDispatcher.Regist<TacticType, int>(EventConst.TacticUpgraded, (_, _) => order.Add("upgraded:" + m.TacticModels.Value[0].Level.Value));
-        _f.Team.OnUpgradeTacticReply(0, new JsonObject { ["tacticType"] = (int)TacticType.TikiTaka, ["curTacticLevel"] = 4 });
+        _f.Team.OnUpgradeTacticReply(0, new TeamUpgradeTacticRequest((int)TacticType.TikiTaka, 4));
         _f.Ui.Settle();
         Assert.Equal("reward", order[0]);
         Assert.NotNull(UIManager.Instance.GetUI(UIName.CommonGetReward));
