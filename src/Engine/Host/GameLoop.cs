@@ -58,7 +58,14 @@ public sealed class GameLoop
     /// The live loop the calling code belongs to: the one it flows from (so a task a frame started counts as that
     /// loop's), else this thread's; null when neither is running.
     /// </summary>
-    public static GameLoop? Owning => _flowing.Value is { _shutDown: false } flowing ? flowing : _threadCurrent is { _shutDown: false } current ? current : null;
+    public static GameLoop? Owning => Origin is { _shutDown: false } origin ? origin : null;
+
+    /// <summary>
+    /// The loop the calling code comes from, ended or not: the one it flows from, else this thread's live one. Code
+    /// flowing from an ended loop is still that loop's (a late network line of one game), never the loop this pooled
+    /// thread ran last.
+    /// </summary>
+    public static GameLoop? Origin => _flowing.Value ?? (_threadCurrent is { _shutDown: false } current ? current : null);
 
     public IClock Clock { get; }
 

@@ -140,7 +140,8 @@ public static class EngineLog
     public static void Write(LogType type, string message, string stackTrace)
     {
         if (MessageFilter is { } filter) message = filter(message);
-        WriteSinks(new LogEntry(DateTime.UtcNow, type, message, stackTrace));
+        var origin = Host.GameLoop.Origin;
+        WriteSinks(new LogEntry(DateTime.UtcNow, type, message, stackTrace, origin));
 
         if (_inHandler)
         {
@@ -165,7 +166,7 @@ public static class EngineLog
                 catch (Exception ex)
                 {
                     // A failing handler must not fail the code that logged; the sinks still record it.
-                    WriteSinks(new LogEntry(DateTime.UtcNow, LogType.Exception, "Log handler failed: " + ex.Message, ex.ToString()));
+                    WriteSinks(new LogEntry(DateTime.UtcNow, LogType.Exception, "Log handler failed: " + ex.Message, ex.ToString(), origin));
                 }
             }
         }

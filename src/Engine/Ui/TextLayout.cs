@@ -31,16 +31,29 @@ public sealed class TextLayout
         float maxWidth = wrap ? Math.Max(0f, rect.Width) : float.PositiveInfinity;
         string plain = text.PlainText;
         int lineFirst = 0;
-        float x = 0f, lineHeight = 0f;
+        // hanging: the width of the spaces that end the line so far, which it takes no room for; lastSpaces and
+        // lastSpacesWidth: those of them at the end of the last piece.
+        float x = 0f, lineHeight = 0f, hanging = 0f, lastSpacesWidth = 0f;
+        int lastSpaces = 0;
 
         void EndLine()
         {
             // A line without pieces (an empty line) still takes the height of the text around it.
             float h = lineHeight > 0 ? lineHeight : LastSize(text, _pieces, lineFirst);
-            _lines.Add((lineFirst, _pieces.Count - lineFirst, x, h * lineSpacing));
+            // The spaces after its last word hang past the edge: no piece holds them, and they neither count against
+            // the rect nor move an alignment.
+            if (lastSpaces > 0 && _pieces.Count > lineFirst && _pieces[^1] is { Sprite: null } last)
+            {
+                if (lastSpaces >= last.Length) _pieces.RemoveAt(_pieces.Count - 1);
+                else _pieces[^1] = last with { Length = last.Length - lastSpaces, Bounds = last.Bounds with { Width = last.Bounds.Width - lastSpacesWidth } };
+            }
+            _lines.Add((lineFirst, _pieces.Count - lineFirst, x - hanging, h * lineSpacing));
             lineFirst = _pieces.Count;
             x = 0f;
             lineHeight = 0f;
+            hanging = 0f;
+            lastSpaces = 0;
+            lastSpacesWidth = 0f;
         }
 
         void Append(RichTextRun run, int start, int length, float width, string? sprite)
@@ -72,6 +85,9 @@ public sealed class TextLayout
                 float w = run.Size;
                 if (x > 0 && x + w > maxWidth) EndLine();
                 Append(run, run.Start, 0, w, run.Sprite);
+                hanging = 0f;
+                lastSpaces = 0;
+                lastSpacesWidth = 0f;
                 continue;
             }
             var f = run.Bold ? boldFont : font;
@@ -86,8 +102,21 @@ public sealed class TextLayout
                 while (j < end && plain[j] == ' ') j++;
                 float wordWidth = f.Measure(plain.AsSpan(i, wordEnd - i), run.Size * pixelScale).X / pixelScale;
                 float tokenWidth = j > wordEnd ? f.Measure(plain.AsSpan(i, j - i), run.Size * pixelScale).X / pixelScale : wordWidth;
-                if (x > 0 && x + wordWidth > maxWidth) EndLine();
+                if (wordEnd > i && x > 0 && x + wordWidth > maxWidth) EndLine();
+                int pieces = _pieces.Count;
                 Append(run, i, j - i, tokenWidth, null);
+                bool merged = _pieces.Count == pieces;
+                if (wordEnd > i)
+                {
+                    hanging = tokenWidth - wordWidth;
+                    (lastSpaces, lastSpacesWidth) = (j - wordEnd, hanging);
+                }
+                else
+                {
+                    hanging += tokenWidth;
+                    // Spaces alone: they end the last piece, joined to what it already ends with, or make one of their own.
+                    (lastSpaces, lastSpacesWidth) = merged ? (lastSpaces + (j - i), lastSpacesWidth + tokenWidth) : (j - i, tokenWidth);
+                }
                 i = j;
             }
         }

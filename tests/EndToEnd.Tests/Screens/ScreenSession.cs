@@ -124,8 +124,9 @@ internal sealed class ScreenSession : IDisposable, ILogSink
 
     public void Write(in LogEntry entry)
     {
-        // Other sessions log beside this one: only what this session's loop (or code of no live loop) wrote is kept.
-        if (GameLoop.Owning is { } owner && owner != Client.Loop) return;
+        // Other sessions log beside this one, their network threads too, and after their loops ended: only what
+        // this session's loop (or code of no loop) wrote is kept.
+        if (entry.Loop is { } owner && owner != Client.Loop) return;
         lock (_messages)
         {
             _messages.Add(entry.Message);

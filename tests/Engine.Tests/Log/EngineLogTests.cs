@@ -143,6 +143,52 @@ public class EngineLogTests
     }
 
     [Fact]
+    public void A_line_carries_the_loop_its_code_comes_from_even_once_that_loop_ended()
+    {
+        var sink = new ListSink();
+        var heard = new List<string>();
+        void Handler(string m, string s, LogType t)
+        {
+            if (m.StartsWith("origin ", StringComparison.Ordinal)) lock (heard) heard.Add(m);
+        }
+        EngineLog.AddSink(sink);
+        try
+        {
+            var ended = new Host.GameLoop();
+            // What the ended game's code leaves running: a network thread, a continuation.
+            var endedFlow = ExecutionContext.Capture()!;
+            var go = new ManualResetEventSlim();
+            var worker = new Thread(() => { go.Wait(); EngineLog.Log("origin worker"); });
+            ended.Shutdown();
+            var live = new Host.GameLoop();
+            EngineLog.logMessageReceivedThreaded += Handler;
+            // This thread last ran the live loop: the ended game's late line is still the ended game's.
+            ExecutionContext.Run(endedFlow, _ => EngineLog.Log("origin late"), null);
+            ExecutionContext.Run(endedFlow, _ => worker.Start(), null);
+            sink.Include(worker.ManagedThreadId);
+            go.Set();
+            worker.Join();
+            EngineLog.Log("origin live");
+            Host.GameLoop.ClearCurrent();
+            EngineLog.Log("origin none");
+
+            LogEntry[] mine;
+            lock (sink.Entries) mine = [.. sink.Entries.Where(e => e.Message.StartsWith("origin ", StringComparison.Ordinal))];
+            Assert.Equal(
+                [("origin late", ended), ("origin worker", ended), ("origin live", live), ("origin none", null)],
+                mine.Select(e => (e.Message, e.Loop)));
+            // The live loop's handler hears its own code and code of no live loop.
+            Assert.Equal(["origin late", "origin worker", "origin live", "origin none"], heard);
+        }
+        finally
+        {
+            EngineLog.logMessageReceivedThreaded -= Handler;
+            EngineLog.RemoveSink(sink);
+            Host.GameLoop.ClearCurrent();
+        }
+    }
+
+    [Fact]
     public void File_sink_appends_formatted_lines()
     {
         using var dir = new TempFolder();

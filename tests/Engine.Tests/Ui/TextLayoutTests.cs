@@ -20,11 +20,27 @@ public class TextLayoutTests
     [Fact]
     public void Wraps_at_spaces_and_newlines()
     {
-        // "aaaa " is 55 px wide at 20 px; two words fit a 120 px line only without the second's trailing space.
+        // "aaaa " is 55 px wide at 20 px; two words fit a 120 px line only without the second's trailing space, which
+        // hangs past the edge in no piece.
         var l = Lay("aaaa bbbb cccc\ndd", new Rect(0, 0, 120, 200), wrap: true);
         Assert.Equal(3, l.LineCount);
-        Assert.Equal(["aaaa bbbb ", "cccc", "dd"], l.Pieces.Select(p => "aaaa bbbb cccc\ndd".Substring(p.Start, p.Length)).ToArray());
+        Assert.Equal(["aaaa bbbb", "cccc", "dd"], l.Pieces.Select(p => "aaaa bbbb cccc\ndd".Substring(p.Start, p.Length)).ToArray());
         Assert.Equal(60f, l.Size.Y, 3);
+    }
+
+    [Theory]
+    // A wrapped line's spaces hang past the edge: "aaaa bbbb" is 99 px, with its three spaces 132 px of a 120 px rect.
+    [InlineData("aaaa bbbb   cc", true, 99f)]
+    [InlineData("aaaa bbbb   \ncc", false, 99f)]
+    // Spaces inside a line take their room.
+    [InlineData("a   b", false, 55f)]
+    public void A_lines_width_ends_at_its_last_word(string text, bool wrap, float widest)
+    {
+        var l = Lay(text, new Rect(0, 0, 120, 200), wrap, TextAlignment.UpperRight);
+        Assert.Equal(widest, l.Size.X, 3);
+        // Right-aligned, the last word ends at the rect's edge, and so does the piece that holds it.
+        Assert.Equal(120f, l.Pieces[0].Bounds.X + widest, 3);
+        Assert.Equal(120f, l.Pieces[0].Bounds.XMax, 3);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public sealed partial class BoxUI
     public void ShowShootHud(int cid, long combatPower, int number, float chance, Vector3 target, Vector3 shooter, float duration)
     {
         var distance = Vector2.Distance(new Vector2(shooter.X, shooter.Z), new Vector2(target.X, target.Z));
-        ShootHud?.Show(cid, combatPower, number, distance, chance, BehindShooter(shooter, 2.8f), duration);
+        ShootHud?.Show(cid, combatPower, number, distance, chance, BehindShooter(shooter, 2.8f), duration, shooter);
     }
 
     public void HideShootHud() => ShootHud?.Hide();

@@ -36,6 +36,14 @@ public class ShootGesture : GestureGroup
     /// <summary>Surface units the hint keeps between its middle and the ball: the ball, its halo and the stroke's start stay clear.</summary>
     public const float HintClearance = 150f;
 
+    /// <summary>
+    /// Surface units the ball must rise past the point where the hint fits under it again before the hint moves back
+    /// there: while the camera settles on a highlight the ball's projection wanders about that point, and the line must not flip.
+    /// </summary>
+    public const float HintHysteresis = 40f;
+
+    // Whether the hint stands above the ball this highlight.
+    private bool _hintAbove;
     private float _drawStartTime;
     private bool _started;
     private Vector3 _startWorldPos;
@@ -58,6 +66,7 @@ public class ShootGesture : GestureGroup
         perfectGoalPoint?.gameObject.SetActive(false);
         Finished = false;
         _started = false;
+        _hintAbove = false;
         _startWorldPos = startWorldPos;
         gameObject.SetActive(true);
         splineContainer?.gameObject.SetActive(false);
@@ -163,14 +172,17 @@ public class ShootGesture : GestureGroup
     }
 
     // Below the ball when the strip under it holds the line, else above it by the clearance (the target is far up-field);
-    // either way clear of a bar shown along the bottom.
+    // either way clear of a bar shown along the bottom. Once placed it changes sides only past the hysteresis.
     private void PlaceHint(float ballAboveBottom)
     {
         if (hint is null) return;
         float half = hint.sizeDelta.Y / 2f;
         float lowest = BottomBarTop() + half + KickPointMargin;
         float below = ballAboveBottom - HintClearance;
-        float y = below >= lowest ? MathF.Max(lowest, MathF.Min(below, HintBottom)) : MathF.Max(lowest, ballAboveBottom + HintClearance);
+        // Under the ball only with the whole clearance; back under it from above only once the ball is well clear.
+        bool above = below < lowest + (_hintAbove ? HintHysteresis : 0f);
+        _hintAbove = above;
+        float y = above ? MathF.Max(lowest, ballAboveBottom + HintClearance) : MathF.Max(lowest, MathF.Min(below, HintBottom));
         hint.anchoredPosition = new Vector2(hint.anchoredPosition.X, y);
     }
 

@@ -128,6 +128,35 @@ public class ShootGestureTests
         Assert.True(words.YMax <= shown.YMax, $"the hint {words} off the surface {shown}");
     }
 
+    // The camera settling moves the ball about the height where the hint fits under it (175.5 units here): the hint
+    // goes above at once and comes back under only once the ball is well clear, so it does not flip frame by frame.
+    [Fact]
+    public void The_hint_changes_sides_only_once_the_ball_is_well_past_the_turn()
+    {
+        using var s = new Surface();
+        var (camera, marker) = s.WithCameraAndMarker();
+        var hint = UiHarness.Node("Hint", s.Gesture.transform).transform.GetRectTransform();
+        hint.anchorMin = hint.anchorMax = new Vector2(0.5f, 0f);
+        hint.sizeDelta = new Vector2(450, 35);
+        s.Gesture.hint = hint;
+        var shown = s.Gesture.GetRectTransform().GetWorldRect();
+        float scale = shown.Height / s.Gesture.GetRectTransform().rect.Height;
+        Vector3 At(float ballY) => camera.ScreenToWorldPoint(new Vector3(shown.Center.X, shown.Y + ballY * scale, 20f));
+        var start = camera.transform.position;
+        var ball = At(180f);
+        s.Gesture.Begin(ball, null);
+        var sides = new List<string>();
+        // Moving the camera the other way moves the ball's picture by as much.
+        var moves = new[] { 180f, 170f, 190f, 210f, 170f, 220f, 180f }.Select(y => start - (At(y) - ball)).ToList();
+        foreach (var at in moves)
+        {
+            camera.transform.position = at;
+            s.H.Engine.Frames(1);
+            sides.Add(hint.GetWorldRect().Center.Y > UiTreeDump.ScreenCentre(marker).Y ? "above" : "below");
+        }
+        Assert.Equal(["below", "above", "above", "above", "above", "below", "below"], sides);
+    }
+
     [Fact]
     public void The_stroke_keeps_its_true_screen_points_while_the_line_is_pinned_to_the_surface()
     {

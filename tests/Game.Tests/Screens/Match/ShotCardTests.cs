@@ -75,6 +75,39 @@ public class ShotCardTests
         Assert.InRange(shown / Screen.Width, hud.screenWidthPercentage * 0.97f, hud.screenWidthPercentage * 1.03f);
     }
 
+    // A low camera stretches the card's depth: placed 2.8 x the camera's forward in front of the shooter, its far edge
+    // would reach under his feet. It moves back towards the camera until that edge stops short of him, and no further.
+    [Theory]
+    [InlineData(20f, 200f)]
+    [InlineData(45f, 30f)]
+    public void The_shot_card_stops_short_of_the_shooter_it_is_for(float pitch, float yaw)
+    {
+        using var p = new Pitch(pitch, yaw);
+        var hud = p.Card<ShootHud>(MatchField.ShootHudAddress);
+        var forward = p.Camera.transform.forward;
+        var heading = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
+        var shooter = new Vector3(3f, 0f, 4f);
+        var place = shooter - 2.8f * new Vector3(forward.X, 0f, forward.Z);
+        float Far(Vector3 from)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            hud.transform.GetRectTransform()!.GetWorldCorners(corners);
+            float far = float.MinValue;
+            foreach (var c in corners) far = MathF.Max(far, Vector3.Dot(c - from, heading));
+            return far;
+        }
+
+        hud.Show(10001, 1450, 9, 20f, 0.4f, place, 5f, shooter);
+        Assert.Equal(-hud.shooterClearance, Far(shooter), 3);
+        // Moved along the heading only.
+        var moved = hud.transform.position - (place + new Vector3(0f, hud.groundHeight, 0f));
+        Assert.True(Vector3.Cross(moved, heading).Length() < 1e-3f, $"moved by {moved}");
+
+        // A shooter well past the card's far edge leaves it where it was put.
+        hud.Show(10001, 1450, 9, 20f, 0.4f, place, 5f, place + heading * 20f);
+        Assert.Equal(place + new Vector3(0f, hud.groundHeight, 0f), hud.transform.position);
+    }
+
     [Fact]
     public void The_shot_card_rolls_its_numbers_counts_down_and_hides_itself()
     {

@@ -50,10 +50,14 @@ public class ShootHud : MonoBehaviour, IShootHud
     public float CurrentDistance => _curDist;
     public bool CountingDown => _seq is { IsKilled: false };
 
-    public void Show(int cid, long combatPower, int number, float distance, float chance, Vector3 position, float duration)
+    /// <summary>World metres the card's far edge keeps from the shooter's feet, so his legs and his halo stand clear of it.</summary>
+    public float shooterClearance = 0.6f;
+
+    public void Show(int cid, long combatPower, int number, float distance, float chance, Vector3 position, float duration, Vector3? shooter = null)
     {
         var rect = transform.GetRectTransform();
         WorldCardPlacement.Place(transform, rect?.rect.Width ?? 1f, position, groundHeight, screenWidthPercentage, pitchScale);
+        if (shooter is { } feet && rect is not null) WorldCardPlacement.KeepShortOf(rect, feet, shooterClearance);
         gameObject.SetActive(true);
         if (GameAthletes.CurrentTables.Characters?.GetOrDefault(cid) is { } record)
         {
