@@ -6,65 +6,43 @@ using System.Net.Sockets;
 namespace Pitchside.Bench;
 
 /// <summary>
-/// A loopback echo measured beside the load test, in a process of its own so that the server's collections do
-/// not reach it: what the machine alone does to a round trip in the same window.
+/// The loopback echo the load test measures beside the server, in a process of its own so that the server's
+/// collections do not reach it: what the machine alone does to a round trip in the same window. Its clients run on
+/// the load test's client loops (<see cref="LoadClients"/>), timed as the game clients are.
 /// </summary>
 public static class EchoBaseline
 {
-    private const int Clients = 8;
+    private const string PortPrefix = "port ";
 
-    /// <summary>Starts the echo in a child process for <paramref name="seconds"/>; the task gives its sorted round trips in ms.</summary>
-    public static Task<double[]> Start(int seconds, int thinkMs)
+    /// <summary>Starts the echo process and returns it with the port it listens on; it ends when its standard input closes.</summary>
+    public static (Process Child, int Port) Start()
     {
-        var child = ChildProcess.StartSelf(["echo", seconds.ToString(CultureInfo.InvariantCulture), thinkMs.ToString(CultureInfo.InvariantCulture)]);
-        return Task.Run(async () =>
-        {
-            var lines = new List<double>();
-            while (await child.StandardOutput.ReadLineAsync() is { } line)
-                if (double.TryParse(line, NumberStyles.Float, CultureInfo.InvariantCulture, out double ms)) lines.Add(ms);
-            await child.WaitForExitAsync();
-            child.Dispose();
-            return lines.Order().ToArray();
-        });
+        var child = ChildProcess.StartSelf(["echo"], redirectInput: true);
+        string? line = child.StandardOutput.ReadLine();
+        if (line is null || !line.StartsWith(PortPrefix, StringComparison.Ordinal))
+            throw new InvalidOperationException($"the echo process did not say its port (it wrote '{line}')");
+        return (child, int.Parse(line.AsSpan(PortPrefix.Length), CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The child: an echo server and its clients on threads of their own; prints each round trip in ms.</summary>
-    public static int Run(int seconds, int thinkMs, TextWriter output)
+    /// <summary>The child: echoes every connection on a thread of its own until its standard input closes.</summary>
+    public static int Run(TextWriter output)
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        var rtts = new List<double>[Clients];
-        var server = new Thread(() =>
+        output.WriteLine(PortPrefix + ((IPEndPoint)listener.LocalEndpoint).Port.ToString(CultureInfo.InvariantCulture));
+        output.Flush();
+        new Thread(() =>
         {
-            for (int i = 0; i < Clients; i++)
+            while (true)
             {
-                var s = listener.AcceptSocket();
+                Socket s;
+                try { s = listener.AcceptSocket(); }
+                catch (Exception e) when (e is SocketException or ObjectDisposedException) { return; }
                 s.NoDelay = true;
                 new Thread(() => Echo(s)) { IsBackground = true }.Start();
             }
-        }) { IsBackground = true };
-        server.Start();
-        var end = Stopwatch.GetTimestamp() + (long)(seconds * (double)Stopwatch.Frequency);
-        var threads = Enumerable.Range(0, Clients).Select(i => new Thread(() =>
-        {
-            var mine = rtts[i] = new List<double>();
-            using var s = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-            s.Connect(IPAddress.Loopback, port);
-            var buffer = new byte[256];
-            Thread.Sleep(thinkMs * i / Clients);
-            while (Stopwatch.GetTimestamp() < end)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                s.Send(buffer);
-                for (int got = 0; got < buffer.Length;) got += s.Receive(buffer, got, buffer.Length - got, SocketFlags.None);
-                mine.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-                Thread.Sleep(thinkMs);
-            }
-        })).ToArray();
-        foreach (var t in threads) t.Start();
-        foreach (var t in threads) t.Join();
-        foreach (var ms in rtts.SelectMany(r => r)) output.WriteLine(ms.ToString("R", CultureInfo.InvariantCulture));
+        }) { IsBackground = true }.Start();
+        Console.In.ReadToEnd();
         return 0;
     }
 

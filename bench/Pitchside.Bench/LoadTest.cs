@@ -36,7 +36,9 @@ public static class LoadTest
         }, Environment.GetEnvironmentVariable("LOAD_LOG") is not null ? Console.Error : serverLog);
         server.Start();
         using var pauses = new PauseRecorder();
-        using var child = LoadClients.Start(server.HttpBaseUrl, dir, clients, duration, think);
+        var (echo, echoPort) = EchoBaseline.Start();
+        using var echoProcess = echo;
+        using var child = LoadClients.Start(server.HttpBaseUrl, dir, clients, duration, think, echoPort);
 
         // The child says when its play begins and ends; this process counts its own figures in between.
         string? line;
@@ -46,7 +48,6 @@ public static class LoadTest
             output.WriteLine("the clients' process ended before its play began");
             return 1;
         }
-        var echo = EchoBaseline.Start((int)Math.Ceiling(duration.TotalSeconds), (int)think.TotalMilliseconds);
         // LOAD_SAMPLE=1: the types the server allocates, by the runtime's allocation samples (one about every 100 KB).
         using var sampler = Environment.GetEnvironmentVariable("LOAD_SAMPLE") is not null ? new AllocationSampler() : null;
         var countedFrom = DateTime.UtcNow;
@@ -80,13 +81,14 @@ public static class LoadTest
         while ((line = await child.StandardOutput.ReadLineAsync()) is not null)
             if (line.StartsWith(LoadReport.ReportPrefix, StringComparison.Ordinal)) report = JsonSerializer.Deserialize<LoadReport>(line.AsSpan(LoadReport.ReportPrefix.Length));
         await child.WaitForExitAsync();
-        var echoSorted = await echo;
+        echo.StandardInput.Close();
+        await echo.WaitForExitAsync();
         if (report is null)
         {
             output.WriteLine($"the clients' process ended (exit code {child.ExitCode}) without its report");
             return 1;
         }
-        return Print(report, output, server, serverLog, serverLines, pauses.Pauses, echoSorted, think, (countedFrom, countedTo),
+        return Print(report, output, server, serverLog, serverLines, pauses.Pauses, report.Echoes.Order().ToArray(), think, (countedFrom, countedTo),
             (allocated, cpu, paused, gen0, gen1, gen2, mostThreads, mostQueued), sampler, dir);
     }
 
@@ -98,7 +100,7 @@ public static class LoadTest
         var mix = LoadClients.Mix;
         double play = r.PlaySeconds;
         output.WriteLine($"collector: {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} (DOTNET_gcServer=1 runs it as the standalone server does)");
-        output.WriteLine($"clients {r.Clients} (a process of their own), logged in {r.LoggedIn}{(r.AllIn ? "" : " (timed out)")} in {r.LoginSeconds:F2} s: {r.LoggedIn / r.LoginSeconds:F1} logins/s");
+        output.WriteLine($"clients {r.Clients} (a process of their own, {r.Loops} threads{(Environment.GetEnvironmentVariable("LOAD_CLIENT_CPUS") is { Length: > 0 } cpus ? " pinned to cores " + cpus : "")}), logged in {r.LoggedIn}{(r.AllIn ? "" : " (timed out)")} in {r.LoginSeconds:F2} s: {r.LoggedIn / r.LoginSeconds:F1} logins/s");
         output.WriteLine($"requests {r.Requests} in {play:F1} s: {r.AnsweredInTime / play:F0} answered requests/s ({think.TotalMilliseconds:F0} ms between an answer and the next request)");
         output.WriteLine($"{"group",-14} {"answers",8} {"ok",7} {"refused",8} {"unknown",8} {"p50 ms",8} {"p99 ms",8} {"max ms",8}");
         var indices = Enumerable.Range(0, r.Rtts.Length).ToArray();
@@ -130,14 +132,21 @@ public static class LoadTest
         output.WriteLine(Line("no pause in it", untouched, $"{"",7} {"",8} {"",8}"));
         var beatSorted = r.Beats.Order().ToArray();
         output.WriteLine($"{"heart_beat",-14} {beatSorted.Length,8} {"",7} {"",8} {"",8} {P(beatSorted, 0.5),8:F2} {P(beatSorted, 0.99),8:F2} {P(beatSorted, 1),8:F2}");
-        output.WriteLine($"{"loopback echo",-14} {echoSorted.Length,8} {"",7} {"",8} {"",8} {P(echoSorted, 0.5, 1),8:F2} {P(echoSorted, 0.99, 1),8:F2} {P(echoSorted, 1, 1),8:F2}");
-        output.WriteLine($"p99 all commands / p99 echo: {P(allSorted, 0.99) / P(echoSorted, 0.99, 1):F1}");
+        output.WriteLine($"{"loopback echo",-14} {echoSorted.Length,8} {"",7} {"",8} {"",8} {P(echoSorted, 0.5),8:F2} {P(echoSorted, 0.99),8:F2} {P(echoSorted, 1),8:F2}");
+        output.WriteLine($"p99 all commands / p99 echo: {P(allSorted, 0.99) / P(echoSorted, 0.99):F1}");
         int perRequest = Math.Max(1, r.AnsweredInTime + beatSorted.Length);
         output.WriteLine($"allocated {own.Allocated / (double)perRequest / 1024.0:F1} KB per request in the server's process, {r.Allocated / (double)perRequest / 1024.0:F1} KB in the clients'; "
             + $"server collections gen0 {own.Gen0}, gen1 {own.Gen1}, gen2 {own.Gen2}, paused {own.Paused.TotalMilliseconds:F0} ms ({100 * own.Paused.TotalSeconds / play:F1}% of the play); "
             + $"clients' gen0 {r.Gen0}, gen1 {r.Gen1}, gen2 {r.Gen2}, paused {r.PausedMs:F0} ms");
         var played = pauseList.Where(x => x.From >= counted.From && x.From <= counted.To).Select(x => (x.To - x.From).TotalMilliseconds).Order().ToArray();
         output.WriteLine($"server pauses {played.Length}: p50 {P(played, 0.5, 1):F2} ms, p90 {P(played, 0.9, 1):F2} ms, max {P(played, 1, 1):F2} ms");
+        // What the last young collection kept: a pause grows with what it has to mark and move.
+        var young = GC.GetGCMemoryInfo(GCKind.Ephemeral);
+        if (young.Index > 0)
+            output.WriteLine($"last young collection (gen{young.Generation}): promoted {young.PromotedBytes / 1048576.0:F1} MB, {young.PinnedObjectsCount} pinned, "
+                + $"gen0 {young.GenerationInfo[0].SizeBeforeBytes / 1048576.0:F1} -> {young.GenerationInfo[0].SizeAfterBytes / 1048576.0:F1} MB, "
+                + $"gen1 {young.GenerationInfo[1].SizeBeforeBytes / 1048576.0:F1} -> {young.GenerationInfo[1].SizeAfterBytes / 1048576.0:F1} MB, "
+                + $"gen2 {young.GenerationInfo[2].SizeAfterBytes / 1048576.0:F1} MB, paused {young.PauseDurations[0].TotalMilliseconds:F1} ms");
         output.WriteLine($"processor time: server {own.Cpu.TotalSeconds / play:F2} cores on average, {1e6 * own.Cpu.TotalSeconds / Math.Max(1, r.AnsweredInTime):F0} us per request; "
             + $"clients {r.CpuSeconds / play:F2} cores, {1e6 * r.CpuSeconds / Math.Max(1, r.AnsweredInTime):F0} us per request");
         output.WriteLine($"server thread pool: at most {own.MostThreads} threads, {own.MostQueued} work items waiting; {ThreadPool.ThreadCount} threads at the end");

@@ -18,12 +18,12 @@ if (args.Length > 0 && args[0] == "load")
     TimeSpan? think = rest.Count > 2 ? TimeSpan.FromMilliseconds(int.Parse(rest[2], System.Globalization.CultureInfo.InvariantCulture)) : null;
     return await LoadTest.Run(clients, TimeSpan.FromSeconds(seconds), Console.Out, think);
 }
-// "load-clients http-base folder clients seconds think-ms" is the load test's clients, which it starts as a process of their own.
-if (args.Length > 5 && args[0] == "load-clients")
+// "load-clients http-base folder clients seconds think-ms echo-port" is the load test's clients, which it starts as a process of their own.
+if (args.Length > 6 && args[0] == "load-clients")
 {
     var inv = System.Globalization.CultureInfo.InvariantCulture;
     return await LoadClients.Run(args[1], args[2], int.Parse(args[3], inv), TimeSpan.FromSeconds(double.Parse(args[4], inv)),
-        TimeSpan.FromMilliseconds(double.Parse(args[5], inv)), Console.Out);
+        TimeSpan.FromMilliseconds(double.Parse(args[5], inv)), int.Parse(args[6], inv), Console.Out);
 }
 // "flood [seconds] [processes] [connections] [server-dll]" floods the stand-alone server's HTTP endpoint while a real client signs in
 // and logs in every quarter second; "httpflood port seconds connections" is one flood process.
@@ -37,9 +37,9 @@ if (args.Length > 3 && args[0] == "httpflood")
     var inv = System.Globalization.CultureInfo.InvariantCulture;
     return await HttpFlood.Hold(int.Parse(args[1], inv), int.Parse(args[2], inv), int.Parse(args[3], inv), Console.Out);
 }
-// "echo seconds think-ms" is the loopback baseline the load test starts beside itself.
-if (args.Length > 2 && args[0] == "echo")
-    return EchoBaseline.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), Console.Out);
+// "echo" is the loopback echo the load test starts beside itself; it ends when its standard input closes.
+if (args.Length > 0 && args[0] == "echo")
+    return EchoBaseline.Run(Console.Out);
 // "commands [rounds]" reports bytes and processor time per command on the server's handling thread, without the network.
 if (args.Length > 0 && args[0] == "commands")
     return ServerCommandBench.Report(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000, Console.Out);

@@ -74,12 +74,14 @@ internal sealed class ConnectionSlots<T>(int maxConnections, int maxPending, Fun
         }
     }
 
-    /// <summary>Frees the place of a connection that has ended.</summary>
-    public void Release(T connection)
+    /// <summary>Frees the place of a connection that has ended; false when it held none (it had given way).</summary>
+    public bool Release(T connection)
     {
         lock (_gate)
         {
-            if (_held.Remove(connection, out var node) && node is not null) _pending.Remove(node);
+            if (!_held.Remove(connection, out var node)) return false;
+            if (node is not null) _pending.Remove(node);
+            return true;
         }
     }
 }

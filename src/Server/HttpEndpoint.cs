@@ -36,9 +36,11 @@ internal sealed class HttpEndpoint : IDisposable
     private const int Backlog = 1024;
     private static readonly int _acceptLoops = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
 
-    public HttpEndpoint(LocalServer server, int port)
+    /// <param name="maxWaiting">Connections taken before their first bytes that wait for them at once.</param>
+    public HttpEndpoint(LocalServer server, int port, int maxWaiting)
     {
         _server = server;
+        _waiting = new(maxWaiting, maxWaiting, _ => true);
         _listener = new TcpListener(IPAddress.Loopback, port);
         _acceptFailures = new AcceptBackoff(server, "http");
     }
@@ -95,14 +97,16 @@ internal sealed class HttpEndpoint : IDisposable
             // Only a whole request makes a half-sent one give way; a half-sent newcomer gets a free place or none.
             if (!_slots.TryAdmit(connection, out var evicted, mayEvict: whole))
             {
-                // The system may hand over a connection before its first bytes: such a one waits a moment for them.
-                if (nothing && Interlocked.Increment(ref _waiting) <= MaxWaiting) _ = AdmitOnceArrivedAsync(connection);
-                else
+                // The system may hand over a connection before its first bytes (under a flood, nearly every one): such
+                // a one waits a moment for them. The oldest waiting gives way to it, so a real request that comes a
+                // moment after its connection is never turned away by connections that were taken before it.
+                if (nothing && _waiting.TryAdmit(connection, out var waitedLongest))
                 {
-                    if (nothing) Interlocked.Decrement(ref _waiting);
-                    // Closed unanswered, and nothing is logged: the places serve whole requests, or half-sent ones came first.
-                    socket.Dispose();
+                    waitedLongest?.Drop();
+                    _ = AdmitOnceArrivedAsync(connection);
                 }
+                // Closed unanswered, and nothing is logged: the places serve whole requests, or half-sent ones came first.
+                else socket.Dispose();
                 continue;
             }
             evicted?.Drop();
@@ -110,9 +114,8 @@ internal sealed class HttpEndpoint : IDisposable
         }
     }
 
-    // Connections waiting for their first bytes, at most a few at once.
-    private int _waiting;
-    private const int MaxWaiting = 4096;
+    // Connections waiting for their first bytes, oldest first.
+    private readonly ConnectionSlots<Connection> _waiting;
     private static readonly TimeSpan _firstBytesGrace = TimeSpan.FromMilliseconds(250);
 
     private async Task AdmitOnceArrivedAsync(Connection connection)
@@ -123,7 +126,8 @@ internal sealed class HttpEndpoint : IDisposable
             using var grace = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
             grace.CancelAfter(_firstBytesGrace);
             await socket.ReceiveAsync(new byte[1], SocketFlags.Peek, grace.Token);
-            if (Arrived(socket).Whole)
+            // One that gave way to a newer one while its bytes came is closed all the same.
+            if (_waiting.Release(connection) && Arrived(socket).Whole)
             {
                 connection.HeaderRead = true;
                 if (_slots.TryAdmit(connection, out var evicted))
@@ -135,7 +139,7 @@ internal sealed class HttpEndpoint : IDisposable
             }
         }
         catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { }
-        finally { Interlocked.Decrement(ref _waiting); }
+        finally { _waiting.Release(connection); }
         socket.Dispose();
     }
 

@@ -52,7 +52,7 @@ public sealed class LocalServer : IDisposable
         _options = options;
         _log = log;
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
-        _http = new HttpEndpoint(this, options.HttpPort);
+        _http = new HttpEndpoint(this, options.HttpPort, options.MaxHttpWaiting);
         _slots = new ConnectionSlots<ServerSession>(options.MaxConnections, options.MaxPendingConnections, s => s.IdleFor, options.LoginGrace);
         _acceptFailures = new AcceptBackoff(this, "tcp");
         _newAccounts = new RateLimit<IPAddress>(options.NewAccountBurst, options.NewAccountsPerSecond);

@@ -62,6 +62,12 @@ public sealed record LocalServerOptions
     public int MaxPendingConnections { get; init; } = 128;
 
     /// <summary>
+    /// Connections to the HTTP endpoint taken before their first bytes that wait for them at once; beyond it the oldest
+    /// gives way to the newcomer.
+    /// </summary>
+    public int MaxHttpWaiting { get; init; } = 4096;
+
+    /// <summary>
     /// How long a connection that has its seed may wait before it may give way to a newcomer while only the places of
     /// connections not logged in are full: a client on its way sends its login at once.
     /// </summary>

@@ -21,12 +21,12 @@ internal sealed class SectionedText
     private JsonObject? _state;
     private int _stateCount;
     // By section, in the state's order: its name, its value node, where its name (from the comma before it) and its
-    // value lie in the text, and where its containers begin in _seen.
+    // value lie in the text, and its containers as they were seen: a section written again is seen again, alone.
     private string[] _names = [];
     private JsonNode?[] _roots = [];
-    private int[] _nameAt = [], _valueAt = [], _valueEnd = [], _seenFrom = [];
+    private int[] _nameAt = [], _valueAt = [], _valueEnd = [];
+    private List<Seen>[] _seen = [];
     private int _sections;
-    private readonly List<Seen> _seen = new();
 
     /// <summary>Set by the test projects' runtime settings: every tracked text is checked against the whole state written out.</summary>
     internal static readonly bool Verify = AppContext.TryGetSwitch("Pitchside.Server.VerifyTrackedSaves", out bool on) && on;
@@ -35,8 +35,11 @@ internal sealed class SectionedText
     public void Reset()
     {
         _state = null;
-        _seen.Clear();
-        _seen.TrimExcess();
+        foreach (var seen in _seen)
+        {
+            seen.Clear();
+            seen.TrimExcess();
+        }
         Array.Clear(_roots);
     }
 
@@ -64,12 +67,12 @@ internal sealed class SectionedText
             return !WriteLaidOut(state, into).SequenceEqual(current);
         Span<bool> dirty = _sections <= 256 ? stackalloc bool[_sections] : new bool[_sections];
         bool any = false;
-        var seen = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_seen);
         for (int i = 0; i < _sections; i++)
         {
             var value = state.GetAt(i).Value;
-            int at = _seenFrom[i];
-            dirty[i] = !ReferenceEquals(value, _roots[i]) || !Unchanged(seen, value, null, ref at) || at != _seenFrom[i + 1];
+            var seen = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_seen[i]);
+            int at = 0;
+            dirty[i] = !ReferenceEquals(value, _roots[i]) || !Unchanged(seen, value, null, ref at) || at != seen.Length;
             any |= dirty[i];
         }
         if (!any) return false;
@@ -96,7 +99,9 @@ internal sealed class SectionedText
         }
         // The closing brace.
         into.Write(current[^1..]);
-        Record(state);
+        for (int i = 0; i < _sections; i++)
+            if (dirty[i]) RecordSection(state, i);
+        _stateCount = NodeCounts.Of(state);
         return differs;
     }
 
@@ -160,48 +165,49 @@ internal sealed class SectionedText
         public int Size = 1;
     }
 
-    private void See(JsonNode? node, string? name = null)
+    private static void See(List<Seen> seen, JsonNode? node, string? name = null)
     {
-        int at = _seen.Count;
+        int at = seen.Count;
         switch (node)
         {
             case JsonObject o:
-                _seen.Add(new Seen(o, name, NodeCounts.Of(o)));
+                seen.Add(new Seen(o, name, NodeCounts.Of(o)));
                 if (NodeCounts.Members(o) is { } members)
                     for (int i = 0; i < members.Count; i++)
                     {
                         var (key, value) = members.GetAt(i);
-                        See(value, key);
+                        See(seen, value, key);
                     }
                 break;
             case JsonArray a:
-                _seen.Add(new Seen(a, name, NodeCounts.Of(a)));
+                seen.Add(new Seen(a, name, NodeCounts.Of(a)));
                 if (NodeCounts.Items(a) is { } items)
                     foreach (var item in items)
-                        if (item is JsonObject or JsonArray) See(item);
+                        if (item is JsonObject or JsonArray) See(seen, item);
                 break;
             default:
-                _seen.Add(new Seen(node, name, Seen.Value));
+                seen.Add(new Seen(node, name, Seen.Value));
                 return;
         }
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_seen)[at].Size = _seen.Count - at;
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(seen)[at].Size = seen.Count - at;
     }
 
     // What each section's containers are now; taken after the text is written, which may have read lazy nodes.
     private void Record(JsonObject state)
     {
-        _seen.Clear();
-        for (int i = 0; i < _sections; i++)
-        {
-            var (name, value) = state.GetAt(i);
-            _names[i] = name;
-            _roots[i] = value;
-            _seenFrom[i] = _seen.Count;
-            if (NodeCounts.Available) See(value);
-        }
-        _seenFrom[_sections] = _seen.Count;
+        for (int i = 0; i < _sections; i++) RecordSection(state, i);
         _stateCount = NodeCounts.Available ? NodeCounts.Of(state) : 0;
         _state = state;
+    }
+
+    private void RecordSection(JsonObject state, int i)
+    {
+        var (name, value) = state.GetAt(i);
+        _names[i] = name;
+        _roots[i] = value;
+        var seen = _seen[i];
+        seen.Clear();
+        if (NodeCounts.Available) See(seen, value);
     }
 
     // The whole text, with where each section lies in it.
@@ -216,7 +222,12 @@ internal sealed class SectionedText
             _valueAt = new int[n];
             _valueEnd = new int[n];
         }
-        if (_seenFrom.Length < n + 1) _seenFrom = new int[n + 1];
+        if (_seen.Length < n)
+        {
+            int had = _seen.Length;
+            Array.Resize(ref _seen, n);
+            for (int i = had; i < n; i++) _seen[i] = new List<Seen>();
+        }
         into.ResetWrittenCount();
         var w = Writer(into);
         w.Reset(into);

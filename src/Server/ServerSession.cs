@@ -396,17 +396,7 @@ internal sealed class ServerSession
     }
 
     // Appends one frame of the text to the frames in the session's buffer.
-    private bool AppendFrame(ReadOnlySpan<byte> utf8)
-    {
-        long start = _replyFrame.Length;
-        if (start == 0)
-            return NetCoder.EncodeCompressedFrame(_seed, utf8, _replyFrame) >= 0;
-        byte[]? frame = NetCoder.EncodeCompressedFrame(_seed, utf8);
-        if (frame is null) return false;
-        _replyFrame.Position = start;
-        _replyFrame.Write(frame);
-        return true;
-    }
+    private bool AppendFrame(ReadOnlySpan<byte> utf8) => NetCoder.AppendCompressedFrame(_seed, utf8, _replyFrame) >= 0;
 
     private async Task TryLogoutAsync(string info, int code, CancellationToken ct)
     {

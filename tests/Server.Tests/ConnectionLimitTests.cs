@@ -165,6 +165,58 @@ public class AccountAndHttpLimitTests
         }
     }
 
+    [Fact]
+    public async Task A_request_whose_connection_was_taken_before_its_bytes_is_answered_while_as_many_wait_as_may()
+    {
+        const int waiting = 4;
+        using var f = new ServerFixture(o => o with { MaxHttpWaiting = waiting });
+        using var stop = new CancellationTokenSource();
+        // Half-sent requests hold every place all along: each one the server closes is sent again.
+        var places = Task.WhenAll(Enumerable.Range(0, HttpEndpoint.MaxConnections + 8).Select(_ => Task.Run(async () =>
+        {
+            var half = "GET /sdk/guest?deviceId=x HTTP/1.1\r\nHost: a\r\n"u8.ToArray();
+            while (!stop.IsCancellationRequested)
+            {
+                using var s = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+                try
+                {
+                    await s.ConnectAsync(System.Net.IPAddress.Loopback, f.Server.HttpPort, stop.Token);
+                    await s.SendAsync(half, stop.Token);
+                    while (await s.ReceiveAsync(new byte[64], stop.Token) > 0) { }
+                }
+                catch (Exception e) when (e is System.Net.Sockets.SocketException or OperationCanceledException) { }
+                try { await Task.Delay(20, stop.Token); } catch (OperationCanceledException) { }
+            }
+        })));
+        var silent = new List<System.Net.Sockets.Socket>();
+        try
+        {
+            // Connections that send nothing are handed over by the system only after a while, these at about one
+            // moment and the real one just after them, while they all still wait for their first bytes.
+            for (int i = 0; i < waiting; i++)
+            {
+                var s = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+                silent.Add(s);
+                await s.ConnectAsync(System.Net.IPAddress.Loopback, f.Server.HttpPort);
+            }
+            await Task.Delay(30);
+            using var real = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+            await real.ConnectAsync(System.Net.IPAddress.Loopback, f.Server.HttpPort);
+            Eventually.Until(() => silent.Any(s => s.Poll(0, System.Net.Sockets.SelectMode.SelectRead)), "a silent connection to be closed");
+
+            await real.SendAsync("GET /notices/notices.json HTTP/1.1\r\nHost: a\r\n\r\n"u8.ToArray());
+            var answer = new byte[64];
+            int n = await real.ReceiveAsync(answer).WaitAsync(TimeSpan.FromSeconds(20));
+            Assert.StartsWith("HTTP/1.1 200 OK", System.Text.Encoding.ASCII.GetString(answer, 0, n));
+        }
+        finally
+        {
+            stop.Cancel();
+            await places;
+            foreach (var s in silent) s.Dispose();
+        }
+    }
+
     // Connections each holding a request header sent only in part.
     private static async Task HoldHalfSent(List<System.Net.Sockets.Socket> held, int count, int port)
     {

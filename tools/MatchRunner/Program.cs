@@ -145,10 +145,18 @@ finally
 static Dictionary<string, object?> Spread(List<Dictionary<string, object?>> matches, List<string> failures)
 {
     static double Mean(IEnumerable<double> values) => values.DefaultIfEmpty(0).Average();
+    // The standard error of the mean: how far another batch of as many seeds may fall from this one by chance.
+    static double StdError(IReadOnlyCollection<double> values)
+    {
+        if (values.Count < 2) return 0;
+        double mean = values.Average();
+        return Math.Sqrt(values.Sum(v => (v - mean) * (v - mean)) / (values.Count - 1) / values.Count);
+    }
     var steps = matches.Select(m => (double)(long)m["steps"]!).ToList();
     var passes = matches.Select(m => (double)(int)m["passes"]!).ToList();
     var possession = matches.Select(m => (double)m["homePossession"]!).ToList();
     var goals = matches.Select(m => ((string)m["played"]!).Split(':').Sum(int.Parse)).Select(g => (double)g).ToList();
+    var planned = matches.Select(m => Equals(m["planned"], m["played"]) ? 1.0 : 0.0).ToList();
     return new Dictionary<string, object?>
     {
         ["matches"] = matches.Count + failures.Count,
@@ -156,13 +164,14 @@ static Dictionary<string, object?> Spread(List<Dictionary<string, object?>> matc
         ["failures"] = failures,
         ["skipped"] = matches.Count(m => (bool)m["skipped"]!),
         ["playedAsPlanned"] = matches.Count(m => Equals(m["planned"], m["played"])),
+        ["playedAsPlannedStdError"] = Math.Round(StdError(planned) * planned.Count, 1),
         ["errors"] = matches.Sum(m => (int)m["errors"]!),
         ["scores"] = matches.GroupBy(m => (string)m["played"]!).OrderByDescending(g => g.Count()).ThenBy(g => g.Key, StringComparer.Ordinal)
             .ToDictionary(g => g.Key, g => g.Count()),
-        ["goalsPerMatch"] = new { mean = Math.Round(Mean(goals), 2), min = goals.DefaultIfEmpty(0).Min(), max = goals.DefaultIfEmpty(0).Max() },
-        ["steps"] = new { mean = Math.Round(Mean(steps)), min = steps.DefaultIfEmpty(0).Min(), max = steps.DefaultIfEmpty(0).Max() },
-        ["passesPerMatch"] = new { mean = Math.Round(Mean(passes), 1), min = passes.DefaultIfEmpty(0).Min(), max = passes.DefaultIfEmpty(0).Max() },
-        ["homePossession"] = new { mean = Math.Round(Mean(possession), 3), min = possession.DefaultIfEmpty(0).Min(), max = possession.DefaultIfEmpty(0).Max() },
+        ["goalsPerMatch"] = new { mean = Math.Round(Mean(goals), 2), stdError = Math.Round(StdError(goals), 3), min = goals.DefaultIfEmpty(0).Min(), max = goals.DefaultIfEmpty(0).Max() },
+        ["steps"] = new { mean = Math.Round(Mean(steps)), stdError = Math.Round(StdError(steps), 1), min = steps.DefaultIfEmpty(0).Min(), max = steps.DefaultIfEmpty(0).Max() },
+        ["passesPerMatch"] = new { mean = Math.Round(Mean(passes), 1), stdError = Math.Round(StdError(passes), 2), min = passes.DefaultIfEmpty(0).Min(), max = passes.DefaultIfEmpty(0).Max() },
+        ["homePossession"] = new { mean = Math.Round(Mean(possession), 3), stdError = Math.Round(StdError(possession), 4), min = possession.DefaultIfEmpty(0).Min(), max = possession.DefaultIfEmpty(0).Max() },
         ["wallMillisecondsPerMatch"] = Math.Round(Mean(matches.Select(m => (double)m["wallMilliseconds"]!)), 1),
     };
 }

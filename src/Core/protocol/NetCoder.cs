@@ -136,24 +136,63 @@ public sealed class NetCoder
     /// </summary>
     public static int EncodeCompressedFrame(uint seed, ReadOnlySpan<byte> utf8, MemoryStream output)
     {
+        output.SetLength(0);
+        return AppendCompressedFrame(seed, utf8, output);
+    }
+
+    /// <summary>
+    /// A whole server frame written after what <paramref name="output"/> holds, so several frames can go in one send;
+    /// its length, or -1 (and <paramref name="output"/> as it was) when it cannot fit a frame.
+    /// </summary>
+    public static int AppendCompressedFrame(uint seed, ReadOnlySpan<byte> utf8, MemoryStream output)
+    {
         if (utf8.Length > MaxInflated) return -1;
-        output.SetLength(HeaderSize);
-        output.Position = HeaderSize;
-        using (var z = new ZLibStream(output, CompressionLevel.Fastest, leaveOpen: true))
+        long start = output.Length;
+        output.SetLength(start + HeaderSize);
+        output.Position = start + HeaderSize;
+        if (NativeZLib.Available)
+        {
+            var body = _deflated ??= new byte[MaxBody];
+            int deflated = NativeZLib.Deflate(utf8, body);
+            if (deflated < 0)
+            {
+                output.SetLength(start);
+                return -1;
+            }
+            output.Write(body, 0, deflated);
+        }
+        else
+        {
+            using var z = new ZLibStream(output, CompressionLevel.Fastest, leaveOpen: true);
             z.Write(utf8);
-        int n = (int)output.Length - HeaderSize;
-        if (n > MaxBody) return -1;
-        var frame = output.GetBuffer();
-        Scramble(seed, frame.AsSpan(HeaderSize, n));
-        WriteHeader(frame, 0, n);
+        }
+        int n = (int)(output.Length - start) - HeaderSize;
+        if (n > MaxBody)
+        {
+            output.SetLength(start);
+            return -1;
+        }
+        var frame = output.GetBuffer().AsSpan((int)start);
+        Scramble(seed, frame.Slice(HeaderSize, n));
+        WriteHeader(frame, n);
         return n + HeaderSize;
     }
 
     public static byte[]? EncodeCompressedFrame(uint seed, string text) => EncodeCompressedFrame(seed, Encoding.UTF8.GetBytes(text));
 
+    // Each thread deflates into its own body buffer, then the frame takes what was written.
+    [ThreadStatic] private static byte[]? _deflated;
+
     /// <summary>Inflates a zlib stream into output; returns the bytes produced, or output.Length + 1 when it does not fit.</summary>
     public static int Inflate(ReadOnlySpan<byte> zlib, byte[] output)
     {
+        return NativeZLib.Available ? NativeZLib.Inflate(zlib, output) : InflateWithStream(zlib, output);
+    }
+
+    /// <summary>As <see cref="Inflate"/>, through <see cref="ZLibStream"/>.</summary>
+    internal static int InflateWithStream(ReadOnlySpan<byte> zlib, byte[] output)
+    {
+        if (zlib.IsEmpty) throw new InvalidDataException("the zlib stream is empty");
         unsafe
         {
             fixed (byte* p = zlib)

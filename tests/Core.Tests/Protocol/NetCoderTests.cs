@@ -90,6 +90,30 @@ public class NetCoderTests
     }
 
     [Fact]
+    public void Frames_appended_to_one_buffer_decode_in_turn_and_one_too_large_leaves_it_as_it_was()
+    {
+        var output = new MemoryStream();
+        Assert.True(NetCoder.AppendCompressedFrame(77u, "{\"cmd\":\"a\"}"u8, output) > 0);
+        Assert.True(NetCoder.AppendCompressedFrame(77u, "{\"cmd\":\"b\"}"u8, output) > 0);
+        var noise = new byte[NetCoder.MaxBody + 100];
+        new Random(3).NextBytes(noise);
+        long before = output.Length;
+        Assert.Equal(-1, NetCoder.AppendCompressedFrame(77u, noise, output));
+        Assert.Equal(before, output.Length);
+
+        var bytes = output.ToArray();
+        var coder = new NetCoder { Seed = 77 };
+        var texts = new List<string?>();
+        for (int at = 0; at < bytes.Length;)
+        {
+            int n = NetCoder.ReadHeader(bytes.AsSpan(at));
+            texts.Add(Decode(coder, bytes[(at + 4)..(at + 4 + n)]).Message);
+            at += 4 + n;
+        }
+        Assert.Equal(["{\"cmd\":\"a\"}", "{\"cmd\":\"b\"}"], texts);
+    }
+
+    [Fact]
     public void Decoder_drops_bad_bodies_and_recovers()
     {
         var coder = new NetCoder { Seed = 5 };

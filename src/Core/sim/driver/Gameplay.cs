@@ -72,6 +72,7 @@ public partial class Gameplay
     {
         ArgumentNullException.ThrowIfNull(animQueries);
         ArgumentNullException.ThrowIfNull(handOverHost);
+        SimStatics.Prepare();
         (_log, _logWarning, _logError) = log ?? MatchLog.None;
         _infoWritten = log?.InfoWritten;
         AnimQueries = animQueries;
