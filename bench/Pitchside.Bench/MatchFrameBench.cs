@@ -79,7 +79,7 @@ public static class MatchFrameBench
         bytes.Sort();
         outside.Sort();
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "match frame (speed 4, 23 views{6}, camera): {0:F3} ms min, {1:F3} ms median; {2:F0} B min, {3:F0} B median per frame over {4} frames; match clock {5}",
+            "match frame (speed 4, 23 views{6}, camera): {0:F3} ms min, {1:F3} ms median; {2:F1} B min, {3:F1} B median per frame over {4} frames; match clock {5}",
             ms[0], ms[1], bytes[0], bytes[1], frames, field.Gameplay!.TimeSpan, driven ? ", footballers driven" : ""));
         // The match's ticks run the simulation's steps and what they raise (actions to controllers, the log lines);
         // the rest is the views' syncs, the controllers' and drivers' frames, the ball's sweep and the camera.

@@ -43,6 +43,9 @@ public class Transform : Component, IEnumerable<Transform>
 
     public int childCount => _children.Count;
 
+    /// <summary>Makes room for this many children now, so parenting them later allocates nothing.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Set when the local position, rotation or scale changes; cleared by whoever reads it.</summary>
     public bool hasChanged { get; set; }
 

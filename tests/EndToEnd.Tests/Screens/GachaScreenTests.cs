@@ -10,6 +10,8 @@ using Pitchside.Systems;
 using Pitchside.Systems.Gacha;
 using Pitchside.UI;
 using Pitchside.UI.Common;
+using Pitchside.UI.Core;
+using Pitchside.UI.Widgets;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
 
@@ -87,6 +89,16 @@ public class GachaScreenTests
         if (drawn.IsPlayer.Value)
             Assert.True(s.Client.Avatar.TeamSys.GetAthlete(drawn.Cid.Value) is not null || s.Client.Avatar.ResSys.GetPropCount(-drawn.Cid.Value) > 0);
         Assert.Empty(s.Errors);
+    }
+
+    [Fact]
+    public void every_button_the_recruitment_screen_shows_answers_a_press()
+    {
+        using var s = new ScreenSession();
+        var view = s.Open<GachaView>(UIName.Gacha);
+        var dead = view.GetComponentsInChildren<ButtonWrapper>()
+            .Where(b => b.gameObject.activeInHierarchy && b.onClick.listenerCount == 0).Select(b => b.gameObject.name).ToList();
+        Assert.Empty(dead);
     }
 
     [Fact]
@@ -226,6 +238,38 @@ public class GachaScreenTests
         s.Until(() => director.state == Pitchside.Engine.Ui.TimelineState.Stopped, "the end of the reveal");
         Assert.True(cells[0].PanelProp!.activeSelf);
         Assert.False(s.IsOpen(UIName.PopupNewFootballerDisplay));
+    }
+
+    // New footballers on neighbouring cells land 0.12 s apart: a first popup whose layout took longer than that to load
+    // was joined by the next footballer's open, and he was never introduced.
+    [Fact]
+    public void a_new_footballer_landing_while_the_first_popup_still_loads_is_introduced_after_it()
+    {
+        using var s = new ScreenSession();
+        var team = s.Client.Avatar.TeamSys;
+        var fresh = ScreenSession.Tables.CardPools!.GetOrDefault(Permanent)!.CardWeightSSR.Keys.Where(id => team.GetAthlete(id) is null).Take(3).ToList();
+        foreach (int id in fresh) team.NewAthletesForGacha.Add(id);
+        string popupAddress = UIDef.GetUIStruct(UIName.PopupNewFootballerDisplay)!.templateAddress;
+        s.Assets.Hold = address => address == popupAddress;
+        var view = s.Open<GachaDisplayView>(UIName.GachaDisplay, new UIGachaResultContext(Permanent, [.. fresh.Select(id => new GachaResult(ResultType.SSR, id, 1))]));
+        var director = view.GachaTenDirector!;
+        // The first card's popup is asked for and loads slowly: the reveal holds meanwhile, short of the next card.
+        s.Until(() => director.isPaused, "the reveal held for the first footballer");
+        s.Seconds(1f);
+        Assert.True(director.isPaused && director.time < 0.42, $"the reveal went on to {director.time:0.00} s");
+        s.Assets.Hold = null;
+        s.Assets.Release();
+        var introduced = new List<int>();
+        while (introduced.Count < fresh.Count)
+        {
+            s.Until(() => s.IsOpen(UIName.PopupNewFootballerDisplay), $"the popup of footballer {introduced.Count + 1}");
+            var popup = (PopupNewFootballerDisplayView)s.Ui.GetUI(UIName.PopupNewFootballerDisplay)!;
+            introduced.AddRange(((PopupNewFootballerDisplayModel)popup.GetModel()!).Footballers.Select(f => f.Cid.Value));
+            popup.Bg!.onClick.Invoke();
+            s.Until(() => !s.IsOpen(UIName.PopupNewFootballerDisplay), "the popup closed");
+        }
+        Assert.Equal(fresh, introduced);
+        s.Until(() => director.state == Pitchside.Engine.Ui.TimelineState.Stopped, "the end of the reveal");
     }
 
     [Fact]

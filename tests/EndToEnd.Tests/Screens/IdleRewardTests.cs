@@ -44,9 +44,11 @@ public class IdleRewardTests
         Assert.Equal(s.Tables.MainBattleTb!.Get(1).MoneyIncome + "/min", m.euroPerMin.Value);
     }
 
+    // Half a second off a step: a once-a-second tick that lands on the step's very second reads it a hair before or
+    // after, as the float frame clock rounds (the frames the login took decide), and refreshes then or a second later.
     [Theory]
-    [InlineData(60, new[] { 6, 12, 18 })]
-    [InlineData(62, new[] { 4, 10, 16 })]
+    [InlineData(60.5, new[] { 6, 12, 18 })]
+    [InlineData(62.5, new[] { 4, 10, 16 })]
     public void The_rewards_refresh_when_the_reward_clock_crosses_a_step(double settled, int[] refreshAt)
     {
         using var s = new CampaignSession();

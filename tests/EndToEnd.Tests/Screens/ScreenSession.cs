@@ -27,6 +27,8 @@ internal sealed class ScreenSession : IDisposable, ILogSink
 
     public LocalServer Server { get; }
     public LiveClient Client { get; }
+    /// <summary>Where the screens' templates load from; a test can hold some of them back (a slow load).</summary>
+    public UiAssetHelper Assets { get; private set; } = null!;
     public UIManager Ui => UIManager.Instance;
     private readonly List<string> _errors = [];
     private readonly List<string> _messages = [];
@@ -57,7 +59,8 @@ internal sealed class ScreenSession : IDisposable, ILogSink
             var ui = new UiAssetChain(new PageLayout(), package);
             UIManager.Instance.Loader = new LayoutLoader(ui);
             var manager = new AssetManager();
-            manager.SetAssetHelper(new UiAssetHelper(ui));
+            Assets = new UiAssetHelper(ui);
+            manager.SetAssetHelper(Assets);
             manager.Init();
             GameMgr.AssetManager = manager;
             var root = new GameObject("UIRoot");

@@ -4,9 +4,25 @@ using Pitchside.Framework.Core;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
 
-/// <summary>An asset helper that serves screen templates and sprites from UI assets at once; anything else fails to load.</summary>
+/// <summary>
+/// An asset helper that serves screen templates and sprites from UI assets at once (or, for the addresses
+/// <see cref="Hold"/> picks, once <see cref="Release"/> is called: a slow load); anything else fails to load.
+/// </summary>
 internal sealed class UiAssetHelper(IUiAssets assets) : IAssetHelper
 {
+    private readonly List<Provider> _held = [];
+
+    /// <summary>Loads of the addresses it picks wait for <see cref="Release"/>.</summary>
+    public Func<string, bool>? Hold { get; set; }
+
+    /// <summary>Ends the loads held so far (on the loop's thread, as a load's end comes).</summary>
+    public void Release()
+    {
+        var held = _held.ToArray();
+        _held.Clear();
+        foreach (var p in held) p.Finish();
+    }
+
     public void Init(int playMode, string? serverUrl) { }
     public IInitPackageOperation InitPackage(string packageName, bool hasBuildInAssets) => throw new NotSupportedException();
     public void SetDecryptionHelper(Type? type) { }
@@ -50,6 +66,12 @@ internal sealed class UiAssetHelper(IUiAssets assets) : IAssetHelper
         }
 
         public override void Start()
+        {
+            if (_owner.Hold?.Invoke(AssetName) == true) _owner._held.Add(this);
+            else Finish();
+        }
+
+        public void Finish()
         {
             _result = _owner.Make(Type, AssetName);
             SetResult(_result is null ? LoadFailed : "");

@@ -44,21 +44,26 @@ public class ScoutingWindowTests(VirtualDisplay display)
             66 screenshot fading
             100 screenshot radar
             110 clicknode FirstLayer/Radar/EventRoot/Points/Point6/Btn
+            # Each press's answer is waited for: the claimed point goes, a started event's popup closes.
+            112 waitgone FirstLayer/Radar/EventRoot/Points/Point6
             140 screenshot claimed
             150 clicknode FirstLayer/Radar/EventRoot/Points/Point4/Btn
             152 waitfor ThirdLayer/RadarFanActivityDetail/Panel/Btn_OneKeyMatch
             160 clicknode ThirdLayer/RadarFanActivityDetail/Panel/Btn_OneKeyMatch
             180 screenshot fan
             182 clicknode ThirdLayer/RadarFanActivityDetail/Panel/Btn_Go
+            184 waitgone ThirdLayer/RadarFanActivityDetail
             220 clicknode FirstLayer/Radar/EventRoot/Points/Point5/Btn
             222 waitfor ThirdLayer/RadarRewardPreview/Panel/Btn_Go
             250 screenshot sale
             252 clicknode ThirdLayer/RadarRewardPreview/Panel/Btn_Go
+            254 waitgone ThirdLayer/RadarRewardPreview
             290 screenshot started
             300 clicknode FirstLayer/Radar/LevelPanel/Btn_Preview
             302 waitfor ThirdLayer/RadarLevelUpPreview/Panel/Btn_Close
             330 screenshot preview
             332 clicknode ThirdLayer/RadarLevelUpPreview/Panel/Btn_Close
+            334 waitgone ThirdLayer/RadarLevelUpPreview
             360 clicknode FirstLayer/Radar/EventRoot/Points/Point4/Btn
             362 waitfor ThirdLayer/RadarManagerMatchInfo/Panel/Btn_Go
             390 screenshot match
@@ -132,50 +137,81 @@ public class ScoutingWindowTests(VirtualDisplay display)
         string script = Path.Combine(data.Path, "scouting.txt");
         File.WriteAllText(script, """
             0 waitfor FirstLayer/LoginV1/Card
+            # The lobby first: a screen opened before it would be put away when it comes.
+            2 waitfor FirstLayer/Architecture/BottomBar/Toggle_Radar
             60 ui Gacha
             62 waitfor FirstLayer/Gacha/Btn_OneGacha
             90 screenshot gacha
             92 clicknode FirstLayer/Gacha/Btn_OneGacha
             94 waitfor ThirdLayer/GachaDisplay/Btn_GachaOnce
             100 screenshot once_reveal
+            # Each new footballer is introduced in a popup of his own, closed by a tap; the steps wait for it to show and to go.
+            102 waitfor ThirdLayer/PopupNewFootballerDisplay/Bg
             160 screenshot once
             170 down 270 200
             171 up 270 200
+            172 waitgone ThirdLayer/PopupNewFootballerDisplay
             190 clicknode ThirdLayer/GachaDisplay/Btn_GachaOnce
+            192 waitfor ThirdLayer/PopupNewFootballerDisplay/Bg
             250 screenshot again
             260 down 270 200
             261 up 270 200
+            262 waitgone ThirdLayer/PopupNewFootballerDisplay
             280 clicknode ThirdLayer/GachaDisplay/Btn_Return
+            282 waitgone ThirdLayer/GachaDisplay
             310 clicknode FirstLayer/Gacha/Btn_TenGacha
             312 waitfor ThirdLayer/GachaDisplay/Btn_GachaTen
             322 screenshot ten_reveal
+            # The ten draw introduces its ten new footballers one after another as their cards land.
+            330 waitfor ThirdLayer/PopupNewFootballerDisplay/Bg
+            334 screenshot ten_popup
             340 down 270 200
             341 up 270 200
-            366 screenshot ten_popup
+            342 waitgone ThirdLayer/PopupNewFootballerDisplay
+            360 waitfor ThirdLayer/PopupNewFootballerDisplay/Bg
             370 down 270 200
             371 up 270 200
+            372 waitgone ThirdLayer/PopupNewFootballerDisplay
+            390 waitfor ThirdLayer/PopupNewFootballerDisplay/Bg
             400 down 270 200
             401 up 270 200
+            402 waitgone ThirdLayer/PopupNewFootballerDisplay
+            420 waitfor ThirdLayer/PopupNewFootballerDisplay/Bg
             430 down 270 200
             431 up 270 200
+            432 waitgone ThirdLayer/PopupNewFootballerDisplay
+            450 waitfor ThirdLayer/PopupNewFootballerDisplay/Bg
             460 down 270 200
             461 up 270 200
+            462 waitgone ThirdLayer/PopupNewFootballerDisplay
+            480 waitfor ThirdLayer/PopupNewFootballerDisplay/Bg
             490 down 270 200
             491 up 270 200
+            492 waitgone ThirdLayer/PopupNewFootballerDisplay
+            510 waitfor ThirdLayer/PopupNewFootballerDisplay/Bg
             520 down 270 200
             521 up 270 200
+            522 waitgone ThirdLayer/PopupNewFootballerDisplay
+            540 waitfor ThirdLayer/PopupNewFootballerDisplay/Bg
             550 down 270 200
             551 up 270 200
+            552 waitgone ThirdLayer/PopupNewFootballerDisplay
+            570 waitfor ThirdLayer/PopupNewFootballerDisplay/Bg
             580 down 270 200
             581 up 270 200
+            582 waitgone ThirdLayer/PopupNewFootballerDisplay
+            600 waitfor ThirdLayer/PopupNewFootballerDisplay/Bg
             610 down 270 200
             611 up 270 200
+            612 waitgone ThirdLayer/PopupNewFootballerDisplay
             640 screenshot ten
             642 clicknode ThirdLayer/GachaDisplay/Btn_Return
+            644 waitgone ThirdLayer/GachaDisplay
             670 ui Task {"category":"Main"}
+            672 waitfor ThirdLayer/Task/Panel/PanelChapter/List/Content/Template(Clone)/Btn_Receive
             700 screenshot task_main
-            702 down 417 552
-            703 up 417 552
+            702 clicknode ThirdLayer/Task/Panel/PanelChapter/List/Content/Template(Clone)/Btn_Receive
+            704 waitgone ThirdLayer/Task/Panel/PanelChapter/List/Content/Template(Clone)/Btn_Receive
             730 screenshot task_claimed
             760 screenshot task_after
             762 clicknode ThirdLayer/Task/Panel/Tog_Side
@@ -183,17 +219,23 @@ public class ScoutingWindowTests(VirtualDisplay display)
             792 clicknode ThirdLayer/Task/Panel/Tog_Daily
             820 screenshot task_daily
             822 clicknode ThirdLayer/Task/Panel/Btn_Close
+            824 waitgone ThirdLayer/Task
             900 ui ThreeDaysEvent {"day":1}
             902 waitfor ThirdLayer/ThreeDaysEvent/Panel/Btn_Reward
+            903 waitfor ThirdLayer/ThreeDaysEvent/Panel/Tasks/Task(Clone)/Btn_Claim
             930 screenshot threeday
+            # The first press claims the day's finished task, the second the day's reward.
             932 clicknode ThirdLayer/ThreeDaysEvent/Panel/Btn_Reward
+            934 waitgone ThirdLayer/ThreeDaysEvent/Panel/Tasks/Task(Clone)/Btn_Claim
             960 screenshot threeday_all
             962 down 270 200
             963 up 270 200
             990 clicknode ThirdLayer/ThreeDaysEvent/Panel/Btn_Reward
+            992 waitfor ThirdLayer/CommonGetReward
             1020 screenshot threeday_reward
             1022 down 270 200
             1023 up 270 200
+            1024 waitgone ThirdLayer/CommonGetReward
             1050 screenshot threeday_done
             1052 quit
             """);

@@ -31,14 +31,14 @@ public sealed class ArtStep : IContentStep
 
         var bitmaps = new SKBitmap[requests.Count];
         var files = new byte[requests.Count][];
-        // Every sprite is drawn on its own canvas from its own seed, so the order of the work never shows in the bytes.
-        Parallel.For(0, requests.Count, i =>
-        {
-            bitmaps[i] = SpriteGenerators.Render(requests[i], context);
-            files[i] = SpriteGenerators.EncodePng(bitmaps[i]);
-        });
+        Task<byte[]>? sheet = null;
         try
         {
+            // Every sprite is drawn on its own canvas from its own seed, so the order of the work never shows in the bytes.
+            Parallel.For(0, requests.Count, i => bitmaps[i] = SpriteGenerators.Render(requests[i], context));
+            // The contact sheet only reads the drawn sprites: it is laid out on one thread while the others encode them.
+            if (contactSheet) sheet = Task.Run(() => ContactSheet.Draw(requests, bitmaps, context));
+            Parallel.For(0, requests.Count, i => files[i] = SpriteGenerators.EncodePng(bitmaps[i]));
             string artDir = Path.Combine(outputDir, ArtIndex.Folder);
             var entries = new List<ArtEntry>(requests.Count);
             for (int i = 0; i < requests.Count; i++)
@@ -51,11 +51,13 @@ public sealed class ArtStep : IContentStep
                 entries.Add(new ArtEntry(r.Address, file, r.Kind, r.Width, r.Height, r.Border));
             }
             ArtIndex.Update(outputDir, _kinds, entries);
-            if (contactSheet) ArtIndex.WriteIfChanged(Path.Combine(outputDir, ContactSheetFile), ContactSheet.Draw(requests, bitmaps, context));
+            if (sheet != null) ArtIndex.WriteIfChanged(Path.Combine(outputDir, ContactSheetFile), sheet.GetAwaiter().GetResult());
             return entries;
         }
         finally
         {
+            // The sheet reads the bitmaps until it is done, whatever else failed.
+            if (sheet != null) Task.WaitAny(sheet);
             foreach (SKBitmap b in bitmaps) b?.Dispose();
         }
     }

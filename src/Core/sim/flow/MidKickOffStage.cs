@@ -54,6 +54,14 @@ public sealed class MidKickOffStage : BaseGameStage
     private SoccerTeam _kickOffTeam;
     private float _enterTime;
     private SoccerPlayer? _passer;
+    // Made with the class, not with the first kick-off of the process.
+    private static readonly Action<(SoccerPlayer? Passer, ZKickoff Attack, ZKickoff Defence), SoccerPlayer, Vector3> _placeForKickOff =
+        static (state, player, home) =>
+        {
+            if (player == state.Passer) return;
+            Vector3 place = KickOffPosition(home, player.IsAttacking ? state.Attack : state.Defence, player.ForwardDirection.Z);
+            player.PlaceAt(place, new Vector3(-place.X, 0f, -place.Z).ToYaw());
+        };
     private SoccerPlayer? _taker;
     private Stage.MiddleHomeRegion? _region;
 
@@ -116,12 +124,7 @@ public sealed class MidKickOffStage : BaseGameStage
             team.Goalkeeper.SetRestPosition(team.DefenseGoal);
         }
 
-        region.ForEachHomePosition((Passer: _passer, Attack: zAtk, Defence: zDef), static (state, player, home) =>
-        {
-            if (player == state.Passer) return;
-            Vector3 place = KickOffPosition(home, player.IsAttacking ? state.Attack : state.Defence, player.ForwardDirection.Z);
-            player.PlaceAt(place, new Vector3(-place.X, 0f, -place.Z).ToYaw());
-        });
+        region.ForEachHomePosition((Passer: _passer, Attack: zAtk, Defence: zDef), _placeForKickOff);
 
         box.RaiseKickOff();
     }

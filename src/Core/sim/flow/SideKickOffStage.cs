@@ -62,8 +62,8 @@ public sealed class SideKickOffStage : BaseGameStage
         box.Log($"Team {_kickOffTeam.Index} SideKickOff ");
         int column = _kickOffTeam.Side == Side.A && _boundPos.X > 0f ? (int)AttackJ.Right1 : (int)AttackJ.Left1;
         box.ClearDribbler();
-        _dribbler = Nearest(column, static (p, column) => p.Anchor0.J == column);
-        _taker = Nearest(_dribbler, static (p, dribbler) => !p.IsGoalKeeper && p != dribbler);
+        _dribbler = Nearest(column, _inColumn);
+        _taker = Nearest(_dribbler, _takerBeside);
         foreach (SoccerPlayer player in box.Players) player.SetPhase(PhaseID.Freeze);
         float s = MathF.Sign(_boundPos.X);
         _kickOffPos = new Vector3(_boundPos.X + 3f * s, 0f, _boundPos.Z);
@@ -73,6 +73,10 @@ public sealed class SideKickOffStage : BaseGameStage
         box.ShowMask(0.3f, 0f, -1f);
         _step = SideKickStep.MaskIn;
     }
+
+    // Made with the class, not with the first throw-in of the process.
+    private static readonly Func<SoccerPlayer, int, bool> _inColumn = static (p, column) => p.Anchor0.J == column;
+    private static readonly Func<SoccerPlayer, SoccerPlayer?, bool> _takerBeside = static (p, dribbler) => !p.IsGoalKeeper && p != dribbler;
 
     // The nearest to the bound position of the kicking side's players that take; the earliest among ties.
     private SoccerPlayer? Nearest<TState>(TState state, Func<SoccerPlayer, TState, bool> take)

@@ -24,6 +24,19 @@ public sealed class AutoHandOverHost : IHandOverHost
 
     public void Attach(Gameplay game) => game.OnGoalMiss += CatchHeldShot;
 
+    // Made with the class, not with the first held shot of the process.
+    private static readonly Action<Gameplay, object> _catch = static (game, state) =>
+        {
+            var shooter = (SoccerPlayer)state;
+            SoccerPlayer keeper = shooter.RivalTeam.Goalkeeper;
+            SoccerBall ball = game.Ball;
+            // A deflection, another shot or a restart since: the ball is no longer this shot's.
+            if (keeper.CurrentPhaseID != PhaseID.Save || keeper.Memory.saveContext.shooter != shooter ||
+                ball.LastKicker != shooter || ball.KickReason != KickBallReason.Shoot)
+                return;
+            ball.Kick(keeper.BallInHands, KickBallReason.Save);
+        };
+
     /// <summary>
     /// A shot planned to be held stops in the keeper's hands when it reaches him. Without this nothing stops it: it
     /// flies through the goal, which does not count, and out behind it, which restarts with a goal kick instead of the
@@ -37,17 +50,7 @@ public sealed class AutoHandOverHost : IHandOverHost
         if (save.shootRes != ShootRes.HeldByGk || save.shooter != shooter || keeper.CurrentPhaseID != PhaseID.Save) return;
         // The rules look at the ball before the callbacks of a step fire: catch it in the last step before it arrives,
         // or it may be judged out first.
-        box.DelayCall(MathF.Max(0f, save.flyTime - box.StepTime), shooter, static (game, state) =>
-        {
-            var shooter = (SoccerPlayer)state;
-            SoccerPlayer keeper = shooter.RivalTeam.Goalkeeper;
-            SoccerBall ball = game.Ball;
-            // A deflection, another shot or a restart since: the ball is no longer this shot's.
-            if (keeper.CurrentPhaseID != PhaseID.Save || keeper.Memory.saveContext.shooter != shooter ||
-                ball.LastKicker != shooter || ball.KickReason != KickBallReason.Shoot)
-                return;
-            ball.Kick(keeper.BallInHands, KickBallReason.Save);
-        });
+        box.DelayCall(MathF.Max(0f, save.flyTime - box.StepTime), shooter, _catch);
     }
 
     /// <summary>The highlight as the match's own reusable routine: the same wait and outcome as <see cref="PlannedFinish"/>.</summary>

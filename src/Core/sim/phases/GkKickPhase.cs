@@ -5,6 +5,9 @@ namespace Pitchside.Sim;
 /// <summary>The goal kick: the keeper runs up to the placed ball and passes it along the ground to the receiver the stage chose.</summary>
 public sealed class GkKickPhase : Phase
 {
+    // Made with the class, not with the first kick of the process.
+    private static readonly Action<SoccerPlayer> _onKick = OnKick;
+
     public override PhaseID ID => PhaseID.GkKick;
 
     public override void OnEnter(SoccerPlayer player)
@@ -14,7 +17,7 @@ public sealed class GkKickPhase : Phase
         box.Ball.InPass = true;
         box.Ball.PassPoint = player.Memory.passContext.passPoint;
         GkKickBehavior kick = player.NextGkKick(box.Ball.Position, AnimMirror(player, player.Memory.passContext.passPoint));
-        kick.OnKick += OnKick;
+        kick.OnKick += _onKick;
         player.SwitchBehavior(kick);
     }
 
@@ -41,6 +44,6 @@ public sealed class GkKickPhase : Phase
     public override void OnExit(SoccerPlayer player)
     {
         player.Box.Ball.InPass = false;
-        player.CurrentBehavior.OnKick -= OnKick;
+        player.CurrentBehavior.OnKick -= _onKick;
     }
 }

@@ -7,6 +7,9 @@ namespace Pitchside.Sim;
 /// <summary>A keeper with the ball in his hands runs out 10 m and throws it to his nearest defender.</summary>
 public sealed class GkThrowPhase : Phase
 {
+    // Made with the class, not with the first kick of the process.
+    private static readonly Action<SoccerPlayer> _onThrow = OnThrow;
+
     public const float RunSpeed = 4.5f;
     public const float ThrowPosReach = 1f;
 
@@ -50,7 +53,7 @@ public sealed class GkThrowPhase : Phase
         box.Ball.InPass = true;
         box.Ball.PassPoint = point;
         GkThrowBehavior toss = player.NextGkThrow(GkKickPhase.AnimMirror(player, point), (point - player.Position).Normalized());
-        toss.OnKick += OnThrow;
+        toss.OnKick += _onThrow;
         player.SwitchBehavior(toss);
     }
 
@@ -69,6 +72,6 @@ public sealed class GkThrowPhase : Phase
     public override void OnExit(SoccerPlayer player)
     {
         player.Box.Ball.InPass = false;
-        player.CurrentBehavior.OnKick -= OnThrow;
+        player.CurrentBehavior.OnKick -= _onThrow;
     }
 }

@@ -8,6 +8,9 @@ namespace Pitchside.Sim;
 /// </summary>
 public sealed class PassPhase : Phase
 {
+    // Made with the class, not with the first kick of the process.
+    private static readonly Action<SoccerPlayer> _onPassKick = OnPassKick;
+
     /// <summary>How deep the taker must be for a user-controlled passer to draw the pass himself.</summary>
     public const float ScribeMinDepth = 10f;
 
@@ -48,7 +51,7 @@ public sealed class PassPhase : Phase
             return;
         }
         PassBehavior pass = player.NextPass(c.passPoint);
-        pass.OnKick += OnPassKick;
+        pass.OnKick += _onPassKick;
         player.SwitchBehavior(pass);
     }
 
@@ -67,7 +70,7 @@ public sealed class PassPhase : Phase
     public override void OnExit(SoccerPlayer player)
     {
         player.Box.Ball.InPass = false;
-        player.CurrentBehavior.OnKick -= OnPassKick;
+        player.CurrentBehavior.OnKick -= _onPassKick;
     }
 
     public override PhaseID TrySwitch(SoccerPlayer player)

@@ -24,8 +24,11 @@ public sealed class SavePhase : Phase
         c.hitGkBackField.Cancel();
         box.InGkRebound = true;
         c.reboundTriggerTime = triggerTime;
-        c.hitGkBackField = box.DelayCall(c.flyTime, player, static (game, keeper) => Rebound(game, (SoccerPlayer)keeper));
+        c.hitGkBackField = box.DelayCall(c.flyTime, player, _rebound);
     }
+
+    // Made with the class, not with the first rebound of the process.
+    private static readonly Action<Gameplay, object> _rebound = static (game, keeper) => Rebound(game, (SoccerPlayer)keeper);
 
     private static void Rebound(Gameplay box, SoccerPlayer keeper)
     {

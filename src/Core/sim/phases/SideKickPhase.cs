@@ -6,6 +6,9 @@ namespace Pitchside.Sim;
 /// <summary>The throw-in: the thrower walks to a point just outside the line with the ball in his hands and throws to his pass order's taker.</summary>
 public sealed class SideKickPhase : Phase
 {
+    // Made with the class, not with the first kick of the process.
+    private static readonly Action<SoccerPlayer> _onThrow = OnThrow;
+
     public const float KickDistance = 0.1f;
     /// <summary>A walk that has ended this close to the spot counts as arrived: a movement order from nearer makes a stand, not a walk.</summary>
     public const float SettleDistance = 0.6f;
@@ -63,7 +66,7 @@ public sealed class SideKickPhase : Phase
         float length = offset.Length();
         Vector3 dir = length < 0.00001f ? Vector3.Zero : offset / length;
         SideKickBehavior throwIn = player.NextSideKick(dir);
-        throwIn.OnKick += OnThrow;
+        throwIn.OnKick += _onThrow;
         player.SwitchBehavior(throwIn);
     }
 
@@ -72,7 +75,7 @@ public sealed class SideKickPhase : Phase
     public override void OnExit(SoccerPlayer player)
     {
         player.Box.Ball.InPass = false;
-        player.CurrentBehavior.OnKick -= OnThrow;
+        player.CurrentBehavior.OnKick -= _onThrow;
     }
 
     public override PhaseID TrySwitch(SoccerPlayer player) =>

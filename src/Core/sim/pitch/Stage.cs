@@ -30,8 +30,10 @@ public class Stage
         /// Visits the defending team's defenders and midfielders, the attacking team's outfield players and the
         /// defending team's forwards, each with its home position; keepers are not visited.
         /// </summary>
-        public void ForEachHomePosition(Action<SoccerPlayer, Vector3> action) =>
-            ForEachHomePosition(action, static (visit, player, home) => visit(player, home));
+        public void ForEachHomePosition(Action<SoccerPlayer, Vector3> action) => ForEachHomePosition(action, _visit);
+
+        // Made with the class, not with the first visit of the process.
+        private static readonly Action<Action<SoccerPlayer, Vector3>, SoccerPlayer, Vector3> _visit = static (visit, player, home) => visit(player, home);
 
         /// <summary>As the plain form, with a state for the action, so a static action needs no closure.</summary>
         public void ForEachHomePosition<TState>(TState state, Action<TState, SoccerPlayer, Vector3> action)

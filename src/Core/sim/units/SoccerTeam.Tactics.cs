@@ -48,6 +48,12 @@ public partial class SoccerTeam
         _spareLists.Push(list);
     }
 
+    // The keys of the selections, made with the class rather than with the first selection of the process.
+    private static readonly Func<SoccerPlayer, Vector3, float> _distanceTo = static (p, point) => Vector3.Distance(p.Position, point);
+    private static readonly Func<SoccerPlayer, Vector3, float> _sqrDistanceXZTo = static (p, point) => Maths.SqrDistanceXZ(p.Position, point);
+    private static readonly Func<SoccerPlayer, (SoccerTeam Team, Vector3 Point), float> _crossSupportCost =
+        static (p, s) => s.Team.CrossSupportCost(p, s.Point);
+
     // The earliest player with the smallest key (the order of float.CompareTo), or null when there is none.
     private static SoccerPlayer? MinBy<TState>(IReadOnlyList<SoccerPlayer> players, TState state, Func<SoccerPlayer, TState, float> key)
     {
@@ -178,7 +184,7 @@ public partial class SoccerTeam
         SoccerPlayer? dribbler = _box.Dribbler;
         if (dribbler == null) return;
         Vector3 target = dribbler.Memory.idealDefensePos;
-        SoccerPlayer? chosen = MinBy(Players, target, static (p, t) => Vector3.Distance(p.Position, t));
+        SoccerPlayer? chosen = MinBy(Players, target, _distanceTo);
         foreach (SoccerPlayer player in Players) player.Memory.isDribblerDefender = player == chosen;
     }
 
@@ -332,7 +338,7 @@ public partial class SoccerTeam
             ReturnList(c);
             return;
         }
-        SoccerPlayer q = MinBy(c, cs1, static (p, cs) => Maths.SqrDistanceXZ(p.Position, cs))!;
+        SoccerPlayer q = MinBy(c, cs1, _sqrDistanceXZTo)!;
         Vector3 side = MathF.Abs(q.Position.X - cs2.X) < MathF.Abs(q.Position.X - cs3.X) ? cs2 : cs3;
         Vector3 a = _box.Random.Float < t.Csmid ? cs1 : side;
         if (c.Count == 1)
@@ -342,20 +348,20 @@ public partial class SoccerTeam
             q.SetPhase(PhaseID.CrossingSupport);
             return;
         }
-        SoccerPlayer first = MinBy(c, (this, a), static (p, s) => s.Item1.CrossSupportCost(p, s.a))!;
+        SoccerPlayer first = MinBy(c, (this, a), _crossSupportCost)!;
         List<SoccerPlayer> rest = c;
         rest.Remove(first);
         SoccerPlayer second;
         Vector3 b;
         if (Vector3.DistanceSquared(a, cs1) < 1e-10f)
         {
-            SoccerPlayer b2 = MinBy(rest, (this, cs2), static (p, s) => s.Item1.CrossSupportCost(p, s.cs2))!;
-            SoccerPlayer b3 = MinBy(rest, (this, cs3), static (p, s) => s.Item1.CrossSupportCost(p, s.cs3))!;
+            SoccerPlayer b2 = MinBy(rest, (this, cs2), _crossSupportCost)!;
+            SoccerPlayer b3 = MinBy(rest, (this, cs3), _crossSupportCost)!;
             (second, b) = CrossSupportCost(b2, cs2) < CrossSupportCost(b2, cs3) ? (b2, cs2) : (b3, cs3);
         }
         else
         {
-            second = MinBy(rest, (this, cs1), static (p, s) => s.Item1.CrossSupportCost(p, s.cs1))!;
+            second = MinBy(rest, (this, cs1), _crossSupportCost)!;
             b = cs1;
         }
         ReturnList(c);
@@ -385,7 +391,7 @@ public partial class SoccerTeam
         List<SoccerPlayer> supporting = RentList();
         foreach (SoccerPlayer p in Players)
             if (p.CurrentPhaseID == PhaseID.AttackingSupport) supporting.Add(p);
-        SoccerPlayer f = MinBy(movers, dp, static (p, d) => Vector3.Distance(p.Position, d))!;
+        SoccerPlayer f = MinBy(movers, dp, _distanceTo)!;
         Vector3 fv = f.Position - dp;
         SoccerPlayer? second = null;
         float best = 100000f;

@@ -171,6 +171,8 @@ public sealed partial class MatchField : MonoBehaviour
         var sd = spaceData ?? throw new InvalidOperationException("the match is not set up");
         var presenter = boxPresenter ?? throw new InvalidOperationException("the match scene has no BoxPresenter");
         Random = MatchRandom.Current.Source;
+        // The ball carrier's halo moves under his view at every change of carrier: each view has its room from the start.
+        foreach (var view in combatAvatarMap.Values) view.transform.ReserveChildren(view.transform.childCount + 1);
         presenter.InitBox(MyTeam, sd, 200, Random.Value);
         CurrentMatch.Gameplay = presenter.Box;
         boxUI?.InitFans(sd);

@@ -90,7 +90,12 @@ public class AthleteDetailController : BaseController<AthleteDetailController, A
         Model.uiMode.Value = mode;
     }
 
-    public void OnEncounterTabToggled(bool isOn) => Toast.Info("tid_Toast_6");
+    public void OnEncounterTabToggled(bool isOn)
+    {
+        Toast.Info("tid_Toast_6");
+        // Encounters have no page: the tab of the page shown stays selected.
+        if (isOn && Model is not null) View?.ShowMode(Model.uiMode.Value);
+    }
 
     // ---- level up and retrain
 

@@ -145,6 +145,9 @@ public class AthleteDetailView : UIBase<AthleteDetailModel, AthleteDetailControl
     public LayoutView? StarUpAttrView => _starUpAttrView;
     public ButtonWrapper? PreviousButton => _previous;
     public ButtonWrapper? NextButton => _next;
+    public Toggle? InfoTab => _infoTab;
+    public Toggle? SkillTab => _skillTab;
+    public Toggle? EncounterTab => _encounterTab;
     public GameObject? ReachLevelLimitInfo => _reachLevelLimitInfo;
     public GameObject? LevelUpGray => _levelUpGray;
     public GameObject? LevelUpPanel => _panelUpgrade2;
@@ -327,6 +330,7 @@ public class AthleteDetailView : UIBase<AthleteDetailModel, AthleteDetailControl
         Show(_infoTab, _playerInfo, _textOnInfoTab, mode == PlayerUIMode.Info);
         Show(_skillTab, _playerSkill, _textOnSkillTab, mode == PlayerUIMode.Skill);
         Show(_starUpTab, _panelStarUp, _textOnStarUpTab, mode == PlayerUIMode.StarUp);
+        _encounterTab?.SetIsOnWithoutNotify(false);
 
         static void Show(Toggle? toggle, GameObject? panel, Label? caption, bool on)
         {

@@ -1,4 +1,6 @@
 using Pitchside.Config.Global;
+using Pitchside.Framework.Core;
+using Pitchside.Framework.Host;
 using Pitchside.Engine;
 using Pitchside.Engine.Render;
 using Pitchside.Engine.Ui;
@@ -79,8 +81,27 @@ public class GachaResultItem : StateItem
     /// <summary>The end of this cell's reveal: a new footballer is introduced.</summary>
     public void OnItemShowEnd()
     {
-        if (model is GachaResultModel { } m && m.IsPlayer.Value && m.IsNewPlayer.Value)
-            UIManager.Instance.AddUI(UIName.PopupNewFootballerDisplay, new PopupNewFootballerDisplayContext([new AthleteCardModel(m.Cid.Value, 0)]));
+        if (model is GachaResultModel { } m && m.IsPlayer.Value && m.IsNewPlayer.Value) _ = Introduce(m.Cid.Value);
+    }
+
+    // The reveal holds from the moment the popup is asked for, not only once it shows: the next card landing while the
+    // popup still loads would join that open, and its footballer would never be introduced.
+    private static async Task Introduce(int cid)
+    {
+        var events = GameMgr.EventDispatcher;
+        events?.DispatchEvent(EventConst.GachaNewFootballerDisplay, true);
+        IBaseView? shown = null;
+        try
+        {
+            shown = await UIManager.Instance.AddUIWithRtn(UIName.PopupNewFootballerDisplay, new PopupNewFootballerDisplayContext([new AthleteCardModel(cid, 0)]));
+        }
+        catch (Exception e)
+        {
+            // As any open the manager is not awaited on: logged, and the reveal must not stay held.
+            Rt.LogError(ELogType.UI, $"AddUI {UIName.PopupNewFootballerDisplay} failed: {e.Message}");
+        }
+        // Nothing opened: the reveal goes on without it.
+        if (shown is null) events?.DispatchEvent(EventConst.GachaNewFootballerDisplay, false);
     }
 
     protected override void OnBind(StateModel boundModel)

@@ -123,6 +123,23 @@ public sealed class AthleteDetailScreenTests : IDisposable
         Assert.True(C(view).IsLevelUp);
     }
 
+    [Theory]
+    [InlineData(false)] // the encounter tab: no page behind it
+    [InlineData(true)]  // the skill tab while skills are locked
+    public void A_refused_tab_press_toasts_and_leaves_the_shown_tab_selected(bool skill)
+    {
+        if (skill) SystemUnlockMgr.Instance.lockedSys.Add(SystemName.PlayerSkills);
+        var view = Open(0, PlayerUIMode.Info, 10005);
+        var pressed = skill ? view.SkillTab! : view.EncounterTab!;
+        pressed.isOn = true;
+        _f.Ui.Settle();
+        Assert.Equal(PlayerUIMode.Info, M(view).uiMode.Value);
+        Assert.True(view.InfoTab!.isOn);
+        Assert.False(pressed.isOn);
+        // The locked tab's toast goes through the registered game UI, which this fixture does not register.
+        if (!skill) Assert.Single(Toast.View!.Showing.OfType<Toastview.ToastInfoItem>());
+    }
+
     [Fact]
     public void At_the_level_cap_the_button_is_not_interactable_and_the_limit_shows()
     {
