@@ -40,6 +40,7 @@ internal sealed class HttpEndpoint : IDisposable
     public HttpEndpoint(LocalServer server, int port, int maxWaiting)
     {
         _server = server;
+        _maxWaiting = maxWaiting;
         _waiting = new(maxWaiting, maxWaiting, _ => true);
         _listener = new TcpListener(IPAddress.Loopback, port);
         _acceptFailures = new AcceptBackoff(server, "http");
@@ -100,13 +101,18 @@ internal sealed class HttpEndpoint : IDisposable
                 // The system may hand over a connection before its first bytes (under a flood, nearly every one): such
                 // a one waits a moment for them. The oldest waiting gives way to it, so a real request that comes a
                 // moment after its connection is never turned away by connections that were taken before it.
-                if (nothing && _waiting.TryAdmit(connection, out var waitedLongest))
+                if (nothing && Interlocked.Increment(ref _waitsRunning) <= 2 * _maxWaiting && _waiting.TryAdmit(connection, out var waitedLongest))
                 {
-                    waitedLongest?.Drop();
+                    // Closed at once: its wait may run late while the threads are busy, and the descriptor is freed now.
+                    waitedLongest?.Socket.Dispose();
                     _ = AdmitOnceArrivedAsync(connection);
                 }
                 // Closed unanswered, and nothing is logged: the places serve whole requests, or half-sent ones came first.
-                else socket.Dispose();
+                else
+                {
+                    if (nothing) Interlocked.Decrement(ref _waitsRunning);
+                    socket.Dispose();
+                }
                 continue;
             }
             evicted?.Drop();
@@ -114,8 +120,11 @@ internal sealed class HttpEndpoint : IDisposable
         }
     }
 
-    // Connections waiting for their first bytes, oldest first.
+    // Connections waiting for their first bytes, oldest first; and the waits not ended yet, those that gave way
+    // included, at most twice as many, so a flood cannot pile them up while the threads that end them are busy.
     private readonly ConnectionSlots<Connection> _waiting;
+    private readonly int _maxWaiting;
+    private int _waitsRunning;
     private static readonly TimeSpan _firstBytesGrace = TimeSpan.FromMilliseconds(250);
 
     private async Task AdmitOnceArrivedAsync(Connection connection)
@@ -133,13 +142,18 @@ internal sealed class HttpEndpoint : IDisposable
                 if (_slots.TryAdmit(connection, out var evicted))
                 {
                     evicted?.Drop();
-                    _ = Task.Run(() => Serve(connection));
+                    // Served on the thread that saw its bytes come: queued again, it would wait behind the flood's.
+                    _ = Serve(connection);
                     return;
                 }
             }
         }
         catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { }
-        finally { _waiting.Release(connection); }
+        finally
+        {
+            _waiting.Release(connection);
+            Interlocked.Decrement(ref _waitsRunning);
+        }
         socket.Dispose();
     }
 
