@@ -6,7 +6,8 @@ namespace Pitchside.Engine;
 /// The engine log: messages from any thread go to every sink and to <see cref="logMessageReceivedThreaded"/>,
 /// raised on the logging thread. A handler added by a loop's code (<see cref="Host.GameLoop.Owning"/>) hears the
 /// messages of that loop's code and of code that belongs to no live loop, never another loop's (two games in one
-/// process keep their errors apart). A handler that logs again is not called back for its own message.
+/// process keep their errors apart). A sink gets each entry with the loop its code comes from, ended or not
+/// (<see cref="LogEntry.Loop"/>), to keep one game's lines. A handler that logs again is not called back for its own message.
 /// </summary>
 public static class EngineLog
 {

@@ -11,6 +11,7 @@ using Pitchside.Systems.Gacha;
 using Pitchside.UI;
 using Pitchside.UI.Common;
 using Pitchside.UI.Core;
+using Pitchside.UI.Widgets;
 
 namespace Pitchside.EndToEnd.Tests.Screens;
 
@@ -88,6 +89,16 @@ public class GachaScreenTests
         if (drawn.IsPlayer.Value)
             Assert.True(s.Client.Avatar.TeamSys.GetAthlete(drawn.Cid.Value) is not null || s.Client.Avatar.ResSys.GetPropCount(-drawn.Cid.Value) > 0);
         Assert.Empty(s.Errors);
+    }
+
+    [Fact]
+    public void every_button_the_recruitment_screen_shows_answers_a_press()
+    {
+        using var s = new ScreenSession();
+        var view = s.Open<GachaView>(UIName.Gacha);
+        var dead = view.GetComponentsInChildren<ButtonWrapper>()
+            .Where(b => b.gameObject.activeInHierarchy && b.onClick.listenerCount == 0).Select(b => b.gameObject.name).ToList();
+        Assert.Empty(dead);
     }
 
     [Fact]

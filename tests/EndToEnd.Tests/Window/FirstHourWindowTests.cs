@@ -194,12 +194,10 @@ public class FirstHourWindowTests(VirtualDisplay display)
             // The club map's labels, pins and bubbles never show in the gaps of the lobby's widgets.
             var under = WorldPartsUnderWidgets(dump);
             Assert.True(under.Count == 0, $"{shot}: map labels under the screen's widgets:\n{string.Join('\n', under)}");
-            // In a match the names over the footballers and the shot card's figures fit their plates.
-            if (Page(dump) is "CombatMain" or "ManagerCombatResult")
-            {
-                var overflowing = Overflowing(dump);
-                Assert.True(overflowing.Count == 0, $"{shot}: labels out of their rects:\n{string.Join('\n', overflowing)}");
-            }
+            // Every label's text fits its rect: the task panel's and the coach's wrapped lines, and in a match the names
+            // over the footballers and the shot card's figures on their plates.
+            var overflowing = Overflowing(dump);
+            Assert.True(overflowing.Count == 0, $"{shot}: labels out of their rects:\n{string.Join('\n', overflowing)}");
         }
         foreach (var (shot, page) in _pages) Assert.Equal(page, Page(Load(shots, shot)));
         // Both matches were won, and the first one's reward came with the club's return.

@@ -10,7 +10,7 @@ using Pitchside.UI.Widgets;
 namespace Pitchside.Screens.Athlete;
 
 /// <summary>The roster screen: a grid of large cards, the rarity and position filters, recruitment and the way back.</summary>
-public class AthleteListView : UIBase<AthleteListModel, AthleteListController>
+public class AthleteListView : UIBase<AthleteListModel, AthleteListController>, Lobby.IGuideTargetSource
 {
     [SerializeField] private InfiniteScrollView? _playerCards = null;
     [SerializeField] private ButtonWrapper? _showPosFilters = null;
@@ -76,6 +76,9 @@ public class AthleteListView : UIBase<AthleteListModel, AthleteListController>
     }
 
     public override Transform GetGuideCom(int index) => _recruit is not null ? _recruit.transform : transform;
+
+    /// <summary>The guide hand's target on this list: the card of the athlete whose id is given, scrolled into view.</summary>
+    public Transform? GetGuideTarget(int index) => SnapToAthleteCard(index);
 
     /// <summary>Scrolls to an athlete's card and gives its tutorial target.</summary>
     public Transform? SnapToAthleteCard(int id)

@@ -27,7 +27,12 @@ public static class LobbyHooks
         ui.IsScreenOpen = IsScreenOpen;
         ui.TaskGuideTarget = () => UIManager.Instance.GetUI(UIName.Architecture) is ArchitectureView { IsShown: true } v && v.GetTaskGuideTarget() is { } t
             ? UiPointToWorld(t.position) : null;
-        ui.GuideToBuilding = (name, from) => ArchitectureView.GuideToBuilding(name, ParseSystem(from));
+        ui.GuideToBuilding = (name, from) =>
+        {
+            // The hand points at the map: the popup the jump was pressed on (the task list, the get-stronger menu) would cover it.
+            UIManager.Instance.ClosePagePopups();
+            ArchitectureView.GuideToBuilding(name, ParseSystem(from));
+        };
     }
 
     public static bool IsScreenOpen(string screen) =>

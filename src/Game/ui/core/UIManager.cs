@@ -288,6 +288,14 @@ public sealed partial class UIManager : Singleton<UIManager>
         return view;
     }
 
+    /// <summary>Closes the popups over the shown page, newest first, all but a running tutorial.</summary>
+    public void ClosePagePopups()
+    {
+        var popups = FindTreeNode(CurFullScreenUIName)?.ThirdNodes.Select(n => n.UIName).Reverse().ToList() ?? [];
+        foreach (var name in popups)
+            if (name != UIName.Guidance) BackUI(name);
+    }
+
     /// <summary>Closes every screen but one (and those never destroyed): what running a new root does first.</summary>
     public void CloseAllUI(UIName spared)
     {

@@ -105,6 +105,20 @@ public sealed class AthleteRosterScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_guide_hand_finds_an_athletes_card_on_the_list_scrolled_to_it_and_none_for_an_unknown_id()
+    {
+        var (v, m, _) = Open();
+        var target = Assert.IsAssignableFrom<Pitchside.Screens.Lobby.IGuideTargetSource>(v);
+        int last = m.playerCards.Value.Count - 1;
+        int cid = ((UI.Common.AthleteCardModel)m.playerCards.Value[last]).Cid.Value;
+        _f.Ui.Settle();
+        var point = target.GetGuideTarget(cid);
+        Assert.NotNull(point);
+        Assert.Same(v.PlayerCards!.CellList[last]!.GetGuideCom(0), point);
+        Assert.Null(target.GetGuideTarget(-5));
+    }
+
+    [Fact]
     public void An_owned_card_opens_the_detail_on_the_owned_list_at_its_place()
     {
         var (_, m, c) = Open();

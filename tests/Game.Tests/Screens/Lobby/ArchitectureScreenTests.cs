@@ -289,12 +289,35 @@ public sealed class ArchitectureScreenTests : IDisposable
         static bool Inside(Engine.Render.Rect a, Engine.Render.Rect b) => a.X >= b.X - 0.5f && a.Y >= b.Y - 0.5f && a.XMax <= b.XMax + 0.5f && a.YMax <= b.YMax + 0.5f;
     }
 
+    [Theory]
+    [InlineData(SystemName.Construction, ArchitectureName.Stadium)]
+    [InlineData(SystemName.PlayerGacha, ArchitectureName.HeadquartersBuilding)] // locked on a fresh club: the building that opens it
+    public void A_get_stronger_entry_that_leads_to_the_map_closes_the_menu_over_it(SystemName entry, ArchitectureName building)
+    {
+        _f.RunLobby();
+        var map = new StubMap();
+        ClubMap.Current = map;
+        try
+        {
+            _f.Open<EnhancePopupView>(UIName.PopupEnhance);
+            Assert.False(SystemUnlockMgr.Instance.IsUnlocked(SystemName.PlayerGacha));
+            var jump = PowerHelper.JumpToAsync(entry, _f.Avatar);
+            _f.Ui.Settle();
+            Assert.True(jump.IsCompleted);
+            Assert.Equal([building], map.Guided);
+            Assert.Null(LobbyFixture.M.GetUI(UIName.PopupEnhance));
+            Assert.Equal(UIName.Architecture, LobbyFixture.M.cur_uiname);
+        }
+        finally { ClubMap.Current = null; }
+    }
+
     private sealed class StubMap : IClubMap
     {
         public Vector3 Root;
         public bool Initialized => true;
         public Vector3? GetBuildingRootPos(ArchitectureName name) => Root;
         public void FocusOnBuilding(ArchitectureName name, float duration) { }
-        public void GuideToBuilding(ArchitectureName name, Pitchside.Net.SystemForGa from) { }
+        public readonly List<ArchitectureName> Guided = [];
+        public void GuideToBuilding(ArchitectureName name, Pitchside.Net.SystemForGa from) => Guided.Add(name);
     }
 }
