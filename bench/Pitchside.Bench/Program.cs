@@ -4,6 +4,8 @@ using Pitchside.Bench;
 // "load [clients] [seconds] [think-ms] [--clients N]" runs the server load test; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "load")
 {
+    // The server here runs as the stand-alone one does.
+    Pitchside.Server.LocalServer.RunSocketCompletionsInline();
     var rest = args[1..].ToList();
     int named = rest.IndexOf("--clients");
     int? namedClients = null;

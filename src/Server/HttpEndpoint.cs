@@ -40,6 +40,7 @@ internal sealed class HttpEndpoint : IDisposable
     public HttpEndpoint(LocalServer server, int port, int maxWaiting)
     {
         _server = server;
+        _maxWaiting = maxWaiting;
         _waiting = new(maxWaiting, maxWaiting, _ => true);
         _listener = new TcpListener(IPAddress.Loopback, port);
         _acceptFailures = new AcceptBackoff(server, "http");
@@ -49,6 +50,8 @@ internal sealed class HttpEndpoint : IDisposable
     {
         public readonly Socket Socket = socket;
         public volatile bool HeaderRead, Dropped;
+        // Ends the wait for its first bytes early.
+        public CancellationTokenSource? Waiting;
 
         public void Drop()
         {
@@ -100,13 +103,19 @@ internal sealed class HttpEndpoint : IDisposable
                 // The system may hand over a connection before its first bytes (under a flood, nearly every one): such
                 // a one waits a moment for them. The oldest waiting gives way to it, so a real request that comes a
                 // moment after its connection is never turned away by connections that were taken before it.
-                if (nothing && _waiting.TryAdmit(connection, out var waitedLongest))
+                if (nothing && Interlocked.Increment(ref _waitsRunning) <= 2 * _maxWaiting)
                 {
-                    waitedLongest?.Drop();
+                    connection.Waiting = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
+                    _waiting.TryAdmit(connection, out var waitedLongest);
+                    try { waitedLongest?.Waiting!.Cancel(); } catch (ObjectDisposedException) { }
                     _ = AdmitOnceArrivedAsync(connection);
                 }
                 // Closed unanswered, and nothing is logged: the places serve whole requests, or half-sent ones came first.
-                else socket.Dispose();
+                else
+                {
+                    if (nothing) Interlocked.Decrement(ref _waitsRunning);
+                    socket.Dispose();
+                }
                 continue;
             }
             evicted?.Drop();
@@ -114,33 +123,45 @@ internal sealed class HttpEndpoint : IDisposable
         }
     }
 
-    // Connections waiting for their first bytes, oldest first.
+    // Connections waiting for their first bytes, oldest first; and the waits not ended yet, those that gave way
+    // included, at most twice as many, so a flood cannot pile them (and their descriptors) up while the threads that
+    // end them are busy.
     private readonly ConnectionSlots<Connection> _waiting;
+    private readonly int _maxWaiting;
+    private int _waitsRunning;
     private static readonly TimeSpan _firstBytesGrace = TimeSpan.FromMilliseconds(250);
 
     private async Task AdmitOnceArrivedAsync(Connection connection)
     {
         var socket = connection.Socket;
+        using (var wait = connection.Waiting!)
+        {
+            try
+            {
+                wait.CancelAfter(_firstBytesGrace);
+                await socket.ReceiveAsync(new byte[1], SocketFlags.Peek, wait.Token);
+            }
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { }
+        }
+        _waiting.Release(connection);
         try
         {
-            using var grace = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
-            grace.CancelAfter(_firstBytesGrace);
-            await socket.ReceiveAsync(new byte[1], SocketFlags.Peek, grace.Token);
-            // One that gave way to a newer one while its bytes came is closed all the same.
-            if (_waiting.Release(connection) && Arrived(socket).Whole)
+            // Whatever ended the wait (the bytes, the grace, a newer one it gave way to): a whole request that has come
+            // is served, whether or not this thread saw it come in time while the threads were busy.
+            if (Arrived(socket).Whole)
             {
                 connection.HeaderRead = true;
                 if (_slots.TryAdmit(connection, out var evicted))
                 {
                     evicted?.Drop();
-                    _ = Task.Run(() => Serve(connection));
+                    // Served on the thread that saw its bytes come: queued again, it would wait behind the flood's.
+                    _ = Serve(connection);
                     return;
                 }
             }
+            socket.Dispose();
         }
-        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { }
-        finally { _waiting.Release(connection); }
-        socket.Dispose();
+        finally { Interlocked.Decrement(ref _waitsRunning); }
     }
 
     // A real client sends its request with the connection, so it is nearly always all there by the time the

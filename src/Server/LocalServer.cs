@@ -60,6 +60,20 @@ public sealed class LocalServer : IDisposable
         _random = options.Seed is int seed ? new LockedRandom(seed) : Random.Shared;
     }
 
+    private const string InlineCompletions = "DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS";
+
+    /// <summary>
+    /// For a process whose main work is this server (the stand-alone server, the load test): socket completions run on
+    /// the runtime's socket threads (one a core) instead of being handed to the thread pool, so a request is read,
+    /// answered and sent on one thread with no other woken between. A command's commit waits off those threads. To be
+    /// called before the process's first socket; a value the environment already sets is kept. True when they run inline.
+    /// </summary>
+    public static bool RunSocketCompletionsInline()
+    {
+        if (Environment.GetEnvironmentVariable(InlineCompletions) is null) Environment.SetEnvironmentVariable(InlineCompletions, "1");
+        return Environment.GetEnvironmentVariable(InlineCompletions) == "1";
+    }
+
     public string DatabasePath => _options.DatabasePath;
     public int TcpPort => ((IPEndPoint)_listener.LocalEndpoint).Port;
     public int HttpPort => _http.Port;

@@ -1,3 +1,4 @@
 using Pitchside.Server;
 
+LocalServer.RunSocketCompletionsInline();
 return ServerProgram.Run(args);

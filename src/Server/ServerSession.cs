@@ -21,7 +21,10 @@ internal sealed class ServerSession
     private readonly LocalServer _server;
     private readonly LocalServerOptions _options;
     private readonly SemaphoreSlim _writeGate = new(1, 1);
-    private readonly byte[] _body;
+    // A frame's body, grown to the largest frame the client has sent: most send a few hundred bytes, and thousands of
+    // connections each holding the largest a frame may be would be most of the server's memory.
+    private byte[] _body = new byte[1024];
+    private readonly int _maxBody;
     private readonly string _peer;
     private readonly long _started = Environment.TickCount64;
     private bool _greeted, _handling;
@@ -44,7 +47,7 @@ internal sealed class ServerSession
         _socket = socket;
         _server = server;
         _options = options;
-        _body = new byte[Math.Min(options.MaxClientBody, NetCoder.MaxBody)];
+        _maxBody = Math.Min(options.MaxClientBody, NetCoder.MaxBody);
         _peer = socket.RemoteEndPoint?.ToString() ?? "?";
     }
 
@@ -104,7 +107,8 @@ internal sealed class ServerSession
                     if (!Uri.IsHexDigit((char)b)) throw new ProtocolViolation(400, "bad frame header");
                 int n = NetCoder.ReadHeader(header);
                 if (n == 0) continue;
-                if (n > _body.Length) throw new ProtocolViolation(413, "frame too large");
+                if (n > _maxBody) throw new ProtocolViolation(413, "frame too large");
+                if (n > _body.Length) _body = new byte[Math.Min(_maxBody, Math.Max(n, 2 * _body.Length))];
                 if (!await ReadExactAsync(_body.AsMemory(0, n), _userId < 0 ? BindTimeLeft() : wait, stop)) return;
                 Volatile.Write(ref _handling, true);
                 NetCoder.Scramble(_seed, _body.AsSpan(0, n));

@@ -118,11 +118,14 @@ public class BuildingScreenTests
         Assert.True(view.BtnLevelUp!.interactable);
         s.Client.PassRepeatWindow();
         view.BtnLevelUp.onClick.Invoke();
-        s.Until(() => Pitchside.UI.Common.Toast.View?.Showing.Count > 0, "the busy-queue toast");
+        // Looked at while it shows: the settling below runs frames until an answer comes, and on a loaded machine
+        // those frames outlast the toast.
+        string busy = Pitchside.UI.Common.TextExtension.Localize("tid_Toast_19");
+        s.Until(() => Pitchside.UI.Common.Toast.View?.Showing.Any(t => t is Pitchside.UI.Common.Toastview.ToastInfoItem i && i.text.text == busy) == true,
+            "the busy-queue toast");
         s.Settle();
         Assert.Equal((1, ArchitectureState.Normal), (B(s, ArchitectureName.FutsalPtich).Level, B(s, ArchitectureName.FutsalPtich).State));
         Assert.Equal(1, StoredState(s, ArchitectureName.FutsalPtich));
-        Assert.Contains(Pitchside.UI.Common.Toast.View!.Showing, t => t is Pitchside.UI.Common.Toastview.ToastInfoItem i && i.text.text == Pitchside.UI.Common.TextExtension.Localize("tid_Toast_19"));
     }
 
     [Fact]

@@ -24,6 +24,9 @@ public class NavigationBarController : BaseController<NavigationBarController, N
         _eventProxy.Add<ArchitectureName>(EventConst.ArchitectureBuilt, m.OnArchitectureChanged);
         _eventProxy.Add<ArchitectureName>(EventConst.ArchitectureFinishUpgrade, m.OnArchitectureChanged);
         _eventProxy.Add(EventConst.GachaTicketsGain, m.ShowGachaTicketsHint);
+        // A bar shown again over the page it was hidden on starts from the player state, as a fresh show does.
+        m.RefreshCurrencies();
+        m.RefreshEffectiveness();
         m.RefreshPower();
         if (GameMgr.FindLogicMgr<PlayerAvatar>()?.GuidanceSys is { } guidance && !guidance.CanStartGuidance(LineupGuide2))
             _ = guidance.GenerateGuidanceAsync(LineupGuide3);

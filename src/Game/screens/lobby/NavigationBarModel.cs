@@ -49,6 +49,13 @@ public class NavigationBarModel : Model
         PlayerLevel.Value = HeadquartersLevel();
     }
 
+    /// <summary>Reads the amounts from the player state again: spends and gains while the bar was hidden reach no handler.</summary>
+    public void RefreshCurrencies()
+    {
+        if (Avatar is not { } avatar) return;
+        foreach (var m in CurrencyModels.Value) m.numberValue.Value = avatar.ResSys.GetPropCount(m.propID);
+    }
+
     public void OnPropChanged(int propId, int change, int total)
     {
         foreach (var m in CurrencyModels.Value)

@@ -81,6 +81,19 @@ public sealed class NavigationBarTests : IDisposable
     }
 
     [Fact]
+    public void A_bar_covered_by_a_page_and_shown_again_shows_what_was_spent_meanwhile()
+    {
+        var bar = Bar(LobbySubView.ROLE);
+        int exp = _f.Avatar.ResSys.GetPropCount(1000004);
+        // A full-screen page (a footballer's detail) hides the bar; the level-up's spend lands while it is hidden.
+        bar.SetVisible(false);
+        _f.Avatar.ResSys.AddProp(1000004, 40);
+        _f.Avatar.ResSys.AddProp(1000004, -25);
+        bar.SetVisible(true);
+        Assert.Equal(exp + 15, bar.CurrencyPairs().Single(c => c.Model.propID == 1000004).Model.numberValue.Value);
+    }
+
+    [Fact]
     public void The_level_follows_the_headquarters_only_and_gained_tickets_open_their_hint_with_the_count()
     {
         var bar = Bar(LobbySubView.Club);
