@@ -20,8 +20,8 @@ namespace Pitchside.Bench;
 /// </summary>
 public static class LoadClients
 {
-    /// <summary>Loops that drive the clients; the clients' process is pinned to as many cores when LOAD_CLIENT_CPUS names them.</summary>
-    internal static readonly int Loops = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+    /// <summary>Loops that drive the clients: three (they use about half a core at 3,200 clients), fewer on fewer cores (LOAD_CLIENT_CPUS pins the process).</summary>
+    internal static readonly int Loops = Math.Min(3, Environment.ProcessorCount);
 
     /// <summary>Echo connections beside the clients, each one round trip every think time.</summary>
     private const int EchoConnections = 8;

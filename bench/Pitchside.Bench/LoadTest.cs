@@ -101,7 +101,7 @@ public static class LoadTest
         double play = r.PlaySeconds;
         output.WriteLine($"collector: {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} (DOTNET_gcServer=1 runs it as the standalone server does); "
             + $"socket completions {(Environment.GetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS") == "1" ? "inline" : "on the thread pool")}");
-        output.WriteLine($"clients {r.Clients} (a process of their own, {r.Loops} threads{(Environment.GetEnvironmentVariable("LOAD_CLIENT_CPUS") is { Length: > 0 } cpus ? " pinned to cores " + cpus : "")}), logged in {r.LoggedIn}{(r.AllIn ? "" : " (timed out)")} in {r.LoginSeconds:F2} s: {r.LoggedIn / r.LoginSeconds:F1} logins/s");
+        output.WriteLine($"clients {r.Clients} (a process of their own, {r.Loops} thread{(r.Loops == 1 ? "" : "s")}{(Environment.GetEnvironmentVariable("LOAD_CLIENT_CPUS") is { Length: > 0 } cpus ? " pinned to cores " + cpus : "")}), logged in {r.LoggedIn}{(r.AllIn ? "" : " (timed out)")} in {r.LoginSeconds:F2} s: {r.LoggedIn / r.LoginSeconds:F1} logins/s");
         output.WriteLine($"requests {r.Requests} in {play:F1} s: {r.AnsweredInTime / play:F0} answered requests/s ({think.TotalMilliseconds:F0} ms between an answer and the next request)");
         output.WriteLine($"{"group",-14} {"answers",8} {"ok",7} {"refused",8} {"unknown",8} {"p50 ms",8} {"p99 ms",8} {"max ms",8}");
         var indices = Enumerable.Range(0, r.Rtts.Length).ToArray();

@@ -50,6 +50,8 @@ internal sealed class HttpEndpoint : IDisposable
     {
         public readonly Socket Socket = socket;
         public volatile bool HeaderRead, Dropped;
+        // Ends the wait for its first bytes early.
+        public CancellationTokenSource? Waiting;
 
         public void Drop()
         {
@@ -101,10 +103,11 @@ internal sealed class HttpEndpoint : IDisposable
                 // The system may hand over a connection before its first bytes (under a flood, nearly every one): such
                 // a one waits a moment for them. The oldest waiting gives way to it, so a real request that comes a
                 // moment after its connection is never turned away by connections that were taken before it.
-                if (nothing && Interlocked.Increment(ref _waitsRunning) <= 2 * _maxWaiting && _waiting.TryAdmit(connection, out var waitedLongest))
+                if (nothing && Interlocked.Increment(ref _waitsRunning) <= 2 * _maxWaiting)
                 {
-                    // Closed at once: its wait may run late while the threads are busy, and the descriptor is freed now.
-                    waitedLongest?.Socket.Dispose();
+                    connection.Waiting = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
+                    _waiting.TryAdmit(connection, out var waitedLongest);
+                    try { waitedLongest?.Waiting!.Cancel(); } catch (ObjectDisposedException) { }
                     _ = AdmitOnceArrivedAsync(connection);
                 }
                 // Closed unanswered, and nothing is logged: the places serve whole requests, or half-sent ones came first.
@@ -121,7 +124,8 @@ internal sealed class HttpEndpoint : IDisposable
     }
 
     // Connections waiting for their first bytes, oldest first; and the waits not ended yet, those that gave way
-    // included, at most twice as many, so a flood cannot pile them up while the threads that end them are busy.
+    // included, at most twice as many, so a flood cannot pile them (and their descriptors) up while the threads that
+    // end them are busy.
     private readonly ConnectionSlots<Connection> _waiting;
     private readonly int _maxWaiting;
     private int _waitsRunning;
@@ -130,13 +134,21 @@ internal sealed class HttpEndpoint : IDisposable
     private async Task AdmitOnceArrivedAsync(Connection connection)
     {
         var socket = connection.Socket;
+        using (var wait = connection.Waiting!)
+        {
+            try
+            {
+                wait.CancelAfter(_firstBytesGrace);
+                await socket.ReceiveAsync(new byte[1], SocketFlags.Peek, wait.Token);
+            }
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { }
+        }
+        _waiting.Release(connection);
         try
         {
-            using var grace = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
-            grace.CancelAfter(_firstBytesGrace);
-            await socket.ReceiveAsync(new byte[1], SocketFlags.Peek, grace.Token);
-            // One that gave way to a newer one while its bytes came is closed all the same.
-            if (_waiting.Release(connection) && Arrived(socket).Whole)
+            // Whatever ended the wait (the bytes, the grace, a newer one it gave way to): a whole request that has come
+            // is served, whether or not this thread saw it come in time while the threads were busy.
+            if (Arrived(socket).Whole)
             {
                 connection.HeaderRead = true;
                 if (_slots.TryAdmit(connection, out var evicted))
@@ -147,14 +159,9 @@ internal sealed class HttpEndpoint : IDisposable
                     return;
                 }
             }
+            socket.Dispose();
         }
-        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { }
-        finally
-        {
-            _waiting.Release(connection);
-            Interlocked.Decrement(ref _waitsRunning);
-        }
-        socket.Dispose();
+        finally { Interlocked.Decrement(ref _waitsRunning); }
     }
 
     // A real client sends its request with the connection, so it is nearly always all there by the time the

@@ -505,15 +505,10 @@ public sealed class StateText
         _length = length;
     }
 
-    // A pool of the texts' own: every player keeps the buffer of its newest text for as long as it plays, and the shared
-    // pool's few arrays a size, each kept by the thread that gave it back, would let most of them go and make new
-    // ones, which live long enough to be promoted and die old.
-    private static readonly System.Buffers.ArrayPool<byte> _pool = System.Buffers.ArrayPool<byte>.Create(1 << 20, 4096);
-
     /// <summary>A copy of <paramref name="utf8"/>, held once by the caller.</summary>
     public static StateText From(ReadOnlySpan<byte> utf8)
     {
-        var buffer = _pool.Rent(Math.Max(utf8.Length, 1));
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(Math.Max(utf8.Length, 1));
         utf8.CopyTo(buffer);
         return new StateText(buffer, utf8.Length);
     }
@@ -532,7 +527,7 @@ public sealed class StateText
         {
             var buffer = _buffer;
             _buffer = [];
-            _pool.Return(buffer);
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
         }
         else if (left < 0) throw new InvalidOperationException("a state text was let go more often than it was held");
     }

@@ -117,6 +117,37 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(100, scroll.content.anchoredPosition.Y);
     }
 
+    public static TheoryData<bool, int, int, float, int, float> RowSnaps() => new()
+    {
+        // vertical, per line, models, scrolled from, index, scrolled to; padding 20 all round, spacing 10, viewport 350
+        { true, 0, 10, 300, 0, 0 },
+        { true, 0, 10, 0, 4, 440 },
+        { true, 0, 10, 0, 9, 790 },
+        { false, 0, 10, 0, 4, 440 },
+        { true, 3, 18, 300, 1, 0 },
+        { true, 3, 18, 0, 7, 220 },
+        { true, 3, 18, 0, 17, 350 },
+        { true, 0, 2, 0, 1, 0 },
+        { true, 3, 5, 0, 4, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RowSnaps))]
+    public void A_snap_keeps_its_row_whole_between_the_paddings(bool vertical, int perLine, int count, float from, int index, float to)
+    {
+        var (list, scroll) = List(vertical, new Padding(20, 20, 20, 20), spacing: 10, perLine: perLine);
+        list.UpdateDatas(Models(count));
+        _h.Engine.Frames(1);
+        scroll.content!.anchoredPosition = vertical ? new Vector2(0, from) : new Vector2(-from, 0);
+        _h.Engine.Frames(1);
+        list.Snap(index, 0);
+        float offset = vertical ? scroll.content.anchoredPosition.Y : -scroll.content.anchoredPosition.X;
+        Assert.Equal(to, offset);
+        var cell = list.CellList[index]!.RectTrans.anchoredPosition;
+        float start = (vertical ? -cell.Y : cell.X) - 50 - offset;
+        Assert.InRange(start, 20, 350 - 20 - 100);
+    }
+
     [Fact]
     public void Layout_lists_reveal_their_cells_one_show_animation_after_another()
     {

@@ -64,18 +64,26 @@ public sealed class AutoHandOverHost : IHandOverHost
         return PlannedOutcome(shooter);
     }
 
-    // Outcomes hold nothing but their values, so each one for each goal is made once.
-    private static readonly HandOverResult?[] _outcomes = new HandOverResult?[2 * 5];
+    // Outcomes hold nothing but their values: one for each goal and result, made with the class, not with the
+    // first goal of each kind in play.
+    private static readonly HandOverResult[] _outcomes = MakeOutcomes();
+
+    private static HandOverResult[] MakeOutcomes()
+    {
+        const int results = (int)ShootRes.HeldByGk + 1;
+        var outcomes = new HandOverResult[2 * results];
+        for (int res = 0; res < results; res++)
+        {
+            outcomes[res] = new HandOverResult((ShootRes)res, 0f, Court.GoalPositions[Side.A], false, ShootFailReason.None);
+            outcomes[results + res] = new HandOverResult((ShootRes)res, 0f, Court.GoalPositions[Side.B], false, ShootFailReason.None);
+        }
+        return outcomes;
+    }
 
     private static HandOverResult PlannedOutcome(SoccerPlayer shooter)
     {
         ShootRes res = PlannedResult(shooter.Team.Memory.AtkRoundRes);
-        Vector3 goal = shooter.Team.AttackGoal;
-        int slot = (shooter.Team.Side == Side.A ? 0 : 5) + (int)res;
-        if ((uint)slot < (uint)_outcomes.Length && _outcomes[slot] is { } known && known.shootRes == res && known.shootTarget == goal) return known;
-        var outcome = new HandOverResult(res, 0f, goal, false, ShootFailReason.None);
-        if ((uint)slot < (uint)_outcomes.Length) _outcomes[slot] = outcome;
-        return outcome;
+        return _outcomes[(shooter.Team.Side == Side.A ? 0 : (int)ShootRes.HeldByGk + 1) + (int)res];
     }
 
     /// <summary>The round's planned shot: its success when it may score, else its planned failure.</summary>

@@ -51,6 +51,12 @@ public sealed class TableTrajectories : ITrajectoryTables
 
     private static HandThrowSeedCondition HandThrow(Config.Trajectory.HandThrowSeedCondition r) => new(r.Distance, r.FlyTime, r.StartSpeed, r.StartPitch);
 
+    // The factories as fields made with the class: a method group passed at the ask made a delegate on every
+    // shot, throw and lofted pass.
+    private static readonly Func<VolleyTrajInitParam, VolleySeedCondition> _makeVolley = Volley;
+    private static readonly Func<AirPassInitParam, AirPassSeedCondition> _makeAirPass = AirPass;
+    private static readonly Func<Config.Trajectory.HandThrowSeedCondition, HandThrowSeedCondition> _makeHandThrow = HandThrow;
+
     private static readonly ConditionalWeakTable<ITables, RowConditions> _rowConditions = new();
 
     private readonly ConcurrentDictionary<VolleyTrajInitParam, VolleySeedCondition> _volleys;
@@ -79,8 +85,7 @@ public sealed class TableTrajectories : ITrajectoryTables
             SideSpinGrade.Two => Need(_tables.VolleyTrajInitParamTb2, _volleyKeys[2]).Get(xzDistToGate, startSpeed),
             _ => Need(_tables.VolleyTrajInitParamTb3, _volleyKeys[3]).Get(xzDistToGate, startSpeed),
         };
-        return row is null ? null
-            : _volleys.GetOrAdd(row, Volley);
+        return row is null ? null : _volleys.GetOrAdd(row, _makeVolley);
     }
 
     public (float Speed, float Pitch, float Spin) InterpolateGroundPass(float distance, float duration)
@@ -121,7 +126,7 @@ public sealed class TableTrajectories : ITrajectoryTables
     public AirPassSeedCondition? GetAirPass(float distance, float flyTime)
     {
         AirPassInitParam? row = Need(_tables.AirPassInitParamTb0, TrajectoryTableWriter.AirPassKey).Get(distance, flyTime);
-        return row is null ? null : _airPasses.GetOrAdd(row, AirPass);
+        return row is null ? null : _airPasses.GetOrAdd(row, _makeAirPass);
     }
 
     public Vector2Int HandThrowDistanceRange
@@ -141,6 +146,6 @@ public sealed class TableTrajectories : ITrajectoryTables
     public HandThrowSeedCondition GetHandThrow(int distance)
     {
         Config.Trajectory.HandThrowSeedCondition row = Need(_tables.HandThrowSeedConditionTb0, TrajectoryTableWriter.HandThrowKey).Get(distance);
-        return _handThrows.GetOrAdd(row, HandThrow);
+        return _handThrows.GetOrAdd(row, _makeHandThrow);
     }
 }

@@ -28,6 +28,12 @@ public sealed partial class BoxPresenter : MonoBehaviour
     public Transform? view;
 
     public Gameplay? Box { get; private set; }
+
+    // Made with the presenter: the half-time break and every highlight ask for a temporary speed in play.
+    private readonly Action _restoreTimeScale;
+
+    public BoxPresenter() => _restoreTimeScale = RestoreTimeScale;
+
     public int PlayerTeamIndex { get; private set; }
     public float AdditionalScale { get; set; } = 4f;
 
@@ -157,7 +163,7 @@ public sealed partial class BoxPresenter : MonoBehaviour
     {
         _tempScale = scale;
         Field.SetAnimSpeed(scale);
-        return new OnDispose(RestoreTimeScale);
+        return new OnDispose(_restoreTimeScale);
     }
 
     public void RestoreTimeScale()

@@ -22,9 +22,9 @@ public abstract class GridInfiniteScrollView : InfiniteScrollView
     protected override float SnapDistance(int index)
     {
         int k = Math.Max(1, PerLine);
-        float t = StartPaddingAlong;
+        float t = 0f;
         for (int line = 0; line < index / k; line++) t += Along(dataList[line * k].cellSize) + spacing;
-        return t + EndPaddingAlong;
+        return t;
     }
 
     private void SetChildrenAlongAxis(int axis, int k)

@@ -93,7 +93,9 @@ public abstract class InfiniteScrollView : MonoBehaviour
         if (!IsInitialized || index >= dataList.Count) return;
         if (ContentLength < ViewportLength && SnapNeedsRoom) return;
         float target = SnapDistance(Math.Max(index, 0));
-        target = MathF.Min(target, ContentLength - ViewportLength);
+        // Clamped to the scroll range: the last rows stop with the content's end at the viewport's end, and a grid
+        // shorter than its viewport stays at the top instead of scrolling below it.
+        target = Math.Clamp(target, 0f, MathF.Max(0f, ContentLength - ViewportLength));
         if (VisibleStart != target) DoSnapping(Target(GetAxis(), target), duration);
     }
 
@@ -161,7 +163,7 @@ public abstract class InfiniteScrollView : MonoBehaviour
     /// <summary>Whether a snap needs the content to be longer than the viewport (the line views do, the grids do not).</summary>
     protected virtual bool SnapNeedsRoom => true;
 
-    /// <summary>The scrolled distance that shows the index at the start of the viewport.</summary>
+    /// <summary>The scrolled distance that shows the index's row whole, its start at the start padding of the viewport.</summary>
     protected abstract float SnapDistance(int index);
 
     /// <summary>Lays the cells out for the current scroll position.</summary>

@@ -15,9 +15,9 @@ public abstract class LineInfiniteScrollView : InfiniteScrollView
 
     protected override float SnapDistance(int index)
     {
-        float t = StartPaddingAlong;
+        float t = 0f;
         for (int i = 0; i < index; i++) t += Along(dataList[i].cellSize) + spacing;
-        return t + EndPaddingAlong;
+        return t;
     }
 
     private void SetChildrenAlongAxis(int axis)
