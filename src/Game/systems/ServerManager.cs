@@ -17,8 +17,12 @@ public class ServerManager : LogicManagerBase
     private CancellationTokenSource? _serverMaintenanceNotificationSource;
     private (double Start, double End)? _maintenancePeriod;
 
-    /// <summary>The engine's unscaled time in seconds (single precision, widened).</summary>
-    public Func<double> UnscaledTime { get; set; } = () => GameLoop.Current is { } loop ? loop.Time.unscaledTime : 0.0;
+    /// <summary>
+    /// The loop's clock in seconds, which the server's time is carried on by between its stamps. Not the frames' time:
+    /// with a fixed frame time (scripts, tests) a loaded machine's frames fall behind and then catch up, and carried on
+    /// by them the client ran seconds ahead of the server, asking for an upgrade's end before the server had reached it.
+    /// </summary>
+    public Func<double> UnscaledTime { get; set; } = () => GameLoop.Current is { } loop ? loop.Time.realtimeSinceStartupAsDouble : 0.0;
 
     public override Task Init() => Task.CompletedTask;
 
