@@ -32,9 +32,12 @@ public class LabelFitRunTests : IClassFixture<LabelFitRunTests.Road>
     /// <summary>One App run over the whole road, shared by the checks on its dumps.</summary>
     public sealed class Road : IDisposable
     {
+        // A large wallet: the top bar's amounts at their widest ("100.00K" for 99,999).
         internal FreshClubRun Run { get; } = new(Script(), club => club with
         {
             Energy = 30,
+            Euro = 200_000,
+            Coupon = 99_999,
             Buildings = [.. Enumerable.Range(1, 16).Select(b => (b, b switch { 1 => 2, 2 or 3 => 1, _ => 0 }))],
         });
 

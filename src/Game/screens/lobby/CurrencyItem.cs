@@ -14,6 +14,10 @@ public class CurrencyItem : StateItem
     [SerializeField] private Label? _textValue = null;
     [SerializeField] private Button? _btnAdd = null;
 
+    // The smallest the amount shrinks to: still read at a glance on the top bar.
+    private const float MinValueSize = 26f;
+    private float _valueSize;
+
     public Label? TextValue => _textValue;
     public Image? Icon => _imgIcon;
     public Button? AddButton => _btnAdd;
@@ -31,7 +35,11 @@ public class CurrencyItem : StateItem
 
     public void SetValueText(int value)
     {
-        if (_textValue is not null) _textValue.text = UIUtility.FormatShortNumber(value);
+        if (_textValue is null) return;
+        // The layout's size, taken before the first shrink; a cell is bound again and again.
+        if (_valueSize == 0f) _valueSize = _textValue.fontSize;
+        _textValue.text = UIUtility.FormatShortNumber(value);
+        _textValue.ShrinkToWidth(_valueSize, MinValueSize);
     }
 
     public void OnAddClicked()

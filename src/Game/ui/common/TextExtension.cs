@@ -29,6 +29,20 @@ public static class TextExtension
         if (space > 0 && label.preferredWidth > width) label.text = name[(space + 1)..];
     }
 
+    /// <summary>A one-line label at <paramref name="size"/>, or smaller (never under <paramref name="min"/>) when its
+    /// text is wider than its rect: an amount that grows keeps inside its box.</summary>
+    public static void ShrinkToWidth(this Label label, float size, float min)
+    {
+        label.fontSize = size;
+        float width = label.rectTransform.rect.Width;
+        if (width <= 0f) return;
+        float wide = label.preferredWidth;
+        if (wide <= width) return;
+        // Glyphs scale with the size, so one step lands close; the loop takes off what rounding leaves.
+        label.fontSize = MathF.Max(min, MathF.Floor(size * width / wide));
+        while (label.fontSize > min && label.preferredWidth > width) label.fontSize -= 1f;
+    }
+
     /// <summary>A label set from a broken pattern keeps the text it had (the failure is logged).</summary>
     public static void SetLocalizedText(this Label label, string textId, params object?[] args)
     {

@@ -81,6 +81,24 @@ public sealed class NavigationBarTests : IDisposable
     }
 
     [Fact]
+    public void A_wide_amount_shrinks_into_its_cell_and_a_narrow_one_takes_the_layouts_size_again()
+    {
+        var bar = Bar(LobbySubView.League);
+        var (_, cell) = bar.CurrencyPairs().First();
+        var label = cell.TextValue!;
+        float size = label.fontSize, width = label.rectTransform.rect.Width;
+        foreach (int held in new[] { 99_999, 999_999, 99_999_999 })
+        {
+            _f.Avatar.ResSys.AddProp(1000001, held - _f.Avatar.ResSys.GetPropCount(1000001));
+            Assert.Equal(UIUtility.FormatShortNumber(held), label.text);
+            Assert.True(label.preferredWidth <= width, $"\"{label.text}\" is {label.preferredWidth} wide in {width}");
+            Assert.True(label.fontSize < size, $"\"{label.text}\" kept {label.fontSize}");
+        }
+        _f.Avatar.ResSys.AddProp(1000001, 5 - _f.Avatar.ResSys.GetPropCount(1000001));
+        Assert.Equal(("5", size), (label.text, label.fontSize));
+    }
+
+    [Fact]
     public void A_bar_covered_by_a_page_and_shown_again_shows_what_was_spent_meanwhile()
     {
         var bar = Bar(LobbySubView.ROLE);
