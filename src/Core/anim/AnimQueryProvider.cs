@@ -29,9 +29,18 @@ public sealed class AnimQueryProvider : IMatchAnimQueries
     public void BindDecoders()
     {
         BindPose bindPose = _registry.BindPoses.GetBindPose(SkeletonType.Combat);
+        AnbexClipHolder? first = null;
         foreach (ResourceAnbex clip in _registry.PinnedResources())
             if (clip.Origin is { } origin)
+            {
                 BipContextHolder.Shared(origin, bindPose.BindPoses, bindPose.MirrorSkeleton);
+                first ??= origin;
+            }
+        // The thread's start-pose sampler too (about 500 B), not with the first goal kick or held shot.
+        if (first is not null) StartPose(first, false, bindPose, Vector3.Zero, 0f, 0f, 1f);
+        // The first ask of the clips by type makes its key's comparer (about 700 B): here, not at the first
+        // celebration or dive.
+        _registry.GetClipIdsByType(AnimType.ShooterCelebrate, true);
     }
 
     /// <summary>Seconds from the clip's start to its kick (-1/60 for a clip without one).</summary>

@@ -55,7 +55,10 @@ public sealed class AutoHandOverHost : IHandOverHost
 
     /// <summary>The highlight as the match's own reusable routine: the same wait and outcome as <see cref="PlannedFinish"/>.</summary>
     public SoccerTask? CreateFinishTask(NarrativeType type, SoccerPlayer shooter) =>
-        shooter.Box.NextPlannedFinish(PlannedOutcome, HighlightSeconds, shooter);
+        shooter.Box.NextPlannedFinish(_plannedOutcome, HighlightSeconds, shooter);
+
+    // Made with the class, not with the first highlight of the process.
+    private static readonly Func<SoccerPlayer, HandOverResult> _plannedOutcome = PlannedOutcome;
 
     private static async Task<HandOverResult> PlannedFinish(SoccerPlayer shooter, CancellationToken token)
     {

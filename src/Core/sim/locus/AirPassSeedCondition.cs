@@ -41,7 +41,11 @@ public sealed class AirPassSeedCondition : LocusSeedCondition<AirPassSeedConditi
 
     /// <summary>The blended launch alone, without a condition made to hold it.</summary>
     public static (float Speed, float Pitch) InverseDistanceSpeedPitch(float distance, float flyTime, IReadOnlyList<AirPassSeedCondition> conditions) =>
-        SeedInterpolation.InverseDistance(distance, flyTime, conditions, static c => (c.Distance, c.FlyTime, c.StartSpeed, c.StartPitch));
+        SeedInterpolation.InverseDistance(distance, flyTime, conditions, _read);
+
+    // Made with the class, not with the first lofted pass of the process.
+    private static readonly Func<AirPassSeedCondition, (float Distance, float FlyTime, float Speed, float Pitch)> _read =
+        static c => (c.Distance, c.FlyTime, c.StartSpeed, c.StartPitch);
 
     /// <summary>The first valid corner of the box, in the order (d0, t0), (d1, t0), (d0, t1), (d1, t1).</summary>
     public static bool TryGetValidCorner(ITrajectoryTables tables, (float Distance, float Time) bottomLeft, (float Distance, float Time) topRight,

@@ -38,7 +38,8 @@ public partial class SoccerPlayer : KinematicUnit
     public readonly PlayerMemory Memory;
     public BaseBehavior CurrentBehavior;
     private readonly HashSet<AITag> _tags = new();
-    private SaveBehavior? _save;
+    // Two take turns: a rebound shot can come while the keeper still plays his last dive.
+    private readonly SaveBehavior?[] _saves = new SaveBehavior?[2];
     private ShootBehavior? _shot;
     private GkKickBehavior? _gkKick;
     private GkThrowBehavior? _gkThrow;
@@ -97,7 +98,8 @@ public partial class SoccerPlayer : KinematicUnit
         _autoFaceYawFunc = () => RunBehavior.AutoFaceYaw(this);
         if (slot.IsGoalKeeper)
         {
-            _save = new SaveBehavior(this, new SaveParam(ShootRes.Goal, null, Vector3.Zero, Vector3.Zero, 0f));
+            _saves[0] = new SaveBehavior(this, new SaveParam(ShootRes.Goal, null, Vector3.Zero, Vector3.Zero, 0f));
+            _saves[1] = new SaveBehavior(this, new SaveParam(ShootRes.Goal, null, Vector3.Zero, Vector3.Zero, 0f));
             _gkKick = new GkKickBehavior(Vector3.Zero, false);
             _gkThrow = new GkThrowBehavior(false, Vector3.Zero);
         }
@@ -253,9 +255,12 @@ public partial class SoccerPlayer : KinematicUnit
     public GkThrowBehavior NextGkThrow(bool animMirror, Vector3 targetDir) =>
         _gkThrow is { Playing: false } toss && toss != CurrentBehavior ? toss.Reset(animMirror, targetDir) : _gkThrow = new GkThrowBehavior(animMirror, targetDir);
 
-    /// <summary>A keeper's dive at the shot in <paramref name="context"/>: his reusable one unless it is the current action.</summary>
-    public SaveBehavior NextSave(SaveContext context) =>
-        _save is { } save && save != CurrentBehavior ? save.Reset(context) : _save = new SaveBehavior(this, new SaveParam(context));
+    /// <summary>A keeper's dive at the shot in <paramref name="context"/>, from his two reusable ones; never the current action.</summary>
+    public SaveBehavior NextSave(SaveContext context)
+    {
+        int i = _saves[0] != null && _saves[0] == CurrentBehavior ? 1 : 0;
+        return _saves[i] is { } save ? save.Reset(context) : _saves[i] = new SaveBehavior(this, new SaveParam(context));
+    }
 
     /// <summary>A celebration or lament: this player's reusable one unless it is the current action.</summary>
     public EmotionBehavior NextEmotion(string animName, bool mirror) =>

@@ -34,8 +34,10 @@ public sealed partial class BoxUI : BoxBehaviour
     public float ShootChargePercent;
     public float ShootChargeBaseGoalRatio;
     private int _baseFansPerCollect;
-    public readonly Queue<float> fansCreateTime = new();
-    public readonly Queue<float> fansExistDuration = new();
+    // Room for a match's fans events from the start: each is queued in play.
+    public readonly Queue<float> fansCreateTime = new(FansEventRoom);
+    public readonly Queue<float> fansExistDuration = new(FansEventRoom);
+    private const int FansEventRoom = 32;
     public bool SkipMatchClicked;
     public readonly List<int> AccelMatchClicked = new();
     public readonly List<float> OpDuration = new();
