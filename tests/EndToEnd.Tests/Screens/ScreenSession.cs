@@ -127,9 +127,10 @@ internal sealed class ScreenSession : IDisposable, ILogSink
 
     public void Write(in LogEntry entry)
     {
-        // Other sessions log beside this one, their network threads too, and after their loops ended: only what
-        // this session's loop (or code of no loop) wrote is kept.
-        if (entry.Loop is { } owner && owner != Client.Loop) return;
+        // Other sessions log beside this one, their network threads too and after their loops ended, and so do tests
+        // that drive a system with no loop at all: only what this session's loop wrote is kept (its code, the tasks it
+        // started and its connection's threads all carry it).
+        if (entry.Loop != Client.Loop) return;
         lock (_messages)
         {
             _messages.Add(entry.Message);

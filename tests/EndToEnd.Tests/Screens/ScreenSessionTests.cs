@@ -34,4 +34,21 @@ public class ScreenSessionTests
         ExecutionContext.Run(ofA, _ => Pitchside.Engine.EngineLog.LogError("late line of an ended session"), null);
         Assert.Empty(b.Errors);
     }
+
+    // A test beside it drives a game system with no loop (a league against the server's handlers): its errors are
+    // no session's.
+    [Fact]
+    public void A_line_of_code_of_no_loop_stays_out_of_a_session()
+    {
+        using var s = new ScreenSession();
+        Thread loopless;
+        using (ExecutionContext.SuppressFlow())
+        {
+            loopless = new Thread(() => Pitchside.Engine.EngineLog.LogError("a system driven with no loop"));
+            loopless.Start();
+        }
+        loopless.Join();
+        s.Frames();
+        Assert.Empty(s.Errors);
+    }
 }
