@@ -53,6 +53,16 @@ public class ShootGestureTests
             return (camera, marker);
         }
 
+        // The draw hint, 450 x 35, anchored at the bottom centre.
+        public RectTransform WithHint()
+        {
+            var hint = UiHarness.Node("Hint", Gesture.transform).transform.GetRectTransform();
+            hint.anchorMin = hint.anchorMax = new Vector2(0.5f, 0f);
+            hint.sizeDelta = new Vector2(450, 35);
+            Gesture.hint = hint;
+            return hint;
+        }
+
         public void Dispose() => H.Dispose();
     }
 
@@ -102,10 +112,7 @@ public class ShootGestureTests
     {
         using var s = new Surface();
         var (camera, marker) = s.WithCameraAndMarker();
-        var hint = UiHarness.Node("Hint", s.Gesture.transform).transform.GetRectTransform();
-        hint.anchorMin = hint.anchorMax = new Vector2(0.5f, 0f);
-        hint.sizeDelta = new Vector2(450, 35);
-        s.Gesture.hint = hint;
+        var hint = s.WithHint();
         var bar = UiHarness.Node("Bar", s.Gesture.transform).transform.GetRectTransform();
         bar.anchorMin = Vector2.Zero;
         bar.anchorMax = new Vector2(1f, 0f);
@@ -135,10 +142,7 @@ public class ShootGestureTests
     {
         using var s = new Surface();
         var (camera, marker) = s.WithCameraAndMarker();
-        var hint = UiHarness.Node("Hint", s.Gesture.transform).transform.GetRectTransform();
-        hint.anchorMin = hint.anchorMax = new Vector2(0.5f, 0f);
-        hint.sizeDelta = new Vector2(450, 35);
-        s.Gesture.hint = hint;
+        var hint = s.WithHint();
         var shown = s.Gesture.GetRectTransform().GetWorldRect();
         float scale = shown.Height / s.Gesture.GetRectTransform().rect.Height;
         Vector3 At(float ballY) => camera.ScreenToWorldPoint(new Vector3(shown.Center.X, shown.Y + ballY * scale, 20f));
