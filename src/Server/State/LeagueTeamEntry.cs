@@ -32,7 +32,7 @@ internal readonly struct LeagueTeamEntry(JsonObject node)
     /// <summary>Adds per-athlete counts (goals or assists by athlete id) to the team's own under <paramref name="key"/>.</summary>
     public void AddCounts(string key, JsonObject counts)
     {
-        if (node[key] is not JsonObject held) node[key] = held = new JsonObject();
+        var held = node.ObjectAt(key);
         foreach (var (cid, n) in counts)
             if (int.TryParse(cid, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _) && ProtocolJson.TryGetInt(n, out int v) && v > 0)
                 held[cid] = ProtocolJson.IntOr(held[cid]) + v;

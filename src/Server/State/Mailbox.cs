@@ -37,7 +37,7 @@ internal readonly struct Mailbox(JsonObject gdata)
     /// <summary>Counts the unread mails into "mailData"; returns the count.</summary>
     public int CountUnread()
     {
-        if (gdata["mailData"] is not JsonObject data) gdata["mailData"] = data = new JsonObject();
+        var data = gdata.ObjectAt("mailData");
         int unread = Mails.Count(m => !m.IsRead);
         data["unreadCount"] = unread;
         return unread;
@@ -49,8 +49,8 @@ internal readonly struct Mailbox(JsonObject gdata)
     /// </summary>
     public int Deliver(int systemMail, JsonObject kwargs, double nowSeconds)
     {
-        if (gdata["mailbox"] is not JsonObject box) gdata["mailbox"] = box = new JsonObject();
-        if (box["mails"] is not JsonArray mails) box["mails"] = mails = new JsonArray();
+        var box = gdata.ObjectAt("mailbox");
+        var mails = box.ArrayAt("mails");
         int id = Math.Max(ProtocolJson.IntOr(box["nextId"], 1), 1);
         id = Math.Max(id, Mails.Select(m => m.Id + 1).DefaultIfEmpty(1).Max());
         mails.Add(StoredMail.Create(id, systemMail, nowSeconds, kwargs.ToCompact()));

@@ -18,7 +18,7 @@ internal readonly struct ServerBook
     /// <summary>The book of a state, made empty when the state has none.</summary>
     public static ServerBook Of(JsonObject gdata)
     {
-        if (gdata[Key] is not JsonObject node) gdata[Key] = node = new JsonObject();
+        var node = gdata.ObjectAt(Key);
         return new ServerBook(node);
     }
 

@@ -13,8 +13,8 @@ internal readonly struct StoredCampaign(JsonObject gdata)
 
     private JsonObject Section(string key)
     {
-        if (gdata["campaignData"] is not JsonObject c) gdata["campaignData"] = c = new JsonObject();
-        if (c[key] is not JsonObject o) c[key] = o = new JsonObject();
+        var c = gdata.ObjectAt("campaignData");
+        var o = c.ObjectAt(key);
         return o;
     }
 

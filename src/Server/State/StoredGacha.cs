@@ -37,7 +37,7 @@ internal readonly struct StoredGacha
     /// <summary>Adds a pool's counters at zero.</summary>
     public StoredGachaPool AddPool(int poolId)
     {
-        if (_node["pools"] is not JsonArray pools) _node["pools"] = pools = new JsonArray();
+        var pools = _node.ArrayAt("pools");
         var counters = new JsonObject { ["poolID"] = poolId, ["noSSRCnt"] = 0, ["noSRCnt"] = 0, ["gachaCount"] = 0 };
         pools.Add(counters);
         return new StoredGachaPool(counters);

@@ -17,9 +17,9 @@ internal readonly struct StoredRankLikes(JsonObject gdata)
     /// <summary>Keeps the club liked on the board and counts the like.</summary>
     public void Like(string board, int userId)
     {
-        if (gdata[LikedKey] is not JsonObject given) gdata[LikedKey] = given = new JsonObject();
+        var given = gdata.ObjectAt(LikedKey);
         given[board] = userId;
-        if (gdata["rankLikes"] is not JsonObject counts) gdata["rankLikes"] = counts = new JsonObject();
+        var counts = gdata.ObjectAt("rankLikes");
         counts[board] = ProtocolJson.IntOr(counts[board]) + 1;
     }
 

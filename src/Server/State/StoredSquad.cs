@@ -42,9 +42,9 @@ internal readonly struct StoredSquad(JsonObject gdata)
     public void Add(int cid)
     {
         var chars = Sectioned();
-        if (chars["all"] is not JsonArray all) chars["all"] = all = new JsonArray();
+        var all = chars.ArrayAt("all");
         all.Add(StoredAthlete.Create(cid));
-        if (chars["new"] is not JsonArray fresh) chars["new"] = fresh = new JsonArray();
+        var fresh = chars.ArrayAt("new");
         fresh.Add(cid);
     }
 

@@ -15,7 +15,7 @@ internal readonly struct StoredSystems(JsonObject gdata)
     /// <summary>Stores a pair for each system that has none yet; returns those, in order.</summary>
     public List<int> Open(IEnumerable<SystemName> systems)
     {
-        if (gdata["systemLocker"] is not JsonArray locker) gdata["systemLocker"] = locker = new JsonArray();
+        var locker = gdata.ArrayAt("systemLocker");
         var held = new HashSet<int>();
         foreach (var n in locker)
             if (n is JsonArray { Count: 2 } pair && ProtocolJson.TryGetInt(pair[0], out int id)) held.Add(id);

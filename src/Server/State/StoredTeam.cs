@@ -46,7 +46,7 @@ internal readonly struct StoredTeam(JsonObject gdata)
     {
         if (Data is not { } team) return;
         if (Pair(list, tactic) is { } pair) { pair[1] = value; return; }
-        if (team[list] is not JsonArray values) team[list] = values = new JsonArray();
+        var values = team.ArrayAt(list);
         values.Add(new JsonArray(tactic, value));
     }
 

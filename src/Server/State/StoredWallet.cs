@@ -34,7 +34,7 @@ internal readonly struct StoredWallet(JsonObject gdata)
             gdata[key] = amount;
             return;
         }
-        if (gdata["items"] is not JsonObject items) gdata["items"] = items = new JsonObject();
+        var items = gdata.ObjectAt("items");
         items[ItemKey(propId)] = amount;
     }
 
