@@ -6,6 +6,7 @@ using System.Net.Sockets;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 
 namespace Pitchside.Bench;
 
@@ -105,10 +106,7 @@ public static class LoadClients
                     // A zero first header leaves the seed unset, as the game's socket reads it.
                     if (n == 0) continue;
                     (_seed, _seeded) = ((uint)n, true);
-                    SendText(loop, Envelope.BuildMessage("bind_user", new JsonObject
-                    {
-                        ["userId"] = BindUserId, ["gameId"] = 9999, ["clientId"] = "load", ["authorCode"] = BindCode,
-                    }));
+                    SendText(loop, ProtocolRecords.Message(new BindUserRequest(BindUserId, BindCode, 9999, "load")));
                     continue;
                 }
                 if (n == 0)

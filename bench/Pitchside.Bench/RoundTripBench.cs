@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using Pitchside.Server;
 
 namespace Pitchside.Bench;
@@ -30,10 +31,7 @@ public class RoundTripBench
         _socket.Connect(IPAddress.Loopback, _server.TcpPort);
         ReadExact(4);
         _coder.Seed = NetCoder.ReadHeader(_buffer);
-        Send(Envelope.BuildMessage("bind_user", new JsonObject
-        {
-            ["userId"] = int.Parse((string)login["userId"]!), ["gameId"] = 9999, ["clientId"] = "bench", ["authorCode"] = (string)login["authorCode"]!,
-        }));
+        Send(ProtocolRecords.Message(new BindUserRequest(int.Parse((string)login["userId"]!), (string)login["authorCode"]!, 9999, "bench")));
         Receive();
         Receive();
     }
