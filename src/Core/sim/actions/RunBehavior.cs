@@ -123,7 +123,7 @@ public sealed class RunBehavior : BaseBehavior
         Func<float>? face = _gait == Gait.Auto ? player.AutoFaceYawFunc : null;
         // The player's state is read before the restart: the motion may still be the one he moves on.
         _charMotion.Restart(player.Position, player.Velocity, player.Yaw, player.YawVelocity, Target, _runSpeed, face, 0.5f,
-            box.OffballAccelCurve, box.OffballDecelCurve, box.OffballSideScaleCurve, box.OffballUrgencyCurve);
+            box.OffballAccelCurve, box.OffballDecelCurve, box.OffballSideScaleCurve, box.OffballUrgencyCurve, box.OffballTurns);
         return _charMotion;
     }
 

@@ -384,7 +384,7 @@ public partial class SoccerPlayer : KinematicUnit
     {
         // The player's state is read before the restart: the motion may still be the one he moves on.
         _offBallMotion.RestartFacing(Position, Velocity, Yaw, YawVelocity, target, maxSpeed, targetYaw, urgency,
-            Box.OffballAccelCurve, Box.OffballDecelCurve, Box.OffballSideScaleCurve, Box.OffballUrgencyCurve);
+            Box.OffballAccelCurve, Box.OffballDecelCurve, Box.OffballSideScaleCurve, Box.OffballUrgencyCurve, Box.OffballTurns);
         return _offBallMotion;
     }
 
