@@ -17,7 +17,7 @@ namespace Pitchside.Bench;
 /// <summary>
 /// One match frame headless, as the match scene runs it: the host's tick at speed 4, the 23 view syncs, the
 /// camera's follow and the frame-rate recorder, over the built tables and clips. "matchframe [frames] [driven]" reports
-/// milliseconds and bytes per frame, min and median of three runs, after a warm-up; "driven" puts the 22 footballers
+/// milliseconds and bytes per frame, min and median (bytes also max) of three runs, after a warm-up; "driven" puts the 22 footballers
 /// on the combat avatar model with its mixer and the clips, so their controllers run too.
 /// </summary>
 public static class MatchFrameBench
@@ -35,6 +35,7 @@ public static class MatchFrameBench
         var previousRandom = Util.SharedRandom.Source;
         Util.SharedRandom.Source = new Util.SystemRandomSource(1);
         StandController.RandomSource = new Random(1);
+        SaveController.RandomSource = new Random(1);
         MatchNet.ResultSink = _ => { };
         var field = BattleScene.BuildMatchObject(new GameObject("Main Camera").AddComponent<Engine.Render.Camera>());
         var clips = MatchScenes.Clips(tables);
@@ -79,17 +80,18 @@ public static class MatchFrameBench
         bytes.Sort();
         outside.Sort();
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "match frame (speed 4, 23 views{6}, camera): {0:F3} ms min, {1:F3} ms median; {2:F1} B min, {3:F1} B median per frame over {4} frames; match clock {5}",
-            ms[0], ms[1], bytes[0], bytes[1], frames, field.Gameplay!.TimeSpan, driven ? ", footballers driven" : ""));
+            "match frame (speed 4, 23 views{6}, camera): {0:F3} ms min, {1:F3} ms median; {2:F1} B min, {3:F1} B median, {7:F1} B max per frame over {4} frames; match clock {5}",
+            ms[0], ms[1], bytes[0], bytes[1], frames, field.Gameplay!.TimeSpan, driven ? ", footballers driven" : "", bytes[2]));
         // The match's ticks run the simulation's steps and what they raise (actions to controllers, the log lines);
         // the rest is the views' syncs, the controllers' and drivers' frames, the ball's sweep and the camera.
-        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  outside the match's ticks: {0:F1} B min, {1:F1} B median per frame", outside[0], outside[1]));
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "  outside the match's ticks: {0:F1} B min, {1:F1} B median, {2:F1} B max per frame", outside[0], outside[1], outside[2]));
         if (sampler is not null)
             foreach (var (type, count) in sampler.Types.OrderByDescending(t => t.Value).Take(15))
                 output.WriteLine($"  {count,5} {type}");
         loop.Shutdown();
         Util.SharedRandom.Source = previousRandom;
         StandController.RandomSource = Random.Shared;
+        SaveController.RandomSource = Random.Shared;
         return 0;
     }
 

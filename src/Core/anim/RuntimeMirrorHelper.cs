@@ -6,9 +6,11 @@ namespace Pitchside.Anim;
 /// <summary>The arithmetic that plays a clip as its left-right mirror image at read time.</summary>
 public static class RuntimeMirrorHelper
 {
-    public static readonly Matrix4 XMirrorMatrix = Matrix4.Scale(new Vector3(-1f, 1f, 1f));
-    public static readonly Matrix4 YMirrorMatrix = Matrix4.Scale(new Vector3(1f, -1f, 1f));
-    public static readonly Matrix4 ZMirrorMatrix = Matrix4.Scale(new Vector3(1f, 1f, -1f));
+    // Made on each ask: a struct in a static field is boxed when the class is first used, which a match step did
+    // at its first mirrored pose (three boxes, 240 B).
+    public static Matrix4 XMirrorMatrix => Matrix4.Scale(new Vector3(-1f, 1f, 1f));
+    public static Matrix4 YMirrorMatrix => Matrix4.Scale(new Vector3(1f, -1f, 1f));
+    public static Matrix4 ZMirrorMatrix => Matrix4.Scale(new Vector3(1f, 1f, -1f));
 
     public static Vector3 MirrorVector(Vector3 v, MirrorAxis axis) => axis switch
     {

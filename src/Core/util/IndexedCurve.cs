@@ -106,6 +106,9 @@ public sealed class IndexedCurve : ICurveData
 
     public int Count => _values?.Length ?? _points.Count;
 
+    /// <summary>Made by <c>Frozen</c>: its answers never change, so they may be kept.</summary>
+    public bool IsFrozen => _slopesKept;
+
     /// <summary>The value of the point at list position index (not the point's own index field).</summary>
     public float ValueAtIndex(int index) => Value(index);
 

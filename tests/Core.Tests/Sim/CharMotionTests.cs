@@ -199,4 +199,32 @@ public class CharMotionTests
         }
         Assert.Equal((fresh.Position, fresh.Velocity, fresh.Rotation), (used.Position, used.Velocity, used.Rotation));
     }
+
+    // The memo is shared by every run of a match: a term kept for one speed, urgency or sub-step must never answer
+    // for another. Runs at the exact top speed turning sharply meet the kept terms again and again.
+    [Fact]
+    public void Runs_sharing_a_turn_memo_move_bit_for_bit_as_runs_without_one()
+    {
+        IndexedCurve accel = Frozen(_accel, 100f), decel = Frozen(_decel, 10f), side = Frozen(_sideScale, 10f), urgency = Frozen(_urgency, 100f);
+        var memo = new RunTurnMemo(accel, decel, side, urgency);
+        var random = new Random(5);
+        Vector3[] headings = [new(7, 0, 0), new(0, 0, 7), new(-7, 0, 0), new(0, 0, -7)];
+        for (int run = 0; run < 48; run++)
+        {
+            Vector3 velocity = headings[run % 4], target = new(random.Next(-30, 30), 0, random.Next(-30, 30));
+            float u = run % 3 == 0 ? 1f : run % 3 == 1 ? 0.5f : 0.8f;
+            var plain = new CharMotion(Vector3.Zero, velocity, 0f, 0f, target, 7f, null, u, accel, decel, side, urgency);
+            var kept = new CharMotion(Vector3.Zero, velocity, 0f, 0f, target, 7f, null, u, accel, decel, side, urgency);
+            kept.Restart(Vector3.Zero, velocity, 0f, 0f, target, 7f, null, u, accel, decel, side, urgency, memo);
+            for (int step = 0; step < 25; step++)
+            {
+                Assert.Equal(plain.Predict(0.1f), kept.Predict(0.1f));
+                plain.Pass(0.1f);
+                kept.Pass(0.1f);
+            }
+        }
+    }
+
+    private static IndexedCurve Frozen(IndexedCurve curve, float divisor) =>
+        IndexedCurve.Frozen(Enumerable.Range(0, curve.Count).Select(i => new IndexedCurvePoint { index = i, value = curve.ValueAtIndex(i) }), divisor);
 }

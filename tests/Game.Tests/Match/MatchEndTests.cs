@@ -92,9 +92,18 @@ public class MatchEndTests
         Assert.True(f.RunUntil(() => f.Field.Result is not null));
         Assert.True(f.Field.IsRewardReceived);
         Assert.Empty(f.Uploads);
-        var keys = Assert.Single(f.Events, e => e.Name == "game_result_all").Properties.Select(p => p.Key).ToList();
+        var properties = Assert.Single(f.Events, e => e.Name == "game_result_all").Properties;
+        var keys = properties.Select(p => p.Key).ToList();
         Assert.Equal(97, keys.Count);
         Assert.Equal(_gameResultKeys, keys);
+        // The event and the result are made with the match and filled at its end: nothing reserved stays unfilled,
+        // and the record is the one the match's own result makes.
+        Assert.DoesNotContain(properties, p => p.Value is null);
+        var made = new BattleResult(f.Field.spaceData!, box.BuildBattleResult(), null);
+        var options = new System.Text.Json.JsonSerializerOptions { IncludeFields = true };
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(made.teamResults, options), System.Text.Json.JsonSerializer.Serialize(f.Field.Result!.teamResults, options));
+        Assert.Equal((made.matchEndTime, made.collectedFans, made.capBattleResult, made.matchType),
+            (f.Field.Result.matchEndTime, f.Field.Result.collectedFans, f.Field.Result.capBattleResult, f.Field.Result.matchType));
         Assert.DoesNotContain(f.Events, e => e.Name == "main_level_result");
         Assert.False(f.Field.IsBattleEndShown);
         Assert.True(f.RunUntil(() => f.Field.IsBattleEndShown, 0.1f, 40));

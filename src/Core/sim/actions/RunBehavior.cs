@@ -123,20 +123,19 @@ public sealed class RunBehavior : BaseBehavior
         Func<float>? face = _gait == Gait.Auto ? player.AutoFaceYawFunc : null;
         // The player's state is read before the restart: the motion may still be the one he moves on.
         _charMotion.Restart(player.Position, player.Velocity, player.Yaw, player.YawVelocity, Target, _runSpeed, face, 0.5f,
-            box.OffballAccelCurve, box.OffballDecelCurve, box.OffballSideScaleCurve, box.OffballUrgencyCurve);
+            box.OffballAccelCurve, box.OffballDecelCurve, box.OffballSideScaleCurve, box.OffballUrgencyCurve, box.OffballTurns);
         return _charMotion;
     }
 
     /// <summary>Keepers watch the ball; a dribbler faces the goal when still; others face where they run when fast.</summary>
     public static float AutoFaceYaw(SoccerPlayer player)
     {
-        Gameplay box = player.Box;
-        Vector3 toBall = box.Ball.Position - player.Position;
-        // Every sub-step of a run asks again while nobody has moved: the player keeps the last heading.
-        if (player.IsGoalKeeper) return player.HeadingOf(toBall);
+        // Every sub-step of a run asks again while nobody has moved: the player keeps the last heading. The ball is
+        // asked only by those who face it (a dribbled ball's place is worked out from its dribbler each time).
+        if (player.IsGoalKeeper) return player.HeadingOf(player.Box.Ball.Position - player.Position);
         float speedSq = player.Velocity.LengthSquared();
         if (player.IsDribbling) return player.HeadingOf(speedSq < 0.01f ? player.Team.AttackGoal - player.Position : player.Velocity);
-        return player.HeadingOf(speedSq > 9f ? player.Velocity : toBall);
+        return player.HeadingOf(speedSq > 9f ? player.Velocity : player.Box.Ball.Position - player.Position);
     }
 
     protected override void OnTick(SoccerPlayer player, float deltaTime)

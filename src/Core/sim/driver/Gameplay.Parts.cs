@@ -324,6 +324,8 @@ public partial class Gameplay
 
     public IndexedCurve OffballUrgencyCurve => Positioning.OffballUrgencyCurve;
 
+    public RunTurnMemo? OffballTurns => Positioning.OffballTurns;
+
     /// <summary>Starts a search over many points within one step: estimators may keep what holds for all of them.</summary>
     internal void BeginPositionSearch() => Positioning.BeginPositionSearch();
 

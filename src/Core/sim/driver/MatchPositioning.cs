@@ -76,6 +76,8 @@ public sealed class MatchPositioning
 
     public IndexedCurve OffballUrgencyCurve => OffballCurveSet.Urgency;
 
+    public RunTurnMemo? OffballTurns => OffballCurveSet.Turns;
+
     private OffballCurves OffballCurveSet => _offballCurves ?? throw new InvalidOperationException("this match has no off-ball curves");
 
     // Valuing positions.

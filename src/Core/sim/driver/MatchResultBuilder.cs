@@ -70,12 +70,12 @@ public sealed class MatchResultBuilder
         CollectedFansFromClickCnt++;
     }
 
-    public CapBattleResult BuildBattleResult()
-    {
-        CapBattleResultType type = CapBattleResult.TypeOf(_box.ControlledTeam.Score, _box.UnControlledTeam.Score);
-        return new CapBattleResult(type, (float)_box.TimeSpan.TotalSeconds, _box.TeamAt(0).stats, _box.TeamAt(1).stats,
+    /// <summary>The controlled side's outcome by the score as it stands.</summary>
+    public CapBattleResultType ResultType => CapBattleResult.TypeOf(_box.ControlledTeam.Score, _box.UnControlledTeam.Score);
+
+    public CapBattleResult BuildBattleResult() =>
+        new(ResultType, (float)_box.TimeSpan.TotalSeconds, _box.TeamAt(0).stats, _box.TeamAt(1).stats,
             CollectedFansFromStarCnt, CollectedFansFromStar, CollectedFansFromClickCnt, CollectedFansFromClick);
-    }
 
     /// <summary>
     /// Settles the rest of the match from the plan and ends it. While a highlight runs the skip is only

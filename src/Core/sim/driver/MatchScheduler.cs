@@ -468,13 +468,24 @@ public sealed class MatchScheduler
         {
             foreach (CallbackHandler handler in due)
             {
-                callbacks.Remove(handler);
+                RemoveFirst(callbacks, handler);
                 if (!handler.Reused) continue;
                 handler.Release();
                 _freeCallbacks.Push(handler);
             }
             due.Clear();
             _spareDue = due;
+        }
+    }
+
+    // By reference: List.Remove's default comparer is made at its first use in the process (56 B, in a match step).
+    private static void RemoveFirst(List<CallbackHandler> callbacks, CallbackHandler handler)
+    {
+        for (int i = 0; i < callbacks.Count; i++)
+        {
+            if (!ReferenceEquals(callbacks[i], handler)) continue;
+            callbacks.RemoveAt(i);
+            return;
         }
     }
 

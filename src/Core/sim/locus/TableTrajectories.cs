@@ -17,8 +17,6 @@ public sealed class TableTrajectories : ITrajectoryTables
         _tables = tables;
         RowConditions rows = _rowConditions.GetValue(tables, static t => new RowConditions(t));
         (_volleys, _airPasses, _handThrows) = (rows.Volleys, rows.AirPasses, rows.HandThrows);
-        // The first ask by a pair of keys makes the lookup's comparer (about 180 B): here, not at the first lofted pass.
-        if (tables.AirPassInitParamTb0?.DataList is [var row, ..]) tables.AirPassInitParamTb0.Get(row.Distance, row.FlyTime);
     }
 
     private static readonly string[] _volleyKeys = [.. Enumerable.Range(0, 4).Select(i => TrajectoryTableWriter.VolleyKeyPrefix + i)];

@@ -7,8 +7,11 @@ public sealed class CapTeamStats
 {
     public readonly int teamIndex;
     public int score;
+    /// <summary>The goals a side's list has room for from the start.</summary>
+    public const int GoalRoom = 8;
+
     /// <summary>In the order recorded; sorted by time after a skip.</summary>
-    public readonly List<GoalInfo> goals = new(8);
+    public readonly List<GoalInfo> goals = new(GoalRoom);
     /// <summary>The simulation records no fouls.</summary>
     public readonly List<FoulInfo> fouls = new();
     public int shootTimes;

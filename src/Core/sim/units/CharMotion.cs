@@ -53,6 +53,8 @@ public sealed class CharMotion : IPlayerMotion
     // so a new motion's cache does not grow through smaller arrays first.
     // A ring, oldest first: dropping the sub-steps passed moves none of the others.
     private CharMotionState[] _cache = new CharMotionState[32];
+    // The match's memo of turn terms by speed, when the run is on the curves it serves.
+    private RunTurnMemo? _turns;
     private int _cacheHead, _cacheCount;
 
     /// <summary>A motion made ahead of its first run, with its cache's room: it moves only once restarted.</summary>
@@ -76,10 +78,10 @@ public sealed class CharMotion : IPlayerMotion
     /// <summary>Starts over as a new motion with these arguments would, keeping only the cache's storage.</summary>
     public void Restart(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
         float maxSpeed, Func<float>? faceYawFunc, float urgency, IndexedCurve accelCurve, IndexedCurve decelCurve, IndexedCurve sideCurve,
-        IndexedCurve urgencyCurve)
+        IndexedCurve urgencyCurve, RunTurnMemo? turns = null)
     {
         Start(startPosition, startVelocity, startFaceYaw, startYawVelocity, targetPoint, maxSpeed, urgency, accelCurve, decelCurve,
-            sideCurve, urgencyCurve);
+            sideCurve, urgencyCurve, turns);
         _faceYawFunc = faceYawFunc;
         _holdsFaceYaw = false;
     }
@@ -87,18 +89,20 @@ public sealed class CharMotion : IPlayerMotion
     /// <summary>As <see cref="Restart"/> with a face function that always answers <paramref name="faceYaw"/>.</summary>
     public void RestartFacing(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
         float maxSpeed, float faceYaw, float urgency, IndexedCurve accelCurve, IndexedCurve decelCurve, IndexedCurve sideCurve,
-        IndexedCurve urgencyCurve)
+        IndexedCurve urgencyCurve, RunTurnMemo? turns = null)
     {
         Start(startPosition, startVelocity, startFaceYaw, startYawVelocity, targetPoint, maxSpeed, urgency, accelCurve, decelCurve,
-            sideCurve, urgencyCurve);
+            sideCurve, urgencyCurve, turns);
         _faceYawFunc = null;
         _holdsFaceYaw = true;
         _heldFaceYaw = faceYaw;
     }
 
     private void Start(Vector3 startPosition, Vector3 startVelocity, float startFaceYaw, float startYawVelocity, Vector3 targetPoint,
-        float maxSpeed, float urgency, IndexedCurve accelCurve, IndexedCurve decelCurve, IndexedCurve sideCurve, IndexedCurve urgencyCurve)
+        float maxSpeed, float urgency, IndexedCurve accelCurve, IndexedCurve decelCurve, IndexedCurve sideCurve, IndexedCurve urgencyCurve,
+        RunTurnMemo? turns)
     {
+        _turns = turns != null && turns.Serves(accelCurve, decelCurve, sideCurve, urgencyCurve) ? turns : null;
         _accelCurve = accelCurve;
         _decelCurve = decelCurve;
         _sideCurve = sideCurve;
@@ -318,15 +322,22 @@ public sealed class CharMotion : IPlayerMotion
     // cosine are given.
     private Vector2 TurnVelocity(float s, float sinTurn, float cosTurn, float urgency, float dt)
     {
-        float acc = _accelCurve.SlopeAtValue(s);
-        int k = SpeedIndex(s);
-        float u = _urgencyCurve.ValueAtIndex((int)MathF.Floor(urgency * 100f));
-        float side = _sideCurve.ValueAtIndex(k);
-        float brake = _decelCurve.ValueAtIndex(k);
-        float reach = acc * dt;
-        float aside = reach * side;
-        float braking = brake * dt;
-        float p = s + reach * u;
+        RunTurnMemo.Entry fresh = default;
+        ref RunTurnMemo.Entry e = ref _turns != null ? ref _turns.Find(s, urgency, dt) : ref fresh;
+        if (!e.Known)
+        {
+            float acc = _accelCurve.SlopeAtValue(s);
+            int k = SpeedIndex(s);
+            float u = _urgencyCurve.ValueAtIndex((int)MathF.Floor(urgency * 100f));
+            float side = _sideCurve.ValueAtIndex(k);
+            float brake = _decelCurve.ValueAtIndex(k);
+            e.Reach = acc * dt;
+            e.Aside = e.Reach * side;
+            e.Braking = brake * dt;
+            e.Projected = s + e.Reach * u;
+            e.Known = true;
+        }
+        float reach = e.Reach, aside = e.Aside, braking = e.Braking, p = e.Projected;
 
         // Reachable changes form an ellipse about the projected velocity (0, p); the origin sits at (0, -p) from it.
         var wantedDir = new Vector2(sinTurn, cosTurn);
@@ -335,19 +346,62 @@ public sealed class CharMotion : IPlayerMotion
         // Out of reach this sub-step: turn as far as urgency asks between the current turn and the fallback aim.
         float turn = MathF.Atan2(sinTurn, cosTurn);
         float aim = MathF.PI;
-        if (TangentPoint(aside, braking, -s) is Vector2 t)
+        bool aimsAtTangent = false;
+        if (e.Tangent == 0)
         {
-            float turnTime = turn / (new Vector2(t.X, p + t.Y).ToYaw2D() / dt);
-            if (turnTime <= VAMaxTurnTime && turnTime > s / braking + _accelCurve.XAtValue(TurnAccelSpeedPercent * s))
-                aim = t.ToYaw2D();
+            Vector2? tangent = TangentPoint(aside, braking, -s);
+            e.Tangent = tangent.HasValue ? (byte)2 : (byte)1;
+            if (tangent is Vector2 t)
+            {
+                e.TangentPoint = t;
+                e.TangentRate = new Vector2(t.X, p + t.Y).ToYaw2D() / dt;
+            }
+        }
+        if (e.Tangent == 2)
+        {
+            float turnTime = turn / e.TangentRate;
+            if (turnTime <= VAMaxTurnTime)
+            {
+                if (!e.ThresholdKnown) (e.Threshold, e.ThresholdKnown) = (s / braking + _accelCurve.XAtValue(TurnAccelSpeedPercent * s), true);
+                if (turnTime > e.Threshold)
+                {
+                    if (!e.TangentYawKnown) (e.TangentYaw, e.TangentYawKnown) = (e.TangentPoint.ToYaw2D(), true);
+                    (aim, aimsAtTangent) = (e.TangentYaw, true);
+                }
+            }
         }
         float current = turn;
         if (urgency < 1f)
         {
-            Vector2? q = CircleEllipsePoint(-s, p, aside, reach);
-            if (q is not { Y: >= 0f }) q = CircleEllipsePoint(-s, p, aside, braking);
-            if (q is Vector2 point) current = MathF.Max(current, point.ToYaw2D());
+            if (e.Circle == 0)
+            {
+                Vector2? q = CircleEllipsePoint(-s, p, aside, reach);
+                if (q is not { Y: >= 0f }) q = CircleEllipsePoint(-s, p, aside, braking);
+                e.Circle = q.HasValue ? (byte)2 : (byte)1;
+                if (q is Vector2 found) e.CircleYaw = found.ToYaw2D();
+            }
+            if (e.Circle == 2)
+            {
+                current = MathF.Max(current, e.CircleYaw);
+                // From the circle's yaw the new velocity depends on the aim alone.
+                if (BitConverter.SingleToInt32Bits(current) == BitConverter.SingleToInt32Bits(e.CircleYaw))
+                {
+                    if (aimsAtTangent)
+                    {
+                        if (!e.AtTangentKnown) (e.AtTangent, e.AtTangentKnown) = (Swing(current, aim, urgency, aside, reach, braking, p), true);
+                        return e.AtTangent;
+                    }
+                    if (!e.AtPiKnown) (e.AtPi, e.AtPiKnown) = (Swing(current, aim, urgency, aside, reach, braking, p), true);
+                    return e.AtPi;
+                }
+            }
         }
+        return Swing(current, aim, urgency, aside, reach, braking, p);
+    }
+
+    // The new velocity (frame of the current one) of a turn from current towards aim as far as urgency asks.
+    private static Vector2 Swing(float current, float aim, float urgency, float aside, float reach, float braking, float p)
+    {
         float angle = current + Mathf.Clamp01(urgency) * ShorterTurnDeg(current, aim) * Mathf.Deg2Rad;
         var dir = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
         Vector2 c = FirstCut(Vector2.Zero, dir, aside, reach, braking, keepZero: true) ?? Vector2.Zero;
@@ -357,11 +411,8 @@ public sealed class CharMotion : IPlayerMotion
     // The first cut with the acceleration ellipse when it lies ahead (or level, with keepZero), else the first cut with the braking one.
     private static Vector2? FirstCut(Vector2 start, Vector2 dir, float aside, float reach, float braking, bool keepZero)
     {
-        Span<Vector2> cuts = stackalloc Vector2[2];
-        int n = Util.Maths.IntersectRayEllipse(start, dir, aside, reach, cuts);
-        if (n > 0 && (cuts[0].Y > 0f || keepZero && cuts[0].Y == 0f)) return cuts[0];
-        n = Util.Maths.IntersectRayEllipse(start, dir, aside, braking, cuts);
-        return n > 0 ? cuts[0] : null;
+        if (Util.Maths.FirstRayEllipseHit(start, dir, aside, reach, out Vector2 cut) && (cut.Y > 0f || keepZero && cut.Y == 0f)) return cut;
+        return Util.Maths.FirstRayEllipseHit(start, dir, aside, braking, out cut) ? cut : null;
     }
 
     /// <summary>The point where the tangent from (0, c) touches the ellipse of half-axes x and y.</summary>
@@ -370,9 +421,7 @@ public sealed class CharMotion : IPlayerMotion
         float a = c * c - y * y;
         if (a < 0f) return null;
         float slope = MathF.Sqrt(x / y * (x / y) * (y * y) / a);
-        Span<Vector2> cuts = stackalloc Vector2[2];
-        int n = Util.Maths.IntersectRayEllipse(new Vector2(0f, c), new Vector2(slope, 1f), x, y, cuts);
-        return n > 0 ? cuts[0] : null;
+        return Util.Maths.FirstRayEllipseHit(new Vector2(0f, c), new Vector2(slope, 1f), x, y, out Vector2 cut) ? cut : null;
     }
 
     /// <summary>Where the circle of radius r about (0, c) meets the ellipse of half-axes x and z, on the +x side.</summary>

@@ -16,7 +16,11 @@ public sealed class OffballCurves
         Decel = decel;
         SideScale = sideScale;
         Urgency = urgency;
+        if (accel.IsFrozen && decel.IsFrozen && sideScale.IsFrozen && urgency.IsFrozen) Turns = new RunTurnMemo(accel, decel, sideScale, urgency);
     }
+
+    /// <summary>The turn terms the match's runs on these curves share; none unless every curve is frozen.</summary>
+    public RunTurnMemo? Turns { get; }
 
     public IndexedCurve Accel { get; }
 

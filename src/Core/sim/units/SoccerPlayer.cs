@@ -40,7 +40,9 @@ public partial class SoccerPlayer : KinematicUnit
     private readonly HashSet<AITag> _tags = new();
     // Two take turns: a rebound shot can come while the keeper still plays his last dive.
     private readonly SaveBehavior?[] _saves = new SaveBehavior?[2];
-    private ShootBehavior? _shot;
+    // Two take turns too: a rebound can come to the shooter while his last shot's timeline still plays.
+    private readonly ShootBehavior?[] _shots = new ShootBehavior?[2];
+    private int _lastShot;
     private GkKickBehavior? _gkKick;
     private GkThrowBehavior? _gkThrow;
     private SideKickBehavior? _sideKick;
@@ -105,7 +107,8 @@ public partial class SoccerPlayer : KinematicUnit
         }
         else
         {
-            _shot = new ShootBehavior(Vector3.Zero, ShootRes.Goal);
+            _shots[0] = new ShootBehavior(Vector3.Zero, ShootRes.Goal);
+            _shots[1] = new ShootBehavior(Vector3.Zero, ShootRes.Goal);
             _sideKick = new SideKickBehavior(Vector3.Zero);
         }
     }
@@ -237,11 +240,21 @@ public partial class SoccerPlayer : KinematicUnit
 
     /// <summary>A shot at <paramref name="target"/>, reused as <see cref="NextPass"/> is.</summary>
     public ShootBehavior NextShot(Vector3 target, ShootRes shootRes) =>
-        _shot is { Playing: false } shot && shot != CurrentBehavior ? shot.Reset(target, shootRes) : _shot = new ShootBehavior(target, shootRes);
+        FreeShot() is { } shot ? shot.Reset(target, shootRes) : _shots[_lastShot] = new ShootBehavior(target, shootRes);
 
     /// <summary>A shot along a prescribed flight, reused as <see cref="NextPass"/> is.</summary>
     public ShootBehavior NextShot(ShootLocusParam locus, ShootRes shootRes) =>
-        _shot is { Playing: false } shot && shot != CurrentBehavior ? shot.Reset(locus, shootRes) : _shot = new ShootBehavior(locus, shootRes);
+        FreeShot() is { } shot ? shot.Reset(locus, shootRes) : _shots[_lastShot] = new ShootBehavior(locus, shootRes);
+
+    // The last shot made first, else the other one; with both still playing the other's place gets a new shot.
+    private ShootBehavior? FreeShot()
+    {
+        if (IsFree(_shots[_lastShot])) return _shots[_lastShot];
+        _lastShot = 1 - _lastShot;
+        return IsFree(_shots[_lastShot]) ? _shots[_lastShot] : null;
+    }
+
+    private bool IsFree(ShootBehavior? shot) => shot is { Playing: false } && shot != CurrentBehavior;
 
     /// <summary>A keeper's goal kick, reused as <see cref="NextPass"/> is.</summary>
     public GkKickBehavior NextGkKick(Vector3 kickTarget, bool animMirror) =>
@@ -371,7 +384,7 @@ public partial class SoccerPlayer : KinematicUnit
     {
         // The player's state is read before the restart: the motion may still be the one he moves on.
         _offBallMotion.RestartFacing(Position, Velocity, Yaw, YawVelocity, target, maxSpeed, targetYaw, urgency,
-            Box.OffballAccelCurve, Box.OffballDecelCurve, Box.OffballSideScaleCurve, Box.OffballUrgencyCurve);
+            Box.OffballAccelCurve, Box.OffballDecelCurve, Box.OffballSideScaleCurve, Box.OffballUrgencyCurve, Box.OffballTurns);
         return _offBallMotion;
     }
 

@@ -56,6 +56,8 @@ public sealed class AnimControllerPool
         _gkStand ??= new StandController(Vector3.Zero, 0, StandType.Gk);
         // A keeper's save routine may outlast its clip into the next shot: he gets a second.
         while (_saves.Count < (launches ? 2 : 1)) _saves.Add(new SaveController(new SaveParam(ShootRes.Goal, null, Vector3.Zero, Vector3.Zero, 0)));
+        // The saves' clip source lives in the game's context, made at its first ask: now, not at the first post save.
+        _ = SaveController.RandomSource;
         var bindPose = registry?.BindPoses.GetBindPose(SkeletonType.Combat);
         if (registry is not null) _single.PrepareOwnTrack(registry.DefaultClip, bindPose!);
         if (!launches) return this;

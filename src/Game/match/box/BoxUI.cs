@@ -120,6 +120,7 @@ public sealed partial class BoxUI : BoxBehaviour
 
     protected override void Update()
     {
+        PlayBattleEndCue();
         if (!Initialized || Box is not { } box) return;
         Dispatcher?.DispatchEvent(EventConst.UpdateMatchTime, box.TimeSpan.ToTimeSpan());
     }
@@ -233,21 +234,33 @@ public sealed partial class BoxUI : BoxBehaviour
         }
     }
 
-    private void OnMatchOver() => _ = EnterBattleEnd();
+    /// <summary>How long the end cue shows before the result may open, in match-scene time.</summary>
+    public const float BattleEndCueSeconds = 2f;
 
-    public async Task EnterBattleEnd()
+    // When the end cue has played (scene time), or NaN: counted down by the frames rather than a wait made at the whistle.
+    private double _battleEndCueEnd = double.NaN;
+
+    private void OnMatchOver() => EnterBattleEnd();
+
+    public void EnterBattleEnd()
     {
         try
         {
             Dispatcher?.DispatchEvent(EventConst.MatchStageChange, BattleStageToast.BattleEnd);
-            await EngineAwait.Delay(2f);
-            Field.showBattleEndEnd = true;
+            _battleEndCueEnd = Time.timeAsDouble + BattleEndCueSeconds;
         }
-        catch (Exception e) when (e is not OperationCanceledException)
+        catch (Exception e)
         {
             Rt.LogError(ELogType.Battle, $"EnterBattleEnd: {e}");
             Field.showBattleEndEnd = true;
         }
+    }
+
+    private void PlayBattleEndCue()
+    {
+        if (double.IsNaN(_battleEndCueEnd) || Time.timeAsDouble + 1e-6 < _battleEndCueEnd) return;
+        _battleEndCueEnd = double.NaN;
+        Field.showBattleEndEnd = true;
     }
 
     private void OnGoal(SoccerPlayer scorer, bool highlight)

@@ -31,8 +31,9 @@ public sealed partial class MatchField
         }
         var sd = spaceData ?? throw new InvalidOperationException("the match is not set up");
         var box = Gameplay ?? throw new InvalidOperationException("the match is not made");
-        var simResult = box.BuildBattleResult();
-        _battleResult = new BattleResult(sd, simResult, null);
+        bool reserved = _reservedResult is { } r && ReferenceEquals(r.spaceData, sd);
+        _battleResult = (reserved ? _reservedResult! : new BattleResult(sd)).Fill(box);
+        _reservedResult = null;
         var mine = _battleResult.teamResults[(int)MyTeam];
         var theirs = _battleResult.teamResults[1 - (int)MyTeam];
         if (MatchType == MatchType.League)
@@ -46,13 +47,33 @@ public sealed partial class MatchField
         }
         else _receiveReward = true;
         if (sd.MatchData is LevelTrainMatchData { isEditor: true }) return;
-        MatchResultEvents.LogGameResult(this, box, _battleResult, simResult);
+        MatchResultEvents.LogGameResult(this, box, _battleResult, reserved ? _reservedGameResult : null);
+        _reservedGameResult = null;
         if (MatchType is MatchType.LevelTrain or MatchType.LevelManager) MatchResultEvents.LogMainLevelResult(this, box, _battleResult);
-        // The match step that ends the match runs without the loop's context; the wait must come back to the loop,
-        // where the result screen is opened.
-        if (Pitchside.Engine.Host.GameLoop.Current is { } loop)
-            using (loop.EnterContext()) _ = WaitToResultPopup();
-        else _ = WaitToResultPopup();
+        // Checked once a frame from now on (a wait of its own would be made here, in the final whistle's frame).
+        _waitingForResult = true;
+    }
+
+    // The result screen waits for the server's answer and the end cue; a league answer that does not come within the
+    // time-out opens it unconfirmed.
+    private bool _waitingForResult;
+
+    protected override void LateUpdate()
+    {
+        if (!_waitingForResult) return;
+        try
+        {
+            if (!_receiveReward && _uploadSent && Time.realtimeSinceStartup - _uploadSentAt >= UploadTimeout) TimeOutUpload();
+            if (!(_receiveReward && showBattleEndEnd)) return;
+        }
+        catch (Exception e)
+        {
+            _waitingForResult = false;
+            Rt.LogError(ELogType.Battle, $"WaitToResultPopup: {e}");
+            return;
+        }
+        _waitingForResult = false;
+        _ = OpenResultPopup();
     }
 
     private void SendUpload(JsonObject battleData)
@@ -118,19 +139,11 @@ public sealed partial class MatchField
         }
     }
 
-    /// <summary>
-    /// Waits for the server's answer and the end cue, then opens the result screen. A league answer that does not
-    /// come within the time-out opens the screen unconfirmed, without rewards.
-    /// </summary>
-    public async Task WaitToResultPopup()
+    /// <summary>Opens the result screen once the server's answer (or its time-out) and the end cue are in.</summary>
+    private async Task OpenResultPopup()
     {
         try
         {
-            await EngineAwait.WaitUntil(() =>
-            {
-                if (!_receiveReward && _uploadSent && Time.realtimeSinceStartup - _uploadSentAt >= UploadTimeout) TimeOutUpload();
-                return _receiveReward && showBattleEndEnd;
-            });
             _eventProxy?.Clear();
             if (_battleResult?.matchTypeResult is LeagueBattleResult { unconfirmed: true })
                 _eventProxy?.Add<BattleResultData>(EventConst.ExitBattleFromServer,

@@ -40,7 +40,8 @@ public sealed partial class MatchField : MonoBehaviour
     public readonly SceneEvent<bool> capOn = new(), capOff = new();
     public readonly SceneEvent capStart = new(), combatEnd = new();
     private readonly CancellationTokenSource _postLoadCancellation = new();
-    private BattleResult? _battleResult;
+    private BattleResult? _battleResult, _reservedResult;
+    private System.Text.Json.Nodes.JsonObject? _reservedGameResult;
     private readonly bool _isFirstHalf = true;
     private EventProxy? _eventProxy;
     public readonly Vector3[] GatePos = [new(0, 0, -53), new(0, 0, 53)];
@@ -100,6 +101,9 @@ public sealed partial class MatchField : MonoBehaviour
         AwayTeam = sd.AwayTeam.ToAthleteTeam();
         MatchType = sd.MatchType;
         MyTeam = myTeam;
+        // The result and its analytics are made with the match and filled at the final whistle, whose frame makes neither.
+        _reservedResult = new BattleResult(sd);
+        _reservedGameResult = MatchResultEvents.ReserveGameResult(this, sd);
     }
 
     /// <summary>Preloads the clips, then makes the ball, the 25 views (one a frame), dresses them and makes the HUD objects.</summary>

@@ -15,20 +15,39 @@ public sealed class BattleResult
     public int collectedFans;
     public CapBattleResultType capBattleResult;
 
-    public BattleResult(SpaceData spaceData, CapBattleResult result, IMatchTypeResult? matchTypeResult)
+    public BattleResult(SpaceData spaceData, CapBattleResult result, IMatchTypeResult? matchTypeResult) : this(spaceData)
+    {
+        Fill(result.resultType, result.capTimeSpan, result.homeRes, result.awayRes, result.collectedFans);
+        this.matchTypeResult = matchTypeResult;
+    }
+
+    /// <summary>
+    /// The record reserved with the match, its sides' starters and lists made now: <see cref="Fill(Gameplay)"/> at
+    /// the final whistle then makes nothing in that frame.
+    /// </summary>
+    public BattleResult(SpaceData spaceData)
     {
         this.spaceData = spaceData;
         matchType = spaceData.MatchType;
-        matchEndTime = result.capTimeSpan;
-        int h = result.homeRes.score, a = result.awayRes.score;
-        teamResults =
-        [
-            new TeamResult(ResultTypeOfScore(TeamIndex.Home, (h, a)), spaceData.HomeTeam, result.homeRes),
-            new TeamResult(ResultTypeOfScore(TeamIndex.Away, (h, a)), spaceData.AwayTeam, result.awayRes),
-        ];
-        this.matchTypeResult = matchTypeResult;
-        collectedFans = result.collectedFansFromStar + result.collectedFansFromClick;
-        capBattleResult = result.resultType;
+        teamResults = [new TeamResult(spaceData.HomeTeam), new TeamResult(spaceData.AwayTeam)];
+    }
+
+    /// <summary>The match's result as it stands, as <see cref="Gameplay.BuildBattleResult"/> would report it.</summary>
+    public BattleResult Fill(Gameplay box)
+    {
+        MatchResultBuilder result = box.Result;
+        Fill(result.ResultType, (float)box.TimeSpan.TotalSeconds, box.Teams[0].stats, box.Teams[1].stats, result.TotalCollectedFans);
+        return this;
+    }
+
+    private void Fill(CapBattleResultType type, float endTime, CapTeamStats home, CapTeamStats away, int fans)
+    {
+        matchEndTime = endTime;
+        int h = home.score, a = away.score;
+        teamResults[0].Fill(ResultTypeOfScore(TeamIndex.Home, (h, a)), home);
+        teamResults[1].Fill(ResultTypeOfScore(TeamIndex.Away, (h, a)), away);
+        collectedFans = fans;
+        capBattleResult = type;
     }
 
     /// <summary>(home score, away score).</summary>

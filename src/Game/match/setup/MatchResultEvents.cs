@@ -13,30 +13,51 @@ namespace Pitchside.Match.Setup;
 /// <summary>The match-end analytics: "game_result_all" after every match, "main_level_result" after the main-line levels.</summary>
 public static class MatchResultEvents
 {
-    public static void LogGameResult(MatchField field, Gameplay box, BattleResult result, CapBattleResult sim) =>
-        MatchNet.LogEvent("game_result_all", GameResult(field, box, result));
+    public static void LogGameResult(MatchField field, Gameplay box, BattleResult result, JsonObject? reserved = null) =>
+        MatchNet.LogEvent("game_result_all", FillGameResult(reserved ?? ReserveGameResult(field, result.spaceData), field, box, result));
 
-    public static JsonObject GameResult(MatchField field, Gameplay box, BattleResult result)
+    public static JsonObject GameResult(MatchField field, Gameplay box, BattleResult result) =>
+        FillGameResult(ReserveGameResult(field, result.spaceData), field, box, result);
+
+    // Between two table teams (an offline match) the side is the one the player controls.
+    private static int TeamIndexOf(MatchField field, SpaceData sd) => sd.HomeTeam.IsSelfTeam ? 0 : sd.AwayTeam.IsSelfTeam ? 1 : (int)field.MyTeam;
+
+    private static readonly string[] _formationPlayerKeys = [.. Enumerable.Range(1, 11).Select(i => $"team_formation_player_{i}")];
+    private static readonly string[] _playerPowerKeys = [.. Enumerable.Range(1, 11).Select(i => $"team_player_power_{i}")];
+    private static readonly string[] _operateKeys = StatKeys("operate"), _noOpKeys = StatKeys("no_op");
+
+    private static string[] StatKeys(string prefix) =>
+        [$"{prefix}_goal_times", $"{prefix}_save_times", $"{prefix}_miss_times", $"{prefix}_post_times", $"{prefix}_star_times", $"{prefix}_star_goal_times"];
+
+    // What only the match's end knows, in the event's order; null in their places until then.
+    private static readonly string[] _endKeys =
+    [
+        "expect_team_goal", "expect_rival_goal", "tactic_counter_type", "total_fans_get", "fans_get_from_goals", "fans_get_from_click",
+        "fans_click_times_real", "fans_click_times_expect", "time_fans_click_list", "time_fans_click_avg", "fans_reward_get", "real_team_goal",
+        "real_rival_goal", "expect_shot_times", "real_shot_times", "operate_shot_times", .. _operateKeys, "operate_time_avg", "operate_time_list",
+        "no_op_shot_times", .. _noOpKeys, "team_tackle_times", "team_intercept_times", "team_save_times", "team_saveblock_times",
+        "team_pass_times", "rival_tackle_times", "rival_intercept_times", "rival_save_times", "rival_saveblock_times", "rival_pass_times",
+        "rival_block_goal_times", "is_accelerate", "accelerate_op_time", "is_skip", "is_skip_success", "skip_op_time", "skip_after_team_goal",
+        "skip_after_rival_goal", "skip_after_fans_num", "match_result", "fps_battle_avg", "fps_battle_min", "fps_battle_max",
+        "fps_battle_shoot_scene_avg", "fps_battle_normal_avg",
+    ];
+
+    /// <summary>
+    /// "game_result_all" as the set-up knows it: the sides, their powers, tactics and starters, every other key in its
+    /// place. Made with the match, so the final whistle's frame only adds the values it learns.
+    /// </summary>
+    public static JsonObject ReserveGameResult(MatchField field, SpaceData sd)
     {
-        var sd = result.spaceData;
-        // Between two table teams (an offline match) the side is the one the player controls.
-        int teamIndex = sd.HomeTeam.IsSelfTeam ? 0 : sd.AwayTeam.IsSelfTeam ? 1 : (int)field.MyTeam;
+        int teamIndex = TeamIndexOf(field, sd);
         TeamData team = teamIndex == 0 ? sd.HomeTeam : sd.AwayTeam, rival = teamIndex == 0 ? sd.AwayTeam : sd.HomeTeam;
-        SoccerTeam simTeam = box.Teams[teamIndex], simRival = box.Teams[1 - teamIndex];
-        TeamResult mine = result.teamResults[teamIndex], theirs = result.teamResults[1 - teamIndex];
         var own = team.GetCombatPower();
         var their = rival.GetCombatPower();
-        var ui = field.boxUI;
-        var fansDurations = ui?.fansExistDuration.ToList() ?? [];
-        var opDurations = ui?.OpDuration ?? [];
-        var fps = field.boxFps?.GetStatistics() ?? default;
-        var avatar = GameMgr.FindLogicMgr<PlayerAvatar>();
         var o = new JsonObject
         {
             ["match_type"] = sd.MatchType.ToString(),
             ["level_no"] = GameStartEvent.LevelNo(sd.MatchData),
             ["ingame_level_no"] = GameStartEvent.InGameLevelNo(sd.MatchData),
-            ["team_power"] = avatar?.PowerSys.CurPowerStats.TotalPower ?? own.TotalPower,
+            ["team_power"] = null,
             ["lineup_power"] = own.TotalPower,
             ["team_attk_power"] = own.AtkPower,
             ["team_con_power"] = own.CtrlPower,
@@ -53,14 +74,32 @@ public static class MatchResultEvents
             ["team_fotmation_id"] = team.FormationID.ToString(),
             ["rival_formation_id"] = rival.FormationID.ToString(),
         };
-        for (int i = 0; i < 11; i++) o[$"team_formation_player_{i + 1}"] = i < team.Starting.Count ? team.Starting[i].CharacterID : 0;
-        for (int i = 0; i < 11; i++) o[$"team_player_power_{i + 1}"] = i < team.Starting.Count ? team.Starting[i].CombatPower.TotalPower : 0;
+        for (int i = 0; i < 11; i++) o[_formationPlayerKeys[i]] = i < team.Starting.Count ? team.Starting[i].CharacterID : 0;
+        for (int i = 0; i < 11; i++) o[_playerPowerKeys[i]] = i < team.Starting.Count ? team.Starting[i].CombatPower.TotalPower : 0;
+        foreach (string key in _endKeys) o[key] = null;
+        o["tactic_counter_type"] = GameStartEvent.CounterType(TacticHelper.GetCounterRatio(team.TacticType, rival.TacticType));
+        return o;
+    }
+
+    /// <summary>The values the match's end knows, put into an event from <see cref="ReserveGameResult"/>; each is a new node.</summary>
+    public static JsonObject FillGameResult(JsonObject o, MatchField field, Gameplay box, BattleResult result)
+    {
+        var sd = result.spaceData;
+        int teamIndex = TeamIndexOf(field, sd);
+        TeamData team = teamIndex == 0 ? sd.HomeTeam : sd.AwayTeam;
+        SoccerTeam simTeam = box.Teams[teamIndex], simRival = box.Teams[1 - teamIndex];
+        TeamResult mine = result.teamResults[teamIndex], theirs = result.teamResults[1 - teamIndex];
+        var ui = field.boxUI;
+        IReadOnlyCollection<float> fansDurations = ui?.fansExistDuration ?? (IReadOnlyCollection<float>)[];
+        IReadOnlyCollection<float> opDurations = ui?.OpDuration ?? (IReadOnlyCollection<float>)[];
+        var fps = field.boxFps?.GetStatistics() ?? default;
+        var avatar = GameMgr.FindLogicMgr<PlayerAvatar>();
+        o["team_power"] = avatar?.PowerSys.CurPowerStats.TotalPower ?? team.GetCombatPower().TotalPower;
         var op = box.hasOpHighlightStat;
         var noOp = box.noOpHighlightStat;
         int starts = box.HighlightTimes, operated = box.HighlightOperationTimes;
         o["expect_team_goal"] = simTeam.ExpectedScore;
         o["expect_rival_goal"] = simRival.ExpectedScore;
-        o["tactic_counter_type"] = GameStartEvent.CounterType(TacticHelper.GetCounterRatio(team.TacticType, rival.TacticType));
         o["total_fans_get"] = result.collectedFans;
         o["fans_get_from_goals"] = box.CollectedFansFromStar;
         o["fans_get_from_click"] = box.CollectedFansFromClick;
@@ -74,11 +113,11 @@ public static class MatchResultEvents
         o["expect_shot_times"] = simTeam.ExpectedScore;
         o["real_shot_times"] = starts;
         o["operate_shot_times"] = operated;
-        Stat(o, "operate", op);
+        Stat(o, _operateKeys, op);
         o["operate_time_avg"] = opDurations.Count == 0 ? 0 : opDurations.Average();
         o["operate_time_list"] = Join(opDurations);
         o["no_op_shot_times"] = starts - operated;
-        Stat(o, "no_op", noOp);
+        Stat(o, _noOpKeys, noOp);
         o["team_tackle_times"] = mine.tackleTimes;
         o["team_intercept_times"] = mine.interceptTimes;
         o["team_save_times"] = mine.saveTimes;
@@ -91,14 +130,14 @@ public static class MatchResultEvents
         o["rival_pass_times"] = theirs.passTotalTimes;
         o["rival_block_goal_times"] = box.ReboundShotGoalCnt;
         o["is_accelerate"] = ui is { AccelMatchClicked.Count: > 0 };
-        o["accelerate_op_time"] = Join(ui?.AccelMatchClicked ?? []);
+        o["accelerate_op_time"] = ui is null ? "" : Join(ui.AccelMatchClicked);
         o["is_skip"] = ui?.SkipMatchClicked ?? false;
         o["is_skip_success"] = box.InSkip;
         o["skip_op_time"] = box.SkipTimeSpanSecond;
         o["skip_after_team_goal"] = teamIndex == 0 ? box.SkipHomeAddGoal : box.SkipAwayAddGoal;
         o["skip_after_rival_goal"] = teamIndex == 0 ? box.SkipAwayAddGoal : box.SkipHomeAddGoal;
         o["skip_after_fans_num"] = box.SkipAddFans;
-        o["match_result"] = result.capBattleResult.ToString();
+        o["match_result"] = ResultName(result.capBattleResult);
         o["fps_battle_avg"] = fps.AverageFps;
         o["fps_battle_min"] = fps.MinFps;
         o["fps_battle_max"] = fps.MaxFps;
@@ -107,18 +146,27 @@ public static class MatchResultEvents
         return o;
     }
 
-    private static void Stat(JsonObject o, string prefix, HighlightStat s)
+    private static void Stat(JsonObject o, string[] keys, HighlightStat s)
     {
-        o[$"{prefix}_goal_times"] = s.goalTimes;
-        o[$"{prefix}_save_times"] = s.saveTimes;
-        o[$"{prefix}_miss_times"] = s.missTimes;
-        o[$"{prefix}_post_times"] = s.hitPostTimes;
-        o[$"{prefix}_star_times"] = s.hitStarTimes;
-        o[$"{prefix}_star_goal_times"] = s.hitStarGoalTimes;
+        o[keys[0]] = s.goalTimes;
+        o[keys[1]] = s.saveTimes;
+        o[keys[2]] = s.missTimes;
+        o[keys[3]] = s.hitPostTimes;
+        o[keys[4]] = s.hitStarTimes;
+        o[keys[5]] = s.hitStarGoalTimes;
     }
 
-    private static string Join<T>(IEnumerable<T> values) where T : IFormattable =>
-        string.Join(",", values.Select(v => v.ToString(null, CultureInfo.InvariantCulture)));
+    // The enum's own names without boxing it or making its name table at the whistle.
+    private static string ResultName(CapBattleResultType type) => type switch
+    {
+        CapBattleResultType.Win => nameof(CapBattleResultType.Win),
+        CapBattleResultType.Tie => nameof(CapBattleResultType.Tie),
+        CapBattleResultType.Lose => nameof(CapBattleResultType.Lose),
+        _ => type.ToString(),
+    };
+
+    private static string Join<T>(IReadOnlyCollection<T> values) where T : IFormattable =>
+        values.Count == 0 ? "" : string.Join(",", values.Select(v => v.ToString(null, CultureInfo.InvariantCulture)));
 
     /// <summary>How many leading fan-reward points the collected fans reach: unit x point must not exceed them.</summary>
     public static int FansRewardPoints(int leagueId, int collectedFans)

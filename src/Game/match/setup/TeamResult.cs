@@ -20,16 +20,29 @@ public sealed class TeamResult
     public float possessionTime;
     public int passTotalTimes, passSuccessTimes, cornerTimes, freeKickTimes, tackleTimes, interceptTimes, saveTimes, saveBlockTimes;
 
-    public TeamResult(CapBattleResultType resultType, TeamData team, CapTeamStats stats)
+    public TeamResult(CapBattleResultType resultType, TeamData team, CapTeamStats stats) : this(team) => Fill(resultType, stats);
+
+    /// <summary>A side's result reserved with the match: its identity and starters now, the rest filled when it ends.</summary>
+    public TeamResult(TeamData team)
     {
-        this.resultType = resultType;
-        score = stats.score;
         teamID = team.TeamID;
         teamName = team.Name;
         badgePath = team.Icon;
         playerInfos = team.Starting.Select(a => new PlayerInfo(a.CharacterID, DefaultRate)).ToList();
-        goalInfos = [.. stats.goals];
-        foulInfos = [.. stats.fouls];
+        // The statistics' own room, so a match's goals are copied without growing the list.
+        goalInfos = new List<GoalInfo>(CapTeamStats.GoalRoom);
+        foulInfos = [];
+    }
+
+    /// <summary>The outcome and the statistics; the goals and fouls are copied, so the side's later changes stay out.</summary>
+    public void Fill(CapBattleResultType resultType, CapTeamStats stats)
+    {
+        this.resultType = resultType;
+        score = stats.score;
+        goalInfos.Clear();
+        goalInfos.AddRange(stats.goals);
+        foulInfos.Clear();
+        foulInfos.AddRange(stats.fouls);
         shootTimes = stats.shootTimes;
         possessionTime = (float)stats.possessionTime;
         passTotalTimes = stats.passTotalTimes;
