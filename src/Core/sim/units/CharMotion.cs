@@ -344,7 +344,7 @@ public sealed class CharMotion : IPlayerMotion
         if (FirstCut(new Vector2(0f, -p), wantedDir, aside, reach, braking, keepZero: false) is Vector2 cut) return new Vector2(cut.X, p + cut.Y);
 
         // Out of reach this sub-step: turn as far as urgency asks between the current turn and the fallback aim.
-        float turn = MathF.Atan2(sinTurn, cosTurn);
+        float turn = ArcTangent.Atan2(sinTurn, cosTurn);
         float aim = MathF.PI;
         bool aimsAtTangent = false;
         if (e.Tangent == 0)
