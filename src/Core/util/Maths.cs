@@ -148,6 +148,33 @@ public static partial class Maths
         return count;
     }
 
+    /// <summary>
+    /// The first of the points <see cref="IntersectRayEllipse(Vector2, Vector2, float, float, Span{Vector2})"/> gives, by
+    /// the same operations, without room for the second: false when there is none.
+    /// </summary>
+    public static bool FirstRayEllipseHit(Vector2 start, Vector2 direction, float xLen, float yLen, out Vector2 hit)
+    {
+        float scale = xLen / yLen;
+        var dir = new Vector2(direction.X / scale, direction.Y);
+        var origin = new Vector2(start.X / scale, start.Y);
+        if (start.ApproxEquals(Vector2.Zero))
+        {
+            var n = dir.Normalized();
+            hit = new(n.X * yLen * scale, n.Y * yLen);
+            return true;
+        }
+        int roots = RayCircleRoots(origin, dir, Vector2.Zero, yLen, out float first, out float second);
+        if (roots > 0 && first >= 0f) hit = origin + dir * first;
+        else if (roots > 1 && second >= 0f) hit = origin + dir * second;
+        else
+        {
+            hit = default;
+            return false;
+        }
+        hit = new Vector2(hit.X * scale, hit.Y);
+        return true;
+    }
+
     public static Vector3 ClosestPointOnSegment(Vector3 pointP, Vector3 pointA, Vector3 pointB)
     {
         if (pointA.ApproxEquals(pointB))

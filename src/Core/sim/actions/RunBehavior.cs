@@ -130,13 +130,12 @@ public sealed class RunBehavior : BaseBehavior
     /// <summary>Keepers watch the ball; a dribbler faces the goal when still; others face where they run when fast.</summary>
     public static float AutoFaceYaw(SoccerPlayer player)
     {
-        Gameplay box = player.Box;
-        Vector3 toBall = box.Ball.Position - player.Position;
-        // Every sub-step of a run asks again while nobody has moved: the player keeps the last heading.
-        if (player.IsGoalKeeper) return player.HeadingOf(toBall);
+        // Every sub-step of a run asks again while nobody has moved: the player keeps the last heading. The ball is
+        // asked only by those who face it (a dribbled ball's place is worked out from its dribbler each time).
+        if (player.IsGoalKeeper) return player.HeadingOf(player.Box.Ball.Position - player.Position);
         float speedSq = player.Velocity.LengthSquared();
         if (player.IsDribbling) return player.HeadingOf(speedSq < 0.01f ? player.Team.AttackGoal - player.Position : player.Velocity);
-        return player.HeadingOf(speedSq > 9f ? player.Velocity : toBall);
+        return player.HeadingOf(speedSq > 9f ? player.Velocity : player.Box.Ball.Position - player.Position);
     }
 
     protected override void OnTick(SoccerPlayer player, float deltaTime)

@@ -27,6 +27,9 @@ public sealed class DribblePhase : Phase
 
     // The raw pass candidates of the decision under way: they depend on the dribbler, not on the target.
     private PassScoreRes? _decisionTakers;
+    // And the rivals every target's path block reads, taken at the first target of the decision.
+    private DribbleScoreHelper.PathBlockers _decisionBlockers;
+    private bool _inDecision, _blockersKnown;
 
     /// <summary>The shot score a point offers for its shoot-map value, weighed by its angle to goal.</summary>
     public Func<SoccerPlayer, Vector3, float, float> ShotScore { get; set; } = ShootScoreHelper.Score;
@@ -64,17 +67,23 @@ public sealed class DribblePhase : Phase
         m.dribbleScore.Clear();
         float d = float.NegativeInfinity;
         PassScoreRes takers = PassScoreHelper.ScoreTakers(player);
-        _decisionTakers = takers;
-        foreach (Vector3 t in DribbleScoreHelper.GetDribbleTargets(player, Vector3.UnitZ))
+        (_decisionTakers, _inDecision) = (takers, true);
+        try
         {
-            float s = ScoreDribbleTarget(player, t);
-            if (s > d)
+            foreach (Vector3 t in DribbleScoreHelper.GetDribbleTargets(player, Vector3.UnitZ))
             {
-                d = s;
-                dribbleTarget = t;
+                float s = ScoreDribbleTarget(player, t);
+                if (s > d)
+                {
+                    d = s;
+                    dribbleTarget = t;
+                }
             }
         }
-        _decisionTakers = null;
+        finally
+        {
+            (_decisionTakers, _inDecision, _blockersKnown) = (null, false, false);
+        }
         float shoot = ShootScoreAt(player, player.Position, box.FieldBasicCourtEstimator[player, player.Position]);
         if (shoot > ShotOverride) shoot += 1000f;
         m.shootScore = shoot;
@@ -115,15 +124,23 @@ public sealed class DribblePhase : Phase
         DribbleContext dc = m.dribbleContext;
         m.dribbleScore.Clear();
         float d = float.NegativeInfinity;
-        foreach (Vector3 t in DribbleScoreHelper.GetDribbleTargets(player, Vector3.UnitZ))
+        _inDecision = true;
+        try
         {
-            if (!player.Team.IsInCrossZone(t)) continue;
-            float s = ScoreDribbleTarget(player, t);
-            if (s > d)
+            foreach (Vector3 t in DribbleScoreHelper.GetDribbleTargets(player, Vector3.UnitZ))
             {
-                d = s;
-                dribbleTarget = t;
+                if (!player.Team.IsInCrossZone(t)) continue;
+                float s = ScoreDribbleTarget(player, t);
+                if (s > d)
+                {
+                    d = s;
+                    dribbleTarget = t;
+                }
             }
+        }
+        finally
+        {
+            (_inDecision, _blockersKnown) = (false, false);
         }
         if (dc.bylineCrossShooter is { } receiver)
         {
@@ -169,7 +186,8 @@ public sealed class DribblePhase : Phase
         Gameplay box = player.Box;
         var info = new DribbleScoreInfo();
         info.sBase = box.FieldBasicCourtEstimator[player, t];
-        info.adj1 = DribbleScoreHelper.PathBlock(player, t);
+        if (_inDecision && !_blockersKnown) (_decisionBlockers, _blockersKnown) = (DribbleScoreHelper.BlockersOf(player), true);
+        info.adj1 = _inDecision ? _decisionBlockers.Block(player, t) : DribbleScoreHelper.PathBlock(player, t);
         info.adj2 = DribbleScoreHelper.PressurePenalty(player, t);
         info.adj4 = DribbleScoreHelper.CentreBackDamping(player, t);
         info.shootScore = ShootScoreAt(player, t, info.sBase);

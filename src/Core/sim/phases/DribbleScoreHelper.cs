@@ -116,7 +116,10 @@ public static class DribbleScoreHelper
     }
 
     /// <summary>0 when one of the two nearest rivals within 12 m stands in the cone towards the target, else 1.</summary>
-    public static float PathBlock(SoccerPlayer player, Vector3 target)
+    public static float PathBlock(SoccerPlayer player, Vector3 target) => BlockersOf(player).Block(player, target);
+
+    /// <summary>What every target's <see cref="PathBlock"/> reads of the rivals: it depends on the dribbler alone.</summary>
+    public static PathBlockers BlockersOf(SoccerPlayer player)
     {
         float rsa = player.Team.CalcDribbleRsa();
         float widest = 80f * rsa, narrowing = 50f * rsa;
@@ -139,16 +142,36 @@ public static class DribbleScoreHelper
                 d2 = d;
             }
         }
-        return Blocks(player, first, target, widest, narrowing) || Blocks(player, second, target, widest, narrowing) ? 0f : 1f;
+        return new PathBlockers(Blocker.Of(player, first, widest, narrowing), Blocker.Of(player, second, widest, narrowing));
     }
 
-    private static bool Blocks(SoccerPlayer player, SoccerPlayer? rival, Vector3 target, float widest, float narrowing)
+    /// <summary>The two nearest rivals of <see cref="PathBlock"/>, each as where it will be seen from the dribbler.</summary>
+    public readonly struct PathBlockers
     {
-        if (rival == null) return false;
-        Vector3 q = rival.Position + rival.Velocity * 0.1f;
-        float dt = Vector3.Distance(player.Position, q);
-        float beta = VectorEx.Angle(target - player.Position, q - player.Position);
-        return beta < BlockAngle(widest, narrowing, dt);
+        private readonly Blocker _first, _second;
+
+        internal PathBlockers(Blocker first, Blocker second) => (_first, _second) = (first, second);
+
+        public float Block(SoccerPlayer player, Vector3 target) => _first.Blocks(player, target) || _second.Blocks(player, target) ? 0f : 1f;
+    }
+
+    internal readonly struct Blocker
+    {
+        private readonly bool _some;
+        private readonly Vector3 _toRival;
+        private readonly float _angle;
+
+        private Blocker(Vector3 toRival, float angle) => (_some, _toRival, _angle) = (true, toRival, angle);
+
+        public static Blocker Of(SoccerPlayer player, SoccerPlayer? rival, float widest, float narrowing)
+        {
+            if (rival == null) return default;
+            Vector3 q = rival.Position + rival.Velocity * 0.1f;
+            float dt = Vector3.Distance(player.Position, q);
+            return new Blocker(q - player.Position, BlockAngle(widest, narrowing, dt));
+        }
+
+        public bool Blocks(SoccerPlayer player, Vector3 target) => _some && VectorEx.Angle(target - player.Position, _toRival) < _angle;
     }
 
     /// <summary>The half-angle a rival at distance dt covers: the widest at 1 m and closer, narrowing until 5 m.</summary>

@@ -411,11 +411,8 @@ public sealed class CharMotion : IPlayerMotion
     // The first cut with the acceleration ellipse when it lies ahead (or level, with keepZero), else the first cut with the braking one.
     private static Vector2? FirstCut(Vector2 start, Vector2 dir, float aside, float reach, float braking, bool keepZero)
     {
-        Span<Vector2> cuts = stackalloc Vector2[2];
-        int n = Util.Maths.IntersectRayEllipse(start, dir, aside, reach, cuts);
-        if (n > 0 && (cuts[0].Y > 0f || keepZero && cuts[0].Y == 0f)) return cuts[0];
-        n = Util.Maths.IntersectRayEllipse(start, dir, aside, braking, cuts);
-        return n > 0 ? cuts[0] : null;
+        if (Util.Maths.FirstRayEllipseHit(start, dir, aside, reach, out Vector2 cut) && (cut.Y > 0f || keepZero && cut.Y == 0f)) return cut;
+        return Util.Maths.FirstRayEllipseHit(start, dir, aside, braking, out cut) ? cut : null;
     }
 
     /// <summary>The point where the tangent from (0, c) touches the ellipse of half-axes x and y.</summary>
@@ -424,9 +421,7 @@ public sealed class CharMotion : IPlayerMotion
         float a = c * c - y * y;
         if (a < 0f) return null;
         float slope = MathF.Sqrt(x / y * (x / y) * (y * y) / a);
-        Span<Vector2> cuts = stackalloc Vector2[2];
-        int n = Util.Maths.IntersectRayEllipse(new Vector2(0f, c), new Vector2(slope, 1f), x, y, cuts);
-        return n > 0 ? cuts[0] : null;
+        return Util.Maths.FirstRayEllipseHit(new Vector2(0f, c), new Vector2(slope, 1f), x, y, out Vector2 cut) ? cut : null;
     }
 
     /// <summary>Where the circle of radius r about (0, c) meets the ellipse of half-axes x and z, on the +x side.</summary>
