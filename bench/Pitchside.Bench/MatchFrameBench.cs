@@ -54,6 +54,8 @@ public static class MatchFrameBench
         var load = field.LoadCombatRes();
         while (!load.IsCompleted) loop.Frame(1 / 60f);
         if (driven) Drive(field, clips);
+        // The match's start asks for the HUD (here its HUD-less stand-in), as the game's start flow does when it opens it.
+        _ = IMatchHud.Current;
         field.StartBoxPresenter();
         for (int i = 0; i < 600; i++) loop.Frame(1 / 60f);
         // MATCH_FRAME_SAMPLE=1: also count the allocation samples of the measured frames by type.

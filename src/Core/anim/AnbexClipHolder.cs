@@ -14,7 +14,9 @@ public sealed class AnbexClipHolder : IDisposable
     // One loaded clip may serve the mixers of two games stepped on two threads (a clip manager shared between them).
     private readonly Lock _gate = new();
 
-    private const int BoundContextCapacity = 32;
+    // The four single states of each of a pitch's 25 views may hold one clip at once (a common idle, say), beside the
+    // threads' shared decoders: 32 grew the set (1.8 KB) in a match frame.
+    private const int BoundContextCapacity = 128;
 
     public AnbexClipHolder(byte[] bytes, string name)
     {
