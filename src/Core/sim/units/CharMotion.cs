@@ -204,6 +204,8 @@ public sealed class CharMotion : IPlayerMotion
     }
 
     /// <summary>The position of <see cref="Predict(float)"/>, by the same operations, without its facing and turn.</summary>
+    // Compiled on its own, as Pass is.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     public Vector3 PredictPosition(float dt)
     {
         if (dt == 0f) return _curMotionInfo.position;
@@ -268,6 +270,9 @@ public sealed class CharMotion : IPlayerMotion
         return MathF.Abs(delta) > limit ? from + MathF.CopySign(limit, delta) : wanted;
     }
 
+    // Compiled on its own: inlined into the match's step with all it calls, the runtime ran out of room to inline
+    // and called even the vector and state constructors of every sub-step.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     public void Pass(float dt)
     {
         // The facing is the yaw the snapshot's rotation was made from: no angle is taken back out of it.
