@@ -311,7 +311,8 @@ public sealed class CharMotion : IPlayerMotion
         Vector2 goal = current;
         if (!Mathf.Approximately(top, 0f))
         {
-            float ground = MathF.Sqrt(wanted.X * wanted.X + wanted.Z * wanted.Z);
+            // On level ground the length on the ground is the whole length: x² + 0 + z² sums alike in any order.
+            float ground = wanted.Y == 0f && float.IsFinite(top) ? top : MathF.Sqrt(wanted.X * wanted.X + wanted.Z * wanted.Z);
             goal = ground > 0f ? new Vector2(wanted.X, wanted.Z) / ground : Vector2.UnitY;
         }
         float cos = Vector2.Dot(current, goal);
