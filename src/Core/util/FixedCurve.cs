@@ -49,7 +49,7 @@ public sealed class FixedCurve
     /// The curve at eight values, each lane as the indexer gives it, by the same operations lane by lane.
     /// Only where <see cref="HasLanes"/>.
     /// </summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public Vector256<float> At(Vector256<float> value)
     {
         float[] p = _positions;

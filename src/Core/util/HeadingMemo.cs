@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pitchside.Mathematics;
 
 namespace Pitchside.Util;
 
@@ -21,7 +22,7 @@ public struct HeadingMemo
         int bx = BitConverter.SingleToInt32Bits(x), bz = BitConverter.SingleToInt32Bits(z);
         if (!_known || bx != _x || bz != _z)
         {
-            _yaw = MathF.Atan2(x, z);
+            _yaw = ArcTangent.Atan2(x, z);
             (_x, _z, _known) = (bx, bz, true);
         }
         return _yaw;

@@ -23,8 +23,8 @@ public static class QuatExt
         float x = quat.X, y = quat.Y, z = quat.Z, w = quat.W;
         float sinPitch = 2f * (w * x - y * z);
         float yaw = MathF.Abs(sinPitch) < SingularSinPitch
-            ? MathF.Atan2(2f * (x * z + w * y), 1f - 2f * (x * x + y * y))
-            : MathF.Atan2(-2f * (x * z - w * y), 1f - 2f * (y * y + z * z));
+            ? ArcTangent.Atan2(2f * (x * z + w * y), 1f - 2f * (x * x + y * y))
+            : ArcTangent.Atan2(-2f * (x * z - w * y), 1f - 2f * (y * y + z * z));
         float degrees = yaw * Mathf.Rad2Deg;
         if (degrees < NegativeFlip)
             return degrees + 360f;

@@ -7,10 +7,10 @@ namespace Pitchside.Util;
 public static class Vector3Ext
 {
     /// <summary>atan2(x, z): the heading of the x/z part, radians in (-pi, pi].</summary>
-    public static float ToYaw(this Vector3 vector) => MathF.Atan2(vector.X, vector.Z);
+    public static float ToYaw(this Vector3 vector) => ArcTangent.Atan2(vector.X, vector.Z);
 
     /// <summary>atan2(x, y).</summary>
-    public static float ToYaw2D(this Vector2 vector) => MathF.Atan2(vector.X, vector.Y);
+    public static float ToYaw2D(this Vector2 vector) => ArcTangent.Atan2(vector.X, vector.Y);
 
     public static float MagnitudeXZ(this Vector3 vector) => MathF.Sqrt(vector.X * vector.X + vector.Z * vector.Z);
 

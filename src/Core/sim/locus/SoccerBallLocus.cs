@@ -226,7 +226,7 @@ public class SoccerBallLocus : IBallLocus
             float uLength = u.Length();
             if (uLength > 0f)
             {
-                float theta = MathF.Atan2(dn, s);
+                float theta = ArcTangent.Atan2(dn, s);
                 float mu0 = Mathf.LerpUnclamped(0.5f, 0.4f, InverseLerp(5.5f, 9f, s));
                 float mu = Mathf.LerpUnclamped(mu0, 0.5f, InverseLerp(0f, 0.2617994f, MathF.Abs(theta) / 2f));
                 float j = dn * MathF.Min(uLength / (5f * dn), mu);

@@ -43,7 +43,7 @@ public partial class FieldBasicCourtEstimator
     /// <see cref="FieldValue(float, float)"/> at eight points, each lane by the same operations as the branch it
     /// would take; for finite x and z.
     /// </summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal static Vector256<float> FieldValue(Vector256<float> x, Vector256<float> z)
     {
         Vector256<float> halfWidth = Vector256.Create(Court.HalfWidth), halfLength = Vector256.Create(Court.HalfLength);

@@ -124,7 +124,7 @@ internal sealed class PositionSearch
     private static bool Lanes => HrPointCourtEstimator.HasLanes && DefensiveInterferenceCourtEstimator.HasLanes && DribblerCourtEstimator.HasLanes;
 
     // Evaluate(float, float) lane by lane: the same operations on each point, where every input is finite.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector256<float> Evaluate(Vector256<float> x, Vector256<float> z, float hrWeight)
     {
         Vector256<float> dHr = Distance(Vector256.Create(_hrX), Vector256.Create(_hrZ), x, z);
