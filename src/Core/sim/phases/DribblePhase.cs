@@ -30,6 +30,9 @@ public sealed class DribblePhase : Phase
     // And the rivals every target's path block reads, taken at the first target of the decision.
     private DribbleScoreHelper.PathBlockers _decisionBlockers;
     private bool _inDecision, _blockersKnown;
+    // And the rivals' outfield positions every target's pressure reads, when the match's interference is the plain one.
+    private readonly Vector3[] _rivalSpots = new Vector3[16];
+    private int _rivalSpotCount = -1;
 
     /// <summary>The shot score a point offers for its shoot-map value, weighed by its angle to goal.</summary>
     public Func<SoccerPlayer, Vector3, float, float> ShotScore { get; set; } = ShootScoreHelper.Score;
@@ -82,7 +85,7 @@ public sealed class DribblePhase : Phase
         }
         finally
         {
-            (_decisionTakers, _inDecision, _blockersKnown) = (null, false, false);
+            (_decisionTakers, _inDecision, _blockersKnown, _rivalSpotCount) = (null, false, false, -1);
         }
         float shoot = ShootScoreAt(player, player.Position, box.FieldBasicCourtEstimator[player, player.Position]);
         if (shoot > ShotOverride) shoot += 1000f;
@@ -140,7 +143,7 @@ public sealed class DribblePhase : Phase
         }
         finally
         {
-            (_inDecision, _blockersKnown) = (false, false);
+            (_inDecision, _blockersKnown, _rivalSpotCount) = (false, false, -1);
         }
         if (dc.bylineCrossShooter is { } receiver)
         {
@@ -188,7 +191,9 @@ public sealed class DribblePhase : Phase
         info.sBase = box.FieldBasicCourtEstimator[player, t];
         if (_inDecision && !_blockersKnown) (_decisionBlockers, _blockersKnown) = (DribbleScoreHelper.BlockersOf(player), true);
         info.adj1 = _inDecision ? _decisionBlockers.Block(player, t) : DribbleScoreHelper.PathBlock(player, t);
-        info.adj2 = DribbleScoreHelper.PressurePenalty(player, t);
+        info.adj2 = _inDecision && RivalSpots(player) is { Length: > 0 } spots
+            ? DribbleScoreHelper.PressurePenaltyOf(player, DefensiveInterferenceCourtEstimator.Value(DefensiveInterferenceCourtEstimator.NearestDistance(spots, t)))
+            : DribbleScoreHelper.PressurePenalty(player, t);
         info.adj4 = DribbleScoreHelper.CentreBackDamping(player, t);
         info.shootScore = ShootScoreAt(player, t, info.sBase);
         float a;
@@ -214,6 +219,21 @@ public sealed class DribblePhase : Phase
         info.res = info.adj4 * (info.adj1 * a);
         player.Memory.dribbleScore.Add((t, info));
         return info.res;
+    }
+
+    // The rivals' outfield positions of the decision under way, read at its first target (nothing moves while it
+    // scores them); empty where the match's interference estimator is another or the team too large.
+    private ReadOnlySpan<Vector3> RivalSpots(SoccerPlayer player)
+    {
+        if (_rivalSpotCount < 0)
+        {
+            PlayerList rivals = player.RivalTeam.OutfieldPlayers;
+            bool plain = player.Box.DefensiveInterferenceCourtEstimator.GetType() == typeof(DefensiveInterferenceCourtEstimator);
+            // An empty team keeps the plain path too, which answers float.MaxValue's value as before.
+            _rivalSpotCount = plain && rivals.Count <= _rivalSpots.Length ? rivals.Count : 0;
+            for (int i = 0; i < _rivalSpotCount; i++) _rivalSpots[i] = rivals[i].Position;
+        }
+        return _rivalSpots.AsSpan(0, _rivalSpotCount);
     }
 
     public float ShootScoreAt(SoccerPlayer player, Vector3 p, float sBase)

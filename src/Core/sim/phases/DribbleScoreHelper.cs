@@ -177,10 +177,12 @@ public static class DribbleScoreHelper
     /// <summary>The half-angle a rival at distance dt covers: the widest at 1 m and closer, narrowing until 5 m.</summary>
     public static float BlockAngle(float widest, float narrowing, float dt) => MathF.Min(widest, widest - narrowing * (dt - 1f) / (5f - 1f));
 
-    public static float PressurePenalty(SoccerPlayer player, Vector3 target)
+    public static float PressurePenalty(SoccerPlayer player, Vector3 target) =>
+        PressurePenaltyOf(player, player.Box.DefensiveInterferenceCourtEstimator[player, target]);
+
+    /// <summary><see cref="PressurePenalty"/> of a target whose defensive interference i is known.</summary>
+    public static float PressurePenaltyOf(SoccerPlayer player, float i)
     {
-        Gameplay box = player.Box;
-        float i = box.DefensiveInterferenceCourtEstimator[player, target];
         float w = 0f;
         float x = MathF.Abs(player.Position.X);
         if (player.AiZ > 32f && x > 20f)

@@ -49,6 +49,8 @@ public sealed class CharMotion : IPlayerMotion
     // only the facing.
     private float _rotationYaw;
     private bool _rotationPending;
+    private float _turnFrom, _turnTo, _turnDt;
+    private bool _turnPending;
     // Room for the farthest look ahead the searches ask of a run (1.2 s of sub-steps and the two around it),
     // so a new motion's cache does not grow through smaller arrays first.
     // A ring, oldest first: dropping the sub-steps passed moves none of the others.
@@ -117,6 +119,7 @@ public sealed class CharMotion : IPlayerMotion
         _startFaceYaw = startFaceYaw;
         _started = true;
         _rotationPending = false;
+        _turnPending = false;
         _faceYawKnown = false;
     }
 
@@ -136,11 +139,27 @@ public sealed class CharMotion : IPlayerMotion
                 _curMotionInfo.rotation = _rotations.Of(_rotationYaw);
                 _rotationPending = false;
             }
+            MakeTurn();
             return ref _curMotionInfo;
         }
     }
 
-    public Vector3 AngularVelocity => _curMotionInfo.angularVelocity;
+    public Vector3 AngularVelocity
+    {
+        get
+        {
+            MakeTurn();
+            return _curMotionInfo.angularVelocity;
+        }
+    }
+
+    // A pass leaves the snapshot's angular velocity to be worked out when first asked for: only a restart reads it.
+    private void MakeTurn()
+    {
+        if (!_turnPending) return;
+        _curMotionInfo.angularVelocity = new Vector3(0f, MathHelper.DeltaAngle(_turnFrom, _turnTo) / _turnDt, 0f);
+        _turnPending = false;
+    }
 
     /// <summary>The facing of the current snapshot, 0 to 2 pi.</summary>
     public float FaceYaw
@@ -157,10 +176,11 @@ public sealed class CharMotion : IPlayerMotion
         }
     }
 
-    public MotionInfo Predict(float dt) => Predict(dt, out _, rotation: true);
+    public MotionInfo Predict(float dt) => Predict(dt, out _, rotation: true, turn: true);
 
     // The snapshot dt ahead and its facing, as the yaw the rotation is made from (without the rotation, a zero one).
-    private MotionInfo Predict(float dt, out float faceYaw, bool rotation)
+    // Without the turn its angular velocity is left zero and the facings it comes from kept for the current snapshot.
+    private MotionInfo Predict(float dt, out float faceYaw, bool rotation, bool turn)
     {
         if (dt == 0f)
         {
@@ -175,12 +195,17 @@ public sealed class CharMotion : IPlayerMotion
         Vector3 position = a.position + (b.position - a.position) * f;
         Vector3 velocity = a.velocity + (b.velocity - a.velocity) * f;
         float yaw = a.faceYaw + f * ShorterTurnDeg(a.faceYaw, b.faceYaw) * Mathf.Deg2Rad;
-        var angular = new Vector3(0f, MathHelper.DeltaAngle(FaceYaw, yaw) / dt, 0f);
+        float from = FaceYaw;
+        Vector3 angular = default;
+        if (turn) angular = new Vector3(0f, MathHelper.DeltaAngle(from, yaw) / dt, 0f);
+        else (_turnFrom, _turnTo, _turnDt, _turnPending) = (from, yaw, dt, true);
         faceYaw = yaw;
         return new MotionInfo(position, rotation ? _rotations.Of(yaw) : default, velocity, angular);
     }
 
     /// <summary>The position of <see cref="Predict(float)"/>, by the same operations, without its facing and turn.</summary>
+    // Compiled on its own, as Pass is.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     public Vector3 PredictPosition(float dt)
     {
         if (dt == 0f) return _curMotionInfo.position;
@@ -245,10 +270,13 @@ public sealed class CharMotion : IPlayerMotion
         return MathF.Abs(delta) > limit ? from + MathF.CopySign(limit, delta) : wanted;
     }
 
+    // Compiled on its own: inlined into the match's step with all it calls, the runtime ran out of room to inline
+    // and called even the vector and state constructors of every sub-step.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     public void Pass(float dt)
     {
         // The facing is the yaw the snapshot's rotation was made from: no angle is taken back out of it.
-        _curMotionInfo = Predict(dt, out float yaw, rotation: false);
+        _curMotionInfo = Predict(dt, out float yaw, rotation: false, turn: false);
         (_rotationYaw, _rotationPending) = (yaw, true);
         _faceYaw = WrapYaw(yaw);
         _faceYawKnown = true;
@@ -283,7 +311,8 @@ public sealed class CharMotion : IPlayerMotion
         Vector2 goal = current;
         if (!Mathf.Approximately(top, 0f))
         {
-            float ground = MathF.Sqrt(wanted.X * wanted.X + wanted.Z * wanted.Z);
+            // On level ground the length on the ground is the whole length: x² + 0 + z² sums alike in any order.
+            float ground = wanted.Y == 0f && float.IsFinite(top) ? top : MathF.Sqrt(wanted.X * wanted.X + wanted.Z * wanted.Z);
             goal = ground > 0f ? new Vector2(wanted.X, wanted.Z) / ground : Vector2.UnitY;
         }
         float cos = Vector2.Dot(current, goal);

@@ -106,6 +106,14 @@ public partial class DefensiveInterferenceCourtEstimator : ICourtEstimator
         }
         return best;
     }
+
+    /// <summary><see cref="NearestDistance(IReadOnlyList{SoccerPlayer}, SoccerPlayer?, Vector3)"/> over positions read beforehand, in the players' order.</summary>
+    internal static float NearestDistance(ReadOnlySpan<Vector3> positions, Vector3 position)
+    {
+        float best = float.MaxValue;
+        for (int i = 0; i < positions.Length; i++) best = MathF.Min(best, Maths.DistanceXZ(positions[i], position));
+        return best;
+    }
 }
 
 /// <summary>Keeps a player away from the nearest outfield team-mate.</summary>
