@@ -97,6 +97,24 @@ public class TaskProgressServerTests
     }
 
     [Fact]
+    public async Task A_task_moved_on_is_written_where_it_lies_and_the_other_tasks_keep_their_nodes()
+    {
+        using var f = Start();
+        var (user, _, _) = await f.GuestAsync();
+        static List<JsonNode?> Nodes(JsonObject g) => [.. (JsonArray)g["taskData"]!["side"]!];
+        var (before, was) = f.Server.Players.Update(user, g => (Nodes(g), Stored(g, "side")));
+
+        PlayFirstMatch(f, user, scored: 2, conceded: 0);
+
+        var (after, now) = f.Server.Players.Update(user, g => (Nodes(g), Stored(g, "side")));
+        // Matches, wins and goals moved on: only their progress is new, the list is the same one.
+        var expected = was.ToList();
+        foreach (var (id, current) in new[] { (20001, 1), (20002, 1), (20003, 2) }) expected[expected.IndexOf(Status(id, 1)) + 1] = current;
+        Assert.Equal(expected, now);
+        Assert.Equal(3, before.Zip(after).Count(p => !ReferenceEquals(p.First, p.Second)));
+    }
+
+    [Fact]
     public async Task Daily_rewards_are_paid_by_the_days_points_once_and_renewed_with_the_next_day()
     {
         using var f = Start(trainingExperience: 1_000_000);
