@@ -97,15 +97,9 @@ internal static class TaskProgress
                 e.Changed = true;
             }
             if (changed is null) continue;
-            // The changed tasks are written where they lie, so the nodes of the others stay (a list made again on
-            // every accepted command would leave the collector a whole list of new nodes to find each time); a task
-            // that started or ended takes another number of items, and the list is made again.
-            if (!WriteInPlace(list, span))
-            {
-                var next = new JsonArray();
-                foreach (var e in entries) e.WriteTo(next);
-                tasks.SetList(kind, next);
-            }
+            // The changed tasks are written where they lie, so the nodes of the others stay: a list made again on
+            // every accepted command would leave the collector a whole list of new nodes to find each time.
+            WriteInPlace(list, span);
             PushStatus(pushes, kind, changed);
         }
     }
@@ -113,21 +107,36 @@ internal static class TaskProgress
     // The entries of the list being refreshed, kept per thread: a refresh runs on every accepted command.
     [ThreadStatic] private static List<Entry>? _entries;
 
-    // False, with nothing written, when a changed task no longer takes the items it took in the list.
-    private static bool WriteInPlace(JsonArray list, ReadOnlySpan<Entry> entries)
+    // Last task first, so a task that started or ended (and so takes another number of items) leaves the places of
+    // the tasks before it as they were read.
+    private static void WriteInPlace(JsonArray list, ReadOnlySpan<Entry> entries)
     {
-        foreach (ref readonly var e in entries)
-            if (e.Changed && e.Items != e.ItemCount) return false;
-        foreach (ref readonly var e in entries)
+        for (int i = entries.Length - 1; i >= 0; i--)
         {
+            ref readonly var e = ref entries[i];
             if (!e.Changed) continue;
             if (((e.Id << 2) | e.Status) != e.Word) list[e.At] = (e.Id << 2) | e.Status;
-            if (e.Status != Active) continue;
+            if (e.Status != Active)
+            {
+                // Ended: its progress and goal go.
+                if (e.Items == 3)
+                {
+                    list.RemoveAt(e.At + 2);
+                    list.RemoveAt(e.At + 1);
+                }
+                continue;
+            }
             var (current, target) = e.Values();
+            if (e.Items == 1)
+            {
+                // Started: its progress and goal come after it.
+                list.Insert(e.At + 1, current);
+                list.Insert(e.At + 2, target);
+                continue;
+            }
             list[e.At + 1] = current;
             if (e.Target != e.ReadTarget) list[e.At + 2] = target;
         }
-        return true;
     }
 
     /// <summary>One task of a stored list.</summary>
@@ -141,9 +150,6 @@ internal static class TaskProgress
         public double ReadTarget;
         /// <summary>True once the refresh changed the task.</summary>
         public bool Changed;
-
-        /// <summary>The items the task takes written out.</summary>
-        public readonly int ItemCount => Status == Active ? 3 : 1;
 
         /// <summary>An active task's progress and goal as they are written.</summary>
         public readonly (JsonNode Current, JsonNode Target) Values() => IsFloat
