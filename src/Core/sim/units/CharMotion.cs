@@ -432,7 +432,7 @@ public sealed class CharMotion : IPlayerMotion
     private static Vector2 Swing(float current, float aim, float urgency, float aside, float reach, float braking, float p)
     {
         float angle = current + Mathf.Clamp01(urgency) * ShorterTurnDeg(current, aim) * Mathf.Deg2Rad;
-        var dir = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
+        Vector2 dir = MathHelper.YawToDirection2D(angle);
         Vector2 c = FirstCut(Vector2.Zero, dir, aside, reach, braking, keepZero: true) ?? Vector2.Zero;
         return new Vector2(c.X, p + c.Y);
     }
