@@ -94,11 +94,12 @@ internal static class TaskProgress
                 }
                 if (was && e.Status == Active && e.Current == before) continue;
                 e.WriteTo(changed ??= []);
+                e.Changed = true;
             }
             if (changed is null) continue;
-            var next = new JsonArray();
-            foreach (var e in entries) e.WriteTo(next);
-            tasks.SetList(kind, next);
+            // The changed tasks are written where they lie, so the nodes of the others stay: a list made again on
+            // every accepted command would leave the collector a whole list of new nodes to find each time.
+            WriteInPlace(list, span);
             PushStatus(pushes, kind, changed);
         }
     }
@@ -106,27 +107,62 @@ internal static class TaskProgress
     // The entries of the list being refreshed, kept per thread: a refresh runs on every accepted command.
     [ThreadStatic] private static List<Entry>? _entries;
 
+    // Last task first, so a task that started or ended (and so takes another number of items) leaves the places of
+    // the tasks before it as they were read.
+    private static void WriteInPlace(JsonArray list, ReadOnlySpan<Entry> entries)
+    {
+        for (int i = entries.Length - 1; i >= 0; i--)
+        {
+            ref readonly var e = ref entries[i];
+            if (!e.Changed) continue;
+            if (((e.Id << 2) | e.Status) != e.Word) list[e.At] = (e.Id << 2) | e.Status;
+            if (e.Status != Active)
+            {
+                // Ended: its progress and goal go.
+                if (e.Items == 3)
+                {
+                    list.RemoveAt(e.At + 2);
+                    list.RemoveAt(e.At + 1);
+                }
+                continue;
+            }
+            var (current, target) = e.Values();
+            if (e.Items == 1)
+            {
+                // Started: its progress and goal come after it.
+                list.Insert(e.At + 1, current);
+                list.Insert(e.At + 2, target);
+                continue;
+            }
+            list[e.At + 1] = current;
+            if (e.Target != e.ReadTarget) list[e.At + 2] = target;
+        }
+    }
+
     /// <summary>One task of a stored list.</summary>
     private struct Entry
     {
         public int Id, Status;
         public double Current, Target;
         public bool IsFloat;
+        /// <summary>Where the task's first item lies in the list it was read from, how many items it took there, its first item and goal as read.</summary>
+        public int At, Items, Word;
+        public double ReadTarget;
+        /// <summary>True once the refresh changed the task.</summary>
+        public bool Changed;
+
+        /// <summary>An active task's progress and goal as they are written.</summary>
+        public readonly (JsonNode Current, JsonNode Target) Values() => IsFloat
+            ? (ProtocolJson.Float(Current), ProtocolJson.Float(Target))
+            : ((int)Math.Floor(Current), (int)Math.Ceiling(Target));
 
         public readonly void WriteTo(JsonArray a)
         {
             a.Add((Id << 2) | Status);
             if (Status != Active) return;
-            if (IsFloat)
-            {
-                a.Add(ProtocolJson.Float(Current));
-                a.Add(ProtocolJson.Float(Target));
-            }
-            else
-            {
-                a.Add((int)Math.Floor(Current));
-                a.Add((int)Math.Ceiling(Target));
-            }
+            var (current, target) = Values();
+            a.Add(current);
+            a.Add(target);
         }
     }
 
@@ -137,11 +173,12 @@ internal static class TaskProgress
         for (int i = 0; i < list.Count; i++)
         {
             if (!ProtocolJson.TryGetInt(list[i], out int v)) return false;
-            var e = new Entry { Id = v >> 2, Status = v & 3 };
+            var e = new Entry { Id = v >> 2, Status = v & 3, At = i, Items = (v & 3) == Active ? 3 : 1, Word = v };
             if (e.Status == Active)
             {
                 if (i + 2 >= list.Count || !ProtocolJson.TryGetDouble(list[i + 1], out e.Current) || !ProtocolJson.TryGetDouble(list[i + 2], out e.Target)) return false;
                 e.IsFloat = ProtocolJson.IsFloat(list[i + 2]);
+                e.ReadTarget = e.Target;
                 i += 2;
             }
             entries.Add(e);

@@ -28,14 +28,6 @@ internal readonly struct StoredTasks(JsonObject gdata)
         _ => null,
     };
 
-    /// <summary>Replaces a kind's list, in its section when it has one.</summary>
-    public void SetList(string kind, JsonArray next)
-    {
-        if (Data is not { } data) return;
-        if (data[kind] is JsonObject o) new TaskSection(o).Tasks = next;
-        else data[kind] = next;
-    }
-
     /// <summary>
     /// Replaces a kind's section by a fresh one holding <paramref name="tasks"/>, no reward claimed, and the day
     /// reached where the kind keeps one; the state must hold its tasks (see <see cref="Of"/>).

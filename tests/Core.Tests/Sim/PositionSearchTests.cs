@@ -145,8 +145,10 @@ public class PositionSearchTests
             }
             float expected = CourtEstimator.Value(point, d, rivals.Select(r => r.Position));
             Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(game.InterceptMap[dribbler, point]));
-            // The batch over a search's points, the dribbler's own spot and a rival's among them.
-            Vector3[] points = [point, d, rivals[3].Position, point + new Vector3(0f, 1f, 0f)];
+            // The batch over a search's points, the dribbler's own spot and a rival's among them, as many as fill
+            // a group of lanes and some over.
+            Vector3[] points = [point, d, rivals[3].Position, point + new Vector3(0f, 1f, 0f),
+                .. Enumerable.Range(0, 9).Select(j => point + new Vector3(j - 4, 0f, j % 3 - 1) * 0.7f), rivals[6].Position];
             var intercept = new float[points.Length];
             var attract = new float[points.Length];
             ((CourtEstimator)game.InterceptMap).ValuesInto(dribbler, points, intercept);

@@ -97,6 +97,31 @@ public class TaskProgressServerTests
     }
 
     [Fact]
+    public async Task A_task_moved_on_is_written_where_it_lies_and_the_other_tasks_keep_their_nodes()
+    {
+        using var f = Start();
+        var (user, _, _) = await f.GuestAsync();
+        static List<JsonNode?> Nodes(JsonObject g) => [.. (JsonArray)g["taskData"]!["side"]!];
+        var (before, was, daily) = f.Server.Players.Update(user, g => (Nodes(g), Stored(g, "side"), Stored(g, "daily")));
+
+        PlayFirstMatch(f, user, scored: 2, conceded: 0);
+
+        var (after, now, dailyNow) = f.Server.Players.Update(user, g => (Nodes(g), Stored(g, "side"), Stored(g, "daily")));
+        // Matches, wins and goals moved on: only their progress is new, the list is the same one.
+        var expected = was.ToList();
+        foreach (var (id, current) in new[] { (20001, 1), (20002, 1), (20003, 2) }) expected[expected.IndexOf(Status(id, 1)) + 1] = current;
+        Assert.Equal(expected, now);
+        Assert.Equal(3, before.Zip(after).Count(p => !ReferenceEquals(p.First, p.Second)));
+        // A daily task moved on and one done: the done one keeps no progress, the tasks around it stay as they were.
+        var expectedDaily = daily.ToList();
+        expectedDaily[expectedDaily.IndexOf(Status(30002, 1)) + 1] = 1;
+        int done = expectedDaily.IndexOf(Status(30003, 1));
+        expectedDaily.RemoveRange(done, 3);
+        expectedDaily.Insert(done, Status(30003, 2));
+        Assert.Equal(expectedDaily, dailyNow);
+    }
+
+    [Fact]
     public async Task Daily_rewards_are_paid_by_the_days_points_once_and_renewed_with_the_next_day()
     {
         using var f = Start(trainingExperience: 1_000_000);

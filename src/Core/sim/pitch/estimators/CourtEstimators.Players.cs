@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Pitchside.Util;
 
 namespace Pitchside.Sim;
@@ -50,7 +51,8 @@ public partial class CourtEstimator : ICourtEstimator
             lengths[k] = offsets[k].Length();
             squares[k] = offsets[k].LengthSquared();
         }
-        for (int i = 0; i < points.Length; i++)
+        int first = Vector256.IsHardwareAccelerated ? ValuesInLanes(d, points, values, offsets[..count], lengths[..count], squares[..count]) : 0;
+        for (int i = first; i < points.Length; i++)
         {
             Vector3 v = points[i] - d;
             float vLength = v.Length(), vSquare = v.LengthSquared();
@@ -65,6 +67,54 @@ public partial class CourtEstimator : ICourtEstimator
     }
 
     private const int MaxRivals = 32;
+
+    // ValuesInto eight points at a time, each lane by the scalar loop's operations: the rivals' scores added in
+    // the same order, +0 for a rival beyond the point (adding it changes no sum: a sum from +0 is never -0), the
+    // arc cosine taken lane by lane where a rival lies near the cone's edge. The dot products sum (x + y) + z as
+    // Vector3.Dot does; a zero's sign, where they might differ, decides no score. Returns how many points it did.
+    private static int ValuesInLanes(Vector3 d, ReadOnlySpan<Vector3> points, Span<float> values, ReadOnlySpan<Vector3> offsets,
+        ReadOnlySpan<float> lengths, ReadOnlySpan<float> squares)
+    {
+        const int lanes = 8;
+        Span<float> xs = stackalloc float[lanes], ys = stackalloc float[lanes], zs = stackalloc float[lanes], edge = stackalloc float[lanes];
+        int i = 0;
+        for (; i + lanes <= points.Length; i += lanes)
+        {
+            for (int j = 0; j < lanes; j++)
+            {
+                Vector3 v = points[i + j] - d;
+                (xs[j], ys[j], zs[j]) = (v.X, v.Y, v.Z);
+            }
+            Vector256<float> vx = Vector256.Create<float>(xs), vy = Vector256.Create<float>(ys), vz = Vector256.Create<float>(zs);
+            Vector256<float> vSquare = vx * vx + vy * vy + vz * vz;
+            Vector256<float> vLength = Vector256.Sqrt(vSquare);
+            Vector256<float> sum = Vector256<float>.Zero;
+            for (int k = 0; k < offsets.Length; k++)
+            {
+                Vector256<float> near = ~Vector256.GreaterThan(Vector256.Create(lengths[k]), vLength);
+                if (near.ExtractMostSignificantBits() == 0) continue;
+                Vector3 w = offsets[k];
+                Vector256<float> product = vSquare * squares[k];
+                Vector256<float> dot = vx * w.X + vy * w.Y + vz * w.Z;
+                Vector256<float> noAngle = Vector256.LessThan(product, Vector256.Create(NoAngleProduct));
+                Vector256<float> beyond = ~noAngle & Vector256.GreaterThan(product, Vector256.Create(SomeAngleProduct))
+                    & (Vector256.LessThan(dot, Vector256<float>.Zero) | Vector256.LessThan(dot * dot, product * ConeCosSquare));
+                Vector256<float> inner = ~noAngle & ~beyond & Vector256.GreaterThan(dot, Vector256<float>.Zero)
+                    & Vector256.GreaterThan(dot * dot, product * InnerConeCosSquare);
+                Vector256<float> atEdge = near & ~noAngle & ~beyond & ~inner;
+                Vector256<float> score = (noAngle | inner) & Vector256.Create(InnerConeScore);
+                if (atEdge.ExtractMostSignificantBits() != 0)
+                {
+                    for (int j = 0; j < lanes; j++)
+                        edge[j] = atEdge.AsInt32().GetElement(j) != 0 ? _angleScore[Pitchside.Mathematics.VectorEx.Angle(points[i + j] - d, w)] : 0f;
+                    score = Vector256.ConditionalSelect(atEdge, Vector256.Create<float>(edge), score);
+                }
+                sum += score & near;
+            }
+            sum.CopyTo(values.Slice(i, lanes));
+        }
+        return i;
+    }
 
     /// <summary>
     /// The score of a rival at w for a point at v (their squared lengths given): the angle's score, +0 beyond the
