@@ -38,9 +38,18 @@ public static class MathHelper
         return r > Pi ? r - TwoPi : r;
     }
 
-    public static Vector3 YawToDirection(float yaw) => new(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+    // MathF.SinCos answers as MathF.Sin and MathF.Cos do, bit for bit, in one call.
+    public static Vector3 YawToDirection(float yaw)
+    {
+        (float sin, float cos) = MathF.SinCos(yaw);
+        return new(sin, 0f, cos);
+    }
 
-    public static Vector2 YawToDirection2D(float yaw) => new(MathF.Sin(yaw), MathF.Cos(yaw));
+    public static Vector2 YawToDirection2D(float yaw)
+    {
+        (float sin, float cos) = MathF.SinCos(yaw);
+        return new(sin, cos);
+    }
 
     // The sine and cosine of the zero pitch and roll, as QuaternionEx.EulerRad works them out.
     private static readonly float _zeroSin = MathF.Sin(0f * Mathf.Deg2Rad * 0.5f), _zeroCos = MathF.Cos(0f * Mathf.Deg2Rad * 0.5f);
@@ -53,7 +62,7 @@ public static class MathHelper
     public static Quaternion YawToRotation(float yaw)
     {
         float hy = yaw * Mathf.Rad2Deg * Mathf.Deg2Rad * 0.5f;
-        float sy = MathF.Sin(hy), cy = MathF.Cos(hy);
+        (float sy, float cy) = MathF.SinCos(hy);
         float sx = _zeroSin, cx = _zeroCos, sz = _zeroSin, cz = _zeroCos;
         return new Quaternion(
             cy * sx * cz + sy * cx * sz,

@@ -201,7 +201,8 @@ public class CharMotionTests
     }
 
     // The memo is shared by every run of a match: a term kept for one speed, urgency or sub-step must never answer
-    // for another. Runs at the exact top speed turning sharply meet the kept terms again and again.
+    // for another. Runs at the exact top speed turning sharply, and runs setting off from standstill, meet the kept
+    // terms again and again.
     [Fact]
     public void Runs_sharing_a_turn_memo_move_bit_for_bit_as_runs_without_one()
     {
@@ -211,7 +212,7 @@ public class CharMotionTests
         Vector3[] headings = [new(7, 0, 0), new(0, 0, 7), new(-7, 0, 0), new(0, 0, -7)];
         for (int run = 0; run < 48; run++)
         {
-            Vector3 velocity = headings[run % 4], target = new(random.Next(-30, 30), 0, random.Next(-30, 30));
+            Vector3 velocity = run % 5 == 4 ? Vector3.Zero : headings[run % 4], target = new(random.Next(-30, 30), 0, random.Next(-30, 30));
             float u = run % 3 == 0 ? 1f : run % 3 == 1 ? 0.5f : 0.8f;
             var plain = new CharMotion(Vector3.Zero, velocity, 0f, 0f, target, 7f, null, u, accel, decel, side, urgency);
             var kept = new CharMotion(Vector3.Zero, velocity, 0f, 0f, target, 7f, null, u, accel, decel, side, urgency);

@@ -74,7 +74,7 @@ public static class DribbleScoreHelper
             internal Enumerator(Vector3 position, float yaw, Vector3 v)
             {
                 _position = position;
-                _facing = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+                _facing = MathHelper.YawToDirection(yaw);
                 _v = v;
                 _index = -1;
                 Current = default;
@@ -90,7 +90,7 @@ public static class DribbleScoreHelper
                 while (++_index < TargetCount)
                 {
                     float a = _index * (MathF.PI / 8f);
-                    float c = MathF.Cos(a), s = MathF.Sin(a);
+                    (float s, float c) = MathF.SinCos(a);
                     var d = new Vector3(c * v.X - s * v.Z, 0f, s * v.X + c * v.Z);
                     float reach = VectorEx.AngleBelow(d, _facing, _facingConeCos) ? LongReach : ShortReach;
                     Vector3 t = position + d * reach;

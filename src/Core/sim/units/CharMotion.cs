@@ -355,7 +355,7 @@ public sealed class CharMotion : IPlayerMotion
         ref RunTurnMemo.Entry e = ref _turns != null ? ref _turns.Find(s, urgency, dt) : ref fresh;
         if (!e.Known)
         {
-            float acc = _accelCurve.SlopeAtValue(s);
+            float acc = _turns?.SlopeAt(s) ?? _accelCurve.SlopeAtValue(s);
             int k = SpeedIndex(s);
             float u = _urgencyCurve.ValueAtIndex((int)MathF.Floor(urgency * 100f));
             float side = _sideCurve.ValueAtIndex(k);
@@ -432,7 +432,7 @@ public sealed class CharMotion : IPlayerMotion
     private static Vector2 Swing(float current, float aim, float urgency, float aside, float reach, float braking, float p)
     {
         float angle = current + Mathf.Clamp01(urgency) * ShorterTurnDeg(current, aim) * Mathf.Deg2Rad;
-        var dir = new Vector2(MathF.Sin(angle), MathF.Cos(angle));
+        Vector2 dir = MathHelper.YawToDirection2D(angle);
         Vector2 c = FirstCut(Vector2.Zero, dir, aside, reach, braking, keepZero: true) ?? Vector2.Zero;
         return new Vector2(c.X, p + c.Y);
     }
@@ -468,7 +468,7 @@ public sealed class CharMotion : IPlayerMotion
     /// <summary>Speeds up along the profile below top, brakes by the start acceleration above it; never beyond top nor below zero.</summary>
     public float SpeedStep(float s, float top, float dt)
     {
-        float next = s < top ? s + _accelCurve.SlopeAtValue(s) * dt : s - _accelCurve.SlopeAtValue(0f) * dt;
+        float next = s < top ? s + (_turns?.SlopeAt(s) ?? _accelCurve.SlopeAtValue(s)) * dt : s - _accelCurve.SlopeAtValue(0f) * dt;
         // A negative speed would send the player backwards away from the point he stops at.
         return MathF.Max(MathF.Min(next, top), 0f);
     }

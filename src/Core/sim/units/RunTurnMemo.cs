@@ -4,15 +4,17 @@ using Pitchside.Util;
 namespace Pitchside.Sim;
 
 /// <summary>
-/// What a run's turn out of reach works out from its speed alone (urgency, sub-step and curves fixed), kept by the
-/// bits of the speed, for every run of one match on its off-ball curves: many players run at the same top speed,
-/// and those terms take roots, arc tangents and a curve search. Only the turn's own angle is worked out every time.
+/// What a run's turn out of reach works out from its speed alone (urgency, sub-step and curves fixed), and the slope
+/// of its acceleration at that speed, kept by the bits of the speed, for every run of one match on its off-ball
+/// curves: many players run at the same top speed, and those terms take roots, arc tangents and a curve search.
+/// Only the turn's own angle is worked out every time.
 /// The same operations on the same inputs give the same floats, so a kept term is the one a fresh one would be.
 /// </summary>
 public sealed class RunTurnMemo
 {
     private const int Slots = 128;
     private readonly Entry[] _entries = new Entry[Slots];
+    private readonly Slope[] _slopes = new Slope[256];
 
     /// <summary>A memo for runs on these curves; their answers must never change (frozen curves).</summary>
     public RunTurnMemo(IndexedCurve accel, IndexedCurve decel, IndexedCurve sideScale, IndexedCurve urgency)
@@ -33,6 +35,24 @@ public sealed class RunTurnMemo
     /// <summary>Whether the memo is for exactly these curves.</summary>
     public bool Serves(IndexedCurve accel, IndexedCurve decel, IndexedCurve sideScale, IndexedCurve urgency) =>
         ReferenceEquals(accel, Accel) && ReferenceEquals(decel, Decel) && ReferenceEquals(sideScale, SideScale) && ReferenceEquals(urgency, Urgency);
+
+    /// <summary>The acceleration curve's slope at speed (<see cref="IndexedCurve.SlopeAtValue"/>), kept by the speed's bits.</summary>
+    public float SlopeAt(float speed)
+    {
+        int s = BitConverter.SingleToInt32Bits(speed);
+        ref Slope e = ref _slopes[(int)(unchecked((uint)s * 2654435761u) >> 24)];
+        if (e.Known && e.Speed == s) return e.Value;
+        // Runs that set off from standstill pass through the same speeds.
+        (e.Speed, e.Value, e.Known) = (s, Accel.SlopeAtValue(speed), true);
+        return e.Value;
+    }
+
+    private struct Slope
+    {
+        public int Speed;
+        public float Value;
+        public bool Known;
+    }
 
     /// <summary>The slot for these inputs: known when it holds them, else cleared for them.</summary>
     internal ref Entry Find(float speed, float urgency, float dt)

@@ -9,7 +9,7 @@ namespace Pitchside.Sim;
 /// One of the twenty-two footballers: a moving unit on one formation slot of its team, always in one decision
 /// phase and running one action.
 /// </summary>
-public partial class SoccerPlayer : KinematicUnit
+public sealed partial class SoccerPlayer : KinematicUnit
 {
     private static readonly Maths.PiecewiseLinear<float> _nz = new(new (float, float)[] { (0f, 0f), (25f, 1f) });
     private static readonly Maths.PiecewiseLinear<float> _nx = new(new (float, float)[] { (0f, 0f), (4f, 1f) });
