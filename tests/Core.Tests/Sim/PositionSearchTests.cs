@@ -96,6 +96,20 @@ public class PositionSearchTests
         Assert.True(compared > 1000);
     }
 
+    // The searches of one step share the rivals they copied; a rival who has moved since must be seen.
+    [Fact]
+    public void A_search_after_a_rival_moved_sees_him_where_he_is()
+    {
+        Gameplay game = MatchInPlay();
+        SoccerPlayer first = game.AttackingTeam.Players[7], second = game.AttackingTeam.Players[8];
+        var search = new PositionSearch();
+        Assert.True(search.Begin(game, first));
+        first.RivalTeam.OutfieldPlayers[3].SetRestPosition(second.HrPosition + new Vector3(1f, 0f, 1f));
+        Assert.True(search.Begin(game, second));
+        foreach (Vector3 point in Points(second))
+            Assert.Equal(BitConverter.SingleToInt32Bits(game.EvaluatePosition(second, point)), BitConverter.SingleToInt32Bits(search.Evaluate(point)));
+    }
+
     [Fact]
     public void Replaced_estimator_is_asked_at_every_point()
     {

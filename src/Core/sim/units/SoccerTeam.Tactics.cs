@@ -122,6 +122,9 @@ public partial class SoccerTeam
     /// <summary>Makes the buffers a match step fills, before the match starts.</summary>
     internal void PrepareBuffers() => _positions ??= new Vector3[Players.Count];
 
+    /// <summary>How often <see cref="PlayerPositions"/> has read the positions anew: while it stays, they are unchanged.</summary>
+    internal int PositionReads { get; private set; }
+
     internal ReadOnlySpan<Vector3> PlayerPositions()
     {
         _positions ??= new Vector3[Players.Count];
@@ -130,6 +133,7 @@ public partial class SoccerTeam
         if (_box.OffsideLinesHold && _positionsStep == _box.StepCount && ReferenceEquals(_positionsBall, ball) && _positionsMotions == motions)
             return _positions;
         for (int i = 0; i < _positions.Length; i++) _positions[i] = Players[i].Position;
+        PositionReads++;
         // Kept only when taken while the lines hold: the dribbler's own tick comes before.
         (_positionsStep, _positionsBall, _positionsMotions) = (_box.OffsideLinesHold ? _box.StepCount : -1, ball, motions);
         return _positions;

@@ -19,6 +19,9 @@ internal sealed class PositionSearch
     private readonly float[] _mateX = new float[MaxPlayers], _mateZ = new float[MaxPlayers];
     private readonly float[] _rivalX = new float[MaxPlayers], _rivalZ = new float[MaxPlayers];
     private int _mateCount, _rivalCount;
+    private SoccerTeam? _rivalTeam;
+    private int _rivalReads;
+    private bool _rivalsFinite;
     private bool _trend, _hasDribbler, _finite;
     private float _forwardZ, _trendWeight;
     // Kept as separate floats: a Vector3 field read into a register beside the point's own was spilt and
@@ -55,20 +58,27 @@ internal sealed class PositionSearch
             _mateX[_mateCount] = p.X;
             _mateZ[_mateCount++] = p.Z;
         }
-        _rivalCount = 0;
-        ReadOnlySpan<Vector3> rivalPositions = player.RivalTeam.OutfieldPositions();
-        for (int i = 0; i < rivals.Count; i++)
+        // The attackers' searches of one step share their rivals: copied again only once the team read them anew.
+        SoccerTeam rivalTeam = player.RivalTeam;
+        ReadOnlySpan<Vector3> rivalPositions = rivalTeam.OutfieldPositions();
+        if (!ReferenceEquals(rivalTeam, _rivalTeam) || rivalTeam.PositionReads != _rivalReads || rivals.Count != _rivalCount)
         {
-            Vector3 p = rivalPositions[i];
-            _rivalX[_rivalCount] = p.X;
-            _rivalZ[_rivalCount++] = p.Z;
+            _rivalCount = 0;
+            for (int i = 0; i < rivals.Count; i++)
+            {
+                Vector3 p = rivalPositions[i];
+                _rivalX[_rivalCount] = p.X;
+                _rivalZ[_rivalCount++] = p.Z;
+            }
+            _rivalsFinite = AllFinite(_rivalX, _rivalZ, _rivalCount);
+            Pad(_rivalX, _rivalZ, _rivalCount);
+            (_rivalTeam, _rivalReads) = (rivalTeam, rivalTeam.PositionReads);
         }
         SoccerPlayer? dribbler = box.Dribbler;
         _hasDribbler = dribbler != null;
         if (dribbler != null) (_nearX, _nearZ, _farX, _farZ) = box.DribblerForecast.Of(dribbler, box.StepCount);
-        _finite = AllFinite(_mateX, _mateZ, _mateCount) && AllFinite(_rivalX, _rivalZ, _rivalCount);
+        _finite = AllFinite(_mateX, _mateZ, _mateCount) && _rivalsFinite;
         Pad(_mateX, _mateZ, _mateCount);
-        Pad(_rivalX, _rivalZ, _rivalCount);
         return true;
     }
 
