@@ -42,8 +42,19 @@ public static class PassScoreHelper
         bool badPassOpen = round is { CanGoal: false, LoseBallType: LoseBallType.Intercepted } &&
                            round.CurBranch != AtkFailedBranch.None && box.Time > round.BadPassStartTime;
         bool bylineCross = box.CurNarrative == NarrativeType.BylineCross;
-        foreach (SoccerPlayer t in passer.Team.Players)
+        PlayerList mates = passer.Team.Players;
+        // The plain interception map scores every mate's spot in one batch (its values are the indexer's).
+        Span<Vector3> spots = stackalloc Vector3[PlayerBuffer.Length];
+        Span<float> intercepts = stackalloc float[PlayerBuffer.Length];
+        bool batch = !badPassOpen && mates.Count <= PlayerBuffer.Length && box.InterceptMap.GetType() == typeof(CourtEstimator);
+        if (batch)
         {
+            for (int i = 0; i < mates.Count; i++) spots[i] = mates[i].Position;
+            ((CourtEstimator)box.InterceptMap).ValuesInto(passer, spots[..mates.Count], intercepts);
+        }
+        for (int i = 0; i < mates.Count; i++)
+        {
+            SoccerPlayer t = mates[i];
             if (t == passer || t.IsGoalKeeper) continue;
             if (t == take.Passer && sinceTake < CannotPassBackTime) continue;
             float d = Maths.DistanceXZ(b, t.Position);
@@ -51,7 +62,7 @@ public static class PassScoreHelper
             float v = box.FieldBasicCourtEstimator[passer, t.Position];
             if (bylineCross && t.Team.IsInCrossZone(t.Position)) v += box.GoalProcess.CrossASbase;
             float sBase = v - v0 >= -5f ? v : v + (v - v0 + 5f) * 0.6f;
-            float adj1 = badPassOpen ? 1f : PassAdj1[box.InterceptMap[passer, t.Position]];
+            float adj1 = badPassOpen ? 1f : PassAdj1[batch ? intercepts[i] : box.InterceptMap[passer, t.Position]];
             float adj2 = LaneFactor(rivalsNearBall, t, b);
             float adj4 = DefencePenalty(t, d);
             float adj6 = t.Memory.GetPassRandom(box);
