@@ -115,16 +115,16 @@ public partial class SoccerTeam
     private IBallMotion? _positionsBall;
     private int _positionsMotions;
 
-    /// <summary>
-    /// Players[i].Position for every i. Within the off-ball ticks of a step nobody moves until the ball takes a new
-    /// motion, so they are read once for all the searches of those ticks.
-    /// </summary>
     /// <summary>Makes the buffers a match step fills, before the match starts.</summary>
     internal void PrepareBuffers() => _positions ??= new Vector3[Players.Count];
 
     /// <summary>How often <see cref="PlayerPositions"/> has read the positions anew: while it stays, they are unchanged.</summary>
     internal int PositionReads { get; private set; }
 
+    /// <summary>
+    /// Players[i].Position for every i. Within the off-ball ticks of a step nobody moves until the ball takes a new
+    /// motion, so they are read once for all the searches of those ticks.
+    /// </summary>
     internal ReadOnlySpan<Vector3> PlayerPositions()
     {
         _positions ??= new Vector3[Players.Count];
