@@ -163,6 +163,8 @@ public sealed class DataLoadingTests : IDisposable
     {
         var table = _manager.LoadData(typeof(HeadIconTb), "P", "headicontb").Data;
         Assert.Same(table, _manager.GetData<HeadIconTb>("P", "headicontb"));
+        // Read a while first: the runtime's first calls of a method (its call counting) are not the read's own.
+        for (int i = 0; i < 100; i++) _manager.GetData<HeadIconTb>("P", "headicontb");
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) _manager.GetData<HeadIconTb>("P", "headicontb");
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
