@@ -1,3 +1,10 @@
+// Ported from fdlibm's s_atanf.c and e_atan2f.c (the float conversions by Ian Lance Taylor, Cygnus Support), whose
+// notice is kept as it asks:
+// Copyright (C) 1993 by Sun Microsystems, Inc. All rights reserved.
+// Developed at SunPro, a Sun Microsystems, Inc. business.
+// Permission to use, copy, modify, and distribute this software is freely granted, provided that this notice
+// is preserved.
+
 using System.Runtime.CompilerServices;
 
 namespace Pitchside.Mathematics;
