@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
 using Pitchside.Protocol.Messages;
@@ -14,7 +15,7 @@ public sealed class CommandRouter
 {
     private readonly PlayerStore _store;
     private readonly Func<double> _clock;
-    private readonly Dictionary<(string Cmd, string Action), Func<int, JsonObject, PushSink, JsonObject?>> _handlers = new();
+    private readonly Dictionary<(string Cmd, string Action), Handler> _handlers = new();
     private readonly Dictionary<(string Cmd, string Action), Type> _requestTypes = new();
     // Logs and relayed analytics serve no game rule: a player stores a few a second at most, the rest is dropped.
     private readonly RateLimit<int> _uploads = new(burst: 30, perSecond: 1);
@@ -35,13 +36,21 @@ public sealed class CommandRouter
     public void Register<TRequest>(Func<int, TRequest, PushSink, JsonObject?> handler, int badParams = ResultCode.BadParams) where TRequest : class, IRequest<TRequest>
     {
         var key = Key(TRequest.Command);
-        _handlers[key] = (userId, p, pushes) =>
-        {
-            TRequest request;
-            try { request = ProtocolRecords.ReadParams<TRequest>(p); }
-            catch (ProtocolFormatException e) { return Envelope.Refusal(badParams, e.Message); }
-            return handler(userId, request, pushes);
-        };
+        _handlers[key] = new Handler(
+            (userId, p, pushes) =>
+            {
+                TRequest request;
+                try { request = ProtocolRecords.ReadParams<TRequest>(p); }
+                catch (ProtocolFormatException e) { return Envelope.Refusal(badParams, e.Message); }
+                return handler(userId, request, pushes);
+            },
+            (userId, p, pushes) =>
+            {
+                TRequest request;
+                try { request = ProtocolRecords.ReadParams<TRequest>(p); }
+                catch (ProtocolFormatException e) { return Envelope.Refusal(badParams, e.Message); }
+                return handler(userId, request, pushes);
+            });
         _requestTypes[key] = typeof(TRequest);
     }
 
@@ -49,9 +58,14 @@ public sealed class CommandRouter
         Register<TRequest>((userId, request, _) => handler(userId, request), badParams);
 
     /// <summary>A handler reading the params itself (the tests' own commands beside the catalogue).</summary>
-    internal void Register(Command command, Func<int, JsonObject, JsonObject?> handler) => _handlers[Key(command)] = (u, p, _) => handler(u, p);
+    internal void Register(Command command, Func<int, JsonObject, JsonObject?> handler) => Register(command, (u, p, _) => handler(u, p));
 
-    internal void Register(Command command, Func<int, JsonObject, PushSink, JsonObject?> handler) => _handlers[Key(command)] = handler;
+    // Its params as nodes of their own, which it may keep past the message.
+    internal void Register(Command command, Func<int, JsonObject, PushSink, JsonObject?> handler) =>
+        _handlers[Key(command)] = new Handler(handler, (u, p, pushes) => handler(u, JsonObject.Create(p.Clone(), ProtocolJson.NodeOptions)!, pushes));
+
+    /// <summary>A command's handler, given its params as nodes or where they lie in the message.</summary>
+    private sealed record Handler(Func<int, JsonObject, PushSink, JsonObject?> OfNodes, Func<int, JsonElement, PushSink, JsonObject?> OfElement);
 
     /// <summary>The commands answered here, each once.</summary>
     public IEnumerable<(string Cmd, string Action)> Registered => _handlers.Keys;
@@ -66,8 +80,16 @@ public sealed class CommandRouter
 
     public JsonObject? Handle(int userId, string cmd, string action, JsonObject p, PushSink pushes) =>
         _handlers.TryGetValue((cmd, action), out var h)
-            ? h(userId, p, pushes)
-            : Envelope.Refusal(ResultCode.UnknownCommand, $"unknown command {cmd}#{action}");
+            ? h.OfNodes(userId, p, pushes)
+            : Unknown(cmd, action);
+
+    /// <summary>As the other, the params an object read where it lies in the message, valid until it returns.</summary>
+    public JsonObject? Handle(int userId, string cmd, string action, JsonElement p, PushSink pushes) =>
+        _handlers.TryGetValue((cmd, action), out var h)
+            ? h.OfElement(userId, p, pushes)
+            : Unknown(cmd, action);
+
+    private static JsonObject Unknown(string cmd, string action) => Envelope.Refusal(ResultCode.UnknownCommand, $"unknown command {cmd}#{action}");
 
     private JsonObject? LogMsg(int userId, MiscLogMsgRequest request)
     {

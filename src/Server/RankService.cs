@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections.Concurrent;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
 using Pitchside.Config;
@@ -49,27 +50,29 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
         var likes = states.Update(userId, g => new StoredRankLikes(g).Liked());
         var boards = BuiltBoards();
         var datas = new JsonObject();
-        // Every answer shares the build's rows: one node per board, written out as the rows' arrays.
-        for (int i = 0; i < Boards.Length; i++) datas[Boards[i]] = JsonValue.Create(boards[i], _rowsInfo);
-        return ProtocolRecords.Result(new RankQueryAllReply(datas, likes, 0));
+        // Every answer shares the build's text of each board.
+        for (int i = 0; i < Boards.Length; i++) datas[Boards[i]] = ProtocolJson.Raw(boards[i]);
+        // The reply's fields in its record's order, made here: serialising the record would read every board's text
+        // back into nodes, a few thousand per answer with a full server.
+        return new JsonObject { ["code"] = ResultCode.Ok, ["datas"] = datas, ["likes"] = likes, ["settlementTime"] = 0 };
     }
 
     private static readonly JsonTypeInfo<long[][]> _rowsInfo = (JsonTypeInfo<long[][]>)ProtocolJson.Compact.GetTypeInfo(typeof(long[][]));
 
     private readonly Lock _boardsGate = new();
-    private long[][][] _boards = [];
+    private byte[][] _boards = [];
     private bool _built, _building;
     private double _builtAt;
     private long _builtDay;
     private long _builtMark;
 
     /// <summary>
-    /// The four boards (in <see cref="Boards"/>' order) as last built, or built again when a club changed since and the last build is older than the
+    /// The four boards' text (in <see cref="Boards"/>' order) as last built, or built again when a club changed since and the last build is older than the
     /// refresh, or the day moved on. Every asker gets one build: with a server full of players, ranking every club
     /// for every query was most of the server's work. While one asker builds, the others of that day get the last build
     /// rather than each building the same boards again.
     /// </summary>
-    private long[][][] BuiltBoards()
+    private byte[][] BuiltBoards()
     {
         double now = clock();
         long today = DailyReset.DayOf(now);
@@ -82,8 +85,8 @@ internal sealed class RankService(PlayerStates states, ITables tables, Func<doub
         try
         {
             var entries = Entries();
-            var built = new long[Boards.Length][][];
-            for (int i = 0; i < Boards.Length; i++) built[i] = Rows(Boards[i], entries, today);
+            var built = new byte[Boards.Length][];
+            for (int i = 0; i < Boards.Length; i++) built[i] = JsonSerializer.SerializeToUtf8Bytes(Rows(Boards[i], entries, today), _rowsInfo);
             lock (_boardsGate)
             {
                 (_boards, _built, _builtAt, _builtDay, _builtMark) = (built, true, now, today, mark);

@@ -112,8 +112,10 @@ internal sealed class ServerSession
                 if (!await ReadExactAsync(_body.AsMemory(0, n), _userId < 0 ? BindTimeLeft() : wait, stop)) return;
                 Volatile.Write(ref _handling, true);
                 NetCoder.Scramble(_seed, _body.AsSpan(0, n));
-                var (cmd, p) = Parse(_body.AsSpan(0, n));
-                await HandleAsync(cmd, p, stop);
+                var (cmd, message) = Parse(_body.AsMemory(0, n));
+                // The message's document lies over the body buffer, which is not read into again before it is done with.
+                using (message)
+                    await HandleAsync(cmd, Params(message), stop);
                 Volatile.Write(ref _handling, false);
             }
         }
@@ -158,26 +160,37 @@ internal sealed class ServerSession
         return left > TimeSpan.Zero ? left : throw new TimeoutException();
     }
 
-    /// <summary>A message's cmd (null when it has no text there) and params (null when they are not an object).</summary>
-    private static (string? Cmd, JsonObject? Params) Parse(ReadOnlySpan<byte> body)
+    /// <summary>A message's cmd (null when it has no text there) and its document, whose root is an object.</summary>
+    private static (string? Cmd, JsonDocument Message) Parse(ReadOnlyMemory<byte> body)
     {
-        if (!System.Text.Unicode.Utf8.IsValid(body)) throw new ProtocolViolation(400, "message is not UTF-8");
-        JsonElement root;
-        try { root = ProtocolJson.ParseElement(body); }
+        if (!System.Text.Unicode.Utf8.IsValid(body.Span)) throw new ProtocolViolation(400, "message is not UTF-8");
+        JsonDocument message;
+        try { message = ProtocolJson.ParseDocument(body); }
         catch (JsonException) { throw new ProtocolViolation(400, "message is not JSON"); }
-        if (root.ValueKind != JsonValueKind.Object) throw new ProtocolViolation(400, "message is not a JSON object");
-        // Only the params become nodes, for the handler: the envelope around them is read where it lies.
+        var root = message.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            message.Dispose();
+            throw new ProtocolViolation(400, "message is not a JSON object");
+        }
+        // The envelope and the params are read where they lie; a handler reads its typed request from them.
         string? cmd = root.TryGetProperty("cmd"u8, out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
-        var p = root.TryGetProperty("params"u8, out var e) && e.ValueKind == JsonValueKind.Object ? JsonObject.Create(e, ProtocolJson.NodeOptions) : null;
-        return (cmd, p);
+        return (cmd, message);
     }
 
-    private async Task HandleAsync(string? cmd, JsonObject? p, CancellationToken ct)
+    /// <summary>The params of a message, when they are an object.</summary>
+    private static JsonElement? Params(JsonDocument message) =>
+        message.RootElement.TryGetProperty("params"u8, out var e) && e.ValueKind == JsonValueKind.Object ? e : null;
+
+    /// <summary>Params as nodes of their own, for the built-in messages read and echoed as nodes.</summary>
+    private static JsonObject? Nodes(JsonElement? p) => p is { } e ? JsonObject.Create(e.Clone(), ProtocolJson.NodeOptions) : null;
+
+    private async Task HandleAsync(string? cmd, JsonElement? p, CancellationToken ct)
     {
         if (cmd is null) throw new ProtocolViolation(400, "message has no cmd");
         if (cmd == Commands.BuiltIn.BindUser)
         {
-            await BindAsync(p, ct);
+            await BindAsync(Nodes(p), ct);
             return;
         }
         if (_userId < 0) throw new ProtocolViolation(401, "not logged in");
@@ -211,8 +224,9 @@ internal sealed class ServerSession
             await SendAsync(ProtocolRecords.Message(new HeartbeatAnswer(_options.Clock(), Read<HeartbeatRequest>(p)?.TickTime, DirectlyUploadGa: true)), ct);
             return;
         }
-        if (p is null) throw new ProtocolViolation(400, "message has no params");
-        if (!Envelope.TryGetAction(p, out var action)) throw new ProtocolViolation(400, "message has no action");
+        if (p is not { } parameters) throw new ProtocolViolation(400, "message has no params");
+        if (!parameters.TryGetProperty("action"u8, out var a) || a.ValueKind != JsonValueKind.String || a.GetString() is not { } action)
+            throw new ProtocolViolation(400, "message has no action");
 
         var pushes = new PushSink();
         JsonObject? reply;
@@ -220,7 +234,7 @@ internal sealed class ServerSession
         {
             using (PlayerStates.Gather(_commits))
             {
-                reply = _server.Commands.Handle(_userId, cmd, action, p, pushes);
+                reply = _server.Commands.Handle(_userId, cmd, action, parameters, pushes);
                 // The commit is made here unless one is on its way: no hand-over to the writer and back.
                 _commits.Flush();
             }
@@ -240,7 +254,7 @@ internal sealed class ServerSession
         }
         // The answer and its pushes leave in one send, in their order.
         if (reply is not null || pushes.Messages.Count > 0)
-            await WriteAsync(default, reply is null ? null : new Reply(cmd, p, reply), pushes.Messages, ct);
+            await WriteAsync(default, reply is null ? null : new Reply(cmd, parameters, reply), pushes.Messages, ct);
     }
 
     private async Task BindAsync(JsonObject? p, CancellationToken ct)
@@ -301,6 +315,13 @@ internal sealed class ServerSession
         catch (ProtocolFormatException) { return null; }
     }
 
+    private static T? Read<T>(JsonElement? p) where T : class
+    {
+        if (p is not { } e) return null;
+        try { return ProtocolRecords.ReadParams<T>(e); }
+        catch (ProtocolFormatException) { return null; }
+    }
+
     /// <summary>The echoed bind params without the login code.</summary>
     private static JsonObject? Redacted(JsonObject? p)
     {
@@ -320,7 +341,7 @@ internal sealed class ServerSession
     private Task WriteRawAsync(byte[] bytes, CancellationToken ct) => WriteAsync(bytes, null, null, ct);
 
     /// <summary>A command's answer, written into the session's own buffers once it holds the write gate.</summary>
-    private readonly record struct Reply(string Cmd, JsonNode? EchoedParams, JsonObject Result);
+    private readonly record struct Reply(string Cmd, JsonElement EchoedParams, JsonObject Result);
 
     /// <summary>
     /// Writes all bytes, or else the frames of <paramref name="reply"/> and then of <paramref name="pushes"/>, encoded

@@ -131,7 +131,7 @@ public class CommandCoverageTests
 
     private static JsonObject ParamsOf(Type request, JsonObject p)
     {
-        var read = typeof(ProtocolRecords).GetMethod(nameof(ProtocolRecords.ReadParams))!.MakeGenericMethod(request).Invoke(null, [p])!;
+        var read = typeof(ProtocolRecords).GetMethod(nameof(ProtocolRecords.ReadParams), 1, [typeof(JsonObject)])!.MakeGenericMethod(request).Invoke(null, [p])!;
         return (JsonObject)typeof(ProtocolRecords).GetMethod(nameof(ProtocolRecords.Params))!.MakeGenericMethod(request).Invoke(null, [read])!;
     }
 

@@ -69,6 +69,25 @@ public class LocalServerTests
     }
 
     [Theory]
+    [InlineData("football.mail", "{\"action\":\"read\", \"mailId\" : 1 ,\"note\":\"caf\\u00e9 \\\"q\\\" \\n/\",\"x\":[1.50,-0,2e3,{\"k\":null}],\"userId\":1}")]
+    [InlineData("football.mail", "{\"mailId\":\"not a number\",\"action\":\"read\"}")]
+    [InlineData("no.such", "{\"action\":\"any\",\"t\":true}")]
+    public async Task A_reply_echoes_its_params_in_their_order_with_their_numbers_as_they_came(string cmd, string parameters)
+    {
+        using var f = new ServerFixture();
+        using var c = await f.LoginAsync();
+        await c.ReceiveAsync();
+        await c.ReceiveAsync();
+
+        await c.SendAsync($"{{\"cmd\":\"{cmd}\",\"params\":{parameters}}}");
+        var reply = (await c.ReceiveAsync())!;
+
+        Assert.Equal(cmd, (string)reply["cmd"]!);
+        Assert.Equal(JsonNode.Parse(parameters).ToCompact(), reply["params"].ToCompact());
+        Assert.NotNull(reply["result"]!["code"]);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public async Task A_reply_and_its_pushes_arrive_in_order_and_a_push_too_large_ends_the_connection_after_them(bool tooLarge)

@@ -45,6 +45,19 @@ public static class Envelope
         writer.Flush();
     }
 
+    /// <summary>As <see cref="WriteReply(Utf8JsonWriter, string, JsonNode?, JsonObject)"/>, the params echoed from where they lie in the request.</summary>
+    public static void WriteReply(Utf8JsonWriter writer, string cmd, JsonElement echoedParams, JsonObject result)
+    {
+        writer.WriteStartObject();
+        writer.WriteString("cmd", cmd);
+        writer.WritePropertyName("params");
+        echoedParams.WriteTo(writer);
+        writer.WritePropertyName("result");
+        result.WriteTo(writer, ProtocolJson.Compact);
+        writer.WriteEndObject();
+        writer.Flush();
+    }
+
     /// <summary>A push: params hold only the action.</summary>
     public static string BuildPush(string cmd, string action, JsonObject result) =>
         BuildReply(cmd, new JsonObject { ["action"] = action }, result);

@@ -55,6 +55,18 @@ public static class ProtocolJson
         catch (InvalidOperationException e) { throw new JsonException(e.Message, e); }
     }
 
+    /// <summary>
+    /// Parses a message as <see cref="Parse"/> does, into a document over <paramref name="utf8"/> itself (not copied)
+    /// whose buffers are pooled: the caller disposes it, and leaves the bytes as they are until then.
+    /// </summary>
+    /// <exception cref="JsonException">the text is malformed</exception>
+    public static JsonDocument ParseDocument(ReadOnlyMemory<byte> utf8)
+    {
+        if (!StringsDecode(utf8.Span)) throw new JsonException("a string does not decode to text");
+        try { return JsonDocument.Parse(utf8, DocumentOptions); }
+        catch (InvalidOperationException e) { throw new JsonException(e.Message, e); }
+    }
+
     private static bool StringsDecode(ReadOnlySpan<byte> utf8)
     {
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = DocumentOptions.MaxDepth });
@@ -91,6 +103,8 @@ public static class ProtocolJson
     public static bool IsFloat(JsonNode? node)
     {
         if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number) return false;
+        // A parsed number's token is read where it lies; a written one is written out to be seen.
+        if (v.TryGetValue(out JsonElement e)) return System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(e).IndexOfAny((byte)'.', (byte)'e', (byte)'E') >= 0;
         string raw = v.ToJsonString();
         return raw.AsSpan().IndexOfAny('.', 'e', 'E') >= 0;
     }
@@ -199,4 +213,26 @@ public static class ProtocolJson
 
     /// <summary>An unsigned 64-bit JSON integer, written exactly.</summary>
     public static JsonNode ULong(ulong value) => JsonValue.Create(value);
+
+    /// <summary>
+    /// A value written as <paramref name="utf8"/> stands: JSON text this process made once and sends to many. Read
+    /// it through its text (<c>ToJsonString</c>); it is not a tree of nodes.
+    /// </summary>
+    public static JsonNode Raw(byte[] utf8) => JsonValue.Create(new RawText(utf8), _rawInfo)!;
+
+    // The converter rides on the type, so the text writes as itself under any options a writer brings.
+    [System.Text.Json.Serialization.JsonConverter(typeof(RawTextConverter))]
+    private sealed record RawText(byte[] Utf8);
+
+    private sealed class RawTextConverter : System.Text.Json.Serialization.JsonConverter<RawText>
+    {
+        public override RawText Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            throw new NotSupportedException("raw text is only written");
+
+        public override void Write(Utf8JsonWriter writer, RawText value, JsonSerializerOptions options) =>
+            writer.WriteRawValue(value.Utf8, skipInputValidation: true);
+    }
+
+    private static readonly System.Text.Json.Serialization.Metadata.JsonTypeInfo<RawText> _rawInfo =
+        System.Text.Json.Serialization.Metadata.JsonMetadataServices.CreateValueInfo<RawText>(Compact, new RawTextConverter());
 }

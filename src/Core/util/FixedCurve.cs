@@ -30,6 +30,14 @@ public sealed class FixedCurve
             if (float.IsNaN(pairs[i].Position)) throw new ArgumentException($"pair {i} has no position", nameof(pairs));
             (_positions[i], _values[i]) = pairs[i];
         }
+        // Walk back over the values that are the last one bit for bit: a + (b - a) * t gives back a finite value
+        // other than -0 only, and only while t is finite (no position below zero, so value - position never overflows).
+        int flat = pairs.Length - 1;
+        float lastValue = _values[flat];
+        if (float.IsFinite(lastValue) && BitConverter.SingleToInt32Bits(lastValue) != BitConverter.SingleToInt32Bits(-0f))
+            while (flat > 0 && _positions[flat - 1] >= 0f
+                && BitConverter.SingleToInt32Bits(_values[flat - 1]) == BitConverter.SingleToInt32Bits(lastValue)) flat--;
+        FlatFrom = _positions[flat];
         if (pairs.Length <= MaxLanePairs)
         {
             Span<float> lanes = stackalloc float[MaxLanePairs];
@@ -42,6 +50,14 @@ public sealed class FixedCurve
         }
     }
 
+    /// <summary>
+    /// The least position from which the curve answers its last value, bit for bit, at every value at or above it.
+    /// </summary>
+    public float FlatFrom { get; }
+
+    /// <summary>The value at and beyond <see cref="FlatFrom"/>.</summary>
+    public float Last => _values[^1];
+
     /// <summary>Whether <see cref="At(Vector256{float})"/> can be asked here: AVX2 and at most eight pairs.</summary>
     public bool HasLanes => Avx2.IsSupported && _positions.Length <= MaxLanePairs;
 
@@ -52,6 +68,8 @@ public sealed class FixedCurve
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public Vector256<float> At(Vector256<float> value)
     {
+        // Far out, where the searches' distances mostly are, every lane is the flat end.
+        if (Vector256.GreaterThanOrEqualAll(value, Vector256.Create(FlatFrom))) return Vector256.Create(_values[^1]);
         float[] p = _positions;
         int last = p.Length - 1;
         // Each later position at or below a lane adds one (a true compare is all bits set, minus one).

@@ -9,7 +9,7 @@ public class PositionSearchTests
 {
     private const float CrossHomeWeight = 0.37f;
 
-    public enum Setup { InPlay, Trend, NoDribbler, RivalAtNaN, RivalAtInfinity, MateOnPoint }
+    public enum Setup { InPlay, Trend, NoDribbler, RivalAtNaN, RivalAtInfinity, MateOnPoint, RivalsAway }
 
     // A match a few seconds in, with one side dribbling and the players spread about.
     private static Gameplay MatchInPlay()
@@ -44,6 +44,7 @@ public class PositionSearchTests
     [InlineData(Setup.RivalAtNaN)]
     [InlineData(Setup.RivalAtInfinity)]
     [InlineData(Setup.MateOnPoint)]
+    [InlineData(Setup.RivalsAway)]
     public void Search_sum_is_the_position_value_bit_for_bit(Setup setup)
     {
         Gameplay game = MatchInPlay();
@@ -63,6 +64,11 @@ public class PositionSearchTests
                 break;
             case Setup.MateOnPoint:
                 game.Teams[0].Players[3].SetRestPosition(game.Teams[0].Players[2].HrPosition);
+                break;
+            case Setup.RivalsAway:
+                // Out of every search's reach but one player's: most searches see no rival at all.
+                foreach (SoccerPlayer rival in game.Teams[1].OutfieldPlayers) rival.SetRestPosition(new Vector3(-20f, 0f, 90f));
+                game.Teams[0].Players[5].SetRestPosition(new Vector3(-20f, 0f, 86f));
                 break;
         }
         var search = new PositionSearch();

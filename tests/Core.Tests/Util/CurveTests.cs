@@ -215,7 +215,10 @@ public class CurveTests
             .Concat(Enumerable.Range(0, 500).Select(_ => (float)(random.NextDouble() * 60 - 20)));
         float[] all = probes.ToArray();
         foreach (float x in all)
+        {
             Assert.Equal(BitConverter.SingleToInt32Bits(reference[x]), BitConverter.SingleToInt32Bits(curve[x]));
+            if (x >= curve.FlatFrom) Assert.Equal(BitConverter.SingleToInt32Bits(curve.Last), BitConverter.SingleToInt32Bits(reference[x]));
+        }
         if (!curve.HasLanes) return;
         for (int i = 0; i + 8 <= all.Length; i += 8)
         {
@@ -223,6 +226,20 @@ public class CurveTests
             for (int k = 0; k < 8; k++)
                 Assert.Equal(BitConverter.SingleToInt32Bits(reference[all[i + k]]), BitConverter.SingleToInt32Bits(lanes[k]));
         }
+    }
+
+    // The flat end starts at the first of the last equal values; -0, NaN and infinities (which a + 0 * t does not give
+    // back) and positions below zero (where value - position may overflow) end it at the last pair.
+    [Theory]
+    [InlineData(new[] { 0f, -20f, 1f, -10f, 4f, -4f, 7f, -1.5f, 10f, 0f, 15f, 0f }, 10f)]
+    [InlineData(new[] { 0f, 5f, 2f, 5f, 3f, 5f }, 0f)]
+    [InlineData(new[] { 0f, 1f, 2f, -0f, 3f, -0f }, 3f)]
+    [InlineData(new[] { 0f, 1f, 2f, float.PositiveInfinity, 3f, float.PositiveInfinity }, 3f)]
+    [InlineData(new[] { -4f, 2f, -1f, 2f, 6f, 2f }, 6f)]
+    public void FixedCurve_is_flat_from_the_first_of_its_last_equal_values(float[] flat, float from)
+    {
+        var curve = new FixedCurve(Enumerable.Range(0, flat.Length / 2).Select(i => (flat[2 * i], flat[2 * i + 1])).ToArray());
+        Assert.Equal(from, curve.FlatFrom);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pitchside.Protocol;
+using Pitchside.Protocol.Messages;
 using Pitchside.Server.State;
 using static Pitchside.Server.Tests.Systems.Replies;
 
@@ -55,6 +56,20 @@ public class RankServerTests
         Assert.All(players, r => Assert.NotNull(BuiltTables.Set.Characters!.GetOrDefault((int)r[2]!)));
         Assert.True((long)players[0][3]! > (long)players[1][3]!);
         Assert.Empty((JsonObject)all["likes"]!);
+    }
+
+    [Fact]
+    public async Task The_answer_goes_out_as_the_reply_record_would_with_a_like_given()
+    {
+        using var f = Fixture();
+        var users = await ThreeClubs(f);
+        Assert.Equal(0, Code(f.Server.Commands.Handle(users[0], "custom_rank", "like", new JsonObject { ["rankKey"] = "power", ["likeUserId"] = users[2] })!));
+        string text = f.Server.Commands.Handle(users[0], "custom_rank", "queryAll", new JsonObject())!.ToCompact();
+
+        var reply = ProtocolRecords.ReadResult<RankQueryAllReply>(JsonNode.Parse(text)!.AsObject());
+        Assert.Equal(ProtocolRecords.Result(reply).ToCompact(), text);
+        Assert.Equal(users[2], (int)reply.Likes["power"]!);
+        Assert.Equal(RankService.Boards, ((JsonObject)reply.Datas).Select(kv => kv.Key));
     }
 
     [Fact]

@@ -29,11 +29,25 @@ public static class ProtocolRecords
     /// <exception cref="ProtocolFormatException">the params do not read as the request</exception>
     public static TRequest ReadParams<TRequest>(JsonObject p) where TRequest : class => Read<TRequest>(p, "params");
 
+    /// <summary>The request read from its params where they lie in the message, no node made.</summary>
+    /// <exception cref="ProtocolFormatException">the params do not read as the request</exception>
+    public static TRequest ReadParams<TRequest>(JsonElement p) where TRequest : class
+    {
+        try
+        {
+            return p.Deserialize<TRequest>(Options) ?? throw new ProtocolFormatException($"{typeof(TRequest).Name}: the params are null");
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
+        {
+            throw new ProtocolFormatException($"{typeof(TRequest).Name}: {e.Message}", e);
+        }
+    }
+
     /// <summary>A successful reply's result: the code 0, then the reply's fields.</summary>
     public static JsonObject Result<TReply>(TReply reply) where TReply : class
     {
-        var result = new JsonObject { ["code"] = ResultCode.Ok };
-        MoveInto(result, Fields(reply));
+        var result = Fields(reply);
+        First(result, "code", ResultCode.Ok);
         return result;
     }
 
@@ -66,8 +80,8 @@ public static class ProtocolRecords
     /// <summary>The logout: its fields beside the cmd.</summary>
     public static string Message(LogoutNotice logout)
     {
-        var message = new JsonObject { ["cmd"] = Commands.BuiltIn.Logout };
-        MoveInto(message, Fields(logout));
+        var message = Fields(logout);
+        First(message, "cmd", Commands.BuiltIn.Logout);
         return message.ToCompact();
     }
 
@@ -77,15 +91,16 @@ public static class ProtocolRecords
 
     private static JsonObject Fields<T>(T record) where T : class => JsonSerializer.SerializeToNode(record, Options)!.AsObject();
 
-    // Moved, not copied: the nodes were made for this message.
-    private static void MoveInto(JsonObject into, JsonObject fields)
+    // The key goes first; a field of the record by that name keeps its value there.
+    private static void First(JsonObject o, string key, JsonNode value)
     {
-        foreach (var key in fields.Select(kv => kv.Key).ToList())
+        JsonNode? first = value;
+        if (o.TryGetPropertyValue(key, out var own))
         {
-            var value = fields[key];
-            fields.Remove(key);
-            into[key] = value;
+            o.Remove(key);
+            first = own;
         }
+        o.Insert(0, key, first);
     }
 
     private static T Read<T>(JsonObject o, string what) where T : class

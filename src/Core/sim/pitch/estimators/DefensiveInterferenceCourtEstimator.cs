@@ -15,4 +15,9 @@ public partial class DefensiveInterferenceCourtEstimator
     internal static Vector256<float> Value(Vector256<float> d) => _score.At(d);
 
     internal static bool HasLanes => _score.HasLanes;
+
+    /// <summary>The distance from which <see cref="Value(float)"/> is <see cref="FlatValue"/> bit for bit.</summary>
+    internal static float FlatFrom => _score.FlatFrom;
+
+    internal static float FlatValue => _score.Last;
 }

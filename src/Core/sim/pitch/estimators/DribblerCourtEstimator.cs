@@ -18,4 +18,9 @@ public partial class DribblerCourtEstimator
     internal static Vector256<float> Value(Vector256<float> dNear, Vector256<float> dFar) => _score.At(dNear) + _score.At(dFar);
 
     internal static bool HasLanes => _score.HasLanes;
+
+    /// <summary>The distance from which either term of <see cref="Value(float, float)"/> is <see cref="FlatValue"/> bit for bit.</summary>
+    internal static float FlatFrom => _score.FlatFrom;
+
+    internal static float FlatValue => _score.Last;
 }

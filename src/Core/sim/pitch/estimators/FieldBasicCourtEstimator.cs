@@ -49,19 +49,28 @@ public partial class FieldBasicCourtEstimator
         Vector256<float> halfWidth = Vector256.Create(Court.HalfWidth), halfLength = Vector256.Create(Court.HalfLength);
         Vector256<float> ax = Vector256.Abs(x);
         Vector256<float> inside = Vector256.LessThanOrEqual(ax, halfWidth) & Vector256.LessThanOrEqual(Vector256.Abs(z), halfLength);
-        Vector256<float> w = Vector256.Create(20f) * (Vector256.Create(1f) - ax / 34f);
-        Vector256<float> behind = Vector256.Create(30f) + z * 12f / 21f;
-        Vector256<float> rising = Vector256.Create(30f) + z * 12f / 13f + w * z / 32.5f;
-        Vector256<float> box = w + Vector256.Create(60f) + (z - Vector256.Create(32.5f)) * 2f;
-        Vector256<float> deep = w + Vector256.Create(80f);
-        Vector256<float> v = Vector256.ConditionalSelect(Vector256.LessThanOrEqual(z, Vector256.Create(42.5f)), box, deep);
-        v = Vector256.ConditionalSelect(Vector256.LessThanOrEqual(z, Vector256.Create(32.5f)), rising, v);
-        v = Vector256.ConditionalSelect(Vector256.LessThanOrEqual(z, Vector256<float>.Zero), behind, v);
+        Vector256<float> behindLanes = Vector256.LessThanOrEqual(z, Vector256<float>.Zero);
+        Vector256<float> risingLanes = Vector256.LessThanOrEqual(z, Vector256.Create(32.5f));
+        Vector256<float> boxLanes = Vector256.LessThanOrEqual(z, Vector256.Create(42.5f));
+        // Only the branches some lane takes are worked out (each by the same operations); the others are never selected.
+        Vector256<float> v = Vector256<float>.Zero, w = Vector256<float>.Zero;
+        if (!All(behindLanes)) w = Vector256.Create(20f) * (Vector256.Create(1f) - ax / 34f);
+        if (!All(boxLanes)) v = w + Vector256.Create(80f);
+        if (Any(boxLanes & ~risingLanes))
+            v = Vector256.ConditionalSelect(boxLanes, w + Vector256.Create(60f) + (z - Vector256.Create(32.5f)) * 2f, v);
+        if (Any(risingLanes & ~behindLanes))
+            v = Vector256.ConditionalSelect(risingLanes, Vector256.Create(30f) + z * 12f / 13f + w * z / 32.5f, v);
+        if (Any(behindLanes)) v = Vector256.ConditionalSelect(behindLanes, Vector256.Create(30f) + z * 12f / 21f, v);
         // No side can be NaN or -0 here, so the plain min is MathF.Min's.
         Vector256<float> e = Vector256.MinNative(Vector256.MinNative(halfWidth - x, x + halfWidth), Vector256.MinNative(halfLength - z, z + halfLength));
-        v = Vector256.ConditionalSelect(Vector256.LessThanOrEqual(e, Vector256.Create(3f)), v * e / 3f, v);
+        Vector256<float> edge = Vector256.LessThanOrEqual(e, Vector256.Create(3f));
+        if (Any(edge)) v = Vector256.ConditionalSelect(edge, v * e / 3f, v);
         return Vector256.ConditionalSelect(inside, v, Vector256.Create(-100f));
     }
+
+    private static bool Any(Vector256<float> mask) => mask.ExtractMostSignificantBits() != 0;
+
+    private static bool All(Vector256<float> mask) => mask.ExtractMostSignificantBits() == 0xFFu;
 
     /// <summary><see cref="TrendValue(float, float, float)"/> at eight points; for finite x and z.</summary>
     internal static Vector256<float> TrendValue(Vector256<float> x, Vector256<float> z, float b)
