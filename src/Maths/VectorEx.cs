@@ -133,17 +133,35 @@ public static class VectorEx
         float deltaTime) =>
         SmoothDamp(current, target, ref currentVelocity, smoothTime, Mathf.Infinity, deltaTime);
 
+    // ---- Scalar forms ----
+    // The same bits as the vector library's dot products, summed as the x64 dot-product instruction sums them
+    // ((x + y) + (z + w), the lanes past a vector's own +0), by scalar operations: the instruction's long latency sat
+    // in every sub-step of the runs. A sum of squares is never -0, so the lengths need no +0.
+
+    /// <summary><see cref="Vector2.Dot"/>, bit for bit.</summary>
+    public static float DotScalar(Vector2 a, Vector2 b) => a.X * b.X + a.Y * b.Y + 0f;
+
+    /// <summary><see cref="Vector2.Length"/>, bit for bit.</summary>
+    public static float LengthScalar(this Vector2 v) => MathF.Sqrt(v.X * v.X + v.Y * v.Y);
+
+    /// <summary><see cref="Vector3.Length"/>, bit for bit.</summary>
+    public static float LengthScalar(this Vector3 v) => MathF.Sqrt(v.X * v.X + v.Y * v.Y + v.Z * v.Z);
+
     // ---- Vector2 ----
 
     /// <summary>The unit vector of v, or zero when its length is 1e-5 or less.</summary>
     public static Vector2 Normalized(this Vector2 v)
     {
-        float length = v.Length();
+        float length = v.LengthScalar();
         return length > NormalizeEpsilon ? v / length : Vector2.Zero;
     }
 
     /// <summary>True when the squared distance between a and b is below 1e-10.</summary>
-    public static bool ApproxEquals(this Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) < EqualSqrDistance;
+    public static bool ApproxEquals(this Vector2 a, Vector2 b)
+    {
+        float dx = a.X - b.X, dy = a.Y - b.Y;
+        return dx * dx + dy * dy < EqualSqrDistance;
+    }
 
     /// <summary>The unsigned angle in degrees between from and to, in [0, 180]; 0 when either is (nearly) zero.</summary>
     public static float Angle(Vector2 from, Vector2 to)

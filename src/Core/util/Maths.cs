@@ -78,9 +78,9 @@ public static partial class Maths
     internal static int RayCircleRoots(Vector2 point, Vector2 direction, Vector2 center, float radius, out float first, out float second)
     {
         var m = point - center;
-        float a = Vector2.Dot(direction, direction);
-        float b = 2f * Vector2.Dot(direction, m);
-        float c = Vector2.Dot(m, m) - radius * radius;
+        float a = VectorEx.DotScalar(direction, direction);
+        float b = 2f * VectorEx.DotScalar(direction, m);
+        float c = VectorEx.DotScalar(m, m) - radius * radius;
         float disc = b * b - 4f * a * c;
         first = second = 0f;
         if (disc < 0f)

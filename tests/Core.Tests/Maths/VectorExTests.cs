@@ -23,6 +23,30 @@ public class VectorExTests
         Assert.Equal(ez, n2.Y, 6);
     }
 
+    // The runs' sub-steps take their dot products and lengths by the scalar forms: a last bit apart plays another
+    // match. Signed zeros, subnormals, overflow and NaN beside random values; the x64 instruction adds the lanes
+    // past a vector's own (+0), so -0 sums compare only there.
+    [Fact]
+    public void Scalar_dots_and_lengths_are_the_vector_library_s_bit_for_bit()
+    {
+        float[] specials = [0f, -0f, 1f, -1f, 1e-45f, -3e-39f, 3e38f, -2e19f, float.NaN, float.PositiveInfinity, 0.1f, -7.25f];
+        var random = new Random(11);
+        float Pick() => random.Next(3) == 0 ? specials[random.Next(specials.Length)] : (float)(random.NextDouble() * 40 - 20);
+        bool sumsLikeX64 = System.Runtime.Intrinsics.X86.Sse41.IsSupported;
+        for (int i = 0; i < 20000; i++)
+        {
+            Vector2 a = new(Pick(), Pick()), b = new(Pick(), Pick());
+            var c = new Vector3(Pick(), Pick(), Pick());
+            if (sumsLikeX64) Assert.Equal(Bits(Vector2.Dot(a, b)), Bits(VectorEx.DotScalar(a, b)));
+            Assert.Equal(Bits(a.Length()), Bits(a.LengthScalar()));
+            Assert.Equal(Bits(c.Length()), Bits(c.LengthScalar()));
+        }
+        // Both products -0 sum to -0, and the instruction's +0 makes it +0.
+        if (sumsLikeX64) Assert.Equal(Bits(0f), Bits(VectorEx.DotScalar(new Vector2(-0f, 1f), new Vector2(1f, -0f))));
+    }
+
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+
     [Theory]
     [InlineData(0.000009f, true)]
     [InlineData(0.000011f, false)]

@@ -49,6 +49,27 @@ public class OffBallPhaseTests
         Assert.Throws<ArgumentException>(() => memory.KeepAttackMoveScores(points, scores[..2]));
     }
 
+    // Searches of any length, with ties, signed zeros, infinities and NaN first or later: the pick of a walk that
+    // keeps the first score and takes only greater ones.
+    [Fact]
+    public void Best_of_is_the_walk_s_pick_at_every_length()
+    {
+        float[] values = [0f, -0f, 1f, 2f, -3f, float.NaN, float.PositiveInfinity, float.NegativeInfinity];
+        var random = new Random(8);
+        for (int round = 0; round < 4000; round++)
+        {
+            int n = random.Next(1, 41);
+            var scores = new float[n];
+            for (int i = 0; i < n; i++) scores[i] = random.Next(4) == 0 ? values[random.Next(values.Length)] : random.Next(-3, 4);
+            Vector3[] points = Enumerable.Range(0, n).Select(i => new Vector3(i, 0f, 0f)).ToArray();
+            int walk = 0;
+            for (int i = 1; i < n; i++)
+                if (scores[i] > scores[walk]) walk = i;
+            Assert.Equal(points[walk], OffBallSearch.BestOf(points, scores));
+        }
+        Assert.Equal(default, OffBallSearch.BestOf([], []));
+    }
+
     [Theory]
     // A defender standing still reaches 1 m around the tackle point.
     [InlineData(0.9f, 0f, 0f, -3f, 0f, true)]

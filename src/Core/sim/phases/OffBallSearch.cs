@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Pitchside.Sim;
 
@@ -88,17 +90,51 @@ public static class OffBallSearch
     /// <summary>The best of points already scored: the highest score, the first of equals; default for none.</summary>
     public static Vector3 BestOf(ReadOnlySpan<Vector3> points, ReadOnlySpan<float> scores)
     {
-        Vector3 best = default;
-        float bestScore = float.NegativeInfinity;
-        for (int i = 0; i < points.Length; i++)
+        if (points.IsEmpty) return default;
+        if (scores.Length < points.Length) throw new ArgumentException("every point needs its score", nameof(scores));
+        return points[BestIndex(scores[..points.Length])];
+    }
+
+    // The first of the highest scores, as a walk keeping the first score and taking only greater ones finds it: a
+    // NaN first score keeps the first, later NaNs are passed over. Without NaN that is the first score equal to the
+    // greatest (zeros of either sign equal), found eight at a time.
+    private static int BestIndex(ReadOnlySpan<float> scores)
+    {
+        int n = scores.Length, i = 0;
+        if (n >= Vector256<float>.Count)
         {
-            float s = scores[i];
-            if (i == 0 || s > bestScore)
+            ref float first = ref MemoryMarshal.GetReference(scores);
+            Vector256<float> most = Vector256.LoadUnsafe(ref first), odd = Vector256<float>.Zero;
+            for (i = 0; i + Vector256<float>.Count <= n; i += Vector256<float>.Count)
             {
-                best = points[i];
-                bestScore = s;
+                Vector256<float> v = Vector256.LoadUnsafe(ref first, (nuint)i);
+                odd |= ~Vector256.Equals(v, v);
+                most = Vector256.MaxNative(most, v);
+            }
+            float greatest = float.NegativeInfinity;
+            for (int k = 0; k < Vector256<float>.Count; k++) greatest = most[k] > greatest ? most[k] : greatest;
+            bool anyNaN = odd.ExtractMostSignificantBits() != 0;
+            for (int k = i; k < n; k++)
+            {
+                anyNaN |= float.IsNaN(scores[k]);
+                if (scores[k] > greatest) greatest = scores[k];
+            }
+            if (!anyNaN)
+            {
+                Vector256<float> target = Vector256.Create(greatest);
+                for (i = 0; i + Vector256<float>.Count <= n; i += Vector256<float>.Count)
+                {
+                    uint hits = Vector256.Equals(Vector256.LoadUnsafe(ref first, (nuint)i), target).ExtractMostSignificantBits();
+                    if (hits != 0) return i + BitOperations.TrailingZeroCount(hits);
+                }
+                for (; i < n; i++)
+                    if (scores[i] == greatest) return i;
             }
         }
+        int best = 0;
+        float bestScore = scores[0];
+        for (i = 1; i < n; i++)
+            if (scores[i] > bestScore) (best, bestScore) = (i, scores[i]);
         return best;
     }
 

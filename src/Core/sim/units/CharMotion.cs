@@ -295,7 +295,7 @@ public sealed class CharMotion : IPlayerMotion
     public CharMotionState Step(CharMotionState state, float dt)
     {
         Vector3 to = _targetPoint - state.position;
-        float distance = to.Length();
+        float distance = to.LengthScalar();
         Vector3 wanted = distance > VectorEx.NormalizeEpsilon ? to / distance * _maxSpeed : Vector3.Zero;
         CharMotionState moved = Accelerate(state, wanted, _urgency, dt);
         return new CharMotionState(moved.velocity, moved.position, Turned(state.faceYaw, WantedYaw(moved.velocity), dt));
@@ -305,7 +305,7 @@ public sealed class CharMotion : IPlayerMotion
     {
         // Headings as unit vectors on the ground, (x, z): a yaw h is (sin h, cos h). No angle is taken unless a turn
         // is out of reach within the sub-step.
-        float top = wanted.Length();
+        float top = wanted.LengthScalar();
         float s = state.Speed;
         Vector2 current = s > 0f ? new Vector2(state.velocity.X, state.velocity.Z) / s : Vector2.UnitY;
         Vector2 goal = current;
@@ -315,7 +315,7 @@ public sealed class CharMotion : IPlayerMotion
             float ground = wanted.Y == 0f && float.IsFinite(top) ? top : MathF.Sqrt(wanted.X * wanted.X + wanted.Z * wanted.Z);
             goal = ground > 0f ? new Vector2(wanted.X, wanted.Z) / ground : Vector2.UnitY;
         }
-        float cos = Vector2.Dot(current, goal);
+        float cos = VectorEx.DotScalar(current, goal);
         // Positive when the goal lies clockwise from above (from +z towards +x), as yaws grow.
         float sin = current.Y * goal.X - current.X * goal.Y;
 
@@ -329,7 +329,7 @@ public sealed class CharMotion : IPlayerMotion
         else
         {
             Vector2 local = TurnVelocity(s, MathF.Abs(sin), cos, urgency, dt);
-            float length = local.Length();
+            float length = local.LengthScalar();
             if (top != 0f && length > top)
             {
                 float brake = _decelCurve.ValueAtIndex(SpeedIndex(s)) * dt;
@@ -349,6 +349,7 @@ public sealed class CharMotion : IPlayerMotion
 
     // The new velocity in the frame of the current one (+y ahead, +x towards the turn), for a turn whose sine and
     // cosine are given.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private Vector2 TurnVelocity(float s, float sinTurn, float cosTurn, float urgency, float dt)
     {
         RunTurnMemo.Entry fresh = default;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pitchside.Mathematics;
 using Pitchside.Util;
 
 namespace Pitchside.Sim;
@@ -17,7 +18,7 @@ public struct CharMotionState
         this.faceYaw = faceYaw;
     }
 
-    public readonly float Speed => velocity.Length();
+    public readonly float Speed => velocity.LengthScalar();
 
     public readonly float MoveYaw => velocity.ToYaw();
 }
