@@ -34,8 +34,7 @@ public static class MatchFrameBench
         // One match on every run, so runs compare (the seed and the idles are drawn from these).
         var previousRandom = Util.SharedRandom.Source;
         Util.SharedRandom.Source = new Util.SystemRandomSource(1);
-        StandController.RandomSource = new Random(1);
-        SaveController.RandomSource = new Random(1);
+        MatchRandom.Seed(1);
         MatchNet.ResultSink = _ => { };
         var field = BattleScene.BuildMatchObject(new GameObject("Main Camera").AddComponent<Engine.Render.Camera>());
         var clips = MatchScenes.Clips(tables);

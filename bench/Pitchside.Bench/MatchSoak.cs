@@ -43,6 +43,7 @@ public static class MatchSoak
             for (int m = 1; m <= matches; m++)
             {
                 Util.SharedRandom.Source = new Util.SystemRandomSource(m);
+                MatchRandom.Seed(m);
                 var field = MatchScenes.Build(tables, clips, loop, clock, 1 + (m - 1) % 10, 2 + m % 10, HighlightSweep.FrameTime);
                 field.StartBoxPresenter();
                 int frames = 0;
@@ -62,6 +63,8 @@ public static class MatchSoak
         finally
         {
             Util.SharedRandom.Source = previousRandom;
+            Game.Anim.Controllers.StandController.RandomSource = Random.Shared;
+            Game.Anim.Controllers.SaveController.RandomSource = Random.Shared;
             GameAthletes.TablesOverride = null;
         }
         loop.Shutdown();

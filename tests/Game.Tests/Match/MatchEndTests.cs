@@ -115,6 +115,29 @@ public class MatchEndTests
     }
 
     [Fact]
+    public void The_result_event_holds_the_final_whistles_values_until_its_route_makes_it_and_reads_as_one_made_afresh()
+    {
+        using var f = new MatchSceneFixture(new LeagueMatchData(3, 8, 3, 0));
+        Pitchside.Match.Box.MatchEventProperties? held = null;
+        Pitchside.Match.Box.MatchNet.EventSink = (name, properties) => { if (name == "game_result_all") held = properties; };
+        var ui = f.Field.boxUI!;
+        ui.AccelMatchClicked.Add(12);
+        ui.OpDuration.Add(1.25f);
+        ui.OpDuration.Add(0.1f);
+        var box = f.Presenter.Box!;
+        box.SkipMatch();
+        Assert.True(f.RunUntil(() => held is not null));
+        string afresh = MatchResultEvents.GameResult(f.Field, box, f.Field.Result!).ToJsonString();
+        // Clicks after the whistle are not the match's.
+        ui.AccelMatchClicked.Add(99);
+        ui.OpDuration.Add(3f);
+        var made = held!.Value.Make();
+        Assert.Equal(afresh, made.ToJsonString());
+        Assert.Equal(("12", "1.25,0.1", 0.675f), ((string)made["accelerate_op_time"]!, (string)made["operate_time_list"]!, (float)made["operate_time_avg"]!));
+        Assert.Same(made, held.Value.Make());
+    }
+
+    [Fact]
     public void A_league_result_is_uploaded_once_and_a_reply_before_the_end_is_kept()
     {
         using var f = new MatchSceneFixture(new LeagueMatchData(3, 8, 3, 0));

@@ -33,7 +33,7 @@ internal sealed class MatchSceneFixture : IDisposable
         FrameworkManager.CreateManager<EventDispatcher>()!.Init();
         GameMgr.Init();
         GameAthletes.TablesOverride = _tables.Value;
-        MatchNet.EventSink = (name, properties) => Events.Add((name, properties));
+        MatchNet.EventSink = (name, properties) => Events.Add((name, properties.Make()));
         MatchNet.ResultSink = Uploads.Add;
         // The match's requests of the screens go to the screen manager, as in the game.
         GameContext.Current.Set<IMatchHud>(new MatchHudScreens());

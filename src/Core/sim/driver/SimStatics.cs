@@ -6,7 +6,8 @@ namespace Pitchside.Sim;
 /// <summary>
 /// Runs the static set-up of every match type once per process, with the first match's set-up: a kind of play seen
 /// for the first time (a shot's aiming table, a dive's curves) then makes no tables in a step. The match's statics
-/// are constant tables, so when they are made changes nothing they hold.
+/// are constant tables, so when they are made changes nothing they hold. The runtime's cast cache is grown to its
+/// largest with them (<see cref="Util.RuntimeCastCache"/>).
 /// </summary>
 internal static class SimStatics
 {
@@ -24,5 +25,6 @@ internal static class SimStatics
             if (type.ContainsGenericParameters || type.TypeInitializer is null) continue;
             RuntimeHelpers.RunClassConstructor(type.TypeHandle);
         }
+        Util.RuntimeCastCache.Reserve();
     }
 }

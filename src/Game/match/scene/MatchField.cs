@@ -41,7 +41,7 @@ public sealed partial class MatchField : MonoBehaviour
     public readonly SceneEvent capStart = new(), combatEnd = new();
     private readonly CancellationTokenSource _postLoadCancellation = new();
     private BattleResult? _battleResult, _reservedResult;
-    private System.Text.Json.Nodes.JsonObject? _reservedGameResult;
+    private GameResultEvent? _reservedGameResult;
     private readonly bool _isFirstHalf = true;
     private EventProxy? _eventProxy;
     public readonly Vector3[] GatePos = [new(0, 0, -53), new(0, 0, 53)];
@@ -103,7 +103,7 @@ public sealed partial class MatchField : MonoBehaviour
         MyTeam = myTeam;
         // The result and its analytics are made with the match and filled at the final whistle, whose frame makes neither.
         _reservedResult = new BattleResult(sd);
-        _reservedGameResult = MatchResultEvents.ReserveGameResult(this, sd);
+        _reservedGameResult = GameResultEvent.Reserve(this, sd);
     }
 
     /// <summary>Preloads the clips, then makes the ball, the 25 views (one a frame), dresses them and makes the HUD objects.</summary>

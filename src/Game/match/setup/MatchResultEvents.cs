@@ -13,18 +13,19 @@ namespace Pitchside.Match.Setup;
 /// <summary>The match-end analytics: "game_result_all" after every match, "main_level_result" after the main-line levels.</summary>
 public static class MatchResultEvents
 {
-    public static void LogGameResult(MatchField field, Gameplay box, BattleResult result, JsonObject? reserved = null) =>
-        MatchNet.LogEvent("game_result_all", FillGameResult(reserved ?? ReserveGameResult(field, result.spaceData), field, box, result));
+    /// <summary>Sends "game_result_all" with the match's end in it; its nodes are made by the route that sends it.</summary>
+    public static void LogGameResult(MatchField field, Gameplay box, BattleResult result, GameResultEvent? reserved = null) =>
+        MatchNet.LogEvent("game_result_all", (reserved ?? GameResultEvent.Reserve(field, result.spaceData)).Fill(field, box, result));
 
     public static JsonObject GameResult(MatchField field, Gameplay box, BattleResult result) =>
-        FillGameResult(ReserveGameResult(field, result.spaceData), field, box, result);
+        GameResultEvent.Reserve(field, result.spaceData).Fill(field, box, result).Make();
 
     // Between two table teams (an offline match) the side is the one the player controls.
-    private static int TeamIndexOf(MatchField field, SpaceData sd) => sd.HomeTeam.IsSelfTeam ? 0 : sd.AwayTeam.IsSelfTeam ? 1 : (int)field.MyTeam;
+    internal static int TeamIndexOf(MatchField field, SpaceData sd) => sd.HomeTeam.IsSelfTeam ? 0 : sd.AwayTeam.IsSelfTeam ? 1 : (int)field.MyTeam;
 
     private static readonly string[] _formationPlayerKeys = [.. Enumerable.Range(1, 11).Select(i => $"team_formation_player_{i}")];
     private static readonly string[] _playerPowerKeys = [.. Enumerable.Range(1, 11).Select(i => $"team_player_power_{i}")];
-    private static readonly string[] _operateKeys = StatKeys("operate"), _noOpKeys = StatKeys("no_op");
+    internal static readonly string[] OperateKeys = StatKeys("operate"), NoOpKeys = StatKeys("no_op");
 
     private static string[] StatKeys(string prefix) =>
         [$"{prefix}_goal_times", $"{prefix}_save_times", $"{prefix}_miss_times", $"{prefix}_post_times", $"{prefix}_star_times", $"{prefix}_star_goal_times"];
@@ -34,8 +35,8 @@ public static class MatchResultEvents
     [
         "expect_team_goal", "expect_rival_goal", "tactic_counter_type", "total_fans_get", "fans_get_from_goals", "fans_get_from_click",
         "fans_click_times_real", "fans_click_times_expect", "time_fans_click_list", "time_fans_click_avg", "fans_reward_get", "real_team_goal",
-        "real_rival_goal", "expect_shot_times", "real_shot_times", "operate_shot_times", .. _operateKeys, "operate_time_avg", "operate_time_list",
-        "no_op_shot_times", .. _noOpKeys, "team_tackle_times", "team_intercept_times", "team_save_times", "team_saveblock_times",
+        "real_rival_goal", "expect_shot_times", "real_shot_times", "operate_shot_times", .. OperateKeys, "operate_time_avg", "operate_time_list",
+        "no_op_shot_times", .. NoOpKeys, "team_tackle_times", "team_intercept_times", "team_save_times", "team_saveblock_times",
         "team_pass_times", "rival_tackle_times", "rival_intercept_times", "rival_save_times", "rival_saveblock_times", "rival_pass_times",
         "rival_block_goal_times", "is_accelerate", "accelerate_op_time", "is_skip", "is_skip_success", "skip_op_time", "skip_after_team_goal",
         "skip_after_rival_goal", "skip_after_fans_num", "match_result", "fps_battle_avg", "fps_battle_min", "fps_battle_max",
@@ -81,83 +82,8 @@ public static class MatchResultEvents
         return o;
     }
 
-    /// <summary>The values the match's end knows, put into an event from <see cref="ReserveGameResult"/>; each is a new node.</summary>
-    public static JsonObject FillGameResult(JsonObject o, MatchField field, Gameplay box, BattleResult result)
-    {
-        var sd = result.spaceData;
-        int teamIndex = TeamIndexOf(field, sd);
-        TeamData team = teamIndex == 0 ? sd.HomeTeam : sd.AwayTeam;
-        SoccerTeam simTeam = box.Teams[teamIndex], simRival = box.Teams[1 - teamIndex];
-        TeamResult mine = result.teamResults[teamIndex], theirs = result.teamResults[1 - teamIndex];
-        var ui = field.boxUI;
-        IReadOnlyCollection<float> fansDurations = ui?.fansExistDuration ?? (IReadOnlyCollection<float>)[];
-        IReadOnlyCollection<float> opDurations = ui?.OpDuration ?? (IReadOnlyCollection<float>)[];
-        var fps = field.boxFps?.GetStatistics() ?? default;
-        var avatar = GameMgr.FindLogicMgr<PlayerAvatar>();
-        o["team_power"] = avatar?.PowerSys.CurPowerStats.TotalPower ?? team.GetCombatPower().TotalPower;
-        var op = box.hasOpHighlightStat;
-        var noOp = box.noOpHighlightStat;
-        int starts = box.HighlightTimes, operated = box.HighlightOperationTimes;
-        o["expect_team_goal"] = simTeam.ExpectedScore;
-        o["expect_rival_goal"] = simRival.ExpectedScore;
-        o["total_fans_get"] = result.collectedFans;
-        o["fans_get_from_goals"] = box.CollectedFansFromStar;
-        o["fans_get_from_click"] = box.CollectedFansFromClick;
-        o["fans_click_times_real"] = box.CollectedFansFromClickCnt + box.CollectedFansFromStarCnt;
-        o["fans_click_times_expect"] = simTeam.Memory.FansEventCount;
-        o["time_fans_click_list"] = Join(fansDurations);
-        o["time_fans_click_avg"] = fansDurations.Count == 0 ? 0 : fansDurations.Average();
-        o["fans_reward_get"] = sd.MatchData is LeagueMatchData league ? FansRewardPoints(league.leagueId, result.collectedFans) : 0;
-        o["real_team_goal"] = simTeam.stats.score;
-        o["real_rival_goal"] = simRival.stats.score;
-        o["expect_shot_times"] = simTeam.ExpectedScore;
-        o["real_shot_times"] = starts;
-        o["operate_shot_times"] = operated;
-        Stat(o, _operateKeys, op);
-        o["operate_time_avg"] = opDurations.Count == 0 ? 0 : opDurations.Average();
-        o["operate_time_list"] = Join(opDurations);
-        o["no_op_shot_times"] = starts - operated;
-        Stat(o, _noOpKeys, noOp);
-        o["team_tackle_times"] = mine.tackleTimes;
-        o["team_intercept_times"] = mine.interceptTimes;
-        o["team_save_times"] = mine.saveTimes;
-        o["team_saveblock_times"] = mine.saveBlockTimes;
-        o["team_pass_times"] = mine.passTotalTimes;
-        o["rival_tackle_times"] = theirs.tackleTimes;
-        o["rival_intercept_times"] = theirs.interceptTimes;
-        o["rival_save_times"] = theirs.saveTimes;
-        o["rival_saveblock_times"] = theirs.saveBlockTimes;
-        o["rival_pass_times"] = theirs.passTotalTimes;
-        o["rival_block_goal_times"] = box.ReboundShotGoalCnt;
-        o["is_accelerate"] = ui is { AccelMatchClicked.Count: > 0 };
-        o["accelerate_op_time"] = ui is null ? "" : Join(ui.AccelMatchClicked);
-        o["is_skip"] = ui?.SkipMatchClicked ?? false;
-        o["is_skip_success"] = box.InSkip;
-        o["skip_op_time"] = box.SkipTimeSpanSecond;
-        o["skip_after_team_goal"] = teamIndex == 0 ? box.SkipHomeAddGoal : box.SkipAwayAddGoal;
-        o["skip_after_rival_goal"] = teamIndex == 0 ? box.SkipAwayAddGoal : box.SkipHomeAddGoal;
-        o["skip_after_fans_num"] = box.SkipAddFans;
-        o["match_result"] = ResultName(result.capBattleResult);
-        o["fps_battle_avg"] = fps.AverageFps;
-        o["fps_battle_min"] = fps.MinFps;
-        o["fps_battle_max"] = fps.MaxFps;
-        o["fps_battle_shoot_scene_avg"] = fps.HighlightStageAverageFps;
-        o["fps_battle_normal_avg"] = fps.ManagerStageAverageFps;
-        return o;
-    }
-
-    private static void Stat(JsonObject o, string[] keys, HighlightStat s)
-    {
-        o[keys[0]] = s.goalTimes;
-        o[keys[1]] = s.saveTimes;
-        o[keys[2]] = s.missTimes;
-        o[keys[3]] = s.hitPostTimes;
-        o[keys[4]] = s.hitStarTimes;
-        o[keys[5]] = s.hitStarGoalTimes;
-    }
-
     // The enum's own names without boxing it or making its name table at the whistle.
-    private static string ResultName(CapBattleResultType type) => type switch
+    internal static string ResultName(CapBattleResultType type) => type switch
     {
         CapBattleResultType.Win => nameof(CapBattleResultType.Win),
         CapBattleResultType.Tie => nameof(CapBattleResultType.Tie),
@@ -165,7 +91,7 @@ public static class MatchResultEvents
         _ => type.ToString(),
     };
 
-    private static string Join<T>(IReadOnlyCollection<T> values) where T : IFormattable =>
+    internal static string Join<T>(IReadOnlyCollection<T> values) where T : IFormattable =>
         values.Count == 0 ? "" : string.Join(",", values.Select(v => v.ToString(null, CultureInfo.InvariantCulture)));
 
     /// <summary>How many leading fan-reward points the collected fans reach: unit x point must not exceed them.</summary>
@@ -180,12 +106,10 @@ public static class MatchResultEvents
 
     public static int FansRewardPoints(int unit, IReadOnlyList<float> points, int collectedFans)
     {
+        // By index: a foreach over the interface would make an enumerator at the final whistle.
         int count = 0;
-        foreach (float p in points)
-        {
-            if (unit * p > collectedFans) break;
-            count++;
-        }
+        for (; count < points.Count; count++)
+            if (unit * points[count] > collectedFans) break;
         return count;
     }
 
