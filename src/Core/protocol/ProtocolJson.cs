@@ -202,8 +202,16 @@ public static class ProtocolJson
     /// <summary>A number that is always written as a JSON float ("5.0", never "5").</summary>
     public static JsonNode Float(double value)
     {
-        using var doc = JsonDocument.Parse(FloatText(value));
-        return JsonValue.Create(doc.RootElement.Clone())!;
+        if (!double.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "JSON has no non-finite numbers");
+        // The token as FloatText writes it, parsed where it lies: a float must keep its ".0" when written again.
+        Span<byte> text = stackalloc byte[40];
+        value.TryFormat(text, out int n, "R", CultureInfo.InvariantCulture);
+        if (text[..n].IndexOfAny((byte)'.', (byte)'e', (byte)'E') < 0)
+        {
+            text[n++] = (byte)'.';
+            text[n++] = (byte)'0';
+        }
+        return JsonValue.Create(JsonElement.Parse(text[..n]))!;
     }
 
     /// <summary>The text of a number as a JSON float: its shortest round-trip form, with ".0" when it has no fraction.</summary>

@@ -104,10 +104,17 @@ public class EnvelopeTests
     [InlineData(5.0, "5.0")]
     [InlineData(5.25, "5.25")]
     [InlineData(1e21, "1E+21")]
+    [InlineData(-0.0, "-0.0")]
+    [InlineData(5e-324, "5E-324")]
+    [InlineData(-1.7976931348623157e308, "-1.7976931348623157E+308")]
+    [InlineData(0.1 + 0.2, "0.30000000000000004")]
+    [InlineData(123456789012345678.0, "1.2345678901234568E+17")]
     public void Float_is_always_written_as_a_float(double v, string text)
     {
         var node = ProtocolJson.Float(v);
         Assert.Equal(text, node.ToCompact());
+        Assert.Equal(ProtocolJson.FloatText(v), node.ToCompact());
+        Assert.True(ProtocolJson.TryGetDouble(node, out double back) && back.Equals(v));
         Assert.True(ProtocolJson.IsFloat(JsonNode.Parse(new JsonObject { ["t"] = node }.ToCompact())!["t"]));
     }
 }
