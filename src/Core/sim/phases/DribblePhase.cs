@@ -143,7 +143,7 @@ public sealed class DribblePhase : Phase
         }
         finally
         {
-            (_inDecision, _blockersKnown, _rivalSpotCount) = (false, false, -1);
+            (_decisionTakers, _inDecision, _blockersKnown, _rivalSpotCount) = (null, false, false, -1);
         }
         if (dc.bylineCrossShooter is { } receiver)
         {
@@ -203,7 +203,7 @@ public sealed class DribblePhase : Phase
         }
         else
         {
-            info.passScore = PassScoreAt(player, t, _decisionTakers ?? PassScoreHelper.ScoreTakers(player));
+            info.passScore = PassScoreAt(player, t, DecisionTakers(player));
             if (info.passScore > info.sBase - info.adj2)
             {
                 a = info.passScore - 0.1f * info.adj2 - 1f;
@@ -220,6 +220,11 @@ public sealed class DribblePhase : Phase
         player.Memory.dribbleScore.Add((t, info));
         return info.res;
     }
+
+    // The takers of the decision under way, scored when first asked for: nothing moves while its targets are scored,
+    // and the pass randoms the first scoring draws hold for the rest of the step.
+    private PassScoreRes DecisionTakers(SoccerPlayer player) =>
+        _inDecision ? _decisionTakers ??= PassScoreHelper.ScoreTakers(player) : PassScoreHelper.ScoreTakers(player);
 
     // The rivals' outfield positions of the decision under way, read at its first target (nothing moves while it
     // scores them); empty where the match's interference estimator is another or the team too large.
