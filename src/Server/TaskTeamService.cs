@@ -233,7 +233,7 @@ internal sealed class TaskTeamService(PlayerStates states, ITables tables, Campa
         if (index < 0 || index >= lineups.Count) return Envelope.Refusal(ResultCode.BadParams, "lineupIndex out of range");
         if (tactic is < 1 or > 6) return Envelope.Refusal(ResultCode.BadParams, "equippedTactic out of range");
         if (lineups[index] is not JsonObject lineup) return Envelope.Refusal(ResultCode.Task.NotHeld, "lineup is broken");
-        lineup["equippedTactic"] = tactic;
+        lineup.SetInt("equippedTactic", tactic);
         return ProtocolRecords.Result(new TeamUpdateLineupTacticReply());
     }
 

@@ -105,6 +105,7 @@ public static class ProtocolJson
         if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number) return false;
         // A parsed number's token is read where it lies; a written one is written out to be seen.
         if (v.TryGetValue(out JsonElement e)) return System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(e).IndexOfAny((byte)'.', (byte)'e', (byte)'E') >= 0;
+        if (v.TryGetValue(out int _) || v.TryGetValue(out long _)) return false;
         string raw = v.ToJsonString();
         return raw.AsSpan().IndexOfAny('.', 'e', 'E') >= 0;
     }
@@ -160,6 +161,12 @@ public static class ProtocolJson
     {
         value = 0;
         if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number) return false;
+        // As the value's text reads, without writing it out: a parsed token where it lies, a written number as held.
+        if (v.TryGetValue(out JsonElement e))
+            return double.TryParse(System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(e), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+        if (v.TryGetValue(out int small)) { value = small; return true; }
+        if (v.TryGetValue(out long large)) { value = large; return true; }
+        if (v.TryGetValue(out double held)) { value = held; return true; }
         return double.TryParse(v.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
     }
 
@@ -195,8 +202,16 @@ public static class ProtocolJson
     /// <summary>A number that is always written as a JSON float ("5.0", never "5").</summary>
     public static JsonNode Float(double value)
     {
-        using var doc = JsonDocument.Parse(FloatText(value));
-        return JsonValue.Create(doc.RootElement.Clone())!;
+        if (!double.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "JSON has no non-finite numbers");
+        // The token as FloatText writes it, parsed where it lies: a float must keep its ".0" when written again.
+        Span<byte> text = stackalloc byte[40];
+        value.TryFormat(text, out int n, "R", CultureInfo.InvariantCulture);
+        if (text[..n].IndexOfAny((byte)'.', (byte)'e', (byte)'E') < 0)
+        {
+            text[n++] = (byte)'.';
+            text[n++] = (byte)'0';
+        }
+        return JsonValue.Create(JsonElement.Parse(text[..n]))!;
     }
 
     /// <summary>The text of a number as a JSON float: its shortest round-trip form, with ".0" when it has no fraction.</summary>

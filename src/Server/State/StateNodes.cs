@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Pitchside.Protocol;
 
 namespace Pitchside.Server.State;
 
@@ -15,5 +16,20 @@ internal static class StateNodes
     {
         if (parent[key] is not JsonArray node) parent[key] = node = new JsonArray();
         return node;
+    }
+
+    /// <summary>
+    /// Writes an integer unless the value there already is that integer: a node made again for the same value is one
+    /// more for the collector to find in a state that otherwise stays as it is.
+    /// </summary>
+    public static void SetInt(this JsonObject parent, string key, int value)
+    {
+        if (!ProtocolJson.TryGetInt(parent[key], out int held) || held != value) parent[key] = value;
+    }
+
+    /// <inheritdoc cref="SetInt(JsonObject, string, int)"/>
+    public static void SetInt(this JsonArray parent, int index, int value)
+    {
+        if (!ProtocolJson.TryGetInt(parent[index], out int held) || held != value) parent[index] = value;
     }
 }

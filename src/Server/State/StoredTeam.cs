@@ -17,7 +17,7 @@ internal readonly struct StoredTeam(JsonObject gdata)
     public int LineupIndex
     {
         get => ProtocolJson.IntOr(Data?["lineupIndex"]);
-        set { if (Data is { } d) d["lineupIndex"] = value; }
+        set => Data?.SetInt("lineupIndex", value);
     }
 
     /// <summary>The lineup in use; null when the index names none.</summary>
@@ -45,7 +45,7 @@ internal readonly struct StoredTeam(JsonObject gdata)
     public void SetTactic(string list, int tactic, int value)
     {
         if (Data is not { } team) return;
-        if (Pair(list, tactic) is { } pair) { pair[1] = value; return; }
+        if (Pair(list, tactic) is { } pair) { pair.SetInt(1, value); return; }
         var values = team.ArrayAt(list);
         values.Add(new JsonArray(tactic, value));
     }

@@ -61,6 +61,26 @@ public class EnvelopeTests
         Assert.Equal(isInt, ProtocolJson.TryGetInt(node, out _));
     }
 
+    public static TheoryData<JsonNode> HeldNumbers => new()
+    {
+        JsonValue.Create(5), JsonValue.Create(-7L), JsonValue.Create(long.MaxValue), JsonValue.Create(2.5), JsonValue.Create(0.1 + 0.2),
+        JsonValue.Create(1e300), ProtocolJson.Float(3), ProtocolJson.Float(0.1f), JsonNode.Parse("12345678901234567890")!, JsonNode.Parse("1e400")!,
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldNumbers))]
+    public void A_number_reads_as_its_text_reads_whether_parsed_or_held(JsonNode node)
+    {
+        // The quick paths must agree with reading the value's text.
+        string text = node.ToJsonString();
+        Assert.Equal(double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double expected), ProtocolJson.TryGetDouble(node, out double got));
+        Assert.Equal(expected, got);
+        Assert.Equal(text.AsSpan().IndexOfAny('.', 'e', 'E') >= 0, ProtocolJson.IsFloat(node));
+        var parsed = JsonNode.Parse(text);
+        Assert.Equal(ProtocolJson.TryGetDouble(parsed, out double again), ProtocolJson.TryGetDouble(node, out _));
+        Assert.Equal(again, got);
+    }
+
     public static TheoryData<string, JsonNode?> IntegerReadings => new()
     {
         { "parsed 5", JsonNode.Parse("5") }, { "parsed -0", JsonNode.Parse("-0") }, { "parsed 5.0", JsonNode.Parse("5.0") },
@@ -84,10 +104,17 @@ public class EnvelopeTests
     [InlineData(5.0, "5.0")]
     [InlineData(5.25, "5.25")]
     [InlineData(1e21, "1E+21")]
+    [InlineData(-0.0, "-0.0")]
+    [InlineData(5e-324, "5E-324")]
+    [InlineData(-1.7976931348623157e308, "-1.7976931348623157E+308")]
+    [InlineData(0.1 + 0.2, "0.30000000000000004")]
+    [InlineData(123456789012345678.0, "1.2345678901234568E+17")]
     public void Float_is_always_written_as_a_float(double v, string text)
     {
         var node = ProtocolJson.Float(v);
         Assert.Equal(text, node.ToCompact());
+        Assert.Equal(ProtocolJson.FloatText(v), node.ToCompact());
+        Assert.True(ProtocolJson.TryGetDouble(node, out double back) && back.Equals(v));
         Assert.True(ProtocolJson.IsFloat(JsonNode.Parse(new JsonObject { ["t"] = node }.ToCompact())!["t"]));
     }
 }

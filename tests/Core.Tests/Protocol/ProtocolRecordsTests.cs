@@ -13,8 +13,34 @@ public class ProtocolRecordsTests
     [InlineData("{\"architectureName\":\"1\"}")]
     [InlineData("{\"architectureName\":4294967296}")]
     [InlineData("{\"architectureName\":[1]}")]
-    public void Params_that_are_not_the_request_are_refused_as_malformed(string p) =>
+    public void Params_that_are_not_the_request_are_refused_as_malformed(string p)
+    {
         Assert.Throws<ProtocolFormatException>(() => ProtocolRecords.ReadParams<ArchitectureStartUpgradeArchitectureRequest>((JsonObject)JsonNode.Parse(p)!));
+        using var message = System.Text.Json.JsonDocument.Parse(p);
+        Assert.Throws<ProtocolFormatException>(() => ProtocolRecords.ReadParams<ArchitectureStartUpgradeArchitectureRequest>(message.RootElement));
+    }
+
+    private sealed record NoFields;
+    private sealed record OwnCode(string Info, int Code);
+    private sealed record Texts(string Name, string? Absent, int[] Ids);
+
+    public static TheoryData<object, string> Results => new()
+    {
+        { new NoFields(), "{\"code\":0}" },
+        { new OwnCode("why", 7), "{\"code\":7,\"info\":\"why\"}" },
+        { new Texts("caf\u00e9 \"q\" </>", null, [1, 2]), "{\"code\":0,\"name\":\"caf\u00e9 \\\"q\\\" </>\",\"ids\":[1,2]}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Results))]
+    public void A_result_has_the_code_first_then_the_record_s_fields(object reply, string expected)
+    {
+        var result = (JsonObject)typeof(ProtocolRecords).GetMethod(nameof(ProtocolRecords.Result))!.MakeGenericMethod(reply.GetType()).Invoke(null, [reply])!;
+        Assert.Equal(expected, result.ToCompact());
+        Assert.Equal("code", result.First().Key);
+        // A second result on the same thread starts afresh.
+        Assert.Equal("{\"code\":0}", ProtocolRecords.Result(new NoFields()).ToCompact());
+    }
 
     [Fact]
     public void A_request_reads_past_the_action_and_ids_and_leaves_out_absent_options()

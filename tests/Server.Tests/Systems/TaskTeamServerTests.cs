@@ -140,6 +140,15 @@ public class TaskTeamServerTests
 
         Assert.Equal(0, Code(c.Handle(user, "football.team", "update_lineup_tactic", P("""{"lineupIndex":0,"equippedTactic":3}"""))));
         Assert.Equal(3, (int)f.Server.Players.Copy(user)["teamData"]!["lineups"]![0]!["equippedTactic"]!);
+        // The same values again leave the stored nodes as they are; another value takes their place.
+        JsonNode? Live(string path) => f.Server.Players.Update(user, g => path == "tactic" ? g["teamData"]!["lineups"]![0]!["equippedTactic"] : g["teamData"]!["lineupIndex"]);
+        var (tactic, index) = (Live("tactic"), Live("index"));
+        Assert.Equal(0, Code(c.Handle(user, "football.team", "update_lineup_tactic", P("""{"lineupIndex":0,"equippedTactic":3}"""))));
+        Assert.Equal(0, Code(c.Handle(user, "football.team", "set_lineup_index", P("""{"lineupIndex":0}"""))));
+        Assert.Same(tactic, Live("tactic"));
+        Assert.Same(index, Live("index"));
+        Assert.Equal(0, Code(c.Handle(user, "football.team", "update_lineup_tactic", P("""{"lineupIndex":0,"equippedTactic":4}"""))));
+        Assert.Equal(4, (int)Live("tactic")!);
 
         var guidance = (JsonObject)f.Server.Players.Copy(user)["guidanceData"]!;
         if (guidance.Count > 0)

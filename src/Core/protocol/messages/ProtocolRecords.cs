@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
@@ -46,10 +47,39 @@ public static class ProtocolRecords
     /// <summary>A successful reply's result: the code 0, then the reply's fields.</summary>
     public static JsonObject Result<TReply>(TReply reply) where TReply : class
     {
-        var result = Fields(reply);
-        First(result, "code", ResultCode.Ok);
-        return result;
+        if (HasCode<TReply>.Field)
+        {
+            // A record with a code of its own keeps its value, first.
+            var fields = Fields(reply);
+            First(fields, "code", ResultCode.Ok);
+            return fields;
+        }
+        // The record's text with the code put before its fields, read back as one object whose members are made only
+        // when asked: most replies are only written out again.
+        var text = _resultText ??= new ArrayBufferWriter<byte>();
+        var writer = _resultWriter ??= new Utf8JsonWriter(text, new JsonWriterOptions { Encoder = Options.Encoder, SkipValidation = true });
+        text.ResetWrittenCount();
+        writer.Reset(text);
+        text.Write(CodeFirst);
+        JsonSerializer.Serialize(writer, reply, Options);
+        writer.Flush();
+        var all = System.Runtime.InteropServices.MemoryMarshal.AsMemory(text.WrittenMemory).Span;
+        int length = all.Length;
+        // The record's opening brace becomes the comma after the code, or its closing one when it has no fields.
+        if (all[CodeFirst.Length + 1] == (byte)'}') { all[CodeFirst.Length] = (byte)'}'; length = CodeFirst.Length + 1; }
+        else all[CodeFirst.Length] = (byte)',';
+        return JsonNode.Parse(all[..length], ProtocolJson.NodeOptions)!.AsObject();
     }
+
+    private static class HasCode<T>
+    {
+        public static readonly bool Field = Options.GetTypeInfo(typeof(T)).Properties.Any(p => p.Name == "code");
+    }
+
+    // ResultCode.Ok, written.
+    private static ReadOnlySpan<byte> CodeFirst => "{\"code\":0"u8;
+    [ThreadStatic] private static ArrayBufferWriter<byte>? _resultText;
+    [ThreadStatic] private static Utf8JsonWriter? _resultWriter;
 
     /// <exception cref="ProtocolFormatException">the result does not read as the reply</exception>
     public static TReply ReadResult<TReply>(JsonObject result) where TReply : class => Read<TReply>(result, "result");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -48,15 +49,35 @@ public static class OffBallSearch
         // The player's side and direction hold for the whole search; ask for them once.
         bool attacking = player.IsAttacking;
         float f = player.ForwardDirection.Z;
-        int n = 0;
-        buffer[n++] = centre;
+        float limit = f * line;
+        if (buffer.Length < MaxCandidates) throw new ArgumentException($"room for {MaxCandidates} candidates is needed", nameof(buffer));
+        ref Vector3 slot = ref MemoryMarshal.GetReference(buffer);
+        slot = centre;
+        int n = 1;
+        ReadOnlySpan<Vector3> steps = _gridSteps;
+        if (!attacking)
+        {
+            foreach (Vector3 step in steps) Unsafe.Add(ref slot, n++) = centre + step;
+            return n;
+        }
+        foreach (Vector3 step in steps)
+        {
+            Vector3 point = centre + step;
+            if (!(point.Z * f > limit)) Unsafe.Add(ref slot, n++) = point;
+        }
+        return n;
+    }
+
+    // The grid's offsets from its centre, x outer and z inner in steps of 2.
+    private static readonly Vector3[] _gridSteps = GridSteps();
+
+    private static Vector3[] GridSteps()
+    {
+        var steps = new List<Vector3>();
         for (int x = -SearchSize.X; x <= SearchSize.X; x += 2)
             for (int z = -SearchSize.Z; z <= SearchSize.Z; z += 2)
-            {
-                Vector3 point = centre + new Vector3(x, 0f, z);
-                if (!(attacking && point.Z * f > f * line)) buffer[n++] = point;
-            }
-        return n;
+                steps.Add(new Vector3(x, 0f, z));
+        return [.. steps];
     }
 
     public static IEnumerable<Vector3> Grid(Vector3 centre)

@@ -189,7 +189,7 @@ public sealed class CharMotion : IPlayerMotion
         }
         float ahead = _time + dt;
         int n = (int)MathF.Floor(ahead / UpdateInterval);
-        while (_cacheCount < n + 2) AddState(Step(State(_cacheCount - 1), UpdateInterval));
+        Extend(n + 2);
         CharMotionState a = State(n), b = State(n + 1);
         float f = Mathf.Clamp01((ahead - UpdateInterval * n) / UpdateInterval);
         Vector3 position = a.position + (b.position - a.position) * f;
@@ -211,7 +211,7 @@ public sealed class CharMotion : IPlayerMotion
         if (dt == 0f) return _curMotionInfo.position;
         float ahead = _time + dt;
         int n = (int)MathF.Floor(ahead / UpdateInterval);
-        while (_cacheCount < n + 2) AddState(Step(State(_cacheCount - 1), UpdateInterval));
+        Extend(n + 2);
         CharMotionState a = State(n), b = State(n + 1);
         float f = Mathf.Clamp01((ahead - UpdateInterval * n) / UpdateInterval);
         return a.position + (b.position - a.position) * f;
@@ -294,11 +294,39 @@ public sealed class CharMotion : IPlayerMotion
     /// <summary>One sub-step: run towards the target, then turn the body within the yaw speed.</summary>
     public CharMotionState Step(CharMotionState state, float dt)
     {
+        CharMotionState moved = Run(state, dt);
+        return new CharMotionState(moved.velocity, moved.position, Turned(state.faceYaw, WantedYaw(moved.velocity), dt));
+    }
+
+    // The sub-steps ahead up to count, as Step works them out. The face function is asked once for them all: nothing
+    // it reads moves while they are worked out (a refresh turns them all towards one answer too).
+    private void Extend(int count)
+    {
+        bool asked = false;
+        float faced = 0f;
+        while (_cacheCount < count)
+        {
+            CharMotionState state = State(_cacheCount - 1);
+            CharMotionState moved = Run(state, UpdateInterval);
+            float wanted;
+            if (_holdsFaceYaw) wanted = _heldFaceYaw;
+            else if (_faceYawFunc != null)
+            {
+                if (!asked) (faced, asked) = (_faceYawFunc(), true);
+                wanted = faced;
+            }
+            else wanted = HeadingOf(moved.velocity);
+            AddState(new CharMotionState(moved.velocity, moved.position, Turned(state.faceYaw, wanted, UpdateInterval)));
+        }
+    }
+
+    // The run part of a sub-step: towards the target at most at the top speed.
+    private CharMotionState Run(CharMotionState state, float dt)
+    {
         Vector3 to = _targetPoint - state.position;
         float distance = to.LengthScalar();
         Vector3 wanted = distance > VectorEx.NormalizeEpsilon ? to / distance * _maxSpeed : Vector3.Zero;
-        CharMotionState moved = Accelerate(state, wanted, _urgency, dt);
-        return new CharMotionState(moved.velocity, moved.position, Turned(state.faceYaw, WantedYaw(moved.velocity), dt));
+        return Accelerate(state, wanted, _urgency, dt);
     }
 
     public CharMotionState Accelerate(CharMotionState state, Vector3 wanted, float urgency, float dt)
