@@ -247,7 +247,7 @@ public sealed class PlayerStates
         League?.EnsureSeason(o, now);
         if (_options.Tables is { } tables)
         {
-            pushes ??= new PushSink();
+            pushes ??= PushSink.None;
             DailyReset.Apply(o, tables, now, pushes);
             if (login) DailyReset.CountLogin(o, tables, now, pushes);
             if (login) Radar?.RefreshWhenDue(o, now, pushes);

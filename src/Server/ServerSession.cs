@@ -228,7 +228,9 @@ internal sealed class ServerSession
         if (!parameters.TryGetProperty("action"u8, out var a) || a.ValueKind != JsonValueKind.String || a.GetString() is not { } action)
             throw new ProtocolViolation(400, "message has no action");
 
-        var pushes = new PushSink();
+        // The connection's one sink: its pushes are written before the next message is read.
+        var pushes = _pushes;
+        pushes.Clear();
         JsonObject? reply;
         try
         {
@@ -248,14 +250,24 @@ internal sealed class ServerSession
             _server.Players.Revert(_userId);
             _server.LogStorageFull($"{cmd}#{action} of user {_userId}");
             // An upload has no answer to refuse with.
-            if (Commands.All.Any(c => c.Kind == CommandKind.Upload && c.Cmd == cmd && c.Action == action)) return;
+            if (IsUpload(cmd, action)) return;
             reply = Envelope.Refusal(ResultCode.StorageFull, ResultCode.StorageFullText);
-            pushes = new PushSink();
+            pushes.Clear();
         }
         // The answer and its pushes leave in one send, in their order.
         if (reply is not null || pushes.Messages.Count > 0)
             await WriteAsync(default, reply is null ? null : new Reply(cmd, parameters, reply), pushes.Messages, ct);
     }
+
+    // A loop of its own: a lambda over the handler's parameters would be made for every message.
+    private static bool IsUpload(string cmd, string action)
+    {
+        foreach (var c in Commands.All)
+            if (c.Kind == CommandKind.Upload && c.Cmd == cmd && c.Action == action) return true;
+        return false;
+    }
+
+    private readonly PushSink _pushes = new();
 
     private async Task BindAsync(JsonObject? p, CancellationToken ct)
     {

@@ -109,7 +109,17 @@ public class LocalServerTests
         var got = new List<string>();
         for (int i = 0; i < 3; i++) got.Add((string)(await c.ReceiveAsync())!["cmd"]!);
         Assert.Equal(tooLarge ? ["test", "test_first", Commands.BuiltIn.Logout] : ["test", "test_first", "test_last"], got);
-        if (tooLarge) Assert.Null(await c.ReceiveAsync());
+        if (tooLarge)
+        {
+            Assert.Null(await c.ReceiveAsync());
+            return;
+        }
+        // The next command's answer carries its own pushes alone, then a heartbeat's carries none.
+        await c.SendAsync("{\"cmd\":\"test\",\"params\":{\"action\":\"pushes\"}}");
+        await c.SendAsync("{\"cmd\":\"heart_beat\",\"params\":{\"tickTime\":1.0}}");
+        got.Clear();
+        for (int i = 0; i < 4; i++) got.Add((string)(await c.ReceiveAsync())!["cmd"]!);
+        Assert.Equal(["test", "test_first", "test_last", "heart_beat"], got);
     }
 
     public static TheoryData<string, byte[]> BadInput => new()

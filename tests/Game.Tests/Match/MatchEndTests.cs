@@ -137,6 +137,29 @@ public class MatchEndTests
         Assert.Same(made, held.Value.Make());
     }
 
+    [Theory]
+    [InlineData("train", """{"space_match_type":"LevelTrain","match_type":"PenaltyShootout","level_type":"AttackTraining","level_no":5,"ingame_level_no":7,"level_result":"Win","try_times":3,"block_by_items_times":3,"block_by_gk_times":4,"out_times":5,"level_play_time":0,"player_power":101,"rival_power":4321,"choose_player_status":"","is_first_try":true}""")]
+    [InlineData("elite", """{"space_match_type":"LevelManager","match_type":"EliteChallenge","level_no":11,"ingame_level_no":12,"level_result":"Win","is_first_try":true}""")]
+    [InlineData("radar", null)]
+    public void A_main_line_levels_result_reports_its_level_and_the_whistles_counts(string kind, string? expected)
+    {
+        using var f = new MatchSceneFixture();
+        var box = f.Presenter.Box!;
+        box.SkipMatch();
+        Assert.True(f.RunUntil(() => f.Field.Result is not null));
+        (box.levelStat.retryTimes, box.levelStat.blockTimes, box.levelStat.saveTimes, box.levelStat.missTimes) = (2, 3, 4, 5);
+        var mine = new Dictionary<int, Pitchside.Level.LevelPlayerInitData> { [3] = new(null!, default, 0), [1] = new(null!, default, 0) };
+        var level = new Pitchside.Level.LevelData(Sim.LevelType.AttackTraining, 0, default, mine, new Dictionary<int, Pitchside.Level.LevelPlayerInitData>());
+        IMatchData data = kind switch
+        {
+            "train" => new LevelTrainMatchData(4321, level, null, false) { mainLineID = 5, levelID = 7, levelType = Pitchside.Config.Architecture.LevelType.PenaltyShootout },
+            "elite" => new LevelManagerMatchData(11, 12, 3, 100),
+            _ => new RadarManagerMatchData(2, 1500, 1),
+        };
+        var result = new BattleResult(MatchSceneFixture.Space2(data, TeamIndex.Home), Result(2, 1), null);
+        Assert.Equal(expected, MatchResultEvents.MainLevelResult(f.Field, box, result)?.ToJsonString());
+    }
+
     [Fact]
     public void A_league_result_is_uploaded_once_and_a_reply_before_the_end_is_kept()
     {

@@ -15,7 +15,7 @@ public static class MatchNet
 
     public static void LogEvent(string name, JsonObject properties) => LogEvent(name, new MatchEventProperties(properties));
 
-    public static void LogEvent(string name, GameResultEvent result) => LogEvent(name, new MatchEventProperties(result));
+    public static void LogEvent(string name, MatchEndEvent end) => LogEvent(name, new MatchEventProperties(end));
 
     private static void LogEvent(string name, MatchEventProperties properties)
     {

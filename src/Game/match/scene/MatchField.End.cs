@@ -48,8 +48,10 @@ public sealed partial class MatchField
         else _receiveReward = true;
         if (sd.MatchData is LevelTrainMatchData { isEditor: true }) return;
         MatchResultEvents.LogGameResult(this, box, _battleResult, reserved ? _reservedGameResult : null);
+        if (MatchType is MatchType.LevelTrain or MatchType.LevelManager)
+            MatchResultEvents.LogMainLevelResult(this, box, _battleResult, reserved ? _reservedLevelResult : null);
         _reservedGameResult = null;
-        if (MatchType is MatchType.LevelTrain or MatchType.LevelManager) MatchResultEvents.LogMainLevelResult(this, box, _battleResult);
+        _reservedLevelResult = null;
         // Checked once a frame from now on (a wait of its own would be made here, in the final whistle's frame).
         _waitingForResult = true;
     }

@@ -42,6 +42,7 @@ public sealed partial class MatchField : MonoBehaviour
     private readonly CancellationTokenSource _postLoadCancellation = new();
     private BattleResult? _battleResult, _reservedResult;
     private GameResultEvent? _reservedGameResult;
+    private MainLevelResultEvent? _reservedLevelResult;
     private readonly bool _isFirstHalf = true;
     private EventProxy? _eventProxy;
     public readonly Vector3[] GatePos = [new(0, 0, -53), new(0, 0, 53)];
@@ -104,6 +105,7 @@ public sealed partial class MatchField : MonoBehaviour
         // The result and its analytics are made with the match and filled at the final whistle, whose frame makes neither.
         _reservedResult = new BattleResult(sd);
         _reservedGameResult = GameResultEvent.Reserve(this, sd);
+        _reservedLevelResult = MainLevelResultEvent.Reserve(sd);
     }
 
     /// <summary>Preloads the clips, then makes the ball, the 25 views (one a frame), dresses them and makes the HUD objects.</summary>

@@ -11,10 +11,9 @@ namespace Pitchside.Match.Setup;
 
 /// <summary>
 /// One match's "game_result_all": its keys and what the set-up knows are made with the match, the values only the
-/// final whistle knows are kept as they are by <see cref="Fill"/>, and their nodes are made by <see cref="Make"/> when
-/// a route sends the event. So the whistle's frame copies numbers and makes nothing.
+/// final whistle knows are kept as they are by <see cref="Fill"/>, and their nodes are made when a route sends it.
 /// </summary>
-public sealed class GameResultEvent
+public sealed class GameResultEvent : MatchEndEvent
 {
     // Room for a match's clicks and highlights; a longer list grows once, at the whistle.
     private const int ListRoom = 32;
@@ -96,8 +95,7 @@ public sealed class GameResultEvent
     private static void Keep(int[] into, HighlightStat s) =>
         (into[0], into[1], into[2], into[3], into[4], into[5]) = (s.goalTimes, s.saveTimes, s.missTimes, s.hitPostTimes, s.hitStarTimes, s.hitStarGoalTimes);
 
-    /// <summary>The event's properties with the whistle's values in their places, made at the first ask after <see cref="Fill"/>.</summary>
-    public JsonObject Make()
+    public override JsonObject Make()
     {
         if (!_filled) throw new InvalidOperationException("the match's result is not in the event yet");
         if (_made) return _properties;

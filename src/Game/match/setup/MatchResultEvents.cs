@@ -1,12 +1,10 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Pitchside.Framework.Core;
 using Pitchside.Match.Box;
 using Pitchside.Match.Scenes;
 using Pitchside.Sim;
 using Pitchside.Systems;
 using Pitchside.Systems.Team;
-using MatchType = Pitchside.Systems.MatchType;
 
 namespace Pitchside.Match.Setup;
 
@@ -113,58 +111,11 @@ public static class MatchResultEvents
         return count;
     }
 
-    public static void LogMainLevelResult(MatchField field, Gameplay box, BattleResult result)
+    public static void LogMainLevelResult(MatchField field, Gameplay box, BattleResult result, MainLevelResultEvent? reserved = null)
     {
-        if (MainLevelResult(field, box, result) is { } o) MatchNet.LogEvent("main_level_result", o);
+        if ((reserved ?? MainLevelResultEvent.Reserve(result.spaceData)) is { } e) MatchNet.LogEvent("main_level_result", e.Fill(field, box, result));
     }
 
-    public static JsonObject? MainLevelResult(MatchField field, Gameplay box, BattleResult result)
-    {
-        var sd = result.spaceData;
-        bool firstTry = (GameMgr.FindLogicMgr<PlayerAvatar>()?.ArchitectureSys.CurLevelCnt ?? 0) < 1;
-        switch (sd.MatchData)
-        {
-            case LevelManagerMatchData elite:
-                return new JsonObject
-                {
-                    ["space_match_type"] = sd.MatchType.ToString(),
-                    ["match_type"] = elite.LevelType.ToString(),
-                    ["level_no"] = elite.mainLineID,
-                    ["ingame_level_no"] = elite.levelID,
-                    ["level_result"] = result.capBattleResult.ToString(),
-                    ["is_first_try"] = firstTry,
-                };
-            case LevelTrainMatchData train when sd.MatchType == MatchType.LevelTrain:
-                var level = train.levelData as Level.LevelData;
-                var stat = box.levelStat;
-                long playerPower = 0;
-                if (level is not null && level.mineFootballers.Count > 0)
-                {
-                    int slot = level.mineFootballers.Keys.First();
-                    var controlled = box.ControlledTeam;
-                    var starters = controlled.Index == 0 ? sd.HomeTeam.Starting : sd.AwayTeam.Starting;
-                    if (slot >= 0 && slot < starters.Count) playerPower = starters[slot].CombatPower.TotalPower;
-                }
-                return new JsonObject
-                {
-                    ["space_match_type"] = sd.MatchType.ToString(),
-                    ["match_type"] = train.levelType.ToString(),
-                    ["level_type"] = level?.LevelType.ToString() ?? "",
-                    ["level_no"] = train.mainLineID,
-                    ["ingame_level_no"] = train.levelID,
-                    ["level_result"] = result.capBattleResult.ToString(),
-                    ["try_times"] = stat.retryTimes + 1,
-                    ["block_by_items_times"] = stat.blockTimes,
-                    ["block_by_gk_times"] = stat.saveTimes,
-                    ["out_times"] = stat.missTimes,
-                    ["level_play_time"] = field.boxFps?.CapPlayDuration ?? 0,
-                    ["player_power"] = playerPower,
-                    ["rival_power"] = train.recommendPower,
-                    ["choose_player_status"] = GameMgr.FindLogicMgr<PlayerAvatar>()?.TeamSys.GetPlayerStatusChoice() ?? "",
-                    ["is_first_try"] = firstTry,
-                };
-            default:
-                return null;
-        }
-    }
+    public static JsonObject? MainLevelResult(MatchField field, Gameplay box, BattleResult result) =>
+        MainLevelResultEvent.Reserve(result.spaceData)?.Fill(field, box, result).Make();
 }
