@@ -299,7 +299,9 @@ public static class LoadClients
             // The clients stand for many devices: their own collections stay out of the round trips as far as they can.
             // The server's collector setting (DOTNET_gcServer) is for the server's process alone.
             new Dictionary<string, string> { ["DOTNET_GCgen0size"] = "0x10000000", ["DOTNET_gcServer"] = "0" },
-            Environment.GetEnvironmentVariable("LOAD_CLIENT_CPUS"));
+            Environment.GetEnvironmentVariable("LOAD_CLIENT_CPUS"),
+            // Its input says when the server has settled after the logins.
+            redirectInput: true);
 
     /// <summary>The child: plays for <paramref name="duration"/> and writes the markers and the report.</summary>
     public static async Task<int> Run(string httpBase, string folder, int clients, TimeSpan duration, TimeSpan think, int echoPort, TextWriter output)
@@ -348,6 +350,11 @@ public static class LoadClients
             loops[i % loops.Length].Join(new Echo(i, i % loops.Length, play), socket);
         }
         int logged = all.Count(c => c.LoggedIn);
+        // The server settles what the logins made before the play is timed, as a server that has run a while holds its
+        // players' states in its oldest generation; the connections play on meanwhile, uncounted.
+        output.WriteLine(LoadReport.SettleLine);
+        output.Flush();
+        await Console.In.ReadLineAsync();
 
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         long allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
@@ -399,7 +406,7 @@ public static class LoadClients
 /// <summary>What the load test's clients tell the server's side: every round trip, the heartbeats and their own counters.</summary>
 public sealed record LoadReport
 {
-    public const string PlayLine = "play", DoneLine = "done", ReportPrefix = "report ";
+    public const string SettleLine = "settle", PlayLine = "play", DoneLine = "done", ReportPrefix = "report ";
 
     public enum Outcome { Ok, Refused, Unknown }
 

@@ -40,8 +40,18 @@ public static class LoadTest
         using var echoProcess = echo;
         using var child = LoadClients.Start(server.HttpBaseUrl, dir, clients, duration, think, echoPort);
 
-        // The child says when its play begins and ends; this process counts its own figures in between.
+        // The child says when its logins are done, then when its play begins and ends; this process settles in between
+        // the first two and counts its own figures between the last two.
         string? line;
+        while ((line = await child.StandardOutput.ReadLineAsync()) is not null && line != LoadReport.SettleLine) { }
+        if (line is not null)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            await child.StandardInput.WriteLineAsync("go");
+            await child.StandardInput.FlushAsync();
+        }
         while ((line = await child.StandardOutput.ReadLineAsync()) is not null && line != LoadReport.PlayLine) { }
         if (line is null)
         {
