@@ -95,6 +95,39 @@ public class PositioningTests
         Assert.Equal(keeper.Team.DefenseGoal, matrix.AnchorPosition(keeper, keeper.Anchor0));
     }
 
+    [Theory]
+    [InlineData("cell")]
+    [InlineData("offset")]
+    [InlineData("matrix")]
+    [InlineData("possession")]
+    public void Home_position_follows_the_cell_the_line_the_matrix_and_possession(string change)
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        game.SetAnchorMatrix(new AnchorMatrix(game, new Vector3(5f, 0f, 10f)));
+        SoccerPlayer[] players = game.Players.ToArray();
+        foreach (SoccerPlayer p in players) p.Update(0f);
+        switch (change)
+        {
+            case "cell":
+                foreach (SoccerPlayer p in players) p.AnchorNew = new AnchorPivot((p.AnchorNew.I + 1) % 5, (p.AnchorNew.J + 2) % 5);
+                break;
+            case "offset":
+                game.defenseLineOffset = 3f;
+                break;
+            case "matrix":
+                game.SetAnchorMatrix(new AnchorMatrix(game, new Vector3(-12f, 0f, -20f)));
+                break;
+            case "possession":
+                game.SetDribbler(game.DefendingTeam.Players[5], false);
+                break;
+        }
+        foreach (SoccerPlayer p in players)
+        {
+            p.Update(0f);
+            Assert.Equal(game.AnchorMatrix!.Value.AnchorPosition(p, p.AnchorNew), p.HrPosition);
+        }
+    }
+
     [Fact]
     public void Home_region_keeps_its_matrix_until_reset()
     {

@@ -38,7 +38,20 @@ public sealed class MatchPositioning
     /// <summary>The dribbler's predictions shared by the off-ball searches of a step.</summary>
     internal DribblerForecast DribblerForecast { get; } = new();
 
-    public AnchorMatrix? AnchorMatrix { get; private set; }
+    public AnchorMatrix? AnchorMatrix
+    {
+        get => _anchorMatrix;
+        private set
+        {
+            _anchorMatrix = value;
+            AnchorStamp++;
+        }
+    }
+
+    private AnchorMatrix? _anchorMatrix;
+
+    /// <summary>How many anchor matrices were set: a home position worked out for one holds while this stays.</summary>
+    internal int AnchorStamp { get; private set; }
 
     /// <summary>The defence-line value set when possession changes.</summary>
     public float zbl;
@@ -116,7 +129,7 @@ public sealed class MatchPositioning
         if (time - _lastCurrentAnchorTime > 0.5f)
         {
             _lastCurrentAnchorTime = time;
-            foreach (SoccerPlayer player in _box.Players) AnchorMatrixCalculator.RefreshAnchorNow(player);
+            AnchorMatrixCalculator.RefreshAnchorsNow(_box);
         }
     }
 

@@ -12,6 +12,7 @@ public readonly struct AnchorMatrix
 {
     public const int Rows = 5;
     public const int Columns = 5;
+    public const int Cells = Rows * Columns;
 
     private static readonly float[,] _attackX0 =
     {
@@ -138,6 +139,14 @@ public readonly struct AnchorMatrix
         return new Vector3(x, 0f, RowDepth(i) * _sgn);
     }
 
+    /// <summary>Every cell's <see cref="GetAnchorPosition"/>, row by row from Back.</summary>
+    public void FillGrid(Span<Vector3> grid)
+    {
+        for (int i = 0; i < Rows; i++)
+            for (int j = 0; j < Columns; j++)
+                grid[i * Columns + j] = GetAnchorPosition((AttackI)i, (AttackJ)j);
+    }
+
     public Vector3 GetPivotPosition(AnchorPivot p) => GetAnchorPosition((AttackI)p.I, (AttackJ)p.J);
 
     private static float LineOffset(float[][] table, int j, int n) => table[n - table[0].Length][j];
@@ -153,23 +162,25 @@ public readonly struct AnchorMatrix
     {
         if (player.IsGoalKeeper) return player.Team.DefenseGoal;
         Gameplay box = _box ?? throw new InvalidOperationException("A matrix built without its match has no home positions.");
-        Vector3 position;
-        if (player.TeamIndex == box.AttackingTeamIndex)
-        {
-            position = GetPivotPosition(pivot);
-        }
-        else
-        {
-            SoccerTeam team = player.Team;
-            position = player.MajorSlot switch
-            {
-                MajorSlot.Forward => ForwardDefencePosition(player.DefenseJ),
-                MajorSlot.Midfielder => MidfielderPosition(player.DefenseJ, team.Midfielders.Count),
-                MajorSlot.Defender => DefenderPosition(Math.Min(player.DefenseJ, team.Defenders.Count - 1), team.Defenders.Count),
-                _ => throw new ArgumentOutOfRangeException(nameof(player), player.MajorSlot, null),
-            };
-        }
+        Vector3 position = LinePosition(player, pivot, player.TeamIndex == box.AttackingTeamIndex);
         position.Z -= _sgn * box.defenseLineOffset;
         return position;
+    }
+
+    /// <summary>The sign of the attacking side's direction: the defence line's offset moves a home position by it.</summary>
+    internal float Sign => _sgn;
+
+    /// <summary>An outfield player's home position before the defence line's offset.</summary>
+    internal Vector3 LinePosition(SoccerPlayer player, AnchorPivot pivot, bool attacking)
+    {
+        if (attacking) return GetPivotPosition(pivot);
+        SoccerTeam team = player.Team;
+        return player.MajorSlot switch
+        {
+            MajorSlot.Forward => ForwardDefencePosition(player.DefenseJ),
+            MajorSlot.Midfielder => MidfielderPosition(player.DefenseJ, team.Midfielders.Count),
+            MajorSlot.Defender => DefenderPosition(Math.Min(player.DefenseJ, team.Defenders.Count - 1), team.Defenders.Count),
+            _ => throw new ArgumentOutOfRangeException(nameof(player), player.MajorSlot, null),
+        };
     }
 }

@@ -29,15 +29,21 @@ public sealed partial class AnchorMatrixCalculator
     /// <summary>The grid cell whose attacking position is nearest the player, row by row from Back; the first of equals.</summary>
     public static AnchorPivot NearestAnchor(SoccerPlayer player)
     {
-        Gameplay box = player.Box;
-        AnchorMatrix matrix = box.AnchorMatrix ?? new AnchorMatrix(box);
+        Span<Vector3> grid = stackalloc Vector3[AnchorMatrix.Cells];
+        GridOf(player.Box, grid);
+        return NearestAnchor(player.Position, grid);
+    }
+
+    private static void GridOf(Gameplay box, Span<Vector3> grid) => (box.AnchorMatrix ?? new AnchorMatrix(box)).FillGrid(grid);
+
+    private static AnchorPivot NearestAnchor(Vector3 position, ReadOnlySpan<Vector3> grid)
+    {
         AnchorPivot best = default;
         float bestDistance = float.MaxValue;
-        Vector3 position = player.Position;
         for (int i = 0; i < AnchorMatrix.Rows; i++)
             for (int j = 0; j < AnchorMatrix.Columns; j++)
             {
-                float d = Maths.SqrDistanceXZ(matrix.GetAnchorPosition((AttackI)i, (AttackJ)j), position);
+                float d = Maths.SqrDistanceXZ(grid[i * AnchorMatrix.Columns + j], position);
                 if (d < bestDistance)
                 {
                     bestDistance = d;
@@ -47,8 +53,26 @@ public sealed partial class AnchorMatrixCalculator
         return best;
     }
 
-    public static void RefreshAnchorNow(SoccerPlayer player) =>
-        player.AnchorNow = player.CurrentPhaseID is PhaseID.AttackingMove or PhaseID.AttackingSupport ? player.AnchorNew : NearestAnchor(player);
+    /// <summary>
+    /// Each of the match's players' current cell: the chosen one for those moving to attack or support, else the
+    /// nearest (the grid worked out once for all).
+    /// </summary>
+    public static void RefreshAnchorsNow(Gameplay box)
+    {
+        Span<Vector3> grid = stackalloc Vector3[AnchorMatrix.Cells];
+        bool filled = false;
+        foreach (SoccerPlayer player in box.Players)
+        {
+            if (player.CurrentPhaseID is PhaseID.AttackingMove or PhaseID.AttackingSupport)
+            {
+                player.AnchorNow = player.AnchorNew;
+                continue;
+            }
+            if (!filled) GridOf(box, grid);
+            filled = true;
+            player.AnchorNow = NearestAnchor(player.Position, grid);
+        }
+    }
 
     public static void SnapAnchorNow(SoccerPlayer player) => player.AnchorNow = NearestAnchor(player);
 }

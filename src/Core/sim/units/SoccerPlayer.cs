@@ -328,8 +328,33 @@ public sealed partial class SoccerPlayer : KinematicUnit
         _motion.Pass(dt);
         Yaw = _motion.FaceYaw;
         Gameplay? box = Box;
-        if (box?.AnchorMatrix is { } matrix && box.Teams.Count == 2) HrPosition = matrix.AnchorPosition(this, AnchorNew);
+        if (box != null && box.Positioning.AnchorMatrix.HasValue && box.Teams.Count == 2) HrPosition = HomePosition(box.Positioning);
         CurrentBehavior.Tick(this, dt);
+    }
+
+    // The home position's line part, kept while the matrix, the attacking side and the cell stay: only the defence
+    // line's offset moves between matrices.
+    private int _homeStamp;
+    private bool _homeAttacking;
+    private AnchorPivot _homeCell;
+    private Vector3 _homeLine;
+    private float _homeSign;
+
+    /// <summary>What the current anchor matrix's <see cref="AnchorMatrix.AnchorPosition"/> answers for this player's cell.</summary>
+    private Vector3 HomePosition(MatchPositioning positioning)
+    {
+        if (IsGoalKeeper) return Team.DefenseGoal;
+        bool attacking = TeamIndex == Box.AttackingTeamIndex;
+        if (_homeStamp != positioning.AnchorStamp || _homeAttacking != attacking || (attacking && _homeCell != AnchorNew))
+        {
+            AnchorMatrix matrix = positioning.AnchorMatrix!.Value;
+            _homeLine = matrix.LinePosition(this, AnchorNew, attacking);
+            _homeSign = matrix.Sign;
+            (_homeStamp, _homeAttacking, _homeCell) = (positioning.AnchorStamp, attacking, AnchorNew);
+        }
+        Vector3 position = _homeLine;
+        position.Z -= _homeSign * positioning.defenseLineOffset;
+        return position;
     }
 
     // Placing and stopping: none of these changes the action or the phase.
