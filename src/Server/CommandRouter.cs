@@ -36,21 +36,15 @@ public sealed class CommandRouter
     public void Register<TRequest>(Func<int, TRequest, PushSink, JsonObject?> handler, int badParams = ResultCode.BadParams) where TRequest : class, IRequest<TRequest>
     {
         var key = Key(TRequest.Command);
-        _handlers[key] = new Handler(
-            (userId, p, pushes) =>
-            {
-                TRequest request;
-                try { request = ProtocolRecords.ReadParams<TRequest>(p); }
-                catch (ProtocolFormatException e) { return Envelope.Refusal(badParams, e.Message); }
-                return handler(userId, request, pushes);
-            },
-            (userId, p, pushes) =>
-            {
-                TRequest request;
-                try { request = ProtocolRecords.ReadParams<TRequest>(p); }
-                catch (ProtocolFormatException e) { return Envelope.Refusal(badParams, e.Message); }
-                return handler(userId, request, pushes);
-            });
+        Func<int, JsonElement, PushSink, JsonObject?> ofElement = (userId, p, pushes) =>
+        {
+            TRequest request;
+            try { request = ProtocolRecords.ReadParams<TRequest>(p); }
+            catch (ProtocolFormatException e) { return Envelope.Refusal(badParams, e.Message); }
+            return handler(userId, request, pushes);
+        };
+        // Params given as nodes (the tests, a handler asking another) are read as their text would be.
+        _handlers[key] = new Handler((userId, p, pushes) => ofElement(userId, JsonSerializer.SerializeToElement(p, ProtocolJson.Compact), pushes), ofElement);
         _requestTypes[key] = typeof(TRequest);
     }
 

@@ -202,24 +202,29 @@ public static class ProtocolJson
     /// <summary>A number that is always written as a JSON float ("5.0", never "5").</summary>
     public static JsonNode Float(double value)
     {
-        if (!double.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "JSON has no non-finite numbers");
-        // The token as FloatText writes it, parsed where it lies: a float must keep its ".0" when written again.
-        Span<byte> text = stackalloc byte[40];
-        value.TryFormat(text, out int n, "R", CultureInfo.InvariantCulture);
-        if (text[..n].IndexOfAny((byte)'.', (byte)'e', (byte)'E') < 0)
-        {
-            text[n++] = (byte)'.';
-            text[n++] = (byte)'0';
-        }
-        return JsonValue.Create(JsonElement.Parse(text[..n]))!;
+        // Parsed from its token, so it keeps its ".0" when written again.
+        Span<byte> text = stackalloc byte[FloatTextRoom];
+        return JsonValue.Create(JsonElement.Parse(text[..FormatFloat(value, text)]))!;
     }
 
     /// <summary>The text of a number as a JSON float: its shortest round-trip form, with ".0" when it has no fraction.</summary>
     public static string FloatText(double value)
     {
+        Span<byte> text = stackalloc byte[FloatTextRoom];
+        return System.Text.Encoding.ASCII.GetString(text[..FormatFloat(value, text)]);
+    }
+
+    // The longest round-trip form ("-1.7976931348623157E+308") with its ".0" fits.
+    private const int FloatTextRoom = 40;
+
+    private static int FormatFloat(double value, Span<byte> text)
+    {
         if (!double.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "JSON has no non-finite numbers");
-        string text = value.ToString("R", CultureInfo.InvariantCulture);
-        return text.AsSpan().IndexOfAny('.', 'e', 'E') < 0 ? text + ".0" : text;
+        value.TryFormat(text, out int n, "R", CultureInfo.InvariantCulture);
+        if (text[..n].IndexOfAny((byte)'.', (byte)'e', (byte)'E') >= 0) return n;
+        text[n++] = (byte)'.';
+        text[n++] = (byte)'0';
+        return n;
     }
 
     /// <summary>A single-precision value written as a float with its shortest text ("5.1", not 5.099999904632568).</summary>
