@@ -28,6 +28,14 @@ internal static class CampaignLookup
 
     public static MainBattleItem? Campaign(int key) => Tables.MainBattleTb?.GetOrDefault(key);
 
+    /// <summary>The challenge's rival starters, built at its power as the match builds them; none when its team is not in the tables.</summary>
+    public static List<Systems.Athlete> RivalStarters(EliteChallengeItem e) =>
+        Tables.Teams?.GetOrDefault(e.OpponentId) is { } t ? AthleteHelper.CreateScaledAthletes(GameAthletes.Host, e.OpponentPower, t.Players.Take(11)) : [];
+
+    /// <summary>The rival's power as the match plays it: its starters' sum, which truncation leaves a little below the
+    /// challenge's configured power, so every screen shows this one figure.</summary>
+    public static long RivalPower(EliteChallengeItem e) => AthleteHelper.SumCombatPower(RivalStarters(e)).TotalPower;
+
     /// <summary>Whole seconds since a server time, truncated toward zero.</summary>
     public static long Elapsed(double since) => (long)(ServerNow - since);
 
