@@ -1,4 +1,3 @@
-using System.Net.Http.Json;
 using System.Text.Json.Nodes;
 using Pitchside.Config;
 using Pitchside.Protocol;
@@ -53,7 +52,7 @@ public class TruthfulScreensWindowTests(VirtualDisplay display)
     public void Each_screen_names_what_it_shows()
     {
         using var data = new AppProcess.TempDir();
-        File.WriteAllText(Path.Combine(data.Path, "prefs.json"), """{ "Privacy": { "type": "string", "value": "1.0.0" }, "_noticeLastId": { "type": "int", "value": 1 } }""");
+        File.WriteAllText(Path.Combine(data.Path, "prefs.json"), LobbyMapRunTests.Accepted);
         ITables tables = TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables"));
         // Headquarters 3 (the league and scouting open, the radar not yet), no tutorials.
         var start = StartingState.FromTables(tables) with
@@ -61,20 +60,11 @@ public class TruthfulScreensWindowTests(VirtualDisplay display)
             GuidanceKeys = [],
             Buildings = [.. Enumerable.Range(1, 16).Select(b => (b, b switch { 1 => 3, 2 or 3 => 2, _ => 0 }))],
         };
-        string serverDir = Path.Combine(data.Path, "server");
-        Directory.CreateDirectory(serverDir);
-        var signature = SignatureSettings.CreateRandom();
-        File.WriteAllText(Path.Combine(data.Path, SignatureSettings.FileName), signature.ToJson());
-        using var server = new LocalServer(new LocalServerOptions
-        {
-            DatabasePath = Path.Combine(serverDir, "server.db"), StartingState = start, Tables = tables, Signature = signature,
-        }, TextWriter.Null);
-        server.Start();
+        using var server = AppServer.Start(data.Path, start, tables);
+        // The App's device logs in as the first club; one more club shares the boards.
         string device = Guid.NewGuid().ToString("N");
         File.WriteAllText(Path.Combine(data.Path, Pitchside.Net.Sdk.DesktopSdk.DeviceIdFileName), device);
-        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(20) };
-        int user = int.Parse((string)http.GetFromJsonAsync<JsonObject>(server.HttpBaseUrl + "sdk/guest?deviceId=" + device).GetAwaiter().GetResult()!["userId"]!,
-            System.Globalization.CultureInfo.InvariantCulture);
+        int user = OtherClubs.Add(server, device);
         OtherClubs.Add(server, "rival-a");
         PlayLeagueRounds(server, tables, user, 2);
 
