@@ -47,9 +47,9 @@ public class BuildingWindowTests(VirtualDisplay display)
 
         // The queue cell counts down while the building upgrades.
         string early = QueueCountdown(Load(shots, "upgrading")), later = QueueCountdown(Load(shots, "upgrading_later"));
-        // Between two stamps the client carries the server's clock on by its frames' time, which on a loaded machine runs
-        // behind the wall clock (and the server's, ten times over at this rate): the first reading may show more than the
-        // two minutes (2:35 was seen at load 170), never a clock that stands or runs up.
+        // The client carries the server's clock on from its stamps, and a stamp that a loaded machine reads late holds the
+        // clock rather than setting it back: the first reading may show more than the two minutes (the client's clock is
+        // behind the server's by a late stamp, ten times over at this rate), never a clock that stands or runs up.
         Assert.True(string.CompareOrdinal(later, early) < 0 && string.CompareOrdinal(early, "00:03:30") <= 0, $"{early} then {later}");
         Assert.Equal("Upgrading", Building(Load(shots, "upgrading"), "ConstructionSector").GetProperty("state").GetString());
         Assert.Equal("Upgraded", Building(Load(shots, "upgraded"), "ConstructionSector").GetProperty("state").GetString());

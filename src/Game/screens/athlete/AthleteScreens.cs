@@ -44,8 +44,6 @@ public static class AthleteScreens
 
     public static ITables Tables => GameAthletes.CurrentTables;
 
-    public static double ServerTime => GameMgr.FindLogicMgr<ServerManager>()?.ServerTime ?? 0;
-
     public static bool IsUnlocked(SystemName system) => SystemUnlockMgr.Instance.IsUnlocked(system);
 
     public static int PropCount(int propId) => Avatar?.ResSys.GetPropCount(propId) ?? 0;

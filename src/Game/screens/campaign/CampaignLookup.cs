@@ -22,8 +22,6 @@ internal static class CampaignLookup
 
     public static PlayerAvatar? Avatar => GameMgr.FindLogicMgr<PlayerAvatar>();
 
-    public static double ServerNow => GameMgr.FindLogicMgr<ServerManager>()?.ServerTime ?? 0;
-
     public static INetRoot? Root => INetRoot.Current;
 
     public static MainBattleItem? Campaign(int key) => Tables.MainBattleTb?.GetOrDefault(key);
@@ -37,7 +35,7 @@ internal static class CampaignLookup
     public static long RivalPower(EliteChallengeItem e) => AthleteHelper.SumCombatPower(RivalStarters(e)).TotalPower;
 
     /// <summary>Whole seconds since a server time, truncated toward zero.</summary>
-    public static long Elapsed(double since) => (long)(ServerNow - since);
+    public static long Elapsed(double since) => (long)(ServerManager.Now() - since);
 
     /// <summary>The props of a reward package in stored order; a package the tables lack shows none, with one log line.</summary>
     public static List<RewardModel> LevelRewards(int rewardId)

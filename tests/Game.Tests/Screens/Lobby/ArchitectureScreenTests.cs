@@ -112,7 +112,7 @@ public sealed class ArchitectureScreenTests : IDisposable
     {
         var b = _f.Avatar.ArchitectureSys.Architectures[name];
         b.Level = 1;
-        b.StartUpgrade(_f.Avatar.ArchitectureSys.ServerTime() + left);
+        b.StartUpgrade(_f.Server.ServerTime + left);
         _f.Avatar.ArchitectureSys.AssignBuildQueue(name);
     }
 
