@@ -33,6 +33,7 @@ public class AthleteWindowTests(VirtualDisplay display)
         string script = Path.Combine(data.Path, "athlete.txt");
         File.WriteAllText(script, """
             0 waitfor FirstLayer/LoginV1/Card
+            1 waitfor FirstLayer/Architecture/LeftColumn/Btn_Mail 3000
             90 ui FootballerList
             130 screenshot roster
             131 down 270 200
@@ -69,6 +70,7 @@ public class AthleteWindowTests(VirtualDisplay display)
             200 ui FootballerDetail {"ids":[10001,10002],"index":0,"mode":"Info"}
             240 clicknode FirstLayer/FootballerDetail/Bottom/Tabs/Info
             250 clicknode FirstLayer/FootballerDetail/Bottom/Info/Upgrade/Btn_LevelUp
+            252 waittext FirstLayer/FootballerDetail/Header/Text_Level Lv.2
             270 dump tapped
             280 drag FirstLayer/FootballerDetail/Bottom/Info/Upgrade/Btn_LevelUp 0 0 50
             360 dump held
