@@ -26,6 +26,8 @@ public class GameStateLoginTests
         try
         {
             server.Start();
+            // The login's stamp is the server's real time, read after this and cut to whole seconds at most.
+            double before = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0 - 1;
             using var c = LiveClient.LogIn(server, dir, tablesDir);
 
             var avatar = GameMgr.GetLogicMgr<PlayerAvatar>();
@@ -64,7 +66,8 @@ public class GameStateLoginTests
             var unlocks = SystemUnlockMgr.Instance;
             foreach (var row in tables.SystemNames!.DataList.Where(r => r.InitialUnlock))
                 Assert.True(unlocks.IsUnlocked(row.SystemName));
-            Assert.InRange(GameMgr.GetLogicMgr<ServerManager>().ServerTime, DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 60, DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 60);
+            // The client's clock is that stamp carried on by the loop's own clock, which began at 0.
+            Assert.InRange(GameMgr.GetLogicMgr<ServerManager>().ServerTime, before, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0 + c.Clock.Seconds);
         }
         finally
         {

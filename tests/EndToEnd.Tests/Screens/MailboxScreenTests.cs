@@ -52,17 +52,20 @@ public class MailboxScreenTests
         s.Ui.BackUI(UIName.Mail);
         s.Frames(2);
 
+        // The mails are stamped between these two readings; a run may cross midnight between them.
+        var before = DateTimeOffset.UtcNow;
         Deliver(s, Welcome);
         Deliver(s, Leaderboard, new JsonObject { ["rank"] = 4, ["packages"] = new JsonArray(850003) });
         Deliver(s, Compensation);
         view = OpenList(s, 3);
+        var after = DateTimeOffset.UtcNow;
         var stored = StoredMails(s).Select(m => ProtocolJson.IntOr(m!["mailId"])).ToList();
         Assert.Equal(stored, view.Mails!.Select(m => m.id));
         Assert.Equal(["tid_Mail_System_1_Name", "tid_Mail_System_3_Name", "tid_Mail_System_6_Name"], view.Mails!.Select(m => m.title.Value));
         Assert.All(view.Mails!, m => Assert.Equal((true, false, false), (m.hasReward.Value, m.hasRead.Value, m.hasClaimed.Value)));
         Assert.Equal([850003], view.Mails![1].rewardIdArr!);
         Assert.Null(view.Mails![0].rewardIdArr);
-        Assert.Equal(DateTimeOffset.UtcNow.ToString("yyyy-MM-dd"), view.Mails![0].date.Value);
+        Assert.Contains(view.Mails![0].date.Value, new[] { before, after }.Select(t => t.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)));
         Assert.False(view.TextNoticeEmpty!.activeSelf);
         Assert.True(view.BtnReadAll!.gameObject.activeSelf && view.BtnGetAll!.gameObject.activeSelf);
         // The cells show the list: the reward mark while unclaimed, full colour while unread.

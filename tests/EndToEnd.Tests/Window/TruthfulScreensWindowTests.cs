@@ -15,9 +15,12 @@ namespace Pitchside.EndToEnd.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class TruthfulScreensWindowTests(VirtualDisplay display)
 {
+    // Each screenshot waits on what it shows: the toast, the popup, the switched number, a scorer's row, the board's
+    // best footballer and the address, so a late answer holds the step instead of leaving an empty board to check.
     private const string Script = """
         0 waitfor FirstLayer/Architecture/BottomBar/Toggle_Radar
         40 clicknode FirstLayer/Architecture/BottomBar/Toggle_Radar
+        42 waitfor TopLayer/Toast/ToastInfo(Clone)/Text_Info
         50 screenshot radar_toast
         80 clicknode SecondLayer/NavigationBar/PanelAvatar/Btn_Power
         82 waitfor ThirdLayer/PopupPowerDetails/Panel/Btn_Enhance
@@ -33,11 +36,13 @@ public class TruthfulScreensWindowTests(VirtualDisplay display)
         240 ui LeagueInfo
         242 waitfor ThirdLayer/LeagueInfo/Panel/Tabs/Tab_Ranking
         270 clicknode ThirdLayer/LeagueInfo/Panel/Tabs/Tab_Ranking
+        272 waitfor ThirdLayer/LeagueInfo/Panel/PanelScorersAndSchedule/Scorers/Content/Template(Clone)/Team
         310 screenshot league_scorers
         312 back LeagueInfo
         320 ui Leaderboard
         322 waitfor ThirdLayer/Leaderboard/Panel/Tabs/Tab_TopPlayer
         360 clicknode ThirdLayer/Leaderboard/Panel/Tabs/Tab_TopPlayer
+        362 waittext ThirdLayer/Leaderboard/Panel/Podium/Top1/Text_Name {0}
         400 screenshot player_board
         402 back Leaderboard
         410 ui PopupPrivacyPolicyV1
@@ -67,9 +72,10 @@ public class TruthfulScreensWindowTests(VirtualDisplay display)
         int user = OtherClubs.Add(server, device);
         OtherClubs.Add(server, "rival-a");
         PlayLeagueRounds(server, tables, user, 2);
+        string best = BestFootballer(server, tables, user);
 
         // The App's path holds the runtime alone: no desktop opener, as on the desktop the link must not go silent on.
-        var r = AppProcess.Run(["--fixed-dt", "0.05", "--server", server.HttpBaseUrl, "--script", Write(data.Path), "--data-dir", data.Path],
+        var r = AppProcess.Run(["--fixed-dt", "0.05", "--server", server.HttpBaseUrl, "--script", Write(data.Path, best), "--data-dir", data.Path],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name, ["PATH"] = RuntimeFolder() }, timeoutSeconds: 240);
         Assert.True(r.ExitCode == 0, r.Failure);
         string shots = Path.Combine(data.Path, "screenshots");
@@ -79,10 +85,12 @@ public class TruthfulScreensWindowTests(VirtualDisplay display)
         Assert.Contains("All footballers", Texts(power));
         Assert.Equal("2", Texts(Find(Load(shots, "lineup_switched"), "Btn_Switch"), "Number").Single());
         // The scorer board lists the other clubs' scorers beside the player's own.
-        var clubs = Texts(Find(Load(shots, "league_scorers"), "Scorers")).ToHashSet();
+        var clubs = Texts(Find(Load(shots, "league_scorers"), "Scorers"), "Team").ToHashSet();
         Assert.True(clubs.Count(c => c != "My Club") > 1, string.Join(" | ", clubs));
-        var board = Texts(Find(Load(shots, "player_board"), "Leaderboard"));
-        Assert.DoesNotContain("My Club", board);
+        // The player board ranks footballers: the best one stands first, and no row is named after a club.
+        var board = Find(Load(shots, "player_board"), "Leaderboard");
+        Assert.Equal(best, Texts(Find(board, "Top1"), "Text_Name").Single());
+        Assert.DoesNotContain("My Club", Texts(board));
         var address = Find(Load(shots, "terms_address"), "Input_Address");
         Assert.Contains("https://pitchside.example.org/terms", Texts(address));
         foreach (var shot in new[] { "radar_toast", "power", "lineup_switched", "league_scorers", "player_board", "terms_address" })
@@ -96,11 +104,22 @@ public class TruthfulScreensWindowTests(VirtualDisplay display)
         return Path.GetDirectoryName(dotnet.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? dotnet.FullName)!;
     }
 
-    private static string Write(string folder)
+    private static string Write(string folder, string best)
     {
         string file = Path.Combine(folder, "truth.txt");
-        File.WriteAllText(file, Script);
+        File.WriteAllText(file, string.Format(System.Globalization.CultureInfo.InvariantCulture, Script, best));
         return file;
+    }
+
+    /// <summary>The name of the footballer the server ranks first on the player board.</summary>
+    private static string BestFootballer(LocalServer server, ITables tables, int user)
+    {
+        var all = server.Commands.Handle(user, "custom_rank", "queryAll", new JsonObject())!;
+        // The boards travel as raw JSON text.
+        var rows = (JsonArray)JsonNode.Parse(all["datas"]![Pitchside.Net.rankKey.PlayerPower]!.ToJsonString())!;
+        var top = (JsonArray)rows[0]!;
+        string name = tables.Characters!.GetOrDefault(ProtocolJson.IntOr(top[2]))!.Name;
+        return tables.TextLocalizationTb!.GetOrDefault(name)!.En;
     }
 
     /// <summary>Plays the player's fixtures of the first rounds on the server, as the hub would, so the other clubs' matches are settled.</summary>
