@@ -132,11 +132,18 @@ public sealed class NetSession
 
     // ---------------- login ----------------
 
+    /// <summary>
+    /// The reason the game server gave for refusing the last login (its login answer's or its logout's), for the login
+    /// screen to show; null when it gave none (a lost connection, a reply that does not read).
+    /// </summary>
+    public string? Refusal { get; private set; }
+
     /// <summary>Takes the credentials and starts the login: the connection info, then the connection.</summary>
     public void SetCredentials(int userId, string token, string authorCode)
     {
         UseCredentials(userId, token, authorCode);
         _loginResultPending = true;
+        Refusal = null;
         GetConn(OnConnInfo);
     }
 
@@ -259,6 +266,7 @@ public sealed class NetSession
             }
             if (answer.Code != ResultCode.Ok)
             {
+                if (!string.IsNullOrWhiteSpace(answer.Info)) Refusal = answer.Info;
                 PostLoginResult($"bind_user failed: {answer.Code} {answer.Info ?? "login refused"}");
                 return;
             }
@@ -302,6 +310,7 @@ public sealed class NetSession
             _env.Write(NetLogLevel.Error, NetMgr.NetWork, $"HandleLogout: {reason}, {error.Code}, {error.Info}");
         _hooks.Toast?.Invoke(reason);
         // A login refused this way (no place on the server, a newer login of the account) fails with its reason.
+        if (!_isBindUserSuccess && !string.IsNullOrWhiteSpace(reason)) Refusal ??= reason;
         if (_loginResultPending && !_isBindUserSuccess) PostLoginResult("logged out: " + reason);
     }
 
