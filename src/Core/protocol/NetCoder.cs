@@ -48,7 +48,8 @@ public sealed class NetCoder
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
         {
-            error = DecompressError + e;
+            // The reason, not the stack: a damaged frame is the peer's fault, not ours.
+            error = DecompressError + " " + e.Message;
             return null;
         }
         if (produced > MaxInflated)

@@ -210,13 +210,18 @@ public sealed class NetSession
     /// <summary>A message that failed to apply before the login's bind answer fails the login.</summary>
     internal void FailLoginIfUnbound(string error)
     {
-        if (!_isBindUserSuccess) PostLoginResult(error);
+        if (!_isBindUserSuccess && !_loginFailed) PostLoginResult(error);
     }
 
-    private void OnDecodeError(string error)
+    // On the receive thread, one frame at a time; false stops the connection.
+    private bool OnDecodeError(string error)
     {
-        // A login state too large or broken must fail the login loudly rather than vanish.
+        if (_isBindUserSuccess) return true;
+        // A login state too large or broken must fail the login loudly rather than vanish; once, and the connection
+        // ends with it, so the frames after it are neither read nor reported (the login screen's retry connects anew).
         FailLoginIfUnbound(error);
+        _main.Post(_connection.Stop);
+        return false;
     }
 
     private void OnSocketError()
