@@ -122,6 +122,7 @@ public sealed class LocalServer : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             throw;
         }
+        if (_store!.OpenedOnFullDisk) Log("the disk is full: the database is open for reads, its journal index kept in memory; saves are refused until space returns");
         _listener.Start();
         _http.Start();
         Log($"tcp listening on 127.0.0.1:{TcpPort}, http on 127.0.0.1:{HttpPort}");

@@ -61,7 +61,17 @@ public sealed class PlayerStore : IDisposable
         try
         {
             _db.Open();
-            Prepare();
+            try { Prepare(); }
+            // The shared index of the journal is a file SQLite sizes as it opens: on a full disk the database is opened
+            // with that index in memory instead (this server holds the file alone anyway), so its reads go on.
+            catch (SqliteException e) when (File.Exists(path) && (StorageFull.Is(e) || StorageFull.NoSpaceLeftFor(path)))
+            {
+                _db.Close();
+                _db.Open();
+                Exec("PRAGMA locking_mode=EXCLUSIVE;");
+                Prepare();
+                OpenedOnFullDisk = true;
+            }
         }
         // Not a database (26) or a damaged one (11): refuse it and leave the file as it is, never start over on it.
         catch (SqliteException e) when (e.SqliteErrorCode is 26 or 11)
@@ -75,6 +85,9 @@ public sealed class PlayerStore : IDisposable
             throw;
         }
     }
+
+    /// <summary>True when the disk was full as the database opened: it is read as it stands, and saves wait for space.</summary>
+    public bool OpenedOnFullDisk { get; }
 
     // The tables of this server's database; SQLite keeps "sqlite_sequence" for the AUTOINCREMENT ones.
     private static readonly string[] _ownTables = ["accounts", "player_state", "client_logs", "analytics", "sqlite_sequence"];
@@ -153,22 +166,36 @@ public sealed class PlayerStore : IDisposable
             if (existing is { } found)
             {
                 userId = found;
-                Run(tx, "UPDATE accounts SET prev_author_hash = author_hash, prev_token_hash = token_hash, author_hash = $a, token_hash = $t WHERE user_id = $u",
-                    ("$a", Hash(authorCode)), ("$t", Hash(token)), ("$u", userId));
+                string known = Scalar<string>(tx, "SELECT user_name FROM accounts WHERE user_id = $u", ("$u", userId))!;
+                try
+                {
+                    Run(tx, "UPDATE accounts SET prev_author_hash = author_hash, prev_token_hash = token_hash, author_hash = $a, token_hash = $t WHERE user_id = $u",
+                        ("$a", Hash(authorCode)), ("$t", Hash(token)), ("$u", userId));
+                    tx.Commit();
+                }
+                // A full disk keeps a player who has a club out of nothing that needs no save: the new codes are held
+                // in memory until the server stops (or a later login finds room for its own).
+                catch (SqliteException e) when (StorageFull.Is(e))
+                {
+                    _unstoredCodes[userId] = (Hash(authorCode), Hash(token));
+                    return new GuestLogin(userId, known, authorCode, token);
+                }
+                _unstoredCodes.Remove(userId);
+                return new GuestLogin(userId, known, authorCode, token);
             }
-            else
-            {
-                if (!mayCreate()) return null;
-                long max = Scalar<long?>(tx, "SELECT MAX(user_id) FROM accounts") ?? FirstUserId - 1;
-                userId = (int)Math.Max(max + 1, FirstUserId);
-                Run(tx, "INSERT INTO accounts(user_id, device_id, user_name, author_hash, token_hash, created) VALUES($u, $d, $n, $a, $t, $c)",
-                    ("$u", userId), ("$d", deviceId), ("$n", "Guest" + userId), ("$a", Hash(authorCode)), ("$t", Hash(token)), ("$c", now));
-            }
+            if (!mayCreate()) return null;
+            long max = Scalar<long?>(tx, "SELECT MAX(user_id) FROM accounts") ?? FirstUserId - 1;
+            userId = (int)Math.Max(max + 1, FirstUserId);
+            Run(tx, "INSERT INTO accounts(user_id, device_id, user_name, author_hash, token_hash, created) VALUES($u, $d, $n, $a, $t, $c)",
+                ("$u", userId), ("$d", deviceId), ("$n", "Guest" + userId), ("$a", Hash(authorCode)), ("$t", Hash(token)), ("$c", now));
             string name = Scalar<string>(tx, "SELECT user_name FROM accounts WHERE user_id = $u", ("$u", userId))!;
             tx.Commit();
             return new GuestLogin(userId, name, authorCode, token);
         }
     }
+
+    // Under the store's lock: the codes of logins made while the disk had no room to store them.
+    private readonly Dictionary<int, (byte[] Author, byte[] Token)> _unstoredCodes = new();
 
     public bool CheckToken(int userId, string token) => CheckSecret("token_hash", userId, token);
 
@@ -177,16 +204,18 @@ public sealed class PlayerStore : IDisposable
     private bool CheckSecret(string column, int userId, string secret)
     {
         // The column name is one of two fixed names, never outside input.
-        byte[]? stored, previous;
+        byte[]? stored, previous, held = null;
         lock (_gate)
         {
             stored = Scalar<byte[]>(null, $"SELECT {column} FROM accounts WHERE user_id = $u", ("$u", userId));
             previous = Scalar<byte[]>(null, $"SELECT prev_{column} FROM accounts WHERE user_id = $u", ("$u", userId));
+            if (_unstoredCodes.TryGetValue(userId, out var codes)) held = column == "token_hash" ? codes.Token : codes.Author;
         }
         var hash = Hash(secret);
         bool current = stored is not null && CryptographicOperations.FixedTimeEquals(stored, hash);
         bool before = previous is not null && CryptographicOperations.FixedTimeEquals(previous, hash);
-        return current | before;
+        bool inMemory = held is not null && CryptographicOperations.FixedTimeEquals(held, hash);
+        return current | before | inMemory;
     }
 
     /// <summary>True when the player has a stored club and the account was made before <paramref name="madeBefore"/>.</summary>

@@ -305,6 +305,7 @@ internal sealed class ServerSession
         _userId = userId;
         double now = _options.Clock();
         JsonObject gdata;
+        bool dayBegun = true;
         try
         {
             using (PlayerStates.Gather(_commits))
@@ -318,8 +319,15 @@ internal sealed class ServerSession
         {
             _server.Players.Revert(userId);
             _server.LogStorageFull($"the login of user {userId}");
-            await SendAsync(ProtocolRecords.Message(new BindUserAnswer(ResultCode.StorageFull, ResultCode.StorageFullText), Redacted(p)), ct);
-            throw new ProtocolViolation(507, ResultCode.StorageFullText);
+            // A club that is stored logs in as it was last saved: reads go on, and what the login would have changed
+            // (a new day) waits for the first message that finds room.
+            if (_server.Players.Peek(userId, g => (JsonObject)g.DeepClone()) is not { } stored)
+            {
+                await SendAsync(ProtocolRecords.Message(new BindUserAnswer(ResultCode.StorageFull, ResultCode.StorageFullText), Redacted(p)), ct);
+                throw new ProtocolViolation(507, ResultCode.StorageFullText);
+            }
+            gdata = stored;
+            dayBegun = false;
         }
         catch (StoredStateException e)
         {
@@ -328,7 +336,8 @@ internal sealed class ServerSession
             await SendAsync(ProtocolRecords.Message(new BindUserAnswer(ResultCode.Bind.StateUnreadable, "player state unreadable"), Redacted(p)), ct);
             throw new ProtocolViolation(500, "player state unreadable");
         }
-        _day = DailyReset.DayOf(now);
+        // A login whose changes found no room begins its day with the next message.
+        _day = dayBegun ? DailyReset.DayOf(now) : 0;
         var frame = NetCoder.EncodeCompressedFrame(_seed, Encoding.UTF8.GetBytes(ProtocolRecords.Message(GameDataBuilder.Push(gdata, now))))
             ?? throw new ProtocolViolation(500, "player state too large");
         await WriteRawAsync(frame, ct);
