@@ -118,9 +118,10 @@ public class NetMgrTests
         var (kit, server) = Connected();
         using var owned = server;
         server.Next();
-        // Eight bodies that do not inflate, then an answer that would have logged in.
-        server.SendRaw([.. Enumerable.Range(0, 8).SelectMany(_ => (byte[])[.. "0003"u8, 1, 2, 3])]);
-        server.Push("{\"cmd\":\"bind_user\",\"result\":{\"code\":0}}");
+        // Eight bodies that do not inflate, then an answer that would have logged in, in one send: the client may
+        // close before a second one.
+        byte[] answer = NetCoder.EncodeCompressedFrame(server.Seed, "{\"cmd\":\"bind_user\",\"result\":{\"code\":0}}")!;
+        server.SendRaw([.. Enumerable.Range(0, 8).SelectMany(_ => (byte[])[.. "0003"u8, 1, 2, 3]), .. answer]);
         kit.PumpUntil(() => kit.LoginResults.Count > 0 && !kit.Mgr.Connection.IsOpen, "a failed login and its connection ended");
 
         var (ok, error) = Assert.Single(kit.LoginResults);
