@@ -112,8 +112,8 @@ public class CampaignWindowTests(VirtualDisplay display)
         Assert.Equal("CombatLoading", Page(data.Path, "combatloading"));
         Assert.Equal("CombatMain", Page(data.Path, "hud"));
         Assert.Equal(1, Count(Dump(data.Path, "speed"), "ToastInfo(Clone)"));
-        // Skip is locked on a new club as well: its press answers with a toast of its own.
-        Assert.True(HasText(Dump(data.Path, "skip"), "Skipping matches opens with the club map matches."), "the skip toast");
+        // Skip is locked on a new club as well: its press names the system and the club-map match that opens it.
+        Assert.True(HasText(Dump(data.Path, "skip"), "Skip Match opens once you clear Headquarters match 2 on the club map."), "the skip toast");
         foreach (var shot in new[] { "campaign", "hangup", "levelinfo", "combatloading", "hud" }) Assert.True(NotBlank(data.Path, shot), shot);
 
         // The claim reached the server: both revenue stamps moved to the claim and the banked income is paid out.
