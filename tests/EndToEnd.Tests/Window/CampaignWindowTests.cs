@@ -73,6 +73,7 @@ public class CampaignWindowTests(VirtualDisplay display)
     public void The_campaign_entry_leads_through_the_idle_claim_and_the_challenge_screen_into_the_match_hud()
     {
         using var data = new AppProcess.TempDir();
+        double preparedAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
         Prepare(data.Path, 1, 3 * 3600);
         Run(data.Path, "elite", """
             0 waitfor FirstLayer/Architecture/BottomBar/Toggle_Level
@@ -120,7 +121,7 @@ public class CampaignWindowTests(VirtualDisplay display)
         using var store = new PlayerStore(Path.Combine(data.Path, "server.db"));
         var arch = JsonNode.Parse(store.LoadState(PlayerStore.FirstUserId)!)!["architectureData"]!;
         Assert.Equal((double)arch["secondRevenueTimestamp0"]!, (double)arch["secondRevenueTimestamp1"]!);
-        Assert.True((double)arch["secondRevenueTimestamp1"]! > DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 600);
+        Assert.True((double)arch["secondRevenueTimestamp1"]! >= preparedAt, $"the revenue stamps were not moved to the claim: {arch["secondRevenueTimestamp1"]}");
         // The level start is in the analytics file, played.
         var starts = File.ReadAllLines(Path.Combine(data.Path, "analytics.jsonl")).Where(l => l.Contains("main_level_game_start", StringComparison.Ordinal)).ToList();
         Assert.Contains(starts, l => l.Contains("\"is_play_game\":\"true\"", StringComparison.Ordinal));

@@ -15,7 +15,7 @@ public class LeagueWindowTests(VirtualDisplay display)
 
     private static int Guest(LocalServer server, string device)
     {
-        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(20) };
+        using var http = new HttpClient { Timeout = Eventually.DefaultWithin };
         var o = http.GetFromJsonAsync<JsonObject>(server.HttpBaseUrl + "sdk/guest?deviceId=" + device).GetAwaiter().GetResult()!;
         return int.Parse((string)o["userId"]!, System.Globalization.CultureInfo.InvariantCulture);
     }
