@@ -27,6 +27,14 @@ public static class ProtocolRecords
     public static JsonObject Params<TRequest>(TRequest request) where TRequest : class =>
         JsonSerializer.SerializeToNode(request, Options)!.AsObject();
 
+    /// <summary>Whether a request has no fields of its own: its params are an empty object.</summary>
+    public static bool HasNoParams<TRequest>() where TRequest : class => NoFields<TRequest>.Value;
+
+    private static class NoFields<T>
+    {
+        public static readonly bool Value = Options.GetTypeInfo(typeof(T)).Properties.Count == 0;
+    }
+
     /// <exception cref="ProtocolFormatException">the params do not read as the request</exception>
     public static TRequest ReadParams<TRequest>(JsonObject p) where TRequest : class => Read<TRequest>(p, "params");
 

@@ -29,12 +29,14 @@ public sealed partial class AnchorMatrixCalculator
     /// <summary>The grid cell whose attacking position is nearest the player, row by row from Back; the first of equals.</summary>
     public static AnchorPivot NearestAnchor(SoccerPlayer player)
     {
-        Span<Vector3> grid = stackalloc Vector3[AnchorMatrix.Cells];
-        GridOf(player.Box, grid);
-        return NearestAnchor(player.Position, grid);
+        Gameplay box = player.Box;
+        ReadOnlySpan<Vector3> grid = box.Positioning.AnchorGrid;
+        if (!grid.IsEmpty) return NearestAnchor(player.Position, grid);
+        // Before the first matrix of the match: one for the ball as it is.
+        Span<Vector3> fresh = stackalloc Vector3[AnchorMatrix.Cells];
+        new AnchorMatrix(box).FillGrid(fresh);
+        return NearestAnchor(player.Position, fresh);
     }
-
-    private static void GridOf(Gameplay box, Span<Vector3> grid) => (box.AnchorMatrix ?? new AnchorMatrix(box)).FillGrid(grid);
 
     private static AnchorPivot NearestAnchor(Vector3 position, ReadOnlySpan<Vector3> grid)
     {
@@ -54,25 +56,11 @@ public sealed partial class AnchorMatrixCalculator
     }
 
     /// <summary>
-    /// Each of the match's players' current cell: the chosen one for those moving to attack or support, else the
-    /// nearest (the grid worked out once for all).
+    /// The player's current cell: the chosen one while he moves to attack or support, else the one nearest where he
+    /// stands.
     /// </summary>
-    public static void RefreshAnchorsNow(Gameplay box)
-    {
-        Span<Vector3> grid = stackalloc Vector3[AnchorMatrix.Cells];
-        bool filled = false;
-        foreach (SoccerPlayer player in box.Players)
-        {
-            if (player.CurrentPhaseID is PhaseID.AttackingMove or PhaseID.AttackingSupport)
-            {
-                player.AnchorNow = player.AnchorNew;
-                continue;
-            }
-            if (!filled) GridOf(box, grid);
-            filled = true;
-            player.AnchorNow = NearestAnchor(player.Position, grid);
-        }
-    }
+    public static void RefreshAnchorNow(SoccerPlayer player) =>
+        player.AnchorNow = player.CurrentPhaseID is PhaseID.AttackingMove or PhaseID.AttackingSupport ? player.AnchorNew : NearestAnchor(player);
 
     public static void SnapAnchorNow(SoccerPlayer player) => player.AnchorNow = NearestAnchor(player);
 }

@@ -13,23 +13,46 @@ public static class Court
     public const float GateHeight = 2.44f;
     public const float GateDepth = 1.8f;
 
+    public const float DefaultLength = 106f;
+    public const float DefaultWidth = 68f;
+
     private const float CornerSize = 2.5f;
 
-    // Fixed for the life of the process: the simulation keeps no state that changes.
-    public static Vector3 Size { get; } = new(68f, 0f, 106f);
+    // The one process-wide state of the simulation: set here and by the pitch tool's validation, never by a match.
+    private static Vector3 _size;
+    private static Vector3 _halfSize;
+    private static Side<Vector3> _goalPositions;
 
-    public static Vector3 HalfSize { get; } = Size * 0.5f;
+    static Court() => SetDimensions(DefaultLength, DefaultWidth);
 
-    public static float Width => Size.X;
+    /// <summary>
+    /// Sets the pitch's length (z) and width (x), its half size and the goals on its goal lines. Not for a match
+    /// in play: every match of the process reads these.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">a length or width that is not a positive finite number</exception>
+    public static void SetDimensions(float length, float width)
+    {
+        if (!(length > 0f && float.IsFinite(length))) throw new ArgumentOutOfRangeException(nameof(length), length, "the pitch length must be a positive number");
+        if (!(width > 0f && float.IsFinite(width))) throw new ArgumentOutOfRangeException(nameof(width), width, "the pitch width must be a positive number");
+        _size = new Vector3(width, 0f, length);
+        _halfSize = _size * 0.5f;
+        _goalPositions = new Side<Vector3>(new Vector3(0f, 0f, _halfSize.Z), new Vector3(0f, 0f, -_halfSize.Z));
+    }
 
-    public static float Length => Size.Z;
+    public static Vector3 Size => _size;
 
-    public static float HalfWidth => HalfSize.X;
+    public static Vector3 HalfSize => _halfSize;
 
-    public static float HalfLength => HalfSize.Z;
+    public static float Width => _size.X;
+
+    public static float Length => _size.Z;
+
+    public static float HalfWidth => _halfSize.X;
+
+    public static float HalfLength => _halfSize.Z;
 
     /// <summary>For each side, the centre of the goal line of the goal it attacks.</summary>
-    public static Side<Vector3> GoalPositions => new(new Vector3(0f, 0f, HalfLength), new Vector3(0f, 0f, -HalfLength));
+    public static Side<Vector3> GoalPositions => _goalPositions;
 
     /// <summary>On the pitch or its lines; the height is ignored.</summary>
     public static bool Contains(Vector3 point) => MathF.Abs(point.X) <= HalfWidth && MathF.Abs(point.Z) <= HalfLength;
