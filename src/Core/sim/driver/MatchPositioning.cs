@@ -53,25 +53,6 @@ public sealed class MatchPositioning
     /// <summary>How many anchor matrices were set: a home position worked out for one holds while this stays.</summary>
     internal int AnchorStamp { get; private set; }
 
-    // The current matrix's attacking cell positions, worked out on first need and kept while its stamp holds.
-    private readonly Vector3[] _anchorGrid = new Vector3[Sim.AnchorMatrix.Cells];
-    private int _anchorGridStamp = -1;
-
-    /// <summary>The current anchor matrix's cell positions, row by row from Back; none before the first matrix.</summary>
-    internal ReadOnlySpan<Vector3> AnchorGrid
-    {
-        get
-        {
-            if (_anchorGridStamp != AnchorStamp)
-            {
-                if (_anchorMatrix is not { } matrix) return default;
-                matrix.FillGrid(_anchorGrid);
-                _anchorGridStamp = AnchorStamp;
-            }
-            return _anchorGrid;
-        }
-    }
-
     /// <summary>The defence-line value set when possession changes.</summary>
     public float zbl;
 
@@ -148,8 +129,16 @@ public sealed class MatchPositioning
         if (time - _lastCurrentAnchorTime > 0.5f)
         {
             _lastCurrentAnchorTime = time;
-            foreach (SoccerPlayer player in _box.Players) AnchorMatrixCalculator.RefreshAnchorNow(player);
+            RefreshAnchorsNow();
         }
+    }
+
+    // Every player's current cell, in the players' order, over the current matrix's grid worked out once for all.
+    private void RefreshAnchorsNow()
+    {
+        Span<Vector3> grid = stackalloc Vector3[Sim.AnchorMatrix.Cells];
+        AnchorMatrixCalculator.FillGrid(_box, grid);
+        foreach (SoccerPlayer player in _box.Players) AnchorMatrixCalculator.RefreshAnchorNow(player, grid);
     }
 
     /// <summary>Replaces the current anchor matrix (the goal kick lays the teams out for a ball of its own).</summary>

@@ -29,14 +29,13 @@ public sealed partial class AnchorMatrixCalculator
     /// <summary>The grid cell whose attacking position is nearest the player, row by row from Back; the first of equals.</summary>
     public static AnchorPivot NearestAnchor(SoccerPlayer player)
     {
-        Gameplay box = player.Box;
-        ReadOnlySpan<Vector3> grid = box.Positioning.AnchorGrid;
-        if (!grid.IsEmpty) return NearestAnchor(player.Position, grid);
-        // Before the first matrix of the match: one for the ball as it is.
-        Span<Vector3> fresh = stackalloc Vector3[AnchorMatrix.Cells];
-        new AnchorMatrix(box).FillGrid(fresh);
-        return NearestAnchor(player.Position, fresh);
+        Span<Vector3> grid = stackalloc Vector3[AnchorMatrix.Cells];
+        FillGrid(player.Box, grid);
+        return NearestAnchor(player.Position, grid);
     }
+
+    /// <summary>The cell positions of the match's current matrix (one for the ball as it is before the first), row by row from Back.</summary>
+    internal static void FillGrid(Gameplay box, Span<Vector3> grid) => (box.AnchorMatrix ?? new AnchorMatrix(box)).FillGrid(grid);
 
     private static AnchorPivot NearestAnchor(Vector3 position, ReadOnlySpan<Vector3> grid)
     {
@@ -56,11 +55,11 @@ public sealed partial class AnchorMatrixCalculator
     }
 
     /// <summary>
-    /// The player's current cell: the chosen one while he moves to attack or support, else the one nearest where he
-    /// stands.
+    /// The player's current cell: the chosen one while he moves to attack or support, else the cell of the current
+    /// matrix's <paramref name="grid"/> (<see cref="FillGrid"/>) nearest where he stands.
     /// </summary>
-    public static void RefreshAnchorNow(SoccerPlayer player) =>
-        player.AnchorNow = player.CurrentPhaseID is PhaseID.AttackingMove or PhaseID.AttackingSupport ? player.AnchorNew : NearestAnchor(player);
+    public static void RefreshAnchorNow(SoccerPlayer player, ReadOnlySpan<Vector3> grid) =>
+        player.AnchorNow = player.CurrentPhaseID is PhaseID.AttackingMove or PhaseID.AttackingSupport ? player.AnchorNew : NearestAnchor(player.Position, grid);
 
     public static void SnapAnchorNow(SoccerPlayer player) => player.AnchorNow = NearestAnchor(player);
 }

@@ -19,9 +19,11 @@ public static class Court
     private const float CornerSize = 2.5f;
 
     // The one process-wide state of the simulation: set here and by the pitch tool's validation, never by a match.
-    private static Vector3 _size;
-    private static Vector3 _halfSize;
-    private static Side<Vector3> _goalPositions;
+    // Plain numbers, each read with a single load where the match asks for a half length or width.
+    private static float _width;
+    private static float _length;
+    private static float _halfWidth;
+    private static float _halfLength;
 
     static Court() => SetDimensions(DefaultLength, DefaultWidth);
 
@@ -34,25 +36,27 @@ public static class Court
     {
         if (!(length > 0f && float.IsFinite(length))) throw new ArgumentOutOfRangeException(nameof(length), length, "the pitch length must be a positive number");
         if (!(width > 0f && float.IsFinite(width))) throw new ArgumentOutOfRangeException(nameof(width), width, "the pitch width must be a positive number");
-        _size = new Vector3(width, 0f, length);
-        _halfSize = _size * 0.5f;
-        _goalPositions = new Side<Vector3>(new Vector3(0f, 0f, _halfSize.Z), new Vector3(0f, 0f, -_halfSize.Z));
+        _width = width;
+        _length = length;
+        _halfWidth = width * 0.5f;
+        _halfLength = length * 0.5f;
     }
 
-    public static Vector3 Size => _size;
+    /// <summary>Width across (x), 0, length along (z).</summary>
+    public static Vector3 Size => new(_width, 0f, _length);
 
-    public static Vector3 HalfSize => _halfSize;
+    public static Vector3 HalfSize => new(_halfWidth, 0f, _halfLength);
 
-    public static float Width => _size.X;
+    public static float Width => _width;
 
-    public static float Length => _size.Z;
+    public static float Length => _length;
 
-    public static float HalfWidth => _halfSize.X;
+    public static float HalfWidth => _halfWidth;
 
-    public static float HalfLength => _halfSize.Z;
+    public static float HalfLength => _halfLength;
 
     /// <summary>For each side, the centre of the goal line of the goal it attacks.</summary>
-    public static Side<Vector3> GoalPositions => _goalPositions;
+    public static Side<Vector3> GoalPositions => new(new Vector3(0f, 0f, _halfLength), new Vector3(0f, 0f, -_halfLength));
 
     /// <summary>On the pitch or its lines; the height is ignored.</summary>
     public static bool Contains(Vector3 point) => MathF.Abs(point.X) <= HalfWidth && MathF.Abs(point.Z) <= HalfLength;
