@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Pitchside.Protocol.Messages;
 
@@ -14,6 +15,8 @@ public static class ProtocolRecords
 {
     public static readonly JsonSerializerOptions Options = new()
     {
+        // Named, not left to the first serialisation: a record's metadata may be asked for before anything is written.
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
         RespectRequiredConstructorParameters = true,
