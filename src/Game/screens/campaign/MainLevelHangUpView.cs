@@ -18,6 +18,7 @@ public class MainLevelHangUpView : UIBase<MainLevelHangUpModel, MainLevelHangUpC
     [SerializeField] private InfiniteScrollView? _rewardList = null;
     [SerializeField] private GameObject? _maxNotice = null;
     [SerializeField] private ButtonWrapper? _bgButton = null;
+    [SerializeField] private ButtonWrapper? _closeButton = null;
     [SerializeField] private ButtonWrapper? _claimButton = null;
 
     public MainLevelHangUpModel? Model => model;
@@ -25,12 +26,14 @@ public class MainLevelHangUpView : UIBase<MainLevelHangUpModel, MainLevelHangUpC
     protected override void InitEvents()
     {
         _bgButton?.onClick.AddListener(CloseSelf);
+        _closeButton?.onClick.AddListener(CloseSelf);
         _claimButton?.onClick.AddListener(() => controller?.OnClaimClick());
     }
 
     protected override void FiniEvents()
     {
         _bgButton?.onClick.RemoveAllListeners();
+        _closeButton?.onClick.RemoveAllListeners();
         _claimButton?.onClick.RemoveAllListeners();
     }
 
