@@ -45,6 +45,8 @@ public class MainLevelHangUpView : UIBase<MainLevelHangUpModel, MainLevelHangUpC
         if (_euroPerMin is not null) this.BindAttrText(_euroPerMin, renderModel.euroPerMin);
         if (_expPerMin is not null) this.BindAttrText(_expPerMin, renderModel.expPerMin);
         if (_rewardList is not null) this.BindAttrScrollview(_rewardList, renderModel.rewardModels);
+        // Right after a claim the rewards start again from nothing: a claim of nothing would only show an empty reward.
+        if (_claimButton is not null) this.BindAttrChanged(renderModel.rewardModels, rewards => _claimButton.interactable = rewards.Any(r => r.cnt.Value > 0));
         if (_maxNotice is not null) this.BindAttrChanged(renderModel.isMax, _maxNotice.SetActive);
     }
 }

@@ -50,8 +50,8 @@ public sealed class BackKey : MonoBehaviour
         foreach (var (name, type, view) in ShownTopFirst(ui))
         {
             var node = view.GetUINode();
-            if (OwnBacks.TryGetValue(name, out var own)) return Shown(node.Find(own));
-            if (BackOf(node) is { } back) return back;
+            if (OwnBacks.TryGetValue(name, out var own)) return BackOf(node, n => n == own);
+            if (BackOf(node, BackNames.Contains) is { } back) return back;
             if (type != UIType.THIRD_LEVEL) continue;
             return TapAway(node);
         }
@@ -70,18 +70,18 @@ public sealed class BackKey : MonoBehaviour
     private static int Rank(UIType type) => type switch { UIType.THIRD_LEVEL => 3, UIType.SECOND_LEVEL => 2, _ => 1 };
 
     // The last shown back in the tree draws over the others (a panel inside a screen comes after its header).
-    private static Button? BackOf(Transform node)
+    private static Button? BackOf(Transform node, Func<string, bool> isBack)
     {
         Button? found = null;
-        Visit(node, ref found);
+        Visit(node, isBack, ref found);
         return found;
     }
 
-    private static void Visit(Transform t, ref Button? found)
+    private static void Visit(Transform t, Func<string, bool> isBack, ref Button? found)
     {
         if (!t.gameObject.activeInHierarchy) return;
-        if (BackNames.Contains(t.gameObject.name) && Shown(t) is { } b) found = b;
-        for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i), ref found);
+        if (isBack(t.gameObject.name) && Shown(t) is { } b) found = b;
+        for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i), isBack, ref found);
     }
 
     // The background a popup is tapped away by lies directly under its root, behind everything else.
