@@ -1,4 +1,3 @@
-using System.Text;
 using Pitchside.Config.Gameplay;
 using Pitchside.Server;
 
@@ -111,36 +110,30 @@ public class BackRoadRunTests
     // Each hop waits for its screen's back; the backs unwind the road, each waiting for the screen before.
     private static string Script(Hop[][] roads, bool escape, string[]? then = null)
     {
-        var s = new StringBuilder();
-        int frame = 0;
-        void Line(string step, int gap = 20)
-        {
-            s.Append(frame).Append(' ').AppendLine(step);
-            frame += gap;
-        }
-        Line($"waitfor {Lobby} 3000", 60);
+        var s = new ScriptWriter();
+        s.Line($"waitfor {Lobby} 3000", 60);
         for (int road = 0; road < roads.Length; road++)
         {
             var hops = roads[road];
             for (int i = 0; i < hops.Length; i++)
             {
                 var press = hops[i].Press;
-                if (press.StartsWith("object ", StringComparison.Ordinal)) { Line($"waitobject {press[7..]} 3000", 2); Line($"tapobject {press[7..]}", 2); }
-                else { Line($"waitfor {press} 3000", 2); Line($"clicknode {press}", 2); }
-                Line($"waitfor {hops[i].Back} 3000", 40);
-                Line($"dump r{road}_open{i}", 2);
+                if (press.StartsWith("object ", StringComparison.Ordinal)) { s.Line($"waitobject {press[7..]} 3000", 2); s.Line($"tapobject {press[7..]}", 2); }
+                else { s.Line($"waitfor {press} 3000", 2); s.Line($"clicknode {press}", 2); }
+                s.Line($"waitfor {hops[i].Back} 3000", 40);
+                s.Line($"dump r{road}_open{i}", 2);
             }
             for (int i = hops.Length - 1; i >= 0; i--)
             {
-                Line(escape ? "key Escape" : $"clicknode {hops[i].Back}", 2);
-                Line($"waitfor {(i == 0 ? Lobby : hops[i - 1].Back)} 3000", 40);
-                Line($"dump r{road}_back{i}", 2);
+                s.Line(escape ? "key Escape" : $"clicknode {hops[i].Back}", 2);
+                s.Line($"waitfor {(i == 0 ? Lobby : hops[i - 1].Back)} 3000", 40);
+                s.Line($"dump r{road}_back{i}", 2);
             }
         }
         // The club screen with nothing open has no back: the key leaves it as it is.
-        if (escape) { Line("key Escape", 30); Line("dump lobby_escape", 2); }
-        foreach (var step in then ?? []) Line(step, step.StartsWith("key ", StringComparison.Ordinal) ? 30 : 20);
-        Line("quit");
+        if (escape) { s.Line("key Escape", 30); s.Line("dump lobby_escape", 2); }
+        foreach (var step in then ?? []) s.Line(step, step.StartsWith("key ", StringComparison.Ordinal) ? 30 : 20);
+        s.Line("quit");
         return s.ToString();
     }
 }

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Pitchside.EndToEnd.Tests;
 
 /// <summary>
@@ -46,34 +44,28 @@ public class CoachLineRunTests
     // frame time after the screen it looks at.
     private static string Script()
     {
-        var s = new StringBuilder();
-        int frame = 0;
-        void Line(string step, int gap = 20)
-        {
-            s.Append(frame).Append(' ').AppendLine(step);
-            frame += gap;
-        }
-        Line($"waitfor {Lobby} 3000", 60);
-        Line("clicknode FirstLayer/Architecture/BottomBar/Toggle_Player");
-        Line($"waitfor {Dialogue} 3000", 40);
-        Line("dump squad_line", 2);
-        Line("key Escape");
-        Line($"waitgone {Dialogue} 3000", 2);
-        Line("dump squad_escaped", 60);
-        Line("dump squad_after", 2);
-        Line("key Escape");
-        Line($"waitfor {Lobby} 3000", 60);
-        Line("dump club", 2);
-        Line("clicknode FirstLayer/Architecture/BottomBar/Toggle_Team");
-        Line($"waittext {Content} lineup", 40);
-        Line("dump lineup_line", 2);
-        Line("key Escape");
-        Line($"waittext {Content} Tactics", 40);
-        Line("dump tactics_line", 2);
-        Line("key Escape");
-        Line($"waitgone {Dialogue} 3000", 60);
-        Line("dump lineup_after", 2);
-        Line("quit");
+        var s = new ScriptWriter();
+        s.Line($"waitfor {Lobby} 3000", 60);
+        s.Line("clicknode FirstLayer/Architecture/BottomBar/Toggle_Player");
+        s.Line($"waitfor {Dialogue} 3000", 40);
+        s.Line("dump squad_line", 2);
+        s.Line("key Escape");
+        s.Line($"waitgone {Dialogue} 3000", 2);
+        s.Line("dump squad_escaped", 60);
+        s.Line("dump squad_after", 2);
+        s.Line("key Escape");
+        s.Line($"waitfor {Lobby} 3000", 60);
+        s.Line("dump club", 2);
+        s.Line("clicknode FirstLayer/Architecture/BottomBar/Toggle_Team");
+        s.Line($"waittext {Content} lineup", 40);
+        s.Line("dump lineup_line", 2);
+        s.Line("key Escape");
+        s.Line($"waittext {Content} Tactics", 40);
+        s.Line("dump tactics_line", 2);
+        s.Line("key Escape");
+        s.Line($"waitgone {Dialogue} 3000", 60);
+        s.Line("dump lineup_after", 2);
+        s.Line("quit");
         return s.ToString();
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Pitchside.Engine;
 using Pitchside.UI;
 using Pitchside.UI.Core;
@@ -60,6 +61,41 @@ public sealed class BackKeyTests : IDisposable
         string? path = button is null ? null : Path(button.transform);
         Assert.True(pressed == path, $"{scenario}: {path ?? "nothing"}");
     }
+
+    // The popups whose only way out is what they ask for, so Escape keeps the key rather than close the screen below:
+    // the terms (their "no" quits the game), a choice, a result that settles the match, a popup that closes itself,
+    // the ticket hint and the charge whose one button is their answer, and a board shown inside pages.
+    private static readonly HashSet<UIName> _keepTheKey =
+    [
+        UIName.PopupPrivacyPolicyV1, UIName.LeagueEvent, UIName.TrainingLevelResult, UIName.SystemUnlockPopup,
+        UIName.PopupGachaTicketsHint, UIName.CombatCharge, UIName.FormationManage,
+    ];
+
+    [Fact]
+    public void Every_popup_of_the_package_has_a_way_out_that_Escape_presses_or_keeps_the_key_by_design()
+    {
+        using var package = UiHarness.FromPackage();
+        var missing = new List<string>();
+        foreach (var (name, row) in UIDef.UI_DEF_MAP.Where(p => p.Value.ui_type == THIRD_LEVEL))
+        {
+            using var doc = JsonDocument.Parse(package.Layouts[row.templateAddress], new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            var root = doc.RootElement.GetProperty("root");
+            bool own = BackKey.OwnBacks.TryGetValue(name, out var ownName);
+            bool wayOut = Buttons(root).Any(n => own ? n == ownName : BackKey.BackNames.Contains(n))
+                || (!own && Children(root).Any(c => BackKey.TapAwayNames.Contains(c.GetProperty("name").GetString()!) && IsButton(c)));
+            if (wayOut == _keepTheKey.Contains(name)) missing.Add(wayOut ? $"{name} has a way out but is listed as keeping the key" : $"{name} has no way out");
+        }
+        Assert.True(missing.Count == 0, string.Join('\n', missing));
+    }
+
+    private static IEnumerable<JsonElement> Children(JsonElement node) =>
+        node.TryGetProperty("children", out var c) ? c.EnumerateArray() : [];
+
+    private static bool IsButton(JsonElement node) =>
+        node.TryGetProperty("components", out var cs) && cs.EnumerateArray().Any(c => c.GetProperty("component").GetString() is "Button" or "ButtonWrapper");
+
+    private static IEnumerable<string> Buttons(JsonElement node) =>
+        (IsButton(node) ? [node.GetProperty("name").GetString()!] : Enumerable.Empty<string>()).Concat(Children(node).SelectMany(Buttons));
 
     // The button's path from its screen's root.
     private static string Path(Transform t)
