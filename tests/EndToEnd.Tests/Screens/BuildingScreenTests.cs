@@ -62,6 +62,7 @@ public class BuildingScreenTests
     public void The_action_button_follows_the_building_state_and_sends_what_it_allows_then_closes(Case c, ArchitectureName name, string? timer, string button, bool enabled, string press)
     {
         using var s = Club(c == Case.NormalShortOfEuros ? 100 : 1_000_000);
+        double clockAtStart = s.Client.Clock.Seconds;
         if (c is Case.Upgrading or Case.Upgraded or Case.UpgradedUpgradesLocked) StartStadium(s);
         if (c is Case.Upgraded or Case.UpgradedUpgradesLocked)
         {
@@ -78,10 +79,12 @@ public class BuildingScreenTests
         Assert.Equal(button, view.TextLevelUpOnBtn!.text);
         Assert.Equal(enabled, view.BtnLevelUp!.interactable);
         Assert.Equal(timer is not null, view.LevelUpTimerGo!.activeSelf);
-        // A running upgrade counts down from its four minutes: on a loaded machine a second or two has gone by.
+        // A running upgrade counts down from its four minutes by as much as the client's clock has run since it began
+        // (the frames its waits took, however many a loaded machine needed), give or take the shown second.
         if (timer is not null && c == Case.Upgrading)
             Assert.InRange(TimeSpan.ParseExact(view.TextLevelUpTimer!.text, @"hh\:mm\:ss", System.Globalization.CultureInfo.InvariantCulture),
-                TimeSpan.Parse(timer, System.Globalization.CultureInfo.InvariantCulture) - TimeSpan.FromSeconds(10), TimeSpan.Parse(timer, System.Globalization.CultureInfo.InvariantCulture));
+                TimeSpan.Parse(timer, System.Globalization.CultureInfo.InvariantCulture) - TimeSpan.FromSeconds(Math.Ceiling(s.Client.Clock.Seconds - clockAtStart) + 1),
+                TimeSpan.Parse(timer, System.Globalization.CultureInfo.InvariantCulture));
         else if (timer is not null) Assert.Equal(timer, view.TextLevelUpTimer!.text);
         bool nextShown = !upgradesLocked && c != Case.FullLevel;
         Assert.Equal((nextShown, nextShown), (view.BuildingNextLevelGo!.activeSelf, view.LevelUpGo!.activeSelf));
