@@ -31,26 +31,61 @@ start=$SECONDS
 sampler=$!
 trap 'kill "$sampler" 2>/dev/null' EXIT
 
+echo "building (Release)"
 dotnet build Pitchside.slnx -c Release -nologo -v q -clp:ErrorsOnly || { echo "0 passed, 1 failed"; exit 1; }
 times="build $((SECONDS - start)) s"
+echo "built in $((SECONDS - start)) s; running the suites side by side"
+
+# One suite's counters from its results file, as "passed failed"; nothing when it wrote none.
+counters() {
+  local line
+  line=$(grep -o '<Counters [^>]*>' "$1" 2>/dev/null | head -n 1)
+  [ -n "$line" ] || return 0
+  echo "$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$line") $(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$line")"
+}
+
+# While a suite runs, a line a minute with how many of its tests have finished (the console logger
+# writes one line per finished test), so a long run shows that it moves.
+progress() {
+  local name=$1 log=$2 done_file=$3 minutes=0 finished failed
+  while :; do
+    for _ in $(seq 60); do [ -f "$done_file" ] && return 0; sleep 1; done
+    minutes=$((minutes + 1))
+    finished=$(grep -cE '^ +(Passed|Failed|Skipped) ' "$log" 2>/dev/null) || finished=0
+    failed=$(grep -cE '^ +Failed ' "$log" 2>/dev/null) || failed=0
+    echo "$name: $finished tests finished after $minutes min, $failed of them failed"
+  done
+}
 
 run_tests() {
-  local pids=() rc=0
+  local pids=() rc=0 name short watcher=""
   for proj in tests/*/*.Tests.csproj; do
     name=$(basename "$proj" .csproj)
+    short=${name#Pitchside.}
     (
       s=$SECONDS
-      dotnet test "$proj" -c Release --no-build -nologo -v q \
+      dotnet test "$proj" -c Release --no-build -nologo -v q --logger "console;verbosity=normal" \
         --logger "trx;LogFileName=$name.trx" --results-directory "$results" >"$results/$name.log" 2>&1
       code=$?
-      echo "${name#Pitchside.} $((SECONDS - s)) s" >"$results/$name.time"
+      read -r p f < <(counters "$results/$name.trx")
+      if [ -n "${p:-}" ]; then
+        echo "$short ended after $((SECONDS - s)) s: $p passed, $f failed"
+      else
+        echo "$short ended after $((SECONDS - s)) s with no results (exit code $code); its log says:"
+        grep -hiE 'error' "$results/$name.log" | head -n 20
+      fi
+      echo "$short $((SECONDS - s)) s" >"$results/$name.time"
       exit $code
     ) &
     pids+=($!)
+    if [ "$short" = EndToEnd.Tests ]; then
+      progress "$short" "$results/$name.log" "$results/$name.time" &
+      watcher=$!
+    fi
   done
   for pid in "${pids[@]}"; do wait "$pid" || rc=1; done
+  [ -n "$watcher" ] && wait "$watcher"
   for t in "$results"/*.time; do [ -f "$t" ] && times+=", $(cat "$t")"; done
-  grep -hE '^(Passed!|Failed!)|error|\[FAIL\]' "$results"/*.log
   # Each failure's own message, so a run's log says why and not only which.
   perl -0777 -ne 'while (/<UnitTestResult [^>]*testName="([^"]*)"[^>]*outcome="Failed".*?<Message>(.*?)<\/Message>/gs) {
       my ($n, $m) = ($1, substr($2, 0, 1500));
@@ -66,8 +101,7 @@ status=$?
 passed=0; failed=0
 for f in "$results"/*.trx; do
   [ -f "$f" ] || continue
-  line=$(grep -o '<Counters [^>]*>' "$f" | head -n 1)
-  p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$line"); f2=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$line")
+  read -r p f2 < <(counters "$f")
   passed=$((passed + ${p:-0})); failed=$((failed + ${f2:-0}))
 done
 kill "$sampler" 2>/dev/null

@@ -50,6 +50,9 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost, IFrameSurface
         var urls = UrlOpenService.Of(loop);
         var previousOpener = urls.Opener;
         urls.Opener = new DesktopUrlOpener().Open;
+        var clipboard = ClipboardService.Of(loop);
+        var previousWriter = clipboard.Writer;
+        clipboard.Writer = text => RL.SetClipboardText(text);
         try
         {
             _renderer = new RaylibRenderer();
@@ -66,6 +69,7 @@ public sealed class RaylibHost(RaylibHostOptions options) : IHost, IFrameSurface
             if (previousMeasurer is null) loop.Services.Remove<ITextMeasurer>();
             else loop.Services.Set(previousMeasurer);
             urls.Opener = previousOpener;
+            clipboard.Writer = previousWriter;
             _renderer?.Dispose();
             _renderer = null;
             // The loop goes back to a silent service (the device closes with the window).

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Pitchside.Config;
+using Pitchside.Config.Formation;
 using Pitchside.Config.League;
 using Pitchside.Config.Task;
 using Pitchside.Protocol;
@@ -81,6 +82,59 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
         return k;
     }
 
+    /// <summary>Who scored a team's goals and who set them up, drawn from its starters by position (forwards score
+    /// most, midfielders assist most, the keeper does neither); empty counts for a team without footballers.</summary>
+    private (JsonObject Goals, JsonObject Assists) Scorers(StoredSeason s, int teamId, int goals)
+    {
+        var (scored, assisted) = (new JsonObject(), new JsonObject());
+        if (goals <= 0 || s.Teams[Key(teamId)] is not JsonObject entry) return (scored, assisted);
+        var starters = _generator.Footballers(s.Id, teamId, entry).Take(11).ToList();
+        var positions = starters.Select(id => tables.Characters?.GetOrDefault(id)?.Pos is { Count: > 0 } p ? p[0] : FormatPos.None).ToList();
+        for (int g = 0; g < goals; g++)
+        {
+            int scorer = Pick(positions, ScoringWeight, -1);
+            if (scorer < 0) break;
+            Count(scored, starters[scorer]);
+            if (random.NextDouble() >= AssistShare) continue;
+            int helper = Pick(positions, AssistWeight, scorer);
+            if (helper >= 0) Count(assisted, starters[helper]);
+        }
+        return (scored, assisted);
+
+        static void Count(JsonObject counts, int id) => counts[Key(id)] = ProtocolJson.IntOr(counts[Key(id)]) + 1;
+    }
+
+    /// <summary>How many goals of the other clubs have an assist.</summary>
+    private const double AssistShare = 0.7;
+
+    private static int ScoringWeight(FormatPos p) => p switch
+    {
+        FormatPos.ST => 6, FormatPos.RW or FormatPos.LW => 4, FormatPos.CAM => 3, FormatPos.CM or FormatPos.RM or FormatPos.LM => 2,
+        FormatPos.CDM or FormatPos.CB or FormatPos.RB or FormatPos.LB => 1, _ => 0,
+    };
+
+    private static int AssistWeight(FormatPos p) => p switch
+    {
+        FormatPos.CAM => 5, FormatPos.CM or FormatPos.RM or FormatPos.LM or FormatPos.RW or FormatPos.LW => 4, FormatPos.ST => 2,
+        FormatPos.CDM or FormatPos.RB or FormatPos.LB => 2, FormatPos.CB => 1, _ => 0,
+    };
+
+    /// <summary>An index drawn by weight, leaving one index out; -1 when nothing has weight.</summary>
+    private int Pick(List<FormatPos> positions, Func<FormatPos, int> weight, int skip)
+    {
+        int total = 0;
+        for (int i = 0; i < positions.Count; i++) if (i != skip) total += weight(positions[i]);
+        if (total == 0) return -1;
+        int r = random.Next(total);
+        for (int i = 0; i < positions.Count; i++)
+        {
+            if (i == skip) continue;
+            r -= weight(positions[i]);
+            if (r < 0) return i;
+        }
+        return -1;
+    }
+
     private static void Record(StoredSeason s, int teamId, int goalsFor, int goalsAgainst)
     {
         if (s.Team(teamId) is not { } t) return;
@@ -122,6 +176,7 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
             AddCounts(s, 0, "assist", data.MyAssists);
             AddCounts(s, oppo, "goal", data.OppoGoals);
             AddCounts(s, oppo, "assist", data.OppoAssists);
+            var others = new List<(LeagueFixture M, int Home, int Away)>();
             foreach (var m in s.Matches.Where(m => m.Round == fixture.Round && !m.HasPlayer && !m.Played).ToList())
             {
                 int h = m.Home, a = m.Away;
@@ -130,7 +185,22 @@ internal sealed class LeagueService(PlayerStates states, ITables tables, Func<do
                 m.SetScore(gh, ga);
                 Record(s, h, gh, ga);
                 Record(s, a, ga, gh);
-                ai[Key(m.BattleId)] = new JsonObject { ["team1"] = h, ["team2"] = a, ["score1"] = gh, ["score2"] = ga };
+                others.Add((m, gh, ga));
+            }
+            // The scorers are drawn once every score is, so a seed plays the same scores as before they were kept.
+            foreach (var (m, gh, ga) in others)
+            {
+                var (homeGoals, homeAssists) = Scorers(s, m.Home, gh);
+                var (awayGoals, awayAssists) = Scorers(s, m.Away, ga);
+                AddCounts(s, m.Home, "goal", homeGoals);
+                AddCounts(s, m.Home, "assist", homeAssists);
+                AddCounts(s, m.Away, "goal", awayGoals);
+                AddCounts(s, m.Away, "assist", awayAssists);
+                ai[Key(m.BattleId)] = new JsonObject
+                {
+                    ["team1"] = m.Home, ["team2"] = m.Away, ["score1"] = gh, ["score2"] = ga,
+                    ["team1Goals"] = homeGoals, ["team1Assists"] = homeAssists, ["team2Goals"] = awayGoals, ["team2Assists"] = awayAssists,
+                };
             }
             var level = tables.LeagueLevels?.GetByLeagueLevel(s.Id);
             int outcome = scored > conceded ? 1 : scored == conceded ? 2 : 0;

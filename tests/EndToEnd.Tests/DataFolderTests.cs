@@ -19,7 +19,7 @@ public class DataFolderTests
         try
         {
             string? line;
-            while ((line = await first.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60))) is not null && !line.Contains("tcp listening")) { }
+            while ((line = await first.StandardOutput.ReadLineAsync().WaitAsync(Eventually.DefaultWithin)) is not null && !line.Contains("tcp listening")) { }
             Assert.True(line is not null, "the first App did not start its server");
             var drained = first.StandardOutput.ReadToEndAsync();
             var firstErrors = first.StandardError.ReadToEndAsync();

@@ -1,4 +1,5 @@
 using System.Text;
+using Pitchside.Config.Gameplay;
 
 namespace Pitchside.EndToEnd.Tests;
 
@@ -27,7 +28,22 @@ public class LabelFitRunTests : IClassFixture<LabelFitRunTests.Road>
         // The season's opening reward first: the standings stand in its place once it is claimed.
         new("standings", ["ui LeagueInfo", $"waitfor {Points}/Rewards/Btn_Receive", $"clicknode {Points}/Rewards/Btn_Receive", "waitfor ThirdLayer/CommonGetReward/Bg", "clicknode ThirdLayer/CommonGetReward/Bg"],
             $"{Points}/Information/Points/Point(Clone)/Name", ["key Escape", "key Escape"]),
+        // Beyond the first hour: league information's other boards, the leaderboard's, a footballer's detail and the
+        // recruitment with its reveal.
+        new("league_players", ["ui LeagueInfo", $"waitfor {LeagueInfo}/Tabs/Tab_Ranking", $"clicknode {LeagueInfo}/Tabs/Tab_Ranking"], $"{LeagueInfo}/PanelScorersAndSchedule", []),
+        new("league_schedule", [$"clicknode {LeagueInfo}/Tabs/Tab_Schedule"], $"{LeagueInfo}/PanelScorersAndSchedule/PanelSchedule", ["key Escape"]),
+        new("leaderboard", ["ui Leaderboard"], $"{Leaderboard}/Btn_Close", []),
+        new("leaderboard_players", [$"clicknode {Leaderboard}/Tabs/Tab_TopPlayer"], $"{Leaderboard}/Tabs/Tab_TopPlayer", []),
+        new("leaderboard_build", [$"clicknode {Leaderboard}/Tabs/Tab_Build"], $"{Leaderboard}/Tabs/Tab_Build", []),
+        new("leaderboard_wins", [$"clicknode {Leaderboard}/Tabs/Tab_DailyWins"], $"{Leaderboard}/Tabs/Tab_DailyWins", ["key Escape"]),
+        new("detail", ["ui FootballerDetail {\"ids\":[10001,10002],\"index\":0,\"mode\":\"Info\"}"], $"{Detail}/Bottom/Tabs/Info", ["key Escape"]),
+        new("recruitment", ["ui Gacha"], "FirstLayer/Gacha/Btn_OneGacha", []),
+        new("reveal", ["clicknode FirstLayer/Gacha/Btn_OneGacha"], $"{Reveal}/Bg", ["down 270 200", "up 270 200", $"waitgone {Reveal}"]),
+        new("reveal_done", [], "ThirdLayer/GachaDisplay/Btn_GachaOnce", ["clicknode ThirdLayer/GachaDisplay/Btn_Return", "waitgone ThirdLayer/GachaDisplay", "key Escape"]),
     ];
+
+    private const string LeagueInfo = "ThirdLayer/LeagueInfo/Panel", Leaderboard = "ThirdLayer/Leaderboard/Panel", Detail = "FirstLayer/FootballerDetail";
+    private const string Reveal = "ThirdLayer/PopupNewFootballerDisplay";
 
     /// <summary>One App run over the whole road, shared by the checks on its dumps.</summary>
     public sealed class Road : IDisposable
@@ -39,7 +55,8 @@ public class LabelFitRunTests : IClassFixture<LabelFitRunTests.Road>
             Euro = 200_000,
             Coupon = 99_999,
             Buildings = [.. Enumerable.Range(1, 16).Select(b => (b, b switch { 1 => 2, 2 or 3 => 1, _ => 0 }))],
-        });
+            OpenSystems = [SystemName.FreeGacha, SystemName.PlayerGacha],
+        }, timeoutSeconds: 420);
 
         public void Dispose() => Run.Dispose();
     }
@@ -109,6 +126,16 @@ public class LabelFitRunTests : IClassFixture<LabelFitRunTests.Road>
         Math.Min(a[0] + a[2], b[0] + b[2]) - Math.Max(a[0], b[0]) > 1f && Math.Min(a[1] + a[3], b[1] + b[3]) - Math.Max(a[1], b[1]) > 1f;
 
     [Fact]
+    public void The_reveals_lines_stand_clear_of_the_recruitments_buttons_beneath()
+    {
+        Assert.True(_run.Result.ExitCode == 0, _run.Result.Failure);
+        using var dump = _run.Dump("reveal");
+        Assert.Contains(UiDump.AllTexts(dump.RootElement), t => t == "Back");
+        var covering = UiDump.TextsOverButtonsBeneath(dump.RootElement, "PopupNewFootballerDisplay", "GachaDisplay");
+        Assert.True(covering.Count == 0, string.Join('\n', covering));
+    }
+
+    [Fact]
     public void League_information_names_the_current_level_once()
     {
         Assert.True(_run.Result.ExitCode == 0, _run.Result.Failure);
@@ -128,12 +155,14 @@ public class LabelFitRunTests : IClassFixture<LabelFitRunTests.Road>
         Line($"waitfor {Lobby} 3000", 60);
         foreach (var stop in _road)
         {
-            foreach (var step in stop.Open) Line(step.StartsWith("waitfor ", StringComparison.Ordinal) ? step + " 3000" : step, 30);
+            foreach (var step in stop.Open) Line(Waited(step), 30);
             Line($"waitfor {stop.Ready} 3000", 60);
             Line($"dump {stop.Name}", 2);
-            foreach (var step in stop.Close) Line(step, 30);
+            foreach (var step in stop.Close) Line(Waited(step), 30);
         }
         Line("quit", 1);
         return s.ToString();
+
+        static string Waited(string step) => step.StartsWith("wait", StringComparison.Ordinal) ? step + " 3000" : step;
     }
 }

@@ -9,7 +9,7 @@ internal static class OtherClubs
 {
     public static int Add(LocalServer server, string device)
     {
-        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(20) };
+        using var http = new HttpClient { Timeout = Eventually.DefaultWithin };
         var o = http.GetFromJsonAsync<JsonObject>(server.HttpBaseUrl + "sdk/guest?deviceId=" + Uri.EscapeDataString(device)).GetAwaiter().GetResult()!;
         int userId = int.Parse((string)o["userId"]!, System.Globalization.CultureInfo.InvariantCulture);
         server.Players.Copy(userId);

@@ -19,6 +19,9 @@ public class RefusedPressRunTests
     private static readonly Press[] _presses =
     [
         new("locked plot", [], "object Building/06-ReceptionDepartment", "This building is still locked.", []),
+        new("locked league toggle", [], "FirstLayer/Architecture/BottomBar/Toggle_League", "League opens with the Headquarters at level 2.", []),
+        new("locked campaign toggle", [], "FirstLayer/Architecture/BottomBar/Toggle_Level", "Campaign opens once you clear Headquarters match 1 on the club map.", []),
+        new("locked radar toggle", [], "FirstLayer/Architecture/BottomBar/Toggle_Radar", "Radar opens with the Headquarters at level 4.", []),
         new("scout ticket hint's Go", ["ui PopupGachaTicketsHint"], "ThirdLayer/PopupGachaTicketsHint/Panel/Btn_Jump", Scouting, []),
         new("get stronger's sign footballers", ["clicknode SecondLayer/NavigationBar/PanelAvatar/Btn_Power", "waitfor ThirdLayer/PopupPowerDetails/Panel/Btn_Enhance", "clicknode ThirdLayer/PopupPowerDetails/Panel/Btn_Enhance"],
             "ThirdLayer/PopupEnhance/Panel/List/Btn_Gacha", Scouting, ["key Escape"]),

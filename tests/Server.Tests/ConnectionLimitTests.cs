@@ -36,7 +36,8 @@ public class ConnectionLimitTests
         using var c = await TestClient.ConnectAsync(f.Server.TcpPort);
         var closed = c.ReceiveUntilClosedAsync();
         // Each empty frame would have restarted a deadline that ran from the last frame.
-        for (int i = 0; i < 400 && !closed.IsCompleted; i++)
+        var sending = System.Diagnostics.Stopwatch.StartNew();
+        while (!closed.IsCompleted && sending.Elapsed < Eventually.DefaultWithin)
         {
             try { await c.SendRawAsync("0000"u8.ToArray()); }
             catch (System.Net.Sockets.SocketException) { break; }
@@ -133,7 +134,7 @@ public class AccountAndHttpLimitTests
             await Task.Delay(50);
             await late.SendAsync("GET /notices/notices.json HTTP/1.1\r\nHost: a\r\n\r\n"u8.ToArray());
             var answer = new byte[64];
-            int n = await late.ReceiveAsync(answer).WaitAsync(TimeSpan.FromSeconds(20));
+            int n = await late.ReceiveAsync(answer).WaitAsync(Eventually.DefaultWithin);
             Assert.StartsWith("HTTP/1.1 200 OK", System.Text.Encoding.ASCII.GetString(answer, 0, n));
         }
         finally
@@ -206,7 +207,7 @@ public class AccountAndHttpLimitTests
 
             await real.SendAsync("GET /notices/notices.json HTTP/1.1\r\nHost: a\r\n\r\n"u8.ToArray());
             var answer = new byte[64];
-            int n = await real.ReceiveAsync(answer).WaitAsync(TimeSpan.FromSeconds(20));
+            int n = await real.ReceiveAsync(answer).WaitAsync(Eventually.DefaultWithin);
             Assert.StartsWith("HTTP/1.1 200 OK", System.Text.Encoding.ASCII.GetString(answer, 0, n));
         }
         finally

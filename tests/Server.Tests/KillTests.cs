@@ -24,7 +24,7 @@ public class KillTests
         {
             string? line;
             Match m = Match.Empty;
-            while ((line = await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30))) is not null
+            while ((line = await process.StandardOutput.ReadLineAsync().WaitAsync(Eventually.DefaultWithin)) is not null
                    && !(m = Regex.Match(line, @"^listening on 127\.0\.0\.1:(\d+); SdkUrl (\S+);")).Success) { }
             Assert.True(m.Success, "the server did not start");
             int tcp = int.Parse(m.Groups[1].Value);

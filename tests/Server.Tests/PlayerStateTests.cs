@@ -7,7 +7,7 @@ namespace Pitchside.Server.Tests;
 /// <summary>The state kept in memory between commands: its locks, its saves and what a failure leaves.</summary>
 public class PlayerStateTests
 {
-    private static readonly TimeSpan _guard = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan _guard = Eventually.DefaultWithin;
 
     // A still clock: a full radar moves its invitation time to now on every query.
     private static ServerFixture WithTables() =>

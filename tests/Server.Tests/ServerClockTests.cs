@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Pitchside.Server.Tests;
 
 public class ServerClockTests
@@ -9,21 +11,27 @@ public class ServerClockTests
     {
         // A run begun late in the day would otherwise meet the daily resets within minutes of wall time.
         double today = DailyReset.DayOf(ServerClock.Real()) * DailyReset.DaySeconds;
+        // The real time each reading took is measured around it, so a loaded machine's pauses move both alike.
+        var made = Stopwatch.StartNew();
         var clock = ServerClock.AtRate(rate);
         double first = clock();
+        double sinceMade = made.Elapsed.TotalSeconds;
+        var between = Stopwatch.StartNew();
         Thread.Sleep(50);
+        double within = between.Elapsed.TotalSeconds;
         double later = clock();
         // (A run that straddles midnight starts at the new day's beginning.)
         double day = Math.Floor(first / DailyReset.DaySeconds) * DailyReset.DaySeconds;
         Assert.Contains(day, new[] { today, today + DailyReset.DaySeconds });
-        Assert.InRange(first - day, 0, 5 * rate);
-        Assert.True(later - first >= 0.04 * rate, $"the clock moved {later - first} s in 50 ms at {rate}x");
+        Assert.InRange(first - day, 0, sinceMade * rate + 1e-3);
+        Assert.True(later - first >= within * rate - 1e-3, $"the clock moved {later - first} s in {within * 1000:0} ms at {rate}x");
     }
 
     [Fact]
     public void The_real_rate_is_the_real_clock()
     {
-        double now = ServerClock.Real();
-        Assert.InRange(ServerClock.AtRate(1)(), now - 1, now + 5);
+        double before = ServerClock.Real();
+        double read = ServerClock.AtRate(1)();
+        Assert.InRange(read, before, ServerClock.Real());
     }
 }

@@ -10,7 +10,7 @@ internal sealed class ServerFixture : IDisposable
     public static readonly SignatureSettings Sign = new("Pre6ch", "Suffix18characters", "Key9chars");
 
     public readonly string Folder = Path.Combine(Path.GetTempPath(), "ps-server-" + Guid.NewGuid().ToString("N"));
-    public readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(20) };
+    public readonly HttpClient Http = new() { Timeout = Eventually.DefaultWithin };
     public LocalServer Server { get; private set; }
     public StringWriter Log { get; } = new();
 

@@ -55,7 +55,7 @@ internal sealed class TestClient : IDisposable
 
     private async Task<bool> ReadExactAsync(Memory<byte> into)
     {
-        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        using var cts = new CancellationTokenSource(Eventually.DefaultWithin);
         int got = 0;
         while (got < into.Length)
         {

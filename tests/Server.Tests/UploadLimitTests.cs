@@ -11,13 +11,15 @@ public class UploadLimitTests
         using var f = new ServerFixture();
         var (userId, _, _) = await f.GuestAsync("uploader");
         string big = new('x', 3 * PlayerStore.MaxStoredText);
+        // The burst refills by the second: the flood's own time, however long a loaded machine takes, adds to the bound.
+        var flood = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; i < 200; i++)
         {
             Assert.Null(f.Server.Commands.Handle(userId, "football.misc", "log_msg", new JsonObject { ["logType"] = "t", ["content"] = big }));
             Assert.Null(f.Server.Commands.Handle(userId, "football.misc", "ga_relay_game", new JsonObject { ["eventId"] = "e", ["properties"] = new JsonObject { ["p"] = big } }));
         }
         long stored = f.Server.Store.Count("client_logs") + f.Server.Store.Count("analytics");
-        Assert.InRange(stored, 20, 60);
+        Assert.InRange(stored, 20, 60 + (long)Math.Ceiling(flood.Elapsed.TotalSeconds));
 
         // Rows beyond the number kept make room: the newest stay.
         for (int i = 0; i < PlayerStore.MaxUploadRowsPerPlayer + 50; i++) f.Server.Store.AddLog(userId, "t", "row " + i, i);

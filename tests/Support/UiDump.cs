@@ -114,10 +114,10 @@ public static class UiDump
                 if (node.TryGetProperty("rect", out var r)) found.Add((path, [.. r.EnumerateArray().Select(v => v.GetSingle())], world, Has(node, "ScreenOccluder")));
         }
         return found;
-
-        static bool Has(JsonElement n, string component) =>
-            n.TryGetProperty("components", out var kinds) && kinds.EnumerateArray().Any(k => k.GetString() == component);
     }
+
+    private static bool Has(JsonElement n, string component) =>
+        n.TryGetProperty("components", out var kinds) && kinds.EnumerateArray().Any(k => k.GetString() == component);
 
     /// <summary>The shown parts of the world's labels (world-space surfaces) that meet a shown screen widget hiding them, each as "part under widget".</summary>
     public static List<string> WorldPartsUnderWidgets(JsonElement dump)
@@ -171,6 +171,40 @@ public static class UiDump
         }
 
         static float[]? TextRect(JsonElement n) => n.TryGetProperty("textRect", out var t) ? [.. t.EnumerateArray().Select(v => v.GetSingle())] : null;
+    }
+
+    /// <summary>
+    /// The shown texts under the node named <paramref name="popup"/> that lie on a shown button under the node named
+    /// <paramref name="beneath"/>: a popup that lets the screen beneath show through keeps its lines off its buttons.
+    /// </summary>
+    public static List<string> TextsOverButtonsBeneath(JsonElement dump, string popup, string beneath)
+    {
+        var texts = new List<(string Path, string Text, float[] Rect)>();
+        var buttons = new List<(string Path, float[] Rect)>();
+        foreach (var root in dump.GetProperty("roots").EnumerateArray()) Visit(root, "", false, false);
+        var found = new List<string>();
+        foreach (var a in texts)
+            foreach (var b in buttons)
+            {
+                float w = Math.Min(a.Rect[0] + a.Rect[2], b.Rect[0] + b.Rect[2]) - Math.Max(a.Rect[0], b.Rect[0]);
+                float h = Math.Min(a.Rect[1] + a.Rect[3], b.Rect[1] + b.Rect[3]) - Math.Max(a.Rect[1], b.Rect[1]);
+                if (w > 1f && h > 1f) found.Add($"{a.Path}: \"{a.Text}\" [{string.Join(", ", a.Rect)}] lies on the button {b.Path} [{string.Join(", ", b.Rect)}]");
+            }
+        return found;
+
+        void Visit(JsonElement n, string path, bool inPopup, bool inBeneath)
+        {
+            if (!n.GetProperty("visible").GetBoolean()) return;
+            string name = n.GetProperty("name").GetString()!;
+            path = path.Length == 0 ? name : path + "/" + name;
+            inPopup |= name == popup;
+            inBeneath |= name == beneath;
+            if (inPopup && n.TryGetProperty("textRect", out var t) && n.TryGetProperty("text", out var text) && text.GetString() is { Length: > 0 } shown)
+                texts.Add((path, shown, [.. t.EnumerateArray().Select(v => v.GetSingle())]));
+            if (inBeneath && Has(n, "Button") && n.TryGetProperty("rect", out var r))
+                buttons.Add((path, [.. r.EnumerateArray().Select(v => v.GetSingle())]));
+            if (n.TryGetProperty("children", out var children)) foreach (var c in children.EnumerateArray()) Visit(c, path, inPopup, inBeneath);
+        }
     }
 
     /// <summary>A node's direct child of that name; null when it has none.</summary>

@@ -50,6 +50,7 @@ public static class Application
 
     public static void Quit(int exitCode = 0) => Current.Quit(exitCode);
 
-    /// <summary>Opens a web address in the desktop's browser (http and https only; headless it is only logged).</summary>
-    public static void OpenURL(string url) => UrlOpenService.Of(GameLoop.RequireCurrent()).Open(url);
+    /// <summary>Opens a web address in the desktop's browser (http and https only; headless it is only logged); false
+    /// when nothing opened it.</summary>
+    public static bool OpenURL(string url) => UrlOpenService.Of(GameLoop.RequireCurrent()).Open(url);
 }

@@ -6,7 +6,7 @@ namespace Pitchside.Engine.Render;
 /// <summary>A TrueType font by file; the host rasterises it at the sizes drawn. The shipped fonts live in "fonts/" beside the binary.</summary>
 public sealed class Font : RenderResource
 {
-    private static readonly ITextMeasurer _approximate = new ApproximateTextMeasurer();
+    private static readonly ITextMeasurer _fileMetrics = new FontFileMeasurer();
     private TrueTypeMetrics? _metrics;
     private bool _metricsRead;
     private readonly Lock _metricsGate = new();
@@ -83,10 +83,10 @@ public sealed class Font : RenderResource
     }
 
     /// <summary>
-    /// Measures text for the current loop's layout: the measurer installed in the loop's services (the window host
-    /// installs <see cref="FontFileMeasurer"/>), else an approximation.
+    /// Measures text for the current loop's layout: the measurer installed in the loop's services, else the font
+    /// file's own metrics as the window draws them, so text laid out headless takes the room it takes on screen.
     /// </summary>
-    public static ITextMeasurer Measurer => GameLoop.Current?.Services.Find<ITextMeasurer>() ?? _approximate;
+    public static ITextMeasurer Measurer => GameLoop.Current?.Services.Find<ITextMeasurer>() ?? _fileMetrics;
 
     /// <summary>Width and height in pixels of the text drawn at the given size.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float size) => Measurer.Measure(this, text, size);

@@ -29,6 +29,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     public Label? placeholder { get; set; }
 
+    /// <summary>Shown for reading and copying: the caret moves and selects, Control+C copies, nothing edits the text.</summary>
+    public bool readOnly { get; set; }
+
     /// <summary>Most characters kept; 0 for no limit.</summary>
     public int characterLimit { get; set; }
 
@@ -91,8 +94,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
         Refresh();
     }
 
-    /// <summary>Applies one frame of keyboard input (the frame update calls it with the loop's input).</summary>
-    public void ProcessInput(string typed, Func<KeyCode, bool> keyDown, bool shift, bool control)
+    /// <summary>Applies one frame of keyboard input (the frame update calls it with the loop's input and clipboard).</summary>
+    public void ProcessInput(string typed, Func<KeyCode, bool> keyDown, bool shift, bool control, Action<string>? copy = null)
     {
         if (!_focused) return;
         if (keyDown(KeyCode.Escape)) { DeactivateInputField(); return; }
@@ -103,10 +106,12 @@ public sealed class InputField : Selectable, IPointerClickHandler
             return;
         }
         if (control && keyDown(KeyCode.A)) SelectAll();
+        if (control && keyDown(KeyCode.C) && HasSelection) copy?.Invoke(selectedText);
         if (keyDown(KeyCode.LeftArrow)) Move(HasSelection && !shift ? Math.Min(_caret, _anchor) : _caret - 1, shift);
         if (keyDown(KeyCode.RightArrow)) Move(HasSelection && !shift ? Math.Max(_caret, _anchor) : _caret + 1, shift);
         if (keyDown(KeyCode.Home)) Move(0, shift);
         if (keyDown(KeyCode.End)) Move(_text.Length, shift);
+        if (readOnly) return;
         if (keyDown(KeyCode.Backspace))
         {
             if (HasSelection) Replace("");
@@ -152,9 +157,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
             if (!rectTransform.ContainsWorldPoint(new Vector3(p.X, p.Y, 0f))) { DeactivateInputField(); return; }
         }
         _focusedThisFrame = false;
+        var clipboard = Host.ClipboardService.Of(gameObject.Loop!);
         ProcessInput(input.inputString, input.GetKeyDown,
             input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift),
-            input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl));
+            input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl), clipboard.Copy);
         UpdateCaret();
     }
 

@@ -46,6 +46,7 @@ public sealed class AvatarModelSwapper : MonoBehaviour
     [NonSerialized] private Dictionary<string, Transform> _boneMap = new(StringComparer.Ordinal);
     [NonSerialized] private Dictionary<ModelType, SkinnedMeshRenderer> _meshMap = [];
     [NonSerialized] private Dictionary<ModelType, string> _modelAddressMap = [];
+    [NonSerialized] private Dictionary<ModelType, string> _dressed = [];
     [NonSerialized] private Color _curAvatarSkinColor = Color.White;
     [NonSerialized] private Transform? _skeletonTemplate;
     [NonSerialized] private int _cid, _teamID;
@@ -54,6 +55,13 @@ public sealed class AvatarModelSwapper : MonoBehaviour
     public IReadOnlyDictionary<ModelType, SkinnedMeshRenderer> MeshMap => _meshMap;
     public GameObject? PlanarShadowProxy => _planerShadowProxy;
     public Color SkinColor => _curAvatarSkinColor;
+
+    /// <summary>The look the avatar was dressed in: its skin tint, the head and hair cap it wears, a keeper's kit or not.</summary>
+    public FootballerLook Look => new(
+        string.Create(CultureInfo.InvariantCulture, $"{Color.ToByte(_curAvatarSkinColor.R):X2}{Color.ToByte(_curAvatarSkinColor.G):X2}{Color.ToByte(_curAvatarSkinColor.B):X2}"),
+        FootballerLook.PartNumber(_dressed.GetValueOrDefault(ModelType.Head, "")),
+        FootballerLook.PartNumber(_dressed.GetValueOrDefault(ModelType.Haircap, "")),
+        _dressed.Any(d => d.Key is ModelType.Suit or ModelType.Jersey && d.Value.Contains("keeper", StringComparison.Ordinal)));
     public Transform? RootBone => _rootBone;
     public IReadOnlyDictionary<string, Transform> BoneMap => _boneMap;
     public int CharacterId => _cid;
@@ -172,6 +180,8 @@ public sealed class AvatarModelSwapper : MonoBehaviour
         }
         else
         {
+            // The detailed heads are bare: the hair is the one his appearance row gives him at every level.
+            if (lod2 is not null) _modelAddressMap[ModelType.Haircap] = lod2.HairCapPrefab;
             if (tables?.Lod1CharactersAppearance?.GetOrDefault(_cid) is { } lod1)
             {
                 _modelAddressMap[ModelType.Head] = lod1.HeadPrefab;
@@ -200,6 +210,7 @@ public sealed class AvatarModelSwapper : MonoBehaviour
         foreach (var mesh in _meshMap.Values)
             if (mesh.IsAlive()) DestroyImmediate(mesh.gameObject);
         _meshMap.Clear();
+        _dressed.Clear();
         foreach (var (part, listed) in _modelAddressMap)
         {
             string address = listed;
@@ -211,7 +222,9 @@ public sealed class AvatarModelSwapper : MonoBehaviour
             if (skinned is null) continue;
             if (BindPart(skinned) is not { } mesh) continue;
             _meshMap[part] = mesh;
-            if (part == ModelType.Body || (part == ModelType.Head && isLod2)) mesh.material.SetColor(Material.ColorName, _curAvatarSkinColor);
+            _dressed[part] = address;
+            // The head is tinted at both levels: a detailed character without his own head wears the bare default one.
+            if (part is ModelType.Body or ModelType.Head) mesh.material.SetColor(Material.ColorName, _curAvatarSkinColor);
         }
     }
 

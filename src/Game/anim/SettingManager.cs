@@ -145,11 +145,7 @@ public sealed class SettingManager : SingletonMono<SettingManager>
     /// <summary>The quality table; the loaded tables unless a test gives others.</summary>
     public Func<Pitchside.Config.Quality.QualitySettingTb?> QualityTable { get; set; } = () => Pitchside.Game.Config.Tables.Instance.QualitySettingTb;
 
-    /// <summary>The server clock in seconds since 1970 (the player state's server manager unless set).</summary>
-    public static Func<double>? ServerClock { get => GameState.ServerClock; set => GameState.ServerClock = value; }
-
-    public static DateTime ServerTime =>
-        DateTimeOffset.FromUnixTimeSeconds((long)(ServerClock?.Invoke() ?? Framework.Core.GameMgr.FindLogicMgr<Systems.ServerManager>()?.ServerTime ?? 0)).LocalDateTime;
+    public static DateTime ServerTime => DateTimeOffset.FromUnixTimeSeconds((long)Systems.ServerManager.Now()).LocalDateTime;
 
     protected override void Awake()
     {
@@ -409,7 +405,6 @@ public sealed class SettingManager : SingletonMono<SettingManager>
     private sealed class State
     {
         public IDeviceInfoSource? DeviceSource;
-        public Func<double>? ServerClock;
     }
 
     private static State GameState => Pitchside.Framework.Core.GameContext.Current.Get(() => new State());

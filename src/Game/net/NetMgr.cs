@@ -62,9 +62,6 @@ public sealed class NetMgr
 
     public bool debug;
 
-    /// <summary>Server seconds per second of ours: 1, unless the App runs (or was told of) a server clock at a rate for a script.</summary>
-    public double ServerClockRate { get; init; } = 1;
-
     // ---------------- life cycle ----------------
 
     /// <summary>Records the main thread's context and reads the stored login.</summary>

@@ -23,7 +23,8 @@ public static class GameLogicEntry
         // Before any model is read: the avatar templates carry the avatar's own components.
         Pitchside.Game.Anim.AvatarTemplateComponents.Register();
         CreateLogicManager<Pitchside.Game.Anim.AnbexAssetManager>();
-        CreateLogicManager<ServerManager>();
+        // The server's clock is carried on at the rate the game was started with; its stamps carry no rate.
+        AddLogicManager(new ServerManager { ClockRate = (Pitchside.Net.INetRoot.Current as NetRoot)?.ServerClockRate ?? 1 });
         CreateLogicManager<PlayerAvatar>();
     }
 

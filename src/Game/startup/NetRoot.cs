@@ -20,6 +20,9 @@ public sealed class NetRoot : MonoBehaviour, INetRoot
     private NetStartOptions _options = null!;
     private bool _guestLoginStarted;
 
+    /// <summary>Server seconds per second of ours, as the App started the game: 1, unless a script runs the server faster.</summary>
+    public double ServerClockRate => _options.ServerClockRate;
+
     /// <summary>Times the connection ended and the game went back to login.</summary>
     public int RestartCount { get; private set; }
 
@@ -104,7 +107,7 @@ public sealed class NetRoot : MonoBehaviour, INetRoot
             Http = http,
             MainThread = loop.MainThread,
         };
-        Net = new NetMgr(env) { ServerClockRate = options.ServerClockRate };
+        Net = new NetMgr(env);
         Sdk = new SDKManager(Net, loop.Prefs, log: (level, text) => ToRt(level, NetMgr.NetWork, text));
         Ga = new GaLogManager(Net, () => Sdk.GaProperties, text => ToRt(NetLogLevel.Error, NetMgr.SystemChannel, text));
         Sdk.LogPrivacyConfirm = Ga.LogPrivacyConfirm;

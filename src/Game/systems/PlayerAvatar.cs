@@ -53,7 +53,6 @@ public class PlayerAvatar : LogicManagerBase, IUpdater, IDisposable
     {
         LeagueSys.Net = LeagueRadarNetBinding.LeagueRequests;
         RadarSystem.Net = LeagueRadarNetBinding.RadarRequests;
-        LeagueSys.ServerTime = () => GameMgr.FindLogicMgr<ServerManager>()?.ServerTime ?? 0;
         LeagueSys.PropCount = id => ResSys.GetPropCount(id);
         LeagueSys.CurrentLineup = () => TeamSys.Lineups.Count > 0 ? (TeamSys.GetCurrentLineup().starters, TeamSys.GetCurrentLineup().substitutes) : null;
         LeagueSys.LineupPower = () => TeamSys.Lineups.Count > 0 ? TeamSys.GetLineupPower() : 0;

@@ -1,6 +1,3 @@
-using Pitchside.Engine.Host;
-using Pitchside.Framework.Core;
-
 namespace Pitchside.Systems;
 
 /// <summary>
@@ -31,8 +28,4 @@ public readonly struct ServerCountdown
     public double End => _end;
 
     public double Left => _clock is null ? 0 : _end - _clock();
-
-    /// <summary>The server's clock; the loop's own time where none runs (a screen shown alone).</summary>
-    public static double Now() =>
-        GameMgr.FindLogicMgr<ServerManager>()?.ServerTime ?? (GameLoop.Current is { } loop ? loop.Time.unscaledTime : 0.0);
 }

@@ -97,7 +97,13 @@ public sealed class SystemUnlockMgr : Singleton<SystemUnlockMgr>
     /// <summary>The toast of a locked system whose building level opens it: (system, building, level).</summary>
     public const string OpensAtText = "tid_Toast_SystemOpensAt";
 
-    /// <summary>The toast of a locked system that no building level opens (a task or a club-map match does).</summary>
+    /// <summary>The toast of a locked system that a club-map match opens: (system, match).</summary>
+    public const string OpensWithMatchText = "tid_Toast_SystemOpensWithMatch";
+
+    /// <summary>The toast of a locked system that a main task opens: (system, task).</summary>
+    public const string OpensWithTaskText = "tid_Toast_SystemOpensWithTask";
+
+    /// <summary>The toast of a locked system that nothing in the tables opens.</summary>
     public const string NotOpenText = "tid_Toast_SystemNotOpen";
 
     /// <summary>The first building level whose row opens the system; null when no building level does.</summary>
@@ -110,15 +116,23 @@ public sealed class SystemUnlockMgr : Singleton<SystemUnlockMgr>
         return null;
     }
 
-    /// <summary>What a press on a locked system says, from the tables: the building level that opens it, else that it
-    /// is not open yet (the text key and its values, names already in the player's language).</summary>
+    /// <summary>What a press on a locked system says, from the tables: the building level that opens it, else the
+    /// club-map match, else the main task, else that it is not open yet (the text key and its values, names already
+    /// in the player's language).</summary>
     public static (string Key, string[] Args) LockedText(SystemName system)
     {
         var tables = GameAthletes.CurrentTables;
         string name = Localized(tables.SystemNames?.GetOrDefault(system)?.Name ?? system.ToString());
-        if (OpeningLevel(system) is not { } row) return (NotOpenText, [name]);
-        string building = Localized(tables.ArchiDetailTb?.GetOrDefault(row.ArchitectureName)?.Name ?? row.ArchitectureName.ToString());
-        return (OpensAtText, [name, building, row.Level.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        if (OpeningLevel(system) is { } row)
+        {
+            string building = Localized(tables.ArchiDetailTb?.GetOrDefault(row.ArchitectureName)?.Name ?? row.ArchitectureName.ToString());
+            return (OpensAtText, [name, building, row.Level.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        }
+        if (tables.MainLevelTb?.DataList.FirstOrDefault(l => l.SystemUnlock.Contains(system)) is { } match)
+            return (OpensWithMatchText, [name, Localized(match.Name)]);
+        if (tables.MainTasks?.DataList.FirstOrDefault(t => t.SystemUnlock?.Contains(system) == true) is { } task)
+            return (OpensWithTaskText, [name, Localized(task.TaskDescribe)]);
+        return (NotOpenText, [name]);
     }
 
     /// <summary>Says why a press on a locked system does nothing (a warning toast of <see cref="LockedText"/>).</summary>

@@ -13,7 +13,7 @@ public static class SystemsNetBinding
 {
     public static void Bind(NetMgr net)
     {
-        net.Hooks.ServerTime = seconds => Server()?.SetServerTime(seconds, net.ServerClockRate);
+        net.Hooks.ServerTime = seconds => Server()?.SetServerTime(seconds);
         net.Hooks.MaintenancePeriod = period => Server()?.SetMaintenancePeriod(period);
         net.Hooks.ApplyGameData = state =>
         {

@@ -39,6 +39,8 @@ public sealed class ContentCheckTests : IDisposable
             "tables/anim_animlogictb.json: row 1: field AnimName: the clip 'BT_missing' is not listed in AnimResourceTb" },
         { "artres_lod2charactersappearance", rows => rows.RemoveAt(0),
             "tables/character_characters.json: row 1: field Id: the footballer 10001 has no row in Lod2CharactersAppearance" },
+        { "artres_lod2charactersappearance", rows => rows[0]!["SkinColor"] = "#F1C8A8",
+            "tables/artres_lod1charactersappearance.json: row 1: field HeadPrefab: the head 'Models/Lod1/Heads/head_08_5A3826' is not the head 8 with the skin F1C8A8 of the footballer's appearance row" },
         { "formation_formations", rows => rows[0]!["DataList"]![0] = 6,
             "tables/formation_formations.json: row 1: field DataList[0]: the cell (6, 2) lies outside the position grid" },
         { "formation_formations", rows => rows[1]!["DataList"]!.AsArray().RemoveAt(19),

@@ -231,8 +231,7 @@ public class BuildingScreenTests
         // The countdown reads the client's copy of the server's clock; here it runs on from its last stamp alone (a stamp
         // that a loaded machine delivers late would move this fast-framed clock by seconds; the stamps are tested apart).
         s.Client.Net.Hooks.ServerTime = null;
-        var buildings = s.Client.Avatar.ArchitectureSys;
-        B(s, ArchitectureName.Stadium).StartUpgrade(buildings.ServerTime() + 10.5);
+        B(s, ArchitectureName.Stadium).StartUpgrade(ServerManager.Now() + 10.5);
         m.Refresh();
         var seen = new List<string> { view.TextLevelUpTimer!.text };
         for (int i = 0; i < 12; i++)

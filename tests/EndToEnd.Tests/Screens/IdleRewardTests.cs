@@ -92,7 +92,9 @@ public class IdleRewardTests
 
         controller.OnClaimClick();
         s.Client.Until(() => s.Avatar.ArchitectureSys.SecondRevenueEuro == 0 && s.Avatar.ResSys.GetPropCount(PlayerResourceManager.Euro) > euroBefore, "the claim");
-        s.Client.Settle();
+        // Frames only, no heartbeat: a heartbeat's wait moves the client's clock on by seconds, which this server's
+        // standing clock would not take back (the client's never goes back), and the fresh accumulation would be theirs.
+        s.Client.Until(() => Rewards(m) == (0, 0), () => $"the rewards shown after the claim, {Rewards(m)}");
         var stored = (JsonObject)s.Server.Players.Copy(net.userId)["architectureData"]!;
         double claimedAt = (double)stored["secondRevenueTimestamp1"]!;
         Assert.Equal(claimedAt, (double)stored["secondRevenueTimestamp0"]!);

@@ -49,7 +49,7 @@ public class LeaguePopupScreenTests
 
     private static void SetTournament(ScreenSession s, TournamentType id, double secondsLeft, int score = 150, int target = 600)
     {
-        double now = TournamentInfoModel.ServerTime;
+        double now = ServerManager.Now();
         s.Client.Avatar.TournamentSys.tournamentInfos[id] = new TournamentInfo(id, score, target,
             [new TournamentRankInfo(s.Client.Net.GetUserIdString(), 1, "Assets/Resources_ab/UI/DynamicSprites/TeamIcon/50004.png", "tid_Interface_My_Team", score),
              new TournamentRankInfo("424242", 2, "Assets/Resources_ab/UI/DynamicSprites/TeamIcon/50004.png", "Rival", score / 2)],
@@ -68,7 +68,7 @@ public class LeaguePopupScreenTests
         Assert.Equal("01:02:05", cell.CountDownTime!.text);
 
         // Past its end the entry reads 00:00:00 and its countdown ends.
-        s.Client.Avatar.TournamentSys.tournamentInfos[TournamentType.LeagueRush] = s.Client.Avatar.TournamentSys.tournamentInfos[TournamentType.LeagueRush] with { EndTime = TournamentInfoModel.ServerTime + 1 };
+        s.Client.Avatar.TournamentSys.tournamentInfos[TournamentType.LeagueRush] = s.Client.Avatar.TournamentSys.tournamentInfos[TournamentType.LeagueRush] with { EndTime = ServerManager.Now() + 1 };
         var other = new TournamentInfoModel(ScreenSession.Tables.TournamentTb!.Get(TournamentType.LeagueRush), 1);
         cell.BindModel(other);
         s.Seconds(2f);

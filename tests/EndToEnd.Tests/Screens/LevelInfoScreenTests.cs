@@ -26,6 +26,24 @@ public class LevelInfoScreenTests
     }
 
     [Fact]
+    public void The_map_and_the_challenge_screen_show_the_rival_at_one_power_the_one_its_starters_sum_to()
+    {
+        using var s = new ScreenSession();
+        s.Client.Avatar.ArchitectureSys.SecondId = 1;
+        var campaign = s.Open<MainCampaignView>(UIName.MainCampaign);
+        s.Frames(2);
+        var row = ScreenSession.Tables.MainBattleTb!.Get(campaign.Model!.curLevelID.Value);
+        var info = s.Open<LevelInfoManagerView>(UIName.LevelInfoManager, new LevelInfoCombatContext(row.MainlineLevelId, row.LevelId, row.Name, row.RewardId));
+        s.Frames(2);
+        var e = ScreenSession.Tables.EliteChallengeTb!.Get(row.LevelId);
+        long onMap = campaign.TeamVs!.Model!.awayTeamPower.Value;
+        Assert.Equal(info.Model!.opponentTeamPower.Value, onMap);
+        // The starters' parts are truncated: the figure is theirs, not the challenge's configured one.
+        Assert.Equal(info.Model.originRivalCombatP.TotalPower, onMap);
+        Assert.InRange(e.OpponentPower - onMap, 0, 3 * 11);
+    }
+
+    [Fact]
     public void A_filled_training_cell_shows_its_card_without_tab_stars_and_a_tap_on_the_card_opens_the_choice()
     {
         using var s = new ScreenSession();

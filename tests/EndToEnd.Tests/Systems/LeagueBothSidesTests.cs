@@ -213,6 +213,11 @@ public class LeagueBothSidesTests
             var c = league.GetTeam(int.Parse(id))!;
             Assert.Equal(((int)t!["matchCount"]!, (int)t["win"]!, (int)t["draws"]!, (int)t["losses"]!, (int)t["goalScored"]!, (int)t["goalConceded"]!, (int)t["score"]!),
                 (c.matchCount, c.winCount, c.drawCount, c.loseCount, c.goalCount, c.concededCnt, c.points));
+            // The scorers and assistants too: the other clubs' as the server drew them.
+            foreach (var (key, count) in new[] { ("goal", (Func<LeagueAthlete, int>)(a => a.goal)), ("assist", a => a.assist) })
+                Assert.Equal(
+                    (t[key] as JsonObject ?? []).Select(kv => (int.Parse(kv.Key), (int)kv.Value!)).Where(x => x.Item2 > 0).OrderBy(x => x.Item1),
+                    c.playerList.Values.Select(a => (a.cid, count(a))).Where(x => x.Item2 > 0).OrderBy(x => x.Item1));
         }
     }
 }

@@ -20,7 +20,8 @@ public class AthleteWindowTests(VirtualDisplay display)
         {
             // Headquarters 9 opens the systems; training centre 4 and special training centre 3 raise the caps.
             Buildings = [.. Enumerable.Range(1, 16).Select(b => (b, b switch { 1 => 9, 2 => 8, 3 => 4, 10 => 3, _ => 0 }))],
-            TrainingExperience = 5000, SkillExperience = 5000, TacticalExperience = 800,
+            // The training experience buys the tap's level and the hold's up to Lv.6: the hold ends where it runs out.
+            TrainingExperience = 400, SkillExperience = 5000, TacticalExperience = 800,
             // Pieces of an unowned SSR footballer (enough to sign him) and of an owned one.
             Items = new Dictionary<int, long> { [-10909] = 30, [-10101] = 30, [-10001] = 25 },
             GuidanceKeys = [], // no tutorial stands over the screens
@@ -30,9 +31,15 @@ public class AthleteWindowTests(VirtualDisplay display)
         File.WriteAllText(Path.Combine(data.Path, "prefs.json"), """
             { "Privacy": { "type": "string", "value": "1.0.0" }, "_noticeLastId": { "type": "int", "value": 1 } }
             """);
+        // The level the experience buys from Lv.1, by the table's costs.
+        int bought = 1;
+        for (long left = start.TrainingExperience; tables.LevelExp!.GetOrDefault(bought) is { } cost && left >= cost.Exp; bought++) left -= cost.Exp;
         string script = Path.Combine(data.Path, "athlete.txt");
-        File.WriteAllText(script, """
+        // The hold is pressed where the level-up button stands and let go once the bought level shows: a loaded
+        // machine's slower answers take more repeats, never another level.
+        File.WriteAllText(script, $$"""
             0 waitfor FirstLayer/LoginV1/Card
+            1 waitfor FirstLayer/Architecture/LeftColumn/Btn_Mail 3000
             90 ui FootballerList
             130 screenshot roster
             131 down 270 200
@@ -69,8 +76,11 @@ public class AthleteWindowTests(VirtualDisplay display)
             200 ui FootballerDetail {"ids":[10001,10002],"index":0,"mode":"Info"}
             240 clicknode FirstLayer/FootballerDetail/Bottom/Tabs/Info
             250 clicknode FirstLayer/FootballerDetail/Bottom/Info/Upgrade/Btn_LevelUp
+            252 waittext FirstLayer/FootballerDetail/Header/Text_Level Lv.2
             270 dump tapped
-            280 drag FirstLayer/FootballerDetail/Bottom/Info/Upgrade/Btn_LevelUp 0 0 50
+            280 down 425 65
+            282 waittext FirstLayer/FootballerDetail/Header/Text_Level Lv.{{bought}}
+            330 up 425 65
             360 dump held
             370 drag FirstLayer/FootballerDetail/DragArea 150 0 8
             390 screenshot detail
@@ -120,9 +130,10 @@ public class AthleteWindowTests(VirtualDisplay display)
 
         static string Level(JsonElement tree) => Find(Find(Find(tree, "FootballerDetail"), "Header"), "Text_Level").GetProperty("text").GetString()!;
         Assert.Equal("Lv.2", Level(Load(shots, "tapped")));
-        // Held: one request after 0.5 s and one each 0.1 s, each answered before the next.
+        // Held: one request after 0.5 s and one each 0.1 s, each answered before the next, until the experience runs out.
         int held = int.Parse(Level(Load(shots, "held"))["Lv.".Length..], System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(held, 4, 7);
+        Assert.True(bought >= 4, $"the experience buys only Lv.{bought}: the hold would repeat too few times to be seen");
+        Assert.Equal(bought, held);
         var detail = Find(Load(shots, "detail"), "FootballerDetail");
         Assert.Equal($"Lv.{held}", Find(Find(detail, "Header"), "Text_Level").GetProperty("text").GetString());
         Assert.Contains("/", Find(Find(detail, "Upgrade"), "Text_Cost").GetProperty("text").GetString());

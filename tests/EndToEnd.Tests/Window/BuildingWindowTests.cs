@@ -19,7 +19,7 @@ public class BuildingWindowTests(VirtualDisplay display)
     public void A_building_from_the_list_is_upgraded_from_its_detail_counted_down_and_claimed_from_the_map()
     {
         using var data = new AppProcess.TempDir();
-        File.WriteAllText(Path.Combine(data.Path, "prefs.json"), """{ "Privacy": { "type": "string", "value": "1.0.0" }, "_noticeLastId": { "type": "int", "value": 1 } }""");
+        File.WriteAllText(Path.Combine(data.Path, "prefs.json"), LobbyMapRunTests.Accepted);
         ITables tables = TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables"));
         // Headquarters 2; stadium, training centre and construction yard 1; the brand centre's plot next; euros for one upgrade.
         var start = StartingState.FromTables(tables) with
@@ -28,17 +28,8 @@ public class BuildingWindowTests(VirtualDisplay display)
             LastCreated = (int)ArchitectureName.ConstructionSector,
             Buildings = [.. Enumerable.Range(1, 16).Select(b => (b, b switch { 1 => 2, 2 or 3 or 4 => 1, _ => 0 }))],
         };
-        string serverDir = Path.Combine(data.Path, "server");
-        Directory.CreateDirectory(serverDir);
-        var signature = SignatureSettings.CreateRandom();
-        File.WriteAllText(Path.Combine(data.Path, SignatureSettings.FileName), signature.ToJson());
         // The server's clock runs ten times faster (the App is told so): the two-minute upgrade takes twelve seconds.
-        using var server = new LocalServer(new LocalServerOptions
-        {
-            DatabasePath = Path.Combine(serverDir, "server.db"), StartingState = start, Tables = tables, Signature = signature,
-            Clock = ServerClock.AtRate(ClockRate),
-        }, TextWriter.Null);
-        server.Start();
+        using var server = AppServer.Start(data.Path, start, tables, ServerClock.AtRate(ClockRate));
 
         var r = AppProcess.Run(["--fixed-dt", "0.04", "--server", server.HttpBaseUrl, "--server-clock-rate", ClockRate.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--script", Script("buildings.txt"), "--data-dir", data.Path],
@@ -56,9 +47,9 @@ public class BuildingWindowTests(VirtualDisplay display)
 
         // The queue cell counts down while the building upgrades.
         string early = QueueCountdown(Load(shots, "upgrading")), later = QueueCountdown(Load(shots, "upgrading_later"));
-        // Between two stamps the client carries the server's clock on by its frames' time, which on a loaded machine runs
-        // behind the wall clock (and the server's, ten times over at this rate): the first reading may show more than the
-        // two minutes (2:35 was seen at load 170), never a clock that stands or runs up.
+        // The client carries the server's clock on from its stamps, and a stamp that a loaded machine reads late holds the
+        // clock rather than setting it back: the first reading may show more than the two minutes (the client's clock is
+        // behind the server's by a late stamp, ten times over at this rate), never a clock that stands or runs up.
         Assert.True(string.CompareOrdinal(later, early) < 0 && string.CompareOrdinal(early, "00:03:30") <= 0, $"{early} then {later}");
         Assert.Equal("Upgrading", Building(Load(shots, "upgrading"), "ConstructionSector").GetProperty("state").GetString());
         Assert.Equal("Upgraded", Building(Load(shots, "upgraded"), "ConstructionSector").GetProperty("state").GetString());

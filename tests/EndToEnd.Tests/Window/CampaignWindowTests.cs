@@ -73,6 +73,7 @@ public class CampaignWindowTests(VirtualDisplay display)
     public void The_campaign_entry_leads_through_the_idle_claim_and_the_challenge_screen_into_the_match_hud()
     {
         using var data = new AppProcess.TempDir();
+        double preparedAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0;
         Prepare(data.Path, 1, 3 * 3600);
         Run(data.Path, "elite", """
             0 waitfor FirstLayer/Architecture/BottomBar/Toggle_Level
@@ -112,15 +113,15 @@ public class CampaignWindowTests(VirtualDisplay display)
         Assert.Equal("CombatLoading", Page(data.Path, "combatloading"));
         Assert.Equal("CombatMain", Page(data.Path, "hud"));
         Assert.Equal(1, Count(Dump(data.Path, "speed"), "ToastInfo(Clone)"));
-        // Skip is locked on a new club as well: its press answers with a toast of its own.
-        Assert.True(HasText(Dump(data.Path, "skip"), "Skipping matches opens with the club map matches."), "the skip toast");
+        // Skip is locked on a new club as well: its press names the system and the club-map match that opens it.
+        Assert.True(HasText(Dump(data.Path, "skip"), "Skip Match opens once you clear Headquarters match 2 on the club map."), "the skip toast");
         foreach (var shot in new[] { "campaign", "hangup", "levelinfo", "combatloading", "hud" }) Assert.True(NotBlank(data.Path, shot), shot);
 
         // The claim reached the server: both revenue stamps moved to the claim and the banked income is paid out.
         using var store = new PlayerStore(Path.Combine(data.Path, "server.db"));
         var arch = JsonNode.Parse(store.LoadState(PlayerStore.FirstUserId)!)!["architectureData"]!;
         Assert.Equal((double)arch["secondRevenueTimestamp0"]!, (double)arch["secondRevenueTimestamp1"]!);
-        Assert.True((double)arch["secondRevenueTimestamp1"]! > DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 600);
+        Assert.True((double)arch["secondRevenueTimestamp1"]! >= preparedAt, $"the revenue stamps were not moved to the claim: {arch["secondRevenueTimestamp1"]}");
         // The level start is in the analytics file, played.
         var starts = File.ReadAllLines(Path.Combine(data.Path, "analytics.jsonl")).Where(l => l.Contains("main_level_game_start", StringComparison.Ordinal)).ToList();
         Assert.Contains(starts, l => l.Contains("\"is_play_game\":\"true\"", StringComparison.Ordinal));

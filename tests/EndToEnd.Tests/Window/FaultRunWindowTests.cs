@@ -17,6 +17,9 @@ public class FaultRunWindowTests(VirtualDisplay display)
 {
     private const string Claim = "football.architecture claim_sub_block";
     private static readonly TimeSpan _serverStart = TimeSpan.FromSeconds(60);
+    // The script's own waits have wall-clock deadlines: the test waits for a dump as long as the App may run, and an App
+    // whose wait failed ends the test's wait at once.
+    private static readonly TimeSpan _scriptWait = TimeSpan.FromSeconds(AppProcess.ScriptRunSeconds);
 
     [WindowFact]
     public void An_unanswered_claim_lifts_its_mask_with_a_toast_and_a_killed_server_restarted_on_its_database_keeps_every_change_once()
@@ -51,7 +54,7 @@ public class FaultRunWindowTests(VirtualDisplay display)
         {
             // The first match's claim: the server stores it, its answer is held back.
             Eventually.Until(() => (File.Exists(Path.Combine(shots, "timeout.json")) && File.Exists(Path.Combine(shots, "timeout.png"))) || app.HasExited,
-                "the dump timeout", within: TimeSpan.FromSeconds(300));
+                "the dump timeout", within: _scriptWait);
             if (app.HasExited && !proxy.Requests.Contains(Claim))
             {
                 _ends.Add(stderr.Wait(5000) ? stderr.Result.Trim() : "");
@@ -60,13 +63,13 @@ public class FaultRunWindowTests(VirtualDisplay display)
             WaitForDump(shots, "timeout", app, stderr, TimeSpan.FromSeconds(1));
             Assert.True(proxy.Holding, "the proxy saw no claim to hold");
             proxy.Cut();
-            WaitForDump(shots, "recovered", app, stderr, TimeSpan.FromSeconds(120));
+            WaitForDump(shots, "recovered", app, stderr, _scriptWait);
 
             // The reward's claim, answered: the server dies right after it.
-            WaitForDump(shots, "reward", app, stderr, TimeSpan.FromSeconds(120));
+            WaitForDump(shots, "reward", app, stderr, _scriptWait);
             server.KillHard();
             atKill = Stored(database);
-            WaitForDump(shots, "down", app, stderr, TimeSpan.FromSeconds(120));
+            WaitForDump(shots, "down", app, stderr, _scriptWait);
             // The retry comes later by frames; however long the restart takes, it finds the server.
             proxy.WaitForServer = true;
             server.Dispose();

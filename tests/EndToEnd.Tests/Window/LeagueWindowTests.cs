@@ -15,7 +15,7 @@ public class LeagueWindowTests(VirtualDisplay display)
 
     private static int Guest(LocalServer server, string device)
     {
-        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(20) };
+        using var http = new HttpClient { Timeout = Eventually.DefaultWithin };
         var o = http.GetFromJsonAsync<JsonObject>(server.HttpBaseUrl + "sdk/guest?deviceId=" + device).GetAwaiter().GetResult()!;
         return int.Parse((string)o["userId"]!, System.Globalization.CultureInfo.InvariantCulture);
     }
@@ -24,7 +24,7 @@ public class LeagueWindowTests(VirtualDisplay display)
     public void The_hub_calendar_popups_go_and_leaderboard_walk_ends_with_the_advanced_day_and_the_stored_like()
     {
         using var data = new AppProcess.TempDir();
-        File.WriteAllText(Path.Combine(data.Path, "prefs.json"), """{ "Privacy": { "type": "string", "value": "1.0.0" }, "_noticeLastId": { "type": "int", "value": 1 } }""");
+        File.WriteAllText(Path.Combine(data.Path, "prefs.json"), LobbyMapRunTests.Accepted);
         ITables tables = TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables"));
         // Headquarters 2 opens the league; a full energy bar.
         var start = StartingState.FromTables(tables) with
@@ -32,15 +32,7 @@ public class LeagueWindowTests(VirtualDisplay display)
             Energy = 30,
             Buildings = [.. Enumerable.Range(1, 16).Select(b => (b, b switch { 1 => 2, 2 or 3 => 1, _ => 0 }))],
         };
-        string serverDir = Path.Combine(data.Path, "server");
-        Directory.CreateDirectory(serverDir);
-        var signature = SignatureSettings.CreateRandom();
-        File.WriteAllText(Path.Combine(data.Path, SignatureSettings.FileName), signature.ToJson());
-        using var server = new LocalServer(new LocalServerOptions
-        {
-            DatabasePath = Path.Combine(serverDir, "server.db"), StartingState = start, Tables = tables, Signature = signature,
-        }, TextWriter.Null);
-        server.Start();
+        using var server = AppServer.Start(data.Path, start, tables);
 
         // The App's device logs in as the first club; two more clubs share the boards.
         string device = Guid.NewGuid().ToString("N");

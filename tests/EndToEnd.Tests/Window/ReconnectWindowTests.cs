@@ -36,9 +36,9 @@ public class ReconnectWindowTests(VirtualDisplay display)
         var stdout = app.StandardOutput.ReadToEndAsync();
         try
         {
-            Eventually.Until(() => File.Exists(Path.Combine(shots, "lobby.json")) || app.HasExited, "the first lobby", within: TimeSpan.FromSeconds(90));
+            Eventually.Until(() => File.Exists(Path.Combine(shots, "lobby.json")) || app.HasExited, "the first lobby", within: TimeSpan.FromSeconds(AppProcess.ScriptRunSeconds));
             Assert.False(app.HasExited, "the App ended before the lobby");
-            Eventually.Until(() => server.BoundSessions == 1, "the App's bound session", within: TimeSpan.FromSeconds(20));
+            Eventually.Until(() => server.BoundSessions == 1, "the App's bound session");
             // A fresh database's first guest.
             Assert.Equal(1, server.Disconnect(10001));
             // The way back through the login screen has the script's own wall-clock deadlines: the App is given longer,

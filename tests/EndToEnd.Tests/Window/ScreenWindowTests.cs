@@ -21,6 +21,7 @@ public class ScreenWindowTests(VirtualDisplay display)
         File.WriteAllText(script, """
             0 waitfor FirstLayer/LoginV1/Card
             1 screenshot masked
+            2 waitfor FirstLayer/Architecture/LeftColumn/Btn_Mail 3000
             60 screenshot login
             70 down 100 100
             72 up 100 100
@@ -106,18 +107,19 @@ public class ScreenWindowTests(VirtualDisplay display)
         using var data = new AppProcess.TempDir();
         string shots = Path.Combine(data.Path, "shots");
         string script = Path.Combine(data.Path, "popups.txt");
-        // Terms accepted and the notice seen; the login ends under its mask in the first second.
+        // Terms accepted and the notice seen; the login ends under its mask, and the steps wait for the lobby it opens.
         File.WriteAllText(Path.Combine(data.Path, "prefs.json"), """
             { "Privacy": { "type": "string", "value": "1.0.0" }, "_noticeLastId": { "type": "int", "value": 1 } }
             """);
         // A first run only logs in: what the server stores then is what the popups must leave as it is.
         string loginOnly = Path.Combine(data.Path, "login.txt");
-        File.WriteAllText(loginOnly, "0 waitfor FirstLayer/LoginV1/Card\n70 quit\n");
+        File.WriteAllText(loginOnly, "0 waitfor FirstLayer/LoginV1/Card\n1 waitfor FirstLayer/Architecture/LeftColumn/Btn_Mail 3000\n70 quit\n");
         var first = AppProcess.Run(["--fixed-dt", "0.016", "--script", loginOnly, "--data-dir", data.Path], new Dictionary<string, string> { ["DISPLAY"] = display.Name });
         Assert.True(first.ExitCode == 0, first.Failure);
         var before = StoredPlayer(data.Path);
         File.WriteAllText(script, """
             0 waitfor FirstLayer/LoginV1/Card
+            1 waitfor FirstLayer/Architecture/LeftColumn/Btn_Mail 3000
             70 ui PopupItemNotEnough {"propsID":1000001}
             100 screenshot item
             102 clicknode ThirdLayer/PopupItemNotEnough/Panel/Reward

@@ -25,7 +25,8 @@ public class LoopServicesTests
         a.Loop.Services.Set<ITextMeasurer>(new WideMeasurer());
         a.Loop.Screen.SetSize(100, 200);
         AudioService.Of(a.Loop).SetGroupVolume(AudioMixerGroup.Music, 0.25f);
-        Assert.Equal(11f, Font.Default.Measure("ab", 10).X, 3); // b measures with the approximation
+        var fileWidth = new FontFileMeasurer().Measure(Font.Default, "ab", 10).X;
+        Assert.Equal(fileWidth, Font.Default.Measure("ab", 10).X, 3); // b measures with the font file's own metrics
         Assert.Equal((Screen.DefaultWidth, Screen.DefaultHeight), (Screen.Width, Screen.Height));
         Assert.Equal(1f, AudioService.Of(b.Loop).GetGroupVolume(AudioMixerGroup.Music));
 

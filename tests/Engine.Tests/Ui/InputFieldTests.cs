@@ -19,6 +19,24 @@ public class InputFieldTests
         f.ProcessInput(typed, k => down.Contains(k), shift, control);
 
     [Fact]
+    public void A_read_only_field_moves_selects_and_copies_but_never_edits()
+    {
+        using var ui = new UiFixture();
+        var (field, _) = Field(ui);
+        field.text = "https://a.example/b";
+        field.readOnly = true;
+        ui.Tap(UiFixture.Centre(field.rectTransform));
+        var copied = new List<string>();
+        field.ProcessInput("typed", k => k is KeyCode.Backspace or KeyCode.Delete, false, false, copied.Add);
+        field.ProcessInput("", k => k == KeyCode.C, false, true, copied.Add);   // nothing selected: nothing copied
+        field.ProcessInput("", k => k == KeyCode.Home, true, false, copied.Add);
+        field.ProcessInput("", k => k == KeyCode.C, false, true, copied.Add);
+        Assert.Equal("https://a.example/b", field.text);
+        Assert.Equal([field.selectedText], copied);
+        Assert.NotEmpty(copied[0]);
+    }
+
+    [Fact]
     public void Typing_edits_at_the_caret_replaces_a_selection_and_keeps_markup_literal()
     {
         using var ui = new UiFixture();

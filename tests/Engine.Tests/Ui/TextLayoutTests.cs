@@ -3,17 +3,19 @@ using Pitchside.Engine.Ui;
 
 namespace Pitchside.Engine.Tests.Ui;
 
-// Widths come from the headless measurer: 0.55 em per character.
+// Widths are 0.55 em per character: the faces have no file, so they are measured by the approximation.
 public class TextLayoutTests
 {
-    // Without a loop on the thread text is measured by the approximation; an earlier test on this thread may have left one.
+    private static readonly Font _plain = new(Path.Combine(Path.GetTempPath(), "no-such-face.ttf")), _bold = new(Path.Combine(Path.GetTempPath(), "no-such-bold-face.ttf"));
+
+    // Without a loop on the thread text is measured by the font file; an earlier test on this thread may have left one.
     public TextLayoutTests() => Pitchside.Engine.Host.GameLoop.ClearCurrent();
 
     private static TextLayout Lay(string text, Rect rect, bool wrap, TextAlignment align = TextAlignment.UpperLeft,
         TextOverflow overflow = TextOverflow.Overflow)
     {
         var layout = new TextLayout();
-        layout.Build(RichText.Parse(text, 20f, Color.White), Font.Default, Font.DefaultBold, rect, wrap, align, overflow);
+        layout.Build(RichText.Parse(text, 20f, Color.White), _plain, _bold, rect, wrap, align, overflow);
         return layout;
     }
 

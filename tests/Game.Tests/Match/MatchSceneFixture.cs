@@ -43,7 +43,7 @@ internal sealed class MatchSceneFixture : IDisposable
         Space = Space2(data ?? new RadarManagerMatchData(2, 1500, 1), myTeam);
         Field.SetupMatch(myTeam, Space);
         var load = Field.LoadCombatRes();
-        for (int i = 0; i < 40 && !load.IsCompleted; i++) Harness.Frames(1, 0.016f);
+        Eventually.Until(() => load.IsCompleted, "the match's resources", () => Harness.Frames(1, 0.016f));
         load.GetAwaiter().GetResult();
         if (start) Field.StartBoxPresenter();
     }

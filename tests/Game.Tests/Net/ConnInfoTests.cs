@@ -79,7 +79,7 @@ public class ConnInfoTests
         kit.Mgr.Session.UseCredentials(42, "tok en", "");
         var done = new TaskCompletionSource<string>();
         kit.Mgr.GetConn((port, host) => done.SetResult(host));
-        Assert.Equal("h", await done.Task.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal("h", await done.Task.WaitAsync(Eventually.DefaultWithin));
 
         var query = handler.Seen!.Query;
         Assert.StartsWith("?clientId=cid&clientVersion=1.0.0&token=tok+en&userId=42&code=", query);

@@ -6,7 +6,7 @@ namespace Pitchside.Game.Tests.Net;
 /// <summary>The HTTP client's connection race: slow attempts are joined, the first success wins, failures end it.</summary>
 public class ConnectRaceTests
 {
-    private static readonly TimeSpan _deadline = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan _deadline = Eventually.DefaultWithin;
 
     // Attempts the test ends by hand, each with the token it was given.
     private sealed class Attempts

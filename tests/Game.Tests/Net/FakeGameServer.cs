@@ -43,7 +43,7 @@ internal sealed class FakeGameServer : IDisposable
         _accepting.Start();
     }
 
-    public void WaitAccepted() => Assert.True(_accepting!.Join(TimeSpan.FromSeconds(10)), "no client connected");
+    public void WaitAccepted() => Assert.True(_accepting!.Join(Eventually.DefaultWithin), "no client connected");
 
     private void ReadLoop()
     {
@@ -80,7 +80,7 @@ internal sealed class FakeGameServer : IDisposable
 
     public JsonObject Next()
     {
-        bool got = _received.TryTake(out var m, TimeSpan.FromSeconds(10));
+        bool got = _received.TryTake(out var m, Eventually.DefaultWithin);
         AssertReadable(got);
         Assert.True(got, "no message from the client");
         return m!;

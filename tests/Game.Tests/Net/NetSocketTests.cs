@@ -18,7 +18,7 @@ public class NetSocketTests
 
         public string Next()
         {
-            Assert.True(All.TryTake(out var e, TimeSpan.FromSeconds(10)), "no socket event");
+            Assert.True(All.TryTake(out var e, Eventually.DefaultWithin), "no socket event");
             return e!;
         }
     }
@@ -117,15 +117,15 @@ public class NetSocketTests
             (m, _) => { events.Add("recv"); throw new InvalidOperationException("recv handler broke"); },
             () => events.Add("error"), () => events.Add("close"), log: (_, text) => logs.Enqueue(text));
         server.WaitAccepted();
-        Assert.True(events.TryTake(out var first, TimeSpan.FromSeconds(10)));
+        Assert.True(events.TryTake(out var first, Eventually.DefaultWithin));
         Assert.Equal("connect True", first);
         if (broken == "recv")
         {
             server.Push("{\"cmd\":\"a\"}");
-            Assert.True(events.TryTake(out var second, TimeSpan.FromSeconds(10)));
+            Assert.True(events.TryTake(out var second, Eventually.DefaultWithin));
             Assert.Equal("recv", second);
         }
-        Assert.True(events.TryTake(out var last, TimeSpan.FromSeconds(10)));
+        Assert.True(events.TryTake(out var last, Eventually.DefaultWithin));
         Assert.Equal("error", last);
         // The failure is told first; the socket's stop follows on its thread.
         Eventually.Until(() => socket.IsStopped, "the socket's stop");

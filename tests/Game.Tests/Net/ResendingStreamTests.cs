@@ -8,7 +8,7 @@ namespace Pitchside.Game.Tests.Net;
 /// <summary>A request the server's system dropped goes again on a fresh connection; one it took is never sent twice.</summary>
 public class ResendingStreamTests
 {
-    private static readonly TimeSpan _deadline = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan _deadline = Eventually.DefaultWithin;
     private static readonly byte[] _request = "GET /sdk/guest?deviceId=d HTTP/1.1\r\nHost: a\r\n\r\n"u8.ToArray();
     private static readonly byte[] _answer = "HTTP/1.1 200 OK\r\nContent-Length: 0\r\n\r\n"u8.ToArray();
 

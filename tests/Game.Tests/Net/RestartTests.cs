@@ -29,7 +29,7 @@ public sealed class RestartTests : IDisposable
             Signature = SignatureSettings.CreateRandom(),
             AutoGuestLogin = false,
         });
-        for (int i = 0; i < 200 && SceneManager.GetActiveScene().name != "Auth"; i++) _h.Frames(1, 1f / 60f);
+        Eventually.Until(() => SceneManager.GetActiveScene().name == "Auth", () => $"the login scene (at {SceneManager.GetActiveScene().name})", () => _h.Frames(1, 1f / 60f));
 
         var before = GameMgr.GetLogicMgr<PlayerAvatar>();
         using var server = new FakeGameServer();

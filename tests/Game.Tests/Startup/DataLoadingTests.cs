@@ -120,11 +120,11 @@ public sealed class DataLoadingTests : IDisposable
         Assert.Equal(["test_tbitem"], _data.Started);
         Assert.NotNull(Tables.TbItem);
         _data.FinishAll();
-        for (int i = 0; i < 200 && !task.IsCompleted; i++)
+        Eventually.Until(() => task.IsCompleted, () => $"the sequential load ({_data.Started.Count} tables started)", () =>
         {
             _h.Frames();
             _data.FinishAll();
-        }
+        });
         Assert.True(task.IsCompleted);
         Assert.Equal([null], results);
         Assert.Equal(TableCatalog.All.Count, _data.Started.Count);

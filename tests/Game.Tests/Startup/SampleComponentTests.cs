@@ -42,7 +42,7 @@ public sealed class SampleComponentTests : IDisposable
         var sample = go.AddComponent<AssetExample>();
         sample.image = go.AddComponent<Image>();
 
-        for (int i = 0; i < 30 && sample.image.sprite is null; i++) _h.Frames();
+        Eventually.Until(() => sample.image.sprite is not null, "the sample's sprite", () => _h.Frames());
 
         Assert.Equal(AssetExample.SpriteAddress, sample.image.sprite?.Name);
         Assert.Equal(AssetExample.PackageName, assets.GetPackageName(AssetExample.SpriteAddress));

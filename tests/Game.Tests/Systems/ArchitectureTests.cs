@@ -143,7 +143,7 @@ public class ArchitectureTests
 
         // The owner's reset stops watching a running upgrade: its end is for the next login state to tell.
         stadium.FinishUpgrade();
-        stadium.StartUpgrade(sys.ServerTime() + 10);
+        stadium.StartUpgrade(f.Server.ServerTime + 10);
         f.Avatar.Reset();
         Seconds(f, 20);
         Assert.Equal(ArchitectureState.Upgrading, stadium.State);
@@ -159,13 +159,14 @@ public class ArchitectureTests
         var sys = f.Avatar.ArchitectureSys;
         sys.InitQueues(2);
         sys.SetLastCreated(1);
-        f.Server.SetServerTime(10_000, clockRate: 20);
+        f.Server.ClockRate = 20;
+        f.Server.SetServerTime(10_000);
         sys.UpdateArchitectureFromNet(new ArchitectureStruct(ArchitectureName.Stadium, 1, 0, 10_240));
         var stadium = sys.Architectures[ArchitectureName.Stadium];
         Seconds(f, 5);
         Assert.Equal(140, stadium.UpgradeLeftTime, 3);
         // A stamp from the server ahead of the client's reckoning: the countdown follows it at its next second.
-        f.Server.SetServerTime(10_239, clockRate: 20);
+        f.Server.SetServerTime(10_239);
         Seconds(f, 1);
         Assert.Equal(ArchitectureState.Upgraded, stadium.State);
     }

@@ -41,12 +41,14 @@ public class LifecycleTests
         Assert.Equal(1007.5, f.Server.ServerTime);
         f.Server.SetMaintenancePeriod(null); // nothing stored: nothing happens
         Assert.DoesNotContain(f.Harness.Log.Messages, m => m.Contains("Canceled"));
-        // A server clock run faster (a script's) is carried on at its rate, from each new stamp.
-        f.Server.SetServerTime(2000, clockRate: 20);
+        // A server clock run faster (a script's) is carried on at its rate, from each new stamp; one behind the time
+        // read so far holds it.
+        f.Server.ClockRate = 20;
+        f.Server.SetServerTime(2000);
         f.Now = 15;
         Assert.Equal(2050, f.Server.ServerTime);
-        f.Server.SetServerTime(2040, clockRate: 20);
-        Assert.Equal(2040, f.Server.ServerTime);
+        f.Server.SetServerTime(2040);
+        Assert.Equal(2050, f.Server.ServerTime);
     }
 
     [Fact]

@@ -112,6 +112,49 @@ public class LeagueSeasonServerTests
     }
 
     [Fact]
+    public async Task The_other_clubs_goals_and_assists_go_to_their_own_outfield_starters_in_the_table_and_in_the_push()
+    {
+        using var f = Start();
+        var (user, _, _) = await f.GuestAsync();
+        var (_, pushes) = PlaySeason(f, user);
+
+        var end = League(f, user);
+        var generator = new LeagueSeasonGenerator(BuiltTables.Set);
+        int season = (int)end["season"]!;
+        // Goals each club scored in the fixtures without the player (those against the player come from its upload).
+        var scoredWithout = new Dictionary<int, int>();
+        foreach (var m in ((JsonArray)end["matches"]!).OfType<JsonArray>())
+        {
+            int h = (int)m[4]!, a = (int)m[5]!;
+            if (h == 0 || a == 0) continue;
+            scoredWithout[h] = scoredWithout.GetValueOrDefault(h) + (int)m[6]!;
+            scoredWithout[a] = scoredWithout.GetValueOrDefault(a) + (int)m[7]!;
+        }
+        Assert.True(scoredWithout.Values.Sum() > 0, "the other clubs scored");
+        foreach (var (id, node) in (JsonObject)end["teams"]!)
+        {
+            int team = int.Parse(id);
+            if (team == 0) continue;
+            var t = (JsonObject)node!;
+            var starters = generator.Footballers(season, team, t).Take(11).ToHashSet();
+            var outfield = starters.Where(c => BuiltTables.Set.Characters!.Get(c).Pos[0] != Pitchside.Config.Formation.FormatPos.GK).ToHashSet();
+            var goals = (t["goal"] as JsonObject ?? []).Select(kv => (Id: int.Parse(kv.Key), N: (int)kv.Value!)).ToList();
+            var assists = (t["assist"] as JsonObject ?? []).Select(kv => (Id: int.Parse(kv.Key), N: (int)kv.Value!)).ToList();
+            Assert.Equal(scoredWithout.GetValueOrDefault(team), goals.Sum(g => g.N));
+            Assert.All(goals, g => Assert.Contains(g.Id, outfield));
+            Assert.All(assists, g => Assert.Contains(g.Id, outfield));
+            Assert.InRange(assists.Sum(g => g.N), 0, goals.Sum(g => g.N));
+        }
+        // The push names each side's scorers, their counts adding up to its score.
+        var ai = pushes.Select(p => JsonNode.Parse(p)!).SelectMany(p => p.AsObject().Where(kv => kv.Key != "action").Select(kv => kv.Value))
+            .OfType<JsonObject>().Select(o => o["aiBattleData"]).OfType<JsonObject>().SelectMany(o => o.Select(kv => (JsonObject)kv.Value!)).ToList();
+        Assert.NotEmpty(ai);
+        foreach (var fixture in ai)
+            foreach (int side in new[] { 1, 2 })
+                Assert.Equal((int)fixture[$"score{side}"]!, ((JsonObject)fixture[$"team{side}Goals"]!).Sum(kv => (int)kv.Value!));
+    }
+
+    [Fact]
     public async Task A_repeated_result_counts_once_and_the_advance_cannot_pass_a_match()
     {
         using var f = Start();

@@ -1,6 +1,8 @@
 // SKPath's in-place building calls are marked obsolete in favour of SKPathBuilder; they draw the same and read shorter.
 #pragma warning disable CS0618
 
+using Pitchside.Config.ArtRes;
+using Pitchside.Content.Models;
 using SkiaSharp;
 
 namespace Pitchside.Content.Art;
@@ -15,7 +17,8 @@ internal static class PortraitPainter
         var s = x.Style;
         uint id = uint.TryParse(r.RowText("Cid"), out uint cid) ? cid : uint.TryParse(r.RowText("Id"), out uint rid) ? rid : (uint)BadgePainter.TrailingNumber(r.Address);
         uint seed = id > 0 ? id * 2654435761u : r.Seed;
-        (SKColor, SKColor)? shirt = id > 0 ? ClubPalette.For(s, (int)(id / 100 % 100)) : null;
+        var look = LookOf(r, x);
+        (SKColor, SKColor)? shirt = look is not null ? Kit(s, look) : id > 0 ? ClubPalette.For(s, (int)(id / 100 % 100)) : null;
         string rarity = r.RowText("Rarity");
         if (rarity.Length > 0 && s.Rarity.ContainsKey(rarity))
         {
@@ -23,8 +26,29 @@ internal static class PortraitPainter
             using var halo = Paint.Radial(new SKPoint(r.Width / 2f, r.Height * 0.42f), r.Width * 0.5f, rc.Glow.WithAlpha(120), rc.Glow.WithAlpha(0));
             c.DrawRect(new SKRect(0, 0, r.Width, r.Height), halo);
         }
-        Figure(c, seed, new SKRect(0, 0, r.Width, r.Height), s, shirt, dim: false);
+        Figure(c, seed, new SKRect(0, 0, r.Width, r.Height), s, shirt, dim: false, look);
     }
+
+    /// <summary>The look a footballer's portrait is drawn from: his appearance row's, or none for a picture of no footballer.</summary>
+    public static FootballerLook? LookOf(SpriteRequest r, ArtContext x)
+    {
+        int id = int.TryParse(r.RowText("Cid"), out int cid) ? cid : int.TryParse(r.RowText("Id"), out int rid) ? rid : BadgePainter.TrailingNumber(r.Address);
+        return x.Looks.GetValueOrDefault(id);
+    }
+
+    /// <summary>The shirt his figures wear: the keeper's colours in goal, the player's club's elsewhere.</summary>
+    public static (SKColor Main, SKColor Second) Kit(ArtStyle s, FootballerLook look) =>
+        look.Keeper ? (ClubPalette.Keeper(0).Home, ClubPalette.KeeperSecond) : ClubPalette.For(s, 0);
+
+    /// <summary>The colour of a hair cap by its number, as the figures' caps are coloured.</summary>
+    public static SKColor HairColour(IReadOnlyList<SKColor>? colours, int hair)
+    {
+        var style = PartModels.Hair[(Math.Max(1, hair) - 1) % PartModels.Hair.Length];
+        return colours is { Count: > 0 } ? colours[style.Color % colours.Count] : new SKColor(40, 30, 25);
+    }
+
+    // The drawn hair style nearest each hair cap: crop, buzz, curls, swept, afro, mohawk, crop with a back, ...
+    private static readonly int[] _capStyles = [0, 1, 2, 3, 6, 5, 4, 2, 1, 3];
 
     public static void Avatar(SKCanvas c, SpriteRequest r, ArtContext x)
     {
@@ -42,7 +66,8 @@ internal static class PortraitPainter
     }
 
     /// <summary>Head and shoulders filling the box; the same seed always gives the same footballer.</summary>
-    public static void Figure(SKCanvas c, uint seed, SKRect box, ArtStyle s, (SKColor Main, SKColor Second)? shirt, bool dim)
+    /// <remarks>With a look, the skin, head shape and hair are the look's and the seed only picks the small features.</remarks>
+    public static void Figure(SKCanvas c, uint seed, SKRect box, ArtStyle s, (SKColor Main, SKColor Second)? shirt, bool dim, FootballerLook? look = null)
     {
         var rng = new Rng(seed);
         float w = box.Width, h = box.Height, L = box.Left, T = box.Top;
@@ -51,6 +76,16 @@ internal static class PortraitPainter
         var (main, second) = shirt ?? ClubPalette.For(s, rng.Next(64));
         int face = rng.Next(4), hairStyle = rng.Next(8), shirtStyle = rng.Next(4);
         bool beard = rng.Next(4) == 0;
+        if (look is not null)
+        {
+            var (sr, sg, sb) = look.SkinRgb;
+            skin = new SKColor(sr, sg, sb);
+            hair = HairColour(s.HairColours, look.Hair);
+            face = (Math.Max(1, look.Head) - 1) % 4;
+            hairStyle = _capStyles[(Math.Max(1, look.Hair) - 1) % _capStyles.Length];
+            // A keeper's shirt is plain, as his kit is.
+            if (look.Keeper) shirtStyle = 0;
+        }
         if (dim) { skin = Paint.Darker(skin, 0.35f); hair = Paint.Darker(hair, 0.35f); main = Paint.Darker(main, 0.4f); second = Paint.Darker(second, 0.4f); }
         SKColor shade = Paint.Darker(skin, 0.18f);
 
@@ -198,6 +233,19 @@ internal static class ClubPalette
         // A second colour too close to the first would make stripes and badges unreadable.
         for (int i = 1; Distance(main, second) < 120 && i < list.Count; i++) second = list[(int)((h / 7 + i) % (uint)list.Count)];
         return (main, second);
+    }
+
+    /// <summary>The second colour of every keeper's kit.</summary>
+    public static readonly SKColor KeeperSecond = new(30, 30, 34);
+
+    /// <summary>A club's keeper colours at home and away: bright shades no field kit wears.</summary>
+    public static (SKColor Home, SKColor Away) Keeper(int club)
+    {
+        uint h = SpriteRequest.Fnv("keeper" + club);
+        SKColor[] keeperKits = [new(120, 200, 60), new(250, 140, 30), new(130, 70, 170), new(240, 220, 60), new(40, 170, 190), new(220, 70, 140)];
+        SKColor home = keeperKits[h % (uint)keeperKits.Length], away = keeperKits[(h / 7 + 1) % (uint)keeperKits.Length];
+        if (away == home) away = keeperKits[(h + 2) % (uint)keeperKits.Length];
+        return (home, away);
     }
 
     private static float Distance(SKColor a, SKColor b) => MathF.Abs(a.Red - b.Red) + MathF.Abs(a.Green - b.Green) + MathF.Abs(a.Blue - b.Blue);

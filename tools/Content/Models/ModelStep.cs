@@ -315,8 +315,8 @@ public sealed class ModelStep : IContentStep
         // The detailed parts dress the player's own club: its keeper in the keeper colours the match gives him.
         JsonObject KeeperKitMaterial()
         {
-            var home = KeeperKit(0).Home;
-            return Material("Kit", name, home, new SKColor(30, 30, 34), PrintFor(home));
+            var home = ClubPalette.Keeper(0).Home;
+            return Material("Kit", name, home, ClubPalette.KeeperSecond, PrintFor(home));
         }
         JsonObject Skin() => Material("Lit", name);
         if (address.Contains("/Heads/", StringComparison.Ordinal))
@@ -334,8 +334,7 @@ public sealed class ModelStep : IContentStep
         if (address.Contains("/Hair/", StringComparison.Ordinal))
         {
             var hair = PartModels.Hair[(number - 1) % PartModels.Hair.Length];
-            var colours = style?.HairColours ?? [new SKColor(40, 30, 25)];
-            var c = colours[hair.Color % colours.Count];
+            var c = PortraitPainter.HairColour(style?.HairColours, number);
             return (PartModels.HairCap(detail, hair, new Rgba(c.Red, c.Green, c.Blue)), Material("Lit", name));
         }
         if (address.Contains("/Eyes/", StringComparison.Ordinal))
@@ -366,16 +365,6 @@ public sealed class ModelStep : IContentStep
         };
     }
 
-    // A club's keeper colours, home and away, apart from its own kit.
-    private static (SKColor Home, SKColor Away) KeeperKit(int club)
-    {
-        uint h = SpriteRequest.Fnv("keeper" + club);
-        SKColor[] keeperKits = [new(120, 200, 60), new(250, 140, 30), new(130, 70, 170), new(240, 220, 60), new(40, 170, 190), new(220, 70, 140)];
-        SKColor home = keeperKits[h % (uint)keeperKits.Length], away = keeperKits[(h / 7 + 1) % (uint)keeperKits.Length];
-        if (away == home) away = keeperKits[(h + 2) % (uint)keeperKits.Length];
-        return (home, away);
-    }
-
     // The print reads against the shirt: white on dark colours, near black on light ones.
     private static SKColor PrintFor(SKColor shirt) =>
         (0.299f * shirt.Red + 0.587f * shirt.Green + 0.114f * shirt.Blue) / 255f > 0.6f ? new SKColor(25, 25, 30) : new SKColor(250, 250, 250);
@@ -404,7 +393,7 @@ public sealed class ModelStep : IContentStep
             int club = id is >= 1 and < 10000000 ? id : 0;
             var (main, second) = style is null ? (new SKColor(200, 40, 40), SKColors.White) : ClubPalette.For(style, club);
             bool referee = id == 10000000;
-            var (keeperHome, keeperAway) = KeeperKit(club);
+            var (keeperHome, keeperAway) = ClubPalette.Keeper(club);
             var awayMain = Luma(second) > 0.75f || Distance(second, main) > 200 ? second : SKColors.White;
             foreach (var (key, value) in row)
             {
@@ -416,8 +405,8 @@ public sealed class ModelStep : IContentStep
                     (_, true) => Material("Kit", address, new SKColor(28, 28, 32), new SKColor(240, 215, 40), new SKColor(240, 215, 40)),
                     ("SuitMaterialHome", _) => Material("Kit", address, main, second, PrintFor(main)),
                     ("SuitMaterialAway", _) => Material("Kit", address, awayMain, main, PrintFor(awayMain)),
-                    ("GkSuitMaterialHome", _) => Material("Kit", address, keeperHome, new SKColor(30, 30, 34), PrintFor(keeperHome)),
-                    ("GkSuitMaterialAway", _) => Material("Kit", address, keeperAway, new SKColor(30, 30, 34), PrintFor(keeperAway)),
+                    ("GkSuitMaterialHome", _) => Material("Kit", address, keeperHome, ClubPalette.KeeperSecond, PrintFor(keeperHome)),
+                    ("GkSuitMaterialAway", _) => Material("Kit", address, keeperAway, ClubPalette.KeeperSecond, PrintFor(keeperAway)),
                     ("GkGloveMaterialHome", _) => Material("Kit", address, SKColors.White, keeperHome),
                     ("GkGloveMaterialAway", _) => Material("Kit", address, SKColors.White, keeperAway),
                     ("ShoesMaterial", _) => Material("Kit", address, Darker(main), SKColors.White),

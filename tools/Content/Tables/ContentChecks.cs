@@ -25,6 +25,7 @@ public static class ContentChecks
         if (contentDir is not null) checks.TextKeysInFiles(contentDir);
         checks.ClipNames();
         checks.Footballers();
+        checks.DetailedHeads();
         checks.Formations();
         checks.CampaignLevels("MainBattleTb");
         checks.CampaignLevels("MainLevelTb");
@@ -155,6 +156,25 @@ public static class ContentChecks
                 string cid = KeyText(id, Get(row, "Id"), characters.File, i + 1);
                 if (appearances is not null && !appearances.Contains(cid))
                     throw Error(characters.File, i + 1, "Id", $"the footballer {cid} has no row in Lod2CharactersAppearance");
+            }
+        }
+
+        /// <summary>A detailed head carries its skin in its name: it must be the skin and head of his appearance row.</summary>
+        public void DetailedHeads()
+        {
+            if (!sources.TryGetValue("Lod1CharactersAppearance", out var lod1) || Rows("Lod2CharactersAppearance") is not { } lod2) return;
+            var looks = lod2.ToDictionary(r => Get(r, "Id")?.ToString() ?? "", r => r, StringComparer.Ordinal);
+            for (int i = 0; i < lod1.Rows.Count; i++)
+            {
+                JsonElement row = lod1.Rows[i];
+                string cid = Get(row, "Id")?.ToString() ?? "", head = Get(row, "HeadPrefab")?.GetString() ?? "";
+                if (!looks.TryGetValue(cid, out JsonElement look)) throw Error(lod1.File, i + 1, "Id", $"the footballer {cid} has no row in Lod2CharactersAppearance");
+                var skinned = System.Text.RegularExpressions.Regex.Match(Path.GetFileName(head), "^head_(\\d+)_([0-9A-Fa-f]{6})$");
+                if (!skinned.Success) continue;
+                string skin = Pitchside.Config.ArtRes.FootballerLook.SkinHex(Get(look, "SkinColor")?.GetString() ?? "");
+                int shape = Pitchside.Config.ArtRes.FootballerLook.PartNumber(Get(look, "HeadPrefab")?.GetString() ?? "");
+                if (!string.Equals(skinned.Groups[2].Value, skin, StringComparison.OrdinalIgnoreCase) || int.Parse(skinned.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) != shape)
+                    throw Error(lod1.File, i + 1, "HeadPrefab", $"the head '{head}' is not the head {shape} with the skin {skin} of the footballer's appearance row");
             }
         }
 

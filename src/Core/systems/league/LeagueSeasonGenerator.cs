@@ -26,6 +26,15 @@ public sealed class LeagueSeasonGenerator(ITables tables)
     /// <summary>Whether a level's other teams are generated rather than taken from the teams table.</summary>
     public bool UsesMajorTeams(int season) => season > Levels.DataList.Count || Levels.GetOrDefault(season)?.Level == 2;
 
+    /// <summary>A stored team's footballers, starters first: a generated team's major-team row, else the teams table's
+    /// row; none for the player's club or a team the tables lack.</summary>
+    public IReadOnlyList<int> Footballers(int season, int teamId, JsonObject entry)
+    {
+        if (teamId == 0) return [];
+        if (!UsesMajorTeams(season)) return tables.Teams?.GetOrDefault(teamId)?.Players ?? [];
+        return Protocol.ProtocolJson.TryGetInt(entry["majorId"], out int major) ? tables.LeagueMajorTeams?.GetOrDefault(major)?.Players ?? [] : [];
+    }
+
     /// <summary>The calendar day indices of the season's match days, in round order.</summary>
     public List<int> MatchDays(int season, LeagueCalendar calendar)
     {

@@ -44,7 +44,7 @@ public class AthleteDetailController : BaseController<AthleteDetailController, A
         _eventProxy?.Add<int, int>(EventConst.LevelUp, OnLevelUp);
         _eventProxy?.Add<int, SkillSlot, SkillID, int>(EventConst.SkillLevelUp, OnSkillLevelUp);
         _eventProxy?.Add<int, int>(EventConst.AthleteStarUp, OnAthleteStarUp);
-        _enterTime = AthleteScreens.ServerTime;
+        _enterTime = ServerManager.Now();
         RecordStartValues();
         RecordBeforeValues();
     }
@@ -67,7 +67,7 @@ public class AthleteDetailController : BaseController<AthleteDetailController, A
         SendVisit("切换球员", "切换球员");
         if (next) Model.NextAthlete();
         else Model.PreviousAthlete();
-        _enterTime = AthleteScreens.ServerTime;
+        _enterTime = ServerManager.Now();
         RecordStartValues();
     }
 
@@ -283,6 +283,6 @@ public class AthleteDetailController : BaseController<AthleteDetailController, A
     {
         RecordAfterValues();
         AthleteScreens.Ga?.LogPlayerLevelUpUI(Cid, _powerStart, _powerAfter, _levelStart, _levelAfter, _starStart, _starAfter,
-            AthleteScreens.ServerTime - _enterTime, _isLevelUp, _isStarUp, _isSkillUp, outWay, clickFrom);
+            ServerManager.Now() - _enterTime, _isLevelUp, _isStarUp, _isSkillUp, outWay, clickFrom);
     }
 }

@@ -30,7 +30,7 @@ public class AthleteListController : BaseController<AthleteListController, Athle
         _eventProxy?.Add<int, int>(EventConst.AthleteStarUp, OnAthleteStarUp);
         // Levels and stars gained while another page covered the roster came while its events were off.
         RefreshOwnedCards();
-        _enterTime = AthleteScreens.ServerTime;
+        _enterTime = ServerManager.Now();
         _jumpFromType = SystemJumper.Instance.JumpFrom;
         if (AthleteScreens.Avatar?.GuidanceSys is { } guidance)
         {
@@ -42,7 +42,7 @@ public class AthleteListController : BaseController<AthleteListController, Athle
     public override void OnInvisible()
     {
         _eventProxy?.Clear();
-        AthleteScreens.Ga?.LogPlayerList(_rarityFilterType, _positionFilterType, AthleteScreens.ServerTime - _enterTime, (int)_jumpFromType);
+        AthleteScreens.Ga?.LogPlayerList(_rarityFilterType, _positionFilterType, ServerManager.Now() - _enterTime, (int)_jumpFromType);
     }
 
     public void OnCharacterCrafted(int id) => Model?.Rebuild();

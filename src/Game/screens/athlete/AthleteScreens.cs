@@ -23,6 +23,7 @@ public static class AthleteScreens
         public void CharacterClearNew() => Net?.CharacterClearNew();
         public void TeamUpdateLineupFromLineUp(int lineupIndex, LineUp lineup) => Net?.TeamUpdateLineupFromLineUp(lineupIndex, lineup);
         public void TeamSetLineupIndex(int lineupIndex) => Net?.TeamSetLineupIndex(lineupIndex);
+        public void TeamCreateLineupFromLineUp(LineUp lineup) => Net?.TeamCreateLineupFromLineUp(lineup);
         public void TeamUpdateLineupTactic(int lineupIndex, int equippedTactic) => Net?.TeamUpdateLineupTactic(lineupIndex, equippedTactic);
         public void TeamUpgradeTactic(int tacticType, int curTacticLevel) => Net?.TeamUpgradeTactic(tacticType, curTacticLevel);
     }
@@ -42,8 +43,6 @@ public static class AthleteScreens
     public static TeamSystem? Team => Avatar?.TeamSys;
 
     public static ITables Tables => GameAthletes.CurrentTables;
-
-    public static double ServerTime => GameMgr.FindLogicMgr<ServerManager>()?.ServerTime ?? 0;
 
     public static bool IsUnlocked(SystemName system) => SystemUnlockMgr.Instance.IsUnlocked(system);
 

@@ -12,6 +12,7 @@ public interface IAthleteRequests
     void CharacterClearNew();
     void TeamUpdateLineupFromLineUp(int lineupIndex, Pitchside.Systems.Team.LineUp lineup);
     void TeamSetLineupIndex(int lineupIndex);
+    void TeamCreateLineupFromLineUp(Pitchside.Systems.Team.LineUp lineup);
     void TeamUpdateLineupTactic(int lineupIndex, int equippedTactic);
     void TeamUpgradeTactic(int tacticType, int curTacticLevel);
 }

@@ -2,6 +2,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Common;
 using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Buildings;
@@ -9,6 +10,9 @@ namespace Pitchside.Screens.Buildings;
 /// <summary>A function row: its name and values (now, and next when there is a next level), or the system it opens.</summary>
 public class ArchFunctionItem : StateItem
 {
+    /// <summary>The smallest size a function's name shrinks to on its one line.</summary>
+    public const float MinNameSize = 26f;
+
     [SerializeField] private Label? _textAdditionDesc = null;
     [SerializeField] private GameObject? _valueFunctionGo = null;
     [SerializeField] private GameObject? _nextAdditionValueGo = null;
@@ -19,7 +23,7 @@ public class ArchFunctionItem : StateItem
     protected override void OnBind(StateModel boundModel)
     {
         if (boundModel is not ArchFunctionModel m) return;
-        if (_textAdditionDesc is not null) this.BindAttrText(_textAdditionDesc, m.functionName);
+        if (_textAdditionDesc is not null) this.BindAttrChanged(m.functionName, name => _textAdditionDesc.SetFittedText(TextExtension.Localize(name ?? ""), MinNameSize));
         this.BindAttrChanged(m.showValue, show =>
         {
             _valueFunctionGo?.SetActive(show);

@@ -114,11 +114,9 @@ public sealed class ArchitectureObj2DModel : StateModel
     {
         TotalRevenueValue.Value = record.RevenuePropValue * record.GetElapsedRevenueIntervals();
         if (record.RevenueInterval < 1) return;
-        float elapsed = (float)(ServerTime(record) - record.RevenueTimestamp);
+        float elapsed = (float)(ServerManager.Now() - record.RevenueTimestamp);
         RevenueProgress.Value = elapsed % record.RevenueInterval / record.RevenueInterval;
     }
-
-    private static double ServerTime(Architecture record) => Avatar?.ArchitectureSys.ServerTime() ?? record.RevenueTimestamp;
 
     public void StopRevenueLoop()
     {

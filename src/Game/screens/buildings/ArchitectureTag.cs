@@ -111,7 +111,7 @@ public class ArchitectureTag : StateItem
         long due = ArchitectureObj2DModel.AmountDue(record);
         if (due < 1) return;
         MapNet.Net?.ArchitectureAcquireResource((int)record.ArchitectureName);
-        double since = (GameMgrAvatar()?.ArchitectureSys.ServerTime() ?? record.RevenueTimestamp) - record.RevenueTimestamp;
+        double since = ServerManager.Now() - record.RevenueTimestamp;
         MapNet.Ga?.LogConstructionAfkReward(record.RevenuePropId.ToString(System.Globalization.CultureInfo.InvariantCulture), due, Math.Floor(since), record.Level);
     }
 

@@ -22,14 +22,20 @@ internal static class CampaignLookup
 
     public static PlayerAvatar? Avatar => GameMgr.FindLogicMgr<PlayerAvatar>();
 
-    public static double ServerNow => GameMgr.FindLogicMgr<ServerManager>()?.ServerTime ?? 0;
-
     public static INetRoot? Root => INetRoot.Current;
 
     public static MainBattleItem? Campaign(int key) => Tables.MainBattleTb?.GetOrDefault(key);
 
+    /// <summary>The challenge's rival starters, built at its power as the match builds them; none when its team is not in the tables.</summary>
+    public static List<Systems.Athlete> RivalStarters(EliteChallengeItem e) =>
+        Tables.Teams?.GetOrDefault(e.OpponentId) is { } t ? AthleteHelper.CreateScaledAthletes(GameAthletes.Host, e.OpponentPower, t.Players.Take(11)) : [];
+
+    /// <summary>The rival's power as the match plays it: its starters' sum, which truncation leaves a little below the
+    /// challenge's configured power, so every screen shows this one figure.</summary>
+    public static long RivalPower(EliteChallengeItem e) => AthleteHelper.SumCombatPower(RivalStarters(e)).TotalPower;
+
     /// <summary>Whole seconds since a server time, truncated toward zero.</summary>
-    public static long Elapsed(double since) => (long)(ServerNow - since);
+    public static long Elapsed(double since) => (long)(ServerManager.Now() - since);
 
     /// <summary>The props of a reward package in stored order; a package the tables lack shows none, with one log line.</summary>
     public static List<RewardModel> LevelRewards(int rewardId)

@@ -76,7 +76,7 @@ public class LevelInfoManagerModel : Model
             opponentTeamIcon.Value = t.IconPath;
             rivalStartList = t.Players.Take(11).ToList();
             // The rival's starters are built at the challenge's power as the match builds them, so the cards show their match powers.
-            var rivals = AthleteHelper.CreateScaledAthletes(GameAthletes.Host, e.OpponentPower, rivalStartList);
+            var rivals = CampaignLookup.RivalStarters(e);
             originRivalCombatP = AthleteHelper.SumCombatPower(rivals);
             rivalCards = PlayerCardModel.OnFormation(t.FormationId, rivals);
             opponentTeamFormation.Value = t.FormationId;

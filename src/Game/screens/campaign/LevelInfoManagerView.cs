@@ -5,6 +5,7 @@ using Pitchside.Screens.Match;
 using Pitchside.Screens.Tactics;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Common;
 using Pitchside.UI.Core;
 using Pitchside.UI.Widgets;
 
@@ -121,10 +122,10 @@ public class LevelInfoManagerView : UIBase<LevelInfoManagerModel, LevelInfoManag
         this.BindAttrChanged(m.opponentModels, models => _opponentBoard?.SetFormation(m.opponentTeamFormation.Value, models));
         this.BindAttrChanged(m.playerTeamTactic, t =>
         {
-            SetText(_playerTactic, TacticsVsInfoPanel.TacticName(t));
+            _playerTactic?.SetFittedText(TacticsVsInfoPanel.TacticName(t), TacticsVsInfoPanel.MinTacticNameSize);
             _tacticVsPanel?.Model?.SetSelfTactic(t);
         });
-        this.BindAttrChanged(m.opponentTeamTactic, t => SetText(_opponentTactic, TacticsVsInfoPanel.TacticName(t)));
+        this.BindAttrChanged(m.opponentTeamTactic, t => _opponentTactic?.SetFittedText(TacticsVsInfoPanel.TacticName(t), TacticsVsInfoPanel.MinTacticNameSize));
         this.BindAttrChanged(m.playerTeamTacticLv, lv => SetText(_playerTacticLv, Level(lv)));
         this.BindAttrChanged(m.opponentTeamTacticLv, lv => SetText(_opponentTacticLv, Level(lv)));
         this.BindAttrChanged(m.CanWin, win =>

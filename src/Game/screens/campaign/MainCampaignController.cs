@@ -77,6 +77,6 @@ public class MainCampaignController : BaseController<MainCampaignController, Mai
             View?.HideTeamVs();
             return;
         }
-        View?.ShowTeamVs(new TeamVsContext { isPlayerHome = true, rivalTeamID = e.OpponentId, rivalTeamPower = e.OpponentPower });
+        View?.ShowTeamVs(new TeamVsContext { isPlayerHome = true, rivalTeamID = e.OpponentId, rivalTeamPower = CampaignLookup.RivalPower(e) });
     }
 }

@@ -4,6 +4,7 @@ using Pitchside.Engine;
 
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Core;
@@ -101,7 +102,7 @@ public class MainCampaignModel : Model
 
     private static string IdleText()
     {
-        double since = CampaignLookup.Avatar?.ArchitectureSys.SecondRevenueTimestamp0 ?? CampaignLookup.ServerNow;
+        double since = CampaignLookup.Avatar?.ArchitectureSys.SecondRevenueTimestamp0 ?? ServerManager.Now();
         long shown = Math.Clamp(CampaignLookup.Elapsed(since), 0, CampaignLookup.IdleCapSeconds);
         return TimeUtils.FormatSeconds(shown);
     }

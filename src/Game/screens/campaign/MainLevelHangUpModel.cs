@@ -86,11 +86,11 @@ public class MainLevelHangUpModel : Model
     }
 
     private static long TotalSeconds() =>
-        Math.Clamp(CampaignLookup.Elapsed(Arch?.SecondRevenueTimestamp0 ?? CampaignLookup.ServerNow), 0, CampaignLookup.IdleCapSeconds);
+        Math.Clamp(CampaignLookup.Elapsed(Arch?.SecondRevenueTimestamp0 ?? ServerManager.Now()), 0, CampaignLookup.IdleCapSeconds);
 
     private static long RewardStep() => SettledSeconds() / StepSeconds;
 
-    private static long SettledSeconds() => CampaignLookup.Elapsed(Arch?.SecondRevenueTimestamp1 ?? CampaignLookup.ServerNow);
+    private static long SettledSeconds() => CampaignLookup.Elapsed(Arch?.SecondRevenueTimestamp1 ?? ServerManager.Now());
 
     private static string TimeText(long total) => CampaignLookup.Format("tid_MainBattle_AFK_Time", TimeUtils.FormatSeconds(total));
 

@@ -1,5 +1,6 @@
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
+using Pitchside.Systems;
 using Pitchside.Systems.Gacha;
 using Pitchside.UI;
 using Pitchside.UI.Core;
@@ -22,7 +23,7 @@ public class GachaController : BaseController<GachaController, GachaModel, Gacha
         _visible = true;
         // The spent draw items and coupons arrive as prop pushes, after the draw's answer.
         _eventProxy?.Add<int, int, int>(EventConst.PropsChanged, OnPropsChanged);
-        enterTime = GachaScreens.ServerTime;
+        enterTime = ServerManager.Now();
         if (GachaScreens.Avatar?.GuidanceSys is { } guidance) _ = guidance.GenerateGuidanceAsync("Guidance_Gacha_4");
     }
 
@@ -39,7 +40,7 @@ public class GachaController : BaseController<GachaController, GachaModel, Gacha
 
     public void OnBackClick()
     {
-        GachaScreens.Ga?.LogGachaInfo(GachaScreens.ServerTime - enterTime);
+        GachaScreens.Ga?.LogGachaInfo(ServerManager.Now() - enterTime);
         View?.CloseSelf();
     }
 

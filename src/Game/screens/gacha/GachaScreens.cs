@@ -23,8 +23,6 @@ internal static class GachaScreens
 
     public static GaLogManager? Ga => INetRoot.Current?.Ga;
 
-    public static double ServerTime => GameMgr.FindLogicMgr<ServerManager>()?.ServerTime ?? 0;
-
     public static CardPool? Pool(int poolId) => GameAthletes.CurrentTables.CardPools?.GetOrDefault(poolId);
 
     public static int Owned(int propId) => Avatar?.ResSys.GetPropCount(propId) ?? 0;

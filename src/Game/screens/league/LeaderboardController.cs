@@ -26,8 +26,6 @@ public class LeaderboardController : BaseController<LeaderboardController, Leade
 
     public static GaLogManager? Ga => INetRoot.Current?.Ga;
 
-    private static double ServerTime => GameMgr.FindLogicMgr<ServerManager>()?.ServerTime ?? 0;
-
     private bool _visible;
 
     /// <summary>The boards asked for on the last show; it ends once their reply is shown.</summary>
@@ -39,7 +37,7 @@ public class LeaderboardController : BaseController<LeaderboardController, Leade
         _visible = true;
         _eventProxy?.Add<string, int>(EventConst.LeaderboardLiked, OnLeaderboardLiked);
         BoardsLoad = LoadBoards();
-        enterTime = ServerTime;
+        enterTime = ServerManager.Now();
     }
 
     // The screen shows the boards of the reply it awaited; a refusal was logged by its row.
@@ -53,7 +51,7 @@ public class LeaderboardController : BaseController<LeaderboardController, Leade
     {
         _visible = false;
         _eventProxy?.Clear();
-        Ga?.LogLeaderboardClick(isClickReward, ClickedBoards(), isThumbUp, ServerTime - enterTime);
+        Ga?.LogLeaderboardClick(isClickReward, ClickedBoards(), isThumbUp, ServerManager.Now() - enterTime);
     }
 
     /// <summary>The boards chosen, each once, in enum order.</summary>

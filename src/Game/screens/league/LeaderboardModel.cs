@@ -69,15 +69,16 @@ public class LeaderboardModel : Model
         var avatar = Avatar;
         myTeamPower = Own("combatPower", me, DefaultBadge, avatar is { TeamSys.Lineups.Count: > 0 } ? avatar.TeamSys.GetLineupPower() : 0);
         var best = avatar?.TeamSys.Athletes.Values.Aggregate((Pitchside.Systems.Athlete?)null, (b, a) => b is null || a.CombatPower.TotalPower > b.CombatPower.TotalPower ? a : b);
-        myTopPlayer = Own("playerPower", me, best?.Attribute.Picture ?? DefaultBadge, best?.CombatPower.TotalPower ?? 0);
+        myTopPlayer = Own("playerPower", me, best?.Attribute.Picture ?? DefaultBadge, best?.CombatPower.TotalPower ?? 0, best?.Name);
         myBuild = Own("power", me, DefaultBadge, avatar?.PowerSys.CurPowerStats.TotalPower ?? 0);
         // Nothing on the client counts the day's wins: the server's row gives them.
         myDailyWins = Own("dailyWin", me, DefaultBadge, 0);
         SelectBoard(ELeaderboardType.TeamPower);
     }
 
-    private static LItemModel Own(string key, int me, string icon, long value) =>
-        new(key, me, 101, Const.DefaultSelfTeamName, icon, value, false);
+    // The player board ranks footballers: its rows go by the footballer's name (a text key, localised by the row).
+    private static LItemModel Own(string key, int me, string icon, long value, string? footballer = null) =>
+        new(key, me, 101, footballer ?? Const.DefaultSelfTeamName, icon, value, false);
 
     public void SelectBoard(ELeaderboardType board)
     {
@@ -163,6 +164,7 @@ public class LeaderboardModel : Model
             return null;
         }
         string icon = DefaultBadge;
+        string? footballer = null;
         if (player)
         {
             int cid = (int)(long)a[2]!.GetValue<double>();
@@ -172,10 +174,11 @@ public class LeaderboardModel : Model
                 return null;
             }
             icon = character.Picture ?? DefaultBadge;
+            footballer = character.Name;
         }
         int uid = (int)user;
-        // The player's own club goes by the name its matches show, not a second one.
-        string name = uid == me ? Const.DefaultSelfTeamName : string.Format(CultureInfo.InvariantCulture, "team{0}", uid);
+        // The player's own club goes by the name its matches show, not a second one; a footballer's row by his name.
+        string name = footballer ?? (uid == me ? Const.DefaultSelfTeamName : string.Format(CultureInfo.InvariantCulture, "team{0}", uid));
         return new LItemModel(key, uid, (int)rank, name, icon, value,
             !likes.ContainsKey(key) && uid != me);
     }

@@ -38,7 +38,7 @@ public class PersonalTournamentModel : Model
             return;
         }
         endTime = info.EndTime;
-        remainCountDown.Value = (float)(endTime - TournamentInfoModel.ServerTime);
+        remainCountDown.Value = (float)(endTime - ServerManager.Now());
         targetScore.Value = info.TargetScore;
         curScore.Value = info.ScorePoint;
         string me = UserIdString ?? LeaderboardController.Net?.GetUserIdString() ?? "";

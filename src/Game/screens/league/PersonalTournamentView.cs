@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
+using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
@@ -97,9 +98,9 @@ public class PersonalTournamentView : UIBase<PersonalTournamentModel, PersonalTo
             bool first = true;
             while (true)
             {
-                if (!first) m.remainCountDown.Value = (float)Math.Max(0, m.endTime - TournamentInfoModel.ServerTime);
+                if (!first) m.remainCountDown.Value = (float)Math.Max(0, m.endTime - ServerManager.Now());
                 first = false;
-                if (m.endTime != 0 && TournamentInfoModel.ServerTime >= m.endTime)
+                if (m.endTime != 0 && ServerManager.Now() >= m.endTime)
                 {
                     m.remainCountDown.Value = 0;
                     return;

@@ -17,7 +17,7 @@ public class TournamentEntranceModel : Model
         var list = new List<TournamentInfoModel>();
         var infos = GameMgr.FindLogicMgr<PlayerAvatar>()?.TournamentSys.tournamentInfos;
         var table = GameAthletes.CurrentTables.TournamentTb;
-        double now = TournamentInfoModel.ServerTime;
+        double now = ServerManager.Now();
         if (infos is not null)
             foreach (var (id, info) in infos)
             {

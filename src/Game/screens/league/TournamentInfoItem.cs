@@ -1,6 +1,7 @@
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
+using Pitchside.Systems;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
 using Pitchside.UI.Common;
@@ -72,13 +73,13 @@ public class TournamentInfoItem : StateItem
         {
             while (true)
             {
-                if (TournamentInfoModel.ServerTime >= end)
+                if (ServerManager.Now() >= end)
                 {
                     m.remainTime.Value = 0;
                     return;
                 }
                 await EngineAwait.Delay(0.5f, cancellationToken: token);
-                m.remainTime.Value = end - TournamentInfoModel.ServerTime;
+                m.remainTime.Value = end - ServerManager.Now();
             }
         }
         catch (OperationCanceledException)

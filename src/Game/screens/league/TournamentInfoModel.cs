@@ -21,7 +21,4 @@ public class TournamentInfoModel : StateModel
         title.Value = record.Title;
         remainTime.Value = remainSeconds;
     }
-
-    /// <summary>The server clock the countdowns read.</summary>
-    public static double ServerTime => Framework.Core.GameMgr.FindLogicMgr<ServerManager>()?.ServerTime ?? 0;
 }

@@ -14,6 +14,9 @@ namespace Pitchside.Screens.Lineup;
 /// <summary>The lineup board's choices: recommend, formation, tactics, chemistry, the power breakdown, links, the lineup switch and the way back.</summary>
 public class LineupManageController : BaseController<LineupManageController, LineupManageModel, LineupManageView>
 {
+    /// <summary>The lineup slots the switch cycles through.</summary>
+    public const int LineupSlots = 4;
+
     public override void OnVisible()
     {
         _eventProxy?.Add<FormationID>(EventConst.FormationIDUpdated, f => Model?.ChangeFormation(f));
@@ -102,10 +105,14 @@ public class LineupManageController : BaseController<LineupManageController, Lin
     public void OnLineupSwitchClick()
     {
         if (Model is null || AthleteScreens.Team is not { Lineups.Count: > 0 } team) return;
+        int next = Model.LineupIndex.Value < LineupSlots - 1 ? Model.LineupIndex.Value + 1 : 0;
+        // A slot still being made answers first: a second one would land under the wrong number.
+        if (next > team.Lineups.Count) return;
         if (Model.LOG is not null) Model.LOG.switch_lineup_no = "切换";
         Model.SaveLineup();
-        // Only slots the team holds: a request for a missing one would be refused and the label would not match the pitch.
-        Model.LineupIndex.Value = (Model.LineupIndex.Value + 1) % team.Lineups.Count;
-        AthleteScreens.Requests.TeamSetLineupIndex(Model.LineupIndex.Value);
+        Model.LineupIndex.Value = next;
+        // A slot the team does not hold yet starts as a copy of the lineup shown; its answer appends and selects it.
+        if (next < team.Lineups.Count) AthleteScreens.Requests.TeamSetLineupIndex(next);
+        else AthleteScreens.Requests.TeamCreateLineupFromLineUp(Model.LineUpCache);
     }
 }

@@ -5,6 +5,7 @@ using Pitchside.Config.Tactics;
 using Pitchside.Framework.Host;
 using Pitchside.Net;
 using Pitchside.Screens.Athlete;
+using Pitchside.Systems;
 using Pitchside.Systems.Team;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
@@ -68,7 +69,7 @@ public class LineupManageModel : Model
             team_atk_power_before = LineUpCache.GetAtkPower(Team), team_con_power_before = LineUpCache.GetCtrlPower(Team), team_def_power_before = LineUpCache.GetDefPower(Team),
             click_from_type = "", switch_lineup_no = "", is_delete_lineup = false, use_time = 0,
         };
-        StartLogTime = AthleteScreens.ServerTime;
+        StartLogTime = ServerManager.Now();
         _inited = true;
     }
 
@@ -90,7 +91,7 @@ public class LineupManageModel : Model
         log.team_atk_power_after = LineUpCache.GetAtkPower(team);
         log.team_con_power_after = LineUpCache.GetCtrlPower(team);
         log.team_def_power_after = LineUpCache.GetDefPower(team);
-        double now = AthleteScreens.ServerTime;
+        double now = ServerManager.Now();
         log.use_time = now - StartLogTime;
         StartLogTime = now;
         FillStarters(log, LineUpCache.starters);
@@ -267,7 +268,7 @@ public class LineupManageModel : Model
         if (LineUpCache is null) return;
         if (LOG is { } log)
         {
-            log.use_time = AthleteScreens.ServerTime - StartLogTime;
+            log.use_time = ServerManager.Now() - StartLogTime;
             if (Team is { Lineups.Count: > 0 } team) FillStarters(log, team.GetCurrentLineup().starters);
             AthleteScreens.Ga?.LogLineupAll(log);
         }

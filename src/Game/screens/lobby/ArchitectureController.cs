@@ -72,17 +72,17 @@ public class ArchitectureController : BaseController<ArchitectureController, Arc
         if (ClubMap.Current is { } map && Avatar is { } avatar) map.FocusOnBuilding(avatar.ArchitectureSys.CurrentArchitecture, FocusDuration);
     }
 
-    public void OnClickLeague() => JumpOrToast(SystemName.League, "tid_Toast_20");
+    public void OnClickLeague() => JumpOrTell(SystemName.League);
 
-    public void OnClickPlayer() => JumpOrToast(SystemName.PlayerList, "tid_Toast_21");
+    public void OnClickPlayer() => JumpOrTell(SystemName.PlayerList);
 
-    public void OnClickTeam() => JumpOrToast(SystemName.Lineup, "tid_Toast_21");
+    public void OnClickTeam() => JumpOrTell(SystemName.Lineup);
 
     public void OnClickLevel()
     {
         if (!SystemUnlockMgr.Instance.IsUnlocked(SystemName.MainBattleTwo))
         {
-            Toast.Info("tid_Toast_23");
+            SystemUnlockMgr.TellLocked(SystemName.MainBattleTwo);
             return;
         }
         if ((Avatar?.ArchitectureSys.SecondId ?? -1) != -1) _ = Jump(SystemName.MainBattleTwo);
@@ -93,17 +93,18 @@ public class ArchitectureController : BaseController<ArchitectureController, Arc
     {
         if (!SystemUnlockMgr.Instance.IsUnlocked(SystemName.Radar))
         {
-            Toast.Info("tid_Toast_22");
+            SystemUnlockMgr.TellLocked(SystemName.Radar);
             return;
         }
         LobbyScreens.Open(UIName.Radar);
         if (Avatar?.GuidanceSys is { } guidance) _ = guidance.GenerateGuidanceAsync(RadarGuide);
     }
 
-    private static void JumpOrToast(SystemName system, string lockedToast)
+    // A locked toggle says which system it is and what opens it, from the tables, as every locked press does.
+    private static void JumpOrTell(SystemName system)
     {
         if (SystemUnlockMgr.Instance.IsUnlocked(system)) _ = Jump(system);
-        else Toast.Info(lockedToast);
+        else SystemUnlockMgr.TellLocked(system);
     }
 
     // This game's share of the members above (held by the loop's game context, so two games never meet).

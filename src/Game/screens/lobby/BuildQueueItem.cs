@@ -5,6 +5,7 @@ using Pitchside.Framework.Core;
 using Pitchside.Net;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
+using Pitchside.UI.Common;
 using Pitchside.UI.Core;
 using Pitchside.UI.RedDot;
 
@@ -13,6 +14,9 @@ namespace Pitchside.Screens.Lobby;
 /// <summary>A build-queue cell: idle, upgrading with its countdown, or upgraded and waiting to be claimed.</summary>
 public class BuildQueueItem : StateItem
 {
+    /// <summary>The smallest size a building's name shrinks to on its one line (nine pixels of the window).</summary>
+    public const float MinNameSize = 18f;
+
     [SerializeField] private GameObject? _goLevel = null;
     [SerializeField] private Label? _textName = null;
     [SerializeField] private Label? _textLevel = null;
@@ -43,7 +47,7 @@ public class BuildQueueItem : StateItem
     {
         if (boundModel is not BuildQueueModel m) return;
         if (_textLevel is not null) this.BindAttrInt(_textLevel, m.buildingLevel);
-        if (_textName is not null) this.BindAttrText(_textName, m.queueName);
+        if (_textName is not null) this.BindAttrChanged(m.queueName, name => _textName.SetFittedText(TextExtension.Localize(name ?? ""), MinNameSize));
         if (_textCountdown is not null) this.BindAttrText(_textCountdown, m.countdownStr);
         if (m.redDotProxy is not null) this.BindAttrRedDot(_redDot, m.redDotProxy);
         this.BindAttrChanged(m.queueState, s =>

@@ -16,7 +16,6 @@ public class CurrencyItem : StateItem
 
     // The smallest the amount shrinks to: still read at a glance on the top bar.
     private const float MinValueSize = 26f;
-    private float _valueSize;
 
     public Label? TextValue => _textValue;
     public Image? Icon => _imgIcon;
@@ -35,11 +34,7 @@ public class CurrencyItem : StateItem
 
     public void SetValueText(int value)
     {
-        if (_textValue is null) return;
-        // The layout's size, taken before the first shrink; a cell is bound again and again.
-        if (_valueSize == 0f) _valueSize = _textValue.fontSize;
-        _textValue.text = UIUtility.FormatShortNumber(value);
-        _textValue.ShrinkToWidth(_valueSize, MinValueSize);
+        _textValue?.SetFittedText(UIUtility.FormatShortNumber(value), MinValueSize);
     }
 
     public void OnAddClicked()

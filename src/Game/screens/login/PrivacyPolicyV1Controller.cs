@@ -3,6 +3,7 @@ using Pitchside.Engine;
 using Pitchside.Framework.Core;
 using Pitchside.Framework.Host;
 using Pitchside.UI;
+using Pitchside.UI.Common;
 using Pitchside.UI.Core;
 
 namespace Pitchside.Screens.Login;
@@ -17,13 +18,13 @@ public class PrivacyPolicyV1Controller : BaseController<PrivacyPolicyV1Controlle
     public void OnUsePolicyClicked()
     {
         _isCheckLink = true;
-        OpenPage(AppInfo.Instance.TermsOfUseUrl);
+        OpenPage(AppInfo.Instance.TermsOfUseUrl, "tid_WebPage_TermsOfUse");
     }
 
     public void OnPrivacyPolicyClicked()
     {
         _isCheckLink = true;
-        OpenPage(AppInfo.Instance.PrivacyPolicyUrl);
+        OpenPage(AppInfo.Instance.PrivacyPolicyUrl, "tid_WebPage_PrivacyPolicy");
     }
 
     public void OnConfirmClicked()
@@ -48,13 +49,13 @@ public class PrivacyPolicyV1Controller : BaseController<PrivacyPolicyV1Controlle
 
     public void OnCancelClicked() => Application.Quit();
 
-    private static void OpenPage(string? address)
+    private static void OpenPage(string? address, string title)
     {
         if (string.IsNullOrWhiteSpace(address))
         {
             Rt.LogError(ELogType.UI, "The application info names no page for this link.");
             return;
         }
-        Application.OpenURL(address);
+        WebPage.Open(address, title);
     }
 }

@@ -13,6 +13,8 @@ public class PrivacyPolicyV1View : UIBase<PrivacyPolicyV1Model, PrivacyPolicyV1C
     [SerializeField] private Button? _btnConfirm = null;
     [SerializeField] private Button? _btnCancel = null;
 
+    public (Button? TermsOfUse, Button? PrivacyPolicy) Links => (_btnUsePolicy, _btnPrivacyPolicy);
+
     protected override void InitEvents()
     {
         _btnUsePolicy?.onClick.AddListener(() => controller?.OnUsePolicyClicked());

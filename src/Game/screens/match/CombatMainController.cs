@@ -90,7 +90,7 @@ public class CombatMainController : BaseController<CombatMainController, CombatM
         if (Model is null) return;
         if (!SystemUnlockMgr.Instance.IsUnlocked(SystemName.FiveTimesFaster))
         {
-            Toast.Info("tid_Toast_15");
+            SystemUnlockMgr.TellLocked(SystemName.FiveTimesFaster);
             return;
         }
         float next = Model.GetNextAccel();
@@ -102,7 +102,7 @@ public class CombatMainController : BaseController<CombatMainController, CombatM
     {
         GameMgr.EventDispatcher?.DispatchEvent(EventConst.SkipMatchClicked);
         if (SystemUnlockMgr.Instance.IsUnlocked(SystemName.SkipMatch)) GameMgr.EventDispatcher?.DispatchEvent(EventConst.SkipMatch);
-        else Toast.Info("tid_Toast_16");
+        else SystemUnlockMgr.TellLocked(SystemName.SkipMatch);
     }
 
     public void OnQuitClick() => _ = UIManager.Instance.AddUIWithRtn(UIName.LevelQuitPopup);

@@ -28,6 +28,9 @@ public class TacticsVsInfoPanel : UIPartBase<TacticsVsInfoModel, TacticsVsInfoCo
 
     public TacticsVsInfoModel? Model => model;
 
+    /// <summary>The smallest size a tactic's name shrinks to on its one line.</summary>
+    public const float MinTacticNameSize = 22f;
+
     /// <summary>The localised name of a tactic; one without a row shows its enumeration name.</summary>
     public static string TacticName(TacticType t) =>
         GameAthletes.CurrentTables.TacticTb?.GetOrDefault(t)?.Name is { } name ? TextExtension.Localize(name) : t.ToString();
@@ -44,8 +47,8 @@ public class TacticsVsInfoPanel : UIPartBase<TacticsVsInfoModel, TacticsVsInfoCo
     {
         _tacticsCounterIcon?.gameObject.SetActive(false);
         _tacticsCounterIconMirror?.gameObject.SetActive(false);
-        this.BindAttrChanged(m.selfTeamTactic, t => SetText(_selfTacticsText, TacticName(t)));
-        this.BindAttrChanged(m.rivalTeamTactic, t => SetText(_rivalTacticsText, TacticName(t)));
+        this.BindAttrChanged(m.selfTeamTactic, t => _selfTacticsText?.SetFittedText(TacticName(t), MinTacticNameSize));
+        this.BindAttrChanged(m.rivalTeamTactic, t => _rivalTacticsText?.SetFittedText(TacticName(t), MinTacticNameSize));
         this.BindAttrChanged(m.selfTeamTacticLv, lv => SetText(_selfTacticsLvText, Level(lv)));
         this.BindAttrChanged(m.rivalTeamTacticLv, lv => SetText(_rivalTacticsLvText, Level(lv)));
         this.BindAttrChanged(m.selfTacticCounterRatio, OnRatio);

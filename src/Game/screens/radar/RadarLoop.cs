@@ -25,7 +25,7 @@ public sealed class RadarLoop
     private Func<double> _clock = ServerClock;
 
     /// <summary>The server's clock as the radar reads it.</summary>
-    public static double ServerClock() => RadarScreens.Radar?.Now() ?? Pitchside.Systems.ServerCountdown.Now();
+    public static double ServerClock() => RadarScreens.Radar?.Now() ?? Pitchside.Systems.ServerManager.Now();
 
     /// <summary>A countdown of <paramref name="count"/> seconds from now on the server's clock (see <see cref="CountdownTo"/>).</summary>
     public void Countdown(int count, Action<int> write) => CountdownTo(ServerClock() + count, write, ServerClock);

@@ -1,5 +1,6 @@
 using Pitchside.Framework.Core;
 using Pitchside.Net;
+using Pitchside.Systems;
 using Pitchside.Systems.Tasks;
 using Pitchside.UI;
 using Pitchside.UI.Core;
@@ -41,11 +42,11 @@ public class CommonTaskInfoController : PartController<CommonTaskInfoController,
                 break;
             case var task when task.State != (int)TaskStatus.Completed:
                 TaskJump.JumpTo(task.Category, task.TaskID);
-                TaskHelper.LogMission(task.TaskID, task.Category, "点击跳转", 0, TaskHelper.ServerNow(), 0, 0, "任务直接跳转", false);
+                TaskHelper.LogMission(task.TaskID, task.Category, "点击跳转", 0, ServerManager.Now(), 0, 0, "任务直接跳转", false);
                 break;
             case var task:
                 if (tasks.Claim(task.Category, task.TaskID) is { } claim) _ = ShowClaim(claim);
-                else TaskHelper.LogMission(task.TaskID, task.Category, "领奖", 0, 0, 0, TaskHelper.ServerNow(), "", true);
+                else TaskHelper.LogMission(task.TaskID, task.Category, "领奖", 0, 0, 0, ServerManager.Now(), "", true);
                 break;
         }
     }

@@ -2,6 +2,7 @@ using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
 using Pitchside.Net;
+using Pitchside.Systems;
 using Pitchside.Systems.Tasks;
 using Pitchside.UI;
 using Pitchside.UI.Binding;
@@ -69,7 +70,7 @@ public class UITaskInfoItem : StateItem
     {
         if (model is not UITaskInfoModel m) return;
         Framework.Host.Rt.Log(Framework.Host.ELogType.UI, $"task {m.TaskID.Value}: go to");
-        TaskHelper.LogMission(m.TaskID.Value, m.Category.Value, "点击跳转", 0, TaskHelper.ServerNow(), 0, 0, "任务列表跳转", false);
+        TaskHelper.LogMission(m.TaskID.Value, m.Category.Value, "点击跳转", 0, ServerManager.Now(), 0, 0, "任务列表跳转", false);
         TaskJump.JumpTo(m.Category.Value, m.TaskID.Value);
     }
 
@@ -81,7 +82,7 @@ public class UITaskInfoItem : StateItem
         if (model is not UITaskInfoModel m || PendingClaim is not null) return;
         Framework.Host.Rt.Log(Framework.Host.ELogType.UI, $"task {m.TaskID.Value}: claim");
         if (TaskScreens.Tasks?.Claim(m.Category.Value, m.TaskID.Value) is { } claim) _ = ShowClaim(claim, m);
-        else TaskHelper.LogMission(m.TaskID.Value, m.Category.Value, "领奖", 0, 0, 0, TaskHelper.ServerNow(), "", true);
+        else TaskHelper.LogMission(m.TaskID.Value, m.Category.Value, "领奖", 0, 0, 0, ServerManager.Now(), "", true);
     }
 
     // The row shows the task as the answered claim left it; a refusal's toast came with the answer.

@@ -53,7 +53,7 @@ public sealed class Architecture
     /// upgrade takes (the table's duration, shown before it starts).
     /// </summary>
     public double UpgradeLeftTime => State is ArchitectureState.Upgrading or ArchitectureState.Upgraded
-        ? Math.Max(0, ServerCountdown.Until(_system.ServerTime, UpgradeTimestamp).Left)
+        ? Math.Max(0, ServerCountdown.Until(ServerManager.Now, UpgradeTimestamp).Left)
         : Level >= 1 && Level < MaxLevel ? Row(Level + 1)?.UpgradeTime ?? 0 : 0;
 
     public List<int>? GetFunctionInts(BuildingFunctionType type) => Row(Level)?.FunctionInt.GetValueOrDefault(type);
@@ -89,7 +89,7 @@ public sealed class Architecture
         return (int)(seconds / RevenueInterval);
     }
 
-    public int GetElapsedRevenueIntervals() => GetElapsedRevenueIntervals(_system.ServerTime());
+    public int GetElapsedRevenueIntervals() => GetElapsedRevenueIntervals(ServerManager.Now());
 
     /// <summary>After a claim_sub_block reply: shows the reward, opens the named systems, moves the chain on.</summary>
     public void FinishSubBlock()
@@ -152,7 +152,7 @@ public sealed class Architecture
     /// <summary>Ends the upgrade once the server's clock has reached its end: it waits to be finished, and the screens hear it.</summary>
     public void CheckUpgradeEnd()
     {
-        if (!IsCountingDown || _system.ServerTime() < UpgradeTimestamp) return;
+        if (!IsCountingDown || ServerManager.Now() < UpgradeTimestamp) return;
         State = ArchitectureState.Upgraded;
         GameMgr.EventDispatcher?.DispatchEvent(EventConst.ArchitectureEndUpgrade, ArchitectureName);
         _system.Owner.Ui.Analytics?.Invoke("construction", new JsonObject

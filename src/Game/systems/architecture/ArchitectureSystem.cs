@@ -26,9 +26,6 @@ public sealed partial class ArchitectureSystem
     /// <summary>The message manager requests go through; the current game's unless set.</summary>
     public Func<Pitchside.Net.NetMgr?> Net { get; set; } = () => Pitchside.Net.INetRoot.Current?.Net;
 
-    /// <summary>The server clock; the registered <see cref="ServerManager"/> unless set.</summary>
-    public Func<double> ServerTime { get; set; } = () => GameMgr.FindLogicMgr<ServerManager>()?.ServerTime ?? 0;
-
     public void Init()
     {
         _events?.Clear();
@@ -76,7 +73,7 @@ public sealed partial class ArchitectureSystem
                 b.State = ArchitectureState.Normal;
                 return;
             }
-            if (b.UpgradeTimestamp < ServerTime()) b.State = ArchitectureState.Upgraded;
+            if (b.UpgradeTimestamp < ServerManager.Now()) b.State = ArchitectureState.Upgraded;
             else b.StartUpgrade(b.UpgradeTimestamp);
             AssignBuildQueue(b.ArchitectureName);
             return;

@@ -16,8 +16,8 @@ public sealed partial class GachaSystem
 
     public PlayerAvatar Owner { get; }
 
-    /// <summary>The device clock in whole Unix seconds (UTC).</summary>
-    public Func<long> Now { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    /// <summary>The server's clock in whole Unix seconds (UTC): the pools' days and the last free draw are the server's.</summary>
+    public Func<long> Now { get; set; } = () => (long)Math.Floor(ServerManager.Now());
 
     public void Init()
     {

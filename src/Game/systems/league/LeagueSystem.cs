@@ -56,8 +56,8 @@ public sealed class LeagueSystem
     internal void LogRewardGet(int packageId, string status, RewardClaimTypeForGa claim) =>
         Analytics?.Invoke(GaLogManager.RewardGetEvent, GaLogManager.RewardGet(SystemForGa.League, packageId, status, claim, true));
 
-    /// <summary>The server clock in seconds.</summary>
-    public Func<double> ServerTime { get; set; } = () => 0;
+    /// <summary>The server clock in seconds (the game's one unless a test sets its own).</summary>
+    public Func<double> ServerTime { get; set; } = ServerManager.Now;
 
     /// <summary>The player's amount of a prop (energy is <see cref="PropId.Energy"/>).</summary>
     public Func<int, long> PropCount { get; set; } = _ => 0;

@@ -62,7 +62,7 @@ public sealed partial class RadarSystem
     /// The server's clock in Unix seconds, as the client keeps it in step (the events' timestamps are the server's;
     /// the device's own clock may be off, or the server's run at a rate for a script).
     /// </summary>
-    public Func<double> Now { get; set; } = ServerCountdown.Now;
+    public Func<double> Now { get; set; } = ServerManager.Now;
 
     /// <summary>A wait of scaled game time; the engine's by default.</summary>
     public Func<float, CancellationToken, Task> Delay { get; set; } = (s, ct) => EngineAwait.Delay(s, false, ct);

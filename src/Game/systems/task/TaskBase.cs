@@ -58,7 +58,7 @@ public class TaskBase
     {
         if (status == TaskStatus.Completed && State is (int)TaskStatus.Inactive or (int)TaskStatus.Active)
         {
-            TaskHelper.LogMission(TaskID, Category, "完成", 0, 0, TaskHelper.ServerNow(), 0, "", false);
+            TaskHelper.LogMission(TaskID, Category, "完成", 0, 0, ServerManager.Now(), 0, "", false);
             TaskHelper.LogReward(SystemForGa.Task, RewardID, "完成", RewardClaimTypeForGa.None, TaskHelper.IsUnlocked(TaskHelper.CategorySystem(Category)));
         }
         InitState(status);

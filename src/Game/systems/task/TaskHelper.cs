@@ -90,7 +90,6 @@ public static class TaskHelper
     };
 
     /// <summary>The server clock's seconds, or 0 before the clock exists.</summary>
-    public static double ServerNow() => GameMgr.FindLogicMgr<ServerManager>()?.ServerTime ?? 0;
 
     /// <summary>The system whose unlock a task category's analytics report.</summary>
     public static SystemName? CategorySystem(TaskCategory category) => category switch

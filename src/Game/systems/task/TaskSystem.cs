@@ -283,7 +283,7 @@ public sealed class TaskSystem(SystemsUi ui)
             TaskCategory.Daily => ClaimDaily(id),
             _ => null,
         };
-        if (claim is not null) TaskHelper.LogMission(id, category, "领奖", 0, 0, 0, TaskHelper.ServerNow(), "", false);
+        if (claim is not null) TaskHelper.LogMission(id, category, "领奖", 0, 0, 0, ServerManager.Now(), "", false);
         return claim;
     }
 

@@ -77,6 +77,6 @@ public class FeedbackTips : SimpleUIView
             Rt.LogError(ELogType.UI, $"The feedback address '{template}' is malformed: {e.Message}");
             return;
         }
-        Application.OpenURL(url);
+        WebPage.Open(url, "tid_WebPage_Feedback");
     }
 }

@@ -17,7 +17,7 @@ public class HyperlinkHandler : MonoBehaviour, IPointerClickHandler
     {
         var label = _label ?? GetComponent<Label>();
         if (label?.FindLinkAt(eventData.position) is not { } link) return;
-        if (Resolve(link, INetRoot.Current?.Net.GetUserIdString() ?? "0") is { } url) Application.OpenURL(url);
+        if (Resolve(link, INetRoot.Current?.Net.GetUserIdString() ?? "0") is { } url) WebPage.Open(url, "tid_WebPage_Link");
     }
 
     /// <summary>The address a link opens: only web addresses, every "{userID}" replaced by the escaped user id; null otherwise.</summary>

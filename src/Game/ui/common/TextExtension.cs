@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Pitchside.Engine;
 using Pitchside.Engine.Host;
 using Pitchside.Engine.Ui;
@@ -42,6 +43,22 @@ public static class TextExtension
         label.fontSize = MathF.Max(min, MathF.Floor(size * width / wide));
         while (label.fontSize > min && label.preferredWidth > width) label.fontSize -= 1f;
     }
+
+    /// <summary>
+    /// Shows <paramref name="text"/> on one line at the label's layout size, or smaller (never under
+    /// <paramref name="min"/>) when it is wider than the rect: a name of any length keeps inside its box.
+    /// </summary>
+    public static void SetFittedText(this Label label, string text, float min)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        // The layout's size, taken before the first shrink: a label is set again and again.
+        float size = _layoutSizes.GetValue(label, l => new StrongBox<float>(l.fontSize)).Value;
+        label.wrap = false;
+        label.text = text;
+        label.ShrinkToWidth(size, Math.Min(min, size));
+    }
+
+    private static readonly ConditionalWeakTable<Label, StrongBox<float>> _layoutSizes = new();
 
     /// <summary>A label set from a broken pattern keeps the text it had (the failure is logged).</summary>
     public static void SetLocalizedText(this Label label, string textId, params object?[] args)

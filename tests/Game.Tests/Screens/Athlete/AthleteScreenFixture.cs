@@ -28,6 +28,8 @@ internal sealed class RecordedRequests : IAthleteRequests
     public void TeamUpdateLineupFromLineUp(int lineupIndex, Pitchside.Systems.Team.LineUp lineup) =>
         Add("update_lineup", lineupIndex, (int)lineup.formationID, (int)lineup.equippedTactic, lineup.starters.ToArray(), lineup.substitutes.ToArray(), lineup.chemistryCount);
     public void TeamSetLineupIndex(int lineupIndex) => Add("set_lineup_index", lineupIndex);
+    public void TeamCreateLineupFromLineUp(Pitchside.Systems.Team.LineUp lineup) =>
+        Add("create_lineup", (int)lineup.formationID, (int)lineup.equippedTactic, lineup.starters.ToArray(), lineup.substitutes.ToArray(), lineup.chemistryCount);
     public void TeamUpdateLineupTactic(int lineupIndex, int equippedTactic) => Add("update_lineup_tactic", lineupIndex, equippedTactic);
     public void TeamUpgradeTactic(int tacticType, int curTacticLevel) => Add("upgrade_tactic", tacticType, curTacticLevel);
 }

@@ -119,9 +119,10 @@ public sealed class LineupScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, new[] { 0, 0 })]
-    [InlineData(2, new[] { 1, 0 })]
-    public void The_switch_cycles_over_the_lineups_the_team_holds(int lineups, int[] expected)
+    [InlineData(1, new[] { 1, 2, 3, 0, 1 }, new[] { 1, 2, 3 })]
+    [InlineData(2, new[] { 1, 2, 3, 0 }, new[] { 2, 3 })]
+    [InlineData(4, new[] { 1, 2, 3, 0 }, new int[0])]
+    public void The_switch_cycles_over_four_slots_and_makes_a_slot_the_team_lacks_from_the_lineup_shown(int lineups, int[] expected, int[] made)
     {
         Rebuild(d =>
         {
@@ -130,14 +131,37 @@ public sealed class LineupScreenTests : IDisposable
         });
         var (_, m, c) = Open();
         var seen = new List<int>();
+        var created = new List<int>();
         foreach (var _ in expected)
         {
+            int asked = _f.Requests.Of("create_lineup").Count();
             c.OnLineupSwitchClick();
             seen.Add(m.LineupIndex.Value);
+            if (_f.Requests.Of("create_lineup").Count() == asked) continue;
+            // The server's answer appends the copy and selects it, as the reply handler does.
+            created.Add(m.LineupIndex.Value);
+            _f.Team.AddLineup(LineUp.Clone(m.LineUpCache));
+            _f.Ui.Settle();
         }
         Assert.Equal(expected, seen);
-        Assert.Equal(expected, _f.Requests.Of("set_lineup_index").Select(a => (int)a[0]));
+        Assert.Equal(made, created);
+        // Every other press asks for a slot the team holds.
+        var switched = seen.ToList();
+        foreach (int i in created) switched.Remove(i);
+        Assert.Equal(switched, _f.Requests.Of("set_lineup_index").Select(a => (int)a[0]));
         Assert.Equal(expected.Length, _f.Requests.Of("update_lineup").Count());
+        Assert.Equal(Math.Max(lineups, LineupManageController.LineupSlots), _f.Team.Lineups.Count);
+    }
+
+    [Fact]
+    public void A_second_press_before_a_new_slot_is_answered_makes_no_second_slot()
+    {
+        var (_, m, c) = Open();
+        c.OnLineupSwitchClick();
+        c.OnLineupSwitchClick();
+        Assert.Equal(1, m.LineupIndex.Value);
+        Assert.Single(_f.Requests.Of("create_lineup"));
+        Assert.Single(_f.Requests.Of("update_lineup"));
     }
 
     [Fact]

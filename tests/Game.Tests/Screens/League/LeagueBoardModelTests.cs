@@ -34,13 +34,35 @@ public class LeagueBoardModelTests
         var m = Board();
         Assert.Empty(m.teamModels.Value!);
         Assert.Null(m.playerModels.Value);
-        foreach (var own in new[] { m.myTeamPower, m.myTopPlayer, m.myBuild, m.myDailyWins })
+        foreach (var own in new[] { m.myTeamPower, m.myBuild, m.myDailyWins })
         {
             Assert.Equal((101, "tid_Interface_My_Team", 10001, false), (own.rank.Value, own.name.Value, own.userId.Value, own.canThumbsUp.Value));
             Assert.Equal("100+", LeaderboardItem.RankText(own.rank.Value));
         }
         // Nothing on the client counts the day's wins.
         Assert.Equal(0, m.myDailyWins.value.Value);
+    }
+
+    [Fact]
+    public void The_player_board_names_each_rows_footballer_and_the_clubs_boards_their_clubs()
+    {
+        using var f = Fixture();
+        var chars = BuiltTables.Set.Characters!.DataList;
+        var (strong, weak) = (chars[0], chars[1]);
+        f.Avatar.TeamSys.AddAthlete(weak.Id);
+        f.Avatar.TeamSys.AddAthlete(strong.Id);
+        var best = f.Avatar.TeamSys.Athletes.Values.MaxBy(a => a.CombatPower.TotalPower)!;
+        var m = Board();
+        // Before the server answers, the own row is the best footballer by name, not the club.
+        Assert.Equal((best.Name, best.Attribute.Picture), (m.myTopPlayer.name.Value, m.myTopPlayer.icon.Value));
+
+        m.ApplyBoards(JsonNode.Parse($$"""
+            {"combatPower": [[1, 10002, 900], [2, 10001, 800]],
+             "playerPower": [[1, 10002, {{strong.Id}}, 300], [2, 10001, {{weak.Id}}, 250]]}
+            """)!.AsObject(), null);
+        Assert.Equal([strong.Name, weak.Name], m.topPlayerModels.Select(r => r.name.Value));
+        Assert.Same(m.topPlayerModels[1], m.myTopPlayer);
+        Assert.Equal(["team10002", "tid_Interface_My_Team"], m.teamPowerModels.Select(r => r.name.Value));
     }
 
     [Theory]

@@ -48,9 +48,25 @@ public sealed class ArchitectureScreenTests : IDisposable
         bool[] open = [false, true, true, false, false];
         for (int i = 0; i < 5; i++) AssertLook(view, i, open[i]);
 
+        var said = new List<(string Key, string Args)>();
+        var shown = _f.Avatar.Ui.ToastWarning;
+        _f.Avatar.Ui.ToastWarning = (key, args) =>
+        {
+            said.Add((key, string.Join("|", args)));
+            shown?.Invoke(key, args);
+        };
         foreach (var (toggle, _, _) in view.Toggles) toggle!.isOn = !toggle.isOn;
         _f.Ui.Settle();
-        Assert.Equal(["tid_Toast_20", "tid_Toast_23", "tid_Toast_22"], _f.Toasts());
+        // Each locked toggle names its own system and what opens it, from the tables (the radar's headquarters level is
+        // 4, not scouting's 3; the campaign's club-map match).
+        var tables = GameAthletes.CurrentTables;
+        string hq = tables.ArchiDetailTb!.GetOrDefault(ArchitectureName.HeadquartersBuilding)!.Name;
+        string firstMatch = tables.MainLevelTb!.DataList.First(l => l.SystemUnlock.Contains(SystemName.MainBattleTwo)).Name;
+        Assert.Equal([
+            (SystemUnlockMgr.OpensAtText, $"tid_System_League|{hq}|2"),
+            (SystemUnlockMgr.OpensWithMatchText, $"tid_System_MainBattleTwo|{firstMatch}"),
+            (SystemUnlockMgr.OpensAtText, $"tid_System_Radar|{hq}|4"),
+        ], said);
         Assert.Equal([SystemName.PlayerList, SystemName.Lineup], _jumps);
         Assert.False(view.LeagueDotBound);
 
@@ -96,7 +112,7 @@ public sealed class ArchitectureScreenTests : IDisposable
     {
         var b = _f.Avatar.ArchitectureSys.Architectures[name];
         b.Level = 1;
-        b.StartUpgrade(_f.Avatar.ArchitectureSys.ServerTime() + left);
+        b.StartUpgrade(_f.Server.ServerTime + left);
         _f.Avatar.ArchitectureSys.AssignBuildQueue(name);
     }
 

@@ -92,8 +92,13 @@ public sealed class NavigationBarTests : IDisposable
             _f.Avatar.ResSys.AddProp(1000001, held - _f.Avatar.ResSys.GetPropCount(1000001));
             Assert.Equal(UIUtility.FormatShortNumber(held), label.text);
             Assert.True(label.preferredWidth <= width, $"\"{label.text}\" is {label.preferredWidth} wide in {width}");
-            Assert.True(label.fontSize < size, $"\"{label.text}\" kept {label.fontSize}");
         }
+        // In a narrower cell the widest amount needs a smaller size, and still fits.
+        label.rectTransform.SetSizeWithCurrentAnchors(0, label.preferredWidth * 0.8f);
+        width = label.rectTransform.rect.Width;
+        _f.Avatar.ResSys.AddProp(1000001, 99_998 - _f.Avatar.ResSys.GetPropCount(1000001));
+        Assert.True(label.fontSize < size, $"\"{label.text}\" kept {label.fontSize} in {width}");
+        Assert.True(label.preferredWidth <= width, $"\"{label.text}\" is {label.preferredWidth} wide in {width}");
         _f.Avatar.ResSys.AddProp(1000001, 5 - _f.Avatar.ResSys.GetPropCount(1000001));
         Assert.Equal(("5", size), (label.text, label.fontSize));
     }
