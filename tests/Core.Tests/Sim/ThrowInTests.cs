@@ -83,24 +83,25 @@ public class ThrowInTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
         Assert.Equal(KickBallReason.ThrowPass, game.Ball.KickReason);
     }
 
-    // The mask's events as the presentation hears them: +1 for each show, -1 for each close.
-    private static List<int> MaskEvents(Gameplay game)
+    // A throw-in from a ball just over the left touchline, and its mask's events as the presentation hears them:
+    // +1 for each show, -1 for each close.
+    private (Gameplay Game, SideKickOffStage Stage, List<int> Masks) MaskedThrowIn()
     {
-        var events = new List<int>();
-        game.OnShowMask += (_, _, _) => events.Add(1);
-        game.OnCloseMask += _ => events.Add(-1);
-        return events;
+        Gameplay game = NewMatch();
+        game.ClearDribbler();
+        game.Ball.PlaceAt(new Vector3(-34.5f, 0f, 5f));
+        var masks = new List<int>();
+        game.OnShowMask += (_, _, _) => masks.Add(1);
+        game.OnCloseMask += _ => masks.Add(-1);
+        var stage = new SideKickOffStage(game.Teams[0], new Vector3(-34f, 0f, 5f));
+        game.TryChangeStage(stage, true);
+        return (game, stage, masks);
     }
 
     [Fact]
     public void A_ball_back_on_the_pitch_before_the_throw_waits_for_the_throw_and_the_mask_opens_once()
     {
-        Gameplay game = NewMatch();
-        game.ClearDribbler();
-        game.Ball.PlaceAt(new Vector3(-34.5f, 0f, 5f));
-        var masks = MaskEvents(game);
-        var stage = new SideKickOffStage(game.Teams[0], new Vector3(-34f, 0f, 5f));
-        game.TryChangeStage(stage, true);
+        var (game, stage, masks) = MaskedThrowIn();
         // As a ball dribbled over the line comes back to the frozen dribbler's feet.
         game.Ball.PlaceAt(new Vector3(-33.7f, 0f, 5f));
         game.Step(0.1f);
@@ -117,12 +118,7 @@ public class ThrowInTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
     [InlineData(0.8f)]
     public void A_throw_in_cut_short_behind_its_mask_takes_the_mask_down_and_frees_its_thrower_and_taker(float after)
     {
-        Gameplay game = NewMatch();
-        game.ClearDribbler();
-        game.Ball.PlaceAt(new Vector3(-34.5f, 0f, 5f));
-        var masks = MaskEvents(game);
-        var stage = new SideKickOffStage(game.Teams[0], new Vector3(-34f, 0f, 5f));
-        game.TryChangeStage(stage, true);
+        var (game, stage, masks) = MaskedThrowIn();
         game.Tick(after);
         SoccerPlayer thrower = stage.Thrower!, taker = stage.Receiver!;
         game.TryChangeStage(MatchStage.Shared, true);
