@@ -32,7 +32,7 @@ public static class LoadTest
         var serverLog = TextWriter.Synchronized(serverLines);
         using var server = new LocalServer(new LocalServerOptions
         {
-            DatabasePath = Path.Combine(dir, "s.db"), MaxConnections = clients + 16, MaxPendingConnections = clients + 16, NewAccountBurst = clients + 16, Tables = tables, StartingState = start, Seed = 1,
+            DatabasePath = Path.Combine(dir, "s.db"), MaxConnections = clients + 16, MaxPendingConnections = clients + 16, NewAccountBurst = clients + 16, NewAccountBurstAll = clients + 16, ReservedForPlayers = 0, Tables = tables, StartingState = start, Seed = 1,
         }, Environment.GetEnvironmentVariable("LOAD_LOG") is not null ? Console.Error : serverLog);
         server.Start();
         using var pauses = new PauseRecorder();

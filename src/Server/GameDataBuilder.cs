@@ -93,7 +93,7 @@ public static class GameDataBuilder
                 ["upgradeConcurrency"] = s.UpgradeConcurrency,
                 ["lastCreated"] = s.LastCreated,
                 ["architectures"] = buildings,
-                ["secondId"] = -1,
+                ["secondId"] = s.SecondLevel,
                 ["secondRevenueTimestamp0"] = ProtocolJson.Float(0),
                 ["secondRevenueTimestamp1"] = ProtocolJson.Float(0),
                 ["secondRevenueEuro"] = 0,

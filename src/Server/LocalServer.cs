@@ -25,6 +25,8 @@ public sealed class LocalServer : IDisposable
     // The logged-in connections of each account, oldest first.
     private readonly Dictionary<int, LinkedList<ServerSession>> _accounts = new();
     private readonly RateLimit<IPAddress> _newAccounts;
+    // One budget for every source together, under the one key.
+    private readonly RateLimit<bool> _allNewAccounts;
     private readonly AcceptBackoff _acceptFailures;
     // Lines that peers cause at will (refusals, closings) and internal errors each have their own budget.
     private readonly LogBudget _peerLines = new(100, TimeSpan.FromMinutes(1));
@@ -53,9 +55,10 @@ public sealed class LocalServer : IDisposable
         _log = log;
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _http = new HttpEndpoint(this, options.HttpPort, options.MaxHttpWaiting);
-        _slots = new ConnectionSlots<ServerSession>(options.MaxConnections, options.MaxPendingConnections, s => s.IdleFor, options.LoginGrace);
+        _slots = new ConnectionSlots<ServerSession>(options.MaxConnections, options.MaxPendingConnections, s => s.IdleFor, options.LoginGrace, options.ReservedForPlayers);
         _acceptFailures = new AcceptBackoff(this, "tcp");
         _newAccounts = new RateLimit<IPAddress>(options.NewAccountBurst, options.NewAccountsPerSecond);
+        _allNewAccounts = new RateLimit<bool>(options.NewAccountBurstAll, options.NewAccountsPerSecondAll);
         // The services draw from many sessions at once.
         _random = options.Seed is int seed ? new LockedRandom(seed) : Random.Shared;
     }
@@ -119,6 +122,7 @@ public sealed class LocalServer : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             throw;
         }
+        if (_store!.OpenedOnFullDisk) Log("the disk is full: the database is open for reads, its journal index kept in memory; saves are refused until space returns");
         _listener.Start();
         _http.Start();
         Log($"tcp listening on 127.0.0.1:{TcpPort}, http on 127.0.0.1:{HttpPort}");
@@ -135,7 +139,7 @@ public sealed class LocalServer : IDisposable
         string folder = Path.GetDirectoryName(database)!;
         Signature = _options.Signature ?? ServerStartException.Opening(Path.Combine(folder, SignatureSettings.FileName), () => SignatureSettings.LoadOrCreate(folder));
         _signature = new ConnectSignature(Signature);
-        _store = ServerStartException.Opening(database, () => new PlayerStore(_options.DatabasePath));
+        _store = ServerStartException.Opening(database, () => new PlayerStore(_options.DatabasePath, _options.UploadBudget));
         var states = _states = new PlayerStates(_store, _options);
         _commands = new CommandRouter(_store, _options.Clock);
         if (_options.Tables is { } tables)
@@ -188,33 +192,46 @@ public sealed class LocalServer : IDisposable
     }
 
     /// <summary>
-    /// Moves a connection among the logged-in ones of its account; false when it has had to give way to a newer one.
+    /// Moves a connection among the logged-in ones of its account, or tells why it may not log in: it has had to give
+    /// way to a newer one, or no place is left that the account may take (<see cref="ConnectionSlots{T}.Bind"/>: an
+    /// account without progress never holds the places kept for players who have played, and one with progress takes
+    /// the place of the newest account without it when every place is held).
     /// An account holds a few places at most: its oldest connection gives way to a new login, so one account
     /// cannot take every place (and a client back after a lost network is not kept out by its old connection). The
     /// last places are for accounts not connected yet: while they are all that is free, a further login of an account
     /// that has a connection closes that account's oldest, so its count does not grow.
     /// </summary>
-    internal bool TryBind(ServerSession session, int userId)
+    internal BindOutcome TryBind(ServerSession session, int userId)
     {
-        ServerSession? older = null;
+        bool progress = Store.HasProgress(userId, _options.Clock() - _options.ProgressAge.TotalSeconds);
+        ServerSession? older = null, displaced;
+        BindOutcome outcome;
         lock (_accounts)
         {
-            if (!_slots.TryBind(session)) return false;
-            if (!_accounts.TryGetValue(userId, out var held)) _accounts[userId] = held = new LinkedList<ServerSession>();
-            held.AddLast(session);
-            bool reserveReached = _slots.Held > _options.MaxConnections - _options.ReservedForNewAccounts;
-            if (held.Count > (reserveReached ? 1 : _options.MaxConnectionsPerAccount))
+            outcome = _slots.Bind(session, yields: !progress, out displaced);
+            if (outcome == BindOutcome.Bound)
             {
-                older = held.First!.Value;
-                held.RemoveFirst();
+                if (!_accounts.TryGetValue(userId, out var held)) _accounts[userId] = held = new LinkedList<ServerSession>();
+                held.AddLast(session);
+                bool reserveReached = _slots.Held > _options.MaxConnections - _options.ReservedForNewAccounts;
+                if (held.Count > (reserveReached ? 1 : _options.MaxConnectionsPerAccount))
+                {
+                    older = held.First!.Value;
+                    held.RemoveFirst();
+                }
             }
+        }
+        if (displaced is not null)
+        {
+            LogPeerEvent($"session {displaced.Peer} user {displaced.UserId} gives way to user {userId}, who has played before");
+            displaced.Drop();
         }
         if (older is not null)
         {
             LogPeerEvent($"session {older.Peer} user {userId} gives way to a newer login of the account");
             older.Drop();
         }
-        return true;
+        return outcome;
     }
 
     private void Unbind(ServerSession session)
@@ -252,9 +269,11 @@ public sealed class LocalServer : IDisposable
             if (!_slots.TryAdmit(session, out var evicted))
             {
                 LogPeerEvent($"connection from {remote} refused: no connection place is left");
-                ServerSession.Refuse(socket, "the server is full, try again later", 503);
+                ServerSession.Refuse(socket, ResultCode.Bind.ServerFullText, 503);
                 continue;
             }
+            // Beyond the places, a connection has only the grace to show that it logs in a player who has played.
+            if (_slots.IsBeyond(session)) session.BeyondThePlaces();
             if (evicted is not null)
             {
                 LogPeerEvent($"session {evicted.Peer} gives way to a new connection before logging in");
@@ -353,10 +372,17 @@ public sealed class LocalServer : IDisposable
     {
         if (!query.TryGetValue("deviceId", out var device) || device.Length is 0 or > 128)
             return GuestRefusal(400, "deviceId required");
-        // New accounts come at a steady rate per source; a device that has one always logs in.
-        if (Store.LoginGuest(device, _options.Clock(), () => _newAccounts.TryTake(source)) is not { } login)
+        // New accounts come at a steady rate per source and for all sources together; a device that has one always logs in.
+        string? refusedFor = null;
+        bool MayCreate()
         {
-            LogPeerEvent($"guest account for a new device from {source} refused: too many new accounts");
+            if (!_newAccounts.TryTake(source)) refusedFor = $"from {source}";
+            else if (!_allNewAccounts.TryTake(true)) refusedFor = "from all sources";
+            return refusedFor is null;
+        }
+        if (Store.LoginGuest(device, _options.Clock(), MayCreate) is not { } login)
+        {
+            LogPeerEvent($"guest account for a new device from {source} refused: too many new accounts {refusedFor}");
             return GuestRefusal(429, "too many new accounts, try again later");
         }
         return new JsonObject

@@ -54,9 +54,34 @@ public sealed record LocalServerOptions
     public int ReservedForNewAccounts { get => _reserved ?? MaxConnections / 8; init => _reserved = value; }
     private int? _reserved;
 
+    /// <summary>
+    /// The last places before those, kept for accounts with progress (<see cref="ProgressAge"/>): accounts without it
+    /// never hold more logged-in connections than the places less these, so new accounts, however many, cannot lock
+    /// the players who have played out. When every place is held, a login of an account with progress takes the place
+    /// of the newest logged-in connection of an account without it.
+    /// </summary>
+    public int ReservedForPlayers { get => _reservedForPlayers ?? MaxConnections / 8; init => _reservedForPlayers = value; }
+    private int? _reservedForPlayers;
+
+    /// <summary>
+    /// An account has progress once it has a stored club and was made at least this long ago (server clock): it has
+    /// played before, which new accounts made in a burst have not.
+    /// </summary>
+    public TimeSpan ProgressAge { get; init; } = TimeSpan.FromDays(1);
+
     /// <summary>New guest accounts one source address may make at once, and how many more each second after.</summary>
     public int NewAccountBurst { get; init; } = 500;
     public double NewAccountsPerSecond { get; init; } = 2;
+
+    /// <summary>
+    /// New guest accounts all sources together may make at once, and how many more each second after: on loopback any
+    /// local process can be any number of source addresses.
+    /// </summary>
+    public int NewAccountBurstAll { get; init; } = 1000;
+    public double NewAccountsPerSecondAll { get; init; } = 1;
+
+    /// <summary>UTF-8 bytes of uploaded logs and analytics kept in all, over every player; the oldest rows make room.</summary>
+    public long UploadBudget { get; init; } = PlayerStore.DefaultUploadBudget;
 
     /// <summary>Connections not logged in yet that are kept at once; beyond it the oldest gives way to the newcomer.</summary>
     public int MaxPendingConnections { get; init; } = 128;

@@ -15,12 +15,18 @@ namespace Pitchside.Server;
 public sealed class PlayerStore : IDisposable
 {
     public const int FirstUserId = 10001;
+    /// <summary>UTF-8 bytes an uploaded row's text keeps; the rest is cut on a character boundary.</summary>
     public const int MaxStoredText = 16384;
     /// <summary>Uploaded log and analytics rows kept per player and table; older ones make room for newer.</summary>
     public const int MaxUploadRowsPerPlayer = 200;
+    /// <summary>UTF-8 bytes of uploaded text kept in all, over both tables and every player; the oldest rows make room.</summary>
+    public const long DefaultUploadBudget = 64L << 20;
 
     private readonly SqliteConnection _db;
     private readonly Lock _gate = new();
+    private readonly long _uploadBudget;
+    // The UTF-8 bytes of every stored upload row's texts, under the store's lock.
+    private long _uploadBytes;
 
     // The group commit: saves queue here; whoever flushes first writes everything queued in one transaction (the
     // writer thread takes what is queued while a commit is being written), while the others await their own save's
@@ -41,8 +47,10 @@ public sealed class PlayerStore : IDisposable
         public readonly IStateSaveFailure? Failure = failure;
     }
 
-    public PlayerStore(string path)
+    public PlayerStore(string path, long uploadBudget = DefaultUploadBudget)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(uploadBudget);
+        _uploadBudget = uploadBudget;
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         // The accounts hold the device ids, which log players in: the file and its journals (which SQLite
@@ -53,7 +61,17 @@ public sealed class PlayerStore : IDisposable
         try
         {
             _db.Open();
-            Prepare();
+            try { Prepare(); }
+            // The shared index of the journal is a file SQLite sizes as it opens: on a full disk the database is opened
+            // with that index in memory instead (this server holds the file alone anyway), so its reads go on.
+            catch (SqliteException e) when (File.Exists(path) && (StorageFull.Is(e) || StorageFull.NoSpaceLeftFor(path)))
+            {
+                _db.Close();
+                _db.Open();
+                Exec("PRAGMA locking_mode=EXCLUSIVE;");
+                Prepare();
+                OpenedOnFullDisk = true;
+            }
         }
         // Not a database (26) or a damaged one (11): refuse it and leave the file as it is, never start over on it.
         catch (SqliteException e) when (e.SqliteErrorCode is 26 or 11)
@@ -67,6 +85,9 @@ public sealed class PlayerStore : IDisposable
             throw;
         }
     }
+
+    /// <summary>True when the disk was full as the database opened: it is read as it stands, and saves wait for space.</summary>
+    public bool OpenedOnFullDisk { get; }
 
     // The tables of this server's database; SQLite keeps "sqlite_sequence" for the AUTOINCREMENT ones.
     private static readonly string[] _ownTables = ["accounts", "player_state", "client_logs", "analytics", "sqlite_sequence"];
@@ -114,7 +135,18 @@ public sealed class PlayerStore : IDisposable
         // A file cut short opens and only fails at the pages it lost: look at every page once, now.
         if (Scalar<string>(null, "PRAGMA quick_check;") is { } verdict && verdict != "ok")
             throw new SqliteException($"SQLite Error 11: '{verdict}'", 11);
+        foreach (var t in _uploads) _uploadBytes += Scalar<long>(null, $"SELECT COALESCE(SUM({t.Size}), 0) FROM {t.Name}");
     }
+
+    /// <summary>An upload table, its two text columns, and the SQL of a row's size in bytes.</summary>
+    private sealed record UploadTable(string Name, string Kind, string Text)
+    {
+        public string Size => $"length(CAST({Kind} AS BLOB)) + length(CAST({Text} AS BLOB))";
+    }
+
+    private static readonly UploadTable _logs = new("client_logs", "log_type", "content");
+    private static readonly UploadTable _analytics = new("analytics", "event_id", "properties");
+    private static readonly UploadTable[] _uploads = [_logs, _analytics];
 
     /// <summary>A login handed to the SDK stand-in: the secrets are returned once and stored only as hashes.</summary>
     public sealed record GuestLogin(int UserId, string UserName, string AuthorCode, string Token);
@@ -134,22 +166,36 @@ public sealed class PlayerStore : IDisposable
             if (existing is { } found)
             {
                 userId = found;
-                Run(tx, "UPDATE accounts SET prev_author_hash = author_hash, prev_token_hash = token_hash, author_hash = $a, token_hash = $t WHERE user_id = $u",
-                    ("$a", Hash(authorCode)), ("$t", Hash(token)), ("$u", userId));
+                string known = Scalar<string>(tx, "SELECT user_name FROM accounts WHERE user_id = $u", ("$u", userId))!;
+                try
+                {
+                    Run(tx, "UPDATE accounts SET prev_author_hash = author_hash, prev_token_hash = token_hash, author_hash = $a, token_hash = $t WHERE user_id = $u",
+                        ("$a", Hash(authorCode)), ("$t", Hash(token)), ("$u", userId));
+                    tx.Commit();
+                }
+                // A full disk keeps a player who has a club out of nothing that needs no save: the new codes are held
+                // in memory until the server stops (or a later login finds room for its own).
+                catch (SqliteException e) when (StorageFull.Is(e))
+                {
+                    _unstoredCodes[userId] = (Hash(authorCode), Hash(token));
+                    return new GuestLogin(userId, known, authorCode, token);
+                }
+                _unstoredCodes.Remove(userId);
+                return new GuestLogin(userId, known, authorCode, token);
             }
-            else
-            {
-                if (!mayCreate()) return null;
-                long max = Scalar<long?>(tx, "SELECT MAX(user_id) FROM accounts") ?? FirstUserId - 1;
-                userId = (int)Math.Max(max + 1, FirstUserId);
-                Run(tx, "INSERT INTO accounts(user_id, device_id, user_name, author_hash, token_hash, created) VALUES($u, $d, $n, $a, $t, $c)",
-                    ("$u", userId), ("$d", deviceId), ("$n", "Guest" + userId), ("$a", Hash(authorCode)), ("$t", Hash(token)), ("$c", now));
-            }
+            if (!mayCreate()) return null;
+            long max = Scalar<long?>(tx, "SELECT MAX(user_id) FROM accounts") ?? FirstUserId - 1;
+            userId = (int)Math.Max(max + 1, FirstUserId);
+            Run(tx, "INSERT INTO accounts(user_id, device_id, user_name, author_hash, token_hash, created) VALUES($u, $d, $n, $a, $t, $c)",
+                ("$u", userId), ("$d", deviceId), ("$n", "Guest" + userId), ("$a", Hash(authorCode)), ("$t", Hash(token)), ("$c", now));
             string name = Scalar<string>(tx, "SELECT user_name FROM accounts WHERE user_id = $u", ("$u", userId))!;
             tx.Commit();
             return new GuestLogin(userId, name, authorCode, token);
         }
     }
+
+    // Under the store's lock: the codes of logins made while the disk had no room to store them.
+    private readonly Dictionary<int, (byte[] Author, byte[] Token)> _unstoredCodes = new();
 
     public bool CheckToken(int userId, string token) => CheckSecret("token_hash", userId, token);
 
@@ -158,16 +204,26 @@ public sealed class PlayerStore : IDisposable
     private bool CheckSecret(string column, int userId, string secret)
     {
         // The column name is one of two fixed names, never outside input.
-        byte[]? stored, previous;
+        byte[]? stored, previous, held = null;
         lock (_gate)
         {
             stored = Scalar<byte[]>(null, $"SELECT {column} FROM accounts WHERE user_id = $u", ("$u", userId));
             previous = Scalar<byte[]>(null, $"SELECT prev_{column} FROM accounts WHERE user_id = $u", ("$u", userId));
+            if (_unstoredCodes.TryGetValue(userId, out var codes)) held = column == "token_hash" ? codes.Token : codes.Author;
         }
         var hash = Hash(secret);
         bool current = stored is not null && CryptographicOperations.FixedTimeEquals(stored, hash);
         bool before = previous is not null && CryptographicOperations.FixedTimeEquals(previous, hash);
-        return current | before;
+        bool inMemory = held is not null && CryptographicOperations.FixedTimeEquals(held, hash);
+        return current | before | inMemory;
+    }
+
+    /// <summary>True when the player has a stored club and the account was made before <paramref name="madeBefore"/>.</summary>
+    public bool HasProgress(int userId, double madeBefore)
+    {
+        lock (_gate)
+            return Scalar<long>(null, "SELECT COUNT(*) FROM accounts a JOIN player_state s ON s.user_id = a.user_id WHERE a.user_id = $u AND a.created <= $b",
+                ("$u", userId), ("$b", madeBefore)) > 0;
     }
 
     /// <summary>The stored "gdata" text of a player, or null for a fresh account.</summary>
@@ -395,22 +451,75 @@ public sealed class PlayerStore : IDisposable
     }
 
     public void AddLog(int userId, string logType, string content, double now) =>
-        AddUpload("client_logs", "log_type", "content", userId, Cut(logType, 256), Cut(content, MaxStoredText), now);
+        AddUpload(_logs, userId, CutUtf8(logType, 256), CutUtf8(content, MaxStoredText), now);
 
     public void AddAnalytics(int userId, string eventId, string properties, double now) =>
-        AddUpload("analytics", "event_id", "properties", userId, Cut(eventId, 256), Cut(properties, MaxStoredText), now);
+        AddUpload(_analytics, userId, CutUtf8(eventId, 256), CutUtf8(properties, MaxStoredText), now);
 
     // The table and column names are fixed names of the two upload tables, never outside input.
-    private void AddUpload(string table, string kind, string text, int userId, string kindValue, string textValue, double now)
+    private void AddUpload(UploadTable table, int userId, string kindValue, string textValue, double now)
     {
+        long added = Encoding.UTF8.GetByteCount(kindValue) + Encoding.UTF8.GetByteCount(textValue);
         lock (_gate)
         {
             using var tx = _db.BeginTransaction();
-            Run(tx, $"INSERT INTO {table}(user_id, time, {kind}, {text}) VALUES($u, $t, $k, $x)", ("$u", userId), ("$t", now), ("$k", kindValue), ("$x", textValue));
-            Run(tx, $"DELETE FROM {table} WHERE user_id = $u AND id <= (SELECT id FROM {table} WHERE user_id = $u ORDER BY id DESC LIMIT 1 OFFSET $keep)",
+            Run(tx, $"INSERT INTO {table.Name}(user_id, time, {table.Kind}, {table.Text}) VALUES($u, $t, $k, $x)", ("$u", userId), ("$t", now), ("$k", kindValue), ("$x", textValue));
+            long bytes = _uploadBytes + added;
+            bytes -= Removed(tx, $"DELETE FROM {table.Name} WHERE user_id = $u AND id <= (SELECT id FROM {table.Name} WHERE user_id = $u ORDER BY id DESC LIMIT 1 OFFSET $keep) RETURNING {table.Size}",
                 ("$u", userId), ("$keep", MaxUploadRowsPerPlayer));
+            // Many players together are held to one budget: the oldest rows of either table go first.
+            while (bytes > _uploadBudget && OldestUpload(tx) is { } oldest)
+                bytes -= Removed(tx, $"DELETE FROM {oldest.Name} WHERE id = (SELECT MIN(id) FROM {oldest.Name}) RETURNING {oldest.Size}");
             tx.Commit();
+            _uploadBytes = bytes;
         }
+    }
+
+    // Under the store's lock: the upload table whose oldest row is older, or null when both are empty.
+    private UploadTable? OldestUpload(SqliteTransaction tx)
+    {
+        UploadTable? oldest = null;
+        double oldestTime = double.PositiveInfinity;
+        foreach (var t in _uploads)
+            if (Scalar<double?>(tx, $"SELECT time FROM {t.Name} ORDER BY id LIMIT 1") is { } time && time < oldestTime)
+                (oldest, oldestTime) = (t, time);
+        return oldest;
+    }
+
+    // Runs a DELETE ... RETURNING of row sizes; the bytes it removed.
+    private long Removed(SqliteTransaction tx, string sql, params (string, object)[] args)
+    {
+        using var cmd = Command(tx, sql, args);
+        using var reader = cmd.ExecuteReader();
+        long removed = 0;
+        while (reader.Read()) removed += reader.GetInt64(0);
+        return removed;
+    }
+
+    /// <summary>UTF-8 bytes of uploaded text stored in all.</summary>
+    internal long UploadBytes
+    {
+        get { lock (_gate) return _uploadBytes; }
+    }
+
+    /// <summary>
+    /// The longest start of <paramref name="s"/> whose UTF-8 form has at most <paramref name="maxBytes"/> bytes, cut
+    /// between characters (a surrogate pair stays whole; a lone surrogate counts as the three bytes it is stored as).
+    /// </summary>
+    internal static string CutUtf8(string s, int maxBytes)
+    {
+        if (s.Length <= maxBytes / 3) return s;
+        int bytes = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            char c = s[i];
+            bool pair = char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]);
+            int n = pair ? 4 : c < 0x80 ? 1 : c < 0x800 ? 2 : 3;
+            if (bytes + n > maxBytes) return s[..i];
+            bytes += n;
+            if (pair) i++;
+        }
+        return s;
     }
 
     /// <summary>Lets the database grow by no more pages than it has now (true), or as far as the disk allows (false): a full disk, for tests.</summary>
@@ -449,8 +558,6 @@ public sealed class PlayerStore : IDisposable
         writer?.Join();
         lock (_gate) _db.Dispose();
     }
-
-    private static string Cut(string s, int max) => s.Length <= max ? s : s[..max];
 
     private static string NewSecret() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
 

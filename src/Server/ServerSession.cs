@@ -27,7 +27,7 @@ internal sealed class ServerSession
     private readonly int _maxBody;
     private readonly string _peer;
     private readonly long _started = Environment.TickCount64;
-    private bool _greeted, _handling;
+    private bool _greeted, _handling, _beyond;
     private long _greetedAt;
     // A reply's text and frame are written into these, under the write gate, and sent from them.
     private readonly ArrayBufferWriter<byte> _replyText = new();
@@ -73,6 +73,12 @@ internal sealed class ServerSession
             return TimeSpan.FromMilliseconds(Environment.TickCount64 - Volatile.Read(ref _greetedAt));
         }
     }
+
+    /// <summary>
+    /// Marks a connection let in while every place was held: it has the login grace to log in, and is told the server
+    /// is full when that runs out.
+    /// </summary>
+    public void BeyondThePlaces() => _beyond = true;
 
     /// <summary>Ends the connection at once, without a logout message, as a network failure would.</summary>
     public void Drop()
@@ -124,6 +130,11 @@ internal sealed class ServerSession
             _server.LogPeerEvent($"session {_peer} user {_userId}: {v.Message}, closing");
             await TryLogoutAsync(v.Message, v.Code, stop);
         }
+        catch (TimeoutException) when (_beyond && _userId < 0)
+        {
+            _server.LogPeerEvent($"session {_peer}: did not log in within its grace while every place was held, closing");
+            await TryLogoutAsync(ResultCode.Bind.ServerFullText, 503, stop);
+        }
         catch (TimeoutException)
         {
             _server.LogPeerEvent($"session {_peer} user {_userId}: timed out, closing");
@@ -156,7 +167,7 @@ internal sealed class ServerSession
     /// </summary>
     private TimeSpan BindTimeLeft()
     {
-        var left = _options.BindTimeout - TimeSpan.FromMilliseconds(Environment.TickCount64 - _started);
+        var left = (_beyond ? _options.LoginGrace : _options.BindTimeout) - TimeSpan.FromMilliseconds(Environment.TickCount64 - _started);
         return left > TimeSpan.Zero ? left : throw new TimeoutException();
     }
 
@@ -284,10 +295,17 @@ internal sealed class ServerSession
         }
         int userId = login.UserId;
 
-        if (!_server.TryBind(this, userId)) throw new ProtocolViolation(503, "gave way to a newer connection");
+        switch (_server.TryBind(this, userId))
+        {
+            case BindOutcome.GaveWay: throw new ProtocolViolation(503, "gave way to a newer connection");
+            case BindOutcome.Full:
+                await SendAsync(ProtocolRecords.Message(new BindUserAnswer(ResultCode.Bind.ServerFull, ResultCode.Bind.ServerFullText), Redacted(p)), ct);
+                throw new ProtocolViolation(503, ResultCode.Bind.ServerFullText);
+        }
         _userId = userId;
         double now = _options.Clock();
         JsonObject gdata;
+        bool dayBegun = true;
         try
         {
             using (PlayerStates.Gather(_commits))
@@ -301,8 +319,15 @@ internal sealed class ServerSession
         {
             _server.Players.Revert(userId);
             _server.LogStorageFull($"the login of user {userId}");
-            await SendAsync(ProtocolRecords.Message(new BindUserAnswer(ResultCode.StorageFull, ResultCode.StorageFullText), Redacted(p)), ct);
-            throw new ProtocolViolation(507, ResultCode.StorageFullText);
+            // A club that is stored logs in as it was last saved: reads go on, and what the login would have changed
+            // (a new day) waits for the first message that finds room.
+            if (_server.Players.Peek(userId, g => (JsonObject)g.DeepClone()) is not { } stored)
+            {
+                await SendAsync(ProtocolRecords.Message(new BindUserAnswer(ResultCode.StorageFull, ResultCode.StorageFullText), Redacted(p)), ct);
+                throw new ProtocolViolation(507, ResultCode.StorageFullText);
+            }
+            gdata = stored;
+            dayBegun = false;
         }
         catch (StoredStateException e)
         {
@@ -311,7 +336,8 @@ internal sealed class ServerSession
             await SendAsync(ProtocolRecords.Message(new BindUserAnswer(ResultCode.Bind.StateUnreadable, "player state unreadable"), Redacted(p)), ct);
             throw new ProtocolViolation(500, "player state unreadable");
         }
-        _day = DailyReset.DayOf(now);
+        // A login whose changes found no room begins its day with the next message.
+        _day = dayBegun ? DailyReset.DayOf(now) : 0;
         var frame = NetCoder.EncodeCompressedFrame(_seed, Encoding.UTF8.GetBytes(ProtocolRecords.Message(GameDataBuilder.Push(gdata, now))))
             ?? throw new ProtocolViolation(500, "player state too large");
         await WriteRawAsync(frame, ct);

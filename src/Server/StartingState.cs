@@ -51,6 +51,9 @@ public sealed record StartingState
 
     public int MainChapter { get; init; } = 1;
 
+    /// <summary>The second campaign line's current level; -1 until the club map's campaign building opens the line.</summary>
+    public int SecondLevel { get; init; } = -1;
+
     /// <summary>The task lists of a fresh account as task-args: the first chapter's and the side tasks.</summary>
     public IReadOnlyList<JsonNode> MainTaskArgs { get; init; } = [];
     public IReadOnlyList<JsonNode> SideTaskArgs { get; init; } = [];

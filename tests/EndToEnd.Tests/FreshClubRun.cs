@@ -17,7 +17,7 @@ internal sealed class FreshClubRun : IDisposable
 
     public AppProcess.Result Result { get; }
 
-    public FreshClubRun(string script, Func<StartingState, StartingState>? club = null, int timeoutSeconds = 240)
+    public FreshClubRun(string script, Func<StartingState, StartingState>? club = null, int timeoutSeconds = 240, Func<LocalServerOptions, LocalServerOptions>? server = null)
     {
         File.WriteAllText(Path.Combine(_data.Path, "prefs.json"), LobbyMapRunTests.Accepted);
         ITables tables = TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables"));
@@ -27,11 +27,12 @@ internal sealed class FreshClubRun : IDisposable
         Directory.CreateDirectory(serverDir);
         var signature = SignatureSettings.CreateRandom();
         File.WriteAllText(Path.Combine(_data.Path, SignatureSettings.FileName), signature.ToJson());
-        using var server = new LocalServer(new LocalServerOptions { DatabasePath = Path.Combine(serverDir, "server.db"), StartingState = start, Tables = tables, Signature = signature }, TextWriter.Null);
-        server.Start();
+        var options = new LocalServerOptions { DatabasePath = Path.Combine(serverDir, "server.db"), StartingState = start, Tables = tables, Signature = signature };
+        using var local = new LocalServer(server?.Invoke(options) ?? options, TextWriter.Null);
+        local.Start();
         string file = Path.Combine(_data.Path, "script.txt");
         File.WriteAllText(file, script);
-        Result = AppProcess.Run(["--headless", "--fixed-dt", "0.016", "--server", server.HttpBaseUrl, "--script", file, "--data-dir", _data.Path], timeoutSeconds: timeoutSeconds);
+        Result = AppProcess.Run(["--headless", "--fixed-dt", "0.016", "--server", local.HttpBaseUrl, "--script", file, "--data-dir", _data.Path], timeoutSeconds: timeoutSeconds);
     }
 
     public JsonDocument Dump(string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(_data.Path, "screenshots", name + ".json")));

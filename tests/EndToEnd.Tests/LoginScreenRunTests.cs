@@ -60,4 +60,15 @@ public class LoginScreenRunTests
         string prefs = Path.Combine(data.Path, "prefs.json");
         Assert.True(!File.Exists(prefs) || Prefs(data.Path)["Privacy"] is null);
     }
+
+    [Fact]
+    public void A_login_the_server_refuses_as_full_says_so_and_not_to_check_the_connection()
+    {
+        // No place at all: every connection hears that the server is full before it is closed.
+        using var run = new FreshClubRun("0 waitfor FirstLayer/LoginV1/Card/Button_Enter 3000\n2 dump refused\n4 quit\n", server: o => o with { MaxConnections = 0 });
+        Assert.True(run.Result.ExitCode == 0, run.Result.Failure);
+        var toasts = run.Texts("refused", "Toast");
+        Assert.Contains("Login failed: " + Pitchside.Protocol.ResultCode.Bind.ServerFullText, toasts);
+        Assert.DoesNotContain(toasts, t => t.Contains("Check the connection", StringComparison.Ordinal));
+    }
 }

@@ -86,3 +86,62 @@ public class ConnectionSlotsGraceTests
         Assert.Same(b, evicted);
     }
 }
+
+public class ConnectionSlotsReserveTests
+{
+    private sealed class Conn(string name)
+    {
+        public bool Idle;
+        public override string ToString() => name;
+    }
+
+    [Fact]
+    public void Accounts_without_progress_keep_off_the_reserve_and_a_player_takes_the_newest_ones_place_when_all_are_held()
+    {
+        var slots = new ConnectionSlots<Conn>(maxConnections: 4, maxPending: 2, c => c.Idle ? TimeSpan.MaxValue : null, TimeSpan.Zero, reserved: 1);
+        Conn a = new("a"), b = new("b"), c = new("c"), d = new("d"), player = new("player"), e = new("e"), late = new("late");
+        foreach (var n in new[] { a, b, c }) Assert.True(slots.TryAdmit(n, out _));
+        foreach (var n in new[] { a, b, c }) Assert.Equal(BindOutcome.Bound, slots.Bind(n, yields: true, out _));
+
+        // The last place is the players': a fourth new account is refused and holds nothing.
+        Assert.True(slots.TryAdmit(d, out _));
+        Assert.Equal(BindOutcome.Full, slots.Bind(d, yields: true, out _));
+        Assert.Equal(3, slots.Held);
+        Assert.True(slots.TryAdmit(player, out _));
+        Assert.Equal(BindOutcome.Bound, slots.Bind(player, yields: false, out var displaced));
+        Assert.Null(displaced);
+
+        // Every place held: a newcomer waits beyond them; a new account there is refused, a player takes the newest one's place.
+        Assert.True(slots.TryAdmit(e, out var evicted));
+        Assert.Null(evicted);
+        Assert.True(slots.IsBeyond(e));
+        Assert.Equal(BindOutcome.Full, slots.Bind(e, yields: true, out _));
+        Assert.True(slots.TryAdmit(late, out _));
+        Assert.Equal(BindOutcome.Bound, slots.Bind(late, yields: false, out displaced));
+        Assert.Same(c, displaced);
+        Assert.False(slots.Release(c));
+        Assert.Equal(4, slots.Held);
+
+        // Only players hold the places: nothing can give way, and a newcomer is refused at once.
+        var only = new ConnectionSlots<Conn>(maxConnections: 1, maxPending: 1, x => x.Idle ? TimeSpan.MaxValue : null, TimeSpan.Zero, reserved: 1);
+        Assert.True(only.TryAdmit(a, out _));
+        Assert.Equal(BindOutcome.Bound, only.Bind(a, yields: false, out _));
+        Assert.False(only.TryAdmit(b, out _));
+    }
+
+    [Fact]
+    public void Beyond_the_places_no_more_wait_than_the_smaller_limit_and_the_oldest_idle_one_gives_way()
+    {
+        var slots = new ConnectionSlots<Conn>(maxConnections: 1, maxPending: 2, c => c.Idle ? TimeSpan.MaxValue : null, TimeSpan.Zero);
+        Conn guest = new("guest"), x = new("x"), y = new("y"), z = new("z"), w = new("w");
+        Assert.True(slots.TryAdmit(guest, out _));
+        Assert.Equal(BindOutcome.Bound, slots.Bind(guest, yields: true, out _));
+        Assert.True(slots.TryAdmit(x, out _));
+        Assert.True(slots.TryAdmit(y, out _));
+        x.Idle = true;
+        Assert.True(slots.TryAdmit(z, out var evicted));
+        Assert.Same(x, evicted);
+        Assert.False(slots.TryAdmit(w, out evicted));
+        Assert.Null(evicted);
+    }
+}

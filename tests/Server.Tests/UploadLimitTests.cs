@@ -43,4 +43,48 @@ public class UploadLimitTests
         var (again, _, _) = await f.GuestAsync("device-0");
         Assert.Equal(PlayerStore.FirstUserId, again);
     }
+
+    [Fact]
+    public void Uploads_of_many_players_are_held_to_one_budget_in_bytes_and_the_database_to_its_size()
+    {
+        const long budget = 2 << 20;
+        using var f = new ServerFixture(o => o with { UploadBudget = budget });
+        // Three bytes a character: a cut by characters would store three times the bytes a row may hold.
+        string wide = new('\u20ac', PlayerStore.MaxStoredText);
+        for (int i = 0; i < 300; i++)
+        {
+            int userId = f.Server.Store.LoginGuest("uploader-" + i, i).UserId;
+            Assert.Null(f.Server.Commands.Handle(userId, "football.misc", "log_msg", new JsonObject { ["logType"] = "t", ["content"] = wide }));
+            Assert.Null(f.Server.Commands.Handle(userId, "football.misc", "ga_relay_game", new JsonObject { ["eventId"] = "e", ["properties"] = new JsonObject { ["p"] = wide } }));
+        }
+        long rows = f.Server.Store.Count("client_logs") + f.Server.Store.Count("analytics");
+        Assert.InRange(f.Server.Store.UploadBytes, budget - PlayerStore.MaxStoredText - 256, budget);
+        // The newest rows are the ones kept, each of at most the bytes a row may hold.
+        Assert.InRange(rows, budget / (PlayerStore.MaxStoredText + 256), 600);
+        Assert.Equal(1, f.Server.Store.UploadRows("analytics", PlayerStore.FirstUserId + 299));
+        Assert.Equal(0, f.Server.Store.UploadRows("client_logs", PlayerStore.FirstUserId));
+
+        // Closed (its journal written back), the file holds the budget, the accounts and the pages' own room; opened
+        // again, the server counts the same bytes.
+        long kept = f.Server.Store.UploadBytes;
+        f.Restart();
+        long size = new FileInfo(f.Options.DatabasePath).Length;
+        Assert.True(size < budget * 5 / 4 + (1 << 20), $"server.db is {size:N0} bytes for a budget of {budget:N0}");
+        Assert.Equal(kept, f.Server.Store.UploadBytes);
+    }
+
+    [Theory]
+    [InlineData("plain", 4, "plai")]
+    [InlineData("\u20ac\u20ac", 5, "\u20ac")]
+    [InlineData("a\u00e9", 2, "a")]
+    // A pair of surrogates is one character of four bytes: it is kept whole or not at all.
+    [InlineData("ab\ud83d\ude00", 5, "ab")]
+    [InlineData("ab\ud83d\ude00", 6, "ab\ud83d\ude00")]
+    [InlineData("short", 100, "short")]
+    public void A_row_is_cut_by_its_utf8_bytes_between_characters(string text, int maxBytes, string kept)
+    {
+        string cut = PlayerStore.CutUtf8(text, maxBytes);
+        Assert.Equal(kept, cut);
+        Assert.True(System.Text.Encoding.UTF8.GetByteCount(cut) <= maxBytes);
+    }
 }

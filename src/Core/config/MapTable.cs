@@ -29,9 +29,10 @@ public abstract class MapTable<TKey, TRecord>
 
     public TRecord? GetOrDefault(TKey key) => _dataMap.GetValueOrDefault(key);
 
-    public TRecord Get(TKey key) => _dataMap[key];
+    /// <summary>The record of a key; a key with none throws, naming the table and the key.</summary>
+    public TRecord Get(TKey key) => _dataMap.TryGetValue(key, out var record) ? record : throw new KeyNotFoundException($"the table {GetType().Name} has no row {key}");
 
-    public TRecord this[TKey key] => _dataMap[key];
+    public TRecord this[TKey key] => Get(key);
 
     public void ResolveRef(ITables tables)
     {

@@ -40,7 +40,7 @@ public sealed class NetCoder
     /// </summary>
     public JsonObject? Decode(byte[] buffer, int length, out string? error)
     {
-        Scramble(Seed, buffer.AsSpan(0, length));
+        ScrambleBody(buffer, 0, length);
         int produced;
         try
         {
@@ -48,7 +48,8 @@ public sealed class NetCoder
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
         {
-            error = DecompressError + e;
+            // The reason, not the stack: a damaged frame is the peer's fault, not ours.
+            error = DecompressError + " " + e.Message;
             return null;
         }
         if (produced > MaxInflated)
@@ -67,6 +68,9 @@ public sealed class NetCoder
     }
 
     public void Scramble(byte[] buffer, int index, int length) => Scramble(Seed, buffer.AsSpan(index, length));
+
+    /// <summary>A frame's body, the bytes after its header, scrambled or unscrambled with the connection's seed.</summary>
+    public void ScrambleBody(byte[] buffer, int index, int length) => Scramble(buffer, index, length);
 
     // --- seed-explicit forms, shared by client and server ---
 

@@ -24,6 +24,9 @@ public static class ResultCode
         public const int AlreadyLoggedIn = 2;
         /// <summary>The player's stored state cannot be read; it is kept as it is for a look by hand.</summary>
         public const int StateUnreadable = 3;
+        /// <summary>Every place the account may take is held; the login may be tried again later.</summary>
+        public const int ServerFull = 4;
+        public const string ServerFullText = "the server is full, try again later";
     }
 
     /// <summary>Buildings and the campaign.</summary>

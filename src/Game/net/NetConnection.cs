@@ -77,7 +77,7 @@ public sealed class NetConnection
     /// the socket's threads.
     /// </summary>
     internal void Open(string host, int port, string firstMessage, Action<bool, string> connected, Action<JsonObject, int> received,
-        Action failed, Action closed, Action<string> decodeError)
+        Action failed, Action closed, Func<string, bool> decodeError)
     {
         if (_socket is { } old)
         {

@@ -103,7 +103,8 @@ public sealed class NetMgr
         where TReply : class
     {
         var command = TRequest.Command;
-        if (!SendRequest(command, ProtocolRecords.Params((TRequest)request)))
+        bool sent = ProtocolRecords.HasNoParams<TRequest>() ? SendEmptyRequest(command) : SendRequest(command, ProtocolRecords.Params((TRequest)request));
+        if (!sent)
             return Task.FromResult(RequestAnswer<TReply>.Without(AnswerStatus.NotSent, "sent a moment ago"));
         // An upload is answered with nothing: it is done once it is on its way.
         if (command.Kind == CommandKind.Upload) return Task.FromResult(new RequestAnswer<TReply>(AnswerStatus.Replied, ResultCode.Ok, null, ""));
@@ -118,6 +119,9 @@ public sealed class NetMgr
         SendCommand(request.Cmd, p);
         return true;
     }
+
+    /// <summary>A request without fields: its params are its action and the ids alone.</summary>
+    private bool SendEmptyRequest(Command request) => SendRequest(request, new JsonObject());
 
     public void SendCommand(string cmd, JsonObject p)
     {

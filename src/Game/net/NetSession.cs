@@ -132,11 +132,18 @@ public sealed class NetSession
 
     // ---------------- login ----------------
 
+    /// <summary>
+    /// The reason the game server gave for refusing the last login (its login answer's or its logout's), for the login
+    /// screen to show; null when it gave none (a lost connection, a reply that does not read).
+    /// </summary>
+    public string? Refusal { get; private set; }
+
     /// <summary>Takes the credentials and starts the login: the connection info, then the connection.</summary>
     public void SetCredentials(int userId, string token, string authorCode)
     {
         UseCredentials(userId, token, authorCode);
         _loginResultPending = true;
+        Refusal = null;
         GetConn(OnConnInfo);
     }
 
@@ -203,13 +210,18 @@ public sealed class NetSession
     /// <summary>A message that failed to apply before the login's bind answer fails the login.</summary>
     internal void FailLoginIfUnbound(string error)
     {
-        if (!_isBindUserSuccess) PostLoginResult(error);
+        if (!_isBindUserSuccess && !_loginFailed) PostLoginResult(error);
     }
 
-    private void OnDecodeError(string error)
+    // On the receive thread, one frame at a time; false stops the connection.
+    private bool OnDecodeError(string error)
     {
-        // A login state too large or broken must fail the login loudly rather than vanish.
+        if (_isBindUserSuccess) return true;
+        // A login state too large or broken must fail the login loudly rather than vanish; once, and the connection
+        // ends with it, so the frames after it are neither read nor reported (the login screen's retry connects anew).
         FailLoginIfUnbound(error);
+        _main.Post(_connection.Stop);
+        return false;
     }
 
     private void OnSocketError()
@@ -259,6 +271,7 @@ public sealed class NetSession
             }
             if (answer.Code != ResultCode.Ok)
             {
+                if (!string.IsNullOrWhiteSpace(answer.Info)) Refusal = answer.Info;
                 PostLoginResult($"bind_user failed: {answer.Code} {answer.Info ?? "login refused"}");
                 return;
             }
@@ -302,6 +315,7 @@ public sealed class NetSession
             _env.Write(NetLogLevel.Error, NetMgr.NetWork, $"HandleLogout: {reason}, {error.Code}, {error.Info}");
         _hooks.Toast?.Invoke(reason);
         // A login refused this way (no place on the server, a newer login of the account) fails with its reason.
+        if (!_isBindUserSuccess && !string.IsNullOrWhiteSpace(reason)) Refusal ??= reason;
         if (_loginResultPending && !_isBindUserSuccess) PostLoginResult("logged out: " + reason);
     }
 

@@ -36,13 +36,14 @@ public sealed class NetSocket
 
     private readonly NetCoder _coder = new();
     private readonly Action<NetLogLevel, string> _log;
-    private readonly Action<string>? _onDecodeError;
+    // Told of a body that does not decode; false stops the connection, so nothing after it is read.
+    private readonly Func<string, bool>? _onDecodeError;
     private readonly TimeSpan _connectTimeout;
     private volatile bool _stopped;
     private bool _connectedOnce;
 
     public NetSocket(string server, int port, Action<bool, string> onConnect, Action<JsonObject, int> onRecv, Action onError, Action onClose,
-        Action<NetLogLevel, string>? log = null, Action<string>? onDecodeError = null, TimeSpan? connectTimeout = null)
+        Action<NetLogLevel, string>? log = null, Func<string, bool>? onDecodeError = null, TimeSpan? connectTimeout = null)
     {
         this._server = server;
         this._port = port;
@@ -248,7 +249,7 @@ public sealed class NetSocket
             else if (error is not null)
             {
                 _log(NetLogLevel.Error, error);
-                _onDecodeError?.Invoke(error);
+                if (_onDecodeError?.Invoke(error) == false) Stop();
             }
             _recvHeader = true;
             _wantLen = 4;

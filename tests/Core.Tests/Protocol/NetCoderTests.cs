@@ -15,6 +15,12 @@ public class NetCoderTests
         Assert.Equal(7, written);
         Assert.Equal("0003"u8.ToArray(), buffer[..4]);
         Assert.Equal(new byte[] { 0x50, 0x1E, 0x2E }, buffer[4..7]);
+        // The body alone, wherever it lies in the buffer, with the connection's seed; once more gives it back.
+        byte[] frame = [.. "0003abc"u8];
+        coder.ScrambleBody(frame, 4, 3);
+        Assert.Equal(new byte[] { 0x50, 0x1E, 0x2E }, frame[4..]);
+        coder.ScrambleBody(frame, 4, 3);
+        Assert.Equal("0003abc"u8.ToArray(), frame);
     }
 
     [Theory]

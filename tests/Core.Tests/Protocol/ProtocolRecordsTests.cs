@@ -20,6 +20,35 @@ public class ProtocolRecordsTests
         Assert.Throws<ProtocolFormatException>(() => ProtocolRecords.ReadParams<ArchitectureStartUpgradeArchitectureRequest>(message.RootElement));
     }
 
+    [Fact]
+    public void A_process_that_has_written_nothing_yet_knows_a_record_s_fields()
+    {
+        // A fresh copy of the assembly: its options have served nothing, as in a process that just started.
+        var context = new System.Runtime.Loader.AssemblyLoadContext("fresh protocol", isCollectible: true);
+        try
+        {
+            var core = context.LoadFromAssemblyPath(typeof(ProtocolRecords).Assembly.Location);
+            Type records = core.GetType(typeof(ProtocolRecords).FullName!)!;
+            Type request = core.GetType(typeof(MailListRequest).FullName!)!;
+            Type reply = core.GetType(typeof(HeartbeatAnswer).FullName!)!;
+            Assert.True((bool)records.GetMethod(nameof(ProtocolRecords.HasNoParams))!.MakeGenericMethod(request).Invoke(null, null)!);
+            object answer = Activator.CreateInstance(reply, 1.5, null, null, null)!;
+            var result = (JsonObject)records.GetMethod(nameof(ProtocolRecords.Result))!.MakeGenericMethod(reply).Invoke(null, [answer])!;
+            Assert.Equal("{\"code\":0,\"timestamp\":1.5}", result.ToCompact());
+        }
+        finally
+        {
+            context.Unload();
+        }
+    }
+
+    [Fact]
+    public void Only_a_request_without_fields_goes_as_empty_params()
+    {
+        Assert.True(ProtocolRecords.HasNoParams<MailListRequest>());
+        Assert.False(ProtocolRecords.HasNoParams<MailReadRequest>());
+    }
+
     private sealed record NoFields;
     private sealed record OwnCode(string Info, int Code);
     private sealed record Texts(string Name, string? Absent, int[] Ids);

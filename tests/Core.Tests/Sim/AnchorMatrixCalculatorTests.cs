@@ -58,6 +58,9 @@ public class AnchorMatrixCalculatorTests
         var b = Flat().Score(C(2, 2), C(2, 2), 0f, [C(0, 0)], [C(0, 0)], new RandomUtility(5));
         Assert.Equal(a.Best, b.Best);
         Assert.Equal(a.Candidates.Select(c => c.Score), b.Candidates.Select(c => c.Score));
+        // Each candidate keeps its own total (the random term makes every one differ from 0); the winner's is the highest.
+        Assert.All(a.Candidates, c => Assert.NotEqual(0f, c.Score));
+        Assert.Equal(a.Candidates.Max(c => c.Score), a.Candidates.Single(c => c.Pivot == a.Best).Score);
         var random = new RandomUtility(5);
         Flat().Score(C(2, 2), C(2, 2), 0f, [], [], random);
         var reference = new RandomUtility(5);

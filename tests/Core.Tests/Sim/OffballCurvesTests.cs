@@ -14,13 +14,13 @@ public class OffballCurvesTests
             ["motion_offballsidescale"] = Config.SchemaFixture.Encode("OffballSideScale", """[{"Speed":0,"Scale":0.9}]"""),
             ["motion_offballurgency"] = Config.SchemaFixture.Encode("OffballUrgency", """[{"Urgency":0,"Ratio":0.5},{"Urgency":1,"Ratio":0.6}]"""),
         };
-        OffballCurves curves = OffballCurves.FromTables(new Pitchside.Config.TableSet(key => files.GetValueOrDefault(key)));
+        OffballCurves curves = Gameplay.BuildOffBallCurves(new Pitchside.Config.TableSet(key => files.GetValueOrDefault(key)));
         // 0.05 m/s reached after a hundredth of a second: 5 m/s² from standstill, 3 m/s² after.
         Assert.Equal(5f, curves.Accel.SlopeAtValue(0f), 3);
         Assert.Equal(3f, curves.Accel.SlopeAtValue(0.06f), 3);
         Assert.Equal(0.01f, curves.Accel.XAtValue(0.05f), 5);
         Assert.Equal(5f, curves.Decel.ValueAtIndex(1));
         Assert.Equal(0.6f, curves.Urgency.ValueAtIndex(1));
-        Assert.Throws<InvalidOperationException>(() => OffballCurves.FromTables(new Pitchside.Config.TableSet(_ => null)));
+        Assert.Throws<InvalidOperationException>(() => Gameplay.BuildOffBallCurves(new Pitchside.Config.TableSet(_ => null)));
     }
 }

@@ -128,6 +128,56 @@ public class PositioningTests
         }
     }
 
+    private static AnchorPivot NearestOn(AnchorMatrix matrix, Vector3 position)
+    {
+        AnchorPivot best = default;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < AnchorMatrix.Rows; i++)
+            for (int j = 0; j < AnchorMatrix.Columns; j++)
+            {
+                Vector3 cell = matrix.GetAnchorPosition((AttackI)i, (AttackJ)j);
+                float d = Vector2.DistanceSquared(new(position.X, position.Z), new(cell.X, cell.Z));
+                if (d < bestDistance) (best, bestDistance) = (new AnchorPivot(i, j), d);
+            }
+        return best;
+    }
+
+    [Fact]
+    public void Current_cell_is_the_chosen_one_while_attacking_else_the_nearest_on_the_grid_of_the_moment()
+    {
+        Gameplay game = MatchFixture.NewMatch();
+        var first = new AnchorMatrix(game, new Vector3(5f, 0f, 10f));
+        var second = new AnchorMatrix(game, new Vector3(-12f, 0f, -20f));
+        SoccerPlayer mover = game.Teams[0].OutfieldPlayers[3], stander = game.Teams[0].OutfieldPlayers[4];
+        Vector3 spot = first.GetAnchorPosition(AttackI.MBack, AttackJ.Left2) + new Vector3(1f, 0f, 1f);
+        stander.SetRestPosition(spot);
+        mover.SetRestPosition(spot);
+        Assert.NotEqual(NearestOn(first, spot), NearestOn(second, spot));
+        mover.CurrentPhaseID = PhaseID.AttackingMove;
+        stander.CurrentPhaseID = PhaseID.DefendingMove;
+        foreach (SoccerPlayer p in new[] { mover, stander }) p.AnchorNew = new AnchorPivot(4, 4);
+
+        var grid = new Vector3[AnchorMatrix.Cells];
+        first.FillGrid(grid);
+        AnchorMatrixCalculator.RefreshAnchorNow(mover, grid);
+        AnchorMatrixCalculator.RefreshAnchorNow(stander, grid);
+        Assert.Equal((new AnchorPivot(4, 4), new AnchorPivot(1, 1)), (mover.AnchorNow, stander.AnchorNow));
+
+        second.FillGrid(grid);
+        AnchorMatrixCalculator.RefreshAnchorNow(stander, grid);
+        Assert.Equal(NearestOn(second, spot), stander.AnchorNow);
+        mover.CurrentPhaseID = PhaseID.AttackingSupport;
+        mover.AnchorNew = new AnchorPivot(3, 0);
+        AnchorMatrixCalculator.RefreshAnchorNow(mover, grid);
+        Assert.Equal(new AnchorPivot(3, 0), mover.AnchorNow);
+
+        // In the step, every player's current cell follows the matrix of the moment.
+        game.SetAnchorMatrix(second);
+        game.Tick(0.1f);
+        foreach (SoccerPlayer p in game.Players.Where(p => p.CurrentPhaseID is not (PhaseID.AttackingMove or PhaseID.AttackingSupport)))
+            Assert.Equal(NearestOn(game.AnchorMatrix!.Value, p.Position), p.AnchorNow);
+    }
+
     [Fact]
     public void Home_region_keeps_its_matrix_until_reset()
     {

@@ -162,3 +162,28 @@ public class FreeCameraTests
         Assert.Equal(MathF.Sqrt(2) * camera.MovementSpeed, camera.transform.position.Length(), 3);
     }
 }
+
+public class KickOffCameraTests
+{
+    [Fact]
+    public void A_kick_off_puts_the_camera_back_to_its_normal_pose_after_a_twentieth_of_a_second_unless_it_flies_free()
+    {
+        using var f = new MatchSceneFixture(start: false);
+        var camera = f.Field.GetComponent<BoxCameraV2>()!;
+        camera.capCamera = new GameObject("Main Camera").AddComponent<Camera>();
+        f.Field.StartBoxPresenter();
+        // The match stands still, so only the kick-off moves the camera.
+        f.Presenter.timeScale = 0f;
+        f.Harness.Frames(1, 0.016f);
+        foreach (bool free in new[] { false, true })
+        {
+            camera.freeCameraEnabled = free;
+            camera.cameraState = CameraState.Pass;
+            f.Presenter.Box!.RaiseKickOff();
+            f.Harness.Frames(1, 0.04f);
+            Assert.Equal(CameraState.Pass, camera.cameraState);
+            f.Harness.Frames(1, 0.02f);
+            Assert.Equal(free ? CameraState.Pass : CameraState.Normal, camera.cameraState);
+        }
+    }
+}

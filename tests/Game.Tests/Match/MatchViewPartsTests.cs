@@ -105,6 +105,13 @@ public class MatchViewPartsTests
         Assert.Equal((106f, 68f), (field.length, field.width));
         field.OnDrawGizmos();
         Assert.Equal((field.fieldColor, new Vector3(68, 0, 106)), (Gizmos.color, h.Loop.DrawList.Gizmos[^1].B));
+        // Validation hands the values to the pitch: the court's own here, as matches of other tests read it meanwhile;
+        // one that is no pitch is refused before anything is set.
+        field.OnValidate();
+        Assert.Equal(new Vector3(68, 0, 106), Court.Size);
+        field.width = 0f;
+        Assert.Equal("width", Assert.Throws<ArgumentOutOfRangeException>(field.OnValidate).ParamName);
+        Assert.Equal(new Vector3(68, 0, 106), Court.Size);
     }
 
     [Theory]

@@ -113,6 +113,30 @@ public class NetMgrTests
     }
 
     [Fact]
+    public void A_login_failed_on_a_damaged_frame_is_reported_once_and_the_frames_after_it_are_not_read()
+    {
+        var (kit, server) = Connected();
+        using var owned = server;
+        server.Next();
+        // Eight bodies that do not inflate, then an answer that would have logged in, in one send: the client may
+        // close before a second one.
+        byte[] answer = NetCoder.EncodeCompressedFrame(server.Seed, "{\"cmd\":\"bind_user\",\"result\":{\"code\":0}}")!;
+        server.SendRaw([.. Enumerable.Range(0, 8).SelectMany(_ => (byte[])[.. "0003"u8, 1, 2, 3]), .. answer]);
+        kit.PumpUntil(() => kit.LoginResults.Count > 0 && !kit.Mgr.Connection.IsOpen, "a failed login and its connection ended");
+
+        var (ok, error) = Assert.Single(kit.LoginResults);
+        Assert.False(ok);
+        Assert.StartsWith(NetCoder.DecompressError, error);
+        string logs = kit.AllLogs();
+        lock (kit.Logs)
+        {
+            Assert.Single(kit.Logs, l => l.Level == NetLogLevel.Error && l.Text.StartsWith(NetCoder.DecompressError, StringComparison.Ordinal));
+            Assert.DoesNotContain(kit.Logs, l => l.Text.Contains("   at ", StringComparison.Ordinal));
+        }
+        Assert.Equal(0, kit.AfterLogin);
+    }
+
+    [Fact]
     public void A_socket_callback_that_throws_fails_the_connection_and_the_client_connects_again()
     {
         var kit = new NetTestKit();

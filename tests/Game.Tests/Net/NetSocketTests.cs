@@ -93,7 +93,11 @@ public class NetSocketTests
         var errors = new ConcurrentQueue<string>();
         server.AcceptInBackground();
         var socket = new NetSocket("127.0.0.1", server.Port, (ok, _) => events.All.Add("connect " + ok), (m, _) => events.All.Add("recv " + m.ToCompact()),
-            () => events.All.Add("error"), () => events.All.Add("close"), onDecodeError: errors.Enqueue);
+            () => events.All.Add("error"), () => events.All.Add("close"), onDecodeError: e =>
+            {
+                errors.Enqueue(e);
+                return true;
+            });
         server.WaitAccepted();
         Assert.Equal("connect True", events.Next());
         server.SendRaw([.. "0003"u8, 1, 2, 3]);

@@ -91,4 +91,30 @@ public class LifecycleTests
         Assert.False(f.Avatar.GachaSys.activePools.ContainsKey(5));
         Assert.Contains(f.Harness.Log.Messages, m => m.Contains("invalid propsID = x"));
     }
+
+    private static readonly Lazy<Pitchside.Config.ITables> _builtTables = new(() => Pitchside.Config.TableSet.FromFolder(Path.Combine(AppContext.BaseDirectory, "tables")));
+
+    // A club's login state as the server starts it: one footballer and one lineup.
+    private const string Club = """
+        {"characters":{"all":[{"cid":10001,"level":1,"star_level":0,"skill:1":1}]},
+         "teamData":{"lineups":[{"formationId":1,"starters":[10001],"substitutes":[],"chemistryCount":0,"equippedTactic":1}],"lineupIndex":0,"tacticStage":1,
+                     "tacticLevels":[],"tacticUpgradeAtkPower":[],"tacticUpgradeCtrlPower":[],"tacticUpgradeDefPower":[]}}
+        """;
+
+    [Theory]
+    [InlineData("characters", "athlete record \"cid\" 99999 refused: the table Characters has no row 99999")]
+    [InlineData("teamData", "lineup \"formationId\" 99999 refused: the table")]
+    public void A_hostile_login_state_is_refused_naming_the_field_and_the_value(string section, string reason)
+    {
+        using var f = new SystemsFixture();
+        GameAthletes.TablesOverride = _builtTables.Value;
+        var gdata = JsonNode.Parse(Club)!.AsObject();
+        if (section == "characters") gdata["characters"]!["all"]![0]!["cid"] = 99999;
+        else gdata["teamData"]!["lineups"]![0]!["formationId"] = 99999;
+
+        var error = Assert.Throws<AggregateException>(() => GameDataApplier.Apply(f.Avatar, gdata));
+        string message = Assert.Single(error.InnerExceptions).Message;
+        Assert.Contains($"game_data section \"{section}\": {reason}", message);
+        Assert.DoesNotContain("was not present in the dictionary", message);
+    }
 }

@@ -32,17 +32,17 @@ public sealed class UIManagerTests : IDisposable
 
     private static UIManager M => UIManager.Instance;
 
-    // "run X", "add X", "back X" (a close whose result is checked: "back X=false").
+    // "run X", "add X", "add X+" (with something new to show), "back X" (a close whose result is checked: "back X=false").
     private void Do(string ops)
     {
         foreach (var op in ops.Split(';', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = op.Split(' ');
-            var name = Enum.Parse<UIName>(parts[1].Split('=')[0]);
+            var name = Enum.Parse<UIName>(parts[1].Split('=')[0].TrimEnd('+'));
             switch (parts[0])
             {
                 case "run": M.RunUI(name); break;
-                case "add": M.AddUI(name); break;
+                case "add": M.AddUI(name, parts[1].EndsWith('+') ? new UIBaseContext() : null); break;
                 case "back":
                     var result = M.BackUIWithRtn(name);
                     _h.Settle();
@@ -70,6 +70,12 @@ public sealed class UIManagerTests : IDisposable
             "Levels>ArchitectureUpgradeFinish", "ArchitectureUpgradeFinish,Levels", "ArchitectureUpgradeFinish:100", "SystemUnlockPopup" },
         { "closing the newest opens the oldest waiting popup", "run Levels; add ArchitectureUpgradeFinish; add SystemUnlockPopup; back ArchitectureUpgradeFinish=true",
             "Levels>SystemUnlockPopup", "Levels,SystemUnlockPopup", "SystemUnlockPopup:100", "" },
+        { "a group's popup asked for again with something new waits behind itself", "run Levels; add ArchitectureUpgradeFinish; add ArchitectureUpgradeFinish+",
+            "Levels>ArchitectureUpgradeFinish", "ArchitectureUpgradeFinish,Levels", "ArchitectureUpgradeFinish:100", "ArchitectureUpgradeFinish" },
+        { "and shows again once it closes", "run Levels; add ArchitectureUpgradeFinish; add ArchitectureUpgradeFinish+; back ArchitectureUpgradeFinish=true",
+            "Levels>ArchitectureUpgradeFinish", "ArchitectureUpgradeFinish,Levels", "ArchitectureUpgradeFinish:100", "" },
+        { "a popup outside the groups asked for again is the same open", "run Levels; add ConfirmPopup; add ConfirmPopup+",
+            "Levels>ConfirmPopup", "ConfirmPopup,Levels", "ConfirmPopup:100", "" },
         { "a page drops the waiting popups", "run Levels; add ArchitectureUpgradeFinish; add SystemUnlockPopup; add MainBattle",
             "Levels>ArchitectureUpgradeFinish>MainBattle", "MainBattle", "", "" },
         { "a new root keeps them", "run Levels; add ArchitectureUpgradeFinish; add SystemUnlockPopup; run MainBattle", "MainBattle", "MainBattle", "", "SystemUnlockPopup" },

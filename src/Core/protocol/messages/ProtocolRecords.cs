@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Pitchside.Protocol.Messages;
 
@@ -14,6 +15,8 @@ public static class ProtocolRecords
 {
     public static readonly JsonSerializerOptions Options = new()
     {
+        // Named, not left to the first serialisation: a record's metadata may be asked for before anything is written.
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
         RespectRequiredConstructorParameters = true,
@@ -26,6 +29,14 @@ public static class ProtocolRecords
     /// <summary>The params a request goes as, without its action.</summary>
     public static JsonObject Params<TRequest>(TRequest request) where TRequest : class =>
         JsonSerializer.SerializeToNode(request, Options)!.AsObject();
+
+    /// <summary>Whether a request has no fields of its own: its params are an empty object.</summary>
+    public static bool HasNoParams<TRequest>() where TRequest : class => NoFields<TRequest>.Value;
+
+    private static class NoFields<T>
+    {
+        public static readonly bool Value = Options.GetTypeInfo(typeof(T)).Properties.Count == 0;
+    }
 
     /// <exception cref="ProtocolFormatException">the params do not read as the request</exception>
     public static TRequest ReadParams<TRequest>(JsonObject p) where TRequest : class => Read<TRequest>(p, "params");

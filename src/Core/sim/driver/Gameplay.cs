@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Pitchside.Config;
 using Pitchside.Config.Character;
 using Pitchside.Config.Formation;
+using Pitchside.Config.Motion;
 using Pitchside.Util;
 
 namespace Pitchside.Sim;
@@ -83,7 +84,7 @@ public partial class Gameplay
         CharacterDesignations = new CharacterDesignations(tables.Characters);
         Flow = new MatchFlow(this, halfTimeSpan, fullTimeSpan, clockRate);
         BallPlay = new BallPlay(this);
-        Positioning = new MatchPositioning(this, OffballCurves.FromTables(tables));
+        Positioning = new MatchPositioning(this, BuildOffBallCurves(tables));
         Result = new MatchResultBuilder(this);
         Ball = new SoccerBall(this);
         _teams.Add(CreateTeam(id0, 0));
@@ -98,6 +99,31 @@ public partial class Gameplay
         PrefillPlannedFinishes();
         handOverHost.Attach(this);
     }
+
+    /// <summary>
+    /// The four off-ball running curves, each from every row of its motion table: speed over time (hundredths of a
+    /// second), braking and side grip over speed (tenths), the urgency ratio (hundredths). Every match makes its own.
+    /// </summary>
+    public static OffballCurves BuildOffBallCurves(ITables tables)
+    {
+        OffballAccel accel = tables.OffballAccel ?? throw MissingOffballTable("motion_offballaccel");
+        OffballDecel decel = tables.OffballDecel ?? throw MissingOffballTable("motion_offballdecel");
+        OffballSideScale side = tables.OffballSideScale ?? throw MissingOffballTable("motion_offballsidescale");
+        OffballUrgency urgency = tables.OffballUrgency ?? throw MissingOffballTable("motion_offballurgency");
+        return new OffballCurves(
+            OffballCurve(accel.DataList.Select(r => (r.Time, r.Speed)), 100f),
+            OffballCurve(decel.DataList.Select(r => (r.Speed, r.Decel)), 10f),
+            OffballCurve(side.DataList.Select(r => (r.Speed, r.Scale)), 10f),
+            OffballCurve(urgency.DataList.Select(r => (r.Urgency, r.Ratio)), 100f));
+    }
+
+    private static IndexedCurve OffballCurve(IEnumerable<(int Index, float Value)> rows, float divisor)
+    {
+        var points = rows.Select(r => new IndexedCurvePoint { index = r.Index, value = r.Value }).ToList();
+        return IndexedCurve.Frozen(points, divisor);
+    }
+
+    private static InvalidOperationException MissingOffballTable(string assetKey) => new($"the off-ball table \"{assetKey}\" is not available");
 
     /// <summary>The host's answers about animation clips.</summary>
     public IMatchAnimQueries AnimQueries { get; }

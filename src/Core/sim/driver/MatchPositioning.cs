@@ -129,8 +129,16 @@ public sealed class MatchPositioning
         if (time - _lastCurrentAnchorTime > 0.5f)
         {
             _lastCurrentAnchorTime = time;
-            AnchorMatrixCalculator.RefreshAnchorsNow(_box);
+            RefreshAnchorsNow();
         }
+    }
+
+    // Every player's current cell, in the players' order, over the current matrix's grid worked out once for all.
+    private void RefreshAnchorsNow()
+    {
+        Span<Vector3> grid = stackalloc Vector3[Sim.AnchorMatrix.Cells];
+        AnchorMatrixCalculator.FillGrid(_box, grid);
+        foreach (SoccerPlayer player in _box.Players) AnchorMatrixCalculator.RefreshAnchorNow(player, grid);
     }
 
     /// <summary>Replaces the current anchor matrix (the goal kick lays the teams out for a ball of its own).</summary>

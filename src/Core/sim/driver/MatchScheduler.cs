@@ -37,8 +37,14 @@ public sealed class MatchScheduler
     internal MatchScheduler(Gameplay box)
     {
         _box = box;
-        for (int i = 0; i < WheelSize; i++) _timeWheel[i] = new TimeWheelSlot();
+        InitTimeWheel();
         PrefillPools();
+    }
+
+    /// <summary>An empty slot in each of the wheel's 512 entries.</summary>
+    private void InitTimeWheel()
+    {
+        for (int i = 0; i < WheelSize; i++) _timeWheel[i] = new TimeWheelSlot();
     }
 
     private float Time => _box.Time;

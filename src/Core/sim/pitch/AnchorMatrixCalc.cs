@@ -1,7 +1,10 @@
 namespace Pitchside.Sim;
 
-/// <summary>One scored candidate cell of an anchor selection; a value, so a kept list of them is the holder's own.</summary>
-public readonly struct AnchorMatrixCalc
+/// <summary>
+/// One candidate cell of an anchor selection and its score, 0 until scored; a value, so a kept list of them is the
+/// holder's own.
+/// </summary>
+public struct AnchorMatrixCalc
 {
     public AnchorMatrixCalc(AnchorPivot pivot, float score = 0f)
     {
@@ -11,7 +14,9 @@ public readonly struct AnchorMatrixCalc
 
     public AnchorPivot Pivot { get; }
 
-    public float Score { get; }
+    public float Score { readonly get; private set; }
 
-    public override string ToString() => $"{Pivot} {Score}";
+    public void SetScore(float score) => Score = score;
+
+    public override readonly string ToString() => $"{Pivot} {Score}";
 }

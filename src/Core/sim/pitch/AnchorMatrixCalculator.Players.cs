@@ -30,11 +30,12 @@ public sealed partial class AnchorMatrixCalculator
     public static AnchorPivot NearestAnchor(SoccerPlayer player)
     {
         Span<Vector3> grid = stackalloc Vector3[AnchorMatrix.Cells];
-        GridOf(player.Box, grid);
+        FillGrid(player.Box, grid);
         return NearestAnchor(player.Position, grid);
     }
 
-    private static void GridOf(Gameplay box, Span<Vector3> grid) => (box.AnchorMatrix ?? new AnchorMatrix(box)).FillGrid(grid);
+    /// <summary>The cell positions of the match's current matrix (one for the ball as it is before the first), row by row from Back.</summary>
+    internal static void FillGrid(Gameplay box, Span<Vector3> grid) => (box.AnchorMatrix ?? new AnchorMatrix(box)).FillGrid(grid);
 
     private static AnchorPivot NearestAnchor(Vector3 position, ReadOnlySpan<Vector3> grid)
     {
@@ -54,25 +55,11 @@ public sealed partial class AnchorMatrixCalculator
     }
 
     /// <summary>
-    /// Each of the match's players' current cell: the chosen one for those moving to attack or support, else the
-    /// nearest (the grid worked out once for all).
+    /// The player's current cell: the chosen one while he moves to attack or support, else the cell of the current
+    /// matrix's <paramref name="grid"/> (<see cref="FillGrid"/>) nearest where he stands.
     /// </summary>
-    public static void RefreshAnchorsNow(Gameplay box)
-    {
-        Span<Vector3> grid = stackalloc Vector3[AnchorMatrix.Cells];
-        bool filled = false;
-        foreach (SoccerPlayer player in box.Players)
-        {
-            if (player.CurrentPhaseID is PhaseID.AttackingMove or PhaseID.AttackingSupport)
-            {
-                player.AnchorNow = player.AnchorNew;
-                continue;
-            }
-            if (!filled) GridOf(box, grid);
-            filled = true;
-            player.AnchorNow = NearestAnchor(player.Position, grid);
-        }
-    }
+    public static void RefreshAnchorNow(SoccerPlayer player, ReadOnlySpan<Vector3> grid) =>
+        player.AnchorNow = player.CurrentPhaseID is PhaseID.AttackingMove or PhaseID.AttackingSupport ? player.AnchorNew : NearestAnchor(player.Position, grid);
 
     public static void SnapAnchorNow(SoccerPlayer player) => player.AnchorNow = NearestAnchor(player);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Pitchside.Config.AI;
 using Pitchside.Util;
 
@@ -89,22 +90,18 @@ public sealed partial class AnchorMatrixCalculator
     /// <summary>The candidates around a cell, row by row, each row by column: the cell and its up to eight neighbours.</summary>
     public static List<AnchorMatrixCalc> Candidates(AnchorPivot now)
     {
-        Span<AnchorPivot> cells = stackalloc AnchorPivot[MaxCandidates];
-        int n = CandidateCells(now, cells);
-        var list = new List<AnchorMatrixCalc>(n);
-        foreach (AnchorPivot c in cells[..n]) list.Add(new AnchorMatrixCalc(c));
+        var list = new List<AnchorMatrixCalc>(MaxCandidates);
+        AddCandidates(now, list);
         return list;
     }
 
     private const int MaxCandidates = 9;
 
-    private static int CandidateCells(AnchorPivot now, Span<AnchorPivot> cells)
+    private static void AddCandidates(AnchorPivot now, List<AnchorMatrixCalc> list)
     {
-        int n = 0;
         for (int i = Math.Max(now.I - 1, 0); i <= Math.Min(now.I + 1, 4); i++)
             for (int j = Math.Max(now.J - 1, 0); j <= Math.Min(now.J + 1, 4); j++)
-                cells[n++] = new AnchorPivot(i, j);
-        return n;
+                list.Add(new AnchorMatrixCalc(new AnchorPivot(i, j)));
     }
 
     /// <summary>Offset from the formation cell, on the near or the far curves by the ball's depth in the attack direction.</summary>
@@ -177,20 +174,21 @@ public sealed partial class AnchorMatrixCalculator
         RandomUtility random, Action<object>? log = null)
     {
         candidates.Clear();
-        Span<AnchorPivot> cells = stackalloc AnchorPivot[MaxCandidates];
-        int n = CandidateCells(now, cells);
+        AddCandidates(now, candidates);
+        Span<AnchorMatrixCalc> scored = CollectionsMarshal.AsSpan(candidates);
         AnchorPivot best = default;
         float bestTotal = 0f;
-        for (int k = 0; k < n; k++)
+        for (int k = 0; k < scored.Length; k++)
         {
-            AnchorPivot c = cells[k];
+            ref AnchorMatrixCalc candidate = ref scored[k];
+            AnchorPivot c = candidate.Pivot;
             float baseScore = BaseScoreOf(c);
             float distance = DistanceScore(ballDepth, anchor0, c);
             float crowding = CrowdingScore(c, matesNow);
             float special = SpecialScore(c, now, anchor0, matesNew);
             float rand = RandomScore(random);
             float total = baseScore + distance + crowding + special + rand;
-            candidates.Add(new AnchorMatrixCalc(c, total));
+            candidate.SetScore(total);
             if (showLog)
                 log?.Invoke($"进攻流转人：{anchor0}\n目标Anchor：{c}\n基础分：{baseScore}\n默认点距离修正：{distance}\n拥挤修正：{crowding}\n特殊修正：{special}\n随机数：{rand}\n总分：{total}");
             if (k == 0 || total > bestTotal)

@@ -81,19 +81,24 @@ public sealed class BoxCameraV2 : BoxBehaviour, IFreeCamera
         ResetToNormal(true);
     }
 
-    // A kick-off puts the camera back to its normal pose 0.05 s of match time later, never in the same frame: a timer
-    // read after the updates, not a task, so a kick-off allocates nothing.
+    // A kick-off puts the camera back to its normal pose 0.05 s of engine time later, never in the same frame. The
+    // wait is a timer carried on after each frame's updates rather than a task, so a kick-off allocates nothing.
     private const double KickOffResetDelay = 0.05;
     private double _kickOffResetAt = double.NaN;
     private int _kickOffFrame;
 
+    /// <summary>Starts the kick-off's reset (<see cref="OnKickOffAsync"/>) without waiting for it.</summary>
     private void OnKickOff()
     {
         _kickOffResetAt = Time.timeAsDouble + KickOffResetDelay;
         _kickOffFrame = Time.frameCount;
     }
 
-    private void ResetAfterKickOff()
+    /// <summary>
+    /// The kick-off's reset, carried on once a frame from the late update: once its wait has passed, the normal pose
+    /// at once unless the free camera is on.
+    /// </summary>
+    private void OnKickOffAsync()
     {
         if (double.IsNaN(_kickOffResetAt) || Time.frameCount == _kickOffFrame || Time.timeAsDouble + 1e-6 < _kickOffResetAt) return;
         _kickOffResetAt = double.NaN;
@@ -191,7 +196,7 @@ public sealed class BoxCameraV2 : BoxBehaviour, IFreeCamera
 
     protected override void LateUpdate()
     {
-        ResetAfterKickOff();
+        OnKickOffAsync();
         if (Initialized) Follow(Time.deltaTime);
     }
 

@@ -6,8 +6,8 @@ using Pitchside.Sim;
 namespace Pitchside.Match.Box;
 
 /// <summary>
-/// The pitch as a scene tool draws it: a solid box of the pitch's colour and size at the origin, shown with the
-/// gizmos. The simulation's pitch keeps its own fixed size: setting another one here changes only the drawing.
+/// The pitch as a scene tool sets and draws it: validating the component gives the simulation's pitch its length and
+/// width, and the gizmos show a solid box of the pitch's colour and size at the origin.
 /// </summary>
 public sealed class FieldConfig : MonoBehaviour, IGizmoDrawer
 {
@@ -21,6 +21,12 @@ public sealed class FieldConfig : MonoBehaviour, IGizmoDrawer
     protected override void OnEnable() => RenderWorld.For(this)?.AddGizmoDrawer(this);
 
     protected override void OnDisable() => RenderWorld.For(this)?.RemoveGizmoDrawer(this);
+
+    /// <summary>
+    /// The editor's validation of the values: the pitch takes them. We have no editor, so nothing in the game calls
+    /// this and every match plays on the pitch the court starts with.
+    /// </summary>
+    public void OnValidate() => Court.SetDimensions(length, width);
 
     public void OnDrawGizmos()
     {

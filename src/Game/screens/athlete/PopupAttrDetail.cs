@@ -5,10 +5,11 @@ using Pitchside.UI.Widgets;
 
 namespace Pitchside.Screens.Athlete;
 
-/// <summary>The attribute popup: the rows the detail screen built, main attributes first, closed by a tap on the background.</summary>
+/// <summary>The attribute popup: the rows the detail screen built, main attributes first, closed by a tap on the background or its close.</summary>
 public class PopupAttrDetail : SimpleUIView
 {
     [SerializeField] private ButtonWrapper? _btnBg = null;
+    [SerializeField] private ButtonWrapper? _btnClose = null;
     [SerializeField] private LayoutView? _layoutView = null;
     [SerializeField] private GameObject? _header = null;
 
@@ -18,12 +19,14 @@ public class PopupAttrDetail : SimpleUIView
     {
         AddOnRootUIShow(OnShowList);
         _btnBg?.onClick.AddListener(OnBgClick);
+        _btnClose?.onClick.AddListener(OnBgClick);
     }
 
     protected override void FiniEvents()
     {
         RemoveOnRootUIShow(OnShowList);
         _btnBg?.onClick.RemoveListener(OnBgClick);
+        _btnClose?.onClick.RemoveListener(OnBgClick);
     }
 
     public void OnShowList(UIBaseContext? context)

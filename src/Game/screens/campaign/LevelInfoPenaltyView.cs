@@ -17,6 +17,7 @@ public class LevelInfoPenaltyView : UIBase<LevelInfoPenaltyModel, LevelInfoPenal
     [SerializeField] private Label? _penaltyTeamName = null;
     [SerializeField] private Image? _penaltyTeamBadge = null;
     [SerializeField] private ButtonWrapper? _bgButton = null;
+    [SerializeField] private ButtonWrapper? _closeButton = null;
     [SerializeField] private ButtonWrapper? _continueButton = null;
 
     public LevelInfoPenaltyModel? Model => model;
@@ -25,12 +26,14 @@ public class LevelInfoPenaltyView : UIBase<LevelInfoPenaltyModel, LevelInfoPenal
     protected override void InitEvents()
     {
         _bgButton?.onClick.AddListener(CloseSelf);
+        _closeButton?.onClick.AddListener(CloseSelf);
         _continueButton?.onClick.AddListener(() => controller?.OnContinueClick());
     }
 
     protected override void FiniEvents()
     {
         _bgButton?.onClick.RemoveAllListeners();
+        _closeButton?.onClick.RemoveAllListeners();
         _continueButton?.onClick.RemoveAllListeners();
     }
 

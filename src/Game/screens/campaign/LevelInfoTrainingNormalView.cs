@@ -16,13 +16,22 @@ public class LevelInfoTrainingNormalView : UIBase<LevelInfoTrainingNormalModel, 
     [SerializeField] private InfiniteScrollView? _rewardList = null;
     [SerializeField] private LayoutView? _rewardRow = null;
     [SerializeField] private ButtonWrapper? _goButton = null;
+    [SerializeField] private ButtonWrapper? _closeButton = null;
 
     public LevelInfoTrainingNormalModel? Model => model;
     public LevelInfoTrainingNormalController? Controller => controller;
 
-    protected override void InitEvents() => _goButton?.onClick.AddListener(() => controller?.OnBtnGoCLickd());
+    protected override void InitEvents()
+    {
+        _goButton?.onClick.AddListener(() => controller?.OnBtnGoCLickd());
+        _closeButton?.onClick.AddListener(CloseSelf);
+    }
 
-    protected override void FiniEvents() => _goButton?.onClick.RemoveAllListeners();
+    protected override void FiniEvents()
+    {
+        _goButton?.onClick.RemoveAllListeners();
+        _closeButton?.onClick.RemoveAllListeners();
+    }
 
     protected override void InitRenderModel(LevelInfoTrainingNormalModel m)
     {

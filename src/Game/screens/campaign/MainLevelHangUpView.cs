@@ -18,6 +18,7 @@ public class MainLevelHangUpView : UIBase<MainLevelHangUpModel, MainLevelHangUpC
     [SerializeField] private InfiniteScrollView? _rewardList = null;
     [SerializeField] private GameObject? _maxNotice = null;
     [SerializeField] private ButtonWrapper? _bgButton = null;
+    [SerializeField] private ButtonWrapper? _closeButton = null;
     [SerializeField] private ButtonWrapper? _claimButton = null;
 
     public MainLevelHangUpModel? Model => model;
@@ -25,12 +26,14 @@ public class MainLevelHangUpView : UIBase<MainLevelHangUpModel, MainLevelHangUpC
     protected override void InitEvents()
     {
         _bgButton?.onClick.AddListener(CloseSelf);
+        _closeButton?.onClick.AddListener(CloseSelf);
         _claimButton?.onClick.AddListener(() => controller?.OnClaimClick());
     }
 
     protected override void FiniEvents()
     {
         _bgButton?.onClick.RemoveAllListeners();
+        _closeButton?.onClick.RemoveAllListeners();
         _claimButton?.onClick.RemoveAllListeners();
     }
 
@@ -42,6 +45,8 @@ public class MainLevelHangUpView : UIBase<MainLevelHangUpModel, MainLevelHangUpC
         if (_euroPerMin is not null) this.BindAttrText(_euroPerMin, renderModel.euroPerMin);
         if (_expPerMin is not null) this.BindAttrText(_expPerMin, renderModel.expPerMin);
         if (_rewardList is not null) this.BindAttrScrollview(_rewardList, renderModel.rewardModels);
+        // Right after a claim the rewards start again from nothing: a claim of nothing would only show an empty reward.
+        if (_claimButton is not null) this.BindAttrChanged(renderModel.rewardModels, rewards => _claimButton.interactable = rewards.Any(r => r.cnt.Value > 0));
         if (_maxNotice is not null) this.BindAttrChanged(renderModel.isMax, _maxNotice.SetActive);
     }
 }

@@ -12,6 +12,7 @@ public class TrainingPlayerSelectViewView : UIBase<TrainingPlayerSelectViewModel
 {
     [SerializeField] private InfiniteScrollView? _cardList = null;
     [SerializeField] private ButtonWrapper? _bgButton = null;
+    [SerializeField] private ButtonWrapper? _closeButton = null;
 
     public TrainingPlayerSelectViewModel? Model => model;
     public InfiniteScrollView? CardList => _cardList;
@@ -25,12 +26,14 @@ public class TrainingPlayerSelectViewView : UIBase<TrainingPlayerSelectViewModel
     {
         if (_cardList is not null) _cardList.onCellSelected += OnCardSelected;
         _bgButton?.onClick.AddListener(CloseSelf);
+        _closeButton?.onClick.AddListener(CloseSelf);
     }
 
     protected override void FiniEvents()
     {
         if (_cardList is not null) _cardList.onCellSelected -= OnCardSelected;
         _bgButton?.onClick.RemoveAllListeners();
+        _closeButton?.onClick.RemoveAllListeners();
     }
 
     protected override void InitRenderModel(TrainingPlayerSelectViewModel m)

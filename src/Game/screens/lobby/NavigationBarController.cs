@@ -28,7 +28,8 @@ public class NavigationBarController : BaseController<NavigationBarController, N
         m.RefreshCurrencies();
         m.RefreshEffectiveness();
         m.RefreshPower();
-        if (GameMgr.FindLogicMgr<PlayerAvatar>()?.GuidanceSys is { } guidance && !guidance.CanStartGuidance(LineupGuide2))
+        // The tactics line talks about the lineup: it stands only over the lineup's bar, never over the squad or the club.
+        if (m.CurSubView.Value == LobbySubView.Team && GameMgr.FindLogicMgr<PlayerAvatar>()?.GuidanceSys is { } guidance && !guidance.CanStartGuidance(LineupGuide2))
             _ = guidance.GenerateGuidanceAsync(LineupGuide3);
     }
 

@@ -142,7 +142,7 @@ public class LoginV1Controller : BaseController<LoginV1Controller, LoginV1Model,
                 Net?.Net.TryShowNotice(true, false);
             }
             Toast.Warning("OnLoginCallback:" + resultStr);
-            Toast.Warning("tid_Toast_24");
+            ToastFailedLogin();
             Rt.LogError(ELogType.SDK, "登录失败 原因：" + resultStr);
         }
         Rt.Log(ELogType.Login, "AutoLogin, close UILoadingSlightContext");
@@ -229,7 +229,14 @@ public class LoginV1Controller : BaseController<LoginV1Controller, LoginV1Model,
         }
         Rt.LogError(ELogType.SDK, "登录失败 原因：" + reason);
         _ = CloseLoading();
-        Toast.Warning("tid_Toast_24");
+        ToastFailedLogin();
+    }
+
+    // A login the game server refused says the server's own reason (it is full, say), not to check the connection.
+    private static void ToastFailedLogin()
+    {
+        if (Net?.Net.Session.Refusal is { } refusal) Toast.Warning("tid_Toast_LoginRefused", refusal);
+        else Toast.Warning("tid_Toast_24");
     }
 
     public void OnPcLoginCallback(bool result, bool isGuest, string reason) => OnRetryLoginCallback(result, isGuest, reason);

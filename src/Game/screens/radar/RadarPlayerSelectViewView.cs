@@ -11,6 +11,7 @@ public class RadarPlayerSelectViewView : UIBase<RadarPlayerSelectViewModel, Rada
 {
     [SerializeField] private InfiniteScrollView? _playerCards = null;
     [SerializeField] private ButtonWrapper? _btnBg = null;
+    [SerializeField] private ButtonWrapper? _btnClose = null;
 
     private Action<StateItem>? _onCard;
 
@@ -27,12 +28,14 @@ public class RadarPlayerSelectViewView : UIBase<RadarPlayerSelectViewModel, Rada
         _onCard = c => controller?.OnCardSelected(c);
         if (_playerCards is not null) _playerCards.onCellSelected += _onCard;
         _btnBg?.onClick.AddListener(CloseSelf);
+        _btnClose?.onClick.AddListener(CloseSelf);
     }
 
     protected override void FiniEvents()
     {
         if (_playerCards is not null && _onCard is not null) _playerCards.onCellSelected -= _onCard;
         _btnBg?.onClick.RemoveAllListeners();
+        _btnClose?.onClick.RemoveAllListeners();
     }
 
     protected override void InitRenderModel(RadarPlayerSelectViewModel m)

@@ -405,7 +405,7 @@ public sealed class LeagueSchedule
         }
         _league.Log("未满足体力恢复时间，开启一个体力恢复定时器");
         EnergyRestoreCountdown = ServerCountdown.Until(_league.ServerTime, end);
-        _ = WatchEnergyRestore();
+        _ = EnergyRestore();
     }
 
     public void CancelEnergyRestore()
@@ -430,7 +430,7 @@ public sealed class LeagueSchedule
     /// Reads the countdown against the server's clock at most a second apart until it ends, then asks for the
     /// point; it keeps no count of its own, so a re-sync or a faster server clock moves it.
     /// </summary>
-    private async Task WatchEnergyRestore()
+    private async Task EnergyRestore()
     {
         var cts = _energyRestoreCancellation;
         if (cts is null) return;

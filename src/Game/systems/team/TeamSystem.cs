@@ -129,7 +129,8 @@ public sealed partial class TeamSystem
             if (node is not JsonObject r) throw new FormatException("an athlete record must be an object");
             int cid = Required(r, "cid"), level = Required(r, "level"), star = Required(r, "star_level"), s1 = Required(r, "skill:1");
             var skills = new SkillInitInfo(s1, Optional(r, "skill:2"), Optional(r, "skill:3"), Optional(r, "skill:x"));
-            Athletes[cid] = new Athlete(GameAthletes.Host, cid, level, star, skills);
+            try { Athletes[cid] = new Athlete(GameAthletes.Host, cid, level, star, skills); }
+            catch (KeyNotFoundException e) { throw new FormatException($"athlete record \"cid\" {cid} refused: {e.Message}", e); }
         }
     }
 
@@ -155,6 +156,11 @@ public sealed partial class TeamSystem
         Rt.Log(ELogType.NetWork, string.Format(CultureInfo.InvariantCulture, "TeamSystem InitLineupFromNet:{0}", teamData.ToCompact()));
         var lineups = teamData["lineups"] as JsonArray ?? throw new FormatException("teamData \"lineups\" must be an array");
         Lineups = lineups.Select(LineUp.FromJson).ToList();
+        foreach (var lineup in Lineups)
+        {
+            try { FormationPatterns.Get(lineup.formationID); }
+            catch (KeyNotFoundException e) { throw new FormatException($"lineup \"formationId\" {(int)lineup.formationID} refused: {e.Message}", e); }
+        }
         ConfirmAll();
         LineupIndex = ProtocolJson.TryGetInt(teamData["lineupIndex"], out int index) ? index : throw new FormatException("teamData \"lineupIndex\" must be an integer");
         RefreshLineupStarters();

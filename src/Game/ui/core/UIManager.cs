@@ -157,20 +157,25 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     private async Task<IBaseView?> _add_ui(UIName uiName, UIBaseContext? uiContext)
     {
-        if (TryGetShownUI(uiName, out var shown)) return shown;
+        if (TryGetShownUI(uiName, out var shown))
+        {
+            // A group's popup asked for again with something new to show (the coach's next line) waits its turn, as
+            // behind any other member of its group, rather than being lost; without a context it is the same open.
+            if (uiContext is null || !QueuesBehindTop(uiName)) return shown;
+            _popupQueue.Enqueue((uiName, uiContext));
+            return null;
+        }
         // An add while the same screen still loads is the same open, as it is once shown: no second tree node.
         if (_pendingCreates.TryGetValue(uiName, out var loading)) return await loading;
         var uiStruct = UIDef.GetUIStruct(uiName) ?? throw new InvalidOperationException($"ERROR: Undefinition of UIBase name: {uiName}");
         switch (uiStruct.ui_type)
         {
             case UIType.THIRD_LEVEL:
-                if (_curNode is { } cur)
-                    foreach (var g in UIDef.POPUP_GROUP_LIST)
-                        if (g.uiGroupNames.Contains(uiName) && g.uiGroupNames.Contains(cur.UIName))
-                        {
-                            _popupQueue.Enqueue((uiName, uiContext));
-                            return null;
-                        }
+                if (QueuesBehindTop(uiName))
+                {
+                    _popupQueue.Enqueue((uiName, uiContext));
+                    return null;
+                }
                 break;
             case UIType.FULL_SCREEN:
             case UIType.SECOND_LEVEL:
@@ -196,6 +201,10 @@ public sealed partial class UIManager : Singleton<UIManager>
         if (!uiStruct.ignoreEnqueueRecntUI) Snapshot();
         return view;
     }
+
+    // Whether the popup shares a popup group with the screen on top, and so waits until that one closes.
+    private bool QueuesBehindTop(UIName uiName) =>
+        _curNode is { } cur && UIDef.POPUP_GROUP_LIST.Any(g => g.uiGroupNames.Contains(uiName) && g.uiGroupNames.Contains(cur.UIName));
 
     private bool TryGetShownUI(UIName uiName, out IBaseView? view)
     {
