@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using Pitchside.Config;
 using Pitchside.Server;
 using static Pitchside.Testing.UiDump;
@@ -36,21 +33,35 @@ public class EveryMatchWindowTests(VirtualDisplay display)
         yield return new("league", 7, "match league", Result, $"{Result}/Footer/Btn_Confirm");
     }
 
+    // At the run's frame time of 0.04 s: a second is 25 frames.
+    private const int Second = 25;
+
     private static string Script(IEnumerable<Match> matches)
     {
-        var s = new StringBuilder("fixed-dt 0.04\n");
-        int t = 3;
+        var s = new ScriptWriter(0);
         foreach (var m in matches)
         {
-            s.Append(CultureInfo.InvariantCulture, $"{t}s seed {m.Seed}\n{t}s {m.Start}\n");
+            s.Line($"seed {m.Seed}");
+            s.Line(m.Start);
             // A club match asks nothing of the wall clock until its result; a drawn kick keeps pace.
-            if (m.Kick is null) s.Append(CultureInfo.InvariantCulture, $"{t}s pace off\n{t + 1}s waitfor FirstLayer/CombatMain/Btn_Speed 3000\n");
-            else s.Append(CultureInfo.InvariantCulture, $"{t + 1}s waitfor FirstLayer/CombatMain/Gesture 3000\n{t + 2}s {m.Kick}\n");
-            s.Append(CultureInfo.InvariantCulture, $"{t + 3}s waitfor {m.Confirm} 6000\n{t + 3}s pace on\n{t + 4}s dump {m.Name}_result\n");
-            s.Append(CultureInfo.InvariantCulture, $"{t + 5}s clicknode {m.Confirm}\n{t + 5}s waitgone {m.ResultPath}\n{t + 10}s dump {m.Name}_left\n");
-            t += 11;
+            if (m.Kick is null)
+            {
+                s.Line("pace off", Second);
+                s.Line("waitfor FirstLayer/CombatMain/Btn_Speed 3000", 2 * Second);
+            }
+            else
+            {
+                s.Line("waitfor FirstLayer/CombatMain/Gesture 3000", Second);
+                s.Line(m.Kick, Second);
+            }
+            s.Line($"waitfor {m.Confirm} 6000");
+            s.Line("pace on", Second);
+            s.Line($"dump {m.Name}_result", Second);
+            s.Line($"clicknode {m.Confirm}");
+            s.Line($"waitgone {m.ResultPath}", 5 * Second);
+            s.Line($"dump {m.Name}_left", Second);
         }
-        s.Append(CultureInfo.InvariantCulture, $"{t}s quit\n");
+        s.Line("quit");
         return s.ToString();
     }
 
@@ -76,7 +87,7 @@ public class EveryMatchWindowTests(VirtualDisplay display)
         var matches = Matches().ToList();
         string script = Path.Combine(data.Path, "matches.txt");
         File.WriteAllText(script, Script(matches));
-        var r = AppProcess.Run(["--server", server.HttpBaseUrl, "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
+        var r = AppProcess.Run(["--fixed-dt", "0.04", "--server", server.HttpBaseUrl, "--script", script, "--screenshot", Path.Combine(shots, "last.png"), "--data-dir", data.Path],
             env, timeoutSeconds: 1800);
         Assert.True(r.ExitCode == 0, r.Failure);
 
