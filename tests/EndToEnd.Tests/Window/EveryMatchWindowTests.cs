@@ -39,6 +39,8 @@ public class EveryMatchWindowTests(VirtualDisplay display)
     private static string Script(IEnumerable<Match> matches)
     {
         var s = new ScriptWriter(0);
+        // The lobby first: a match started while it loads would race its scene.
+        s.Line("waitfor FirstLayer/Architecture 3000", Second);
         foreach (var m in matches)
         {
             s.Line($"seed {m.Seed}");
