@@ -142,9 +142,8 @@ public sealed class PrefsStore
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                // Said once until a save works again: the game saves often, and each would say the same. A full disk or a
-                // folder without rights is the machine's state, not a fault of the code: no stack.
-                if (!_saveFailureSaid) EngineLog.LogWarning($"Could not save preferences to '{_folder}': {ex.Message}");
+                // Said once until a save works again: the game saves often, and each would say the same.
+                if (!_saveFailureSaid) EngineLog.LogError($"Could not save preferences to '{_folder}': {ex.Message}");
                 _saveFailureSaid = true;
             }
         }

@@ -26,7 +26,7 @@ public sealed class LayoutLoader
                      typeof(HitTester), typeof(ScreenOccluder), typeof(EventTrigger), typeof(ScrollRect), typeof(HorizontalLayoutGroup),
                      typeof(VerticalLayoutGroup), typeof(GridLayoutGroup), typeof(ContentSizeFitter), typeof(LayoutElement),
                      typeof(MeshGraphic), typeof(LineGraphic), typeof(SplineGraphic), typeof(UiAnimator), typeof(UiParticles), typeof(UiParticleAttractor), typeof(InputField), typeof(Repeater),
-                     typeof(Tween.TweenPlayer), typeof(Dropdown), typeof(TimelinePlayer),
+                     typeof(Tween.TweenPlayer), typeof(Dropdown), typeof(TimelinePlayer), typeof(Scrollbar),
                  })
             _componentTypes[t.Name] = t;
     }

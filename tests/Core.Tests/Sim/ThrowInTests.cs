@@ -82,4 +82,48 @@ public class ThrowInTests(GeneratedGrids grids) : IClassFixture<GeneratedGrids>
         Assert.Same(thrower, game.Ball.LastKicker);
         Assert.Equal(KickBallReason.ThrowPass, game.Ball.KickReason);
     }
+
+    // A throw-in from a ball just over the left touchline, and its mask's events as the presentation hears them:
+    // +1 for each show, -1 for each close.
+    private (Gameplay Game, SideKickOffStage Stage, List<int> Masks) MaskedThrowIn()
+    {
+        Gameplay game = NewMatch();
+        game.ClearDribbler();
+        game.Ball.PlaceAt(new Vector3(-34.5f, 0f, 5f));
+        var masks = new List<int>();
+        game.OnShowMask += (_, _, _) => masks.Add(1);
+        game.OnCloseMask += _ => masks.Add(-1);
+        var stage = new SideKickOffStage(game.Teams[0], new Vector3(-34f, 0f, 5f));
+        game.TryChangeStage(stage, true);
+        return (game, stage, masks);
+    }
+
+    [Fact]
+    public void A_ball_back_on_the_pitch_before_the_throw_waits_for_the_throw_and_the_mask_opens_once()
+    {
+        var (game, stage, masks) = MaskedThrowIn();
+        // As a ball dribbled over the line comes back to the frozen dribbler's feet.
+        game.Ball.PlaceAt(new Vector3(-33.7f, 0f, 5f));
+        game.Step(0.1f);
+        Assert.Equal(StageID.SideKickOff, game.StageID);
+        for (int i = 0; i < 100 && game.StageID == StageID.SideKickOff; i++) game.Step(0.1f);
+        Assert.Equal(StageID.Match, game.StageID);
+        Assert.Same(stage.Thrower, game.Ball.LastKicker);
+        Assert.Equal(KickBallReason.ThrowPass, game.Ball.KickReason);
+        Assert.Equal([1, -1], masks);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.8f)]
+    public void A_throw_in_cut_short_behind_its_mask_takes_the_mask_down_and_frees_its_thrower_and_taker(float after)
+    {
+        var (game, stage, masks) = MaskedThrowIn();
+        game.Tick(after);
+        SoccerPlayer thrower = stage.Thrower!, taker = stage.Receiver!;
+        game.TryChangeStage(MatchStage.Shared, true);
+        Assert.Equal([1, -1], masks);
+        Assert.NotEqual(PhaseID.Freeze, thrower.CurrentPhaseID);
+        Assert.NotEqual(PhaseID.Freeze, taker.CurrentPhaseID);
+    }
 }

@@ -30,16 +30,7 @@ public class LeagueMatchWindowTests(VirtualDisplay display)
         var options = new LocalServerOptions { DatabasePath = Path.Combine(data.Path, "server.db"), StartingState = StartingState.FromTables(tables), Tables = tables };
         var env = new Dictionary<string, string> { ["DISPLAY"] = display.Name };
 
-        // A first visit makes the club and draws its season.
-        using (var first = new LocalServer(options, TextWriter.Null))
-        {
-            first.Start();
-            string login = Path.Combine(data.Path, "login.txt");
-            File.WriteAllText(login, "3s waitfor Panel/Btn_Confirm 3000\n3s clicknode Panel/Btn_Confirm\n6s waitfor Panel/Btn_Close 3000\n6s clicknode Panel/Btn_Close\n"
-                + "7s waitfor FirstLayer/Architecture 3000\n12s quit\n");
-            var visit = AppProcess.Run(["--fixed-dt", "0.016", "--server", first.HttpBaseUrl, "--script", login, "--data-dir", data.Path], env);
-            Assert.True(visit.ExitCode == 0, visit.Failure);
-        }
+        FirstVisit(options, data.Path, env);
         var fixture = MakeTodayTheFirstMatchDay(data.Path);
 
         using var server = new LocalServer(options, TextWriter.Null);
@@ -92,6 +83,18 @@ public class LeagueMatchWindowTests(VirtualDisplay display)
                 }
             Assert.True(green * 5 >= all, $"no pitch in {shot}: {green} of {all} samples green");
         }
+    }
+
+    // A first visit makes the club and draws its season.
+    internal static void FirstVisit(LocalServerOptions options, string dataDir, IReadOnlyDictionary<string, string> env)
+    {
+        using var first = new LocalServer(options, TextWriter.Null);
+        first.Start();
+        string login = Path.Combine(dataDir, "login.txt");
+        File.WriteAllText(login, "3s waitfor Panel/Btn_Confirm 3000\n3s clicknode Panel/Btn_Confirm\n6s waitfor Panel/Btn_Close 3000\n6s clicknode Panel/Btn_Close\n"
+            + "7s waitfor FirstLayer/Architecture 3000\n12s quit\n");
+        var visit = AppProcess.Run(["--fixed-dt", "0.016", "--server", first.HttpBaseUrl, "--script", login, "--data-dir", dataDir], env);
+        Assert.True(visit.ExitCode == 0, visit.Failure);
     }
 
     // The club's first fixture becomes today, and the faster match speed is open; gives the fixture's id.

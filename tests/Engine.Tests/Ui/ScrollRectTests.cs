@@ -125,4 +125,31 @@ public class ScrollRectTests
         ui.Frames(3);
         Assert.Equal(0f, content.anchoredPosition.Y, 2);
     }
+
+    [Fact]
+    public void A_bar_shows_while_the_content_overflows_with_a_handle_as_long_as_the_share_in_view_and_where_the_view_stands()
+    {
+        using var ui = new UiFixture(1080, 1920);
+        var (scroll, content) = List(ui);
+        var track = ui.Node("Bar", size: new(10, 600));
+        var handle = ui.Node("Handle", track, anchorMin: new(0, 0), anchorMax: new(1, 1), size: new(0, 0));
+        var bar = scroll.gameObject.AddComponent<Scrollbar>();
+        (bar.scrollRect, bar.track, bar.handle) = (scroll, track, handle);
+        ui.Frames(1);
+        // 600 of 2,000 in view, at the top.
+        Assert.True(bar.HasMore && track.gameObject.activeSelf);
+        Assert.Equal(0.7f, handle.anchorMin.Y, 3);
+        Assert.Equal(1f, handle.anchorMax.Y, 3);
+        scroll.verticalNormalizedPosition = 0f;
+        ui.Frames(1);
+        Assert.Equal((0f, 0.3f), (handle.anchorMin.Y, MathF.Round(handle.anchorMax.Y, 3)));
+
+        // Rows gone until the rest fits: the bar goes, and comes back with them.
+        for (int i = 39; i >= 12; i--) content.GetChild(i).gameObject.SetActive(false);
+        ui.Frames(2);
+        Assert.False(bar.HasMore || track.gameObject.activeSelf);
+        content.GetChild(20).gameObject.SetActive(true);
+        ui.Frames(2);
+        Assert.True(track.gameObject.activeSelf);
+    }
 }

@@ -129,6 +129,7 @@ public sealed class ContentScreensTests : IDisposable
         Assert.Null(M.GetUI(UIName.SignalMask));
         Seconds(3.5f);
         Assert.DoesNotContain(SignalMaskController.NoAnswerToast, ToastTexts());
+        Assert.DoesNotContain(_h.Engine.Log.Messages, m => m.Contains("The waiting mask had no"));
 
         // An earlier answer of the same mark does not answer a later request; a signal of another mark neither.
         NetSignalHelper.ShowSignalMask("ArchitectureClaimSubBlock");
@@ -141,6 +142,8 @@ public sealed class ContentScreensTests : IDisposable
         _h.Settle(1);
         Assert.Null(M.GetUI(UIName.SignalMask));
         Assert.Equal([SignalMaskController.NoAnswerToast], ToastTexts());
+        // The log names what the mask waited for.
+        Assert.Single(_h.Engine.Log.Messages, m => m.Contains("The waiting mask had no 'ArchitectureClaimSubBlock' within 3 s"));
     }
 
     [Fact]

@@ -5,7 +5,8 @@ namespace Pitchside.Sim;
 
 /// <summary>
 /// The throw-in: behind a mask the thrower is put 3 m outside the touchline where the ball left and the receiver
-/// 6 m inside; the mask opens and the throw starts 1.6 s after the set-up. Ends once the ball is back in play.
+/// 6 m inside; the mask opens and the throw starts 1.6 s after the set-up. Ends once the thrown ball is back in play; cut short, it
+/// takes its mask down.
 /// </summary>
 public sealed class SideKickOffStage : BaseGameStage
 {
@@ -122,12 +123,18 @@ public sealed class SideKickOffStage : BaseGameStage
         }
     }
 
-    public override bool CanExit(Gameplay box, BaseGameStage nextStage) => Court.Contains(box.Ball.Position);
+    // The ball counts once it is thrown: one that rolls back in off a frozen dribbler's feet before the throw
+    // would end the restart behind its own mask. Without a thrower no throw comes.
+    public override bool CanExit(Gameplay box, BaseGameStage nextStage) =>
+        _step == SideKickStep.Throw && (_dribbler == null || Court.Contains(box.Ball.Position));
 
     public override void OnExit(Gameplay box)
     {
+        // Cut short (a forced stage): the mask it raised still waits for its fade-out, and nobody throws or takes.
+        bool thrown = _step == SideKickStep.Throw;
+        if (_step is SideKickStep.MaskIn or SideKickStep.MaskStay) box.CloseMask(0.3f);
         foreach (SoccerPlayer player in box.Players)
-            if (player != _dribbler && player != _taker) player.SetPhase(PhaseID.Initial);
+            if (!thrown || (player != _dribbler && player != _taker)) player.SetPhase(PhaseID.Initial);
         box.RaiseKickOff();
         box.RebuildAnchors();
     }

@@ -150,6 +150,9 @@ public sealed partial class MatchField
             if (_battleResult?.matchTypeResult is LeagueBattleResult { unconfirmed: true })
                 _eventProxy?.Add<BattleResultData>(EventConst.ExitBattleFromServer,
                     d => Rt.Log(ELogType.Battle, $"The league result was answered after the time-out: code {d.code}"), once: true);
+            // No stage is left to fade out a mask held at the whistle; over the result it would swallow every press.
+            if (IMatchHud.Current.CloseTransitionMask())
+                Rt.LogWarning(ELogType.Battle, "the transition mask still waited for its fade-out at the result: closed");
             if (_battleResult is { } result) await IMatchHud.Current.OpenResult(result);
         }
         catch (Exception e) when (e is not OperationCanceledException)

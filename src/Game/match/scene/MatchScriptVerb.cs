@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pitchside.Config.Architecture;
 using Pitchside.Engine;
 using Pitchside.Engine.Ui;
 using Pitchside.Framework.Core;
@@ -41,7 +42,7 @@ public static class MatchScriptVerb
     public static Func<OfflineServer, PlayerAvatar, bool> Parse(string args)
     {
         var parts = args.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length == 0) throw new FormatException("match: say which match (league, tour ID, level ID, radar ..., offline KIND, map KEY)");
+        if (parts.Length == 0) throw new FormatException("match: say which match (league, tour ID, level ID, campaign LEVEL, radar ..., offline KIND, map KEY)");
         int Int(int i) => i < parts.Length && int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)
             ? v : throw new FormatException($"match {parts[0]}: argument {i} must be a whole number");
         switch (parts[0].ToLowerInvariant())
@@ -67,6 +68,25 @@ public static class MatchScriptVerb
                 {
                     int id = Int(1);
                     return (server, _) => { server.StartLevelTrain(id, -1, null); return true; };
+                }
+            case "campaign":
+                {
+                    // A level of the campaign map or of a building's plot, started as its screens start it.
+                    int id = Int(1);
+                    return (server, _) =>
+                    {
+                        var tables = GameAthletes.CurrentTables;
+                        (LevelType Type, int LevelId)? row = tables.MainBattleTb?.GetOrDefault(id) is { } c ? (c.Type, c.LevelId)
+                            : tables.MainLevelTb?.GetOrDefault(id) is { } a ? (a.Type, a.LevelId) : null;
+                        if (row is not { } r)
+                        {
+                            Rt.LogError(ELogType.Battle, $"match campaign: no main line level {id}");
+                            return false;
+                        }
+                        if (r.Type == LevelType.EliteChallenge) server.StartLevelManagerMatch(r.LevelId, id);
+                        else server.StartLevelTrain(r.LevelId, id, null);
+                        return true;
+                    };
                 }
             case "radar":
                 {

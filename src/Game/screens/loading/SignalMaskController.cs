@@ -74,7 +74,11 @@ public class SignalMaskController : BaseController<SignalMaskController, SignalM
                 return;
             }
             await EngineAwait.Delay(_timeoutThreshold, cancellationToken: token);
-            if (!Answered) Toast.Warning(NoAnswerToast);
+            if (!Answered)
+            {
+                Toast.Warning(NoAnswerToast);
+                Rt.LogWarning(ELogType.UI, $"The waiting mask had no '{Model?.SignalMark.Value}' within {_timeoutThreshold} s: closed");
+            }
             View?.CloseSelf();
             Rt.Log(ELogType.UI, "SignalMaskController WaitAndClose CloseSelf");
         }
