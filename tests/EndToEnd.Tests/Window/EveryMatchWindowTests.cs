@@ -9,7 +9,7 @@ namespace Pitchside.EndToEnd.Tests.Window;
 /// against each of the tables' first nine teams (seeded as the memory soak plays them), a campaign match, a training
 /// drill, a penalty shoot-out and today's league match.
 /// </summary>
-[Collection(MatchRunWindowCollection.Name)]
+[Collection(EveryMatchWindowCollection.Name)]
 public class EveryMatchWindowTests(VirtualDisplay display)
 {
     public const int RadarTeams = 9;

@@ -13,7 +13,7 @@ public sealed class LongestFirst : ITestCollectionOrderer
 {
     private static readonly string[] _lines =
     [
-        RoadWindowCollection.Name, MatchRunWindowCollection.Name, ScreenWindowCollection.Name, WindowCollection.Name, MatchWindowCollection.Name,
+        RoadWindowCollection.Name, EveryMatchWindowCollection.Name, MatchRunWindowCollection.Name, ScreenWindowCollection.Name, WindowCollection.Name, MatchWindowCollection.Name,
     ];
 
     public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>

@@ -63,8 +63,8 @@ public sealed class WindowFactAttribute : FactAttribute
 }
 
 // Window runs are separate App processes with their own data folders, servers and (without DISPLAY) X servers, so
-// five lines of them run side by side: the first hour alone, two of matches, two of screens. Tests within one line
-// run one at a time.
+// six lines of them run side by side: the first hour alone, every kind of match in one sitting alone, two of matches,
+// two of screens. Tests within one line run one at a time.
 [CollectionDefinition(Name)]
 public sealed class WindowCollection : ICollectionFixture<VirtualDisplay>
 {
@@ -81,6 +81,12 @@ public sealed class ScreenWindowCollection : ICollectionFixture<VirtualDisplay>
 public sealed class RoadWindowCollection : ICollectionFixture<VirtualDisplay>
 {
     public const string Name = "window: the first hour";
+}
+
+[CollectionDefinition(Name)]
+public sealed class EveryMatchWindowCollection : ICollectionFixture<VirtualDisplay>
+{
+    public const string Name = "window: every match";
 }
 
 [CollectionDefinition(Name)]
