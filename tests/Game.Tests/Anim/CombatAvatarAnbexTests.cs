@@ -274,12 +274,21 @@ public sealed class CombatAvatarAnbexTests(AvatarClipsFixture clips) : IClassFix
         // A first avatar makes what is made once per clip.
         var (first, firstMixer, _) = Avatar();
         Plays(first, firstMixer);
-        var (driver, mixer, _) = Avatar();
-        mixer.Graph.Evaluate(0.1f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Plays(driver, mixer);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(DriveState.StraightRun, driver.CurDriveState);
+        // The runtime's cast cache is process-wide and grows on whichever thread finds its bucket full, here or in a
+        // test beside this one (once 7,384 B under load): grown to its largest first, and each new avatar measured
+        // afresh up to three times, so what one avatar makes shows in every try and the runtime's own growth in one.
+        Pitchside.Util.RuntimeCastCache.Reserve();
+        long least = long.MaxValue;
+        for (int attempt = 0; attempt < 3 && least > 0; attempt++)
+        {
+            var (driver, mixer, _) = Avatar();
+            mixer.Graph.Evaluate(0.1f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Plays(driver, mixer);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(DriveState.StraightRun, driver.CurDriveState);
+        }
+        Assert.Equal(0, least);
     }
 }
 
